@@ -24,6 +24,9 @@ public sealed class JsonFormTests
         { new BigGrantViewEvent { EntityTemplateId = 53316 }, """{ "entityTemplateId": 53316 }""" },
         { new TimeSkipActivatedModelEvent { AffectedItemIds = { 4, 5 } }, """{ "affectedItemIds": [ "4", "5" ] }""" },
         { new SwapItemsCommand { ItemId1 = 1, ItemId2 = 2 }, """{ "itemId1": "1", "itemId2": "2" }""" },
+        { new PlayerCommand { PurchasePrizeWheelSPins = new PurchasePrizeWheelSPinsCommand() }, """{ "purchasePrizeWheelSPins": { } }""" },
+        { new PlayerCommand { ClaimW2EPromptReward = new ClaimW2EPromptReward() }, """{ "claimW2ePromptReward": { } }""" },
+        { new ComponentSet { W2EPrompt = new W2EPromptTuning() }, """{ "w2ePrompt": { } }""" },
         { new ForeignGameState { Map = { ["k"] = "v" } }, """{ "map": { "k": "v" } }""" },
     };
 
