@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Timing;
 
@@ -82,6 +83,39 @@ public sealed class HeadlessHost : IDisposable
         }
         return task.IsCompleted;
     }
+
+    /// <summary>Presses a pointer at a window point; the event is handled in the next frame.</summary>
+    public void PointerDown(Vector2 position, int pointerId = InputSystem.MouseId) => Stage.Input.PointerDown(pointerId, position);
+
+    public void PointerMove(Vector2 position, int pointerId = InputSystem.MouseId) => Stage.Input.PointerMove(pointerId, position);
+
+    public void PointerUp(Vector2 position, int pointerId = InputSystem.MouseId) => Stage.Input.PointerUp(pointerId, position);
+
+    /// <summary>Presses and releases at a point, a frame apart.</summary>
+    public void Tap(Vector2 position, int pointerId = InputSystem.MouseId)
+    {
+        PointerDown(position, pointerId);
+        Frame(FrameSeconds);
+        PointerUp(position, pointerId);
+        Frame(FrameSeconds);
+    }
+
+    /// <summary>Presses at one point, moves to another in even steps, one frame each, and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10, int pointerId = InputSystem.MouseId)
+    {
+        PointerDown(from, pointerId);
+        Frame(FrameSeconds);
+        for (var i = 1; i <= steps; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)steps), pointerId);
+            Frame(FrameSeconds);
+        }
+        PointerUp(to, pointerId);
+        Frame(FrameSeconds);
+    }
+
+    /// <summary>Taps the middle of a node as the window shows it.</summary>
+    public void Tap(Node node) => Tap(node.LocalToScreen(node.Rect.Center));
 
     /// <summary>A copy of the picture as it is now.</summary>
     public SKBitmap Screenshot()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Engine.Input;
 using Tovaline.Engine.Timing;
 using Tovaline.Engine.Tweening;
 
@@ -19,6 +20,7 @@ public sealed partial class Stage
     readonly List<Node> destroyQueue = [];
     readonly List<Routine> routines = [];
     readonly List<Canvas> canvasList = [];
+    readonly Action processInput, beforeUpdate, updateTweens;
     bool firstFrame = true;
     bool redraw = true;
 
@@ -26,6 +28,10 @@ public sealed partial class Stage
     {
         Clock = clock;
         Scheduler = new Scheduler(this);
+        Input = new InputSystem(this);
+        processInput = Input.Process;
+        beforeUpdate = () => BeforeUpdate?.Invoke();
+        updateTweens = () => Tweens.Update(Time.DeltaSeconds);
         MainCamera = new Camera(this);
         Cameras = [MainCamera];
         Root = new Node { Name = "Stage" };
@@ -48,6 +54,8 @@ public sealed partial class Stage
     public Scheduler Scheduler { get; }
 
     public TweenRunner Tweens { get; } = new();
+
+    public InputSystem Input { get; }
 
     public Camera MainCamera { get; }
 
@@ -133,8 +141,9 @@ public sealed partial class Stage
             Time.Begin(Clock.RealSeconds, firstFrame);
             firstFrame = false;
             Scheduler.RunNextFrame();
+            Guard(processInput);
             Context.Pump();
-            Guard(BeforeUpdateHandlers);
+            Guard(beforeUpdate);
             updateList.Clear();
             Root.CollectLive(updateList);
             foreach (var node in updateList)
@@ -150,7 +159,7 @@ public sealed partial class Stage
             }
             Scheduler.RunTimed();
             StepRoutines();
-            Guard(() => Tweens.Update(Time.DeltaSeconds));
+            Guard(updateTweens);
             FlushDestroyed();
         }
         finally
@@ -169,9 +178,7 @@ public sealed partial class Stage
         DrawBackdrop(canvas, window, Picture);
         canvas.Save();
         canvas.ClipRect(Picture);
-        canvasList.Clear();
-        CollectCanvases(Root, canvasList);
-        canvasList.Sort(CompareCanvases);
+        SortedCanvases(canvasList);
         foreach (var c in canvasList)
         {
             canvas.SetMatrix(c.Parent?.ScreenMatrix ?? SKMatrix.Identity);
@@ -231,8 +238,6 @@ public sealed partial class Stage
         StopRoutines(node);
     }
 
-    void BeforeUpdateHandlers() => BeforeUpdate?.Invoke();
-
     void StepRoutines()
     {
         var count = routines.Count;
@@ -265,6 +270,24 @@ public sealed partial class Stage
         catch (Exception e)
         {
             Context.Report(e);
+        }
+    }
+
+    /// <summary>The active canvases in drawing order, back to front.</summary>
+    internal void SortedCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        CollectCanvases(Root, into);
+        // A stable insertion sort, so that canvases of equal order keep their tree order.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var item = into[i];
+            var j = i - 1;
+            for (; j >= 0 && CompareCanvases(into[j], item) > 0; j--)
+            {
+                into[j + 1] = into[j];
+            }
+            into[j + 1] = item;
         }
     }
 
