@@ -32,7 +32,8 @@ public sealed class IdentityTests
         await using var test = await TestBackend.Start();
         var key = Guid.NewGuid().ToString();
 
-        var first = await test.CreateAccount(key);
+        var racing = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => test.CreateAccount(key)));
+        var first = Assert.Single(racing.DistinctBy(a => (a.Id, a.GameAccountId)));
         var again = await test.CreateAccount(key);
         var games = new List<long>();
         for (var i = 0; i < 2; i++)
