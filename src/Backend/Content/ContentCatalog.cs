@@ -53,10 +53,10 @@ sealed class ContentCatalog(string folder)
     /// <summary>The content build's manifest, or null when there is none or it does not read.</summary>
     PublishedContent? FromManifest()
     {
-        var file = Path.Combine(_root, ManifestFile);
-        if (!File.Exists(file))
+        var manifest = Path.Combine(_root, ManifestFile);
+        if (!File.Exists(manifest))
             return null;
-        var bytes = File.ReadAllBytes(file);
+        var bytes = File.ReadAllBytes(manifest);
         string version;
         List<AssetManifestCodec.Entry> entries;
         try
