@@ -114,6 +114,21 @@ public sealed class HeadlessHost : IDisposable
         Frame(FrameSeconds);
     }
 
+    /// <summary>Types text into the focused field and presses a key, one frame each.</summary>
+    public void Type(string text)
+    {
+        Stage.Input.Text(text);
+        Frame(FrameSeconds);
+    }
+
+    public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Stage.Input.KeyDown(key, modifiers);
+        Frame(FrameSeconds);
+        Stage.Input.KeyUp(key);
+        Frame(FrameSeconds);
+    }
+
     /// <summary>Taps the middle of a node as the window shows it.</summary>
     public void Tap(Node node) => Tap(node.LocalToScreen(node.Rect.Center));
 
