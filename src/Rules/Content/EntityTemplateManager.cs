@@ -1,4 +1,6 @@
+using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Content.Container;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Services;
 
@@ -167,6 +169,32 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
     /// <summary>Not offered by the library itself: an instance needs a player, whose own provider looks the template up.</summary>
     public EntityInstance CreateEntityInstance(int etid) => throw new NotSupportedException(
         "Create entity instances through the player, which passes itself to CreateEntityInstance(et, player)");
+
+    /// <summary>
+    /// A new instance of the template for the player, with the player's next instance id; the caller stores it.
+    /// </summary>
+    public EntityInstance CreateEntityInstance(EntityTemplate et, Player player)
+    {
+        var instance = new EntityInstance
+        {
+            CreatedOn = Timestamp.FromDateTime(Clock.UtcNow),
+            InstanceId = ++player.LastEntityId,
+            EntityTemplateId = et.EntityTemplateId,
+            PersistentData = new EntityInstancePersistenceSet(),
+        };
+        // The player forwards to its own library once it is a provider; until then this library answers.
+        instance.OnDeserialized((object)player as IEntityTemplateProvider ?? this);
+        AssertPersistentDataBags(instance, et);
+        return instance;
+    }
+
+    private static void AssertPersistentDataBags(EntityInstance ei, EntityTemplate et)
+    {
+        if (et.Components?.WordStage is not null && ei.PersistentData.WordStage is null)
+        {
+            ei.PersistentData.WordStage = new WordStagePersistentState();
+        }
+    }
 
     private void OpenContainer()
     {
