@@ -45,7 +45,7 @@ public static class Program
         {
             foreach (var line in build.Problems.Lines)
             {
-                await Console.Error.WriteLineAsync(line);
+                await Console.Error.WriteLineAsync(line.Replace(root + Path.DirectorySeparatorChar, ""));
             }
 
             await Console.Error.WriteLineAsync("content " + args[0] + " failed; nothing was written");
