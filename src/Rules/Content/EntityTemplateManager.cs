@@ -18,11 +18,17 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
 
     private static readonly Logger Log = Logger.For<EntityTemplateManager>();
 
+    // The library whose container is open. A restart resets static state and so closes it; a new library that opens
+    // its container closes the old one too, so a restart never leaves a container open behind it.
+    private static EntityTemplateManager? _openLibrary;
+
     private readonly Dictionary<int, EntityTemplate> _loadedEntityTemplates = [];
     private string _binPath = "";
     private SolidFile? _parsedSolidFile;
     private string? _gameDataVersionFileName;
     private string? _gameDataZipFilePath;
+
+    static EntityTemplateManager() => StaticState.Register(() => _openLibrary?.Dispose());
 
     public EntityTemplateManager(IManifestFileLoader? manifest = null)
     {
@@ -100,6 +106,10 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
     {
         _parsedSolidFile?.Dispose();
         _parsedSolidFile = null;
+        if (_openLibrary == this)
+        {
+            _openLibrary = null;
+        }
     }
 
     public EntityTemplate? GetEntityTemplateById(int entityTemplateId)
@@ -199,7 +209,13 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
     private void OpenContainer()
     {
         Log.Info("Begin parse solid from " + GameZipFilePath);
+        if (_openLibrary != this)
+        {
+            _openLibrary?.Dispose();
+        }
+
         _parsedSolidFile = new SolidFile(GameZipFilePath);
+        _openLibrary = this;
         Log.Info("Finished solid parse, begin index parse");
         var meta = _parsedSolidFile.GlobalMeta ?? throw new InvalidDataException(GameZipFilePath + " has no content index");
         var index = EntityTemplateIndex.Parser.ParseFrom(meta);

@@ -93,6 +93,20 @@ public sealed class EntityTemplateManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_restart_closes_the_container_of_the_old_library()
+    {
+        _content.Template("e_parent");
+        var bytes = (await _content.CompileOrFail()).PackContainer();
+        var old = await OpenLibrary(bytes);
+
+        Rules.Core.StaticState.ResetAll();
+
+        Assert.Null(old.GetEntityTemplateById(57));
+        using var fresh = await OpenLibrary(bytes);
+        Assert.NotNull(fresh.GetEntityTemplateById(57));
+    }
+
+    [Fact]
     public async Task Without_the_file_in_place_initialisation_answers_false()
     {
         Assert.False(await new EntityTemplateManager().Init(_data));
