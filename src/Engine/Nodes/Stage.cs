@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Engine.Audio;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Timing;
 using Tovaline.Engine.Tweening;
@@ -20,7 +21,7 @@ public sealed partial class Stage
     readonly List<Node> destroyQueue = [];
     readonly List<Routine> routines = [];
     readonly List<Canvas> canvasList = [];
-    readonly Action processInput, beforeUpdate, updateTweens;
+    readonly Action processInput, beforeUpdate, updateTweens, arrange;
     bool firstFrame = true;
     bool redraw = true;
 
@@ -37,6 +38,7 @@ public sealed partial class Stage
         Root = new Node { Name = "Stage" };
         Persistent = Root.Add(new Node { Name = "Persistent" });
         Scene = Root.Add(new Node { Name = "Scene" });
+        arrange = () => ArrangeTree(Root);
         Resize(screenSize);
         Root.SetStageRoot(this);
         Current = this;
@@ -56,6 +58,9 @@ public sealed partial class Stage
     public TweenRunner Tweens { get; } = new();
 
     public InputSystem Input { get; }
+
+    /// <summary>The game's sound; silent until the host opens a device.</summary>
+    public AudioPlayer Audio { get; set; } = AudioPlayer.Silent;
 
     public Camera MainCamera { get; }
 
@@ -80,6 +85,37 @@ public sealed partial class Stage
     public Action<SKCanvas, SKRect, SKRect> DrawBackdrop { get; set; } = Backdrop.Draw;
 
     public bool NeedsRedraw => redraw;
+
+    int quitRequested;
+
+    /// <summary>True once someone asked the game to end; the host leaves its loop after raising <see cref="Quitting"/>.</summary>
+    public bool IsQuitRequested => Volatile.Read(ref quitRequested) != 0;
+
+    /// <summary>Raised once on the game thread just before the host stops, so that the game can save.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Asks the game to end: from the window, a signal or the game itself; safe from any thread.</summary>
+    public void RequestQuit()
+    {
+        Interlocked.Exchange(ref quitRequested, 1);
+        Context.Wake?.Invoke();
+    }
+
+    /// <summary>Raises <see cref="Quitting"/>; the host calls it once, on the game thread.</summary>
+    public void NotifyQuitting()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            Guard(() => Quitting?.Invoke());
+            Context.Pump();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
 
     public bool IsPaused { get; private set; }
 
@@ -160,6 +196,7 @@ public sealed partial class Stage
             Scheduler.RunTimed();
             StepRoutines();
             Guard(updateTweens);
+            Audio.Update(Clock.RealSeconds);
             FlushDestroyed();
         }
         finally
@@ -171,6 +208,7 @@ public sealed partial class Stage
     /// <summary>Draws the picture and whatever is around it, then releases end-of-frame waits.</summary>
     public void Render(SKCanvas canvas)
     {
+        Guard(arrange);
         redraw = false;
         var window = SKRect.Create(ScreenSize.X, ScreenSize.Y);
         canvas.ResetMatrix();
@@ -295,6 +333,19 @@ public sealed partial class Stage
     {
         var byLayer = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
         return byLayer != 0 ? byLayer : a.SortOrder.CompareTo(b.SortOrder);
+    }
+
+    static void ArrangeTree(Node node)
+    {
+        if (!node.Active || node.IsDestroyed)
+        {
+            return;
+        }
+        node.Arrange();
+        foreach (var child in node.Children)
+        {
+            ArrangeTree(child);
+        }
     }
 
     static void CollectCanvases(Node node, List<Canvas> into)
