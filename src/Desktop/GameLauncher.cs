@@ -28,8 +28,8 @@ public static class GameLauncher
     private static void RequireDisplay()
     {
         if (RuntimeInformation.IsOSPlatform(OSPlatform.Linux)
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             throw new StartupException($"No display found (neither DISPLAY nor WAYLAND_DISPLAY is set); {NoDisplayHint}");
         }
