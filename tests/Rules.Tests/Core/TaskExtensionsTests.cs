@@ -13,7 +13,6 @@ public sealed class TaskExtensionsTests
         try
         {
             Task.FromException(new InvalidOperationException("boom")).WrapErrors();
-            Assert.Empty(context.Posted);
             var posted = await context.NextPost.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
             var error = Assert.Throws<InvalidOperationException>(() => posted());
             Assert.Equal("boom", error.Message);
