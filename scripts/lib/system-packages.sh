@@ -1,6 +1,14 @@
-# Installs the Debian packages a command needs when run as root; otherwise names the missing ones in one line.
+# The Debian packages the game and its tests need beyond the .NET SDK, and a way to get them.
 # Usage: require_packages PACKAGE...
+
+# Fonts, OpenGL with its software fallback, and the X libraries the window layer loads at run time.
+PLAY_PACKAGES=(libfontconfig1 libgl1 libegl1 libgl1-mesa-dri libx11-6 libxext6 libxrandr2 libxcursor1 libxi6 libxfixes3 libxss1)
+# Also a screenless X server and a tool that sends real pointer and window events to it.
+TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xauth xdotool)
+
+# Installs the missing ones when run as root; otherwise names them in one line and fails.
 require_packages() {
+    command -v dpkg-query >/dev/null || return 0 # not Debian: the README names what to install
     local missing=()
     for package in "$@"; do
         dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'install ok installed' || missing+=("$package")

@@ -1,0 +1,8 @@
+namespace Tovaline.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+/// <param name="DataDir">The data folder, as given or the platform's default.</param>
+/// <param name="Backend">The backend to talk to, or null for the embedded local one.</param>
+/// <param name="Size">The window's first size, or null to let the window choose one that fits the screen.</param>
+/// <param name="Software">Draw without the GPU.</param>
+public sealed record DesktopOptions(string DataDir, Uri? Backend, WindowSize? Size, bool Software);

@@ -1,0 +1,55 @@
+using SkiaSharp;
+
+namespace Tovaline.Engine.Nodes;
+
+// Drawing and the group settings that a subtree shares: opacity, clipping, interactivity and render layer.
+public partial class Node
+{
+    float opacity = 1;
+    bool clipChildren;
+
+    /// <summary>Opacity of the node and everything under it, drawn as one group.</summary>
+    public float Opacity
+    {
+        get => opacity;
+        set
+        {
+            value = Math.Clamp(value, 0, 1);
+            if (opacity != value)
+            {
+                opacity = value;
+                Invalidate();
+            }
+        }
+    }
+
+    /// <summary>Whether the node and its subtree react to the pointer; they still block it when false.</summary>
+    public bool Interactable { get; set; } = true;
+
+    public bool InteractableInHierarchy => Interactable && (Parent?.InteractableInHierarchy ?? true);
+
+    /// <summary>Whether the node's rectangle catches the pointer at all; off for pure decoration.</summary>
+    public bool BlocksInput { get; set; } = true;
+
+    /// <summary>Whether children are cut to this node's rectangle.</summary>
+    public bool ClipChildren
+    {
+        get => clipChildren;
+        set
+        {
+            clipChildren = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Render layer, 0 to 31, that a canvas's input can be told to ignore.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Draws the node itself into its rectangle, with (0, 0) at its upper-left corner and y down.</summary>
+    protected internal virtual void Draw(SKCanvas canvas, SKSize size)
+    {
+    }
+
+    /// <summary>Whether the node's rectangle itself counts for the pointer; a node that draws nothing lets it through.</summary>
+    protected internal virtual bool CatchesPointer => false;
+}

@@ -1,0 +1,10 @@
+namespace Tovaline.Game.Discovery;
+
+public sealed partial class GlobalConfiguration
+{
+    /// <summary>
+    /// The configuration of the platform this client runs as. The desktop build stands in for the Android
+    /// application, so it reads the Android record; absent when the answer has none.
+    /// </summary>
+    public ApplicationConfiguration? PlatformConfiguration => Android;
+}

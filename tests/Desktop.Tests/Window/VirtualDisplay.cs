@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace Tovaline.Desktop.Tests.Window;
+
+/// <summary>A private X server without a screen, on a display number no one else uses, and the xdotool commands
+/// that drive it with real pointer and window events.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process _server;
+
+    private VirtualDisplay(Process server, string name)
+    {
+        _server = server;
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    public static bool IsInstalled => OnPath("Xvfb") && OnPath("xdotool");
+
+    public static async Task<VirtualDisplay> Start()
+    {
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var number = Random.Shared.Next(200, 60000);
+            if (File.Exists($"/tmp/.X{number}-lock"))
+            {
+                continue;
+            }
+            var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+            foreach (var arg in (string[])[$":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+            {
+                info.ArgumentList.Add(arg);
+            }
+            var server = Process.Start(info)!;
+            server.BeginErrorReadLine();
+            var socket = $"/tmp/.X11-unix/X{number}";
+            for (var wait = 0; wait < 100 && !server.HasExited && !File.Exists(socket); wait++)
+            {
+                await Task.Delay(50);
+            }
+            if (File.Exists(socket) && !server.HasExited)
+            {
+                return new VirtualDisplay(server, $":{number}");
+            }
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+            server.Dispose();
+        }
+        throw new InvalidOperationException("Xvfb did not start on any display number.");
+    }
+
+    /// <summary>Runs xdotool on this display and answers what it printed.</summary>
+    public async Task<string> XDoTool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = Name;
+        foreach (var arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {await errors}");
+        return (await output).Trim();
+    }
+
+    public void Dispose()
+    {
+        if (!_server.HasExited)
+        {
+            _server.Kill();
+            _server.WaitForExit();
+        }
+        _server.Dispose();
+    }
+
+    private static bool OnPath(string program) =>
+        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
+}

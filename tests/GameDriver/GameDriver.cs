@@ -1,0 +1,131 @@
+using SkiaSharp;
+using Tovaline.Client.App;
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Testing;
+
+/// <summary>
+/// Plays the real client without a window, for tests: on a data folder of its own, on a stepped clock, through
+/// the same composition the desktop starts. Time moves only when the driver moves it.
+/// </summary>
+public sealed class GameDriver : IAsyncDisposable
+{
+    private readonly GameDriverOptions _options;
+    private readonly bool _ownsDataDir;
+    private HeadlessHost _host;
+    private ClientApp _app;
+
+    private GameDriver(GameDriverOptions options, string dataDir, bool ownsDataDir)
+    {
+        _options = options;
+        DataDir = dataDir;
+        _ownsDataDir = ownsDataDir;
+        (_app, _host) = Launch(options.StartUtc);
+    }
+
+    public string DataDir { get; }
+
+    public HeadlessHost Host => _host;
+
+    public Stage Stage => _host.Stage;
+
+    public ClientApp App => _app;
+
+    /// <summary>Starts the game and lets its first frame run.</summary>
+    public static Task<GameDriver> Start(GameDriverOptions? options = null)
+    {
+        options ??= new GameDriverOptions();
+        var owns = options.DataDir is null;
+        var dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("tovaline-driver-").FullName;
+        return Task.FromResult(new GameDriver(options, dataDir, owns));
+    }
+
+    /// <summary>The one live node of that name anywhere on the stage; fails, naming what is there, when there is
+    /// none or more than one.</summary>
+    public Node Find(string name) => Find<Node>(name);
+
+    public T Find<T>(string? name = null) where T : Node
+    {
+        var found = FindAll<T>(name);
+        return found.Count switch
+        {
+            1 => found[0],
+            0 => throw new InvalidOperationException($"No {typeof(T).Name} named \"{name}\" is on the stage. There are: {string.Join(", ", NamesOnStage())}"),
+            _ => throw new InvalidOperationException($"{found.Count} nodes named \"{name}\" are on the stage; name the one you mean."),
+        };
+    }
+
+    public IReadOnlyList<T> FindAll<T>(string? name = null) where T : Node =>
+        [.. Stage.Root.FindAll<T>().Where(node => !node.IsDestroyed && (name is null || node.Name == name))];
+
+    public bool Has(string name) => FindAll<Node>(name).Any(node => node.ActiveInHierarchy);
+
+    /// <summary>Lets this much game time pass, frame by frame.</summary>
+    public Task Skip(TimeSpan time) => Skip(time.TotalSeconds);
+
+    public Task Skip(double seconds)
+    {
+        _host.Step(seconds);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Runs frames until the condition holds; fails when it still does not after that much game time.</summary>
+    public Task Until(Func<bool> condition, double maxSeconds = 30)
+    {
+        for (var waited = 0.0; !condition(); waited += _host.FrameSeconds)
+        {
+            if (waited >= maxSeconds)
+            {
+                throw new TimeoutException($"The game did not reach the awaited state within {maxSeconds} s of game time.");
+            }
+            _host.Frame(_host.FrameSeconds);
+        }
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Closes the game the way a quit does and starts it again on the same data folder, the clock going on.</summary>
+    public Task Restart()
+    {
+        var now = _host.Clock.UtcNow;
+        Stop();
+        (_app, _host) = Launch(now);
+        return Task.CompletedTask;
+    }
+
+    public SKBitmap Screenshot() => _host.Screenshot();
+
+    public void SaveScreenshot(string path) => _host.SavePng(path);
+
+    public ValueTask DisposeAsync()
+    {
+        Stop();
+        if (_ownsDataDir)
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        return ValueTask.CompletedTask;
+    }
+
+    private (ClientApp, HeadlessHost) Launch(DateTime? startUtc)
+    {
+        var folder = DataFolder.Create(DataDir);
+        var device = DeviceServices.Open(folder);
+        if (_options.Locale is { } locale)
+        {
+            device = device with { Locale = locale };
+        }
+        var app = new ClientApp(new ClientStart(device, _options.Backend));
+        return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc));
+    }
+
+    private void Stop()
+    {
+        _app.Shutdown();
+        _host.Dispose();
+    }
+
+    private IEnumerable<string> NamesOnStage() =>
+        Stage.Root.FindAll<Node>().Where(node => node.ActiveInHierarchy).Select(node => node.Name).Distinct().Order();
+}
