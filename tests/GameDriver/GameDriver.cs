@@ -1,7 +1,9 @@
+using System.Numerics;
 using SkiaSharp;
 using Tovaline.Client.App;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Testing;
@@ -61,6 +63,50 @@ public sealed class GameDriver : IAsyncDisposable
         [.. Stage.Root.FindAll<T>().Where(node => !node.IsDestroyed && (name is null || node.Name == name))];
 
     public bool Has(string name) => FindAll<Node>(name).Any(node => node.ActiveInHierarchy);
+
+    /// <summary>Where the middle of a node is in the window, in pixels.</summary>
+    public static Vector2 CentreOf(Node node) => node.LocalToScreen(node.Rect.Center);
+
+    /// <summary>Taps the middle of the named node, as a finger (or the mouse) would.</summary>
+    public Task Tap(string name) => Tap(Find(name));
+
+    public Task Tap(Node node) => Tap(CentreOf(node));
+
+    public Task Tap(Vector2 screen)
+    {
+        _host.Tap(screen);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Presses on one node, moves in steps to the other and lets go there.</summary>
+    public Task Drag(Node from, Node to, int steps = 10) => Drag(CentreOf(from), CentreOf(to), steps);
+
+    public Task Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        _host.Drag(from, to, steps);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Types text into whatever has the keyboard focus.</summary>
+    public Task Type(string text)
+    {
+        Stage.Input.Text(text);
+        _host.Frame(_host.FrameSeconds);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Presses and releases a key, a frame apart.</summary>
+    public Task Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Stage.Input.KeyDown(key, modifiers);
+        _host.Frame(_host.FrameSeconds);
+        Stage.Input.KeyUp(key);
+        _host.Frame(_host.FrameSeconds);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The back key, which is Escape on the desktop.</summary>
+    public Task Back() => Press(Key.Escape);
 
     /// <summary>Lets this much game time pass, frame by frame.</summary>
     public Task Skip(TimeSpan time) => Skip(time.TotalSeconds);
