@@ -1,6 +1,65 @@
+using Tovaline.Rules.Core.Logging;
+
 namespace Tovaline.ContentTool;
 
+/// <summary>
+/// content build: compiles, checks and writes the published content files. content check: the same without writing.
+/// Both print each problem as file: field: reason and exit 1 when there is one.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const string Usage = "usage: ContentTool build|check [--root DIR] [--out DIR]";
+
+    public static async Task<int> Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is not ("build" or "check") || args.Length % 2 == 0)
+        {
+            await Console.Error.WriteLineAsync(Usage);
+            return 2;
+        }
+
+        var options = new Dictionary<string, string>();
+        for (var i = 1; i < args.Length; i += 2)
+        {
+            if (args[i] is not ("--root" or "--out"))
+            {
+                await Console.Error.WriteLineAsync(Usage);
+                return 2;
+            }
+
+            options[args[i]] = args[i + 1];
+        }
+
+        var root = Path.GetFullPath(options.GetValueOrDefault("--root") ?? ContentPaths.FindRoot(Directory.GetCurrentDirectory()));
+        var paths = new ContentPaths(root, Path.GetFullPath(options.GetValueOrDefault("--out") ?? Path.Combine(root, ".build", "content")));
+        LogManager.AddAppender((logger, level, message) =>
+        {
+            if (level >= LogLevel.Error)
+            {
+                Console.Error.WriteLine(message);
+            }
+        });
+
+        var build = new ContentBuild(paths);
+        if (!await build.Run())
+        {
+            foreach (var line in build.Problems.Lines)
+            {
+                await Console.Error.WriteLineAsync(line);
+            }
+
+            await Console.Error.WriteLineAsync("content " + args[0] + " failed; nothing was written");
+            return 1;
+        }
+
+        if (args[0] == "build")
+        {
+            foreach (var name in build.Write())
+            {
+                Console.WriteLine("wrote " + name);
+            }
+        }
+
+        return 0;
+    }
 }

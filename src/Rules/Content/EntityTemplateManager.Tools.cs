@@ -1,0 +1,77 @@
+using Google.Protobuf;
+using Tovaline.Rules.Content.Compiler;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Rules.Content;
+
+// The content tools' way in: the whole library from the template sources (or a cached compile of them), no container.
+public sealed partial class EntityTemplateManager
+{
+    public const string CachedContentLibName = ".CachedContentLib";
+
+    /// <summary>Rebuild the content instead of reading the cached library.</summary>
+    public bool IgnoreEditorCache { get; set; }
+
+    public async Task<bool> LoadFromCachedEditorContent(EntityTemplateCompiler compiler)
+    {
+        var cachePath = Path.Combine(compiler.DataFolder, CachedContentLibName);
+        ContentSet? library = null;
+        if (File.Exists(cachePath) && !IgnoreEditorCache && !IsStale(compiler.DataFolder, cachePath))
+        {
+            try
+            {
+                library = ContentSet.Parser.ParseFrom(await File.ReadAllBytesAsync(cachePath));
+            }
+            catch (Exception e) when (e is Google.Protobuf.InvalidProtocolBufferException or IOException)
+            {
+                Log.Error("Caught exception parsing from library, automatically regenerating - exception was " + e.Message);
+                library = await compiler.LoadContentSetFromDataFolder();
+                if (library is null)
+                {
+                    Log.Error("Failed to parse library after failing to read cached version, aborting");
+                    return false;
+                }
+
+                await File.WriteAllBytesAsync(cachePath, library.ToByteArray());
+            }
+        }
+
+        if (library is null)
+        {
+            library = await compiler.LoadContentSetFromDataFolder();
+            if (library is null)
+            {
+                Log.Error("Failed to parse library");
+                return false;
+            }
+
+            await File.WriteAllBytesAsync(cachePath, library.ToByteArray());
+        }
+
+        return InitFromContentLibrary(library);
+    }
+
+    public bool InitFromContentLibrary(ContentSet library)
+    {
+        foreach (var (id, template) in library.EntityTemplates)
+        {
+            _loadedEntityTemplates[id] = template;
+        }
+
+        Log.Error("Loaded from content library!");
+        Index = library.Index;
+        Index.Init();
+        Log.Error("Initialized index!");
+        return true;
+    }
+
+    // Stale when a source was written after the cache, or a folder changed after it: deleting or renaming a template
+    // touches its folder, so a removed template is noticed too.
+    private static bool IsStale(string folder, string cachePath)
+    {
+        var cacheTime = File.GetLastWriteTimeUtc(cachePath);
+        return Directory.GetLastWriteTimeUtc(folder) > cacheTime
+            || Directory.EnumerateDirectories(folder, "*", SearchOption.AllDirectories).Any(d => Directory.GetLastWriteTimeUtc(d) > cacheTime)
+            || FileUtils.GatherFiles(folder, includeMeta: false).Any(f => f != cachePath && File.GetLastWriteTimeUtc(f) > cacheTime);
+    }
+}

@@ -1,0 +1,55 @@
+using Tovaline.Rules.Core.Services;
+
+namespace Tovaline.Rules.Core;
+
+/// <summary>
+/// The registry of long-lived services: one static slot per service, read and written directly on the main
+/// thread. Any slot may be empty until its service has been created. These are the slots that game rules use;
+/// the client adds the slots of its views and network services under the same class.
+/// </summary>
+public static class ServiceLocator
+{
+    static ServiceLocator() => StaticState.Register(Reset);
+
+    public static IRemoteConfiguration? RemoteConfiguration { get; set; }
+    public static ILevelDataManager? LevelData { get; set; }
+    public static IGlobalExperimentManager? GlobalExperimentManager { get; set; }
+    public static IViewRequirementsManager? ViewRequirements { get; set; }
+    public static IDailyPuzzleManager? DailyPuzzles { get; set; }
+    public static ISimulationManager? SimulationManager { get; set; }
+    public static TimeManager? Time { get; set; }
+    public static IFeatureManager? Features { get; set; }
+    public static IAnalyticsManager? Analytics { get; set; }
+    public static IAdLadderManager? AdLadders { get; set; }
+    public static ITaskManager? TaskManager { get; set; }
+    public static IEpisodeManager? EpisodeManager { get; set; }
+    public static IEntityTemplateManager? GlobalEntityTemplateManager { get; set; }
+    public static IAdminManager? Admin { get; set; }
+    public static IRequirementManager? Requirements { get; set; }
+    public static IGrantManager? Grants { get; set; }
+    public static IResourceConversionManager? ResourceConversion { get; set; }
+    public static IShopManager? ShopManager { get; set; }
+
+    /// <summary>Empties every slot of this class.</summary>
+    static void Reset()
+    {
+        RemoteConfiguration = null;
+        LevelData = null;
+        GlobalExperimentManager = null;
+        ViewRequirements = null;
+        DailyPuzzles = null;
+        SimulationManager = null;
+        Time = null;
+        Features = null;
+        Analytics = null;
+        AdLadders = null;
+        TaskManager = null;
+        EpisodeManager = null;
+        GlobalEntityTemplateManager = null;
+        Admin = null;
+        Requirements = null;
+        Grants = null;
+        ResourceConversion = null;
+        ShopManager = null;
+    }
+}

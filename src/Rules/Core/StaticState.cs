@@ -1,0 +1,34 @@
+namespace Tovaline.Rules.Core;
+
+/// <summary>
+/// Every class that keeps static state enters a reset here, so that a restart and each test begin from scratch
+/// with one call.
+/// </summary>
+public static class StaticState
+{
+    static readonly List<Action> Resets = [];
+
+    /// <summary>Enters a reset that <see cref="ResetAll"/> runs; typically called from a static field initialiser.</summary>
+    public static void Register(Action reset)
+    {
+        lock (Resets)
+        {
+            Resets.Add(reset);
+        }
+    }
+
+    /// <summary>Runs every registered reset, in registration order.</summary>
+    public static void ResetAll()
+    {
+        Action[] resets;
+        lock (Resets)
+        {
+            resets = [.. Resets];
+        }
+
+        foreach (var reset in resets)
+        {
+            reset();
+        }
+    }
+}

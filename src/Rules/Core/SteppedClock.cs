@@ -1,0 +1,132 @@
+namespace Tovaline.Rules.Core;
+
+/// <summary>
+/// A clock that moves only when told: <see cref="Advance"/> steps it and fires the timers that fall due. With
+/// <see cref="AdvanceOnWait"/> set, every wait moves the clock to its end at once, so code that pauses runs
+/// through without real waiting.
+/// </summary>
+public sealed class SteppedClock(DateTime startUtc) : TimeProvider
+{
+    readonly List<SteppedTimer> timers = [];
+    DateTime now = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+    long elapsedTicks;
+
+    public SteppedClock()
+        : this(new DateTime(2024, 1, 15, 10, 30, 0, DateTimeKind.Utc))
+    {
+    }
+
+    /// <summary>When set, a new timer moves the clock to its due time and fires at once.</summary>
+    public bool AdvanceOnWait { get; set; }
+
+    public override DateTimeOffset GetUtcNow()
+    {
+        lock (timers)
+        {
+            return new DateTimeOffset(now);
+        }
+    }
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+    public override long GetTimestamp()
+    {
+        lock (timers)
+        {
+            return elapsedTicks;
+        }
+    }
+
+    public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+    {
+        var timer = new SteppedTimer(this, callback, state);
+        timer.Change(dueTime, period);
+        if (AdvanceOnWait && dueTime > TimeSpan.Zero && dueTime != Timeout.InfiniteTimeSpan)
+        {
+            Advance(dueTime);
+        }
+
+        return timer;
+    }
+
+    /// <summary>Moves the clock forward and fires every timer that falls due, in due order.</summary>
+    public void Advance(TimeSpan span)
+    {
+        long target;
+        lock (timers)
+        {
+            target = elapsedTicks + span.Ticks;
+        }
+
+        while (true)
+        {
+            SteppedTimer? next;
+            lock (timers)
+            {
+                next = timers.Where(t => t.DueAt <= target).MinBy(t => t.DueAt);
+                if (next is null)
+                {
+                    now = now.AddTicks(target - elapsedTicks);
+                    elapsedTicks = target;
+                    return;
+                }
+
+                now = now.AddTicks(Math.Max(0, next.DueAt - elapsedTicks));
+                elapsedTicks = Math.Max(elapsedTicks, next.DueAt);
+                next.Reschedule();
+            }
+
+            next.Fire();
+        }
+    }
+
+    sealed class SteppedTimer(SteppedClock clock, TimerCallback callback, object? state) : ITimer
+    {
+        long period;
+
+        public long DueAt { get; private set; }
+
+        public bool Change(TimeSpan dueTime, TimeSpan period)
+        {
+            lock (clock.timers)
+            {
+                clock.timers.Remove(this);
+                this.period = period == Timeout.InfiniteTimeSpan ? 0 : period.Ticks;
+                if (dueTime == Timeout.InfiniteTimeSpan)
+                {
+                    return true;
+                }
+
+                DueAt = clock.elapsedTicks + dueTime.Ticks;
+                clock.timers.Add(this);
+                return true;
+            }
+        }
+
+        public void Reschedule()
+        {
+            clock.timers.Remove(this);
+            if (period > 0)
+            {
+                DueAt += period;
+                clock.timers.Add(this);
+            }
+        }
+
+        public void Fire() => callback(state);
+
+        public void Dispose()
+        {
+            lock (clock.timers)
+            {
+                clock.timers.Remove(this);
+            }
+        }
+
+        public ValueTask DisposeAsync()
+        {
+            Dispose();
+            return ValueTask.CompletedTask;
+        }
+    }
+}

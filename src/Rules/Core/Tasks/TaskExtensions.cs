@@ -1,0 +1,31 @@
+using System.Runtime.ExceptionServices;
+
+namespace Tovaline.Rules.Core.Tasks;
+
+public static class TaskExtensions
+{
+    /// <summary>
+    /// Lets a task run without waiting for it. Its failure or cancellation is raised as an uncaught error on the
+    /// main thread on a later frame, never inside this call, even when the task has already failed.
+    /// </summary>
+    public static void WrapErrors(this Task task)
+    {
+        var context = SynchronizationContext.Current;
+        task.ContinueWith(
+            t => Raise(t.Exception?.InnerException ?? new TaskCanceledException(t), context),
+            CancellationToken.None,
+            TaskContinuationOptions.NotOnRanToCompletion,
+            TaskScheduler.Default);
+    }
+
+    static void Raise(Exception error, SynchronizationContext? context)
+    {
+        if (context is null)
+        {
+            UncaughtErrors.Report(error);
+            return;
+        }
+
+        context.Post(static state => ExceptionDispatchInfo.Throw((Exception)state!), error);
+    }
+}

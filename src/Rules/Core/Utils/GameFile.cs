@@ -1,0 +1,75 @@
+using System.Text;
+
+namespace Tovaline.Rules.Core.Utils;
+
+/// <summary>File operations whose writes can be switched to simulate an empty or a full disk.</summary>
+public static class GameFile
+{
+    static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    static GameFile() => StaticState.Register(() => DefaultWriteBehaviour = WriteBehaviour.Normal);
+
+    /// <summary>The behaviour used when a caller passes <see cref="WriteBehaviour.Unknown"/>.</summary>
+    public static WriteBehaviour DefaultWriteBehaviour { get; set; } = WriteBehaviour.Normal;
+
+    public static void WriteAllText(string path, string contents, WriteBehaviour behaviour = WriteBehaviour.Unknown)
+    {
+        if (behaviour == WriteBehaviour.Unknown)
+        {
+            behaviour = DefaultWriteBehaviour;
+        }
+
+        switch (behaviour)
+        {
+            case WriteBehaviour.Normal:
+                Guard(path, () => File.WriteAllText(path, contents, Utf8NoBom));
+                break;
+            case WriteBehaviour.Empty:
+                Guard(path, () => File.WriteAllBytes(path, []));
+                break;
+            case WriteBehaviour.OutOfDiskSpace:
+                throw DiskFull(path);
+        }
+    }
+
+    public static bool ExistsWithLength(string path) => FileLength(path) > 0;
+
+    public static long FileLength(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? info.Length : 0;
+    }
+
+    /// <summary>Moves a file, replacing the target when one exists.</summary>
+    public static void Move(string fromFile, string toFile)
+    {
+        if (!File.Exists(toFile))
+        {
+            File.Move(fromFile, toFile);
+            return;
+        }
+
+        File.Copy(fromFile, toFile, overwrite: true);
+        File.Delete(fromFile);
+    }
+
+    /// <summary>The one wording of a write that failed for lack of space, whatever the platform said.</summary>
+    public static IOException DiskFull(string path, Exception? inner = null) => new("Disk full. Path " + path, inner);
+
+    /// <summary>Runs a write and rewords an out-of-space failure of any platform as <see cref="DiskFull"/>.</summary>
+    public static void Guard(string path, Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (IOException e) when (IsOutOfSpace(e))
+        {
+            throw DiskFull(path, e);
+        }
+    }
+
+    // ENOSPC and EDQUOT on Unix; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    static bool IsOutOfSpace(IOException e) =>
+        (e.HResult & 0xFFFF) is 28 or 122 or 112 or 39 || e.HResult == unchecked((int)0x80070070);
+}

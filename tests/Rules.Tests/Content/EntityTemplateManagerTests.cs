@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Google.Protobuf;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Content.Container;
+
+namespace Tovaline.Rules.Tests.Content;
+
+public sealed class EntityTemplateManagerTests : IDisposable
+{
+    private readonly ContentFolder _content = new();
+    private readonly string _data = Directory.CreateTempSubdirectory("data").FullName;
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public async Task Templates_are_found_by_id_name_and_tag_and_parsed_once()
+    {
+        _content
+            .Template("e_parent", "\"tags\": [\"Abstract\", \"Item\"], \"components\": {}")
+            .Template("e_item", "\"inherits\": \"e_parent\", \"tags\": [\"Item\"], \"components\": {}");
+        using var library = await OpenLibrary((await _content.CompileOrFail()).PackContainer());
+
+        var item = library.GetEntityTemplateByNameThisIsExpensive("e_item")!;
+
+        Assert.Same(item, library.GetEntityTemplateById(item.EntityTemplateId));
+        Assert.Equal("e_item", library.GetEntityTemplateName(item));
+        Assert.Equal("unknown", library.GetEntityTemplateName(12345));
+        Assert.Null(library.GetEntityTemplateById(12345));
+        Assert.Null(library.GetEntityTemplateByNameThisIsExpensive("e_nothing"));
+        Assert.False(library.EntityTemplateExists("e_nothing"));
+        Assert.True(library.EntityTemplateExists("e_parent"));
+        Assert.Equal([item], library.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: false));
+        Assert.Equal(2, library.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: true).Count);
+        Assert.Empty(library.GetEntityTemplatesByTag(EntityTag.Task, includeAbstract: true));
+        Assert.Equal("Local", library.DataVersionString);
+    }
+
+    [Fact]
+    public async Task Opening_reads_only_the_index_and_a_template_is_read_when_asked_for()
+    {
+        var index = new EntityTemplateIndex { EntityTemplateCount = 1, EntityIdToName = { [7] = "e_garbled" } };
+        using var container = new SolidFile(mutable: true);
+        container.AttachGlobalMeta(index.ToByteArray());
+        container.AddEntry(7, [0xFF, 0xFF, 0xFF], null, null);
+        using var memory = new MemoryStream();
+        container.Build(memory);
+
+        using var library = await OpenLibrary(memory.ToArray());
+
+        Assert.Equal("e_garbled", library.GetEntityTemplateName(7));
+        Assert.Throws<InvalidProtocolBufferException>(() => library.GetEntityTemplateById(7));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 0, 0, 0, 9 })]
+    [InlineData(new byte[] { 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
+    [InlineData(new byte[] { 1, 0, 0, 0, 2, 0, 0, 0, 0xFF, 0xFF, 0, 0, 0, 0, 0, 0, 0, 0 })]
+    public async Task A_container_that_does_not_open_is_deleted_with_its_version_file(byte[] damaged)
+    {
+        var library = new EntityTemplateManager(new Download(damaged, "1.0.3"));
+
+        await Assert.ThrowsAnyAsync<Exception>(() => library.Init(_data));
+
+        Assert.False(File.Exists(library.GameZipFilePath));
+        Assert.False(File.Exists(library.GameDataVersionFilePath));
+    }
+
+    [Fact]
+    public async Task Without_the_file_in_place_initialisation_answers_false()
+    {
+        Assert.False(await new EntityTemplateManager().Init(_data));
+        Assert.False(await new EntityTemplateManager(new Download(null, "1.0.3")).Init(_data));
+    }
+
+    [Fact]
+    public async Task Five_hundred_templates_compile_and_pack_in_about_two_seconds()
+    {
+        _content.Template("e_parent", "\"tags\": [\"Abstract\", \"Item\"], \"components\": { \"resource\": { \"maxValue\": 3 } }");
+        for (var i = 0; i < 500; i++)
+        {
+            _content.Template("e_item_" + i, $$"""
+                "inherits": "{{(i == 0 ? "e_parent" : "e_item_" + (i - 1))}}",
+                "tags": ["Item"],
+                "components": { "integerList": { "values": [{{i}}, "e_parent"] }, "resource": { "initialValue": {{i}} } }
+                """);
+        }
+
+        var watch = Stopwatch.StartNew();
+        var bytes = (await _content.CompileOrFail()).PackContainer();
+        watch.Stop();
+
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(3), "took " + watch.Elapsed);
+        using var library = await OpenLibrary(bytes);
+        Assert.Equal(500, library.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: false).Count);
+    }
+
+    private async Task<EntityTemplateManager> OpenLibrary(byte[] container)
+    {
+        var library = new EntityTemplateManager(new Download(container, "1.0.3"));
+        Assert.True(await library.Init(_data));
+        return library;
+    }
+
+    /// <summary>Puts the container in place as the manifest loader does after a download.</summary>
+    private sealed class Download(byte[]? bytes, string version) : IManifestFileLoader
+    {
+        public Task<LoadManifestFileResult> LoadFileDefinedInManifest(
+            string manifestAssetName, string versionFilePath, string dataFilePath, Func<ApplicationVersion, string> generateUrlPathFromVersion, bool force)
+        {
+            Assert.Equal("Data/GameData.bin", manifestAssetName);
+            if (bytes is not null)
+            {
+                File.WriteAllBytes(dataFilePath, bytes);
+                File.WriteAllText(versionFilePath, version);
+            }
+
+            return Task.FromResult(new LoadManifestFileResult { succeeded = bytes is not null, RequiredVersion = ApplicationVersion.Parse(version) });
+        }
+    }
+}

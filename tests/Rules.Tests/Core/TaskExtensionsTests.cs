@@ -1,0 +1,63 @@
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Rules.Tests.Core;
+
+public sealed class TaskExtensionsTests
+{
+    [Fact]
+    public async Task A_failure_is_raised_later_through_the_main_thread_context()
+    {
+        using var log = new LogCapture();
+        var context = new QueueContext();
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            Task.FromException(new InvalidOperationException("boom")).WrapErrors();
+            Assert.Empty(context.Posted);
+            var posted = await context.NextPost.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
+            var error = Assert.Throws<InvalidOperationException>(() => posted());
+            Assert.Equal("boom", error.Message);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+
+    [Fact]
+    public async Task Without_a_context_a_cancellation_reaches_the_uncaught_error_handler()
+    {
+        using var log = new LogCapture();
+        var reported = new TaskCompletionSource<Exception>();
+        UncaughtErrors.Handler = e => reported.TrySetResult(e);
+        Task.FromCanceled(new CancellationToken(canceled: true)).WrapErrors();
+        Assert.IsType<TaskCanceledException>(await reported.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken));
+    }
+
+    [Fact]
+    public void A_synchronous_callback_gives_a_completed_task_and_a_second_call_throws()
+    {
+        Action<bool>? callback = null;
+        var task = CallbackWrapper<bool>.Await(done =>
+        {
+            callback = done;
+            done(true);
+        });
+        Assert.True(task.IsCompletedSuccessfully);
+        Assert.Throws<InvalidOperationException>(() => callback!(false));
+    }
+
+    sealed class QueueContext : SynchronizationContext
+    {
+        public List<Action> Posted { get; } = [];
+
+        public TaskCompletionSource<Action> NextPost { get; } = new();
+
+        public override void Post(SendOrPostCallback d, object? state)
+        {
+            Action run = () => d(state);
+            Posted.Add(run);
+            NextPost.TrySetResult(run);
+        }
+    }
+}
