@@ -1,9 +1,12 @@
 using System.Runtime.InteropServices;
+using Tovaline.Backend;
+using Tovaline.Client.App;
 using Tovaline.Engine.Device;
 
 namespace Tovaline.Desktop;
 
-/// <summary>Starts the game from its options: display, data folder, device, then the window, which runs until quit.</summary>
+/// <summary>Starts the game from its options: display, data folder, device, backend, then the window, which runs
+/// until quit.</summary>
 public static class GameLauncher
 {
     public const string NoDisplayHint = "on a machine without a screen, try: xvfb-run ./play";
@@ -15,7 +18,16 @@ public static class GameLauncher
             RequireDisplay();
             using var claim = DataFolderClaim.Claim(options.DataDir);
             var device = DeviceServices.Open(claim.Folder);
-            return RunWindow(options, device);
+            var backend = options.Backend is null ? StartBackend(claim.Folder) : null;
+            try
+            {
+                var app = new ClientApp(new ClientStart(device, options.Backend ?? new Uri(backend!.BaseUrl)));
+                return RunWindow(options, app);
+            }
+            finally
+            {
+                backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
         catch (StartupException failure)
         {
@@ -28,17 +40,29 @@ public static class GameLauncher
     private static void RequireDisplay()
     {
         if (RuntimeInformation.IsOSPlatform(OSPlatform.Linux)
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             throw new StartupException($"No display found (neither DISPLAY nor WAYLAND_DISPLAY is set); {NoDisplayHint}");
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DeviceServices device)
+    private static LocalBackend StartBackend(DataFolder folder)
     {
-        device.Preferences.Save();
-        Console.Error.WriteLine($"tovaline: this build has no window yet; the data folder {device.DataFolder.Path} is ready ({options.Size?.ToString() ?? "default size"})");
+        try
+        {
+            return LocalBackend.StartAsync(folder.Path).GetAwaiter().GetResult();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The local backend could not start: {failure.Message}", failure);
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, ClientApp app)
+    {
+        app.Shutdown();
+        Console.Error.WriteLine($"tovaline: this build has no window yet; the backend answers at {app.Start.Backend} ({options.Size?.ToString() ?? "default size"})");
         return ExitCode.Failure;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Backend;
 using Tovaline.Client.App;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
@@ -19,13 +20,20 @@ public sealed class GameDriver : IAsyncDisposable
     private HeadlessHost _host;
     private ClientApp _app;
 
-    private GameDriver(GameDriverOptions options, string dataDir, bool ownsDataDir)
+    private readonly LocalBackend? _backend;
+
+    private GameDriver(GameDriverOptions options, string dataDir, bool ownsDataDir, LocalBackend? backend)
     {
         _options = options;
         DataDir = dataDir;
         _ownsDataDir = ownsDataDir;
+        _backend = backend;
+        Backend = options.Backend ?? new Uri(backend!.BaseUrl);
         (_app, _host) = Launch(options.StartUtc);
     }
+
+    /// <summary>The backend the client talks to; a local one lives as long as the driver, across restarts.</summary>
+    public Uri Backend { get; }
 
     public string DataDir { get; }
 
@@ -35,13 +43,14 @@ public sealed class GameDriver : IAsyncDisposable
 
     public ClientApp App => _app;
 
-    /// <summary>Starts the game and lets its first frame run.</summary>
-    public static Task<GameDriver> Start(GameDriverOptions? options = null)
+    /// <summary>Starts the backend (unless one is given) and the game, and lets the game's first frame run.</summary>
+    public static async Task<GameDriver> Start(GameDriverOptions? options = null)
     {
         options ??= new GameDriverOptions();
         var owns = options.DataDir is null;
         var dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("tovaline-driver-").FullName;
-        return Task.FromResult(new GameDriver(options, dataDir, owns));
+        var backend = options.Backend is null ? await LocalBackend.StartAsync(dataDir) : null;
+        return new GameDriver(options, dataDir, owns, backend);
     }
 
     /// <summary>The one live node of that name anywhere on the stage; fails, naming what is there, when there is
@@ -144,14 +153,17 @@ public sealed class GameDriver : IAsyncDisposable
 
     public void SaveScreenshot(string path) => _host.SavePng(path);
 
-    public ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
         Stop();
+        if (_backend is not null)
+        {
+            await _backend.DisposeAsync();
+        }
         if (_ownsDataDir)
         {
             Directory.Delete(DataDir, recursive: true);
         }
-        return ValueTask.CompletedTask;
     }
 
     private (ClientApp, HeadlessHost) Launch(DateTime? startUtc)
@@ -162,7 +174,7 @@ public sealed class GameDriver : IAsyncDisposable
         {
             device = device with { Locale = locale };
         }
-        var app = new ClientApp(new ClientStart(device, _options.Backend));
+        var app = new ClientApp(new ClientStart(device, Backend));
         return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc));
     }
 
