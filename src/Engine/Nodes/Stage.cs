@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Engine.Audio;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Timing;
 using Tovaline.Engine.Tweening;
@@ -57,6 +58,9 @@ public sealed partial class Stage
 
     public InputSystem Input { get; }
 
+    /// <summary>The game's sound; silent until the host opens a device.</summary>
+    public AudioPlayer Audio { get; set; } = AudioPlayer.Silent;
+
     public Camera MainCamera { get; }
 
     public List<Camera> Cameras { get; }
@@ -80,6 +84,37 @@ public sealed partial class Stage
     public Action<SKCanvas, SKRect, SKRect> DrawBackdrop { get; set; } = Backdrop.Draw;
 
     public bool NeedsRedraw => redraw;
+
+    int quitRequested;
+
+    /// <summary>True once someone asked the game to end; the host leaves its loop after raising <see cref="Quitting"/>.</summary>
+    public bool IsQuitRequested => Volatile.Read(ref quitRequested) != 0;
+
+    /// <summary>Raised once on the game thread just before the host stops, so that the game can save.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Asks the game to end: from the window, a signal or the game itself; safe from any thread.</summary>
+    public void RequestQuit()
+    {
+        Interlocked.Exchange(ref quitRequested, 1);
+        Context.Wake?.Invoke();
+    }
+
+    /// <summary>Raises <see cref="Quitting"/>; the host calls it once, on the game thread.</summary>
+    public void NotifyQuitting()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            Guard(() => Quitting?.Invoke());
+            Context.Pump();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
 
     public bool IsPaused { get; private set; }
 
@@ -160,6 +195,7 @@ public sealed partial class Stage
             Scheduler.RunTimed();
             StepRoutines();
             Guard(updateTweens);
+            Audio.Update(Clock.RealSeconds);
             FlushDestroyed();
         }
         finally
