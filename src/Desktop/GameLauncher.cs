@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Tovaline.Backend;
 using Tovaline.Client.App;
 using Tovaline.Engine.Device;
+using Tovaline.Engine.Hosting;
 
 namespace Tovaline.Desktop;
 
@@ -61,8 +62,26 @@ public static class GameLauncher
 
     private static int RunWindow(DesktopOptions options, ClientApp app)
     {
+        using var host = new SdlHost(new HostOptions
+        {
+            Width = options.Size?.Width,
+            Height = options.Size?.Height,
+            Software = options.Software,
+        });
+        // Signals arrive on a thread of their own; the host leaves its loop on the game thread, as for a closed window.
+        void Quit(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            host.RequestQuit();
+        }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        var code = host.Run(app.CreateRoot);
         app.Shutdown();
-        Console.Error.WriteLine($"tovaline: this build has no window yet; the backend answers at {app.Start.Backend} ({options.Size?.ToString() ?? "default size"})");
-        return ExitCode.Failure;
+        if (code != 0)
+        {
+            throw new StartupException($"The window could not open; {NoDisplayHint}");
+        }
+        return ExitCode.Success;
     }
 }
