@@ -38,12 +38,19 @@ public sealed partial class WindowTests : IAsyncLifetime
         await Display.XDoTool("mousemove", "--window", window, "180", "320", "click", "1");
         await Display.XDoTool("mousemove", "--window", window, "100", "500", "mousedown", "1", "mousemove", "--window", window, "260", "200", "mouseup", "1");
         await Display.XDoTool("click", "4", "click", "5");
-        await Display.XDoTool("windowsize", window, "800", "500");
-        await Display.XDoTool("sleep", "0.5", "windowsize", window, "300", "700");
-        var geometry = await Display.XDoTool("sleep", "0.5", "getwindowgeometry", "--shell", window);
-        Assert.Contains("WIDTH=300", geometry);
-        Assert.Contains("HEIGHT=700", geometry);
+        await Display.XDoTool("windowsize", window, "300", "700");
+        await Display.XDoTool("sleep", "0.5", "windowsize", window, "800", "500");
+        var geometry = (await Display.XDoTool("sleep", "1", "getwindowgeometry", "--shell", window))
+            .Split('\n').Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal((800, 500), (geometry["WIDTH"], geometry["HEIGHT"]));
         Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
+        // Wider than 9:16 now, so the game must have drawn its sea beside the picture, across the new width.
+        var screen = Display.Screen();
+        foreach (var x in (int[])[10, 790])
+        {
+            var (red, _, blue) = screen[geometry["X"] + x, geometry["Y"] + 250];
+            Assert.True(blue > red + 40, $"At {x},250 of the resized window the screen shows rgb({red}, _, {blue}), not the sea.");
+        }
 
         Signal(game, SigTerm);
 
