@@ -50,6 +50,14 @@ public partial class Node
     {
     }
 
+    /// <summary>Places children before the picture is drawn; layout groups override it. Runs top-down.</summary>
+    protected internal virtual void Arrange()
+    {
+    }
+
+    /// <summary>The size the node would like within a width, for layout groups; its own size by default.</summary>
+    public virtual System.Numerics.Vector2 Measure(float maxWidth) => Size;
+
     /// <summary>Whether the node's rectangle itself counts for the pointer; a node that draws nothing lets it through.</summary>
     protected internal virtual bool CatchesPointer => false;
 }

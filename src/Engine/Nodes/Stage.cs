@@ -21,7 +21,7 @@ public sealed partial class Stage
     readonly List<Node> destroyQueue = [];
     readonly List<Routine> routines = [];
     readonly List<Canvas> canvasList = [];
-    readonly Action processInput, beforeUpdate, updateTweens;
+    readonly Action processInput, beforeUpdate, updateTweens, arrange;
     bool firstFrame = true;
     bool redraw = true;
 
@@ -38,6 +38,7 @@ public sealed partial class Stage
         Root = new Node { Name = "Stage" };
         Persistent = Root.Add(new Node { Name = "Persistent" });
         Scene = Root.Add(new Node { Name = "Scene" });
+        arrange = () => ArrangeTree(Root);
         Resize(screenSize);
         Root.SetStageRoot(this);
         Current = this;
@@ -207,6 +208,7 @@ public sealed partial class Stage
     /// <summary>Draws the picture and whatever is around it, then releases end-of-frame waits.</summary>
     public void Render(SKCanvas canvas)
     {
+        Guard(arrange);
         redraw = false;
         var window = SKRect.Create(ScreenSize.X, ScreenSize.Y);
         canvas.ResetMatrix();
@@ -331,6 +333,19 @@ public sealed partial class Stage
     {
         var byLayer = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
         return byLayer != 0 ? byLayer : a.SortOrder.CompareTo(b.SortOrder);
+    }
+
+    static void ArrangeTree(Node node)
+    {
+        if (!node.Active || node.IsDestroyed)
+        {
+            return;
+        }
+        node.Arrange();
+        foreach (var child in node.Children)
+        {
+            ArrangeTree(child);
+        }
     }
 
     static void CollectCanvases(Node node, List<Canvas> into)

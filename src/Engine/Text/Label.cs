@@ -112,6 +112,17 @@ public class Label : Node, ITintable, IPointerClickHandler
         return new Vector2(measured.Width + outlineWidth * 2, measured.Height);
     }
 
+    /// <summary>Within a width, a wrapping label is as tall as its lines; one that shrinks keeps its size.</summary>
+    public override Vector2 Measure(float maxWidth)
+    {
+        if (autoSize)
+        {
+            return Size;
+        }
+        var wanted = PreferredSize(maxWidth);
+        return new Vector2(Math.Min(wanted.X, maxWidth), wanted.Y);
+    }
+
     /// <summary>Asks for the letters to be posed again, after the state behind <see cref="LetterEffect"/> changed.</summary>
     public void RedrawLetters() => Invalidate();
 

@@ -1,7 +1,7 @@
 namespace Tovaline.Backend.Identity;
 
 /// <summary>The error codes of the identity service that this backend answers; the client knows them by number.</summary>
-static class IdentityErrorCodes
+static class UserAccountErrorCodes
 {
     public const int UnknownErrorCode = 1000;
     public const int InvalidUserSessionToken = 1004;
