@@ -1,9 +1,13 @@
 using System.Runtime.InteropServices;
+using Tovaline.Backend;
+using Tovaline.Client.App;
 using Tovaline.Engine.Device;
+using Tovaline.Engine.Hosting;
 
 namespace Tovaline.Desktop;
 
-/// <summary>Starts the game from its options: display, data folder, device, then the window, which runs until quit.</summary>
+/// <summary>Starts the game from its options: display, data folder, device, backend, then the window, which runs
+/// until quit.</summary>
 public static class GameLauncher
 {
     public const string NoDisplayHint = "on a machine without a screen, try: xvfb-run ./play";
@@ -15,7 +19,16 @@ public static class GameLauncher
             RequireDisplay();
             using var claim = DataFolderClaim.Claim(options.DataDir);
             var device = DeviceServices.Open(claim.Folder);
-            return RunWindow(options, device);
+            var backend = options.Backend is null ? StartBackend(claim.Folder) : null;
+            try
+            {
+                var app = new ClientApp(new ClientStart(device, options.Backend ?? new Uri(backend!.BaseUrl)));
+                return RunWindow(options, app);
+            }
+            finally
+            {
+                backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
         catch (StartupException failure)
         {
@@ -35,10 +48,40 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DeviceServices device)
+    private static LocalBackend StartBackend(DataFolder folder)
     {
-        device.Preferences.Save();
-        Console.Error.WriteLine($"tovaline: this build has no window yet; the data folder {device.DataFolder.Path} is ready ({options.Size?.ToString() ?? "default size"})");
-        return ExitCode.Failure;
+        try
+        {
+            return LocalBackend.StartAsync(folder.Path).GetAwaiter().GetResult();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The local backend could not start: {failure.Message}", failure);
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, ClientApp app)
+    {
+        using var host = new SdlHost(new HostOptions
+        {
+            Width = options.Size?.Width,
+            Height = options.Size?.Height,
+            Software = options.Software,
+        });
+        // Signals arrive on a thread of their own; the host leaves its loop on the game thread, as for a closed window.
+        void Quit(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            host.RequestQuit();
+        }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+        var code = host.Run(app.CreateRoot);
+        app.Shutdown();
+        if (code != 0)
+        {
+            throw new StartupException($"The window could not open; {NoDisplayHint}");
+        }
+        return ExitCode.Success;
     }
 }
