@@ -51,6 +51,18 @@ public sealed class HeadlessHost : IDisposable
         while (left > 1e-9);
     }
 
+    /// <summary>Skips a long time quickly, in the longest frames the frame clock takes, so that hours pass in moments.</summary>
+    public void Skip(double seconds)
+    {
+        var left = Math.Max(0, seconds);
+        while (left > 1e-9)
+        {
+            var frame = Math.Min(left, FrameTime.MaxDeltaSeconds);
+            Frame(frame);
+            left -= frame;
+        }
+    }
+
     /// <summary>Moves the clock on by this much in a single frame.</summary>
     public void Frame(double seconds)
     {
