@@ -40,7 +40,8 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
     /// </summary>
     public Task<LocalUserAccountState?> LoadUserAccount()
     {
-        if (!File.Exists(IdentityFile))
+        // Anything at the path that is not a readable file fails below, like any other read error.
+        if (!Path.Exists(IdentityFile))
         {
             var recovered = TryPromoteProbe();
             if (recovered is null)
