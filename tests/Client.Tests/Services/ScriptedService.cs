@@ -16,7 +16,18 @@ sealed class ScriptedService : IDisposable
 {
     readonly HttpRequestManager http;
 
+    /// <summary>Each action answered with a status and a text.</summary>
     public ScriptedService(Func<string, string, (HttpStatusCode Status, string Body)> answer)
+        : this((_, action, body) =>
+        {
+            var (status, text) = answer(action, body);
+            return (status, Encoding.UTF8.GetBytes(text));
+        })
+    {
+    }
+
+    /// <summary>Each request answered from its path and action with a status and bytes.</summary>
+    public ScriptedService(Func<string, string, string, (HttpStatusCode Status, byte[] Body)> answer)
     {
         Device.Current = new TestDevice();
         Clock.Provider = new SteppedClock { AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1) };
@@ -29,8 +40,8 @@ sealed class ScriptedService : IDisposable
                 Sent.Add((action, body));
             }
 
-            var (status, text) = answer(action, body);
-            return new HttpResponseMessage(status) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(text)) };
+            var (status, bytes) = answer(request.RequestUri.AbsolutePath, action, body);
+            return new HttpResponseMessage(status) { Content = new ByteArrayContent(bytes) };
         });
         http = new HttpRequestManager(Handler);
         ServiceLocator.Requests = http;
