@@ -98,16 +98,16 @@ public sealed class SaveStateManager
         }
     }
 
-    public Task<bool> Save(string blobName, byte[] data) => Upload(_writeUrls, "save", blobName, data);
+    public Task<bool> Save(string blobName, byte[] data) => Upload(_writeUrls, "Wanted to save ", blobName, data);
 
     /// <summary>As <see cref="Save"/>, through the archive URL of the blob.</summary>
-    public Task<bool> Archive(string blobName, byte[] data) => Upload(_archiveUrls, "archive", blobName, data);
+    public Task<bool> Archive(string blobName, byte[] data) => Upload(_archiveUrls, "Wanted to archive ", blobName, data);
 
-    async Task<bool> Upload(Dictionary<string, StorageUrl> urls, string verb, string blobName, byte[] data)
+    async Task<bool> Upload(Dictionary<string, StorageUrl> urls, string missingText, string blobName, byte[] data)
     {
         if (!urls.TryGetValue(blobName, out var url))
         {
-            Log.Error("Wanted to " + verb + " " + blobName + " but had no signed url available");
+            Log.Error(missingText + blobName + " but had no signed url available");
             return false;
         }
 
