@@ -55,6 +55,20 @@ public partial class Node
     {
     }
 
+    /// <summary>Lays out this node and its subtree now, for a parent that needs their sizes before its own.</summary>
+    public void UpdateLayout()
+    {
+        if (!Active || IsDestroyed)
+        {
+            return;
+        }
+        Arrange();
+        foreach (var child in children)
+        {
+            child.UpdateLayout();
+        }
+    }
+
     /// <summary>The size the node would like within a width, for layout groups; its own size by default.</summary>
     public virtual System.Numerics.Vector2 Measure(float maxWidth) => Size;
 

@@ -112,7 +112,7 @@ public class ScrollView : Node, IDragHandler, IScrollHandler, IPointerDownHandle
         Content.Anchor = new Vector2(0, 1);
         Content.Pivot = new Vector2(0, 1);
         Content.Size = Horizontal ? Content.Size with { Y = Height } : Content.Size with { X = Width };
-        Content.Arrange();
+        Content.UpdateLayout();
         var shown = Offset;
         Content.AnchoredPosition = new Vector2(-shown.X, shown.Y);
     }
