@@ -1,5 +1,4 @@
 using Tovaline.Client.UI.Dialogs;
-using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;

@@ -1,6 +1,5 @@
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
-using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.UI;
 
