@@ -26,7 +26,17 @@ public static class LocaleUtils
         "Localization-" + localeCode + "-" + buildNumber + "-" + Environment.GetNonEditorPlatform() + ".bin";
 
     /// <summary>The locale's name written in its own language; a code not in the table is returned unchanged.</summary>
-    public static string GetLocaleNameInNativeLanguage(string localeCode) =>
+    public static string GetLocaleNameInNativeLanguage(string localeCode) => localeCode switch
+    {
+        // The picker names the three languages whose region goes without saying by their language alone.
+        "es-419" => "Español",
+        "pt-BR" => "Português",
+        "en-US" => "English",
+        _ => LookUpNativeLanguageName(localeCode),
+    };
+
+    /// <summary>The row of the native name table, or the code itself when the table has none.</summary>
+    public static string LookUpNativeLanguageName(string localeCode) =>
         (nativeNames ??= ReadTable(NativeNamesResource)).GetValueOrDefault(localeCode, localeCode);
 
     /// <summary>Joins address parts with one "/" between them, whatever slashes each part brings.</summary>
