@@ -1,0 +1,87 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tovaline.Backend.Data;
+
+/// <summary>The SQLite file of accounts, sessions, blobs and collected log lines. Every query is parameterised.</summary>
+sealed class BackendDatabase : IDisposable
+{
+    const string Schema = """
+        PRAGMA journal_mode = WAL;
+        CREATE TABLE IF NOT EXISTS accounts (
+            id INTEGER PRIMARY KEY,
+            device_key TEXT NOT NULL UNIQUE,
+            created INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS credentials (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            account_id INTEGER NOT NULL REFERENCES accounts(id),
+            type INTEGER NOT NULL,
+            key TEXT NOT NULL,
+            secret_hash TEXT,
+            verified INTEGER NOT NULL DEFAULT 0,
+            UNIQUE (type, key));
+        CREATE TABLE IF NOT EXISTS game_accounts (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts(id),
+            app_id INTEGER NOT NULL,
+            created INTEGER NOT NULL,
+            UNIQUE (account_id, app_id));
+        CREATE TABLE IF NOT EXISTS sessions (
+            token_hash TEXT PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts(id),
+            expires INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS password_resets (
+            hash TEXT PRIMARY KEY,
+            token_hash TEXT NOT NULL,
+            account_id INTEGER NOT NULL REFERENCES accounts(id),
+            expires INTEGER NOT NULL,
+            used INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE IF NOT EXISTS blobs (
+            account_id INTEGER NOT NULL,
+            name TEXT NOT NULL,
+            blob_id TEXT NOT NULL,
+            subject_id TEXT NOT NULL,
+            data BLOB NOT NULL,
+            updated INTEGER NOT NULL,
+            PRIMARY KEY (account_id, name, blob_id, subject_id));
+        CREATE TABLE IF NOT EXISTS log_lines (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            received INTEGER NOT NULL,
+            tag TEXT NOT NULL,
+            level TEXT NOT NULL,
+            message TEXT NOT NULL,
+            stack_trace TEXT NOT NULL,
+            fields TEXT NOT NULL);
+        """;
+
+    readonly string _connectionString;
+
+    BackendDatabase(string connectionString) => _connectionString = connectionString;
+
+    public static BackendDatabase Open(BackendFolder folder)
+    {
+        var file = folder.File("backend.db");
+        var database = new BackendDatabase(new SqliteConnectionStringBuilder
+        {
+            DataSource = file,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            ForeignKeys = true,
+        }.ToString());
+        using (var connection = database.Connect())
+            connection.Execute(Schema);
+        BackendFolder.MakeOwnerOnly(file);
+        return database;
+    }
+
+    public SqliteConnection Connect()
+    {
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    public void Dispose()
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+}

@@ -1,0 +1,25 @@
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.App;
+
+/// <summary>
+/// The client's composition, the one thing that both the desktop window and the headless test driver start, so
+/// that tests run the very code players run. A host calls <see cref="CreateRoot"/> for its scene and
+/// <see cref="Shutdown"/> once its loop has ended.
+/// </summary>
+public sealed class ClientApp(ClientStart start)
+{
+    public const string RootName = "Game";
+
+    public ClientStart Start { get; } = start;
+
+    public Node CreateRoot() => new ClientRoot(Start.Device) { Name = RootName };
+
+    /// <summary>Ends the run on the game thread: what the device keeps is written before the process goes.</summary>
+    public void Shutdown()
+    {
+        Start.Device.Preferences.Save();
+        ConsoleLog.DeliverOn(null);
+    }
+}

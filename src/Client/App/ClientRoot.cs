@@ -1,0 +1,43 @@
+using Tovaline.Client.UI;
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.App;
+
+/// <summary>
+/// The client's root node. It ties the device to the running stage: console messages reach the game thread, and
+/// the preferences are written whenever the game is paused, as a paused game may be ended without warning.
+/// </summary>
+internal sealed class ClientRoot(DeviceServices device) : Node
+{
+    private Stage? _stage;
+
+    protected override void OnStart()
+    {
+        _stage = Stage;
+        if (_stage is not null)
+        {
+            ConsoleLog.DeliverOn(_stage.Context);
+            _stage.PauseChanged += OnPauseChanged;
+        }
+
+        UIBootstrap.Install(this, device);
+    }
+
+    protected override void OnDestroy()
+    {
+        UIBootstrap.Uninstall(this);
+        if (_stage is not null)
+        {
+            _stage.PauseChanged -= OnPauseChanged;
+        }
+    }
+
+    private void OnPauseChanged(bool paused)
+    {
+        if (paused)
+        {
+            device.Preferences.Save();
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tovaline.Engine.Drawing;
+
+public enum FillKind
+{
+    Solid,
+    Linear,
+    Radial,
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tovaline.Engine.Drawing;
+
+/// <summary>Draws a picture into the node's rectangle: whole, nine-sliced, tiled or partly filled, and tinted.</summary>
+public class Image : Nodes.Node, ITintable
+{
+    Picture? picture;
+    SKColor tint = SKColors.White;
+    float fillAmount = 1;
+    ImageMode mode;
+    bool preserveAspect;
+    SKRect slice;
+    float sliceScale = 1, tileScale = 1;
+    FillMethod fillMethod;
+
+    public Image()
+    {
+    }
+
+    public Image(string resourcePath) => Picture = Resources.Picture(resourcePath);
+
+    public Image(Picture? picture) => Picture = picture;
+
+    public Picture? Picture
+    {
+        get => picture;
+        set
+        {
+            picture = value;
+            Invalidate();
+        }
+    }
+
+    public SKColor Tint
+    {
+        get => tint;
+        set
+        {
+            if (tint != value)
+            {
+                tint = value;
+                Invalidate();
+            }
+        }
+    }
+
+    public ImageMode Mode
+    {
+        get => mode;
+        set
+        {
+            mode = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Fits the picture inside the rectangle, centred, instead of stretching it.</summary>
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set
+        {
+            preserveAspect = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Borders of a sliced picture in its natural units: left, top, right, bottom.</summary>
+    public SKRect Slice
+    {
+        get => slice;
+        set
+        {
+            slice = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Drawn size of the slice borders relative to their natural size.</summary>
+    public float SliceScale
+    {
+        get => sliceScale;
+        set
+        {
+            sliceScale = value;
+            Invalidate();
+        }
+    }
+
+    public float TileScale
+    {
+        get => tileScale;
+        set
+        {
+            tileScale = value;
+            Invalidate();
+        }
+    }
+
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set
+        {
+            fillMethod = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>How much of a filled picture shows, 0 to 1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set
+        {
+            value = Math.Clamp(value, 0, 1);
+            if (fillAmount != value)
+            {
+                fillAmount = value;
+                Invalidate();
+            }
+        }
+    }
+
+    /// <summary>Whether the picture catches the pointer.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    protected internal override bool CatchesPointer => RaycastTarget;
+
+    /// <summary>Sizes the rectangle to the picture's natural size times a factor.</summary>
+    public void SetNativeSize(float factor = 1)
+    {
+        if (picture is not null)
+        {
+            Size = new Vector2(picture.Size.Width, picture.Size.Height) * factor;
+        }
+    }
+
+    protected internal override void Draw(SKCanvas canvas, SKSize size)
+    {
+        if (picture is null || size.Width <= 0 || size.Height <= 0 || tint.Alpha == 0)
+        {
+            return;
+        }
+        using var paint = new SKPaint { IsAntialias = true, ColorFilter = Colors.Multiply(tint) };
+        var dest = SKRect.Create(size);
+        switch (Mode)
+        {
+            case ImageMode.Sliced:
+                DrawSliced(canvas, dest, paint);
+                break;
+            case ImageMode.Tiled:
+                DrawTiled(canvas, dest, paint);
+                break;
+            case ImageMode.Filled:
+                {
+                    canvas.Save();
+                    using var clip = FillClip(dest);
+                    canvas.ClipPath(clip, antialias: true);
+                    picture.Draw(canvas, Fit(dest), paint);
+                    canvas.Restore();
+                    break;
+                }
+            default:
+                picture.Draw(canvas, Fit(dest), paint);
+                break;
+        }
+    }
+
+    SKRect Fit(SKRect dest)
+    {
+        if (!PreserveAspect || picture is null)
+        {
+            return dest;
+        }
+        var scale = Math.Min(dest.Width / picture.Size.Width, dest.Height / picture.Size.Height);
+        var w = picture.Size.Width * scale;
+        var h = picture.Size.Height * scale;
+        return SKRect.Create(dest.MidX - w / 2, dest.MidY - h / 2, w, h);
+    }
+
+    void DrawSliced(SKCanvas canvas, SKRect dest, SKPaint paint)
+    {
+        // Rasterise so that the borders keep their drawn size, then stretch the rest.
+        var natural = picture!.Size;
+        var device = Picture.DeviceSize(canvas, new SKSize(natural.Width * SliceScale, natural.Height * SliceScale));
+        var image = picture.Raster(device);
+        var kx = image.Width / natural.Width;
+        var ky = image.Height / natural.Height;
+        var center = new SKRectI(
+            (int)(Slice.Left * kx), (int)(Slice.Top * ky), image.Width - (int)(Slice.Right * kx), image.Height - (int)(Slice.Bottom * ky));
+        var toDevice = image.Width / (natural.Width * SliceScale);
+        canvas.Save();
+        canvas.Scale(1 / toDevice);
+        var scaled = new SKRect(dest.Left * toDevice, dest.Top * toDevice, dest.Right * toDevice, dest.Bottom * toDevice);
+        canvas.DrawImageNinePatch(image, center, scaled, SKFilterMode.Linear, paint);
+        canvas.Restore();
+    }
+
+    void DrawTiled(SKCanvas canvas, SKRect dest, SKPaint paint)
+    {
+        var tile = new SKSize(picture!.Size.Width * TileScale, picture.Size.Height * TileScale);
+        var image = picture.Raster(Picture.DeviceSize(canvas, tile));
+        var local = SKMatrix.CreateScale(tile.Width / image.Width, tile.Height / image.Height);
+        paint.Shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, new SKSamplingOptions(SKFilterMode.Linear), local);
+        canvas.DrawRect(dest, paint);
+    }
+
+    SKPath FillClip(SKRect dest)
+    {
+        using var builder = new SKPathBuilder();
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                builder.AddRect(SKRect.Create(dest.Left, dest.Top, dest.Width * fillAmount, dest.Height), SKPathDirection.Clockwise);
+                break;
+            case FillMethod.Vertical:
+                builder.AddRect(new SKRect(dest.Left, dest.Bottom - dest.Height * fillAmount, dest.Right, dest.Bottom), SKPathDirection.Clockwise);
+                break;
+            default:
+                var radius = MathF.Max(dest.Width, dest.Height);
+                builder.MoveTo(dest.MidX, dest.MidY);
+                builder.ArcTo(SKRect.Create(dest.MidX - radius, dest.MidY - radius, radius * 2, radius * 2), -90, 360 * fillAmount, false);
+                builder.Close();
+                break;
+        }
+        return builder.Detach();
+    }
+}

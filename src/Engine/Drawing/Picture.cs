@@ -1,0 +1,139 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Tovaline.Engine.Drawing;
+
+/// <summary>
+/// A piece of art, vector (SVG) or decoded bytes. Vector art is rasterised once for each pixel size it is
+/// drawn at, and the rasters are kept, so that a picture at rest costs one image draw.
+/// </summary>
+public sealed class Picture : IDisposable
+{
+    const int MaxRasters = 6;
+    readonly SKPicture? vector;
+    readonly SKImage? bitmap;
+    readonly List<(SKSizeI Size, SKImage Image)> rasters = [];
+    readonly Lock gate = new();
+
+    Picture(SKPicture vector, SKSize size)
+    {
+        this.vector = vector;
+        Size = size;
+    }
+
+    Picture(SKImage bitmap)
+    {
+        this.bitmap = bitmap;
+        Size = new SKSize(bitmap.Width, bitmap.Height);
+    }
+
+    /// <summary>The natural size: the SVG's view box, or the bitmap's pixels.</summary>
+    public SKSize Size { get; }
+
+    public bool IsVector => vector is not null;
+
+    public static Picture FromSvg(string svgText)
+    {
+        using var svg = SKSvg.CreateFromSvg(svgText);
+        return FromLoaded(svg);
+    }
+
+    public static Picture FromSvgFile(string path)
+    {
+        using var svg = SKSvg.CreateFromFile(path);
+        return FromLoaded(svg);
+    }
+
+    /// <summary>A picture from encoded image bytes (PNG, JPEG, WebP).</summary>
+    public static Picture FromBytes(ReadOnlySpan<byte> encoded) =>
+        new(SKImage.FromEncodedData(encoded) ?? throw new InvalidDataException("The bytes are not an image."));
+
+    /// <summary>A picture of pixels drawn in code.</summary>
+    public static Picture FromImage(SKImage image) => new(image);
+
+    /// <summary>Pays the first SVG's start-up cost off the game thread.</summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        using var picture = FromSvg("<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4' fill='#fff'/></svg>");
+        picture.Raster(new SKSizeI(4, 4)).Dispose();
+    });
+
+    /// <summary>The picture as pixels of this size; vector art is rasterised on first use and kept.</summary>
+    public SKImage Raster(SKSizeI size)
+    {
+        if (bitmap is not null)
+        {
+            return bitmap;
+        }
+        size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
+        lock (gate)
+        {
+            foreach (var (key, image) in rasters)
+            {
+                if (key == size)
+                {
+                    return image;
+                }
+            }
+            using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.Scale(size.Width / Size.Width, size.Height / Size.Height);
+            surface.Canvas.DrawPicture(vector);
+            var raster = surface.Snapshot();
+            if (rasters.Count >= MaxRasters)
+            {
+                rasters[0].Image.Dispose();
+                rasters.RemoveAt(0);
+            }
+            rasters.Add((size, raster));
+            return raster;
+        }
+    }
+
+    /// <summary>Draws the picture into a rectangle, rasterised at the size the rectangle has on the device.</summary>
+    public void Draw(SKCanvas canvas, SKRect dest, SKPaint? paint = null)
+    {
+        canvas.DrawImage(Raster(DeviceSize(canvas, dest.Size)), dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+    }
+
+    /// <summary>How many device pixels a size in the canvas's current units covers.</summary>
+    public static SKSizeI DeviceSize(SKCanvas canvas, SKSize size)
+    {
+        var m = canvas.TotalMatrix;
+        var sx = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
+        var sy = MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
+        return new SKSizeI((int)MathF.Ceiling(size.Width * sx), (int)MathF.Ceiling(size.Height * sy));
+    }
+
+    /// <summary>Frees the pixels made from vector art; they are made again when next drawn.</summary>
+    public void ReleaseRasters()
+    {
+        lock (gate)
+        {
+            foreach (var (_, image) in rasters)
+            {
+                image.Dispose();
+            }
+            rasters.Clear();
+        }
+    }
+
+    public void Dispose()
+    {
+        ReleaseRasters();
+        vector?.Dispose();
+        bitmap?.Dispose();
+    }
+
+    static Picture FromLoaded(SKSvg svg)
+    {
+        var picture = svg.Picture ?? throw new InvalidDataException("The SVG has no picture.");
+        var bounds = picture.CullRect;
+        var size = svg.Model?.CullRect is { } model && model.Width > 0 ? new SKSize(model.Width, model.Height) : bounds.Size;
+        // Keep our own copy of the drawing, since the loader owns its picture.
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(size));
+        canvas.DrawPicture(picture);
+        return new Picture(recorder.EndRecording(), size);
+    }
+}

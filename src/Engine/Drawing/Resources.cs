@@ -1,0 +1,133 @@
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Engine.Drawing;
+
+/// <summary>
+/// What a resource path names: a factory of nodes (a copy of a template is another call), or a picture found
+/// under <see cref="Root"/> as "path.svg" or "path.png". Paths use '/' and no extension.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<string, Func<Node>> Factories = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Picture?> Pictures = new(StringComparer.Ordinal);
+    static readonly Lock Gate = new();
+
+    /// <summary>The folder that holds the art, laid out by resource path.</summary>
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static void Register(string path, Func<Node> factory)
+    {
+        lock (Gate)
+        {
+            Factories[path] = factory;
+        }
+    }
+
+    public static bool Exists(string path)
+    {
+        lock (Gate)
+        {
+            return Factories.ContainsKey(path);
+        }
+    }
+
+    /// <summary>A new node from the factory registered under the path; it is complete when this returns.</summary>
+    public static Node Create(string path) => TryCreate(path) ?? throw new KeyNotFoundException($"No resource is registered as \"{path}\".");
+
+    public static Node? TryCreate(string path)
+    {
+        Func<Node>? factory;
+        lock (Gate)
+        {
+            Factories.TryGetValue(path, out factory);
+        }
+        return factory?.Invoke();
+    }
+
+    /// <summary>The picture at a resource path, loaded once; null when there is none or it cannot be read.</summary>
+    public static Picture? Picture(string path)
+    {
+        lock (Gate)
+        {
+            if (Pictures.TryGetValue(path, out var known))
+            {
+                return known;
+            }
+        }
+        var loaded = Load(path);
+        lock (Gate)
+        {
+            if (Pictures.TryGetValue(path, out var raced))
+            {
+                loaded?.Dispose();
+                return raced;
+            }
+            Pictures[path] = loaded;
+            return loaded;
+        }
+    }
+
+    /// <summary>Makes a picture known under a path, for art made in code or downloaded.</summary>
+    public static void AddPicture(string path, Picture picture)
+    {
+        lock (Gate)
+        {
+            Pictures[path] = picture;
+        }
+    }
+
+    /// <summary>Lets go of every loaded picture and its rasters, then collects garbage, as after a scene change.</summary>
+    public static void UnloadUnused()
+    {
+        Picture?[] loaded;
+        lock (Gate)
+        {
+            loaded = [.. Pictures.Values];
+            Pictures.Clear();
+        }
+        foreach (var picture in loaded)
+        {
+            picture?.ReleaseRasters();
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    /// <summary>Forgets the registered factories and the loaded pictures, for a restart or between tests.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            Factories.Clear();
+            Pictures.Clear();
+        }
+    }
+
+    static Picture? Load(string path)
+    {
+        if (path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path))
+        {
+            return null;
+        }
+        var file = Path.Combine(Root, path);
+        try
+        {
+            if (File.Exists(file + ".svg"))
+            {
+                return Drawing.Picture.FromSvgFile(file + ".svg");
+            }
+            foreach (var extension in (string[])[".png", ".jpg", ".webp"])
+            {
+                if (File.Exists(file + extension))
+                {
+                    return Drawing.Picture.FromBytes(File.ReadAllBytes(file + extension));
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or System.Xml.XmlException)
+        {
+            Console.Error.WriteLine($"Could not read the picture \"{path}\": {e.Message}");
+        }
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tovaline.Engine.Input;
+
+public enum CursorShape
+{
+    Arrow,
+    Hand,
+    Text,
+}

@@ -1,0 +1,9 @@
+namespace Tovaline.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

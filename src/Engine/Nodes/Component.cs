@@ -1,0 +1,50 @@
+namespace Tovaline.Engine.Nodes;
+
+/// <summary>A reusable behaviour attached to a node; it shares the node's life and hooks.</summary>
+public abstract class Component
+{
+    bool started;
+
+    public Node? Node { get; internal set; }
+
+    protected virtual void OnStart()
+    {
+    }
+
+    protected virtual void OnUpdate(float deltaSeconds)
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    internal void Start()
+    {
+        if (!started)
+        {
+            started = true;
+            OnStart();
+        }
+    }
+
+    internal void Update(float deltaSeconds)
+    {
+        Start();
+        OnUpdate(deltaSeconds);
+    }
+
+    internal void Enable() => OnEnable();
+
+    internal void Disable() => OnDisable();
+
+    internal void Destroy() => OnDestroy();
+}

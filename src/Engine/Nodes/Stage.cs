@@ -1,0 +1,439 @@
+using System.Collections;
+using System.Numerics;
+using SkiaSharp;
+using Tovaline.Engine.Audio;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Timing;
+using Tovaline.Engine.Tweening;
+
+namespace Tovaline.Engine.Nodes;
+
+/// <summary>
+/// The running game as a host sees it: the node tree, the clocks, waits, routines and tweens, and the
+/// 9:16 picture within the window. A host calls <see cref="RunFrame"/> and <see cref="Render"/> on the game thread.
+/// </summary>
+public sealed partial class Stage
+{
+    /// <summary>Width over height of the picture, whatever the window.</summary>
+    public const float PictureAspect = 9f / 16f;
+
+    readonly List<Node> updateList = [];
+    readonly List<Node> destroyQueue = [];
+    readonly List<Routine> routines = [];
+    readonly List<Canvas> canvasList = [];
+    readonly List<BlurView> captures = [];
+    readonly Action processInput, beforeUpdate, updateTweens, arrange;
+    bool firstFrame = true;
+    bool redraw = true;
+
+    public Stage(IClock clock, Vector2 screenSize)
+    {
+        Clock = clock;
+        Scheduler = new Scheduler(this);
+        Input = new InputSystem(this);
+        processInput = Input.Process;
+        beforeUpdate = () => BeforeUpdate?.Invoke();
+        updateTweens = () => Tweens.Update(Time.DeltaSeconds);
+        MainCamera = new Camera(this);
+        Cameras = [MainCamera];
+        Root = new Node { Name = "Stage" };
+        Persistent = Root.Add(new Node { Name = "Persistent" });
+        Scene = Root.Add(new Node { Name = "Scene" });
+        arrange = () => ArrangeTree(Root);
+        Resize(screenSize);
+        Root.SetStageRoot(this);
+        Current = this;
+    }
+
+    /// <summary>The stage that the calling code runs in; set by the host that made it.</summary>
+    public static Stage? Current { get; set; }
+
+    public IClock Clock { get; }
+
+    public FrameTime Time { get; } = new();
+
+    public MainThreadContext Context { get; } = new();
+
+    public Scheduler Scheduler { get; }
+
+    public TweenRunner Tweens { get; } = new();
+
+    public InputSystem Input { get; }
+
+    /// <summary>The game's sound; silent until the host opens a device.</summary>
+    public AudioPlayer Audio { get; set; } = AudioPlayer.Silent;
+
+    public Camera MainCamera { get; }
+
+    public List<Camera> Cameras { get; }
+
+    /// <summary>Holds the scene and what survives scene loads.</summary>
+    public Node Root { get; }
+
+    /// <summary>Nodes here survive <see cref="LoadScene"/>.</summary>
+    public Node Persistent { get; }
+
+    /// <summary>The root of the current scene.</summary>
+    public Node Scene { get; private set; }
+
+    /// <summary>The window's drawing size in pixels.</summary>
+    public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>The 9:16 rectangle of the window, in pixels, that the game draws into.</summary>
+    public SKRect Picture { get; private set; }
+
+    /// <summary>Paints the window around the picture; a calm sea by default.</summary>
+    public Action<SKCanvas, SKRect, SKRect> DrawBackdrop { get; set; } = Backdrop.Draw;
+
+    public bool NeedsRedraw => redraw;
+
+    int quitRequested;
+
+    /// <summary>True once someone asked the game to end; the host leaves its loop after raising <see cref="Quitting"/>.</summary>
+    public bool IsQuitRequested => Volatile.Read(ref quitRequested) != 0;
+
+    /// <summary>Raised once on the game thread just before the host stops, so that the game can save.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Asks the game to end: from the window, a signal or the game itself; safe from any thread.</summary>
+    public void RequestQuit()
+    {
+        Interlocked.Exchange(ref quitRequested, 1);
+        Context.Wake?.Invoke();
+    }
+
+    /// <summary>Raises <see cref="Quitting"/>; the host calls it once, on the game thread.</summary>
+    public void NotifyQuitting()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            Guard(() => Quitting?.Invoke());
+            Context.Pump();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised when the host pauses or resumes the game (minimised and restored).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once a frame after input and before the nodes update.</summary>
+    public event Action? BeforeUpdate;
+
+    public Camera? FindCamera(string tag) => Cameras.Find(c => c.Tag == tag);
+
+    public void RequestRedraw() => redraw = true;
+
+    /// <summary>Keeps a node (moved under <see cref="Persistent"/>) when the scene is replaced.</summary>
+    public void KeepAcrossScenes(Node node) => node.SetParent(Persistent, keepScreenPosition: false);
+
+    /// <summary>Destroys the current scene and puts a new one in its place; persistent nodes stay.</summary>
+    public Node LoadScene(Node scene)
+    {
+        var old = Scene;
+        Scene = Root.Insert(Persistent.SiblingIndex, scene);
+        old.Destroy();
+        return scene;
+    }
+
+    public void Resize(Vector2 screenSize)
+    {
+        ScreenSize = Vector2.Max(screenSize, Vector2.One);
+        var width = Math.Min(ScreenSize.X, ScreenSize.Y * PictureAspect);
+        var height = width / PictureAspect;
+        var left = MathF.Round((ScreenSize.X - width) / 2);
+        var top = MathF.Round((ScreenSize.Y - height) / 2);
+        Picture = SKRect.Create(left, top, MathF.Round(width), MathF.Round(height));
+        RequestRedraw();
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+        RequestRedraw();
+    }
+
+    /// <summary>True when a frame would do something: posted work, waits, routines, tweens or a pending redraw.</summary>
+    public bool IsBusy => redraw || Context.HasWork || Scheduler.HasTimedWaits || routines.Count > 0 || Tweens.Count > 0 || destroyQueue.Count > 0;
+
+    /// <summary>Runs one frame: posted work, waits, updates, routines, tweens, then destruction.</summary>
+    public void RunFrame()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        Current = this;
+        try
+        {
+            Time.Begin(Clock.RealSeconds, firstFrame);
+            firstFrame = false;
+            Scheduler.RunNextFrame();
+            Guard(processInput);
+            Context.Pump();
+            Guard(beforeUpdate);
+            updateList.Clear();
+            Root.CollectLive(updateList);
+            foreach (var node in updateList)
+            {
+                try
+                {
+                    node.RunUpdate(Time.DeltaSeconds);
+                }
+                catch (Exception e)
+                {
+                    Context.Report(e);
+                }
+            }
+            Scheduler.RunTimed();
+            StepRoutines();
+            Guard(updateTweens);
+            Audio.Update(Clock.RealSeconds);
+            FlushDestroyed();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Draws the picture and whatever is around it, then releases end-of-frame waits.</summary>
+    public void Render(SKCanvas canvas)
+    {
+        Guard(arrange);
+        redraw = false;
+        var window = SKRect.Create(ScreenSize.X, ScreenSize.Y);
+        canvas.ResetMatrix();
+        canvas.Clear(SKColors.Black);
+        DrawBackdrop(canvas, window, Picture);
+        canvas.Save();
+        canvas.ClipRect(Picture);
+        SortedCanvases(canvasList);
+        TakeCaptures();
+        DrawCanvases(canvas, canvasList.Count);
+        canvas.Restore();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            Scheduler.RunEndOfFrame();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Asks for a blur view's still to be taken before the next picture.</summary>
+    internal void RequestCapture(BlurView view)
+    {
+        if (!captures.Contains(view))
+        {
+            captures.Add(view);
+        }
+        RequestRedraw();
+    }
+
+    void TakeCaptures()
+    {
+        foreach (var view in captures)
+        {
+            if (view.IsDestroyed || !view.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var own = view.FindAncestor<Canvas>();
+            var below = own is null ? canvasList.Count : canvasList.IndexOf(own);
+            Guard(() => view.Capture(this, target => DrawCanvases(target, Math.Max(0, below))));
+        }
+        captures.Clear();
+    }
+
+    void DrawCanvases(SKCanvas canvas, int count)
+    {
+        var baseMatrix = canvas.TotalMatrix;
+        for (var i = 0; i < count; i++)
+        {
+            var c = canvasList[i];
+            canvas.SetMatrix(baseMatrix.PreConcat(c.Parent?.ScreenMatrix ?? SKMatrix.Identity));
+            DrawNode(canvas, c, c, baseMatrix);
+        }
+        canvas.SetMatrix(baseMatrix);
+    }
+
+    /// <summary>Ends the frame without drawing, for frames at rest.</summary>
+    public void SkipRender() => Scheduler.RunEndOfFrame();
+
+    internal Routine StartRoutine(IEnumerator body, Node? owner)
+    {
+        var routine = new Routine(this, body, owner);
+        if (owner is { IsDestroyed: true })
+        {
+            routine.Stop();
+            return routine;
+        }
+        if (routine.Step())
+        {
+            routines.Add(routine);
+        }
+        return routine;
+    }
+
+    /// <summary>Starts a routine that belongs to no node.</summary>
+    public Routine StartRoutine(IEnumerator body) => StartRoutine(body, null);
+
+    internal void StopRoutines(Node owner)
+    {
+        foreach (var routine in routines)
+        {
+            if (routine.Owner == owner)
+            {
+                routine.Stop();
+            }
+        }
+    }
+
+    internal void QueueDestroy(Node node) => destroyQueue.Add(node);
+
+    internal void ForgetOwner(Node node)
+    {
+        Tweens.ForgetOwner(node);
+        Scheduler.ForgetOwner(node);
+        StopRoutines(node);
+    }
+
+    void StepRoutines()
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count && i < routines.Count; i++)
+        {
+            routines[i].Step();
+        }
+        routines.RemoveAll(r => !r.IsRunning);
+    }
+
+    void FlushDestroyed()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var node in batch)
+            {
+                Guard(node.Teardown);
+            }
+        }
+    }
+
+    void Guard(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            Context.Report(e);
+        }
+    }
+
+    /// <summary>The active canvases in drawing order, back to front.</summary>
+    internal void SortedCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        CollectCanvases(Root, into);
+        // A stable insertion sort, so that canvases of equal order keep their tree order.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var item = into[i];
+            var j = i - 1;
+            for (; j >= 0 && CompareCanvases(into[j], item) > 0; j--)
+            {
+                into[j + 1] = into[j];
+            }
+            into[j + 1] = item;
+        }
+    }
+
+    static int CompareCanvases(Canvas a, Canvas b)
+    {
+        var byLayer = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
+        return byLayer != 0 ? byLayer : a.SortOrder.CompareTo(b.SortOrder);
+    }
+
+    static void ArrangeTree(Node node)
+    {
+        if (!node.Active || node.IsDestroyed)
+        {
+            return;
+        }
+        node.Arrange();
+        foreach (var child in node.Children)
+        {
+            ArrangeTree(child);
+        }
+    }
+
+    static void CollectCanvases(Node node, List<Canvas> into)
+    {
+        if (!node.ActiveInHierarchy || node.Opacity <= 0)
+        {
+            return;
+        }
+        if (node is Canvas canvas)
+        {
+            into.Add(canvas);
+        }
+        foreach (var child in node.Children)
+        {
+            CollectCanvases(child, into);
+        }
+    }
+
+    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix)
+    {
+        if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch))
+        {
+            return;
+        }
+        var count = canvas.Save();
+        if (node != batch || !batch.IsRootCanvas)
+        {
+            canvas.Concat(node.LocalMatrix);
+        }
+        else
+        {
+            canvas.SetMatrix(baseMatrix.PreConcat(batch.ScreenMatrix));
+        }
+        if (node.Opacity < 1)
+        {
+            using var group = new SKPaint { Color = SKColors.White.WithAlpha((byte)(node.Opacity * 255)) };
+            canvas.SaveLayer(group);
+        }
+        var rect = node.Rect;
+        canvas.Save();
+        canvas.Translate(rect.X, rect.Y + rect.Height);
+        canvas.Scale(1, -1);
+        node.Draw(canvas, new SKSize(rect.Width, rect.Height));
+        canvas.Restore();
+        if (node.ClipChildren)
+        {
+            canvas.ClipRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height));
+        }
+        foreach (var child in node.Children)
+        {
+            DrawNode(canvas, child, batch, baseMatrix);
+        }
+        canvas.RestoreToCount(count);
+    }
+}

@@ -1,0 +1,67 @@
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Engine.Tweening;
+
+/// <summary>Plays the stage's tweens once a frame and kills them by target or with their node.</summary>
+public sealed class TweenRunner
+{
+    readonly List<Tween> playing = [];
+
+    public int Count => playing.Count;
+
+    public T Play<T>(T tween) where T : Tween
+    {
+        if (tween.Parent is null && !playing.Contains(tween))
+        {
+            playing.Add(tween);
+        }
+        return tween;
+    }
+
+    public Sequence Sequence() => Play(new Sequence(this));
+
+    /// <summary>Kills every tween whose target or linked node is this object.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        var killed = 0;
+        foreach (var tween in playing.ToArray())
+        {
+            if (tween.IsActive && (ReferenceEquals(tween.Target, target) || ReferenceEquals(tween.Owner, target)))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+        return killed;
+    }
+
+    public bool IsTweening(object target) =>
+        playing.Exists(t => t.IsActive && (ReferenceEquals(t.Target, target) || ReferenceEquals(t.Owner, target)));
+
+    public void KillAll()
+    {
+        foreach (var tween in playing.ToArray())
+        {
+            tween.Kill();
+        }
+        playing.Clear();
+    }
+
+    internal void Remove(Tween tween) => playing.Remove(tween);
+
+    internal void Update(float deltaSeconds)
+    {
+        var count = playing.Count;
+        for (var i = 0; i < count && i < playing.Count; i++)
+        {
+            var tween = playing[i];
+            if (tween.IsActive && tween.Parent is null)
+            {
+                tween.Advance(deltaSeconds);
+            }
+        }
+        playing.RemoveAll(t => !t.IsActive || t.Parent is not null);
+    }
+
+    internal void ForgetOwner(Node node) => Kill(node);
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using SkiaSharp;
+using Tovaline.Backend;
+using Tovaline.Client.App;
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Testing;
+
+/// <summary>
+/// Plays the real client without a window, for tests: on a data folder of its own, on a stepped clock, through
+/// the same composition the desktop starts. Time moves only when the driver moves it.
+/// </summary>
+public sealed class GameDriver : IAsyncDisposable
+{
+    private readonly GameDriverOptions _options;
+    private readonly bool _ownsDataDir;
+    private HeadlessHost _host;
+    private ClientApp _app;
+
+    private readonly LocalBackend? _backend;
+
+    private GameDriver(GameDriverOptions options, string dataDir, bool ownsDataDir, LocalBackend? backend)
+    {
+        _options = options;
+        DataDir = dataDir;
+        _ownsDataDir = ownsDataDir;
+        _backend = backend;
+        Backend = options.Backend ?? new Uri(backend!.BaseUrl);
+        (_app, _host) = Launch(options.StartUtc);
+    }
+
+    /// <summary>The backend the client talks to; a local one lives as long as the driver, across restarts.</summary>
+    public Uri Backend { get; }
+
+    public string DataDir { get; }
+
+    public HeadlessHost Host => _host;
+
+    public Stage Stage => _host.Stage;
+
+    public ClientApp App => _app;
+
+    /// <summary>Starts the backend (unless one is given) and the game, and lets the game's first frame run.</summary>
+    public static async Task<GameDriver> Start(GameDriverOptions? options = null)
+    {
+        options ??= new GameDriverOptions();
+        var owns = options.DataDir is null;
+        var dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("tovaline-driver-").FullName;
+        var backend = options.Backend is null ? await LocalBackend.StartAsync(dataDir) : null;
+        return new GameDriver(options, dataDir, owns, backend);
+    }
+
+    /// <summary>The one live node of that name anywhere on the stage; fails, naming what is there, when there is
+    /// none or more than one.</summary>
+    public Node Find(string name) => Find<Node>(name);
+
+    public T Find<T>(string? name = null) where T : Node
+    {
+        var found = FindAll<T>(name);
+        return found.Count switch
+        {
+            1 => found[0],
+            0 => throw new InvalidOperationException($"No {typeof(T).Name} named \"{name}\" is on the stage. There are: {string.Join(", ", NamesOnStage())}"),
+            _ => throw new InvalidOperationException($"{found.Count} nodes named \"{name}\" are on the stage; name the one you mean."),
+        };
+    }
+
+    public IReadOnlyList<T> FindAll<T>(string? name = null) where T : Node =>
+        [.. Stage.Root.FindAll<T>().Where(node => !node.IsDestroyed && (name is null || node.Name == name))];
+
+    public bool Has(string name) => FindAll<Node>(name).Any(node => node.ActiveInHierarchy);
+
+    /// <summary>Where the middle of a node is in the window, in pixels.</summary>
+    public static Vector2 CentreOf(Node node) => node.LocalToScreen(node.Rect.Center);
+
+    /// <summary>Taps the middle of the named node, as a finger (or the mouse) would.</summary>
+    public Task Tap(string name) => Tap(Find(name));
+
+    public Task Tap(Node node) => Tap(CentreOf(node));
+
+    public Task Tap(Vector2 screen)
+    {
+        _host.Tap(screen);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Presses on one node, moves in steps to the other and lets go there.</summary>
+    public Task Drag(Node from, Node to, int steps = 10) => Drag(CentreOf(from), CentreOf(to), steps);
+
+    public Task Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        _host.Drag(from, to, steps);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Types text into whatever has the keyboard focus.</summary>
+    public Task Type(string text)
+    {
+        Stage.Input.Text(text);
+        _host.Frame(_host.FrameSeconds);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Presses and releases a key, a frame apart.</summary>
+    public Task Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Stage.Input.KeyDown(key, modifiers);
+        _host.Frame(_host.FrameSeconds);
+        Stage.Input.KeyUp(key);
+        _host.Frame(_host.FrameSeconds);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The back key, which is Escape on the desktop.</summary>
+    public Task Back() => Press(Key.Escape);
+
+    /// <summary>Lets this much game time pass, frame by frame.</summary>
+    public Task Skip(TimeSpan time) => Skip(time.TotalSeconds);
+
+    public Task Skip(double seconds)
+    {
+        _host.Step(seconds);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Runs frames until the condition holds; fails when it still does not after that much game time.</summary>
+    public Task Until(Func<bool> condition, double maxSeconds = 30)
+    {
+        for (var waited = 0.0; !condition(); waited += _host.FrameSeconds)
+        {
+            if (waited >= maxSeconds)
+            {
+                throw new TimeoutException($"The game did not reach the awaited state within {maxSeconds} s of game time.");
+            }
+            _host.Frame(_host.FrameSeconds);
+        }
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Closes the game the way a quit does and starts it again on the same data folder, the clock going on.</summary>
+    public Task Restart()
+    {
+        var now = _host.Clock.UtcNow;
+        Stop();
+        (_app, _host) = Launch(now);
+        return Task.CompletedTask;
+    }
+
+    public SKBitmap Screenshot() => _host.Screenshot();
+
+    public void SaveScreenshot(string path) => _host.SavePng(path);
+
+    public async ValueTask DisposeAsync()
+    {
+        Stop();
+        if (_backend is not null)
+        {
+            await _backend.DisposeAsync();
+        }
+        if (_ownsDataDir)
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+    }
+
+    private (ClientApp, HeadlessHost) Launch(DateTime? startUtc)
+    {
+        var folder = DataFolder.Create(DataDir);
+        var device = DeviceServices.Open(folder);
+        if (_options.Locale is { } locale)
+        {
+            device = device with { Locale = locale };
+        }
+        var app = new ClientApp(new ClientStart(device, Backend));
+        return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc));
+    }
+
+    private void Stop()
+    {
+        _app.Shutdown();
+        _host.Dispose();
+    }
+
+    private IEnumerable<string> NamesOnStage() =>
+        Stage.Root.FindAll<Node>().Where(node => node.ActiveInHierarchy).Select(node => node.Name).Distinct().Order();
+}

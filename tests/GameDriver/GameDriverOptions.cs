@@ -1,0 +1,18 @@
+using Tovaline.Engine.Device;
+
+namespace Tovaline.Testing;
+
+/// <summary>How <see cref="GameDriver"/> starts the game.</summary>
+/// <param name="Width">The window's width in pixels.</param>
+/// <param name="Height">The window's height in pixels.</param>
+/// <param name="DataDir">The data folder to use and keep; null makes a temporary one that goes with the driver.</param>
+/// <param name="StartUtc">The stepped clock's first time of day, in UTC.</param>
+/// <param name="Locale">The device's locale; null takes the machine's.</param>
+/// <param name="Backend">The backend the client talks to; null starts a local one on the data folder.</param>
+public sealed record GameDriverOptions(
+    int Width = 540,
+    int Height = 960,
+    string? DataDir = null,
+    DateTime? StartUtc = null,
+    DeviceLocale? Locale = null,
+    Uri? Backend = null);
