@@ -16,6 +16,8 @@ public static class RulesSlots
     static IManifestVersion? manifest;
     static IPanicHandler? panic;
     static IEndOfFrame? endOfFrame;
+    static IHttpRequestManager? requests;
+    static ISessionTokens? userAccountManager;
 
     static RulesSlots() => StaticState.Register(Reset);
 
@@ -37,6 +39,10 @@ public static class RulesSlots
 
         /// <summary>The host's end-of-frame hook; without it a delayed view event waits for nothing.</summary>
         public static IEndOfFrame? EndOfFrame { get => endOfFrame; set => endOfFrame = value; }
+
+        public static IHttpRequestManager? Requests { get => requests; set => requests = value; }
+
+        public static ISessionTokens? UserAccountManager { get => userAccountManager; set => userAccountManager = value; }
     }
 
     static void Reset()
@@ -48,5 +54,7 @@ public static class RulesSlots
         manifest = null;
         panic = null;
         endOfFrame = null;
+        requests = null;
+        userAccountManager = null;
     }
 }
