@@ -1,5 +1,5 @@
-using Tovaline.Rules.Core.Utils;
 using Google.Protobuf.WellKnownTypes;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Game;
 

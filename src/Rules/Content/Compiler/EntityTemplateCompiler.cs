@@ -1,5 +1,5 @@
-using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Rules.Content.Compiler;
 

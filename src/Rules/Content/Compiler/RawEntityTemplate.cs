@@ -1,7 +1,7 @@
-using Tovaline.Rules.Core.Utils;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Rules.Content.Compiler;
 
