@@ -1,3 +1,4 @@
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Simulation;
@@ -17,7 +18,7 @@ public sealed partial class IncEnergyCommand : IPlayerCommand
         Log.Info("Executing IncEnergy command.");
         if (ResetTimer)
         {
-            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.GeneralData.EnergyRechargeRate - TimerOffset).ToTimestamp();
+            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.MergeTuning.EnergyRechargeRate - TimerOffset).ToTimestamp();
         }
 
         player.GrantEnergy(Amt);

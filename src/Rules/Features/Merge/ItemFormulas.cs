@@ -29,7 +29,7 @@ public sealed class ItemFormulas(Player player)
 
     public int GetInventorySlotCost(int currentSlots)
     {
-        var k = currentSlots - Player.GeneralData.StartingStorageSlots;
+        var k = currentSlots - Player.MergeTuning.StartingStorageSlots;
         return k < 0 || k >= inventorySlotsPriceTable.Count ? 0 : inventorySlotsPriceTable[k];
     }
 

@@ -1,4 +1,4 @@
-using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Game;
 

@@ -93,7 +93,7 @@ public sealed partial class MergeItemCommand : IPlayerCommand
         var bonus = player.CreateItemState(createdItemState.BoardId, etid, ItemLocation.MergeBoard, cell, behaviour);
         if (itemMergeEvent.Bubbled)
         {
-            bonus.BubbleTimestamp = GameClock.Now.PlusSeconds(Player.GeneralData.BubbleItemDuration).ToTimestamp();
+            bonus.BubbleTimestamp = GameClock.Now.PlusSeconds(Player.MergeTuning.BubbleItemDuration).ToTimestamp();
         }
 
         ItemCreatedModelEvent.Raise(player, TargetItemId, bonus.Id);

@@ -10,7 +10,7 @@ public sealed partial class MixItemCommand : IPlayerCommand
     static readonly Logger Log = Logger.For<MixItemCommand>();
 
     public static PlayerCommand Create(long mixerItemId, long toMixItemId) =>
-        new() { MixItemCommand_ = new MixItemCommand { MixerItemId = mixerItemId, ToMixItemId = toMixItemId } };
+        new() { MixItemCommand = new MixItemCommand { MixerItemId = mixerItemId, ToMixItemId = toMixItemId } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
     public static string? Refusal(Player player, long mixerItemId, long toMixItemId)

@@ -1,13 +1,9 @@
-using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Features.Merge;
-
 namespace Tovaline.Game;
 
 // The boards and items of the merge game: the look-ups kept beside the saved record, and the only operations that
 // add or remove boards and items. None of them raises a model event; the commands do.
 public sealed partial class Player
 {
-    static readonly Logger BoardLog = Logger.For(typeof(Player).FullName + ".Boards");
 
     readonly Dictionary<long, ItemState> itemStateLookup = [];
     readonly Dictionary<long, BoardState> boardStateLookup = [];
@@ -63,17 +59,6 @@ public sealed partial class Player
         }
 
         discoverItemsLookup.UnionWith(DiscoveredItems);
-    }
-
-    /// <summary>The merge game of a player who never had one: id counters, storage and the main board.</summary>
-    public void SetupNewMergeGame()
-    {
-        NextItemId = 1;
-        NextBoardId = 1;
-        PlayerLevel = 1;
-        TutorialsEnabled = true;
-        StorageSlotsUnlocked = GeneralData.StartingStorageSlots;
-        CreateBoardState("main");
     }
 
     public long GetUniqueItemId() => NextItemId++;
@@ -271,7 +256,7 @@ public sealed partial class Player
             var board = BoardStates[i];
             if (board.Id != MainBoardId && (EpisodeState is null || EpisodeState.BoardId != board.Id))
             {
-                BoardLog.Warn("DELETING BOARD STATE WITH ID " + board.Id + "!!!");
+                _log.Warn("DELETING BOARD STATE WITH ID " + board.Id + "!!!");
                 RemoveBoardState(board.Id);
                 continue;
             }
@@ -280,7 +265,7 @@ public sealed partial class Player
             {
                 if (GetItemComponent(item.ItemEtid) is null)
                 {
-                    BoardLog.Error("Item " + item.Id + " has no item template " + item.ItemEtid + "; its stacks are left as they are");
+                    _log.Error("Item " + item.Id + " has no item template " + item.ItemEtid + "; its stacks are left as they are");
                 }
                 else
                 {

@@ -1,3 +1,4 @@
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.Game;

@@ -23,7 +23,7 @@ public sealed partial class Player
             {
                 if (infos.TryGetValue(etids[i], out var existing))
                 {
-                    BoardLog.Error(string.Format(
+                    _log.Error(string.Format(
                         System.Globalization.CultureInfo.InvariantCulture,
                         "Item \"{0}\" exists in more than one item chain. Chain1: {1} Chain2: {2}",
                         TemplateName(etids[i]),

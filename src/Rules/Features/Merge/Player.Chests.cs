@@ -1,3 +1,4 @@
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.Game;
@@ -35,7 +36,7 @@ public sealed partial class Player
         }
 
         var hours = (item.ChestUnlockedAt.ToDateTime() - GameClock.Now).TotalHours;
-        return (int)Math.Ceiling(hours * GeneralData.GemsPerHourSkipped);
+        return (int)Math.Ceiling(hours * MergeTuning.GemsPerHourSkipped);
     }
 
     public float GetChestSpeedUpMinsForAd(long itemId)
@@ -45,7 +46,7 @@ public sealed partial class Player
             return 0;
         }
 
-        var tuning = GeneralData;
+        var tuning = MergeTuning;
         var ad = tuning.ChestSpeedUpWithAd ?? new SpeedUpWithAdParams();
         var u = component.ChestTypeParams?.UnlockTimeInHours ?? 0;
         var x = MathF.Round(u * 60f / (tuning.GemsPerHourSkipped * u) * ad.MaxGems, MidpointRounding.ToEven);

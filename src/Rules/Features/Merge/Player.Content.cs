@@ -1,19 +1,18 @@
 using Tovaline.Rules.Content;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Game;
 
 // How the board rules find their content: fetched on every use, nothing of it is kept on the board side.
 public sealed partial class Player
 {
-    /// <summary>The merge game's tuning, the game component of the general data template, read on every use.</summary>
-    public static GameComponent GeneralData =>
-        RegistryTemplate(KnownETs.GeneralDataEtid)?.Components?.Game
+    /// <summary>The merge game's tuning, read on every use; content without it is malformed.</summary>
+    public static GameComponent MergeTuning =>
+        GeneralData
         ?? throw new InvalidOperationException("The content has no merge tuning in template " + KnownETs.GeneralDataEtid);
 
     /// <summary>The first layout of the tuning with exactly this id; none when there is no such layout.</summary>
     public static MergeBoardParams? GetMergeBoardParams(string id) =>
-        GeneralData.MergeBoardParams.FirstOrDefault(p => string.Equals(p.Id, id, StringComparison.Ordinal));
+        MergeTuning.MergeBoardParams.FirstOrDefault(p => string.Equals(p.Id, id, StringComparison.Ordinal));
 
     /// <summary>The item component of a template; none for an unknown template or one that is not an item.</summary>
     public ItemComponent? GetItemComponent(int itemEtid) => GetEntityTemplateById(itemEtid)?.Components?.Item;
@@ -29,7 +28,4 @@ public sealed partial class Player
     /// <summary>The type test of a present item by its id (not its template id).</summary>
     public bool IsItemOfType(long itemId, ItemType itemType) =>
         GetItemStateById(itemId) is { } item && IsItemOfType(item.ItemEtid, itemType);
-
-    static EntityTemplate? RegistryTemplate(int etid) =>
-        (ServiceLocator.GlobalEntityTemplateManager as IEntityTemplateProvider)?.GetEntityTemplateById(etid);
 }

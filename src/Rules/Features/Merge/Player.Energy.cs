@@ -25,8 +25,12 @@ public sealed partial class Player
     }
 
     /// <summary>The recharge cap; an account without payment never has the subscriber's cap.</summary>
-    public int GetEnergyRechargeMax() =>
-        IsSubscriptionActive() ? GeneralData.EnergyRechargeMaxSubscriber : GeneralData.EnergyRechargeMax;
+    public int GetEnergyRechargeMax()
+    {
+        var subscribed = false;
+        CheckSubscriptionActive(ref subscribed);
+        return subscribed ? MergeTuning.EnergyRechargeMaxSubscriber : MergeTuning.EnergyRechargeMax;
+    }
 
     public void GrantEnergy(int amt)
     {
@@ -67,7 +71,7 @@ public sealed partial class Player
             missing--;
         }
 
-        return missing < 1 ? seconds : seconds + (int)(missing * GeneralData.EnergyRechargeRate);
+        return missing < 1 ? seconds : seconds + (int)(missing * MergeTuning.EnergyRechargeRate);
     }
 
     /// <summary>
@@ -82,7 +86,7 @@ public sealed partial class Player
             return null;
         }
 
-        var rate = GeneralData.EnergyRechargeRate;
+        var rate = MergeTuning.EnergyRechargeRate;
         var elapsed = (float)(GameClock.Now - NextEnergyRecharge.ToDateTime()).TotalSeconds;
         var n = MathF.Floor(elapsed / rate);
         var amount = Energy + n + 1 < cap ? (int)n + 1 : cap - Energy;

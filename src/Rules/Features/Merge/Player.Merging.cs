@@ -9,7 +9,7 @@ public sealed partial class Player
         var item2 = GetItemStateById(itemId2);
         if (item1 is null || item2 is null)
         {
-            BoardLog.Error("itemState1 id:" + itemId1 + ", null:" + (item1 is null) + ", itemState2 id:" + itemId2 + ", null:" + (item2 is null));
+            _log.Error("itemState1 id:" + itemId1 + ", null:" + (item1 is null) + ", itemState2 id:" + itemId2 + ", null:" + (item2 is null));
             return false;
         }
 

@@ -25,7 +25,7 @@ public sealed partial class Player
         var name = TemplateName(itemState.ItemEtid);
         if (GetItemComponent(itemState.ItemEtid) is not { ItemType: ItemType.Mixer } component)
         {
-            BoardLog.Error(name + " is not an item mixer");
+            _log.Error(name + " is not an item mixer");
             return;
         }
 
@@ -36,13 +36,13 @@ public sealed partial class Player
         var entries = mixerParams.MixerSpawnItem;
         if (entries.Count == 0)
         {
-            BoardLog.Error(name + " has no mixer items to pick from");
+            _log.Error(name + " has no mixer items to pick from");
             return;
         }
 
         if (mixerParams.MaxItemsWeight < 1)
         {
-            BoardLog.Error(name + " max items weight is 0, a random item will be picked");
+            _log.Error(name + " max items weight is 0, a random item will be picked");
         }
 
         // Amounts by template id, in the order each id was first added.
@@ -62,7 +62,7 @@ public sealed partial class Player
 
         if (chosen.Count == 0)
         {
-            BoardLog.Error("No items where added to the mixer, adding a random one now");
+            _log.Error("No items where added to the mixer, adding a random one now");
             Add(entries[Random.RollExclusive(0, entries.Count)].ItemEtid, 1);
         }
 
@@ -82,7 +82,7 @@ public sealed partial class Player
                 candidates.Add(i);
                 if (mixerParams.MaxItemsWeight < entry.Weight)
                 {
-                    BoardLog.Error(name + " contains an item whose weight is larger than the max, it will never get picked");
+                    _log.Error(name + " contains an item whose weight is larger than the max, it will never get picked");
                 }
 
                 if (entry.MinAmount > 0)

@@ -1,3 +1,4 @@
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.Game;
@@ -220,7 +221,7 @@ public sealed partial class Player
     public static int GetGemCostPerStack(ItemCreateParams itemCreateParams) =>
         itemCreateParams.GemCostPerStack != 0
             ? itemCreateParams.GemCostPerStack
-            : (int)MathF.Round(GeneralData.GemsPerHourSkipped * itemCreateParams.StackCooldownInHours, MidpointRounding.ToEven);
+            : (int)MathF.Round(MergeTuning.GemsPerHourSkipped * itemCreateParams.StackCooldownInHours, MidpointRounding.ToEven);
 
     public int GetGemCostToSkipTimer(long itemId, ItemCreateParams itemCreateParams, ItemSpawnState itemSpawnState)
     {
@@ -255,7 +256,7 @@ public sealed partial class Player
             return 0;
         }
 
-        var ad = GeneralData.GeneratorSpeedUpWithAd ?? new SpeedUpWithAdParams();
+        var ad = MergeTuning.GeneratorSpeedUpWithAd ?? new SpeedUpWithAdParams();
         var waitMins = TimeTillMaxItems(itemId, itemSpawnState, out _).TotalMinutes;
         var gemMins = MathF.Round(itemCreateParams.StackCooldownInHours * 60f / GetGemCostPerStack(itemCreateParams) * ad.MaxGems, MidpointRounding.ToEven);
         var stepMins = ad.Interval * (float)Math.Ceiling(gemMins / ad.Interval);

@@ -1,3 +1,4 @@
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.Game;
@@ -65,7 +66,7 @@ public sealed partial class Player
 
     /// <summary>The coin price of the next slot; the largest int once the slots are at their maximum.</summary>
     public int GetCostToUnlockSlot() =>
-        StorageSlotsUnlocked < GeneralData.MaxStorageSlots ? ItemFormulas.GetInventorySlotCost(StorageSlotsUnlocked) : int.MaxValue;
+        StorageSlotsUnlocked < MergeTuning.MaxStorageSlots ? ItemFormulas.GetInventorySlotCost(StorageSlotsUnlocked) : int.MaxValue;
 
     public int GetCoinSellAmount(long itemId) => ItemFormulas.GetItemPrice(itemId);
 

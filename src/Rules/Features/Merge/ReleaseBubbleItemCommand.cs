@@ -55,7 +55,7 @@ public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
         else if (!NoCost)
         {
             var replacement = player.CreateItemState(
-                item.BoardId, Player.GeneralData.BubbleDefaultItemEtid, ItemLocation.MergeBoard, item.PlacedIndex, ItemBehaviour.Active);
+                item.BoardId, Player.MergeTuning.BubbleDefaultItemEtid, ItemLocation.MergeBoard, item.PlacedIndex, ItemBehaviour.Active);
             ItemCreatedModelEvent.Raise(player, ItemId, replacement.Id);
             player.DestroyItem(ItemId, -1);
             ServiceLocator.MergeSounds?.SpawnBubledItemSound();

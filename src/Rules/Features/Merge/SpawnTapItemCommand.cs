@@ -81,7 +81,7 @@ public sealed partial class SpawnTapItemCommand : IPlayerCommand
     {
         if (player.NextEnergyRecharge is null && player.Energy - 1 < player.GetEnergyRechargeMax())
         {
-            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.GeneralData.EnergyRechargeRate).ToTimestamp();
+            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.MergeTuning.EnergyRechargeRate).ToTimestamp();
         }
 
         if (player.GetCounterValue("total_energy_spent", 0) == HundredthEnergy)

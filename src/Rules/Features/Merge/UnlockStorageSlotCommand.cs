@@ -14,7 +14,7 @@ public sealed partial class UnlockStorageSlotCommand : IPlayerCommand
 
     /// <summary>The error the command would answer; none when it can run. At the maximum it runs and changes nothing.</summary>
     public static string? Refusal(Player player, bool force) =>
-        !force && player.StorageSlotsUnlocked < Player.GeneralData.MaxStorageSlots && player.Coins < player.GetCostToUnlockSlot()
+        !force && player.StorageSlotsUnlocked < Player.MergeTuning.MaxStorageSlots && player.Coins < player.GetCostToUnlockSlot()
             ? "Player does not have enough coins to unlock a storage slot"
             : null;
 
@@ -26,7 +26,7 @@ public sealed partial class UnlockStorageSlotCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
-        if (player.StorageSlotsUnlocked < Player.GeneralData.MaxStorageSlots)
+        if (player.StorageSlotsUnlocked < Player.MergeTuning.MaxStorageSlots)
         {
             if (!Force)
             {

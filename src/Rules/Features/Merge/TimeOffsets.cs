@@ -1,17 +1,13 @@
 using Google.Protobuf.WellKnownTypes;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Rules.Features.Merge;
 
 /// <summary>
-/// The game clock as the board rules read it, and the one way they add a span to an instant: the offset is rounded
+/// The one way the board rules add a span to an instant: the offset is rounded
 /// to the nearest millisecond, halves away from zero, because saved timers were written that way.
 /// </summary>
-public static class GameClock
+public static class TimeOffsets
 {
-    /// <summary>The game time of the time service; the device clock while there is none.</summary>
-    public static DateTime Now => ServiceLocator.Time?.GameTime ?? Clock.UtcNow;
-
     public static DateTime PlusHours(this DateTime time, double hours) => time.PlusMilliseconds(hours * 3_600_000d);
 
     public static DateTime PlusSeconds(this DateTime time, double seconds) => time.PlusMilliseconds(seconds * 1000d);
