@@ -38,7 +38,7 @@ public static class MergeContent
         void Item(int id, string name, ItemComponent item) => Add(id, name, new ComponentSet { Item = item }, EntityTag.Item);
 
         void Resource(int id, string name, int initial, int max) =>
-            Add(id, name, new ComponentSet { Resource = new ResourceComponent { InitialValue = initial, MaxValue = max } }, EntityTag.ResourceWithIv);
+            Add(id, name, new ComponentSet { Resource = new ResourceComponent { InitialValue = initial, MaxValue = max, Storage = ResourceStoragelocation.WalletStorageLocation } }, EntityTag.ResourceWithIv);
 
         Resource(KnownETs.Coins, "e_coins", 100, 1_000_000);
         Resource(KnownETs.PremiumCurrency, "e_gems", 50, 1_000_000);
