@@ -205,8 +205,11 @@ public sealed partial class Player
             return 1;
         }
 
-        var item = GetItemStateById(itemId)!;
-        var component = GetItemComponent(item.ItemEtid)!;
+        if (!IsGenerator(itemId, out var item, out var component))
+        {
+            return 1;
+        }
+
         var tapHours = component.CanSpawnTap ? (float)TimeTillNextStack(itemId, item.TapItemSpawnState, out _).TotalHours : float.MaxValue;
         var autoHours = component.CanSpawnAuto ? (float)TimeTillNextStack(itemId, item.AutoItemSpawnState, out _).TotalHours : float.MaxValue;
         if (tapHours < autoHours)
@@ -241,8 +244,11 @@ public sealed partial class Player
             return 0;
         }
 
-        var item = GetItemStateById(itemId)!;
-        var component = GetItemComponent(item.ItemEtid)!;
+        if (!IsGenerator(itemId, out var item, out var component))
+        {
+            return 0;
+        }
+
         GetPrctTillNextStack(itemId, out var isForTap);
         return isForTap
             ? GetGemCostToSkipTimer(itemId, component.TapCreateParams, item.TapItemSpawnState)
@@ -270,8 +276,11 @@ public sealed partial class Player
             return 0;
         }
 
-        var item = GetItemStateById(itemId)!;
-        var component = GetItemComponent(item.ItemEtid)!;
+        if (!IsGenerator(itemId, out var item, out var component))
+        {
+            return 0;
+        }
+
         GetPrctTillNextStack(itemId, out var isForTap);
         return isForTap
             ? GetGeneratorSpeedUpMinsForAd(itemId, component.TapCreateParams, item.TapItemSpawnState)
@@ -313,4 +322,12 @@ public sealed partial class Player
 
     public static int GetMaxItems(ItemCreateParams itemCreateParams, ItemSpawnState itemSpawnState) =>
         itemCreateParams.MaxItems - (itemCreateParams.DestroyAfterMaxItems ? itemSpawnState.TotalItemsSpawned : 0);
+
+    // The single-id price queries answer for generators only; anything else has no timer to skip.
+    bool IsGenerator(long itemId, out ItemState item, out ItemComponent component)
+    {
+        item = GetItemStateById(itemId)!;
+        component = item is null ? null! : GetItemComponent(item.ItemEtid)!;
+        return component is { CanSpawnAny: true };
+    }
 }
