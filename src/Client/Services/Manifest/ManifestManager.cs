@@ -54,7 +54,7 @@ public sealed class ManifestManager(string persistentDataPath)
             return true;
         }
 
-        var url = ServiceEndpoints.SchemeFor(configuration.CdnUrl) + configuration.CdnUrl + "/Manifests/"
+        var url = configuration.ContentHostUrl + "/Manifests/"
             + GameConstants.EnvName + "/manifest-" + (Environment.Current?.Platform ?? Environment.PlatformAndroid) + "-"
             + RequiredVersion.ToVersionString() + ".bytes";
         Log.Info("Beginning download of manifest from " + url);
