@@ -2,19 +2,17 @@ using Tovaline.Client.Core.Http;
 using Tovaline.Client.Services.Assets;
 using Tovaline.Client.Services.Discovery;
 using Tovaline.Client.Services.Identity;
-using Tovaline.Client.Services.Manifest;
 using Tovaline.Client.Services.Storage;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Services;
 
-/// <summary>The registry slots of the backend services and of asset loading.</summary>
+/// <summary>The registry slots of the backend services and of asset loading; the manifest has its slot in the rules.</summary>
 public static class ServiceSlots
 {
     static HttpRequestManager? requests;
     static UserAccountManager? userAccountManager;
     static ProductCatalogManager? productCatalog;
-    static ManifestManager? manifest;
     static StorageManager? storageManager;
     static AssetManager? assetManager;
     static IS3Manager? s3Manager;
@@ -30,8 +28,6 @@ public static class ServiceSlots
 
         public static ProductCatalogManager? ProductCatalog { get => productCatalog; set => productCatalog = value; }
 
-        public static ManifestManager? Manifest { get => manifest; set => manifest = value; }
-
         public static StorageManager? StorageManager { get => storageManager; set => storageManager = value; }
 
         public static AssetManager? AssetManager { get => assetManager; set => assetManager = value; }
@@ -44,7 +40,6 @@ public static class ServiceSlots
         requests = null;
         userAccountManager = null;
         productCatalog = null;
-        manifest = null;
         storageManager = null;
         assetManager = null;
         s3Manager = null;
