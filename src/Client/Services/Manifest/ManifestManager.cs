@@ -120,7 +120,7 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
         Func<ApplicationVersion, string> GenerateUrlPathFromVersion, bool force)
     {
         var result = new LoadManifestFileResult();
-        if (ServiceLocator.Manifest is not ManifestManager manager)
+        if (ServiceLocator.Manifest is not { } manager)
         {
             Log.Error("No service locator manifest, will not load requested file: " + manifestAssetName);
             return result;

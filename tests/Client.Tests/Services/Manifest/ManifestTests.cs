@@ -1,5 +1,6 @@
 using System.Net;
 using Google.Protobuf;
+using Tovaline.Client.Services;
 using Tovaline.Client.Services.Discovery;
 using Tovaline.Client.Services.Manifest;
 using Tovaline.Game.Discovery;
@@ -47,11 +48,11 @@ public sealed class ManifestTests
         Assert.Equal(["/Discover"], backend.Requests.Paths);
 
         await File.WriteAllBytesAsync(Path.Combine(backend.ContentDir, ContentAsset), [4, 5], TestContext.Current.CancellationToken);
-        var before = ((ManifestManager)ServiceLocator.Manifest!).LoadedVersionString;
+        var before = ServiceLocator.Manifest!.LoadedVersionString;
         backend.Requests.Paths.Clear();
         Assert.True(await Start(backend));
         Assert.True(await LoadContent(backend));
-        Assert.NotEqual(before, ((ManifestManager)ServiceLocator.Manifest!).LoadedVersionString);
+        Assert.NotEqual(before, ServiceLocator.Manifest!.LoadedVersionString);
         Assert.Equal(3, backend.Requests.Paths.Count);
         Assert.Equal([4, 5], File.ReadAllBytes(DataFile(backend)));
     }
@@ -95,7 +96,7 @@ public sealed class ManifestTests
 
     static async Task<bool> LoadContent(BackendHarness backend)
     {
-        var host = ((ManifestManager)ServiceLocator.Manifest!).Configuration!.ContentHostUrl;
+        var host = ServiceLocator.Manifest!.Configuration!.ContentHostUrl;
         var result = await ManifestManager.LoadFileDefinedInManifest(
             ContentAsset, Path.Combine(backend.DataDir, "GameDataVersion.txt"), DataFile(backend),
             version => host + "/Assets/prod/android/GameData-" + version.ToVersionString() + "-android.bin", false);
