@@ -12,6 +12,24 @@ public sealed record BackendOptions(string DataDir, int Port = 0, string? Conten
     /// <summary>How long a session token and a signed URL stay valid: well past the client's 156-hour restart.</summary>
     public TimeSpan Lifetime { get; init; } = TimeSpan.FromDays(30);
 
-    /// <summary>The content folder used when none is given: "content" beside the program.</summary>
-    public static string DefaultContentDir => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>
+    /// The content folder used when none is given: "content" beside the program when it has one, otherwise the content
+    /// build's output ".build/content" of the nearest folder above the program that has one.
+    /// </summary>
+    public static string DefaultContentDir
+    {
+        get
+        {
+            var beside = Path.Combine(AppContext.BaseDirectory, "content");
+            if (Directory.Exists(beside))
+                return beside;
+            for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            {
+                var built = Path.Combine(folder.FullName, ".build", "content");
+                if (Directory.Exists(built))
+                    return built;
+            }
+            return beside;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
 using Tovaline.Backend.Content;
@@ -59,6 +60,7 @@ public sealed class LocalBackend : IAsyncDisposable
         var published = new ContentCatalog(options.ContentDir ?? BackendOptions.DefaultContentDir);
         var sessions = new SessionTokens(database, key, options.Clock, options.Lifetime);
         var signer = new UrlSigner(key, options.Clock, options.Lifetime);
+        // One line a service; the services of later features join the list here.
         app.MapDiscovery(published, options.Clock);
         app.MapIdentity(sessions, options.Clock);
         app.MapStorage(sessions, signer);
@@ -76,7 +78,7 @@ public sealed class LocalBackend : IAsyncDisposable
             database.Dispose();
             throw;
         }
-        var address = app.Services.GetRequiredService<Microsoft.AspNetCore.Hosting.Server.IServer>()
+        var address = app.Services.GetRequiredService<IServer>()
             .Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
         return new LocalBackend(app, database, $"http://127.0.0.1:{new Uri(address).Port}");
     }

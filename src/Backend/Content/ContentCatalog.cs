@@ -6,14 +6,14 @@ namespace Tovaline.Backend.Content;
 /// <summary>
 /// The published content, read from the content build's output folder, whose layout follows the manifest's asset
 /// names ("Data/GameData.bin", "CompiledLocalization/Localization-en-US.bin"). A manifest written beside them
-/// ("manifest.bytes") is served as it is; without one, a manifest is made from the files, each version following
+/// ("ContentManifest.bin") is served as it is; without one, a manifest is made from the files, each version following
 /// from the bytes. The folder is looked at again whenever a file in it changes.
 /// </summary>
 sealed class ContentCatalog(string folder)
 {
     public const string ContainerAsset = "Data/GameData.bin";
     public const string PhraseSetFolder = "CompiledLocalization";
-    public const string ManifestFile = "manifest.bytes";
+    public const string ManifestFile = "ContentManifest.bin";
 
     readonly Lock _gate = new();
     readonly string _root = Path.GetFullPath(folder);
@@ -29,7 +29,7 @@ sealed class ContentCatalog(string folder)
                 var fingerprint = Fingerprint();
                 if (_current is null || fingerprint != _fingerprint)
                 {
-                    _current = File.Exists(Path.Combine(_root, ManifestFile)) ? FromManifest() : FromFiles();
+                    _current = FromManifest() ?? FromFiles();
                     _fingerprint = fingerprint;
                 }
                 return _current;
@@ -50,10 +50,23 @@ sealed class ContentCatalog(string folder)
         return text.ToString();
     }
 
-    PublishedContent FromManifest()
+    /// <summary>The content build's manifest, or null when there is none or it does not read.</summary>
+    PublishedContent? FromManifest()
     {
-        var bytes = File.ReadAllBytes(Path.Combine(_root, ManifestFile));
-        var (version, entries) = AssetManifestCodec.Decode(bytes);
+        var manifest = Path.Combine(_root, ManifestFile);
+        if (!File.Exists(manifest))
+            return null;
+        var bytes = File.ReadAllBytes(manifest);
+        string version;
+        List<AssetManifestCodec.Entry> entries;
+        try
+        {
+            (version, entries) = AssetManifestCodec.Decode(bytes);
+        }
+        catch (Google.Protobuf.InvalidProtocolBufferException)
+        {
+            return null;
+        }
         var assets = new Dictionary<string, PublishedAsset>();
         foreach (var entry in entries)
         {

@@ -4,5 +4,5 @@ namespace Tovaline.Backend.Identity;
 sealed record AccountRecord(
     long Id, string DeviceKey, IReadOnlyList<GameAccountRecord> GameAccounts, IReadOnlyList<CredentialRecord> Credentials)
 {
-    public CredentialRecord? Email => Credentials.FirstOrDefault(c => c.Type == CredentialType.Email);
+    public CredentialRecord? Email => Credentials.FirstOrDefault(c => c.Type == UserAccountCredentialType.EmailCredentials);
 }

@@ -7,7 +7,7 @@ namespace Tovaline.Backend.Identity;
 /// <summary>Reads and writes accounts inside the caller's connection and transaction.</summary>
 static class AccountStore
 {
-    public static AccountRecord? FindByCredential(SqliteConnection connection, CredentialType type, string key) =>
+    public static AccountRecord? FindByCredential(SqliteConnection connection, UserAccountCredentialType type, string key) =>
         connection.Scalar(
             "SELECT account_id FROM credentials WHERE type = $type AND key = $key",
             ("$type", (int)type), ("$key", key)) is long id
@@ -33,7 +33,7 @@ static class AccountStore
         {
             while (rows.Read())
                 credentials.Add(new CredentialRecord(
-                    rows.GetInt64(0), (CredentialType)rows.GetInt32(1), rows.GetString(2), rows.GetInt64(3) != 0,
+                    rows.GetInt64(0), (UserAccountCredentialType)rows.GetInt32(1), rows.GetString(2), rows.GetInt64(3) != 0,
                     rows.IsDBNull(4) ? null : rows.GetString(4)));
         }
         return new AccountRecord(id, deviceKey, games, credentials);
@@ -44,16 +44,16 @@ static class AccountStore
     {
         var id = AccountIds.ForDevice(deviceKey);
         if (connection.Scalar("SELECT 1 FROM accounts WHERE id = $id", ("$id", id)) is not null)
-            throw new ServiceRefusal(IdentityErrorCodes.DuplicateDeviceKey);
+            throw new ServiceRefusal(UserAccountErrorCodes.DuplicateDeviceKey);
         connection.Execute(
             "INSERT INTO accounts (id, device_key, created) VALUES ($id, $key, $now)",
             ("$id", id), ("$key", deviceKey), ("$now", now));
-        AddCredential(connection, id, CredentialType.Device, deviceKey, null, verified: true);
+        AddCredential(connection, id, UserAccountCredentialType.DeviceCredentials, deviceKey, null, verified: true);
         return Load(connection, id)!;
     }
 
     public static void AddCredential(
-        SqliteConnection connection, long accountId, CredentialType type, string key, string? secretHash, bool verified) =>
+        SqliteConnection connection, long accountId, UserAccountCredentialType type, string key, string? secretHash, bool verified) =>
         connection.Execute(
             "INSERT INTO credentials (account_id, type, key, secret_hash, verified) VALUES ($account, $type, $key, $secret, $verified)",
             ("$account", accountId), ("$type", (int)type), ("$key", key), ("$secret", secretHash), ("$verified", verified ? 1 : 0));

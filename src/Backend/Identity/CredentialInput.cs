@@ -5,7 +5,7 @@ using Tovaline.Backend.Http;
 namespace Tovaline.Backend.Identity;
 
 /// <summary>One credential object of a request: {"credentialType", "credentialKey", "credentialValue"}.</summary>
-sealed record CredentialInput(CredentialType Type, string Key, string Value)
+sealed record CredentialInput(UserAccountCredentialType Type, string Key, string Value)
 {
     public static CredentialInput Read(JsonElement element)
     {
@@ -13,8 +13,8 @@ sealed record CredentialInput(CredentialType Type, string Key, string Value)
             throw new BadRequestException("a credential is not an object");
         var type = element.OptionalInt64("credentialType") switch
         {
-            1 => CredentialType.Device,
-            2 => CredentialType.Email,
+            1 => UserAccountCredentialType.DeviceCredentials,
+            2 => UserAccountCredentialType.EmailCredentials,
             _ => throw new BadRequestException("unknown credential type"),
         };
         var key = element.OptionalString("credentialKey");
@@ -29,6 +29,6 @@ sealed record CredentialInput(CredentialType Type, string Key, string Value)
         var email = text.Trim().ToLowerInvariant();
         return email.Length <= 254 && MailAddress.TryCreate(email, out var parsed) && parsed.Address == email
             ? email
-            : throw new ServiceRefusal(IdentityErrorCodes.InvalidEmailProvided);
+            : throw new ServiceRefusal(UserAccountErrorCodes.InvalidEmailProvided);
     }
 }

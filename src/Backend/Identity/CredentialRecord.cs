@@ -1,4 +1,4 @@
 namespace Tovaline.Backend.Identity;
 
 /// <summary>A credential; its secret is held only as a digest, which never leaves the backend.</summary>
-sealed record CredentialRecord(long Id, CredentialType Type, string Key, bool Verified, string? SecretHash);
+sealed record CredentialRecord(long Id, UserAccountCredentialType Type, string Key, bool Verified, string? SecretHash);

@@ -24,9 +24,9 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
         ["ResetPassword"] = request => InTransaction(request.Body, ResetPassword),
         ["ChangePasswordWithToken"] = request => InTransaction(request.Body, ChangePasswordWithToken),
         // No platform sign-in service is reachable here to vouch for an auth token, so these are turned down.
-        ["FacebookConnect"] = _ => ServiceAnswer.Refused(IdentityErrorCodes.UnknownErrorCode),
-        ["GoogleConnect"] = _ => ServiceAnswer.Refused(IdentityErrorCodes.UnknownErrorCode),
-        ["AppleConnect"] = _ => ServiceAnswer.Refused(IdentityErrorCodes.UnknownErrorCode),
+        ["FacebookConnect"] = _ => ServiceAnswer.Refused(UserAccountErrorCodes.UnknownErrorCode),
+        ["GoogleConnect"] = _ => ServiceAnswer.Refused(UserAccountErrorCodes.UnknownErrorCode),
+        ["AppleConnect"] = _ => ServiceAnswer.Refused(UserAccountErrorCodes.UnknownErrorCode),
     };
 
     long Now => clock.GetUtcNow().ToUnixTimeSeconds();
@@ -43,10 +43,10 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
     JsonObject CreateAccount(SqliteConnection connection, JsonElement body)
     {
         var credentials = body.RequiredMember("credentials", JsonValueKind.Array).EnumerateArray().Select(CredentialInput.Read).ToList();
-        var device = credentials.FirstOrDefault(c => c.Type == CredentialType.Device)
+        var device = credentials.FirstOrDefault(c => c.Type == UserAccountCredentialType.DeviceCredentials)
             ?? throw new BadRequestException("no device credential");
-        var email = credentials.FirstOrDefault(c => c.Type == CredentialType.Email);
-        var account = AccountStore.FindByCredential(connection, CredentialType.Device, device.Key)
+        var email = credentials.FirstOrDefault(c => c.Type == UserAccountCredentialType.EmailCredentials);
+        var account = AccountStore.FindByCredential(connection, UserAccountCredentialType.DeviceCredentials, device.Key)
             ?? AccountStore.CreateForDevice(connection, device.Key, Now);
         if (email is not null)
             account = AttachEmail(connection, account, email);
@@ -57,18 +57,18 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
     {
         var credential = CredentialInput.Read(body.RequiredMember("credentials", JsonValueKind.Object));
         AccountRecord account;
-        if (credential.Type == CredentialType.Device)
+        if (credential.Type == UserAccountCredentialType.DeviceCredentials)
         {
             // An unknown device key is made anew under the id it derives, so a wiped backend gets its player back.
-            account = AccountStore.FindByCredential(connection, CredentialType.Device, credential.Key)
+            account = AccountStore.FindByCredential(connection, UserAccountCredentialType.DeviceCredentials, credential.Key)
                 ?? AccountStore.CreateForDevice(connection, credential.Key, Now);
         }
         else
         {
-            account = AccountStore.FindByCredential(connection, CredentialType.Email, CredentialInput.NormalizeEmail(credential.Key))
-                ?? throw new ServiceRefusal(IdentityErrorCodes.UnknownEmail);
+            account = AccountStore.FindByCredential(connection, UserAccountCredentialType.EmailCredentials, CredentialInput.NormalizeEmail(credential.Key))
+                ?? throw new ServiceRefusal(UserAccountErrorCodes.UnknownEmail);
             if (!PasswordHasher.Verify(credential.Value, account.Email?.SecretHash))
-                throw new ServiceRefusal(IdentityErrorCodes.AccountNotFound);
+                throw new ServiceRefusal(UserAccountErrorCodes.AccountNotFound);
         }
         return AccountAnswer(connection, account, body.OptionalInt64("appId") ?? 0);
     }
@@ -97,16 +97,16 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
         var session = sessions.Resolve(connection, body.OptionalString("sessionToken"));
         var credential = CredentialInput.Read(body.RequiredMember("credentials", JsonValueKind.Object));
         var account = AccountStore.Load(connection, session.AccountId)!;
-        if (credential.Type == CredentialType.Email)
+        if (credential.Type == UserAccountCredentialType.EmailCredentials)
             account = AttachEmail(connection, account, credential);
         else
         {
-            var owner = AccountStore.FindByCredential(connection, CredentialType.Device, credential.Key);
+            var owner = AccountStore.FindByCredential(connection, UserAccountCredentialType.DeviceCredentials, credential.Key);
             if (owner is not null && owner.Id != account.Id)
-                throw new ServiceRefusal(IdentityErrorCodes.DuplicateDeviceKey);
+                throw new ServiceRefusal(UserAccountErrorCodes.DuplicateDeviceKey);
             if (owner is null)
             {
-                AccountStore.AddCredential(connection, account.Id, CredentialType.Device, credential.Key, null, verified: true);
+                AccountStore.AddCredential(connection, account.Id, UserAccountCredentialType.DeviceCredentials, credential.Key, null, verified: true);
                 account = AccountStore.Load(connection, account.Id)!;
             }
         }
@@ -116,8 +116,8 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
     JsonObject ResetPassword(SqliteConnection connection, JsonElement body)
     {
         var email = CredentialInput.NormalizeEmail(body.OptionalString("email") ?? "");
-        var account = AccountStore.FindByCredential(connection, CredentialType.Email, email)
-            ?? throw new ServiceRefusal(IdentityErrorCodes.UnknownEmail);
+        var account = AccountStore.FindByCredential(connection, UserAccountCredentialType.EmailCredentials, email)
+            ?? throw new ServiceRefusal(UserAccountErrorCodes.UnknownEmail);
         var (hash, _) = PasswordResets.Open(connection, account.Id, clock.GetUtcNow() + ResetLifetime);
         // The token belongs in a mail to the address alone; handing it to whoever asked would let anyone take
         // over the account. Only the ticket's hash comes back.
@@ -131,11 +131,11 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
     {
         var password = body.OptionalString("password") ?? "";
         if (password.Length == 0)
-            throw new ServiceRefusal(IdentityErrorCodes.NoPasswordProvided);
+            throw new ServiceRefusal(UserAccountErrorCodes.NoPasswordProvided);
         var accountId = PasswordResets.Redeem(
             connection, body.OptionalString("hash") ?? "", body.OptionalString("token") ?? "", password, clock.GetUtcNow());
         var account = AccountStore.Load(connection, accountId)!;
-        var credential = account.Email ?? throw new ServiceRefusal(IdentityErrorCodes.AccountRecoveryFailed);
+        var credential = account.Email ?? throw new ServiceRefusal(UserAccountErrorCodes.AccountRecoveryFailed);
         if (!PasswordHasher.Verify(password, credential.SecretHash))
             AccountStore.SetSecret(connection, credential.Id, PasswordHasher.Hash(password));
         return AccountAnswer(connection, account, body.OptionalInt64("appId") ?? 0);
@@ -145,19 +145,19 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
     {
         var email = CredentialInput.NormalizeEmail(credential.Key);
         if (credential.Value.Length == 0)
-            throw new ServiceRefusal(IdentityErrorCodes.NoPasswordProvided);
-        var owner = AccountStore.FindByCredential(connection, CredentialType.Email, email);
+            throw new ServiceRefusal(UserAccountErrorCodes.NoPasswordProvided);
+        var owner = AccountStore.FindByCredential(connection, UserAccountCredentialType.EmailCredentials, email);
         if (owner is not null && owner.Id != account.Id)
-            throw new ServiceRefusal(IdentityErrorCodes.DuplicateEmailError);
+            throw new ServiceRefusal(UserAccountErrorCodes.DuplicateEmailError);
         if (account.Email is { } existing)
         {
             if (existing.Key != email)
-                throw new ServiceRefusal(IdentityErrorCodes.CredentialTypeAlreadyAttached);
+                throw new ServiceRefusal(UserAccountErrorCodes.CredentialTypeAlreadyAttached);
             if (!PasswordHasher.Verify(credential.Value, existing.SecretHash))
                 AccountStore.SetSecret(connection, existing.Id, PasswordHasher.Hash(credential.Value));
             return account;
         }
-        AccountStore.AddCredential(connection, account.Id, CredentialType.Email, email, PasswordHasher.Hash(credential.Value), verified: false);
+        AccountStore.AddCredential(connection, account.Id, UserAccountCredentialType.EmailCredentials, email, PasswordHasher.Hash(credential.Value), verified: false);
         return AccountStore.Load(connection, account.Id)!;
     }
 

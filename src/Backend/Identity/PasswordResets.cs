@@ -28,17 +28,17 @@ static class PasswordResets
             "SELECT token_hash, account_id, expires, used FROM password_resets WHERE hash = $hash", ("$hash", hash));
         using var row = command.ExecuteReader();
         if (!row.Read() || !Secrets.SameDigest(token, row.GetString(0)))
-            throw new ServiceRefusal(IdentityErrorCodes.AccountRecoveryFailed);
+            throw new ServiceRefusal(UserAccountErrorCodes.AccountRecoveryFailed);
         var accountId = row.GetInt64(1);
         if (row.GetInt64(3) != 0)
         {
             var current = AccountStore.Load(connection, accountId)?.Email?.SecretHash;
             return PasswordHasher.Verify(password, current)
                 ? accountId
-                : throw new ServiceRefusal(IdentityErrorCodes.AccountRecoveryFailed);
+                : throw new ServiceRefusal(UserAccountErrorCodes.AccountRecoveryFailed);
         }
         if (DateTimeOffset.FromUnixTimeSeconds(row.GetInt64(2)) <= now)
-            throw new ServiceRefusal(IdentityErrorCodes.AccountRecoveryFailed);
+            throw new ServiceRefusal(UserAccountErrorCodes.AccountRecoveryFailed);
         connection.Execute("UPDATE password_resets SET used = 1 WHERE hash = $hash", ("$hash", hash));
         return accountId;
     }

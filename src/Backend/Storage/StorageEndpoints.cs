@@ -18,7 +18,7 @@ static class StorageEndpoints
         var blobs = new BlobStore(database);
         app.MapGet(UrlSigner.Path, context => Refusals.Guard(context, async () =>
         {
-            var data = blobs.Read(signer.Verify(context.Request.Query, SignedAction.Get));
+            var data = blobs.Read(signer.Verify(context.Request.Query, SignedUrlAction.Get));
             if (data is null)
             {
                 context.Response.StatusCode = StatusCodes.Status403Forbidden;
@@ -29,7 +29,7 @@ static class StorageEndpoints
         }));
         app.MapPut(UrlSigner.Path, context => Refusals.Guard(context, async () =>
         {
-            var address = signer.Verify(context.Request.Query, SignedAction.Post);
+            var address = signer.Verify(context.Request.Query, SignedUrlAction.Post);
             var data = await RequestBody.ReadAsync(context.Request, Limits.MaxBlobBytes);
             blobs.Write(address, data, clock.GetUtcNow().ToUnixTimeSeconds());
         }));

@@ -26,7 +26,7 @@ sealed class StorageService(SessionTokens sessions, UrlSigner signer)
         var session = sessions.Resolve(connection, body.OptionalString("UserSessionToken"));
         var account = AccountStore.Load(connection, session.AccountId)!;
         var game = sessions.ResolveGame(session, account, body.OptionalString("GameSessionToken"))
-            ?? throw new ServiceRefusal(IdentityErrorCodes.InvalidUserSessionToken);
+            ?? throw new ServiceRefusal(UserAccountErrorCodes.InvalidUserSessionToken);
 
         var baseUrl = SelfAddress.BaseUrl(request.Context);
         var urls = new JsonObject();
@@ -50,7 +50,7 @@ sealed class StorageService(SessionTokens sessions, UrlSigner signer)
         return answer;
     }
 
-    sealed record WantedUrl(SignedAction Action, string BlobName, string BlobId, string SubjectId, string UrlRequestId);
+    sealed record WantedUrl(SignedUrlAction Action, string BlobName, string BlobId, string SubjectId, string UrlRequestId);
 
     static WantedUrl ReadRequest(JsonElement element)
     {
@@ -58,8 +58,8 @@ sealed class StorageService(SessionTokens sessions, UrlSigner signer)
             throw new BadRequestException("a requested url is not an object");
         var action = element.OptionalString("Action") switch
         {
-            "Get" => SignedAction.Get,
-            "Post" => SignedAction.Post,
+            "Get" => SignedUrlAction.Get,
+            "Post" => SignedUrlAction.Post,
             _ => throw new BadRequestException("unknown url action"),
         };
         element.OptionalMember("MetaData", JsonValueKind.Object);

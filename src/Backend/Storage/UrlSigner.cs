@@ -12,7 +12,7 @@ sealed class UrlSigner(SigningKey key, TimeProvider clock, TimeSpan lifetime)
 {
     public const string Path = "/Blob";
 
-    public (string Url, long Expires) Sign(string baseUrl, BlobAddress address, SignedAction action)
+    public (string Url, long Expires) Sign(string baseUrl, BlobAddress address, SignedUrlAction action)
     {
         var expires = (clock.GetUtcNow() + lifetime).ToUnixTimeSeconds();
         var query = QueryString.Create(new KeyValuePair<string, string?>[]
@@ -29,11 +29,11 @@ sealed class UrlSigner(SigningKey key, TimeProvider clock, TimeSpan lifetime)
     }
 
     /// <summary>The address a request's URL names; 400 when the URL is malformed, 401 when its signature does not hold.</summary>
-    public BlobAddress Verify(IQueryCollection query, SignedAction action)
+    public BlobAddress Verify(IQueryCollection query, SignedUrlAction action)
     {
         if (!long.TryParse(query["account"], NumberStyles.None, CultureInfo.InvariantCulture, out var account)
             || !long.TryParse(query["expires"], NumberStyles.None, CultureInfo.InvariantCulture, out var expires)
-            || !Enum.TryParse<SignedAction>(query["action"], out var signedFor) || !Enum.IsDefined(signedFor))
+            || !Enum.TryParse<SignedUrlAction>(query["action"], out var signedFor) || !Enum.IsDefined(signedFor))
             throw new BadRequestException("malformed signed url");
         var address = BlobAddress.Create(account, query["name"], query["id"], query["subject"]);
         if (signedFor != action
@@ -43,6 +43,6 @@ sealed class UrlSigner(SigningKey key, TimeProvider clock, TimeSpan lifetime)
         return address;
     }
 
-    static string Canonical(BlobAddress address, SignedAction action, long expires) =>
+    static string Canonical(BlobAddress address, SignedUrlAction action, long expires) =>
         $"blob\n{action}\n{address.AccountId}\n{address.Name}\n{address.Id}\n{address.Subject}\n{expires}";
 }

@@ -67,6 +67,18 @@ public sealed class ContentTests
     }
 
     [Fact]
+    public async Task A_manifest_that_does_not_read_gives_way_to_one_made_from_the_files()
+    {
+        await using var test = await TestBackend.Start();
+        Publish(test, "Data/GameData.bin", [1, 2, 3]);
+        var fromFiles = await ManifestVersion(test);
+
+        File.WriteAllBytes(Path.Combine(test.ContentDir, ContentCatalog.ManifestFile), [0xFF, 0xFF, 0xFF]);
+
+        Assert.Equal(fromFiles, await ManifestVersion(test));
+    }
+
+    [Fact]
     public void The_manifest_encoding_has_the_record_field_numbers()
     {
         // version = "1.0.100"; contents["a"] = { version = "2", bytes = 5 }

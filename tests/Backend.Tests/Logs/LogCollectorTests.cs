@@ -15,7 +15,7 @@ public sealed class LogCollectorTests
         using var response = await Post(test, Input, new FormUrlEncodedContent(new Dictionary<string, string>
         {
             ["LEVEL"] = "Error",
-            ["Message"] = "-[Studio.Game.Boot] Failed to identify user",
+            ["Message"] = "-[Tovaline.Client.Boot] Failed to identify user",
             ["Stack_Trace"] = "",
             ["Player_Id"] = "1234",
         }));
@@ -26,7 +26,7 @@ public sealed class LogCollectorTests
         command.CommandText = "SELECT level, message, fields FROM log_lines";
         using var row = command.ExecuteReader();
         Assert.True(row.Read());
-        Assert.Equal(("Error", "-[Studio.Game.Boot] Failed to identify user"), (row.GetString(0), row.GetString(1)));
+        Assert.Equal(("Error", "-[Tovaline.Client.Boot] Failed to identify user"), (row.GetString(0), row.GetString(1)));
         Assert.Contains("\"Player_Id\":\"1234\"", row.GetString(2));
     }
 

@@ -12,9 +12,10 @@ public sealed class TaskExtensionsTests
         SynchronizationContext.SetSynchronizationContext(context);
         try
         {
+            var caller = System.Environment.CurrentManagedThreadId;
             Task.FromException(new InvalidOperationException("boom")).WrapErrors();
-            Assert.Empty(context.Posted);
             var posted = await context.NextPost.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
+            Assert.NotEqual(caller, context.PostingThread);
             var error = Assert.Throws<InvalidOperationException>(() => posted());
             Assert.Equal("boom", error.Message);
         }
@@ -49,14 +50,14 @@ public sealed class TaskExtensionsTests
 
     sealed class QueueContext : SynchronizationContext
     {
-        public List<Action> Posted { get; } = [];
+        public int PostingThread { get; private set; }
 
         public TaskCompletionSource<Action> NextPost { get; } = new();
 
         public override void Post(SendOrPostCallback d, object? state)
         {
             Action run = () => d(state);
-            Posted.Add(run);
+            PostingThread = System.Environment.CurrentManagedThreadId;
             NextPost.TrySetResult(run);
         }
     }

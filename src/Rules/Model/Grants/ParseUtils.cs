@@ -1,5 +1,6 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.Rules.Model.Grants;
 
@@ -46,18 +47,11 @@ public static class ParseUtils
                 return Fail("Failed to parse grant list - " + name + " could not be found");
             }
 
-            target.Add(new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = template.EntityTemplateId, GrantAmount = AsInt(amountValue) });
+            target.Add(new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = template.EntityTemplateId, GrantAmount = JsonEnum.AsInt(amountValue) });
         }
 
         return true;
     }
-
-    static int AsInt(object? value) => value switch
-    {
-        int i => i,
-        long l => unchecked((int)l),
-        _ => 0,
-    };
 
     static bool Fail(string message)
     {
