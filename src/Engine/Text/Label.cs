@@ -29,6 +29,8 @@ public class Label : Node, ITintable, IPointerClickHandler
     object? layoutKey;
     TextLayout? layout;
     IReadOnlyList<TextRun>? runs;
+    object? preferredKey;
+    Vector2 preferred;
 
     public Label()
     {
@@ -108,8 +110,15 @@ public class Label : Node, ITintable, IPointerClickHandler
     /// <summary>The size the text needs at its full font size within a width.</summary>
     public Vector2 PreferredSize(float maxWidth = float.PositiveInfinity)
     {
+        var key = (text, literal, fontSize, weight, wrap, lineSpacing, outlineWidth, maxWidth);
+        if (Equals(preferredKey, key))
+        {
+            return preferred;
+        }
         var measured = TextLayout.Build(Runs, fontSize, weight, wrap ? maxWidth : float.PositiveInfinity, lineSpacing);
-        return new Vector2(measured.Width + outlineWidth * 2, measured.Height);
+        preferredKey = key;
+        preferred = new Vector2(measured.Width + outlineWidth * 2, measured.Height);
+        return preferred;
     }
 
     /// <summary>Within a width, a wrapping label is as tall as its lines; one that shrinks keeps its size.</summary>
