@@ -14,6 +14,7 @@ public sealed class KitSheet : IGallerySheet
         yield return new GalleryScreen("kit", Build);
         yield return new GalleryScreen("kit-dialog", Dialog);
         yield return new GalleryScreen("kit-long-texts", LongTexts);
+        yield return new GalleryScreen("kit-wide-window", Dialog, Width: 1280, Height: 800);
     }
 
     /// <summary>Texts much longer than the English ones: titles shrink, body text wraps, nothing is cut off.</summary>
