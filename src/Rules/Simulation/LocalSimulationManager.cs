@@ -232,7 +232,7 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
         AppVersion = Environment.Current?.AppVersion?.Clone(),
         CreatedOn = Timestamp.FromDateTime(GameClock.Now),
         DataVersion = ServiceLocator.GlobalEntityTemplateManager?.LoadedVersion?.Clone(),
-        ManifestVersion = ServiceLocator.Manifest?.LoadedVersion?.Clone(),
+        ManifestVersion = ServiceLocator.ManifestVersion?.LoadedVersion?.Clone(),
     };
 
     string GetQueueString() =>
