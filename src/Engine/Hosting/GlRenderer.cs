@@ -16,6 +16,7 @@ sealed unsafe class GlRenderer : IWindowRenderer
     GRBackendRenderTarget? target;
     SKSurface? surface;
     int width, height;
+    bool reported;
 
     GlRenderer(SDL_Window* window, SDL_GLContextState* context, GRContext gr, string name)
     {
@@ -80,8 +81,9 @@ sealed unsafe class GlRenderer : IWindowRenderer
                 target = new GRBackendRenderTarget(w, h, 0, 0, new GRGlFramebufferInfo(0, GlRgba8));
                 surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             }
-            if (surface is null)
+            if (surface is null && !reported)
             {
+                reported = true;
                 Console.Error.WriteLine($"OpenGL gave no surface to draw on at {w} × {h}.");
             }
             (width, height) = (w, h);
