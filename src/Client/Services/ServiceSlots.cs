@@ -30,7 +30,11 @@ public static class ServiceSlots
 
         public static ProductCatalogManager? ProductCatalog { get => productCatalog; set => productCatalog = value; }
 
-        public static ManifestManager? Manifest { get => manifest; set => manifest = value; }
+        public static ManifestManager? Manifest
+        {
+            get => manifest;
+            set => ServiceLocator.ManifestVersion = manifest = value;
+        }
 
         public static StorageManager? StorageManager { get => storageManager; set => storageManager = value; }
 

@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
+using Tovaline.Client.Services.Identity;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Client.UI.Sound;
@@ -55,5 +56,6 @@ public static class UIBootstrap
         Resources.Register("UI/Dialogs/ConfirmDialog", () => new ConfirmDialog());
         Resources.Register("UI/Dialogs/SettingsDialog", () => new SettingsDialog());
         Resources.Register("UI/Dialogs/LocaleDialog", () => new LocaleDialog());
+        Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
     }
 }

@@ -32,7 +32,8 @@ public static class RulesSlots
 
         public static IActiveEvents? Events { get => events; set => events = value; }
 
-        public static IManifestVersion? Manifest { get => manifest; set => manifest = value; }
+        /// <summary>The loaded content version that batch headers carry; set together with the client's manifest manager.</summary>
+        public static IManifestVersion? ManifestVersion { get => manifest; set => manifest = value; }
 
         /// <summary>The application's fatal-error handling; without it a panic is only logged.</summary>
         public static IPanicHandler? PanicHandler { get => panic; set => panic = value; }

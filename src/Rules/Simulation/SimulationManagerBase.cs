@@ -93,7 +93,7 @@ public abstract class SimulationManagerBase
             AppVersion = Environment.Current?.AppVersion?.Clone(),
             CreatedOn = Timestamp.FromDateTime(GameClock.Now),
             DataVersion = ServiceLocator.GlobalEntityTemplateManager?.LoadedVersion?.Clone(),
-            ManifestVersion = ServiceLocator.Manifest?.LoadedVersion?.Clone(),
+            ManifestVersion = ServiceLocator.ManifestVersion?.LoadedVersion?.Clone(),
             SessionToken = sessionToken,
             AccountSessionToken = accountSessionToken,
         };
