@@ -1,4 +1,5 @@
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Rules.Tests.Simulation;
 
@@ -111,9 +112,13 @@ public sealed class LocalSimulationManagerTests : IDisposable
     {
         await _world.Start();
 
-        var result = await MergeItemCommand_Create().Enqueue();
+        var field = PlayerCommand.Descriptor.Oneofs[0].Fields.First(f => !typeof(IPlayerCommand).IsAssignableFrom(f.MessageType.ClrType));
+        var command = new PlayerCommand();
+        field.Accessor.SetValue(command, Activator.CreateInstance(field.MessageType.ClrType));
 
-        Assert.Equal("MergeItemCommand cannot be executed in this build", result.ErrorMessage);
+        var result = await command.Enqueue();
+
+        Assert.Equal(field.MessageType.ClrType.Name + " cannot be executed in this build", result.ErrorMessage);
     }
 
     [Fact]
@@ -150,6 +155,4 @@ public sealed class LocalSimulationManagerTests : IDisposable
         Assert.False(SetFlagCommand.Create("f", 1).Enqueue().IsCompleted);
         Assert.Empty(names);
     }
-
-    static PlayerCommand MergeItemCommand_Create() => new() { MergeItem = new MergeItemCommand() };
 }
