@@ -38,7 +38,11 @@ public sealed class ContentBuildTests : IDisposable
     public async Task A_changed_text_gets_new_versions_for_its_file_and_the_manifest_only()
     {
         var before = await Build();
-        File.AppendAllText(Path.Combine(_paths.Texts, "en-US", "General.txt"), "\nfresh key=Fresh\n");
+        // Every shipped locale must hold every phrase, so the new one goes into all of them.
+        foreach (var locale in new[] { "en-US", "de", "ru" })
+        {
+            File.AppendAllText(Path.Combine(_paths.Texts, locale, "General.txt"), "\nfresh key=Fresh\n");
+        }
 
         var after = await Build();
 
@@ -65,7 +69,7 @@ public sealed class ContentBuildTests : IDisposable
         Assert.False(await build.Run());
         Assert.Contains(build.Problems.Lines, line => line.EndsWith("fr/Notes.txt: not a text sheet: name it after a sheet (General, Resources, Shop, IaplocalizationSheet, Ftue, Levels, Events, System, Notifications, Embedded, Items, Characters, Cutscenes, Tasks, Screenshots) with the ending .txt"));
 
-        File.Delete(Path.Combine(_paths.Texts, "fr", "Notes.txt"));
+        Directory.Delete(Path.Combine(_paths.Texts, "fr"), recursive: true);
         build = new ContentBuild(_paths);
         Assert.False(await build.Run());
 
@@ -74,8 +78,9 @@ public sealed class ContentBuildTests : IDisposable
             [
                 _paths.IdTable + ": Coins: the code reads template 53316 and no template file has that id",
                 pictured + ": components.asset.icon: no picture Items/nothing.svg under assets/",
+                pictured + ": components.asset.displayName: no text Items:pictured_thing in de",
                 pictured + ": components.asset.displayName: no text Items:pictured_thing in en-US",
-                pictured + ": components.asset.displayName: no text Items:pictured_thing in fr",
+                pictured + ": components.asset.displayName: no text Items:pictured_thing in ru",
             ],
             build.Problems.Lines);
         Assert.Empty(build.Outputs);

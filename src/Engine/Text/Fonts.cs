@@ -46,6 +46,17 @@ public static class Fonts
         }
     }
 
+    /// <summary>Adds a font file (for a locale whose letters Open Sans lacks) as a fallback; false when it cannot be read.</summary>
+    public static bool AddFallback(string fontFile)
+    {
+        if (!File.Exists(fontFile) || SKTypeface.FromFile(fontFile) is not { } face)
+        {
+            return false;
+        }
+        AddFallback(face);
+        return true;
+    }
+
     public static IReadOnlyList<SKTypeface> FallbackList
     {
         get
@@ -65,15 +76,15 @@ public static class Fonts
         {
             return primary;
         }
+        foreach (var fallback in FallbackList)
+        {
+            if (Has(fallback, codepoint))
+            {
+                return fallback;
+            }
+        }
         lock (Gate)
         {
-            foreach (var fallback in Fallbacks)
-            {
-                if (Has(fallback, codepoint))
-                {
-                    return fallback;
-                }
-            }
             if (!SystemMatches.TryGetValue((codepoint, weight), out var match))
             {
                 match = SKFontManager.Default.MatchCharacter("Open Sans", (SKFontStyleWeight)weight, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright, null, codepoint)
@@ -84,10 +95,18 @@ public static class Fonts
         }
     }
 
+    static readonly Dictionary<SKTypeface, SKFont> Probes = [];
+
     static bool Has(SKTypeface face, int codepoint)
     {
-        using var font = new SKFont(face);
-        return font.GetGlyph(codepoint) != 0;
+        lock (Gate)
+        {
+            if (!Probes.TryGetValue(face, out var probe))
+            {
+                probe = Probes[face] = new SKFont(face);
+            }
+            return probe.GetGlyph(codepoint) != 0;
+        }
     }
 
     internal static SKShaper Shaper(SKTypeface typeface)
