@@ -34,7 +34,7 @@ public static class GameLauncher
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
 
             using var claim = DataFolderClaim.Claim(options.DataDir);
-            var device = DeviceServices.Open(claim.Folder);
+            var device = OpenDevice(claim.Folder);
             var backend = options.Backend is null ? StartBackend(claim.Folder) : null;
             try
             {
@@ -60,6 +60,18 @@ public static class GameLauncher
             && string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             throw new StartupException($"No display found (neither DISPLAY nor WAYLAND_DISPLAY is set); {NoDisplayHint}");
+        }
+    }
+
+    private static DeviceServices OpenDevice(DataFolder folder)
+    {
+        try
+        {
+            return DeviceServices.Open(folder);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The data folder {folder.Path} cannot be read: {failure.Message}", failure);
         }
     }
 
