@@ -41,9 +41,9 @@ public static class RulesSlots
         /// <summary>The host's end-of-frame hook; without it a delayed view event waits for nothing.</summary>
         public static IEndOfFrame? EndOfFrame { get => endOfFrame; set => endOfFrame = value; }
 
-        public static IHttpRequestManager? Requests { get => requests; set => requests = value; }
+        public static IHttpRequestManager? BatchRequests { get => requests; set => requests = value; }
 
-        public static ISessionTokens? UserAccountManager { get => userAccountManager; set => userAccountManager = value; }
+        public static ISessionTokens? SessionTokens { get => userAccountManager; set => userAccountManager = value; }
     }
 
     static void Reset()

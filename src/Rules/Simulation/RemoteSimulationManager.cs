@@ -43,8 +43,8 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
             return result;
         }
 
-        _userSessionToken = ServiceLocator.UserAccountManager?.UserSessionToken ?? "";
-        _gameSessionToken = ServiceLocator.UserAccountManager?.GameSessionToken ?? "";
+        _userSessionToken = ServiceLocator.SessionTokens?.UserSessionToken ?? "";
+        _gameSessionToken = ServiceLocator.SessionTokens?.GameSessionToken ?? "";
         var answer = await InitialHandshakeCommand.Create(GameState.ApplicationStartTime).Enqueue();
         _activePlayer = answer.InitialHandshakeResult?.PlayerState;
         if (_activePlayer is { } player)
@@ -142,7 +142,7 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
     /// <summary>The service's answer to the batch, or an unsuccessful empty one.</summary>
     public async Task<PlayerCommandBatchResult> PostCommandBatchToServer(PlayerCommandBatch batch)
     {
-        var requests = ServiceLocator.Requests ?? throw new InvalidOperationException("There is no HTTP client to post the batch with");
+        var requests = ServiceLocator.BatchRequests ?? throw new InvalidOperationException("There is no HTTP client to post the batch with");
         var response = await requests.Post(_batchUrlRoot, batch.ToByteArray(), null, true, null, true, true);
         if (response.Success)
         {

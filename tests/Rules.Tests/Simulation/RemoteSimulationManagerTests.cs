@@ -14,7 +14,7 @@ public sealed class RemoteSimulationManagerTests : IDisposable
     {
         _world.Time.AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1);
         _service = new FakeCommandService(_world.Content.NewPlayer());
-        ServiceLocator.Requests = _service;
+        ServiceLocator.BatchRequests = _service;
         ServiceLocator.SimulationManager = _remote;
     }
 
