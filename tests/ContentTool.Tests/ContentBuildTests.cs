@@ -12,7 +12,7 @@ public sealed class ContentBuildTests : IDisposable
     {
         var repository = ContentPaths.FindRoot(AppContext.BaseDirectory);
         Copy(Path.Combine(repository, "content"), Path.Combine(_root, "content"));
-        Directory.CreateDirectory(Path.Combine(_root, "assets", "Items"));
+        Copy(Path.Combine(repository, "assets"), Path.Combine(_root, "assets"));
         _paths = new ContentPaths(_root, Path.Combine(_root, "out"));
     }
 
@@ -53,7 +53,7 @@ public sealed class ContentBuildTests : IDisposable
     [Fact]
     public async Task Each_problem_names_its_file_and_field_and_nothing_is_written()
     {
-        File.Delete(Path.Combine(_paths.Templates, "resources", "e_resource_coins.json"));
+        File.Delete(Path.Combine(_paths.Templates, "features", "e_feature_att.json"));
         File.WriteAllText(Path.Combine(_paths.Templates, "e_pictured.json"), """
             { "entityTemplateId": "e_pictured", "components": { "asset": {
               "icon": { "path": "Items/nothing" }, "displayName": { "sheet": "Items", "key": "pictured thing" } } } }
@@ -65,17 +65,18 @@ public sealed class ContentBuildTests : IDisposable
         Assert.False(await build.Run());
         Assert.Contains(build.Problems.Lines, line => line.EndsWith("fr/Notes.txt: not a text sheet: name it after a sheet (General, Resources, Shop, IaplocalizationSheet, Ftue, Levels, Events, System, Notifications, Embedded, Items, Characters, Cutscenes, Tasks, Screenshots) with the ending .txt"));
 
-        File.Delete(Path.Combine(_paths.Texts, "fr", "Notes.txt"));
+        Directory.Delete(Path.Combine(_paths.Texts, "fr"), recursive: true);
         build = new ContentBuild(_paths);
         Assert.False(await build.Run());
 
         var pictured = Path.Combine(_paths.Templates, "e_pictured.json");
         Assert.Equal(
             [
-                _paths.IdTable + ": Coins: the code reads template 53316 and no template file has that id",
+                _paths.IdTable + ": FeatureATT: the code reads template 68108 and no template file has that id",
                 pictured + ": components.asset.icon: no picture Items/nothing.svg under assets/",
+                pictured + ": components.asset.displayName: no text Items:pictured_thing in de",
                 pictured + ": components.asset.displayName: no text Items:pictured_thing in en-US",
-                pictured + ": components.asset.displayName: no text Items:pictured_thing in fr",
+                pictured + ": components.asset.displayName: no text Items:pictured_thing in ru",
             ],
             build.Problems.Lines);
         Assert.Empty(build.Outputs);
