@@ -5,18 +5,12 @@ namespace Tovaline.ContentTool.Tests;
 /// <summary>Runs the content build over a copy of the repository's content.</summary>
 public sealed class ContentBuildTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("repo").FullName;
+    private readonly RepositoryCopy _copy = new();
     private readonly ContentPaths _paths;
 
-    public ContentBuildTests()
-    {
-        var repository = ContentPaths.FindRoot(AppContext.BaseDirectory);
-        Copy(Path.Combine(repository, "content"), Path.Combine(_root, "content"));
-        Copy(Path.Combine(repository, "assets"), Path.Combine(_root, "assets"));
-        _paths = new ContentPaths(_root, Path.Combine(_root, "out"));
-    }
+    public ContentBuildTests() => _paths = _copy.Paths;
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _copy.Dispose();
 
     [Fact]
     public async Task The_shipped_content_builds_and_the_same_sources_give_the_same_bytes()
@@ -107,13 +101,4 @@ public sealed class ContentBuildTests : IDisposable
     private static Game.Manifest.AssetManifest Manifest(ContentBuild build) =>
         Game.Manifest.AssetManifest.Parser.ParseFrom(build.Outputs[ContentBuild.ManifestFileName]);
 
-    private static void Copy(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 }
