@@ -17,13 +17,28 @@ public static class GameLauncher
         try
         {
             RequireDisplay();
+            using var host = new SdlHost(new HostOptions
+            {
+                Width = options.Size?.Width,
+                Height = options.Size?.Height,
+                Software = options.Software,
+            });
+            // Signals arrive on a thread of their own and only ask the host to quit: it leaves its loop on the game
+            // thread, as for a closed window. Taken this early, a signal during start-up ends the game the same way.
+            void Quit(PosixSignalContext signal)
+            {
+                signal.Cancel = true;
+                host.RequestQuit();
+            }
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+
             using var claim = DataFolderClaim.Claim(options.DataDir);
             var device = DeviceServices.Open(claim.Folder);
             var backend = options.Backend is null ? StartBackend(claim.Folder) : null;
             try
             {
-                var app = new ClientApp(new ClientStart(device, options.Backend ?? new Uri(backend!.BaseUrl)));
-                return RunWindow(options, app);
+                return RunWindow(host, new ClientApp(new ClientStart(device, options.Backend ?? new Uri(backend!.BaseUrl))));
             }
             finally
             {
@@ -60,24 +75,18 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindow(DesktopOptions options, ClientApp app)
+    private static int RunWindow(SdlHost host, ClientApp app)
     {
-        using var host = new SdlHost(new HostOptions
+        int code;
+        try
         {
-            Width = options.Size?.Width,
-            Height = options.Size?.Height,
-            Software = options.Software,
-        });
-        // Signals arrive on a thread of their own; the host leaves its loop on the game thread, as for a closed window.
-        void Quit(PosixSignalContext signal)
-        {
-            signal.Cancel = true;
-            host.RequestQuit();
+            code = host.Run(app.CreateRoot);
         }
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
-        var code = host.Run(app.CreateRoot);
-        app.Shutdown();
+        finally
+        {
+            // Also when the game failed: what the device keeps must still reach the disk.
+            app.Shutdown();
+        }
         if (code != 0)
         {
             throw new StartupException($"The window could not open; {NoDisplayHint}");

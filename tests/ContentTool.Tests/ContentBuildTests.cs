@@ -32,7 +32,11 @@ public sealed class ContentBuildTests : IDisposable
     public async Task A_changed_text_gets_new_versions_for_its_file_and_the_manifest_only()
     {
         var before = await Build();
-        File.AppendAllText(Path.Combine(_paths.Texts, "en-US", "General.txt"), "\nfresh key=Fresh\n");
+        // Every shipped locale must hold every phrase, so the new one goes into all of them.
+        foreach (var locale in new[] { "en-US", "de", "ru" })
+        {
+            File.AppendAllText(Path.Combine(_paths.Texts, locale, "General.txt"), "\nfresh key=Fresh\n");
+        }
 
         var after = await Build();
 

@@ -59,8 +59,16 @@ public sealed class VirtualDisplay : IDisposable
         throw new InvalidOperationException("Xvfb did not start on any display number.");
     }
 
-    /// <summary>Runs xdotool on this display and answers what it printed.</summary>
+    /// <summary>Runs xdotool on this display and answers what it printed; fails the test when xdotool fails.</summary>
     public async Task<string> XDoTool(params string[] args)
+    {
+        var (code, output, errors) = await TryXDoTool(args);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
+        return output;
+    }
+
+    /// <summary>Runs xdotool on this display and answers its exit code and what it printed.</summary>
+    public async Task<(int Code, string Output, string Errors)> TryXDoTool(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["DISPLAY"] = Name;
@@ -72,8 +80,7 @@ public sealed class VirtualDisplay : IDisposable
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {await errors}");
-        return (await output).Trim();
+        return (process.ExitCode, (await output).Trim(), await errors);
     }
 
     public void Dispose()

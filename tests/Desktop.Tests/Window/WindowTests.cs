@@ -10,6 +10,7 @@ public sealed partial class WindowTests : IAsyncLifetime
 {
     private const string Title = "Pollentide Tovaline";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(300);
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("tovaline-window-").FullName;
     private VirtualDisplay? _display;
@@ -58,7 +59,7 @@ public sealed partial class WindowTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_second_copy_on_the_same_data_folder_is_refused_and_sigint_quits_the_first()
+    public async Task A_second_copy_on_the_same_data_folder_is_refused_and_an_interrupt_quits_the_first()
     {
         using var first = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
         await WaitForWindow(first);
@@ -72,18 +73,38 @@ public sealed partial class WindowTests : IAsyncLifetime
         Assert.Equal(before, Directory.GetFileSystemEntries(_dataDir).Order());
         Assert.Single((await Display.XDoTool("search", "--name", Title)).Split('\n'));
 
-        Signal(first, SigInt);
+        Signal(first, Interrupt);
 
         Assert.Equal(0, await first.Exit(TimeSpan.FromSeconds(20)));
     }
 
+    /// <summary>The game's window once it is shown and stays the same window for a moment: while it starts, the
+    /// game may replace a window it could not draw in with another.</summary>
     private async Task<string> WaitForWindow(GameProcess game)
     {
-        var search = Display.XDoTool("search", "--sync", "--onlyvisible", "--name", Title);
-        var done = await Task.WhenAny(search, Task.Delay(Patience, TestContext.Current.CancellationToken));
-        Assert.True(done == search, $"No window named \"{Title}\" appeared within {Patience.TotalSeconds} s. The game's errors:\n{game.Errors}");
-        return (await search).Split('\n')[0];
+        var seen = "";
+        for (var waited = TimeSpan.Zero; waited < Patience; waited += Glance)
+        {
+            var (code, found, _) = await Display.TryXDoTool("search", "--onlyvisible", "--name", Title);
+            if (code == 0 && found.Length > 0 && found == seen && !found.Contains('\n'))
+            {
+                return found;
+            }
+            seen = code == 0 ? found : "";
+            Assert.False(game.HasExited, $"The game ended before its window appeared. Its errors:\n{game.Errors}");
+            await Task.Delay(Glance, TestContext.Current.CancellationToken);
+        }
+        Assert.Fail($"No window named \"{Title}\" appeared within {Patience.TotalSeconds} s. The game's errors:\n{game.Errors}");
+        return "";
     }
+
+    /// <summary>SIGINT, unless this process ignores it: a shell's background job does, and passes that on to every
+    /// program it starts, so there only SIGTERM can reach the game.</summary>
+    private static int Interrupt =>
+        File.ReadLines("/proc/self/status").FirstOrDefault(line => line.StartsWith("SigIgn:", StringComparison.Ordinal)) is { } line
+        && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (SigInt - 1))) != 0
+            ? SigTerm
+            : SigInt;
 
     private const int SigInt = 2;
     private const int SigTerm = 15;
