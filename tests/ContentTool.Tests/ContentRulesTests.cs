@@ -36,7 +36,26 @@ public sealed class ContentRulesTests : IDisposable
         var file = Path.Combine(_copy.Paths.Templates, "e_rule_breaker.json");
         File.WriteAllText(file, """{ "entityTemplateId": "e_rule_breaker", "tags": ["Item"], "components": { "item": { "itemType": "ItemTypeChest" } } }""");
 
-        Assert.Equal([file + ": e_rule_breaker is a chest item without chest params"], await Problems());
+        Assert.Contains(file + ": e_rule_breaker is a chest item without chest params", await Problems());
+    }
+
+    [Fact]
+    public async Task An_item_without_its_picture_name_and_description_is_reported()
+    {
+        var file = Path.Combine(_copy.Paths.Templates, "e_item_unnamed.json");
+        File.WriteAllText(file, """{ "entityTemplateId": "e_item_unnamed", "tags": ["Item"], "components": { "item": {} } }""");
+
+        Assert.Equal(
+            [
+                file + ": components.asset.icon: an item needs its picture",
+                file + ": entityTemplateId: no text Items:e_item_unnamed in de",
+                file + ": entityTemplateId: no text Items:e_item_unnamed in en-US",
+                file + ": entityTemplateId: no text Items:e_item_unnamed in ru",
+                file + ": entityTemplateId: no text Items:e_item_unnamed_desc in de",
+                file + ": entityTemplateId: no text Items:e_item_unnamed_desc in en-US",
+                file + ": entityTemplateId: no text Items:e_item_unnamed_desc in ru",
+            ],
+            await Problems());
     }
 
     [Fact]
