@@ -1,0 +1,56 @@
+using Tovaline.Game.Discovery;
+
+namespace Tovaline.Rules.Core;
+
+/// <summary>State shared by the whole client for one run; the boot steps fill it in as they go.</summary>
+public static class GameState
+{
+    static Thread _mainThread = Thread.CurrentThread;
+
+    static GameState() => StaticState.Register(Reset);
+
+    /// <summary>The loaded player; none until player identification has loaded or made one.</summary>
+    public static Player? Player { get; set; }
+
+    /// <summary>The remote trace's mode; 1 (first session only) at start-up, then what discovery says.</summary>
+    public static int TraceMode { get; set; }
+
+    public static GeoIpInformation? GeoIp { get; set; }
+
+    public static bool DidJustUnlockLevel { get; set; }
+
+    public static int LastLevelBeat { get; set; } = -1;
+
+    /// <summary>True while an interstitial or a rewarded video is being shown.</summary>
+    public static bool IsBeginningAd { get; set; }
+
+    public static DateTime? ApplicationStartTime { get; set; }
+
+    /// <summary>A new random identifier for every start of the game.</summary>
+    public static string? SessionId { get; set; }
+
+    /// <summary>The advertising settings as discovery delivered them.</summary>
+    public static string? RawAdConfiguration { get; set; }
+
+    public static bool IsRestarting { get; set; }
+
+    /// <summary>True on the thread that first touched this class, the main thread.</summary>
+    public static bool IsMainThread => Thread.CurrentThread == _mainThread;
+
+    /// <summary>Makes the calling thread the main thread; the host calls it when it takes over a thread.</summary>
+    public static void BindMainThread() => _mainThread = Thread.CurrentThread;
+
+    static void Reset()
+    {
+        Player = null;
+        TraceMode = 0;
+        GeoIp = null;
+        DidJustUnlockLevel = false;
+        LastLevelBeat = -1;
+        IsBeginningAd = false;
+        ApplicationStartTime = null;
+        SessionId = null;
+        RawAdConfiguration = null;
+        IsRestarting = false;
+    }
+}
