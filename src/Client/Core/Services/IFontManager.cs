@@ -1,4 +1,8 @@
 namespace Tovaline.Client.Core.Services;
 
-/// <summary>The registry's slot type for the fonts; the service brings its own members.</summary>
-public interface IFontManager;
+/// <summary>What the registry and the core know of the fonts.</summary>
+public interface IFontManager
+{
+    /// <summary>Loads the fonts the loading screen needs for the locale.</summary>
+    Task<bool> EarlyInit(string locale);
+}

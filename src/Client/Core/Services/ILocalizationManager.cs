@@ -1,4 +1,8 @@
 namespace Tovaline.Client.Core.Services;
 
-/// <summary>The registry's slot type for the localisation; the service brings its own members.</summary>
-public interface ILocalizationManager;
+/// <summary>What the registry and the core know of the localisation.</summary>
+public interface ILocalizationManager
+{
+    /// <summary>Brings up enough of the localisation for the loading screen to show text.</summary>
+    Task<bool> EarlyInit(string persistentDataPath);
+}

@@ -1,4 +1,7 @@
 namespace Tovaline.Client.Core.Services;
 
-/// <summary>The registry's slot type for the sound; the service brings its own members.</summary>
-public interface ISoundManager;
+/// <summary>What the registry and the core know of the sound.</summary>
+public interface ISoundManager
+{
+    void PlayClip(string clipName, float delay);
+}
