@@ -20,7 +20,8 @@ public static class PhraseSets
     {
         SortedDictionary<string, LocalizationSet> sets = new(StringComparer.Ordinal);
         var sheets = Enum.GetValues<LocalizationSheet>().ToDictionary(SheetName);
-        foreach (var folder in Directory.GetDirectories(textsFolder).Order(StringComparer.Ordinal))
+        var folders = Directory.Exists(textsFolder) ? Directory.GetDirectories(textsFolder) : [];
+        foreach (var folder in folders.Order(StringComparer.Ordinal))
         {
             var locale = Path.GetFileName(folder);
             var set = new LocalizationSet { Locale = locale };
@@ -45,6 +46,7 @@ public static class PhraseSets
             return sets;
         }
 
+        CheckComplete(sets, textsFolder, problems);
         var total = sets[BaseLocale].Sheets.Values.Sum(sheet => sheet.Phrases.Count);
         foreach (var set in sets.Values)
         {
@@ -54,6 +56,47 @@ public static class PhraseSets
 
         return sets;
     }
+
+    /// <summary>
+    /// Every locale is shipped whole: it has each phrase of the base locale, no phrase the base lacks, and each
+    /// phrase names the same parameters, since a locale has no fallback phrase by phrase.
+    /// </summary>
+    private static void CheckComplete(SortedDictionary<string, LocalizationSet> sets, string textsFolder, ContentProblems problems)
+    {
+        var baseSet = sets[BaseLocale];
+        foreach (var (locale, set) in sets.Where(entry => entry.Key != BaseLocale))
+        {
+            foreach (var (sheetName, baseSheet) in baseSet.Sheets)
+            {
+                var file = Path.Combine(textsFolder, locale, sheetName + ".txt");
+                set.Sheets.TryGetValue(sheetName, out var sheet);
+                foreach (var (key, phrase) in baseSheet.Phrases)
+                {
+                    if (sheet is null || !sheet.Phrases.TryGetValue(key, out var translated))
+                    {
+                        problems.Add(file, key, "the phrase is missing in " + locale);
+                    }
+                    else if (!Parameters(phrase).SetEquals(Parameters(translated)))
+                    {
+                        problems.Add(file, key, "the parameters differ from " + BaseLocale + ": {" + string.Join("} {", Parameters(phrase).Order(StringComparer.Ordinal)) + "}");
+                    }
+                }
+            }
+
+            foreach (var (sheetName, sheet) in set.Sheets)
+            {
+                baseSet.Sheets.TryGetValue(sheetName, out var baseSheet);
+                foreach (var key in sheet.Phrases.Keys.Where(key => baseSheet is null || !baseSheet.Phrases.ContainsKey(key)))
+                {
+                    problems.Add(Path.Combine(textsFolder, locale, sheetName + ".txt"), key, "no such phrase in " + BaseLocale);
+                }
+            }
+        }
+    }
+
+    /// <summary>The names of the "{name}" parameters of a phrase.</summary>
+    public static HashSet<string> Parameters(string phrase) =>
+        [.. System.Text.RegularExpressions.Regex.Matches(phrase, @"\{([A-Za-z0-9_]+)\}").Select(match => match.Groups[1].Value)];
 
     private static LocalizationSheetSet ReadSheet(string file, ContentProblems problems)
     {

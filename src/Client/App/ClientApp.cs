@@ -14,7 +14,7 @@ public sealed class ClientApp(ClientStart start)
 
     public ClientStart Start { get; } = start;
 
-    public Node CreateRoot() => new ClientRoot(Start.Device.Preferences) { Name = RootName };
+    public Node CreateRoot() => new ClientRoot(Start.Device) { Name = RootName };
 
     /// <summary>Ends the run on the game thread: what the device keeps is written before the process goes.</summary>
     public void Shutdown()

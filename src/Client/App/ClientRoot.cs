@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 
@@ -7,7 +8,7 @@ namespace Tovaline.Client.App;
 /// The client's root node. It ties the device to the running stage: console messages reach the game thread, and
 /// the preferences are written whenever the game is paused, as a paused game may be ended without warning.
 /// </summary>
-internal sealed class ClientRoot(PreferenceStore preferences) : Node
+internal sealed class ClientRoot(DeviceServices device) : Node
 {
     private Stage? _stage;
 
@@ -19,10 +20,13 @@ internal sealed class ClientRoot(PreferenceStore preferences) : Node
             ConsoleLog.DeliverOn(_stage.Context);
             _stage.PauseChanged += OnPauseChanged;
         }
+
+        UIBootstrap.Install(this, device);
     }
 
     protected override void OnDestroy()
     {
+        UIBootstrap.Uninstall(this);
         if (_stage is not null)
         {
             _stage.PauseChanged -= OnPauseChanged;
@@ -33,7 +37,7 @@ internal sealed class ClientRoot(PreferenceStore preferences) : Node
     {
         if (paused)
         {
-            preferences.Save();
+            device.Preferences.Save();
         }
     }
 }

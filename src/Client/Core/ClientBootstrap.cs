@@ -1,4 +1,5 @@
 using Tovaline.Client.Core.Http;
+using Tovaline.Client.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 
@@ -11,17 +12,13 @@ public static class ClientBootstrap
     {
         /// <summary>
         /// Creates the services of the first boot step, synchronously. A service that does not exist in this build
-        /// leaves its slot as it was. An error leaves the later slots as they were and reaches the caller.
+        /// leaves its slot as it was, and the screen's own services (preferences, sound, haptics, the dialog
+        /// manager) are made by the UI's installation. An error leaves the later slots as they were.
         /// </summary>
         public static void Bootstrap()
         {
             // The previous run's client goes with its requests, which end as failed answers.
             ServiceLocator.Requests?.Dispose();
-            if (ClientDevice.Services is { } device)
-            {
-                ServiceLocator.Preferences = new PlayerPreferencesManager(device.Preferences);
-            }
-
             ServiceLocator.Requests = new HttpRequestManager();
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();

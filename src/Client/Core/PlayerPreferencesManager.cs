@@ -12,7 +12,9 @@ public sealed class PlayerPreferencesManager(PreferenceStore store)
     public const float DefaultMusicVolume = 1f;
     public const float DefaultSFXVolume = 1f;
     public const int DefaultHapticsState = 1;
-    const string DefaultLocale = "en-US";
+    public const string DefaultLocale = "en-US";
+
+    public PreferenceStore Store { get; } = store;
 
     public event Action<float>? OnMusicVolumeChanged;
 
@@ -20,43 +22,43 @@ public sealed class PlayerPreferencesManager(PreferenceStore store)
 
     public float MusicVolume
     {
-        get => store.GetFloat(MusicVolumeKey, DefaultMusicVolume);
+        get => Store.GetFloat(MusicVolumeKey, DefaultMusicVolume);
         set
         {
-            store.SetFloat(MusicVolumeKey, value);
+            Store.SetFloat(MusicVolumeKey, value);
             OnMusicVolumeChanged?.Invoke(value);
         }
     }
 
     public float SoundVolume
     {
-        get => store.GetFloat(SoundVolumeKey, DefaultSFXVolume);
+        get => Store.GetFloat(SoundVolumeKey, DefaultSFXVolume);
         set
         {
-            store.SetFloat(SoundVolumeKey, value);
+            Store.SetFloat(SoundVolumeKey, value);
             OnSFXVolumeChanged?.Invoke(value);
         }
     }
 
     public bool HapticsEnabled
     {
-        get => store.GetInt(HapticsKey, DefaultHapticsState) > 0;
-        set => store.SetInt(HapticsKey, value ? 1 : 0);
+        get => Store.GetInt(HapticsKey, DefaultHapticsState) > 0;
+        set => Store.SetInt(HapticsKey, value ? 1 : 0);
     }
 
     public string Locale
     {
-        get => store.HasKey(LocaleKey) ? store.GetString(LocaleKey, DefaultLocale) : DefaultLocale;
-        set => store.SetString(LocaleKey, value);
+        get => Store.GetString(LocaleKey) is { Length: > 0 } locale ? locale : DefaultLocale;
+        set => Store.SetString(LocaleKey, value);
     }
 
     public void SetLocaleIfNotSet(string locale)
     {
-        if (string.IsNullOrEmpty(store.GetString(LocaleKey, "")))
+        if (string.IsNullOrEmpty(Store.GetString(LocaleKey, "")))
         {
-            store.SetString(LocaleKey, locale);
+            Store.SetString(LocaleKey, locale);
         }
     }
 
-    public void Save() => store.Save();
+    public void Save() => Store.Save();
 }

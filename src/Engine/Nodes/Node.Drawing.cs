@@ -7,6 +7,7 @@ public partial class Node
 {
     float opacity = 1;
     bool clipChildren;
+    bool interactable = true;
 
     /// <summary>Opacity of the node and everything under it, drawn as one group.</summary>
     public float Opacity
@@ -24,7 +25,18 @@ public partial class Node
     }
 
     /// <summary>Whether the node and its subtree react to the pointer; they still block it when false.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable != value)
+            {
+                interactable = value;
+                Invalidate();
+            }
+        }
+    }
 
     public bool InteractableInHierarchy => Interactable && (Parent?.InteractableInHierarchy ?? true);
 
@@ -49,6 +61,28 @@ public partial class Node
     protected internal virtual void Draw(SKCanvas canvas, SKSize size)
     {
     }
+
+    /// <summary>Places children before the picture is drawn; layout groups override it. Runs top-down.</summary>
+    protected internal virtual void Arrange()
+    {
+    }
+
+    /// <summary>Lays out this node and its subtree now, for a parent that needs their sizes before its own.</summary>
+    public void UpdateLayout()
+    {
+        if (!Active || IsDestroyed)
+        {
+            return;
+        }
+        Arrange();
+        foreach (var child in children)
+        {
+            child.UpdateLayout();
+        }
+    }
+
+    /// <summary>The size the node would like within a width, for layout groups; its own size by default.</summary>
+    public virtual System.Numerics.Vector2 Measure(float maxWidth) => Size;
 
     /// <summary>Whether the node's rectangle itself counts for the pointer; a node that draws nothing lets it through.</summary>
     protected internal virtual bool CatchesPointer => false;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Engine.Audio;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Timing;
 using Tovaline.Engine.Tweening;
@@ -20,7 +22,8 @@ public sealed partial class Stage
     readonly List<Node> destroyQueue = [];
     readonly List<Routine> routines = [];
     readonly List<Canvas> canvasList = [];
-    readonly Action processInput, beforeUpdate, updateTweens;
+    readonly List<BlurView> captures = [];
+    readonly Action processInput, beforeUpdate, updateTweens, arrange;
     bool firstFrame = true;
     bool redraw = true;
 
@@ -37,6 +40,7 @@ public sealed partial class Stage
         Root = new Node { Name = "Stage" };
         Persistent = Root.Add(new Node { Name = "Persistent" });
         Scene = Root.Add(new Node { Name = "Scene" });
+        arrange = () => ArrangeTree(Root);
         Resize(screenSize);
         Root.SetStageRoot(this);
         Current = this;
@@ -56,6 +60,9 @@ public sealed partial class Stage
     public TweenRunner Tweens { get; } = new();
 
     public InputSystem Input { get; }
+
+    /// <summary>The game's sound; silent until the host opens a device.</summary>
+    public AudioPlayer Audio { get; set; } = AudioPlayer.Silent;
 
     public Camera MainCamera { get; }
 
@@ -80,6 +87,37 @@ public sealed partial class Stage
     public Action<SKCanvas, SKRect, SKRect> DrawBackdrop { get; set; } = Backdrop.Draw;
 
     public bool NeedsRedraw => redraw;
+
+    int quitRequested;
+
+    /// <summary>True once someone asked the game to end; the host leaves its loop after raising <see cref="Quitting"/>.</summary>
+    public bool IsQuitRequested => Volatile.Read(ref quitRequested) != 0;
+
+    /// <summary>Raised once on the game thread just before the host stops, so that the game can save.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Asks the game to end: from the window, a signal or the game itself; safe from any thread.</summary>
+    public void RequestQuit()
+    {
+        Interlocked.Exchange(ref quitRequested, 1);
+        Context.Wake?.Invoke();
+    }
+
+    /// <summary>Raises <see cref="Quitting"/>; the host calls it once, on the game thread.</summary>
+    public void NotifyQuitting()
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            Guard(() => Quitting?.Invoke());
+            Context.Pump();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
 
     public bool IsPaused { get; private set; }
 
@@ -160,6 +198,7 @@ public sealed partial class Stage
             Scheduler.RunTimed();
             StepRoutines();
             Guard(updateTweens);
+            Audio.Update(Clock.RealSeconds);
             FlushDestroyed();
         }
         finally
@@ -171,6 +210,7 @@ public sealed partial class Stage
     /// <summary>Draws the picture and whatever is around it, then releases end-of-frame waits.</summary>
     public void Render(SKCanvas canvas)
     {
+        Guard(arrange);
         redraw = false;
         var window = SKRect.Create(ScreenSize.X, ScreenSize.Y);
         canvas.ResetMatrix();
@@ -179,11 +219,8 @@ public sealed partial class Stage
         canvas.Save();
         canvas.ClipRect(Picture);
         SortedCanvases(canvasList);
-        foreach (var c in canvasList)
-        {
-            canvas.SetMatrix(c.Parent?.ScreenMatrix ?? SKMatrix.Identity);
-            DrawNode(canvas, c, c);
-        }
+        TakeCaptures();
+        DrawCanvases(canvas, canvasList.Count);
         canvas.Restore();
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
@@ -195,6 +232,43 @@ public sealed partial class Stage
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+    }
+
+    /// <summary>Asks for a blur view's still to be taken before the next picture.</summary>
+    internal void RequestCapture(BlurView view)
+    {
+        if (!captures.Contains(view))
+        {
+            captures.Add(view);
+        }
+        RequestRedraw();
+    }
+
+    void TakeCaptures()
+    {
+        foreach (var view in captures)
+        {
+            if (view.IsDestroyed || !view.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var own = view.FindAncestor<Canvas>();
+            var below = own is null ? canvasList.Count : canvasList.IndexOf(own);
+            Guard(() => view.Capture(this, target => DrawCanvases(target, Math.Max(0, below))));
+        }
+        captures.Clear();
+    }
+
+    void DrawCanvases(SKCanvas canvas, int count)
+    {
+        var baseMatrix = canvas.TotalMatrix;
+        for (var i = 0; i < count; i++)
+        {
+            var c = canvasList[i];
+            canvas.SetMatrix(baseMatrix.PreConcat(c.Parent?.ScreenMatrix ?? SKMatrix.Identity));
+            DrawNode(canvas, c, c, baseMatrix);
+        }
+        canvas.SetMatrix(baseMatrix);
     }
 
     /// <summary>Ends the frame without drawing, for frames at rest.</summary>
@@ -297,6 +371,19 @@ public sealed partial class Stage
         return byLayer != 0 ? byLayer : a.SortOrder.CompareTo(b.SortOrder);
     }
 
+    static void ArrangeTree(Node node)
+    {
+        if (!node.Active || node.IsDestroyed)
+        {
+            return;
+        }
+        node.Arrange();
+        foreach (var child in node.Children)
+        {
+            ArrangeTree(child);
+        }
+    }
+
     static void CollectCanvases(Node node, List<Canvas> into)
     {
         if (!node.ActiveInHierarchy || node.Opacity <= 0)
@@ -313,7 +400,7 @@ public sealed partial class Stage
         }
     }
 
-    static void DrawNode(SKCanvas canvas, Node node, Canvas batch)
+    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix)
     {
         if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch))
         {
@@ -326,7 +413,7 @@ public sealed partial class Stage
         }
         else
         {
-            canvas.SetMatrix(batch.ScreenMatrix);
+            canvas.SetMatrix(baseMatrix.PreConcat(batch.ScreenMatrix));
         }
         if (node.Opacity < 1)
         {
@@ -345,7 +432,7 @@ public sealed partial class Stage
         }
         foreach (var child in node.Children)
         {
-            DrawNode(canvas, child, batch);
+            DrawNode(canvas, child, batch, baseMatrix);
         }
         canvas.RestoreToCount(count);
     }

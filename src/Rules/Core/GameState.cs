@@ -17,6 +17,9 @@ public static class GameState
 
     public static GeoIpInformation? GeoIp { get; set; }
 
+    /// <summary>The id of the signed-in game account; 0 before the sign-in.</summary>
+    public static long GameAccountId { get; set; }
+
     public static bool DidJustUnlockLevel { get; set; }
 
     public static int LastLevelBeat { get; set; } = -1;
@@ -24,7 +27,8 @@ public static class GameState
     /// <summary>True while an interstitial or a rewarded video is being shown.</summary>
     public static bool IsBeginningAd { get; set; }
 
-    public static DateTime? ApplicationStartTime { get; set; }
+    /// <summary>UTC time at which the application started.</summary>
+    public static DateTime ApplicationStartTime { get; set; }
 
     /// <summary>A new random identifier for every start of the game.</summary>
     public static string? SessionId { get; set; }
@@ -48,7 +52,8 @@ public static class GameState
         DidJustUnlockLevel = false;
         LastLevelBeat = -1;
         IsBeginningAd = false;
-        ApplicationStartTime = null;
+        GameAccountId = 0;
+        ApplicationStartTime = default;
         SessionId = null;
         RawAdConfiguration = null;
         IsRestarting = false;

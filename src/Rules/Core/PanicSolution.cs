@@ -1,6 +1,6 @@
 namespace Tovaline.Rules.Core;
 
-/// <summary>The remedy the fatal-error screen offers.</summary>
+/// <summary>The remedies the fatal-error screen offers.</summary>
 public enum PanicSolution
 {
     Unknown = 0,

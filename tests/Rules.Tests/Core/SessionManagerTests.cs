@@ -1,5 +1,6 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Rules.Tests.Core;
 
@@ -51,13 +52,32 @@ public sealed class SessionManagerTests : IDisposable
     {
         public List<PlayerCommand.PlayerCommandInternalOneofCase> Commands { get; } = [];
 
-        public Task<PlayerCommandResult>? EnqueueCommand(PlayerCommand command)
+        public bool PersistenceEnabled { get; set; }
+
+        public Task<PlayerCommandResult> EnqueueCommand(PlayerCommand command)
         {
             Commands.Add(command.PlayerCommandInternalCase);
             return Task.FromResult(new PlayerCommandResult());
         }
 
+        public Task<SimulationInitializationResult> Init(long gameAccountId, string applicationVersion, ISaveStateManager saveStateManager) =>
+            throw new InvalidOperationException("not used here");
+
+        public Task<bool> Reset() => Task.FromResult(false);
+
+        public void Update()
+        {
+        }
+
+        public void Panic(string reason)
+        {
+        }
+
         public void Suspend()
+        {
+        }
+
+        public void Resume()
         {
         }
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
-using Tovaline.Client.Services.Storage;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
@@ -54,20 +53,6 @@ public sealed class HttpRequestManager : IDisposable
         string url, byte[] postBody, IDictionary<string, string>? queryParams = null, bool cacheBust = true,
         IDictionary<string, string>? headers = null, bool retry = true, bool binaryResponse = false) =>
         Get(url, queryParams, cacheBust, headers, retry, null, postBody, binaryResponse, put: true, fourOhThreeIsFine: false);
-
-    /// <summary>
-    /// Performs a signed storage URL: a write URL becomes a PUT of the data with the URL's metadata as headers.
-    /// </summary>
-    public Task<HttpResponse> Execute(StorageUrl url, byte[] data)
-    {
-        if (url.Action != SignedUrlAction.Post)
-        {
-            return Task.FromException<HttpResponse>(new InvalidOperationException("Unsupported signed url action " + url.Action));
-        }
-
-        var headers = url.MetaData is { Count: > 0 } metaData ? metaData : null;
-        return Put(url.FullUrl, data, null, cacheBust: false, headers, retry: true, binaryResponse: false);
-    }
 
     /// <summary>
     /// The worker behind every call. It sends a PUT or POST of <paramref name="postBytes"/> when given, else a

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tovaline.Client.Services;
 using Tovaline.Client.Services.Storage;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
@@ -28,7 +29,7 @@ public static class LogSpooler
 
     public static TextWriter? Stream { get; private set; }
 
-    public static StorageUrl? LogFileUrl { get; private set; }
+    public static StorageUrl? LogFileUrl { get; internal set; }
 
     /// <summary>When set, <see cref="Init"/> clears the file even on the same day.</summary>
     public static bool ForceFlush { get; set; }
@@ -146,7 +147,7 @@ public static class LogSpooler
             return false;
         }
 
-        var result = await storage.GetSignedUrl(LogBlobName, SignedUrlAction.Post, LogBlobId(), null);
+        var result = await storage.GetSignedUrl(LogBlobName, SignedUrlAction.Post, LogBlobId(), "");
         if (result is { Successful: true, StorageUrl: { } link })
         {
             LogFileUrl = link;

@@ -1,6 +1,6 @@
 namespace Tovaline.Client.Services.Storage;
 
-/// <summary>What a signed storage URL permits: reading a blob, or writing one (sent as an HTTP PUT).</summary>
+/// <summary>What a signed URL permits: reading the blob with a GET, or writing it (sent as a PUT).</summary>
 public enum SignedUrlAction
 {
     Get = 0,

@@ -1,3 +1,11 @@
 namespace Tovaline.Client.Services.Storage;
 
-public sealed record SingleSignedUrlResult(bool Successful, int ErrorCode, StorageUrl? StorageUrl);
+/// <summary>One signed URL, set on success.</summary>
+public sealed class SingleSignedUrlResult
+{
+    public bool Successful { get; set; }
+
+    public int ErrorCode { get; set; }
+
+    public StorageUrl? StorageUrl { get; set; }
+}

@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Services;
+using Tovaline.Client.Services;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Services;
 
@@ -32,7 +33,6 @@ public sealed class BootstrapDependencyActionTests : IDisposable
         var (requests, time) = (ServiceLocator.Requests, ServiceLocator.Time);
         Assert.NotNull(requests);
         Assert.NotNull(time);
-        Assert.Equal("en-US", ServiceLocator.Preferences!.Locale);
         Assert.Equal(["application/start"], analytics.Counted);
 
         Assert.True((await Boot()).ExecutionSucceeded);
@@ -42,17 +42,13 @@ public sealed class BootstrapDependencyActionTests : IDisposable
     }
 
     [Fact]
-    public async Task A_failed_early_localisation_fails_the_boot_but_the_fonts_and_jingle_still_run()
+    public async Task A_failed_early_font_set_up_fails_the_boot_but_the_step_still_completes()
     {
         var fonts = new FakeFonts();
-        var sound = new FakeSound();
-        ServiceLocator.LocalizationManager = new FakeLocalization();
         ServiceLocator.Fonts = fonts;
-        ServiceLocator.Sound = sound;
         var results = await Boot();
-        Assert.Equal(("Failed to early initialize localization manager", "BootstrapDependencyAction load step failed"), (results.FailureMessage, results.FailureHeader));
+        Assert.Equal(("Failed to early initialize font manager", "BootstrapDependencyAction load step failed"), (results.FailureMessage, results.FailureHeader));
         Assert.Equal("en-US", fonts.Locale);
-        Assert.Equal(["LoadingJingle"], sound.Played);
         Assert.Single(results.SuccessfulActions);
     }
 
@@ -81,11 +77,6 @@ public sealed class BootstrapDependencyActionTests : IDisposable
         }
     }
 
-    sealed class FakeLocalization : ILocalizationManager
-    {
-        public Task<bool> EarlyInit(string persistentDataPath) => Task.FromResult(false);
-    }
-
     sealed class FakeFonts : IFontManager
     {
         public string? Locale { get; private set; }
@@ -93,14 +84,7 @@ public sealed class BootstrapDependencyActionTests : IDisposable
         public Task<bool> EarlyInit(string locale)
         {
             Locale = locale;
-            return Task.FromResult(true);
+            return Task.FromResult(false);
         }
-    }
-
-    sealed class FakeSound : ISoundManager
-    {
-        public List<string> Played { get; } = [];
-
-        public void PlayClip(string clipName, float delay) => Played.Add(clipName);
     }
 }

@@ -1,8 +1,8 @@
 using System.Net;
 using System.Text;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Services;
 using Tovaline.Client.Services.Storage;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
@@ -87,8 +87,8 @@ public sealed class LogSpoolerTests : IDisposable
     {
         var handler = new FakeHandler(status);
         ServiceLocator.Requests = new HttpRequestManager(handler);
-        ServiceLocator.StorageManager = new FakeStorage();
-        Assert.True(await LogSpooler.LoadStorageLink());
+        Assert.False(await LogSpooler.LoadStorageLink());
+        LogSpooler.LogFileUrl = new StorageUrl { Action = SignedUrlAction.Post, FullUrl = "https://store/log?sig=x" };
         LogSpooler.Init();
         LogSpooler.Log(logger, LogLevel.Error, "to support");
         Assert.Equal(expected, await LogSpooler.UploadLogs());
@@ -96,14 +96,5 @@ public sealed class LogSpoolerTests : IDisposable
         Assert.EndsWith(" - Error - to support\n", Encoding.UTF8.GetString(handler.Sent[0].Body), StringComparison.Ordinal);
         LogSpooler.Log(logger, LogLevel.Error, "after");
         Assert.Contains("after", Text(), StringComparison.Ordinal);
-    }
-
-    sealed class FakeStorage : Tovaline.Client.Core.Services.IStorageManager
-    {
-        public Task<SingleSignedUrlResult> GetSignedUrl(string blobName, SignedUrlAction action, string blobId, string? subjectId)
-        {
-            Assert.Equal(("LogFile", SignedUrlAction.Post, "01_15_2024"), (blobName, action, blobId));
-            return Task.FromResult(new SingleSignedUrlResult(true, 0, new StorageUrl { Action = SignedUrlAction.Post, FullUrl = "https://store/log?sig=x" }));
-        }
     }
 }

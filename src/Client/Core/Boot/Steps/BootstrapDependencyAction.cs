@@ -1,4 +1,6 @@
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Core.Boot.Steps;
@@ -38,7 +40,7 @@ public sealed class BootstrapDependencyAction : BaseDependencyAction
             OnFailed("Failed to early initialize font manager", PanicSolution.Restart);
         }
 
-        ServiceLocator.Sound?.PlayClip("LoadingJingle", 0);
+        UIServiceSlots.get_Sound()?.PlayClip("LoadingJingle", 0);
         OnComplete();
     }
 }

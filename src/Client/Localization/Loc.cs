@@ -1,0 +1,64 @@
+using System.Globalization;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Localization;
+
+/// <summary>How all UI code asks for a text: each call reads the localisation service from the registry.</summary>
+public static class Loc
+{
+    static ILocalizationManager? Service => ServiceLocator.LocalizationManager;
+
+    public static string alize(LocalizationSheet sheet, string key, IReadOnlyDictionary<string, string?>? subs = null) =>
+        Service?.Localize(sheet, key, subs, null, null) ?? LocalizationSheets.TextName(sheet) + ":" + key;
+
+    public static string alize(string key) => alize(LocalizationSheet.General, key);
+
+    public static string alize(LocalizationKey key, IReadOnlyDictionary<string, string?>? subs = null) => alize(key.Sheet, key.Key, subs);
+
+    /// <summary>The singular name: the quantity does not choose the plural here.</summary>
+    public static string alize(EntityTemplate et, int quantity) => GetFriendlyName(et, 1);
+
+    public static string GetFriendlyName(EntityTemplate et, int quantity) =>
+        alize(NameSheet(et), NameOf(et) + (quantity != 1 ? "_plural" : ""));
+
+    public static string GetDesc(EntityTemplate et) =>
+        alize(et.Components?.Resource is not null ? LocalizationSheet.Resources : LocalizationSheet.General, NameOf(et) + "_desc");
+
+    /// <summary>A name with an amount, "3 Coins"; a single one is only named unless the amount is forced.</summary>
+    public static string Resource(EntityTemplate et, int quantity, bool forceQuantity)
+    {
+        var friendly = GetFriendlyName(et, quantity);
+        if (quantity == 1 && !forceQuantity)
+        {
+            return friendly;
+        }
+
+        return alize(LocalizationSheet.General, "resource_amount", new Dictionary<string, string?>
+        {
+            ["quantity"] = quantity.ToString("N0", CultureInfo.CurrentCulture),
+            ["resourceName"] = friendly,
+        });
+    }
+
+    public static bool HasKey(LocalizationSheet sheet, string key) => Service?.HasKey(sheet, key) ?? false;
+
+    public static bool CreateKey(LocalizationSheet sheet, string key, string text, ref string formattedKey, bool shouldOverwrite)
+    {
+        if (Service is { } service)
+        {
+            return service.CreateKey(sheet, key, text, ref formattedKey, shouldOverwrite);
+        }
+
+        formattedKey = key;
+        return false;
+    }
+
+    static LocalizationSheet NameSheet(EntityTemplate et) =>
+        et.Components?.Iap is not null ? LocalizationSheet.IaplocalizationSheet
+        : et.Components?.Resource is not null ? LocalizationSheet.Resources
+        : LocalizationSheet.General;
+
+    static string NameOf(EntityTemplate et) =>
+        ServiceLocator.GlobalEntityTemplateManager is EntityTemplateManager library ? library.GetEntityTemplateName(et) : "unknown";
+}

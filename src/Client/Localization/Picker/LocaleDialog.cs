@@ -1,0 +1,101 @@
+using System.Numerics;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Localization.Picker;
+
+/// <summary>
+/// The language picker: every supported locale under its own name. Choosing another one asks first, stores the
+/// choice, fetches its phrases and restarts the game in it.
+/// </summary>
+public sealed class LocaleDialog : BaseDialog
+{
+    public LocaleDialog()
+    {
+        View = new ScrollView { Name = "View", Size = new Vector2(760, 780) };
+        var rows = (LayoutGroup)View.Content;
+        rows.Spacing = 24;
+        rows.Padding = new Padding(0, 12, 0, 12);
+        DialogFrame.Build(this, new Panel { Title = Loc.alize("locale_dialog_title"), Closed = Close, Children = [View] });
+    }
+
+    public ScrollView View { get; }
+
+    public LocaleDialogParameters? Parameters { get; private set; }
+
+    /// <summary>Restarts the whole game; set by the application core.</summary>
+    public static Action? Restart { get; set; }
+
+    static LocaleDialog() => StaticState.Register(() => Restart = null);
+
+    public static Task<bool> Display()
+    {
+        var promise = new TaskCompletionSource<bool>();
+        var parameters = new LocaleDialogParameters(promise);
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.ShowDialog(parameters);
+        }
+        else
+        {
+            parameters.Abandon();
+        }
+
+        return promise.Task;
+    }
+
+    public override void Show()
+    {
+        Parameters = BaseParameters as LocaleDialogParameters;
+        View.Content.DestroyChildren();
+        foreach (var code in ServiceLocator.LocalizationManager?.GetSupportedLocales() ?? [LocalizationManager.BaseLocale])
+        {
+            View.Content.Add(new LocaleDialogCellItem(new LocaleDialogCellData(code, LocaleUtils.GetLocaleNameInNativeLanguage(code), this)));
+        }
+    }
+
+    public async Task OnLocaleClicked(LocaleDialogCellData data)
+    {
+        var preferences = ServiceLocator.Preferences;
+        if (preferences is null || preferences.Locale == data.LocaleCode)
+        {
+            return;
+        }
+
+        var parameters = new Dictionary<string, string?> { ["language"] = data.LocaleDisplayString };
+        var confirmed = await ConfirmDialog.DisplayAsync(
+            ConfirmDisposition.Neutral,
+            Loc.alize(LocalizationSheet.General, "confirm_set_locale_header", parameters),
+            Loc.alize(LocalizationSheet.General, "confirm_set_locale_body", parameters),
+            Loc.alize(LocalizationSheet.General, "confirm_set_locale_confirm"),
+            Loc.alize(LocalizationSheet.General, "confirm_set_locale_cancel"),
+            false);
+        if (!confirmed)
+        {
+            return;
+        }
+
+        preferences.Locale = data.LocaleCode;
+        preferences.Save();
+        if (ServiceLocator.LocalizationManager is { } localization)
+        {
+            await localization.Init();
+        }
+
+        Restart?.Invoke();
+    }
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        base.Close();
+        Parameters?.Promise?.TrySetResult(true);
+    }
+}

@@ -1,0 +1,78 @@
+using Tovaline.Client.UI.Kit;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Client.UI.Dialogs;
+
+/// <summary>A message with one button; answers true when its button closed it.</summary>
+public sealed class AlertDialog : BaseDialog
+{
+    /// <summary>The premium currency, whose shortfall the out-of-currency flow answers.</summary>
+    public const int OutOfPremiumCurrency = 56923;
+
+    static readonly Logger Log = Logger.For<AlertDialog>();
+    readonly Panel panel;
+
+    public AlertDialog()
+    {
+        HeaderText = new Engine.Text.Label();
+        BodyText = new BodyText("") { Name = "Body" };
+        OkButton = new MainButton("") { Name = "Ok", Clicked = OnOkClicked };
+        panel = DialogFrame.Build(this, new Panel { Title = "", Closed = Close, Children = [BodyText, OkButton] });
+    }
+
+    /// <summary>The header is shown on the panel's ribbon; this label keeps its text for those who read it.</summary>
+    public Engine.Text.Label HeaderText { get; }
+    public BodyText BodyText { get; }
+    public MainButton OkButton { get; }
+    public AlertDialogParams? Parameters { get; private set; }
+    public bool DidClickOk { get; private set; }
+
+    public static Task<bool> Display(string header, string body, string buttonText, bool systemLayer)
+    {
+        var promise = new TaskCompletionSource<bool>();
+        var parameters = new AlertDialogParams(header, body, buttonText, promise) { IsSystemDialog = systemLayer };
+        if (ServiceLocator.UI is not { } ui)
+        {
+            Log.Error("No screen to show the alert on: " + header);
+            return Task.FromResult(false);
+        }
+
+        ui.ShowDialog(parameters);
+        return promise.Task;
+    }
+
+    public static Task<bool> ComingSoon(string featureName) =>
+        Display("Coming Soon", "[" + featureName + "] hasn't been implemented yet", "OK", false);
+
+    public override void Show()
+    {
+        Parameters = ParametersAs<AlertDialogParams>();
+        BodyText.Text = Parameters.Body;
+        HeaderText.Text = Parameters.Header;
+        panel.Title = Parameters.Header;
+        OkButton.Text = Parameters.ButtonText;
+    }
+
+    public void OnOkClicked()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        DidClickOk = true;
+        Close();
+    }
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        base.Close();
+        Parameters?.Promise?.TrySetResult(DidClickOk);
+    }
+}

@@ -1,0 +1,51 @@
+using SkiaSharp;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.UI.Kit;
+
+/// <summary>A thick rounded stroke sign drawn in code: a cross, a plus or a tick.</summary>
+public sealed class Mark(MarkKind kind) : Node
+{
+    public SKColor Color { get; set; } = SKColors.White;
+
+    /// <summary>Stroke width as a share of the mark's size.</summary>
+    public float Weight { get; set; } = 0.16f;
+
+    protected override void Draw(SKCanvas canvas, SKSize size)
+    {
+        var s = Math.Min(size.Width, size.Height);
+        using var paint = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+            StrokeWidth = s * Weight,
+            Color = Color,
+        };
+        var cx = size.Width / 2;
+        var cy = size.Height / 2;
+        var r = s * 0.32f;
+        switch (kind)
+        {
+            case MarkKind.Cross:
+                canvas.DrawLine(cx - r, cy - r, cx + r, cy + r, paint);
+                canvas.DrawLine(cx - r, cy + r, cx + r, cy - r, paint);
+                break;
+            case MarkKind.Plus:
+                canvas.DrawLine(cx - r, cy, cx + r, cy, paint);
+                canvas.DrawLine(cx, cy - r, cx, cy + r, paint);
+                break;
+            default:
+                using (var builder = new SKPathBuilder())
+                {
+                    builder.MoveTo(cx - r, cy);
+                    builder.LineTo(cx - r * 0.3f, cy + r * 0.65f);
+                    builder.LineTo(cx + r, cy - r * 0.6f);
+                    using var path = builder.Detach();
+                    canvas.DrawPath(path, paint);
+                }
+                break;
+        }
+    }
+}

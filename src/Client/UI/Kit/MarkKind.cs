@@ -1,0 +1,8 @@
+namespace Tovaline.Client.UI.Kit;
+
+public enum MarkKind
+{
+    Cross,
+    Plus,
+    Check,
+}

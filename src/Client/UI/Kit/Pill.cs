@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Widgets;
+
+namespace Tovaline.Client.UI.Kit;
+
+/// <summary>A rounded counter: an icon riding its left end, a value in the middle and, when <see cref="Plus"/> is set, a green plus at the right.</summary>
+public class Pill : Node
+{
+    readonly Label value;
+    readonly Node? icon;
+    Button? plus;
+
+    public Pill(string text, string? iconPath = null, float width = 290, float height = 74)
+    {
+        Name = "Pill";
+        Size = new Vector2(width, height);
+        var shadow = Add(new Box { Fill = KitColors.Shadow, CornerRadius = height / 2, RaycastTarget = false });
+        shadow.Stretch(bottom: -8, top: 8);
+        Add(new Box
+        {
+            Name = "Body",
+            Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark),
+            Stroke = KitColors.Panel.Outline,
+            StrokeWidth = 4,
+            CornerRadius = height / 2,
+        }).Stretch();
+        value = Add(new Label(text)
+        {
+            Name = "Value",
+            FontSize = height * 0.52f,
+            Weight = FontWeight.ExtraBold,
+            Color = KitColors.Text,
+            Wrap = false,
+            AutoSize = true,
+            MinFontSize = KitSizes.MinFont,
+            BlocksInput = false,
+        });
+        value.Stretch(left: height * 0.95f, right: height * 0.95f);
+        if (iconPath is not null)
+        {
+            icon = Add(new KitIcon(iconPath, height * 1.5f));
+            icon.Anchor = new Vector2(0, 0.5f);
+            icon.AnchoredPosition = new Vector2(height * 0.25f, 0);
+        }
+    }
+
+    public string Value
+    {
+        get => value.Text;
+        set => this.value.Text = value;
+    }
+
+    /// <summary>Shows the plus button at the right end; it calls this when tapped.</summary>
+    public Action? Plus
+    {
+        get => plus?.Clicked;
+        set
+        {
+            if (plus is null && value is not null)
+            {
+                var size = Height * 0.68f;
+                plus = Add(new Button { Name = "Plus", Size = new Vector2(size), SinkDepth = 4 });
+                plus.Anchor = new Vector2(1, 0.5f);
+                plus.AnchoredPosition = new Vector2(-Height / 2, 0);
+                var face = plus.Add(new Box
+                {
+                    Fill = new Fill(KitColors.Leaf.Light, KitColors.Leaf.Dark, FillKind.Linear, 70),
+                    Stroke = KitColors.Leaf.Outline,
+                    StrokeWidth = 4,
+                    CornerRadius = size / 2,
+                    RaycastTarget = false,
+                });
+                face.Stretch();
+                face.Add(new Mark(MarkKind.Plus) { Weight = 0.18f, BlocksInput = false }).Stretch(4, 4, 4, 4);
+                plus.Face = face;
+            }
+            if (plus is not null)
+            {
+                plus.Clicked = value;
+                plus.Active = value is not null;
+            }
+        }
+    }
+}

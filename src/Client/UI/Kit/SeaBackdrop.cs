@@ -1,0 +1,37 @@
+using SkiaSharp;
+using Tovaline.Engine.Drawing;
+
+namespace Tovaline.Client.UI.Kit;
+
+/// <summary>The calm sea behind menus: a gradient from light to dark with soft wave lines.</summary>
+public class SeaBackdrop : Box
+{
+    public SeaBackdrop()
+    {
+        Name = "Sea";
+        Fill = Fill.Vertical(KitColors.Sea.Light, KitColors.Sea.Dark);
+        RaycastTarget = false;
+        Stretch();
+    }
+
+    protected override void Draw(SKCanvas canvas, SKSize size)
+    {
+        base.Draw(canvas, size);
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round, Color = SKColors.White.WithAlpha(34) };
+        var step = size.Width / 9;
+        for (var row = 0; row * step * 1.4f < size.Height; row++)
+        {
+            var y = step + row * step * 1.4f;
+            var shift = row % 2 == 0 ? 0 : step / 2;
+            for (var x = -step + shift; x < size.Width; x += step * 1.5f)
+            {
+                using var builder = new SKPathBuilder();
+                builder.MoveTo(x, y);
+                builder.QuadTo(x + step * 0.25f, y - step * 0.16f, x + step * 0.5f, y);
+                builder.QuadTo(x + step * 0.75f, y + step * 0.16f, x + step, y);
+                using var wave = builder.Detach();
+                canvas.DrawPath(wave, paint);
+            }
+        }
+    }
+}

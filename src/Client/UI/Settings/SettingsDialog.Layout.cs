@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Widgets;
+
+namespace Tovaline.Client.UI.Settings;
+
+public sealed partial class SettingsDialog
+{
+    public SettingsDialog()
+    {
+        MusicSlider = new VolumeSlider("MusicSlider") { ValueChanged = OnMusicSliderVolumeChanged };
+        SoundFxSlider = new VolumeSlider("SoundFxSlider") { ValueChanged = OnSoundSliderVolumeChanged };
+        MusicOnIcon = new ToggleIcon(true, OnMusicIconClicked) { Name = "MusicOnIcon" };
+        MusicMutedIcon = new ToggleIcon(false, OnMusicMutedIconClicked) { Name = "MusicMutedIcon" };
+        SoundOnIcon = new ToggleIcon(true, OnSoundIconClicked) { Name = "SoundOnIcon" };
+        SoundMutedIcon = new ToggleIcon(false, OnSoundMutedIconClicked) { Name = "SoundMutedIcon" };
+        HapticsOnIcon = new ToggleIcon(true, OnHapticsOnClicked) { Name = "HapticsOnIcon" };
+        HapticsOffIcon = new ToggleIcon(false, OnHapticsOffClicked) { Name = "HapticsOffIcon" };
+        LanguageButton = new SecondButton("", 420, 104) { Name = "LanguageButton", Clicked = OnLocaleButtonClicked };
+        PlayerIdLabel = new BodyText("", KitSizes.SmallFont) { Name = "PlayerId", Size = new Vector2(900, 44) };
+        AppVersionLabel = new BodyText("", KitSizes.SmallFont) { Name = "AppVersion", Size = new Vector2(900, 44) };
+        DialogFrame.Build(this, new Panel
+        {
+            Title = Loc.alize("settings_title"),
+            Closed = Close,
+            Children =
+            [
+                SettingRow("settings_music", MusicSlider, MusicOnIcon, MusicMutedIcon),
+                SettingRow("settings_sound", SoundFxSlider, SoundOnIcon, SoundMutedIcon),
+                SettingRow("settings_haptics", null, HapticsOnIcon, HapticsOffIcon),
+                SettingRow("settings_language", LanguageButton),
+                new MainButton(Loc.alize("settings_support"), 420, 110) { Name = "Support", Clicked = OnSupportButtonClicked },
+                PlayerIdLabel,
+                AppVersionLabel,
+            ],
+        });
+    }
+
+    public VolumeSlider MusicSlider { get; }
+    public VolumeSlider SoundFxSlider { get; }
+    public ToggleIcon SoundOnIcon { get; }
+    public ToggleIcon SoundMutedIcon { get; }
+    public ToggleIcon MusicOnIcon { get; }
+    public ToggleIcon MusicMutedIcon { get; }
+    public ToggleIcon HapticsOnIcon { get; }
+    public ToggleIcon HapticsOffIcon { get; }
+    public SecondButton LanguageButton { get; }
+    public Label PlayerIdLabel { get; }
+    public Label AppVersionLabel { get; }
+
+    /// <summary>The current language's name, on the language button.</summary>
+    public KitButton LanguageButtonLabel => LanguageButton;
+
+    /// <summary>A caption on the left, the control in the middle and the on and off marks on the right.</summary>
+    static Row SettingRow(string captionKey, Node? control, params Node[] marks)
+    {
+        var caption = new BodyText(Loc.alize(captionKey)) { Size = new Vector2(260, 100), Align = TextAlign.Left, AutoSize = true, MinFontSize = KitSizes.MinFont };
+        return new Row
+        {
+            Size = new Vector2(980, 110),
+            Spacing = 24,
+            Children = [caption, .. control is null ? [new Node { Size = new Vector2(560, 10) }] : (Node[])[control], .. marks],
+        };
+    }
+}

@@ -1,0 +1,185 @@
+using System.Globalization;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Localization.Picker;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Sound;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.UI.Settings;
+
+/// <summary>
+/// Music and sound volumes, vibration, the language, support and the player's id and version. Every change is
+/// written to the preferences at once; the store is saved when the dialog closes.
+/// </summary>
+public sealed partial class SettingsDialog : BaseDialog
+{
+    public float RestoreSFXVolume { get; private set; } = 1;
+    public float RestoreMusicVolume { get; private set; } = 1;
+    public float SoundClipRepeatTime { get; set; } = 0.3f;
+    public double LastClipTime { get; private set; } = double.MinValue;
+    public SettingsDialogParams? Parameters { get; private set; }
+
+    /// <summary>Opens the support mail; set by the messaging feature once it exists.</summary>
+    public static Action? SupportMail { get; set; }
+
+    /// <summary>The current player's id; answered by the game state once a player is loaded.</summary>
+    public static Func<long>? PlayerId { get; set; }
+
+    static SettingsDialog() => StaticState.Register(() => (SupportMail, PlayerId, TraceSink) = (null, null, null));
+
+    public static Task<bool> Display()
+    {
+        var promise = new TaskCompletionSource<bool>();
+        var parameters = new SettingsDialogParams(promise);
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.ShowDialog(parameters);
+        }
+        else
+        {
+            parameters.Abandon();
+        }
+
+        return promise.Task;
+    }
+
+    static Core.PlayerPreferencesManager? Preferences => ServiceLocator.Preferences;
+
+    public override void Show()
+    {
+        Parameters = ParametersAs<SettingsDialogParams>();
+        PlayerIdLabel.Text = Loc.alize(LocalizationSheet.General, "settings_player_id", new Dictionary<string, string?> { ["id"] = (PlayerId?.Invoke() ?? 0).ToString(CultureInfo.InvariantCulture) });
+        AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = Environment.Current?.AppVersion?.ToVersionString() ?? "" });
+        LoadFromSettings();
+        LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
+    }
+
+    public void LoadFromSettings()
+    {
+        MusicSlider.Value = Preferences?.MusicVolume ?? 1;
+        SoundFxSlider.Value = Preferences?.SoundVolume ?? 1;
+        if (SoundFxSlider.Value > float.Epsilon)
+        {
+            RestoreSFXVolume = SoundFxSlider.Value;
+        }
+
+        if (MusicSlider.Value > float.Epsilon)
+        {
+            RestoreMusicVolume = MusicSlider.Value;
+        }
+
+        ShowSoundIcons();
+        ShowMusicIcons();
+        ShowHapticsIcons(Preferences?.HapticsEnabled ?? true);
+    }
+
+    public void OnSoundSliderVolumeChanged(float value)
+    {
+        ShowSoundIcons();
+        if (Preferences is { } preferences)
+        {
+            preferences.SoundVolume = value;
+        }
+
+        // Only a drag by the player previews the volume, never a value set from code.
+        if (Stage is { } stage && (stage.Input.IsMouseDown || stage.Input.Touches.Count > 0))
+        {
+            var now = stage.Time.Seconds;
+            if (now - LastClipTime > SoundClipRepeatTime)
+            {
+                LastClipTime = now;
+                ServiceLocator.Sound?.PlayClip("ButtonClick");
+            }
+        }
+    }
+
+    public void OnMusicSliderVolumeChanged(float value)
+    {
+        ShowMusicIcons();
+        if (Preferences is { } preferences)
+        {
+            preferences.MusicVolume = value;
+        }
+    }
+
+    public void OnSoundIconClicked()
+    {
+        RestoreSFXVolume = SoundFxSlider.Value;
+        SoundFxSlider.Value = 0;
+    }
+
+    public void OnSoundMutedIconClicked() => SoundFxSlider.Value = RestoreSFXVolume;
+
+    public void OnMusicIconClicked()
+    {
+        RestoreMusicVolume = MusicSlider.Value;
+        MusicSlider.Value = 0;
+    }
+
+    public void OnMusicMutedIconClicked() => MusicSlider.Value = RestoreMusicVolume;
+
+    public void OnHapticsOffClicked()
+    {
+        Trace("Toggled Haptics On");
+        if (Preferences is { } preferences)
+        {
+            preferences.HapticsEnabled = true;
+        }
+
+        ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
+        ShowHapticsIcons(true);
+    }
+
+    public void OnHapticsOnClicked()
+    {
+        Trace("Toggled Haptics Off");
+        ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationFailure);
+        ShowHapticsIcons(false);
+        if (Preferences is { } preferences)
+        {
+            preferences.HapticsEnabled = false;
+        }
+    }
+
+    public void OnSupportButtonClicked() => SupportMail?.Invoke();
+
+    public void OnLocaleButtonClicked() => LocaleDialog.Display().WrapErrors();
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        Preferences?.Save();
+        base.Close();
+        Parameters?.Promise?.TrySetResult(true);
+    }
+
+    void ShowSoundIcons()
+    {
+        var on = SoundFxSlider.Value > float.Epsilon;
+        SoundOnIcon.Active = on;
+        SoundMutedIcon.Active = !on;
+    }
+
+    void ShowMusicIcons()
+    {
+        var on = MusicSlider.Value > float.Epsilon;
+        MusicOnIcon.Active = on;
+        MusicMutedIcon.Active = !on;
+    }
+
+    void ShowHapticsIcons(bool on)
+    {
+        HapticsOnIcon.Active = on;
+        HapticsOffIcon.Active = !on;
+    }
+
+    /// <summary>Notes a settings change in the remote trace once the trace service exists.</summary>
+    public static Action<string>? TraceSink { get; set; }
+
+    static void Trace(string text) => TraceSink?.Invoke(text);
+}

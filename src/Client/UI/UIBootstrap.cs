@@ -1,0 +1,61 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Localization.Picker;
+using Tovaline.Client.Services.Identity;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Settings;
+using Tovaline.Client.UI.Sound;
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.UI;
+
+/// <summary>
+/// Makes the screen's services in their order (preferences, sound, haptics, texts, the screen manager), registers
+/// the dialogs' resources and routes the back key. The texts speak before anything is downloaded.
+/// </summary>
+public static class UIBootstrap
+{
+    public static void Install(Node mainScene, DeviceServices device)
+    {
+        RegisterResources();
+        var preferences = ServiceLocator.Preferences = new PlayerPreferencesManager(device.Preferences);
+        var sound = ServiceLocator.Sound = new SoundManager(preferences);
+        sound.Init();
+        var haptics = ServiceLocator.Haptics = new HapticsManager(preferences);
+        haptics.Init();
+        sound.Haptics = haptics;
+        var localization = new LocalizationManager(preferences) { DeviceLocaleQuery = () => device.Locale };
+        ServiceLocator.LocalizationManager = localization;
+        localization.EarlyInit(device.DataFolder.Path).WrapErrors();
+        localization.Init().WrapErrors();
+        var ui = ServiceLocator.UI = new UIManager();
+        ui.Init(mainScene);
+        if (mainScene.Stage is { } stage)
+        {
+            stage.Input.Back += ui.OnEscapePressed;
+        }
+    }
+
+    /// <summary>Takes the back key away again when the main scene goes.</summary>
+    public static void Uninstall(Node mainScene)
+    {
+        if (mainScene.Stage is { } stage && ServiceLocator.UI is { } ui)
+        {
+            stage.Input.Back -= ui.OnEscapePressed;
+        }
+    }
+
+    /// <summary>Each dialog's resource path names the factory that builds it.</summary>
+    public static void RegisterResources()
+    {
+        Resources.Register("UI/Dialogs/AlertDialog", () => new AlertDialog());
+        Resources.Register("UI/Dialogs/ConfirmDialog", () => new ConfirmDialog());
+        Resources.Register("UI/Dialogs/SettingsDialog", () => new SettingsDialog());
+        Resources.Register("UI/Dialogs/LocaleDialog", () => new LocaleDialog());
+        Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
+    }
+}

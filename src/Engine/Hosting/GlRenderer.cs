@@ -1,0 +1,95 @@
+using System.Runtime.InteropServices;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Tovaline.Engine.Hosting;
+
+/// <summary>Skia drawing through the window's OpenGL context, with 8 stencil bits.</summary>
+sealed unsafe class GlRenderer : IWindowRenderer
+{
+    const uint GlRenderer_ = 0x1F01;
+    const uint GlRgba8 = 0x8058;
+    readonly SDL_Window* window;
+    readonly SDL_GLContextState* context;
+    readonly GRContext gr;
+    GRBackendRenderTarget? target;
+    SKSurface? surface;
+    int width, height;
+
+    GlRenderer(SDL_Window* window, SDL_GLContextState* context, GRContext gr, string name)
+    {
+        this.window = window;
+        this.context = context;
+        this.gr = gr;
+        Name = name;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Opens GL on the window, or answers why not: no GL, or GL that is itself emulated in software.</summary>
+    public static GlRenderer? TryCreate(SDL_Window* window, out string reason)
+    {
+        var context = SDL_GL_CreateContext(window);
+        if (context is null)
+        {
+            reason = "no OpenGL: " + SDL_GetError();
+            return null;
+        }
+        SDL_GL_MakeCurrent(window, context);
+        SDL_GL_SetSwapInterval(1);
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        var renderer = getString is null ? "" : Marshal.PtrToStringUTF8((nint)getString(GlRenderer_)) ?? "";
+        if (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase) || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase))
+        {
+            SDL_GL_DestroyContext(context);
+            reason = $"OpenGL is emulated ({renderer})";
+            return null;
+        }
+        // Under GLX, Skia must not find EGL entry points, or it takes the wrong path.
+        var glx = SDL_GetCurrentVideoDriver() == "x11";
+        using var glInterface = GRGlInterface.Create(name => glx && name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        var gr = glInterface is null ? null : GRContext.CreateGl(glInterface);
+        if (gr is null)
+        {
+            SDL_GL_DestroyContext(context);
+            reason = "Skia could not use OpenGL";
+            return null;
+        }
+        reason = "";
+        return new GlRenderer(window, context, gr, $"OpenGL ({renderer})");
+    }
+
+    public SKCanvas? Begin(int w, int h)
+    {
+        if (w <= 0 || h <= 0)
+        {
+            return null;
+        }
+        if (surface is null || w != width || h != height)
+        {
+            surface?.Dispose();
+            target?.Dispose();
+            target = new GRBackendRenderTarget(w, h, 0, 8, new GRGlFramebufferInfo(0, GlRgba8));
+            surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            (width, height) = (w, h);
+        }
+        return surface?.Canvas;
+    }
+
+    public void Present()
+    {
+        gr.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        target?.Dispose();
+        gr.AbandonContext(false);
+        gr.Dispose();
+        SDL_GL_DestroyContext(context);
+    }
+}

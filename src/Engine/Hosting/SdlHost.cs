@@ -1,0 +1,353 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using SDL;
+using Tovaline.Engine.Audio;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+using static SDL.SDL3;
+
+namespace Tovaline.Engine.Hosting;
+
+/// <summary>
+/// The game in a desktop window: SDL for the window, input and sound, Skia through OpenGL (or in software) for
+/// the picture. It runs the stage at up to 60 frames a second, draws only when something changed, and sleeps
+/// while minimised or idle. Only this class and its helpers touch SDL.
+/// </summary>
+public sealed unsafe class SdlHost : IDisposable
+{
+    const int IdleFramesPerSecond = 20;
+    readonly HostOptions options;
+    readonly Dictionary<ulong, int> fingers = [];
+    readonly Dictionary<CursorShape, nint> cursors = [];
+    SDL_Window* window;
+    IWindowRenderer? renderer;
+    uint wakeEvent;
+    CursorShape shownCursor = CursorShape.Arrow;
+    bool textInput;
+    bool minimised;
+    int nextFinger = 1;
+
+    public SdlHost(HostOptions options)
+    {
+        this.options = options;
+        Stage = new Stage(options.Clock, Vector2.One);
+    }
+
+    public Stage Stage { get; }
+
+    /// <summary>Which renderer draws the window, for the log.</summary>
+    public string RendererName => renderer?.Name ?? "none";
+
+    /// <summary>Opens the window, runs the game until quit and answers the exit code.</summary>
+    public static int Run(HostOptions options, Func<Node> createRoot)
+    {
+        using var host = new SdlHost(options);
+        return host.Run(createRoot);
+    }
+
+    /// <summary>Asks the game to end, from any thread (a signal handler, for one); the loop ends on the game thread.</summary>
+    public void RequestQuit() => Stage.RequestQuit();
+
+    public int Run(Func<Node> createRoot)
+    {
+        _ = Picture.WarmUp();
+        Stage.Context.BindToCurrentThread();
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO | SDL_InitFlags.SDL_INIT_EVENTS))
+        {
+            Console.Error.WriteLine($"Could not open a window: {SDL_GetError()}");
+            return 1;
+        }
+        if (!OpenWindow())
+        {
+            return 1;
+        }
+        wakeEvent = SDL_RegisterEvents(1);
+        Stage.Context.Wake = Wake;
+        Stage.Input.Clipboard = new SdlClipboard();
+        Stage.Audio = AudioPlayer.Open();
+        Stage.Resize(PixelSize());
+        Stage.Scene.Add(createRoot());
+        options.Started?.Invoke(this);
+        SDL_ShowWindow(window);
+        Loop();
+        Stage.NotifyQuitting();
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        Stage.Context.Wake = null;
+        Stage.Audio.Dispose();
+        renderer?.Dispose();
+        renderer = null;
+        foreach (var cursor in cursors.Values)
+        {
+            SDL_DestroyCursor((SDL_Cursor*)cursor);
+        }
+        cursors.Clear();
+        if (window is not null)
+        {
+            SDL_DestroyWindow(window);
+            window = null;
+        }
+        SDL_Quit();
+    }
+
+    bool OpenWindow()
+    {
+        var (width, height) = WindowSize();
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        var reason = "asked for";
+        if (!options.Software)
+        {
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+            SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+            window = SDL_CreateWindow(options.Title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            if (window is not null)
+            {
+                renderer = GlRenderer.TryCreate(window, out reason);
+                if (renderer is null)
+                {
+                    SDL_DestroyWindow(window);
+                    window = null;
+                }
+            }
+            else
+            {
+                reason = "no OpenGL window";
+            }
+        }
+        if (window is null)
+        {
+            window = SDL_CreateWindow(options.Title, width, height, flags);
+            if (window is null)
+            {
+                Console.Error.WriteLine($"Could not open a window: {SDL_GetError()}");
+                return false;
+            }
+            renderer = new SoftwareRenderer(window, reason);
+        }
+        SDL_SetWindowMinimumSize(window, 180, 320);
+        SetIcon();
+        return true;
+    }
+
+    (int Width, int Height) WindowSize()
+    {
+        if (options.Width is { } w && options.Height is { } h)
+        {
+            return (w, h);
+        }
+        int height = 960;
+        SDL_Rect usable;
+        if (SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) && usable.h > 0)
+        {
+            // Leave room for the title bar and the panels on a small screen.
+            height = Math.Min(height, (int)(usable.h * 0.9));
+        }
+        return ((int)Math.Round(height * Stage.PictureAspect), height);
+    }
+
+    void SetIcon()
+    {
+        using var icon = AppIcon.Render(64);
+        var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, icon.GetPixels(), icon.RowBytes);
+        if (surface is not null)
+        {
+            SDL_SetWindowIcon(window, surface);
+            SDL_DestroySurface(surface);
+        }
+    }
+
+    void Loop()
+    {
+        var clock = options.Clock;
+        var frameSeconds = 1.0 / Math.Max(1, options.MaxFramesPerSecond);
+        var next = clock.RealSeconds;
+        while (!Stage.IsQuitRequested)
+        {
+            var busy = Stage.IsBusy || Stage.Input.IsMouseDown || fingers.Count > 0;
+            var wait = minimised ? 0.25 : Math.Max(0, next - clock.RealSeconds) + (busy ? 0 : 1.0 / IdleFramesPerSecond - frameSeconds);
+            PumpEvents(wait);
+            if (Stage.IsQuitRequested)
+            {
+                break;
+            }
+            if (minimised)
+            {
+                continue;
+            }
+            var now = clock.RealSeconds;
+            if (now < next)
+            {
+                continue;
+            }
+            next = Math.Max(next + frameSeconds, now);
+            Stage.RunFrame();
+            Present();
+            UpdateCursorAndTextInput();
+        }
+    }
+
+    void Present()
+    {
+        if (!Stage.NeedsRedraw || renderer is null)
+        {
+            Stage.SkipRender();
+            return;
+        }
+        var size = PixelSize();
+        var canvas = renderer.Begin((int)size.X, (int)size.Y);
+        if (canvas is null)
+        {
+            Stage.SkipRender();
+            return;
+        }
+        Stage.Render(canvas);
+        renderer.Present();
+    }
+
+    void PumpEvents(double waitSeconds)
+    {
+        SDL_Event e;
+        var timeout = (int)Math.Ceiling(waitSeconds * 1000);
+        if (timeout > 0 ? !SDL_WaitEventTimeout(&e, timeout) : !SDL_PollEvent(&e))
+        {
+            return;
+        }
+        do
+        {
+            Handle(ref e);
+        }
+        while (SDL_PollEvent(&e));
+    }
+
+    void Handle(ref SDL_Event e)
+    {
+        var density = SDL_GetWindowPixelDensity(window);
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                Stage.RequestQuit();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                Stage.Resize(PixelSize());
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                minimised = true;
+                Stage.SetPaused(true);
+                Stage.Audio.SetPaused(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
+                if (minimised)
+                {
+                    minimised = false;
+                    Stage.SetPaused(false);
+                    Stage.Audio.SetPaused(false);
+                }
+                Stage.Resize(PixelSize());
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == SDL_BUTTON_LEFT:
+                SDL_CaptureMouse(true);
+                Stage.Input.PointerDown(InputSystem.MouseId, new Vector2(e.button.x, e.button.y) * density);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT:
+                SDL_CaptureMouse(false);
+                Stage.Input.PointerUp(InputSystem.MouseId, new Vector2(e.button.x, e.button.y) * density);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                Stage.Input.PointerMove(InputSystem.MouseId, new Vector2(e.motion.x, e.motion.y) * density);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                var flip = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1 : 1;
+                Stage.Input.Wheel(new Vector2(e.wheel.x, e.wheel.y) * flip, new Vector2(e.wheel.mouse_x, e.wheel.mouse_y) * density);
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+                var id = fingers[(ulong)e.tfinger.fingerID] = nextFinger++;
+                Stage.Input.PointerDown(id, FingerPosition(e.tfinger));
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION when fingers.TryGetValue((ulong)e.tfinger.fingerID, out var moving):
+                Stage.Input.PointerMove(moving, FingerPosition(e.tfinger));
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED when fingers.Remove((ulong)e.tfinger.fingerID, out var lifted):
+                Stage.Input.PointerUp(lifted, FingerPosition(e.tfinger));
+                if (fingers.Count == 0)
+                {
+                    nextFinger = 1;
+                }
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                if (SdlKeys.From(e.key.scancode) is var key and not Key.None)
+                {
+                    Stage.Input.KeyDown(key, SdlKeys.From(e.key.mod));
+                }
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_UP:
+                Stage.Input.KeyUp(SdlKeys.From(e.key.scancode));
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                if (Marshal.PtrToStringUTF8((nint)e.text.text) is { Length: > 0 } typed)
+                {
+                    Stage.Input.Text(typed);
+                }
+                break;
+        }
+    }
+
+    Vector2 FingerPosition(SDL_TouchFingerEvent finger) => new Vector2(finger.x, finger.y) * Stage.ScreenSize;
+
+    Vector2 PixelSize()
+    {
+        int w, h;
+        SDL_GetWindowSizeInPixels(window, &w, &h);
+        return new Vector2(Math.Max(1, w), Math.Max(1, h));
+    }
+
+    void UpdateCursorAndTextInput()
+    {
+        var wanted = Stage.Input.Cursor;
+        if (wanted != shownCursor)
+        {
+            shownCursor = wanted;
+            if (!cursors.TryGetValue(wanted, out var cursor))
+            {
+                cursor = (nint)SDL_CreateSystemCursor(wanted switch
+                {
+                    CursorShape.Hand => SDL_SystemCursor.SDL_SYSTEM_CURSOR_POINTER,
+                    CursorShape.Text => SDL_SystemCursor.SDL_SYSTEM_CURSOR_TEXT,
+                    _ => SDL_SystemCursor.SDL_SYSTEM_CURSOR_DEFAULT,
+                });
+                cursors[wanted] = cursor;
+            }
+            SDL_SetCursor((SDL_Cursor*)cursor);
+        }
+        var typing = Stage.Input.Focus is not null;
+        if (typing != textInput)
+        {
+            textInput = typing;
+            if (typing)
+            {
+                SDL_StartTextInput(window);
+            }
+            else
+            {
+                SDL_StopTextInput(window);
+            }
+        }
+    }
+
+    void Wake()
+    {
+        SDL_Event e = default;
+        e.type = wakeEvent;
+        SDL_PushEvent(&e);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tovaline.Engine.Text;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

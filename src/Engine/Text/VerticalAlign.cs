@@ -1,0 +1,8 @@
+namespace Tovaline.Engine.Text;
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Engine.Widgets;
+
+/// <summary>
+/// Something to tap. Its <see cref="Face"/> sinks while it is held, the mouse shows a hand over it, and
+/// <see cref="Clicked"/> runs when a press ends on it without a drag. It catches the pointer over its whole rectangle.
+/// </summary>
+public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, ICursorSource
+{
+    Node? face;
+    Vector2 faceRest;
+    bool held, over;
+
+    /// <summary>The part that moves down while held; the button's first child when not set.</summary>
+    public Node? Face
+    {
+        get => face ?? (Children.Count > 0 ? Children[^1] : null);
+        set => face = value;
+    }
+
+    /// <summary>How far the face sinks, in the button's units.</summary>
+    public float SinkDepth { get; set; } = 10;
+
+    public Action? Clicked { get; set; }
+
+    public bool IsHeld => held && over;
+
+    public CursorShape Cursor => InteractableInHierarchy ? CursorShape.Hand : CursorShape.Arrow;
+
+    protected internal override bool CatchesPointer => true;
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        held = true;
+        over = true;
+        Sink(true);
+    }
+
+    public void OnPointerUp(PointerEvent pointer)
+    {
+        held = false;
+        Sink(false);
+    }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (InteractableInHierarchy && !IsDestroyed)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
+    public void OnPointerEnter(PointerEvent pointer)
+    {
+        over = true;
+        Sink(held);
+    }
+
+    public void OnPointerExit(PointerEvent pointer)
+    {
+        over = false;
+        Sink(false);
+    }
+
+    /// <summary>Clicks the button as a tap would, for tests and keyboard use.</summary>
+    public void Click()
+    {
+        if (InteractableInHierarchy && !IsDestroyed)
+        {
+            Clicked?.Invoke();
+        }
+    }
+
+    bool sunk;
+
+    void Sink(bool down)
+    {
+        if (Face is not { } target || sunk == down)
+        {
+            return;
+        }
+        if (down)
+        {
+            faceRest = target.AnchoredPosition;
+            target.AnchoredPosition = faceRest - new Vector2(0, SinkDepth);
+        }
+        else
+        {
+            target.AnchoredPosition = faceRest;
+        }
+        sunk = down;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Engine.Widgets;
+
+/// <summary>
+/// Lines its active children up along one axis, top to bottom or left to right, with spacing and padding.
+/// It takes over their anchors and positions; with <see cref="FitContent"/> it grows to hold them.
+/// </summary>
+public abstract class LayoutGroup(bool vertical) : Node
+{
+    public float Spacing { get; set; }
+
+    public Padding Padding { get; set; }
+
+    /// <summary>Where children sit across the axis.</summary>
+    public Alignment CrossAlign { get; set; } = Alignment.Center;
+
+    /// <summary>Where the run of children sits along the axis when it is shorter than the group.</summary>
+    public Alignment MainAlign { get; set; } = Alignment.Start;
+
+    /// <summary>Makes every child as wide (in a column) or as tall (in a row) as the group.</summary>
+    public bool StretchChildren { get; set; }
+
+    /// <summary>Resizes the group along its axis to the children's total.</summary>
+    public bool FitContent { get; set; }
+
+    protected internal override void Arrange()
+    {
+        var size = Size;
+        var cross = vertical ? size.X - Padding.Horizontal : size.Y - Padding.Vertical;
+        var sizes = new List<(Node Child, Vector2 Size)>();
+        foreach (var child in Children)
+        {
+            if (!child.Active || child.IsDestroyed)
+            {
+                continue;
+            }
+            var measured = vertical ? child.Measure(cross) : child.Measure(float.PositiveInfinity);
+            if (StretchChildren)
+            {
+                measured = vertical ? measured with { X = cross } : measured with { Y = cross };
+            }
+            sizes.Add((child, measured));
+        }
+        var total = sizes.Sum(s => vertical ? s.Size.Y : s.Size.X) + Spacing * Math.Max(0, sizes.Count - 1);
+        if (FitContent)
+        {
+            var wanted = total + (vertical ? Padding.Vertical : Padding.Horizontal);
+            Size = vertical ? size with { Y = wanted } : size with { X = wanted };
+            size = Size;
+        }
+        var room = vertical ? size.Y - Padding.Vertical : size.X - Padding.Horizontal;
+        var at = MainAlign switch
+        {
+            Alignment.Center => (room - total) / 2,
+            Alignment.End => room - total,
+            _ => 0,
+        };
+        foreach (var (child, measured) in sizes)
+        {
+            var length = vertical ? measured.Y : measured.X;
+            var width = vertical ? measured.X : measured.Y;
+            var offset = CrossAlign switch
+            {
+                Alignment.Center => (cross - width) / 2,
+                Alignment.End => cross - width,
+                _ => 0,
+            };
+            // Positions from the top-left corner, y up.
+            child.Anchor = new Vector2(0, 1);
+            child.Pivot = new Vector2(0, 1);
+            child.Size = measured;
+            child.AnchoredPosition = vertical
+                ? new Vector2(Padding.Left + offset, -(Padding.Top + at))
+                : new Vector2(Padding.Left + at, -(Padding.Top + offset));
+            at += length + Spacing;
+        }
+    }
+}

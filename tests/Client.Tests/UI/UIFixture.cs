@@ -1,0 +1,56 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Tests.Core;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Tests.UI;
+
+/// <summary>The screen's services on a headless stage over a data folder of its own, from clean static state.</summary>
+public sealed class UIFixture : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("tovaline-ui-").FullName;
+    Node? root;
+
+    public UIFixture()
+    {
+        Logs = new LogCapture();
+        Resources.Reset();
+        Device = DeviceServices.Open(DataFolder.Create(folder));
+        Host = new HeadlessHost(540, 960, () => root = new Node { Name = "Main" });
+        UIBootstrap.Install(root!, Device);
+        UI.Quit = () => QuitRequested = true;
+    }
+
+    public LogCapture Logs { get; }
+    public DeviceServices Device { get; }
+    public HeadlessHost Host { get; }
+    public UIManager UI => ServiceLocator.UI!;
+    public PlayerPreferencesManager Preferences => ServiceLocator.Preferences!;
+    public bool QuitRequested { get; private set; }
+
+    public T? Top<T>() where T : BaseDialog => UI.TopDialog as T;
+
+    /// <summary>Presses the back key and lets the frame that handles it run.</summary>
+    public void Back()
+    {
+        Host.Stage.Input.KeyDown(Engine.Input.Key.Escape);
+        Host.Step(0.05);
+        Host.Stage.Input.KeyUp(Engine.Input.Key.Escape);
+        Host.Step(0.05);
+    }
+
+    public void Settle() => Host.Step(0.1);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Resources.Reset();
+        Logs.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+}

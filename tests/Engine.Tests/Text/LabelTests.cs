@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+
+namespace Tovaline.Engine.Tests.Text;
+
+public sealed class LabelTests
+{
+    [Fact]
+    public void Long_text_wraps_within_the_width_and_keeps_every_letter()
+    {
+        var text = "Merge two of these to fill a whole window box.";
+        var layout = TextLayout.Build(RichText.Parse(text), 40, FontWeight.SemiBold, maxWidth: 400);
+        Assert.True(layout.Lines.Count >= 2);
+        Assert.All(layout.Lines, line => Assert.True(line.Width <= 400.5f, $"{line.Width}"));
+        Assert.Equal(text.Replace(" ", ""), string.Concat(layout.Lines.SelectMany(l => l.Runs).Select(r => r.Text)).Replace(" ", ""));
+        Assert.False(layout.BrokeWords);
+    }
+
+    [Fact]
+    public void A_word_wider_than_the_line_breaks_between_letters()
+    {
+        var layout = TextLayout.Build(RichText.Parse("Supercalifragilistic"), 40, FontWeight.Bold, maxWidth: 120);
+        Assert.True(layout.BrokeWords);
+        Assert.All(layout.Lines, line => Assert.True(line.Width <= 120.5f));
+    }
+
+    [Fact]
+    public void Shrink_to_fit_makes_the_text_fit_but_not_below_the_minimum()
+    {
+        var label = new Label("A rather long title") { Size = new(300, 60), FontSize = 60, AutoSize = true, MinFontSize = 20, Wrap = false };
+        Assert.True(label.ShownFontSize < 60);
+        Assert.True(label.Layout.Width <= 300.5f);
+
+        label.MinFontSize = 40;
+        Assert.Equal(40, label.ShownFontSize, 1);
+    }
+
+    [Fact]
+    public void Characters_outside_the_game_font_get_a_fallback_font()
+    {
+        var layout = TextLayout.Build(RichText.Parse("Hi ∰"), 40, FontWeight.Regular);
+        var faces = layout.Lines[0].Runs.Select(r => r.Typeface).Distinct().ToList();
+        Assert.Equal(2, faces.Count);
+        Assert.All(layout.Lines[0].Runs, r => Assert.DoesNotContain((ushort)0, r.Glyphs));
+    }
+
+    [Fact]
+    public void Tapping_a_link_reports_its_id()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        string? tapped = null;
+        var label = canvas.Add(new Label("<link=terms>Terms</link>") { Size = new(800, 200), FontSize = 80, LinkClicked = id => tapped = id });
+        host.Tap(label);
+        Assert.Equal("terms", tapped);
+
+        tapped = null;
+        host.Tap(label.LocalToScreen(new Vector2(-390, 0)));
+        Assert.Null(tapped);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Hosting;
+
+namespace Tovaline.Gallery;
+
+/// <summary>Draws every registered screen headless at 540 × 960 and writes one PNG each: <c>gallery DIR [LOCALE]</c>.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length is < 1 or > 2 || args[0].StartsWith('-'))
+        {
+            Console.Error.WriteLine("Usage: gallery DIR [LOCALE]");
+            return 2;
+        }
+        var folder = Path.GetFullPath(args[0]);
+        var context = new GalleryContext(args.Length > 1 ? args[1] : "en");
+        if (FindAssets() is { } assets)
+        {
+            Resources.Root = assets;
+        }
+        Directory.CreateDirectory(folder);
+        var failures = 0;
+        foreach (var screen in Sheets().SelectMany(sheet => sheet.Screens(context)))
+        {
+            var watch = Stopwatch.StartNew();
+            try
+            {
+                using var host = new HeadlessHost(540, 960, screen.Build);
+                host.Step(screen.SettleSeconds);
+                var file = Path.Combine(folder, screen.Name + ".png");
+                host.SavePng(file);
+                Console.WriteLine($"{file} ({watch.ElapsedMilliseconds} ms)");
+            }
+            catch (Exception e)
+            {
+                failures++;
+                Console.Error.WriteLine($"{screen.Name}: {e}");
+            }
+        }
+        return failures == 0 ? 0 : 1;
+    }
+
+    static IEnumerable<IGallerySheet> Sheets() =>
+        typeof(Program).Assembly.GetTypes()
+            .Where(t => typeof(IGallerySheet).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
+            .OrderBy(t => t.Name, StringComparer.Ordinal)
+            .Select(t => (IGallerySheet)Activator.CreateInstance(t)!);
+
+    /// <summary>The art folder: TOVALINE_ASSETS, or "assets" beside the solution above the working folder or the program.</summary>
+    static string? FindAssets()
+    {
+        if (System.Environment.GetEnvironmentVariable("TOVALINE_ASSETS") is { Length: > 0 } given)
+        {
+            return given;
+        }
+        foreach (var start in (string[])[Directory.GetCurrentDirectory(), AppContext.BaseDirectory])
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Tovaline.slnx")) && Directory.Exists(Path.Combine(dir.FullName, "assets")))
+                {
+                    return Path.Combine(dir.FullName, "assets");
+                }
+            }
+        }
+        return null;
+    }
+}
