@@ -1,4 +1,5 @@
 using Tovaline.Client.Core.Http;
+using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -23,6 +24,11 @@ public static class ClientBootstrap
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
+            if (MainGame.Instance?.Stage?.Persistent is { } persistent)
+            {
+                var pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();
+                pools.Init(persistent);
+            }
         }
     }
 }

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Core.Services;
 using Tovaline.Rules.Core;
 
@@ -30,6 +31,7 @@ public static class ClientServiceSlots
     static ICutsceneManager? s_cutsceneManager;
     static IWorldManager? s_worldManager;
     static ITutorialManager? s_tutorialManager;
+    static GameObjectPoolManager? s_gameObjectPoolManager;
 
     static ClientServiceSlots() => StaticState.Register(Reset);
 
@@ -160,6 +162,12 @@ public static class ClientServiceSlots
             get => s_tutorialManager;
             set => s_tutorialManager = value;
         }
+
+        public static GameObjectPoolManager? GameObjectPoolManager
+        {
+            get => s_gameObjectPoolManager;
+            set => s_gameObjectPoolManager = value;
+        }
     }
 
     static void Reset()
@@ -185,5 +193,6 @@ public static class ClientServiceSlots
         s_cutsceneManager = null;
         s_worldManager = null;
         s_tutorialManager = null;
+        s_gameObjectPoolManager = null;
     }
 }
