@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Services;
 using Tovaline.Client.UI;
@@ -43,6 +44,12 @@ public sealed partial class MainGame : Node
 
     public MainLoadingScreen LoadingScreen { get; } = new();
 
+    /// <summary>The fatal-error screen, on a canvas above everything else; inactive until the fatal state.</summary>
+    public PanicPopup? PanicPopup { get; private set; }
+
+    /// <summary>The screen for a required update; when none is set, the fatal-error screen shows it too.</summary>
+    public PanicPopup? NewVersionPopup { get; set; }
+
     public bool IsPanicked { get; private set; }
 
     public string? LastPanickMessage { get; private set; }
@@ -61,7 +68,7 @@ public sealed partial class MainGame : Node
     /// <summary>The boot has succeeded; per-frame game checks run from then on.</summary>
     public bool LoadComplete { get; private set; }
 
-    /// <summary>Raised once when the fatal state is entered, for the fatal-error screen.</summary>
+    /// <summary>Raised once when the fatal state is shown.</summary>
     public event Action<MainGame>? PanicShown;
 
     protected override void OnStart()
@@ -91,6 +98,9 @@ public sealed partial class MainGame : Node
         }
 
         MainThreadDispatcher.initMainThreadDispatcher(false);
+        var canvas = Add(new Canvas { Name = "SystemCanvas", SortOrder = short.MaxValue });
+        PanicPopup = canvas.Add(new PanicPopup { Active = false, RestartGame = Restart, GoToStore = GoToStore });
+        PanicPopup.Stretch();
         GameState.ApplicationStartTime = Clock.UtcNow;
         IsPanicked = false;
         Instance = this;
@@ -222,6 +232,14 @@ public sealed partial class MainGame : Node
             case PanicSolution.Restart:
                 Stats.Count("system", "panic", LastPanickMessage ?? "");
                 break;
+        }
+
+        var popup = LastPanickSolution == PanicSolution.Update && NewVersionPopup is not null ? NewVersionPopup : PanicPopup;
+        if (popup is not null)
+        {
+            popup.Active = true;
+            popup.Show(LastPanickHeader ?? "", LastPanickBody ?? "", LastPanickMessage ?? "", LastPanickSolution);
+            popup.SetAsLastSibling();
         }
 
         PanicShown?.Invoke(this);

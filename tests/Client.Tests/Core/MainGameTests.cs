@@ -45,6 +45,8 @@ public sealed class MainGameTests : IDisposable
         Assert.Empty(shown);
         host.Step(0.1);
         Assert.Equal(["second"], shown);
+        Assert.True(game.PanicPopup!.Active);
+        Assert.Equal("Update", game.PanicPopup.ButtonGO.Text);
         Assert.Equal(("h2", "b2", PanicSolution.Update), (game.LastPanickHeader, game.LastPanickBody, game.LastPanickSolution));
         Assert.Contains("Panicking game for reason second Update", device.Log.At(LogLevel.Error));
     }
