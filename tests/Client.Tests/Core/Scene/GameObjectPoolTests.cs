@@ -58,4 +58,16 @@ public sealed class GameObjectPoolTests : IDisposable
         Assert.True(stranger.Active);
         Assert.Equal(["[ObjectPool] ReturnToPool: The gameObject loose does not belong to any pool."], log.At(LogLevel.Warn));
     }
+
+    [Fact]
+    public void Safe_setters_skip_absent_and_destroyed_targets()
+    {
+        var label = new Tovaline.Engine.Text.Label { Text = "old" };
+        var gone = new Tovaline.Engine.Text.Label { Text = "old" };
+        gone.Destroy();
+        new[] { label, null, gone }.SafeSetText("new");
+        Assert.Equal(("new", "old"), (label.Text, gone.Text));
+        new Node?[] { root, null }.SafeSetActive(false);
+        Assert.False(root.Active);
+    }
 }
