@@ -22,9 +22,7 @@ public sealed partial class Player
         return item1.ItemEtid == item2.ItemEtid && IsItemMergable(itemId1) && IsItemMergable(itemId2);
     }
 
-    public bool IsItemMergable(long itemId)
-    {
-        var item = GetItemStateById(itemId)!;
-        return item.CanMerge && GetNextItemEtidInChain(item.ItemEtid) != 0 && item.ChestUnlockedAt is null && item.BoosterEndsAt is null;
-    }
+    public bool IsItemMergable(long itemId) =>
+        GetItemStateById(itemId) is { } item
+        && item.CanMerge && GetNextItemEtidInChain(item.ItemEtid) != 0 && item.ChestUnlockedAt is null && item.BoosterEndsAt is null;
 }
