@@ -79,7 +79,7 @@ public sealed partial class PanicPopup : Node
                 Caption(buttonGo, "delete_user_blob");
                 break;
             default:
-                _log.Error("Unhandled Panic Action " + action + " set for button");
+                _log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Unhandled Panic Action {0} set for button", action));
                 break;
         }
     }
