@@ -28,6 +28,7 @@ public sealed partial class MainGame : Node
     static int _exceptionLogCount;
 
     bool _doReloadCheck;
+    bool _isDeveloperSettingsDialogOpen;
     float _lastSuspendTime = float.MaxValue;
     float _startTime = -1;
 
@@ -64,6 +65,9 @@ public sealed partial class MainGame : Node
     public bool IsPanicPopupShown { get; private set; }
 
     public bool ExecutorJustCompleted { get; private set; }
+
+    /// <summary>The developer tools have been asked for with five fingers.</summary>
+    public bool IsDeveloperSettingsRequested => _isDeveloperSettingsDialogOpen;
 
     /// <summary>The boot has succeeded; per-frame game checks run from then on.</summary>
     public bool LoadComplete { get; private set; }
@@ -142,6 +146,12 @@ public sealed partial class MainGame : Node
         {
             ExecutorJustCompleted = false;
             ServiceLocator.UI?.LoadScene(UIManager.WorldScene, null, doFade: true, toGameScene: false).WrapErrors();
+        }
+
+        // Five fingers at once ask for the developer tools, where the build allows debugging.
+        if (Stage?.Input.Touches.Count == 5 && Environment.Current?.IsDebugEnabled == true && !_isDeveloperSettingsDialogOpen)
+        {
+            _isDeveloperSettingsDialogOpen = true;
         }
 
         if (_doReloadCheck)
