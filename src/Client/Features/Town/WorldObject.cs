@@ -20,6 +20,7 @@ public class WorldObject : Node
         Picture = Add(new Image(picturePath) { Name = "Picture", RaycastTarget = false });
         Picture.SetNativeSize();
         Picture.Pivot = new Vector2(groundPoint.X / Math.Max(1, Picture.Width), 1 - (groundPoint.Y / Math.Max(1, Picture.Height)));
+        Picture.Scale = new Vector2(WorldController.UnitsPerPixel);
         Size = Vector2.Zero;
     }
 

@@ -19,6 +19,7 @@ public sealed class WorldTask : WorldObject, IPointerClickHandler, ICursorSource
         canCompleteIndicator = Add(new Image(ReadyPicture) { Name = "Ready", RaycastTarget = false });
         canCompleteIndicator.SetNativeSize();
         canCompleteIndicator.Pivot = Picture.Pivot;
+        canCompleteIndicator.Scale = Picture.Scale;
         canCompleteIndicator.Active = false;
     }
 
