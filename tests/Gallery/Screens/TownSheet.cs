@@ -18,8 +18,8 @@ public sealed class TownSheet : IGallerySheet
 
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
-        yield return new GalleryScreen("town-start", () => Town(0, 1, null), SettleSeconds: 3);
-        yield return new GalleryScreen("town-midway", () => Town(0.5f, 0.75f, null), SettleSeconds: 3);
+        yield return new GalleryScreen("town-start", () => Town(0, 0.4f, null), SettleSeconds: 3);
+        yield return new GalleryScreen("town-midway", () => Town(0.5f, 0.3f, null), SettleSeconds: 3);
         yield return new GalleryScreen("town-restored", () => Town(1, 0, null), SettleSeconds: 3);
         yield return new GalleryScreen("town-task-dialog", () => Town(0.1f, 1, TaskOver), SettleSeconds: 3);
         yield return new GalleryScreen("town-task-list", () => Town(0.3f, 1, ListOver), SettleSeconds: 3);

@@ -49,7 +49,16 @@ public sealed class EnumeratorQueue : Node
             item.Sequences.Add(sequence);
         }
 
-        if (!isRunning)
+        if (!isRunning && IsLive)
+        {
+            _ = BeginQueue();
+        }
+    }
+
+    // Sequences handed in before the queue was on the stage start with its first frame there.
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (!isRunning && queueItems.Count > 0)
         {
             _ = BeginQueue();
         }

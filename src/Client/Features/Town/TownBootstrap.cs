@@ -19,6 +19,11 @@ public static class TownBootstrap
 
     public static void RegisterResources()
     {
+        if (Resources.Exists(WorldScene.SceneName))
+        {
+            return;
+        }
+
         Resources.Register(WorldScene.SceneName, () => new WorldScene());
         Resources.Register(TaskDialog.Asset, () => new TaskDialog());
         Resources.Register(TaskListDialog.Asset, () => new TaskListDialog());
@@ -41,6 +46,7 @@ public static class TownBootstrap
     /// <summary>The task, cutscene and town services, in the order they depend on each other.</summary>
     public static WorldManager Init()
     {
+        RegisterResources();
         var tasks = new TaskManager();
         ServiceLocator.TaskManager = tasks;
         var world = new WorldManager();

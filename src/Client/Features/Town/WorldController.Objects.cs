@@ -177,16 +177,30 @@ public sealed partial class WorldController
 
     public Vector2 GetWorldMarkerPosition(WorldMarker marker) => GetWorldPosition(ToLocal(marker.X, marker.Y));
 
-    static Node? Create(string prefab) => Resources.TryCreate(prefab);
+    static Node? Create(string prefab)
+    {
+        var created = Resources.TryCreate(prefab);
+        if (created is null)
+        {
+            Log.Error("Failed to load asset at path " + prefab);
+        }
+
+        return created;
+    }
 
     void Place(WorldObject obj, float x, float y)
     {
         obj.SetParent(container, keepScreenPosition: false);
         obj.AnchoredPosition = ToLocal(x, y);
 
-        // Things nearer the shore stand in front of those further up the map.
-        var index = container.Children.Count(c => c != obj && c.AnchoredPosition.Y > obj.AnchoredPosition.Y);
-        obj.SiblingIndex = index;
+        // Markers float over everything; other things nearer the shore stand in front of those further up the map.
+        if (obj is WorldTask)
+        {
+            obj.SetAsLastSibling();
+            return;
+        }
+
+        obj.SiblingIndex = container.Children.Count(c => c != obj && c is not WorldTask && c.AnchoredPosition.Y > obj.AnchoredPosition.Y);
     }
 
     async Task Pause(float seconds)
