@@ -24,6 +24,8 @@ public sealed class TownSheet : IGallerySheet
         yield return new GalleryScreen("town-task-dialog", () => Town(0.1f, 1, TaskOver), SettleSeconds: 3);
         yield return new GalleryScreen("town-task-list", () => Town(0.3f, 1, ListOver), SettleSeconds: 3);
         yield return new GalleryScreen("town-cutscene", () => Town(0, 1, CutsceneOver), SettleSeconds: 3);
+        yield return new GalleryScreen("town-level-dialog", () => Town(0.2f, 0.4f, LevelOver), SettleSeconds: 3);
+        yield return new GalleryScreen("town-episode-progress", () => Town(0.6f, 0.4f, EpisodeOver), SettleSeconds: 3);
     }
 
     /// <summary>The town with a share of its tasks completed in graph order, seen at a zoom between the limits.</summary>
@@ -55,6 +57,11 @@ public sealed class TownSheet : IGallerySheet
         var hud = root.Add(new Canvas { Name = "Hud", SortOrder = 10 });
         var scene = hud.Add(new WorldScene());
         scene.Setup(new WorldScene.Args(false));
+        if (over == CutsceneOver)
+        {
+            scene.OnCutsceneStarts();
+        }
+
         if (over is not null)
         {
             var top = root.Add(new Canvas { Name = "Over", SortOrder = 50 });
@@ -76,6 +83,33 @@ public sealed class TownSheet : IGallerySheet
     {
         var dialog = new TaskListDialog();
         dialog.PrepareShow(new Client.UI.Dialogs.BaseDialogParams { AssetName = TaskListDialog.Asset });
+        return dialog;
+    }
+
+    static Node LevelOver()
+    {
+        GameState.Player!.PlayerXp = 20;
+        var dialog = new PlayerLevelDialog();
+        dialog.PrepareShow(new Client.UI.Dialogs.BaseDialogParams { AssetName = PlayerLevelDialog.Asset });
+        return dialog;
+    }
+
+    /// <summary>An episode begun three days ago, with enough honey for its second reward level.</summary>
+    static Node EpisodeOver()
+    {
+        var player = GameState.Player!;
+        var episode = player.GetEntityTemplatesByTag(EntityTag.Episode, false)[0];
+        var board = player.CreateBoardState(episode.Components.Episode.MergeBoardParamsId);
+        player.EpisodeState = new EpisodeState
+        {
+            EpisodeEtid = episode.EntityTemplateId,
+            BoardId = board.Id,
+            StartTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Day.AddDays(-30)),
+        };
+        var steps = player.EpisodeXpSteps;
+        player.Wallet[KnownETs.EpisodeProgressXp] = steps.Take(2).Sum() + 5;
+        var dialog = new EpisodeProgressDialog();
+        dialog.PrepareShow(new Client.UI.Dialogs.BaseDialogParams { AssetName = EpisodeProgressDialog.Asset });
         return dialog;
     }
 

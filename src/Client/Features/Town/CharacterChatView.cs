@@ -14,7 +14,7 @@ public sealed class CharacterChatView : Node
     {
         Name = "Portrait";
         m_image = Add(new Image(picturePath) { Name = "Picture", RaycastTarget = false, PreserveAspect = true });
-        m_image.SetNativeSize();
+        m_image.SetNativeSize(2.2f);
         Size = m_image.Size;
         m_image.Pivot = new Vector2(0.5f, 0);
         Pivot = new Vector2(0.5f, 0);

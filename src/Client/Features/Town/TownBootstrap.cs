@@ -28,6 +28,8 @@ public static class TownBootstrap
         Resources.Register(TaskDialog.Asset, () => new TaskDialog());
         Resources.Register(TaskListDialog.Asset, () => new TaskListDialog());
         Resources.Register(WorldTask.MarkerPicture, () => new WorldTask());
+        Resources.Register(PlayerLevelDialog.Asset, () => new PlayerLevelDialog());
+        Resources.Register(EpisodeProgressDialog.Asset, () => new EpisodeProgressDialog());
     }
 
     /// <summary>Every piece the world names stands on its ground point; buildings have theirs lower in a larger picture.</summary>

@@ -19,8 +19,7 @@ public sealed class WorldScene : BaseScene
     public const string SceneName = "WorldScene";
 
     readonly Badge tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
-    readonly Badge levelBadge = new("1", KitColors.Honey, 110) { Name = "Level" };
-    readonly ProgressBar xpBar = new(0, "", KitColors.Leaf, 420, 56) { Name = "Xp" };
+    readonly LevelProgressBar levelBar = new(420) { Clicked = () => PlayerLevelDialog.Display() };
 
     public WorldScene()
     {
@@ -32,11 +31,8 @@ public sealed class WorldScene : BaseScene
         top.Anchor = new Vector2(0.5f, 1);
         top.Pivot = new Vector2(0.5f, 1);
         top.AnchoredPosition = new Vector2(0, -60);
-        top.Add(levelBadge).Anchor = new Vector2(0, 0.5f);
-        levelBadge.Pivot = new Vector2(0, 0.5f);
-        top.Add(xpBar).Anchor = new Vector2(0, 0.5f);
-        xpBar.Pivot = new Vector2(0, 0.5f);
-        xpBar.AnchoredPosition = new Vector2(90, 0);
+        top.Add(levelBar).Anchor = new Vector2(0, 0.5f);
+        levelBar.Pivot = new Vector2(0, 0.5f);
         var settings = top.Add(new SecondButton(Loc.alize("settings"), 250, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
@@ -142,18 +138,7 @@ public sealed class WorldScene : BaseScene
         tasksAlerts.Active = TasksAlertCount > 0;
     }
 
-    void UpdateLevel()
-    {
-        if (GameState.Player is not { } player)
-        {
-            return;
-        }
-
-        var needed = player.GetXpRequiredForLevelUp();
-        levelBadge.Text = player.PlayerLevel.ToString(CultureInfo.InvariantCulture);
-        xpBar.Value = Math.Clamp(player.PlayerXp / (float)needed, 0, 1);
-        xpBar.Caption = player.PlayerXp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
-    }
+    void UpdateLevel() => levelBar.UpdateUI();
 
     static void OpenSettings() => UI.Settings.SettingsDialog.Display();
 
