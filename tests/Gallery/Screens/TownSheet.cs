@@ -25,6 +25,7 @@ public sealed class TownSheet : IGallerySheet
         yield return new GalleryScreen("town-task-list", () => Town(0.3f, 1, ListOver), SettleSeconds: 3);
         yield return new GalleryScreen("town-cutscene", () => Town(0, 1, CutsceneOver), SettleSeconds: 3);
         yield return new GalleryScreen("town-level-dialog", () => Town(0.2f, 0.4f, LevelOver), SettleSeconds: 3);
+        yield return new GalleryScreen("town-episode-list", () => Town(0.6f, 0.4f, ListOfEpisodes), SettleSeconds: 3);
         yield return new GalleryScreen("town-episode-progress", () => Town(0.6f, 0.4f, EpisodeOver), SettleSeconds: 3);
     }
 
@@ -83,6 +84,13 @@ public sealed class TownSheet : IGallerySheet
     {
         var dialog = new TaskListDialog();
         dialog.PrepareShow(new Client.UI.Dialogs.BaseDialogParams { AssetName = TaskListDialog.Asset });
+        return dialog;
+    }
+
+    static Node ListOfEpisodes()
+    {
+        var dialog = new EpisodeListDialog();
+        dialog.PrepareShow(new Client.UI.Dialogs.BaseDialogParams { AssetName = EpisodeListDialog.Asset });
         return dialog;
     }
 

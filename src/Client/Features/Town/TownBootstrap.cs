@@ -30,6 +30,7 @@ public static class TownBootstrap
         Resources.Register(WorldTask.MarkerPicture, () => new WorldTask());
         Resources.Register(PlayerLevelDialog.Asset, () => new PlayerLevelDialog());
         Resources.Register(EpisodeProgressDialog.Asset, () => new EpisodeProgressDialog());
+        Resources.Register(EpisodeListDialog.Asset, () => new EpisodeListDialog());
     }
 
     /// <summary>Every piece the world names stands on its ground point; buildings have theirs lower in a larger picture.</summary>

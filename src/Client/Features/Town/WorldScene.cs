@@ -47,6 +47,9 @@ public sealed class WorldScene : BaseScene
         taskListButton.Add(tasksAlerts);
         tasksAlerts.Anchor = new Vector2(1, 1);
         tasksAlerts.Pivot = new Vector2(0.6f, 0.6f);
+        episodeListButton = bottom.Add(new SecondButton(Loc.alize("episode_list"), 300, 130) { Name = "Episodes", Clicked = OpenEpisodeList });
+        episodeListButton.Anchor = new Vector2(0.5f, 0.5f);
+        episodeListButton.Pivot = new Vector2(0.62f, 0.5f);
         loadGameSceneButton = bottom.Add(new MainButton(Loc.alize("play_board"), 420, 150) { Name = "Board", Clicked = LoadGameScene });
         loadGameSceneButton.Anchor = new Vector2(1, 0.5f);
         loadGameSceneButton.Pivot = new Vector2(1, 0.5f);
@@ -57,6 +60,8 @@ public sealed class WorldScene : BaseScene
     public MainButton loadGameSceneButton { get; }
 
     public SecondButton taskListButton { get; }
+
+    public SecondButton episodeListButton { get; }
 
     /// <summary>Where rewards that are no resource fly to: the way to the board.</summary>
     public Node GameSceneBtnMarker => loadGameSceneButton;
@@ -71,6 +76,7 @@ public sealed class WorldScene : BaseScene
         AppStart = arguments is Args { appStart: true };
         SetupTasks();
         UpdateLevel();
+        SetupEpisode();
         TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
         CutsceneManager.Current?.CutsceneRunning += OnCutsceneRunning;
         return Task.FromResult(true);
@@ -106,6 +112,13 @@ public sealed class WorldScene : BaseScene
     public void LoadGameScene() => ServiceLocator.WorldManager?.OpenMainBoard?.Invoke();
 
     public void OpenTaskListDialog() => TaskListDialog.Display();
+
+    public void OpenEpisodeList() => EpisodeListDialog.Display();
+
+    /// <summary>The list button shows once any episode's feature is visible.</summary>
+    void SetupEpisode() =>
+        episodeListButton.Active = (GameState.Player?.GetEntityTemplatesByTag(Game.EntityTag.Episode, false) ?? [])
+            .Any(t => t.Components?.Episode is { } e && Rules.Model.Features.Feature.IsVisible(e.FeatureEtid));
 
     protected override void OnUpdate(float deltaSeconds)
     {
