@@ -24,6 +24,20 @@ public sealed class CutsceneManager
 
     public ActiveCutscene? activeCutscene { get; private set; }
 
+    /// <summary>Moves the camera to a marker at a zoom (below 0 keeps it) and calls back when there; the town by default.</summary>
+    public Action<string, float, Action>? CameraMove { get; set; } =
+        (marker, zoom, done) =>
+        {
+            if (ServiceLocator.WorldManager is { Controller: not null } world)
+            {
+                world.MoveToMarker(marker, zoom, done);
+            }
+            else
+            {
+                done();
+            }
+        };
+
     public CutsceneComponent? ActiveCutsceneComponent =>
         activeCutscene is { } active ? EntityTemplate.Get(active.cutsceneEtid)?.Components?.Cutscene : null;
 
@@ -135,7 +149,7 @@ public sealed class CutsceneManager
                 break;
             case CutsceneAction.CutsceneActionOneofCase.CutsceneCameraFocus:
                 var focus = action.CutsceneCameraFocus;
-                ServiceLocator.WorldManager?.MoveToMarker(focus.WorldMarkerId, focus.Zoom ? focus.ZoomPerc : -1f, () => ProgressCutscene(index));
+                CameraMove?.Invoke(focus.WorldMarkerId, focus.Zoom ? focus.ZoomPerc : -1f, () => ProgressCutscene(index));
                 break;
             default:
                 // Character actions never wait (the town shows no figures yet); an action without a case is
