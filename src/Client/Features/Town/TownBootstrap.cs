@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Town;
@@ -58,6 +59,11 @@ public static class TownBootstrap
         tasks.Init();
         CutsceneManager.Current = new CutsceneManager();
         CutsceneManager.Current.Init();
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.World = world;
+        }
+
         return world;
     }
 }

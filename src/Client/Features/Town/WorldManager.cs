@@ -44,9 +44,17 @@ public sealed class WorldManager : IWorldView
         }
     }
 
-    public bool IsCutsceneAboutToTrigger => CutsceneManager.Current?.IsCutsceneAboutToTrigger() == true;
+    /// <summary>Also while one is queued or plays, so that a closing dialog never hands the town back to the player then.</summary>
+    public bool IsCutsceneAboutToTrigger => CutsceneManager.Current?.IsBusyOrDue() == true;
 
-    public void Init() => TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
+    public CameraPanTasksController? cameraPanTaskController { get; private set; }
+
+    /// <summary>Follows task completions from now on; the task service exists by then.</summary>
+    public void Init()
+    {
+        TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
+        cameraPanTaskController = new CameraPanTasksController(this);
+    }
 
     /// <summary>Builds the town under the parent (behind the scenes) from the town template of the content.</summary>
     public Task LoadWorld(Node parent, Stage stage)
