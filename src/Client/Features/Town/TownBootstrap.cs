@@ -57,6 +57,7 @@ public static class TownBootstrap
         ServiceLocator.WorldManager = world;
         world.Init();
         tasks.Init();
+        ServiceLocator.EpisodeManager = new EpisodeManager(new EpisodesConfig());
         CutsceneManager.Current = new CutsceneManager();
         CutsceneManager.Current.Init();
         if (ServiceLocator.UI is { } ui)
