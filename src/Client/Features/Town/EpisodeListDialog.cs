@@ -22,9 +22,6 @@ public sealed class EpisodeListDialog : BaseDialog
 
     public Column EpisodeListContainer => episodeListContainer;
 
-    /// <summary>Opens the running episode's board; set by the merge scene, which the town does not know.</summary>
-    public static Action? LoadEpisode { get; set; }
-
     public static BaseDialogParams Display()
     {
         var parameters = new BaseDialogParams { AssetName = Asset };
@@ -58,7 +55,7 @@ public sealed class EpisodeListDialog : BaseDialog
         }
         else if (id == "play")
         {
-            LoadEpisode?.Invoke();
+            ServiceLocator.WorldManager?.OpenEpisodeBoard?.Invoke();
         }
 
         Close();

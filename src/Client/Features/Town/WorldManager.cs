@@ -26,6 +26,9 @@ public sealed class WorldManager : IWorldView
     /// <summary>Opens the merge scene on the main board; set by the merge scene, which the town does not know.</summary>
     public Action? OpenMainBoard { get; set; }
 
+    /// <summary>Opens the running episode's board, or its progress once time is up; set by the merge scene too.</summary>
+    public Action? OpenEpisodeBoard { get; set; }
+
     /// <summary>The root canvas the town is drawn on, behind every scene.</summary>
     public Canvas? Canvas { get; private set; }
 

@@ -50,6 +50,15 @@ public sealed class WorldScene : BaseScene
         episodeListButton = bottom.Add(new SecondButton(Loc.alize("episode_list"), 300, 130) { Name = "Episodes", Clicked = OpenEpisodeList });
         episodeListButton.Anchor = new Vector2(0.5f, 0.5f);
         episodeListButton.Pivot = new Vector2(0.62f, 0.5f);
+        loadEpisodeButton = hudContainer.Add(new MainButton(Loc.alize("episode_title"), 300, 110) { Name = "LoadEpisode", Clicked = () => ServiceLocator.WorldManager?.OpenEpisodeBoard?.Invoke() });
+        loadEpisodeButton.Anchor = new Vector2(1, 0);
+        loadEpisodeButton.Pivot = new Vector2(1, 0);
+        loadEpisodeButton.AnchoredPosition = new Vector2(-70, 290);
+        loadEpisodeButton.Add(episodeTimerText);
+        episodeTimerText.Anchor = new Vector2(0.5f, 0);
+        episodeTimerText.Pivot = new Vector2(0.5f, 1);
+        episodeTimerText.Size = new Vector2(300, 44);
+        episodeTimerText.Align = Engine.Text.TextAlign.Center;
         loadGameSceneButton = bottom.Add(new MainButton(Loc.alize("play_board"), 420, 150) { Name = "Board", Clicked = LoadGameScene });
         loadGameSceneButton.Anchor = new Vector2(1, 0.5f);
         loadGameSceneButton.Pivot = new Vector2(1, 0.5f);
@@ -62,6 +71,11 @@ public sealed class WorldScene : BaseScene
     public SecondButton taskListButton { get; }
 
     public SecondButton episodeListButton { get; }
+
+    public MainButton loadEpisodeButton { get; }
+
+    /// <summary>The running episode's countdown, on its button.</summary>
+    public Engine.Text.Label episodeTimerText { get; } = new("") { Name = "EpisodeTimer", FontSize = 34, Weight = Engine.Text.FontWeight.ExtraBold, Color = KitColors.Text };
 
     /// <summary>Where rewards that are no resource fly to: the way to the board.</summary>
     public Node GameSceneBtnMarker => loadGameSceneButton;
@@ -79,6 +93,12 @@ public sealed class WorldScene : BaseScene
         SetupEpisode();
         TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
         CutsceneManager.Current?.CutsceneRunning += OnCutsceneRunning;
+        if (GameState.Player is { } player)
+        {
+            EpisodeStartedModelEvent.Subscribe(player, OnEpisodeEvent);
+            EpisodeCompletedModelEvent.Subscribe(player, OnEpisodeEvent);
+        }
+
         return Task.FromResult(true);
     }
 
@@ -86,6 +106,12 @@ public sealed class WorldScene : BaseScene
     {
         TaskManager.Current?.onTaskCompleted -= OnTaskCompleted;
         CutsceneManager.Current?.CutsceneRunning -= OnCutsceneRunning;
+        if (GameState.Player is { } player)
+        {
+            EpisodeStartedModelEvent.Unsubscribe(player, OnEpisodeEvent);
+            EpisodeCompletedModelEvent.Unsubscribe(player, OnEpisodeEvent);
+        }
+
         return Task.FromResult(true);
     }
 
@@ -115,14 +141,31 @@ public sealed class WorldScene : BaseScene
 
     public void OpenEpisodeList() => EpisodeListDialog.Display();
 
-    /// <summary>The list button shows once any episode's feature is visible.</summary>
-    void SetupEpisode() =>
+    /// <summary>The list button shows once any episode's feature is visible; the load button and countdown while one runs.</summary>
+    void SetupEpisode()
+    {
+        loadEpisodeButton.Active = GameState.Player?.IsEpisodeActive() == true;
+        UpdateCountdown();
         episodeListButton.Active = (GameState.Player?.GetEntityTemplatesByTag(Game.EntityTag.Episode, false) ?? [])
             .Any(t => t.Components?.Episode is { } e && Rules.Model.Features.Feature.IsVisible(e.FeatureEtid));
+    }
+
+    /// <summary>Hours, minutes and seconds to the end, held at zero once it has passed.</summary>
+    void UpdateCountdown()
+    {
+        if (GameState.Player is not { } player || !player.IsEpisodeActive())
+        {
+            return;
+        }
+
+        var left = TimeSpan.FromSeconds(Math.Max(0, Math.Floor((player.GetEpisodeEndTime() - GameClock.Now).TotalSeconds)));
+        episodeTimerText.Text = ((int)left.TotalHours).ToString("00", CultureInfo.InvariantCulture) + ":" + left.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("00", CultureInfo.InvariantCulture);
+    }
 
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
+        UpdateCountdown();
 
         // A cutscene that became due while dialogs were open starts once the last of them has closed.
         if (ServiceLocator.UI is { } ui && !ui.IsDialogOpen() && CutsceneManager.Current?.IsCutsceneAboutToTrigger() == true)
@@ -130,6 +173,8 @@ public sealed class WorldScene : BaseScene
             CutsceneManager.Current.CheckForCutscene();
         }
     }
+
+    void OnEpisodeEvent(ModelEvent evt) => SetupEpisode();
 
     void OnCutsceneRunning(bool running)
     {
