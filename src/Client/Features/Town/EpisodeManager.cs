@@ -1,0 +1,71 @@
+using Google.Protobuf.WellKnownTypes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Features.Town;
+
+namespace Tovaline.Client.Features.Town;
+
+/// <summary>
+/// The older, client-side episode model. It walks its configured episodes after every task completion, but
+/// nothing the player sees depends on it; the episodes of the content are the ones that play.
+/// </summary>
+public sealed class EpisodeManager : IEpisodeManager
+{
+    readonly EpisodesConfig m_episodesConfig;
+
+    public EpisodeManager(EpisodesConfig config)
+    {
+        m_episodesConfig = config;
+        GameEpisodes = config.TestMode ? [config.TestingEventConfig] : config.GameEpisodes;
+        TaskManager.Current?.taskCompleted += InitEpisodeSelectionButton;
+    }
+
+    public IReadOnlyList<GameEpisode> GameEpisodes { get; }
+
+    public bool DebugMode { get; set; }
+
+    public void InitEpisodeSelectionButton()
+    {
+        ShowEpisodeSelection();
+        IsPlayerInEpisode();
+    }
+
+    /// <summary>The first configured episode whose tasks are all complete; nothing is shown or kept.</summary>
+    public GameEpisode? ShowEpisodeSelection() =>
+        GameEpisodes.FirstOrDefault(e => e.EventRequirements.All(name =>
+            GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name) is { } task && TaskManager.Current?.IsTaskComplete(task.EntityTemplateId) == true));
+
+    public bool IsPlayerInEpisode() => GameState.Player?.IsInEpisode == true;
+
+    public void StartEpisode(int index)
+    {
+        if (GameState.Player is { } player)
+        {
+            player.IsInEpisode = true;
+            player.EpisodeEndTime = CreateEpisodeEnd();
+            player.EpisodeInprogressIndex = index;
+        }
+    }
+
+    public Timestamp CreateEpisodeEnd() => Timestamp.FromDateTime(m_episodesConfig.TestMode
+        ? GameClock.Now.AddMinutes(m_episodesConfig.DurationInTestMode)
+        : GameClock.Now.AddDays(m_episodesConfig.EpisodeDurationInDays));
+
+    public bool IsEpisodeFinished() => GameState.Player?.EpisodeEndTime is { } end && CheckEpisodeFinished(end);
+
+    public static bool CheckEpisodeFinished(Timestamp timeToEnd) => CheckEpisodeFinished(timeToEnd.ToDateTime());
+
+    public static bool CheckEpisodeFinished(DateTime timeToEnd) => GameClock.Now > timeToEnd;
+
+    public void EndEpisode(bool fromScene) => ResetEpisodeData();
+
+    public void ResetEpisodeData()
+    {
+        if (GameState.Player is { } player)
+        {
+            player.IsInEpisode = false;
+            player.EpisodeLevel = 0;
+            player.EpisodeXp = 0;
+        }
+    }
+}
