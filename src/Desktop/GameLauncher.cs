@@ -35,6 +35,7 @@ public static class GameLauncher
 
             using var claim = DataFolderClaim.Claim(options.DataDir);
             var device = DeviceServices.Open(claim.Folder);
+            Store.TestStore.Install(claim.Folder);
             var backend = options.Backend is null ? StartBackend(claim.Folder) : null;
             try
             {
