@@ -20,7 +20,7 @@ namespace Tovaline.Client.Features.Shop;
 public sealed class ResourceBar : Node
 {
     public const int CoinsEtid = KnownETs.Coins;
-    public const int EnergyEtid = 56880;
+    public const int EnergyEtid = KnownETs.EnergyResourceEtid;
     public const int XpEtid = 56922;
     public const int GemsEtid = KnownETs.PremiumCurrency;
 

@@ -22,10 +22,10 @@ public sealed class ShopDialog : BaseDialog
         DialogFrame.Build(this, new Panel(wood: true)
         {
             Width = 1180,
-            FixedHeight = 2300,
+            FixedHeight = 1900,
             Title = Loc.alize(LocalizationSheet.Shop, "shop_title"),
             Closed = Close,
-            Children = [ShopMenu = new ShopMenu { Size = new Vector2(1140, 2080) }],
+            Children = [ShopMenu = new ShopMenu { Size = new Vector2(1100, 1660) }],
         });
         ShopMenu.Loading = Loading;
         loading = Add(new Node { Name = "Loading", Active = false });

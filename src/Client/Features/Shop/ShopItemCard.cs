@@ -47,10 +47,10 @@ public sealed class ShopItemCard : Node, IShopShelfLayoutItem
             Wrap = false,
             BlocksInput = false,
         });
-        title.Stretch(16, 16, 16, 370);
+        title.Stretch(left: 16, bottom: 370, right: 16, top: 20);
         iconSlot = Add(new Node { Name = "Icon", Size = new Vector2(180) });
-        iconSlot.Anchor = iconSlot.Pivot = new Vector2(0.5f, 0);
-        iconSlot.AnchoredPosition = new Vector2(0, 80);
+        iconSlot.Anchor = iconSlot.Pivot = new Vector2(0.5f, 1);
+        iconSlot.AnchoredPosition = new Vector2(0, -75);
         amount = Add(new Label("")
         {
             Name = "Amount",
@@ -60,13 +60,14 @@ public sealed class ShopItemCard : Node, IShopShelfLayoutItem
             Wrap = false,
             BlocksInput = false,
         });
-        amount.Stretch(16, 16, 270, 120);
+        amount.Stretch(left: 16, bottom: 120, right: 16, top: 265);
         price = Add(new MainButton("", width: 290, height: 96) { Name = "Price", Clicked = OnPriceClicked });
-        price.Anchor = price.Pivot = new Vector2(0.5f, 1);
-        price.AnchoredPosition = new Vector2(0, -16);
+        price.Anchor = price.Pivot = new Vector2(0.5f, 0);
+        price.AnchoredPosition = new Vector2(0, 16);
         badgeSlot = Add(new Node { Name = "BadgeSlot", Size = new Vector2(100) });
-        badgeSlot.Anchor = badgeSlot.Pivot = new Vector2(1, 0);
-        badgeSlot.AnchoredPosition = new Vector2(14, -14);
+        badgeSlot.Anchor = new Vector2(0.5f, 1);
+        badgeSlot.Pivot = new Vector2(0.5f, 0.5f);
+        badgeSlot.AnchoredPosition = new Vector2(0, 0);
     }
 
     public ShopItem? ShopItem { get; private set; }
@@ -98,11 +99,21 @@ public sealed class ShopItemCard : Node, IShopShelfLayoutItem
         badgeSlot.DestroyChildren();
         if (shopItem.IsBestValue || shopItem.IsMostPopular)
         {
-            badgeSlot.Add(new Badge(Loc.alize(LocalizationSheet.Shop, shopItem.IsBestValue ? "best_value" : "most_popular"), KitColors.Coral, 90));
+            var badge = badgeSlot.Add(new Ribbon(Loc.alize(LocalizationSheet.Shop, shopItem.IsBestValue ? "best_value" : "most_popular"), KitColors.Gem, 56) { MinWidth = 200, MaxWidth = 320 });
+            badge.Anchor = badge.Pivot = new Vector2(0.5f, 0.5f);
         }
 
         SoldOut = player is not null && shopItem.GetStock(player) == 0;
         price.Text = SoldOut ? Loc.alize(LocalizationSheet.Shop, "sold_out") : PriceLabel(shopItem, player);
+        price.Find("Currency")?.Destroy();
+        var cost = SoldOut || shopItem.IapEntityTemplateId != 0 || player is null ? null : shopItem.GetCost(player, GameClock.Now);
+        if (cost is [var first, ..] && player!.GetEntityTemplateById(first.CheckSubjectId)?.Components?.Asset?.Icon?.Path is { Length: > 0 } currencyIcon)
+        {
+            // The currency shows as its picture beside the amount, never by colour alone.
+            var icon = price.Add(new KitIcon(currencyIcon, 70) { Name = "Currency" });
+            icon.Anchor = icon.Pivot = new Vector2(0, 0.5f);
+            icon.AnchoredPosition = new Vector2(18, 4);
+        }
         price.Interactable = !SoldOut;
     }
 
@@ -138,11 +149,8 @@ public sealed class ShopItemCard : Node, IShopShelfLayoutItem
         }
 
         var cost = player is null ? null : item.GetCost(player, GameClock.Now);
-        return cost is [var first, ..] ? first.CheckAmount.ToString("N0", CultureInfo.CurrentCulture) + " " + CurrencyName(player!, first.CheckSubjectId) : "";
+        return cost is [var first, ..] ? first.CheckAmount.ToString("N0", CultureInfo.CurrentCulture) : "";
     }
-
-    static string CurrencyName(Player player, int etid) =>
-        player.GetEntityTemplateById(etid) is { } et ? Loc.GetFriendlyName(et, 2) : "";
 
     async Task Run(BuyShopItem route, ShopItem item, ShopShelf shelf)
     {

@@ -37,8 +37,8 @@ public sealed class ShopMenu : Node
     {
         scroll = Add(new ScrollView { Name = "Scroll" });
         scroll.Stretch();
-        container = scroll.Content.Add(new Column { Name = "Container", Spacing = 24, CrossAlign = Alignment.Center, FitContent = true });
-        container.Stretch(bottom: float.NaN);
+        container = (Column)scroll.Content;
+        container.Spacing = 24;
     }
 
     /// <summary>Runs a store route behind the dialog's loading overlay.</summary>
