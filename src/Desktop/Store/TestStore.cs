@@ -1,4 +1,5 @@
-using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Services;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
