@@ -11,6 +11,7 @@ namespace Tovaline.Gallery.Screens;
 static class ShopGalleryPlayer
 {
     public const int Product = 90010;
+    public const int Offer = 90020;
     const int Catalog = 90001;
     const int IapCatalog = 90002;
     static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
@@ -31,6 +32,10 @@ static class ShopGalleryPlayer
             Game = new GameComponent { MergeBoardParams = { new MergeBoardParams { Id = "main", MergeBoardCols = 7, MergeBoardRows = 9 } } },
         });
         Add(set, Product, "e_iap_gems_small", new ComponentSet { Iap = new IAPComponent { MsrpPennies = 499, Grants = { Gems(120) } } }, EntityTag.Iap);
+        Add(set, Offer, "e_lto_gallery", new ComponentSet
+        {
+            Lto = new LimitedTimeOfferComponent { DurationSeconds = 90000, IapEntityTemplateId = Product, TitleKey = "lto_gems_title", DiscountKey = "lto_gems_discount", DetailsKey = "lto_gems_details" },
+        }, EntityTag.Lto);
         Add(set, Catalog, "e_shop_catalog_energy", new ComponentSet
         {
             ShopCatalog = new ShopCatalog
@@ -69,6 +74,7 @@ static class ShopGalleryPlayer
         player.Energy = 87;
         player.SetCounter("purchased_coins_for_gems", 1);
         player.SetTimestamp(Catalog.ToString(CultureInfo.InvariantCulture), Now.AddHours(5).AddMinutes(12));
+        player.LtoState[Offer] = new LTOState { EntityTemplateId = Offer, ExpiresOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Now.AddHours(9).AddMinutes(5).AddSeconds(3)) };
         library.GetEntityTemplateById(Product)!.Components.Iap.DoDefaultAssignment("e_iap_gems_small");
         return player;
     }

@@ -13,6 +13,8 @@ public sealed class ShopSheet : IGallerySheet
         yield return new GalleryScreen("shop-resource-bar", ResourceBar);
         yield return new GalleryScreen("shop-dialog", Shop);
         yield return new GalleryScreen("shop-out-of-gems", OutOfGems);
+        yield return new GalleryScreen("shop-offer-hud", OfferHud);
+        yield return new GalleryScreen("shop-offer-dialog", OfferDialog);
     }
 
     static Canvas Backdrop(string name)
@@ -49,6 +51,27 @@ public sealed class ShopSheet : IGallerySheet
         var dialog = canvas.Add(new OutOfCurrencyDialog());
         dialog.Stretch();
         dialog.PrepareShow(new OutOfCurrencyDialogParams(Client.Features.Shop.ResourceBar.GemsEtid, 1500, inShop: false));
+        return canvas;
+    }
+
+    static Node OfferHud()
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("OfferHud");
+        var hud = canvas.Add(new LTOHUD());
+        hud.Anchor = hud.Pivot = new Vector2(0, 1);
+        hud.AnchoredPosition = new Vector2(40, -220);
+        hud.Init();
+        return canvas;
+    }
+
+    static Node OfferDialog()
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("OfferDialog");
+        var dialog = canvas.Add(new LTOPromptDialog());
+        dialog.Stretch();
+        dialog.PrepareShow(new LTOPromptDialogParams(ShopGalleryPlayer.Offer));
         return canvas;
     }
 }

@@ -11,4 +11,19 @@ public static class Countdown
         var seconds = (long)Math.Ceiling(Math.Max(0, span.TotalSeconds));
         return (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Total hours (two digits at least), minutes and seconds: 25:00:00, 09:05:03.</summary>
+    public static string FormatTimeDigital(TimeSpan span)
+    {
+        var seconds = (long)Math.Max(0, span.TotalSeconds);
+        return (seconds / 3600).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds / 60 % 60).ToString("00", CultureInfo.InvariantCulture)
+            + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The offer countdown: the time left while above zero, else the expired text.</summary>
+    public static string OfferTimeLeft(LTOState state, DateTime now)
+    {
+        var left = state.ExpiresOnOrMin - now;
+        return left > TimeSpan.Zero ? FormatTimeDigital(left) : Localization.Loc.alize(LocalizationSheet.IaplocalizationSheet, "lto_expired");
+    }
 }

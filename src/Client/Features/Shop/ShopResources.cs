@@ -19,6 +19,7 @@ public static class ShopResources
     {
         Resources.Register(ShopDialogParams.Asset, () => new ShopDialog());
         Resources.Register(OutOfCurrencyDialogParams.Asset, () => new OutOfCurrencyDialog());
+        Resources.Register(LTOPromptDialogParams.Asset, () => new LTOPromptDialog());
         Resources.Register(ShelfLayout, () => new ShopShelfLayout());
         Resources.Register(ShelfHeader, () => new ShopShelfHeader());
         Resources.Register(ResetableHeader, () => new ResetableShelfHeader());
