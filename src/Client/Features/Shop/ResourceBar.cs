@@ -30,6 +30,9 @@ public sealed class ResourceBar : Node
     readonly Node energyTimeContainer;
     readonly Label energyTimeText;
     readonly HashSet<int> lockedResources = [];
+    readonly ParticleSystem energyVfx;
+    readonly ParticleSystem coinsVfx;
+    readonly ParticleSystem gemsVfx;
     Player? subscribed;
     bool lockAllResources;
 
@@ -82,6 +85,9 @@ public sealed class ResourceBar : Node
         }
 
         energyTimeContainer.Active = false;
+        energyVfx = Sparkle(energy, KitColors.Sky.Light);
+        coinsVfx = Sparkle(coins, KitColors.Honey.Light);
+        gemsVfx = Sparkle(gems, KitColors.Gem.Light);
     }
 
     /// <summary>The town's experience bar, when the scene has one; experience updates go to it.</summary>
@@ -97,6 +103,15 @@ public sealed class ResourceBar : Node
     public Node CoinsMarker => coins.Find("KitIcon") ?? coins;
 
     public Node GemsMarker => gems.Find("KitIcon") ?? gems;
+
+    /// <summary>The sparkle played at a counter when its resource arrives; experience has the level bar's own.</summary>
+    public ParticleSystem? XpVfx { get; set; }
+
+    public ParticleSystem EnergyVfx => energyVfx;
+
+    public ParticleSystem CoinsVfx => coinsVfx;
+
+    public ParticleSystem GemsVfx => gemsVfx;
 
     public string EnergyText => energy.Value;
 
@@ -218,6 +233,26 @@ public sealed class ResourceBar : Node
 
     protected override void OnDestroy() =>
         subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+
+    static ParticleSystem Sparkle(Pill pill, SkiaSharp.SKColor color)
+    {
+        var vfx = pill.Add(new ParticleSystem
+        {
+            Name = "Vfx",
+            Burst = 14,
+            Rate = 0,
+            Duration = 0.3f,
+            Speed = (120, 260),
+            ParticleSize = (10, 22),
+            Gravity = Vector2.Zero,
+            StartColor = color,
+            EndColor = color.WithAlpha(0),
+            Size = new Vector2(10),
+        });
+        vfx.Anchor = vfx.Pivot = new Vector2(0, 0.5f);
+        vfx.AnchoredPosition = new Vector2(pill.Height * 0.5f, 0);
+        return vfx;
+    }
 
     static void OpenShop(string shelf)
     {

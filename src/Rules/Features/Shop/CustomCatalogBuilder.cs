@@ -49,7 +49,7 @@ public sealed partial class CustomCatalogBuilder
 
         if (picks.Count < NumItems)
         {
-            text.Append("\n\n").Append(CultureInfo.InvariantCulture, $"Not enough items to fill the shop, got {picks.Count} needed {NumItems}");
+            text.Append("\n\n").Append(string.Format(CultureInfo.InvariantCulture, "Not enough items to fill the shop, got {0} needed {1}", picks.Count, NumItems));
             Log.Warn(text.ToString());
             return false;
         }
