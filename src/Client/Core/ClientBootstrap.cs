@@ -3,6 +3,7 @@ using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Core;
 
@@ -24,6 +25,10 @@ public static class ClientBootstrap
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
+            var shop = new ShopManager();
+            ServiceLocator.ShopManager = shop;
+            shop.Init();
+            ServiceLocator.IapManager?.PreInit();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)
             {
                 var pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();
