@@ -136,13 +136,14 @@ public partial class LocalizationManager
     /// <summary>One built-in sheet: lines of key=value; the first of two equal keys wins.</summary>
     public static Dictionary<string, string> GetStringsFromBakedFile(LocalizationSheet sheet)
     {
-        Dictionary<string, string> strings = new(StringComparer.Ordinal);
         var name = LocalizationSheets.TextName(sheet);
-        if (TextResources.Read(BakedSheetFolder + name) is not { } text)
-        {
-            return strings;
-        }
+        return TextResources.Read(BakedSheetFolder + name) is { } text ? ParseSheet(text, name) : new(StringComparer.Ordinal);
+    }
 
+    /// <summary>Reads the text of a sheet in the form the built-in sheets and content/texts are written in.</summary>
+    public static Dictionary<string, string> ParseSheet(string text, string sheetName)
+    {
+        Dictionary<string, string> strings = new(StringComparer.Ordinal);
         foreach (var raw in text.Split('\n'))
         {
             var line = raw.Trim();
@@ -154,7 +155,7 @@ public partial class LocalizationManager
             var at = line.IndexOf('=');
             if (at < 0)
             {
-                Log.Error("Couldn't find = delim in localization sheet " + name + " line was " + raw);
+                Log.Error("Couldn't find = delim in localization sheet " + sheetName + " line was " + raw);
                 continue;
             }
 

@@ -50,7 +50,9 @@ public sealed partial class SettingsDialog : BaseDialog
     {
         Parameters = ParametersAs<SettingsDialogParams>();
         PlayerIdLabel.Text = Loc.alize(LocalizationSheet.General, "settings_player_id", new Dictionary<string, string?> { ["id"] = (PlayerId?.Invoke() ?? 0).ToString(CultureInfo.InvariantCulture) });
-        AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = Environment.Current?.AppVersion?.ToVersionString() ?? "" });
+        var version = Environment.Current?.AppVersion?.ToVersionString();
+        AppVersionLabel.Active = version is not null;
+        AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = version });
         LoadFromSettings();
         LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
     }
