@@ -20,7 +20,8 @@ public static class PhraseSets
     {
         SortedDictionary<string, LocalizationSet> sets = new(StringComparer.Ordinal);
         var sheets = Enum.GetValues<LocalizationSheet>().ToDictionary(SheetName);
-        foreach (var folder in Directory.GetDirectories(textsFolder).Order(StringComparer.Ordinal))
+        var folders = Directory.Exists(textsFolder) ? Directory.GetDirectories(textsFolder) : [];
+        foreach (var folder in folders.Order(StringComparer.Ordinal))
         {
             var locale = Path.GetFileName(folder);
             var set = new LocalizationSet { Locale = locale };

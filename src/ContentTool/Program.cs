@@ -30,7 +30,17 @@ public static class Program
             options[args[i]] = args[i + 1];
         }
 
-        var root = Path.GetFullPath(options.GetValueOrDefault("--root") ?? ContentPaths.FindRoot(Directory.GetCurrentDirectory()));
+        string root;
+        try
+        {
+            root = Path.GetFullPath(options.GetValueOrDefault("--root") ?? ContentPaths.FindRoot(Directory.GetCurrentDirectory()));
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message + "; run it inside the repository or give --root");
+            return 2;
+        }
+
         var paths = new ContentPaths(root, Path.GetFullPath(options.GetValueOrDefault("--out") ?? Path.Combine(root, ".build", "content")));
         LogManager.AddAppender((logger, level, message) =>
         {
@@ -45,7 +55,7 @@ public static class Program
         {
             foreach (var line in build.Problems.Lines)
             {
-                await Console.Error.WriteLineAsync(line);
+                await Console.Error.WriteLineAsync(line.Replace(root + Path.DirectorySeparatorChar, ""));
             }
 
             await Console.Error.WriteLineAsync("content " + args[0] + " failed; nothing was written");

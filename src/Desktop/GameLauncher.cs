@@ -1,9 +1,13 @@
 using System.Runtime.InteropServices;
+using Tovaline.Backend;
+using Tovaline.Client.App;
 using Tovaline.Engine.Device;
+using Tovaline.Engine.Hosting;
 
 namespace Tovaline.Desktop;
 
-/// <summary>Starts the game from its options: display, data folder, device, then the window, which runs until quit.</summary>
+/// <summary>Starts the game from its options: display, data folder, device, backend, then the window, which runs
+/// until quit.</summary>
 public static class GameLauncher
 {
     public const string NoDisplayHint = "on a machine without a screen, try: xvfb-run ./play";
@@ -13,9 +17,33 @@ public static class GameLauncher
         try
         {
             RequireDisplay();
+            using var host = new SdlHost(new HostOptions
+            {
+                Width = options.Size?.Width,
+                Height = options.Size?.Height,
+                Software = options.Software,
+            });
+            // Signals arrive on a thread of their own and only ask the host to quit: it leaves its loop on the game
+            // thread, as for a closed window. Taken this early, a signal during start-up ends the game the same way.
+            void Quit(PosixSignalContext signal)
+            {
+                signal.Cancel = true;
+                host.RequestQuit();
+            }
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+
             using var claim = DataFolderClaim.Claim(options.DataDir);
             var device = DeviceServices.Open(claim.Folder);
-            return RunWindow(options, device);
+            var backend = options.Backend is null ? StartBackend(claim.Folder) : null;
+            try
+            {
+                return RunWindow(host, new ClientApp(new ClientStart(device, options.Backend ?? new Uri(backend!.BaseUrl))));
+            }
+            finally
+            {
+                backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
         }
         catch (StartupException failure)
         {
@@ -35,10 +63,34 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindow(DesktopOptions options, DeviceServices device)
+    private static LocalBackend StartBackend(DataFolder folder)
     {
-        device.Preferences.Save();
-        Console.Error.WriteLine($"tovaline: this build has no window yet; the data folder {device.DataFolder.Path} is ready ({options.Size?.ToString() ?? "default size"})");
-        return ExitCode.Failure;
+        try
+        {
+            return LocalBackend.StartAsync(folder.Path).GetAwaiter().GetResult();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The local backend could not start: {failure.Message}", failure);
+        }
+    }
+
+    private static int RunWindow(SdlHost host, ClientApp app)
+    {
+        int code;
+        try
+        {
+            code = host.Run(app.CreateRoot);
+        }
+        finally
+        {
+            // Also when the game failed: what the device keeps must still reach the disk.
+            app.Shutdown();
+        }
+        if (code != 0)
+        {
+            throw new StartupException($"The window could not open; {NoDisplayHint}");
+        }
+        return ExitCode.Success;
     }
 }

@@ -1,11 +1,16 @@
 using Tovaline.Client.App;
 using Tovaline.Engine.Device;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
 using Tovaline.Testing;
 
 namespace Tovaline.Desktop.Tests;
 
 /// <summary>The driver that later tests play the game with: it must start the real composition and keep what a
 /// restart keeps.</summary>
+// The running stage is one per process: every class that starts a game joins this collection.
+[Collection(nameof(GameDriver))]
 public sealed class GameDriverTests
 {
     [Fact]
@@ -52,5 +57,48 @@ public sealed class GameDriverTests
         game.Stage.SetPaused(true);
 
         Assert.Equal(0.5f, PreferenceStore.Open(Path.Combine(game.DataDir, PreferenceStore.FileName)).GetFloat("MusicVolume"));
+    }
+
+    [Fact]
+    public async Task Taps_drags_keys_and_text_arrive_through_the_input_system()
+    {
+        await using var game = await GameDriver.Start();
+        var probe = new Probe { Name = "Probe", Size = new(400, 400) };
+        var target = new Node { Name = "Target", Size = new(200, 200), AnchoredPosition = new(0, -700) };
+        game.Stage.Scene.Add(new Canvas { Children = [probe, target] });
+        game.Stage.Input.Focus = probe;
+        await game.Skip(0.1);
+
+        await game.Tap("Probe");
+        await game.Drag(probe, target);
+        await game.Type("Honey");
+        await game.Back();
+
+        Assert.Equal(["click", "drag", "text Honey", "key Escape"], probe.Seen);
+    }
+
+    private sealed class Probe : Box, IPointerClickHandler, IDragHandler, IKeyHandler
+    {
+        public List<string> Seen { get; } = [];
+
+        public void OnPointerClick(PointerEvent pointer) => Seen.Add("click");
+
+        public void OnBeginDrag(PointerEvent pointer) => Seen.Add("drag");
+
+        public void OnDrag(PointerEvent pointer)
+        {
+        }
+
+        public void OnEndDrag(PointerEvent pointer)
+        {
+        }
+
+        public void OnKey(Key key, KeyModifiers modifiers) => Seen.Add($"key {key}");
+
+        public void OnText(string text) => Seen.Add($"text {text}");
+
+        public void OnFocusLost()
+        {
+        }
     }
 }

@@ -1,7 +1,10 @@
+using System.Numerics;
 using SkiaSharp;
+using Tovaline.Backend;
 using Tovaline.Client.App;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Testing;
@@ -17,13 +20,20 @@ public sealed class GameDriver : IAsyncDisposable
     private HeadlessHost _host;
     private ClientApp _app;
 
-    private GameDriver(GameDriverOptions options, string dataDir, bool ownsDataDir)
+    private readonly LocalBackend? _backend;
+
+    private GameDriver(GameDriverOptions options, string dataDir, bool ownsDataDir, LocalBackend? backend)
     {
         _options = options;
         DataDir = dataDir;
         _ownsDataDir = ownsDataDir;
+        _backend = backend;
+        Backend = options.Backend ?? new Uri(backend!.BaseUrl);
         (_app, _host) = Launch(options.StartUtc);
     }
+
+    /// <summary>The backend the client talks to; a local one lives as long as the driver, across restarts.</summary>
+    public Uri Backend { get; }
 
     public string DataDir { get; }
 
@@ -33,13 +43,14 @@ public sealed class GameDriver : IAsyncDisposable
 
     public ClientApp App => _app;
 
-    /// <summary>Starts the game and lets its first frame run.</summary>
-    public static Task<GameDriver> Start(GameDriverOptions? options = null)
+    /// <summary>Starts the backend (unless one is given) and the game, and lets the game's first frame run.</summary>
+    public static async Task<GameDriver> Start(GameDriverOptions? options = null)
     {
         options ??= new GameDriverOptions();
         var owns = options.DataDir is null;
         var dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("tovaline-driver-").FullName;
-        return Task.FromResult(new GameDriver(options, dataDir, owns));
+        var backend = options.Backend is null ? await LocalBackend.StartAsync(dataDir) : null;
+        return new GameDriver(options, dataDir, owns, backend);
     }
 
     /// <summary>The one live node of that name anywhere on the stage; fails, naming what is there, when there is
@@ -61,6 +72,50 @@ public sealed class GameDriver : IAsyncDisposable
         [.. Stage.Root.FindAll<T>().Where(node => !node.IsDestroyed && (name is null || node.Name == name))];
 
     public bool Has(string name) => FindAll<Node>(name).Any(node => node.ActiveInHierarchy);
+
+    /// <summary>Where the middle of a node is in the window, in pixels.</summary>
+    public static Vector2 CentreOf(Node node) => node.LocalToScreen(node.Rect.Center);
+
+    /// <summary>Taps the middle of the named node, as a finger (or the mouse) would.</summary>
+    public Task Tap(string name) => Tap(Find(name));
+
+    public Task Tap(Node node) => Tap(CentreOf(node));
+
+    public Task Tap(Vector2 screen)
+    {
+        _host.Tap(screen);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Presses on one node, moves in steps to the other and lets go there.</summary>
+    public Task Drag(Node from, Node to, int steps = 10) => Drag(CentreOf(from), CentreOf(to), steps);
+
+    public Task Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        _host.Drag(from, to, steps);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Types text into whatever has the keyboard focus.</summary>
+    public Task Type(string text)
+    {
+        Stage.Input.Text(text);
+        _host.Frame(_host.FrameSeconds);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Presses and releases a key, a frame apart.</summary>
+    public Task Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Stage.Input.KeyDown(key, modifiers);
+        _host.Frame(_host.FrameSeconds);
+        Stage.Input.KeyUp(key);
+        _host.Frame(_host.FrameSeconds);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The back key, which is Escape on the desktop.</summary>
+    public Task Back() => Press(Key.Escape);
 
     /// <summary>Lets this much game time pass, frame by frame.</summary>
     public Task Skip(TimeSpan time) => Skip(time.TotalSeconds);
@@ -98,14 +153,17 @@ public sealed class GameDriver : IAsyncDisposable
 
     public void SaveScreenshot(string path) => _host.SavePng(path);
 
-    public ValueTask DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
         Stop();
+        if (_backend is not null)
+        {
+            await _backend.DisposeAsync();
+        }
         if (_ownsDataDir)
         {
             Directory.Delete(DataDir, recursive: true);
         }
-        return ValueTask.CompletedTask;
     }
 
     private (ClientApp, HeadlessHost) Launch(DateTime? startUtc)
@@ -116,7 +174,7 @@ public sealed class GameDriver : IAsyncDisposable
         {
             device = device with { Locale = locale };
         }
-        var app = new ClientApp(new ClientStart(device, _options.Backend));
+        var app = new ClientApp(new ClientStart(device, Backend));
         return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc));
     }
 

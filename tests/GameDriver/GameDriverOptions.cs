@@ -8,7 +8,7 @@ namespace Tovaline.Testing;
 /// <param name="DataDir">The data folder to use and keep; null makes a temporary one that goes with the driver.</param>
 /// <param name="StartUtc">The stepped clock's first time of day, in UTC.</param>
 /// <param name="Locale">The device's locale; null takes the machine's.</param>
-/// <param name="Backend">The backend the client talks to, or null for none.</param>
+/// <param name="Backend">The backend the client talks to; null starts a local one on the data folder.</param>
 public sealed record GameDriverOptions(
     int Width = 540,
     int Height = 960,

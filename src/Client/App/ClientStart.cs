@@ -3,5 +3,5 @@ using Tovaline.Engine.Device;
 namespace Tovaline.Client.App;
 
 /// <summary>What whoever starts the client hands it: the device and the backend to talk to.</summary>
-/// <param name="Backend">The backend's base address, or null when none is running.</param>
-public sealed record ClientStart(DeviceServices Device, Uri? Backend);
+/// <param name="Backend">The backend's base address, such as "http://127.0.0.1:50123".</param>
+public sealed record ClientStart(DeviceServices Device, Uri Backend);

@@ -162,11 +162,11 @@ public sealed unsafe class AudioPlayer : IDisposable
     public void Update(double seconds)
     {
         now = seconds;
-        foreach (var voice in voices.ToArray())
+        for (var i = voices.Count - 1; i >= 0; i--)
         {
-            if (voice.IsDone(now))
+            if (voices[i].IsDone(now))
             {
-                End(voice);
+                End(voices[i]);
             }
         }
         if (song is { } current)

@@ -8,13 +8,19 @@ namespace Tovaline.Engine.Device;
 /// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents)
+    /// <summary>Writes the file; <paramref name="ownerOnly"/> keeps it unreadable to other users where the system allows.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> contents, bool ownerOnly = false)
     {
         var full = Path.GetFullPath(path);
         var temporary = $"{full}.{Guid.NewGuid():N}.tmp";
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temporary, options))
             {
                 stream.Write(contents);
                 stream.Flush(flushToDisk: true);
@@ -28,8 +34,8 @@ public static class AtomicFile
         }
     }
 
-    public static void WriteAllText(string path, string contents) =>
-        WriteAllBytes(path, Encoding.UTF8.GetBytes(contents));
+    public static void WriteAllText(string path, string contents, bool ownerOnly = false) =>
+        WriteAllBytes(path, Encoding.UTF8.GetBytes(contents), ownerOnly);
 
     private static void TryDelete(string path)
     {

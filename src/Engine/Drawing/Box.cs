@@ -10,6 +10,8 @@ public class Box : Nodes.Node, ITintable
 {
     Fill fill = Fill.Solid(SKColors.White);
     SKColor tint = SKColors.White;
+    SKColor stroke = SKColors.Transparent, shadow = SKColors.Transparent;
+    float cornerRadius, strokeWidth, shadowOffset, gloss;
 
     public Fill Fill
     {
@@ -21,19 +23,67 @@ public class Box : Nodes.Node, ITintable
         }
     }
 
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set
+        {
+            cornerRadius = value;
+            Invalidate();
+        }
+    }
 
-    public SKColor Stroke { get; set; } = SKColors.Transparent;
+    public SKColor Stroke
+    {
+        get => stroke;
+        set
+        {
+            stroke = value;
+            Invalidate();
+        }
+    }
 
-    public float StrokeWidth { get; set; }
+    public float StrokeWidth
+    {
+        get => strokeWidth;
+        set
+        {
+            strokeWidth = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Colour of the shadow drawn under the box, offset downwards by <see cref="ShadowOffset"/>.</summary>
-    public SKColor Shadow { get; set; } = SKColors.Transparent;
+    public SKColor Shadow
+    {
+        get => shadow;
+        set
+        {
+            shadow = value;
+            Invalidate();
+        }
+    }
 
-    public float ShadowOffset { get; set; }
+    public float ShadowOffset
+    {
+        get => shadowOffset;
+        set
+        {
+            shadowOffset = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Opacity of a white band across the upper part, for a glossy look; 0 for none.</summary>
-    public float Gloss { get; set; }
+    public float Gloss
+    {
+        get => gloss;
+        set
+        {
+            gloss = value;
+            Invalidate();
+        }
+    }
 
     public SKColor Tint
     {

@@ -9,6 +9,11 @@ public class Image : Nodes.Node, ITintable
     Picture? picture;
     SKColor tint = SKColors.White;
     float fillAmount = 1;
+    ImageMode mode;
+    bool preserveAspect;
+    SKRect slice;
+    float sliceScale = 1, tileScale = 1;
+    FillMethod fillMethod;
 
     public Image()
     {
@@ -41,20 +46,68 @@ public class Image : Nodes.Node, ITintable
         }
     }
 
-    public ImageMode Mode { get; set; }
+    public ImageMode Mode
+    {
+        get => mode;
+        set
+        {
+            mode = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Fits the picture inside the rectangle, centred, instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set
+        {
+            preserveAspect = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Borders of a sliced picture in its natural units: left, top, right, bottom.</summary>
-    public SKRect Slice { get; set; }
+    public SKRect Slice
+    {
+        get => slice;
+        set
+        {
+            slice = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Drawn size of the slice borders relative to their natural size.</summary>
-    public float SliceScale { get; set; } = 1;
+    public float SliceScale
+    {
+        get => sliceScale;
+        set
+        {
+            sliceScale = value;
+            Invalidate();
+        }
+    }
 
-    public float TileScale { get; set; } = 1;
+    public float TileScale
+    {
+        get => tileScale;
+        set
+        {
+            tileScale = value;
+            Invalidate();
+        }
+    }
 
-    public FillMethod FillMethod { get; set; }
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set
+        {
+            fillMethod = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>How much of a filled picture shows, 0 to 1.</summary>
     public float FillAmount

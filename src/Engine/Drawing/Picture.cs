@@ -105,7 +105,8 @@ public sealed class Picture : IDisposable
         return new SKSizeI((int)MathF.Ceiling(size.Width * sx), (int)MathF.Ceiling(size.Height * sy));
     }
 
-    public void Dispose()
+    /// <summary>Frees the pixels made from vector art; they are made again when next drawn.</summary>
+    public void ReleaseRasters()
     {
         lock (gate)
         {
@@ -115,6 +116,11 @@ public sealed class Picture : IDisposable
             }
             rasters.Clear();
         }
+    }
+
+    public void Dispose()
+    {
+        ReleaseRasters();
         vector?.Dispose();
         bitmap?.Dispose();
     }

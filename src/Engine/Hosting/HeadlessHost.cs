@@ -51,6 +51,18 @@ public sealed class HeadlessHost : IDisposable
         while (left > 1e-9);
     }
 
+    /// <summary>Skips a long time quickly, in the longest frames the frame clock takes, so that hours pass in moments.</summary>
+    public void Skip(double seconds)
+    {
+        var left = Math.Max(0, seconds);
+        while (left > 1e-9)
+        {
+            var frame = Math.Min(left, FrameTime.MaxDeltaSeconds);
+            Frame(frame);
+            left -= frame;
+        }
+    }
+
     /// <summary>Moves the clock on by this much in a single frame.</summary>
     public void Frame(double seconds)
     {
@@ -111,6 +123,21 @@ public sealed class HeadlessHost : IDisposable
             Frame(FrameSeconds);
         }
         PointerUp(to, pointerId);
+        Frame(FrameSeconds);
+    }
+
+    /// <summary>Types text into the focused field and presses a key, one frame each.</summary>
+    public void Type(string text)
+    {
+        Stage.Input.Text(text);
+        Frame(FrameSeconds);
+    }
+
+    public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Stage.Input.KeyDown(key, modifiers);
+        Frame(FrameSeconds);
+        Stage.Input.KeyUp(key);
         Frame(FrameSeconds);
     }
 

@@ -19,6 +19,7 @@ public sealed class InputSystem
     readonly HashSet<Key> held = [];
     readonly HashSet<Key> pressedThisFrame = [];
     readonly List<Canvas> canvases = [];
+    readonly List<int> endedIds = [];
     Vector2 wheelThisFrame, wheelPending;
     IKeyHandler? focus;
 
@@ -65,6 +66,18 @@ public sealed class InputSystem
     }
 
     public bool GetKey(Key key) => held.Contains(key);
+
+    /// <summary>
+    /// A named axis from -1 to 1 (or wheel notches): "Mouse ScrollWheel" is the wheel this frame, "Horizontal"
+    /// and "Vertical" the arrow keys. Unknown names read 0.
+    /// </summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse ScrollWheel" => wheelThisFrame.Y,
+        "Horizontal" => (GetKey(Key.Right) ? 1 : 0) - (GetKey(Key.Left) ? 1 : 0),
+        "Vertical" => (GetKey(Key.Up) ? 1 : 0) - (GetKey(Key.Down) ? 1 : 0),
+        _ => 0,
+    };
 
     public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
 
@@ -127,17 +140,22 @@ public sealed class InputSystem
         wheelPending = Vector2.Zero;
         pressedThisFrame.Clear();
         touches.Clear();
-        foreach (var (id, pointer) in pointers.ToArray())
+        endedIds.Clear();
+        foreach (var (id, pointer) in pointers)
         {
             if (pointer.Ended)
             {
-                pointers.Remove(id);
+                endedIds.Add(id);
             }
             else
             {
                 pointer.Began = false;
                 pointer.FrameStart = pointer.Event.Position;
             }
+        }
+        foreach (var id in endedIds)
+        {
+            pointers.Remove(id);
         }
         while (queue.TryDequeue(out var work))
         {

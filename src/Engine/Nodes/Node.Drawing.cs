@@ -7,6 +7,7 @@ public partial class Node
 {
     float opacity = 1;
     bool clipChildren;
+    bool interactable = true;
 
     /// <summary>Opacity of the node and everything under it, drawn as one group.</summary>
     public float Opacity
@@ -24,7 +25,18 @@ public partial class Node
     }
 
     /// <summary>Whether the node and its subtree react to the pointer; they still block it when false.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable != value)
+            {
+                interactable = value;
+                Invalidate();
+            }
+        }
+    }
 
     public bool InteractableInHierarchy => Interactable && (Parent?.InteractableInHierarchy ?? true);
 

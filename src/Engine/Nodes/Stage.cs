@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using SkiaSharp;
 using Tovaline.Engine.Audio;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Timing;
 using Tovaline.Engine.Tweening;
@@ -21,6 +22,7 @@ public sealed partial class Stage
     readonly List<Node> destroyQueue = [];
     readonly List<Routine> routines = [];
     readonly List<Canvas> canvasList = [];
+    readonly List<BlurView> captures = [];
     readonly Action processInput, beforeUpdate, updateTweens, arrange;
     bool firstFrame = true;
     bool redraw = true;
@@ -217,11 +219,8 @@ public sealed partial class Stage
         canvas.Save();
         canvas.ClipRect(Picture);
         SortedCanvases(canvasList);
-        foreach (var c in canvasList)
-        {
-            canvas.SetMatrix(c.Parent?.ScreenMatrix ?? SKMatrix.Identity);
-            DrawNode(canvas, c, c);
-        }
+        TakeCaptures();
+        DrawCanvases(canvas, canvasList.Count);
         canvas.Restore();
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
@@ -233,6 +232,43 @@ public sealed partial class Stage
         {
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+    }
+
+    /// <summary>Asks for a blur view's still to be taken before the next picture.</summary>
+    internal void RequestCapture(BlurView view)
+    {
+        if (!captures.Contains(view))
+        {
+            captures.Add(view);
+        }
+        RequestRedraw();
+    }
+
+    void TakeCaptures()
+    {
+        foreach (var view in captures)
+        {
+            if (view.IsDestroyed || !view.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var own = view.FindAncestor<Canvas>();
+            var below = own is null ? canvasList.Count : canvasList.IndexOf(own);
+            Guard(() => view.Capture(this, target => DrawCanvases(target, Math.Max(0, below))));
+        }
+        captures.Clear();
+    }
+
+    void DrawCanvases(SKCanvas canvas, int count)
+    {
+        var baseMatrix = canvas.TotalMatrix;
+        for (var i = 0; i < count; i++)
+        {
+            var c = canvasList[i];
+            canvas.SetMatrix(baseMatrix.PreConcat(c.Parent?.ScreenMatrix ?? SKMatrix.Identity));
+            DrawNode(canvas, c, c, baseMatrix);
+        }
+        canvas.SetMatrix(baseMatrix);
     }
 
     /// <summary>Ends the frame without drawing, for frames at rest.</summary>
@@ -364,7 +400,7 @@ public sealed partial class Stage
         }
     }
 
-    static void DrawNode(SKCanvas canvas, Node node, Canvas batch)
+    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix)
     {
         if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch))
         {
@@ -377,7 +413,7 @@ public sealed partial class Stage
         }
         else
         {
-            canvas.SetMatrix(batch.ScreenMatrix);
+            canvas.SetMatrix(baseMatrix.PreConcat(batch.ScreenMatrix));
         }
         if (node.Opacity < 1)
         {
@@ -396,7 +432,7 @@ public sealed partial class Stage
         }
         foreach (var child in node.Children)
         {
-            DrawNode(canvas, child, batch);
+            DrawNode(canvas, child, batch, baseMatrix);
         }
         canvas.RestoreToCount(count);
     }

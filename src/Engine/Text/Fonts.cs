@@ -46,6 +46,17 @@ public static class Fonts
         }
     }
 
+    /// <summary>Adds a font file (for a locale whose letters Open Sans lacks) as a fallback; false when it cannot be read.</summary>
+    public static bool AddFallback(string fontFile)
+    {
+        if (!File.Exists(fontFile) || SKTypeface.FromFile(fontFile) is not { } face)
+        {
+            return false;
+        }
+        AddFallback(face);
+        return true;
+    }
+
     public static IReadOnlyList<SKTypeface> FallbackList
     {
         get

@@ -14,17 +14,23 @@ public class ScrollView : Node, IDragHandler, IScrollHandler, IPointerDownHandle
     bool dragging;
 
     public ScrollView(bool horizontal = false)
+        : this(horizontal
+            ? new Row { Name = "Content", FitContent = true, StretchChildren = true, CrossAlign = Alignment.Start }
+            : new Column { Name = "Content", FitContent = true, StretchChildren = true, CrossAlign = Alignment.Start }, horizontal)
+    {
+    }
+
+    /// <summary>A view onto content that sizes and places its own children.</summary>
+    protected ScrollView(Node content, bool horizontal)
     {
         ClipChildren = true;
         Horizontal = horizontal;
         Vertical = !horizontal;
-        Content = Add<LayoutGroup>(horizontal
-            ? new Row { Name = "Content", FitContent = true, StretchChildren = true, CrossAlign = Alignment.Start }
-            : new Column { Name = "Content", FitContent = true, StretchChildren = true, CrossAlign = Alignment.Start });
+        Content = Add(content);
     }
 
-    /// <summary>Holds what scrolls, as a column (or a row) that grows with its children.</summary>
-    public LayoutGroup Content { get; }
+    /// <summary>Holds what scrolls; by default a column (or a row) that grows with its children.</summary>
+    public Node Content { get; }
 
     public bool Vertical { get; }
 

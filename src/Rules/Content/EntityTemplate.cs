@@ -1,3 +1,6 @@
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
 namespace Tovaline.Game;
 
 public sealed partial class EntityTemplate
@@ -7,4 +10,18 @@ public sealed partial class EntityTemplate
 
     /// <summary>Whether the template exists only to be inherited from; compiled content always has the derived part.</summary>
     public bool Abstract => Components?.Derived?.IsAbstract ?? false;
+
+    private static EntityTemplateManager? Library => ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager;
+
+    /// <summary>The template of an id from the registry's content library; none when there is none.</summary>
+    public static EntityTemplate? Get(int etid) => Library?.GetEntityTemplateById(etid);
+
+    public static bool TryGet(int etid, out EntityTemplate? et)
+    {
+        et = Get(etid);
+        return et is not null;
+    }
+
+    /// <summary>The author's name of an id, or "unknown".</summary>
+    public static string GetName(int etid) => Library?.GetEntityTemplateName(etid) ?? "unknown";
 }

@@ -1,4 +1,6 @@
+using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Content.Container;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Services;
 
@@ -16,11 +18,17 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
 
     private static readonly Logger Log = Logger.For<EntityTemplateManager>();
 
+    // The library whose container is open. A restart resets static state and so closes it; a new library that opens
+    // its container closes the old one too, so a restart never leaves a container open behind it.
+    private static EntityTemplateManager? _openLibrary;
+
     private readonly Dictionary<int, EntityTemplate> _loadedEntityTemplates = [];
     private string _binPath = "";
     private SolidFile? _parsedSolidFile;
     private string? _gameDataVersionFileName;
     private string? _gameDataZipFilePath;
+
+    static EntityTemplateManager() => StaticState.Register(() => _openLibrary?.Dispose());
 
     public EntityTemplateManager(IManifestFileLoader? manifest = null)
     {
@@ -98,6 +106,10 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
     {
         _parsedSolidFile?.Dispose();
         _parsedSolidFile = null;
+        if (_openLibrary == this)
+        {
+            _openLibrary = null;
+        }
     }
 
     public EntityTemplate? GetEntityTemplateById(int entityTemplateId)
@@ -168,10 +180,42 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
     public EntityInstance CreateEntityInstance(int etid) => throw new NotSupportedException(
         "Create entity instances through the player, which passes itself to CreateEntityInstance(et, player)");
 
+    /// <summary>
+    /// A new instance of the template for the player, with the player's next instance id; the caller stores it.
+    /// </summary>
+    public EntityInstance CreateEntityInstance(EntityTemplate et, Player player)
+    {
+        var instance = new EntityInstance
+        {
+            CreatedOn = Timestamp.FromDateTime(Clock.UtcNow),
+            InstanceId = ++player.LastEntityId,
+            EntityTemplateId = et.EntityTemplateId,
+            PersistentData = new EntityInstancePersistenceSet(),
+        };
+        // The player forwards to its own library once it is a provider; until then this library answers.
+        instance.OnDeserialized((object)player as IEntityTemplateProvider ?? this);
+        AssertPersistentDataBags(instance, et);
+        return instance;
+    }
+
+    private static void AssertPersistentDataBags(EntityInstance ei, EntityTemplate et)
+    {
+        if (et.Components?.WordStage is not null && ei.PersistentData.WordStage is null)
+        {
+            ei.PersistentData.WordStage = new WordStagePersistentState();
+        }
+    }
+
     private void OpenContainer()
     {
         Log.Info("Begin parse solid from " + GameZipFilePath);
+        if (_openLibrary != this)
+        {
+            _openLibrary?.Dispose();
+        }
+
         _parsedSolidFile = new SolidFile(GameZipFilePath);
+        _openLibrary = this;
         Log.Info("Finished solid parse, begin index parse");
         var meta = _parsedSolidFile.GlobalMeta ?? throw new InvalidDataException(GameZipFilePath + " has no content index");
         var index = EntityTemplateIndex.Parser.ParseFrom(meta);

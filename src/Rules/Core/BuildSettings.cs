@@ -24,6 +24,9 @@ public sealed record BuildSettings
     public string FacebookAppID { get; init; } = "";
     public string AmplitudeApiKey { get; init; } = "";
     public string NextTurnSessionId { get; init; } = "";
+
+    /// <summary>The salt of the save cipher; like the pass phrase it must never change while saves are to be read.</summary>
+    public string SaveCipherSalt { get; init; } = "";
     public string XCodeBuildVersion { get; init; } = "";
     public string LogCollectorHost { get; init; } = "";
     public string LogCollectorToken { get; init; } = "";

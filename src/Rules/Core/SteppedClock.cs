@@ -2,8 +2,8 @@ namespace Tovaline.Rules.Core;
 
 /// <summary>
 /// A clock that moves only when told: <see cref="Advance"/> steps it and fires the timers that fall due. With
-/// <see cref="AdvanceOnWait"/> set, every wait moves the clock to its end at once, so code that pauses runs
-/// through without real waiting.
+/// <see cref="AdvanceOnWaitsUpTo"/> set, a short wait moves the clock to its end at once, so code that pauses
+/// runs through without real waiting, while longer time-outs still wait for an explicit step.
 /// </summary>
 public sealed class SteppedClock(DateTime startUtc) : TimeProvider
 {
@@ -16,8 +16,8 @@ public sealed class SteppedClock(DateTime startUtc) : TimeProvider
     {
     }
 
-    /// <summary>When set, a new timer moves the clock to its due time and fires at once.</summary>
-    public bool AdvanceOnWait { get; set; }
+    /// <summary>When set, a new timer due within this span moves the clock to its due time and fires at once.</summary>
+    public TimeSpan? AdvanceOnWaitsUpTo { get; set; }
 
     public override DateTimeOffset GetUtcNow()
     {
@@ -41,7 +41,7 @@ public sealed class SteppedClock(DateTime startUtc) : TimeProvider
     {
         var timer = new SteppedTimer(this, callback, state);
         timer.Change(dueTime, period);
-        if (AdvanceOnWait && dueTime > TimeSpan.Zero && dueTime != Timeout.InfiniteTimeSpan)
+        if (dueTime > TimeSpan.Zero && dueTime <= AdvanceOnWaitsUpTo)
         {
             Advance(dueTime);
         }

@@ -33,6 +33,15 @@ public sealed class CommandLineProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task A_display_that_cannot_be_reached_gets_the_same_suggestion()
+    {
+        using var game = GameProcess.Start(":59999", "--data-dir", _dataDir);
+
+        Assert.Equal(1, await game.Exit(Quickly));
+        Assert.Contains("xvfb-run ./play", game.Errors);
+    }
+
+    [Fact]
     public async Task Help_and_version_answer_without_opening_a_window()
     {
         using var help = GameProcess.Start(null, "--help");

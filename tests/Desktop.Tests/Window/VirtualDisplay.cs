@@ -7,14 +7,19 @@ namespace Tovaline.Desktop.Tests.Window;
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
+    private readonly string _framebuffer;
 
-    private VirtualDisplay(Process server, string name)
+    private VirtualDisplay(Process server, string name, string framebuffer)
     {
         _server = server;
         Name = name;
+        _framebuffer = framebuffer;
     }
 
     public string Name { get; }
+
+    /// <summary>What the screen shows now.</summary>
+    public XwdImage Screen() => XwdImage.Read(Path.Combine(_framebuffer, "Xvfb_screen0"));
 
     public static bool IsInstalled => OnPath("Xvfb") && OnPath("xdotool");
 
@@ -27,8 +32,9 @@ public sealed class VirtualDisplay : IDisposable
             {
                 continue;
             }
+            var framebuffer = Directory.CreateTempSubdirectory("tovaline-screen-").FullName;
             var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var arg in (string[])[$":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+            foreach (var arg in (string[])[$":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-fbdir", framebuffer])
             {
                 info.ArgumentList.Add(arg);
             }
@@ -41,19 +47,28 @@ public sealed class VirtualDisplay : IDisposable
             }
             if (File.Exists(socket) && !server.HasExited)
             {
-                return new VirtualDisplay(server, $":{number}");
+                return new VirtualDisplay(server, $":{number}", framebuffer);
             }
             if (!server.HasExited)
             {
                 server.Kill();
             }
             server.Dispose();
+            Directory.Delete(framebuffer, recursive: true);
         }
         throw new InvalidOperationException("Xvfb did not start on any display number.");
     }
 
-    /// <summary>Runs xdotool on this display and answers what it printed.</summary>
+    /// <summary>Runs xdotool on this display and answers what it printed; fails the test when xdotool fails.</summary>
     public async Task<string> XDoTool(params string[] args)
+    {
+        var (code, output, errors) = await TryXDoTool(args);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
+        return output;
+    }
+
+    /// <summary>Runs xdotool on this display and answers its exit code and what it printed.</summary>
+    public async Task<(int Code, string Output, string Errors)> TryXDoTool(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         info.Environment["DISPLAY"] = Name;
@@ -65,8 +80,7 @@ public sealed class VirtualDisplay : IDisposable
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         await process.WaitForExitAsync();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {await errors}");
-        return (await output).Trim();
+        return (process.ExitCode, (await output).Trim(), await errors);
     }
 
     public void Dispose()
@@ -77,6 +91,7 @@ public sealed class VirtualDisplay : IDisposable
             _server.WaitForExit();
         }
         _server.Dispose();
+        Directory.Delete(_framebuffer, recursive: true);
     }
 
     private static bool OnPath(string program) =>

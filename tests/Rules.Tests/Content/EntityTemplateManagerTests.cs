@@ -40,6 +40,29 @@ public sealed class EntityTemplateManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_players_instances_are_numbered_from_one_and_bound_at_birth_only()
+    {
+        _content.Template("e_parent", "\"components\": { \"wordStage\": { \"stageId\": 1 } }").Template("e_other");
+        using var library = await OpenLibrary((await _content.CompileOrFail()).PackContainer());
+        var player = new Player();
+        var stage = library.GetEntityTemplateById(57)!;
+
+        var first = library.CreateEntityInstance(stage, player);
+        var second = library.CreateEntityInstance(library.GetEntityTemplateByNameThisIsExpensive("e_other")!, player);
+
+        Assert.Equal((1L, 2L, 2L), (first.InstanceId, second.InstanceId, player.LastEntityId));
+        Assert.Same(stage, first.EntityTemplate);
+        Assert.NotNull(first.PersistentData.WordStage);
+        Assert.Null(second.PersistentData.WordStage);
+        var copy = EntityInstance.Parser.ParseFrom(first.ToByteArray());
+        Assert.Equal(first, copy);
+        Assert.Null(copy.EntityTemplate);
+        Assert.Null(first.Clone().EntityTemplate);
+        copy.OnDeserialized(library);
+        Assert.Same(stage, copy.EntityTemplate);
+    }
+
+    [Fact]
     public async Task Opening_reads_only_the_index_and_a_template_is_read_when_asked_for()
     {
         var index = new EntityTemplateIndex { EntityTemplateCount = 1, EntityIdToName = { [7] = "e_garbled" } };
@@ -67,6 +90,20 @@ public sealed class EntityTemplateManagerTests : IDisposable
 
         Assert.False(File.Exists(library.GameZipFilePath));
         Assert.False(File.Exists(library.GameDataVersionFilePath));
+    }
+
+    [Fact]
+    public async Task A_restart_closes_the_container_of_the_old_library()
+    {
+        _content.Template("e_parent");
+        var bytes = (await _content.CompileOrFail()).PackContainer();
+        var old = await OpenLibrary(bytes);
+
+        Rules.Core.StaticState.ResetAll();
+
+        Assert.Null(old.GetEntityTemplateById(57));
+        using var fresh = await OpenLibrary(bytes);
+        Assert.NotNull(fresh.GetEntityTemplateById(57));
     }
 
     [Fact]

@@ -16,8 +16,9 @@ public sealed class LocaleDialog : BaseDialog
     public LocaleDialog()
     {
         View = new ScrollView { Name = "View", Size = new Vector2(760, 780) };
-        View.Content.Spacing = 24;
-        View.Content.Padding = new Padding(0, 12, 0, 12);
+        var rows = (LayoutGroup)View.Content;
+        rows.Spacing = 24;
+        rows.Padding = new Padding(0, 12, 0, 12);
         DialogFrame.Build(this, new Panel { Title = Loc.alize("locale_dialog_title"), Closed = Close, Children = [View] });
     }
 

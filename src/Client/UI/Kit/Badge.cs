@@ -31,7 +31,7 @@ public class Badge : Box
             OutlineWidth = 3,
             Wrap = false,
             AutoSize = true,
-            MinFontSize = KitSizes.MinFont * 0.8f,
+            MinFontSize = KitSizes.MinFont,
             BlocksInput = false,
         });
         label.Stretch(left: size * 0.12f, right: size * 0.12f);

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Engine.Animation;
+
+/// <summary>
+/// A figure made of named part nodes (head, body, limbs) moved by named clips on one track: a clip is set,
+/// replacing what plays, or queued after it; a clip that does not loop holds its last pose when it ends.
+/// </summary>
+public class CutoutFigure : Node
+{
+    readonly Dictionary<string, CutoutClip> clips = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (Node Part, Vector2 Position, float Rotation, Vector2 Scale)> rest = new(StringComparer.Ordinal);
+    readonly Queue<Entry> queue = new();
+    Entry? current;
+
+    public CutoutFigure AddClip(CutoutClip clip)
+    {
+        clips[clip.Name] = clip;
+        return this;
+    }
+
+    public bool HasClip(string name) => clips.ContainsKey(name);
+
+    public string? CurrentAnimation => current?.Clip.Name;
+
+    /// <summary>The figure's opacity, as the colour alpha of a skeleton.</summary>
+    public float Alpha
+    {
+        get => Opacity;
+        set => Opacity = value;
+    }
+
+    /// <summary>Plays a clip now, dropping the queue; the task completes when it ends or is replaced.</summary>
+    public Task SetAnimation(string name, bool loop)
+    {
+        foreach (var waiting in queue)
+        {
+            waiting.Done.TrySetResult();
+        }
+        queue.Clear();
+        current?.Done.TrySetResult();
+        current = Make(name, loop, 0);
+        Invalidate();
+        return current?.Done.Task ?? Task.CompletedTask;
+    }
+
+    /// <summary>Plays a clip after the ones set or queued before it, after a delay.</summary>
+    public Task AddAnimation(string name, bool loop, float delay = 0)
+    {
+        var entry = Make(name, loop, delay);
+        if (entry is null)
+        {
+            return Task.CompletedTask;
+        }
+        if (current is null || current.Finished)
+        {
+            current?.Done.TrySetResult();
+            current = entry;
+        }
+        else
+        {
+            queue.Enqueue(entry);
+        }
+        return entry.Done.Task;
+    }
+
+    /// <summary>Completes when the clip playing now ends.</summary>
+    public Task WaitForEnd() => current is { Finished: false } playing ? playing.Done.Task : Task.CompletedTask;
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (current is not { } entry)
+        {
+            return;
+        }
+        entry.Time += deltaSeconds;
+        var clipTime = entry.Time - entry.Delay;
+        if (clipTime < 0)
+        {
+            return;
+        }
+        if (!entry.Loop && clipTime >= entry.Clip.Duration)
+        {
+            Apply(entry.Clip, entry.Clip.Duration);
+            if (!entry.Finished)
+            {
+                entry.Finished = true;
+                entry.Done.TrySetResult();
+            }
+            if (queue.TryDequeue(out var next))
+            {
+                current = next;
+            }
+            return;
+        }
+        Apply(entry.Clip, entry.Loop ? clipTime % entry.Clip.Duration : clipTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        current?.Done.TrySetResult();
+        foreach (var waiting in queue)
+        {
+            waiting.Done.TrySetResult();
+        }
+    }
+
+    Entry? Make(string name, bool loop, float delay) =>
+        clips.TryGetValue(name, out var clip) ? new Entry(clip, loop, Math.Max(0, delay)) : null;
+
+    void Apply(CutoutClip clip, float time)
+    {
+        foreach (var name in clip.Parts)
+        {
+            if (!rest.TryGetValue(name, out var part))
+            {
+                if (Find(name) is not { } node)
+                {
+                    continue;
+                }
+                part = rest[name] = (node, node.AnchoredPosition, node.Rotation, node.Scale);
+            }
+            var pose = clip.Pose(name, time);
+            part.Part.AnchoredPosition = part.Position + pose.Offset;
+            part.Part.Rotation = part.Rotation + pose.Rotation;
+            part.Part.Scale = part.Scale * pose.ScaleOrOne;
+        }
+    }
+
+    sealed class Entry(CutoutClip clip, bool loop, float delay)
+    {
+        public CutoutClip Clip { get; } = clip;
+
+        public bool Loop { get; } = loop;
+
+        public float Delay { get; } = delay;
+
+        public float Time { get; set; }
+
+        public bool Finished { get; set; }
+
+        public TaskCompletionSource Done { get; } = new();
+    }
+}

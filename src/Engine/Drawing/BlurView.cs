@@ -1,0 +1,119 @@
+using SkiaSharp;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Engine.Drawing;
+
+/// <summary>
+/// Shows, over the whole picture, a blurred still of every canvas drawn before its own. The still is taken
+/// when the view is switched on and then every <see cref="RefreshSeconds"/> (never again when 0), so that a
+/// dialog over a blurred town costs one image draw a frame.
+/// </summary>
+public class BlurView : Node
+{
+    float strength = 12;
+    bool enabled = true;
+    double lastCapture = double.NegativeInfinity;
+    SKImage? still;
+
+    public BlurView() => Stretch();
+
+    /// <summary>Blur radius in window pixels of a 960-pixel-high picture.</summary>
+    public float Strength
+    {
+        get => strength;
+        set
+        {
+            strength = Math.Max(0, value);
+            Refresh();
+        }
+    }
+
+    /// <summary>How often the still is taken again while on; 0 keeps the first.</summary>
+    public double RefreshSeconds { get; set; }
+
+    /// <summary>Switches the blur on (taking a fresh still) or off.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+            enabled = value;
+            if (value)
+            {
+                Refresh();
+            }
+            Invalidate();
+        }
+    }
+
+    /// <summary>Scale of the still against the picture; a smaller still is cheaper and blurs the same.</summary>
+    public float Resolution { get; set; } = 0.5f;
+
+    public bool HasStill => still is not null;
+
+    /// <summary>Takes a new still before the next picture.</summary>
+    public void Refresh()
+    {
+        if ((Stage ?? Stage.Current) is { } stage)
+        {
+            stage.RequestCapture(this);
+        }
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (enabled && RefreshSeconds > 0 && (Stage?.Time.Seconds ?? 0) - lastCapture >= RefreshSeconds)
+        {
+            Refresh();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        still?.Dispose();
+        still = null;
+    }
+
+    protected internal override bool CatchesPointer => false;
+
+    protected internal override void Draw(SKCanvas canvas, SKSize size)
+    {
+        if (!enabled || still is null || (Stage ?? Stage.Current) is not { } stage)
+        {
+            return;
+        }
+        canvas.Save();
+        canvas.ResetMatrix();
+        using var paint = new SKPaint { IsAntialias = true };
+        canvas.DrawImage(still, stage.Picture, new SKSamplingOptions(SKFilterMode.Linear), paint);
+        canvas.Restore();
+    }
+
+    /// <summary>Takes the still from what the stage drew below this view's canvas.</summary>
+    internal void Capture(Stage stage, Action<SKCanvas> drawBelow)
+    {
+        var picture = stage.Picture;
+        var width = Math.Max(1, (int)(picture.Width * Resolution));
+        var height = Math.Max(1, (int)(picture.Height * Resolution));
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var sharp = SKSurface.Create(info);
+        sharp.Canvas.Clear(SKColors.Black);
+        sharp.Canvas.Scale(Resolution);
+        sharp.Canvas.Translate(-picture.Left, -picture.Top);
+        drawBelow(sharp.Canvas);
+        using var image = sharp.Snapshot();
+        using var blurred = SKSurface.Create(info);
+        var sigma = strength * picture.Height / 960 * Resolution / 2;
+        using var paint = new SKPaint { ImageFilter = sigma > 0 ? SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp, null) : null };
+        blurred.Canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), paint);
+        still?.Dispose();
+        still = blurred.Snapshot();
+        lastCapture = stage.Time.Seconds;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using SkiaSharp;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Engine.Drawing;
+
+/// <summary>
+/// Simple particles: dots or a picture, emitted at a rate and in bursts from the node's centre, flying out in a
+/// cone, pulled by gravity, shrinking and fading over their life. Units are the node's own, y up.
+/// </summary>
+public class ParticleSystem : Node
+{
+    readonly List<Particle> particles = [];
+    Random random;
+    double emitted, elapsed;
+
+    public ParticleSystem(int seed = 1) => random = new Random(seed);
+
+    public Picture? Picture { get; set; }
+
+    /// <summary>Particles a second while playing.</summary>
+    public float Rate { get; set; } = 20;
+
+    /// <summary>Seconds the system emits for; it loops when <see cref="Loop"/> is on.</summary>
+    public float Duration { get; set; } = 1;
+
+    public bool Loop { get; set; }
+
+    /// <summary>Particles sent out at once when play starts.</summary>
+    public int Burst { get; set; }
+
+    public (float Min, float Max) Lifetime { get; set; } = (0.6f, 1.2f);
+
+    public (float Min, float Max) Speed { get; set; } = (200, 400);
+
+    public (float Min, float Max) ParticleSize { get; set; } = (16, 32);
+
+    /// <summary>Direction of the cone's middle in degrees, counter-clockwise from the right; 90 is up.</summary>
+    public float Direction { get; set; } = 90;
+
+    /// <summary>Width of the cone in degrees; 360 sprays all round.</summary>
+    public float Spread { get; set; } = 360;
+
+    public Vector2 Gravity { get; set; } = new(0, -600);
+
+    public SKColor StartColor { get; set; } = SKColors.White;
+
+    public SKColor EndColor { get; set; } = SKColors.White.WithAlpha(0);
+
+    /// <summary>Size at the end of a life as a share of the start size.</summary>
+    public float EndScale { get; set; } = 0.3f;
+
+    /// <summary>Starts playing when the node goes live.</summary>
+    public bool PlayOnStart { get; set; }
+
+    public bool IsEmitting { get; private set; }
+
+    /// <summary>Whether it still emits or has particles in the air.</summary>
+    public bool IsAlive => IsEmitting || particles.Count > 0;
+
+    public int ParticleCount => particles.Count;
+
+    /// <summary>Starts emitting; with <paramref name="withChildren"/> the particle systems under it start too.</summary>
+    public void Play(bool withChildren = true)
+    {
+        IsEmitting = true;
+        elapsed = 0;
+        emitted = 0;
+        for (var i = 0; i < Burst; i++)
+        {
+            Emit();
+        }
+        if (withChildren)
+        {
+            foreach (var child in FindAll<ParticleSystem>())
+            {
+                child.Play(withChildren: false);
+            }
+        }
+        Invalidate();
+    }
+
+    /// <summary>Stops emitting; particles in the air live on unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        IsEmitting = false;
+        if (clear)
+        {
+            particles.Clear();
+        }
+        Invalidate();
+    }
+
+    /// <summary>Restarts the random numbers, so that a replay looks the same.</summary>
+    public void Reseed(int seed) => random = new Random(seed);
+
+    protected override void OnStart()
+    {
+        if (PlayOnStart)
+        {
+            Play();
+        }
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (IsEmitting)
+        {
+            elapsed += deltaSeconds;
+            var due = Math.Min(elapsed, Duration) * Rate;
+            while (emitted + 1 <= due)
+            {
+                Emit();
+                emitted++;
+            }
+            if (elapsed >= Duration)
+            {
+                if (Loop)
+                {
+                    elapsed -= Duration;
+                    emitted = 0;
+                }
+                else
+                {
+                    IsEmitting = false;
+                }
+            }
+        }
+        for (var i = particles.Count - 1; i >= 0; i--)
+        {
+            var p = particles[i];
+            p.Age += deltaSeconds;
+            if (p.Age >= p.Life)
+            {
+                particles.RemoveAt(i);
+                continue;
+            }
+            p.Velocity += Gravity * deltaSeconds;
+            p.Position += p.Velocity * deltaSeconds;
+            p.Spin += p.SpinSpeed * deltaSeconds;
+            particles[i] = p;
+        }
+        if (particles.Count > 0 || IsEmitting)
+        {
+            Invalidate();
+        }
+    }
+
+    protected internal override void Draw(SKCanvas canvas, SKSize size)
+    {
+        if (particles.Count == 0)
+        {
+            return;
+        }
+        using var paint = new SKPaint { IsAntialias = true };
+        foreach (var p in particles)
+        {
+            var t = p.Age / p.Life;
+            var color = Colors.Lerp(StartColor, EndColor, t);
+            var radius = p.Size * (1 + (EndScale - 1) * t) / 2;
+            // Drawing is y down from the top-left; particles live about the centre, y up.
+            var x = size.Width / 2 + p.Position.X;
+            var y = size.Height / 2 - p.Position.Y;
+            if (Picture is { } art)
+            {
+                paint.ColorFilter = Colors.Multiply(color);
+                canvas.Save();
+                canvas.Translate(x, y);
+                canvas.RotateDegrees(-p.Spin);
+                art.Draw(canvas, new SKRect(-radius, -radius, radius, radius), paint);
+                canvas.Restore();
+            }
+            else
+            {
+                paint.Color = color;
+                canvas.DrawCircle(x, y, radius, paint);
+            }
+        }
+    }
+
+    void Emit()
+    {
+        var angle = (Direction + (random.NextSingle() - 0.5f) * Spread) * MathF.PI / 180;
+        var speed = Between(Speed);
+        particles.Add(new Particle
+        {
+            Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+            Life = Math.Max(0.01f, Between(Lifetime)),
+            Size = Between(ParticleSize),
+            SpinSpeed = (random.NextSingle() - 0.5f) * 360,
+        });
+    }
+
+    float Between((float Min, float Max) range) => range.Min + random.NextSingle() * (range.Max - range.Min);
+
+    struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Life;
+        public float Size;
+        public float Spin;
+        public float SpinSpeed;
+    }
+}

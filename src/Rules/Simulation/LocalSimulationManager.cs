@@ -1,0 +1,242 @@
+using Google.Protobuf.Reflection;
+using Google.Protobuf.WellKnownTypes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Rules.Simulation;
+
+/// <summary>
+/// The one place where the active player changes. Every enqueue stamps the command, runs the queue as a batch at
+/// once, delivers the batch's model events, completes the callers' results and then considers a save. A failed
+/// command or an exception is fatal for the run.
+/// </summary>
+public sealed partial class LocalSimulationManager(string persistentDataPath) : ISimulationManager
+{
+    public const int MAX_CHAINED_COMMAND_DEPTH = 10;
+
+    static readonly Logger Log = Logger.For<LocalSimulationManager>();
+
+    readonly List<PlayerCommand> _queue = [];
+    readonly Dictionary<string, TaskCompletionSource<PlayerCommandResult>> _promises = new(StringComparer.Ordinal);
+    int _sequenceId;
+    string _sessionId = "";
+    Player? _activePlayer;
+    bool _isPanicked;
+    bool _isExecutingCommandBatch;
+    bool _isDeliveringBatch;
+    PlayerCommandExecutionContext _executionContext = new();
+    OneofDescriptor? _playerCommandBindingSite;
+
+    /// <summary>The player the commands change; none before <see cref="Init"/>.</summary>
+    public Player? ActivePlayer => _activePlayer;
+
+    public bool IsPanicked => _isPanicked;
+
+    public bool PersistenceEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Stamps and queues the command and runs the update pass. While the manager is fatal or has no player it
+    /// takes nothing and answers a task that never completes, like a command that a failed batch skipped.
+    /// </summary>
+    public Task<PlayerCommandResult> EnqueueCommand(PlayerCommand command)
+    {
+        if (_isPanicked || _activePlayer is null)
+        {
+            return new TaskCompletionSource<PlayerCommandResult>().Task;
+        }
+
+        BuildHeader(command);
+        var promise = new TaskCompletionSource<PlayerCommandResult>();
+        _promises[command.Header.CommandId] = promise;
+        _queue.Add(command);
+        Update(0);
+        ServiceLocator.ViewEvents?.RaiseEvent(new ViewEvent { CommandEnqueued = new CommandEnqueuedViewEvent { CommandName = command.CaseName } }, false);
+        return promise.Task;
+    }
+
+    public void Update() => Update(0);
+
+    public void Panic(string reason) => Panic("Oops", "An error occurred, please restart Ostaveen.", reason);
+
+    public void Panic(string header, string body, string message)
+    {
+        if (_isPanicked)
+        {
+            return;
+        }
+
+        _isPanicked = true;
+        if (ServiceLocator.PanicHandler is { } handler)
+        {
+            handler.Panic(header, body, message, PanicSolution.Restart);
+        }
+        else
+        {
+            Log.Error("Panicking game for reason " + message + " " + PanicSolution.Restart);
+        }
+    }
+
+    /// <summary>Enters the fatal state without showing anything.</summary>
+    public void Stop() => _isPanicked = true;
+
+    public void Resume()
+    {
+    }
+
+    /// <summary>The held command record as a command; none when the envelope holds nothing.</summary>
+    public object? Extract(PlayerCommand command) =>
+        command.HeldRecord(_playerCommandBindingSite ?? throw new InvalidOperationException("Failed to find command binding site"));
+
+    void Update(int depth)
+    {
+        if (_isPanicked)
+        {
+            return;
+        }
+
+        if (_queue.Count > 0 && !_isExecutingCommandBatch)
+        {
+            RunQueue().WrapErrors();
+        }
+
+        if (_queue.Count > 0 && !_isExecutingCommandBatch)
+        {
+            if (depth < MAX_CHAINED_COMMAND_DEPTH)
+            {
+                Update(depth + 1);
+            }
+            else
+            {
+                Log.Error("Simulation Manager reached a chained event depth of " + MAX_CHAINED_COMMAND_DEPTH
+                    + " and gave up processing updates - this indicates that you have an infinite command loop. Queue: " + GetQueueString());
+            }
+        }
+
+        SaveBackIfNecessary();
+    }
+
+    async Task RunQueue()
+    {
+        try
+        {
+            await ProcessQueue();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Caught exception processing queue " + e);
+
+            // The batch's commands themselves succeeded when a subscriber or a caller's continuation threw: keep them.
+            if (_isDeliveringBatch)
+            {
+                SaveBeforePanic();
+            }
+
+            Panic("Queue processing error " + e.Message);
+        }
+        finally
+        {
+            _isDeliveringBatch = false;
+        }
+    }
+
+    async Task ProcessQueue()
+    {
+        _isExecutingCommandBatch = true;
+        var batch = new PlayerCommandBatch();
+        batch.Commands.AddRange(_queue);
+        var count = _queue.Count;
+        BuildHeader(batch);
+        var result = await ProcessCommandBatch(batch);
+        _queue.RemoveRange(0, count);
+        _isDirty = true;
+
+        var completions = new List<(PlayerCommandResult, TaskCompletionSource<PlayerCommandResult>)>();
+        var events = new List<ModelEvent>();
+        foreach (var commandResult in result.Results)
+        {
+            if (_promises.Remove(commandResult.ForCommand.CommandId, out var promise))
+            {
+                completions.Add((commandResult, promise));
+            }
+
+            events.AddRange(commandResult.ModelEvents);
+        }
+
+        _isDeliveringBatch = true;
+        _activePlayer!.RaiseEventsNow(events);
+        foreach (var (commandResult, promise) in completions)
+        {
+            promise.SetResult(commandResult);
+        }
+
+        _isDeliveringBatch = false;
+        _isExecutingCommandBatch = false;
+    }
+
+    async Task<PlayerCommandBatchResult> ProcessCommandBatch(PlayerCommandBatch batch)
+    {
+        var player = _activePlayer!;
+        var result = new PlayerCommandBatchResult { Header = batch.Header.Clone(), AllSuccessful = true };
+        _executionContext.CurrentTime = GameClock.Now;
+        foreach (var command in batch.Commands)
+        {
+            player.CommandTime = _executionContext.CurrentTime;
+            var record = Extract(command) ?? throw new InvalidOperationException("The command " + command.Header.CommandId + " holds no command record");
+            var typeName = record.GetType().Name;
+            player.OnPreCommandExecute();
+            var commandResult = record is IPlayerCommand executable
+                ? await executable.ExecuteCommand(player, command, batch, _executionContext)
+                : PlayerCommandResult.Error(typeName + " cannot be executed in this build");
+            commandResult.ForCommand = command.Header;
+            CommandProcessedModelEvent.Raise(player, command.Header.CommandId, typeName);
+            player.OnPostCommandExecute(command, commandResult, batch);
+            result.Results.Add(commandResult);
+
+            if (!commandResult.Successful)
+            {
+                ServiceLocator.Analytics?.Count("system", "command_failed", nameof(PlayerCommand), typeName, commandResult.ErrorMessage, "");
+                result.AllSuccessful = false;
+                Log.Error(typeName + " command failed - " + commandResult.ErrorMessage);
+
+                // The commands before it were good: keep them before the run ends.
+                SaveBeforePanic();
+                Panic("Command Failed", commandResult.ErrorMessage, commandResult.ErrorMessage);
+                break;
+            }
+
+            Log.Info("Succesfully processed command " + command.CaseName);
+            if (record is ICommandUrgent)
+            {
+                _forceSave = true;
+                Log.Info(command.CaseName + " was urgent, so we are forcing an immediate save");
+            }
+        }
+
+        return result;
+    }
+
+    void BuildHeader(PlayerCommand command) => command.Header = new PlayerCommandHeader
+    {
+        CommandId = NewGuid(),
+        CreatedOn = Timestamp.FromDateTime(GameClock.Now),
+        SequenceId = _sequenceId++,
+        SessionId = _sessionId,
+    };
+
+    static void BuildHeader(PlayerCommandBatch batch) => batch.Header = new PlayerBatchCommandHeader
+    {
+        BatchId = NewGuid(),
+        Platform = Environment.Current?.Platform ?? Environment.PlatformUnknown,
+        AppVersion = Environment.Current?.AppVersion?.Clone(),
+        CreatedOn = Timestamp.FromDateTime(GameClock.Now),
+        DataVersion = ServiceLocator.GlobalEntityTemplateManager?.LoadedVersion?.Clone(),
+        ManifestVersion = ServiceLocator.Manifest?.LoadedVersion?.Clone(),
+    };
+
+    string GetQueueString() =>
+        "[" + string.Concat(_queue.Select(c => (Extract(c)?.GetType().FullName ?? "") + ", ")) + "]";
+
+    static string NewGuid() => Guid.NewGuid().ToString();
+}

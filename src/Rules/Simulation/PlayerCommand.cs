@@ -1,0 +1,48 @@
+using Google.Protobuf.Reflection;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Game;
+
+public sealed partial class PlayerCommand
+{
+    // Not part of the record: never encoded, copied, compared or hashed.
+    private DateTime? _commandTime;
+
+    /// <summary>
+    /// The game time at which the simulation accepted the command, fixed from its first read on. Reading it before
+    /// the command was stamped throws.
+    /// </summary>
+    public DateTime CommandTime
+    {
+        get
+        {
+            if (_commandTime is { } cached)
+            {
+                return cached;
+            }
+
+            var createdOn = Header?.CreatedOn ?? throw new InvalidOperationException("The command has no header with a creation time");
+            _commandTime = createdOn.ToDateTime();
+            return _commandTime.Value;
+        }
+    }
+
+    /// <summary>The name of the held case, as content names commands ("MergeItem", "LogDau"); "None" when empty.</summary>
+    public string CaseName => PlayerCommandInternalCase.ToString();
+
+    /// <summary>Hands the command to the registry's simulation manager; the task completes with its result.</summary>
+    public Task<PlayerCommandResult> Enqueue()
+    {
+        var simulation = ServiceLocator.SimulationManager
+            ?? throw new InvalidOperationException("No simulation manager to enqueue " + CaseName + " with");
+        return simulation.EnqueueCommand(this);
+    }
+
+    /// <summary>The oneof through which the held record is read whatever its case.</summary>
+    internal static OneofDescriptor? FindBindingSite() =>
+        Descriptor.Oneofs.FirstOrDefault(o => o.Name == "PlayerCommandInternal");
+
+    /// <summary>The held command record, or none when the envelope holds nothing.</summary>
+    internal object? HeldRecord(OneofDescriptor site) =>
+        site.Accessor.GetCaseFieldDescriptor(this) is { } field ? field.Accessor.GetValue(this) : null;
+}

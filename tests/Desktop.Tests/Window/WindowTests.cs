@@ -1,0 +1,116 @@
+using System.Runtime.InteropServices;
+
+namespace Tovaline.Desktop.Tests.Window;
+
+/// <summary>
+/// The built game in a real window on its own Xvfb, driven with real X pointer and window events by xdotool.
+/// Skipped only where Xvfb or xdotool is not installed; ./test installs both.
+/// </summary>
+public sealed partial class WindowTests : IAsyncLifetime
+{
+    private const string Title = "Pollentide Tovaline";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(300);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("tovaline-window-").FullName;
+    private VirtualDisplay? _display;
+
+    public async ValueTask InitializeAsync()
+    {
+        Assert.SkipUnless(VirtualDisplay.IsInstalled, "Xvfb and xdotool are not installed (./test installs them)");
+        _display = await VirtualDisplay.Start();
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        _display?.Dispose();
+        Directory.Delete(_dataDir, recursive: true);
+        return ValueTask.CompletedTask;
+    }
+
+    private VirtualDisplay Display => _display!;
+
+    [Fact]
+    public async Task The_window_opens_takes_clicks_and_resizing_and_quits_cleanly_on_sigterm()
+    {
+        using var game = GameProcess.Start(Display.Name, "--data-dir", _dataDir, "--size", "360x640");
+        var window = await WaitForWindow(game);
+
+        await Display.XDoTool("mousemove", "--window", window, "180", "320", "click", "1");
+        await Display.XDoTool("mousemove", "--window", window, "100", "500", "mousedown", "1", "mousemove", "--window", window, "260", "200", "mouseup", "1");
+        await Display.XDoTool("click", "4", "click", "5");
+        await Display.XDoTool("windowsize", window, "300", "700");
+        await Display.XDoTool("sleep", "0.5", "windowsize", window, "800", "500");
+        var geometry = (await Display.XDoTool("sleep", "1", "getwindowgeometry", "--shell", window))
+            .Split('\n').Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal((800, 500), (geometry["WIDTH"], geometry["HEIGHT"]));
+        Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
+        // Wider than 9:16 now, so the game must have drawn its sea beside the picture, across the new width.
+        var screen = Display.Screen();
+        foreach (var x in (int[])[10, 790])
+        {
+            var (red, _, blue) = screen[geometry["X"] + x, geometry["Y"] + 250];
+            Assert.True(blue > red + 40, $"At {x},250 of the resized window the screen shows rgb({red}, _, {blue}), not the sea.");
+        }
+
+        Signal(game, SigTerm);
+
+        Assert.Equal(0, await game.Exit(TimeSpan.FromSeconds(20)));
+    }
+
+    [Fact]
+    public async Task A_second_copy_on_the_same_data_folder_is_refused_and_an_interrupt_quits_the_first()
+    {
+        using var first = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
+        await WaitForWindow(first);
+        var before = Directory.GetFileSystemEntries(_dataDir).Order().ToArray();
+
+        using var second = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
+
+        Assert.Equal(1, await second.Exit(Patience));
+        Assert.Contains("Another copy", second.Errors);
+        Assert.Single(second.Errors.TrimEnd().Split('\n'));
+        Assert.Equal(before, Directory.GetFileSystemEntries(_dataDir).Order());
+        Assert.Single((await Display.XDoTool("search", "--name", Title)).Split('\n'));
+
+        Signal(first, Interrupt);
+
+        Assert.Equal(0, await first.Exit(TimeSpan.FromSeconds(20)));
+    }
+
+    /// <summary>The game's window once it is shown and stays the same window for a moment: while it starts, the
+    /// game may replace a window it could not draw in with another.</summary>
+    private async Task<string> WaitForWindow(GameProcess game)
+    {
+        var seen = "";
+        for (var waited = TimeSpan.Zero; waited < Patience; waited += Glance)
+        {
+            var (code, found, _) = await Display.TryXDoTool("search", "--onlyvisible", "--name", Title);
+            if (code == 0 && found.Length > 0 && found == seen && !found.Contains('\n'))
+            {
+                return found;
+            }
+            seen = code == 0 ? found : "";
+            Assert.False(game.HasExited, $"The game ended before its window appeared. Its errors:\n{game.Errors}");
+            await Task.Delay(Glance, TestContext.Current.CancellationToken);
+        }
+        Assert.Fail($"No window named \"{Title}\" appeared within {Patience.TotalSeconds} s. The game's errors:\n{game.Errors}");
+        return "";
+    }
+
+    /// <summary>SIGINT, unless this process ignores it: a shell's background job does, and passes that on to every
+    /// program it starts, so there only SIGTERM can reach the game.</summary>
+    private static int Interrupt =>
+        File.ReadLines("/proc/self/status").FirstOrDefault(line => line.StartsWith("SigIgn:", StringComparison.Ordinal)) is { } line
+        && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (SigInt - 1))) != 0
+            ? SigTerm
+            : SigInt;
+
+    private const int SigInt = 2;
+    private const int SigTerm = 15;
+
+    private static void Signal(GameProcess game, int signal) => Assert.Equal(0, Kill(game.Id, signal));
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
+}

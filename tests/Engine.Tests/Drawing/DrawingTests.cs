@@ -1,0 +1,106 @@
+using System.Numerics;
+using SkiaSharp;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Engine.Tests.Drawing;
+
+public sealed class DrawingTests
+{
+    const string Square = "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10' height='10' fill='#ffffff'/><rect width='10' height='2' fill='#000000'/></svg>";
+
+    static SKColor Pixel(HeadlessHost host, Node node, Vector2 local)
+    {
+        var at = node.LocalToScreen(local);
+        using var shot = host.Screenshot();
+        return shot.GetPixel((int)at.X, (int)at.Y);
+    }
+
+    [Fact]
+    public void Vector_art_is_rasterised_once_per_size()
+    {
+        using var picture = Picture.FromSvg(Square);
+        Assert.Equal(new SKSize(10, 10), picture.Size);
+        var a = picture.Raster(new SKSizeI(64, 64));
+        Assert.Same(a, picture.Raster(new SKSizeI(64, 64)));
+        Assert.NotSame(a, picture.Raster(new SKSizeI(32, 32)));
+    }
+
+    [Fact]
+    public void An_image_is_tinted_and_filled_part_way()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var image = canvas.Add(new Image(Picture.FromSvg(Square)) { Size = new(400, 400), Tint = new SKColor(255, 0, 0) });
+        Assert.Equal(new SKColor(255, 0, 0), Pixel(host, image, new(0, -100)));
+
+        image.Mode = ImageMode.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 0.5f;
+        Assert.Equal(new SKColor(255, 0, 0), Pixel(host, image, new(-100, -100)));
+        Assert.NotEqual(new SKColor(255, 0, 0), Pixel(host, image, new(100, -100)));
+    }
+
+    [Fact]
+    public void A_sliced_image_keeps_its_border_at_its_drawn_size()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var image = canvas.Add(new Image(Picture.FromSvg(Square)) { Size = new(1000, 1000), Mode = ImageMode.Sliced, Slice = new SKRect(3, 3, 3, 3), SliceScale = 10 });
+        // The black band is 2 of 10 units at the top, drawn 10 times its size: 20 units, not a fifth of the height.
+        Assert.Equal(SKColors.Black, Pixel(host, image, new(0, 490)));
+        Assert.Equal(SKColors.White, Pixel(host, image, new(0, 440)));
+    }
+
+    [Fact]
+    public void A_blur_view_shows_a_blurred_still_of_the_canvases_below()
+    {
+        using var host = new HeadlessHost();
+        var world = host.Stage.Scene.Add(new Canvas { SortOrder = 0 });
+        var edge = world.Add(new Box { Fill = SKColors.White, Anchor = new(0, 0.5f), AnchorMax = new(0.5f, 0.5f), Pivot = new(0, 0.5f), Height = 2208 });
+        world.Add(new Box { Fill = SKColors.Black, Anchor = new(0.5f, 0.5f), AnchorMax = new(1, 0.5f), Pivot = new(0, 0.5f), Height = 2208 });
+        var overlay = host.Stage.Scene.Add(new Canvas { SortOrder = 10 });
+        var blur = overlay.Add(new BlurView { Strength = 30 });
+        host.Step(0.05);
+        Assert.True(blur.HasStill);
+        using var shot = host.Screenshot();
+        var nearEdge = shot.GetPixel(265, 480);
+        Assert.InRange(nearEdge.Red, 40, 230);
+        Assert.Equal(SKColors.White, shot.GetPixel(20, 480));
+
+        edge.Fill = SKColors.Black;
+        host.Step(0.05);
+        using var still = host.Screenshot();
+        Assert.Equal(SKColors.White, still.GetPixel(20, 480));
+
+        blur.Enabled = false;
+        using var off = host.Screenshot();
+        Assert.Equal(SKColors.Black, off.GetPixel(20, 480));
+    }
+
+    [Fact]
+    public void Particles_burst_fly_and_die_out()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var sparks = canvas.Add(new ParticleSystem { Burst = 12, Rate = 0, Duration = 0.2f, Lifetime = (0.3f, 0.5f), PlayOnStart = true });
+        var child = sparks.Add(new ParticleSystem { Burst = 3, Rate = 0 });
+        host.Frame(0.016);
+        Assert.Equal(12, sparks.ParticleCount);
+        Assert.Equal(3, child.ParticleCount);
+        host.Step(0.6);
+        Assert.False(sparks.IsAlive);
+    }
+
+    [Fact]
+    public void A_resource_path_makes_a_new_node_each_time()
+    {
+        Resources.Register("UI/Test/Thing", () => new Node { Name = "Thing" });
+        var first = Resources.Create("UI/Test/Thing");
+        Assert.Equal("Thing", first.Name);
+        Assert.NotSame(first, Resources.Create("UI/Test/Thing"));
+        Assert.Throws<KeyNotFoundException>(() => Resources.Create("UI/Test/Missing"));
+        Assert.Null(Resources.Picture("../outside"));
+    }
+}
