@@ -27,7 +27,7 @@ public static class UIBootstrap
         var haptics = ServiceLocator.Haptics = new HapticsManager(preferences);
         haptics.Init();
         sound.Haptics = haptics;
-        var localization = new LocalizationManager(preferences) { DeviceLocaleQuery = () => device.Locale };
+        var localization = new LocalizationManager(preferences, new ManifestPhraseLoader()) { DeviceLocaleQuery = () => device.Locale };
         ServiceLocator.LocalizationManager = localization;
         localization.EarlyInit(device.DataFolder.Path).WrapErrors();
         localization.Init().WrapErrors();

@@ -65,7 +65,7 @@ public sealed class LocaleDialog : BaseDialog
         }
 
         // The list grows with the languages up to six rows and scrolls beyond.
-        View.Size = new Vector2(View.Size.X, (Math.Min(codes.Count, 6) * (CellHeight + View.Content.Spacing)) + 24);
+        View.Size = new Vector2(View.Size.X, (Math.Min(codes.Count, 6) * (CellHeight + ((LayoutGroup)View.Content).Spacing)) + 24);
     }
 
     public async Task OnLocaleClicked(LocaleDialogCellData data)
