@@ -23,12 +23,15 @@ public sealed partial class SettingsDialog
         LanguageButton = new SecondButton("", 420, 104) { Name = "LanguageButton", Clicked = OnLocaleButtonClicked };
         PlayerIdLabel = new BodyText("", KitSizes.SmallFont) { Name = "PlayerId", Size = new Vector2(900, 44) };
         AppVersionLabel = new BodyText("", KitSizes.SmallFont) { Name = "AppVersion", Size = new Vector2(900, 44) };
+        PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
+        ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(600, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
         DialogFrame.Build(this, new Panel
         {
             Title = Loc.alize("settings_title"),
             Closed = Close,
             Children =
             [
+                new Row { Size = new Vector2(980, 130), Spacing = 32, Children = [PlayerIconHolder, ScreenName] },
                 SettingRow("settings_music", MusicSlider, MusicOnIcon, MusicMutedIcon),
                 SettingRow("settings_sound", SoundFxSlider, SoundOnIcon, SoundMutedIcon),
                 SettingRow("settings_haptics", null, HapticsOnIcon, HapticsOffIcon),
@@ -51,6 +54,8 @@ public sealed partial class SettingsDialog
     public SecondButton LanguageButton { get; }
     public Label PlayerIdLabel { get; }
     public Label AppVersionLabel { get; }
+    public Node PlayerIconHolder { get; }
+    public Label ScreenName { get; }
 
     /// <summary>The current language's name, on the language button.</summary>
     public KitButton LanguageButtonLabel => LanguageButton;

@@ -26,7 +26,7 @@ public sealed partial class SettingsDialog : BaseDialog
     /// <summary>The current player's id; answered by the game state once a player is loaded.</summary>
     public static Func<long>? PlayerId { get; set; }
 
-    static SettingsDialog() => StaticState.Register(() => (SupportMail, PlayerId, TraceSink) = (null, null, null));
+    static SettingsDialog() => StaticState.Register(() => (SupportMail, PlayerId, TraceSink, CurrentProfile) = (null, null, null, null));
 
     public static Task<bool> Display()
     {
@@ -53,9 +53,26 @@ public sealed partial class SettingsDialog : BaseDialog
         var version = Environment.Current?.AppVersion?.ToVersionString();
         AppVersionLabel.Active = version is not null;
         AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = version });
+        UpdateProfileData();
         LoadFromSettings();
         LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
     }
+
+    /// <summary>The player's profile; the offline profile while the social layer is offline.</summary>
+    public static Func<PlayerProfile>? CurrentProfile { get; set; }
+
+    public void UpdateProfileData()
+    {
+        var profile = CurrentProfile?.Invoke() ?? PlayerProfile.Offline;
+        ScreenName.Text = profile.ScreenName;
+        _loadedProfilePic?.Destroy();
+        _loadedProfilePic = null;
+        LoadProfilePicture(profile).WrapErrors();
+    }
+
+    Engine.Nodes.Node? _loadedProfilePic;
+
+    async Task LoadProfilePicture(PlayerProfile profile) => _loadedProfilePic = await UIUtils.LoadPlayerProfileIcon(profile, PlayerIconHolder);
 
     public void LoadFromSettings()
     {
