@@ -17,11 +17,10 @@ public partial class LocalizationManager
     public Func<DeviceLocale> DeviceLocaleQuery { get; set; } = () => DeviceLocale.Current;
 
     /// <summary>Readies the boot and failure texts at once, from the cached set or the built-in System sheet.</summary>
-    public Task<bool> EarlyInit(string persistentDataPath)
+    public virtual Task<bool> EarlyInit(string persistentDataPath)
     {
         _binPath = persistentDataPath;
-        var settings = TextResources.Read(SettingsResource) ?? throw new FileNotFoundException("The built-in text " + SettingsResource + " is missing.");
-        Configuration = LocalizationConfiguration.Parse(settings);
+        ParseSettings(TextResources.Read(SettingsResource) ?? throw new FileNotFoundException("The built-in text " + SettingsResource + " is missing."));
         Log.Info("Early Initializing localization!");
         try
         {
@@ -35,7 +34,7 @@ public partial class LocalizationManager
         return Task.FromResult(true);
     }
 
-    public async Task<bool> Init()
+    public virtual async Task<bool> Init()
     {
         Log.Info("Initializing localization!");
         SetLocalePreferenceIfNotSet();
@@ -64,9 +63,13 @@ public partial class LocalizationManager
             UseBakedFallback();
         }
 
-        _isFullyLoaded = true;
+        MarkFullyLoaded();
         return true;
     }
+
+    protected void ParseSettings(string settings) => Configuration = LocalizationConfiguration.Parse(settings);
+
+    protected void MarkFullyLoaded() => _isFullyLoaded = true;
 
     public void SetLocalePreferenceIfNotSet()
     {
