@@ -2,8 +2,12 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Profiles;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Client.UI.Sound;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -55,5 +59,10 @@ public static class UIBootstrap
         Resources.Register("UI/Dialogs/ConfirmDialog", () => new ConfirmDialog());
         Resources.Register("UI/Dialogs/SettingsDialog", () => new SettingsDialog());
         Resources.Register("UI/Dialogs/LocaleDialog", () => new LocaleDialog());
+        Resources.Register("UI/Dialogs/EditProfileDialog", () => new EditPlayerProfileDialog());
+        Resources.Register("UI/Dialogs/PlayerDetailsDialog", () => new PlayerDetailsDialog());
+        LoadingScreen.Register();
+        FlyUpText.Register();
+        Doober.Register();
     }
 }

@@ -2,6 +2,8 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Profiles;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -18,6 +20,16 @@ public sealed class DialogSheet : IGallerySheet
             AlertDialog.Display(Loc.alize("oor_header"), Loc.alize("oor_body"), Loc.alize("oor_button"), false).WrapErrors()));
         yield return new GalleryScreen("dialog-settings", () => DialogStage.Build(context, () => SettingsDialog.Display().WrapErrors()));
         yield return new GalleryScreen("dialog-locale", () => DialogStage.Build(context, () => LocaleDialog.Display().WrapErrors()));
+        yield return new GalleryScreen("dialog-edit-profile", () => DialogStage.Build(context, () =>
+        {
+            EditPlayerProfileDialog.Display().WrapErrors();
+            var edit = (EditPlayerProfileDialog)ServiceLocator.UI!.TopDialog!;
+            edit.InputText.Text = "Bo";
+            edit.OnSubmitClicked();
+        }));
+        yield return new GalleryScreen("dialog-player-details", () => DialogStage.Build(context, () =>
+            PlayerDetailsDialog.Display(ServiceLocator.Profiles.Me with { Smarts = 12480 }).WrapErrors()));
+        yield return new GalleryScreen("dialog-loading", () => DialogStage.Build(context, () => LoadingScreen.Display("", "").WrapErrors()), 0.8);
         yield return new GalleryScreen("dialog-locale-confirm", () => DialogStage.Build(context, () =>
         {
             LocaleDialog.Display().WrapErrors();

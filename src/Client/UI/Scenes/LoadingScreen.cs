@@ -29,7 +29,7 @@ public sealed class LoadingScreen : Node
         LoadingScreenCanvasGroup.Stretch();
         LoadingScreenCanvasGroup.Add(new Blocker(170));
         var column = LoadingScreenCanvasGroup.Add(new Engine.Widgets.Column { Spacing = 36, CrossAlign = Engine.Widgets.Alignment.Center, Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f), Size = new Vector2(1000, 700) });
-        column.Add(new LoadingSpinner { Size = new Vector2(180) });
+        column.Add(new LoadingSpinner { Size = new Vector2(180), Pivot = new(0.5f, 0.5f) });
         LoadingScreenTitle = column.Add(new AnimatedTextLabel { Name = "Title", Size = new Vector2(1000, 90), FontSize = KitSizes.TitleFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Panel.Light, OutlineColor = KitColors.Sea.Outline, OutlineWidth = KitSizes.Outline });
         LoadingScreenTitle.Weight = Engine.Text.FontWeight.ExtraBold;
         LoadingScreenBody = column.Add(new AnimatedTextLabel { Name = "Body", Size = new Vector2(1000, 160), FontSize = KitSizes.BodyFont, Wrap = true, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Panel.Light });

@@ -15,7 +15,7 @@ public sealed class LoadingSpinner : Node
         Name = "Spinner";
         ring = Add(new Box { Fill = KitColors.Honey.Dark, Stroke = KitColors.Honey.Outline, StrokeWidth = 6, CornerRadius = 90, RaycastTarget = false });
         ring.Stretch();
-        Image = Add(new Box { Name = "Arc", Fill = KitColors.Panel.Light, CornerRadius = 30, RaycastTarget = false, Size = new(60, 60), Anchor = new(0.5f, 1), Pivot = new(0.5f, 0.5f) });
+        Image = Add(new Box { Name = "Arc", Fill = KitColors.Panel.Light, CornerRadius = 30, RaycastTarget = false, Size = new(60, 60), Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f) });
     }
 
     public Node Image { get; }
@@ -50,9 +50,15 @@ public sealed class LoadingSpinner : Node
 
     protected override void OnStart() => PlayForwards(true);
 
+    /// <summary>Degrees the dot has gone round, clockwise.</summary>
+    public float Angle { get; private set; }
+
     protected override void OnUpdate(float deltaSeconds)
     {
-        Rotation -= RotateSpeed * deltaSeconds;
+        Angle = (Angle + (RotateSpeed * deltaSeconds)) % 360;
+        var radians = Angle * MathF.PI / 180;
+        var radius = (Width / 2) - 30;
+        Image.AnchoredPosition = new(MathF.Sin(radians) * radius, MathF.Cos(radians) * radius);
         Image.Scale = new(0.6f + (0.6f * Fill));
     }
 }

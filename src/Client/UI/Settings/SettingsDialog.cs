@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -26,7 +27,7 @@ public sealed partial class SettingsDialog : BaseDialog
     /// <summary>The current player's id; answered by the game state once a player is loaded.</summary>
     public static Func<long>? PlayerId { get; set; }
 
-    static SettingsDialog() => StaticState.Register(() => (SupportMail, PlayerId, TraceSink, CurrentProfile) = (null, null, null, null));
+    static SettingsDialog() => StaticState.Register(() => (SupportMail, PlayerId, TraceSink, PromotionCodeEntry) = (null, null, null, null));
 
     public static Task<bool> Display()
     {
@@ -55,15 +56,13 @@ public sealed partial class SettingsDialog : BaseDialog
         AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = version });
         UpdateProfileData();
         LoadFromSettings();
+        PromoCodesButton.Active = GameState.Player is not null && PromotionCodeEntry is not null && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeaturePromoCodes);
         LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
     }
 
-    /// <summary>The player's profile; the offline profile while the social layer is offline.</summary>
-    public static Func<PlayerProfile>? CurrentProfile { get; set; }
-
     public void UpdateProfileData()
     {
-        var profile = CurrentProfile?.Invoke() ?? PlayerProfile.Offline;
+        var profile = ServiceLocator.Profiles.Me;
         ScreenName.Text = profile.ScreenName;
         _loadedProfilePic?.Destroy();
         _loadedProfilePic = null;
@@ -164,6 +163,27 @@ public sealed partial class SettingsDialog : BaseDialog
     public void OnSupportButtonClicked() => SupportMail?.Invoke();
 
     public void OnLocaleButtonClicked() => LocaleDialog.Display().WrapErrors();
+
+    public void OnEditProfileClicked()
+    {
+        EditPlayerProfileDialog.Display().WrapErrors();
+        Close();
+    }
+
+    public void OnProfileClicked()
+    {
+        PlayerDetailsDialog.Display(ServiceLocator.Profiles.Me).WrapErrors();
+        Close();
+    }
+
+    /// <summary>Opens the promotion-code entry; set by the reward features once they exist.</summary>
+    public static Action? PromotionCodeEntry { get; set; }
+
+    public void OnPromotionCodeClicked()
+    {
+        Close();
+        PromotionCodeEntry?.Invoke();
+    }
 
     public override void Close()
     {
