@@ -78,7 +78,9 @@ public sealed class ContentBuildTests : IDisposable
             [
                 _paths.IdTable + ": Coins: the code reads template 53316 and no template file has that id",
                 pictured + ": components.asset.icon: no picture Items/nothing.svg under assets/",
+                pictured + ": components.asset.displayName: no text Items:pictured_thing in de",
                 pictured + ": components.asset.displayName: no text Items:pictured_thing in en-US",
+                pictured + ": components.asset.displayName: no text Items:pictured_thing in ru",
             ],
             build.Problems.Lines);
         Assert.Empty(build.Outputs);

@@ -1,4 +1,4 @@
-using System.Net;
+using Tovaline.Rules.Services;
 
 namespace Tovaline.Client.Services;
 
@@ -15,20 +15,5 @@ public static class ServiceEndpoints
     public static void Use(Uri backend) => ApiHost = backend.Authority;
 
     /// <summary>The address of a path on the API host.</summary>
-    public static string Url(string path) => SchemeFor(ApiHost) + ApiHost + path;
-
-    /// <summary>"http://" for a loopback host (with or without a port), "https://" for any other.</summary>
-    public static string SchemeFor(string hostAndPort) => IsLoopback(hostAndPort) ? "http://" : "https://";
-
-    static bool IsLoopback(string hostAndPort)
-    {
-        if (!Uri.TryCreate("http://" + hostAndPort, UriKind.Absolute, out var uri))
-        {
-            return false;
-        }
-
-        var host = uri.Host.Trim('[', ']');
-        return host.Equals("localhost", StringComparison.OrdinalIgnoreCase)
-            || (IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address));
-    }
+    public static string Url(string path) => ServiceScheme.Root(ApiHost) + path;
 }

@@ -26,11 +26,19 @@ public static class ServiceSlots
         /// <summary>The HTTP client every service talks through.</summary>
         public static HttpRequestManager? Requests { get => requests; set => requests = value; }
 
-        public static UserAccountManager? UserAccountManager { get => userAccountManager; set => userAccountManager = value; }
+        public static UserAccountManager? UserAccountManager
+        {
+            get => userAccountManager;
+            set => ServiceLocator.SessionTokens = userAccountManager = value;
+        }
 
         public static ProductCatalogManager? ProductCatalog { get => productCatalog; set => productCatalog = value; }
 
-        public static ManifestManager? Manifest { get => manifest; set => manifest = value; }
+        public static ManifestManager? Manifest
+        {
+            get => manifest;
+            set => ServiceLocator.ManifestVersion = manifest = value;
+        }
 
         public static StorageManager? StorageManager { get => storageManager; set => storageManager = value; }
 

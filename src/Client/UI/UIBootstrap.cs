@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
+using Tovaline.Client.Services.Identity;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Rewards;
@@ -64,5 +65,6 @@ public static class UIBootstrap
         LoadingScreen.Register();
         FlyUpText.Register();
         Doober.Register();
+        Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
     }
 }

@@ -192,8 +192,7 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
             EntityTemplateId = et.EntityTemplateId,
             PersistentData = new EntityInstancePersistenceSet(),
         };
-        // The player forwards to its own library once it is a provider; until then this library answers.
-        instance.OnDeserialized((object)player as IEntityTemplateProvider ?? this);
+        instance.OnDeserialized(player);
         AssertPersistentDataBags(instance, et);
         return instance;
     }

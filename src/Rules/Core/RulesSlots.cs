@@ -16,6 +16,8 @@ public static class RulesSlots
     static IManifestVersion? manifest;
     static IPanicHandler? panic;
     static IEndOfFrame? endOfFrame;
+    static IHttpRequestManager? requests;
+    static ISessionTokens? userAccountManager;
 
     static RulesSlots() => StaticState.Register(Reset);
 
@@ -30,13 +32,18 @@ public static class RulesSlots
 
         public static IActiveEvents? Events { get => events; set => events = value; }
 
-        public static IManifestVersion? Manifest { get => manifest; set => manifest = value; }
+        /// <summary>The loaded content version that batch headers carry; set together with the client's manifest manager.</summary>
+        public static IManifestVersion? ManifestVersion { get => manifest; set => manifest = value; }
 
         /// <summary>The application's fatal-error handling; without it a panic is only logged.</summary>
         public static IPanicHandler? PanicHandler { get => panic; set => panic = value; }
 
         /// <summary>The host's end-of-frame hook; without it a delayed view event waits for nothing.</summary>
         public static IEndOfFrame? EndOfFrame { get => endOfFrame; set => endOfFrame = value; }
+
+        public static IHttpRequestManager? BatchRequests { get => requests; set => requests = value; }
+
+        public static ISessionTokens? SessionTokens { get => userAccountManager; set => userAccountManager = value; }
     }
 
     static void Reset()
@@ -48,5 +55,7 @@ public static class RulesSlots
         manifest = null;
         panic = null;
         endOfFrame = null;
+        requests = null;
+        userAccountManager = null;
     }
 }

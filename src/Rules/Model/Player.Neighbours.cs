@@ -50,4 +50,9 @@ public sealed partial class Player
     partial void CheckLevelCompleted(int levelId, ref bool completed);
 
     partial void CheckStageCompleted(int entityTemplateId, ref bool completed);
+
+    // Player messaging: clears the application badge, without waiting for it.
+    partial void StartClearBadgeCount();
+
+    internal void ClearBadge() => StartClearBadgeCount();
 }

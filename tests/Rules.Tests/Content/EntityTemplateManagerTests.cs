@@ -44,7 +44,7 @@ public sealed class EntityTemplateManagerTests : IDisposable
     {
         _content.Template("e_parent", "\"components\": { \"wordStage\": { \"stageId\": 1 } }").Template("e_other");
         using var library = await OpenLibrary((await _content.CompileOrFail()).PackContainer());
-        var player = new Player();
+        var player = new Player { EntityTemplateManager = library };
         var stage = library.GetEntityTemplateById(57)!;
 
         var first = library.CreateEntityInstance(stage, player);

@@ -9,20 +9,24 @@ public sealed class TaskExtensionsTests
     {
         using var log = new LogCapture();
         var context = new QueueContext();
+        var caller = System.Environment.CurrentManagedThreadId;
+
+        // The context is in place only while the task is handed over: the test itself must not resume on it,
+        // since it only records what is posted to it.
         SynchronizationContext.SetSynchronizationContext(context);
         try
         {
-            var caller = System.Environment.CurrentManagedThreadId;
             Task.FromException(new InvalidOperationException("boom")).WrapErrors();
-            var posted = await context.NextPost.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
-            Assert.NotEqual(caller, context.PostingThread);
-            var error = Assert.Throws<InvalidOperationException>(() => posted());
-            Assert.Equal("boom", error.Message);
         }
         finally
         {
             SynchronizationContext.SetSynchronizationContext(null);
         }
+
+        var posted = await context.NextPost.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
+        Assert.NotEqual(caller, context.PostingThread);
+        var error = Assert.Throws<InvalidOperationException>(() => posted());
+        Assert.Equal("boom", error.Message);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Tovaline.Game.Discovery;
 using Tovaline.Game.Manifest;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Services.Manifest;
@@ -13,7 +14,7 @@ namespace Tovaline.Client.Services.Manifest;
 /// Works out which manifest this build needs, keeps it in the data folder, downloads it when the kept copy is
 /// missing or of another version, and says which version of each downloadable asset belongs to it.
 /// </summary>
-public sealed class ManifestManager(string persistentDataPath)
+public sealed class ManifestManager(string persistentDataPath) : IManifestVersion
 {
     public const string ManifestFileName = "ContentManifest.proto.bin";
 
@@ -54,7 +55,7 @@ public sealed class ManifestManager(string persistentDataPath)
             return true;
         }
 
-        var url = ServiceEndpoints.SchemeFor(configuration.CdnUrl) + configuration.CdnUrl + "/Manifests/"
+        var url = configuration.ContentHostUrl + "/Manifests/"
             + GameConstants.EnvName + "/manifest-" + (Environment.Current?.Platform ?? Environment.PlatformAndroid) + "-"
             + RequiredVersion.ToVersionString() + ".bytes";
         Log.Info("Beginning download of manifest from " + url);

@@ -7,4 +7,7 @@ public sealed partial class GlobalConfiguration
     /// application, so it reads the Android record; absent when the answer has none.
     /// </summary>
     public ApplicationConfiguration? PlatformConfiguration => Android;
+
+    /// <summary>The content host with its scheme, such as "https://cdn.example"; manifests and content lie under it.</summary>
+    public string ContentHostUrl => Tovaline.Rules.Services.ServiceScheme.Root(CdnUrl);
 }

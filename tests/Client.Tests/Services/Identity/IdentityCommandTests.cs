@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json.Nodes;
 using Tovaline.Client.Services.Identity;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Tests.Services.Identity;
 
@@ -124,7 +125,7 @@ public sealed class IdentityCommandTests
     {
         var folder = Directory.CreateTempSubdirectory("tovaline-identity-").FullName;
         var driver = new PersistentDataPathStorageDriver(folder);
-        var account = UserAccount.Parse((IDictionary<string, object?>)Rules.Core.Utils.Json.Deserialize(AccountJson)!);
+        var account = UserAccount.Parse((IDictionary<string, object?>)Json.Deserialize(AccountJson)!);
         account.AccountCredentials[2] = new UserAccountCredentials
         {
             CredentialId = 2,
@@ -152,9 +153,28 @@ public sealed class IdentityCommandTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Theory]
+    [InlineData(WriteBehaviour.Empty, "DISK FULL")]
+    [InlineData(WriteBehaviour.OutOfDiskSpace, "Disk full. Path ")]
+    public async Task A_full_disk_fails_the_save_and_keeps_the_identity_it_had(WriteBehaviour behaviour, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("tovaline-identity-").FullName;
+        using var service = new ScriptedService(_ => "{}");
+        var driver = new PersistentDataPathStorageDriver(folder);
+        await driver.SaveUserAccount(new LocalUserAccountState { ActiveUserAccount = 5 });
+        GameFile.DefaultWriteBehaviour = behaviour;
+
+        var error = await Assert.ThrowsAsync<IOException>(() => driver.SaveUserAccount(new LocalUserAccountState { ActiveUserAccount = 6 }));
+
+        GameFile.DefaultWriteBehaviour = WriteBehaviour.Normal;
+        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+        Assert.Equal(5, (await driver.LoadUserAccount())!.ActiveUserAccount);
+        Directory.Delete(folder, recursive: true);
+    }
+
     static async Task SeedIdentity(UserAccountManager manager)
     {
-        var account = UserAccount.Parse((IDictionary<string, object?>)Rules.Core.Utils.Json.Deserialize(AccountJson)!);
+        var account = UserAccount.Parse((IDictionary<string, object?>)Json.Deserialize(AccountJson)!);
         await manager.UpdateActiveGameAccount(account, account.GameAccounts[70]);
     }
 

@@ -96,10 +96,10 @@ public sealed class ManifestTests
 
     static async Task<bool> LoadContent(BackendHarness backend)
     {
-        var cdn = ServiceLocator.Manifest!.Configuration!.CdnUrl;
+        var host = ServiceLocator.Manifest!.Configuration!.ContentHostUrl;
         var result = await ManifestManager.LoadFileDefinedInManifest(
             ContentAsset, Path.Combine(backend.DataDir, "GameDataVersion.txt"), DataFile(backend),
-            version => ServiceEndpoints.SchemeFor(cdn) + cdn + "/Assets/prod/android/GameData-" + version.ToVersionString() + "-android.bin", false);
+            version => host + "/Assets/prod/android/GameData-" + version.ToVersionString() + "-android.bin", false);
         return result.succeeded;
     }
 
