@@ -70,4 +70,21 @@ public sealed class SceneLoadingTests
         Assert.Single(failures);
         Assert.True(game.UI.IsSceneActive(UIManager.GameScene));
     }
+
+    [Fact]
+    public async Task A_colour_fade_covers_the_screen_and_clears_it_again()
+    {
+        using var game = new UIFixture();
+        var fade = SceneTransition.CrossFade(1, SkiaSharp.SKColors.Black);
+        game.Host.Step(0.3);
+        Assert.False(fade.IsCompleted);
+        game.Host.Step(0.4);
+        var transition = await fade;
+        Assert.Equal(1, game.Host.Stage.Persistent.Find<Engine.Nodes.Canvas>("TransitionCanvas")!.Children[0].Opacity);
+
+        var clear = transition.FadeIn();
+        game.Host.Step(0.7);
+        Assert.True(await clear);
+        Assert.Null(game.Host.Stage.Persistent.Find<Engine.Nodes.Canvas>("TransitionCanvas"));
+    }
 }

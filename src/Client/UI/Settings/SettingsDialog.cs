@@ -49,6 +49,7 @@ public sealed partial class SettingsDialog : BaseDialog
 
     public override void Show()
     {
+        Trace("Opened Settings Dialog");
         Parameters = ParametersAs<SettingsDialogParams>();
         PlayerIdLabel.Text = Loc.alize(LocalizationSheet.General, "settings_player_id", new Dictionary<string, string?> { ["id"] = (PlayerId?.Invoke() ?? 0).ToString(CultureInfo.InvariantCulture) });
         var version = Environment.Current?.AppVersion?.ToVersionString();
@@ -136,6 +137,39 @@ public sealed partial class SettingsDialog : BaseDialog
     }
 
     public void OnMusicMutedIconClicked() => MusicSlider.Value = RestoreMusicVolume;
+
+    // The plain on and off toggles of a layout without sliders.
+    public void OnSFXOffClicked()
+    {
+        Trace("Toggled SFX On");
+        Preferences?.SoundVolume = 1;
+        SoundOnIcon.Active = true;
+        SoundMutedIcon.Active = false;
+    }
+
+    public void OnSFXOnClicked()
+    {
+        Trace("Toggled SFX Off");
+        SoundMutedIcon.Active = true;
+        SoundOnIcon.Active = false;
+        Preferences?.SoundVolume = 0;
+    }
+
+    public void OnMusicOffClicked()
+    {
+        Trace("Toggled Music On");
+        Preferences?.MusicVolume = 1;
+        MusicOnIcon.Active = true;
+        MusicMutedIcon.Active = false;
+    }
+
+    public void OnMusicOnClicked()
+    {
+        Trace("Toggled Music Off");
+        MusicMutedIcon.Active = true;
+        MusicOnIcon.Active = false;
+        Preferences?.MusicVolume = 0;
+    }
 
     public void OnHapticsOffClicked()
     {
