@@ -62,6 +62,7 @@ public static class UIBootstrap
         Resources.Register("UI/Dialogs/LocaleDialog", () => new LocaleDialog());
         Resources.Register("UI/Dialogs/EditProfileDialog", () => new EditPlayerProfileDialog());
         Resources.Register("UI/Dialogs/PlayerDetailsDialog", () => new PlayerDetailsDialog());
+        Resources.Register("UI/LevelMap/GiftCelebrationMoment", () => new GiftCelebrationMoment());
         LoadingScreen.Register();
         FlyUpText.Register();
         Doober.Register();

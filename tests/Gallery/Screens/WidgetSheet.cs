@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Widgets;
 using Tovaline.Game;
@@ -28,6 +29,16 @@ public sealed class WidgetSheet : IGallerySheet
             var generic = ServiceLocator.UI!.SystemCanvas.Find<FlyUpText>()!;
             generic.AnchoredPosition = new Vector2(0, -400);
         }), 0.6);
+        yield return new GalleryScreen("dialog-gift", () => DialogStage.Build(context, () =>
+        {
+            GalleryTemplates.Use();
+            GiftCelebrationMoment.Display(
+                [
+                    new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 53316, GrantAmount = 250 },
+                    new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 56923, GrantAmount = 5 },
+                    new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 56880, GrantAmount = 1200 },
+                ], "", false).WrapErrors();
+        }), 1.3);
         yield return new GalleryScreen("widget-badges", () => DialogStage.Build(context, () =>
         {
             var row = ServiceLocator.UI!.HUDCanvas.Add(new Row { Size = new Vector2(900, 200), Spacing = 80, MainAlign = Alignment.Center, Anchor = new(0.5f, 0.6f), Pivot = new(0.5f, 0.5f) });

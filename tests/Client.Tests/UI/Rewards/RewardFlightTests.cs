@@ -77,4 +77,28 @@ public sealed class RewardFlightTests
         Assert.True(item.IsDestroyed);
         Assert.False(counter.IsDestroyed);
     }
+
+    [Theory]
+    [InlineData(4, "ThreeRewardLayout", true)]
+    [InlineData(1, "OneRewardLayout", false)]
+    public async Task A_celebration_shows_up_to_three_rewards_and_answers_whether_ok_was_pressed(int count, string layout, bool pressOk)
+    {
+        using var game = new UIFixture();
+        var grants = Enumerable.Range(0, count).Select(_ => new Grant { GrantType = GrantType.ExtendAdFreeGrant, GrantAmount = 150 }).ToList();
+        var answer = GiftCelebrationMoment.Display(grants, "", false);
+        game.Settle();
+        var dialog = (GiftCelebrationMoment)game.UI.TopDialog!;
+        Assert.True(dialog.Find(layout)!.Active);
+        Assert.Equal(Client.Localization.Loc.alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?> { ["amount"] = "2" }), dialog.Find(layout)!.Find<RewardLineItem>()!.QuantityLabel.Text);
+        if (pressOk)
+        {
+            dialog.OnOkClicked();
+        }
+        else
+        {
+            game.Back();
+        }
+
+        Assert.Equal(pressOk, await answer);
+    }
 }
