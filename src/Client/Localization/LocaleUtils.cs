@@ -38,6 +38,8 @@ public static partial class LocaleUtils
     public static string LookUpNativeLanguageName(string localeCode) =>
         (nativeNames ??= ReadTable(NativeNamesResource)).GetValueOrDefault(localeCode, localeCode);
 
+    public static string MapLocaleToFontFolderName(string localeCode) => FontManager.MapLocaleToFontFolderName(localeCode);
+
     /// <summary>Joins address parts with one "/" between them, whatever slashes each part brings.</summary>
     public static string UriCombine(params IEnumerable<string> parts) =>
         string.Join("/", parts.Select(part => part.Trim('/')).Where(part => part.Length > 0));
