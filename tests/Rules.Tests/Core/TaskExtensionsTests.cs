@@ -10,9 +10,6 @@ public sealed class TaskExtensionsTests
         using var log = new LogCapture();
         var context = new QueueContext();
         var caller = System.Environment.CurrentManagedThreadId;
-
-        // The context is in place only while the task is handed over: the test itself must not resume on it,
-        // since it only records what is posted to it.
         SynchronizationContext.SetSynchronizationContext(context);
         try
         {
@@ -20,6 +17,7 @@ public sealed class TaskExtensionsTests
         }
         finally
         {
+            // The test's own await must not resume on a context that never runs its work.
             SynchronizationContext.SetSynchronizationContext(null);
         }
 
