@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using SkiaSharp;
+using Tovaline.Client.Core.Services;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core.Logging;
 
@@ -9,7 +10,7 @@ namespace Tovaline.Client.Localization;
 /// Adds a language font for the locales whose letters the game's own font lacks, ahead of the other fallbacks,
 /// so that every label can draw them. A font not yet on the device is fetched by the later boot step.
 /// </summary>
-public sealed class FontManager
+public sealed class FontManager : IFontManager
 {
     public const string LanguageFontsFolder = "LanguageFonts";
     public const string StaticFontFile = "Static.asset";

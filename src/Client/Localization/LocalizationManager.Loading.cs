@@ -28,7 +28,11 @@ public partial class LocalizationManager
         }
         catch (Exception)
         {
-            FullPackage = GetLocPackageFromBakedFiles(["System"]);
+            // A second early start must not take back the sheets that a finished start already holds.
+            if (!_isFullyLoaded)
+            {
+                FullPackage = GetLocPackageFromBakedFiles(["System"]);
+            }
         }
 
         return Task.FromResult(true);

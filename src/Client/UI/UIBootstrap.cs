@@ -36,6 +36,7 @@ public static class UIBootstrap
         ServiceLocator.LocalizationManager = localization;
         localization.EarlyInit(device.DataFolder.Path).WrapErrors();
         localization.Init().WrapErrors();
+        ServiceLocator.Fonts = new FontManager();
         var ui = ServiceLocator.UI = new UIManager();
         ui.Init(mainScene);
         if (mainScene.Stage is { } stage)
