@@ -31,13 +31,20 @@ public sealed class WidgetSheet : IGallerySheet
         }), 0.6);
         yield return new GalleryScreen("dialog-gift", () => DialogStage.Build(context, () =>
         {
-            GalleryTemplates.Use();
             GiftCelebrationMoment.Display(
                 [
                     new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 53316, GrantAmount = 250 },
                     new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 56923, GrantAmount = 5 },
                     new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 56880, GrantAmount = 1200 },
                 ], "", false).WrapErrors();
+
+            // The gallery has no content library, so the icons the templates name are put in place here.
+            var lines = ServiceLocator.UI!.TopDialog!.Find("ThreeRewardLayout")!.FindAll<RewardLineItem>().ToList();
+            string[] icons = ["UI/Icons/Coins", "UI/Icons/Gems", "UI/Icons/Energy"];
+            for (var i = 0; i < lines.Count; i++)
+            {
+                ServiceLocator.UI!.SetIcon(lines[i].IconContainer, new AssetRef { Path = icons[i] }).WrapErrors();
+            }
         }), 1.3);
         yield return new GalleryScreen("widget-badges", () => DialogStage.Build(context, () =>
         {
