@@ -1,0 +1,32 @@
+using Tovaline.Game;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Gallery.Screens;
+
+/// <summary>The few templates the reward screens of the gallery show: coins, gems and energy with their icons.</summary>
+public static class GalleryTemplates
+{
+    public static void Use()
+    {
+        var set = new ContentSet { Index = new EntityTemplateIndex() };
+        foreach (var (id, name, icon) in new[]
+        {
+            (53316, "e_resource_coins", "UI/Icons/Coins"),
+            (56923, "e_resource_gems", "UI/Icons/Gems"),
+            (56880, "e_resource_energy", "UI/Icons/Energy"),
+        })
+        {
+            set.EntityTemplates[id] = new EntityTemplate
+            {
+                EntityTemplateId = id,
+                Components = new ComponentSet { Asset = new AssetComponent { Icon = new AssetRef { Path = icon } }, Resource = new ResourceComponent() },
+            };
+            set.Index.EntityIdToName[id] = name;
+        }
+
+        var library = new EntityTemplateManager();
+        library.InitFromContentLibrary(set);
+        ServiceLocator.GlobalEntityTemplateManager = library;
+    }
+}
