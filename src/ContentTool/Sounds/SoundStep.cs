@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 
 namespace Tovaline.ContentTool.Sounds;
@@ -11,6 +13,9 @@ namespace Tovaline.ContentTool.Sounds;
 public static class SoundStep
 {
     public const string Folder = "Sounds";
+
+    /// <summary>Names each clip with the stamp of what it was made from; kept beside the clips and never shipped.</summary>
+    private const string StampFile = "recipes.tsv";
 
     /// <summary>The rendered clips by path under the output folder; empty when a recipe is wrong.</summary>
     public static SortedDictionary<string, byte[]> Run(ContentPaths paths, ContentProblems problems)
@@ -42,16 +47,42 @@ public static class SoundStep
             problems.Add(file, "songs", $"\"{song}\" has no recipe");
         }
 
-        var read = recipes.Select(pair => (pair.Key, Recipe: SoundRecipeReader.Read(pair.Value, File.ReadAllText(pair.Value), problems))).ToList();
+        var read = recipes.Select(pair =>
+        {
+            var text = File.ReadAllText(pair.Value);
+            return (Name: pair.Key, Recipe: SoundRecipeReader.Read(pair.Value, text, problems), Stamp: Stamp(text));
+        }).ToList();
         if (problems.Any)
         {
             return [];
         }
 
-        // Clips are independent, so they render side by side; each one's bytes depend on its recipe alone.
+        // Clips are independent, so they render side by side; each one's bytes depend on its recipe alone, and a clip
+        // whose recipe and synthesiser are those of the last build keeps the file that build wrote.
+        var made = Made(paths);
         ConcurrentDictionary<string, byte[]> rendered = new();
-        Parallel.ForEach(read, clip => rendered[Folder + "/" + clip.Key + ".wav"] = WavFile.Pcm16Mono(SoundSynth.Render(clip.Recipe!)));
+        Parallel.ForEach(read, clip =>
+        {
+            var path = Folder + "/" + clip.Name + ".wav";
+            var file = Path.Combine(paths.Output, Folder, clip.Name + ".wav");
+            rendered[path] = made.GetValueOrDefault(clip.Name) == clip.Stamp && File.Exists(file)
+                ? File.ReadAllBytes(file)
+                : WavFile.Pcm16Mono(SoundSynth.Render(clip.Recipe!));
+        });
+        rendered[Folder + "/" + StampFile] = Encoding.UTF8.GetBytes(string.Concat(read.Select(clip => clip.Name + "\t" + clip.Stamp + "\n")));
         return new SortedDictionary<string, byte[]>(rendered, StringComparer.Ordinal);
+    }
+
+    /// <summary>What a clip is made from: its recipe and this build of the synthesiser.</summary>
+    private static string Stamp(string recipe) =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(typeof(SoundSynth).Assembly.ManifestModule.ModuleVersionId + "\n" + recipe)));
+
+    private static Dictionary<string, string> Made(ContentPaths paths)
+    {
+        var file = Path.Combine(paths.Output, Folder, StampFile);
+        return File.Exists(file)
+            ? File.ReadAllLines(file).Select(line => line.Split('\t')).Where(parts => parts.Length == 2).ToDictionary(parts => parts[0], parts => parts[1], StringComparer.Ordinal)
+            : [];
     }
 
     private static bool IsPlaylist(string text)

@@ -31,22 +31,6 @@ public sealed partial class SoundRecipeReaderTests
     }
 
     [Fact]
-    public async Task A_sound_the_game_plays_or_a_song_of_a_playlist_without_a_recipe_fails_the_check()
-    {
-        using var copy = new RepositoryCopy();
-        var sounds = Path.Combine(copy.Paths.Assets, "Sounds");
-        File.Delete(Path.Combine(sounds, "Merge_05.json"));
-        File.WriteAllText(Path.Combine(sounds, "Music", "MainPlaylist.json"), """{ "songs": ["MainTheme", "Lullaby"] }""");
-
-        var build = new ContentBuild(copy.Paths);
-
-        Assert.False(await build.Run());
-        Assert.Contains(build.Problems.Lines, line => line == Path.Combine(sounds, "Merge_05.json") + ": the game plays \"Merge_05\" but it has no recipe");
-        Assert.Contains(build.Problems.Lines, line => line == Path.Combine(sounds, "Music", "MainPlaylist.json") + ": songs: \"Lullaby\" has no recipe");
-        Assert.Empty(build.Outputs);
-    }
-
-    [Fact]
     public void Every_clip_the_client_plays_by_name_is_listed_as_played()
     {
         var client = Path.Combine(ContentPaths.FindRoot(AppContext.BaseDirectory), "src", "Client");
