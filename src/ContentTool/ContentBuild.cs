@@ -12,8 +12,9 @@ namespace Tovaline.ContentTool;
 
 /// <summary>
 /// The content build: compiles the templates, checks them, and makes the files the backend publishes: the content
-/// container, one phrase set per locale and the asset manifest that names their versions. The same sources give the
-/// same bytes; versions follow the bytes, so a changed file gets a new version and clients fetch it again.
+/// container, one phrase set per locale and the asset manifest that names their versions, and the sounds that ship with
+/// the program. The same sources give the same bytes; versions follow the bytes, so a changed file gets a new version
+/// and clients fetch it again.
 /// </summary>
 public sealed class ContentBuild(ContentPaths paths)
 {

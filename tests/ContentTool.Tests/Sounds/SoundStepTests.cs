@@ -41,5 +41,4 @@ public sealed class SoundStepTests : IDisposable
         Assert.Contains(build.Problems.Lines, line => line == Path.Combine(sounds, "Music", "MainPlaylist.json") + ": songs: \"Lullaby\" has no recipe");
         Assert.Empty(build.Outputs);
     }
-
 }
