@@ -11,6 +11,6 @@ public static class PlayedSounds
         "Task_Complete", "Task_ready_to_complete", "Player_levelup", "Player_ready_levelup",
         "Merge_00", "Merge_01", "Merge_02", "Merge_03", "Merge_04", "Merge_05", "Merge_06", "Merge_07",
         "Sell_item", "Tap_locked_chest", "Opening_storage", "Closing_storage", "Buy_with_gems", "Progress_tap",
-        "GiftCollect", "LevelComplete", "ChestPlaceOnBoard", "CashRegister",
+        "GiftCollect", "LevelComplete", "ChestPlaceOnBoard", "CashRegister", "LTODialogPrompt",
     ];
 }
