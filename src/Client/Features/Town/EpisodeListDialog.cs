@@ -1,5 +1,4 @@
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -22,12 +21,7 @@ public sealed class EpisodeListDialog : BaseDialog
 
     public Column EpisodeListContainer => episodeListContainer;
 
-    public static BaseDialogParams Display()
-    {
-        var parameters = new BaseDialogParams { AssetName = Asset };
-        ServiceLocator.UI?.ShowDialog(parameters);
-        return parameters;
-    }
+    public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
     public override void Show()
     {

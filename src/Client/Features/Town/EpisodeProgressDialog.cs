@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -55,12 +54,7 @@ public sealed class EpisodeProgressDialog : BaseDialog
 
     public bool maxLevel { get; private set; }
 
-    public static BaseDialogParams Display()
-    {
-        var parameters = new BaseDialogParams { AssetName = Asset };
-        ServiceLocator.UI?.ShowDialog(parameters);
-        return parameters;
-    }
+    public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
     public override void Show()
     {

@@ -34,12 +34,7 @@ public sealed class PlayerLevelDialog : BaseDialog
 
     public MainButton levelPlay { get; }
 
-    public static BaseDialogParams Display()
-    {
-        var parameters = new BaseDialogParams { AssetName = Asset };
-        ServiceLocator.UI?.ShowDialog(parameters);
-        return parameters;
-    }
+    public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
     public override void Show()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -21,12 +20,7 @@ public sealed class TaskListDialog : BaseDialog
 
     public Column TaskListContainer => taskListContainer;
 
-    public static BaseDialogParams Display()
-    {
-        var parameters = new BaseDialogParams { AssetName = Asset };
-        ServiceLocator.UI?.ShowDialog(parameters);
-        return parameters;
-    }
+    public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
     /// <summary>Completable tasks first, then those of smaller experience.</summary>
     public static List<int> SortedTasks(TaskManager tasks)

@@ -1,9 +1,19 @@
+using Tovaline.Rules.Core;
+
 namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>What a dialog is shown with: its resource, its layer, and how it answers whoever opened it.</summary>
 public class BaseDialogParams
 {
     public string AssetName { get; set; } = "";
+
+    /// <summary>Shows the dialog of this resource path with no parameters of its own; the answer comes back through them.</summary>
+    public static BaseDialogParams Show(string assetName)
+    {
+        var parameters = new BaseDialogParams { AssetName = assetName };
+        ServiceLocator.UI?.ShowDialog(parameters);
+        return parameters;
+    }
 
     /// <summary><see cref="UIManager.TOP_LAYER"/> until the manager chooses the layer.</summary>
     public int DialogLayer { get; set; } = UIManager.TOP_LAYER;
