@@ -2,6 +2,7 @@ using Google.Protobuf;
 using Tovaline.Client.Services.Storage;
 using Tovaline.Game.Storage;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Tests.Services.Storage;
 
@@ -34,7 +35,7 @@ public sealed class SaveStateTests
         var saves = storage.SaveStateManager!;
 
         backend.Requests.Paths.Clear();
-        Assert.Equal(new SaveStateFetchResult(true), await saves.Fetch(Blob));
+        Assert.Equal(new SaveStateFetchResult(true, null), await saves.Fetch(Blob));
         Assert.Single(backend.Requests.Paths);
 
         Assert.True(await saves.Save(Blob, [1, 2, 3]));
