@@ -18,14 +18,14 @@ public sealed partial class MainLoadingScreen
         Confetti.Stretch();
         MainLogo = Add(new Node { Name = "MainLogo", Anchor = new(0.5f, 0.62f), Pivot = new(0.5f, 0.5f), Size = new(900, 700) });
         MainLogo.Add(new KitIcon("App/Icon", 420) { Anchor = new(0.5f, 0.62f), Pivot = new(0.5f, 0.5f) });
-        MainLogo.Add(new TitleText("Tovaline", KitColors.Honey, 120) { Anchor = new(0.5f, 0.08f), Pivot = new(0.5f, 0.5f), Literal = true });
+        MainLogo.Add(new TitleText("Tovaline", KitColors.Honey, 130) { Anchor = new(0.5f, 0.1f), Pivot = new(0.5f, 0.5f), Size = new(900, 170), Literal = true });
 
         LoadingBarContainer = Add(new Node { Name = "LoadingBarContainer", Anchor = new(0.5f, 0.24f), Pivot = new(0.5f, 0.5f), Size = new(900, 320) });
-        LoadingText = LoadingBarContainer.Add(new TitleText("", KitColors.Sea, KitSizes.TitleFont) { Name = "LoadingText", Anchor = new(0.5f, 1), Pivot = new(0.5f, 1), Literal = true });
+        LoadingText = LoadingBarContainer.Add(new TitleText("", KitColors.Sea, 60) { Name = "LoadingText", Anchor = new(0.5f, 1), Pivot = new(0.5f, 1), Size = new(900, 80), Literal = true });
         LoadingBar = LoadingBarContainer.Add(new ProgressBar(0, "", KitColors.Leaf, 900, 72) { Name = "LoadingBar", Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f) });
-        PercentProgress = LoadingBar.Add(new TitleText("", KitColors.Leaf, 44) { Name = "PercentProgress", Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f), Literal = true });
-        CurrentTaskLabel = LoadingBarContainer.Add(new TitleText("", KitColors.Sea, KitSizes.SmallFont) { Name = "CurrentTaskLabel", Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Literal = true });
-        VersionLabel = Add(new TitleText("", KitColors.Sea, KitSizes.SmallFont) { Name = "VersionLabel", Anchor = new(0.5f, 0.03f), Pivot = new(0.5f, 0.5f), Literal = true });
+        PercentProgress = LoadingBar.Add(new TitleText("", KitColors.Leaf, 44) { Name = "PercentProgress", Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f), Size = new(300, 60), Literal = true });
+        CurrentTaskLabel = LoadingBarContainer.Add(new TitleText("", KitColors.Sea, KitSizes.BodyFont) { Name = "CurrentTaskLabel", Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), Size = new(1000, 70), Literal = true });
+        VersionLabel = Add(new TitleText("", KitColors.Sea, KitSizes.SmallFont) { Name = "VersionLabel", Anchor = new(0.5f, 0.03f), Pivot = new(0.5f, 0.5f), Size = new(1000, 60), Literal = true });
 
         LongOperation = Add(new Node { Name = "LongOperation", Active = false });
         LongOperation.Stretch();

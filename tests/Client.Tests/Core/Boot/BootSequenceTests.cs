@@ -23,7 +23,7 @@ public sealed class BootSequenceTests
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "The boot did not end within a minute");
             await game.Skip(game.Host.FrameSeconds);
-            await Task.Delay(2);
+            await Task.Delay(2, TestContext.Current.CancellationToken);
         }
     }
 
@@ -55,11 +55,46 @@ public sealed class BootSequenceTests
         Assert.Null(screen.Executor);
 
         var id = player.Id;
+        var content = new FileInfo(Path.Combine(game.DataDir, "GameData.zip"));
+        var written = content.LastWriteTimeUtc;
         await game.Restart();
         await Started(game);
         await Settle(game, () => Game.LoadComplete || Game.IsPanicked);
         Assert.False(Game.IsPanicked, Game.LastPanickMessage);
         Assert.Equal(id, GameState.Player!.Id);
+        content.Refresh();
+        Assert.Equal(written, content.LastWriteTimeUtc);
+    }
+
+    [Fact]
+    public async Task The_restart_of_the_fatal_screen_boots_once_the_backend_is_back()
+    {
+        var port = FreePort();
+        var dataDir = Directory.CreateTempSubdirectory("tovaline-boot-").FullName;
+        try
+        {
+            await using var game = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: new Uri("http://127.0.0.1:" + port)));
+            await Started(game);
+            await Settle(game, () => Game.IsPanicPopupShown);
+
+            await using var backend = await Tovaline.Backend.LocalBackend.StartAsync(dataDir, port, TestContext.Current.CancellationToken);
+            await game.Tap(Game.PanicPopup!.ButtonGO);
+            await Settle(game, () => MainGame.Instance is { LoadComplete: true } or { IsPanicked: true });
+
+            Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+            Assert.NotNull(GameState.Player);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    static int FreePort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     [Fact]
