@@ -45,7 +45,9 @@ public sealed class BootSequenceTests
         var player = GameState.Player!;
         Assert.Equal(GameState.GameAccount!.GameAccountId, player.Id);
         Assert.Contains(" - " + player.Id, screen.VersionLabel.Text);
-        Assert.True(player.CheckFlag(PushNotificationDependencyAction.SoftPromptFlag, false, 0) || ServiceLocator.Social is SocialManager { IsOffline: true });
+        Assert.True(player.CheckFlag(PushNotificationDependencyAction.SoftPromptFlag, false, 0));
+        Assert.Equal(ServiceLocator.Time!.GameTime.DayIndex(), player.DauDate);
+        Assert.True(ServiceLocator.Social is SocialManager { IsOffline: true, Profiles.Me.ScreenName: PlayerProfile.OfflineScreenName });
         Assert.IsType<GameEventManager>(ServiceLocator.Events);
         Assert.NotNull(ServiceLocator.Teams);
         Assert.NotNull(ServiceLocator.Chat);
