@@ -80,6 +80,22 @@ public sealed class SaveStateTests
         Assert.Contains("Failed to fetch a storage url " + StorageErrorCodes.MissingSignedUrl, backend.Log.Lines.Select(l => l.Message));
     }
 
+    [Fact]
+    public async Task A_cloud_copy_that_does_not_parse_is_damaged_rather_than_unreachable()
+    {
+        await using var backend = await BackendHarness.Start();
+        var storage = await SignIn(backend);
+        await storage.InitializeSaveStateManager(new FixedTime(DateTime.UnixEpoch), [Blob]);
+        var write = await storage.GetSignedUrl(SaveStateManager.BlobName, SignedUrlAction.Post, Blob, "");
+        using (var http = new HttpClient())
+        {
+            using var garbage = new ByteArrayContent([0xff, 0xff, 0xff, 0xff]);
+            (await http.PutAsync(write.StorageUrl!.FullUrl, garbage, TestContext.Current.CancellationToken)).EnsureSuccessStatusCode();
+        }
+
+        Assert.Equal(new SaveStateFetchResult(false, null, Damaged: true), await storage.SaveStateManager!.Fetch(Blob));
+    }
+
     /// <summary>A plain read of a URL, apart from the client under test.</summary>
     static class BackendHarnessHttp
     {
