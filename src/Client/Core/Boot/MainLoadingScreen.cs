@@ -5,6 +5,7 @@ using Tovaline.Client.Services.Identity;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Core.Boot;
@@ -16,6 +17,8 @@ namespace Tovaline.Client.Core.Boot;
 /// </summary>
 public sealed partial class MainLoadingScreen : Node
 {
+    static readonly Logger _log = Logger.For<MainLoadingScreen>();
+
     bool _localizedTextIsSet;
     bool _doCleanUp;
 
@@ -61,9 +64,19 @@ public sealed partial class MainLoadingScreen : Node
             run.AddDependency(step);
         }
 
-        var results = await run.Execute(OnProgressCallback);
-        LoadSequenceCompleted(results);
-        return results.ExecutionSucceeded;
+        try
+        {
+            var results = await run.Execute(OnProgressCallback);
+            LoadSequenceCompleted(results);
+            return results.ExecutionSucceeded;
+        }
+        catch (Exception e)
+        {
+            // A boot that breaks itself must not leave the player on a loading screen for ever.
+            _log.Error("The boot failed outside its steps " + e);
+            MainGame.Instance?.Panic(BaseDependencyAction.DefaultErrorHeaderKey, BaseDependencyAction.DefaultErrorBodyKey, e.Message, PanicSolution.Restart);
+            return false;
+        }
     }
 
     /// <summary>Called once per frame by the main component; it alone drives the boot.</summary>
