@@ -29,7 +29,7 @@ public sealed class GameInitDependencyAction : BaseDependencyAction
         }
         else
         {
-            _log.Info("No town service registered; the town is built by its scene");
+            _log.Info("The town is built by its own scene");
         }
 
         OnComplete();
