@@ -4,6 +4,7 @@ using Tovaline.Client.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Core;
 
@@ -23,6 +24,7 @@ public static class ClientBootstrap
             ServiceLocator.Requests?.Dispose();
             ServiceLocator.Requests = new HttpRequestManager();
             ServiceLocator.Time = new TimeManager();
+            ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
             var shop = new ShopManager();
