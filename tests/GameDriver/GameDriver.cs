@@ -2,6 +2,7 @@ using System.Numerics;
 using SkiaSharp;
 using Tovaline.Backend;
 using Tovaline.Client.App;
+using Tovaline.Client.Core;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Input;
@@ -126,6 +127,35 @@ public sealed class GameDriver : IAsyncDisposable
         return Task.CompletedTask;
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds while the backend answers in real time: each frame also gives the
+    /// network a moment. Fails when the condition still does not hold after a minute of real time.
+    /// </summary>
+    public async Task Settle(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromMinutes(1))
+            {
+                throw new TimeoutException("The game did not reach the awaited state within a minute.");
+            }
+            _host.Frame(_host.FrameSeconds);
+            await Task.Delay(2);
+        }
+    }
+
+    /// <summary>Lets the game boot until its loading screen has gone; fails on the fatal-error screen.</summary>
+    public async Task Booted()
+    {
+        await Settle(() => MainGame.Instance is { LoadComplete: true } or { IsPanicked: true });
+        if (MainGame.Instance is { IsPanicked: true } game)
+        {
+            throw new InvalidOperationException("The boot failed: " + game.LastPanickMessage);
+        }
+        await Settle(() => !MainGame.Instance!.LoadingScreen.Active);
+    }
+
     /// <summary>Runs frames until the condition holds; fails when it still does not after that much game time.</summary>
     public Task Until(Func<bool> condition, double maxSeconds = 30)
     {
@@ -178,10 +208,12 @@ public sealed class GameDriver : IAsyncDisposable
         return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc));
     }
 
+    // A stopped game is gone as a quit process is: nothing it left in static state may reach the next start.
     private void Stop()
     {
         _app.Shutdown();
         _host.Dispose();
+        Tovaline.Rules.Core.StaticState.ResetAll();
     }
 
     private IEnumerable<string> NamesOnStage() =>

@@ -25,6 +25,7 @@ public sealed class SettingsRestartTests
     public async Task Dialogs_stack_and_escape_closes_only_the_top_one()
     {
         await using var game = await GameDriver.Start();
+        await game.Booted();
         _ = SettingsDialog.Display();
         await game.Skip(0.2);
         _ = LocaleDialog.Display();
@@ -41,6 +42,7 @@ public sealed class SettingsRestartTests
     public async Task Volumes_survive_a_restart()
     {
         await using var game = await GameDriver.Start();
+        await game.Booted();
         _ = SettingsDialog.Display();
         await game.Skip(0.2);
         var settings = (SettingsDialog)ServiceLocator.UI!.TopDialog!;
@@ -50,6 +52,7 @@ public sealed class SettingsRestartTests
         Back(game);
 
         await game.Restart();
+        await game.Booted();
         Assert.Equal(0.4f, ServiceLocator.Preferences!.MusicVolume, 3);
         Assert.Equal(0.8f, ServiceLocator.Preferences!.SoundVolume, 3);
         Assert.Equal(0.4f, game.Stage.Audio.MusicVolume, 3);
@@ -64,6 +67,7 @@ public sealed class SettingsRestartTests
     public async Task Choosing_deutsch_restarts_in_german_and_loses_nothing()
     {
         await using var game = await GameDriver.Start();
+        await game.Booted();
         // The German phrases as a download leaves them in the data folder.
         File.WriteAllBytes(Path.Combine(game.DataDir, "LocData-de.bin"), ContentTexts.Set("de").ToByteArray());
         ServiceLocator.Preferences!.SoundVolume = 0.3f;
@@ -80,6 +84,7 @@ public sealed class SettingsRestartTests
         Assert.Equal(1, restarts);
 
         await game.Restart();
+        await game.Booted();
         Assert.Equal("de", ServiceLocator.Preferences!.Locale);
         Assert.Equal(0.3f, ServiceLocator.Preferences!.SoundVolume, 3);
         Assert.Equal("Einstellungen", Loc.alize("settings_title"));

@@ -15,18 +15,6 @@ public sealed class BootSequenceTests
 
     static Task Started(GameDriver game) => game.Until(() => MainGame.Instance is not null);
 
-    // The backend answers in real time while the game's clock is stepped: each frame also gives the network a moment.
-    static async Task Settle(GameDriver game, Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "The boot did not end within a minute");
-            await game.Skip(game.Host.FrameSeconds);
-            await Task.Delay(2, TestContext.Current.CancellationToken);
-        }
-    }
-
     [Fact]
     public async Task A_first_start_shows_progress_and_a_second_signs_in_the_same_player()
     {
@@ -36,7 +24,7 @@ public sealed class BootSequenceTests
         var percents = new List<string>();
         screen.Progress += (_, _) => percents.Add(screen.PercentProgress.Text);
 
-        await Settle(game, () => Game.LoadComplete || Game.IsPanicked);
+        await game.Settle(() => Game.LoadComplete || Game.IsPanicked);
 
         Assert.False(Game.IsPanicked, Game.LastPanickMessage);
         Assert.NotEmpty(percents);
@@ -61,7 +49,7 @@ public sealed class BootSequenceTests
         var written = content.LastWriteTimeUtc;
         await game.Restart();
         await Started(game);
-        await Settle(game, () => Game.LoadComplete || Game.IsPanicked);
+        await game.Settle(() => Game.LoadComplete || Game.IsPanicked);
         Assert.False(Game.IsPanicked, Game.LastPanickMessage);
         Assert.Equal(id, GameState.Player!.Id);
         content.Refresh();
@@ -77,11 +65,11 @@ public sealed class BootSequenceTests
         {
             await using var game = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: new Uri("http://127.0.0.1:" + port)));
             await Started(game);
-            await Settle(game, () => Game.IsPanicPopupShown);
+            await game.Settle(() => Game.IsPanicPopupShown);
 
             await using var backend = await Tovaline.Backend.LocalBackend.StartAsync(dataDir, port, TestContext.Current.CancellationToken);
             await game.Tap(Game.PanicPopup!.ButtonGO);
-            await Settle(game, () => MainGame.Instance is { LoadComplete: true } or { IsPanicked: true });
+            await game.Settle(() => MainGame.Instance is { LoadComplete: true } or { IsPanicked: true });
 
             Assert.False(Game.IsPanicked, Game.LastPanickMessage);
             Assert.NotNull(GameState.Player);
@@ -105,7 +93,7 @@ public sealed class BootSequenceTests
         await using var game = await GameDriver.Start(new GameDriverOptions(Backend: new Uri("http://127.0.0.1:9")));
         await Started(game);
 
-        await Settle(game, () => Game.IsPanicPopupShown);
+        await game.Settle(() => Game.IsPanicPopupShown);
 
         Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
         Assert.Equal("Failed to load service configuration properly", Game.LastPanickMessage);
