@@ -1,0 +1,44 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Starts a booster lying Active on the board.</summary>
+public sealed partial class ActivateBoosterCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<ActivateBoosterCommand>();
+
+    public static PlayerCommand Create(long itemId) => new() { ActivateBooster = new ActivateBoosterCommand { ItemId = itemId } };
+
+    /// <summary>The error the command would answer; none when it can run.</summary>
+    public static string? Refusal(Player player, long itemId)
+    {
+        if (player.GetItemStateById(itemId) is not { } item)
+        {
+            return "Item with id " + MergeRefusals.Id(itemId) + " doesn't exist";
+        }
+
+        if (player.GetItemComponent(item.ItemEtid) is not { ItemType: ItemType.Booster, BoosterTypeParams: not null })
+        {
+            return "Item with id " + MergeRefusals.Id(itemId) + ", Etid " + player.TemplateName(item.ItemEtid) + " isn't a booster item";
+        }
+
+        return item.BoosterEndsAt is not null ? "Booster already activated"
+            : !item.IsUsableOnBoard ? MergeRefusals.NotUsable(itemId)
+            : null;
+    }
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing ActivateBooster command.");
+        if (Refusal(player, ItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        player.ActivateBooster(ItemId);
+        BoosterActivatedModelEvent.Raise(player, ItemId);
+        return MergeRefusals.Ok();
+    }
+}

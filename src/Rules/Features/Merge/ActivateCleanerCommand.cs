@@ -1,0 +1,50 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Uses up a cleaner to free a Locked item of the same board for nothing.</summary>
+public sealed partial class ActivateCleanerCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<ActivateCleanerCommand>();
+
+    public static PlayerCommand Create(long cleanerItemId, long lockedItemId) =>
+        new() { ActivateCleaner = new ActivateCleanerCommand { CleanerItemId = cleanerItemId, LockedItemId = lockedItemId } };
+
+    /// <summary>The error the command would answer; none when it can run.</summary>
+    public static string? Refusal(Player player, long cleanerItemId, long lockedItemId)
+    {
+        if (player.GetItemStateById(cleanerItemId) is not { } cleaner)
+        {
+            return MergeRefusals.NoItem(cleanerItemId);
+        }
+
+        if (player.GetItemStateById(lockedItemId) is not { } locked)
+        {
+            return MergeRefusals.NoItem(lockedItemId);
+        }
+
+        return cleanerItemId == lockedItemId || !player.CanUnlockItem(cleanerItemId, lockedItemId) ? "Item cannot be unlocked with this cleaner"
+            : cleaner.BoardId != locked.BoardId ? MergeRefusals.DifferentBoards
+            : !cleaner.IsUsableOnBoard ? MergeRefusals.NotUsable(cleanerItemId)
+            : null;
+    }
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing ActivateCleaner command.");
+        if (Refusal(player, CleanerItemId, LockedItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        var locked = player.GetItemStateById(LockedItemId)!;
+        player.SetItemStateBehaviour(locked, ItemBehaviour.Active);
+        player.DestroyItem(CleanerItemId, -1);
+        player.SetHiddenItemsShown(locked.BoardId, locked.PlacedIndex);
+        ItemBehaviourChangeModelEvent.Raise(player, LockedItemId, ItemBehaviour.Locked);
+        ItemRemovedModelEvent.Raise(player, CleanerItemId);
+        return MergeRefusals.Ok();
+    }
+}

@@ -1,0 +1,49 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Uses up a time skip: every generator timer of its board and the energy timer move forward.</summary>
+public sealed partial class ActivateTimeSkipCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<ActivateTimeSkipCommand>();
+
+    public static PlayerCommand Create(long itemId) => new() { ActivateTimeSkip = new ActivateTimeSkipCommand { ItemId = itemId } };
+
+    /// <summary>The error the command would answer; none when it can run.</summary>
+    public static string? Refusal(Player player, long itemId) =>
+        player.GetItemStateById(itemId) is not { } item ? MergeRefusals.NoItem(itemId)
+        : player.GetItemComponent(item.ItemEtid) is not { ItemType: ItemType.TimeSkip, TimeSkipTypeParams: not null }
+            ? "Item with id " + MergeRefusals.Id(itemId) + " isn't a time skip item"
+        : !item.IsUsableOnBoard ? MergeRefusals.NotUsable(itemId)
+        : null;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing ActivateTimeSkip command.");
+        if (Refusal(player, ItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        var item = player.GetItemStateById(ItemId)!;
+        var hours = player.GetItemComponent(item.ItemEtid)!.TimeSkipTypeParams.Hours;
+        List<long> affected = [];
+        foreach (var state in player.GetBoardStateById(item.BoardId)!.ItemStates)
+        {
+            var tap = Player.AdjustTimestamps(-hours, state.TapItemSpawnState);
+            var auto = Player.AdjustTimestamps(-hours, state.AutoItemSpawnState);
+            if (tap || auto)
+            {
+                affected.Add(state.Id);
+            }
+        }
+
+        player.NextEnergyRecharge?.ShiftHours(-hours);
+        player.DestroyItem(ItemId, -1);
+        ItemRemovedModelEvent.Raise(player, ItemId);
+        TimeSkipActivatedModelEvent.Raise(player, affected);
+        return MergeRefusals.Ok();
+    }
+}

@@ -1,0 +1,44 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Brings a generator's queues forward by some seconds: the reward of a rewarded ad.</summary>
+public sealed partial class AdjustSpawnTimestampsCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<AdjustSpawnTimestampsCommand>();
+
+    public static PlayerCommand Create(long itemId, int seconds) =>
+        new() { AdjustSpawnTimestamps = new AdjustSpawnTimestampsCommand { ItemId = itemId, Seconds = seconds } };
+
+    /// <summary>The error the command would answer; none when it can run.</summary>
+    public static string? Refusal(Player player, long itemId) =>
+        player.GetItemStateById(itemId) is null ? MergeRefusals.NoItem(itemId) : null;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing AdjustSpawnTimestamps command.");
+        if (Refusal(player, ItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        var item = player.GetItemStateById(ItemId)!;
+        var component = player.GetItemComponent(item.ItemEtid);
+        var hours = Seconds / -60f / 60f;
+        if (component?.CanSpawnTap == true)
+        {
+            Player.AdjustTimestamps(hours, item.TapItemSpawnState);
+            item.TapItemSpawnState.BlockedCounter = 0;
+        }
+
+        if (component?.CanSpawnAuto == true)
+        {
+            Player.AdjustTimestamps(hours, item.AutoItemSpawnState);
+            item.AutoItemSpawnState.BlockedCounter = 0;
+        }
+
+        return MergeRefusals.Ok();
+    }
+}

@@ -1,0 +1,44 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Removes every item on the cells of a board; storage and queue stay. A developer action.</summary>
+public sealed partial class ClearAllMergeBoardItemsCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<ClearAllMergeBoardItemsCommand>();
+
+    public static PlayerCommand Create(long boardId) =>
+        new() { ClearAllMergeBoardItems = new ClearAllMergeBoardItemsCommand { BoardId = boardId } };
+
+    /// <summary>The error the command would answer; none when it can run.</summary>
+    public static string? Refusal(Player player, long boardId) =>
+        player.GetBoardStateById(boardId) is null ? MergeRefusals.NoBoard(boardId) : null;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing ClearAllMergeBoardItems command.");
+        if (Refusal(player, BoardId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        var items = player.GetBoardStateById(BoardId)!.ItemStates;
+        for (var i = 0; i < items.Count;)
+        {
+            if (items[i].OnMergeBoard)
+            {
+                var id = items[i].Id;
+                player.DestroyItem(id, i);
+                ItemRemovedModelEvent.Raise(player, id);
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        return MergeRefusals.Ok();
+    }
+}

@@ -1,0 +1,45 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Puts any item on a board or into its queue; the developer panel's spawn action.</summary>
+public sealed partial class CreateItemCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<CreateItemCommand>();
+
+    public static PlayerCommand Create(long boardId, int itemEtid, bool inQueue) =>
+        new() { CreateItem = new CreateItemCommand { BoardId = boardId, ItemEtid = itemEtid, InQueue = inQueue } };
+
+    /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
+    public static string? Refusal(Player player, long boardId, int itemEtid) =>
+        player.GetBoardStateById(boardId) is null ? MergeRefusals.NoBoard(boardId)
+        : player.GetItemComponent(itemEtid) is null ? "Item template " + itemEtid + " does not exist"
+        : null;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing CreateItem command.");
+        if (Refusal(player, BoardId, ItemEtid) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        if (InQueue)
+        {
+            player.CreateSpecialItem(BoardId, ItemEtid);
+            return MergeRefusals.Ok();
+        }
+
+        // A full board is no error: nothing is created.
+        var cell = player.GetEmptyCell(BoardId, 0, false, false);
+        if (cell != -1)
+        {
+            var item = player.CreateItemState(BoardId, ItemEtid, ItemLocation.MergeBoard, cell, ItemBehaviour.Active);
+            ItemCreatedModelEvent.Raise(player, 0, item.Id);
+        }
+
+        return MergeRefusals.Ok();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Tovaline.Game;
+
+public sealed partial class ItemMovedToStorageModelEvent
+{
+    const ModelEvent.ModelEventTypeOneofCase Kind = ModelEvent.ModelEventTypeOneofCase.ItemMovedToStorage;
+
+    public static void Raise(Player player, long itemId) =>
+        player.RaiseEvent(new ModelEvent { ItemMovedToStorage = new ItemMovedToStorageModelEvent { ItemId = itemId } });
+
+    public static void Subscribe(Player player, Action<ModelEvent> callback) => player.Subscribe(Kind, callback);
+
+    public static void Unsubscribe(Player player, Action<ModelEvent> callback) => player.Unsubscribe(Kind, callback);
+}

@@ -1,0 +1,13 @@
+namespace Tovaline.Game;
+
+public sealed partial class ItemRemovedModelEvent
+{
+    const ModelEvent.ModelEventTypeOneofCase Kind = ModelEvent.ModelEventTypeOneofCase.ItemRemoved;
+
+    public static void Raise(Player player, long itemId) =>
+        player.RaiseEvent(new ModelEvent { ItemRemoved = new ItemRemovedModelEvent { ItemId = itemId } });
+
+    public static void Subscribe(Player player, Action<ModelEvent> callback) => player.Subscribe(Kind, callback);
+
+    public static void Unsubscribe(Player player, Action<ModelEvent> callback) => player.Unsubscribe(Kind, callback);
+}

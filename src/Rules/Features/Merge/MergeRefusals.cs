@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Tovaline.Rules.Features.Merge;
+
+/// <summary>
+/// Error texts shared by the board commands for arguments that would break the board. An error result is fatal
+/// to the simulation, so views ask a command's refusal query before they enqueue it.
+/// </summary>
+public static class MergeRefusals
+{
+    public const string DifferentBoards = "Items are on different boards";
+
+    public static string NoItem(long itemId) => "Item with id " + Id(itemId) + " does not exist";
+
+    public static string NoBoard(long boardId) => "Board with id " + Id(boardId) + " does not exist";
+
+    public static string NotUsable(long itemId) => "Item with id " + Id(itemId) + " is not an active item on the merge board";
+
+    public static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The answer of a command whose refusal query found nothing, or of one that ran.</summary>
+    public static Task<PlayerCommandResult> Ok() => Task.FromResult(PlayerCommandResult.OK());
+
+    public static Task<PlayerCommandResult> Fail(string error) => Task.FromResult(PlayerCommandResult.Error(error));
+}

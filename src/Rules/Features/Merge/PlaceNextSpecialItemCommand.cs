@@ -1,0 +1,39 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Puts the oldest queued item of a board on the free cell nearest the top-left corner.</summary>
+public sealed partial class PlaceNextSpecialItemCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<PlaceNextSpecialItemCommand>();
+
+    public static PlayerCommand Create(long boardId) =>
+        new() { PlaceNextSpecialItem = new PlaceNextSpecialItemCommand { BoardId = boardId } };
+
+    /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
+    public static string? Refusal(Player player, long boardId) =>
+        player.GetBoardStateById(boardId) is not { } board ? MergeRefusals.NoBoard(boardId)
+        : board.SpecialItemQueue.Count == 0 ? "No items in the special item queue"
+        : player.GetItemStateById(board.SpecialItemQueue[0]) is null ? "Item state does not exist"
+        : !player.HasEmptyCell(boardId) ? "No empty cells"
+        : null;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing PlaceNextSpecialItem command.");
+        if (Refusal(player, BoardId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        var board = player.GetBoardStateById(BoardId)!;
+        var item = player.GetItemStateById(board.SpecialItemQueue[0])!;
+        item.PlacedIndex = player.GetEmptyCell(BoardId, 0, false, false);
+        item.PlacedLocation = ItemLocation.MergeBoard;
+        board.SpecialItemQueue.RemoveAt(0);
+        ItemMovedFromQueueModelEvent.Raise(player, item.Id);
+        return MergeRefusals.Ok();
+    }
+}

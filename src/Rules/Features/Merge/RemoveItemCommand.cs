@@ -1,0 +1,39 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Takes an item off the board; the timer loop sends it for boosters whose effect has ended.</summary>
+public sealed partial class RemoveItemCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<RemoveItemCommand>();
+
+    public static PlayerCommand Create(long itemId) => new() { RemoveItem = new RemoveItemCommand { ItemId = itemId } };
+
+    /// <summary>The error the command would answer; none when it can run. Stored and queued items stay.</summary>
+    public static string? Refusal(Player player, long itemId) =>
+        player.GetItemStateById(itemId) is not { } item ? MergeRefusals.NoItem(itemId)
+        : !item.OnMergeBoard ? "Remove command called on item which is not on the merge board"
+        : null;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing RemoveItem command.");
+        if (Refusal(player, ItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        var item = player.GetItemStateById(ItemId)!;
+        if (item.BoosterEndsAt is not null && GameClock.Now >= item.BoosterEndsAt.ToDateTime())
+        {
+            player.RemoveBooster(ItemId);
+        }
+
+        player.DestroyItem(ItemId, -1);
+        ItemRemovedModelEvent.Raise(player, ItemId);
+        return MergeRefusals.Ok();
+    }
+}

@@ -1,0 +1,38 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Sells an item of the board for coins and keeps it in the undo slot.</summary>
+public sealed partial class SellItemCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<SellItemCommand>();
+
+    public static PlayerCommand Create(long itemId) => new() { SellItem = new SellItemCommand { ItemId = itemId } };
+
+    /// <summary>The error the command would answer; none when it can run. What may be sold is the panel's choice.</summary>
+    public static string? Refusal(Player player, long itemId) =>
+        player.GetItemStateById(itemId) is not { } item ? MergeRefusals.NoItem(itemId)
+        : !item.OnMergeBoard ? "Sell command called on item which is not on the merge board"
+        : null;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing SellItem command.");
+        if (Refusal(player, ItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        player.RestoreItemManager.SetSoldItem(ItemId);
+        player.Coins += player.GetCoinSellAmount(ItemId);
+        player.RaiseItemDestroyed(0);
+        player.DestroyItem(ItemId, -1);
+        ServiceLocator.MergeSounds?.SellItemSound();
+        player.NotifyBoardStateChanged();
+        ItemSoldModelEvent.Raise(player, ItemId);
+        return MergeRefusals.Ok();
+    }
+}

@@ -1,0 +1,63 @@
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Makes a generator's next stack due now, for gems or for free.</summary>
+public sealed partial class SkipItemCooldownCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<SkipItemCooldownCommand>();
+
+    public static PlayerCommand Create(long itemId, bool forFree) =>
+        new() { SkipItemCooldown = new SkipItemCooldownCommand { ItemId = itemId, ForFree = forFree } };
+
+    /// <summary>The error the command would answer; none when it can run. A skip that costs nothing changes nothing.</summary>
+    public static string? Refusal(Player player, long itemId, bool forFree)
+    {
+        if (player.GetItemStateById(itemId) is not { } item)
+        {
+            return MergeRefusals.NoItem(itemId);
+        }
+
+        if (player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: true })
+        {
+            return "Item with id " + MergeRefusals.Id(itemId) + " is not a generator";
+        }
+
+        var price = player.GetGemCostToSkipTimer(itemId);
+        return price > 0 && !forFree && player.Gems < price ? "Not enough premium currency" : null;
+    }
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing SkipItemCooldown command.");
+        if (Refusal(player, ItemId, ForFree) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        var price = player.GetGemCostToSkipTimer(ItemId);
+        if (price <= 0)
+        {
+            return MergeRefusals.Ok();
+        }
+
+        if (!ForFree)
+        {
+            player.GrantResource(KnownETs.PremiumCurrency, -price);
+            ServiceLocator.MergeSounds?.PlayBuyWithGemsSound();
+        }
+
+        var item = player.GetItemStateById(ItemId)!;
+        player.GetPrctTillNextStack(ItemId, out var isForTap);
+        var picked = isForTap ? item.TapItemSpawnState : item.AutoItemSpawnState;
+        var hours = (float)player.TimeTillNextStack(ItemId, picked, out _).TotalHours;
+        picked.BlockedCounter = 0;
+        Player.AdjustTimestamps(-hours, item.TapItemSpawnState);
+        Player.AdjustTimestamps(-hours, item.AutoItemSpawnState);
+        return MergeRefusals.Ok();
+    }
+}

@@ -1,0 +1,30 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Spawns from a generator that produces by itself; the timer loop sends it when one is due.</summary>
+public sealed partial class SpawnAutoItemCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<SpawnAutoItemCommand>();
+
+    public static PlayerCommand Create(long itemId) => new() { SpawnAutoItem = new SpawnAutoItemCommand { ItemId = itemId } };
+
+    /// <summary>The error the command would answer; none when it can run. Draws nothing, unlike CanSpawnAutoItem.</summary>
+    public static string? Refusal(Player player, long itemId) =>
+        player.HasAnyAvailableAutoItems(itemId) ? null : "No items available to spawn";
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing SpawnAutoItem command.");
+        if (Refusal(player, ItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        using var scope = player.DeferBoardStateChanged();
+        SpawnTapItemCommand.RaiseSpawnEvents(player, ItemId, player.SpawnAutoItem(ItemId));
+        return MergeRefusals.Ok();
+    }
+}

@@ -1,0 +1,95 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Spawns from a tapped generator, for one energy unless the generator needs none.</summary>
+public sealed partial class SpawnTapItemCommand : IPlayerCommand
+{
+    const int HundredthEnergy = 99;
+    static readonly Logger Log = Logger.For<SpawnTapItemCommand>();
+
+    public static PlayerCommand Create(long itemId) => new() { SpawnTapItem = new SpawnTapItemCommand { ItemId = itemId } };
+
+    /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
+    public static string? Refusal(Player player, long itemId)
+    {
+        if (!player.HasAnyAvailableTapItems(itemId))
+        {
+            return "No items available to spawn";
+        }
+
+        var item = player.GetItemStateById(itemId)!;
+        var component = player.GetItemComponent(item.ItemEtid)!;
+        if (IsClosedChest(item, component))
+        {
+            return "Chest is locked";
+        }
+
+        return !component.NoEnergy && player.Energy < 1 ? "No energy" : null;
+    }
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing SpawnTapItem command.");
+        if (Refusal(player, ItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        using var scope = player.DeferBoardStateChanged();
+        var item = player.GetItemStateById(ItemId)!;
+        var component = player.GetItemComponent(item.ItemEtid)!;
+        var etid = item.ItemEtid;
+        if (!component.NoEnergy)
+        {
+            SpendEnergy(player);
+        }
+
+        var result = player.SpawnTapItem(ItemId);
+        if (component.ItemType == ItemType.Chest && item.ChestUnlockedAt is null && component.ChestStartsUnlocked)
+        {
+            item.ChestUnlockedAt = GameClock.Now.ToTimestamp();
+        }
+
+        RaiseSpawnEvents(player, ItemId, result);
+        SpawnTapItemModelEvent.Raise(player, etid);
+        player.ItemSpawnsSinceAppStart++;
+        return MergeRefusals.Ok();
+    }
+
+    /// <summary>The created items' events, in creation order, then the used-up generator's.</summary>
+    internal static void RaiseSpawnEvents(Player player, long generatorId, SpawnItemResult result)
+    {
+        foreach (var id in result.SpawnedItemIds)
+        {
+            ItemCreatedModelEvent.Raise(player, generatorId, id);
+        }
+
+        if (result.ItemDestroyed)
+        {
+            ItemDestroyedModelEvent.Raise(player, generatorId);
+        }
+    }
+
+    static bool IsClosedChest(ItemState item, ItemComponent component) =>
+        component.ItemType == ItemType.Chest && item.ChestUnlockedAt is null && !component.ChestStartsUnlocked;
+
+    static void SpendEnergy(Player player)
+    {
+        if (player.NextEnergyRecharge is null && player.Energy - 1 < player.GetEnergyRechargeMax())
+        {
+            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.MergeTuning.EnergyRechargeRate).ToTimestamp();
+        }
+
+        if (player.GetCounterValue("total_energy_spent", 0) == HundredthEnergy)
+        {
+            ServiceLocator.MergeAnalytics?.LogHundredEnergySpent();
+        }
+
+        player.IncrementCounter("total_energy_spent", 1);
+        player.Energy--;
+    }
+}

@@ -1,0 +1,29 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Starts a chest's unlock timer; anything but a locked chest is left as it is.</summary>
+public sealed partial class StartUnlockingChestCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<StartUnlockingChestCommand>();
+
+    public static PlayerCommand Create(long itemId) => new() { StartUnlockingChest = new StartUnlockingChestCommand { ItemId = itemId } };
+
+    /// <summary>The error the command would answer; none when it can run.</summary>
+    public static string? Refusal(Player player, long itemId) =>
+        player.GetItemStateById(itemId) is null ? MergeRefusals.NoItem(itemId) : null;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing StartUnlockingChest command.");
+        if (Refusal(player, ItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        player.StartUnlockingChest(ItemId);
+        return MergeRefusals.Ok();
+    }
+}

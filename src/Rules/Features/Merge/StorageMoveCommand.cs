@@ -1,0 +1,42 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Moves an item from the board into storage, or a stored item back to a free cell.</summary>
+public sealed partial class StorageMoveCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<StorageMoveCommand>();
+
+    public static PlayerCommand Create(long itemId) => new() { StorageMove = new StorageMoveCommand { ItemId = itemId } };
+
+    /// <summary>The error the command would answer; none when it can run. A full storage or board is no error.</summary>
+    public static string? Refusal(Player player, long itemId) =>
+        player.GetItemStateById(itemId) is null ? MergeRefusals.NoItem(itemId) : null;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing StorageMove command.");
+        if (Refusal(player, ItemId) is { } error)
+        {
+            return MergeRefusals.Fail(error);
+        }
+
+        var item = player.GetItemStateById(ItemId)!;
+        if (item.OnMergeBoard)
+        {
+            if (player.MoveToStorage(ItemId))
+            {
+                player.HasStoredItem = true;
+                ItemMovedToStorageModelEvent.Raise(player, ItemId);
+            }
+        }
+        else if (item.InStorage && player.MoveToMergeBoard(ItemId))
+        {
+            ItemMovedFromStorageModelEvent.Raise(player, ItemId);
+        }
+
+        return MergeRefusals.Ok();
+    }
+}

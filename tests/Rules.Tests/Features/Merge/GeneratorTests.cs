@@ -1,0 +1,212 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Merge;
+using static Tovaline.Rules.Tests.Features.Merge.MergeContent;
+using Kind = Tovaline.Game.ModelEvent.ModelEventTypeOneofCase;
+
+namespace Tovaline.Rules.Tests.Features.Merge;
+
+/// <summary>Generator queues and timers, spawning, the time commands and energy.</summary>
+public sealed class GeneratorTests
+{
+    static List<(DateTime At, int Items)> Stacks(ItemSpawnState state) =>
+        [.. state.ItemStacks.Select(s => (s.AvailableAt.ToDateTime(), s.ItemsRemaining))];
+
+    [Fact]
+    public void A_queue_built_waiting_is_due_one_cooldown_apart()
+    {
+        using var game = new MergeGame(c => c[Generator].Template.Components.Item.TapCreateParams.StartWithNonAvailable = true);
+        var state = game.At(0)!.TapItemSpawnState;
+        Assert.Equal([(game.Now.AddHours(1), 3), (game.Now.AddHours(2), 3)], Stacks(state));
+    }
+
+    [Fact]
+    public void Taking_items_refills_at_the_tail_and_folds_a_due_tail_into_the_head()
+    {
+        using var game = new MergeGame(c => c[Generator].Template.Components.Item.TapCreateParams.MaxStacks = 1);
+        var generator = game.At(0)!;
+        var p = generator.TapItemSpawnState;
+        var parameters = game.Player.GetItemComponent(Generator)!.TapCreateParams;
+        var t0 = game.Now;
+        game.Player.RemoveItemFromStack(generator.Id, parameters, p);
+        Assert.Equal([(t0, 2), (t0.AddHours(1), 1)], Stacks(p));
+        game.Advance(TimeSpan.FromMinutes(10));
+        game.Player.RemoveItemFromStack(generator.Id, parameters, p);
+        Assert.Equal([(t0, 1), (t0.AddHours(1), 2)], Stacks(p));
+        game.Advance(TimeSpan.FromMinutes(55));
+        game.Player.RemoveItemFromStack(generator.Id, parameters, p);
+        Assert.Equal([(t0, 2), (game.Now.AddHours(1), 1)], Stacks(p));
+    }
+
+    [Fact]
+    public void A_full_block_window_pushes_every_stack_to_its_end()
+    {
+        using var game = new MergeGame(c =>
+        {
+            var p = c[Generator].Template.Components.Item.TapCreateParams;
+            (p.BlockAfterNumSpawned, p.BlockDurationInSeconds, p.MaxStacks, p.ItemsPerStack) = (3, 600, 1, 10);
+        });
+        game.Clear();
+        var generator = game.Put(Generator, 0);
+        var start = game.Now;
+        for (var i = 0; i < 3; i++)
+        {
+            game.Ok(SpawnTapItemCommand.Create(generator.Id));
+            game.Advance(TimeSpan.FromSeconds(100));
+        }
+
+        var p = generator.TapItemSpawnState;
+        Assert.Equal(start.AddSeconds(600), p.ItemStacks[0].AvailableAt.ToDateTime());
+        Assert.Equal(start.AddHours(1).AddSeconds(600 - 200), p.ItemStacks[^1].AvailableAt.ToDateTime());
+        var parameters = game.Player.GetItemComponent(Generator)!.TapCreateParams;
+        Assert.True(game.Player.IsGeneratorBlocked(generator.Id, parameters, p));
+        game.Refused(SpawnTapItemCommand.Create(generator.Id), "No items available to spawn");
+        game.Advance(TimeSpan.FromSeconds(300));
+        Assert.False(game.Player.IsGeneratorBlocked(generator.Id, parameters, p));
+    }
+
+    [Fact]
+    public void A_tap_spends_energy_starts_the_recharge_and_counts_the_hundredth_unit()
+    {
+        using var game = new MergeGame();
+        var analytics = new Analytics();
+        ServiceLocator.MergeAnalytics = analytics;
+        game.Player.Counters["total_energy_spent"] = 99;
+        var generator = game.At(0)!;
+        game.Player.Energy = 50;
+
+        game.Ok(SpawnTapItemCommand.Create(generator.Id));
+
+        Assert.Equal(49, game.Player.Energy);
+        Assert.Equal(game.Now.AddSeconds(120), game.Player.NextEnergyRecharge.ToDateTime());
+        Assert.Equal([Kind.ResourceChanged, Kind.ItemCreated, Kind.SpawnTapItem], game.EventKinds);
+        Assert.False(Locked(game, game.Events[1]));
+        Assert.Equal(["hundred"], analytics.Logged);
+        Assert.Equal(1, game.Player.ItemSpawnsSinceAppStart);
+        Assert.Equal(["generator True"], game.Sounds.Played);
+
+        game.Ok(SpawnTapItemCommand.Create(generator.Id));
+        Assert.Equal(["hundred"], analytics.Logged);
+        game.Player.Energy = 0;
+        game.Refused(SpawnTapItemCommand.Create(generator.Id), "No energy");
+    }
+
+    [Fact]
+    public void A_used_up_chest_makes_way_for_its_replacement_and_boxes_spawn_locked_items()
+    {
+        using var game = new MergeGame(c => c[Chest].Template.Components.Item.ChestTypeParams.UnlockTimeInHours = 0);
+        game.Clear();
+        var chest = game.Put(Chest, 7);
+        game.Ok(SpawnTapItemCommand.Create(chest.Id));
+        Assert.Equal(game.Now, chest.ChestUnlockedAt.ToDateTime());
+        game.Ok(SpawnTapItemCommand.Create(chest.Id));
+
+        Assert.Equal([Kind.ResourceChanged, Kind.ItemCreated, Kind.ItemCreated, Kind.ItemDestroyed, Kind.SpawnTapItem], game.EventKinds);
+        Assert.Null(game.Player.GetItemStateById(chest.Id));
+        Assert.Equal(Plain, game.At(7)!.ItemEtid);
+        Assert.Contains("boxed", game.Sounds.Played);
+
+        var box = game.Put(Box, 0);
+        game.Ok(SpawnTapItemCommand.Create(box.Id));
+        Assert.True(Locked(game, game.Events[1]));
+    }
+
+    [Fact]
+    public void A_closed_chest_and_a_full_board_are_told_apart()
+    {
+        using var game = new MergeGame();
+        var chest = game.Put(Chest, 4);
+        game.Refused(SpawnTapItemCommand.Create(chest.Id), "Chest is locked");
+        for (var cell = 5; cell < 20; cell++)
+        {
+            game.Put(Plain, cell);
+        }
+
+        var energy = game.Player.Energy;
+        game.Ok(SpawnTapItemCommand.Create(game.At(0)!.Id));
+        Assert.Equal([Kind.ResourceChanged, Kind.SpawnTapItem], game.EventKinds);
+        Assert.Equal(energy - 1, game.Player.Energy);
+    }
+
+    [Fact]
+    public void Skipping_costs_the_rounded_up_share_of_the_stack_price()
+    {
+        using var game = new MergeGame(c =>
+        {
+            var p = c[Generator].Template.Components.Item.TapCreateParams;
+            (p.StackCooldownInHours, p.GemCostPerStack, p.MaxStacks, p.ItemsPerStack, p.StartWithNonAvailable) = (2, 20, 1, 1, true);
+        });
+        var generator = game.At(0)!;
+        game.Advance(TimeSpan.FromMinutes(45));
+        Assert.Equal(13, game.Player.GetGemCostToSkipTimer(generator.Id));
+        game.Player.Gems = 12;
+        game.Refused(SkipItemCooldownCommand.Create(generator.Id, false), "Not enough premium currency");
+        game.Player.Gems = 13;
+        game.Ok(SkipItemCooldownCommand.Create(generator.Id, false));
+        Assert.Equal(0, game.Player.Gems);
+        Assert.True(game.Player.HasAnyAvailableTapItems(generator.Id));
+        Assert.Equal(["gems"], game.Sounds.Played);
+        game.Ok(SkipItemCooldownCommand.Create(generator.Id, false));
+        Assert.Equal(0, game.Player.Gems);
+    }
+
+    [Fact]
+    public void An_ad_speeds_up_by_the_minutes_its_gems_buy_rounded_to_the_interval()
+    {
+        using var game = new MergeGame(c =>
+        {
+            var p = c[Generator].Template.Components.Item.TapCreateParams;
+            (p.StackCooldownInHours, p.GemCostPerStack, p.MaxStacks, p.ItemsPerStack, p.StartWithNonAvailable) = (2, 20, 1, 1, true);
+        });
+        var generator = game.At(0)!;
+        game.Advance(TimeSpan.FromMinutes(20));
+        Assert.Equal(30f, game.Player.GetGeneratorSpeedUpMinsForAd(generator.Id));
+        var due = generator.TapItemSpawnState.ItemStacks[0].AvailableAt.ToDateTime();
+        game.Ok(AdjustSpawnTimestampsCommand.Create(generator.Id, 1800));
+        Assert.Equal(due.AddMinutes(-30), generator.TapItemSpawnState.ItemStacks[0].AvailableAt.ToDateTime());
+    }
+
+    [Theory]
+    [InlineData(12.5f, 12)]
+    [InlineData(13.5f, 14)]
+    public void The_hourly_stack_price_rounds_halves_to_even(float gemsTimesHours, int expected)
+    {
+        using var game = new MergeGame(c => c[Tovaline.Rules.Content.KnownETs.GeneralDataEtid].Template.Components.Game.GemsPerHourSkipped = gemsTimesHours);
+        Assert.Equal(expected, Player.GetGemCostPerStack(new ItemCreateParams { StackCooldownInHours = 1 }));
+    }
+
+    [Fact]
+    public void The_energy_tick_pays_what_is_due_and_keeps_the_phase()
+    {
+        using var game = new MergeGame();
+        game.Player.Energy = 40;
+        game.Player.NextEnergyRecharge = game.Now.AddSeconds(-250).ToTimestamp();
+        var command = game.Player.GetDueEnergyCommand()!;
+        Assert.Equal((3, true, 10f), (command.IncEnergy.Amt, command.IncEnergy.ResetTimer, command.IncEnergy.TimerOffset));
+        game.Ok(command);
+        Assert.Equal(43, game.Player.Energy);
+        Assert.Equal(game.Now.AddSeconds(110), game.Player.NextEnergyRecharge.ToDateTime());
+
+        game.Player.Energy = 47;
+        game.Player.NextEnergyRecharge = game.Now.AddSeconds(30.7).ToTimestamp();
+        Assert.Equal(270, game.Player.GetSecondsTillFullEnergy());
+        Assert.Null(game.Player.GetDueEnergyCommand());
+
+        game.Player.Energy = 49;
+        game.Player.NextEnergyRecharge = game.Now.AddSeconds(-1000).ToTimestamp();
+        game.Ok(game.Player.GetDueEnergyCommand()!);
+        Assert.Equal(50, game.Player.Energy);
+        Assert.Null(game.Player.NextEnergyRecharge);
+        Assert.Equal(-1, game.Player.GetSecondsTillFullEnergy());
+    }
+
+    static bool Locked(MergeGame game, ModelEvent created) => game.Item(created.ItemCreated.CreatedItemId).IsLocked;
+
+    sealed class Analytics : IMergeAnalytics
+    {
+        public List<string> Logged { get; } = [];
+
+        public void Count(string counter) => Logged.Add(counter);
+
+        public void LogHundredEnergySpent() => Logged.Add("hundred");
+    }
+}
