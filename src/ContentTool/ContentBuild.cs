@@ -39,6 +39,7 @@ public sealed class ContentBuild(ContentPaths paths)
         }
 
         ContentChecks.Run(content, texts, paths, Problems);
+        ContentRules.Run(content, paths, Problems);
         if (Problems.Any)
         {
             return false;

@@ -82,7 +82,7 @@ public static class ContentChecks
         !path.Contains("..", StringComparison.Ordinal) && (File.Exists(Path.Combine(assets, path + ".svg")) || File.Exists(Path.Combine(assets, path)));
 
     /// <summary>Visits every message inside a record, with its field path in JSON names.</summary>
-    private static void Walk(IMessage message, string path, Action<IMessage, string> visit)
+    internal static void Walk(IMessage message, string path, Action<IMessage, string> visit)
     {
         visit(message, path);
         foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
