@@ -57,5 +57,6 @@ public static class UIBootstrap
         Resources.Register("UI/Dialogs/SettingsDialog", () => new SettingsDialog());
         Resources.Register("UI/Dialogs/LocaleDialog", () => new LocaleDialog());
         Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
+        Features.Merge.MergeResources.Register();
     }
 }

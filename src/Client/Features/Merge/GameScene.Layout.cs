@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Merge;
+
+// The merge scene on a 1242 × 2208 canvas: the counters and buttons on top, the 7 × 9 board, the item panel below.
+public sealed partial class GameScene
+{
+    readonly MergeBoard mergeBoard;
+    readonly ItemInfoPanel itemInfoPanel;
+    readonly SpecialItemQueue specialItemQueue;
+    readonly StorageButton storageButton;
+    readonly Pill energy, coins, gems;
+    readonly KitButton homeButton;
+    (int Energy, int Coins, int Gems) shown = (-1, -1, -1);
+
+    public GameScene()
+    {
+        Name = UI.UIManager.GameScene;
+        Stretch();
+        Add(new SeaBackdrop());
+        energy = Counter("Energy", "UI/Icons/Energy", new Vector2(-410, -80));
+        coins = Counter("Coins", "UI/Icons/Coins", new Vector2(0, -80));
+        gems = Counter("Gems", "UI/Icons/Gems", new Vector2(410, -80));
+        homeButton = Add(new KitButton("", KitColors.Sky, new Vector2(150, 130)) { Name = "HomeButton", Clicked = () => GoHome() });
+        homeButton.Anchor = new Vector2(0, 1);
+        homeButton.AnchoredPosition = new Vector2(110, -215);
+        homeButton.Add(new Engine.Drawing.Image("Town/Markers/Task") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false }).Stretch(26, 26, 26, 26);
+        specialItemQueue = Add(new SpecialItemQueue());
+        specialItemQueue.Anchor = new Vector2(1, 1);
+        specialItemQueue.AnchoredPosition = new Vector2(-280, -215);
+        storageButton = Add(new StorageButton());
+        storageButton.Anchor = new Vector2(1, 1);
+        storageButton.AnchoredPosition = new Vector2(-110, -215);
+        mergeBoard = Add(new MergeBoard { Size = new Vector2(1190, 1520) });
+        mergeBoard.Anchor = new Vector2(0.5f, 1);
+        mergeBoard.Pivot = new Vector2(0.5f, 1);
+        mergeBoard.AnchoredPosition = new Vector2(0, -300);
+        mergeBoard.StorageRect = storageButton;
+        mergeBoard.StorageButton = storageButton;
+        mergeBoard.QueueRect = specialItemQueue;
+        mergeBoard.ResourceTarget = TargetOf;
+        itemInfoPanel = Add(new ItemInfoPanel());
+        itemInfoPanel.Anchor = new Vector2(0.5f, 0);
+        itemInfoPanel.Pivot = new Vector2(0.5f, 0);
+        itemInfoPanel.AnchoredPosition = new Vector2(0, 36);
+    }
+
+    public MergeBoard MergeBoard => mergeBoard;
+
+    public ItemInfoPanel ItemInfoPanel => itemInfoPanel;
+
+    public SpecialItemQueue SpecialItemQueue => specialItemQueue;
+
+    public StorageButton StorageButton => storageButton;
+
+    Pill Counter(string name, string icon, Vector2 at)
+    {
+        var pill = Add(new Pill("", icon, 330, 84) { Name = name });
+        pill.Anchor = new Vector2(0.5f, 1);
+        pill.AnchoredPosition = at;
+        return pill;
+    }
+
+    Node? TargetOf(int resource) => resource switch
+    {
+        KnownETs.EnergyResourceEtid => energy,
+        KnownETs.Coins => coins,
+        KnownETs.PremiumCurrency => gems,
+        _ => null,
+    };
+
+    void UpdateCounters()
+    {
+        if (GameState.Player is not { } owner)
+        {
+            return;
+        }
+        var now = (owner.Energy, owner.Coins, owner.Gems);
+        if (now == shown)
+        {
+            return;
+        }
+        shown = now;
+        energy.Value = now.Energy.ToString("N0", CultureInfo.CurrentCulture);
+        coins.Value = now.Coins.ToString("N0", CultureInfo.CurrentCulture);
+        gems.Value = now.Gems.ToString("N0", CultureInfo.CurrentCulture);
+    }
+}
