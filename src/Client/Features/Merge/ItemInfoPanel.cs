@@ -360,7 +360,10 @@ public sealed partial class ItemInfoPanel : Node
         }
     }
 
-    string NameOf(int etid) => player?.GetItemComponent(etid)?.Meta?.Name is { } key ? Loc.alize(key) : "";
+    /// <summary>An item's name: the key its template names, or else the name its template is known by.</summary>
+    string NameOf(int etid) =>
+        player?.GetItemComponent(etid)?.Meta?.Name is { Key.Length: > 0 } key ? Loc.alize(key)
+        : player?.TemplateName(etid) is { } name ? Loc.alize(LocalizationSheet.Items, name) : "";
 
     static string ResourceName(int etid) => EntityTemplate.Get(etid) is { } et ? Loc.GetFriendlyName(et, 1) : "";
 
