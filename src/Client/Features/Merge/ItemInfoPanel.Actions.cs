@@ -8,21 +8,12 @@ public sealed partial class ItemInfoPanel
 {
     static readonly Logger Log = Logger.For<ItemInfoPanel>();
 
-    /// <summary>Opens an item's information dialog; set where those dialogs are made.</summary>
-    public static Action<long>? DisplayInfoDialog { get; set; }
-
-    /// <summary>Asks to confirm the sale of an item that makes other items; set where that dialog is made.</summary>
-    public static Action<long>? ConfirmSellingGenerator { get; set; }
-
-    /// <summary>Tells that another chest of the board is already unlocking; set where that notice is made.</summary>
-    public static Action? ChestAlreadyUnlocking { get; set; }
-
     /// <summary>Offers gems when the player is short of the amount; set by the shop.</summary>
     public static Func<int, Task>? OutOfGems { get; set; }
 
     static void Run(Func<Task> handler) => handler().WrapErrors();
 
-    void OnInfoButtonClicked() => DisplayInfoDialog?.Invoke(itemId);
+    void OnInfoButtonClicked() => ItemInfoDialogs.DisplayInfoDialog(itemId);
 
     async Task OnSellButtonClicked()
     {
@@ -32,7 +23,7 @@ public sealed partial class ItemInfoPanel
         }
         if (component.CanSpawnTap || component.CanSpawnAuto || component.ItemType == ItemType.Box)
         {
-            ConfirmSellingGenerator?.Invoke(itemId);
+            ConfirmSellingGenerator.Display(itemId);
             return;
         }
         if (await BoardCommands.Send(SellItemCommand.Refusal(player, itemId), SellItemCommand.Create(itemId)))
@@ -50,15 +41,12 @@ public sealed partial class ItemInfoPanel
         var sold = player.RestoreItemManager.ItemId;
         if (!player.HasEmptyCell(boardId))
         {
-            NoEmptyCells?.Invoke();
+            NoEmptyCellsDialog.Display();
             return;
         }
         await BoardCommands.Send(RestoreItemCommand.Refusal(player, sold), RestoreItemCommand.Create(sold));
         undoItemSaleButton.Active = false;
     }
-
-    /// <summary>Tells that the board has no free cell; set where that notice is made.</summary>
-    public static Action? NoEmptyCells { get; set; }
 
     async Task OnSkipTimerButtonClicked()
     {
@@ -84,7 +72,7 @@ public sealed partial class ItemInfoPanel
         }
         if (player.IsAnyChestUnlocking(boardId))
         {
-            ChestAlreadyUnlocking?.Invoke();
+            UnlockChestDialog.Display();
         }
         else
         {

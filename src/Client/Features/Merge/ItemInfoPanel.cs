@@ -360,10 +360,7 @@ public sealed partial class ItemInfoPanel : Node
         }
     }
 
-    /// <summary>An item's name: the key its template names, or else the name its template is known by.</summary>
-    string NameOf(int etid) =>
-        player?.GetItemComponent(etid)?.Meta?.Name is { Key.Length: > 0 } key ? Loc.alize(key)
-        : player?.TemplateName(etid) is { } name ? Loc.alize(LocalizationSheet.Items, name) : "";
+    string NameOf(int etid) => player is null ? "" : ItemNames.Of(player, etid);
 
     static string ResourceName(int etid) => EntityTemplate.Get(etid) is { } et ? Loc.GetFriendlyName(et, 1) : "";
 

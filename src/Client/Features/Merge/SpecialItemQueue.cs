@@ -47,9 +47,6 @@ public sealed class SpecialItemQueue : Button
         Clicked = () => OnButtonClicked().WrapErrors();
     }
 
-    /// <summary>Tells that the board has no free cell; set where that notice is made.</summary>
-    public static Action? NoEmptyCells { get; set; }
-
     public bool ItemDisplayed => shownItemId != 0;
 
     public Node ItemContainer => itemContainer;
@@ -109,7 +106,7 @@ public sealed class SpecialItemQueue : Button
         }
         if (!player.HasEmptyCell(boardId))
         {
-            NoEmptyCells?.Invoke();
+            NoEmptyCellsDialog.Display();
             return;
         }
         if (player.IsChestAndHasNoUnlockTime(next))

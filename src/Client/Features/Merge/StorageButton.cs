@@ -40,9 +40,6 @@ public sealed class StorageButton : Button
         Clicked = OnClicked;
     }
 
-    /// <summary>Opens the storage of a board; set where the storage dialog is made.</summary>
-    public static Action<long>? OpenStorage { get; set; }
-
     /// <summary>Whether the button is shown and unlocked, so that it may take items.</summary>
     public bool IsAvailable => ActiveInHierarchy && Interactable;
 
@@ -60,7 +57,7 @@ public sealed class StorageButton : Button
     public void OnClicked()
     {
         MergeServices.Sound?.OpenCloseStorage(true);
-        OpenStorage?.Invoke(boardId);
+        StorageDialog.Display(boardId);
     }
 
     public void OnItemToStoreStartOverlaping()
