@@ -34,15 +34,16 @@ public static class GameLauncher
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
 
             using var claim = DataFolderClaim.Claim(options.DataDir);
-            var device = DeviceServices.Open(claim.Folder);
-            var backend = options.Backend is null ? StartBackend(claim.Folder) : null;
+            var device = OpenDevice(claim.Folder);
+            // The backend starts while the window opens; the client waits for it only when it is built.
+            var backend = options.Backend is null ? Task.Run(() => LocalBackend.StartAsync(claim.Folder.Path)) : null;
             try
             {
-                return RunWindow(host, new ClientApp(new ClientStart(device, options.Backend ?? new Uri(backend!.BaseUrl))));
+                return RunWindow(host, () => new ClientApp(new ClientStart(device, options.Backend ?? BackendAddress(backend!))));
             }
             finally
             {
-                backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                StopBackend(backend);
             }
         }
         catch (StartupException failure)
@@ -63,11 +64,23 @@ public static class GameLauncher
         }
     }
 
-    private static LocalBackend StartBackend(DataFolder folder)
+    private static DeviceServices OpenDevice(DataFolder folder)
     {
         try
         {
-            return LocalBackend.StartAsync(folder.Path).GetAwaiter().GetResult();
+            return DeviceServices.Open(folder);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The data folder {folder.Path} cannot be read: {failure.Message}", failure);
+        }
+    }
+
+    private static Uri BackendAddress(Task<LocalBackend> starting)
+    {
+        try
+        {
+            return new Uri(starting.GetAwaiter().GetResult().BaseUrl);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -75,17 +88,36 @@ public static class GameLauncher
         }
     }
 
-    private static int RunWindow(SdlHost host, ClientApp app)
+    private static void StopBackend(Task<LocalBackend>? starting)
     {
+        if (starting is null)
+        {
+            return;
+        }
+        LocalBackend backend;
+        try
+        {
+            backend = starting.GetAwaiter().GetResult();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    private static int RunWindow(SdlHost host, Func<ClientApp> createApp)
+    {
+        ClientApp? app = null;
         int code;
         try
         {
-            code = host.Run(app.CreateRoot);
+            code = host.Run(() => (app = createApp()).CreateRoot());
         }
         finally
         {
             // Also when the game failed: what the device keeps must still reach the disk.
-            app.Shutdown();
+            app?.Shutdown();
         }
         if (code != 0)
         {

@@ -4,7 +4,7 @@ using Tovaline.Engine.Hosting;
 
 namespace Tovaline.Gallery;
 
-/// <summary>Draws every registered screen headless at 540 × 960 and writes one PNG each: <c>gallery DIR [LOCALE]</c>.</summary>
+/// <summary>Draws every registered screen headless (540 × 960 unless it asks otherwise) and writes one PNG each: <c>gallery DIR [LOCALE]</c>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -27,7 +27,7 @@ public static class Program
             var watch = Stopwatch.StartNew();
             try
             {
-                using var host = new HeadlessHost(540, 960, screen.Build);
+                using var host = new HeadlessHost(screen.Width, screen.Height, screen.Build);
                 host.Step(screen.SettleSeconds);
                 var file = Path.Combine(folder, screen.Name + ".png");
                 host.SavePng(file);

@@ -26,7 +26,12 @@ public sealed class AudioClip(float[] samples, int channels, int sampleRate)
         {
             var id = wav.Slice(at, 4);
             var size = BinaryPrimitives.ReadInt32LittleEndian(wav.Slice(at + 4, 4));
-            var body = wav.Slice(at + 8, Math.Min(Math.Max(0, size), wav.Length - at - 8));
+            // A chunk that claims more than the file holds ends at the file's end.
+            if (size < 0 || size > wav.Length - at - 8)
+            {
+                size = wav.Length - at - 8;
+            }
+            var body = wav.Slice(at + 8, size);
             if (id.SequenceEqual("fmt "u8) && body.Length >= 16)
             {
                 format = BinaryPrimitives.ReadUInt16LittleEndian(body);

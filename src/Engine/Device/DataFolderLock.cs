@@ -24,11 +24,15 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException exception) when (IsHeldElsewhere(exception))
         {
             return null;
         }
     }
+
+    // Unix reports the held lock as EWOULDBLOCK; Windows as a sharing or lock violation.
+    private static bool IsHeldElsewhere(IOException exception) =>
+        exception.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     public void Dispose() => _stream.Dispose();
 }

@@ -124,8 +124,9 @@ public static class Resources
                 }
             }
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or System.Xml.XmlException)
+        catch (Exception e)
         {
+            // Broken art shows as nothing rather than stopping the game; the SVG reader throws many kinds.
             Console.Error.WriteLine($"Could not read the picture \"{path}\": {e.Message}");
         }
         return null;

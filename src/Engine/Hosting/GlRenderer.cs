@@ -16,6 +16,7 @@ sealed unsafe class GlRenderer : IWindowRenderer
     GRBackendRenderTarget? target;
     SKSurface? surface;
     int width, height;
+    bool reported;
 
     GlRenderer(SDL_Window* window, SDL_GLContextState* context, GRContext gr, string name)
     {
@@ -73,6 +74,18 @@ sealed unsafe class GlRenderer : IWindowRenderer
             target?.Dispose();
             target = new GRBackendRenderTarget(w, h, 0, 8, new GRGlFramebufferInfo(0, GlRgba8));
             surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            if (surface is null)
+            {
+                // Some drivers give no stencil with the default framebuffer; drawing works without one.
+                target.Dispose();
+                target = new GRBackendRenderTarget(w, h, 0, 0, new GRGlFramebufferInfo(0, GlRgba8));
+                surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            }
+            if (surface is null && !reported)
+            {
+                reported = true;
+                Console.Error.WriteLine($"OpenGL gave no surface to draw on at {w} × {h}.");
+            }
             (width, height) = (w, h);
         }
         return surface?.Canvas;

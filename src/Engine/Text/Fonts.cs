@@ -76,15 +76,15 @@ public static class Fonts
         {
             return primary;
         }
+        foreach (var fallback in FallbackList)
+        {
+            if (Has(fallback, codepoint))
+            {
+                return fallback;
+            }
+        }
         lock (Gate)
         {
-            foreach (var fallback in Fallbacks)
-            {
-                if (Has(fallback, codepoint))
-                {
-                    return fallback;
-                }
-            }
             if (!SystemMatches.TryGetValue((codepoint, weight), out var match))
             {
                 match = SKFontManager.Default.MatchCharacter("Open Sans", (SKFontStyleWeight)weight, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright, null, codepoint)
@@ -95,10 +95,18 @@ public static class Fonts
         }
     }
 
+    static readonly Dictionary<SKTypeface, SKFont> Probes = [];
+
     static bool Has(SKTypeface face, int codepoint)
     {
-        using var font = new SKFont(face);
-        return font.GetGlyph(codepoint) != 0;
+        lock (Gate)
+        {
+            if (!Probes.TryGetValue(face, out var probe))
+            {
+                probe = Probes[face] = new SKFont(face);
+            }
+            return probe.GetGlyph(codepoint) != 0;
+        }
     }
 
     internal static SKShaper Shaper(SKTypeface typeface)

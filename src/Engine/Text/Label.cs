@@ -29,6 +29,11 @@ public class Label : Node, ITintable, IPointerClickHandler
     object? layoutKey;
     TextLayout? layout;
     IReadOnlyList<TextRun>? runs;
+    object? preferredKey;
+    readonly List<SKTextBlob?> blobs = [];
+    TextLayout? blobLayout;
+    float blobTop;
+    Vector2 preferred;
 
     public Label()
     {
@@ -108,8 +113,15 @@ public class Label : Node, ITintable, IPointerClickHandler
     /// <summary>The size the text needs at its full font size within a width.</summary>
     public Vector2 PreferredSize(float maxWidth = float.PositiveInfinity)
     {
+        var key = (text, literal, fontSize, weight, wrap, lineSpacing, outlineWidth, maxWidth);
+        if (Equals(preferredKey, key))
+        {
+            return preferred;
+        }
         var measured = TextLayout.Build(Runs, fontSize, weight, wrap ? maxWidth : float.PositiveInfinity, lineSpacing);
-        return new Vector2(measured.Width + outlineWidth * 2, measured.Height);
+        preferredKey = key;
+        preferred = new Vector2(measured.Width + outlineWidth * 2, measured.Height);
+        return preferred;
     }
 
     /// <summary>Within a width, a wrapping label is as tall as its lines; one that shrinks keeps its size.</summary>
@@ -181,10 +193,13 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     void DrawRuns(SKCanvas canvas, TextLayout shown, float top, SKPaint paint, bool outline)
     {
+        var blobs = letterEffect is null ? Blobs(shown, top) : null;
+        var index = 0;
         foreach (var line in shown.Lines)
         {
             foreach (var run in line.Runs)
             {
+                var at = index++;
                 if (run.Glyphs.Length == 0)
                 {
                     continue;
@@ -192,23 +207,53 @@ public class Label : Node, ITintable, IPointerClickHandler
                 var fill = run.Style.Color ?? (run.Style.Link is not null ? LinkColor : color);
                 var shade = outline ? outlineColor : fill;
                 paint.Color = shade.WithAlpha((byte)(shade.Alpha * color.Alpha / 255));
-                using var font = new SKFont(run.Typeface, run.Size) { Subpixel = true, Edging = SKFontEdging.Antialias };
-                var origin = new SKPoint(line.X + run.X, top + line.Top + line.Baseline);
-                if (letterEffect is null)
+                if (blobs is not null)
                 {
-                    using var builder = new SKTextBlobBuilder();
-                    var positions = run.Positions.Select(p => p + origin).ToArray();
-                    builder.AddPositionedRun(run.Glyphs, font, positions);
-                    using var blob = builder.Build();
-                    canvas.DrawText(blob, 0, 0, paint);
+                    if (blobs[at] is { } blob)
+                    {
+                        canvas.DrawText(blob, 0, 0, paint);
+                    }
+                    continue;
                 }
-                else
-                {
-                    DrawLetters(canvas, run, font, origin, shown, paint);
-                }
+                using var font = RunFont(run);
+                DrawLetters(canvas, run, font, new SKPoint(line.X + run.X, top + line.Top + line.Baseline), shown, paint);
             }
         }
     }
+
+    /// <summary>The text as glyph blobs, one per run, made once for each layout and placement.</summary>
+    List<SKTextBlob?> Blobs(TextLayout shown, float top)
+    {
+        if (blobLayout == shown && blobTop == top)
+        {
+            return blobs;
+        }
+        foreach (var old in blobs)
+        {
+            old?.Dispose();
+        }
+        blobs.Clear();
+        foreach (var line in shown.Lines)
+        {
+            foreach (var run in line.Runs)
+            {
+                if (run.Glyphs.Length == 0)
+                {
+                    blobs.Add(null);
+                    continue;
+                }
+                var origin = new SKPoint(line.X + run.X, top + line.Top + line.Baseline);
+                using var font = RunFont(run);
+                using var builder = new SKTextBlobBuilder();
+                builder.AddPositionedRun(run.Glyphs, font, run.Positions.Select(p => p + origin).ToArray());
+                blobs.Add(builder.Build());
+            }
+        }
+        (blobLayout, blobTop) = (shown, top);
+        return blobs;
+    }
+
+    static SKFont RunFont(GlyphRun run) => new(run.Typeface, run.Size) { Subpixel = true, Edging = SKFontEdging.Antialias };
 
     void DrawLetters(SKCanvas canvas, GlyphRun run, SKFont font, SKPoint origin, TextLayout shown, SKPaint paint)
     {

@@ -14,7 +14,7 @@ public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClic
     Vector2 faceRest;
     bool held, over;
 
-    /// <summary>The part that moves down while held; the button's first child when not set.</summary>
+    /// <summary>The part that moves down while held; the button's last child when not set.</summary>
     public Node? Face
     {
         get => face ?? (Children.Count > 0 ? Children[^1] : null);

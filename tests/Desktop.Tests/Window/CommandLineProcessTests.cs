@@ -25,6 +25,7 @@ public sealed class CommandLineProcessTests : IDisposable
     [Fact]
     public async Task Without_a_display_the_game_says_so_and_suggests_a_virtual_one()
     {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux tells a display by its environment");
         using var game = GameProcess.Start(null, "--data-dir", _dataDir);
 
         Assert.Equal(1, await game.Exit(Quickly));
@@ -35,6 +36,7 @@ public sealed class CommandLineProcessTests : IDisposable
     [Fact]
     public async Task A_display_that_cannot_be_reached_gets_the_same_suggestion()
     {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux tells a display by its environment");
         using var game = GameProcess.Start(":59999", "--data-dir", _dataDir);
 
         Assert.Equal(1, await game.Exit(Quickly));

@@ -55,6 +55,7 @@ public sealed class AudioPlayerTests
         Assert.Equal([0.5f, -1f], clip.Samples);
         Assert.Equal(8000, clip.SampleRate);
         Assert.Throws<InvalidDataException>(() => AudioClip.FromWav("RIFFxxxxWAVE"u8));
+        Assert.Throws<InvalidDataException>(() => AudioClip.FromWav([.. "RIFFxxxxWAVEjunk"u8, 0xff, 0xff, 0xff, 0x7f, 1, 2]));
         Assert.Throws<InvalidDataException>(() => AudioClip.FromWav("nope"u8));
     }
 }

@@ -103,4 +103,27 @@ public sealed class DrawingTests
         Assert.Throws<KeyNotFoundException>(() => Resources.Create("UI/Test/Missing"));
         Assert.Null(Resources.Picture("../outside"));
     }
+
+    [Fact]
+    public void Broken_art_loads_as_nothing()
+    {
+        var root = Resources.Root;
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            Resources.Root = folder.FullName;
+            File.WriteAllText(Path.Combine(folder.FullName, "broken.svg"), "<svg><path d='M0 0 L");
+            File.WriteAllBytes(Path.Combine(folder.FullName, "noise.png"), [1, 2, 3, 4]);
+            Assert.Null(Resources.Picture("noise"));
+            using var host = new HeadlessHost();
+            host.Stage.Scene.Add(new Canvas()).Add(new Image("broken") { Size = new(100, 100) });
+            host.Step(0.05);
+        }
+        finally
+        {
+            Resources.Root = root;
+            Resources.Reset();
+            folder.Delete(recursive: true);
+        }
+    }
 }

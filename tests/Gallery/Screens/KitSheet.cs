@@ -13,6 +13,41 @@ public sealed class KitSheet : IGallerySheet
     {
         yield return new GalleryScreen("kit", Build);
         yield return new GalleryScreen("kit-dialog", Dialog);
+        yield return new GalleryScreen("kit-long-texts", LongTexts);
+        yield return new GalleryScreen("kit-wide-window", Dialog, Width: 1280, Height: 800);
+    }
+
+    /// <summary>Texts much longer than the English ones: titles shrink, body text wraps, nothing is cut off.</summary>
+    static Node LongTexts()
+    {
+        var canvas = new Canvas { Name = "LongTexts" };
+        canvas.Add(new SeaBackdrop());
+        var page = canvas.Add(new Column { Spacing = 80, CrossAlign = Alignment.Center, MainAlign = Alignment.Center });
+        page.Stretch();
+        page.Add(new Panel
+        {
+            Title = "Blumentopf-Meeresrosenzüchtungsanleitung",
+            Closed = () => { },
+            Children =
+            [
+                new BodyText("Füge zwei dieser Gegenstände zusammen, um einen ganzen Blumenkasten für das Fensterbrett des Leuchtturmwärters zu füllen."),
+                new Row
+                {
+                    Size = new Vector2(980, 130),
+                    Spacing = 40,
+                    MainAlign = Alignment.Center,
+                    Children = [new SecondButton("Informationen"), new MainButton("Verkaufen")],
+                },
+            ],
+        });
+        page.Add(new Row
+        {
+            Size = new Vector2(1160, 120),
+            Spacing = 48,
+            MainAlign = Alignment.Center,
+            Children = [new Pill("1.234.567", "UI/Icons/Coins"), new Pill("99.999", "UI/Icons/Gems") { Plus = () => { } }, new Badge("NEU")],
+        });
+        return canvas;
     }
 
     /// <summary>A dialog as the game shows one: a panel over the dimmed screen, one main button, the close corner.</summary>

@@ -33,6 +33,11 @@ public sealed class TestContent : IDisposable
         Resource(Stars, "e_resource_stars", initial: 0, max: 100, tags: [EntityTag.Collectible]);
         Resource(Capped, "e_resource_capped", initial: 5, min: 2, max: 10);
         Template(NotAResource, "e_thing", new ComponentSet());
+        // Every player is set up with a main board, so the content always carries an (empty) layout for it.
+        Template(KnownETs.GeneralDataEtid, "e_general", new ComponentSet
+        {
+            Game = new GameComponent { MergeBoardParams = { new MergeBoardParams { Id = "main", MergeBoardCols = 7, MergeBoardRows = 9 } } },
+        });
     }
 
     public LogCapture Log { get; }

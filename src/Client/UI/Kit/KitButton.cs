@@ -15,6 +15,7 @@ public class KitButton : Button
     readonly Box face;
     readonly TitleText label;
     readonly Shade shade;
+    bool? shownEnabled;
 
     public KitButton(string text, Shade shade, Vector2 size)
     {
@@ -49,6 +50,11 @@ public class KitButton : Button
     protected override void Arrange()
     {
         var enabled = InteractableInHierarchy;
+        if (enabled == shownEnabled)
+        {
+            return;
+        }
+        shownEnabled = enabled;
         face.Tint = enabled ? SKColors.White : new SKColor(200, 200, 200);
         face.Fill = enabled ? new Fill(shade.Light, shade.Dark, FillKind.Linear, 70) : new Fill(SKColor.Parse("#d8d8d8"), SKColor.Parse("#9a9a9a"), FillKind.Linear, 70);
         label.OutlineColor = enabled ? shade.Outline : SKColor.Parse("#6a6a6a");

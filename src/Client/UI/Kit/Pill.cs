@@ -38,13 +38,20 @@ public class Pill : Node
             MinFontSize = KitSizes.MinFont,
             BlocksInput = false,
         });
-        value.Stretch(left: height * 0.95f, right: height * 0.95f);
+        value.Stretch(left: height * 0.95f, right: height * 0.4f);
         if (iconPath is not null)
         {
             icon = Add(new KitIcon(iconPath, height * 1.5f));
             icon.Anchor = new Vector2(0, 0.5f);
             icon.AnchoredPosition = new Vector2(height * 0.25f, 0);
         }
+    }
+
+    /// <summary>The value keeps clear of the icon on the left and of the plus, when there is one, on the right.</summary>
+    protected override void Arrange()
+    {
+        var right = plus is { Active: true } ? Height * 0.95f : Height * 0.4f;
+        value.OffsetMax = new Vector2(-right, 0);
     }
 
     public string Value

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 
@@ -35,7 +36,7 @@ public sealed partial class Player
             return 0;
         }
 
-        var hours = (item.ChestUnlockedAt.ToDateTime() - GameClock.Now).TotalHours;
+        var hours = (item.ChestUnlockedAt!.ToDateTime() - GameClock.Now).TotalHours;
         return (int)Math.Ceiling(hours * MergeTuning.GemsPerHourSkipped);
     }
 
@@ -51,14 +52,14 @@ public sealed partial class Player
         var u = component.ChestTypeParams?.UnlockTimeInHours ?? 0;
         var x = MathF.Round(u * 60f / (tuning.GemsPerHourSkipped * u) * ad.MaxGems, MidpointRounding.ToEven);
         var step = (float)(Math.Ceiling(x / (double)ad.Interval) * ad.Interval);
-        var left = (float)(item.ChestUnlockedAt.ToDateTime() - GameClock.Now).TotalMinutes;
+        var left = (float)(item.ChestUnlockedAt!.ToDateTime() - GameClock.Now).TotalMinutes;
         return MathF.Min(step, MathF.Min(left, ad.MaxMins));
     }
 
-    bool IsUnlockingChest(long itemId, out ItemState item, out ItemComponent component)
+    bool IsUnlockingChest(long itemId, [NotNullWhen(true)] out ItemState? item, [NotNullWhen(true)] out ItemComponent? component)
     {
-        item = GetItemStateById(itemId)!;
-        component = item is null ? null! : GetItemComponent(item.ItemEtid)!;
-        return item is not null && component is { ItemType: ItemType.Chest } && item.IsChestUnlocking;
+        item = GetItemStateById(itemId);
+        component = item is null ? null : GetItemComponent(item.ItemEtid);
+        return item is { IsChestUnlocking: true } && component is { ItemType: ItemType.Chest };
     }
 }

@@ -1,4 +1,5 @@
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.Game;
 
@@ -28,4 +29,16 @@ public sealed partial class Player
     /// <summary>The type test of a present item by its id (not its template id).</summary>
     public bool IsItemOfType(long itemId, ItemType itemType) =>
         GetItemStateById(itemId) is { } item && IsItemOfType(item.ItemEtid, itemType);
+
+    /// <summary>
+    /// The information dialog of an item: boxes and chests show what they spawn, mixers their needs, chained items
+    /// and items that spawn nothing on tap their chain, other tap generators what they spawn.
+    /// </summary>
+    public ItemInfoDialogKind GetInfoDialogKind(int itemEtid) => GetItemComponent(itemEtid) switch
+    {
+        { ItemType: ItemType.Box or ItemType.Chest } => ItemInfoDialogKind.ItemSpawnable,
+        { ItemType: ItemType.Mixer } => ItemInfoDialogKind.MixerItemInfo,
+        { CanSpawnTap: true } when GetItemChainEtid(itemEtid) == 0 => ItemInfoDialogKind.ItemSpawnable,
+        _ => ItemInfoDialogKind.ItemChainInfo,
+    };
 }

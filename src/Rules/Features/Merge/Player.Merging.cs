@@ -9,16 +9,20 @@ public sealed partial class Player
         var item2 = GetItemStateById(itemId2);
         if (item1 is null || item2 is null)
         {
-            _log.Error("itemState1 id:" + itemId1 + ", null:" + (item1 is null) + ", itemState2 id:" + itemId2 + ", null:" + (item2 is null));
+            _log.Error(string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "itemState1 id:{0}, null:{1}, itemState2 id:{2}, null:{3}",
+                itemId1,
+                item1 is null,
+                itemId2,
+                item2 is null));
             return false;
         }
 
         return item1.ItemEtid == item2.ItemEtid && IsItemMergable(itemId1) && IsItemMergable(itemId2);
     }
 
-    public bool IsItemMergable(long itemId)
-    {
-        var item = GetItemStateById(itemId)!;
-        return item.CanMerge && GetNextItemEtidInChain(item.ItemEtid) != 0 && item.ChestUnlockedAt is null && item.BoosterEndsAt is null;
-    }
+    public bool IsItemMergable(long itemId) =>
+        GetItemStateById(itemId) is { } item
+        && item.CanMerge && GetNextItemEtidInChain(item.ItemEtid) != 0 && item.ChestUnlockedAt is null && item.BoosterEndsAt is null;
 }

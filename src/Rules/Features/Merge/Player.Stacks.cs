@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 
@@ -324,10 +325,10 @@ public sealed partial class Player
         itemCreateParams.MaxItems - (itemCreateParams.DestroyAfterMaxItems ? itemSpawnState.TotalItemsSpawned : 0);
 
     // The single-id price queries answer for generators only; anything else has no timer to skip.
-    bool IsGenerator(long itemId, out ItemState item, out ItemComponent component)
+    bool IsGenerator(long itemId, [NotNullWhen(true)] out ItemState? item, [NotNullWhen(true)] out ItemComponent? component)
     {
-        item = GetItemStateById(itemId)!;
-        component = item is null ? null! : GetItemComponent(item.ItemEtid)!;
-        return component is { CanSpawnAny: true };
+        item = GetItemStateById(itemId);
+        component = item is null ? null : GetItemComponent(item.ItemEtid);
+        return item is not null && component is { CanSpawnAny: true };
     }
 }

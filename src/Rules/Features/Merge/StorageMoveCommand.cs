@@ -11,9 +11,14 @@ public sealed partial class StorageMoveCommand : IPlayerCommand
 
     public static PlayerCommand Create(long itemId) => new() { StorageMove = new StorageMoveCommand { ItemId = itemId } };
 
-    /// <summary>The error the command would answer; none when it can run. A full storage or board is no error.</summary>
+    /// <summary>
+    /// The error the command would answer; none when it can run. A full storage or board is no error, but an item
+    /// that may not be stored (covered, or a booster once started) stays on its cell.
+    /// </summary>
     public static string? Refusal(Player player, long itemId) =>
-        player.GetItemStateById(itemId) is null ? MergeRefusals.NoItem(itemId) : null;
+        player.GetItemStateById(itemId) is not { } item ? MergeRefusals.NoItem(itemId)
+        : item.OnMergeBoard && !item.CanBePlacedInStorage ? "Item with id " + MergeRefusals.Id(itemId) + " cannot be placed in storage"
+        : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

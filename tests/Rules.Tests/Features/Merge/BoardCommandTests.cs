@@ -44,6 +44,8 @@ public sealed class BoardCommandTests
         game.Refused(SellItemCommand.Create(queued.Id), "Sell command called on item which is not on the merge board");
         game.Refused(RemoveItemCommand.Create(queued.Id), "Remove command called on item which is not on the merge board");
         game.Refused(MoveItemCommand.Create(999, 10), "Item with id 999 does not exist");
+        var locked = game.At(2)!;
+        game.Refused(StorageMoveCommand.Create(locked.Id), "Item with id " + locked.Id + " cannot be placed in storage");
     }
 
     [Fact]

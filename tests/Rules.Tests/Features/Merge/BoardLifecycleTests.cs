@@ -1,4 +1,5 @@
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Merge;
 using static Tovaline.Rules.Tests.Features.Merge.MergeContent;
 
 namespace Tovaline.Rules.Tests.Features.Merge;
@@ -101,5 +102,18 @@ public sealed class BoardLifecycleTests
         Assert.Equal((0, -1), (p.GetItemChainEtid(Generator), p.GetItemChainIndex(Generator)));
         Assert.Null(p.GetItemChain(Generator));
         Assert.Contains(game.Log, l => l.Message == "Item \"e_item_flower_2\" exists in more than one item chain. Chain1: e_chain_other Chain2: e_chain_flower");
+    }
+
+    [Theory]
+    [InlineData(Chest, ItemInfoDialogKind.ItemSpawnable)]
+    [InlineData(Box, ItemInfoDialogKind.ItemSpawnable)]
+    [InlineData(Mixer, ItemInfoDialogKind.MixerItemInfo)]
+    [InlineData(Generator, ItemInfoDialogKind.ItemSpawnable)]
+    [InlineData(F2, ItemInfoDialogKind.ItemChainInfo)]
+    [InlineData(Plain, ItemInfoDialogKind.ItemChainInfo)]
+    public void Each_item_gets_the_information_dialog_that_fits_it(int etid, ItemInfoDialogKind kind)
+    {
+        using var game = new MergeGame();
+        Assert.Equal(kind, game.Player.GetInfoDialogKind(etid));
     }
 }

@@ -180,7 +180,10 @@ public sealed class GeneratorTests
         using var game = new MergeGame();
         game.Player.Energy = 40;
         game.Player.NextEnergyRecharge = game.Now.AddSeconds(-250).ToTimestamp();
-        var command = game.Player.GetDueEnergyCommand()!;
+        var tick = new EnergyTick();
+        Assert.Null(tick.CheckEnergy(game.Player, 0.2f));
+        var command = tick.CheckEnergy(game.Player, 0.3f)!;
+        Assert.Null(tick.CheckEnergy(game.Player, 0.5f));
         Assert.Equal((3, true, 10f), (command.IncEnergy.Amt, command.IncEnergy.ResetTimer, command.IncEnergy.TimerOffset));
         game.Ok(command);
         Assert.Equal(43, game.Player.Energy);

@@ -98,6 +98,10 @@ public sealed class MergePlaythroughTests
         T? One<T>(IReadOnlyList<T> list, int at) => list.Count == 0 ? default : list[at % list.Count];
         ItemState? Of(Func<ItemState, bool> test, int at = -1) => One(cells.Where(test).ToList(), at < 0 ? step.A : at);
         (PlayerCommand, Func<string?>?)? With(PlayerCommand command, Func<string?>? refusal) => (command, refusal);
+        // Mostly an item the command is meant for, sometimes any item, so that refusals are played too.
+        ItemState? Typed(params ItemType[] types) => step.B % 4 == 0
+            ? One(all, step.A)
+            : One(all.Where(i => types.Contains(p.ItemTypeOf(i.ItemEtid))).ToList(), step.A) ?? One(all, step.A);
         var any = One(all, step.A);
         var other = One(all, step.B);
         switch (step.Kind)
@@ -138,24 +142,25 @@ public sealed class MergePlaythroughTests
                 return With(SkipItemCooldownCommand.Create(any.Id, false), () => SkipItemCooldownCommand.Refusal(p, any.Id, false));
             case 12 when p.GetDueEnergyCommand() is { } due:
                 return With(due, null);
-            case 13 when any is not null:
+            case 13 when Typed(ItemType.Chest) is { } chest:
                 return step.B % 2 == 0
-                    ? With(StartUnlockingChestCommand.Create(any.Id), () => StartUnlockingChestCommand.Refusal(p, any.Id))
-                    : With(UnlockChestCommand.Create(any.Id), () => UnlockChestCommand.Refusal(p, any.Id));
+                    ? With(StartUnlockingChestCommand.Create(chest.Id), () => StartUnlockingChestCommand.Refusal(p, chest.Id))
+                    : With(UnlockChestCommand.Create(chest.Id), () => UnlockChestCommand.Refusal(p, chest.Id));
             case 14 when Of(i => i.BoosterEndsAt is not null && i.BoosterEndsAt.ToDateTime() <= Tovaline.Rules.Core.GameClock.Now) is { } ended:
                 return With(RemoveItemCommand.Create(ended.Id), () => RemoveItemCommand.Refusal(p, ended.Id));
-            case 14 when any is not null:
-                return With(ActivateBoosterCommand.Create(any.Id), () => ActivateBoosterCommand.Refusal(p, any.Id));
-            case 15 when any is not null:
-                return With(ActivateTimeSkipCommand.Create(any.Id), () => ActivateTimeSkipCommand.Refusal(p, any.Id));
-            case 16 when any is not null && other is not null:
-                return With(ActivateCleanerCommand.Create(any.Id, other.Id), () => ActivateCleanerCommand.Refusal(p, any.Id, other.Id));
-            case 17 when any is not null && other is not null:
-                return With(MixItemCommand.Create(other.Id, any.Id), () => MixItemCommand.Refusal(p, other.Id, any.Id));
-            case 18 when any is not null:
-                return With(CollectResourceItemCommand.Create(any.Id, any.Clone(), p.GetItemComponent(any.ItemEtid) ?? new()), () => CollectResourceItemCommand.Refusal(p, any.Id, any));
-            case 19 when any is not null:
-                return With(ReleaseBubbleItemCommand.Create(any.Id, step.B % 4 == 0), () => ReleaseBubbleItemCommand.Refusal(p, any.Id, step.B % 4 == 0));
+            case 14 when Typed(ItemType.Booster) is { } booster:
+                return With(ActivateBoosterCommand.Create(booster.Id), () => ActivateBoosterCommand.Refusal(p, booster.Id));
+            case 15 when Typed(ItemType.TimeSkip) is { } skip:
+                return With(ActivateTimeSkipCommand.Create(skip.Id), () => ActivateTimeSkipCommand.Refusal(p, skip.Id));
+            case 16 when Typed(ItemType.Cleaner) is { } cleaner && (One(all.Where(i => i.IsLocked).ToList(), step.B) ?? other) is { } target:
+                return With(ActivateCleanerCommand.Create(cleaner.Id, target.Id), () => ActivateCleanerCommand.Refusal(p, cleaner.Id, target.Id));
+            case 17 when Typed(ItemType.Mixer) is { } mixer
+                && (One(all.Where(i => p.CanItemBeMixed(mixer.Id, i.Id)).ToList(), step.A) ?? other) is { } fed:
+                return With(MixItemCommand.Create(mixer.Id, fed.Id), () => MixItemCommand.Refusal(p, mixer.Id, fed.Id));
+            case 18 when Typed(ItemType.Resource) is { } pile:
+                return With(CollectResourceItemCommand.Create(pile.Id, pile.Clone(), p.GetItemComponent(pile.ItemEtid) ?? new()), () => CollectResourceItemCommand.Refusal(p, pile.Id, pile));
+            case 19 when (step.B % 4 == 0 ? any : One(all.Where(i => i.IsBubbled).ToList(), step.A)) is { } bubble:
+                return With(ReleaseBubbleItemCommand.Create(bubble.Id, step.B % 8 == 0), () => ReleaseBubbleItemCommand.Refusal(p, bubble.Id, step.B % 8 == 0));
             case 20 when any is not null:
                 return With(AdjustSpawnTimestampsCommand.Create(any.Id, step.B * 10), () => AdjustSpawnTimestampsCommand.Refusal(p, any.Id));
             default:

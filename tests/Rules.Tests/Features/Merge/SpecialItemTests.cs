@@ -171,6 +171,50 @@ public sealed class SpecialItemTests
         Assert.Empty(away.AppliedBoosterStates);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(12, true)]
+    [InlineData(3, false)]
+    [InlineData(15, false)]
+    public void A_booster_reaches_the_square_of_its_radius(int cell, bool reached)
+    {
+        using var game = new MergeGame();
+        game.Clear();
+        var booster = game.Put(Booster, 6);
+        var item = game.Put(Plain, cell);
+        Assert.Equal(reached, game.Player.IsInBoosterRange(item.Id, booster.Id));
+    }
+
+    [Fact]
+    public void A_running_booster_is_found_again_after_a_reload()
+    {
+        using var game = new MergeGame();
+        var booster = game.Put(Booster, 6);
+        game.Ok(ActivateBoosterCommand.Create(booster.Id));
+        game.Reload();
+        Assert.Equal([booster.Id], game.Player.ActiveBoosters);
+        game.Advance(TimeSpan.FromHours(1));
+        game.Reload();
+        Assert.Empty(game.Player.ActiveBoosters);
+        Assert.NotEmpty(game.Item(booster.Id).AppliedBoosterStates);
+    }
+
+    [Fact]
+    public void Minimum_amounts_are_required_even_over_the_budget_and_the_kind_limit_holds()
+    {
+        using var game = new MergeGame(c =>
+        {
+            var p = c[Mixer].Template.Components.Item.ItemMixerParams;
+            p.MaxItemsWeight = 5;
+            p.MixerSpawnItem[0].MinAmount = 2;
+            p.MixerSpawnItem[0].Weight = 3;
+            p.MixerSpawnItem.Add(new MixerSpawnItem { ItemEtid = F2, Weight = 1, MaxAmount = 5 });
+        });
+        game.Ok(SetItemsDiscoveredCommand.Create([Mixer]));
+        var mixer = game.Put(Mixer, 10);
+        Assert.Equal([(F1, 2)], mixer.MixerItems.Select(m => (m.ItemEtid, m.Amount)));
+    }
+
     [Fact]
     public void A_time_skip_moves_every_timer_of_its_board_and_the_energy_timer()
     {
