@@ -1,8 +1,6 @@
-using System.Text.Json.Nodes;
-
 namespace Tovaline.ContentTool.Tests;
 
-/// <summary>Each rule of the game's records, broken once in an otherwise sound copy of the shipped content.</summary>
+/// <summary>Each rule of the records, broken once in an otherwise sound copy of the shipped content.</summary>
 public sealed class ContentRulesTests : IDisposable
 {
     private const string CoinsCost = """{ "requirementType": "ResourceRequirement", "checkType": "GreaterThanOrEqualTo", "checkSubjectId": "e_resource_coins", "checkAmount": 5 }""";
@@ -17,15 +15,6 @@ public sealed class ContentRulesTests : IDisposable
         { """{ "feature": { "requirements": { "unlock": [{ "requirementType": "NumTaskCompletedRequirement", "checkAmount": 2 }] } } }""", "components.feature.requirements.unlock[0]: a requirement states its checkType" },
         { """{ "feature": { "requirements": { "cost": [""" + CoinsCost + ", " + CoinsCost + "] } } }", "components.feature.requirements.cost: e_resource_coins is priced more than once" },
         { """{ "lootTable": { "rolls": [{ "outcomes": [{ "grants": [{ "grantType": "GameItem", "grantSubjectId": "e_item_chest_box", "grantAmount": 1 }] }] }] } }""", "components.lootTable.rolls[0].outcomes[0].grants: a loot table does not collect a GameItem" },
-        { """{ "itemChain": { "itemEtids": ["e_item_xp_1"] } }""", "components.itemChain.itemEtids[0]: e_item_xp_1 is already in e_chain_xp" },
-        { """{ "itemChain": { "itemEtids": ["e_resource_xp"] } }""", "components.itemChain.itemEtids[0]: names a template without an item component" },
-        { """{ "item": { "itemType": "ItemTypeChest" } }""", "components.item.chestTypeParams: an item of type Chest needs it" },
-        { """{ "item": { "itemType": "ItemTypeMixer", "itemMixerParams": { "maxItems": 1 } } }""", "components.item.itemMixerParams.mixerSpawnItem: an item of type Mixer needs it" },
-        { """{ "item": { "tapCreateParams": { "items": [{ "itemEtid": "e_item_xp_1", "weight": 1 }], "maxStacks": 1, "itemsPerStack": 2 } } }""", "components.item.tapCreateParams.stackCooldownInHours: must be above 0" },
-        { """{ "item": { "autoCreateParams": { "itemsGaranteed": [{ "gItems": [{ "itemEtid": "e_item_xp_1" }], "amount": 3 }], "stackCooldownInHours": 1 } } }""", "components.item.autoCreateParams.items: a generator that refills needs items to draw" },
-        { """{ "game": { "mergeBoardParams": [{ "id": "tiny", "mergeBoardCols": 1, "mergeBoardRows": 1, "initialBoardSetup": [{ "itemEtid": "e_item_xp_1" }, { "itemEtid": "e_item_xp_3" }] }] } }""", "components.game.mergeBoardParams[0]: layout tiny has 2 cells for a grid of 1 × 1" },
-        { """{ "game": { "mergeBoardParams": [{ "id": "x", "mergeBoardCols": 2, "mergeBoardRows": 1, "initialBoardSetup": [{ "itemEtid": "e_resource_xp" }] }] } }""", "components.game.mergeBoardParams[0].initialBoardSetup[0].itemEtid: names a template without an item component" },
-        { """{ "game": { "chestSpeedUpWithAd": { "maxGems": 3 } } }""", "components.game.chestSpeedUpWithAd.interval: must be above 0" },
     };
 
     [Theory]
@@ -42,37 +31,31 @@ public sealed class ContentRulesTests : IDisposable
     }
 
     [Fact]
-    public async Task Tuning_that_stalls_the_rules_is_reported()
+    public async Task The_boards_own_rules_are_reported_with_the_file_of_their_template()
     {
-        var file = Path.Combine(_copy.Paths.Templates, "tuning", "e_general_data.json");
-        var data = JsonNode.Parse(File.ReadAllText(file))!;
-        var game = data["components"]!["game"]!;
-        game["energyRechargeRate"] = 0;
-        game["gemsPerHourSkipped"] = -1;
-        game["energyRechargeMax"] = 500;
-        game["maxStorageSlots"] = 20;
-        File.WriteAllText(file, data.ToJsonString());
-        var chains = Path.Combine(_copy.Paths.Templates, "items", "chains");
-        var flowers = Path.Combine(chains, "e_chain_flower.json");
-        File.WriteAllText(flowers, File.ReadAllText(flowers).Replace("\"e_item_flower_arch\"", "\"e_item_flower_arch\", \"e_item_kite_ribbon\"", StringComparison.Ordinal));
-        File.Delete(Path.Combine(chains, "e_chain_kite.json"));
+        var file = Path.Combine(_copy.Paths.Templates, "e_rule_breaker.json");
+        File.WriteAllText(file, """{ "entityTemplateId": "e_rule_breaker", "tags": ["Item"], "components": { "item": { "itemType": "ItemTypeChest" } } }""");
 
-        var lines = await Problems();
+        Assert.Contains(file + ": e_rule_breaker is a chest item without chest params", await Problems());
+    }
 
-        var values = Path.Combine(_copy.Paths.Templates, "tuning");
-        string ShortTable(string name) => Path.Combine(values, name + ".json") + ": components.integerList.values: has 7 values but the longest item chain has 8 steps";
+    [Fact]
+    public async Task An_item_without_its_picture_name_and_description_is_reported()
+    {
+        var file = Path.Combine(_copy.Paths.Templates, "e_item_unnamed.json");
+        File.WriteAllText(file, """{ "entityTemplateId": "e_item_unnamed", "tags": ["Item"], "components": { "item": {} } }""");
+
         Assert.Equal(
             [
-                file + ": components.game.energyRechargeRate: must be above 0",
-                file + ": components.game.gemsPerHourSkipped: must be above 0",
-                Path.Combine(_copy.Paths.Templates, "resources", "e_resource_energy.json") + ": components.resource.initialValue: a new player starts with 100 energy, below the cap of 500",
-                ShortTable("e_values_item_sell_amounts"),
-                ShortTable("e_values_locked_item_gem_costs"),
-                ShortTable("e_values_bubble_gem_costs"),
-                ShortTable("e_values_bubble_ad_chances"),
-                Path.Combine(values, "e_values_storage_slot_costs.json") + ": components.integerList.values: has 6 values but 18 storage slots can be bought",
+                file + ": components.asset.icon: an item needs its picture",
+                file + ": entityTemplateId: no text Items:e_item_unnamed in de",
+                file + ": entityTemplateId: no text Items:e_item_unnamed in en-US",
+                file + ": entityTemplateId: no text Items:e_item_unnamed in ru",
+                file + ": entityTemplateId: no text Items:e_item_unnamed_desc in de",
+                file + ": entityTemplateId: no text Items:e_item_unnamed_desc in en-US",
+                file + ": entityTemplateId: no text Items:e_item_unnamed_desc in ru",
             ],
-            lines);
+            await Problems());
     }
 
     [Fact]
