@@ -27,6 +27,19 @@ public sealed class MergeSheet : IGallerySheet
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
         yield return new GalleryScreen("merge-board", () => Root(context, selectCell: 4));
+        (string Name, Action<GameScene> Open)[] dialogs =
+        [
+            ("storage", scene => StorageDialog.Display(Player.MainBoardId)),
+            ("chain", scene => ItemInfoDialogs.DisplayInfoDialog(scene.MergeBoard.Cells[4].PlacedItemId)),
+            ("spawnable", scene => ItemInfoDialogs.DisplayInfoDialog(scene.MergeBoard.Cells[14].PlacedItemId)),
+            ("board-full", _ => NoEmptyCellsDialog.Display()),
+            ("confirm-sell", scene => ConfirmSellingGenerator.Display(scene.MergeBoard.Cells[17].PlacedItemId)),
+            ("unlock-chest", _ => UnlockChestDialog.Display()),
+        ];
+        foreach (var (name, open) in dialogs)
+        {
+            yield return new GalleryScreen("merge-dialog-" + name, () => Root(context, -1, open));
+        }
         (string Name, int Cell)[] panels = [("generator", 0), ("bubble", 9), ("locked", 10), ("hidden", 11), ("resource", 8), ("chest", 13), ("booster", 15), ("timeskip", 16), ("mixer", 17), ("none", -1)];
         foreach (var (name, cell) in panels)
         {
@@ -34,17 +47,17 @@ public sealed class MergeSheet : IGallerySheet
         }
     }
 
-    static Node Root(GalleryContext context, int selectCell)
+    static Node Root(GalleryContext context, int selectCell, Action<GameScene>? open = null)
     {
         var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
         var device = DeviceServices.Open(DataFolder.Create(folder)) with { Locale = DeviceLocale.FromCulture(new System.Globalization.CultureInfo(context.Locale)) };
         var root = new ClientApp(new ClientStart(device, new Uri("http://127.0.0.1:9"))).CreateRoot();
-        root.Add(new BoardOpener(folder, selectCell));
+        root.Add(new BoardOpener(folder, selectCell, open));
         return root;
     }
 
     /// <summary>Opens the board once the client's screen exists, with the items laid out and one cell selected.</summary>
-    sealed class BoardOpener(string folder, int selectCell) : Node
+    sealed class BoardOpener(string folder, int selectCell, Action<GameScene>? open) : Node
     {
         protected override void OnStart()
         {
@@ -57,6 +70,7 @@ public sealed class MergeSheet : IGallerySheet
             {
                 scene.MergeBoard.SetSelectedCell(scene.MergeBoard.Cells[selectCell]);
             }
+            open?.Invoke(scene);
         }
 
         static void Arrange(Player player)
@@ -82,6 +96,12 @@ public sealed class MergeSheet : IGallerySheet
                 }
             }
             player.Gems = 35;
+            player.StorageSlotsUnlocked = Math.Max(player.StorageSlotsUnlocked, 4);
+            player.MoveToStorage(board.ItemStates.First(i => i.PlacedIndex == 20).Id);
+            foreach (var step in (string[])["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud", "e_item_flower_potted"])
+            {
+                player.SetItemDiscovered(library.Index!.GetEntityTemplateId(step));
+            }
             player.Coins = 1240;
         }
     }
