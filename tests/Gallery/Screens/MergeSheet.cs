@@ -35,6 +35,7 @@ public sealed class MergeSheet : IGallerySheet
             ("board-full", _ => NoEmptyCellsDialog.Display()),
             ("confirm-sell", scene => ConfirmSellingGenerator.Display(scene.MergeBoard.Cells[17].PlacedItemId)),
             ("unlock-chest", _ => UnlockChestDialog.Display()),
+            ("energy", _ => BuyEnergyDialog.Display(true)),
         ];
         foreach (var (name, open) in dialogs)
         {

@@ -13,9 +13,6 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
     /// <summary>Whether the running tutorial forbids spawning by tap; none does while no tutorial says so.</summary>
     public static Func<bool>? IsTapToSpawnDisabled { get; set; }
 
-    /// <summary>Opens the energy dialog when a spawner is tapped without energy; set where that dialog is made.</summary>
-    public static Action? OutOfEnergy { get; set; }
-
     public bool IsFollowingPointer => inputState is { pointerId: not InputState.NoPointer };
 
     public void OnPointerDown(PointerEvent pointer)
@@ -291,7 +288,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         {
             ServiceLocator.Analytics?.Count("energy_out_dau", "", "", "", "", "");
         }
-        OutOfEnergy?.Invoke();
+        BuyEnergyDialog.Display(true);
     }
 
     /// <summary>

@@ -15,5 +15,6 @@ public static class MergeResources
         Resources.Register(StorageDialog.AssetPath, () => new StorageDialog());
         Resources.Register(ItemChainInfoDialog.AssetPath, () => new ItemChainInfoDialog());
         Resources.Register(ItemSpawnableDialog.AssetPath, () => new ItemSpawnableDialog());
+        Resources.Register(BuyEnergyDialog.AssetPath, () => new BuyEnergyDialog());
     }
 }

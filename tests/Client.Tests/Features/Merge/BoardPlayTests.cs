@@ -71,4 +71,20 @@ public sealed class BoardPlayTests
         Assert.Equal(0, game.Board.SelectedCellIndex);
         ViewsEqualModel(game);
     }
+
+    [Fact]
+    public async Task Tapping_a_selected_generator_without_energy_opens_the_energy_dialog_and_spawns_nothing()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            Items(("e_item_pump_pail", 31, Active))(player);
+            player.Energy = 0;
+        });
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.2);
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.5);
+        Assert.Single(game.Board.Items);
+        Assert.True(game.Find<Tovaline.Client.Features.Merge.BuyEnergyDialog>().ShowsOutOfEnergyText);
+    }
 }
