@@ -36,6 +36,7 @@ public sealed class MergeSheet : IGallerySheet
             ("confirm-sell", scene => ConfirmSellingGenerator.Display(scene.MergeBoard.Cells[17].PlacedItemId)),
             ("unlock-chest", _ => UnlockChestDialog.Display()),
             ("energy", _ => BuyEnergyDialog.Display(true)),
+            ("mixer", scene => ItemInfoDialogs.DisplayInfoDialog(scene.MergeBoard.Cells[17].PlacedItemId)),
         ];
         foreach (var (name, open) in dialogs)
         {

@@ -18,7 +18,7 @@ public sealed class BuyEnergyDialog : BaseDialog
     {
         defaultText = new BodyText(BoardTexts.Get("energy_default_body")) { Name = "DefaultText" };
         outOfEnergyText = new BodyText(BoardTexts.Get("energy_out_body")) { Name = "OutOfEnergyText" };
-        buyWithGemsButton = new PriceButton("BuyWithGems", BoardTexts.Get("item_panel_skip"), KitColors.Leaf, "UI/Icons/Gems", 380) { Clicked = OnBuyEnergyClicked, Amount = "—" };
+        buyWithGemsButton = new PriceButton("BuyWithGems", BoardTexts.Get("energy_refill"), KitColors.Leaf, "UI/Icons/Gems", 380) { Clicked = OnBuyEnergyClicked, Amount = "—" };
         buyWithAdButton = new PriceButton("BuyWithAd", BoardTexts.Get("item_panel_watch"), KitColors.Sky, "UI/Icons/Energy", 380) { Active = false };
         DialogFrame.Build(this, new Panel
         {

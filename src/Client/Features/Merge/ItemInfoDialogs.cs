@@ -2,7 +2,7 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 
-/// <summary>Which information dialog explains an item: what a box or chest gives, or the chain it belongs to.</summary>
+/// <summary>Which information dialog explains an item: what a mixer needs, what a box or chest gives, or its chain.</summary>
 public static class ItemInfoDialogs
 {
     public static void DisplayInfoDialog(long itemId)
@@ -11,7 +11,11 @@ public static class ItemInfoDialogs
         {
             return;
         }
-        if (component.ItemType is ItemType.Box or ItemType.Chest || (player.GetItemChainEtid(state.ItemEtid) == 0 && component.CanSpawnTap))
+        if (component.ItemType == ItemType.Mixer)
+        {
+            MixerItemInfoDialog.Display(itemId);
+        }
+        else if (component.ItemType is ItemType.Box or ItemType.Chest || (player.GetItemChainEtid(state.ItemEtid) == 0 && component.CanSpawnTap))
         {
             ItemSpawnableDialog.Display(state.ItemEtid, state.BoardId);
         }

@@ -19,6 +19,7 @@ public sealed partial class ItemInfoPanel
     readonly Label timerText;
     readonly Image itemIcon;
     readonly Column buttons;
+    readonly MixerItemsManager mixerItemsManager;
     readonly KitButton infoButton;
     readonly PriceButton sellButton, undoItemSaleButton, unlockItemButton, unlockChestButton, unlockChestNowButton, chestSpeedUpAdButton;
     readonly PriceButton popBubbleButton, adBubbleButton, speedUpButton, speedUpButtonWithAd;
@@ -60,6 +61,11 @@ public sealed partial class ItemInfoPanel
         timerText.Pivot = new Vector2(0.5f, 0);
         timerText.OffsetMin = new Vector2(250, 24);
         timerText.OffsetMax = new Vector2(-350, 64);
+        mixerItemsManager = Add(new MixerItemsManager());
+        mixerItemsManager.AnchorMin = new Vector2(0, 0);
+        mixerItemsManager.AnchorMax = new Vector2(1, 0);
+        mixerItemsManager.OffsetMin = new Vector2(250, 16);
+        mixerItemsManager.OffsetMax = new Vector2(-350, 166);
         buttons = Add(new Column { Name = "Buttons", Spacing = 42, MainAlign = Alignment.Center, CrossAlign = Alignment.Center });
         buttons.AnchorMin = new Vector2(1, 0);
         buttons.AnchorMax = new Vector2(1, 1);

@@ -29,6 +29,8 @@ public sealed partial class ItemInfoPanel : Node
 
     public string TimerText => timerText.Text;
 
+    public MixerItemsManager MixerItems => mixerItemsManager;
+
     public void Setup(long id, MergeBoard? mergeBoard = null)
     {
         boardId = id;
@@ -94,9 +96,11 @@ public sealed partial class ItemInfoPanel : Node
             button.Active = false;
         }
         infoButton.Active = false;
+        mixerItemsManager.HideMixerItems();
         itemIcon.Picture = null;
         nameText.Text = "";
         descriptionText.Text = "";
+        descriptionText.OffsetMin = new System.Numerics.Vector2(250, 70);
         timerText.Text = "";
         updateSpawnTimers = updateChestTimer = updateBoosterTimer = updateBubbleTimer = false;
         if (itemId == 0)
@@ -154,6 +158,8 @@ public sealed partial class ItemInfoPanel : Node
         }
         if (component.ItemType == ItemType.Mixer)
         {
+            mixerItemsManager.SetupMixerItem(state);
+            descriptionText.OffsetMin = new System.Numerics.Vector2(250, 170);
             var evolution = component.ItemMixerParams?.EvolutionEtid ?? 0;
             AddDescriptionText(evolution == 0 ? Text("item_panel_mixer") : Text("item_panel_mixer_evolve", ("evolve_name", NameOf(evolution))));
             return;

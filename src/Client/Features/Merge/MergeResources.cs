@@ -16,5 +16,6 @@ public static class MergeResources
         Resources.Register(ItemChainInfoDialog.AssetPath, () => new ItemChainInfoDialog());
         Resources.Register(ItemSpawnableDialog.AssetPath, () => new ItemSpawnableDialog());
         Resources.Register(BuyEnergyDialog.AssetPath, () => new BuyEnergyDialog());
+        Resources.Register(MixerItemInfoDialog.AssetPath, () => new MixerItemInfoDialog());
     }
 }

@@ -87,4 +87,19 @@ public sealed class BoardPlayTests
         Assert.Single(game.Board.Items);
         Assert.True(game.Find<Tovaline.Client.Features.Merge.BuyEnergyDialog>().ShowsOutOfEnergyText);
     }
+
+    [Fact]
+    public async Task An_ingredient_dropped_on_its_mixer_is_taken_and_the_panel_counts_it()
+    {
+        await using var game = await Start(("e_item_mixer_teapot", 10, Active), ("e_item_honey_jar", 12, Active));
+        var mixer = game.Player.GetItemStateById(game.Board.Cells[10].PlacedItemId)!;
+        var wanted = mixer.MixerItems.Single(m => game.Player.TemplateName(m.ItemEtid) == "e_item_honey_jar");
+        await game.Drag(game.Cell(12), game.Cell(10));
+        await game.Skip(1);
+        Assert.Null(game.ItemNameAt(12));
+        Assert.Equal(wanted.Amount, wanted.CurrentAmount);
+        Assert.Equal(10, game.Board.SelectedCellIndex);
+        Assert.Contains(game.Scene.ItemInfoPanel.MixerItems.Elements, e => e.Active && e.IsCompleted);
+        ViewsEqualModel(game);
+    }
 }
