@@ -17,6 +17,7 @@ public sealed partial class GameScene
     readonly Pill energy, coins, gems;
     readonly KitButton homeButton;
     (int Energy, int Coins, int Gems) shown = (-1, -1, -1);
+    readonly Dictionary<int, int> held = [];
 
     public GameScene()
     {
@@ -44,6 +45,7 @@ public sealed partial class GameScene
         mergeBoard.StorageButton = storageButton;
         mergeBoard.QueueRect = specialItemQueue;
         mergeBoard.ResourceTarget = TargetOf;
+        mergeBoard.LockResourceUpdates = LockResourceUpdates;
         itemInfoPanel = Add(new ItemInfoPanel());
         itemInfoPanel.Anchor = new Vector2(0.5f, 0);
         itemInfoPanel.Pivot = new Vector2(0.5f, 0);
@@ -57,6 +59,9 @@ public sealed partial class GameScene
     public SpecialItemQueue SpecialItemQueue => specialItemQueue;
 
     public StorageButton StorageButton => storageButton;
+
+    /// <summary>The amounts the counters show now: energy, coins and gems.</summary>
+    public (int Energy, int Coins, int Gems) ShownCounters => shown;
 
     Pill Counter(string name, string icon, Vector2 at)
     {
@@ -74,13 +79,30 @@ public sealed partial class GameScene
         _ => null,
     };
 
+    /// <summary>While a collected resource flies, its counter keeps the amount it showed at the tap.</summary>
+    void LockResourceUpdates(int resource, bool locked)
+    {
+        var count = held.GetValueOrDefault(resource) + (locked ? 1 : -1);
+        if (count > 0)
+        {
+            held[resource] = count;
+        }
+        else
+        {
+            held.Remove(resource);
+        }
+    }
+
     void UpdateCounters()
     {
         if (GameState.Player is not { } owner)
         {
             return;
         }
-        var now = (owner.Energy, owner.Coins, owner.Gems);
+        (int Energy, int Coins, int Gems) now = (
+            held.ContainsKey(KnownETs.EnergyResourceEtid) ? shown.Energy : owner.Energy,
+            held.ContainsKey(KnownETs.Coins) ? shown.Coins : owner.Coins,
+            held.ContainsKey(KnownETs.PremiumCurrency) ? shown.Gems : owner.Gems);
         if (now == shown)
         {
             return;

@@ -101,7 +101,7 @@ public sealed partial class MergeBoard
         view.SetParent(itemDragContainer, keepScreenPosition: true);
         if (target is null)
         {
-            StartRoutine(Vanish(view));
+            StartRoutine(Vanish(view, resourceEtid));
             return;
         }
         var marker = new Node { Name = "marker", BlocksInput = false };
@@ -109,10 +109,10 @@ public sealed partial class MergeBoard
         marker.AnchoredPosition = Vector2.Zero;
         marker.SetParent(itemDragContainer, keepScreenPosition: true);
         view.SetParent(marker, keepScreenPosition: true);
-        StartRoutine(DoEasingSequenceToDestination(view, marker));
+        StartRoutine(DoEasingSequenceToDestination(view, marker, resourceEtid));
     }
 
-    IEnumerator DoEasingSequenceToDestination(MergeBoardItem view, Node marker)
+    IEnumerator DoEasingSequenceToDestination(MergeBoardItem view, Node marker, int resourceEtid)
     {
         var fromX = view.AnchoredPosition.X;
         var fromY = view.AnchoredPosition.Y;
@@ -126,14 +126,16 @@ public sealed partial class MergeBoard
         view.AnchoredPosition = Vector2.Zero;
         yield return view.Icon.ScaleTo(1.75f, 0.1f).Completion;
         yield return view.Icon.ScaleTo(0, 0.25f, Ease.OutQuad).Completion;
+        LockResourceUpdates?.Invoke(resourceEtid, false);
         ReturnItemToPool(view);
         marker.Destroy();
     }
 
-    IEnumerator Vanish(MergeBoardItem view)
+    IEnumerator Vanish(MergeBoardItem view, int resourceEtid)
     {
         yield return view.Icon.ScaleTo(1.4f, 0.1f).Completion;
         yield return view.Icon.ScaleTo(0, 0.25f, Ease.OutQuad).Completion;
+        LockResourceUpdates?.Invoke(resourceEtid, false);
         ReturnItemToPool(view);
     }
 

@@ -311,6 +311,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         if (view is not null)
         {
             RemoveItem(id);
+            LockResourceUpdates?.Invoke(resource, true);
         }
         CollectResourceItemCommand.Create(id, carried, carriedComponent).Enqueue().WrapErrors();
         if (view is not null)

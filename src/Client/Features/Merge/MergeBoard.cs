@@ -73,6 +73,9 @@ public sealed partial class MergeBoard : Node
     /// <summary>Where collected resources fly to, by resource template; the scene's counters register here.</summary>
     public Func<int, Node?>? ResourceTarget { get; set; }
 
+    /// <summary>Holds a counter at its shown amount while a collected resource flies to it, and lets it go on landing.</summary>
+    public Action<int, bool>? LockResourceUpdates { get; set; }
+
     public void RaiseItemChangeState(long itemId) => OnItemChangeState?.Invoke(itemId);
 
     protected override void OnEnable() => MergeBoardInstance = this;

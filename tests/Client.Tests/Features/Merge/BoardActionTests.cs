@@ -84,9 +84,12 @@ public sealed class BoardActionTests
         await game.Tap(game.Cell(10));
         await game.Skip(0.2);
         await game.Tap(game.Cell(10));
+        await game.Skip(0.1);
         Assert.True(game.Player.Coins > coins);
         Assert.Empty(game.Board.Items);
+        Assert.Equal(coins, game.Scene.ShownCounters.Coins);
         await game.Skip(1.5);
+        Assert.Equal(game.Player.Coins, game.Scene.ShownCounters.Coins);
         Assert.Equal(-1, game.Board.SelectedCellIndex);
         ViewsEqualModel(game);
     }
@@ -126,6 +129,34 @@ public sealed class BoardActionTests
         }
         await game.Skip(1.5);
         ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task The_queue_button_puts_the_first_waiting_reward_on_the_board_and_tells_when_the_board_is_full()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            Items(("e_item_flower_seeds", 0, Active))(player);
+            player.CreateSpecialItem(Player.MainBoardId, Etid("e_item_flower_bud"));
+            player.CreateSpecialItem(Player.MainBoardId, Etid("e_item_coins_1"));
+        });
+        Assert.True(game.Scene.SpecialItemQueue.ItemDisplayed);
+        await game.Tap(game.Scene.SpecialItemQueue);
+        await game.Skip(1);
+        Assert.Equal(2, game.Board.Items.Count);
+        Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.SpecialItemQueue);
+        ViewsEqualModel(game);
+        for (var cell = 0; cell < 63; cell++)
+        {
+            if (game.ItemNameAt(cell) is null)
+            {
+                game.Player.CreateItemState(Player.MainBoardId, Etid("e_item_flower_seeds"), ItemLocation.MergeBoard, cell, ItemBehaviour.Locked);
+            }
+        }
+        await game.Tap(game.Scene.SpecialItemQueue);
+        await game.Skip(0.5);
+        Assert.True(game.Has("Ok"));
+        Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.SpecialItemQueue);
     }
 
     static DateTime GameClockNow() => Tovaline.Rules.Core.GameClock.Now;
