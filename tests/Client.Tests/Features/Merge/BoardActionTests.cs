@@ -159,5 +159,68 @@ public sealed class BoardActionTests
         Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.SpecialItemQueue);
     }
 
+    [Fact]
+    public async Task The_panel_frees_a_locked_item_and_pops_a_bubble_for_gems()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: Unlocked(player =>
+        {
+            Items(("e_item_flower_bud", 3, ItemBehaviour.Locked), ("e_item_flower_potted", 5, ItemBehaviour.Bubble))(player);
+            player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 5).BubbleTimestamp =
+                Timestamp.FromDateTime(GameClockNow().AddMinutes(5));
+            player.Gems = 500;
+        }));
+        await game.Tap(game.Cell(3));
+        await game.Skip(0.2);
+        await game.Tap("UnlockItemButton");
+        await game.Skip(0.5);
+        await game.Tap(game.Cell(5));
+        await game.Skip(0.2);
+        await game.Tap("PopBubbleButton");
+        await game.Skip(0.5);
+        var items = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates;
+        Assert.All(items, i => Assert.True(i.IsActive));
+        Assert.True(game.Player.Gems < 500);
+        Assert.All(game.Board.Items.Values, v => Assert.False(v.HasLockedCover));
+        Assert.All(game.Board.Items.Values, v => Assert.False(v.ItemUI!.ShowsBubble));
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_cleaner_dropped_on_a_locked_item_frees_it_and_a_second_tap_starts_a_booster()
+    {
+        await using var game = await Start(("e_item_cleaner", 0, Active), ("e_item_flower_bud", 1, ItemBehaviour.Locked), ("e_item_booster_potion", 2, Active));
+        await game.Drag(game.Cell(0), game.Cell(1));
+        await game.Skip(1);
+        Assert.True(game.Player.GetItemStateById(game.Board.Cells[1].PlacedItemId)!.IsActive);
+        Assert.Null(game.ItemNameAt(0));
+        await game.Tap(game.Cell(2));
+        await game.Skip(0.2);
+        await game.Tap(game.Cell(2));
+        await game.Skip(0.2);
+        Assert.True(game.Player.GetItemStateById(game.Board.Cells[2].PlacedItemId)!.IsBoosterActivated);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_chest_starts_unlocking_from_the_panel_and_opens_at_once_for_gems()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            Items(("e_item_chest_timed", 30, Active))(player);
+            player.Gems = 500;
+        });
+        await game.Tap(game.Cell(30));
+        await game.Skip(0.2);
+        await game.Tap("UnlockChestButton");
+        await game.Skip(0.2);
+        var chest = game.Player.GetItemStateById(game.Board.Cells[30].PlacedItemId)!;
+        Assert.True(chest.IsChestUnlocking);
+        await game.Tap("UnlockChestNowButton");
+        await game.Skip(0.5);
+        Assert.True(chest.IsChestUnlocked);
+        Assert.True(chest.LoggedChestReady);
+        Assert.True(game.Player.Gems < 500);
+    }
+
     static DateTime GameClockNow() => Tovaline.Rules.Core.GameClock.Now;
 }
