@@ -102,4 +102,28 @@ public sealed class BoardPlayTests
         Assert.Contains(game.Scene.ItemInfoPanel.MixerItems.Elements, e => e.Active && e.IsCompleted);
         ViewsEqualModel(game);
     }
+
+    [Fact]
+    public async Task A_merge_is_in_the_save_that_the_next_start_loads()
+    {
+        await using var game = await Start(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active), ("e_item_flower_seeds", 40, Active), ("e_item_flower_seeds", 41, Active));
+        await game.Drag(game.Cell(30), game.Cell(31));
+        await game.Skip(11);
+        await game.Drag(game.Cell(40), game.Cell(41));
+        await game.Skip(1);
+        var reloaded = new Tovaline.Rules.Simulation.LocalSimulationManager(System.IO.Path.Combine(game.DataDir, "board"));
+        var result = await reloaded.Init(7, "1.0.0", new NoCloud());
+        var items = result.PlayerState!.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).ToList();
+        Assert.Equal(2, items.Count);
+        Assert.All(items, i => Assert.Equal("e_item_flower_sprout", game.Player.TemplateName(i.ItemEtid)));
+    }
+
+    sealed class NoCloud : Tovaline.Rules.Simulation.ISaveStateManager
+    {
+        public Task<Tovaline.Rules.Simulation.SaveStateFetchResult> Fetch(string blobName) => Task.FromResult(new Tovaline.Rules.Simulation.SaveStateFetchResult(true, null));
+
+        public Task<bool> Save(string blobName, byte[] data) => Task.FromResult(true);
+
+        public Task<bool> Archive(string blobName, byte[] data) => Task.FromResult(true);
+    }
 }
