@@ -118,6 +118,19 @@ public sealed class BoardPlayTests
         Assert.All(items, i => Assert.Equal("e_item_flower_sprout", game.Player.TemplateName(i.ItemEtid)));
     }
 
+    [Theory]
+    [InlineData(ItemBehaviour.Active, ItemBehaviour.Active, true)]
+    [InlineData(ItemBehaviour.Locked, ItemBehaviour.Active, true)]
+    [InlineData(ItemBehaviour.Locked, ItemBehaviour.Locked, false)]
+    public async Task Two_equal_mergeable_items_are_hinted_three_seconds_after_the_board_settles(ItemBehaviour first, ItemBehaviour second, bool hinted)
+    {
+        await using var game = await Start(("e_item_flower_sprout", 20, first), ("e_item_flower_sprout", 50, second));
+        await game.Skip(3.5);
+        var (a, b) = game.Board.MergeableHint;
+        Assert.Equal(hinted, a != 0 && b != 0);
+        Assert.Equal(hinted, game.Board.Items.Values.Count(v => v.IsPlayingMergeable) == 2);
+    }
+
     sealed class NoCloud : Tovaline.Rules.Simulation.ISaveStateManager
     {
         public Task<Tovaline.Rules.Simulation.SaveStateFetchResult> Fetch(string blobName) => Task.FromResult(new Tovaline.Rules.Simulation.SaveStateFetchResult(true, null));
