@@ -98,6 +98,8 @@ public sealed class MergeSheet : IGallerySheet
                 }
             }
             player.Gems = 35;
+            player.ForceUnlockFeature(KnownETs.ItemButtonsFeature);
+            player.ForceUnlockFeature(KnownETs.StorageFeature);
             player.StorageSlotsUnlocked = Math.Max(player.StorageSlotsUnlocked, 4);
             player.MoveToStorage(board.ItemStates.First(i => i.PlacedIndex == 20).Id);
             foreach (var step in (string[])["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud", "e_item_flower_potted"])
