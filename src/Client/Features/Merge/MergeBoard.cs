@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -18,13 +17,13 @@ public sealed partial class MergeBoard : Node
 
     static readonly Logger Log = Logger.For<MergeBoard>();
 
-    readonly Dictionary<string, GameObjectPool> mbItemPools = new(StringComparer.Ordinal);
+    readonly Dictionary<string, BoardViewPool> mbItemPools = new(StringComparer.Ordinal);
     List<MergeBoardCell> cells = [];
     Dictionary<long, MergeBoardItem> mbItems = [];
     InputState? inputState;
     MergeBoardCell? selectedCell;
     MergeBoardCell? lastMergeableCell;
-    GameObjectPool? mbCellPool, mbItemUIPool;
+    BoardViewPool? mbCellPool, mbItemUIPool;
     MergeBoardParams? mbParams;
     Vector2 cellSize, mbCellScale = Vector2.One;
     long boardId;
@@ -112,9 +111,9 @@ public sealed partial class MergeBoard : Node
             return;
         }
         var cellPath = mbParams.GridCellPrefab;
-        mbCellPool = GameObjectPoolManager.GetOrCreatePool(CellPoolId, () => Resources(cellPath) ?? new MergeBoardCell());
+        mbCellPool = BoardViewPools.GetOrCreatePool(CellPoolId, () => Resources(cellPath) ?? new MergeBoardCell());
         var overlayPath = mbParams.ItemUiPrefab is { Length: > 0 } given ? given : DefaultOverlayPath;
-        mbItemUIPool = GameObjectPoolManager.GetOrCreatePool(overlayPath, () => Resources(overlayPath) ?? new MergeBoardItemUI());
+        mbItemUIPool = BoardViewPools.GetOrCreatePool(overlayPath, () => Resources(overlayPath) ?? new MergeBoardItemUI());
         mbItemPools.Clear();
         CalcCellSize();
         CreateCells();
@@ -235,7 +234,7 @@ public sealed partial class MergeBoard : Node
                 Log.Error($"{player?.TemplateName(itemEtid)} item prefab does not exist: {path}");
                 return null;
             }
-            pool = mbItemPools[path] = GameObjectPoolManager.GetOrCreatePool(path, () => Resources(path) as MergeBoardItem ?? new MergeBoardItem(path) { Name = "Item" });
+            pool = mbItemPools[path] = BoardViewPools.GetOrCreatePool(path, () => Resources(path) as MergeBoardItem ?? new MergeBoardItem(path) { Name = "Item" });
         }
         return pool.Get(itemsContainer) as MergeBoardItem;
     }

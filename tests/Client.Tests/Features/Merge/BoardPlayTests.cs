@@ -108,7 +108,7 @@ public sealed class BoardPlayTests
     {
         await using var game = await Start(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active), ("e_item_flower_seeds", 40, Active), ("e_item_flower_seeds", 41, Active));
         await game.Drag(game.Cell(30), game.Cell(31));
-        await game.Skip(11);
+        await game.Skip(15);
         await game.Drag(game.Cell(40), game.Cell(41));
         await game.Skip(1);
         var reloaded = new Tovaline.Rules.Simulation.LocalSimulationManager(System.IO.Path.Combine(game.DataDir, "board"));

@@ -1,12 +1,12 @@
 using Tovaline.Engine.Nodes;
 
-namespace Tovaline.Client.Core;
+namespace Tovaline.Client.Features.Merge;
 
 /// <summary>
 /// Views kept for reuse: a view taken from the pool is detached from wherever it was, and one given back is
 /// hidden and detached until it is taken again.
 /// </summary>
-public sealed class GameObjectPool(string id, Func<Node> factory)
+public sealed class BoardViewPool(string id, Func<Node> factory)
 {
     readonly Stack<Node> free = new();
     readonly HashSet<Node> taken = [];
