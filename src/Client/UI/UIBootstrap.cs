@@ -69,5 +69,6 @@ public static class UIBootstrap
         Doober.Register();
         Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
         Features.Shop.ShopResources.Install();
+        Features.Merge.MergeResources.Register();
     }
 }
