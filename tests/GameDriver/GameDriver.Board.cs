@@ -1,6 +1,5 @@
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
-using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Testing;
@@ -31,23 +30,14 @@ public sealed partial class GameDriver
             ? Player.TemplateName(item.ItemEtid)
             : null;
 
-    /// <summary>Lets the loaded player be changed before the board shows it, then opens the board scene.</summary>
+    /// <summary>Boots, lets the booted player be changed before the board shows it, then opens the board scene.</summary>
     async Task OpenBoard(Action<Player>? arrange)
     {
-        await Until(() => ServiceLocator.UI is not null);
-        Stage.Root.Add(new Ticker());
-        var start = MergeSession.Start(_host.Clock, Path.Combine(DataDir, "board"));
-        _host.StepUntil(start);
-        arrange?.Invoke(await start);
+        await Booted();
+        arrange?.Invoke(Player);
         var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true);
-        _host.StepUntil(load);
+        await Settle(() => load.IsCompleted);
         await load;
         await Skip(0.1);
-    }
-
-    /// <summary>Moves the game clock with the frames, as the game's frame loop will.</summary>
-    sealed class Ticker : Node
-    {
-        protected override void OnUpdate(float deltaSeconds) => MergeSession.Tick();
     }
 }

@@ -4,7 +4,6 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
-using Tovaline.Game;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Gallery.Screens;

@@ -1,4 +1,3 @@
-using Tovaline.Game;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovaline.Client.Features.Shop;
-using Tovaline.Game;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;

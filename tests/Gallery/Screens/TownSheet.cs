@@ -2,7 +2,6 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
-using Tovaline.Game;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Content.Compiler;
 using Tovaline.Rules.Core;

@@ -5,7 +5,6 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Widgets;
-using Tovaline.Game;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 

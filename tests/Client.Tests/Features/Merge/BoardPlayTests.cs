@@ -111,9 +111,9 @@ public sealed class BoardPlayTests
         await game.Skip(15);
         await game.Drag(game.Cell(40), game.Cell(41));
         await game.Skip(1);
-        var reloaded = new Tovaline.Rules.Simulation.LocalSimulationManager(System.IO.Path.Combine(game.DataDir, "board"));
-        var result = await reloaded.Init(7, "1.0.0", new NoCloud());
-        var items = result.PlayerState!.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).ToList();
+        await game.Restart();
+        await game.Booted();
+        var items = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).ToList();
         Assert.Equal(2, items.Count);
         Assert.All(items, i => Assert.Equal("e_item_flower_sprout", game.Player.TemplateName(i.ItemEtid)));
     }
@@ -129,14 +129,5 @@ public sealed class BoardPlayTests
         var (a, b) = game.Board.MergeableHint;
         Assert.Equal(hinted, a != 0 && b != 0);
         Assert.Equal(hinted, game.Board.Items.Values.Count(v => v.IsPlayingMergeable) == 2);
-    }
-
-    sealed class NoCloud : Tovaline.Rules.Simulation.ISaveStateManager
-    {
-        public Task<Tovaline.Rules.Simulation.SaveStateFetchResult> Fetch(string blobName) => Task.FromResult(new Tovaline.Rules.Simulation.SaveStateFetchResult(true, null));
-
-        public Task<bool> Save(string blobName, byte[] data) => Task.FromResult(true);
-
-        public Task<bool> Archive(string blobName, byte[] data) => Task.FromResult(true);
     }
 }
