@@ -17,8 +17,16 @@ public static class GameState
     /// <summary>UTC time at which the application started.</summary>
     public static DateTime ApplicationStartTime { get; set; }
 
+    /// <summary>The trace mode that service discovery decided (see the trace's log modes).</summary>
+    public static int TraceMode { get; set; }
+
+    /// <summary>Set by the ad spawners just before an ad shows; the trace reads it when the application pauses.</summary>
+    public static bool IsBeginningAd { get; set; }
+
     static void Reset()
     {
+        TraceMode = 0;
+        IsBeginningAd = false;
         Player = null;
         GameAccountId = 0;
         ApplicationStartTime = default;
