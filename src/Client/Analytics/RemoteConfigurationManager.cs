@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Model;
 
 namespace Tovaline.Client.Analytics;
 
@@ -9,8 +10,11 @@ namespace Tovaline.Client.Analytics;
 /// before the fetch ends, after a failed fetch and for a missing or unreadable value. Whichever of the fetch and
 /// the player load ends second hands the map to the player's experiments.
 /// </summary>
-public sealed class RemoteConfigurationManager(IRemoteConfigSource source) : IRemoteConfiguration
+public sealed class RemoteConfigurationManager(IRemoteConfigSource source, Func<IExperimentManager?>? experiments = null)
+    : IRemoteConfiguration
 {
+    readonly Func<IExperimentManager?> _experiments = experiments ?? (() => GameState.Player?.Experiments);
+
     readonly Dictionary<string, string> _loadedConfiguration = [];
     bool _hasPlayerLoaded;
     bool _hasRemoteConfigLoaded;
@@ -64,5 +68,5 @@ public sealed class RemoteConfigurationManager(IRemoteConfigSource source) : IRe
                 CultureInfo.InvariantCulture, out value);
     }
 
-    void HandOver() => GameState.Player?.Experiments?.ReceiveRemoteConfig(_loadedConfiguration);
+    void HandOver() => _experiments()?.ReceiveRemoteConfig(_loadedConfiguration);
 }
