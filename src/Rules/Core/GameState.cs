@@ -23,8 +23,12 @@ public static class GameState
     /// <summary>Set by the ad spawners just before an ad shows; the trace reads it when the application pauses.</summary>
     public static bool IsBeginningAd { get; set; }
 
+    /// <summary>The device's geo-IP record from the discovery answer; none before discovery.</summary>
+    public static Tovaline.Game.Discovery.GeoIpInformation? GeoIp { get; set; }
+
     static void Reset()
     {
+        GeoIp = null;
         TraceMode = 0;
         IsBeginningAd = false;
         Player = null;
