@@ -26,8 +26,12 @@ public static class GameState
     /// <summary>The device's geo-IP record from the discovery answer; none before discovery.</summary>
     public static Tovaline.Game.Discovery.GeoIpInformation? GeoIp { get; set; }
 
+    /// <summary>A new identifier for every run, so that lines of one session can be told apart.</summary>
+    public static string SessionId { get; set; } = Guid.NewGuid().ToString();
+
     static void Reset()
     {
+        SessionId = Guid.NewGuid().ToString();
         GeoIp = null;
         TraceMode = 0;
         IsBeginningAd = false;
