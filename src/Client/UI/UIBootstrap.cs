@@ -67,5 +67,6 @@ public static class UIBootstrap
         FlyUpText.Register();
         Doober.Register();
         Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
+        Features.Merge.MergeResources.Register();
     }
 }
