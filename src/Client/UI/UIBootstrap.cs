@@ -68,5 +68,6 @@ public static class UIBootstrap
         Doober.Register();
         Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
         Features.Merge.MergeResources.Register();
+        Features.Shop.ShopResources.Install();
     }
 }
