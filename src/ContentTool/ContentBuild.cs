@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Google.Protobuf;
+using Tovaline.ContentTool.Sounds;
 using Tovaline.Game.Manifest;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Content.Compiler;
@@ -39,12 +40,18 @@ public sealed class ContentBuild(ContentPaths paths)
         }
 
         ContentChecks.Run(content, texts, paths, Problems);
+        ContentRules.Run(content, paths, Problems);
         if (Problems.Any)
         {
             return false;
         }
 
-        // The steps that make files; sound synthesis from the recipes under assets/ joins them here.
+        var sounds = SoundStep.Run(paths, Problems);
+        if (Problems.Any)
+        {
+            return false;
+        }
+
         Outputs[EntityTemplateManager.GameDataManifestPath] = content.PackContainer();
         foreach (var (locale, set) in texts)
         {
@@ -52,6 +59,13 @@ public sealed class ContentBuild(ContentPaths paths)
         }
 
         Outputs[ManifestFileName] = Manifest(Outputs).ToByteArray();
+
+        // The sounds ship with the program rather than through the manifest, so they join the files after it is made.
+        foreach (var (name, bytes) in sounds)
+        {
+            Outputs[name] = bytes;
+        }
+
         return true;
     }
 

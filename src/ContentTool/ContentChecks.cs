@@ -49,6 +49,31 @@ public static class ContentChecks
         {
             var file = content.SourceFileOf(id) ?? paths.Templates;
             Walk(template, "", (message, field) => CheckReference(message, field, file, texts, paths, problems));
+            if (template.Components?.Item is not null && !template.Abstract)
+            {
+                CheckItemPresentation(template, names[id], file, texts, problems);
+            }
+        }
+    }
+
+    /// <summary>Every item is shown with its own picture, and named and described from its template's name.</summary>
+    private static void CheckItemPresentation(EntityTemplate item, string name, string file, IReadOnlyDictionary<string, LocalizationSet> texts, ContentProblems problems)
+    {
+        if (item.Components.Asset?.Icon is not { Path.Length: > 0 })
+        {
+            problems.Add(file, "components.asset.icon", "an item needs its picture");
+        }
+
+        var sheet = PhraseSets.SheetName(LocalizationSheet.Items);
+        foreach (var key in new[] { name, name + "_desc" })
+        {
+            foreach (var (locale, set) in texts)
+            {
+                if (!set.Sheets.TryGetValue(sheet, out var phrases) || !phrases.Phrases.ContainsKey(key))
+                {
+                    problems.Add(file, "entityTemplateId", "no text " + sheet + ":" + key + " in " + locale);
+                }
+            }
         }
     }
 
@@ -82,7 +107,7 @@ public static class ContentChecks
         !path.Contains("..", StringComparison.Ordinal) && (File.Exists(Path.Combine(assets, path + ".svg")) || File.Exists(Path.Combine(assets, path)));
 
     /// <summary>Visits every message inside a record, with its field path in JSON names.</summary>
-    private static void Walk(IMessage message, string path, Action<IMessage, string> visit)
+    internal static void Walk(IMessage message, string path, Action<IMessage, string> visit)
     {
         visit(message, path);
         foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())

@@ -35,6 +35,7 @@ public static class GameLauncher
 
             using var claim = DataFolderClaim.Claim(options.DataDir);
             var device = OpenDevice(claim.Folder);
+            Store.TestStore.Install(claim.Folder);
             // The backend starts while the window opens; the client waits for it only when it is built.
             var backend = options.Backend is null ? Task.Run(() => LocalBackend.StartAsync(claim.Folder.Path)) : null;
             try

@@ -5,18 +5,12 @@ namespace Tovaline.ContentTool.Tests;
 /// <summary>Runs the content build over a copy of the repository's content.</summary>
 public sealed class ContentBuildTests : IDisposable
 {
-    private readonly string _root = Directory.CreateTempSubdirectory("repo").FullName;
+    private readonly RepositoryCopy _copy = new();
     private readonly ContentPaths _paths;
 
-    public ContentBuildTests()
-    {
-        var repository = ContentPaths.FindRoot(AppContext.BaseDirectory);
-        Copy(Path.Combine(repository, "content"), Path.Combine(_root, "content"));
-        Directory.CreateDirectory(Path.Combine(_root, "assets", "Items"));
-        _paths = new ContentPaths(_root, Path.Combine(_root, "out"));
-    }
+    public ContentBuildTests() => _paths = _copy.Paths;
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _copy.Dispose();
 
     [Fact]
     public async Task The_shipped_content_builds_and_the_same_sources_give_the_same_bytes()
@@ -57,7 +51,7 @@ public sealed class ContentBuildTests : IDisposable
     [Fact]
     public async Task Each_problem_names_its_file_and_field_and_nothing_is_written()
     {
-        File.Delete(Path.Combine(_paths.Templates, "resources", "e_resource_coins.json"));
+        File.Delete(Path.Combine(_paths.Templates, "features", "e_feature_att.json"));
         File.WriteAllText(Path.Combine(_paths.Templates, "e_pictured.json"), """
             { "entityTemplateId": "e_pictured", "components": { "asset": {
               "icon": { "path": "Items/nothing" }, "displayName": { "sheet": "Items", "key": "pictured thing" } } } }
@@ -76,7 +70,7 @@ public sealed class ContentBuildTests : IDisposable
         var pictured = Path.Combine(_paths.Templates, "e_pictured.json");
         Assert.Equal(
             [
-                _paths.IdTable + ": Coins: the code reads template 53316 and no template file has that id",
+                _paths.IdTable + ": FeatureATT: the code reads template 68108 and no template file has that id",
                 pictured + ": components.asset.icon: no picture Items/nothing.svg under assets/",
                 pictured + ": components.asset.displayName: no text Items:pictured_thing in de",
                 pictured + ": components.asset.displayName: no text Items:pictured_thing in en-US",
@@ -111,13 +105,4 @@ public sealed class ContentBuildTests : IDisposable
     private static Game.Manifest.AssetManifest Manifest(ContentBuild build) =>
         Game.Manifest.AssetManifest.Parser.ParseFrom(build.Outputs[ContentBuild.ManifestFileName]);
 
-    private static void Copy(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 }

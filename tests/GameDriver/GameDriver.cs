@@ -13,7 +13,7 @@ namespace Tovaline.Testing;
 /// Plays the real client without a window, for tests: on a data folder of its own, on a stepped clock, through
 /// the same composition the desktop starts. Time moves only when the driver moves it.
 /// </summary>
-public sealed class GameDriver : IAsyncDisposable
+public sealed partial class GameDriver : IAsyncDisposable
 {
     private readonly GameDriverOptions _options;
     private readonly bool _ownsDataDir;

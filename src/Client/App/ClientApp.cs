@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 
@@ -14,7 +15,11 @@ public sealed class ClientApp(ClientStart start)
 
     public ClientStart Start { get; } = start;
 
-    public Node CreateRoot() => new ClientRoot(Start.Device) { Name = RootName };
+    public Node CreateRoot()
+    {
+        ClientDevice.Install(Start.Device, Start.Backend);
+        return new ClientRoot(Start.Device) { Name = RootName };
+    }
 
     /// <summary>Ends the run on the game thread: what the device keeps is written before the process goes.</summary>
     public void Shutdown()

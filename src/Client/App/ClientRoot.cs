@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
@@ -22,6 +23,7 @@ internal sealed class ClientRoot(DeviceServices device) : Node
         }
 
         UIBootstrap.Install(this, device);
+        Add(new MainGame());
     }
 
     protected override void OnDestroy()

@@ -1,10 +1,9 @@
 using System.Collections.Frozen;
-using Tovaline.Client.Core;
 
 namespace Tovaline.Client.Localization;
 
 /// <summary>Locale codes: from the device's language to a supported code, to file names and to native names.</summary>
-public static class LocaleUtils
+public static partial class LocaleUtils
 {
     public const string NativeNamesResource = "locale_native_names.tsv";
 
@@ -39,17 +38,15 @@ public static class LocaleUtils
     public static string LookUpNativeLanguageName(string localeCode) =>
         (nativeNames ??= ReadTable(NativeNamesResource)).GetValueOrDefault(localeCode, localeCode);
 
+    public static string MapLocaleToFontFolderName(string localeCode) => FontManager.MapLocaleToFontFolderName(localeCode);
+
     /// <summary>Joins address parts with one "/" between them, whatever slashes each part brings.</summary>
     public static string UriCombine(params IEnumerable<string> parts) =>
         string.Join("/", parts.Select(part => part.Trim('/')).Where(part => part.Length > 0));
 
-    /// <summary>Reads a built-in table of two tab-separated columns; lines that start with "#" are notes.</summary>
-    internal static FrozenDictionary<string, string> ReadTable(string resource) =>
-        (TextResources.Read(resource) ?? "")
-            .Split('\n')
-            .Select(line => line.TrimEnd('\r'))
-            .Where(line => line.Length > 0 && !line.StartsWith('#'))
-            .Select(line => line.Split('\t'))
+    /// <summary>Reads the native name table: code, tab, name; the first row of a code counts.</summary>
+    static FrozenDictionary<string, string> ReadTable(string resource) =>
+        Rows(resource)
             .Where(cells => cells.Length >= 2)
             .GroupBy(cells => cells[0], StringComparer.Ordinal)
             .ToFrozenDictionary(group => group.Key, group => group.First()[1], StringComparer.Ordinal);

@@ -17,11 +17,10 @@ public partial class LocalizationManager
     public Func<DeviceLocale> DeviceLocaleQuery { get; set; } = () => DeviceLocale.Current;
 
     /// <summary>Readies the boot and failure texts at once, from the cached set or the built-in System sheet.</summary>
-    public Task<bool> EarlyInit(string persistentDataPath)
+    public virtual Task<bool> EarlyInit(string persistentDataPath)
     {
         _binPath = persistentDataPath;
-        var settings = TextResources.Read(SettingsResource) ?? throw new FileNotFoundException("The built-in text " + SettingsResource + " is missing.");
-        Configuration = LocalizationConfiguration.Parse(settings);
+        ParseSettings(TextResources.Read(SettingsResource) ?? throw new FileNotFoundException("The built-in text " + SettingsResource + " is missing."));
         Log.Info("Early Initializing localization!");
         try
         {
@@ -35,7 +34,7 @@ public partial class LocalizationManager
         return Task.FromResult(true);
     }
 
-    public async Task<bool> Init()
+    public virtual async Task<bool> Init()
     {
         Log.Info("Initializing localization!");
         SetLocalePreferenceIfNotSet();
@@ -64,9 +63,13 @@ public partial class LocalizationManager
             UseBakedFallback();
         }
 
-        _isFullyLoaded = true;
+        MarkFullyLoaded();
         return true;
     }
+
+    protected void ParseSettings(string settings) => Configuration = LocalizationConfiguration.Parse(settings);
+
+    protected void MarkFullyLoaded() => _isFullyLoaded = true;
 
     public void SetLocalePreferenceIfNotSet()
     {
@@ -136,13 +139,14 @@ public partial class LocalizationManager
     /// <summary>One built-in sheet: lines of key=value; the first of two equal keys wins.</summary>
     public static Dictionary<string, string> GetStringsFromBakedFile(LocalizationSheet sheet)
     {
-        Dictionary<string, string> strings = new(StringComparer.Ordinal);
         var name = LocalizationSheets.TextName(sheet);
-        if (TextResources.Read(BakedSheetFolder + name) is not { } text)
-        {
-            return strings;
-        }
+        return TextResources.Read(BakedSheetFolder + name) is { } text ? ParseSheet(text, name) : new(StringComparer.Ordinal);
+    }
 
+    /// <summary>Reads the text of a sheet in the form the built-in sheets and content/texts are written in.</summary>
+    public static Dictionary<string, string> ParseSheet(string text, string sheetName)
+    {
+        Dictionary<string, string> strings = new(StringComparer.Ordinal);
         foreach (var raw in text.Split('\n'))
         {
             var line = raw.Trim();
@@ -154,7 +158,7 @@ public partial class LocalizationManager
             var at = line.IndexOf('=');
             if (at < 0)
             {
-                Log.Error("Couldn't find = delim in localization sheet " + name + " line was " + raw);
+                Log.Error("Couldn't find = delim in localization sheet " + sheetName + " line was " + raw);
                 continue;
             }
 

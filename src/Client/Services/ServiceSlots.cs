@@ -26,7 +26,11 @@ public static class ServiceSlots
         /// <summary>The HTTP client every service talks through.</summary>
         public static HttpRequestManager? Requests { get => requests; set => requests = value; }
 
-        public static UserAccountManager? UserAccountManager { get => userAccountManager; set => userAccountManager = value; }
+        public static UserAccountManager? UserAccountManager
+        {
+            get => userAccountManager;
+            set => ServiceLocator.SessionTokens = userAccountManager = value;
+        }
 
         public static ProductCatalogManager? ProductCatalog { get => productCatalog; set => productCatalog = value; }
 

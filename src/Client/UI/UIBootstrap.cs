@@ -3,8 +3,12 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.Services.Identity;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Profiles;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Client.UI.Sound;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -28,7 +32,7 @@ public static class UIBootstrap
         var haptics = ServiceLocator.Haptics = new HapticsManager(preferences);
         haptics.Init();
         sound.Haptics = haptics;
-        var localization = new LocalizationManager(preferences) { DeviceLocaleQuery = () => device.Locale };
+        var localization = new LocalizationManager(preferences, new ManifestPhraseLoader()) { DeviceLocaleQuery = () => device.Locale };
         ServiceLocator.LocalizationManager = localization;
         localization.EarlyInit(device.DataFolder.Path).WrapErrors();
         localization.Init().WrapErrors();
@@ -56,6 +60,14 @@ public static class UIBootstrap
         Resources.Register("UI/Dialogs/ConfirmDialog", () => new ConfirmDialog());
         Resources.Register("UI/Dialogs/SettingsDialog", () => new SettingsDialog());
         Resources.Register("UI/Dialogs/LocaleDialog", () => new LocaleDialog());
+        Resources.Register("UI/Dialogs/EditProfileDialog", () => new EditPlayerProfileDialog());
+        Resources.Register("UI/Dialogs/PlayerDetailsDialog", () => new PlayerDetailsDialog());
+        Resources.Register("UI/LevelMap/GiftCelebrationMoment", () => new GiftCelebrationMoment());
+        LoadingScreen.Register();
+        FlyUpText.Register();
+        Doober.Register();
         Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
+        Features.Merge.MergeResources.Register();
+        Features.Shop.ShopResources.Install();
     }
 }

@@ -9,6 +9,15 @@ public sealed partial class UIManager
     /// <summary>One scene load at a time, across the whole process.</summary>
     static readonly SemaphoreSlim _semaphoreSlim = new(1, 1);
 
+    // A restart may end a run in the middle of a load; the next run must not find the lock taken.
+    static UIManager() => StaticState.Register(() =>
+    {
+        if (_semaphoreSlim.CurrentCount < 1)
+        {
+            _semaphoreSlim.Release();
+        }
+    });
+
     /// <summary>Reports a scene load that failed behind closed curtains; the fatal-error screen with Restart.</summary>
     public Action<Exception>? OnSceneLoadFailed { get; set; }
 

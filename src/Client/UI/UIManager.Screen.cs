@@ -198,9 +198,9 @@ public sealed partial class UIManager
 
     void SetIgnoredLayers(int mask)
     {
-        foreach (var canvas in CustomGraphicRaycasters)
+        foreach (var raycaster in CustomGraphicRaycasters)
         {
-            canvas.IgnoreLayerMask = mask;
+            raycaster.disableForLayers = mask;
         }
     }
 

@@ -59,8 +59,8 @@ public sealed partial class UIManager
     /// <summary>Every layer, the top-most first.</summary>
     public List<int> DialogSortOrder { get; } = [];
 
-    /// <summary>Canvases whose pointer hits <see cref="DisableUI"/> filters, collected at start-up.</summary>
-    public List<Canvas> CustomGraphicRaycasters { get; } = [];
+    /// <summary>The raycasters whose hits <see cref="DisableUI"/> filters, collected at start-up.</summary>
+    public List<CustomGraphicRaycaster> CustomGraphicRaycasters { get; } = [];
 
     /// <summary>The town behind every scene, once it exists.</summary>
     public IWorldView? World { get; set; }
@@ -97,7 +97,10 @@ public sealed partial class UIManager
         DialogCanvasParent = DialogCanvas.Parent;
         InitHighlights();
         BuildDialogCanvas(0);
-        CustomGraphicRaycasters.AddRange([SceneCanvas, HUDCanvas, FeatureBarCanvas, TutorialCanvas, DialogCanvas, SystemCanvas]);
+        foreach (var canvas in new[] { SceneCanvas, HUDCanvas, FeatureBarCanvas, TutorialCanvas, DialogCanvas, SystemCanvas })
+        {
+            CustomGraphicRaycasters.Add(canvas.AddComponent(new CustomGraphicRaycaster()));
+        }
     }
 
     /// <summary>Makes a layer: drawn above every older one, filling the dialog canvas.</summary>

@@ -9,6 +9,8 @@ public static class Clock
     static TimeProvider provider = TimeProvider.System;
     static long startTimestamp = provider.GetTimestamp();
 
+    static Clock() => StaticState.Register(() => Provider = TimeProvider.System);
+
     /// <summary>The clock in use; setting it restarts the real time since start-up at zero.</summary>
     public static TimeProvider Provider
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Game.Discovery;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
@@ -26,6 +27,8 @@ public sealed class Environment
     static Environment() => StaticState.Register(() => Current = null);
 
     int? _androidVersion;
+    string? _assetBasePath;
+    string? _assetPath;
     string? _systemLocale;
     List<string>? _saveStateBlobNames;
     string? _advertisingId;
@@ -35,6 +38,9 @@ public sealed class Environment
 
     /// <summary>True when the running build is a local one.</summary>
     public static bool Local => Current?.Type == EnvironmentType.Local;
+
+    /// <summary>The backend configuration from service discovery; none until discovery has stored it.</summary>
+    public GlobalConfiguration? Configuration { get; set; }
 
     public bool AggressiveRequeue { get; } = true;
     public string Platform { get; private set; } = PlatformUnknown;
@@ -49,6 +55,12 @@ public sealed class Environment
     public LogLevel MinLogLevel { get; private set; }
     public ApplicationVersion? LatestVersion { get; set; }
     public bool AdTestMode { get; private set; }
+
+    /// <summary>The content host's asset root; kept from the first read, which must come after discovery.</summary>
+    public string AssetBasePath => _assetBasePath ??= ContentHostRoot();
+
+    /// <summary>The folder of downloadable content for this environment and platform.</summary>
+    public string AssetPath => _assetPath ??= AssetBasePath + "/" + GameConstants.EnvName + "/" + Platform + "/";
 
     public string EnvironmentName => GameConstants.EnvName;
     public long AppId => GameConstants.AppId;
@@ -190,6 +202,12 @@ public sealed class Environment
     /// <summary>This platform cannot give an advertising identifier asynchronously.</summary>
     public Task<string> GetAdvertisingIdentifierAsync() =>
         Task.FromException<string>(new NotSupportedException("Advertising is not supported"));
+
+    string ContentHostRoot()
+    {
+        var host = Configuration?.CdnUrl ?? throw new InvalidOperationException("The backend configuration has not been discovered yet");
+        return UrlScheme.For(host) + host + "/Assets";
+    }
 
     static string ReadResource()
     {

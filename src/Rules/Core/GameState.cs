@@ -1,42 +1,61 @@
+using Tovaline.Game.Discovery;
+
 namespace Tovaline.Rules.Core;
 
-/// <summary>
-/// Static game state: the current player that views and services read, the signed-in game account new players
-/// take their id from, and when the application started.
-/// </summary>
+/// <summary>State shared by the whole client for one run; the boot steps fill it in as they go.</summary>
 public static class GameState
 {
+    static Thread _mainThread = Thread.CurrentThread;
+
     static GameState() => StaticState.Register(Reset);
 
-    /// <summary>The current player, published by the player-identification step once the simulation has loaded it.</summary>
+    /// <summary>The loaded player; none until player identification has loaded or made one.</summary>
     public static Player? Player { get; set; }
+
+    /// <summary>The remote trace's mode; 1 (first session only) at start-up, then what discovery says.</summary>
+    public static int TraceMode { get; set; }
+
+    public static GeoIpInformation? GeoIp { get; set; }
 
     /// <summary>The id of the signed-in game account; 0 before the sign-in.</summary>
     public static long GameAccountId { get; set; }
 
+    public static bool DidJustUnlockLevel { get; set; }
+
+    public static int LastLevelBeat { get; set; } = -1;
+
+    /// <summary>True while an interstitial or a rewarded video is being shown.</summary>
+    public static bool IsBeginningAd { get; set; }
+
     /// <summary>UTC time at which the application started.</summary>
     public static DateTime ApplicationStartTime { get; set; }
 
-    /// <summary>The trace mode that service discovery decided (see the trace's log modes).</summary>
-    public static int TraceMode { get; set; }
+    /// <summary>The advertising settings as discovery delivered them.</summary>
+    public static string? RawAdConfiguration { get; set; }
 
-    /// <summary>Set by the ad spawners just before an ad shows; the trace reads it when the application pauses.</summary>
-    public static bool IsBeginningAd { get; set; }
+    public static bool IsRestarting { get; set; }
 
-    /// <summary>The device's geo-IP record from the discovery answer; none before discovery.</summary>
-    public static Tovaline.Game.Discovery.GeoIpInformation? GeoIp { get; set; }
+    /// <summary>True on the thread that first touched this class, the main thread.</summary>
+    public static bool IsMainThread => Thread.CurrentThread == _mainThread;
+
+    /// <summary>Makes the calling thread the main thread; the host calls it when it takes over a thread.</summary>
+    public static void BindMainThread() => _mainThread = Thread.CurrentThread;
 
     /// <summary>A new identifier for every run, so that lines of one session can be told apart.</summary>
     public static string SessionId { get; set; } = Guid.NewGuid().ToString();
 
     static void Reset()
     {
-        SessionId = Guid.NewGuid().ToString();
-        GeoIp = null;
-        TraceMode = 0;
-        IsBeginningAd = false;
         Player = null;
+        TraceMode = 0;
+        GeoIp = null;
+        DidJustUnlockLevel = false;
+        LastLevelBeat = -1;
+        IsBeginningAd = false;
         GameAccountId = 0;
         ApplicationStartTime = default;
+        SessionId = Guid.NewGuid().ToString();
+        RawAdConfiguration = null;
+        IsRestarting = false;
     }
 }

@@ -16,6 +16,8 @@ public static class RulesSlots
     static IManifestVersion? manifest;
     static IPanicHandler? panic;
     static IEndOfFrame? endOfFrame;
+    static IHttpRequestManager? requests;
+    static ISessionTokens? userAccountManager;
 
     static RulesSlots() => StaticState.Register(Reset);
 
@@ -38,6 +40,10 @@ public static class RulesSlots
 
         /// <summary>The host's end-of-frame hook; without it a delayed view event waits for nothing.</summary>
         public static IEndOfFrame? EndOfFrame { get => endOfFrame; set => endOfFrame = value; }
+
+        public static IHttpRequestManager? BatchRequests { get => requests; set => requests = value; }
+
+        public static ISessionTokens? SessionTokens { get => userAccountManager; set => userAccountManager = value; }
     }
 
     static void Reset()
@@ -49,5 +55,7 @@ public static class RulesSlots
         manifest = null;
         panic = null;
         endOfFrame = null;
+        requests = null;
+        userAccountManager = null;
     }
 }

@@ -1,3 +1,4 @@
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core.Services;
 
 namespace Tovaline.Rules.Core;
@@ -23,7 +24,7 @@ public static class ServiceLocator
     public static IAdLadderManager? AdLadders { get; set; }
     public static ITaskManager? TaskManager { get; set; }
     public static IEpisodeManager? EpisodeManager { get; set; }
-    public static IEntityTemplateManager? GlobalEntityTemplateManager { get; set; }
+    public static EntityTemplateManager? GlobalEntityTemplateManager { get; set; }
     public static IAdminManager? Admin { get; set; }
     public static IRequirementManager? Requirements { get; set; }
     public static IGrantManager? Grants { get; set; }

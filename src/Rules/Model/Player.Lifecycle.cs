@@ -100,6 +100,7 @@ public sealed partial class Player
 
     public void DoFixes()
     {
+        RepairEpisode();
         RepairBoardStates();
         if (!CheckFlag(GiveMissingItemsFlag, false, 0))
         {

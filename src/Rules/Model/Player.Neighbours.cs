@@ -28,6 +28,9 @@ public sealed partial class Player
     // Merge board: whether the board has no empty cell left.
     partial void CheckBoardFull(long boardId, ref bool full);
 
+    // Town: ends an active episode whose template is gone, before the board repair deletes its board.
+    partial void RepairEpisode();
+
     // Town: the experience needed for the next level.
     partial void FindXpRequiredForLevelUp(ref int xpRequired);
 
@@ -50,4 +53,9 @@ public sealed partial class Player
     partial void CheckLevelCompleted(int levelId, ref bool completed);
 
     partial void CheckStageCompleted(int entityTemplateId, ref bool completed);
+
+    // Player messaging: clears the application badge, without waiting for it.
+    partial void StartClearBadgeCount();
+
+    internal void ClearBadge() => StartClearBadgeCount();
 }

@@ -55,29 +55,16 @@ public sealed partial class Player : IEntityTemplateProvider, IGetRequirementsVa
         Library.GetEntityTemplatesByTag(tag, includeAbstract);
 
     /// <summary>A new instance of the template, with the next entity id of this player.</summary>
-    public EntityInstance CreateEntityInstance(int etid)
-    {
-        var template = GetEntityTemplateById(etid);
-        LastEntityId += 1;
-        var instance = new EntityInstance
-        {
-            CreatedOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Clock.UtcNow),
-            InstanceId = LastEntityId,
-            EntityTemplateId = template?.EntityTemplateId ?? etid,
-            PersistentData = new EntityInstancePersistenceSet(),
-        };
-        if (template?.Components?.WordStage is not null)
-        {
-            instance.PersistentData.WordStage = new WordStagePersistentState();
-        }
-
-        instance.OnDeserialized(this);
-        return instance;
-    }
+    public EntityInstance CreateEntityInstance(int etid) =>
+        Library.CreateEntityInstance(
+            GetEntityTemplateById(etid) ?? throw new InvalidOperationException("No template " + etid + " to create an instance of"),
+            this);
 
     /// <summary>The initial matchmaking scores of a player's social profile.</summary>
     public Dictionary<string, int> GetDefaultMatchmakingScores() => new() { [DefaultMatchMakingScore] = DefaultMatchmakingScoreValue };
 
+    // A player that was never set up reads through the registry's library.
     EntityTemplateManager Library =>
-        EntityTemplateManager ?? throw new InvalidOperationException("The player has no content library yet");
+        EntityTemplateManager ?? ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager
+        ?? throw new InvalidOperationException("The player has no content library yet");
 }

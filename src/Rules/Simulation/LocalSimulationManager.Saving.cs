@@ -51,14 +51,8 @@ public sealed partial class LocalSimulationManager
         _saveStateManager = saveStateManager;
         _applicationVersion = applicationVersion;
         _playerId = gameAccountId;
-        _executionContext = new PlayerCommandExecutionContext { ContextType = ContextType.Client };
-        _sequenceId = 0;
-        _sessionId = NewGuid();
-        _promises.Clear();
         var result = new SimulationInitializationResult();
-
-        _playerCommandBindingSite = PlayerCommand.FindBindingSite();
-        if (_playerCommandBindingSite is null)
+        if (!BeginSession())
         {
             result.ErrorMessage = "Failed to find command binding site";
             return result;

@@ -1,5 +1,3 @@
-using Google.Protobuf.Reflection;
-using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Services;
@@ -12,27 +10,13 @@ namespace Tovaline.Rules.Simulation;
 /// once, delivers the batch's model events, completes the callers' results and then considers a save. A failed
 /// command or an exception is fatal for the run.
 /// </summary>
-public sealed partial class LocalSimulationManager(string persistentDataPath) : ISimulationManager
+public sealed partial class LocalSimulationManager(string persistentDataPath) : SimulationManagerBase, ISimulationManager
 {
     public const int MAX_CHAINED_COMMAND_DEPTH = 10;
 
     static readonly Logger Log = Logger.For<LocalSimulationManager>();
 
-    readonly List<PlayerCommand> _queue = [];
-    readonly Dictionary<string, TaskCompletionSource<PlayerCommandResult>> _promises = new(StringComparer.Ordinal);
-    int _sequenceId;
-    string _sessionId = "";
-    Player? _activePlayer;
-    bool _isPanicked;
-    bool _isExecutingCommandBatch;
     bool _isDeliveringBatch;
-    PlayerCommandExecutionContext _executionContext = new();
-    OneofDescriptor? _playerCommandBindingSite;
-
-    /// <summary>The player the commands change; none before <see cref="Init"/>.</summary>
-    public Player? ActivePlayer => _activePlayer;
-
-    public bool IsPanicked => _isPanicked;
 
     public bool PersistenceEnabled { get; set; } = true;
 
@@ -44,50 +28,16 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
     {
         if (_isPanicked || _activePlayer is null)
         {
-            return new TaskCompletionSource<PlayerCommandResult>().Task;
+            return Never();
         }
 
-        BuildHeader(command);
-        var promise = new TaskCompletionSource<PlayerCommandResult>();
-        _promises[command.Header.CommandId] = promise;
-        _queue.Add(command);
+        var task = Accept(command);
         Update(0);
         ServiceLocator.ViewEvents?.RaiseEvent(new ViewEvent { CommandEnqueued = new CommandEnqueuedViewEvent { CommandName = command.CaseName } }, false);
-        return promise.Task;
+        return task;
     }
 
     public void Update() => Update(0);
-
-    public void Panic(string reason) => Panic("Oops", "An error occurred, please restart Ostaveen.", reason);
-
-    public void Panic(string header, string body, string message)
-    {
-        if (_isPanicked)
-        {
-            return;
-        }
-
-        _isPanicked = true;
-        if (ServiceLocator.PanicHandler is { } handler)
-        {
-            handler.Panic(header, body, message, PanicSolution.Restart);
-        }
-        else
-        {
-            Log.Error("Panicking game for reason " + message + " " + PanicSolution.Restart);
-        }
-    }
-
-    /// <summary>Enters the fatal state without showing anything.</summary>
-    public void Stop() => _isPanicked = true;
-
-    public void Resume()
-    {
-    }
-
-    /// <summary>The held command record as a command; none when the envelope holds nothing.</summary>
-    public object? Extract(PlayerCommand command) =>
-        command.HeldRecord(_playerCommandBindingSite ?? throw new InvalidOperationException("Failed to find command binding site"));
 
     void Update(int depth)
     {
@@ -152,17 +102,7 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
         _queue.RemoveRange(0, count);
         _isDirty = true;
 
-        var completions = new List<(PlayerCommandResult, TaskCompletionSource<PlayerCommandResult>)>();
-        var events = new List<ModelEvent>();
-        foreach (var commandResult in result.Results)
-        {
-            if (_promises.Remove(commandResult.ForCommand.CommandId, out var promise))
-            {
-                completions.Add((commandResult, promise));
-            }
-
-            events.AddRange(commandResult.ModelEvents);
-        }
+        var (completions, events) = Collect(result.Results);
 
         _isDeliveringBatch = true;
         _activePlayer!.RaiseEventsNow(events);
@@ -217,26 +157,6 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
         return result;
     }
 
-    void BuildHeader(PlayerCommand command) => command.Header = new PlayerCommandHeader
-    {
-        CommandId = NewGuid(),
-        CreatedOn = Timestamp.FromDateTime(GameClock.Now),
-        SequenceId = _sequenceId++,
-        SessionId = _sessionId,
-    };
-
-    static void BuildHeader(PlayerCommandBatch batch) => batch.Header = new PlayerBatchCommandHeader
-    {
-        BatchId = NewGuid(),
-        Platform = Environment.Current?.Platform ?? Environment.PlatformUnknown,
-        AppVersion = Environment.Current?.AppVersion?.Clone(),
-        CreatedOn = Timestamp.FromDateTime(GameClock.Now),
-        DataVersion = ServiceLocator.GlobalEntityTemplateManager?.LoadedVersion?.Clone(),
-        ManifestVersion = ServiceLocator.ManifestVersion?.LoadedVersion?.Clone(),
-    };
-
     string GetQueueString() =>
         "[" + string.Concat(_queue.Select(c => (Extract(c)?.GetType().FullName ?? "") + ", ")) + "]";
-
-    static string NewGuid() => Guid.NewGuid().ToString();
 }

@@ -24,7 +24,12 @@ public sealed class UIFixture : IDisposable
         Host = new HeadlessHost(540, 960, () => root = new Node { Name = "Main" });
         UIBootstrap.Install(root!, Device);
         UI.Quit = () => QuitRequested = true;
+        // Code the test calls directly resumes on the game thread's queue, as code the frames call does.
+        previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Host.Stage.Context);
     }
+
+    readonly SynchronizationContext? previousContext;
 
     public LogCapture Logs { get; }
     public DeviceServices Device { get; }
@@ -48,6 +53,7 @@ public sealed class UIFixture : IDisposable
 
     public void Dispose()
     {
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         Host.Dispose();
         Resources.Reset();
         Logs.Dispose();

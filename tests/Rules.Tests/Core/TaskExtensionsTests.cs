@@ -9,20 +9,22 @@ public sealed class TaskExtensionsTests
     {
         using var log = new LogCapture();
         var context = new QueueContext();
+        var caller = System.Environment.CurrentManagedThreadId;
         SynchronizationContext.SetSynchronizationContext(context);
         try
         {
-            var caller = System.Environment.CurrentManagedThreadId;
             Task.FromException(new InvalidOperationException("boom")).WrapErrors();
-            var posted = await context.NextPost.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
-            Assert.NotEqual(caller, context.PostingThread);
-            var error = Assert.Throws<InvalidOperationException>(() => posted());
-            Assert.Equal("boom", error.Message);
         }
         finally
         {
+            // The test's own await must not resume on a context that never runs its work.
             SynchronizationContext.SetSynchronizationContext(null);
         }
+
+        var posted = await context.NextPost.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
+        Assert.NotEqual(caller, context.PostingThread);
+        var error = Assert.Throws<InvalidOperationException>(() => posted());
+        Assert.Equal("boom", error.Message);
     }
 
     [Fact]

@@ -29,6 +29,11 @@ public sealed class UtilsTests : IDisposable
         Assert.Equal("héllo", File.ReadAllText(path));
         GameFile.WriteAllText(path, "x", WriteBehaviour.Empty);
         Assert.False(GameFile.ExistsWithLength(path));
+        Assert.Equal(["f.txt"], Directory.GetFiles(dir).Select(Path.GetFileName));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
     }
 
     [Fact]

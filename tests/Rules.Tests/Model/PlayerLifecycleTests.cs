@@ -30,6 +30,7 @@ public sealed class PlayerLifecycleTests : IDisposable
         Assert.Equal((1000L, 1, true, 1), (player.LastEntityId, player.PlayerLevel, player.TutorialsEnabled, player.Flags["give_missing_task_reward_items"]));
         Assert.NotNull(player.PlayerHistory);
         Assert.NotNull(player.Subscriptions);
+        Assert.Equal((2L, "main", 1L), (player.NextBoardId, player.BoardStates.Single().ParamsId, player.BoardStates.Single().Id));
         var warnings = _content.Log.At(LogLevel.Warn).ToList();
         Assert.Equal(4, warnings.Count);
         Assert.All(warnings, w => Assert.EndsWith("\nTask hasn't been completed yet", w));
@@ -64,6 +65,26 @@ public sealed class PlayerLifecycleTests : IDisposable
         player.CheckTutorialCompletion();
 
         Assert.Equal(expected, player.TutorialProgress[71100]);
+    }
+
+    [Fact]
+    public void A_completed_task_whose_reward_item_is_lost_gets_it_back_once()
+    {
+        _content.Template(72000, "e_task_1-14", new ComponentSet());
+        _content.Template(72001, "e_item_reward_c01_t14", new ComponentSet(), EntityTag.Item);
+        _content.Template(72002, "e_item_planter_seed", new ComponentSet(), EntityTag.Item);
+        _content.Template(72003, "e_item_planter_soilbox", new ComponentSet(), EntityTag.Item);
+        _content.Template(72004, "e_chain_planter", new ComponentSet { ItemChain = new ItemChainComponent { ItemEtids = { 72002, 72003 } } }, EntityTag.ItemChain);
+        _content.Load();
+        var player = Player.Create(TestContent.Now, 1);
+        player.CompletedTasks.Add(72000);
+
+        player.Init(_content.Library, TestContent.Now);
+        player.Init(_content.Library, TestContent.Now);
+
+        var queued = Assert.Single(player.BoardStates.Single(b => b.Id == Player.MainBoardId).SpecialItemQueue);
+        Assert.Equal(72001, player.BoardStates[0].ItemStates.Single(i => i.Id == queued).ItemEtid);
+        Assert.Contains(_content.Log.At(LogLevel.Warn), w => w.Contains("\n# low items needed: 2\nnumItems: 0\nsearchItemsNeeded: 80\nitemsOnBoard: 0\nGive player the reward item!!!", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -22,6 +22,8 @@ public sealed class LocaleDialog : BaseDialog
         DialogFrame.Build(this, new Panel { Title = Loc.alize("locale_dialog_title"), Closed = Close, Children = [View] });
     }
 
+    const float CellHeight = 110;
+
     public ScrollView View { get; }
 
     public LocaleDialogParameters? Parameters { get; private set; }
@@ -51,10 +53,19 @@ public sealed class LocaleDialog : BaseDialog
     {
         Parameters = BaseParameters as LocaleDialogParameters;
         View.Content.DestroyChildren();
-        foreach (var code in ServiceLocator.LocalizationManager?.GetSupportedLocales() ?? [LocalizationManager.BaseLocale])
+        var codes = ServiceLocator.LocalizationManager?.GetSupportedLocales() ?? [LocalizationManager.BaseLocale];
+        var current = ServiceLocator.Preferences?.Locale;
+        foreach (var code in codes)
         {
-            View.Content.Add(new LocaleDialogCellItem(new LocaleDialogCellData(code, LocaleUtils.GetLocaleNameInNativeLanguage(code), this)));
+            var cell = View.Content.Add(new LocaleDialogCellItem(new LocaleDialogCellData(code, LocaleUtils.GetLocaleNameInNativeLanguage(code), this)));
+            if (code == current)
+            {
+                cell.Add(new CheckBadge { Anchor = new(1, 0.5f), Pivot = new(0.5f, 0.5f), AnchoredPosition = new(-60, 4), BlocksInput = false });
+            }
         }
+
+        // The list grows with the languages up to six rows and scrolls beyond.
+        View.Size = new Vector2(View.Size.X, (Math.Min(codes.Count, 6) * (CellHeight + ((LayoutGroup)View.Content).Spacing)) + 24);
     }
 
     public async Task OnLocaleClicked(LocaleDialogCellData data)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Services;
 
 namespace Tovaline.Client.Services.Identity;
 
@@ -10,7 +11,7 @@ namespace Tovaline.Client.Services.Identity;
 /// recovering the session, or makes a new anonymous account on a first start, and keeps the result on the
 /// device; afterwards it holds the active accounts whose session tokens every backend call carries.
 /// </summary>
-public sealed class UserAccountManager(string persistentDataPath)
+public sealed class UserAccountManager(string persistentDataPath) : ISessionTokens
 {
     public const string IdentityPath = "/Identity";
 

@@ -5,12 +5,14 @@ using Tovaline.Rules.Core.Logging;
 namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>A message with one button; answers true when its button closed it.</summary>
-public sealed class AlertDialog : BaseDialog
+public sealed partial class AlertDialog : BaseDialog
 {
     /// <summary>The premium currency, whose shortfall the out-of-currency flow answers.</summary>
     public const int OutOfPremiumCurrency = 56923;
 
     static readonly Logger Log = Logger.For<AlertDialog>();
+
+    static AlertDialog() => StaticState.Register(() => PackageOffer = null);
     readonly Panel panel;
 
     public AlertDialog()
@@ -41,6 +43,10 @@ public sealed class AlertDialog : BaseDialog
         ui.ShowDialog(parameters);
         return promise.Task;
     }
+
+    /// <summary>Shows a failure report: its body in production unless the service is down, else the message.</summary>
+    public void Show(string resFailureHeader, string resFailureBody, string resFailureMessage, PanicSolution resFailurePanicSolution) =>
+        BodyText.Text = resFailurePanicSolution != PanicSolution.AppDown && Environment.Current?.IsProduction == true ? resFailureBody : resFailureMessage;
 
     public static Task<bool> ComingSoon(string featureName) =>
         Display("Coming Soon", "[" + featureName + "] hasn't been implemented yet", "OK", false);

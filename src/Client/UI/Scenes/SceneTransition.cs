@@ -4,7 +4,7 @@ using Tovaline.Engine.Nodes;
 namespace Tovaline.Client.UI.Scenes;
 
 /// <summary>Moves the curtains of the loading screen in and out, frame by frame, at the end of each frame.</summary>
-public sealed class SceneTransition(LoadingScreenUI curtains)
+public sealed partial class SceneTransition(LoadingScreenUI curtains)
 {
     /// <summary>The seconds of one curtain move, left by the last close.</summary>
     public float HalfDuration { get; private set; }

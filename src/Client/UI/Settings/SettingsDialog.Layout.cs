@@ -23,17 +23,27 @@ public sealed partial class SettingsDialog
         LanguageButton = new SecondButton("", 420, 104) { Name = "LanguageButton", Clicked = OnLocaleButtonClicked };
         PlayerIdLabel = new BodyText("", KitSizes.SmallFont) { Name = "PlayerId", Size = new Vector2(900, 44) };
         AppVersionLabel = new BodyText("", KitSizes.SmallFont) { Name = "AppVersion", Size = new Vector2(900, 44) };
+        PromoCodesButton = new SecondButton(Loc.alize("settings_promo_codes"), 420, 104) { Name = "PromoCodes", Clicked = OnPromotionCodeClicked, Active = false };
+        PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
+        ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(380, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
         DialogFrame.Build(this, new Panel
         {
             Title = Loc.alize("settings_title"),
             Closed = Close,
             Children =
             [
+                new Row
+                {
+                    Size = new Vector2(980, 130),
+                    Spacing = 32,
+                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.alize("settings_edit_profile"), 300, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
+                },
                 SettingRow("settings_music", MusicSlider, MusicOnIcon, MusicMutedIcon),
                 SettingRow("settings_sound", SoundFxSlider, SoundOnIcon, SoundMutedIcon),
                 SettingRow("settings_haptics", null, HapticsOnIcon, HapticsOffIcon),
                 SettingRow("settings_language", LanguageButton),
                 new MainButton(Loc.alize("settings_support"), 420, 110) { Name = "Support", Clicked = OnSupportButtonClicked },
+                PromoCodesButton,
                 PlayerIdLabel,
                 AppVersionLabel,
             ],
@@ -51,6 +61,9 @@ public sealed partial class SettingsDialog
     public SecondButton LanguageButton { get; }
     public Label PlayerIdLabel { get; }
     public Label AppVersionLabel { get; }
+    public Node PlayerIconHolder { get; }
+    public SecondButton PromoCodesButton { get; }
+    public Label ScreenName { get; }
 
     /// <summary>The current language's name, on the language button.</summary>
     public KitButton LanguageButtonLabel => LanguageButton;

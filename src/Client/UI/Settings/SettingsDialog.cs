@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -26,7 +27,7 @@ public sealed partial class SettingsDialog : BaseDialog
     /// <summary>The current player's id; answered by the game state once a player is loaded.</summary>
     public static Func<long>? PlayerId { get; set; }
 
-    static SettingsDialog() => StaticState.Register(() => (SupportMail, PlayerId, TraceSink) = (null, null, null));
+    static SettingsDialog() => StaticState.Register(() => (SupportMail, PlayerId, TraceSink, PromotionCodeEntry) = (null, null, null, null));
 
     public static Task<bool> Display()
     {
@@ -48,12 +49,30 @@ public sealed partial class SettingsDialog : BaseDialog
 
     public override void Show()
     {
+        Trace("Opened Settings Dialog");
         Parameters = ParametersAs<SettingsDialogParams>();
         PlayerIdLabel.Text = Loc.alize(LocalizationSheet.General, "settings_player_id", new Dictionary<string, string?> { ["id"] = (PlayerId?.Invoke() ?? 0).ToString(CultureInfo.InvariantCulture) });
-        AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = Environment.Current?.AppVersion?.ToVersionString() ?? "" });
+        var version = Environment.Current?.AppVersion?.ToVersionString();
+        AppVersionLabel.Active = version is not null;
+        AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = version });
+        UpdateProfileData();
         LoadFromSettings();
+        PromoCodesButton.Active = GameState.Player is not null && PromotionCodeEntry is not null && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeaturePromoCodes);
         LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
     }
+
+    public void UpdateProfileData()
+    {
+        var profile = ServiceLocator.Profiles.Me;
+        ScreenName.Text = profile.ScreenName;
+        _loadedProfilePic?.Destroy();
+        _loadedProfilePic = null;
+        LoadProfilePicture(profile).WrapErrors();
+    }
+
+    Engine.Nodes.Node? _loadedProfilePic;
+
+    async Task LoadProfilePicture(PlayerProfile profile) => _loadedProfilePic = await UIUtils.LoadPlayerProfileIcon(profile, PlayerIconHolder);
 
     public void LoadFromSettings()
     {
@@ -119,6 +138,39 @@ public sealed partial class SettingsDialog : BaseDialog
 
     public void OnMusicMutedIconClicked() => MusicSlider.Value = RestoreMusicVolume;
 
+    // The plain on and off toggles of a layout without sliders.
+    public void OnSFXOffClicked()
+    {
+        Trace("Toggled SFX On");
+        Preferences?.SoundVolume = 1;
+        SoundOnIcon.Active = true;
+        SoundMutedIcon.Active = false;
+    }
+
+    public void OnSFXOnClicked()
+    {
+        Trace("Toggled SFX Off");
+        SoundMutedIcon.Active = true;
+        SoundOnIcon.Active = false;
+        Preferences?.SoundVolume = 0;
+    }
+
+    public void OnMusicOffClicked()
+    {
+        Trace("Toggled Music On");
+        Preferences?.MusicVolume = 1;
+        MusicOnIcon.Active = true;
+        MusicMutedIcon.Active = false;
+    }
+
+    public void OnMusicOnClicked()
+    {
+        Trace("Toggled Music Off");
+        MusicMutedIcon.Active = true;
+        MusicOnIcon.Active = false;
+        Preferences?.MusicVolume = 0;
+    }
+
     public void OnHapticsOffClicked()
     {
         Trace("Toggled Haptics On");
@@ -145,6 +197,27 @@ public sealed partial class SettingsDialog : BaseDialog
     public void OnSupportButtonClicked() => SupportMail?.Invoke();
 
     public void OnLocaleButtonClicked() => LocaleDialog.Display().WrapErrors();
+
+    public void OnEditProfileClicked()
+    {
+        EditPlayerProfileDialog.Display().WrapErrors();
+        Close();
+    }
+
+    public void OnProfileClicked()
+    {
+        PlayerDetailsDialog.Display(ServiceLocator.Profiles.Me).WrapErrors();
+        Close();
+    }
+
+    /// <summary>Opens the promotion-code entry; set by the reward features once they exist.</summary>
+    public static Action? PromotionCodeEntry { get; set; }
+
+    public void OnPromotionCodeClicked()
+    {
+        Close();
+        PromotionCodeEntry?.Invoke();
+    }
 
     public override void Close()
     {

@@ -22,13 +22,42 @@ public static class GameFile
         switch (behaviour)
         {
             case WriteBehaviour.Normal:
-                Guard(path, () => File.WriteAllText(path, contents, Utf8NoBom));
+                Guard(path, () => WriteAtomically(path, Utf8NoBom.GetBytes(contents)));
                 break;
             case WriteBehaviour.Empty:
-                Guard(path, () => File.WriteAllBytes(path, []));
+                Guard(path, () => WriteAtomically(path, []));
                 break;
             case WriteBehaviour.OutOfDiskSpace:
                 throw DiskFull(path);
+        }
+    }
+
+    /// <summary>
+    /// Writes through a temporary file that reaches the disk before it replaces the target, so that a crash
+    /// leaves the old file or the new one, never a torn one. The file is readable by its owner only.
+    /// </summary>
+    public static void WriteAtomically(string path, byte[] bytes)
+    {
+        var temp = path + ".tmp-" + Guid.NewGuid().ToString("N");
+        try
+        {
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temp);
         }
     }
 

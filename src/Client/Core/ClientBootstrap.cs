@@ -1,0 +1,34 @@
+using Tovaline.Client.Core.Http;
+using Tovaline.Client.Core.Scene;
+using Tovaline.Client.Services;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Core;
+
+/// <summary>The registry's bootstrap: it creates the long-lived services in a fixed order, anew on every boot.</summary>
+public static class ClientBootstrap
+{
+    extension(ServiceLocator)
+    {
+        /// <summary>
+        /// Creates the services of the first boot step, synchronously. A service that does not exist in this build
+        /// leaves its slot as it was, and the screen's own services (preferences, sound, haptics, the dialog
+        /// manager) are made by the UI's installation. An error leaves the later slots as they were.
+        /// </summary>
+        public static void Bootstrap()
+        {
+            // The previous run's client goes with its requests, which end as failed answers.
+            ServiceLocator.Requests?.Dispose();
+            ServiceLocator.Requests = new HttpRequestManager();
+            ServiceLocator.Time = new TimeManager();
+            ServiceLocator.GlobalEntityTemplateManager?.Dispose();
+            ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
+            if (MainGame.Instance?.Stage?.Persistent is { } persistent)
+            {
+                var pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();
+                pools.Init(persistent);
+            }
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using Tovaline.Client.Core.Http;
+using Tovaline.Client.Services;
+using Tovaline.Engine.Device;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Core.Logging;
+
+/// <summary>
+/// Forwards the client's warnings and errors to the log collector: it listens to the console log, samples what
+/// did not come through the router, and every 5 s posts the queued messages one after another as forms.
+/// </summary>
+public sealed class LogglyAppender
+{
+    const float _flushRateSeconds = 5.0f;
+    static readonly HttpClient Poster = new() { Timeout = HttpRequestManager.AttemptTimeout };
+
+    readonly List<LogEntry> _a = [];
+    readonly List<LogEntry> _b = [];
+    readonly Dictionary<string, string> _postBody = [];
+    List<LogEntry> _queue;
+    bool _isFlushing;
+    float _lastFlushTime;
+
+    public LogglyAppender() => _queue = _a;
+
+    /// <summary>The messages waiting for the next flush.</summary>
+    public IReadOnlyList<LogEntry> Queued => _queue;
+
+    /// <summary>
+    /// The collector's input address: the configured collector host, or else the game's own backend; none when
+    /// neither is known, and then nothing leaves the machine.
+    /// </summary>
+    public static Uri? Endpoint
+    {
+        get
+        {
+            var settings = BuildSettings.Current;
+            var path = "/inputs/" + settings.LogCollectorToken + "/tag/" + settings.LogCollectorTag + "/";
+            var host = settings.LogCollectorHost;
+            if (host.Length > 0)
+            {
+                return new Uri(UrlScheme.For(host) + host + path);
+            }
+
+            return ClientDevice.Backend is { } backend ? new Uri(backend, path) : null;
+        }
+    }
+
+    public void Init()
+    {
+        _queue = _a;
+        ConsoleLog.MessageLogged += OnMessage;
+    }
+
+    /// <summary>Stops listening to the console log.</summary>
+    public void Stop() => ConsoleLog.MessageLogged -= OnMessage;
+
+    public void HandleLog(string condition, string stacktrace, LogType type)
+    {
+        if (type == LogType.Log || condition.Length < 2)
+        {
+            return;
+        }
+
+        if (Environment.Current?.UnsampleLogs == true)
+        {
+            LogSpooler.Log(condition, stacktrace, type);
+        }
+        else if (!condition.StartsWith("-[", StringComparison.Ordinal) && GameState.Player is not null)
+        {
+            LogSpooler.Log(condition, stacktrace, type);
+            if (LoggingConfigurationManager.IsSampledOut(LoggingConfigurationManager.UnstructuredSampleRate))
+            {
+                return;
+            }
+        }
+
+        if (Environment.Current?.LogToTraceService == true)
+        {
+            Trace.ErrorLog(type + " " + condition + "\n" + stacktrace);
+        }
+
+        _queue.Add(new LogEntry(condition, stacktrace, type));
+    }
+
+    public void Update()
+    {
+        if (_queue.Count == 0 || _isFlushing)
+        {
+            return;
+        }
+
+        var now = Clock.RealtimeSinceStartup;
+        if (now - _lastFlushTime > _flushRateSeconds)
+        {
+            Flush();
+            _lastFlushTime = now;
+        }
+    }
+
+    public void Flush()
+    {
+        if (_queue.Count > 0)
+        {
+            FlushNow().WrapErrors();
+        }
+    }
+
+    public async Task FlushNow()
+    {
+        if (_isFlushing)
+        {
+            return;
+        }
+
+        _isFlushing = true;
+        var batch = _queue;
+        _queue = batch == _a ? _b : _a;
+        try
+        {
+            foreach (var entry in batch)
+            {
+                await Send(entry.Condition, entry.StackTrace, entry.Type);
+            }
+        }
+        finally
+        {
+            // A post that throws loses the rest of its batch, but never stops later flushes.
+            batch.Clear();
+            _isFlushing = false;
+        }
+    }
+
+    /// <summary>Posts one message; its answer is not looked at.</summary>
+    public async Task<bool> Send(string logString, string stacktrace, LogType type)
+    {
+        FillForm(logString, stacktrace, type);
+        if (Endpoint is not { } endpoint)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var form = new FormUrlEncodedContent(_postBody);
+            using var response = await Poster.PostAsync(endpoint, form);
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
+        {
+            // Forwarding is best effort: a lost message is not worth a message of its own.
+        }
+
+        return true;
+    }
+
+    /// <summary>The form of one post, read at the moment of sending.</summary>
+    public IReadOnlyDictionary<string, string> FillForm(string logString, string stacktrace, LogType type)
+    {
+        _postBody.Clear();
+        _postBody["LEVEL"] = type.ToString();
+        _postBody["Message"] = logString;
+        _postBody["Stack_Trace"] = stacktrace;
+        _postBody["Device_Model"] = Device.Current.Model;
+        if (Environment.Current is { } environment)
+        {
+            _postBody["AppId"] = environment.AppId.ToString(CultureInfo.InvariantCulture);
+            _postBody["Application_Environment"] = GameConstants.EnvName;
+            _postBody["Device_Platform"] = environment.Platform;
+            _postBody["Application_Version"] = environment.AppVersion?.ToVersionString() ?? "";
+            if (ServiceLocator.Manifest?.LoadedVersion is { } manifest)
+            {
+                _postBody["Manifest_Version"] = manifest.ToVersionString();
+            }
+
+            if (ServiceLocator.GlobalEntityTemplateManager?.LoadedVersion is { } content)
+            {
+                _postBody["Content_Version"] = content.ToVersionString();
+            }
+
+            if (GameState.Player is { } player)
+            {
+                _postBody["Player_Id"] = player.Id.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        if (GameState.GeoIp is { } geo)
+        {
+            _postBody["IP"] = geo.Ip;
+            _postBody["Country"] = geo.Country;
+            _postBody["City"] = geo.City;
+        }
+
+        _postBody["Device_IDFA"] = Device.Current.DeviceId;
+        return _postBody;
+    }
+
+    void OnMessage(LogMessage message) => HandleLog(message.Text, message.StackTrace, message.Type);
+}

@@ -1,0 +1,305 @@
+using System.Globalization;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Core.Panic;
+using Tovaline.Client.Core.Tasks;
+using Tovaline.Client.Services;
+using Tovaline.Client.UI;
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Core;
+
+/// <summary>
+/// The root component of the main scene: it opens the session, the local error log and the error handling,
+/// runs the boot, and drives the client's frame loop, the fatal state, suspension and the restart.
+/// </summary>
+public sealed partial class MainGame : Node
+{
+    public const float EnergyCheckRate = 0.25f;
+    public const float MaxLifeTimeSeconds = 561600.0f;
+    public const int MaxTraceException = 5;
+
+    static readonly Logger _log = Logger.For<MainGame>();
+    static bool isExceptionHandlingSetup;
+    static int _exceptionLogCount;
+
+    bool _doReloadCheck;
+    bool _isDeveloperSettingsDialogOpen;
+    float _lastSuspendTime = float.MaxValue;
+    float _startTime = -1;
+
+    static MainGame() => StaticState.Register(() =>
+    {
+        Instance = null;
+        isExceptionHandlingSetup = false;
+        _exceptionLogCount = 0;
+        ConsoleLog.MessageLogged -= OnConsoleMessage;
+    });
+
+    /// <summary>The running root component; none before the main scene has started.</summary>
+    public static MainGame? Instance { get; private set; }
+
+    public MainLoadingScreen LoadingScreen { get; } = new();
+
+    /// <summary>The fatal-error screen, on a canvas above everything else; inactive until the fatal state.</summary>
+    public PanicPopup? PanicPopup { get; private set; }
+
+    /// <summary>The screen for a required update; when none is set, the fatal-error screen shows it too.</summary>
+    public PanicPopup? NewVersionPopup { get; set; }
+
+    public bool IsPanicked { get; private set; }
+
+    public string? LastPanickMessage { get; private set; }
+
+    public string? LastPanickHeader { get; private set; }
+
+    public string? LastPanickBody { get; private set; }
+
+    public PanicSolution LastPanickSolution { get; private set; }
+
+    /// <summary>True from the first frame of the fatal state that would show its screen.</summary>
+    public bool IsPanicPopupShown { get; private set; }
+
+    public bool ExecutorJustCompleted { get; private set; }
+
+    /// <summary>The developer tools have been asked for with five fingers.</summary>
+    public bool IsDeveloperSettingsRequested => _isDeveloperSettingsDialogOpen;
+
+    /// <summary>The boot has succeeded; per-frame game checks run from then on.</summary>
+    public bool LoadComplete { get; private set; }
+
+    /// <summary>Raised once when the fatal state is shown.</summary>
+    public event Action<MainGame>? PanicShown;
+
+    protected override void OnStart()
+    {
+        if (Stage is { } stage)
+        {
+            Clock.Provider = new EngineTimeProvider(stage.Clock);
+            stage.PauseChanged += OnPauseChanged;
+            stage.Quitting += OnQuitting;
+            stage.Context.UnhandledException += ConsoleLog.Exception;
+        }
+
+        GameState.IsRestarting = false;
+        SessionManager.Init();
+        LogSpooler.Init();
+        _startTime = Clock.RealtimeSinceStartup;
+        GameState.SessionId = Guid.NewGuid().ToString();
+        GameState.TraceMode = 1;
+        Trace.Log("Session Start");
+        _lastSuspendTime = float.MaxValue;
+        _doReloadCheck = false;
+        if (!isExceptionHandlingSetup)
+        {
+            isExceptionHandlingSetup = true;
+            ConsoleLog.MessageLogged += OnConsoleMessage;
+            UncaughtErrors.Handler = ConsoleLog.Exception;
+        }
+
+        MainThreadDispatcher.initMainThreadDispatcher(false);
+        var canvas = Add(new Canvas { Name = "SystemCanvas", SortOrder = short.MaxValue });
+        PanicPopup = canvas.Add(new PanicPopup { Active = false, RestartGame = Restart, GoToStore = GoToStore });
+        PanicPopup.Stretch();
+        GameState.ApplicationStartTime = Clock.UtcNow;
+        IsPanicked = false;
+        Instance = this;
+        Load().WrapErrors();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Stage is { } stage)
+        {
+            stage.PauseChanged -= OnPauseChanged;
+            stage.Quitting -= OnQuitting;
+            stage.Context.UnhandledException -= ConsoleLog.Exception;
+        }
+
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        MainThreadDispatcher.Instance?.Update();
+        ServiceLocator.Time?.Update();
+        ServiceLocator.Analytics?.Update();
+        SessionManager.Update();
+        if (IsPanicked)
+        {
+            ShowPanic();
+            return;
+        }
+
+        LoadingScreen.Update();
+        UpdateManager.Instance.Update();
+        ServiceLocator.LevelData?.Update();
+        LoggingConfigurationManager.Update();
+        if (ExecutorJustCompleted)
+        {
+            ExecutorJustCompleted = false;
+            ServiceLocator.UI?.LoadScene(UIManager.WorldScene, null, doFade: true, toGameScene: false).WrapErrors();
+        }
+
+        // Five fingers at once ask for the developer tools, where the build allows debugging.
+        if (Stage?.Input.Touches.Count == 5 && Environment.Current?.IsDebugEnabled == true && !_isDeveloperSettingsDialogOpen)
+        {
+            _isDeveloperSettingsDialogOpen = true;
+        }
+
+        if (_doReloadCheck)
+        {
+            _doReloadCheck = false;
+            CheckForReloadRequired();
+        }
+
+        if (_startTime > 0 && Clock.RealtimeSinceStartup - _startTime > MaxLifeTimeSeconds)
+        {
+            Restart();
+        }
+    }
+
+    /// <summary>Enters the fatal state; the next frame shows it. A later call replaces the stored texts.</summary>
+    public void Panic(string header, string body, string message, PanicSolution solution)
+    {
+        _log.Error("Panicking game for reason " + message + " " + solution);
+        Trace.Log("PANIC - " + message);
+        IsPanicked = true;
+        (LastPanickHeader, LastPanickBody, LastPanickMessage, LastPanickSolution) = (header, body, message, solution);
+    }
+
+    /// <summary>
+    /// Starts the game again from the main scene. What the player did is saved first, and the old run's player
+    /// and requests go, so that nothing of it leaks into the new boot.
+    /// </summary>
+    public void Restart()
+    {
+        ServiceLocator.SimulationManager?.Suspend();
+        GameState.IsRestarting = true;
+        SessionManager.OnRestart();
+        ConsoleLog.Error("Restarting game");
+        ServiceLocator.UI?.CancelSceneLoads();
+        ServiceLocator.Requests?.CancelAll();
+        GameState.Player = null;
+        var parent = Parent;
+        Destroy();
+        new MainGame().SetParent(parent, keepScreenPosition: false);
+    }
+
+    /// <summary>Opens the product's page in the store.</summary>
+    public void GoToStore() => ClientDevice.Services?.Links.Open(Rules.Core.GameConstants.AndroidAppUrl);
+
+    /// <summary>The handler of console messages: an uncaught exception is written out, and the first few traced.</summary>
+    public static void HandleException(string condition, string stackTrace, LogType type)
+    {
+        if (type != LogType.Exception)
+        {
+            return;
+        }
+
+        var text = "Uncaught exception " + condition + " " + stackTrace;
+        System.Console.Error.WriteLine(text);
+        if (_exceptionLogCount < MaxTraceException)
+        {
+            _exceptionLogCount++;
+            Trace.Log(text);
+        }
+    }
+
+    static void OnConsoleMessage(LogMessage message) => HandleException(message.Text, message.StackTrace, message.Type);
+
+    async Task Load()
+    {
+        var succeeded = await LoadingScreen.BeginLoad();
+        _log.Info("Load sequence completed - successful? " + (succeeded ? "True" : "False"));
+        if (succeeded)
+        {
+            ExecutorJustCompleted = true;
+            LoadComplete = true;
+        }
+    }
+
+    void ShowPanic()
+    {
+        if (IsPanicPopupShown)
+        {
+            return;
+        }
+
+        IsPanicPopupShown = true;
+        switch (LastPanickSolution)
+        {
+            case PanicSolution.Update:
+                Stats.Count("system", "version_update_required");
+                break;
+            case PanicSolution.Restart:
+                Stats.Count("system", "panic", LastPanickMessage ?? "");
+                break;
+        }
+
+        var popup = LastPanickSolution == PanicSolution.Update && NewVersionPopup is not null ? NewVersionPopup : PanicPopup;
+        if (popup is not null)
+        {
+            popup.Active = true;
+            popup.Show(LastPanickHeader ?? "", LastPanickBody ?? "", LastPanickMessage ?? "", LastPanickSolution);
+            popup.SetAsLastSibling();
+        }
+
+        PanicShown?.Invoke(this);
+    }
+
+    void CheckForReloadRequired()
+    {
+        var limit = Environment.Current?.SuspendReloadSeconds ?? Rules.Core.GameConstants.DefaultSuspendReloadSeconds;
+        var suspended = Clock.RealtimeSinceStartup - _lastSuspendTime;
+        if (suspended > limit)
+        {
+            Stats.Count("system", "forced_restart");
+            Restart();
+            return;
+        }
+
+        _log.Info("We were suspended for " + suspended.ToString(CultureInfo.InvariantCulture) + "s so we will not reload - checked time is " + limit.ToString(CultureInfo.InvariantCulture));
+    }
+
+    void OnPauseChanged(bool paused)
+    {
+        if (!paused)
+        {
+            SessionManager.OnResume();
+            Stats.Count("application", "resume");
+            ServiceLocator.Analytics?.OnResume();
+            _doReloadCheck = true;
+            return;
+        }
+
+        SessionManager.OnSuspend();
+        Stats.Count("application", "suspend");
+        ServiceLocator.LocalNotifs?.DoFullSchedule();
+        ServiceLocator.SimulationManager?.Suspend();
+        ServiceLocator.Analytics?.OnPause();
+        ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: true).WrapErrors();
+        _lastSuspendTime = Clock.RealtimeSinceStartup;
+    }
+
+    void OnQuitting()
+    {
+        try
+        {
+            SessionManager.OnSuspend();
+            ServiceLocator.LocalNotifs?.DoFullSchedule();
+        }
+        finally
+        {
+            // The save comes last and always, whatever went wrong before it.
+            ServiceLocator.SimulationManager?.Suspend();
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Core.Scene;
+
+/// <summary>Marks a pooled instance: whose pool it belongs to and whether it is idle there.</summary>
+public sealed class GameObjectPoolItem(GameObjectPool pool) : Component
+{
+    public bool isInPool { get; internal set; }
+
+    public GameObjectPool pool { get; } = pool;
+
+    /// <summary>Runs first whenever the instance goes back into the pool.</summary>
+    public Action? ObjectReturningToPool { get; set; }
+}

@@ -1,0 +1,58 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Core.Tasks;
+
+/// <summary>Calls registered objects once their own interval has passed, measured from the end of their last update.</summary>
+public sealed class UpdateManager
+{
+    static UpdateManager? _instance;
+
+    readonly Dictionary<IUpdateable, float> _managedUpdateables = [];
+    readonly List<IUpdateable> _registrationOrder = [];
+    readonly List<IUpdateable> _toUpdate = [];
+
+    static UpdateManager() => StaticState.Register(() => _instance = null);
+
+    /// <summary>The manager, created on first use.</summary>
+    public static UpdateManager Instance => _instance ??= new UpdateManager();
+
+    /// <summary>Starts (or restarts) the object's interval now.</summary>
+    public void Register(IUpdateable toBeUpdated)
+    {
+        if (!_managedUpdateables.ContainsKey(toBeUpdated))
+        {
+            _registrationOrder.Add(toBeUpdated);
+        }
+
+        _managedUpdateables[toBeUpdated] = Clock.RealtimeSinceStartup;
+    }
+
+    /// <summary>The pass of one frame.</summary>
+    public void Update()
+    {
+        foreach (var updateable in _registrationOrder)
+        {
+            if (updateable.UpdateFrequencySeconds < Clock.RealtimeSinceStartup - _managedUpdateables[updateable])
+            {
+                _toUpdate.Add(updateable);
+            }
+        }
+
+        foreach (var updateable in _toUpdate)
+        {
+            try
+            {
+                updateable.Update();
+                _managedUpdateables[updateable] = Clock.RealtimeSinceStartup;
+            }
+            catch (Exception e)
+            {
+                // A failing object is due again next frame, but does not hold back the others.
+                UncaughtErrors.Report(e);
+            }
+        }
+
+        _toUpdate.Clear();
+    }
+}

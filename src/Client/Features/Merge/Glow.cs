@@ -1,0 +1,40 @@
+using SkiaSharp;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Features.Merge;
+
+/// <summary>A soft round light in one colour, fading out towards its rim; the effects of an item are made of these.</summary>
+public sealed class Glow : Node
+{
+    SKColor color;
+
+    public Glow(SKColor color, string name)
+    {
+        this.color = color;
+        Name = name;
+        BlocksInput = false;
+    }
+
+    public SKColor Color
+    {
+        get => color;
+        set
+        {
+            color = value;
+            Invalidate();
+        }
+    }
+
+    protected override void Draw(SKCanvas canvas, SKSize size)
+    {
+        var radius = Math.Min(size.Width, size.Height) / 2;
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateRadialGradient(
+            new SKPoint(size.Width / 2, size.Height / 2),
+            radius,
+            [color, color.WithAlpha((byte)(color.Alpha * 0.55f)), color.WithAlpha(0)],
+            [0, 0.55f, 1],
+            SKShaderTileMode.Clamp);
+        canvas.DrawCircle(size.Width / 2, size.Height / 2, radius, paint);
+    }
+}

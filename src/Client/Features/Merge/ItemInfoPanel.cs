@@ -1,0 +1,389 @@
+using System.Globalization;
+using Tovaline.Client.Localization;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Model.Features;
+
+namespace Tovaline.Client.Features.Merge;
+
+/// <summary>
+/// Tells about the item selected on the board: its name and level, sentences that fit its kind and state, the
+/// live timers and the buttons with their prices. What the buttons do is in the panel's actions.
+/// </summary>
+public sealed partial class ItemInfoPanel : Node
+{
+    long boardId;
+    long itemId;
+    bool updateSpawnTimers, updateChestTimer, updateBoosterTimer, updateBubbleTimer;
+    string auxName = "";
+    Player? player;
+    MergeBoard? board;
+
+    public long ItemId => itemId;
+
+    public string NameText => nameText.Text;
+
+    public string DescriptionText => descriptionText.Text;
+
+    public string TimerText => timerText.Text;
+
+    public MixerItemsManager MixerItems => mixerItemsManager;
+
+    public void Setup(long id, MergeBoard? mergeBoard = null)
+    {
+        boardId = id;
+        player = GameState.Player;
+        board = mergeBoard;
+        infoButton.Clicked = () => OnInfoButtonClicked();
+        sellButton.Clicked = () => Run(OnSellButtonClicked);
+        undoItemSaleButton.Clicked = () => Run(UndoLastSell);
+        unlockChestButton.Clicked = () => Run(OnUnlockChestButtonClicked);
+        unlockChestNowButton.Clicked = () => Run(OnUnlockChestNowButtonClicked);
+        popBubbleButton.Clicked = () => Run(OnPopBubbleButtonClicked);
+        unlockItemButton.Clicked = () => Run(OnUnlockItemButtonClicked);
+        speedUpButton.Clicked = () => Run(OnSkipTimerButtonClicked);
+        chestSpeedUpAdButton.Active = adBubbleButton.Active = speedUpButtonWithAd.Active = false;
+        if (player is not null)
+        {
+            BoosterActivatedModelEvent.Subscribe(player, OnBoosterActivatedEvent);
+            player.OnItemDestroyed += SetItem;
+        }
+        if (board is not null)
+        {
+            board.OnItemChangeState += SetItem;
+        }
+        itemId = 0;
+        UpdateUI();
+    }
+
+    public void CleanUp()
+    {
+        if (player is not null)
+        {
+            BoosterActivatedModelEvent.Unsubscribe(player, OnBoosterActivatedEvent);
+            player.OnItemDestroyed -= SetItem;
+        }
+        if (board is not null)
+        {
+            board.OnItemChangeState -= SetItem;
+        }
+    }
+
+    protected override void OnDestroy() => CleanUp();
+
+    public void SetItem(long id)
+    {
+        itemId = id;
+        UpdateUI();
+    }
+
+    void OnBoosterActivatedEvent(ModelEvent evnt)
+    {
+        if (evnt.BoosterActivated.ItemId == itemId)
+        {
+            UpdateUI();
+        }
+    }
+
+    public void ActivateUndoButton() => undoItemSaleButton.Active = true;
+
+    public void UpdateUI()
+    {
+        foreach (var button in buttons.Children)
+        {
+            button.Active = false;
+        }
+        infoButton.Active = false;
+        mixerItemsManager.HideMixerItems();
+        itemIcon.Picture = null;
+        nameText.Text = "";
+        descriptionText.Text = "";
+        descriptionText.OffsetMin = new System.Numerics.Vector2(250, 70);
+        timerText.Text = "";
+        updateSpawnTimers = updateChestTimer = updateBoosterTimer = updateBubbleTimer = false;
+        if (itemId == 0)
+        {
+            SetupNoItem();
+        }
+        else
+        {
+            SetupItem();
+        }
+        if (!FeatureUnlocked(KnownETs.ItemButtonsFeature))
+        {
+            sellButton.Active = false;
+            unlockItemButton.Active = false;
+        }
+    }
+
+    static bool FeatureUnlocked(int feature) => GameState.Player is not null && Feature.IsUnlocked(feature);
+
+    void SetupNoItem()
+    {
+        nameText.Text = Text("item_panel_no_item_header");
+        descriptionText.Text = Text("item_panel_no_item_body");
+    }
+
+    void SetupItem()
+    {
+        if (player?.GetItemStateById(itemId) is not { } state || player.GetItemComponent(state.ItemEtid) is not { } component)
+        {
+            Log.Error("ItemState does not exist.");
+            itemId = 0;
+            SetupNoItem();
+            return;
+        }
+        if (state.IsHidden)
+        {
+            nameText.Text = Text("item_panel_hidden_header");
+            descriptionText.Text = Text("item_panel_hidden_body");
+            itemIcon.Picture = Resources.Picture("Board/Crate");
+            return;
+        }
+        itemIcon.Picture = component.Meta?.ItemPrefab is { Length: > 0 } path ? Resources.Picture(path) : null;
+        SetupGeneralUI(state, component);
+        if (state.IsBubbled)
+        {
+            SetupBubbleItem(state);
+            return;
+        }
+        if (state.IsLocked)
+        {
+            unlockItemButton.Active = true;
+            unlockItemButton.Amount = Number(player.GetCostToUnlockWebbedItem(itemId));
+            AddDescriptionText(Text("item_panel_locked", ("sameitem", auxName)));
+            return;
+        }
+        if (component.ItemType == ItemType.Mixer)
+        {
+            mixerItemsManager.SetupMixerItem(state);
+            descriptionText.OffsetMin = new System.Numerics.Vector2(250, 170);
+            var evolution = component.ItemMixerParams?.EvolutionEtid ?? 0;
+            AddDescriptionText(evolution == 0 ? Text("item_panel_mixer") : Text("item_panel_mixer_evolve", ("evolve_name", NameOf(evolution))));
+            return;
+        }
+        SetupSellButton(state, component);
+        UpdateSpawnItems(state, component, firstTime: true);
+        switch (component.ItemType)
+        {
+            case ItemType.Resource when component.ResourceTypeParams is { } resource:
+                AddDescriptionText(Text("item_panel_resource", ("name", ResourceName(resource.ResourceEtid)), ("amt", Number(resource.Amount))));
+                break;
+            case ItemType.Chest:
+                SetupChestItem(state, component);
+                break;
+            case ItemType.Booster when component.BoosterTypeParams is { } booster:
+                if (state.IsBoosterActivated)
+                {
+                    updateBoosterTimer = true;
+                    UpdateBoosterTimer(state);
+                }
+                else
+                {
+                    var percent = Math.Round(booster.EffectPercentage * 100, MidpointRounding.ToEven);
+                    AddDescriptionText(Text("item_panel_booster", ("time", Words(TimeSpan.FromSeconds(booster.EffectDuration))), ("amt", Number((int)percent)), ("size", Number(booster.EffectRadius))));
+                }
+                break;
+            case ItemType.TimeSkip when component.TimeSkipTypeParams is { } skip:
+                AddDescriptionText(Text("item_panel_time_skip", ("hours", Words(TimeSpan.FromHours(skip.Hours)))));
+                break;
+        }
+    }
+
+    void SetupGeneralUI(ItemState state, ItemComponent component)
+    {
+        var level = player!.GetItemChainIndex(state.ItemEtid) + 1;
+        auxName = NameOf(state.ItemEtid);
+        nameText.Text = level >= 1 ? auxName + " " + Text("label_level", ("level", Number(level))) : auxName;
+        if (state.IsBubbled)
+        {
+            nameText.Text += " " + Text("item_panel_in_bubble");
+        }
+        var skipMerge = component.ItemType == ItemType.Mixer || (component.ItemType == ItemType.Chest && !state.IsChestLocked)
+            || state.IsBoosterActivated || state.IsBubbled;
+        if (!skipMerge)
+        {
+            var next = player.GetNextItemEtidInChain(state.ItemEtid);
+            if (next == 0)
+            {
+                AddDescriptionText(Text("item_panel_max_merge"));
+            }
+            else if (NameOf(next) is var nextName && nextName == auxName)
+            {
+                AddDescriptionText(Text("item_panel_merge_same", ("itemsame", auxName)));
+            }
+            else
+            {
+                AddDescriptionText(Text("item_panel_merge_dif", ("itemdif", nextName)));
+            }
+        }
+        infoButton.Active = true;
+    }
+
+    void AddDescriptionText(string text) => descriptionText.Text = descriptionText.Text.Length == 0 ? text : descriptionText.Text + " " + text;
+
+    void SetupSellButton(ItemState state, ItemComponent component)
+    {
+        if (state.IsActive && !component.CannotBeSold && component.ItemType is not (ItemType.Resource or ItemType.Chest) && !state.IsBoosterActivated)
+        {
+            sellButton.Active = true;
+            sellButton.Amount = Number(player!.GetCoinSellAmount(itemId));
+        }
+    }
+
+    void UpdateSpawnItems(ItemState state, ItemComponent component, bool firstTime)
+    {
+        if (component.ItemType == ItemType.Chest && !state.IsChestUnlocked)
+        {
+            return;
+        }
+        if (firstTime)
+        {
+            if (component.CanSpawnTap)
+            {
+                updateSpawnTimers = true;
+                AddDescriptionText(Text("item_panel_tap"));
+            }
+            if (component.CanSpawnAuto)
+            {
+                updateSpawnTimers = true;
+                AddDescriptionText(Text("item_panel_auto"));
+            }
+        }
+        if (!updateSpawnTimers)
+        {
+            return;
+        }
+        var cost = player!.GetGemCostToSkipTimer(itemId);
+        if (cost < 1)
+        {
+            speedUpButton.Active = false;
+            if (!firstTime)
+            {
+                timerText.Text = "";
+            }
+            return;
+        }
+        if (firstTime)
+        {
+            speedUpButton.Active = true;
+        }
+        speedUpButton.Amount = Number(cost);
+        if (speedUpButton.Active)
+        {
+            timerText.Text = Words(TimeTillNextStack(state, component));
+        }
+    }
+
+    TimeSpan TimeTillNextStack(ItemState state, ItemComponent component)
+    {
+        var tap = component.CanSpawnTap && state.TapItemSpawnState is { } tapState ? player!.TimeTillNextStack(itemId, component.TapCreateParams, tapState, out _, out _) : TimeSpan.MaxValue;
+        var auto = component.CanSpawnAuto && state.AutoItemSpawnState is { } autoState ? player!.TimeTillNextStack(itemId, component.AutoCreateParams, autoState, out _, out _) : TimeSpan.MaxValue;
+        var next = tap < auto ? tap : auto;
+        return next == TimeSpan.MaxValue ? TimeSpan.Zero : next;
+    }
+
+    void SetupChestItem(ItemState state, ItemComponent component)
+    {
+        var waiting = !component.ChestStartsUnlocked && state.IsChestLocked;
+        unlockChestButton.Active = waiting;
+        if (waiting)
+        {
+            timerText.Text = Words(TimeSpan.FromHours(component.ChestTypeParams!.UnlockTimeInHours));
+            AddDescriptionText(Text("item_panel_chest_unlock"));
+        }
+        else if (state.IsChestUnlocking)
+        {
+            unlockChestNowButton.Active = true;
+            updateChestTimer = true;
+            UpdateUnlockingChestTimer(state);
+            AddDescriptionText(Text("item_panel_chest_unlocking"));
+        }
+    }
+
+    void UpdateUnlockingChestTimer(ItemState state)
+    {
+        timerText.Text = Words(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
+        unlockChestNowButton.Amount = Number(player!.GetGemCostToUnlockChest(itemId));
+    }
+
+    void UpdateBoosterTimer(ItemState state) =>
+        descriptionText.Text = Text("item_panel_booster_active", ("time", Words(state.BoosterEndsAt.ToDateTime() - GameClock.Now)));
+
+    void SetupBubbleItem(ItemState state)
+    {
+        popBubbleButton.Active = true;
+        popBubbleButton.Amount = Number(player!.GetGemCostToReleaseBubble(itemId));
+        updateBubbleTimer = true;
+        UpdateBubbleTimer(state);
+    }
+
+    void UpdateBubbleTimer(ItemState state)
+    {
+        var left = Words(state.BubbleTimestamp.ToDateTime() - GameClock.Now);
+        timerText.Text = left;
+        descriptionText.Text = adBubbleButton.Active ? Text("item_panel_bubble_ad", ("bubblesecondsad", left)) : Text("item_panel_bubble", ("bubbleseconds", left));
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (itemId == 0 || player is null)
+        {
+            return;
+        }
+        var state = player.GetItemStateById(itemId);
+        if (updateBoosterTimer && state is null)
+        {
+            SetItem(0);
+            return;
+        }
+        if (state is null || player.GetItemComponent(state.ItemEtid) is not { } component)
+        {
+            return;
+        }
+        if (updateSpawnTimers)
+        {
+            UpdateSpawnItems(state, component, firstTime: false);
+        }
+        if (updateChestTimer)
+        {
+            if (state.IsChestUnlocked)
+            {
+                UpdateUI();
+                return;
+            }
+            UpdateUnlockingChestTimer(state);
+        }
+        if (updateBoosterTimer)
+        {
+            UpdateBoosterTimer(state);
+        }
+        if (updateBubbleTimer)
+        {
+            UpdateBubbleTimer(state);
+        }
+    }
+
+    string NameOf(int etid) => player is null ? "" : ItemNames.Of(player, etid);
+
+    static string ResourceName(int etid) => EntityTemplate.Get(etid) is { } et ? Loc.GetFriendlyName(et, 1) : "";
+
+    static string Text(string key, params (string Name, string Value)[] subs) =>
+        Loc.alize(LocalizationSheet.General, key, subs.Length == 0 ? null : subs.ToDictionary(s => s.Name, s => (string?)s.Value));
+
+    static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>A time span in words, largest units first and without zero padding: "1h 5m", "45s".</summary>
+    public static string Words(TimeSpan span)
+    {
+        if (span < TimeSpan.Zero)
+        {
+            span = TimeSpan.Zero;
+        }
+        var seconds = (long)Math.Ceiling(span.TotalSeconds);
+        var (d, h, m, s) = (seconds / 86400, seconds / 3600 % 24, seconds / 60 % 60, seconds % 60);
+        return d > 0 ? $"{d}d {h}h" : h > 0 ? (m > 0 ? $"{h}h {m}m" : $"{h}h") : m > 0 ? (s > 0 ? $"{m}m {s}s" : $"{m}m") : $"{s}s";
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Merge;
+
+/// <summary>What a producer, box or chest can give when tapped, each product once with its level.</summary>
+public sealed class ItemSpawnableDialog : BaseDialog
+{
+    public const string AssetPath = "UI/Tovaline/Dialogs/ItemSpawnableDialog";
+
+    readonly Panel panel;
+    readonly BodyText bodyText;
+    readonly Grid listContainer;
+
+    public ItemSpawnableDialog()
+    {
+        bodyText = new BodyText("", 32) { Name = "Body" };
+        listContainer = new Grid { Name = "List", Columns = 4, CellSize = new Vector2(200, 230), Spacing = new Vector2(16, 20), CenterColumns = true, Size = new Vector2(880, 230) };
+        panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [bodyText, listContainer] });
+    }
+
+    public sealed class Params : BaseDialogParams
+    {
+        public int itemEtid { get; init; }
+
+        public long boardId { get; init; }
+    }
+
+    public string HeaderText => panel.Title ?? "";
+
+    public int ProductCount { get; private set; }
+
+    public static Params Display(int itemEtid, long boardId)
+    {
+        var parameters = new Params { AssetName = AssetPath, itemEtid = itemEtid, boardId = boardId };
+        MergeServices.UI?.ShowDialog(parameters);
+        return parameters;
+    }
+
+    public override void Show()
+    {
+        if (GameState.Player is not { } player)
+        {
+            return;
+        }
+        var etid = ParametersAs<Params>().itemEtid;
+        panel.Title = ItemNames.Of(player, etid);
+        ProductCount = CreateListItems(player, player.GetItemComponent(etid)?.TapCreateParams);
+        bodyText.Text = Loc.alize(LocalizationSheet.General, ProductCount < 2 ? "spawnable_single_body" : "spawnable_body");
+        listContainer.Height = listContainer.RowCount(ProductCount) * 250;
+    }
+
+    int CreateListItems(Player player, ItemCreateParams? create)
+    {
+        if (create is null)
+        {
+            return 0;
+        }
+        HashSet<int> seen = [];
+        foreach (var product in create.Items.Select(w => w.ItemEtid).Concat(create.ItemsGaranteed.SelectMany(g => g.GItems).Select(w => w.ItemEtid)))
+        {
+            if (seen.Add(product))
+            {
+                var level = Math.Max(1, player.GetItemChainIndex(product) + 1);
+                listContainer.Add(new ItemEntry(
+                    player.GetItemComponent(product)?.Meta?.ItemPrefab,
+                    Loc.alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = level.ToString(CultureInfo.CurrentCulture) }),
+                    known: true,
+                    arrow: false));
+            }
+        }
+        return seen.Count;
+    }
+}

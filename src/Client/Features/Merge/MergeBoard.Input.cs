@@ -1,0 +1,362 @@
+using System.Numerics;
+using Tovaline.Client.UI.Sound;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Merge;
+
+// Pressing, tapping and dragging items. Every gesture asks the rules whether it may act before it sends a command.
+public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    /// <summary>Whether the running tutorial forbids spawning by tap; none does while no tutorial says so.</summary>
+    public static Func<bool>? IsTapToSpawnDisabled { get; set; }
+
+    public bool IsFollowingPointer => inputState is { pointerId: not InputState.NoPointer };
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        if (inputState is null || inputState.pointerId != InputState.NoPointer || !IsOverBoard(pointer.Position))
+        {
+            return;
+        }
+        if (GetClosestCell(pointer.Position) is not { } cell || player?.GetItemStateById(cell.PlacedItemId) is not { } item)
+        {
+            return;
+        }
+        if (!mbItems.TryGetValue(item.Id, out var view))
+        {
+            Log.Error("There is no item with the id " + item.Id);
+            return;
+        }
+        if (view.IsMoving)
+        {
+            return;
+        }
+        inputState.activeCell = cell;
+        inputState.pointerId = pointer.PointerId;
+        inputState.eligibleForTap = true;
+        inputState.draggable = item.CanMoveOnBoard;
+    }
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+        if (inputState is not { } input || input.pointerId != pointer.PointerId)
+        {
+            return;
+        }
+        input.eligibleForTap = false;
+        if (!input.draggable || DraggedView() is not { } view)
+        {
+            return;
+        }
+        SetCellSelectedState(selectedCell, false);
+        view.SetParent(itemDragContainer, keepScreenPosition: true);
+        view.IsMoving = true;
+        view.OnBeginDrag();
+        SetItemDragPosition(pointer.Position);
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (inputState is not { draggable: true } input || input.pointerId != pointer.PointerId || input.eligibleForTap)
+        {
+            return;
+        }
+        SetItemDragPosition(pointer.Position);
+        if (IsOverStorage(pointer.Position))
+        {
+            StorageButton?.OnItemToStoreStartOverlaping();
+        }
+        else
+        {
+            StorageButton?.OnItemToStoreEndOverlaping();
+        }
+    }
+
+    public void OnEndDrag(PointerEvent pointer)
+    {
+    }
+
+    public void OnPointerUp(PointerEvent pointer)
+    {
+        if (inputState is not { } input || input.pointerId != pointer.PointerId)
+        {
+            return;
+        }
+        var activeCell = input.activeCell;
+        input.pointerId = InputState.NoPointer;
+        input.activeCell = null;
+        if (activeCell is null)
+        {
+            return;
+        }
+        if (input.eligibleForTap)
+        {
+            OnTapped(activeCell).WrapErrors();
+            return;
+        }
+        if (!input.draggable)
+        {
+            return;
+        }
+        StorageButton?.OnItemToStoreEndOverlaping();
+        if (mbItems.TryGetValue(activeCell.PlacedItemId, out var view))
+        {
+            view.SetParent(itemsContainer, keepScreenPosition: true);
+            view.OnEndDrag();
+        }
+        ClearMergeableHighlight();
+        if (IsOverBoard(pointer.Position) && GetClosestCell(pointer.Position) is { } cell)
+        {
+            HandleReleaseOverCell(activeCell, cell).WrapErrors();
+        }
+        else if (IsOverStorage(pointer.Position))
+        {
+            HandleReleaseOverStorage(activeCell).WrapErrors();
+        }
+        else
+        {
+            PutBack(activeCell, select: true);
+        }
+    }
+
+    /// <summary>The cell whose centre lies nearest the point; on equal distance the lower index.</summary>
+    public MergeBoardCell? GetClosestCell(Vector2 screen)
+    {
+        var point = ToAnchored(cellsContainer, screen);
+        MergeBoardCell? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var cell in cells)
+        {
+            var distance = Vector2.DistanceSquared(cell.AnchoredPosition, point);
+            if (distance < bestDistance)
+            {
+                (best, bestDistance) = (cell, distance);
+            }
+        }
+        return best;
+    }
+
+    public void SetItemDragPosition(Vector2 screen)
+    {
+        if (DraggedView() is not { } view)
+        {
+            return;
+        }
+        view.AnchoredPosition = ToAnchored(itemDragContainer, screen);
+        if (!IsOverBoard(screen) || GetClosestCell(screen) is not { } target || player is null)
+        {
+            return;
+        }
+        var dragged = view.ItemId;
+        if (target.PlacedItemId != 0 && target.PlacedItemId != dragged && target != lastMergeableCell)
+        {
+            ClearMergeableHighlight();
+            var other = target.PlacedItemId;
+            if (player.AreItemsMergable(other, dragged) || player.CanItemBeMixed(other, dragged) || player.CanUnlockItem(dragged, other))
+            {
+                lastMergeableCell = target;
+                ShowHighlight(target, true);
+            }
+        }
+        else if (lastMergeableCell is not null && lastMergeableCell != target)
+        {
+            ClearMergeableHighlight();
+        }
+    }
+
+    async Task HandleReleaseOverCell(MergeBoardCell activeCell, MergeBoardCell cell)
+    {
+        var source = activeCell.PlacedItemId;
+        var target = cell.PlacedItemId;
+        if (cell == activeCell || player is null || player.GetItemStateById(source) is null)
+        {
+            PutBack(activeCell, select: true);
+            return;
+        }
+        if (target == 0)
+        {
+            await BoardCommands.Send(MoveItemCommand.Refusal(player, source, cell.CellIndex), MoveItemCommand.Create(source, cell.CellIndex));
+            SetSelectedCell(cell);
+            return;
+        }
+        if (player.AreItemsMergable(target, source))
+        {
+            await BoardCommands.Send(MergeItemCommand.Refusal(player, target, source), MergeItemCommand.Create(target, source));
+            ExpandItemOnCreationAnimation(cell);
+            SetSelectedCell(cell);
+        }
+        else if (player.CanItemBeMixed(target, source))
+        {
+            await BoardCommands.Send(MixItemCommand.Refusal(player, target, source), MixItemCommand.Create(target, source));
+            if (cell.PlacedItemId != 0)
+            {
+                OnItemChangeState?.Invoke(cell.PlacedItemId);
+            }
+            SetSelectedCell(cell);
+        }
+        else if (player.GetItemStateById(target) is { CanMoveOnBoard: true })
+        {
+            await BoardCommands.Send(SwapItemsCommand.Refusal(player, target, source), SwapItemsCommand.Create(target, source));
+            SetSelectedCell(cell);
+        }
+        else if (player.CanUnlockItem(source, target))
+        {
+            await BoardCommands.Send(ActivateCleanerCommand.Refusal(player, source, target), ActivateCleanerCommand.Create(source, target));
+            SetSelectedCell(cell);
+        }
+        else
+        {
+            PutBack(activeCell, select: true);
+        }
+    }
+
+    async Task HandleReleaseOverStorage(MergeBoardCell activeCell)
+    {
+        var id = activeCell.PlacedItemId;
+        var board = player?.GetBoardStateById(boardId);
+        if (board is not null && player!.GetItemStateById(id) is { CanBePlacedInStorage: true } && board.StorageItems.Count < player.StorageSlotsUnlocked
+            && StorageButton is { IsAvailable: true })
+        {
+            await BoardCommands.Send(StorageMoveCommand.Refusal(player!, id), StorageMoveCommand.Create(id));
+            return;
+        }
+        PutBack(activeCell, select: false);
+    }
+
+    async Task OnTapped(MergeBoardCell activeCell)
+    {
+        var id = activeCell.PlacedItemId;
+        if (mbItems.TryGetValue(id, out var view) && view.PlayPulseAnimation() && IsCell(view.PlacedCellIndex) && view.Parent == itemsContainer)
+        {
+            // The punch stopped a move on its way: the view goes straight to its cell.
+            PositionItemOnCell(view, cells[view.PlacedCellIndex], false);
+        }
+        if (player?.GetItemStateById(id) is not { } state || player.GetItemComponent(state.ItemEtid) is not { } component)
+        {
+            if (activeCell != selectedCell)
+            {
+                SetSelectedCell(activeCell);
+            }
+            return;
+        }
+        if (activeCell != selectedCell)
+        {
+            SetSelectedCell(activeCell);
+            return;
+        }
+        switch (component.ItemType)
+        {
+            case ItemType.Resource:
+                if (state.IsActive)
+                {
+                    CollectResource(state, component);
+                }
+                return;
+            case ItemType.Booster when state.BoosterEndsAt is null:
+                if (state.IsActive)
+                {
+                    Haptic();
+                    await BoardCommands.Send(ActivateBoosterCommand.Refusal(player, id), ActivateBoosterCommand.Create(id));
+                }
+                return;
+            case ItemType.TimeSkip when component.TimeSkipTypeParams is { Hours: > 0 }:
+                if (state.IsActive)
+                {
+                    Haptic();
+                    await BoardCommands.Send(ActivateTimeSkipCommand.Refusal(player, id), ActivateTimeSkipCommand.Create(id));
+                }
+                return;
+        }
+        if (!player.CanSpawnOnTap(id) || IsTapToSpawnDisabled?.Invoke() == true)
+        {
+            return;
+        }
+        if (player.Energy > 0 || component.NoEnergy)
+        {
+            Haptic();
+            await BoardCommands.Send(SpawnTapItemCommand.Refusal(player, id), SpawnTapItemCommand.Create(id));
+            if (activeCell.PlacedItemId != 0)
+            {
+                OnItemChangeState?.Invoke(activeCell.PlacedItemId);
+            }
+            return;
+        }
+        if (player.TrackAnalyticsBehaviour("ooe", 1, 1))
+        {
+            ServiceLocator.Analytics?.Count("energy_out_dau", "", "", "", "", "");
+        }
+        BuyEnergyDialog.Display(true);
+    }
+
+    /// <summary>
+    /// A collected resource is taken and granted by one command at the tap, so that a quit during the flight
+    /// loses nothing; the view leaves the board's bookkeeping first and then flies to its counter.
+    /// </summary>
+    void CollectResource(ItemState state, ItemComponent component)
+    {
+        Haptic();
+        var id = state.Id;
+        var resource = component.ResourceTypeParams?.ResourceEtid ?? 0;
+        MergeServices.Sound?.PlayResourceSound(resource);
+        var carried = state.Clone();
+        if (CollectResourceItemCommand.Refusal(player!, id, carried) is not null)
+        {
+            return;
+        }
+        mbItems.TryGetValue(id, out var view);
+        var carriedComponent = component.Clone();
+        if (view is not null)
+        {
+            RemoveItem(id);
+            LockResourceUpdates?.Invoke(resource, true);
+        }
+        CollectResourceItemCommand.Create(id, carried, carriedComponent).Enqueue().WrapErrors();
+        if (view is not null)
+        {
+            AnimateResourceToBar(view, resource);
+        }
+    }
+
+    void PutBack(MergeBoardCell activeCell, bool select)
+    {
+        if (mbItems.TryGetValue(activeCell.PlacedItemId, out var view))
+        {
+            PlaceItemOnCell(view, activeCell, true);
+        }
+        if (select)
+        {
+            SetSelectedCell(activeCell);
+        }
+    }
+
+    void ClearMergeableHighlight()
+    {
+        if (lastMergeableCell is { } last)
+        {
+            ShowHighlight(last, false);
+            lastMergeableCell = null;
+        }
+    }
+
+    void ShowHighlight(MergeBoardCell cell, bool show)
+    {
+        if (mbItems.TryGetValue(cell.PlacedItemId, out var view))
+        {
+            view.ShowMergeableItemVfx(show);
+        }
+    }
+
+    MergeBoardItem? DraggedView() =>
+        inputState?.activeCell is { } cell && mbItems.TryGetValue(cell.PlacedItemId, out var view) ? view : null;
+
+    bool IsOverBoard(Vector2 screen) => cells.Count > 0 && cellsContainer.ContainsScreenPoint(screen);
+
+    bool IsOverStorage(Vector2 screen) => StorageRect is { ActiveInHierarchy: true } rect && rect.ContainsScreenPoint(screen);
+
+    static Vector2 ToAnchored(Node container, Vector2 screen) => container.ScreenToLocal(screen) + new Vector2(container.Width / 2, -container.Height / 2);
+
+    static void Haptic() => MergeServices.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
+}

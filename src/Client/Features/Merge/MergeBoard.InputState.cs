@@ -1,0 +1,18 @@
+namespace Tovaline.Client.Features.Merge;
+
+public sealed partial class MergeBoard
+{
+    /// <summary>The one pointer the board follows, from its press to its release.</summary>
+    public sealed class InputState
+    {
+        public const int NoPointer = -999;
+
+        public int pointerId = NoPointer;
+
+        public MergeBoardCell? activeCell;
+
+        public bool eligibleForTap;
+
+        public bool draggable;
+    }
+}

@@ -1,0 +1,52 @@
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Features.Merge;
+
+// The board's frame and its three containers: the cells, the items lying on them, and the item being dragged.
+public sealed partial class MergeBoard
+{
+    const float FrameWidth = 26;
+
+    readonly Box cellsContainer;
+    readonly Node itemsContainer;
+    readonly Node itemDragContainer;
+
+    public MergeBoard()
+    {
+        Name = "MergeBoard";
+        var frame = Add(new Box
+        {
+            Name = "Frame",
+            Fill = Fill.Vertical(KitColors.Wood.Light, KitColors.Wood.Dark),
+            Stroke = KitColors.Wood.Outline,
+            StrokeWidth = 6,
+            CornerRadius = 44,
+            Shadow = KitColors.Shadow,
+            ShadowOffset = 14,
+            RaycastTarget = false,
+        });
+        frame.Stretch();
+        var tray = frame.Add(new Box { Name = "Tray", Fill = Fill.Solid(KitColors.Tray), Stroke = KitColors.TrayOutline, StrokeWidth = 4, CornerRadius = 28, RaycastTarget = false });
+        tray.Stretch(FrameWidth - 8, FrameWidth - 8, FrameWidth - 8, FrameWidth - 8);
+        cellsContainer = Add(new Box { Name = "Cells", Fill = Fill.Solid(SkiaSharp.SKColors.Transparent) });
+        cellsContainer.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
+        itemsContainer = Add(new Node { Name = "Items" });
+        itemsContainer.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
+        itemDragContainer = Add(new Node { Name = "Dragged" });
+        itemDragContainer.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
+    }
+
+    /// <summary>Margin around the grid inside the cells' container.</summary>
+    public float Padding { get; init; } = 4;
+
+    /// <summary>Gap between two cells.</summary>
+    public float Spacing { get; init; } = 4;
+
+    public Node CellsContainer => cellsContainer;
+
+    public Node ItemsContainer => itemsContainer;
+
+    public Node ItemDragContainer => itemDragContainer;
+}

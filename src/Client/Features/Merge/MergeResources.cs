@@ -1,0 +1,21 @@
+using Tovaline.Engine.Drawing;
+
+namespace Tovaline.Client.Features.Merge;
+
+/// <summary>The merge game's scene, views and dialogs by resource path.</summary>
+public static class MergeResources
+{
+    public static void Register()
+    {
+        Resources.Register(GameScene.ResourcePath, () => new GameScene());
+        Resources.Register(MergeBoard.DefaultOverlayPath, () => new MergeBoardItemUI());
+        Resources.Register("UI/Tovaline/Dialogs/" + nameof(NoEmptyCellsDialog), () => new NoEmptyCellsDialog());
+        Resources.Register(ConfirmSellingGenerator.AssetPath, () => new ConfirmSellingGenerator());
+        Resources.Register(UnlockChestDialog.AssetPath, () => new UnlockChestDialog());
+        Resources.Register(StorageDialog.AssetPath, () => new StorageDialog());
+        Resources.Register(ItemChainInfoDialog.AssetPath, () => new ItemChainInfoDialog());
+        Resources.Register(ItemSpawnableDialog.AssetPath, () => new ItemSpawnableDialog());
+        Resources.Register(BuyEnergyDialog.AssetPath, () => new BuyEnergyDialog());
+        Resources.Register(MixerItemInfoDialog.AssetPath, () => new MixerItemInfoDialog());
+    }
+}

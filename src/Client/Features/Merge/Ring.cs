@@ -1,0 +1,55 @@
+using SkiaSharp;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Features.Merge;
+
+/// <summary>
+/// A round outline; with <see cref="Fill"/> below 1 only that share of it is drawn, clockwise from the top, as
+/// the cooldown of a generator or an unlocking chest.
+/// </summary>
+public sealed class Ring : Node
+{
+    float fill = 1;
+
+    public Ring(string name) => (Name, BlocksInput) = (name, false);
+
+    public SKColor Color { get; init; } = SKColors.White;
+
+    public SKColor Track { get; init; } = SKColors.Transparent;
+
+    /// <summary>Width of the outline as a share of the ring's size.</summary>
+    public float Weight { get; init; } = 0.07f;
+
+    public float Fill
+    {
+        get => fill;
+        set
+        {
+            value = Math.Clamp(value, 0, 1);
+            if (fill != value)
+            {
+                fill = value;
+                Invalidate();
+            }
+        }
+    }
+
+    protected override void Draw(SKCanvas canvas, SKSize size)
+    {
+        var stroke = Math.Min(size.Width, size.Height) * Weight;
+        var rect = SKRect.Create(size);
+        rect.Inflate(-stroke / 2, -stroke / 2);
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = stroke, StrokeCap = SKStrokeCap.Round };
+        if (Track.Alpha > 0)
+        {
+            paint.Color = Track;
+            canvas.DrawOval(rect, paint);
+        }
+        if (fill <= 0)
+        {
+            return;
+        }
+        paint.Color = Color;
+        canvas.DrawArc(rect, -90, 360 * fill, false, paint);
+    }
+}

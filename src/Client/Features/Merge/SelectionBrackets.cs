@@ -1,0 +1,36 @@
+using SkiaSharp;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Features.Merge;
+
+/// <summary>The four teal corner brackets that frame the selected cell.</summary>
+public sealed class SelectionBrackets : Node
+{
+    static readonly SKColor Teal = SKColor.Parse("#2aa3b5");
+
+    public SelectionBrackets() => BlocksInput = false;
+
+    protected override void Draw(SKCanvas canvas, SKSize size)
+    {
+        var stroke = size.Width * 0.06f;
+        var arm = size.Width * 0.26f;
+        var radius = size.Width * 0.12f;
+        using var paint = new SKPaint { IsAntialias = true, Color = Teal, Style = SKPaintStyle.Stroke, StrokeWidth = stroke, StrokeCap = SKStrokeCap.Round };
+        var r = SKRect.Create(size);
+        r.Inflate(-stroke / 2, -stroke / 2);
+        using var builder = new SKPathBuilder();
+        Corner(builder, r.Left, r.Top + arm, r.Left, r.Top, r.Left + arm, r.Top, radius);
+        Corner(builder, r.Right - arm, r.Top, r.Right, r.Top, r.Right, r.Top + arm, radius);
+        Corner(builder, r.Right, r.Bottom - arm, r.Right, r.Bottom, r.Right - arm, r.Bottom, radius);
+        Corner(builder, r.Left + arm, r.Bottom, r.Left, r.Bottom, r.Left, r.Bottom - arm, radius);
+        using var path = builder.Detach();
+        canvas.DrawPath(path, paint);
+    }
+
+    static void Corner(SKPathBuilder path, float x0, float y0, float cx, float cy, float x1, float y1, float radius)
+    {
+        path.MoveTo(x0, y0);
+        path.ArcTo(new SKPoint(cx, cy), new SKPoint(x1, y1), radius);
+        path.LineTo(x1, y1);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Merge;
+
+/// <summary>
+/// The button that shows the first item waiting in the board's queue of rewards; pressing it puts that item on a
+/// free cell.
+/// </summary>
+public sealed class SpecialItemQueue : Button
+{
+    readonly Node container;
+    readonly Image itemContainer;
+    readonly Badge count;
+    long boardId;
+    long shownItemId;
+
+    public SpecialItemQueue()
+    {
+        Name = "SpecialItemQueue";
+        Size = new Vector2(150, 150);
+        container = Add(new Node { Name = "Container" });
+        container.Stretch();
+        var face = container.Add(new Box
+        {
+            Name = "Face",
+            Fill = new Fill(KitColors.Honey.Light, KitColors.Honey.Dark, FillKind.Linear, 70),
+            Stroke = KitColors.Honey.Outline,
+            StrokeWidth = 5,
+            CornerRadius = 75,
+            Gloss = 0.25f,
+            RaycastTarget = false,
+        });
+        face.Stretch();
+        itemContainer = face.Add(new Image { Name = "ItemContainer", PreserveAspect = true, RaycastTarget = false });
+        itemContainer.Stretch(18, 18, 18, 18);
+        count = container.Add(new Badge("1", KitColors.Coral, 54));
+        count.Anchor = new Vector2(1, 1);
+        count.AnchoredPosition = new Vector2(-12, -12);
+        Face = face;
+        Clicked = () => OnButtonClicked().WrapErrors();
+    }
+
+    public bool ItemDisplayed => shownItemId != 0;
+
+    public Node ItemContainer => itemContainer;
+
+    public void Setup(long id, MergeBoard? board)
+    {
+        boardId = id;
+        SetupNextQueueditem();
+    }
+
+    public long GetNextSpecialItemId() =>
+        GameState.Player?.GetBoardStateById(boardId) is { SpecialItemQueue: [var first, ..] } ? first : 0;
+
+    /// <summary>Shows the first waiting item again after the board changed.</summary>
+    public void Refresh()
+    {
+        if (GetNextSpecialItemId() != shownItemId)
+        {
+            SetupNextQueueditem();
+        }
+    }
+
+    public void OnItemPlacedInQueue()
+    {
+        if (!ItemDisplayed)
+        {
+            SetupNextQueueditem();
+            container.Scale = new Vector2(0.6f);
+            container.ScaleTo(1, 0.35f, Ease.OutBack);
+        }
+    }
+
+    public void SetupNextQueueditem()
+    {
+        var next = GetNextSpecialItemId();
+        shownItemId = next;
+        container.Active = next != 0;
+        Interactable = next != 0;
+        if (next == 0 || GameState.Player is not { } player || player.GetItemStateById(next) is not { } state)
+        {
+            itemContainer.Picture = null;
+            return;
+        }
+        var path = player.GetItemComponent(state.ItemEtid)?.Meta?.ItemPrefab;
+        itemContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
+        var waiting = player.GetBoardStateById(boardId)?.SpecialItemQueue.Count ?? 0;
+        count.Active = waiting > 1;
+        count.Text = waiting.ToString(System.Globalization.CultureInfo.CurrentCulture);
+    }
+
+    public async Task OnButtonClicked()
+    {
+        var next = GetNextSpecialItemId();
+        if (next == 0 || GameState.Player is not { } player)
+        {
+            return;
+        }
+        if (!player.HasEmptyCell(boardId))
+        {
+            NoEmptyCellsDialog.Display();
+            return;
+        }
+        if (player.IsChestAndHasNoUnlockTime(next))
+        {
+            await SetLoggedChestReadyCommand.Create(next).Enqueue();
+        }
+        if (await BoardCommands.Send(PlaceNextSpecialItemCommand.Refusal(player, boardId), PlaceNextSpecialItemCommand.Create(boardId)))
+        {
+            SetupNextQueueditem();
+            MergeServices.Sound?.PlayClip("ChestPlaceOnBoard");
+        }
+    }
+}

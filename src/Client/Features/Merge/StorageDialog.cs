@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Merge;
+
+/// <summary>The board's storage: one slot per unlocked slot, the stored items in order, and the next slot for coins.</summary>
+public sealed class StorageDialog : BaseDialog
+{
+    public const string AssetPath = "UI/Tovaline/Dialogs/StorageDialog";
+
+    readonly Grid storageListContainer;
+    readonly PriceButton unlockSlotButton;
+    readonly List<StorageListItem> storageListItems = [];
+
+    public StorageDialog()
+    {
+        storageListContainer = new Grid { Name = "Slots", Columns = 4, CellSize = new Vector2(190), Spacing = new Vector2(24), FitContent = true, CenterColumns = true, Size = new Vector2(840, 190) };
+        unlockSlotButton = new PriceButton("UnlockSlot", BoardTexts.Get("storage_unlock"), KitColors.Leaf, "UI/Icons/Coins", 360) { Clicked = () => OnUnlockSlotClicked().WrapErrors() };
+        DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = BoardTexts.Get("storage_header"),
+            TitleShade = KitColors.Wood,
+            Closed = Close,
+            Children = [new BodyText(BoardTexts.Get("storage_body"), 32) { Name = "Body" }, storageListContainer, unlockSlotButton],
+        });
+    }
+
+    public sealed class Params : BaseDialogParams
+    {
+        public long boardId { get; init; }
+    }
+
+    public IReadOnlyList<StorageListItem> Slots => storageListItems;
+
+    public static Params Display(long boardId)
+    {
+        var parameters = new Params { AssetName = AssetPath, boardId = boardId };
+        MergeServices.UI?.ShowDialog(parameters);
+        return parameters;
+    }
+
+    public override void PrepareShow(BaseDialogParams parameters)
+    {
+        parameters.PlayOpenSound = false;
+        base.PrepareShow(parameters);
+    }
+
+    public override void Show() => UpdateUI();
+
+    public void UpdateUI()
+    {
+        storageListContainer.DestroyChildren();
+        storageListItems.Clear();
+        if (GameState.Player is not { } player || player.GetBoardStateById(ParametersAs<Params>().boardId) is not { } board)
+        {
+            return;
+        }
+        for (var i = 0; i < player.StorageSlotsUnlocked; i++)
+        {
+            var slot = storageListContainer.Add(new StorageListItem { Name = i == 0 ? "storage_item_btn" : "StorageSlot" });
+            slot.Setup(i < board.StorageItems.Count ? board.StorageItems[i] : 0);
+            slot.OnItemMovedToBoard = UpdateUI;
+            storageListItems.Add(slot);
+        }
+        storageListContainer.Height = storageListContainer.RowCount(storageListItems.Count) * 214;
+        unlockSlotButton.Active = player.StorageSlotsUnlocked < Player.MergeTuning.MaxStorageSlots;
+        unlockSlotButton.Amount = player.GetCostToUnlockSlot().ToString(CultureInfo.CurrentCulture);
+    }
+
+    async Task OnUnlockSlotClicked()
+    {
+        if (GameState.Player is not { } player)
+        {
+            return;
+        }
+        var price = player.GetCostToUnlockSlot();
+        if (player.Coins < price)
+        {
+            await (OutOfCoins?.Invoke(price - player.Coins) ?? Task.CompletedTask);
+            return;
+        }
+        ServiceLocator.Analytics?.Count("buy_storage", (player.StorageSlotsUnlocked + 1).ToString("N0", CultureInfo.CurrentCulture), "", "", "", "");
+        await BoardCommands.Send(UnlockStorageSlotCommand.Refusal(player, false), UnlockStorageSlotCommand.Create(0, false));
+        UpdateUI();
+    }
+
+    /// <summary>Offers coins when the player is short of the amount; set by the shop.</summary>
+    public static Func<int, Task>? OutOfCoins { get; set; }
+
+    public override void Close()
+    {
+        base.Close();
+        MergeServices.Sound?.OpenCloseStorage(false);
+    }
+}

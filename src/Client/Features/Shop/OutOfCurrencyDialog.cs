@@ -1,0 +1,91 @@
+using System.Globalization;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>Says how much coin or gem is missing and offers the shop's currency shelf.</summary>
+public sealed class OutOfCurrencyDialog : BaseDialog
+{
+    static readonly Logger Log = Logger.For<OutOfCurrencyDialog>();
+
+    readonly Panel panel;
+    readonly KitIcon coinImage = new("UI/Icons/Coins", 240) { Name = "CoinImage" };
+    readonly KitIcon gemImage = new("UI/Icons/Gems", 240) { Name = "GemImage" };
+    readonly BodyText bodyText = new("") { Name = "Body" };
+    TaskCompletionSource<bool>? promise;
+
+    public OutOfCurrencyDialog() =>
+        panel = DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = "",
+            Closed = Close,
+            Children = [coinImage, gemImage, bodyText, new MainButton(Loc.alize("oor_go_to_shop")) { Name = "GoToShop", Clicked = OnGoToShopClicked }],
+        });
+
+    public OutOfCurrencyDialogParams? DialogParams => BaseParameters as OutOfCurrencyDialogParams;
+
+    public string HeaderText => panel.Title ?? "";
+
+    public string BodyText => bodyText.Text;
+
+    public static Task<bool> OutOfCoins(int amount, bool inShop) => Open(ResourceBar.CoinsEtid, amount, inShop);
+
+    public static Task<bool> OutOfGems(int amount, bool inShop) => Open(ResourceBar.GemsEtid, amount, inShop);
+
+    public override void Show()
+    {
+        var parameters = ParametersAs<OutOfCurrencyDialogParams>();
+        promise = parameters.Promise;
+        var coins = parameters.MissingCurrency == ResourceBar.CoinsEtid;
+        coinImage.Active = coins;
+        gemImage.Active = !coins;
+        panel.Title = Loc.alize(coins ? "oor_coins" : "oor_gems");
+        bodyText.Text = Loc.alize(LocalizationSheet.General, coins ? "oor_coins_body" : "oor_gems_body", new Dictionary<string, string?>
+        {
+            ["amt"] = parameters.MissingAmount.ToString("N0", CultureInfo.CurrentCulture),
+        });
+    }
+
+    public void OnGoToShopClicked()
+    {
+        if (IsClosed || DialogParams is not { } parameters)
+        {
+            return;
+        }
+
+        promise?.TrySetResult(true);
+        promise = null;
+        if (!parameters.InShop)
+        {
+            ShopDialog.Display(parameters.MissingCurrency == ResourceBar.CoinsEtid ? "iap_coins" : "iap_gems");
+        }
+
+        Close();
+    }
+
+    public override void Close()
+    {
+        promise?.TrySetResult(false);
+        promise = null;
+        base.Close();
+    }
+
+    static Task<bool> Open(int currency, int amount, bool inShop)
+    {
+        if (ServiceLocator.UI is not { } ui)
+        {
+            Log.Error("No screen to ask for the missing currency on");
+            return Task.FromResult(false);
+        }
+
+        var parameters = new OutOfCurrencyDialogParams(currency, amount, inShop);
+        ui.ShowDialog(parameters);
+        return parameters.Promise.Task;
+    }
+}

@@ -1,0 +1,33 @@
+using Tovaline.Client.UI.Dialogs;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>The missing currency and amount; answers true when the player chose the shop.</summary>
+public sealed class OutOfCurrencyDialogParams : BaseDialogParams
+{
+    public const string Asset = "UI/Dialogs/OutOfCurrencyDialog";
+
+    public OutOfCurrencyDialogParams(int missingCurrency, int missingAmount, bool inShop)
+    {
+        AssetName = Asset;
+        IsSystemDialog = true;
+        MissingCurrency = missingCurrency;
+        MissingAmount = missingAmount;
+        InShop = inShop;
+    }
+
+    public int MissingCurrency { get; }
+
+    public int MissingAmount { get; }
+
+    /// <summary>The caller is the shop itself, which moves to the right shelf on its own.</summary>
+    public bool InShop { get; }
+
+    public TaskCompletionSource<bool> Promise { get; } = new();
+
+    public override void Abandon()
+    {
+        base.Abandon();
+        Promise.TrySetResult(false);
+    }
+}

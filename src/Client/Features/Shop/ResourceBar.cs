@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Tweening;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>
+/// The strip of currencies at the top of the town and the board. It follows the wallet, except for resources
+/// held back while reward icons fly to their marker; taps open the shop on the matching shelf.
+/// </summary>
+public sealed class ResourceBar : Node
+{
+    public const int CoinsEtid = KnownETs.Coins;
+    public const int EnergyEtid = KnownETs.EnergyResourceEtid;
+    public const int XpEtid = 56922;
+    public const int GemsEtid = KnownETs.PremiumCurrency;
+
+    readonly Pill energy;
+    readonly Pill coins;
+    readonly Pill gems;
+    readonly Node energyTimeContainer;
+    readonly Label energyTimeText;
+    readonly HashSet<int> lockedResources = [];
+    Player? subscribed;
+    bool lockAllResources;
+
+    public ResourceBar()
+    {
+        Size = new Vector2(1160, 130);
+        var row = Add(new Row
+        {
+            Name = "Counters",
+            Spacing = 40,
+            MainAlign = Alignment.Center,
+            CrossAlign = Alignment.Center,
+            Children =
+            [
+                energy = new Pill("0", "UI/Icons/Energy", width: 340) { Name = "Energy", Plus = OnEnergyClicked },
+                coins = new Pill("0", "UI/Icons/Coins", width: 360) { Name = "Coins", Plus = OnCoinsClicked },
+                gems = new Pill("0", "UI/Icons/Gems", width: 340) { Name = "Gems", Plus = OnGemsClicked },
+            ],
+        });
+        row.Stretch();
+        energyTimeContainer = energy.Add(new Box
+        {
+            Name = "EnergyTime",
+            Fill = KitColors.Sky.Dark,
+            Stroke = KitColors.Sky.Outline,
+            StrokeWidth = 3,
+            CornerRadius = 22,
+            Size = new Vector2(150, 44),
+            Anchor = new Vector2(0.5f, 0),
+            Pivot = new Vector2(0.5f, 1),
+            AnchoredPosition = new Vector2(-10, 14),
+            RaycastTarget = false,
+        });
+        energyTimeText = energyTimeContainer.Add(new Label("")
+        {
+            Name = "EnergyTimeText",
+            FontSize = KitSizes.MinFont,
+            Weight = FontWeight.ExtraBold,
+            Color = SkiaSharp.SKColors.White,
+            Wrap = false,
+            BlocksInput = false,
+        });
+        energyTimeText.Stretch();
+        foreach (var pill in new[] { energy, coins, gems })
+        {
+            // The whole counter answers a tap, not only its plus.
+            var hit = pill.Insert(0, new Button { Name = "Tap", SinkDepth = 0 });
+            hit.Stretch();
+            hit.Clicked = pill.Plus;
+        }
+
+        energyTimeContainer.Active = false;
+    }
+
+    /// <summary>The town's experience bar, when the scene has one; experience updates go to it.</summary>
+    public ILevelProgressBar? LevelProgressBar { get; set; }
+
+    /// <summary>Opens the player-level dialog; set by the town, which owns it.</summary>
+    public static Action? PlayerLevelOpener { get; set; }
+
+    public Node? XpMarker => LevelProgressBar?.XpMarker;
+
+    public Node EnergyMarker => energy.Find("KitIcon") ?? energy;
+
+    public Node CoinsMarker => coins.Find("KitIcon") ?? coins;
+
+    public Node GemsMarker => gems.Find("KitIcon") ?? gems;
+
+    public string EnergyText => energy.Value;
+
+    public string CoinsText => coins.Value;
+
+    public string GemsText => gems.Value;
+
+    public bool EnergyTimerShown => energyTimeContainer.Active;
+
+    public string EnergyTimeText => energyTimeText.Text;
+
+    /// <summary>The fly-to marker of coins, energy, experience or gems; none for any other resource.</summary>
+    public Node? GetMarker(int resourceEtid) => resourceEtid switch
+    {
+        CoinsEtid => CoinsMarker,
+        EnergyEtid => EnergyMarker,
+        XpEtid => XpMarker,
+        GemsEtid => GemsMarker,
+        _ => null,
+    };
+
+    /// <summary>Holds back one resource's number; 0 holds back all. Locks are not counted.</summary>
+    public void LockResourceUpdates(int resourceEtid)
+    {
+        if (resourceEtid == 0)
+        {
+            lockAllResources = true;
+        }
+        else
+        {
+            lockedResources.Add(resourceEtid);
+        }
+    }
+
+    /// <summary>Releases the resource after the delay in scaled time; the wait ends with the bar.</summary>
+    public void UnlockResourceUpdates(int resourceEtid, float delay) => UnlockLater(resourceEtid, delay).WrapErrors();
+
+    /// <summary>Releases one resource and shows it with a pulse; 0 releases the all-lock and shows all without.</summary>
+    public void UnlockResourceUpdates(int resourceEtid)
+    {
+        if (resourceEtid == 0)
+        {
+            lockAllResources = false;
+            UpdateAmounts();
+            return;
+        }
+
+        lockedResources.Remove(resourceEtid);
+        UpdateResource(resourceEtid, true);
+    }
+
+    public void UpdateAmounts()
+    {
+        UpdateResource(XpEtid, false);
+        UpdateResource(EnergyEtid, false);
+        UpdateResource(CoinsEtid, false);
+        UpdateResource(GemsEtid, false);
+    }
+
+    public void UpdateResource(int resourceEtid, bool aniamte)
+    {
+        if (lockAllResources || lockedResources.Contains(resourceEtid) || GameState.Player is not { } player)
+        {
+            return;
+        }
+
+        var (pill, value) = resourceEtid switch
+        {
+            EnergyEtid => (energy, player.Energy),
+            CoinsEtid => (coins, player.Coins),
+            GemsEtid => (gems, player.Gems),
+            _ => ((Pill?)null, 0),
+        };
+        if (resourceEtid == XpEtid)
+        {
+            LevelProgressBar?.UpdateUI();
+        }
+
+        if (pill is null)
+        {
+            return;
+        }
+
+        pill.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (aniamte && pill.Find("Value") is { } text)
+        {
+            text.KillTweens();
+            text.Scale = new Vector2(1.2f);
+            text.ScaleTo(1, 0.5f).OnComplete(() => text.Scale = Vector2.One);
+        }
+    }
+
+    public void OnEnergyClicked() => OpenShop("energy");
+
+    public void OnCoinsClicked() => OpenShop("iap_coins");
+
+    public void OnGemsClicked() => OpenShop("iap_gems");
+
+    public void OnLevelClicked() => PlayerLevelOpener?.Invoke();
+
+    protected override void OnStart()
+    {
+        lockedResources.Clear();
+        UpdateAmounts();
+        subscribed = GameState.Player;
+        subscribed?.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        var span = TimeSpan.Zero;
+        var running = GameState.Player?.GetTimeTillNextEnergy(ref span) ?? false;
+        energyTimeContainer.Active = running;
+        if (running)
+        {
+            energyTimeText.Text = Countdown.FormatTimeStr(span);
+        }
+    }
+
+    protected override void OnDestroy() =>
+        subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+
+    static void OpenShop(string shelf)
+    {
+        Tovaline.Client.UI.UIServiceSlots.get_Sound()?.TapUISound();
+        BaseDialog.ShopOpener?.Invoke(shelf);
+    }
+
+    void OnResourceChanged(ModelEvent modelEvent) => UpdateAmounts();
+
+    async Task UnlockLater(int resourceEtid, float delay)
+    {
+        await Delay(delay);
+        UnlockResourceUpdates(resourceEtid);
+    }
+}

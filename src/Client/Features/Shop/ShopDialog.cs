@@ -1,0 +1,127 @@
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>The shop screen of the merge game: a wooden frame around the scrolling shop menu.</summary>
+public sealed class ShopDialog : BaseDialog
+{
+    static readonly Logger Log = Logger.For<ShopDialog>();
+
+    readonly Node loading;
+
+    public ShopDialog()
+    {
+        DialogFrame.Build(this, new Panel(wood: true)
+        {
+            Width = 1180,
+            FixedHeight = 1900,
+            Title = Loc.alize(LocalizationSheet.Shop, "shop_title"),
+            Closed = Close,
+            Children = [ShopMenu = new ShopMenu { Size = new Vector2(1100, 1660) }],
+        });
+        ShopMenu.Loading = Loading;
+        loading = Add(new Node { Name = "Loading", Active = false });
+        loading.Stretch();
+        loading.Add(new Blocker());
+        var text = loading.Add(new TitleText(Loc.alize("iap_loading_screen")) { Name = "LoadingTitle" });
+        text.Anchor = text.Pivot = new Vector2(0.5f, 0.5f);
+        text.Size = new Vector2(900, 120);
+    }
+
+    public ShopMenu ShopMenu { get; }
+
+    public ShopDialogParams? DialogParams => BaseParameters as ShopDialogParams;
+
+    /// <summary>True while a store purchase runs; the back key is ignored meanwhile.</summary>
+    public bool IsLoading => loading.Active;
+
+    public static ShopDialogParams Display(string? goToShelf)
+    {
+        var parameters = new ShopDialogParams(goToShelf);
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.ShowDialog(parameters);
+        }
+        else
+        {
+            Log.Error("No screen to open the shop on");
+        }
+
+        return parameters;
+    }
+
+
+    public override void Show()
+    {
+        ShopMenu.Init();
+        if (DialogParams is { GoToShelf.Length: > 0 } parameters)
+        {
+            ScrollWhenBuilt(parameters.GoToShelf).WrapErrors();
+        }
+    }
+
+    public override void OnEscapePressed()
+    {
+        if (!IsLoading)
+        {
+            base.OnEscapePressed();
+        }
+    }
+
+    /// <summary>The sound of a purchase; the goods themselves fly nowhere yet, the counters jump.</summary>
+    public static void CelebrateGrants(IEnumerable<Grant> grants) => UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+
+    public static void CelebrateIAPPurchase(EntityTemplate iapET) => CelebrateGrants(iapET.Components?.Iap?.Grants ?? []);
+
+    public static Task AwaitCelebrateIAPPurchase(EntityTemplate iapET)
+    {
+        CelebrateIAPPurchase(iapET);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>True when the store is ready; otherwise tells the player and answers false.</summary>
+    public static async Task<bool> CheckIAPNotLoaded(ShopItem? item)
+    {
+        if (ServiceLocator.IapManager is { HasCompletedLoading: true })
+        {
+            return true;
+        }
+
+        if (item is not null)
+        {
+            ServiceLocator.Analytics?.Count("shop", "iap_failure", item.ItemId, "", "", "");
+        }
+
+        await AlertDialog.Display(Loc.alize("iap_not_available_android_header"), Loc.alize("iap_not_available_android_body"), "OK", true);
+        return false;
+    }
+
+    async Task ScrollWhenBuilt(string shelf)
+    {
+        await EndOfFrame();
+        await EndOfFrame();
+        ShopMenu.GoToShelf(shelf);
+    }
+
+    /// <summary>Shows the overlay for the route's length; it is hidden however the route ends.</summary>
+    async Task<bool> Loading(Func<Task<bool>> route)
+    {
+        loading.Active = true;
+        try
+        {
+            return await route();
+        }
+        finally
+        {
+            loading.Active = false;
+        }
+    }
+}

@@ -1,0 +1,320 @@
+using System.Numerics;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Shop;
+using Tovaline.Rules.Model.Requirements;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>
+/// The scrolling content of the shop: one block per visible shelf of the main shop, rebuilt after every
+/// processed command and when the earliest shelf reset or offer end arrives. It owns no state of the model.
+/// </summary>
+public sealed class ShopMenu : Node
+{
+    public const string Location = "shop";
+
+    static readonly Logger Log = Logger.For<ShopMenu>();
+
+    readonly ScrollView scroll;
+    readonly Column container;
+    readonly Dictionary<string, Node> shelfLayouts = [];
+    bool shouldRefresh;
+    bool resetTimestampSet;
+    DateTime resetTimestamp;
+    DateTime? checkedPastMoment;
+    bool checking;
+    Player? subscribed;
+    bool storePurchaseRunning;
+
+    public ShopMenu()
+    {
+        scroll = Add(new ScrollView { Name = "Scroll" });
+        scroll.Stretch();
+        container = (Column)scroll.Content;
+        container.Spacing = 24;
+    }
+
+    /// <summary>Runs a store route behind the dialog's loading overlay.</summary>
+    public Func<Func<Task<bool>>, Task<bool>>? Loading { get; set; }
+
+    public ShopView? ShopView { get; private set; }
+
+    public IReadOnlyDictionary<string, Node> ShelfLayouts => shelfLayouts;
+
+    public Node Container => container;
+
+    public void Init()
+    {
+        CheckThenRefresh().WrapErrors();
+        if (GameState.Player is { } player)
+        {
+            subscribed = player;
+            player.Subscribe(ModelEvent.ModelEventTypeOneofCase.CommandProcessed, OnCommandProcessed);
+        }
+        else
+        {
+            Log.Error("ShopMenu - Player is null, not subscribing for model updates, will not update as needed");
+        }
+
+        if (ServiceLocator.IapManager is { CompletionPromise.IsCompleted: false } store)
+        {
+            store.CompletionPromise.ContinueWith(_ => shouldRefresh = true, TaskScheduler.FromCurrentSynchronizationContext()).WrapErrors();
+        }
+    }
+
+    public void RefreshShop()
+    {
+        container.DestroyChildren();
+        shelfLayouts.Clear();
+        resetTimestampSet = false;
+        ShopView = ShopManager.Current.GetView(KnownETs.MainShopEtid);
+        foreach (var shelf in ShopView.ShelvesSorted)
+        {
+            if (ShopView.AllVisibleShelves[shelf] is { Count: > 0 } items)
+            {
+                BuildShelf(shelf, items);
+            }
+        }
+    }
+
+    public void GoToShelf(string shelfName)
+    {
+        if (shelfLayouts.TryGetValue(shelfName, out var layout))
+        {
+            scroll.ScrollTo(new Vector2(0, Math.Clamp(Math.Abs(layout.AnchoredPosition.Y), 0, scroll.MaxOffset.Y)));
+        }
+    }
+
+    /// <summary>
+    /// Pays with currency. The purchase's own refusal is asked first, deducting nothing, so a command that would
+    /// fail never reaches the simulation; too little money asks the player to visit the currency shelf.
+    /// </summary>
+    public async Task<bool> OnBuyWithResources(ShopItem item, ShopShelf shelf)
+    {
+        ServiceLocator.Analytics?.Count("shop", "begin_purchase", item.ItemId, "", "", "");
+        if (GameState.Player is not { } player)
+        {
+            return false;
+        }
+
+        var costs = item.GetCost(player, GameClock.Now) ?? [];
+        var refusal = PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now);
+        if (refusal is not null)
+        {
+            if (costs is [var first, ..] && first.RequirementType == RequirementType.ResourceRequirement
+                && !RequirementManager.Current.CheckRequirement(first, player, GameClock.Now))
+            {
+                await OfferCurrencyShelf(player, first);
+            }
+            else
+            {
+                Log.Warn("Not buying " + item.ItemId + ": " + refusal);
+            }
+
+            return false;
+        }
+
+        var result = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
+        if (!result.Successful)
+        {
+            return false;
+        }
+
+        ServiceLocator.Analytics?.Count("shop", "successful_purchase", item.ItemId, "", "", "");
+        ShopDialog.CelebrateGrants(item.Contents);
+        foreach (var cost in costs.Where(c => c.CheckSubjectId == KnownETs.Coins))
+        {
+            ServiceLocator.Analytics?.Count("spend", "coins", "shop", cost.CheckAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), item.ItemId, "");
+        }
+
+        return true;
+    }
+
+    /// <summary>Buys through the store, one purchase at a time; the store hands over the goods itself.</summary>
+    public async Task<bool> OnBuyWithIap(ShopItem item, ShopShelf shelf)
+    {
+        if (storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item) || GameState.Player is not { } player)
+        {
+            return false;
+        }
+
+        var etid = item.IapEntityTemplateId;
+        ServiceLocator.Analytics?.Count("shop", "begin_iap_purchase", item.ItemId, "", "", "");
+        if (player.GetEntityTemplateById(etid) is not { } product)
+        {
+            Log.Error("Couldn't find an entity template by id " + etid);
+            return false;
+        }
+
+        if (product.Components?.Iap is not { } iap)
+        {
+            Log.Error(etid + " was not a valid IAP et");
+            return false;
+        }
+
+        if (iap.IsSubscription)
+        {
+            await AlertDialog.Display("Not supported", "Purchasing subscriptions not supported by shop yet!", "Okay", true);
+            return false;
+        }
+
+        if (ServiceLocator.IapManager is not { } store)
+        {
+            return false;
+        }
+
+        storePurchaseRunning = true;
+        bool ok;
+        try
+        {
+            ok = await (Loading ?? (route => route()))(() => store.PurchaseConsumable(product, Location));
+        }
+        finally
+        {
+            storePurchaseRunning = false;
+        }
+
+        if (!ok)
+        {
+            Log.Error("Failed to purchase");
+            return false;
+        }
+
+        if (item.LtoEntityTemplateId != 0)
+        {
+            await MarkLTOCompleteCommand.Create(item.LtoEntityTemplateId).Enqueue();
+        }
+
+        ServiceLocator.Analytics?.Count("shop", "successful_iap_purchase", item.ItemId, "", "", "");
+        return true;
+    }
+
+    /// <summary>No rewarded videos are shown on the desktop, so the ad route grants nothing.</summary>
+    public Task<bool> OnBuyWithAd(ShopItem item, ShopShelf shelf)
+    {
+        ServiceLocator.Analytics?.Count("w2e", "energy", "abandoned", "", "", "");
+        return Task.FromResult(true);
+    }
+
+    public void OnSubscribe(ShopItem item) => Log.Warn("The shop offers no subscriptions");
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (shouldRefresh)
+        {
+            shouldRefresh = false;
+            RefreshShop();
+        }
+
+        // A moment still in the past after its check is checked once, not on every frame.
+        if (resetTimestampSet && !checking && GameClock.Now >= resetTimestamp && checkedPastMoment != resetTimestamp)
+        {
+            checkedPastMoment = resetTimestamp;
+            CheckThenRefresh().WrapErrors();
+        }
+    }
+
+    protected override void OnDestroy() =>
+        subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.CommandProcessed, OnCommandProcessed);
+
+    void OnCommandProcessed(ModelEvent modelEvent) => shouldRefresh = true;
+
+    async Task CheckThenRefresh()
+    {
+        checking = true;
+        try
+        {
+            if (GameState.Player is { } player)
+            {
+                await ShopManager.Current.CheckResetableShelves(player, KnownETs.MainShopEtid);
+            }
+        }
+        finally
+        {
+            checking = false;
+        }
+
+        if (!IsDestroyed)
+        {
+            RefreshShop();
+        }
+    }
+
+    async Task OfferCurrencyShelf(Player player, Requirement first)
+    {
+        if (first.CheckSubjectId == KnownETs.Coins && await OutOfCurrencyDialog.OutOfCoins(first.CheckAmount - player.Coins, true))
+        {
+            GoToShelf("iap_coins");
+        }
+        else if (first.CheckSubjectId == KnownETs.PremiumCurrency && await OutOfCurrencyDialog.OutOfGems(first.CheckAmount - player.Gems, true))
+        {
+            GoToShelf("iap_gems");
+        }
+    }
+
+    void BuildShelf(ShopShelf shelf, List<ShopViewItem> items)
+    {
+        if (shelf.Layout is not { Path.Length: > 0 } layoutRef)
+        {
+            Log.Error("No layout prefab for shelf " + shelf.ShelfName + " found");
+            return;
+        }
+
+        var moment = DateTime.MinValue;
+        if (GameState.Player is { } player && shelf.IsResetable(player, ref moment) && (!resetTimestampSet || moment < resetTimestamp))
+        {
+            resetTimestamp = moment;
+            resetTimestampSet = true;
+        }
+
+        if (shelf.TabPrefab is { Path.Length: > 0 } header && Create(header.Path) is { } headerNode)
+        {
+            container.Add(headerNode);
+            (headerNode as ShopShelfHeader)?.Setup(shelf);
+        }
+
+        if (Create(layoutRef.Path) is not ShopShelfLayout layout)
+        {
+            Log.Error("The layout of shelf " + shelf.ShelfName + " is not a shelf layout: " + layoutRef.Path);
+            return;
+        }
+
+        container.Add(layout);
+        shelfLayouts[shelf.ShelfName] = layout;
+        foreach (var viewItem in items)
+        {
+            if (viewItem.ShopItem.ItemLayout is not { Path.Length: > 0 } cardRef || Create(cardRef.Path) is not { } card)
+            {
+                Log.Error("No card for shop item " + viewItem.ShopItem.ItemId);
+                continue;
+            }
+
+            if (card is IShopShelfLayoutItem shopCard)
+            {
+                shopCard.Setup(viewItem.ShopItem, shelf);
+                shopCard.SetCallbacks(OnBuyWithResources, OnBuyWithIap, OnBuyWithAd, OnSubscribe);
+            }
+
+            layout.AddChildItem(card);
+        }
+    }
+
+    /// <summary>A header, layout or card that does not load is logged and left out.</summary>
+    static Node? Create(string path)
+    {
+        var node = Resources.TryCreate(path);
+        if (node is null)
+        {
+            Log.Error("Could not load " + path);
+        }
+
+        return node;
+    }
+}

@@ -1,0 +1,33 @@
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Shop;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>The shop's dialogs, shelves, headers and cards by the resource paths that code and content name.</summary>
+public static class ShopResources
+{
+    public const string ShelfLayout = "UI/Tovaline/Shop/Shelves/ShopShelfLayout";
+    public const string ShelfHeader = "UI/Tovaline/Shop/Headers/ShopShelfHeader";
+    public const string ResetableHeader = "UI/Tovaline/Shop/Headers/ResetableShelfHeader";
+    public const string ResourceCard = "UI/Tovaline/Shop/ShopItems/ResourceLayoutItem";
+    public const string IapCard = "UI/Tovaline/Shop/ShopItems/IAPLayoutItem";
+
+    /// <summary>Registers the factories, makes the shop manager and lets every go-to-shop action open the shop.</summary>
+    public static void Install()
+    {
+        Resources.Register(ShopDialogParams.Asset, () => new ShopDialog());
+        Resources.Register(OutOfCurrencyDialogParams.Asset, () => new OutOfCurrencyDialog());
+        Resources.Register(ShelfLayout, () => new ShopShelfLayout());
+        Resources.Register(ShelfHeader, () => new ShopShelfHeader());
+        Resources.Register(ResetableHeader, () => new ResetableShelfHeader());
+        foreach (var card in new[] { ResourceCard, IapCard, CustomCatalogBuilder.GameItemLayoutPath })
+        {
+            Resources.Register(card, () => new ShopItemCard());
+        }
+
+        ServiceLocator.ShopManager ??= new ShopManager();
+        BaseDialog.ShopOpener = shelf => ShopDialog.Display(shelf);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>A shelf block: a wooden tray whose grid of item cards grows with its cards.</summary>
+public sealed class ShopShelfLayout : Node
+{
+    const float CardWidth = 340;
+    const float CardHeight = 440;
+
+    readonly Grid layoutContainer;
+
+    public ShopShelfLayout()
+    {
+        Size = new Vector2(1120, CardHeight + 60);
+        Add(new Box
+        {
+            Fill = Fill.Vertical(KitColors.Wood.Light, KitColors.Wood.Dark),
+            Stroke = KitColors.Wood.Outline,
+            StrokeWidth = KitSizes.Outline,
+            CornerRadius = KitSizes.PanelRadius,
+            RaycastTarget = false,
+        }).Stretch();
+        layoutContainer = Add(new Grid
+        {
+            Name = "Items",
+            Columns = 3,
+            CellSize = new Vector2(CardWidth, CardHeight),
+            Spacing = new Vector2(20),
+            CenterColumns = true,
+        });
+        layoutContainer.Stretch(30, 30, 30, 30);
+    }
+
+    public IReadOnlyList<Node> Items => layoutContainer.Children;
+
+    public void AddChildItem(Node child)
+    {
+        child.SetParent(layoutContainer, keepScreenPosition: false);
+        var rows = layoutContainer.RowCount(layoutContainer.Children.Count);
+        Size = new Vector2(Size.X, (rows * (CardHeight + 20)) + 40);
+    }
+}

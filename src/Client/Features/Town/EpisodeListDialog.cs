@@ -1,0 +1,66 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Town;
+using Tovaline.Rules.Model.Features;
+
+namespace Tovaline.Client.Features.Town;
+
+/// <summary>The episodes whose feature is visible, by priority, each to start, to play, or locked or blocked.</summary>
+public sealed class EpisodeListDialog : BaseDialog
+{
+    public const string Asset = "UI/Tovaline/Dialogs/EpisodeListDialog";
+
+    readonly Column episodeListContainer = new() { Name = "Episodes", Spacing = 24, FitContent = true, CrossAlign = Alignment.Center };
+
+    public EpisodeListDialog() =>
+        DialogFrame.Build(this, new Panel { Title = Loc.alize("episode_list"), Closed = Close, Children = [episodeListContainer] });
+
+    public Column EpisodeListContainer => episodeListContainer;
+
+    /// <summary>Opens the running episode's board; set by the merge scene, which the town does not know.</summary>
+    public static Action? LoadEpisode { get; set; }
+
+    public static BaseDialogParams Display()
+    {
+        var parameters = new BaseDialogParams { AssetName = Asset };
+        ServiceLocator.UI?.ShowDialog(parameters);
+        return parameters;
+    }
+
+    public override void Show()
+    {
+        var episodes = (GameState.Player?.GetEntityTemplatesByTag(EntityTag.Episode, false) ?? [])
+            .OrderBy(t => t.Components?.Episode?.Priority ?? 0)
+            .Where(t => t.Components?.Episode is { } e && Feature.IsVisible(e.FeatureEtid));
+        foreach (var template in episodes)
+        {
+            episodeListContainer.Add(new EpisodeListItem(template, OnButtonClicked));
+        }
+    }
+
+    public void OnButtonClicked(string id, int episodeEtid) => Act(id, episodeEtid).WrapErrors();
+
+    async Task Act(string id, int episodeEtid)
+    {
+        if (id == "select")
+        {
+            var result = await StartEpisodeCommand.Create(episodeEtid).Enqueue();
+            if (result.Successful)
+            {
+                var hours = EntityTemplate.Get(episodeEtid)?.Components?.Episode?.DurationInHours ?? 0;
+                TownEvents.Record(TownEvents.EpisodeStarted, new Dictionary<string, object> { ["id"] = EntityTemplate.GetName(episodeEtid), ["time"] = hours * 3600 });
+            }
+        }
+        else if (id == "play")
+        {
+            LoadEpisode?.Invoke();
+        }
+
+        Close();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Town;
+
+/// <summary>The level badge with the experience bar towards the next level; it glows while a level-up is ready.</summary>
+public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
+{
+    public LevelProgressBar(float width = 520)
+    {
+        Name = "LevelProgressBar";
+        Size = new Vector2(width + 90, 110);
+        playerLevelText = Add(new Badge("1", KitColors.Honey, 110) { Name = "Level" });
+        playerLevelText.Anchor = new Vector2(0, 0.5f);
+        playerLevelText.Pivot = new Vector2(0, 0.5f);
+        xpBarFill = Add(new ProgressBar(0, "", KitColors.Leaf, width, 56) { Name = "Xp" });
+        xpBarFill.Anchor = new Vector2(0, 0.5f);
+        xpBarFill.Pivot = new Vector2(0, 0.5f);
+        xpBarFill.AnchoredPosition = new Vector2(90, 0);
+        SetAsFirstSibling();
+        playerLevelText.SetAsLastSibling();
+        lvlUpVfx = Add(new Badge("!", KitColors.Coral, 56) { Name = "Ready" });
+        lvlUpVfx.Anchor = new Vector2(1, 1);
+        lvlUpVfx.Pivot = new Vector2(0.5f, 0.5f);
+    }
+
+    public Badge playerLevelText { get; }
+
+    /// <summary>What a tap on the bar does; the HUD opens the level dialog.</summary>
+    public Action? Clicked { get; init; }
+
+    public CursorShape Cursor => Clicked is null ? CursorShape.Arrow : CursorShape.Hand;
+
+    public ProgressBar xpBarFill { get; }
+
+    public Badge lvlUpVfx { get; }
+
+    /// <summary>The rectangle experience rewards fly to.</summary>
+    public Node XpMarker => xpBarFill;
+
+    public void UpdateUI()
+    {
+        if (GameState.Player is not { } player)
+        {
+            return;
+        }
+
+        var needed = player.GetXpRequiredForLevelUp();
+        var xp = player.PlayerXp;
+        playerLevelText.Text = player.PlayerLevel.ToString(CultureInfo.InvariantCulture);
+        SetXPBar(xp, needed);
+        xpBarFill.Caption = xp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
+        lvlUpVfx.Active = player.CheckLevelUp();
+    }
+
+    public void OnPointerClick(PointerEvent pointer) => Clicked?.Invoke();
+
+    /// <summary>The bar at the share of the need; experience beyond it shows a full bar.</summary>
+    public void SetXPBar(int xpAmt, int xpNeeded) => xpBarFill.Value = xpNeeded <= 0 ? 1 : Math.Clamp(xpAmt / (float)xpNeeded, 0, 1);
+}

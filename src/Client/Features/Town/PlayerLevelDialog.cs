@@ -1,0 +1,87 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Town;
+
+namespace Tovaline.Client.Features.Town;
+
+/// <summary>The level and experience with what leaving the level pays, and either the level-up or the way to the board.</summary>
+public sealed class PlayerLevelDialog : BaseDialog
+{
+    public const string Asset = "UI/Tovaline/Dialogs/PlayerLevelDialog";
+
+    readonly Row rewardsContainer = new() { Name = "Rewards", Size = new(980, 90), Spacing = 24, MainAlign = Alignment.Center };
+
+    public PlayerLevelDialog()
+    {
+        levelUpButton = new MainButton(Loc.alize("level_up"), 420) { Name = "LevelUp", Clicked = OnLevelUpClicked };
+        levelPlay = new MainButton(Loc.alize("play_board"), 420) { Name = "Play", Clicked = OnPlayClicked };
+        DialogFrame.Build(this, new Panel
+        {
+            Title = Loc.alize("level_title"),
+            Closed = Close,
+            Children = [levelProgressBar, new BodyText(Loc.alize("level_rewards")), rewardsContainer, levelUpButton, levelPlay],
+        });
+    }
+
+    public LevelProgressBar levelProgressBar { get; } = new();
+
+    public MainButton levelUpButton { get; }
+
+    public MainButton levelPlay { get; }
+
+    public static BaseDialogParams Display()
+    {
+        var parameters = new BaseDialogParams { AssetName = Asset };
+        ServiceLocator.UI?.ShowDialog(parameters);
+        return parameters;
+    }
+
+    public override void Show()
+    {
+        var ready = GameState.Player?.CheckLevelUp() == true;
+        levelUpButton.Active = ready;
+        levelPlay.Active = !ready && ServiceLocator.UI?.ActiveScene is WorldScene or null;
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        levelProgressBar.UpdateUI();
+        rewardsContainer.DestroyChildren();
+        foreach (var grant in GameState.Player?.GetPlayerLevelRewards(GameState.Player.PlayerLevel) ?? [])
+        {
+            rewardsContainer.Add(new RewardListItem(grant));
+        }
+    }
+
+    void OnPlayClicked()
+    {
+        ServiceLocator.WorldManager?.OpenMainBoard?.Invoke();
+        Close();
+    }
+
+    void OnLevelUpClicked() => LevelUp().WrapErrors();
+
+    async Task LevelUp()
+    {
+        levelUpButton.Interactable = false;
+        if (GameState.Player is { } player)
+        {
+            var before = player.PlayerLevel;
+            var after = before + 1;
+            TownEvents.Count("level_up", after.ToString("N0", System.Globalization.CultureInfo.CurrentCulture));
+            TownEvents.Record(TownEvents.LevelUp, new Dictionary<string, object> { ["level_after"] = after });
+            TownEvents.Record(
+                TownEvents.RewardObtained,
+                TownEvents.RewardObtainedBody("level", before.ToString(System.Globalization.CultureInfo.InvariantCulture), player.GetPlayerLevelRewards(before) ?? []));
+            await LevelUpCommand.Create().Enqueue();
+        }
+
+        Close();
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+
+namespace Tovaline.Client.Features.Town;
+
+/// <summary>One reward of a list: the resource's icon or the item's picture with the amount.</summary>
+public sealed class RewardListItem : Node
+{
+    public RewardListItem(Grant grant)
+    {
+        Name = "Reward";
+        var amount = "+" + Math.Max(1, grant.GrantAmount).ToString(CultureInfo.InvariantCulture);
+        itemIconObj = Add(new Pill(amount, IconOf(grant), 220, 74));
+        Size = itemIconObj.Size;
+    }
+
+    public Pill itemIconObj { get; }
+
+    static string IconOf(Grant grant) => grant.GrantSubjectId switch
+    {
+        KnownETs.XpResourceEtid => "UI/Icons/Xp",
+        KnownETs.Coins => "UI/Icons/Coins",
+        KnownETs.PremiumCurrency => "UI/Icons/Gems",
+        KnownETs.EnergyResourceEtid => "UI/Icons/Energy",
+        KnownETs.EpisodeProgressXp => "UI/Icons/EpisodeXp",
+        var id => Rules.Core.GameState.Player?.GetItemComponent(id)?.Meta?.ItemPrefab ?? "",
+    };
+}

@@ -1,0 +1,230 @@
+using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Town;
+
+namespace Tovaline.Client.Features.Town;
+
+/// <summary>
+/// The town service: builds the town view once from the world template, decides which markers and objects stand
+/// for the player's progress, and turns each completed task into the town's reaction.
+/// </summary>
+public sealed class WorldManager : IWorldView
+{
+    static readonly Logger Log = Logger.For<WorldManager>();
+
+    readonly Dictionary<int, int> worldTaskParamsLookup = [];
+    readonly Dictionary<int, int> worldTaskObjectLookup = [];
+    WorldComponent worldComponent = new();
+    bool isHidden;
+    bool tasksLoaded;
+
+    public WorldController? Controller { get; private set; }
+
+    /// <summary>Opens the merge scene on the main board; set by the merge scene, which the town does not know.</summary>
+    public Action? OpenMainBoard { get; set; }
+
+    /// <summary>The root canvas the town is drawn on, behind every scene.</summary>
+    public Canvas? Canvas { get; private set; }
+
+    /// <summary>The camera that looks at the town from the world origin.</summary>
+    public Camera? WorldCamera { get; private set; }
+
+    public bool WorldInteractable
+    {
+        get => Controller is { Interactable: true };
+        set
+        {
+            if (Controller is { } controller)
+            {
+                controller.Interactable = value;
+            }
+        }
+    }
+
+    public bool IsCutsceneAboutToTrigger => CutsceneManager.Current?.IsCutsceneAboutToTrigger() == true;
+
+    public void Init() => TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
+
+    /// <summary>Builds the town under the parent (behind the scenes) from the town template of the content.</summary>
+    public Task LoadWorld(Node parent, Stage stage)
+    {
+        worldComponent = EntityTemplate.Get(KnownETs.MainWorld)?.Components?.World
+            ?? throw new InvalidOperationException("The town template " + KnownETs.MainWorld + " has no world");
+        ProcessWorldTasks();
+        TownBootstrap.RegisterPieces(worldComponent);
+        WorldCamera = stage.FindCamera("WorldCamera") ?? new Camera(stage, "WorldCamera") { OrthographicSize = 6 };
+        if (!stage.Cameras.Contains(WorldCamera))
+        {
+            stage.Cameras.Add(WorldCamera);
+        }
+
+        Canvas = parent.Add(new Canvas { Name = "WorldCanvas", Mode = CanvasMode.World, Camera = WorldCamera, SortOrder = 1 });
+        EnumeratorQueue.Instance = Canvas.Add(new EnumeratorQueue());
+        Controller = Canvas.Add(new WorldController(WorldCamera));
+        Controller.Init(worldComponent);
+        foreach (var entry in worldComponent.StaticObjects)
+        {
+            Controller.AddItemToWorld(entry, false, 0);
+        }
+
+        LoadWorldTasks();
+        foreach (var entry in worldComponent.StandingTaskObjects([.. GameState.Player?.CompletedTasks ?? []]))
+        {
+            Controller.AddItemToWorld(entry, false, 0);
+        }
+
+        return Task.CompletedTask;
+    }
+
+    public Task ZoomInWorld() => Controller?.ZoomInWorld() ?? Task.CompletedTask;
+
+    public Task ZoomOutWorld() => Controller?.ZoomOutWorld() ?? Task.CompletedTask;
+
+    public void HideActiveWorld()
+    {
+        if (!isHidden && Canvas is not null)
+        {
+            Canvas.Active = false;
+            isHidden = true;
+        }
+    }
+
+    public void ShowActiveWorld()
+    {
+        if (isHidden && Canvas is not null)
+        {
+            Canvas.Active = true;
+            Controller?.UpdateWorldTasks();
+            isHidden = false;
+        }
+    }
+
+    /// <summary>Places the markers once the player has been to the board, then refreshes their ticks.</summary>
+    public void UpdateWorldTasks()
+    {
+        if (!tasksLoaded)
+        {
+            LoadWorldTasks();
+        }
+
+        Controller?.UpdateWorldTasks();
+    }
+
+    public void ShowTask(int taskEtid, bool animate, Action? onComplete) => Controller?.MoveToTask(taskEtid, animate, onComplete);
+
+    public void MoveToMarker(string markerId, float zoomPerc, Action? onComplete) => Controller?.MoveToMarker(markerId, zoomPerc, true, onComplete);
+
+    public void PlaceTaskInWorld(int taskEtid, bool animateIn)
+    {
+        if (TryGetWorldTaskParams(taskEtid, out var taskParams))
+        {
+            Controller?.AddTaskToWorld(taskParams!, animateIn, 0);
+        }
+    }
+
+    public void PlaceTasksInWorld(IEnumerable<int> taskEtids, bool animateIn)
+    {
+        foreach (var id in taskEtids)
+        {
+            PlaceTaskInWorld(id, animateIn);
+        }
+    }
+
+    public bool TryGetWorldTaskParams(int taskEtid, out WorldTaskParams? taskParams)
+    {
+        if (worldTaskParamsLookup.TryGetValue(taskEtid, out var index))
+        {
+            taskParams = worldComponent.WorldTaskParams[index];
+            return true;
+        }
+
+        Log.Error("There is not WorldTask for the task " + EntityTemplate.GetName(taskEtid));
+        taskParams = null;
+        return false;
+    }
+
+    /// <summary>The marker leaves, the task's objects react, the new markers come and the camera pans to the next task.</summary>
+    public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
+    {
+        if (Controller is not { } controller)
+        {
+            return;
+        }
+
+        controller.RemoveTaskFromWorld(completedTaskEtid, true, 0);
+        HandleCompletedTaskObjects(completedTaskEtid);
+        controller.UpdateWorldTasks();
+        PlaceTasksInWorld(newTaskEtids, true);
+        var target = newTaskEtids.Count > 0 ? newTaskEtids[0] : TaskManager.Current?.GetActiveTasks().FirstOrDefault() ?? 0;
+        EnumeratorQueue.Instance?.StartEnumarator(() => PanTo(target), EnumeratorQueue.PanToTaskPriority);
+        WorldObject.SetNextVFX();
+    }
+
+    async Task PanTo(int target)
+    {
+        if (target == 0 || Controller is not { } controller)
+        {
+            return;
+        }
+
+        var done = new TaskCompletionSource();
+        controller.MoveToTask(target, true, () => done.TrySetResult());
+        await done.Task;
+    }
+
+    void HandleCompletedTaskObjects(int taskEtid)
+    {
+        if (!TryGetWorldTaskParams(taskEtid, out var taskParams) || Controller is not { } controller)
+        {
+            return;
+        }
+
+        foreach (var reference in taskParams!.RemoveObjects)
+        {
+            controller.RemoveItemFromWorld(reference.Id, true, reference.AnimDelay);
+        }
+
+        foreach (var reference in taskParams.AddObjects)
+        {
+            if (worldTaskObjectLookup.TryGetValue(reference.Id, out var index))
+            {
+                controller.AddItemToWorld(worldComponent.TaskObjects[index], true, reference.AnimDelay);
+            }
+        }
+    }
+
+    void LoadWorldTasks()
+    {
+        if (GameState.Player is not { VisitedGameScene: true } || TaskManager.Current is not { } tasks)
+        {
+            return;
+        }
+
+        PlaceTasksInWorld(tasks.GetActiveTasks(), true);
+        tasksLoaded = true;
+    }
+
+    void ProcessWorldTasks()
+    {
+        worldTaskParamsLookup.Clear();
+        worldTaskObjectLookup.Clear();
+        for (var i = 0; i < worldComponent.WorldTaskParams.Count; i++)
+        {
+            if (!worldTaskParamsLookup.TryAdd(worldComponent.WorldTaskParams[i].TaskEtid, i))
+            {
+                Log.Error("More that one WorldTask have the same task etid assigned to them.");
+            }
+        }
+
+        for (var i = 0; i < worldComponent.TaskObjects.Count; i++)
+        {
+            if (!worldTaskObjectLookup.TryAdd(worldComponent.TaskObjects[i].Id, i))
+            {
+                Log.Error("More that one task object has the id " + worldComponent.TaskObjects[i].Id);
+            }
+        }
+    }
+}

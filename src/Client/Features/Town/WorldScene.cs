@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Scenes;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Town;
+
+namespace Tovaline.Client.Features.Town;
+
+/// <summary>
+/// The home scene: the heads-up display over the town, with the level, the way to the board, the task list with
+/// a badge of tasks ready to complete, and the settings. Showing it starts a due cutscene.
+/// </summary>
+public sealed class WorldScene : BaseScene
+{
+    public const string SceneName = "WorldScene";
+
+    readonly Badge tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
+    readonly LevelProgressBar levelBar = new(420) { Clicked = () => PlayerLevelDialog.Display() };
+
+    public WorldScene()
+    {
+        Name = SceneName;
+        Stretch();
+        hudContainer = Add(new Node { Name = "Hud" });
+        hudContainer.Stretch();
+        var top = hudContainer.Add(new Node { Name = "Top", Size = new Vector2(1100, 140) });
+        top.Anchor = new Vector2(0.5f, 1);
+        top.Pivot = new Vector2(0.5f, 1);
+        top.AnchoredPosition = new Vector2(0, -60);
+        top.Add(levelBar).Anchor = new Vector2(0, 0.5f);
+        levelBar.Pivot = new Vector2(0, 0.5f);
+        var settings = top.Add(new SecondButton(Loc.alize("settings"), 250, 100) { Name = "Settings", Clicked = OpenSettings });
+        settings.Anchor = new Vector2(1, 0.5f);
+        settings.Pivot = new Vector2(1, 0.5f);
+
+        var bottom = hudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
+        bottom.Anchor = new Vector2(0.5f, 0);
+        bottom.Pivot = new Vector2(0.5f, 0);
+        bottom.AnchoredPosition = new Vector2(0, 70);
+        taskListButton = bottom.Add(new SecondButton(Loc.alize("task_list"), 330, 130) { Name = "TaskList", Clicked = OpenTaskListDialog });
+        taskListButton.Anchor = new Vector2(0, 0.5f);
+        taskListButton.Pivot = new Vector2(0, 0.5f);
+        taskListButton.Add(tasksAlerts);
+        tasksAlerts.Anchor = new Vector2(1, 1);
+        tasksAlerts.Pivot = new Vector2(0.6f, 0.6f);
+        episodeListButton = bottom.Add(new SecondButton(Loc.alize("episode_list"), 300, 130) { Name = "Episodes", Clicked = OpenEpisodeList });
+        episodeListButton.Anchor = new Vector2(0.5f, 0.5f);
+        episodeListButton.Pivot = new Vector2(0.62f, 0.5f);
+        loadGameSceneButton = bottom.Add(new MainButton(Loc.alize("play_board"), 420, 150) { Name = "Board", Clicked = LoadGameScene });
+        loadGameSceneButton.Anchor = new Vector2(1, 0.5f);
+        loadGameSceneButton.Pivot = new Vector2(1, 0.5f);
+    }
+
+    public Node hudContainer { get; }
+
+    public MainButton loadGameSceneButton { get; }
+
+    public SecondButton taskListButton { get; }
+
+    public SecondButton episodeListButton { get; }
+
+    /// <summary>Where rewards that are no resource fly to: the way to the board.</summary>
+    public Node GameSceneBtnMarker => loadGameSceneButton;
+
+    public int TasksAlertCount { get; private set; }
+
+    /// <summary>This showing of the town is the one at application start.</summary>
+    public bool AppStart { get; private set; }
+
+    public override Task<bool> Setup(BaseSceneArguments? arguments)
+    {
+        AppStart = arguments is Args { appStart: true };
+        SetupTasks();
+        UpdateLevel();
+        SetupEpisode();
+        TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
+        CutsceneManager.Current?.CutsceneRunning += OnCutsceneRunning;
+        return Task.FromResult(true);
+    }
+
+    public override Task<bool> CleanUp()
+    {
+        TaskManager.Current?.onTaskCompleted -= OnTaskCompleted;
+        CutsceneManager.Current?.CutsceneRunning -= OnCutsceneRunning;
+        return Task.FromResult(true);
+    }
+
+    /// <summary>Every return to the town refreshes its markers and its music, then offers a due cutscene.</summary>
+    public override Task<bool> OnDisplayed()
+    {
+        ServiceLocator.WorldManager?.UpdateWorldTasks();
+        UIServiceSlots.get_Sound()?.PlayBGSound();
+        CutsceneManager.Current?.CheckForCutscene();
+        return Task.FromResult(false);
+    }
+
+    public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
+    {
+        SetupTasks();
+        UpdateLevel();
+        CutsceneManager.Current?.CheckForCutscene();
+    }
+
+    public void OnCutsceneStarts() => hudContainer.Active = false;
+
+    public void OnCutsceneEnds() => hudContainer.Active = true;
+
+    public void LoadGameScene() => ServiceLocator.WorldManager?.OpenMainBoard?.Invoke();
+
+    public void OpenTaskListDialog() => TaskListDialog.Display();
+
+    public void OpenEpisodeList() => EpisodeListDialog.Display();
+
+    /// <summary>The list button shows once any episode's feature is visible.</summary>
+    void SetupEpisode() =>
+        episodeListButton.Active = (GameState.Player?.GetEntityTemplatesByTag(Game.EntityTag.Episode, false) ?? [])
+            .Any(t => t.Components?.Episode is { } e && Rules.Model.Features.Feature.IsVisible(e.FeatureEtid));
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        base.OnUpdate(deltaSeconds);
+
+        // A cutscene that became due while dialogs were open starts once the last of them has closed.
+        if (ServiceLocator.UI is { } ui && !ui.IsDialogOpen() && CutsceneManager.Current?.IsCutsceneAboutToTrigger() == true)
+        {
+            CutsceneManager.Current.CheckForCutscene();
+        }
+    }
+
+    void OnCutsceneRunning(bool running)
+    {
+        if (running)
+        {
+            OnCutsceneStarts();
+        }
+        else
+        {
+            OnCutsceneEnds();
+        }
+    }
+
+    void SetupTasks()
+    {
+        var tasks = TaskManager.Current;
+        TasksAlertCount = tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0;
+        tasksAlerts.Text = TasksAlertCount.ToString(CultureInfo.InvariantCulture);
+        tasksAlerts.Active = TasksAlertCount > 0;
+    }
+
+    void UpdateLevel() => levelBar.UpdateUI();
+
+    static void OpenSettings() => UI.Settings.SettingsDialog.Display();
+
+    /// <summary>Whether this showing of the town is the one at application start.</summary>
+    public sealed record Args(bool appStart) : BaseSceneArguments;
+}

@@ -1,0 +1,163 @@
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.UI.Lists;
+
+/// <summary>
+/// A vertical list that holds only the rows on screen: a row scrolled out of sight waits hidden and is handed
+/// the next row scrolled in. Dragged by the pointer and scrolled by the wheel.
+/// </summary>
+public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPointerDownHandler
+{
+    readonly List<RecyclerCellView> shown = [];
+    readonly List<RecyclerCellView> waiting = [];
+    float[] starts = [0];
+    float offset;
+
+    public RecyclingScroller()
+    {
+        Name = "Scroller";
+        ClipChildren = true;
+    }
+
+    public IRecyclingDataSource? Delegate { get; set; }
+
+    public float Spacing { get; set; }
+
+    public float WheelStep { get; set; } = 120;
+
+    /// <summary>How far the list is scrolled down, in units from its top.</summary>
+    public float ScrollPosition
+    {
+        get => offset;
+        set
+        {
+            var clamped = Math.Clamp(value, 0, MaxScroll);
+            if (clamped != offset)
+            {
+                offset = clamped;
+                Invalidate();
+            }
+        }
+    }
+
+    public float ContentHeight => starts[^1];
+
+    public float MaxScroll => Math.Max(0, ContentHeight - Height);
+
+    /// <summary>Every row view that exists, shown or waiting; a list of any length keeps only about a screenful.</summary>
+    public int ViewCount => shown.Count + waiting.Count;
+
+    public IReadOnlyList<RecyclerCellView> ShownViews => shown;
+
+    protected override bool CatchesPointer => true;
+
+    /// <summary>Asks the rows anew and shows them from a scroll position, 0 for the top and 1 for the bottom.</summary>
+    public void ReloadData(float scrollPositionFactor = 0)
+    {
+        foreach (var view in shown)
+        {
+            Park(view);
+        }
+
+        shown.Clear();
+        var count = Delegate?.GetNumberOfCells(this) ?? 0;
+        starts = new float[count + 1];
+        for (var i = 0; i < count; i++)
+        {
+            starts[i + 1] = starts[i] + Delegate!.GetCellViewSize(this, i) + (i < count - 1 ? Spacing : 0);
+        }
+
+        offset = Math.Clamp(scrollPositionFactor, 0, 1) * MaxScroll;
+        Invalidate();
+    }
+
+    /// <summary>A waiting view of the template's identifier, or a new one from the template's factory.</summary>
+    public T GetCellView<T>(string cellIdentifier, Func<T> create) where T : RecyclerCellView
+    {
+        var at = waiting.FindIndex(view => view.CellIdentifier == cellIdentifier && view is T);
+        if (at >= 0)
+        {
+            var reused = (T)waiting[at];
+            waiting.RemoveAt(at);
+            reused.Active = true;
+            return reused;
+        }
+
+        var made = create();
+        made.CellIdentifier = cellIdentifier;
+        Add(made);
+        return made;
+    }
+
+    /// <summary>The view now shown for a row, or none when the row is off screen.</summary>
+    public RecyclerCellView? GetCellViewAtDataIndex(int dataIndex) => shown.Find(view => view.DataIndex == dataIndex);
+
+    /// <summary>Jumps at once so that the row is at the top, as far as the list reaches.</summary>
+    public void JumpToDataIndex(int dataIndex, Action? jumpComplete = null)
+    {
+        ScrollPosition = dataIndex <= 0 || starts.Length < 2 ? 0 : starts[Math.Min(dataIndex, starts.Length - 2)];
+        jumpComplete?.Invoke();
+    }
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+    }
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+    }
+
+    public void OnDrag(PointerEvent pointer) => ScrollPosition += pointer.DeltaIn(this).Y;
+
+    public void OnEndDrag(PointerEvent pointer)
+    {
+    }
+
+    public void OnScroll(PointerEvent pointer) => ScrollPosition -= pointer.ScrollDelta.Y * WheelStep;
+
+    protected override void Arrange()
+    {
+        var count = starts.Length - 1;
+        var found = Array.BinarySearch(starts, offset);
+        var first = Math.Clamp(found >= 0 ? found : ~found - 1, 0, Math.Max(0, count));
+        var last = first;
+        while (last < count && starts[last] < offset + Height)
+        {
+            last++;
+        }
+
+        for (var i = shown.Count - 1; i >= 0; i--)
+        {
+            if (shown[i].DataIndex < first || shown[i].DataIndex >= last)
+            {
+                Park(shown[i]);
+                shown.RemoveAt(i);
+            }
+        }
+
+        for (var index = first; index < last && Delegate is not null; index++)
+        {
+            var view = GetCellViewAtDataIndex(index);
+            if (view is null)
+            {
+                view = Delegate.GetCellView(this, index, index);
+                view.DataIndex = index;
+                shown.Add(view);
+            }
+
+            view.AnchorMin = new(0, 1);
+            view.AnchorMax = new(1, 1);
+            view.Pivot = new(0.5f, 1);
+            view.SizeDelta = new(0, starts[index + 1] - starts[index] - (index < count - 1 ? Spacing : 0));
+            view.AnchoredPosition = new(0, -(starts[index] - offset));
+        }
+    }
+
+    void Park(RecyclerCellView view)
+    {
+        view.DataIndex = -1;
+        view.Active = false;
+        waiting.Add(view);
+    }
+}

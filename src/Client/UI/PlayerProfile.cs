@@ -1,0 +1,29 @@
+namespace Tovaline.Client.UI;
+
+/// <summary>
+/// What screens show of a player: the name (with the service's "#" suffix), the avatar (a canned one written
+/// "Avatar:" and its name, or the address of a downloaded picture) and a few figures. The offline profile stands
+/// in while the social layer is offline.
+/// </summary>
+public sealed record PlayerProfile(string ScreenName, string AvatarUrl)
+{
+    public static PlayerProfile Offline { get; } = new("Offline Player", "Avatar:Anon");
+
+    public string PrivateName { get; init; } = "";
+
+    public string CustomAvatarUrl { get; init; } = "";
+
+    public string LevelLocalized { get; init; } = "";
+
+    public string LastSeenLocalized { get; init; } = "";
+
+    public string WordsPlayedLocalized { get; init; } = "";
+
+    public long Smarts { get; init; }
+
+    public bool IsUsingCannedAvatar => UIUtils.IsUsingCannedAvatar(this);
+
+    public string CannedAvatarIcon => UIUtils.CannedAvatarIcon(this);
+
+    public string ScreenNameWithoutSuffix => ScreenName.IndexOf('#') is >= 0 and var at ? ScreenName[..at] : ScreenName;
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.UI.Profiles;
+
+/// <summary>A player's profile: name, avatar, level, last seen, words played and score. It changes nothing.</summary>
+public sealed class PlayerDetailsDialog : BaseDialog
+{
+    Node? _loadedProfilePic;
+
+    public PlayerDetailsDialog()
+    {
+        PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(200) };
+        ScreenNameText = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(900, 80), AutoSize = true, MinFontSize = KitSizes.MinFont };
+        LevelLabel = Line("Level");
+        LastSeenLabel = Line("LastSeen");
+        WordsPlayedLabel = Line("WordsPlayed");
+        ScoreText = Line("Score");
+        DialogFrame.Build(this, new Panel
+        {
+            Closed = Close,
+            Children =
+            [
+                PlayerIconHolder, ScreenNameText, ScoreText, LevelLabel, LastSeenLabel, WordsPlayedLabel,
+                new MainButton(Loc.alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Ok", Clicked = OnOkClicked },
+            ],
+        });
+    }
+
+    public Node PlayerIconHolder { get; }
+    public Engine.Text.Label ScreenNameText { get; }
+    public TextLabel LevelLabel { get; }
+    public TextLabel LastSeenLabel { get; }
+    public TextLabel WordsPlayedLabel { get; }
+    public TextLabel ScoreText { get; }
+    public PlayerProfile? Profile { get; private set; }
+    public PlayerDetailsDialogParams? Parameters { get; private set; }
+    public bool DidChange => false;
+
+    public static Task<bool> Display(PlayerProfile profile)
+    {
+        var promise = new TaskCompletionSource<bool>();
+        var parameters = new PlayerDetailsDialogParams(profile, promise);
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.ShowDialog(parameters);
+        }
+        else
+        {
+            parameters.Abandon();
+        }
+
+        return promise.Task;
+    }
+
+    public override void Show()
+    {
+        Parameters = ParametersAs<PlayerDetailsDialogParams>();
+        Profile = Parameters.Profile;
+        ScreenNameText.Text = Profile.ScreenName;
+        LevelLabel.Text = Profile.LevelLocalized;
+        LastSeenLabel.Text = Profile.LastSeenLocalized;
+        WordsPlayedLabel.Text = Profile.WordsPlayedLocalized;
+        foreach (var line in new[] { LevelLabel, LastSeenLabel, WordsPlayedLabel })
+        {
+            line.Active = line.Text.Length > 0;
+        }
+
+        LoadProfilePic().WrapErrors();
+        UpdateScore();
+    }
+
+    public async Task LoadProfilePic()
+    {
+        _loadedProfilePic?.Destroy();
+        _loadedProfilePic = Profile is { } profile ? await UIUtils.LoadPlayerProfileIcon(profile, PlayerIconHolder) : null;
+    }
+
+    public void UpdateScore() => ScoreText.Text = (Profile?.Smarts ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+
+    public void OnOkClicked() => Close();
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        base.Close();
+        Parameters?.Promise?.TrySetResult(DidChange);
+    }
+
+    static TextLabel Line(string name) =>
+        new() { Name = name, Size = new Vector2(900, 48), FontSize = KitSizes.BodyFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Text };
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.UI.Rewards;
+
+/// <summary>One entry of a reward list: the resource's icon or the item's own picture, and its caption.</summary>
+public sealed class RewardListItem : Node
+{
+    public RewardListItem()
+    {
+        Name = "RewardListItem";
+        Size = new Vector2(220, 260);
+        iconContainer = Add(new Node { Name = "Icon", Size = new Vector2(160), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1) });
+        nameText = Add(new TextLabel { Name = "Name", Size = new Vector2(220, 80), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), FontSize = KitSizes.SmallFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Wrap = true, Color = KitColors.Text });
+    }
+
+    public TextLabel nameText { get; }
+
+    public Node iconContainer { get; }
+
+    public Node? itemIconObj { get; private set; }
+
+    public void Setup(Grant grant)
+    {
+        switch (grant.GrantType)
+        {
+            case GrantType.GameItem:
+                SetupGameItemReward(grant).WrapErrors();
+                break;
+            case GrantType.ResourceGrant:
+                SetupResourceReward(grant).WrapErrors();
+                break;
+        }
+    }
+
+    public async Task SetupResourceReward(Grant grant)
+    {
+        var template = Template(grant.GrantSubjectId);
+        itemIconObj = template?.Components?.Asset?.Icon is { } icon ? await UIUtils.CreateIcon(icon.Path) : null;
+        Place();
+        var name = template?.Components?.Resource?.DisplayName is { } key ? Loc.alize(key) : "";
+        nameText.Text = grant.GrantAmount.ToString(CultureInfo.InvariantCulture) + " " + name;
+    }
+
+    public async Task SetupGameItemReward(Grant grant)
+    {
+        var meta = Template(grant.GrantSubjectId)?.Components?.Item?.Meta;
+        itemIconObj = meta is { ItemPrefab.Length: > 0 } ? await UIUtils.CreateIcon(meta.ItemPrefab) : null;
+        Place();
+        nameText.Text = meta?.Name is { } name ? Loc.alize(name) : "";
+    }
+
+    void Place()
+    {
+        if (itemIconObj is not null)
+        {
+            UIUtils.SetParent(itemIconObj, iconContainer, setOffsets: true);
+        }
+    }
+
+    static EntityTemplate? Template(int id) =>
+        GameState.Player?.GetEntityTemplateById(id) ?? (ServiceLocator.GlobalEntityTemplateManager as IEntityTemplateProvider)?.GetEntityTemplateById(id);
+}

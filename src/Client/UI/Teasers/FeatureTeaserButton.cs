@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.UI.Teasers;
+
+/// <summary>A teased feature: its name and the level at which it unlocks, or that it unlocks soon.</summary>
+public sealed class FeatureTeaserButton : Node
+{
+    public FeatureTeaserButton()
+    {
+        Name = "FeatureTeaser";
+        Size = new Vector2(420, 150);
+        Container = Add(new Panel { Size = Size });
+        Container.Stretch();
+        FeatureName = new TextLabel { Name = "FeatureName", Size = new Vector2(340, 56), FontSize = KitSizes.BodyFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Text };
+        FeatureName.Weight = Engine.Text.FontWeight.ExtraBold;
+        UnlocksAtLevel = new TextLabel { Name = "UnlocksAtLevel", Size = new Vector2(340, 44), FontSize = KitSizes.SmallFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Text };
+        var column = Container.Add(new Column { Spacing = 4, CrossAlign = Alignment.Center, Children = [FeatureName, UnlocksAtLevel] });
+        column.Stretch(20, 16, 20, 16);
+    }
+
+    public TextLabel FeatureName { get; }
+
+    public TextLabel UnlocksAtLevel { get; }
+
+    /// <summary>Fades the whole button.</summary>
+    public Node Container { get; }
+
+    public void Render(FeatureTeaser teaser)
+    {
+        var library = ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager;
+        var name = library?.GetEntityTemplateName(teaser.FeatureEtid) ?? "unknown";
+        FeatureName.Text = Loc.alize(name + "_feature_name");
+        var level = GetUnlockLevel(teaser);
+        UnlocksAtLevel.Text = level < 1
+            ? Loc.alize("feature_unlocks_soon")
+            : Loc.alize(LocalizationSheet.General, "feature_unlocks_at", new Dictionary<string, string?> { ["levelNum"] = level.ToString("N0", CultureInfo.CurrentCulture) });
+    }
+
+    /// <summary>The override when given, else the level the first of the template's gates asks for.</summary>
+    public static int GetUnlockLevel(FeatureTeaser teaser)
+    {
+        if (teaser.OverrideLevelUnlock > 0)
+        {
+            return teaser.OverrideLevelUnlock;
+        }
+
+        var components = GameState.Player?.GetEntityTemplateById(teaser.FeatureEtid)?.Components;
+        return components switch
+        {
+            { Feature: { } feature } => GetLevelFromFeature(feature),
+            { DailyBonus: { } bonus } => GetLevelFromDailyBonus(bonus),
+            { Uxscript: { } script } => GetLevelFromUXScript(script),
+            _ => 0,
+        };
+    }
+
+    public static int GetLevelFromFeature(FeatureComponent feature) => Level(feature.Requirements?.Unlock);
+
+    public static int GetLevelFromDailyBonus(DailyBonusSystemComponent bonus) => Level(bonus.Requirements?.Unlock);
+
+    public static int GetLevelFromUXScript(UxScriptComponent script) => Level(script.Requirements?.Visible);
+
+    static int Level(IEnumerable<Requirement>? requirements) =>
+        requirements?.FirstOrDefault(requirement => requirement.RequirementType == RequirementType.TotalLevelsCompletedRequirement) is { } gate ? gate.CheckAmount + 1 : 0;
+}

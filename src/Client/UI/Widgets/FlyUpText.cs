@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.UI.Widgets;
+
+/// <summary>
+/// A short-lived rising amount: a pill with a resource icon and a number (or a free text) slides up into place,
+/// waits half a second, flies on upwards and fades, then removes itself.
+/// </summary>
+public sealed class FlyUpText : Node
+{
+    public const string ResourceFlyup = "UI/Widgets/ResourceFlyup";
+    public const string GenericFlyUp = "UI/Widgets/GenericFlyUp";
+
+    public FlyUpText(bool withIcon)
+    {
+        Name = withIcon ? "ResourceFlyup" : "GenericFlyUp";
+        CurrencyDisplayGroup = Add(new Node { Name = "Group", Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f), Size = new Vector2(520, 130) });
+        var pill = CurrencyDisplayGroup.Add(new Engine.Drawing.Box
+        {
+            Fill = new Engine.Drawing.Fill(KitColors.Panel.Light, KitColors.Panel.Dark, Engine.Drawing.FillKind.Linear, 90),
+            Stroke = KitColors.Panel.Outline,
+            StrokeWidth = 5,
+            CornerRadius = 65,
+            RaycastTarget = false,
+        });
+        pill.Stretch();
+        var row = CurrencyDisplayGroup.Add(new Row { Spacing = 18, MainAlign = Alignment.Center, BlocksInput = false });
+        row.Stretch(24, 8, 24, 8);
+        IconContainer = row.Add(new Node { Name = "Icon", Size = new Vector2(withIcon ? 100 : 0, 100), Active = withIcon });
+        CurrencyAmount = row.Add(new TextLabel { Name = "Amount", Size = new Vector2(withIcon ? 340 : 460, 100), FontSize = KitSizes.TitleFont, AutoSize = true, MinFontSize = KitSizes.MinFont });
+        CurrencyAmount.Weight = Engine.Text.FontWeight.ExtraBold;
+        CurrencyAmount.Color = KitColors.Text;
+    }
+
+    public Node CurrencyDisplayGroup { get; }
+
+    public TextLabel CurrencyAmount { get; }
+
+    public Node IconContainer { get; }
+
+    /// <summary>Makes the two fly-up resources known.</summary>
+    public static void Register()
+    {
+        Engine.Drawing.Resources.Register(ResourceFlyup, () => new FlyUpText(true));
+        Engine.Drawing.Resources.Register(GenericFlyUp, () => new FlyUpText(false));
+    }
+
+    public static async Task Play(EntityTemplate et, int amountGranted, int delay, bool system)
+    {
+        var flyUp = await Create(ResourceFlyup, delay, system);
+        await flyUp.Begin(et, amountGranted);
+    }
+
+    public static void PlaySync(EntityTemplate et, int amountGranted, int delay, bool system) => Play(et, amountGranted, delay, system).WrapErrors();
+
+    public static async Task PlayGeneric(string text, int delay, bool system)
+    {
+        var flyUp = await Create(GenericFlyUp, delay, system);
+        await flyUp.BeginGeneric(text);
+    }
+
+    public async Task Begin(EntityTemplate currencyEt, int amountGranted)
+    {
+        if (ServiceLocator.UI is { } ui)
+        {
+            await ui.SetIcon(IconContainer, currencyEt);
+        }
+
+        CurrencyAmount.Text = amountGranted.ToString("N0", CultureInfo.CurrentCulture);
+        await ShowIntroSplash();
+        Destroy();
+    }
+
+    public async Task BeginGeneric(string text)
+    {
+        CurrencyAmount.Text = text;
+        await ShowIntroSplash();
+        Destroy();
+    }
+
+    public async Task ShowIntroSplash()
+    {
+        var group = CurrencyDisplayGroup;
+        group.Opacity = 0;
+        group.AnchoredPosition = new(0, -1000);
+        _ = group.MoveYTo(0, 0.5f, Ease.OutCubic);
+        _ = group.FadeTo(1, 0.5f);
+        await Delay(0.5, realtime: true);
+        _ = group.MoveYTo(2000, 0.5f, Ease.InCubic);
+        _ = group.FadeTo(0, 0.25f).SetDelay(0.25f);
+        await Delay(0.5, realtime: true);
+    }
+
+    static async Task<FlyUpText> Create(string path, int delay, bool system)
+    {
+        var ui = ServiceLocator.UI ?? throw new InvalidOperationException("No screen to fly up on.");
+        if (delay > 0)
+        {
+            await ui.DialogCanvas.Delay(delay / 1000.0, realtime: true);
+        }
+
+        Register();
+        var flyUp = (FlyUpText)await ui.CreateAsset(path);
+        UIUtils.SetParent(flyUp, system ? ui.SystemCanvas : ui.DialogCanvas, setOffsets: true);
+        return flyUp;
+    }
+}

@@ -1,0 +1,54 @@
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.UI.Widgets;
+
+/// <summary>
+/// The count badge of a button. It pops in when a count of one appears, once, until some badge is cleared.
+/// </summary>
+public sealed class UINotificationAlert : Node
+{
+    static bool bouncing;
+
+    static UINotificationAlert() => StaticState.Register(() => bouncing = false);
+
+    public UINotificationAlert(float size = 64)
+    {
+        Name = "Alert";
+        alertsAmount = Add(new Badge("", KitColors.Coral, size));
+        Size = alertsAmount.Size;
+    }
+
+    readonly Badge alertsAmount;
+
+    /// <summary>How often the appear animation has played, for those who watch it.</summary>
+    public int Appearances { get; private set; }
+
+    public string Text => alertsAmount.Text;
+
+    public void Show(int amount)
+    {
+        if (amount == 0)
+        {
+            bouncing = false;
+            Active = false;
+            return;
+        }
+
+        Active = true;
+        if (amount == 1 && !bouncing)
+        {
+            Appearances++;
+            if (Stage is not null)
+            {
+                alertsAmount.Scale = new(0.2f);
+                alertsAmount.ScaleTo(1, 0.3f, Ease.OutBack);
+            }
+        }
+
+        bouncing = true;
+        alertsAmount.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Tovaline.ContentTool.Sounds;
+
+/// <summary>The clips the game plays by name; each must have a recipe. Songs come from the playlists instead.</summary>
+public static class PlayedSounds
+{
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        "ButtonClick", "UI_Tap", "PopupOpenWhoosh", "PopupClose", "CloseCurtains", "OpenCurtains", "LoadingJingle",
+        "Coins_depositing", "Collecting_energy", "Collecting_xp", "Collecting_gems",
+        "Generator", "Boxed_item_spawn", "Generator_box_chest_disappearing", "Bubble_spawn", "Item_added_to_board", "Poof",
+        "Task_Complete", "Task_ready_to_complete", "Player_levelup", "Player_ready_levelup",
+        "Merge_00", "Merge_01", "Merge_02", "Merge_03", "Merge_04", "Merge_05", "Merge_06", "Merge_07",
+        "Sell_item", "Tap_locked_chest", "Opening_storage", "Closing_storage", "Buy_with_gems", "Progress_tap",
+    ];
+}

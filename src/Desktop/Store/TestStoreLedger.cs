@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Tovaline.Engine.Device;
+
+namespace Tovaline.Desktop.Store;
+
+/// <summary>
+/// The test store's own record of what it sold, kept beside the save: a purchase is written before its goods
+/// are handed over and marked delivered after, so each is delivered exactly once, also across a crash.
+/// </summary>
+public sealed class TestStoreLedger(string path)
+{
+    public sealed record Entry(string Receipt, string Product, int Etid, bool Delivered);
+
+    readonly List<Entry> entries = Load(path);
+
+    public IReadOnlyList<Entry> Entries => entries;
+
+    public IEnumerable<Entry> Undelivered => entries.Where(e => !e.Delivered).ToList();
+
+    public Entry Add(string product, int etid)
+    {
+        var entry = new Entry("test-" + Guid.NewGuid().ToString("N"), product, etid, false);
+        entries.Add(entry);
+        Save();
+        return entry;
+    }
+
+    public void MarkDelivered(Entry entry)
+    {
+        var index = entries.FindIndex(e => e.Receipt == entry.Receipt);
+        if (index >= 0 && !entries[index].Delivered)
+        {
+            entries[index] = entry with { Delivered = true };
+            Save();
+        }
+    }
+
+    /// <summary>A purchase that was never delivered and never will be (the store failed it) leaves the ledger.</summary>
+    public void Remove(Entry entry)
+    {
+        entries.RemoveAll(e => e.Receipt == entry.Receipt);
+        Save();
+    }
+
+    void Save() => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(entries));
+
+    static List<Entry> Load(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? JsonSerializer.Deserialize<List<Entry>>(File.ReadAllText(path)) ?? [] : [];
+        }
+        catch (JsonException)
+        {
+            // A damaged ledger is kept aside rather than read as "nothing sold".
+            File.Move(path, path + ".damaged", overwrite: true);
+            return [];
+        }
+    }
+}

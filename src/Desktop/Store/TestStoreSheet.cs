@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Widgets;
+
+namespace Tovaline.Desktop.Store;
+
+/// <summary>The desktop's stand-in for a store's payment sheet: no money changes hands.</summary>
+public sealed class TestStoreSheet : BaseDialog
+{
+    public const string Header = "Test store: no money is charged";
+
+    readonly BodyText product;
+    TestStoreChoice choice = TestStoreChoice.Cancel;
+
+    public TestStoreSheet()
+    {
+        product = new BodyText("") { Name = "Product" };
+        DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = Header,
+            Closed = Close,
+            Children =
+            [
+                product,
+                new Row
+                {
+                    Size = new Vector2(900, 130),
+                    Spacing = 30,
+                    MainAlign = Alignment.Center,
+                    Children =
+                    [
+                        new SecondButton("Fail") { Name = "Fail", Clicked = () => Answer(TestStoreChoice.Fail) },
+                        new SecondButton("Cancel") { Name = "Cancel", Clicked = () => Answer(TestStoreChoice.Cancel) },
+                        new MainButton("Buy") { Name = "Buy", Clicked = () => Answer(TestStoreChoice.Buy) },
+                    ],
+                },
+            ],
+        });
+    }
+
+    public TestStoreSheetParams? Parameters { get; private set; }
+
+    public override void Show()
+    {
+        Parameters = ParametersAs<TestStoreSheetParams>();
+        product.Text = Parameters.ProductName + "\n" + Parameters.Price;
+    }
+
+    public void Answer(TestStoreChoice answer)
+    {
+        choice = answer;
+        Close();
+    }
+
+    /// <summary>The back key and the close corner cancel.</summary>
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        base.Close();
+        Parameters?.Promise.TrySetResult(choice);
+    }
+}

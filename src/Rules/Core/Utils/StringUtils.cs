@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+
+namespace Tovaline.Rules.Core.Utils;
+
+/// <summary>Duration texts, chat text, rich-text markers and small text helpers.</summary>
+public static class StringUtils
+{
+    const string EmphasisTextColor = "FF2E65";
+
+    /// <summary>A digital clock text, hours not limited to 24: 00:05:03, 30:01:00, 100:00:00.</summary>
+    public static string FormatTimeDigital(TimeSpan ts)
+    {
+        var hours = (long)ts.TotalHours;
+        var prefix = ts.TotalHours < 10 ? "0" : "";
+        return string.Create(CultureInfo.InvariantCulture, $"{prefix}{hours}:{ts.Minutes:00}:{ts.Seconds:00}");
+    }
+
+    /// <summary>A compact duration: "2 days, 1 hour", "3hr, 5min", "5:07", "43s".</summary>
+    public static string FormatTimeShort(TimeSpan ts) =>
+        FormatLong(ts) ?? (ts.TotalHours >= 1
+            ? HoursText(ts) + ts.Minutes.ToString(CultureInfo.InvariantCulture) + "min"
+            : ts.TotalMinutes > 1
+                ? string.Create(CultureInfo.InvariantCulture, $"{ts.Minutes}:{ts.Seconds:00}")
+                : Math.Round(ts.TotalSeconds, MidpointRounding.AwayFromZero).ToString("N0", CultureInfo.CurrentCulture) + "s");
+
+    /// <summary>As <see cref="FormatTimeShort"/>, with seconds below a day: "3hr, 5min, 9s", "42.5s".</summary>
+    public static string FormatTimeShortLong(TimeSpan ts) =>
+        FormatLong(ts) ?? (ts.TotalHours >= 1
+            ? HoursText(ts) + string.Create(CultureInfo.InvariantCulture, $"{ts.Minutes}min, {ts.Seconds}s")
+            : ts.TotalMinutes > 1
+                ? string.Create(CultureInfo.InvariantCulture, $"{ts.Minutes}:{ts.Seconds:00}")
+                : ts.TotalSeconds.ToString("G15", CultureInfo.CurrentCulture) + "s");
+
+    // A whole day or hour counts as one: exactly 24 hours is "1 day, 0 hour" and exactly 60 minutes "1 hr, 0min".
+    static string? FormatLong(TimeSpan ts) =>
+        ts.TotalDays >= 1
+            ? string.Create(CultureInfo.InvariantCulture, $"{ts.Days}{(ts.Days >= 2 ? " days, " : " day, ")}{ts.Hours}{(ts.Hours >= 2 ? " hours" : " hour")}")
+            : null;
+
+    static string HoursText(TimeSpan ts) =>
+        ts.Hours.ToString(CultureInfo.InvariantCulture) + (ts.Hours >= 2 ? "hr, " : " hr, ");
+
+    /// <summary>
+    /// Prepares chat text for display: a variation selector after a basic-plane symbol is dropped, everything
+    /// else is kept, surrogate pairs whole.
+    /// </summary>
+    public static string PreparePossibleEmojiText(string value)
+    {
+        var builder = new StringBuilder(value.Length);
+        for (var i = 0; i < value.Length; i++)
+        {
+            var unit = value[i];
+            builder.Append(unit);
+            if (unit >= 0x80 && !char.IsSurrogate(unit) && i + 1 < value.Length && IsVariationSelector(value[i + 1]))
+            {
+                i++;
+            }
+        }
+
+        return builder.ToString();
+    }
+
+    static bool IsVariationSelector(char unit) => unit is >= '\uFE00' and <= '\uFE0F';
+
+    /// <summary>Expands the rich-text markers that authors and translators write.</summary>
+    public static string ApplyWildCards(string text) =>
+        text.Replace("<strong>", "<color=#" + EmphasisTextColor + ">", StringComparison.Ordinal)
+            .Replace("<br>", "\n", StringComparison.Ordinal)
+            .Replace("%APP_NAME%", GameConstants.AppDisplayName, StringComparison.Ordinal)
+            .Replace("</strong>", "</color>", StringComparison.Ordinal);
+
+    public static string ReverseApplyWildCards(string text) => text.Replace("\n", "<br>", StringComparison.Ordinal);
+
+    /// <summary>Every public instance field as name=value, each followed by the separator.</summary>
+    public static string ObjectToString(object obj, string separator)
+    {
+        var builder = new StringBuilder();
+        foreach (var field in obj.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken))
+        {
+            builder.Append(field.Name).Append('=').Append(field.GetValue(obj)).Append(separator);
+        }
+
+        return builder.ToString();
+    }
+
+    /// <summary>The edit distance with unit costs, comparing characters exactly.</summary>
+    public static int LevenshteinDistance(string s, string t)
+    {
+        if (s.Length == 0)
+        {
+            return t.Length;
+        }
+
+        if (t.Length == 0)
+        {
+            return s.Length;
+        }
+
+        var previous = Enumerable.Range(0, t.Length + 1).ToArray();
+        var current = new int[t.Length + 1];
+        for (var i = 1; i <= s.Length; i++)
+        {
+            current[0] = i;
+            for (var j = 1; j <= t.Length; j++)
+            {
+                var cost = s[i - 1] == t[j - 1] ? 0 : 1;
+                current[j] = Math.Min(Math.Min(current[j - 1] + 1, previous[j] + 1), previous[j - 1] + cost);
+            }
+
+            (previous, current) = (current, previous);
+        }
+
+        return previous[t.Length];
+    }
+
+    /// <summary>Joins path parts with single slashes; a scheme's double slash inside the first part survives.</summary>
+    public static string UriCombine(params string[] uriParts)
+    {
+        var result = "";
+        foreach (var part in uriParts)
+        {
+            var stripped = part.Trim('/');
+            result = string.IsNullOrWhiteSpace(result) ? stripped : result + "/" + stripped;
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,29 @@
+using Google.Protobuf.WellKnownTypes;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Records that the player bought an offer; it does not ask whether the offer still runs.</summary>
+public sealed partial class MarkLTOCompleteCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<MarkLTOCompleteCommand>();
+
+    public static PlayerCommand Create(int etid) => new() { CompleteLto = new MarkLTOCompleteCommand { LtoEntityTemplateId = etid } };
+
+    public async Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        await Task.CompletedTask;
+        Log.Info("Marking LTO " + LtoEntityTemplateId + " Complete!");
+        if (LtoRefusals.Find(player, LtoEntityTemplateId, out _) is { } error)
+        {
+            return PlayerCommandResult.Error(error);
+        }
+
+        var state = LtoRefusals.StateOf(player, LtoEntityTemplateId);
+        state.CompletionCount++;
+        state.LastCompletedOn = Timestamp.FromDateTime(containingCommand.CommandTime);
+        state.CurrentIsCompleted = true;
+        return PlayerCommandResult.OK();
+    }
+}

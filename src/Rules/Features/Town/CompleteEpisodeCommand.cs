@@ -1,0 +1,39 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Model.Grants;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Ends the active episode: pays its reached level into the main board's queue and deletes its board.</summary>
+public sealed partial class CompleteEpisodeCommand : IPlayerCommand
+{
+    public const string NoEpisode = "There is no active episode to complete";
+
+    static readonly Logger Log = Logger.For<CompleteEpisodeCommand>();
+
+    public static PlayerCommand Create() => new() { CompleteEpisodeCommand = new CompleteEpisodeCommand() };
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing CompleteEpisode command.");
+        if (!player.IsEpisodeActive())
+        {
+            return Task.FromResult(PlayerCommandResult.Error(NoEpisode));
+        }
+
+        var state = player.EpisodeState;
+        var isMax = false;
+        var level = player.GetEpisodeRewardLevel(state.EpisodeEtid, ref isMax);
+        var grants = player.ActiveEpisode?.GetRewards(level) ?? [];
+        if (grants.Count > 0)
+        {
+            GrantManager.Current.ProcessGrants(grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.EpisodeRewards));
+        }
+
+        player.RemoveBoardState(state.BoardId);
+        player.EpisodeXp = 0;
+        player.EpisodeState = null;
+        EpisodeCompletedModelEvent.Raise(player);
+        return Task.FromResult(PlayerCommandResult.OK());
+    }
+}

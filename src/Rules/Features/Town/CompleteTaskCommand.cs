@@ -1,0 +1,61 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Town;
+using Tovaline.Rules.Model.Grants;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Completes one town task: hands in its items from the main board, grants its rewards and records it.</summary>
+public sealed partial class CompleteTaskCommand : IPlayerCommand
+{
+    public const string LevelTooLow = "Player does not have the required level to complete the task";
+    public const string ItemsMissing = "Player did not have all the required items to complete the task";
+
+    static readonly Logger Log = Logger.For<CompleteTaskCommand>();
+
+    public static PlayerCommand Create(int taskEtid, bool force) =>
+        new() { CompleteTask = new CompleteTaskCommand { TaskEtid = taskEtid, Force = force } };
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing CompleteTask command.");
+        var task = player.GetEntityTemplateById(TaskEtid)?.Components?.Task
+            ?? throw new InvalidOperationException("Template " + TaskEtid + " has no task component");
+        if (!Force)
+        {
+            if (task.RequiredLevel > 0 && player.PlayerLevel < task.RequiredLevel)
+            {
+                return Task.FromResult(PlayerCommandResult.Error(LevelTooLow));
+            }
+
+            // The whole need is found on the board before any item goes, so a refusal leaves the board as it was.
+            var (picked, missing) = TaskNeeds.Walk(player, task);
+            if (missing > 0)
+            {
+                return Task.FromResult(PlayerCommandResult.Error(ItemsMissing));
+            }
+
+            foreach (var item in picked)
+            {
+                player.DestroyItem(item.Id, -1);
+                ItemRemovedModelEvent.Raise(player, item.Id);
+            }
+        }
+
+        GrantManager.Current.ProcessGrants(task.CompletionRewards, player, containingCommand.CommandTime, new GrantContext(GrantContextType.TaskReward));
+        if (!player.CompletedTasks.Contains(TaskEtid))
+        {
+            player.CompletedTasks.Add(TaskEtid);
+        }
+
+        foreach (var presentation in player.ForcedPresentations.Values)
+        {
+            presentation.LevelsSinceLastForcedInterstitial++;
+        }
+
+        ServiceLocator.TownSounds?.PlayCompleteTaskSound();
+        player.TaskCompletesSinceAppStart++;
+        return Task.FromResult(PlayerCommandResult.OK());
+    }
+}

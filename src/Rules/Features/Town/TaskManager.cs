@@ -1,0 +1,190 @@
+using System.Globalization;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Services;
+
+namespace Tovaline.Rules.Features.Town;
+
+/// <summary>
+/// The town's graph of tasks for the run: which are completed, which are open now and which wait on which. It
+/// completes a task through its command and then tells the town which task went and which tasks opened.
+/// </summary>
+public sealed class TaskManager : ITaskManager
+{
+    public delegate void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids);
+
+    public delegate void TaskCompleted();
+
+    static readonly Logger Log = Logger.For<TaskManager>();
+
+    HashSet<int> completedTasks = [];
+    List<int> activeTasks = [];
+    Dictionary<int, List<int>> requiredForTasks = [];
+
+    public event OnTaskCompleted? onTaskCompleted;
+
+    public event TaskCompleted? taskCompleted;
+
+    /// <summary>The registry's task service, when it is this class.</summary>
+    public static TaskManager? Current => ServiceLocator.TaskManager as TaskManager;
+
+    static Player Player => GameState.Player ?? throw new InvalidOperationException("No active player for the task graph");
+
+    /// <summary>Builds the graph from the active player and the content; subscriptions are kept.</summary>
+    public void Init()
+    {
+        completedTasks = [.. Player.CompletedTasks];
+        activeTasks = [];
+        requiredForTasks = [];
+        foreach (var template in Player.GetEntityTemplatesByTag(EntityTag.Task, false))
+        {
+            var id = template.EntityTemplateId;
+            if (IsTaskActive(template))
+            {
+                activeTasks.Add(id);
+                continue;
+            }
+
+            if (completedTasks.Contains(id))
+            {
+                continue;
+            }
+
+            foreach (var prerequisite in Component(template).RequiredCompletedTasks.Where(p => !completedTasks.Contains(p)))
+            {
+                if (!requiredForTasks.TryGetValue(prerequisite, out var waiting))
+                {
+                    requiredForTasks[prerequisite] = waiting = [];
+                }
+
+                waiting.Add(id);
+            }
+        }
+    }
+
+    /// <summary>The open tasks in the order they opened, without the task that never ends.</summary>
+    public List<int> GetActiveTasks() => [.. activeTasks.Where(id => id != KnownETs.Task_NeverEndTask)];
+
+    public bool IsTaskActive(int taskEtid) => TaskTemplate(taskEtid) is { } template && IsTaskActive(template);
+
+    public bool IsTaskActive(EntityTemplate taskEt) =>
+        !completedTasks.Contains(taskEt.EntityTemplateId) && Component(taskEt).RequiredCompletedTasks.All(completedTasks.Contains);
+
+    public bool IsTaskComplete(int taskEtid) => completedTasks.Contains(taskEtid);
+
+    public bool IsTaskComplete(EntityTemplate taskEt) => IsTaskComplete(taskEt.EntityTemplateId);
+
+    /// <summary>Whether the task is open and the active player has its level and its items on the main board now.</summary>
+    public bool CanTaskBeCompleted(int taskEtid)
+    {
+        if (!activeTasks.Contains(taskEtid))
+        {
+            return false;
+        }
+
+        if (!EntityTemplate.TryGet(taskEtid, out var template) || template?.Components?.Task is not { } task)
+        {
+            Log.Error("Task Etid does not exist, taskEtid: " + Text(taskEtid));
+            return false;
+        }
+
+        var player = Player;
+        var (_, missing) = TaskNeeds.Walk(player, task);
+        if (missing < 0)
+        {
+            Log.Error("totalReqCount is somehow less than 0, this shouldn't be possible, taskEtid: " + Text(taskEtid) + " - " + EntityTemplate.GetName(taskEtid));
+            return false;
+        }
+
+        return missing == 0 && player.PlayerLevel >= task.RequiredLevel;
+    }
+
+    /// <summary>Completes the task through its command, then opens its dependants and raises the two events.</summary>
+    public async Task CompleteTask(int taskEtid, bool force)
+    {
+        var name = EntityTemplate.GetName(taskEtid);
+        if (!force && Refusal(taskEtid) is { } refusal)
+        {
+            Log.Error(refusal + Text(taskEtid) + " - " + name);
+            return;
+        }
+
+        var result = await CompleteTaskCommand.Create(taskEtid, force).Enqueue();
+        if (!result.Successful)
+        {
+            return;
+        }
+
+        TownEvents.Count("task", "complete", name);
+        TownEvents.Record(TownEvents.TaskCompleted, new Dictionary<string, object> { ["id"] = name });
+        var rewards = TaskTemplate(taskEtid)?.Components?.Task?.CompletionRewards;
+        if (rewards is { Count: > 0 })
+        {
+            TownEvents.Record(TownEvents.RewardObtained, TownEvents.RewardObtainedBody("task", name, rewards));
+        }
+
+        completedTasks.Add(taskEtid);
+        List<int> newTaskEtids = [];
+        foreach (var waiting in requiredForTasks.GetValueOrDefault(taskEtid) ?? [])
+        {
+            if (IsTaskActive(waiting) && !activeTasks.Contains(waiting))
+            {
+                activeTasks.Add(waiting);
+                newTaskEtids.Add(waiting);
+            }
+        }
+
+        activeTasks.Remove(taskEtid);
+        requiredForTasks.Remove(taskEtid);
+        await SetAllTaskItemsDiscovered(newTaskEtids);
+        onTaskCompleted?.Invoke(taskEtid, newTaskEtids);
+        taskCompleted?.Invoke();
+    }
+
+    /// <summary>Some open task, the never-ending one included, asks for the item.</summary>
+    public bool IsItemNeededForTask(int itemEtid) => ActiveTasksNeeding(itemEtid).Any();
+
+    /// <summary>Some open task asks for the item and can be completed now.</summary>
+    public bool ItemCompletesTask(int itemEtid) => ActiveTasksNeeding(itemEtid).Any(CanTaskBeCompleted);
+
+    /// <summary>The experience of the task's first experience reward; 0 when it has none.</summary>
+    public int GetTaskExp(int taskEtid) =>
+        Player.GetEntityTemplatesByTag(EntityTag.Task, false).FirstOrDefault(t => t.EntityTemplateId == taskEtid)?.Components?.Task?
+            .CompletionRewards.FirstOrDefault(g => g.GrantSubjectId == KnownETs.XpResourceEtid)?.GrantAmount ?? 0;
+
+    /// <summary>Marks the distinct items of the tasks as seen; the command is sent also for an empty list.</summary>
+    public static async Task SetAllTaskItemsDiscovered(List<int> taskEtids)
+    {
+        List<int> items = [];
+        foreach (var id in taskEtids)
+        {
+            foreach (var need in EntityTemplate.Get(id)?.Components?.Task?.RequiredItems ?? [])
+            {
+                if (!items.Contains(need.ItemEtid))
+                {
+                    items.Add(need.ItemEtid);
+                }
+            }
+        }
+
+        await SetItemsDiscoveredCommand.Create(items).Enqueue();
+    }
+
+    string? Refusal(int taskEtid) =>
+        IsTaskComplete(taskEtid) ? "CompleteTask: Task is already completed, taskEtid: "
+        : !IsTaskActive(taskEtid) ? "CompleteTask: Task is not active, taskEtid: "
+        : !CanTaskBeCompleted(taskEtid) ? "CompleteTask: Task does not have the required items/level to complete, taskEtid: "
+        : null;
+
+    IEnumerable<int> ActiveTasksNeeding(int itemEtid) =>
+        activeTasks.Where(id => Component(TaskTemplate(id) ?? throw MissingTask(id)).RequiredItems.Any(r => r.ItemEtid == itemEtid));
+
+    static EntityTemplate? TaskTemplate(int taskEtid) => Player.GetEntityTemplateById(taskEtid);
+
+    static TaskComponent Component(EntityTemplate template) => template.Components?.Task ?? throw MissingTask(template.EntityTemplateId);
+
+    static InvalidOperationException MissingTask(int id) => new("Template " + Text(id) + " is no task");
+
+    static string Text(int id) => id.ToString(CultureInfo.InvariantCulture);
+}

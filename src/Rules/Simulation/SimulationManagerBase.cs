@@ -1,0 +1,124 @@
+using Google.Protobuf.Reflection;
+using Google.Protobuf.WellKnownTypes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Rules.Simulation;
+
+/// <summary>What both simulation managers share: the queue, the promise per command, headers and the fatal state.</summary>
+public abstract class SimulationManagerBase
+{
+    static readonly Logger Log = Logger.For<SimulationManagerBase>();
+
+    private protected readonly List<PlayerCommand> _queue = [];
+    private protected readonly Dictionary<string, TaskCompletionSource<PlayerCommandResult>> _promises = new(StringComparer.Ordinal);
+    private protected int _sequenceId;
+    private protected string _sessionId = "";
+    private protected Player? _activePlayer;
+    private protected bool _isPanicked;
+    private protected bool _isExecutingCommandBatch;
+    private protected PlayerCommandExecutionContext _executionContext = new();
+    private protected OneofDescriptor? _playerCommandBindingSite;
+
+    /// <summary>The player the commands change; none before the initialisation.</summary>
+    public Player? ActivePlayer => _activePlayer;
+
+    public bool IsPanicked => _isPanicked;
+
+    public void Panic(string reason) => Panic("Oops", "An error occurred, please restart Ostaveen.", reason);
+
+    public void Panic(string header, string body, string message)
+    {
+        if (_isPanicked)
+        {
+            return;
+        }
+
+        _isPanicked = true;
+        if (ServiceLocator.PanicHandler is { } handler)
+        {
+            handler.Panic(header, body, message, PanicSolution.Restart);
+        }
+        else
+        {
+            Log.Error("Panicking game for reason " + message + " " + PanicSolution.Restart);
+        }
+    }
+
+    /// <summary>Enters the fatal state without showing anything.</summary>
+    public void Stop() => _isPanicked = true;
+
+    public void Resume()
+    {
+    }
+
+    /// <summary>The held command record; none when the envelope holds nothing.</summary>
+    public object? Extract(PlayerCommand command) =>
+        command.HeldRecord(_playerCommandBindingSite ?? throw new InvalidOperationException("Failed to find command binding site"));
+
+    /// <summary>A new session: sequence numbers from 0, a new session id, no promises, a client context.</summary>
+    private protected bool BeginSession()
+    {
+        _executionContext = new PlayerCommandExecutionContext { ContextType = ContextType.Client };
+        _sequenceId = 0;
+        _sessionId = NewGuid();
+        _promises.Clear();
+        _playerCommandBindingSite = PlayerCommand.FindBindingSite();
+        return _playerCommandBindingSite is not null;
+    }
+
+    /// <summary>Stamps the command, keeps a promise for it and queues it.</summary>
+    private protected Task<PlayerCommandResult> Accept(PlayerCommand command)
+    {
+        BuildHeader(command);
+        var promise = new TaskCompletionSource<PlayerCommandResult>();
+        _promises[command.Header.CommandId] = promise;
+        _queue.Add(command);
+        return promise.Task;
+    }
+
+    private protected void BuildHeader(PlayerCommand command) => command.Header = new PlayerCommandHeader
+    {
+        CommandId = NewGuid(),
+        CreatedOn = Timestamp.FromDateTime(GameClock.Now),
+        SequenceId = _sequenceId++,
+        SessionId = _sessionId,
+    };
+
+    private protected static void BuildHeader(PlayerCommandBatch batch, string sessionToken = "", string accountSessionToken = "") =>
+        batch.Header = new PlayerBatchCommandHeader
+        {
+            BatchId = NewGuid(),
+            Platform = Environment.Current?.Platform ?? Environment.PlatformUnknown,
+            AppVersion = Environment.Current?.AppVersion?.Clone(),
+            CreatedOn = Timestamp.FromDateTime(GameClock.Now),
+            DataVersion = ServiceLocator.GlobalEntityTemplateManager?.LoadedVersion?.Clone(),
+            ManifestVersion = ServiceLocator.ManifestVersion?.LoadedVersion?.Clone(),
+            SessionToken = sessionToken,
+            AccountSessionToken = accountSessionToken,
+        };
+
+    /// <summary>The results that callers wait for, taken out of the promise table, with the events of all results.</summary>
+    private protected (List<(PlayerCommandResult, TaskCompletionSource<PlayerCommandResult>)> Completions, List<ModelEvent> Events) Collect(
+        IEnumerable<PlayerCommandResult> results)
+    {
+        var completions = new List<(PlayerCommandResult, TaskCompletionSource<PlayerCommandResult>)>();
+        var events = new List<ModelEvent>();
+        foreach (var result in results)
+        {
+            if (result.ForCommand is { } header && _promises.Remove(header.CommandId, out var promise))
+            {
+                completions.Add((result, promise));
+            }
+
+            events.AddRange(result.ModelEvents);
+        }
+
+        return (completions, events);
+    }
+
+    /// <summary>A command that is never answered, as a skipped one or one refused in the fatal state.</summary>
+    private protected static Task<PlayerCommandResult> Never() => new TaskCompletionSource<PlayerCommandResult>().Task;
+
+    private protected static string NewGuid() => Guid.NewGuid().ToString();
+}

@@ -1,0 +1,90 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Core.Services;
+using Tovaline.Client.Services;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Services;
+
+namespace Tovaline.Client.Tests.Core.Boot;
+
+public sealed class BootstrapDependencyActionTests : IDisposable
+{
+    readonly DeviceFixture device = new();
+    readonly FakeAnalytics analytics = new();
+
+    public void Dispose() => device.Dispose();
+
+    async Task<DependencyExecutionResults> Boot()
+    {
+        var executor = new ParallelDependencyExecutor();
+        executor.AddDependency(new BootstrapDependencyAction());
+        var run = executor.Execute(null);
+        executor.Update();
+        return await run.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
+    }
+
+    [Fact]
+    public async Task The_first_step_loads_the_environment_fills_the_registry_and_counts_the_start_once()
+    {
+        ServiceLocator.Analytics = analytics;
+        Assert.True((await Boot()).ExecutionSucceeded);
+        Assert.NotNull(Tovaline.Environment.Current);
+        var (requests, time) = (ServiceLocator.Requests, ServiceLocator.Time);
+        Assert.NotNull(requests);
+        Assert.NotNull(time);
+        Assert.Equal(["application/start"], analytics.Counted);
+
+        Assert.True((await Boot()).ExecutionSucceeded);
+        Assert.NotSame(requests, ServiceLocator.Requests);
+        Assert.NotSame(time, ServiceLocator.Time);
+        Assert.Single(analytics.Counted);
+    }
+
+    [Fact]
+    public async Task A_failed_early_font_set_up_fails_the_boot_but_the_step_still_completes()
+    {
+        var fonts = new FakeFonts();
+        ServiceLocator.Fonts = fonts;
+        var results = await Boot();
+        Assert.Equal(("Failed to early initialize font manager", "BootstrapDependencyAction load step failed"), (results.FailureMessage, results.FailureHeader));
+        Assert.Equal("en-US", fonts.Locale);
+        Assert.Single(results.SuccessfulActions);
+    }
+
+    sealed class FakeAnalytics : IAnalyticsManager
+    {
+        public List<string> Counted { get; } = [];
+
+        public void Update()
+        {
+        }
+
+        public void OnResume()
+        {
+        }
+
+        public void OnPause()
+        {
+        }
+
+        public void Count(string counter, string kingdom, string phylum, string clazz, string order, string family)
+        {
+            if (counter == "application")
+            {
+                Counted.Add(counter + "/" + kingdom);
+            }
+        }
+    }
+
+    sealed class FakeFonts : IFontManager
+    {
+        public string? Locale { get; private set; }
+
+        public Task<bool> EarlyInit(string locale)
+        {
+            Locale = locale;
+            return Task.FromResult(false);
+        }
+    }
+}

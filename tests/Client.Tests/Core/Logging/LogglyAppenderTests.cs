@@ -1,0 +1,101 @@
+using Tovaline.Client.Core.Logging;
+using Tovaline.Engine.Device;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Tests.Core.Logging;
+
+public sealed class LogglyAppenderTests : IDisposable
+{
+    readonly DeviceFixture device = new();
+    readonly LogglyAppender loggly = new();
+    readonly SteppedClock clock = new();
+
+    public LogglyAppenderTests()
+    {
+        Clock.Provider = clock;
+        LogSpooler.Init();
+        loggly.Init();
+    }
+
+    public void Dispose()
+    {
+        loggly.Stop();
+        device.Dispose();
+    }
+
+    string Spooled()
+    {
+        LogSpooler.CloseStreamIfOpen();
+        return File.ReadAllText(LogSpooler.LogPath!);
+    }
+
+    [Fact]
+    public void Plain_messages_and_single_characters_are_ignored()
+    {
+        GameState.Player = new Player { Id = 100 };
+        ConsoleLog.Log("just saying");
+        ConsoleLog.Error("x");
+        Assert.Empty(loggly.Queued);
+        Assert.Equal("", Spooled());
+    }
+
+    [Fact]
+    public void Routed_lines_are_queued_without_a_second_write_and_unrouted_ones_are_spooled_once_a_player_is_loaded()
+    {
+        ConsoleLog.Exception(new InvalidOperationException("before the player"));
+        GameState.Player = new Player { Id = 100 };
+        ConsoleLog.Error("-[Some.Logger] routed");
+        ConsoleLog.Error("-x not routed");
+        ConsoleLog.Warning("a warning");
+        Assert.Equal(4, loggly.Queued.Count);
+        var spooled = Spooled();
+        Assert.DoesNotContain("before the player", spooled, StringComparison.Ordinal);
+        Assert.DoesNotContain("routed\n", spooled.Replace("not routed", "", StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.Contains(" - Error - -x not routed", spooled, StringComparison.Ordinal);
+        Assert.DoesNotContain("a warning", spooled, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Unrouted_messages_are_sampled_but_still_spooled()
+    {
+        LoggingConfigurationManager.UnstructuredSampleRate = 0;
+        GameState.Player = new Player { Id = 137 };
+        ConsoleLog.Error("dropped here");
+        Assert.Empty(loggly.Queued);
+        Assert.Contains("dropped here", Spooled(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Flushes_start_more_than_five_seconds_apart()
+    {
+        clock.Advance(TimeSpan.FromSeconds(2));
+        ConsoleLog.Warning("first");
+        loggly.Update();
+        Assert.Single(loggly.Queued);
+        clock.Advance(TimeSpan.FromSeconds(3.01));
+        loggly.Update();
+        Assert.Empty(loggly.Queued);
+    }
+
+    [Fact]
+    public void The_form_carries_build_and_player_fields_only_when_known()
+    {
+        Assert.Equal(["LEVEL", "Message", "Stack_Trace", "Device_Model", "Device_IDFA"], loggly.FillForm("m", "s", LogType.Error).Keys);
+        Tovaline.Environment.Load("version=1.2.3");
+        GameState.Player = new Player { Id = 4242 };
+        var form = loggly.FillForm("m", "s", LogType.Assert);
+        Assert.Equal(("Assert", "68", "prod", "android", "1.2.003", "4242"), (form["LEVEL"], form["AppId"], form["Application_Environment"], form["Device_Platform"], form["Application_Version"], form["Player_Id"]));
+        Assert.False(form.ContainsKey("Manifest_Version") || form.ContainsKey("Content_Version"));
+        Assert.Equal(device.Services.DeviceId, form["Device_IDFA"]);
+    }
+
+    [Fact]
+    public void The_collector_is_the_games_own_backend_unless_one_is_configured()
+    {
+        Assert.Null(LogglyAppender.Endpoint);
+        using var withBackend = new DeviceFixture(new Uri("http://127.0.0.1:5000/"));
+        Assert.Equal($"http://127.0.0.1:5000/inputs/{BuildSettings.Current.LogCollectorToken}/tag/{BuildSettings.Current.LogCollectorTag}/", LogglyAppender.Endpoint!.ToString());
+        BuildSettings.Current = BuildSettings.Current with { LogCollectorHost = "logs.example:8443" };
+        Assert.StartsWith("https://logs.example:8443/inputs/", LogglyAppender.Endpoint!.ToString(), StringComparison.Ordinal);
+    }
+}

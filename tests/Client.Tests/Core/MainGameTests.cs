@@ -1,0 +1,66 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Services;
+using Tovaline.Engine.Hosting;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Client.Tests.Core;
+
+public sealed class MainGameTests : IDisposable
+{
+    readonly DeviceFixture device = new();
+    readonly HeadlessHost host;
+
+    public MainGameTests()
+    {
+        host = new HeadlessHost(createRoot: () => new MainGame());
+        host.Step(0.1);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        device.Dispose();
+    }
+
+    [Fact]
+    public void The_start_up_opens_the_session_and_the_boot_fills_the_registry()
+    {
+        var game = MainGame.Instance!;
+        Assert.NotNull(GameState.SessionId);
+        Assert.Equal(1, GameState.TraceMode);
+        Assert.True(game.LoadComplete);
+        Assert.NotNull(Tovaline.Environment.Current);
+        Assert.NotNull(ServiceLocator.Requests);
+    }
+
+    [Fact]
+    public void A_panic_is_shown_once_on_the_next_frame_with_its_latest_texts()
+    {
+        var game = MainGame.Instance!;
+        var shown = new List<string?>();
+        game.PanicShown += g => shown.Add(g.LastPanickMessage);
+        game.Panic("h1", "b1", "first", PanicSolution.Restart);
+        game.Panic("h2", "b2", "second", PanicSolution.Update);
+        Assert.Empty(shown);
+        host.Step(0.1);
+        Assert.Equal(["second"], shown);
+        Assert.True(game.PanicPopup!.Active);
+        Assert.Equal("Update", game.PanicPopup.ButtonGO.Text);
+        Assert.Equal(("h2", "b2", PanicSolution.Update), (game.LastPanickHeader, game.LastPanickBody, game.LastPanickSolution));
+        Assert.Contains("Panicking game for reason second Update", device.Log.At(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(899, false)]
+    [InlineData(901, true)]
+    public void A_resume_restarts_the_game_only_after_a_long_suspension(double suspendedSeconds, bool restarted)
+    {
+        var first = MainGame.Instance!;
+        host.Stage.SetPaused(true);
+        host.Clock.Advance(suspendedSeconds);
+        host.Stage.SetPaused(false);
+        host.Step(0.05);
+        Assert.Equal(restarted, MainGame.Instance != first);
+    }
+}

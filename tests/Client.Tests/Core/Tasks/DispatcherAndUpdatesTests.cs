@@ -1,0 +1,99 @@
+using Tovaline.Client.Core.Tasks;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Tests.Core.Tasks;
+
+public sealed class DispatcherAndUpdatesTests : IDisposable
+{
+    readonly LogCapture log = new();
+    readonly SteppedClock clock = new();
+    readonly List<Exception> uncaught = [];
+
+    public DispatcherAndUpdatesTests()
+    {
+        Clock.Provider = clock;
+        UncaughtErrors.Handler = uncaught.Add;
+    }
+
+    public void Dispose() => log.Dispose();
+
+    [Fact]
+    public async Task Actions_from_other_threads_run_in_the_next_pass_in_order_and_their_own_wait_a_frame()
+    {
+        MainThreadDispatcher.initMainThreadDispatcher();
+        var dispatcher = MainThreadDispatcher.Instance!;
+        var ran = new List<string>();
+        await Task.Run(() =>
+        {
+            MainThreadDispatcher.executeInUpdate(() => ran.Add("a"));
+            MainThreadDispatcher.executeInUpdate(() =>
+            {
+                ran.Add("b");
+                MainThreadDispatcher.executeInUpdate(() => ran.Add("c"));
+            });
+            MainThreadDispatcher.executeInUpdate(() => throw new InvalidOperationException("bad action"));
+            MainThreadDispatcher.executeInUpdate(() => ran.Add("d"));
+        }, TestContext.Current.CancellationToken);
+        Assert.Empty(ran);
+        dispatcher.Update();
+        Assert.Equal(["a", "b", "d"], ran);
+        Assert.Single(uncaught);
+        dispatcher.Update();
+        Assert.Equal(["a", "b", "d", "c"], ran);
+        Assert.Throws<ArgumentNullException>(() => MainThreadDispatcher.executeInUpdate(null!));
+    }
+
+    [Fact]
+    public void An_object_is_updated_strictly_after_its_interval_and_registering_again_restarts_it()
+    {
+        var counter = new Counter(2);
+        UpdateManager.Instance.Register(counter);
+        clock.Advance(TimeSpan.FromSeconds(2));
+        UpdateManager.Instance.Update();
+        Assert.Equal(0, counter.Calls);
+        clock.Advance(TimeSpan.FromSeconds(0.1));
+        UpdateManager.Instance.Update();
+        Assert.Equal(1, counter.Calls);
+        clock.Advance(TimeSpan.FromSeconds(1.5));
+        UpdateManager.Instance.Register(counter);
+        clock.Advance(TimeSpan.FromSeconds(1.5));
+        UpdateManager.Instance.Update();
+        Assert.Equal(1, counter.Calls);
+    }
+
+    [Fact]
+    public void A_failing_object_does_not_starve_the_others()
+    {
+        var failing = new Counter(0) { Fails = true };
+        var healthy = new Counter(0);
+        UpdateManager.Instance.Register(failing);
+        UpdateManager.Instance.Register(healthy);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(0.02));
+            UpdateManager.Instance.Update();
+        }
+
+        Assert.Equal((3, 3), (failing.Calls, healthy.Calls));
+        Assert.Equal(3, uncaught.Count);
+    }
+
+    sealed class Counter(float interval) : IUpdateable
+    {
+        public int Calls { get; private set; }
+
+        public bool Fails { get; init; }
+
+        public float UpdateFrequencySeconds => interval;
+
+        public void Update()
+        {
+            Calls++;
+            if (Fails)
+            {
+                throw new InvalidOperationException("update failed");
+            }
+        }
+    }
+}

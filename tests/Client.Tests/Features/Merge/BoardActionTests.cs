@@ -1,0 +1,226 @@
+using Google.Protobuf.WellKnownTypes;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Rules.Content;
+using Tovaline.Testing;
+using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+
+namespace Tovaline.Client.Tests.Features.Merge;
+
+public sealed class BoardActionTests
+{
+    const ItemBehaviour Active = ItemBehaviour.Active;
+
+    static Action<Player> Unlocked(Action<Player> arrange) => player =>
+    {
+        arrange(player);
+        player.ForceUnlockFeature(KnownETs.ItemButtonsFeature);
+        player.ForceUnlockFeature(KnownETs.StorageFeature);
+    };
+
+    [Fact]
+    public async Task Selling_from_the_panel_pays_and_undo_brings_the_item_back()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: Unlocked(Items(("e_item_flower_potted", 20, Active))));
+        var coins = game.Player.Coins;
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.2);
+        await game.Tap("SellButton");
+        await game.Skip(0.2);
+        Assert.Null(game.ItemNameAt(20));
+        Assert.True(game.Player.Coins > coins);
+        Assert.Equal(0, game.Scene.ItemInfoPanel.ItemId);
+        await game.Tap("UndoButton");
+        await game.Skip(1);
+        Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates, i => game.Player.TemplateName(i.ItemEtid) == "e_item_flower_potted");
+        Assert.Equal(coins, game.Player.Coins);
+        Assert.False(game.Has("UndoButton"));
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task The_sale_confirmation_sells_only_when_confirmed_and_then_offers_the_undo()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: Unlocked(Items(("e_item_mixer_teapot", 20, Active))));
+        var id = game.Board.Cells[20].PlacedItemId;
+        ConfirmSellingGenerator.Display(id);
+        await game.Skip(0.5);
+        await game.Tap("Cancel");
+        await game.Skip(0.5);
+        Assert.Equal("e_item_mixer_teapot", game.ItemNameAt(20));
+        Assert.False(game.Has("Cancel"));
+        ConfirmSellingGenerator.Display(id);
+        await game.Skip(0.5);
+        await game.Tap("Sell");
+        await game.Skip(0.5);
+        Assert.Null(game.ItemNameAt(20));
+        Assert.True(game.Has("UndoButton"));
+        Assert.False(game.Has("Sell"));
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task An_item_dragged_onto_the_storage_button_is_stored_and_a_tap_in_the_storage_brings_it_back()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: Unlocked(Items(("e_item_flower_potted", 20, Active))));
+        await game.Drag(game.Cell(20), game.Scene.StorageButton);
+        await game.Skip(0.5);
+        Assert.Null(game.ItemNameAt(20));
+        Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.StorageItems);
+        ViewsEqualModel(game);
+        await game.Tap(game.Scene.StorageButton);
+        await game.Skip(0.5);
+        await game.Tap("storage_item_btn");
+        await game.Skip(0.5);
+        Assert.Empty(game.Player.GetBoardStateById(Player.MainBoardId)!.StorageItems);
+        Assert.Single(game.Board.Items);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_second_tap_on_a_resource_collects_it_into_the_wallet()
+    {
+        await using var game = await Start(("e_item_coins_2", 10, Active));
+        var coins = game.Player.Coins;
+        await game.Tap(game.Cell(10));
+        await game.Skip(0.2);
+        await game.Tap(game.Cell(10));
+        await game.Skip(0.1);
+        Assert.True(game.Player.Coins > coins);
+        Assert.Empty(game.Board.Items);
+        Assert.Equal(coins, game.Scene.ShownCounters.Coins);
+        await game.Skip(1.5);
+        Assert.Equal(game.Player.Coins, game.Scene.ShownCounters.Coins);
+        Assert.Equal(-1, game.Board.SelectedCellIndex);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task An_expired_bubble_is_released_by_the_timer_loop_but_not_while_a_dialog_is_open()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            Items(("e_item_flower_potted", 12, ItemBehaviour.Bubble))(player);
+            var bubble = player.GetBoardStateById(Player.MainBoardId)!.ItemStates[0];
+            bubble.BubbleTimestamp = Timestamp.FromDateTime(GameClockNow().AddSeconds(5));
+        });
+        NoEmptyCellsDialog.Display();
+        await game.Skip(7);
+        Assert.True(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 12).IsBubbled);
+        Assert.False(game.Board.HasFocus);
+        await game.Tap("Ok");
+        await game.Skip(0.5);
+        Assert.False(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 12).IsBubbled);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task Merges_and_moves_in_any_order_keep_the_views_equal_to_the_model()
+    {
+        await using var game = await Start(
+            ("e_item_flower_seeds", 0, Active), ("e_item_flower_seeds", 1, Active), ("e_item_flower_seeds", 2, Active),
+            ("e_item_flower_seeds", 3, Active), ("e_item_flower_sprout", 8, Active), ("e_item_flower_bud", 9, ItemBehaviour.Locked));
+        var random = new Random(4);
+        for (var step = 0; step < 12; step++)
+        {
+            var from = game.Board.Items.Values.ElementAt(random.Next(game.Board.Items.Count)).PlacedCellIndex;
+            var to = random.Next(0, 21);
+            await game.Drag(game.Cell(from), game.Cell(to), steps: 4);
+            await game.Skip(0.1);
+        }
+        await game.Skip(1.5);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task The_queue_button_puts_the_first_waiting_reward_on_the_board_and_tells_when_the_board_is_full()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            Items(("e_item_flower_seeds", 0, Active))(player);
+            player.CreateSpecialItem(Player.MainBoardId, Etid("e_item_flower_bud"));
+            player.CreateSpecialItem(Player.MainBoardId, Etid("e_item_coins_1"));
+        });
+        Assert.True(game.Scene.SpecialItemQueue.ItemDisplayed);
+        await game.Tap(game.Scene.SpecialItemQueue);
+        await game.Skip(1);
+        Assert.Equal(2, game.Board.Items.Count);
+        Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.SpecialItemQueue);
+        ViewsEqualModel(game);
+        for (var cell = 0; cell < 63; cell++)
+        {
+            if (game.ItemNameAt(cell) is null)
+            {
+                game.Player.CreateItemState(Player.MainBoardId, Etid("e_item_flower_seeds"), ItemLocation.MergeBoard, cell, ItemBehaviour.Locked);
+            }
+        }
+        await game.Tap(game.Scene.SpecialItemQueue);
+        await game.Skip(0.5);
+        Assert.True(game.Has("Ok"));
+        Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.SpecialItemQueue);
+    }
+
+    [Fact]
+    public async Task The_panel_frees_a_locked_item_and_pops_a_bubble_for_gems()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: Unlocked(player =>
+        {
+            Items(("e_item_flower_bud", 3, ItemBehaviour.Locked), ("e_item_flower_potted", 5, ItemBehaviour.Bubble))(player);
+            player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 5).BubbleTimestamp =
+                Timestamp.FromDateTime(GameClockNow().AddMinutes(5));
+            player.Gems = 500;
+        }));
+        await game.Tap(game.Cell(3));
+        await game.Skip(0.2);
+        await game.Tap("UnlockItemButton");
+        await game.Skip(0.5);
+        await game.Tap(game.Cell(5));
+        await game.Skip(0.2);
+        await game.Tap("PopBubbleButton");
+        await game.Skip(0.5);
+        var items = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates;
+        Assert.All(items, i => Assert.True(i.IsActive));
+        Assert.True(game.Player.Gems < 500);
+        Assert.All(game.Board.Items.Values, v => Assert.False(v.HasLockedCover));
+        Assert.All(game.Board.Items.Values, v => Assert.False(v.ItemUI!.ShowsBubble));
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_cleaner_dropped_on_a_locked_item_frees_it_and_a_second_tap_starts_a_booster()
+    {
+        await using var game = await Start(("e_item_cleaner", 0, Active), ("e_item_flower_bud", 1, ItemBehaviour.Locked), ("e_item_booster_potion", 2, Active));
+        await game.Drag(game.Cell(0), game.Cell(1));
+        await game.Skip(1);
+        Assert.True(game.Player.GetItemStateById(game.Board.Cells[1].PlacedItemId)!.IsActive);
+        Assert.Null(game.ItemNameAt(0));
+        await game.Tap(game.Cell(2));
+        await game.Skip(0.2);
+        await game.Tap(game.Cell(2));
+        await game.Skip(0.2);
+        Assert.True(game.Player.GetItemStateById(game.Board.Cells[2].PlacedItemId)!.IsBoosterActivated);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_chest_starts_unlocking_from_the_panel_and_opens_at_once_for_gems()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            Items(("e_item_chest_timed", 30, Active))(player);
+            player.Gems = 500;
+        });
+        await game.Tap(game.Cell(30));
+        await game.Skip(0.2);
+        await game.Tap("UnlockChestButton");
+        await game.Skip(0.2);
+        var chest = game.Player.GetItemStateById(game.Board.Cells[30].PlacedItemId)!;
+        Assert.True(chest.IsChestUnlocking);
+        await game.Tap("UnlockChestNowButton");
+        await game.Skip(0.5);
+        Assert.True(chest.IsChestUnlocked);
+        Assert.True(chest.LoggedChestReady);
+        Assert.True(game.Player.Gems < 500);
+    }
+
+    static DateTime GameClockNow() => Tovaline.Rules.Core.GameClock.Now;
+}

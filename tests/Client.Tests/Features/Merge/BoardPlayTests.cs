@@ -1,0 +1,129 @@
+using Tovaline.Testing;
+using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+
+namespace Tovaline.Client.Tests.Features.Merge;
+
+public sealed class BoardPlayTests
+{
+    const ItemBehaviour Active = ItemBehaviour.Active;
+
+    [Fact]
+    public async Task The_board_shows_every_item_of_the_model_on_its_cell()
+    {
+        await using var game = await Start(("e_item_flower_seeds", 0, Active), ("e_item_flower_bud", 30, ItemBehaviour.Locked), ("e_item_pump_pail", 62, Active));
+        Assert.Equal(63, game.Board.Cells.Count);
+        ViewsEqualModel(game);
+        Assert.True(game.Board.Items.Values.Single(v => v.PlacedCellIndex == 30).HasLockedCover);
+    }
+
+    [Fact]
+    public async Task Dragging_an_item_onto_its_equal_merges_them_into_the_next_of_the_chain()
+    {
+        await using var game = await Start(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active));
+        await game.Drag(game.Cell(30), game.Cell(31));
+        await game.Skip(1);
+        Assert.Equal("e_item_flower_sprout", game.ItemNameAt(31));
+        Assert.Null(game.ItemNameAt(30));
+        ViewsEqualModel(game);
+        Assert.Equal(31, game.Board.SelectedCellIndex);
+    }
+
+    [Fact]
+    public async Task Dragging_to_an_empty_cell_moves_and_onto_another_item_swaps()
+    {
+        await using var game = await Start(("e_item_flower_seeds", 0, Active), ("e_item_pump_pail", 1, Active));
+        await game.Drag(game.Cell(0), game.Cell(9));
+        await game.Skip(1);
+        Assert.Equal("e_item_flower_seeds", game.ItemNameAt(9));
+        await game.Drag(game.Cell(9), game.Cell(1));
+        await game.Skip(1);
+        Assert.Equal("e_item_flower_seeds", game.ItemNameAt(1));
+        Assert.Equal("e_item_pump_pail", game.ItemNameAt(9));
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_first_tap_selects_a_generator_and_a_second_spawns_from_it()
+    {
+        await using var game = await Start(("e_item_pump_pail", 31, Active));
+        var energy = game.Player.Energy;
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.2);
+        Assert.Equal(31, game.Board.SelectedCellIndex);
+        Assert.Single(game.Board.Items);
+        await game.Tap(game.Cell(31));
+        await game.Skip(1);
+        Assert.Equal(2, game.Board.Items.Count);
+        Assert.Equal(energy - 1, game.Player.Energy);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task Dropping_a_locked_target_or_off_the_board_puts_the_item_back()
+    {
+        await using var game = await Start(("e_item_flower_seeds", 0, Active), ("e_item_flower_bud", 1, ItemBehaviour.Locked));
+        await game.Drag(game.Cell(0), game.Cell(1));
+        await game.Skip(1);
+        Assert.Equal("e_item_flower_seeds", game.ItemNameAt(0));
+        await game.Drag(GameDriver.CentreOf(game.Cell(0)), new System.Numerics.Vector2(270, 5));
+        await game.Skip(1);
+        Assert.Equal("e_item_flower_seeds", game.ItemNameAt(0));
+        Assert.Equal(0, game.Board.SelectedCellIndex);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task Tapping_a_selected_generator_without_energy_opens_the_energy_dialog_and_spawns_nothing()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            Items(("e_item_pump_pail", 31, Active))(player);
+            player.Energy = 0;
+        });
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.2);
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.5);
+        Assert.Single(game.Board.Items);
+        Assert.True(game.Find<Tovaline.Client.Features.Merge.BuyEnergyDialog>().ShowsOutOfEnergyText);
+    }
+
+    [Fact]
+    public async Task An_ingredient_dropped_on_its_mixer_is_taken_and_the_panel_counts_it()
+    {
+        await using var game = await Start(("e_item_mixer_teapot", 10, Active), ("e_item_honey_jar", 12, Active));
+        var mixer = game.Player.GetItemStateById(game.Board.Cells[10].PlacedItemId)!;
+        var wanted = mixer.MixerItems.Single(m => game.Player.TemplateName(m.ItemEtid) == "e_item_honey_jar");
+        await game.Drag(game.Cell(12), game.Cell(10));
+        await game.Skip(1);
+        Assert.Null(game.ItemNameAt(12));
+        Assert.Equal(wanted.Amount, wanted.CurrentAmount);
+        Assert.Equal(10, game.Board.SelectedCellIndex);
+        Assert.Contains(game.Scene.ItemInfoPanel.MixerItems.Elements, e => e.Active && e.IsCompleted);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_merge_is_in_the_save_that_the_next_start_loads()
+    {
+        await using var game = await Start(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active), ("e_item_flower_seeds", 40, Active), ("e_item_flower_seeds", 41, Active));
+        await game.Drag(game.Cell(30), game.Cell(31));
+        await game.Skip(11);
+        await game.Drag(game.Cell(40), game.Cell(41));
+        await game.Skip(1);
+        var reloaded = new Tovaline.Rules.Simulation.LocalSimulationManager(System.IO.Path.Combine(game.DataDir, "board"));
+        var result = await reloaded.Init(7, "1.0.0", new NoCloud());
+        var items = result.PlayerState!.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).ToList();
+        Assert.Equal(2, items.Count);
+        Assert.All(items, i => Assert.Equal("e_item_flower_sprout", game.Player.TemplateName(i.ItemEtid)));
+    }
+
+    sealed class NoCloud : Tovaline.Rules.Simulation.ISaveStateManager
+    {
+        public Task<Tovaline.Rules.Simulation.SaveStateFetchResult> Fetch(string blobName) => Task.FromResult(new Tovaline.Rules.Simulation.SaveStateFetchResult(true, null));
+
+        public Task<bool> Save(string blobName, byte[] data) => Task.FromResult(true);
+
+        public Task<bool> Archive(string blobName, byte[] data) => Task.FromResult(true);
+    }
+}

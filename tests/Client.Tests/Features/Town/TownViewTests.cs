@@ -1,0 +1,117 @@
+using System.Numerics;
+using Tovaline.Client.Features.Town;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Tests.Features.Town;
+
+public sealed class TownViewTests : IDisposable
+{
+    readonly HeadlessHost host;
+    readonly Node root = new() { Name = "Main" };
+
+    public TownViewTests()
+    {
+        Resources.Root = Path.Combine(RepositoryRoot(), "assets");
+        host = new HeadlessHost(540, 960, () => root);
+
+        // Awaits resume on the stage's thread context, as they do in the game.
+        SynchronizationContext.SetSynchronizationContext(host.Stage.Context);
+    }
+
+    [Fact]
+    public void Priorities_play_in_order_whatever_order_they_were_handed_in()
+    {
+        var queue = root.Add(new EnumeratorQueue());
+        List<string> played = [];
+        Func<Task> Step(string name, double seconds = 0) => async () =>
+        {
+            played.Add(name + " starts");
+            await queue.Delay(seconds);
+            played.Add(name + " ends");
+        };
+
+        queue.StartEnumarator(Step("add", 0.1), EnumeratorQueue.AddTaskPriority);
+        queue.StartEnumarator(Step("remove"), EnumeratorQueue.RemoveTaskPriority);
+        queue.StartEnumarator(() => throw new InvalidOperationException("broken art"), EnumeratorQueue.PanToTaskPriority);
+        queue.StartEnumarator(Step("object long", 0.5), EnumeratorQueue.TaskObjectPriority);
+        queue.StartEnumarator(Step("object short", 0.1), EnumeratorQueue.TaskObjectPriority);
+        host.Step(3);
+
+        // Two sequences of one priority start together and the next item waits for the longer; a failing
+        // sequence ends its item instead of holding the queue.
+        Assert.Equal(
+            ["remove starts", "remove ends", "object long starts", "object short starts", "object short ends", "object long ends", "add starts", "add ends"],
+            played);
+        Assert.False(queue.IsRunning);
+    }
+
+    [Fact]
+    public void The_map_zooms_between_its_limits_and_never_shows_past_its_edges()
+    {
+        var camera = new Camera(host.Stage, "WorldCamera") { OrthographicSize = 6 };
+        host.Stage.Cameras.Add(camera);
+        var canvas = root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera });
+        var town = canvas.Add(new WorldController(camera));
+        town.Init(new WorldComponent { StartX = 540, StartY = 960 });
+        var centre = camera.WorldToScreen(Vector2.Zero);
+
+        town.OnPinch(centre, centre, 10_000);
+        Assert.Equal(town.maxZoom, town.Scale.X);
+        town.OnPinch(centre, centre, -10_000);
+        Assert.Equal(town.minZoom, town.Scale.X);
+
+        // A wheel notch is a pinch of sixty pixels about the pointer.
+        town.OnPinch(centre, centre, WorldController.WheelPinch);
+        Assert.Equal(town.minZoom + (town.zoomScale * WorldController.WheelPinch), town.Scale.X, 4);
+
+        foreach (var drag in new[] { new Vector2(5000, 0), new Vector2(-5000, 0), new Vector2(0, 5000), new Vector2(0, -5000) })
+        {
+            town.OnDrag(centre, centre + drag);
+            var view = town.CameraBounds;
+            var map = town.Map.Size * WorldController.UnitsPerPixel * town.Scale.X;
+            var p = town.AnchoredPosition;
+            Assert.True(p.X <= view.X + 0.001f && p.X + map.X >= view.X + view.Width - 0.001f, "x " + p);
+            Assert.True(p.Y >= view.Y + view.Height - 0.001f && p.Y - map.Y <= view.Y + 0.001f, "y " + p);
+        }
+    }
+
+    [Fact]
+    public void A_move_with_a_zoom_ends_on_the_point_at_the_new_scale()
+    {
+        var camera = new Camera(host.Stage, "WorldCamera") { OrthographicSize = 6 };
+        var canvas = root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera });
+        var town = canvas.Add(new WorldController(camera));
+        town.Init(new WorldComponent { StartX = 540, StartY = 960 });
+        var target = WorldController.ToLocal(540, 1200);
+        var done = 0;
+
+        town.MoveToLocation(town.GetWorldPosition(target), 1, animate: true, () => done++);
+        host.Step(1.5);
+
+        Assert.Equal(1, done);
+        Assert.Equal(town.maxZoom, town.Scale.X, 4);
+        Assert.True(Vector2.Distance(Vector2.Zero, town.GetWorldPosition(target)) < 0.01f);
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Tovaline.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
+    }
+
+    public void Dispose()
+    {
+        SynchronizationContext.SetSynchronizationContext(null);
+        host.Dispose();
+        Resources.Reset();
+    }
+}

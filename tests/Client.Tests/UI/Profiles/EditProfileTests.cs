@@ -1,0 +1,89 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Lists;
+using Tovaline.Client.UI.Profiles;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Tests.UI.Profiles;
+
+public sealed class EditProfileTests
+{
+    sealed class ScriptedProfiles(params (bool, int)[] answers) : IProfileService
+    {
+        readonly Queue<(bool, int)> answers = new(answers);
+
+        public PlayerProfile Me { get; set; } = new("Bee#123", "Avatar:Anon");
+
+        public List<(string Name, string? Avatar)> Sent { get; } = [];
+
+        public IReadOnlyList<string> AvailableProfileImages() => ["Anon", "Fox"];
+
+        public event Action<PlayerProfile>? OnMyProfileUpdated
+        {
+            add { }
+            remove { }
+        }
+
+        public Task<(bool Successful, int ErrorCode)> UpdateScreenName(string newScreenName, string? profileIcon)
+        {
+            Sent.Add((newScreenName, profileIcon));
+            return Task.FromResult(answers.Dequeue());
+        }
+    }
+
+    static (EditPlayerProfileDialog Dialog, Task<bool> Answer) Open(UIFixture game)
+    {
+        var answer = EditPlayerProfileDialog.Display();
+        game.Settle();
+        return ((EditPlayerProfileDialog)game.UI.TopDialog!, answer);
+    }
+
+    [Theory]
+    [InlineData("Bo", "screen_name_too_short")]
+    [InlineData("abcdefghijklmnopqrstuvwxyzabcde", "screen_name_too_long")]
+    public void Names_of_the_wrong_length_are_refused_before_any_request(string name, string key)
+    {
+        using var game = new UIFixture();
+        var profiles = new ScriptedProfiles();
+        ServiceLocator.Profiles = profiles;
+        var (dialog, _) = Open(game);
+        Assert.Equal("Bee", dialog.InputText.Text);
+        dialog.InputText.Text = name;
+        dialog.OnSubmitClicked();
+        Assert.Equal(Loc.alize(key), dialog.ErrorText.Text);
+        Assert.Empty(profiles.Sent);
+    }
+
+    [Fact]
+    public async Task A_refusal_keeps_the_dialog_open_and_a_later_success_closes_it()
+    {
+        using var game = new UIFixture();
+        var profiles = new ScriptedProfiles((false, 9003), (true, 0));
+        ServiceLocator.Profiles = profiles;
+        var (dialog, answer) = Open(game);
+        dialog.InputText.Text = "   B";
+        var fox = dialog.AvatarOptions.Scroller.ShownViews.Cast<GridRowItem>().SelectMany(row => row.SpawnedItems).OfType<AvatarOptionCell>().First(cell => cell.Option?.Option == "Fox");
+        fox.OnClick();
+        dialog.OnSubmitClicked();
+        game.Host.Step(1.5);
+        Assert.Equal(Loc.alize("screen_name_taken"), dialog.ErrorText.Text);
+        Assert.False(dialog.IsClosed);
+
+        dialog.OnSubmitClicked();
+        game.Host.Step(1.5);
+        Assert.True(await answer);
+        Assert.Equal([("B", "Avatar:Fox"), ("B", "Avatar:Fox")], profiles.Sent);
+    }
+
+    [Fact]
+    public async Task Submitting_nothing_new_closes_without_a_request()
+    {
+        using var game = new UIFixture();
+        var profiles = new ScriptedProfiles();
+        ServiceLocator.Profiles = profiles;
+        var (dialog, answer) = Open(game);
+        dialog.OnSubmitClicked();
+        Assert.False(await answer);
+        Assert.Empty(profiles.Sent);
+    }
+}

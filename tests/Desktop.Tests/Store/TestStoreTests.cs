@@ -1,0 +1,119 @@
+using Tovaline.Desktop.Store;
+using Tovaline.Game;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Desktop.Tests.Store;
+
+public sealed class TestStoreTests : IDisposable
+{
+    const int Gems = 90001;
+    readonly string folder = Directory.CreateTempSubdirectory("tovaline-store-").FullName;
+    readonly EntityTemplateManager library = new();
+    readonly Queue<TestStoreChoice> answers = new();
+    readonly List<ApplyTrustedPurchaseCommand> applied = [];
+
+    public TestStoreTests()
+    {
+        StaticState.ResetAll();
+        var set = new ContentSet { Index = new EntityTemplateIndex() };
+        var product = new EntityTemplate { EntityTemplateId = Gems, Components = new ComponentSet { Iap = new IAPComponent { MsrpPennies = 499 } } };
+        product.Tags.Add(EntityTag.Iap);
+        set.EntityTemplates[Gems] = product;
+        set.Index.EntityIdToName[Gems] = "e_iap_gems_small";
+        set.Index.EntityTemplateByTag[EntityTemplateIndex.TagKey(EntityTag.Iap)] = new EntityTemplateSet { EntityTemplateIds = { Gems } };
+        library.InitFromContentLibrary(set);
+        ServiceLocator.GlobalEntityTemplateManager = library;
+        ServiceLocator.SimulationManager = new Simulation(applied);
+    }
+
+    string LedgerPath => Path.Combine(folder, "ledger.json");
+
+    EntityTemplate Product => library.GetEntityTemplateById(Gems)!;
+
+    TestStore NewStore() => new(new TestStoreLedger(LedgerPath), _ => Task.FromResult(answers.Dequeue()));
+
+    [Fact]
+    public async Task Only_buy_delivers_and_each_purchase_arrives_once()
+    {
+        var store = NewStore();
+        Assert.False(store.HasCompletedLoading);
+        Assert.True(await store.Init());
+        Assert.Equal("$4.99", Product.Components.Iap.LocalizedPrice);
+
+        answers.Enqueue(TestStoreChoice.Cancel);
+        answers.Enqueue(TestStoreChoice.Fail);
+        answers.Enqueue(TestStoreChoice.Buy);
+        Assert.False(await store.PurchaseConsumable(Product, "shop"));
+        Assert.False(await store.PurchaseConsumable(Product, "shop"));
+        Assert.True(await store.PurchaseConsumable(Product, "shop"));
+        Assert.Equal([Gems], applied.Select(c => c.EntityTemplateId));
+
+        // Neither a restore nor a new start grants a delivered consumable again.
+        Assert.True(await store.RecoverPurchases());
+        Assert.True(await NewStore().Init());
+        Assert.Single(applied);
+    }
+
+    [Fact]
+    public async Task A_purchase_cut_off_before_delivery_is_delivered_at_the_next_start()
+    {
+        new TestStoreLedger(LedgerPath).Add("e_iap_gems_small", Gems);
+        await NewStore().Init();
+        await NewStore().Init();
+        Assert.Single(applied);
+        Assert.All(new TestStoreLedger(LedgerPath).Entries, e => Assert.True(e.Delivered));
+    }
+
+    [Fact]
+    public async Task A_second_purchase_while_one_runs_is_refused()
+    {
+        var sheet = new TaskCompletionSource<TestStoreChoice>();
+        var store = new TestStore(new TestStoreLedger(LedgerPath), _ => sheet.Task);
+        await store.Init();
+        var first = store.PurchaseConsumable(Product, "shop");
+        Assert.False(await store.PurchaseConsumable(Product, "lto_dialog"));
+        sheet.SetResult(TestStoreChoice.Buy);
+        Assert.True(await first);
+        Assert.Single(applied);
+    }
+
+    public void Dispose()
+    {
+        library.Dispose();
+        StaticState.ResetAll();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    sealed class Simulation(List<ApplyTrustedPurchaseCommand> applied) : ISimulationManager
+    {
+        public bool PersistenceEnabled { get; set; }
+
+        public Task<PlayerCommandResult> EnqueueCommand(PlayerCommand command)
+        {
+            applied.Add(command.ApplyTrustedPurchaseCommand);
+            return Task.FromResult(PlayerCommandResult.OK());
+        }
+
+        public Task<SimulationInitializationResult> Init(long gameAccountId, string applicationVersion, ISaveStateManager saveStateManager) =>
+            throw new InvalidOperationException();
+
+        public Task<bool> Reset() => Task.FromResult(false);
+
+        public void Update()
+        {
+        }
+
+        public void Panic(string reason) => throw new InvalidOperationException(reason);
+
+        public void Suspend()
+        {
+        }
+
+        public void Resume()
+        {
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Game;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Gallery.Screens;
+
+/// <summary>
+/// The main scene as the game builds it, over the sea, speaking the gallery's language from the texts under
+/// content/, so that dialogs can be shown on it as they are in play.
+/// </summary>
+public static class DialogStage
+{
+    public static Node Build(GalleryContext context, Action show)
+    {
+        StaticState.ResetAll();
+        var root = new Node { Name = "Main" };
+        var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
+        var device = DeviceServices.Open(DataFolder.Create(folder));
+        UIBootstrap.Install(root, device);
+        ServiceLocator.UI!.BackgroundCanvas.Insert(0, new SeaBackdrop());
+        var locale = context.Locale == "en" ? LocalizationManager.BaseLocale : context.Locale;
+        ServiceLocator.Preferences!.Locale = locale;
+        if (ServiceLocator.LocalizationManager is LocalizationManager manager)
+        {
+            manager.LoadedLocSet = Texts(locale);
+        }
+
+        show();
+        return root;
+    }
+
+    /// <summary>The phrase set of a locale, read from content/texts.</summary>
+    static LocalizationSet Texts(string locale)
+    {
+        var set = new LocalizationSet { Locale = locale };
+        var folder = Path.Combine(Resources.Root, "..", "content", "texts", locale);
+        foreach (var file in Directory.Exists(folder) ? Directory.GetFiles(folder, "*.txt") : [])
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            set.Sheets[name] = LocalizationManager.GetSheetSetFromStrings(LocalizationManager.ParseSheet(File.ReadAllText(file), name));
+        }
+
+        return set;
+    }
+}

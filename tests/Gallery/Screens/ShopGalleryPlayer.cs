@@ -1,0 +1,131 @@
+using System.Globalization;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Game;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Shop;
+
+namespace Tovaline.Gallery.Screens;
+
+/// <summary>A player on a small shop of its own, so that the shop's screens show real shelves and prices.</summary>
+static class ShopGalleryPlayer
+{
+    public const int Product = 90010;
+    const int Catalog = 90001;
+    const int IapCatalog = 90002;
+    static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    public static Player Create(int coins = 1240, int gems = 35)
+    {
+        StaticState.ResetAll();
+        var time = new TimeManager();
+        time.Synchronize(((Now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
+        ServiceLocator.Time = time;
+        var set = new ContentSet { Index = new EntityTemplateIndex() };
+        Resource(set, KnownETs.Coins, "e_resource_coins", "UI/Icons/Coins");
+        Resource(set, KnownETs.PremiumCurrency, "e_resource_gems", "UI/Icons/Gems");
+        Resource(set, KnownETs.EnergyResourceEtid, "e_resource_energy", "UI/Icons/Energy");
+        Resource(set, KnownETs.XpResourceEtid, "e_resource_xp", "UI/Icons/Xp");
+        Add(set, KnownETs.GeneralDataEtid, "e_general", new ComponentSet
+        {
+            Game = new GameComponent { MergeBoardParams = { new MergeBoardParams { Id = "main", MergeBoardCols = 7, MergeBoardRows = 9 } } },
+        });
+        Add(set, Product, "e_iap_gems_small", new ComponentSet { Iap = new IAPComponent { MsrpPennies = 499, Grants = { Gems(120) } } }, EntityTag.Iap);
+        Add(set, Catalog, "e_shop_catalog_energy", new ComponentSet
+        {
+            ShopCatalog = new ShopCatalog
+            {
+                Contents =
+                {
+                    Card("energy_small", KnownETs.EnergyResourceEtid, 50, gemsCost: 10),
+                    Card("energy_big", KnownETs.EnergyResourceEtid, 120, gemsCost: 20, best: true),
+                    Card("coins_for_gems", KnownETs.Coins, 500, gemsCost: 25, stock: 1),
+                },
+            },
+        });
+        Add(set, IapCatalog, "e_shop_catalog_iap", new ComponentSet
+        {
+            ShopCatalog = new ShopCatalog
+            {
+                Contents = { new ShopItem(Card("gems_small", KnownETs.PremiumCurrency, 120, 0)) { IapEntityTemplateId = Product, ItemLayout = new AssetRef { Path = ShopResources.IapCard } } },
+            },
+        });
+        var shop = new ShopComponent();
+        shop.Shelves["energy"] = Shelf(Catalog, 10, resetable: true);
+        shop.Shelves["iap_gems"] = Shelf(IapCatalog, 5, resetable: false);
+        Add(set, KnownETs.MainShopEtid, "e_shop_main", new ComponentSet { Shop = shop });
+
+        var library = new EntityTemplateManager();
+        library.InitFromContentLibrary(set);
+        ServiceLocator.GlobalEntityTemplateManager = library;
+        ServiceLocator.ShopManager = new ShopManager();
+        ShopResources.Install();
+        var player = Player.Create(Now, 7);
+        player.Init(library, Now);
+        player.CommandTime = Now;
+        GameState.Player = player;
+        player.Coins = coins;
+        player.Gems = gems;
+        player.Energy = 87;
+        player.SetCounter("purchased_coins_for_gems", 1);
+        player.SetTimestamp(Catalog.ToString(CultureInfo.InvariantCulture), Now.AddHours(5).AddMinutes(12));
+        library.GetEntityTemplateById(Product)!.Components.Iap.DoDefaultAssignment("e_iap_gems_small");
+        return player;
+    }
+
+    static Grant Gems(int amount) => new() { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.PremiumCurrency, GrantAmount = amount };
+
+    static ShopItem Card(string id, int resource, int amount, int gemsCost, bool best = false, int stock = 0)
+    {
+        var item = new ShopItem
+        {
+            ItemId = id,
+            MaxStock = stock,
+            IsBestValue = best,
+            ItemLayout = new AssetRef { Path = ShopResources.ResourceCard },
+            Contents = { new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = resource, GrantAmount = amount } },
+        };
+        if (gemsCost > 0)
+        {
+            item.Requirements = new RequirementSet
+            {
+                Cost = { new Requirement { RequirementType = RequirementType.ResourceRequirement, CheckSubjectId = KnownETs.PremiumCurrency, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckAmount = gemsCost } },
+            };
+        }
+
+        return item;
+    }
+
+    static ShopShelf Shelf(int catalog, int priority, bool resetable)
+    {
+        var source = resetable
+            ? new ShopDataSource { Resetable = new ResetableShopDataSource { EntityTemplateId = catalog, ResetTimeInHours = 24 } }
+            : new ShopDataSource { Static = new StaticShopDataSource { EntityTemplateId = catalog } };
+        return new ShopShelf
+        {
+            Priority = priority,
+            Layout = new AssetRef { Path = ShopResources.ShelfLayout },
+            TabPrefab = new AssetRef { Path = resetable ? ShopResources.ResetableHeader : ShopResources.ShelfHeader },
+            DataSources = { source },
+        };
+    }
+
+    static void Resource(ContentSet set, int id, string name, string icon) =>
+        Add(set, id, name, new ComponentSet
+        {
+            Resource = new ResourceComponent { InitialValue = 0, MaxValue = 1_000_000, Storage = ResourceStoragelocation.WalletStorageLocation },
+            Asset = new AssetComponent { Icon = new AssetRef { Path = icon } },
+        });
+
+    static void Add(ContentSet set, int id, string name, ComponentSet components, params EntityTag[] tags)
+    {
+        var template = new EntityTemplate { EntityTemplateId = id, Components = components };
+        template.Tags.Add(tags);
+        set.EntityTemplates[id] = template;
+        set.Index.EntityIdToName[id] = name;
+        foreach (var tag in tags)
+        {
+            set.Index.EntityTemplateByTag[EntityTemplateIndex.TagKey(tag)] = new EntityTemplateSet { EntityTemplateIds = { id } };
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Gallery.Screens;
+
+/// <summary>The shop: the resource bar, the shop dialog with its shelves and cards, and the out-of-currency prompt.</summary>
+public sealed class ShopSheet : IGallerySheet
+{
+    public IEnumerable<GalleryScreen> Screens(GalleryContext context)
+    {
+        yield return new GalleryScreen("shop-resource-bar", ResourceBar);
+        yield return new GalleryScreen("shop-dialog", Shop);
+        yield return new GalleryScreen("shop-out-of-gems", OutOfGems);
+    }
+
+    static Canvas Backdrop(string name)
+    {
+        var canvas = new Canvas { Name = name };
+        canvas.Add(new SeaBackdrop());
+        return canvas;
+    }
+
+    static Node ResourceBar()
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("ResourceBar");
+        var bar = canvas.Add(new ResourceBar());
+        bar.Anchor = bar.Pivot = new Vector2(0.5f, 1);
+        bar.AnchoredPosition = new Vector2(0, -60);
+        return canvas;
+    }
+
+    static Node Shop()
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("Shop");
+        var dialog = canvas.Add(new ShopDialog());
+        dialog.Stretch();
+        dialog.PrepareShow(new ShopDialogParams(null));
+        return canvas;
+    }
+
+    static Node OutOfGems()
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("OutOfGems");
+        var dialog = canvas.Add(new OutOfCurrencyDialog());
+        dialog.Stretch();
+        dialog.PrepareShow(new OutOfCurrencyDialogParams(Client.Features.Shop.ResourceBar.GemsEtid, 1500, inShop: false));
+        return canvas;
+    }
+}

@@ -1,0 +1,158 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Rules.Tests.Simulation;
+
+public sealed class LocalSimulationManagerTests : IDisposable
+{
+    readonly SimulationFixture _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    List<string> EnqueuedNames()
+    {
+        List<string> names = [];
+        _world.Bus.Subscribe(ViewEvent.ViewEventTypeOneofCase.CommandEnqueued, e => names.Add(e.CommandEnqueued.CommandName));
+        return names;
+    }
+
+    [Fact]
+    public async Task A_command_runs_within_its_enqueue_with_its_events_delivered_before_its_result_and_announcement()
+    {
+        var player = await _world.Start();
+        List<string> order = [];
+        CommandProcessedModelEvent.Subscribe(player, "SetFlagCommand", _ => order.Add("event"));
+        _world.Bus.Subscribe(ViewEvent.ViewEventTypeOneofCase.CommandEnqueued, e => order.Add("enqueued " + e.CommandEnqueued.CommandName));
+
+        var task = SetFlagCommand.Create("seen", 3).Enqueue();
+        order.Add(task.IsCompleted ? "completed" : "pending");
+
+        Assert.Equal(["event", "enqueued SetFlag", "completed"], order);
+        var result = await task;
+        Assert.True(result.Successful);
+        Assert.Equal(3, player.Flags["seen"]);
+        var processed = Assert.Single(result.ModelEvents);
+        Assert.Equal((result.ForCommand.CommandId, result.ForCommand.CommandId, "SetFlagCommand"), (processed.RaisedByCommand, processed.CommandProcessed.CommandId, processed.Subject));
+        Assert.Equal(0, result.ForCommand.SequenceId);
+    }
+
+    [Fact]
+    public async Task Commands_enqueued_during_a_batch_run_in_the_next_one_and_are_announced_at_once()
+    {
+        var player = await _world.Start();
+        var names = EnqueuedNames();
+        List<Task<PlayerCommandResult>> inner = [];
+        CommandProcessedModelEvent.Subscribe(player, "SetFlagCommand", _ =>
+        {
+            if (inner.Count == 0)
+            {
+                inner.AddRange(Enumerable.Range(0, 3).Select(i => LogDAUCommand.Create(i).Enqueue()));
+                names.Add("after inner enqueues");
+            }
+        });
+
+        await SetFlagCommand.Create("f", 1).Enqueue();
+
+        Assert.Equal(["LogDau", "LogDau", "LogDau", "after inner enqueues", "SetFlag"], names);
+        Assert.All(inner, t => Assert.True(t.IsCompletedSuccessfully));
+        Assert.Equal([1, 2, 3], inner.Select(t => t.Result.ForCommand.SequenceId));
+        Assert.Equal(2, player.DauDate);
+    }
+
+    [Fact]
+    public async Task An_endless_command_loop_stops_after_eleven_batches_and_waits_for_the_next_enqueue()
+    {
+        var player = await _world.Start();
+        var batches = 0;
+        CommandProcessedModelEvent.Subscribe(player, "LogDAUCommand", _ =>
+        {
+            batches++;
+            LogDAUCommand.Create(batches).Enqueue();
+        });
+
+        await LogDAUCommand.Create(0).Enqueue();
+
+        Assert.Equal(11, batches);
+        Assert.Contains(_world.Content.Log.At(LogLevel.Error), l => l.StartsWith(
+            "Simulation Manager reached a chained event depth of 10 and gave up processing updates - this indicates that you have an infinite command loop. Queue: [Tovaline.Game.LogDAUCommand, ]",
+            StringComparison.Ordinal));
+        Assert.Equal(10, player.DauDate);
+
+        // The leftover command runs with the next enqueue, and the loop goes on for another eleven batches.
+        await SetFlagCommand.Create("next", 1).Enqueue();
+        Assert.Equal(22, batches);
+        Assert.Equal(21, player.DauDate);
+    }
+
+    [Fact]
+    public async Task A_failed_command_is_fatal_after_its_batch_is_delivered_and_saved()
+    {
+        var player = await _world.Start();
+        var names = EnqueuedNames();
+        await SetFlagCommand.Create("kept", 1).Enqueue();
+        var delivered = 0;
+        CommandProcessedModelEvent.Subscribe(player, "ResourceConversionCommand", _ => delivered++);
+
+        var result = await ResourceConversionCommand.Create(53321, 0, 0).Enqueue();
+
+        Assert.False(result.Successful);
+        Assert.Equal(1, delivered);
+        Assert.Equal(("Command Failed", "Can't convert to non positive number"), (_world.Panic.Panics.Single().Header, _world.Panic.Panics.Single().Body));
+        Assert.Equal(["SetFlag", "ConvertResource"], names);
+        Assert.Equal(player.SaveVersion, _world.ReadLocalSave().SaveVersion);
+
+        var refused = SetFlagCommand.Create("after", 1).Enqueue();
+        Assert.False(refused.IsCompleted);
+        Assert.Equal(2, names.Count);
+        Assert.False(player.Flags.ContainsKey("after"));
+    }
+
+    [Fact]
+    public async Task A_command_record_that_no_feature_executes_yet_answers_an_error()
+    {
+        await _world.Start();
+
+        var field = PlayerCommand.Descriptor.Oneofs[0].Fields.First(f => !typeof(IPlayerCommand).IsAssignableFrom(f.MessageType.ClrType));
+        var command = new PlayerCommand();
+        field.Accessor.SetValue(command, Activator.CreateInstance(field.MessageType.ClrType));
+
+        var result = await command.Enqueue();
+
+        Assert.Equal(field.MessageType.ClrType.Name + " cannot be executed in this build", result.ErrorMessage);
+    }
+
+    [Fact]
+    public async Task A_throwing_subscriber_saves_the_good_batch_before_the_panic_and_an_empty_envelope_saves_nothing()
+    {
+        var player = await _world.Start();
+        await SetFlagCommand.Create("first", 1).Enqueue();
+        CommandProcessedModelEvent.Subscribe(player, "LogDAUCommand", _ => throw new InvalidOperationException("view broke"));
+
+        var pending = LogDAUCommand.Create(7).Enqueue();
+
+        Assert.False(pending.IsCompleted);
+        Assert.Equal("Queue processing error view broke", _world.Panic.Panics.Single().Message);
+        Assert.Equal(7, _world.ReadLocalSave().DauDate);
+    }
+
+    [Fact]
+    public async Task An_envelope_without_a_command_panics_without_saving()
+    {
+        await _world.Start();
+        var before = _world.ReadLocalSave().SaveVersion;
+
+        _ = new PlayerCommand().Enqueue();
+
+        Assert.StartsWith("Queue processing error", _world.Panic.Panics.Single().Message);
+        Assert.Equal(before, _world.ReadLocalSave().SaveVersion);
+    }
+
+    [Fact]
+    public void Without_an_active_player_a_command_is_not_taken()
+    {
+        var names = EnqueuedNames();
+
+        Assert.False(SetFlagCommand.Create("f", 1).Enqueue().IsCompleted);
+        Assert.Empty(names);
+    }
+}

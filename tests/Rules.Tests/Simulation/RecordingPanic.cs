@@ -1,0 +1,11 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Services;
+
+namespace Tovaline.Rules.Tests.Simulation;
+
+public sealed class RecordingPanic : IPanicHandler
+{
+    public List<(string Header, string Body, string Message)> Panics { get; } = [];
+
+    public void Panic(string header, string body, string message, PanicSolution solution) => Panics.Add((header, body, message));
+}
