@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Features.Analytics;

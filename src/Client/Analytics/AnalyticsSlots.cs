@@ -5,16 +5,12 @@ namespace Tovaline.Client.Analytics;
 /// <summary>Registry slots of the analytics services that only the client knows.</summary>
 public static class AnalyticsSlots
 {
-    static ICrashBreadcrumbs? bugSnag;
     static RemoteConfigurationManager? remoteConfiguration;
 
     static AnalyticsSlots() => StaticState.Register(Reset);
 
     extension(ServiceLocator)
     {
-        /// <summary>The crash reporter; empty while crash reporting is not running.</summary>
-        public static ICrashBreadcrumbs? BugSnag { get => bugSnag; set => bugSnag = value; }
-
         /// <summary>The remote configuration with its fetch; also fills the rules' read-only slot.</summary>
         public static RemoteConfigurationManager? RemoteConfigurationManager
         {
@@ -25,7 +21,6 @@ public static class AnalyticsSlots
 
     static void Reset()
     {
-        bugSnag = null;
         remoteConfiguration = null;
     }
 }

@@ -1,4 +1,4 @@
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Core.Services;
 using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Tests.Analytics;
@@ -68,7 +68,7 @@ sealed class RecordingProvider(string name, List<string> journal, bool fire = tr
 }
 
 /// <summary>A crash reporter that writes its breadcrumbs into the same journal.</summary>
-sealed class RecordingBreadcrumbs(List<string> journal) : ICrashBreadcrumbs
+sealed class RecordingBreadcrumbs(List<string> journal) : IBugSnagManager
 {
     public void LogBreadCrumb(string message) => journal.Add("Breadcrumb " + message);
 }

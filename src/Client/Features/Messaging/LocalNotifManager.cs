@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core.Services;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
@@ -13,7 +14,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// energy and the episode's end. Other features schedule single reminders for a UTC moment.
 /// </summary>
 public sealed class LocalNotifManager(
-    ILocalNotificationScheduler scheduler, PreferenceStore? preferences = null, INotificationMoments? moments = null)
+    ILocalNotificationScheduler scheduler, PreferenceStore? preferences = null, INotificationMoments? moments = null) : ILocalNotifManager
 {
     public const int MinDelaySeconds = 90;
     public const string PendingPreference = "PendingLNs";

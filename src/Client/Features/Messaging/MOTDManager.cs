@@ -1,3 +1,4 @@
+using Tovaline.Client.Core.Services;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Features.Messaging;
@@ -9,7 +10,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// is loaded (rewards are looked up through the player, and the filters read its install date and seen list),
 /// newest first, and fixed from then until the game restarts.
 /// </summary>
-public sealed class MOTDManager
+public sealed class MOTDManager : IMOTDManager
 {
     static readonly Logger Log = Logger.For<MOTDManager>();
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -14,7 +15,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// to offer: the first that is live, allowed in the player's country, meets its requirements, is not claimed
 /// and whose cooldown has passed.
 /// </summary>
-public sealed class XPromoManager
+public sealed class XPromoManager : IXPromoManager
 {
     static readonly Logger Log = Logger.For<XPromoManager>();
 

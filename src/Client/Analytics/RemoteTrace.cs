@@ -8,15 +8,15 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline;
+namespace Tovaline.Client.Analytics;
 
 /// <summary>
-/// The remote trace: milestone lines and copies of selected log lines, sent in small batches to "/Trace" so
+/// The remote trace behind the game's <see cref="Trace"/> facade: milestone lines and copies of selected log lines, sent in small batches to "/Trace" so
 /// that one player's session can be followed. On for a player's first session on the device, always, or off,
 /// as discovery decides; a long stay in the background ends it for the run. The root component drives it:
 /// <see cref="Pump"/> each frame, <see cref="PauseStatusChanged"/> and <see cref="HandleApplicationQuit"/>.
 /// </summary>
-public static class Trace
+public static class RemoteTrace
 {
     public const string ServicePath = "/Trace";
     public const int LogModeNone = 0;
@@ -29,7 +29,7 @@ public static class Trace
     /// <summary>A suspension longer than this, in seconds, ends tracing for the run.</summary>
     public const float MaxSuspendSeconds = 600;
 
-    static readonly Logger _log = Logger.For(typeof(Trace));
+    static readonly Logger _log = Logger.For(typeof(RemoteTrace));
 
     static bool _hasConfigured;
     static bool _isLogging;
@@ -49,7 +49,7 @@ public static class Trace
     static bool _supressSuspend;
     static bool _ignoreNextResume;
 
-    static Trace() => StaticState.Register(Reset);
+    static RemoteTrace() => StaticState.Register(Reset);
 
     /// <summary>The HTTP client the batches go through; the registry's by default.</summary>
     public static Func<HttpRequestManager?> Requests { get; set; } = () => ServiceLocator.Requests;
@@ -68,7 +68,12 @@ public static class Trace
     /// <summary>The lines waiting to be sent.</summary>
     public static IReadOnlyList<TraceEntry> Queue => _queue;
 
-    public static void Init() => _queue.Clear();
+    /// <summary>Empties the queue and takes over the lines of the game's trace facade.</summary>
+    public static void Init()
+    {
+        _queue.Clear();
+        Trace.Sink = new Sink();
+    }
 
     public static void Configure(long appId, long playerId, string appVersion, int logMode, string? metaData)
     {
@@ -265,5 +270,12 @@ public static class Trace
         _queue.Clear();
         Requests = () => ServiceLocator.Requests;
         Preferences = () => ServiceLocator.Preferences?.Store;
+    }
+
+    sealed class Sink : ITraceSink
+    {
+        public void Log(string message, bool dedupe, string? dedupeKey) => RemoteTrace.Log(message, dedupe, dedupeKey);
+
+        public void ErrorLog(string message) => RemoteTrace.ErrorLog(message);
     }
 }
