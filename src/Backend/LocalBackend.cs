@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
+using Tovaline.Backend.Analytics;
 using Tovaline.Backend.Content;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Discovery;
@@ -67,6 +68,9 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapBlobs(database, signer, options.Clock);
         app.MapContent(published);
         app.MapLogCollector(database, options.Clock);
+        app.MapAnalytics(database, options.Clock);
+        app.MapTrace(database, options.Clock);
+        app.MapRemoteConfig();
 
         try
         {

@@ -51,6 +51,12 @@ sealed class BackendDatabase : IDisposable
             message TEXT NOT NULL,
             stack_trace TEXT NOT NULL,
             fields TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS recorded_bodies (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            received INTEGER NOT NULL,
+            service TEXT NOT NULL,
+            action TEXT NOT NULL,
+            body TEXT NOT NULL);
         """;
 
     readonly string _connectionString;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Tovaline.Backend.Analytics;
 using Tovaline.Backend.Content;
 using Tovaline.Backend.Http;
 
@@ -66,10 +67,10 @@ static class DiscoveryEndpoints
                 },
             },
             ["isGeoRestricted"] = false,
-            ["instrumentsConfiguration"] = "",
+            ["instrumentsConfiguration"] = PublishedFiles.Text(PublishedFiles.Instruments),
             ["adsConfiguration"] = "",
-            ["motdsConfiguration"] = "",
-            ["xPromosConfiguration"] = "",
+            ["motdsConfiguration"] = PublishedFiles.Text(PublishedFiles.Motds),
+            ["xPromosConfiguration"] = PublishedFiles.Text(PublishedFiles.XPromos),
         };
     }
 }

@@ -30,9 +30,6 @@ public static class GameState
     /// <summary>UTC time at which the application started.</summary>
     public static DateTime ApplicationStartTime { get; set; }
 
-    /// <summary>A new random identifier for every start of the game.</summary>
-    public static string? SessionId { get; set; }
-
     /// <summary>The advertising settings as discovery delivered them.</summary>
     public static string? RawAdConfiguration { get; set; }
 
@@ -44,6 +41,9 @@ public static class GameState
     /// <summary>Makes the calling thread the main thread; the host calls it when it takes over a thread.</summary>
     public static void BindMainThread() => _mainThread = Thread.CurrentThread;
 
+    /// <summary>A new identifier for every run, so that lines of one session can be told apart.</summary>
+    public static string SessionId { get; set; } = Guid.NewGuid().ToString();
+
     static void Reset()
     {
         Player = null;
@@ -54,7 +54,7 @@ public static class GameState
         IsBeginningAd = false;
         GameAccountId = 0;
         ApplicationStartTime = default;
-        SessionId = null;
+        SessionId = Guid.NewGuid().ToString();
         RawAdConfiguration = null;
         IsRestarting = false;
     }

@@ -6,4 +6,7 @@ public interface IExperimentManager
     void Init(Player player);
 
     int GetVariant(string experimentName, int defaultVal, bool allowOverrides);
+
+    /// <summary>The remote configuration of this run, handed over once when both it and the player are loaded.</summary>
+    void ReceiveRemoteConfig(IReadOnlyDictionary<string, string> remoteConfig);
 }

@@ -52,6 +52,11 @@ public sealed class DiscoveryTests
         Assert.Equal(
             ((test.Clock.Now - DateTimeOffset.UnixEpoch).Ticks * 100).ToString(System.Globalization.CultureInfo.InvariantCulture),
             answer.GetProperty("currentTimeNano").GetString());
+        var instruments = JsonDocument.Parse(answer.GetProperty("instrumentsConfiguration").GetString()!).RootElement;
+        Assert.True(instruments.GetProperty("Analytics").GetProperty("Quillory").GetProperty("Enabled").GetBoolean());
+        Assert.True(instruments.GetProperty("Trace").GetProperty("Enabled").GetBoolean());
+        Assert.Equal(JsonValueKind.Array, JsonDocument.Parse(answer.GetProperty("motdsConfiguration").GetString()!).RootElement.ValueKind);
+        Assert.Equal(JsonValueKind.Array, JsonDocument.Parse(answer.GetProperty("xPromosConfiguration").GetString()!).RootElement.ValueKind);
     }
 
     [Theory]

@@ -189,5 +189,9 @@ public sealed class LootAndGrantTests : IDisposable
 
         public void Count(string counter, string kingdom, string phylum, string clazz, string order, string family) =>
             Lines.Add((counter, kingdom, phylum, clazz, order, family));
+
+        public void LogValue(string counter, string kingdom, float value)
+        {
+        }
     }
 }

@@ -1,4 +1,8 @@
 namespace Tovaline.Client.Core.Services;
 
-/// <summary>The registry's slot type for the crash reporting; the service brings its own members.</summary>
-public interface IBugSnagManager;
+/// <summary>What the registry and the analytics hub know of the crash reporting.</summary>
+public interface IBugSnagManager
+{
+    /// <summary>Leaves a line in the trail that a later crash report carries.</summary>
+    void LogBreadCrumb(string message);
+}

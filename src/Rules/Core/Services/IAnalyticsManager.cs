@@ -11,4 +11,6 @@ public interface IAnalyticsManager
 
     /// <summary>Counts one event by its six taxonomy levels, the empty text where a level is not used.</summary>
     void Count(string counter, string kingdom, string phylum, string clazz, string order, string family);
+
+    void LogValue(string counter, string kingdom, float value);
 }

@@ -68,6 +68,10 @@ public sealed class BootstrapDependencyActionTests : IDisposable
         {
         }
 
+        public void LogValue(string counter, string kingdom, float value)
+        {
+        }
+
         public void Count(string counter, string kingdom, string phylum, string clazz, string order, string family)
         {
             if (counter == "application")

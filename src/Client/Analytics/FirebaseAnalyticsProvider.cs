@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Text;
+using Tovaline.Rules.Core.Utils;
+using Tovaline.Rules.Features.Analytics;
+
+namespace Tovaline.Client.Analytics;
+
+/// <summary>The mobile backend's analytics: counts, values, paid ad impressions and user properties.</summary>
+public sealed class FirebaseAnalyticsProvider(IAnalyticsRecorder recorder) : IAnalyticsProvider
+{
+    /// <summary>The ad mediation platform named on every paid impression.</summary>
+    public const string AdPlatform = "mediation";
+
+    /// <summary>The hub this provider was registered with.</summary>
+    public IAnalyticsHub? ContainingManager { get; private set; }
+
+    public void Init(IAnalyticsHub manager) => ContainingManager = manager;
+
+    public void Count(string action, string kingdom, string phylum, string clazz, string order, string family, float sampleRate) =>
+        recorder.LogEvent(FormatEventName(action), [
+            new("kingdom", kingdom), new("phylum", phylum), new("class", clazz), new("order", order), new("family", family),
+            new("sample", (double)sampleRate)]);
+
+    public void LogValue(string action, string kingdom, float val) =>
+        recorder.LogEvent(action, [new("kingdom", kingdom), new("value", (double)val)]);
+
+    public void SetUserId(long id) => recorder.SetUserProperty("customUserId", id.ToString(CultureInfo.InvariantCulture));
+
+    public void SetAttribution(
+        string adgroup, string adid, string campaign, string creative, string network, string clickLabel,
+        string trackerName, string trackerToken)
+    {
+        recorder.SetUserProperty("adgroup", adgroup);
+        recorder.SetUserProperty("adid", adid);
+        recorder.SetUserProperty("campaign", campaign);
+        recorder.SetUserProperty("creative", creative);
+        recorder.SetUserProperty("network", network);
+        recorder.SetUserProperty("clickLabel", clickLabel);
+        recorder.SetUserProperty("trackerName", trackerName);
+        recorder.SetUserProperty("trackerToken", trackerToken);
+    }
+
+    public void LogRevenue(string productId, double amount, int quantity)
+    {
+    }
+
+    public void LoadInstrumentationConfiguration(IDictionary<string, object?> analyticsInstrumentation, IAnalyticsSampler implSampler)
+    {
+        if (analyticsInstrumentation.SafeGetDict("Firebase", null) is { } section)
+        {
+            implSampler.LoadInstrumentConfiguration(section);
+        }
+    }
+
+    public void LogAdImpression(
+        string source, string adUnitId, string adNetworkName, string country, string adNetworkPlacement,
+        string placement, string creativeIdentifier, double revenue, string segmentName) =>
+        recorder.LogEvent("ad_impression", [
+            new("ad_platform", AdPlatform), new("ad_source", adNetworkName), new("ad_unit_name", adUnitId),
+            new("ad_format", source), new("currency", "USD"), new("value", revenue)]);
+
+    public void SetTokens(string userAccountToken, string gameAccountToken)
+    {
+    }
+
+    public void LogRewardedVideo(string source)
+    {
+    }
+
+    public void LogInterstitial(string source)
+    {
+    }
+
+    public void LogAdBar(string source)
+    {
+    }
+
+    public void Update()
+    {
+    }
+
+    public void OnPause()
+    {
+    }
+
+    public void OnResume()
+    {
+    }
+
+    public void LogDAU()
+    {
+    }
+
+    public void LogInstall()
+    {
+    }
+
+    public void LogSubscriptionBegin(string productId, int msrpPennies, int durationDays, int freeDays)
+    {
+    }
+
+    /// <summary>Dashes become underscores; anything else outside letters, digits and "_" is dropped.</summary>
+    public static string FormatEventName(string str)
+    {
+        var name = new StringBuilder(str.Length);
+        foreach (var c in str.Replace('-', '_'))
+        {
+            if (char.IsAsciiLetterOrDigit(c) || c == '_')
+            {
+                name.Append(c);
+            }
+        }
+
+        return name.ToString();
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Tovaline.Client.Core.Services;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Utils;
+using Tovaline.Rules.Features.Messaging;
+using Tovaline.Rules.Model.Features;
+using Tovaline.Rules.Model.Requirements;
+
+namespace Tovaline.Client.Features.Messaging;
+
+/// <summary>
+/// The cross-promotions that were live when the player loaded, in the payload's order, and the pick of the one
+/// to offer: the first that is live, allowed in the player's country, meets its requirements, is not claimed
+/// and whose cooldown has passed.
+/// </summary>
+public sealed class XPromoManager : IXPromoManager
+{
+    static readonly Logger Log = Logger.For<XPromoManager>();
+
+    string _rawJson = "";
+    readonly List<XPromo> _xpromos = [];
+
+    public IReadOnlyList<XPromo> XPromos => _xpromos;
+
+    /// <summary>Shows a promotion and answers whether the player accepted; set by the dialog's feature.</summary>
+    public Func<XPromo, Task<bool>>? Presenter { get; set; }
+
+    public void Init(string rawJson)
+    {
+        _rawJson = rawJson;
+        _xpromos.Clear();
+    }
+
+    public void OnPlayerLoaded()
+    {
+        if (_rawJson.Length == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            if (Json.Deserialize(_rawJson) is not List<object?> { Count: > 0 } elements)
+            {
+                return;
+            }
+
+            foreach (var element in elements)
+            {
+                if (element is not IDictionary<string, object?> raw)
+                {
+                    Log.Error("XPromo was not an object ");
+                }
+                else if (XPromo.Parse(raw) is not { } promo)
+                {
+                    Log.Error("Failed to parse XPromo");
+                }
+                else if (promo.IsLive)
+                {
+                    _xpromos.Add(promo);
+                }
+            }
+        }
+        catch (Exception error)
+        {
+            Log.Error("Caught error parsing XPromos " + error.Message);
+        }
+    }
+
+    public XPromo? GetXPromo()
+    {
+        if (!Feature.IsUnlocked(KnownETs.FeatureXPromo) || GameState.Player is not { } player)
+        {
+            return null;
+        }
+
+        var now = GameClock.Now;
+        foreach (var promo in _xpromos)
+        {
+            if (!promo.IsLive || !promo.IsCountryAllowed())
+            {
+                continue;
+            }
+
+            if (promo.Requirements is { } requirements
+                && !RequirementManager.Current.CheckVisibleAndUnlocked(requirements, player, now).Successful)
+            {
+                continue;
+            }
+
+            if (player.ClaimedXpromos.Contains(promo.Id))
+            {
+                continue;
+            }
+
+            var elapsed = now.ToUnixTime() - player.XpromoCooldown.GetValueOrDefault(promo.Id);
+            if (elapsed >= promo.CooldownSeconds)
+            {
+                return promo;
+            }
+
+            Log.Error("Cooldown " + promo.CooldownSeconds.ToString(CultureInfo.InvariantCulture) + " vs "
+                + elapsed.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return null;
+    }
+
+    /// <summary>Shows the promotion; false when nothing can show it.</summary>
+    public Task<bool> Display(XPromo xpromo) => Presenter?.Invoke(xpromo) ?? Task.FromResult(false);
+}

@@ -1,0 +1,35 @@
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Messaging;
+using Tovaline.Engine.Device;
+
+namespace Tovaline.Desktop.StandIns;
+
+/// <summary>
+/// The desktop's stand-ins for the phone SDKs, each recording to its own bounded JSON-lines file in the data
+/// folder. Nothing leaves the machine.
+/// </summary>
+public sealed class DesktopStandIns : IAsyncDisposable
+{
+    readonly JsonLinesFile _analyticsFile;
+    readonly JsonLinesFile _notificationsFile;
+
+    public DesktopStandIns(DataFolder folder)
+    {
+        _analyticsFile = new JsonLinesFile(folder.PathOf(DesktopAnalyticsRecorder.FileName));
+        _notificationsFile = new JsonLinesFile(folder.PathOf(DesktopNotificationScheduler.FileName));
+        Analytics = new DesktopAnalyticsRecorder(_analyticsFile);
+        Notifications = new DesktopNotificationScheduler(_notificationsFile);
+    }
+
+    /// <summary>Behind the mobile backend's analytics provider.</summary>
+    public IAnalyticsRecorder Analytics { get; }
+
+    /// <summary>Behind the local notifications.</summary>
+    public ILocalNotificationScheduler Notifications { get; }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _analyticsFile.DisposeAsync();
+        await _notificationsFile.DisposeAsync();
+    }
+}

@@ -1,0 +1,24 @@
+using Tovaline.Rules.Features.Rewards;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Grants the next card of the daily bonus's deal; the state decides which, not the grant carried.</summary>
+public sealed partial class ClaimDailyBonusCommand : IPlayerCommand
+{
+    public const string Failed = "Failed to claim daily bonus reward!";
+
+    public static PlayerCommand Create(int dailyBonusEtid, Grant? claimedGrant) =>
+        new() { ClaimDailyBonus = new ClaimDailyBonusCommand { DailyBonusEntityTemplateId = dailyBonusEtid, ClaimedGrant = claimedGrant } };
+
+    /// <summary>The error the command would answer; none when a card is left to claim.</summary>
+    public static string? Refusal(Player player, int dailyBonusEtid) =>
+        player.DailyBonusManager.GetState(dailyBonusEtid) is { RandomCards: { } cards } && (!cards.FirstCardClaimed || !cards.SecondCardClaimed)
+            ? null
+            : Failed;
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
+        player.DailyBonusManager.ClaimDailyBonusReward(DailyBonusEntityTemplateId, ClaimedGrant, player.CommandTime)
+            ? RewardResults.Ok()
+            : RewardResults.Fail(Failed);
+}

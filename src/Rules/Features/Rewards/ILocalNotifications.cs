@@ -1,0 +1,7 @@
+namespace Tovaline.Rules.Features.Rewards;
+
+/// <summary>The device's local reminders; the text is a key of the notification texts, localised by the client.</summary>
+public interface ILocalNotifications
+{
+    void ScheduleLocalNotification(DateTime time, string textKey);
+}

@@ -1,0 +1,18 @@
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Rules.Features.Rewards;
+
+/// <summary>Registry slots of the reward rules, read like the registry's own.</summary>
+public static class RewardSlots
+{
+    static ILocalNotifications? localNotifs;
+
+    static RewardSlots() => StaticState.Register(Reset);
+
+    extension(ServiceLocator)
+    {
+        public static ILocalNotifications? LocalNotifs { get => localNotifs; set => localNotifs = value; }
+    }
+
+    static void Reset() => localNotifs = null;
+}

@@ -1,0 +1,117 @@
+using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Tests.Core;
+using Tovaline.Engine.Device;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Client.Tests.Features.Messaging;
+
+public sealed class LocalNotifManagerTests : IDisposable
+{
+    static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+    readonly LogCapture _log = new();
+    readonly RecordingScheduler _scheduler = new();
+    readonly string _folder = Directory.CreateTempSubdirectory("tovaline-notifs-").FullName;
+    readonly PreferenceStore _preferences;
+    readonly LocalNotifManager _manager;
+
+    sealed class Moments(DateTime? episodeEnd) : INotificationMoments
+    {
+        public bool IsSubscriptionActive(Player player) => false;
+
+        public DateTime? DailyShelfResetTime(Player player) => null;
+
+        public DateTime? EpisodeEndTime(Player player) => episodeEnd;
+    }
+
+    sealed class OldAndroid : IDeviceInfo
+    {
+        public string DeviceId => "old";
+
+        public string Model => "Old";
+
+        public string Locale => "en-US";
+
+        public int AndroidSdkLevel => 25;
+    }
+
+    public LocalNotifManagerTests()
+    {
+        Clock.Provider = new SteppedClock(Now);
+        _preferences = PreferenceStore.Open(Path.Combine(_folder, PreferenceStore.FileName));
+        _manager = Manager(null);
+    }
+
+    LocalNotifManager Manager(DateTime? episodeEnd)
+    {
+        var manager = new LocalNotifManager(_scheduler, _preferences, new Moments(episodeEnd)) { Text = key => key, IsLocalizationLoaded = () => true };
+        manager.Init();
+        return manager;
+    }
+
+    IEnumerable<(string, int)> Delays() =>
+        _scheduler.Scheduled.Select(s => (s.Notification.Text, (int)Math.Round((s.Notification.FireTime.ToUniversalTime() - Now).TotalSeconds)));
+
+    [Theory]
+    [InlineData(90, true)]
+    [InlineData(89, false)]
+    public void The_shortest_delay_is_ninety_seconds(int delay, bool scheduled)
+    {
+        _manager.ScheduleLocalNotificationSeconds(delay, "retention_1d");
+
+        Assert.Equal(scheduled, _scheduler.Scheduled.Count == 1);
+        Assert.Equal(scheduled ? [] : ["Not scheduling local notif retention_1d - delay 89is less than min delay"], _log.At(LogLevel.Warn));
+    }
+
+    [Fact]
+    public void A_moment_in_the_past_is_refused_and_a_future_one_is_counted_from_now()
+    {
+        _manager.ScheduleLocalNotification(Now.AddSeconds(-1), "daily_bonus_ready");
+        _manager.ScheduleLocalNotification(Now.AddHours(2), "daily_bonus_ready");
+
+        Assert.Single(_log.At(LogLevel.Error), l => l.StartsWith("Requested a local notification in the past ", StringComparison.Ordinal));
+        Assert.Equal([("daily_bonus_ready", 7200)], Delays());
+        Assert.Equal(GameConstants.AppDisplayName, _scheduler.Scheduled[0].Notification.Title);
+    }
+
+    [Theory]
+    [InlineData(100, new[] { "episode_complete:6000", "episode_progress_5:2400", "episode_progress_6:5100" })]
+    [InlineData(16, new[] { "episode_complete:960" })]
+    public void Episode_reminders_come_before_the_end_when_there_is_room(int minutesLeft, string[] expected)
+    {
+        GameState.Player = new Player();
+        var manager = Manager(Now.AddMinutes(minutesLeft));
+
+        manager.ScheduleEpisodeNotifications();
+
+        Assert.Equal(expected, Delays().Select(d => d.Item1 + ":" + d.Item2));
+    }
+
+    [Fact]
+    public void Saved_ids_are_cancelled_one_by_one_and_strangers_are_skipped()
+    {
+        Device.Current = new OldAndroid();
+        Tovaline.Environment.Load("");
+        _preferences.SetString(LocalNotifManager.PendingPreference, "[5,0,-3,2.5]");
+
+        _manager.ClearAllScheduledLocalNotifs();
+
+        Assert.Equal(["delete default", "register default", "scheduled 5", "displayed 5", "cancel 5"], _scheduler.Calls);
+        Assert.Equal(["Local notifs - unknown type - Double"], _log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Without_a_player_the_full_schedule_leaves_everything_alone()
+    {
+        _manager.DoFullSchedule();
+
+        Assert.Empty(_scheduler.Scheduled);
+        Assert.Equal(["delete default", "register default"], _scheduler.Calls);
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
