@@ -177,5 +177,9 @@ public sealed class DailyBonusTests
         public void OnPause()
         {
         }
+
+        public void LogValue(string counter, string kingdom, float value)
+        {
+        }
     }
 }
