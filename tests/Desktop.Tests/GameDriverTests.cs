@@ -65,7 +65,8 @@ public sealed class GameDriverTests
         await using var game = await GameDriver.Start();
         var probe = new Probe { Name = "Probe", Size = new(400, 400) };
         var target = new Node { Name = "Target", Size = new(200, 200), AnchoredPosition = new(0, -700) };
-        game.Stage.Scene.Add(new Canvas { Children = [probe, target] });
+        // Above the loading screen, which holds every touch while the game boots.
+        game.Stage.Scene.Add(new Canvas { SortOrder = short.MaxValue, Children = [probe, target] });
         game.Stage.Input.Focus = probe;
         await game.Skip(0.1);
 

@@ -3,6 +3,7 @@ using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Core;
 
@@ -22,6 +23,7 @@ public static class ClientBootstrap
             ServiceLocator.Requests?.Dispose();
             ServiceLocator.Requests = new HttpRequestManager();
             ServiceLocator.Time = new TimeManager();
+            ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)

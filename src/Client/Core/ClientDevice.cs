@@ -1,3 +1,4 @@
+using Tovaline.Client.Services;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 
@@ -24,6 +25,11 @@ public static class ClientDevice
     {
         Services = services;
         Backend = backend;
+        if (backend is not null)
+        {
+            ServiceEndpoints.Use(backend);
+        }
+
         Device.Current = new EngineDevice(services);
     }
 

@@ -102,6 +102,9 @@ public sealed partial class MainGame : Node
         }
 
         MainThreadDispatcher.initMainThreadDispatcher(false);
+        // The loading screen lies above the scenes and below the fatal-error screen.
+        Add(new Canvas { Name = "LoadingCanvas", SortOrder = short.MaxValue - 1 }).Add(LoadingScreen);
+        LoadingScreen.LoadingBarContainer.Active = true;
         var canvas = Add(new Canvas { Name = "SystemCanvas", SortOrder = short.MaxValue });
         PanicPopup = canvas.Add(new PanicPopup { Active = false, RestartGame = Restart, GoToStore = GoToStore });
         PanicPopup.Stretch();

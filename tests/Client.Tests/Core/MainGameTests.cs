@@ -29,7 +29,8 @@ public sealed class MainGameTests : IDisposable
         var game = MainGame.Instance!;
         Assert.NotNull(GameState.SessionId);
         Assert.Equal(1, GameState.TraceMode);
-        Assert.True(game.LoadComplete);
+        Assert.True(game.LoadingScreen.Active);
+        Assert.NotNull(game.LoadingScreen.Executor);
         Assert.NotNull(Tovaline.Environment.Current);
         Assert.NotNull(ServiceLocator.Requests);
     }

@@ -1,47 +1,174 @@
+using System.Globalization;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Services.Identity;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Core.Boot;
 
 /// <summary>
-/// Builds the boot list and drives its executor once per frame. The list holds the boot steps this build has;
-/// a failed run hands its texts and remedy to the fatal-error state.
+/// Covers the screen while the client boots: it builds the boot list, drives its executor once per frame and shows
+/// the starting step, the share of steps done and the version. A boot that succeeds fades the screen out; one that
+/// fails hands its texts and remedy to the fatal state and leaves the screen up beneath it.
 /// </summary>
-public sealed class MainLoadingScreen
+public sealed partial class MainLoadingScreen : Node
 {
-    IDependencyExecutor? executor;
+    static readonly Logger _log = Logger.For<MainLoadingScreen>();
 
-    /// <summary>The step running now and the share of the boot done, for whoever shows progress.</summary>
+    bool _localizedTextIsSet;
+    bool _doCleanUp;
+
+    /// <summary>The running executor, or none before the boot and after the fade-out.</summary>
+    public IDependencyExecutor? Executor { get; private set; }
+
+    /// <summary>The step running now and the share of the boot done, for whoever else shows progress.</summary>
     public event Action<BaseDependencyAction, float>? Progress;
 
-    /// <summary>The steps in the order they are added; each starts as its dependencies allow.</summary>
-    public static List<BaseDependencyAction> BuildBootList() => [new BootstrapDependencyAction()];
+    /// <summary>The steps in the order they are added; the executor starts each as its dependencies allow.</summary>
+    public static List<BaseDependencyAction> BuildBootList() =>
+    [
+        new BootstrapDependencyAction(),
+        new FirebaseInitDependencyAction(),
+        new ServiceDiscoveryDependencyAction(),
+        new ManifestLoadDependencyAction(),
+        new EngineInitDependencyAction(),
+        new IdentifyPlayerDependencyAction(),
+        new IAPInitDependencyAction(),
+        new EntityTemplateInitDependencyAction(),
+        new LocalizationInitDependencyAction(),
+        new FontsInitDependencyAction(),
+        new PushNotificationDependencyAction(),
+        new ContentPrepareDependencyAction(),
+        new RemoteConfigurationInitDependencyAction(),
+        new AdvertisingInitDependencyAction(),
+        new LogPlayerStateDependencyAction(),
+        new SocialInitDependencyAction(),
+        new GameInitDependencyAction(),
+    ];
 
     /// <summary>Runs the boot; true when every step succeeded, otherwise the game has panicked.</summary>
     public async Task<bool> BeginLoad()
     {
+        LoadingText.Text = "";
+        CurrentTaskLabel.Text = "";
+        Active = true;
+        MainBG.Active = true;
         var run = new ParallelDependencyExecutor();
+        Executor = run;
         foreach (var step in BuildBootList())
         {
             run.AddDependency(step);
         }
 
-        executor = run;
-        var results = await run.Execute((step, progress) => Progress?.Invoke(step, progress.PercentageComplete));
-        executor = null;
-        if (results.ExecutionSucceeded)
+        try
         {
-            return true;
+            var results = await run.Execute(OnProgressCallback);
+            LoadSequenceCompleted(results);
+            return results.ExecutionSucceeded;
+        }
+        catch (Exception e)
+        {
+            // A boot that breaks itself must not leave the player on a loading screen for ever.
+            _log.Error("The boot failed outside its steps " + e);
+            MainGame.Instance?.Panic(BaseDependencyAction.DefaultErrorHeaderKey, BaseDependencyAction.DefaultErrorBodyKey, e.Message, PanicSolution.Restart);
+            return false;
+        }
+    }
+
+    /// <summary>Called once per frame by the main component; it alone drives the boot.</summary>
+    public void Update()
+    {
+        Executor?.Update();
+        VersionLabel.Text = Environment.Current?.AppVersion is { } version
+            ? version.ToVersionString() + (GameState.GameAccount is { } account ? " - " + account.GameAccountId.ToString(CultureInfo.InvariantCulture) : "")
+            : "";
+        if (_doCleanUp)
+        {
+            _doCleanUp = false;
+            MainBG.FadeTo(0, 1);
+            FadeOut().WrapErrors();
+        }
+    }
+
+    /// <summary>Shows the step that starts now and the share of steps completed so far.</summary>
+    public void OnProgressCallback(BaseDependencyAction actionStarted, DependencyExecutionResults resultsSoFar)
+    {
+        // The texts can speak only once the bootstrap has set them up.
+        if (!_localizedTextIsSet && resultsSoFar.SuccessfulActions.Any(s => s is BootstrapDependencyAction))
+        {
+            LoadingText.Text = Loc.alize(LocalizationSheet.System, "loading_text_ellipsis");
+            _localizedTextIsSet = true;
+        }
+
+        if (_localizedTextIsSet)
+        {
+            CurrentTaskLabel.Text = actionStarted.GetDescription();
+        }
+
+        PercentProgress.Text = resultsSoFar.PercentageComplete.ToString("P0", CultureInfo.CurrentCulture);
+        LoadingBar.Value = resultsSoFar.PercentageComplete;
+        Progress?.Invoke(actionStarted, resultsSoFar.PercentageComplete);
+    }
+
+    /// <summary>Reports the boot's end; a failed one enters the fatal state with the first failure's texts.</summary>
+    public void LoadSequenceCompleted(DependencyExecutionResults res)
+    {
+        Trace.Log("Load sequence completed in " + ((long)res.TotalTime.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + "ms");
+        if (res.ExecutionSucceeded)
+        {
+            _doCleanUp = true;
+            return;
         }
 
         MainGame.Instance?.Panic(
-            results.FailureHeader ?? BaseDependencyAction.DefaultErrorHeaderKey,
-            results.FailureBody ?? BaseDependencyAction.DefaultErrorBodyKey,
-            results.FailureMessage ?? "",
-            results.FailurePanicSolution == PanicSolution.Unknown ? PanicSolution.Restart : results.FailurePanicSolution);
-        return false;
+            res.FailureHeader ?? BaseDependencyAction.DefaultErrorHeaderKey,
+            res.FailureBody ?? BaseDependencyAction.DefaultErrorBodyKey,
+            res.FailureMessage ?? "",
+            res.FailurePanicSolution == PanicSolution.Unknown ? PanicSolution.Restart : res.FailurePanicSolution);
     }
 
-    /// <summary>Called once per frame.</summary>
-    public void Update() => executor?.Update();
+    public void DisableLoadingScreen()
+    {
+        Executor = null;
+        Active = false;
+        MainBG.Active = false;
+    }
+
+    /// <summary>Shows the overlay for an operation that takes long, such as compiling content.</summary>
+    public async Task<bool> DisplayLongOperation(string title, string body)
+    {
+        LongOperationTitle.Text = title;
+        LongOperationBody.Text = body;
+        LongOperation.Opacity = 0;
+        LongOperation.Active = true;
+        await LongOperation.FadeTo(1, 0.25f);
+        await Delay(0.5);
+        return true;
+    }
+
+    public async Task<bool> HideLongOperation()
+    {
+        await LongOperation.FadeTo(0, 0.25f);
+        await Delay(0.5);
+        LongOperation.Active = false;
+        return true;
+    }
+
+    public void PopConfetti() => Confetti.FadeTo(0.19f, 0.5f).SetDelay(0.4f);
+
+    public void FadeConfetti() => Confetti.FadeTo(0, 0.2f);
+
+    public void RaiseLogo() => MainLogo.MoveTo(new(0, 200), 0.7f, Ease.OutBack);
+
+    public void RaiseMiddleogo() => MainLogo.MoveTo(new(0, 50), 0.7f, Ease.OutBack);
+
+    async Task FadeOut()
+    {
+        await this.FadeTo(0, 1);
+        DisableLoadingScreen();
+    }
 }

@@ -4,6 +4,7 @@ using Google.Protobuf.WellKnownTypes;
 using Tovaline.Game.Storage;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Services.Storage;
 
@@ -11,7 +12,7 @@ namespace Tovaline.Client.Services.Storage;
 /// The cloud copy of the save: once per run it gets a read, a write and an archive URL for each blob name in
 /// one request, then fetches, saves and archives <see cref="SaveState"/> envelopes through them.
 /// </summary>
-public sealed class SaveStateManager
+public sealed class SaveStateManager : ISaveStateManager
 {
     /// <summary>The blob kind of every save blob.</summary>
     public const string BlobName = "GameSave";
@@ -65,13 +66,16 @@ public sealed class SaveStateManager
         return true;
     }
 
-    /// <summary>A blob never written is a success without a state: the storage host answers 403 for it.</summary>
+    /// <summary>
+    /// A blob never written is a success without a state: the storage host answers 403 for it. A blob that came
+    /// back but does not parse is damaged, which the simulation tells apart from a cloud it could not reach.
+    /// </summary>
     public async Task<SaveStateFetchResult> Fetch(string blobName)
     {
         if (!_readUrls.TryGetValue(blobName, out var url))
         {
             Log.Error("Wanted to read " + blobName + " but had no signed url available");
-            return new SaveStateFetchResult(false);
+            return new SaveStateFetchResult(false, null);
         }
 
         var response = await BackendCommand.Requests.Get(
@@ -79,12 +83,12 @@ public sealed class SaveStateManager
         if (!response.Success)
         {
             Log.Error("Request failed fetching " + blobName + " - " + response.Error + " - " + Status(response.StatusCode));
-            return new SaveStateFetchResult(false);
+            return new SaveStateFetchResult(false, null);
         }
 
         if (response.StatusCode == 403 || response.Bytes.Length == 0)
         {
-            return new SaveStateFetchResult(true);
+            return new SaveStateFetchResult(true, null);
         }
 
         try
@@ -94,7 +98,7 @@ public sealed class SaveStateManager
         catch (InvalidProtocolBufferException e)
         {
             Log.Error("Caught parse error " + e.Message);
-            return new SaveStateFetchResult(false);
+            return new SaveStateFetchResult(false, null, Damaged: true);
         }
     }
 

@@ -2,6 +2,7 @@ using Google.Protobuf;
 using Tovaline.Client.Services.Storage;
 using Tovaline.Game.Storage;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Tests.Services.Storage;
 
@@ -34,7 +35,7 @@ public sealed class SaveStateTests
         var saves = storage.SaveStateManager!;
 
         backend.Requests.Paths.Clear();
-        Assert.Equal(new SaveStateFetchResult(true), await saves.Fetch(Blob));
+        Assert.Equal(new SaveStateFetchResult(true, null), await saves.Fetch(Blob));
         Assert.Single(backend.Requests.Paths);
 
         Assert.True(await saves.Save(Blob, [1, 2, 3]));
@@ -77,6 +78,22 @@ public sealed class SaveStateTests
         Assert.False(await storage.InitializeSaveStateManager(new FixedTime(DateTime.UnixEpoch), [Blob]));
         // The refusal carries no URLs, and that is what the result says.
         Assert.Contains("Failed to fetch a storage url " + StorageErrorCodes.MissingSignedUrl, backend.Log.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public async Task A_cloud_copy_that_does_not_parse_is_damaged_rather_than_unreachable()
+    {
+        await using var backend = await BackendHarness.Start();
+        var storage = await SignIn(backend);
+        await storage.InitializeSaveStateManager(new FixedTime(DateTime.UnixEpoch), [Blob]);
+        var write = await storage.GetSignedUrl(SaveStateManager.BlobName, SignedUrlAction.Post, Blob, "");
+        using (var http = new HttpClient())
+        {
+            using var garbage = new ByteArrayContent([0xff, 0xff, 0xff, 0xff]);
+            (await http.PutAsync(write.StorageUrl!.FullUrl, garbage, TestContext.Current.CancellationToken)).EnsureSuccessStatusCode();
+        }
+
+        Assert.Equal(new SaveStateFetchResult(false, null, Damaged: true), await storage.SaveStateManager!.Fetch(Blob));
     }
 
     /// <summary>A plain read of a URL, apart from the client under test.</summary>

@@ -1,0 +1,22 @@
+using Tovaline.Client.Localization;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Model.Features;
+
+namespace Tovaline.Client.Core.Boot.Steps;
+
+/// <summary>Builds the catalogue of the features the content carries.</summary>
+public sealed class ContentPrepareDependencyAction : BaseDependencyAction
+{
+    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_content_prepare");
+
+    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction)];
+
+    public override Task Execute()
+    {
+        var features = new FeatureManager();
+        ServiceLocator.Features = features;
+        features.Init(GameState.Player!);
+        OnComplete();
+        return Task.CompletedTask;
+    }
+}

@@ -1,0 +1,25 @@
+using Tovaline.Client.Localization;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Core.Boot.Steps;
+
+/// <summary>A full disk fails a boot step with texts the player can act on; any other error goes on up.</summary>
+public static class DiskFull
+{
+    /// <summary>Awaits the work; on a full disk the step fails and the answer is none.</summary>
+    public static async Task<T?> Guard<T>(BaseDependencyAction step, Func<Task<T>> work)
+        where T : struct
+    {
+        try
+        {
+            return await work();
+        }
+        catch (IOException e) when (ExceptionUtils.IsHDFull(e))
+        {
+            var body = Loc.alize(LocalizationSheet.System, "disk_full_body");
+            step.OnFailed(Loc.alize(LocalizationSheet.System, "disk_full_header"), body, body, PanicSolution.Restart);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.Services.Manifest;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Core.Boot.Steps;
+
+/// <summary>Opens the content library, downloading the content file when the manifest names a newer one.</summary>
+public sealed class EntityTemplateInitDependencyAction : BaseDependencyAction
+{
+    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_entity_template");
+
+    public override IReadOnlyList<Type> GetDependencies() =>
+        [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction), typeof(ManifestLoadDependencyAction)];
+
+    public override async Task Execute()
+    {
+        var library = ServiceLocator.GlobalEntityTemplateManager!;
+        library.Manifest ??= new ManifestFileLoader();
+        library.AssetPath = Environment.Current!.AssetPath;
+        var loaded = await DiskFull.Guard(this, () => library.Init(ClientDevice.Services?.DataFolder.Path ?? ""));
+        if (loaded is null)
+        {
+            return;
+        }
+
+        if (loaded.Value)
+        {
+            OnComplete();
+        }
+        else
+        {
+            OnFailed("Failed to initialize content library", PanicSolution.Restart);
+        }
+    }
+}

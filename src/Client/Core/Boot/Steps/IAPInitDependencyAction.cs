@@ -1,0 +1,22 @@
+using Tovaline.Client.Localization;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Client.Core.Boot.Steps;
+
+/// <summary>Starts the store purchase service without waiting for it; the step never fails.</summary>
+public sealed class IAPInitDependencyAction : BaseDependencyAction
+{
+    static readonly Logger _log = Logger.For<IAPInitDependencyAction>();
+
+    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_iap");
+
+    public override IReadOnlyList<Type> GetDependencies() => [typeof(EntityTemplateInitDependencyAction), typeof(IdentifyPlayerDependencyAction)];
+
+    public override Task Execute()
+    {
+        // The store has no service on the desktop yet; its slot stays empty and purchases are not offered.
+        _log.Info("No store purchase service in this build; the store is not started");
+        OnComplete();
+        return Task.CompletedTask;
+    }
+}

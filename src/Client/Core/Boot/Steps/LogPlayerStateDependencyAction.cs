@@ -1,0 +1,63 @@
+using System.Globalization;
+using Tovaline.Client.Localization;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Core.Boot.Steps;
+
+/// <summary>
+/// Reports the player once per game day, records the day, and opens the play session; it runs last, when the
+/// player, the texts, the fonts and the town are there.
+/// </summary>
+public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
+{
+    // A prompt before the game starts may wait for the player.
+    public override int TimeOutSeconds => int.MaxValue;
+
+    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_log_player_state");
+
+    public override IReadOnlyList<Type> GetDependencies() =>
+    [
+        typeof(IdentifyPlayerDependencyAction),
+        typeof(SocialInitDependencyAction),
+        typeof(LocalizationInitDependencyAction),
+        typeof(FontsInitDependencyAction),
+        typeof(GameInitDependencyAction),
+    ];
+
+    public override Task Execute()
+    {
+        // No interstitial planner exists in this build, so no early tracking prompt is shown.
+        var player = GameState.Player!;
+        var day = (ServiceLocator.Time?.GameTime ?? Clock.UtcNow).DayIndex();
+        if (day != player.DauDate)
+        {
+            var level = Number(player.HighestLevelCompleted);
+            var spend = Number(player.LifetimeSpendCents);
+            var subscriptionSpend = Number(player.LifetimeSpendSubscriptionCents);
+            Stats.Count("dau", level, spend, subscriptionSpend);
+            if (player.Subscriptions?.ActiveSubscriptions.Count > 0)
+            {
+                Stats.Count("dau_vip", level, spend, subscriptionSpend);
+            }
+
+            // "dau_fb" and "team_dau" need the social network and teams, which are offline in this product.
+            LogInventory(KnownETs.Coins, "coins");
+            LogInventory(KnownETs.RevealCurrency, "gumdrops");
+            LogInventory(KnownETs.CoinSprayEtid, "bunnies");
+            LogInventory(KnownETs.LetterSprayEtid, "rockets");
+            LogInventory(KnownETs.BullseyeEtid, "target");
+            ServiceLocator.SimulationManager?.EnqueueCommand(LogDAUCommand.Create(day)).WrapErrors();
+        }
+
+        SessionManager.StartSession();
+        OnComplete();
+        return Task.CompletedTask;
+    }
+
+    public static void LogInventory(int entityTemplateId, string statName) =>
+        Stats.Count("inventory", statName, Number(GameState.Player!.GetResourceValue(entityTemplateId)));
+
+    static string Number(long value) => value.ToString("N0", CultureInfo.CurrentCulture);
+}

@@ -1,0 +1,35 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.Services;
+using Tovaline.Client.Services.Manifest;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Core.Boot.Steps;
+
+/// <summary>Loads the asset manifest that discovery asks for, from the local copy or the content host.</summary>
+public sealed class ManifestLoadDependencyAction : BaseDependencyAction
+{
+    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_load_manifest");
+
+    public override IReadOnlyList<Type> GetDependencies() =>
+        [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction), typeof(ServiceDiscoveryDependencyAction)];
+
+    public override async Task Execute()
+    {
+        var manager = ServiceLocator.Manifest = new ManifestManager(ClientDevice.Services?.DataFolder.Path ?? "");
+        var environment = Environment.Current!;
+        var loaded = await DiskFull.Guard(this, () => manager.Init(environment.Configuration!, environment.AppVersion!));
+        if (loaded is null)
+        {
+            return;
+        }
+
+        if (loaded.Value)
+        {
+            OnComplete();
+        }
+        else
+        {
+            OnFailed("Failed to load manifest", PanicSolution.Restart);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.Social;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Core.Boot.Steps;
+
+/// <summary>Asks once per player for permission to notify, then sets up the local notifications.</summary>
+public sealed class PushNotificationDependencyAction : BaseDependencyAction
+{
+    public const string SoftPromptFlag = "soft_prompt_pn";
+
+    static readonly Logger _log = Logger.For<PushNotificationDependencyAction>();
+
+    // The prompt waits for the player's answer, however long that takes.
+    public override int TimeOutSeconds => int.MaxValue;
+
+    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_check_push_notifications");
+
+    public override IReadOnlyList<Type> GetDependencies() =>
+        [typeof(IdentifyPlayerDependencyAction), typeof(FirebaseInitDependencyAction), typeof(SocialInitDependencyAction)];
+
+    public override async Task Execute()
+    {
+        if (GameState.Player is { } player && !player.CheckFlag(SoftPromptFlag, false, 0))
+        {
+            ServiceLocator.SimulationManager?.EnqueueCommand(SetFlagCommand.Create(SoftPromptFlag, 1)).WrapErrors();
+            if (ServiceLocator.Social is SocialManager social)
+            {
+                await social.PushNotifs.PromptForPermissions();
+            }
+        }
+
+        // Local notifications have no scheduler on the desktop; the slot stays empty.
+        _log.Info("No local notification scheduler in this build");
+        OnComplete();
+    }
+}

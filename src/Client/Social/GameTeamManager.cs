@@ -1,0 +1,11 @@
+using Tovaline.Client.Core.Services;
+
+namespace Tovaline.Client.Social;
+
+/// <summary>The game's side of teams; offline the player is in none.</summary>
+public sealed class GameTeamManager : IGameTeamManager
+{
+    public bool IsEnabled { get; private set; }
+
+    public void Init() => IsEnabled = ServiceLocatorSocial.IsOnline;
+}

@@ -1,0 +1,117 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Services.Identity;
+using Tovaline.Client.Social;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Core.Boot;
+
+/// <summary>The whole boot against the local backend, from the loading screen to the home scene.</summary>
+[Collection(nameof(GameDriver))]
+public sealed class BootSequenceTests
+{
+    static MainGame Game => MainGame.Instance ?? throw new InvalidOperationException("The main scene has not started");
+
+    static Task Started(GameDriver game) => game.Until(() => MainGame.Instance is not null);
+
+    // The backend answers in real time while the game's clock is stepped: each frame also gives the network a moment.
+    static async Task Settle(GameDriver game, Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "The boot did not end within a minute");
+            await game.Skip(game.Host.FrameSeconds);
+            await Task.Delay(2, TestContext.Current.CancellationToken);
+        }
+    }
+
+    [Fact]
+    public async Task A_first_start_shows_progress_and_a_second_signs_in_the_same_player()
+    {
+        await using var game = await GameDriver.Start();
+        await Started(game);
+        var screen = Game.LoadingScreen;
+        var percents = new List<string>();
+        screen.Progress += (_, _) => percents.Add(screen.PercentProgress.Text);
+
+        await Settle(game, () => Game.LoadComplete || Game.IsPanicked);
+
+        Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+        Assert.NotEmpty(percents);
+        Assert.DoesNotContain("100", percents.Last());
+        Assert.Equal(Loc(LocalizationSheet.System, "loading_text_ellipsis"), screen.LoadingText.Text);
+        var player = GameState.Player!;
+        Assert.Equal(GameState.GameAccount!.GameAccountId, player.Id);
+        Assert.Contains(" - " + player.Id, screen.VersionLabel.Text);
+        Assert.True(player.CheckFlag(PushNotificationDependencyAction.SoftPromptFlag, false, 0));
+        Assert.Equal(ServiceLocator.Time!.GameTime.DayIndex(), player.DauDate);
+        Assert.True(ServiceLocator.Social is SocialManager { IsOffline: true, Profiles.Me.ScreenName: PlayerProfile.OfflineScreenName });
+        Assert.IsType<GameEventManager>(ServiceLocator.Events);
+        Assert.NotNull(ServiceLocator.Teams);
+        Assert.NotNull(ServiceLocator.Chat);
+
+        await game.Skip(1.5);
+        Assert.False(screen.Active);
+        Assert.Null(screen.Executor);
+
+        var id = player.Id;
+        var content = new FileInfo(Path.Combine(game.DataDir, "GameData.zip"));
+        var written = content.LastWriteTimeUtc;
+        await game.Restart();
+        await Started(game);
+        await Settle(game, () => Game.LoadComplete || Game.IsPanicked);
+        Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+        Assert.Equal(id, GameState.Player!.Id);
+        content.Refresh();
+        Assert.Equal(written, content.LastWriteTimeUtc);
+    }
+
+    [Fact]
+    public async Task The_restart_of_the_fatal_screen_boots_once_the_backend_is_back()
+    {
+        var port = FreePort();
+        var dataDir = Directory.CreateTempSubdirectory("tovaline-boot-").FullName;
+        try
+        {
+            await using var game = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: new Uri("http://127.0.0.1:" + port)));
+            await Started(game);
+            await Settle(game, () => Game.IsPanicPopupShown);
+
+            await using var backend = await Tovaline.Backend.LocalBackend.StartAsync(dataDir, port, TestContext.Current.CancellationToken);
+            await game.Tap(Game.PanicPopup!.ButtonGO);
+            await Settle(game, () => MainGame.Instance is { LoadComplete: true } or { IsPanicked: true });
+
+            Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+            Assert.NotNull(GameState.Player);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    static int FreePort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    [Fact]
+    public async Task A_backend_that_does_not_answer_fails_the_boot_with_a_restart()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Backend: new Uri("http://127.0.0.1:9")));
+        await Started(game);
+
+        await Settle(game, () => Game.IsPanicPopupShown);
+
+        Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
+        Assert.Equal("Failed to load service configuration properly", Game.LastPanickMessage);
+        Assert.True(Game.LoadingScreen.Active);
+        Assert.False(Game.LoadComplete);
+    }
+
+    static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.alize(sheet, key);
+}
