@@ -109,7 +109,7 @@ public sealed partial class Player
             return 0;
         }
 
-        var claimed = GetCounterValue("st_reward_" + id, 0) > 0;
+        var claimed = HasClaimedSingleTimeReward(id);
         return !claimed && manager.CheckVisibleAndUnlocked(reward.ClaimRequirements, this, time).Successful ? 1 : 0;
     }
 

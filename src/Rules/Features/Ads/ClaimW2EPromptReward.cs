@@ -1,0 +1,52 @@
+using Google.Protobuf.WellKnownTypes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Model.Grants;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>
+/// Closes a watch-to-earn offer: grants its reward when the player accepted and the pacing still allows it, and in
+/// every case restarts the offer's clock so that the next one waits its turn.
+/// </summary>
+public sealed partial class ClaimW2EPromptReward : IPlayerCommand
+{
+    public const string NoTemplate = "The watch-to-earn template has no prompt or no ad tuning";
+
+    static readonly Logger Log = Logger.For<ClaimW2EPromptReward>();
+
+    public static PlayerCommand Create(bool didAccept, bool grantRewards) =>
+        new() { ClaimW2EPromptReward = new ClaimW2EPromptReward { DidClaim = didAccept, GrantRewards = grantRewards } };
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        const int etid = KnownETs.FeatureW2EPrompt;
+        if (player.GetEntityTemplateById(etid)?.Components is not { AdTuning: { } tuning, W2EPrompt: { } prompt })
+        {
+            return Task.FromResult(PlayerCommandResult.Error(NoTemplate));
+        }
+
+        if (!player.ForcedPresentations.TryGetValue(etid, out var state))
+        {
+            player.ForcedPresentations[etid] = state = new ForcedPresentationState();
+        }
+
+        if (DidClaim && GrantRewards)
+        {
+            var now = player.CommandTime;
+            var pacing = tuning.ShouldShow(player, etid, "", float.MaxValue, now);
+            if (!pacing.ShouldShow)
+            {
+                Log.Error("Player couldn't be granted rewards successfully - they claimed too soon");
+                return Task.FromResult(PlayerCommandResult.Error("Couldn't process ad rewards: " + pacing.Reason));
+            }
+
+            GrantManager.Current.ProcessGrant(prompt.Grant, player, now, null, new GrantContext(GrantContextType.W2E));
+        }
+
+        state.LevelsSinceLastForcedInterstitial = 0;
+        state.LastForcedInterstitial = context.CurrentTime.ToTimestamp();
+        return Task.FromResult(PlayerCommandResult.OK());
+    }
+}
