@@ -1,5 +1,6 @@
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Scene;
+using Tovaline.Client.Features.Town;
 using Tovaline.Client.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -31,6 +32,7 @@ public static class ClientBootstrap
             ServiceLocator.ShopManager = shop;
             shop.Init();
             ServiceLocator.IapManager?.PreInit();
+            TownBootstrap.CreateServices();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)
             {
                 var pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();
