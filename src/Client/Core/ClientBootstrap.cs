@@ -31,6 +31,7 @@ public static class ClientBootstrap
             ServiceLocator.ShopManager = shop;
             shop.Init();
             ServiceLocator.IapManager?.PreInit();
+            Features.Tutorials.TutorialBootstrap.Install();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)
             {
                 var pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();
