@@ -4,7 +4,7 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Tutorials;
 
-/// <summary>Creates the tutorial service into the registry and makes the tutorial layers known by their resource paths.</summary>
+/// <summary>Creates the tutorial and script services into the registry and makes the tutorial layers known by their resource paths.</summary>
 public static class TutorialBootstrap
 {
     public static void Install()
@@ -12,7 +12,9 @@ public static class TutorialBootstrap
         if (!Resources.Exists(TutorialUI.Resource))
         {
             Resources.Register(TutorialUI.Resource, () => new TutorialUI());
+            Resources.Register(TutorialOverlay.Resource, () => new TutorialOverlay());
         }
+        ServiceLocator.UXScripts = new UXScriptManager();
         ServiceLocator.TutorialManager = new TutorialManager();
     }
 }

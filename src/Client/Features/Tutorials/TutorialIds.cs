@@ -11,6 +11,7 @@ public static class TutorialIds
     public const string Drag = "Drag";
     public const string TextPanel = "TutorialText";
     public const string Continue = "Continue";
+    public const string OverlayContinue = "OverlayContinue";
 
     public const string Home = "Home";
     public const string Storage = "Storage";
@@ -23,11 +24,12 @@ public static class TutorialIds
     public const string WorldTask = "WorldTask";
     public const string Energy = "Energy";
     public const string ItemPanel = "ItemPanel";
+    public const string Sell = "Sell";
 
     public static IReadOnlyList<string> GestureControls { get; } = [Pointer, Drag];
 
     public static IReadOnlyList<string> TextPanels { get; } = [TextPanel];
 
     /// <summary>Every target id, which content may use as a marker, a button event or a highlight key.</summary>
-    public static IReadOnlyList<string> Targets { get; } = [Continue, Home, Storage, Queue, Board, TaskList, Episodes, TaskComplete, TaskPlay, WorldTask, Energy, ItemPanel];
+    public static IReadOnlyList<string> Targets { get; } = [Continue, OverlayContinue, Home, Storage, Queue, Board, TaskList, Episodes, TaskComplete, TaskPlay, WorldTask, Energy, ItemPanel, Sell];
 }

@@ -1,7 +1,6 @@
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Services;
 using Tovaline.Client.Features.Merge;
-using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Client.Core;
 using Tovaline.Rules.Content;
@@ -46,6 +45,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
 
     public void Init()
     {
+        UXScriptManager.Current?.Init();
         gestureControls.Clear();
         gestureMarkers.Clear();
         textPanels.Clear();
@@ -156,7 +156,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             Stats.Count(Stats._CounterFTUE, "start", Name(tutorialEtid));
         }
         isTutorialExecuting = false;
-        Present(async () =>
+        TutorialPresentation.Queue(async () =>
         {
             isTutorialExecuting = true;
             if (tutorialUI is { IsLive: true } live)
@@ -165,25 +165,6 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             }
             StepTutorial(tutorialEtid, "StartTutorial");
         });
-    }
-
-    /// <summary>Hands the start to the town's presentation queue, after what it plays first; without a town, after the same pause.</summary>
-    void Present(Func<Task> routine)
-    {
-        if (EnumeratorQueue.Instance is { IsLive: true } queue)
-        {
-            queue.StartEnumarator(routine, EnumeratorQueue.TutorialPriority);
-            return;
-        }
-        Later().WrapErrors();
-
-        async Task Later()
-        {
-            if (await TutorialPoll.Wait(0.2, CancellationToken.None))
-            {
-                await routine();
-            }
-        }
     }
 
     public void StepTutorial(int tutorialEtid, string debugFrom = "")
@@ -382,9 +363,11 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
 
     void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids) => CheckForTutorial();
 
+    // Scripts of the game context get the first chance after a load; they wait for the tutorials in the queue.
     void OnSceneLoaded()
     {
         TutorialTargets.MarkOnScreen();
+        UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
         CheckForTutorial();
     }
 

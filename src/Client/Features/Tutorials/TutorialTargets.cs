@@ -21,6 +21,7 @@ public static class TutorialTargets
         (typeof(GameScene), nameof(SpecialItemQueue), TutorialIds.Queue),
         (typeof(GameScene), "Energy", TutorialIds.Energy),
         (typeof(GameScene), nameof(ItemInfoPanel), TutorialIds.ItemPanel),
+        (typeof(GameScene), "SellButton", TutorialIds.Sell),
         (typeof(WorldScene), "Board", TutorialIds.Board),
         (typeof(WorldScene), "TaskList", TutorialIds.TaskList),
         (typeof(WorldScene), "Episodes", TutorialIds.Episodes),
