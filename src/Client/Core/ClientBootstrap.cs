@@ -33,6 +33,7 @@ public static class ClientBootstrap
             shop.Init();
             ServiceLocator.IapManager?.PreInit();
             TownBootstrap.CreateServices();
+            Features.Tutorials.TutorialBootstrap.Install();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)
             {
                 var pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();
