@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Panic;
@@ -91,6 +92,7 @@ public sealed partial class MainGame : Node
         _startTime = Clock.RealtimeSinceStartup;
         GameState.SessionId = Guid.NewGuid().ToString();
         GameState.TraceMode = 1;
+        RemoteTrace.Init();
         Trace.Log("Session Start");
         _lastSuspendTime = float.MaxValue;
         _doReloadCheck = false;
@@ -134,6 +136,7 @@ public sealed partial class MainGame : Node
         MainThreadDispatcher.Instance?.Update();
         ServiceLocator.Time?.Update();
         ServiceLocator.Analytics?.Update();
+        RemoteTrace.Pump();
         SessionManager.Update();
         if (IsPanicked)
         {
@@ -274,6 +277,7 @@ public sealed partial class MainGame : Node
 
     void OnPauseChanged(bool paused)
     {
+        RemoteTrace.PauseStatusChanged(paused);
         if (!paused)
         {
             SessionManager.OnResume();
@@ -298,6 +302,7 @@ public sealed partial class MainGame : Node
         {
             SessionManager.OnSuspend();
             ServiceLocator.LocalNotifs?.DoFullSchedule();
+            RemoteTrace.HandleApplicationQuit();
         }
         finally
         {
