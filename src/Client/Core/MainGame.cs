@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Panic;
@@ -92,6 +93,7 @@ public sealed partial class MainGame : Node
         _startTime = Clock.RealtimeSinceStartup;
         GameState.SessionId = Guid.NewGuid().ToString();
         GameState.TraceMode = 1;
+        RemoteTrace.Init();
         Trace.Log("Session Start");
         _lastSuspendTime = float.MaxValue;
         _doReloadCheck = false;
@@ -135,6 +137,7 @@ public sealed partial class MainGame : Node
         MainThreadDispatcher.Instance?.Update();
         ServiceLocator.Time?.Update();
         ServiceLocator.Analytics?.Update();
+        RemoteTrace.Pump();
         SessionManager.Update();
         if (IsPanicked)
         {
@@ -275,6 +278,7 @@ public sealed partial class MainGame : Node
 
     void OnPauseChanged(bool paused)
     {
+        RemoteTrace.PauseStatusChanged(paused);
         if (!paused)
         {
             SessionManager.OnResume();
@@ -299,6 +303,7 @@ public sealed partial class MainGame : Node
         {
             SessionManager.OnSuspend();
             ServiceLocator.LocalNotifs?.DoFullSchedule();
+            RemoteTrace.HandleApplicationQuit();
         }
         finally
         {
