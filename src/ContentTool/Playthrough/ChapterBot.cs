@@ -24,6 +24,7 @@ public sealed class ChapterBot(PlaythroughGame game)
 
     readonly List<TaskCost> costs = [];
     readonly List<string> problems = [];
+    readonly HashSet<string> mechanisms = [];
     int taps;
     int merges;
     int energySpentBefore;
@@ -70,7 +71,7 @@ public sealed class ChapterBot(PlaythroughGame game)
         }
 
         CheckPacing();
-        return new PlaythroughResult(seed, costs, problems, game.Played);
+        return new PlaythroughResult(seed, costs, problems, game.Played, mechanisms);
     }
 
     /// <summary>What the game does by itself or the player does without thinking: energy, levels and queued rewards.</summary>
@@ -84,6 +85,7 @@ public sealed class ChapterBot(PlaythroughGame game)
         while (!P.IsMaxLevel() && P.PlayerXp >= P.GetXpRequiredForLevelUp())
         {
             Must(LevelUpCommand.Create());
+            mechanisms.Add(Mechanism.LevelUp);
         }
 
         while (Board.SpecialItemQueue.Count > 0 && P.HasEmptyCell(Board.Id))
@@ -185,7 +187,8 @@ public sealed class ChapterBot(PlaythroughGame game)
         foreach (var group in onBoard.Where(i => i.CanMerge && P.IsItemMergable(i.Id)).GroupBy(i => i.ItemEtid)
             .OrderBy(g => P.GetItemChainIndex(g.Key)))
         {
-            if (!plan.ShortAbove(group.Key))
+            var shard = P.ItemTypeOf(P.GetNextItemEtidInChain(group.Key)) is ItemType.Booster or ItemType.TimeSkip;
+            if (!shard && !plan.ShortAbove(group.Key))
             {
                 continue;
             }
@@ -237,6 +240,12 @@ public sealed class ChapterBot(PlaythroughGame game)
             {
                 return true;
             }
+        }
+
+        if (onBoard.Any(i => P.GetItemComponent(i.ItemEtid)?.TapCreateParams is { StackCooldownInHours: > 0 } && !P.HasAnyAvailableTapItems(i.Id)
+            && P.ItemTypeOf(i.ItemEtid) == ItemType.Item))
+        {
+            mechanisms.Add(Mechanism.Resting);
         }
 
         // A generator that mostly makes what is short comes first, and of those one that costs no energy.
@@ -383,9 +392,87 @@ public sealed class ChapterBot(PlaythroughGame game)
     /// <summary>Runs a command the player chose; a refusal is no fault, only a wasted moment.</summary>
     bool Try(PlayerCommand command)
     {
+        var seen = Before(command);
         var result = game.Run(command);
         game.Advance(ActionTime);
+        if (result.Successful)
+        {
+            mechanisms.UnionWith(seen);
+            After(result);
+        }
+
         return result.Successful;
+    }
+
+    /// <summary>What the command will show, judged from the items as they are before it runs.</summary>
+    List<string> Before(PlayerCommand command)
+    {
+        ItemComponent? Of(long id) => P.GetItemStateById(id) is { } item ? P.GetItemComponent(item.ItemEtid) : null;
+        switch (command.PlayerCommandInternalCase)
+        {
+            case PlayerCommand.PlayerCommandInternalOneofCase.MergeItem:
+                var target = P.GetItemStateById(command.MergeItem.TargetItemId)!;
+                var next = P.GetNextItemEtidInChain(target.ItemEtid);
+                return [Mechanism.Merge,
+                    .. target.IsLocked ? [Mechanism.Cobweb] : Array.Empty<string>(),
+                    .. P.ItemTypeOf(next) is ItemType.Booster or ItemType.TimeSkip ? [Mechanism.Shards] : Array.Empty<string>()];
+            case PlayerCommand.PlayerCommandInternalOneofCase.SpawnTapItem:
+                var tapped = Of(command.SpawnTapItem.ItemId)!;
+                return tapped.ItemType switch
+                {
+                    ItemType.Box => [Mechanism.GiftBox],
+                    ItemType.Chest => [tapped.ChestStartsUnlocked ? Mechanism.InstantChest : Mechanism.TimedChest],
+                    ItemType.Mixer => [Mechanism.ProducingMixer],
+                    _ => [tapped.NoEnergy ? Mechanism.FreeGenerator : Mechanism.EnergyGenerator,
+                        .. tapped.TapCreateParams.ItemsGaranteed.Count > 0 ? [Mechanism.Guaranteed] : Array.Empty<string>()],
+                };
+            case PlayerCommand.PlayerCommandInternalOneofCase.SpawnAutoItem:
+                return [Mechanism.Automatic];
+            case PlayerCommand.PlayerCommandInternalOneofCase.CollectResourceItem:
+                var resource = Of(command.CollectResourceItem.ItemId)!.ResourceTypeParams.ResourceEtid;
+                return [resource switch
+                {
+                    KnownETs.Coins => Mechanism.Coins,
+                    KnownETs.PremiumCurrency => Mechanism.Gems,
+                    KnownETs.EnergyResourceEtid => Mechanism.Energy,
+                    KnownETs.XpResourceEtid => Mechanism.Experience,
+                    _ => Mechanism.EpisodeExperience,
+                }];
+            case PlayerCommand.PlayerCommandInternalOneofCase.ActivateBooster:
+                return [Mechanism.Booster];
+            case PlayerCommand.PlayerCommandInternalOneofCase.ActivateTimeSkip:
+                return [Mechanism.TimeSkip];
+            case PlayerCommand.PlayerCommandInternalOneofCase.ActivateCleaner:
+                return [Mechanism.Cleaner];
+            case PlayerCommand.PlayerCommandInternalOneofCase.MixItemCommand:
+                return [Of(command.MixItemCommand.MixerItemId)!.ItemMixerParams.EvolutionEtid != 0 ? Mechanism.EvolvingMixer : Mechanism.ProducingMixer];
+            case PlayerCommand.PlayerCommandInternalOneofCase.StorageMove:
+                return [Mechanism.Storage];
+            case PlayerCommand.PlayerCommandInternalOneofCase.SellItem:
+                return [Mechanism.Sale];
+            default:
+                return [];
+        }
+    }
+
+    /// <summary>What the command turned out to show: crates that opened, generators used up, bubbles that rose.</summary>
+    void After(PlayerCommandResult result)
+    {
+        foreach (var e in result.ModelEvents)
+        {
+            switch (e.ModelEventTypeCase)
+            {
+                case ModelEvent.ModelEventTypeOneofCase.ItemBehaviourChange when e.ItemBehaviourChange.FromBehaviour == ItemBehaviour.Hidden:
+                    mechanisms.Add(Mechanism.Crate);
+                    break;
+                case ModelEvent.ModelEventTypeOneofCase.ItemDestroyed:
+                    mechanisms.Add(Mechanism.SelfDestroying);
+                    break;
+                case ModelEvent.ModelEventTypeOneofCase.ItemCreated when P.GetItemStateById(e.ItemCreated.CreatedItemId) is { IsBubbled: true } bubble:
+                    mechanisms.Add(P.CanUnlockBubbledItemWithAd(bubble.Id) ? Mechanism.AdBubble : Mechanism.Bubble);
+                    break;
+            }
+        }
     }
 
     void Must(PlayerCommand command)

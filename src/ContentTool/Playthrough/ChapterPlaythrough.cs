@@ -27,15 +27,23 @@ public static class ChapterPlaythrough
     {
         var content = await LoadContent(root);
         var passed = 0;
+        HashSet<string> met = [];
         foreach (var seed in seeds)
         {
             var result = Play(content, seed);
             Print(result, output);
             passed += result.Passed ? 1 : 0;
+            met.UnionWith(result.Mechanisms);
         }
 
         output.WriteLine(Invariant($"{passed} of {seeds.Count} seeds finished the chapter"));
-        return passed == seeds.Count;
+        var unmet = Mechanism.Expected.Except(met).ToList();
+        if (unmet.Count > 0)
+        {
+            output.WriteLine("FAILED: no seed met " + string.Join(", ", unmet));
+        }
+
+        return passed == seeds.Count && unmet.Count == 0;
     }
 
     public static void Print(PlaythroughResult result, TextWriter output)
@@ -47,6 +55,7 @@ public static class ChapterPlaythrough
             output.WriteLine(Invariant($"  {task.Task,-20} {task.Taps,5} {task.Merges,7} {task.Energy,7}  {ChapterBot.Clock(task.Waited),7}  {ChapterBot.Clock(task.DoneAt),8}"));
         }
 
+        output.WriteLine("  met: " + string.Join(", ", Mechanism.Expected.Where(result.Mechanisms.Contains)));
         foreach (var problem in result.Problems)
         {
             output.WriteLine("  FAILED: " + problem);

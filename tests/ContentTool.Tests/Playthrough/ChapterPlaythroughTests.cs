@@ -17,6 +17,7 @@ public sealed class ChapterPlaythroughTests
         Assert.Equal(tasks.Distinct(), tasks);
         Assert.Equal(33, tasks.Count);
         Assert.Equal("e_task_never_end", tasks[^1]);
+        Assert.Subset(first.Mechanisms.ToHashSet(), new HashSet<string> { Mechanism.Crate, Mechanism.Cobweb, Mechanism.GiftBox, Mechanism.TimedChest, Mechanism.SelfDestroying, Mechanism.LevelUp });
         Assert.Equal(first.Tasks, again.Tasks);
     }
 }
