@@ -12,12 +12,14 @@ public static class GameLauncher
 {
     public const string NoDisplayHint = "on a machine without a screen, try: xvfb-run ./play";
 
-    public static int Run(DesktopOptions options)
+    /// <param name="hooks">Hooks into the window host, a benchmark's for one; the options still decide its size and
+    /// renderer.</param>
+    public static int Run(DesktopOptions options, HostOptions? hooks = null)
     {
         try
         {
             RequireDisplay();
-            using var host = new SdlHost(new HostOptions
+            using var host = new SdlHost((hooks ?? new HostOptions()) with
             {
                 Width = options.Size?.Width,
                 Height = options.Size?.Height,

@@ -24,4 +24,7 @@ public sealed record HostOptions
 
     /// <summary>Called on the game thread once the window is open and the stage exists, before the first frame.</summary>
     public Action<SdlHost>? Started { get; init; }
+
+    /// <summary>Called on the game thread after each frame with what it cost, for measuring; null costs nothing.</summary>
+    public Action<FrameCost>? FrameDone { get; init; }
 }

@@ -196,28 +196,35 @@ public sealed unsafe class SdlHost : IDisposable
                 continue;
             }
             next = Math.Max(next + frameSeconds, now);
+            var started = options.FrameDone is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            var allocated = options.FrameDone is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             Stage.RunFrame();
-            Present();
+            var drew = Present();
             UpdateCursorAndTextInput();
+            options.FrameDone?.Invoke(new FrameCost(
+                System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
+                GC.GetAllocatedBytesForCurrentThread() - allocated,
+                drew));
         }
     }
 
-    void Present()
+    bool Present()
     {
         if (!Stage.NeedsRedraw || renderer is null)
         {
             Stage.SkipRender();
-            return;
+            return false;
         }
         var size = PixelSize();
         var canvas = renderer.Begin((int)size.X, (int)size.Y);
         if (canvas is null)
         {
             Stage.SkipRender();
-            return;
+            return false;
         }
         Stage.Render(canvas);
         renderer.Present();
+        return true;
     }
 
     void PumpEvents(double waitSeconds)

@@ -1,0 +1,247 @@
+using System.Diagnostics;
+using System.Numerics;
+using SDL;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
+using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using static SDL.SDL3;
+
+namespace Tovaline.Bench;
+
+/// <summary>
+/// Plays the real game in its window the way a player would, phase by phase, and prints a figure for each phase:
+/// panning the town, a full board at rest and under constant merging, the shop open, the window minimised, and
+/// many changes of scene.
+/// </summary>
+public sealed class BenchRun(FrameLog frames, Action<string, double> report)
+{
+    const double PhaseSeconds = 5;
+    static readonly string[] Chain = ["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud"];
+    SdlHost host = null!;
+
+    Stage Stage => host.Stage;
+
+    public void Begin(SdlHost started)
+    {
+        host = started;
+        Stage.Context.Post(_ => Play().ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
+    }
+
+    void Finish(Task played)
+    {
+        if (played.Exception is { } failure)
+        {
+            Console.Error.WriteLine($"bench: {failure.InnerException}");
+            System.Environment.ExitCode = 1;
+        }
+        Stage.RequestQuit();
+    }
+
+    async Task Play()
+    {
+        await Until(() => StartProbe.TownShown, 60);
+        await Pause(2);
+        await Measure("town_pan", PanTown);
+
+        FillBoard();
+        GameScene.Load(Player.MainBoardId, false);
+        await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await Pause(2);
+
+        var rest = ProcessMeter.Start();
+        frames.Clear();
+        frames.Recording = true;
+        await Pause(PhaseSeconds);
+        frames.Recording = false;
+        report("board_rest_cpu_cores", rest.Cores);
+        report("rest_alloc_bytes", frames.AllocatedPerFrame);
+
+        var drag = ProcessMeter.Start();
+        await Measure("board_drag", MergeWithoutPause);
+        report("board_drag_cpu_cores", drag.Cores);
+
+        ShopDialog.Display(null);
+        await Pause(2);
+        report("rss_mb", ProcessMeter.ResidentMegabytes);
+        await Press(Key.Escape);
+        await Pause(1);
+
+        report("paused_cpu_cores", await Task.Run(Minimised));
+        await Pause(1);
+
+        report("leak_ratio", await SceneChanges());
+    }
+
+    async Task Measure(string name, Func<Task> phase)
+    {
+        frames.Clear();
+        frames.Recording = true;
+        await phase();
+        frames.Recording = false;
+        report(name + "_late_pct", frames.LatePercent);
+    }
+
+    async Task PanTown()
+    {
+        var centre = Stage.ScreenSize / 2;
+        var reach = new Vector2(Stage.ScreenSize.X * 0.3f, Stage.ScreenSize.Y * 0.15f);
+        var watch = Stopwatch.StartNew();
+        for (var stroke = 0; watch.Elapsed.TotalSeconds < PhaseSeconds; stroke++)
+        {
+            var sign = stroke % 2 == 0 ? 1 : -1;
+            await Drag(centre - (reach * sign), centre + (reach * sign), 20);
+        }
+    }
+
+    /// <summary>Drags equal items onto each other for the length of a phase, filling the board again when no pair
+    /// is left.</summary>
+    async Task MergeWithoutPause()
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < PhaseSeconds)
+        {
+            if (FindPair() is not var (from, to))
+            {
+                FillBoard();
+                GameScene.Load(Player.MainBoardId, false);
+                await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
+                continue;
+            }
+            var board = MergeBoard.MergeBoardInstance!;
+            await Drag(Centre(board.Cells[from]), Centre(board.Cells[to]), 8);
+            await Pause(0.05);
+        }
+    }
+
+    static (int, int)? FindPair()
+    {
+        var board = GameState.Player!.GetBoardStateById(Player.MainBoardId)!;
+        var items = board.ItemStates.Where(i => i.OnMergeBoard && i.ItemBehaviour == ItemBehaviour.Active).ToList();
+        foreach (var group in items.GroupBy(i => i.ItemEtid))
+        {
+            var two = group.Take(2).ToList();
+            if (two.Count == 2 && Array.IndexOf(Chain, GameState.Player.TemplateName(group.Key)) is >= 0 and < 2)
+            {
+                return (two[0].PlacedIndex, two[1].PlacedIndex);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every cell of the main board holds an item, in pairs that merge.</summary>
+    static void FillBoard()
+    {
+        var player = GameState.Player!;
+        var index = (ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager)!.Index!;
+        var board = player.GetBoardStateById(Player.MainBoardId)!;
+        foreach (var item in board.ItemStates.ToArray())
+        {
+            player.DestroyItem(item.Id, -1);
+        }
+        var layout = Player.GetMergeBoardParams(board.ParamsId)!;
+        var cells = layout.MergeBoardRows * layout.MergeBoardCols;
+        for (var cell = 0; cell < cells; cell++)
+        {
+            var name = Chain[cell / 2 % Chain.Length];
+            player.CreateItemState(Player.MainBoardId, index.GetEntityTemplateId(name), ItemLocation.MergeBoard, cell, ItemBehaviour.Active);
+        }
+    }
+
+    /// <summary>Minimises the window from outside the game thread, which stops while minimised, and answers the
+    /// cores the process used meanwhile.</summary>
+    static double Minimised()
+    {
+        Push(SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
+        Thread.Sleep(500);
+        var meter = ProcessMeter.Start();
+        Thread.Sleep(TimeSpan.FromSeconds(PhaseSeconds));
+        var cores = meter.Cores;
+        Push(SDL_EventType.SDL_EVENT_WINDOW_RESTORED);
+        return cores;
+    }
+
+    static unsafe void Push(SDL_EventType type)
+    {
+        SDL_Event e = default;
+        e.type = (uint)type;
+        SDL_PushEvent(&e);
+    }
+
+    /// <summary>Live memory after 200 changes between the town and the board, over that after 20.</summary>
+    async Task<double> SceneChanges()
+    {
+        long after20 = 0;
+        for (var change = 1; change <= 200; change++)
+        {
+            if (change % 2 == 1)
+            {
+                await WorldScene.Load(false);
+            }
+            else
+            {
+                GameScene.Load(Player.MainBoardId, false);
+                await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
+            }
+            if (change == 20)
+            {
+                after20 = await LiveBytes();
+            }
+        }
+        return (double)await LiveBytes() / after20;
+    }
+
+    async Task<long> LiveBytes()
+    {
+        await Pause(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    async Task Drag(Vector2 from, Vector2 to, int steps)
+    {
+        Stage.Input.PointerDown(InputSystem.MouseId, from);
+        await Frame();
+        for (var step = 1; step <= steps; step++)
+        {
+            Stage.Input.PointerMove(InputSystem.MouseId, Vector2.Lerp(from, to, step / (float)steps));
+            await Frame();
+        }
+        Stage.Input.PointerUp(InputSystem.MouseId, to);
+        await Frame();
+    }
+
+    async Task Press(Key key)
+    {
+        Stage.Input.KeyDown(key);
+        await Frame();
+        Stage.Input.KeyUp(key);
+        await Frame();
+    }
+
+    static Vector2 Centre(Node node) => node.LocalToScreen(node.Rect.Center);
+
+    static Task Frame() => Task.Delay(16);
+
+    static Task Pause(double seconds) => Task.Delay(TimeSpan.FromSeconds(seconds));
+
+    static async Task Until(Func<bool> condition, double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                throw new TimeoutException($"The game did not get there within {seconds} s.");
+            }
+            await Task.Delay(20);
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Tovaline.Desktop;
+using Tovaline.Engine.Hosting;
+
+namespace Tovaline.Bench;
+
+/// <summary>
+/// Runs the real game in its window and prints its figures as "name value" lines:
+/// <c>start DATA</c> starts it and quits at the first frame of the town; <c>play DATA</c> plays it through.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args is not [("start" or "play") and var mode, var data])
+        {
+            Console.Error.WriteLine("Usage: Tovaline.Bench start|play DATA_DIR");
+            return 2;
+        }
+        var frames = new FrameLog();
+        var run = new BenchRun(frames, Print);
+        SdlHost? window = null;
+        var hooks = new HostOptions
+        {
+            Started = host =>
+            {
+                window = host;
+                if (mode == "play")
+                {
+                    run.Begin(host);
+                }
+            },
+            FrameDone = cost =>
+            {
+                frames.Add(cost);
+                if (!cost.Drew || StartProbe.TownShown)
+                {
+                    return;
+                }
+                StartProbe.Drew();
+                if (StartProbe.TownShown && mode == "start")
+                {
+                    Print("start_to_town_s", StartProbe.SecondsToTown);
+                    window?.RequestQuit();
+                }
+            },
+        };
+        var code = GameLauncher.Run(new DesktopOptions(data, null, new WindowSize(540, 960), false), hooks);
+        return code != 0 ? code : System.Environment.ExitCode;
+    }
+
+    static void Print(string name, double value) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.####}"));
+}

@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Bench;
+
+/// <summary>Notes the first drawn frame of the town after the loading screen has gone, in seconds since the
+/// process started.</summary>
+public static class StartProbe
+{
+    public static bool TownShown { get; private set; }
+
+    public static double SecondsToTown { get; private set; }
+
+    /// <summary>Called after each frame that drew.</summary>
+    public static void Drew()
+    {
+        if (TownShown || MainGame.Instance is not { LoadComplete: true } game || game.LoadingScreen.Active
+            || ServiceLocator.UI?.ActiveScene is not WorldScene)
+        {
+            return;
+        }
+        TownShown = true;
+        using var self = Process.GetCurrentProcess();
+        SecondsToTown = (DateTime.Now - self.StartTime).TotalSeconds;
+    }
+}
