@@ -22,6 +22,7 @@ namespace Tovaline.Bench;
 public sealed class BenchRun(FrameLog frames, Action<string, double> report)
 {
     const double PhaseSeconds = 5;
+    const double FrameSeconds = 1 / 60.0;
     static readonly string[] Chain = ["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud"];
     SdlHost host = null!;
 
@@ -49,6 +50,9 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await Pause(2);
         await Measure("town_pan", PanTown);
 
+        FillBoard();
+        report("merge_frames", await RulesCost.MergeSeconds(MergeablePair) / FrameSeconds);
+        report("save_frames", RulesCost.SaveSeconds(completedTasks: 500) / FrameSeconds);
         FillBoard();
         GameScene.Load(Player.MainBoardId, false);
         await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
@@ -119,7 +123,10 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         }
     }
 
-    static (int, int)? FindPair()
+    static (int, int)? FindPair() => MergeablePair() is var (a, b) ? (a.PlacedIndex, b.PlacedIndex) : null;
+
+    /// <summary>Two active items of the same early step of the chain on the main board, if there are any.</summary>
+    internal static (ItemState, ItemState)? MergeablePair()
     {
         var board = GameState.Player!.GetBoardStateById(Player.MainBoardId)!;
         var items = board.ItemStates.Where(i => i.OnMergeBoard && i.ItemBehaviour == ItemBehaviour.Active).ToList();
@@ -128,7 +135,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
             var two = group.Take(2).ToList();
             if (two.Count == 2 && Array.IndexOf(Chain, GameState.Player.TemplateName(group.Key)) is >= 0 and < 2)
             {
-                return (two[0].PlacedIndex, two[1].PlacedIndex);
+                return (two[0], two[1]);
             }
         }
         return null;
@@ -173,21 +180,17 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         SDL_PushEvent(&e);
     }
 
-    /// <summary>Live memory after 200 changes between the town and the board, over that after 20.</summary>
-    async Task<double> SceneChanges()
+    /// <summary>Live memory after 200 changes between the town and the board, over that after 20. The changes
+    /// skip the curtains, which only cost time.</summary>
+    static async Task<double> SceneChanges()
     {
+        var ui = ServiceLocator.UI!;
         long after20 = 0;
         for (var change = 1; change <= 200; change++)
         {
-            if (change % 2 == 1)
-            {
-                await WorldScene.Load(false);
-            }
-            else
-            {
-                GameScene.Load(Player.MainBoardId, false);
-                await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
-            }
+            await (change % 2 == 1
+                ? ui.LoadScene(UIManager.WorldScene, new WorldScene.Args(false), doFade: false, toGameScene: false)
+                : ui.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true));
             if (change == 20)
             {
                 after20 = await LiveBytes();
@@ -196,7 +199,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         return (double)await LiveBytes() / after20;
     }
 
-    async Task<long> LiveBytes()
+    static async Task<long> LiveBytes()
     {
         await Pause(1);
         GC.Collect();

@@ -6,15 +6,21 @@ namespace Tovaline.Bench;
 
 /// <summary>
 /// Runs the real game in its window and prints its figures as "name value" lines:
-/// <c>start DATA</c> starts it and quits at the first frame of the town; <c>play DATA</c> plays it through.
+/// <c>start DATA</c> starts it and quits at the first frame of the town; <c>play DATA</c> plays it through;
+/// <c>content-x10 ROOT TARGET</c> writes a content folder with ten times the templates for a start to read.
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["content-x10", var root, var target])
+        {
+            ContentClones.Write(root, target);
+            return 0;
+        }
         if (args is not [("start" or "play") and var mode, var data])
         {
-            Console.Error.WriteLine("Usage: Tovaline.Bench start|play DATA_DIR");
+            Console.Error.WriteLine("Usage: Tovaline.Bench start|play DATA_DIR | content-x10 ROOT TARGET");
             return 2;
         }
         var frames = new FrameLog();
