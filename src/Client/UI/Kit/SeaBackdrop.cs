@@ -6,6 +6,10 @@ namespace Tovaline.Client.UI.Kit;
 /// <summary>The calm sea behind menus: a gradient from light to dark with soft wave lines.</summary>
 public class SeaBackdrop : Box
 {
+    // The sea never moves, and its hundred-odd smoothed wave strokes cost a full frame's budget to draw in software:
+    // it is painted once per size on the device and kept as pixels.
+    SKImage? still;
+
     public SeaBackdrop()
     {
         Name = "Sea";
@@ -16,6 +20,31 @@ public class SeaBackdrop : Box
 
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
+        var device = Picture.DeviceSize(canvas, size);
+        if (device.Width <= 0 || device.Height <= 0)
+        {
+            return;
+        }
+        if (still is null || still.Width != device.Width || still.Height != device.Height)
+        {
+            still?.Dispose();
+            still = Paint(size, device);
+        }
+        canvas.DrawImage(still, SKRect.Create(size), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+    }
+
+    protected override void OnDestroy()
+    {
+        still?.Dispose();
+        still = null;
+        base.OnDestroy();
+    }
+
+    SKImage Paint(SKSize size, SKSizeI device)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(device.Width, device.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Scale(device.Width / size.Width, device.Height / size.Height);
         base.Draw(canvas, size);
         using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round, Color = SKColors.White.WithAlpha(34) };
         var step = size.Width / 9;
@@ -33,5 +62,6 @@ public class SeaBackdrop : Box
                 canvas.DrawPath(wave, paint);
             }
         }
+        return surface.Snapshot();
     }
 }
