@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Town.Characters;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
@@ -47,6 +48,19 @@ public static class TownBootstrap
             {
                 var ground = prefab.Contains("/Buildings/", StringComparison.Ordinal) ? BuildingGround : PieceGround;
                 Resources.Register(prefab, () => new WorldTaskObject(prefab, ground));
+            }
+        }
+    }
+
+    /// <summary>Every character of the content is built from the pieces in the folder of its figure.</summary>
+    public static void RegisterCharacters()
+    {
+        foreach (var template in GameState.Player?.GetEntityTemplatesByTag(EntityTag.Character, false) ?? [])
+        {
+            if (template.Components?.Character?.WorldPrefab is { Length: > 0 } prefab && !Resources.Exists(prefab)
+                && CharacterRig.Load(CharacterFigures.Folder(prefab)) is not null)
+            {
+                Resources.Register(prefab, () => CharacterWorldView.Create(prefab)!);
             }
         }
     }
