@@ -37,6 +37,7 @@ public static class TownBootstrap
         Resources.Register(PlayerLevelDialog.Asset, () => new PlayerLevelDialog());
         Resources.Register(EpisodeProgressDialog.Asset, () => new EpisodeProgressDialog());
         Resources.Register(EpisodeListDialog.Asset, () => new EpisodeListDialog());
+        Resources.Register(EpisodeOverDialog.Asset, () => new EpisodeOverDialog());
     }
 
     /// <summary>Every piece the world names stands on its ground point; buildings have theirs lower in a larger picture.</summary>

@@ -123,17 +123,18 @@ public static class CharacterFigures
     }
 
     /// <summary>Pip: a body that blinks and two wings that flap four times a second, bobbing as it hovers.</summary>
-    static CutoutFigure Bee(string folder, CharacterRig rig)
+    public static CutoutFigure Bee(string folder, CharacterRig rig)
     {
         var figure = new CutoutFigure { Name = "Bee", Size = Vector2.Zero };
+        var root = figure.Add(new Node { Name = "Root", Size = Vector2.Zero });
         var bodySize = rig.Size("body");
         var (wingLeft, wingRight) = rig.Pair("body", "wings");
         Vector2 OnBody(Vector2 p) => new(p.X - (bodySize.X / 2), bodySize.Y - p.Y);
-        Piece(figure, folder + "/Wing", rig.Size("wing"), rig.Point("wing", "pivot"), OnBody(wingLeft), "WingL");
-        var body = Piece(figure, folder + "/Body", bodySize, new Vector2(bodySize.X / 2, bodySize.Y), Vector2.Zero, "Body");
+        Piece(root, folder + "/Wing", rig.Size("wing"), rig.Point("wing", "pivot"), OnBody(wingLeft), "WingL");
+        var body = Piece(root, folder + "/Body", bodySize, new Vector2(bodySize.X / 2, bodySize.Y), Vector2.Zero, "Body");
         var blink = body.Add(new Image(folder + "/BodyBlink") { Name = "Blink", RaycastTarget = false });
         blink.SetNativeSize();
-        Piece(figure, folder + "/Wing", rig.Size("wing"), rig.Point("wing", "pivot"), OnBody(wingRight), "WingR");
+        Piece(root, folder + "/Wing", rig.Size("wing"), rig.Point("wing", "pivot"), OnBody(wingRight), "WingR");
         var hover = new Vector2(0, 6);
         var flap = new CutoutClip(Idle, 4)
             .Key("WingL", [.. Flap(25, 4)])
@@ -174,7 +175,7 @@ public static class CharacterFigures
         yield return Key(duration, rest);
     }
 
-    static IEnumerable<CutoutKey> Flap(float degrees, float duration)
+    public static IEnumerable<CutoutKey> Flap(float degrees, float duration)
     {
         for (var t = 0f; t < duration; t += 0.25f)
         {
