@@ -1,4 +1,7 @@
+using System.Numerics;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Town.Characters;
+using Tovaline.Engine.Animation;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
@@ -146,6 +149,33 @@ public sealed class TownCharacterTests : IDisposable
         Assert.Empty(town.PatrolStates);
         Assert.Null(wren.onMarkerId);
         Assert.False(wren.isPatrolling);
+    }
+
+    [Fact]
+    public void A_wanderer_steps_a_fixed_distance_a_frame_to_its_next_waypoint_and_rests_when_told()
+    {
+        var a = root.Add(new AIDestination { AnchoredPosition = Vector2.Zero });
+        var b = root.Add(new AIDestination { AnchoredPosition = new Vector2(10, 0) });
+        a.m_destinationPoints.Add(b);
+        a.m_animTriggers.Add(AIDestination.LocomotionState.RIGHT);
+        var animator = new Animator();
+        var agent = root.Add(new AIAgent { m_startingDestination = a, m_animator = animator });
+        agent.StartAIBehaviour();
+
+        host.Frame(host.FrameSeconds);
+        host.Frame(host.FrameSeconds);
+        Assert.Equal(AIAgent.State.MovingToDestination, agent.state);
+        Assert.Equal(0.5f, agent.AnchoredPosition.X, 3);
+        Assert.Equal((int)AIDestination.LocomotionState.RIGHT, animator.GetInteger(AIAgent.LocomotionParameter));
+
+        agent.ForceIdle(3);
+        host.Frame(host.FrameSeconds);
+        Assert.Equal(0.5f, agent.AnchoredPosition.X, 3);
+        Assert.Equal(0, animator.GetInteger(AIAgent.LocomotionParameter));
+
+        host.Step(3.5);
+        Assert.Same(b, agent.currentDestination);
+        Assert.True(Vector2.Distance(agent.AnchoredPosition, b.AnchoredPosition) < 1);
     }
 
     static WorldMarker Marker(string id, float x, float y, int[] only, int route, params string[] destinations)

@@ -103,6 +103,9 @@ public sealed class CharacterView : Node, IPointerDownHandler
 
         isBounceAnimPlaying = true;
         _ = Hop(picture);
+
+        // A wanderer that is tapped rests a moment.
+        FindAncestor<AIAgent>()?.ForceIdle(3);
     }
 
     async Task Hop(CutoutFigure picture)
