@@ -83,6 +83,19 @@ public static class TownBootstrap
         if (ServiceLocator.UI is { } ui)
         {
             ui.World = world;
+
+            // While the board's blurred backdrop covers the town, the town is not drawn.
+            ui.SetWorldActive = shown =>
+            {
+                if (shown)
+                {
+                    world.ShowActiveWorld();
+                }
+                else
+                {
+                    world.HideActiveWorld();
+                }
+            };
         }
 
         return world;
