@@ -185,7 +185,25 @@ public sealed class WorldScene : BaseScene
         ServiceLocator.WorldManager?.UpdateWorldTasks();
         UIServiceSlots.get_Sound()?.PlayBGSound();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
+        PromptInterstital();
         return Task.FromResult(false);
+    }
+
+    /// <summary>
+    /// What the town offers when it is shown, unless a cutscene has it: at start-up, the claim of an episode whose
+    /// time ran out while the game was closed.
+    /// </summary>
+    void PromptInterstital()
+    {
+        if (ServiceLocator.CutsceneManager is { } cutscenes && (cutscenes.IsCutsceneActive() || cutscenes.IsBusyOrDue()))
+        {
+            return;
+        }
+
+        if (AppStart && GameState.Player is { } player && player.IsEpisodeTimeUp())
+        {
+            EpisodeProgressDialog.Display();
+        }
     }
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
