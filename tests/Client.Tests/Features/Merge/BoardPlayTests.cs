@@ -110,7 +110,8 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
         await game.Drag(game.Cell(30), game.Cell(31));
         await game.Skip(15);
         await game.Drag(game.Cell(40), game.Cell(41));
-        await game.Skip(1);
+        // The game writes its save at most every ten seconds.
+        await game.Skip(11);
         await game.Restart();
         await game.Booted();
         var items = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).ToList();
