@@ -39,15 +39,16 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
     [Fact]
     public async Task The_sale_confirmation_sells_only_when_confirmed_and_then_offers_the_undo()
     {
-        var game = await session.Open(Unlocked(Items(("e_item_mixer_teapot", 20, Active))));
-        var id = game.Board.Cells[20].PlacedItemId;
-        ConfirmSellingGenerator.Display(id);
+        var game = await session.Open(Unlocked(Items(("e_item_chest_box", 20, Active))));
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.2);
+        await game.Tap("SellButton");
         await game.Skip(0.5);
         await game.Tap("Cancel");
         await game.Skip(0.5);
-        Assert.Equal("e_item_mixer_teapot", game.ItemNameAt(20));
+        Assert.Equal("e_item_chest_box", game.ItemNameAt(20));
         Assert.False(game.Has("Cancel"));
-        ConfirmSellingGenerator.Display(id);
+        await game.Tap("SellButton");
         await game.Skip(0.5);
         await game.Tap("Sell");
         await game.Skip(0.5);
@@ -219,6 +220,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.True(chest.IsChestUnlocked);
         Assert.True(chest.LoggedChestReady);
         Assert.True(game.Player.Gems < 500);
+        ViewsEqualModel(game);
     }
 
     [Theory]
