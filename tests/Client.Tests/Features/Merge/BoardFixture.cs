@@ -45,9 +45,6 @@ public static class BoardFixture
         UXScriptManager.Current?.ForceCompleteCurrentScript();
     }
 
-    public static Task<GameDriver> Start(params (string Name, int Cell, ItemBehaviour Behaviour)[] items) =>
-        GameDriver.StartOnBoard(arrange: Items(items));
-
     /// <summary>Every item of the model on the main board has a view on its cell, and nothing else has one.</summary>
     public static void ViewsEqualModel(GameDriver game)
     {
