@@ -1,5 +1,6 @@
 using Tovaline.Backend;
 using Tovaline.Client.Core;
+using Tovaline.Client.Services.Identity;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -98,6 +99,31 @@ public sealed class UnreliableBackendBootTests
 
         Assert.True(!Game.IsPanicked || Game.LastPanickSolution == PanicSolution.Restart, Game.LastPanickMessage);
         Assert.True(Game.IsPanicked || GameState.Player!.Id == id);
+    }
+
+    [Fact]
+    public async Task Failures_around_tokens_and_signed_addresses_leave_no_secret_in_the_local_error_log()
+    {
+        var (backend, proxy, dataDir) = await Behind();
+        await using var _ = backend;
+        await using var __ = proxy;
+        proxy.GarbledPaths.Add("/Blob");
+        await using var game = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: proxy.Url));
+        await Ended(game);
+        var account = GameState.UserAccount;
+        await game.Skip(1);
+
+        var log = await File.ReadAllTextAsync(Path.Combine(dataDir, Tovaline.Client.Core.Logging.LogSpooler.FileName), TestContext.Current.CancellationToken);
+        Assert.Contains(proxy.Seen, seen => seen.StartsWith("GET /Blob", StringComparison.Ordinal));
+        Assert.NotEmpty(log);
+        Assert.DoesNotContain("signature=", log, StringComparison.OrdinalIgnoreCase);
+        Assert.NotNull(account);
+        Assert.NotEmpty(account.SessionToken);
+        Assert.DoesNotContain(account.SessionToken, log, StringComparison.Ordinal);
+        foreach (var credential in account.AccountCredentials.Values)
+        {
+            Assert.DoesNotContain(credential.CredentialKey, log, StringComparison.Ordinal);
+        }
     }
 
     [Theory]
