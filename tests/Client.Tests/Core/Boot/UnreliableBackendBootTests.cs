@@ -126,6 +126,37 @@ public sealed class UnreliableBackendBootTests
         }
     }
 
+    [Fact]
+    public async Task With_the_backends_files_gone_the_same_player_and_wallet_load()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("tovaline-wiped-").FullName;
+        try
+        {
+            long id;
+            int coins;
+            await using (var first = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir)))
+            {
+                await first.Booted();
+                var player = GameState.Player!;
+                var before = player.Coins;
+                player.Coins += 77;
+                Assert.Equal(before + 77, player.Coins);
+                ServiceLocator.SimulationManager!.Suspend();
+                (id, coins) = (player.Id, player.Coins);
+            }
+
+            Directory.Delete(Path.Combine(dataDir, "backend"), recursive: true);
+            await using var second = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir));
+            await second.Booted();
+
+            Assert.Equal((id, coins), (GameState.Player!.Id, GameState.Player.Coins));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("*.bytes")]
     [InlineData("__identity.bin")]
