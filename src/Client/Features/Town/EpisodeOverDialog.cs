@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -5,7 +6,10 @@ using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Town;
 
-/// <summary>Tells the player on the episode's board that its time is up, and leads back to the town.</summary>
+/// <summary>
+/// Tells the player on the episode's board that its time is up. However it is closed it leads back to the town,
+/// where the episode is ended: its board must not stay playable.
+/// </summary>
 public sealed class EpisodeOverDialog : SimpleMessageDialog<EpisodeOverDialog>
 {
     public const string Asset = "UI/Tovaline/Dialogs/" + nameof(EpisodeOverDialog);
@@ -15,7 +19,8 @@ public sealed class EpisodeOverDialog : SimpleMessageDialog<EpisodeOverDialog>
         {
             Width = 1000,
             Title = Loc.alize("episode_over_header"),
-            Closed = BackToWorld,
+            TitleShade = KitColors.Coral,
+            Closed = Close,
             Children =
             [
                 new BodyText(Loc.alize("episode_over_body")) { Name = "Body" },
@@ -23,9 +28,15 @@ public sealed class EpisodeOverDialog : SimpleMessageDialog<EpisodeOverDialog>
             ],
         });
 
-    public void BackToWorld()
+    public void BackToWorld() => Close();
+
+    public override void Close()
     {
-        WorldScene.Load(false).WrapErrors();
-        Close();
+        if (IsClosed)
+        {
+            return;
+        }
+        base.Close();
+        (GameScene.LoadWorldScene?.Invoke() ?? Task.CompletedTask).WrapErrors();
     }
 }
