@@ -1,5 +1,6 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -35,7 +36,6 @@ public sealed class MergeSheet : IGallerySheet
             ("unlock-chest", _ => UnlockChestDialog.Display()),
             ("energy", _ => BuyEnergyDialog.Display(true)),
             ("mixer", scene => ItemInfoDialogs.DisplayInfoDialog(scene.MergeBoard.Cells[17].PlacedItemId)),
-            ("episode-over", _ => EpisodeOverDialog.Display()),
         ];
         foreach (var (name, open) in dialogs)
         {

@@ -1,5 +1,6 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Content;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
