@@ -1,6 +1,5 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Merge;
-using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
