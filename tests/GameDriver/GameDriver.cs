@@ -211,6 +211,8 @@ public sealed partial class GameDriver : IAsyncDisposable
     // A stopped game is gone as a quit process is: nothing it left in static state may reach the next start.
     private void Stop()
     {
+        // As the window's host does when the game is closed: the game saves on the way out.
+        Stage.NotifyQuitting();
         _app.Shutdown();
         _host.Dispose();
         Tovaline.Rules.Core.StaticState.ResetAll();
