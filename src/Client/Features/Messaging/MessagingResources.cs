@@ -1,0 +1,15 @@
+using Tovaline.Client.UI.Settings;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Messaging;
+
+/// <summary>The messaging dialogs by their resource paths, and the settings' support button.</summary>
+public static class MessagingResources
+{
+    public static void Install()
+    {
+        Resources.Register(MOTDDialogParams.Asset, () => new MOTDDialog());
+        SettingsDialog.SupportMail = () => SupportEmail.Prompt(null).WrapErrors();
+    }
+}

@@ -1,0 +1,38 @@
+using Tovaline.Client.Services;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Client.Features.Messaging;
+
+/// <summary>Pictures that the backend publishes for messages and promotions, fetched when a page shows them.</summary>
+public static class RemotePicture
+{
+    static readonly Logger Log = Logger.For(typeof(RemotePicture));
+
+    /// <summary>The picture behind a link, a path on the backend or a full address; none when it cannot be had.</summary>
+    public static async Task<Picture?> Load(string url)
+    {
+        if (string.IsNullOrEmpty(url) || ServiceLocator.Requests is not { } http)
+        {
+            return null;
+        }
+
+        var address = url.StartsWith('/') ? ServiceEndpoints.Url(url) : url;
+        var response = await http.Get(address, cacheBust: false, retry: false, binaryResponse: true);
+        if (!response.Success || response.Bytes.Length == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return Picture.FromBytes(response.Bytes);
+        }
+        catch (InvalidDataException error)
+        {
+            Log.Error("Unreadable picture at " + url + ": " + error.Message);
+            return null;
+        }
+    }
+}
