@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
@@ -58,11 +57,6 @@ public class MOTDLayoutTemplate : Node
     public MOTD? MOTD { get; private set; }
 
     public virtual MOTDTemplateType ForTemplate => MOTDTemplateType.Body;
-
-    /// <summary>Opens a link of a message; the device's opener refuses anything but web and mail links.</summary>
-    public static Func<string, bool> OpenLink { get; set; } = link => ClientDevice.Services?.Links.Open(link) ?? false;
-
-    static MOTDLayoutTemplate() => StaticState.Register(() => OpenLink = link => ClientDevice.Services?.Links.Open(link) ?? false);
 
     public virtual bool ShouldShowHeader() => true;
 
@@ -138,7 +132,7 @@ public class MOTDLayoutTemplate : Node
                 SupportEmail.Prompt(GameConstants.AppDisplayName + " Feedback").WrapErrors();
                 break;
             case MOTDActionType.URL:
-                OpenLink(motd.ActionUrl);
+                MessageLinks.Open(motd.ActionUrl);
                 break;
         }
 

@@ -10,6 +10,7 @@ public static class MessagingResources
     public static void Install()
     {
         Resources.Register(MOTDDialogParams.Asset, () => new MOTDDialog());
+        Resources.Register(XPromoDialog.Asset, () => new XPromoDialog());
         SettingsDialog.SupportMail = () => SupportEmail.Prompt(null).WrapErrors();
     }
 }
