@@ -30,8 +30,8 @@ public sealed class MOTDDialog : BaseDialog
     readonly TitleText headerText = new("") { Name = "HeaderText", Size = new Vector2(900, 100) };
     readonly BodyText postedOnText = new("", KitSizes.SmallFont) { Name = "PostedOnText", Size = new Vector2(900, 60) };
     readonly Node carouselBody = new() { Name = "CarouselBody", Size = new Vector2(900, 760) };
-    readonly Row dotBody = new() { Name = "DotBody", Spacing = 18, CrossAlign = Alignment.Center, Size = new Vector2(400, 60) };
-    readonly Row carouselNavigation;
+    readonly Row dotBody = new() { Name = "DotBody", Spacing = 18, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Size = new Vector2(500, 60) };
+    readonly Node carouselNavigation;
     readonly List<MOTDLayoutTemplate> pages = [];
     readonly List<CarouselDot> dots = [];
     TaskCompletionSource<bool>? promise;
@@ -40,7 +40,10 @@ public sealed class MOTDDialog : BaseDialog
     {
         var back = new SecondButton("<", 110, 90) { Name = "Back" };
         var forward = new SecondButton(">", 110, 90) { Name = "Forward" };
-        carouselNavigation = new Row { Name = "CarouselNavigation", Spacing = 30, CrossAlign = Alignment.Center, Size = new Vector2(900, 100), Children = [back, dotBody, forward] };
+        carouselNavigation = new Node { Name = "CarouselNavigation", Size = new Vector2(900, 100), Children = [back, dotBody, forward] };
+        back.Anchor = back.Pivot = new Vector2(0, 0.5f);
+        forward.Anchor = forward.Pivot = new Vector2(1, 0.5f);
+        dotBody.Anchor = dotBody.Pivot = new Vector2(0.5f, 0.5f);
         Carousel = carouselBody.Add(new Carousel { ShouldLoop = false, BackButton = back, ForwardButton = forward });
         Carousel.Stretch();
         back.Clicked = Carousel.OnBackClicked;

@@ -80,7 +80,7 @@ public class MOTDLayoutTemplate : Node
         var player = GameState.Player;
         if (player is not null && !player.SeenMotds.Contains(motd.Id))
         {
-            MarkMOTDSeenCommand.Create(motd.Id).Enqueue().WrapErrors();
+            ServiceLocator.SimulationManager?.EnqueueCommand(MarkMOTDSeenCommand.Create(motd.Id)).WrapErrors();
         }
 
         if (ActionButton is { } button)
@@ -91,7 +91,7 @@ public class MOTDLayoutTemplate : Node
 
         if (motd.Grants.Count > 0 && motd.RewardOnOpen && player is not null && !player.RewardedMotds.Contains(motd.Id))
         {
-            MarkMOTDRewardedCommand.Create(motd.Id, motd.Grants).Enqueue().WrapErrors();
+            ServiceLocator.SimulationManager?.EnqueueCommand(MarkMOTDRewardedCommand.Create(motd.Id, motd.Grants)).WrapErrors();
         }
 
         if (RewardsSection is { } rewards)
@@ -118,7 +118,7 @@ public class MOTDLayoutTemplate : Node
 
         if (motd.Grants.Count > 0 && !motd.RewardOnOpen && GameState.Player is { } player && !player.RewardedMotds.Contains(motd.Id))
         {
-            MarkMOTDRewardedCommand.Create(motd.Id, motd.Grants).Enqueue().WrapErrors();
+            ServiceLocator.SimulationManager?.EnqueueCommand(MarkMOTDRewardedCommand.Create(motd.Id, motd.Grants)).WrapErrors();
             if (motd.ActionType == MOTDActionType.Claim)
             {
                 Celebrate(motd, player);

@@ -9,10 +9,21 @@ namespace Tovaline.Client.Features.Messaging;
 public static class RemotePicture
 {
     static readonly Logger Log = Logger.For(typeof(RemotePicture));
+    static readonly Dictionary<string, Picture> Loaded = [];
+
+    static RemotePicture() => StaticState.Register(Loaded.Clear);
+
+    /// <summary>Keeps a picture for the rest of the run, so that a page shown again does not fetch it again.</summary>
+    public static void Keep(string url, Picture picture) => Loaded[url] = picture;
 
     /// <summary>The picture behind a link, a path on the backend or a full address; none when it cannot be had.</summary>
     public static async Task<Picture?> Load(string url)
     {
+        if (Loaded.TryGetValue(url, out var kept))
+        {
+            return kept;
+        }
+
         if (string.IsNullOrEmpty(url) || ServiceLocator.Requests is not { } http)
         {
             return null;
@@ -27,7 +38,9 @@ public static class RemotePicture
 
         try
         {
-            return Picture.FromBytes(response.Bytes);
+            var picture = Picture.FromBytes(response.Bytes);
+            Keep(url, picture);
+            return picture;
         }
         catch (InvalidDataException error)
         {

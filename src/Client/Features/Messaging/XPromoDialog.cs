@@ -119,7 +119,7 @@ public sealed class XPromoDialog : BaseDialog
     {
         if (XPromo is { } promo)
         {
-            RecordXPromoImpressionCommand.Create(promo.Id).Enqueue().WrapErrors();
+            ServiceLocator.SimulationManager?.EnqueueCommand(RecordXPromoImpressionCommand.Create(promo.Id)).WrapErrors();
             CountEvent("xpromoViewed", promo);
         }
     }
@@ -185,7 +185,7 @@ public sealed class XPromoDialog : BaseDialog
         }
 
         DidClickOk = true;
-        ClaimXPromoRewardCommand.Create(promo.Id, promo.Grants).Enqueue().WrapErrors();
+        ServiceLocator.SimulationManager?.EnqueueCommand(ClaimXPromoRewardCommand.Create(promo.Id, promo.Grants)).WrapErrors();
         BeginFlyup(promo).WrapErrors();
         CountEvent("xPromoClicked", promo);
         MessageLinks.Open(promo.ActionUrl);
