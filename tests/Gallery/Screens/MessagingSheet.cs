@@ -18,6 +18,10 @@ public sealed class MessagingSheet : IGallerySheet
         yield return new GalleryScreen("messaging-motd", () => Motd(Published("motds.json")));
         yield return new GalleryScreen("messaging-motd-pages", () => Motd("[" + Published("motds.json").Trim().TrimStart('[').TrimEnd(']') + "," + Notice + "]"));
         yield return new GalleryScreen("messaging-xpromo", XPromo);
+        yield return new GalleryScreen("messaging-rate-app", () => Prompt(new RateAppSoftPromptDialog(), new RateAppSoftPromptDialogParams()));
+        yield return new GalleryScreen("messaging-rate-app-feedback", () => Prompt(new RateAppSoftPromptDialog(), new RateAppSoftPromptDialogParams(), d => ((RateAppSoftPromptDialog)d).OnThreeStarClicked()));
+        yield return new GalleryScreen("messaging-push-prompt", () => Prompt(new PushNotificationPromptDialog(), new PushNotificationPromptDialogParams()));
+        yield return new GalleryScreen("messaging-tracking-prompt", () => Prompt(new ATTSoftPromptDialog(), new ATTSoftPromptDialogParams()));
     }
 
     static string Published(string name) => File.ReadAllText(Path.Combine(Resources.Root, "..", "content", "backend", name));
@@ -40,6 +44,16 @@ public sealed class MessagingSheet : IGallerySheet
         var dialog = canvas.Add(new MOTDDialog());
         dialog.Stretch();
         dialog.PrepareShow(new MOTDDialogParams());
+        return canvas;
+    }
+
+    static Node Prompt(Client.UI.Dialogs.BaseDialog dialog, PromptDialogParams parameters, Action<Client.UI.Dialogs.BaseDialog>? then = null)
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("Prompt");
+        canvas.Add(dialog).Stretch();
+        dialog.PrepareShow(parameters);
+        then?.Invoke(dialog);
         return canvas;
     }
 

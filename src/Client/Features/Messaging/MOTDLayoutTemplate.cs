@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
@@ -102,7 +103,7 @@ public class MOTDLayoutTemplate : Node
                 var first = motd.Grants[0];
                 CurrencyAmount.Text = first.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
                 CurrencyRewardLabel.Text = motd.RewardsLabel;
-                ServiceLocator.UI?.SetIcon(IconContainer, first.GrantSubjectId).WrapErrors();
+                ShopIcons.Put(IconContainer, first.GrantSubjectId, 110);
             }
         }
 

@@ -11,6 +11,9 @@ public static class MessagingResources
     {
         Resources.Register(MOTDDialogParams.Asset, () => new MOTDDialog());
         Resources.Register(XPromoDialog.Asset, () => new XPromoDialog());
+        Resources.Register(PushNotificationPromptDialogParams.Asset, () => new PushNotificationPromptDialog());
+        Resources.Register(ATTSoftPromptDialogParams.Asset, () => new ATTSoftPromptDialog());
+        Resources.Register(RateAppSoftPromptDialogParams.Asset, () => new RateAppSoftPromptDialog());
         SettingsDialog.SupportMail = () => SupportEmail.Prompt(null).WrapErrors();
     }
 }

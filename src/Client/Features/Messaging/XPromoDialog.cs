@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -165,8 +166,8 @@ public sealed class XPromoDialog : BaseDialog
         if (promo.Grants is [var first, ..])
         {
             inlineRewardAmount.Text = badgeRewardAmount.Text = first.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
-            ServiceLocator.UI?.SetIcon(inlineIconContainer, first.GrantSubjectId).WrapErrors();
-            ServiceLocator.UI?.SetIcon(badgeIconContainer, first.GrantSubjectId).WrapErrors();
+            ShopIcons.Put(inlineIconContainer, first.GrantSubjectId, 80);
+            ShopIcons.Put(badgeIconContainer, first.GrantSubjectId, 100);
         }
     }
 

@@ -1,11 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Shop;
 
@@ -36,7 +33,7 @@ public sealed class ShopBundleSingleItem : Node
     public bool LoadResource(Grant gr, bool includeX)
     {
         QuantityLabel.Text = (includeX ? "x" : "") + gr.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
-        ServiceLocator.UI?.SetIcon(Image, gr.GrantSubjectId).WrapErrors();
+        ShopIcons.Put(Image, gr.GrantSubjectId, 96);
         return true;
     }
 
