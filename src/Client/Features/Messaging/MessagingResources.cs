@@ -14,6 +14,7 @@ public static class MessagingResources
         Resources.Register(PushNotificationPromptDialogParams.Asset, () => new PushNotificationPromptDialog());
         Resources.Register(ATTSoftPromptDialogParams.Asset, () => new ATTSoftPromptDialog());
         Resources.Register(RateAppSoftPromptDialogParams.Asset, () => new RateAppSoftPromptDialog());
+        Resources.Register(ScribloomPromoDialogParams.Asset, () => new ScribloomPromoDialog());
         SettingsDialog.SupportMail = () => SupportEmail.Prompt(null).WrapErrors();
     }
 }
