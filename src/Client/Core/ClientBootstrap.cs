@@ -2,6 +2,7 @@ using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Town;
 using Tovaline.Client.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -38,6 +39,8 @@ public static class ClientBootstrap
             var analytics = new AnalyticsManager();
             ServiceLocator.Analytics = analytics;
             analytics.Init();
+            TownBootstrap.CreateServices();
+            Features.Tutorials.TutorialBootstrap.Install();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)
             {
                 var pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();

@@ -4,6 +4,7 @@ using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Core.Tasks;
+using Tovaline.Client.Features.Town;
 using Tovaline.Client.Services;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
@@ -151,7 +152,7 @@ public sealed partial class MainGame : Node
         if (ExecutorJustCompleted)
         {
             ExecutorJustCompleted = false;
-            ServiceLocator.UI?.LoadScene(UIManager.WorldScene, null, doFade: true, toGameScene: false).WrapErrors();
+            WorldScene.Load(true).WrapErrors();
         }
 
         // Five fingers at once ask for the developer tools, where the build allows debugging.
