@@ -71,6 +71,7 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapAnalytics(database, options.Clock);
         app.MapTrace(database, options.Clock);
         app.MapRemoteConfig();
+        app.MapPublishedPictures();
 
         try
         {

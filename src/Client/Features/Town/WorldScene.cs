@@ -41,6 +41,7 @@ public sealed class WorldScene : BaseScene
         var settings = top.Add(new SecondButton(Loc.alize("settings"), 250, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
+        top.Add(new Messaging.MOTDButton());
 
         var bottom = hudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
         bottom.Anchor = new Vector2(0.5f, 0);
