@@ -70,5 +70,6 @@ public static class UIBootstrap
         Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
         Features.Shop.ShopResources.Install();
         Features.Merge.MergeResources.Register();
+        Features.Rewards.RewardResources.Register();
     }
 }

@@ -62,6 +62,7 @@ public sealed class WorldScene : BaseScene
         loadGameSceneButton = bottom.Add(new MainButton(Loc.alize("play_board"), 420, 150) { Name = "Board", Clicked = LoadGameScene });
         loadGameSceneButton.Anchor = new Vector2(1, 0.5f);
         loadGameSceneButton.Pivot = new Vector2(1, 0.5f);
+        hudContainer.Add(new Rewards.TownRewardsHud());
     }
 
     public Node hudContainer { get; }
