@@ -1,5 +1,7 @@
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -41,6 +43,24 @@ public sealed class RewardsSheet : IGallerySheet
             Deal(player).FirstCardClaimed = true;
             DailyBonusRandomCardsDialog.Display(TownRewardsHud.DailyBonusEtid, false);
         }), SettleSeconds: 2);
+        yield return new GalleryScreen("rewards-promotion-code", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            PromotionCodeEntryDialog.Display();
+        }));
+        yield return new GalleryScreen("rewards-promotion-code-error", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            PromotionCodeEntryDialog.Display();
+            Stage.Current?.Scheduler.Call(0.3, () =>
+            {
+                if (ServiceLocator.UI?.TopDialog is PromotionCodeEntryDialog dialog)
+                {
+                    dialog.InputField.Text = "TIDEPOL";
+                    dialog.UpdateErrorLabel(PromoErrorCodes.UnknownPromoCode);
+                }
+            });
+        }));
         yield return new GalleryScreen("ads-ladder", () => DialogStage.Build(context, () =>
         {
             var player = NewPlayer();

@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Ads;
 using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -12,5 +13,8 @@ public static class RewardResources
         Resources.Register(PrizeWheelCelebrationParams.Asset, () => new PrizeWheelCelebrationSplash());
         Resources.Register(DailyBonusDialogRandomCardsParams.Asset, () => new DailyBonusRandomCardsDialog());
         Resources.Register(AdLadderDialogParams.Asset, () => new AdLadderDialog());
+        Resources.Register(PromotionCodeEntryDialogParams.Asset, () => new PromotionCodeEntryDialog());
+        Resources.Register(SubscriberRewardsDialogParams.Asset, () => new SubscriberRewardsDialog());
+        UI.Settings.SettingsDialog.PromotionCodeEntry = () => PromotionCodeEntryDialog.Display().WrapErrors();
     }
 }

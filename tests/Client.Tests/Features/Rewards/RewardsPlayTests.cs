@@ -109,4 +109,45 @@ public sealed class RewardsPlayTests
         Assert.Single(reopened.Cards, c => c.IsRevealed);
         Assert.True(game.Has("PlayAgainAd") || game.Has("BottomSectionNonSubscriber"));
     }
+
+    [Fact]
+    public async Task A_code_pays_once_however_it_is_typed_and_the_service_refusals_show_their_texts()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var (gems, coins) = (game.Player.Gems, game.Player.Coins);
+        var answer = PromotionCodeEntryDialog.Display();
+        await game.Until(() => game.Has("InputField"));
+        await game.Skip(0.5);
+        var dialog = game.Find<PromotionCodeEntryDialog>();
+
+        await Submit(game, dialog, "  nope ");
+        Assert.Equal("This code does not exist.", dialog.ErrorLabel.Text);
+
+        await Submit(game, dialog, " welcome ");
+        Assert.True(dialog.IsClosed);
+        var offer = await answer;
+        Assert.Equal("WELCOME", offer!.PromoCode);
+        Assert.Equal((gems + 25, coins + 500), (game.Player.Gems, game.Player.Coins));
+        Assert.Equal(["WELCOME"], game.Player.AppliedPromotionCodes);
+
+        // The grant was saved at once; after a restart the same code, typed otherwise, is refused and pays nothing.
+        await game.Restart();
+        await game.Booted();
+        _ = PromotionCodeEntryDialog.Display();
+        await game.Until(() => game.Has("InputField"));
+        await game.Skip(0.5);
+        dialog = game.Find<PromotionCodeEntryDialog>();
+        await Submit(game, dialog, "Welcome");
+        Assert.Equal("You have already used this code.", dialog.ErrorLabel.Text);
+        Assert.Equal((gems + 25, coins + 500), (game.Player.Gems, game.Player.Coins));
+    }
+
+    static async Task Submit(GameDriver game, PromotionCodeEntryDialog dialog, string code)
+    {
+        dialog.InputField.Text = code;
+        await game.Tap("Submit");
+        await game.Settle(() => dialog.IsClosed || dialog.ErrorLabel.Text.Length > 0);
+        await game.Skip(0.5);
+    }
 }
