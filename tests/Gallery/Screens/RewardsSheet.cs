@@ -11,6 +11,7 @@ namespace Tovaline.Gallery.Screens;
 /// <summary>The reward features and the ad screens, on a player of the game's own content.</summary>
 public sealed class RewardsSheet : IGallerySheet
 {
+    const int WelcomeGift = 72470;
     static readonly DateTime Day = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
 
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
@@ -60,6 +61,11 @@ public sealed class RewardsSheet : IGallerySheet
                     dialog.UpdateErrorLabel(PromoErrorCodes.UnknownPromoCode);
                 }
             });
+        }));
+        yield return new GalleryScreen("rewards-single-time", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            SingleTimeGrantDialog.Display(WelcomeGift);
         }));
         yield return new GalleryScreen("ads-ladder", () => DialogStage.Build(context, () =>
         {

@@ -31,13 +31,17 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
         var field = new Box { Name = "Field", Fill = SkiaSharp.SKColors.White, Stroke = KitColors.Panel.Outline, StrokeWidth = 4, CornerRadius = 24, Size = new Vector2(800, 120) };
         field.Add(InputField).Anchor = new Vector2(0.5f);
         InputField.Pivot = new Vector2(0.5f);
-        ErrorLabel = new BodyText("") { Name = "ErrorLabel", Color = KitColors.Coral.Dark, Size = new Vector2(860, 100) };
+        ErrorLabel = new BodyText("") { Name = "ErrorLabel", Color = KitColors.Coral.Dark };
+
+        // The error arrives after the layout, so its room is fixed beforehand rather than measured from no text.
+        var errorRoom = new Engine.Nodes.Node { Name = "ErrorRoom", Size = new Vector2(860, 100) };
+        errorRoom.Add(ErrorLabel).Stretch();
         panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = Loc.alize("promo_code_title"),
             Closed = Close,
-            Children = [new BodyText(Loc.alize("promo_code_body")) { Size = new Vector2(860, 100) }, field, ErrorLabel, new MainButton(Loc.alize("promo_code_submit")) { Name = "Submit", Clicked = OnSubmitClicked }],
+            Children = [new BodyText(Loc.alize("promo_code_body")) { Size = new Vector2(860, 100) }, field, errorRoom, new MainButton(Loc.alize("promo_code_submit")) { Name = "Submit", Clicked = OnSubmitClicked }],
         });
         InputField.Submitted = _ => OnSubmitClicked();
     }

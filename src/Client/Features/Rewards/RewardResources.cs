@@ -15,6 +15,7 @@ public static class RewardResources
         Resources.Register(AdLadderDialogParams.Asset, () => new AdLadderDialog());
         Resources.Register(PromotionCodeEntryDialogParams.Asset, () => new PromotionCodeEntryDialog());
         Resources.Register(SubscriberRewardsDialogParams.Asset, () => new SubscriberRewardsDialog());
+        Resources.Register(SingleTimeGrantDialogParams.Asset, () => new SingleTimeGrantDialog());
         UI.Settings.SettingsDialog.PromotionCodeEntry = () => PromotionCodeEntryDialog.Display().WrapErrors();
     }
 }

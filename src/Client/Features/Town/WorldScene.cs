@@ -6,6 +6,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
@@ -122,7 +123,23 @@ public sealed class WorldScene : BaseScene
         ServiceLocator.WorldManager?.UpdateWorldTasks();
         UIServiceSlots.get_Sound()?.PlayBGSound();
         CutsceneManager.Current?.CheckForCutscene();
+        PromptInterstital();
         return Task.FromResult(false);
+    }
+
+    /// <summary>Offers what the planner has for this showing of the town, unless a cutscene runs or is due.</summary>
+    public void PromptInterstital()
+    {
+        if (CutsceneManager.Current is { } cutscenes && (cutscenes.IsCutsceneAboutToTrigger() || !hudContainer.Active))
+        {
+            return;
+        }
+
+        var prompt = AppStart ? Ads.InterstitialPlanner.GetAutoWorldScenePrompt() : Ads.InterstitialPlanner.GetToWorldScenePrompt();
+        if (prompt is not null)
+        {
+            Ads.InterstitialPlanner.Display(prompt, true).WrapErrors();
+        }
     }
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
