@@ -1,0 +1,35 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Model.Grants;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Game;
+
+/// <summary>Marks a UX script done and pays its completion grants, once.</summary>
+public sealed partial class CompleteFTUEScriptCommand : IPlayerCommand
+{
+    static readonly Logger Log = Logger.For<CompleteFTUEScriptCommand>();
+
+    public static PlayerCommand Create(EntityTemplate script) =>
+        new() { CompleteFtueScript = new CompleteFTUEScriptCommand { EntityTemplateId = script.EntityTemplateId } };
+
+    public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
+    {
+        Log.Info("Executing complete ftue script command " + EntityTemplateId);
+        if (player.GetEntityTemplateById(EntityTemplateId) is not { } template)
+        {
+            return Task.FromResult(PlayerCommandResult.Error("Unknown entity template: " + EntityTemplateId));
+        }
+        if (template.Components?.Uxscript is not { } script)
+        {
+            return Task.FromResult(PlayerCommandResult.Error("Entity template wasn't a ux script " + EntityTemplateId));
+        }
+        if (player.IsUXScriptComplete(template))
+        {
+            Log.Warn("Duplicate complete fcor ftue script " + EntityTemplateId);
+            return Task.FromResult(PlayerCommandResult.OK());
+        }
+        player.MarkUXScriptComplete(template);
+        GrantManager.Current.ProcessGrants(script.CompletionGrants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.FTUE));
+        return Task.FromResult(PlayerCommandResult.OK());
+    }
+}
