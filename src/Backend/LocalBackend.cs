@@ -73,6 +73,7 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapTrace(database, options.Clock);
         app.MapRemoteConfig();
         app.MapPromoCodes(sessions, key, options.Clock);
+        app.MapPages();
 
         try
         {

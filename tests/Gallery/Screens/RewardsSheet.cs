@@ -67,6 +67,11 @@ public sealed class RewardsSheet : IGallerySheet
             NewPlayer();
             SingleTimeGrantDialog.Display(WelcomeGift);
         }));
+        yield return new GalleryScreen("rewards-subscription-information", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            SubscriptionInformationDialog.Display();
+        }));
         yield return new GalleryScreen("ads-ladder", () => DialogStage.Build(context, () =>
         {
             var player = NewPlayer();

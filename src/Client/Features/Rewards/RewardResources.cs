@@ -16,6 +16,7 @@ public static class RewardResources
         Resources.Register(PromotionCodeEntryDialogParams.Asset, () => new PromotionCodeEntryDialog());
         Resources.Register(SubscriberRewardsDialogParams.Asset, () => new SubscriberRewardsDialog());
         Resources.Register(SingleTimeGrantDialogParams.Asset, () => new SingleTimeGrantDialog());
+        Resources.Register(SubscriptionInformationDialog.Asset, () => new SubscriptionInformationDialog());
         UI.Settings.SettingsDialog.PromotionCodeEntry = () => PromotionCodeEntryDialog.Display().WrapErrors();
     }
 }
