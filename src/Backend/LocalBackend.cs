@@ -8,6 +8,7 @@ using Tovaline.Backend.Data;
 using Tovaline.Backend.Discovery;
 using Tovaline.Backend.Identity;
 using Tovaline.Backend.Logs;
+using Tovaline.Backend.PromoCodes;
 using Tovaline.Backend.Security;
 using Tovaline.Backend.Storage;
 
@@ -72,6 +73,8 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapTrace(database, options.Clock);
         app.MapRemoteConfig();
         app.MapPublishedPictures();
+        app.MapPromoCodes(sessions, key, options.Clock);
+        app.MapPages();
 
         try
         {

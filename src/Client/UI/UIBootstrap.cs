@@ -73,5 +73,6 @@ public static class UIBootstrap
         Features.Shop.ShopResources.Install();
         Features.Messaging.MessagingResources.Install();
         Features.Merge.MergeResources.Register();
+        Features.Rewards.RewardResources.Register();
     }
 }

@@ -8,6 +8,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
@@ -68,6 +69,7 @@ public sealed class WorldScene : BaseScene
         loadGameSceneButton = bottom.Add(new MainButton(Loc.alize("play_board"), 420, 150) { Name = "Board", Clicked = LoadGameScene });
         loadGameSceneButton.Anchor = new Vector2(1, 0.5f);
         loadGameSceneButton.Pivot = new Vector2(1, 0.5f);
+        hudContainer.Add(new Rewards.TownRewardsHud());
     }
 
     public Node hudContainer { get; }
@@ -191,12 +193,12 @@ public sealed class WorldScene : BaseScene
     }
 
     /// <summary>
-    /// What the town offers when it is shown, unless a cutscene has it: at start-up, the claim of an episode whose
-    /// time ran out while the game was closed.
+    /// What the town offers when it is shown, unless a cutscene runs or is due: at start-up, the claim of an
+    /// episode whose time ran out while the game was closed; otherwise what the planner has for this showing.
     /// </summary>
-    void PromptInterstital()
+    public void PromptInterstital()
     {
-        if (ServiceLocator.CutsceneManager is { } cutscenes && (cutscenes.IsCutsceneActive() || cutscenes.IsBusyOrDue()))
+        if (ServiceLocator.CutsceneManager is { } cutscenes && (cutscenes.IsCutsceneActive() || cutscenes.IsBusyOrDue()) || !hudContainer.Active)
         {
             return;
         }
@@ -204,6 +206,15 @@ public sealed class WorldScene : BaseScene
         if (AppStart && GameState.Player is { } player && player.IsEpisodeTimeUp())
         {
             EpisodeProgressDialog.Display();
+            return;
+        }
+
+        var prompt = AppStart ? Ads.InterstitialPlanner.GetAutoWorldScenePrompt() : Ads.InterstitialPlanner.GetToWorldScenePrompt();
+        if (prompt is not null)
+        {
+            Ads.InterstitialPlanner.Display(prompt, true).WrapErrors();
+        }
+    }
         }
     }
 
