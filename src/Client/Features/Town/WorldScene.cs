@@ -215,8 +215,6 @@ public sealed class WorldScene : BaseScene
             Ads.InterstitialPlanner.Display(prompt, true).WrapErrors();
         }
     }
-        }
-    }
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {
