@@ -1,6 +1,8 @@
 using Google.Protobuf.WellKnownTypes;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -49,9 +51,9 @@ public sealed class MergeSheet : IGallerySheet
 
     static Node Root(GalleryContext context, int selectCell, Action<GameScene>? open = null)
     {
-        // The client's screens without its boot: with no backend to reach, a boot would only end in its panic dialog.
         var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
-        var root = DialogStage.Build(context, () => { });
+        var device = DeviceServices.Open(DataFolder.Create(folder)) with { Locale = DeviceLocale.FromCulture(new System.Globalization.CultureInfo(context.Locale)) };
+        var root = new ClientApp(new ClientStart(device, new Uri("http://127.0.0.1:9"))).CreateRoot();
         root.Add(new BoardOpener(folder, selectCell, open));
         return root;
     }
