@@ -1,0 +1,27 @@
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>
+/// What the scripts need of the word gameboard: the letter tiles of a word and the daily puzzle's word. It is
+/// absent where no word game runs; the word game sets <see cref="Current"/> while its board is shown.
+/// </summary>
+public interface IWordGameController
+{
+    static IWordGameController? Current { get; set; }
+
+    /// <summary>The word of the daily puzzle in upper case, or empty.</summary>
+    string DailyPuzzleWord { get; }
+
+    IReadOnlyList<ICrosswordLetter> GetLetters(string word);
+}
+
+/// <summary>A letter tile of the word gameboard that a script can colour.</summary>
+public interface ICrosswordLetter
+{
+    Node Node { get; }
+
+    void BeginHighlight();
+
+    void ClearHighlight();
+}

@@ -1,0 +1,35 @@
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>A pointing hand that follows its target every frame; it registers hidden.</summary>
+public class TutorialGestureControl(string id) : TutorialObject(id)
+{
+    public Node? target { get; private set; }
+
+    public void SetTarget(Node? newTarget)
+    {
+        target = newTarget;
+        Step(0);
+    }
+
+    public override void Register()
+    {
+        Manager?.RegisterTutorialGestureControl(this);
+        Hide();
+    }
+
+    public override void UnRegister() => Manager?.UnRegisterTutorialGestureControl(this);
+
+    protected override void OnUpdate(float deltaSeconds) => Step(deltaSeconds);
+
+    protected virtual void Step(float deltaSeconds)
+    {
+        if (target is { IsDestroyed: false } followed && Node is { } node)
+        {
+            node.PlaceAtScreen(ScreenCentre(followed));
+        }
+    }
+
+    protected static System.Numerics.Vector2 ScreenCentre(Node node) => node.LocalToScreen(node.Rect.Center);
+}

@@ -1,0 +1,35 @@
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>
+/// The ids that tutorial and script content may name: the gesture controls and the text panel of the tutorial
+/// layer, and the targets on the board's and the town's views. A target's id is at once its gesture marker, the
+/// event id its button raises and its highlight key. The content check compares the content with these.
+/// </summary>
+public static class TutorialIds
+{
+    public const string Pointer = "Pointer";
+    public const string Drag = "Drag";
+    public const string TextPanel = "TutorialText";
+    public const string Continue = "Continue";
+    public const string OverlayContinue = "OverlayContinue";
+
+    public const string Home = "Home";
+    public const string Storage = "Storage";
+    public const string Queue = "Queue";
+    public const string Board = "Board";
+    public const string TaskList = "TaskList";
+    public const string Episodes = "Episodes";
+    public const string TaskComplete = "TaskComplete";
+    public const string TaskPlay = "TaskPlay";
+    public const string WorldTask = "WorldTask";
+    public const string Energy = "Energy";
+    public const string ItemPanel = "ItemPanel";
+    public const string Sell = "Sell";
+
+    public static IReadOnlyList<string> GestureControls { get; } = [Pointer, Drag];
+
+    public static IReadOnlyList<string> TextPanels { get; } = [TextPanel];
+
+    /// <summary>Every target id, which content may use as a marker, a button event or a highlight key.</summary>
+    public static IReadOnlyList<string> Targets { get; } = [Continue, OverlayContinue, Home, Storage, Queue, Board, TaskList, Episodes, TaskComplete, TaskPlay, WorldTask, Energy, ItemPanel, Sell];
+}

@@ -1,0 +1,46 @@
+namespace Tovaline.Client.Features.Tutorials;
+
+// The tutorial objects of the scenes, found by id: the first registered one that still exists wins.
+public sealed partial class TutorialManager
+{
+    readonly List<TutorialGestureControl> gestureControls = [];
+    readonly List<TutorialGestureMarker> gestureMarkers = [];
+    readonly List<TutorialTextPanel> textPanels = [];
+
+    public void RegisterTutorialGestureControl(TutorialGestureControl control) => RegisterTutorialObject(gestureControls, control);
+
+    public void UnRegisterTutorialGestureControl(TutorialGestureControl control) => UnRegisterTutorialObject(gestureControls, control);
+
+    public bool TryGetTutorialGestureControl(string id, out TutorialGestureControl? control) => TryGet(gestureControls, id, out control);
+
+    public void RegisterTutorialGestureMarker(TutorialGestureMarker marker) => RegisterTutorialObject(gestureMarkers, marker);
+
+    public void UnRegisterTutorialGestureMarker(TutorialGestureMarker marker) => UnRegisterTutorialObject(gestureMarkers, marker);
+
+    public bool TryGetTutorialGestureMarker(string id, out TutorialGestureMarker? marker) => TryGet(gestureMarkers, id, out marker);
+
+    public void RegisterTutorialTextPanel(TutorialTextPanel panel) => RegisterTutorialObject(textPanels, panel);
+
+    public void UnRegisterTutorialTextPanel(TutorialTextPanel panel) => UnRegisterTutorialObject(textPanels, panel);
+
+    public bool TryGetTutorialTextPanel(string id, out TutorialTextPanel? panel) => TryGet(textPanels, id, out panel);
+
+    static void RegisterTutorialObject<T>(List<T> list, T item) => list.Add(item);
+
+    static void UnRegisterTutorialObject<T>(List<T> list, T item) => list.Remove(item);
+
+    static T? GetObject<T>(List<T> list, string id) where T : TutorialObject => list.Find(o => o.Id == id);
+
+    public bool IsObjectRegistered<T>(List<T> list, string id) where T : TutorialObject => GetObject(list, id) is not null;
+
+    static bool TryGet<T>(List<T> list, string id, out T? found) where T : TutorialObject
+    {
+        found = GetObject(list, id);
+        if (found is { Exists: true })
+        {
+            return true;
+        }
+        found = null;
+        return false;
+    }
+}

@@ -1,0 +1,378 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Core.Services;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Town;
+using Tovaline.Rules.Model.Requirements;
+using Tovaline.Rules.Simulation;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>
+/// Runs the board tutorials: picks the first one that is not done and may start, shows the tutorial layer, runs
+/// its steps one after another and records each done step in the player. At most one runs at a time.
+/// </summary>
+public sealed partial class TutorialManager : ITutorialManager, IGameInitService
+{
+    const string DefaultSortingLayer = "UI";
+    const int DefaultSortingOrder = 999;
+
+    static readonly Logger Log = Logger.For<TutorialManager>();
+
+    int activeTutorialEtid;
+    bool isTutorialExecuting;
+    bool progressPending;
+    readonly List<int> tutorialEtids = [];
+    TutorialUI? tutorialUI;
+    ITutorialAction? activeAction;
+    bool waitingForOpenDialogAction;
+    string waitingForOpenDialogName = "";
+    CancellationTokenSource? textPoll;
+    Player? subscribedPlayer;
+
+    public static TutorialManager? Current => ServiceLocator.TutorialManager as TutorialManager;
+
+    public TutorialUI? UI => tutorialUI;
+
+    public int ActiveTutorialEtid => activeTutorialEtid;
+
+    public IReadOnlyList<int> TutorialEtids => tutorialEtids;
+
+    public void Init()
+    {
+        UXScriptManager.Current?.Init();
+        gestureControls.Clear();
+        gestureMarkers.Clear();
+        textPanels.Clear();
+        tutorialEtids.Clear();
+        if (GameState.Player is { } player && ServiceLocator.GlobalEntityTemplateManager is { } library)
+        {
+            foreach (var template in library.GetEntityTemplatesByTag(EntityTag.Tutorial, includeAbstract: false))
+            {
+                if (template.Components?.Tutorial is { } tutorial && !player.IsTutorialComplete(template.EntityTemplateId, tutorial))
+                {
+                    tutorialEtids.Add(template.EntityTemplateId);
+                }
+            }
+            subscribedPlayer = player;
+            player.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+        }
+        ServiceLocator.ViewEvents ??= new ViewEventBus();
+        PopupOpenedViewEvent.Subscribe(OnPopupOpened);
+        PopupClosedViewEvent.Subscribe(OnPopupClosed);
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.RaiseViewEvent ??= viewEvent => ServiceLocator.ViewEvents?.RaiseEvent(viewEvent, false);
+            ui.OnCrossFadeHalfComplete += Clean;
+            ui.AfterSceneLoaded += OnSceneLoaded;
+        }
+        MergeBoard.CheckForTutorial = CheckForTutorial;
+        MergeBoard.IsTapToSpawnDisabled = IsTapToSpawnDisabled;
+        if (TaskManager.Current is { } tasks)
+        {
+            tasks.onTaskCompleted += OnTaskCompleted;
+        }
+    }
+
+    public void CheckForTutorial()
+    {
+        if (GameState.Player is not { TutorialsEnabled: true } player)
+        {
+            return;
+        }
+        if (IsTutorialActive())
+        {
+            StepTutorial(activeTutorialEtid, "CheckForTutorial");
+            return;
+        }
+        foreach (var etid in tutorialEtids)
+        {
+            if (Component(etid) is not { } tutorial || player.IsTutorialComplete(etid, tutorial))
+            {
+                continue;
+            }
+            if (RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful)
+            {
+                StartTutorial(etid);
+                return;
+            }
+        }
+    }
+
+    public bool IsTutorialActive() => activeTutorialEtid != 0;
+
+    public bool IsTapToSpawnDisabled() => IsTutorialActive() && GetTutorialStep(activeTutorialEtid) is { DisableItemSpawning: true };
+
+    public bool IsTutorialComplete(int tutorialEtid) =>
+        GameState.Player is { } player && Component(tutorialEtid) is { } tutorial && player.IsTutorialComplete(tutorialEtid, tutorial);
+
+    public int GetTutorialStepIndex(int tutorialEtid) => GameState.Player?.StepIndex(tutorialEtid) ?? 0;
+
+    public TutorialStep? GetTutorialStep(int tutorialEtid) =>
+        GameState.Player is { } player && Component(tutorialEtid) is { } tutorial ? player.CurrentStep(tutorialEtid, tutorial) : null;
+
+    public void StopActiveTutorial()
+    {
+        if (!IsTutorialActive())
+        {
+            return;
+        }
+        Clean();
+        if (tutorialUI is { IsDestroyed: false } shown)
+        {
+            shown.Active = false;
+        }
+        activeTutorialEtid = 0;
+        CheckForTutorial();
+    }
+
+    public void StartTutorial(int tutorialEtid) => StartTutorialAsync(tutorialEtid).WrapErrors();
+
+    async Task StartTutorialAsync(int tutorialEtid)
+    {
+        if (ServiceLocator.UI is not { } ui || GameState.Player is not { } player)
+        {
+            return;
+        }
+        if (tutorialUI is null or { IsDestroyed: true })
+        {
+            var node = await ui.CreateAsset(TutorialUI.Resource);
+            tutorialUI = (TutorialUI)node;
+            node.SetParent(ui.TutorialCanvas, keepScreenPosition: false);
+            node.Stretch();
+            node.Active = false;
+        }
+        tutorialUI.Active = true;
+        activeTutorialEtid = tutorialEtid;
+        Log.Debug("Starting tutorial " + Name(tutorialEtid));
+        if (!player.TutorialProgress.ContainsKey(tutorialEtid))
+        {
+            await TutorialStartedCommand.Create(tutorialEtid).Enqueue();
+            Stats.Count(Stats._CounterFTUE, "start", Name(tutorialEtid));
+        }
+        isTutorialExecuting = false;
+        TutorialPresentation.Queue(async () =>
+        {
+            isTutorialExecuting = true;
+            if (tutorialUI is { IsLive: true } live)
+            {
+                await live.EndOfFrame();
+            }
+            StepTutorial(tutorialEtid, "StartTutorial");
+        });
+    }
+
+    public void StepTutorial(int tutorialEtid, string debugFrom = "")
+    {
+        if (!isTutorialExecuting || tutorialEtid == 0 || progressPending || ServiceLocator.UI is not { } ui)
+        {
+            return;
+        }
+        Clean();
+        TutorialTargets.MarkOnScreen();
+        var index = GetTutorialStepIndex(tutorialEtid);
+        if (GetTutorialStep(tutorialEtid) is not { } step)
+        {
+            Log.Debug("Tutorial Complete!");
+            Stats.Count(Stats._CounterFTUE, "complete", Name(activeTutorialEtid));
+            StopActiveTutorial();
+            return;
+        }
+        if (step.TutorialText is { TextPanelId.Length: > 0 } text)
+        {
+            ShowText(text, step).WrapErrors();
+        }
+        var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
+        if (!inScene)
+        {
+            if (step.SkipIfNotOnScene)
+            {
+                OnActionCompleted(true);
+            }
+            else if (!ui.IsLoadingScene())
+            {
+                LoadScenePrompt(tutorialEtid, step);
+            }
+            return;
+        }
+        if (step.Dialogs.Count > 0 && !step.Dialogs.Any(ui.IsDialogOpen))
+        {
+            OpenDialogPrompt(tutorialEtid, step);
+            return;
+        }
+        if (step is { SkipConditionCase: TutorialStep.SkipConditionOneofCase.ItemExistsSkipCondition } && step.ItemExistsSkipCondition.ShouldSKip())
+        {
+            OnActionCompleted(true);
+            return;
+        }
+        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial {0} step {1}", Name(tutorialEtid), index));
+        if (TutorialActions.For(step) is { } action)
+        {
+            action.Begin(OnActionCompleted);
+            activeAction = action;
+        }
+        SetSorting(step.TutorialCanvasSortingLayer.Length == 0 ? DefaultSortingLayer : step.TutorialCanvasSortingLayer,
+            step.TutorialCanvasSortingLayer.Length == 0 ? DefaultSortingOrder : step.TutorialCanvasSortingOrder);
+    }
+
+    void LoadScenePrompt(int tutorialEtid, TutorialStep step)
+    {
+        var scene = step.Scenes[0];
+        if (Component(tutorialEtid)?.LoadSceneActions.FirstOrDefault(a => a.Scene == scene) is not { } prompt)
+        {
+            Log.Error("Could not find " + scene + " load scene action");
+            return;
+        }
+        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial load scene action {0} scene {1}", Name(tutorialEtid), scene));
+        BeginPrompt(prompt.ButtonClickAction);
+    }
+
+    void OpenDialogPrompt(int tutorialEtid, TutorialStep step)
+    {
+        var dialog = step.Dialogs[0];
+        if (Component(tutorialEtid)?.OpenDialogActions.FirstOrDefault(a => a.Dialog == dialog) is not { } prompt)
+        {
+            Log.Error("Could not find " + dialog + " open dialog action");
+            return;
+        }
+        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial open dialog action {0} dialog {1}", Name(tutorialEtid), dialog));
+        BeginPrompt(prompt.ButtonClickAction);
+        waitingForOpenDialogName = dialog;
+        waitingForOpenDialogAction = true;
+    }
+
+    void BeginPrompt(TutorialButtonClickAction? pointer)
+    {
+        if (pointer is not null)
+        {
+            activeAction = TutorialActions.For(pointer);
+            activeAction.Begin(null);
+        }
+        SetSorting(DefaultSortingLayer, DefaultSortingOrder);
+    }
+
+    /// <summary>Polls until the panel the text names is there; a clean-up or a restart ends the poll.</summary>
+    async Task ShowText(TutorialText text, TutorialStep step)
+    {
+        textPoll?.Cancel();
+        var cancel = (textPoll = new CancellationTokenSource()).Token;
+        TutorialTextPanel? panel = null;
+        if (await TutorialPoll.Until(() => TryGetTutorialTextPanel(text.TextPanelId, out panel), cancel))
+        {
+            tutorialUI?.SetContinueShown(step.ButtonClickAction?.EventButtonId == TutorialIds.Continue);
+            panel!.Show(text.Text ?? new LocalizationKey());
+        }
+    }
+
+    void SetSorting(string layer, int order)
+    {
+        if (ServiceLocator.UI?.TutorialCanvas is { } canvas)
+        {
+            canvas.SortingLayer = layer;
+            canvas.SortOrder = order;
+        }
+    }
+
+    void OnActionCompleted(bool success) => OnActionCompletedAsync(success).WrapErrors();
+
+    async Task OnActionCompletedAsync(bool success)
+    {
+        if (progressPending)
+        {
+            return;
+        }
+        Log.Debug("Action complete with result of " + (success ? "success" : "error"));
+        activeAction = null;
+        Clean();
+        if (!success)
+        {
+            StopActiveTutorial();
+            return;
+        }
+        if (!IsTutorialActive())
+        {
+            return;
+        }
+        var etid = activeTutorialEtid;
+        var index = GetTutorialStepIndex(etid);
+        if (GetTutorialStep(etid) is { StatsTag.Length: > 0 } step)
+        {
+            Stats.Count(Stats._CounterFTUE, "step-complete", Name(etid), step.StatsTag);
+        }
+        progressPending = true;
+        try
+        {
+            await SetTutorialProgressCommand.Create(etid, index).Enqueue();
+        }
+        finally
+        {
+            progressPending = false;
+        }
+        StepTutorial(activeTutorialEtid, "OnActionCompleted");
+    }
+
+    /// <summary>Ends what the current step shows: its action, the hands and the text.</summary>
+    public void Clean()
+    {
+        if (activeAction is { } action)
+        {
+            action.CleanUp();
+            activeAction = null;
+        }
+        textPoll?.Cancel();
+        foreach (var control in gestureControls)
+        {
+            control.Hide();
+        }
+        foreach (var panel in textPanels)
+        {
+            panel.Hide();
+        }
+        waitingForOpenDialogAction = false;
+    }
+
+    void OnPopupOpened(ViewEvent viewEvent)
+    {
+        TutorialTargets.MarkOnScreen();
+        if (IsTutorialActive() && waitingForOpenDialogAction && viewEvent.PopupOpened?.PopupName == waitingForOpenDialogName)
+        {
+            StepTutorial(activeTutorialEtid, "PopupOpened");
+        }
+    }
+
+    void OnPopupClosed(ViewEvent viewEvent)
+    {
+        if (IsTutorialActive())
+        {
+            StepTutorial(activeTutorialEtid, "PopupClosed");
+        }
+    }
+
+    void OnResourceChanged(ModelEvent modelEvent)
+    {
+        if (modelEvent.ResourceChanged?.ResourceChanged == KnownETs.XpResourceEtid.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            CheckForTutorial();
+        }
+    }
+
+    void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids) => CheckForTutorial();
+
+    // Scripts of the game context get the first chance after a load; they wait for the tutorials in the queue.
+    void OnSceneLoaded()
+    {
+        TutorialTargets.MarkOnScreen();
+        UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
+        CheckForTutorial();
+    }
+
+    static TutorialComponent? Component(int etid) =>
+        ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(etid)?.Components?.Tutorial;
+
+    static string Name(int etid) => ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateName(etid) ?? "unknown";
+}

@@ -1,0 +1,61 @@
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>
+/// A node that tutorials find by id. It registers with the tutorial manager in its first active frame and goes
+/// when its node is destroyed; showing and hiding switch its node on and off.
+/// </summary>
+public abstract class TutorialObject(string id) : Component
+{
+    public string Id { get; } = id;
+
+    public bool IsRegistered { get; private set; }
+
+    protected static TutorialManager? Manager => TutorialManager.Current;
+
+    public virtual void Show()
+    {
+        if (Node is { } node)
+        {
+            node.Active = true;
+        }
+    }
+
+    public virtual void Hide()
+    {
+        if (Node is { } node)
+        {
+            node.Active = false;
+        }
+    }
+
+    public virtual void Register()
+    {
+    }
+
+    public virtual void UnRegister()
+    {
+    }
+
+    /// <summary>Whether the object's node is still on the stage.</summary>
+    public bool Exists => Node is { IsDestroyed: false };
+
+    protected override void OnStart()
+    {
+        if (!IsRegistered)
+        {
+            Register();
+            IsRegistered = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsRegistered)
+        {
+            UnRegister();
+            IsRegistered = false;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using Tovaline.Client.Features.Town;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>Starts tutorials and scripts through the town's presentation queue, after what it plays first.</summary>
+public static class TutorialPresentation
+{
+    /// <summary>Without a town on the stage the start waits the same pause on its own.</summary>
+    public static void Queue(Func<Task> routine)
+    {
+        if (EnumeratorQueue.Instance is { IsLive: true } queue)
+        {
+            queue.StartEnumarator(routine, EnumeratorQueue.TutorialPriority);
+            return;
+        }
+        Later(routine).WrapErrors();
+    }
+
+    static async Task Later(Func<Task> routine)
+    {
+        if (await TutorialPoll.Wait(new EnumeratorQueue().delayBeforeTutorial, CancellationToken.None))
+        {
+            await routine();
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>
+/// Makes the nodes of the board's and the town's views that tutorials point at known by their ids, without the
+/// views knowing: each gets a gesture marker and a highlight key, and a button also reports its clicks.
+/// </summary>
+public static class TutorialTargets
+{
+    /// <summary>The named nodes of each scene or dialog type, with their ids.</summary>
+    static readonly (Type Owner, string Node, string Id)[] Named =
+    [
+        (typeof(GameScene), "HomeButton", TutorialIds.Home),
+        (typeof(GameScene), nameof(StorageButton), TutorialIds.Storage),
+        (typeof(GameScene), nameof(SpecialItemQueue), TutorialIds.Queue),
+        (typeof(GameScene), "Energy", TutorialIds.Energy),
+        (typeof(GameScene), nameof(ItemInfoPanel), TutorialIds.ItemPanel),
+        (typeof(GameScene), "SellButton", TutorialIds.Sell),
+        (typeof(WorldScene), "Board", TutorialIds.Board),
+        (typeof(WorldScene), "TaskList", TutorialIds.TaskList),
+        (typeof(WorldScene), "Episodes", TutorialIds.Episodes),
+        (typeof(TaskDialog), "Complete", TutorialIds.TaskComplete),
+        (typeof(TaskDialog), "Play", TutorialIds.TaskPlay),
+    ];
+
+    /// <summary>Marks the known nodes under a freshly shown scene or dialog.</summary>
+    public static void MarkKnown(Node? owner)
+    {
+        if (owner is null)
+        {
+            return;
+        }
+        foreach (var (type, name, id) in Named)
+        {
+            if (type.IsInstanceOfType(owner) && owner.FindAll<Node>().FirstOrDefault(n => n.Name == name) is { } node)
+            {
+                Mark(node, id);
+            }
+        }
+    }
+
+    /// <summary>Marks what is on screen now: the scene, the open dialogs and the town's task markers, which come and go.</summary>
+    public static void MarkOnScreen()
+    {
+        if (ServiceLocator.UI is not { } ui)
+        {
+            return;
+        }
+        MarkKnown(ui.ActiveScene);
+        foreach (var dialog in ui.CurrentlyDisplayedDialogs.Values)
+        {
+            MarkKnown(dialog);
+        }
+        if (ServiceLocator.WorldManager is WorldManager { Controller: { } world })
+        {
+            foreach (var task in world.FindAll<WorldTask>())
+            {
+                Mark(task, TutorialIds.WorldTask);
+            }
+        }
+    }
+
+    /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>
+    public static void Mark(Node node, string id)
+    {
+        if (node.GetComponent<TutorialGestureMarker>() is not null)
+        {
+            return;
+        }
+        node.AddComponent(new TutorialGestureMarker(id));
+        node.AddComponent(new UXHighlightableElement(id, dupeIsError: false));
+        if (node is Button button)
+        {
+            var clicked = button.Clicked;
+            button.Clicked = () =>
+            {
+                ButtonClickedViewEvent.Raise(id);
+                clicked?.Invoke();
+            };
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Tovaline.Client.Localization;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>The panel that shows a step's words; it registers as it stands and blocks touches only while shown.</summary>
+public sealed class TutorialTextPanel(string id, Action<string> setText) : TutorialObject(id)
+{
+    public Action? OnShowing { get; set; }
+
+    public Action? OnHiding { get; set; }
+
+    public string ShownText { get; private set; } = "";
+
+    public override void Show()
+    {
+        OnShowing?.Invoke();
+        base.Show();
+        if (Node is { } node)
+        {
+            node.Interactable = true;
+            node.BlocksInput = true;
+        }
+    }
+
+    public override void Hide()
+    {
+        OnHiding?.Invoke();
+        base.Hide();
+        if (Node is { } node)
+        {
+            node.Interactable = false;
+            node.BlocksInput = false;
+        }
+    }
+
+    public void Show(LocalizationKey locKey)
+    {
+        Show();
+        ShownText = Loc.alize(locKey);
+        setText(ShownText);
+    }
+
+    public override void Register() => Manager?.RegisterTutorialTextPanel(this);
+
+    public override void UnRegister() => Manager?.UnRegisterTutorialTextPanel(this);
+}

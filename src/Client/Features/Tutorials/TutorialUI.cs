@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>
+/// The tutorial layer: the pointing hand, the dragging hand and the panel with the step's words and its
+/// continue button. It lets every touch through except on the panel while it is shown.
+/// </summary>
+public sealed class TutorialUI : Node
+{
+    public const string Resource = "UI/Tovaline/Tutorial/TutorialUI";
+    public const string HandPicture = "UI/Tutorial/Hand";
+
+    /// <summary>Where the fingertip is in the hand's picture, as a pivot.</summary>
+    static readonly Vector2 Fingertip = new(0.33f, 0.92f);
+
+    readonly BodyText text;
+    readonly MainButton continueButton;
+    readonly Node panel;
+
+    public TutorialUI()
+    {
+        Name = "TutorialUI";
+        BlocksInput = false;
+        Stretch();
+        panel = Add(new Node { Name = "TextPanel", Size = new Vector2(1140, 300) });
+        panel.Anchor = new Vector2(0.5f, 0);
+        panel.Pivot = new Vector2(0.5f, 0);
+        panel.Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
+            .Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
+        panel.Add(new Box { Name = "Body", Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark), Stroke = KitColors.Panel.Outline, StrokeWidth = 5, CornerRadius = KitSizes.PanelRadius })
+            .Stretch();
+        panel.Add(new Image("Characters/Wren/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
+            .Stretch(left: 24, bottom: 40, right: 900, top: 40);
+        text = panel.Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
+        text.Stretch(left: 270, bottom: 30, right: 40, top: 30);
+        continueButton = panel.Add(new MainButton(Loc.alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue" });
+        continueButton.Anchor = new Vector2(1, 0);
+        continueButton.Pivot = new Vector2(1, 0.5f);
+        continueButton.AnchoredPosition = new Vector2(-40, 0);
+        TutorialTargets.Mark(continueButton, TutorialIds.Continue);
+        TextPanel = panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, value => text.Text = value));
+        Pointer = Hand("Pointer").AddComponent(new TutorialGestureControl(TutorialIds.Pointer));
+        Drag = Hand("Drag").AddComponent(new TutorialDragGestureControl(TutorialIds.Drag));
+    }
+
+    public TutorialTextPanel TextPanel { get; }
+
+    public TutorialGestureControl Pointer { get; }
+
+    public TutorialDragGestureControl Drag { get; }
+
+    public string Text => text.Text;
+
+    public bool ShowsContinue => continueButton.ActiveInHierarchy;
+
+    /// <summary>Shows the continue button only where a step waits for it.</summary>
+    public void SetContinueShown(bool shown) => continueButton.Active = shown;
+
+    Node Hand(string name)
+    {
+        var hand = Add(new Image(HandPicture) { Name = name, Size = new Vector2(190, 190), RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
+        hand.Pivot = Fingertip;
+        hand.Anchor = new Vector2(0.5f, 0.5f);
+        return hand;
+    }
+
+    // The panel sits where the scene below has the least to touch: over the item panel on the board, above the
+    // town's bottom buttons elsewhere.
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        base.OnUpdate(deltaSeconds);
+        var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
+        panel.AnchoredPosition = new Vector2(0, onBoard ? 40 : 250);
+    }
+}

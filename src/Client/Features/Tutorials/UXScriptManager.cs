@@ -1,0 +1,194 @@
+using System.Runtime.CompilerServices;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Services;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Model.Requirements;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>
+/// Owns the first-time scripts: which are active for the content, whether one may start in a context, its start
+/// through the presentation queue and its completion. One script runs at a time.
+/// </summary>
+public sealed class UXScriptManager : IUXScriptManager
+{
+    static readonly Logger Log = Logger.For<UXScriptManager>();
+
+    /// <summary>The attribution events of the three scripts whose start is reported.</summary>
+    static readonly Dictionary<string, string> AdjustEvents = new(StringComparer.Ordinal)
+    {
+        ["e_ftue_v1_welcome_reward"] = "w3lc0m",
+        ["e_ftue_v1_intro_shuffle"] = "sh4ffl",
+        ["e_ftue_v1_step_02"] = "st3p02",
+    };
+
+    readonly Dictionary<UxScriptContext, List<EntityTemplate>> _relevantUXScriptsByContext = [];
+    readonly ConditionalWeakTable<object, IUXScriptAction> actions = [];
+    readonly ConditionalWeakTable<object, IAdvancementCriteria> criteria = [];
+    UXScriptDriver? activeDriver;
+
+    public static UXScriptManager? Current => ServiceLocator.UXScripts as UXScriptManager;
+
+    public EntityTemplate? ActiveScript { get; private set; }
+
+    public UXScriptDriver? ActiveDriver => activeDriver is { HasCompleted: false, IsDestroyed: false } ? activeDriver : null;
+
+    public List<Action<EntityTemplate>> OnBeforeUXScriptBegin { get; } = [];
+
+    public List<Action<EntityTemplate>> OnBeforeUXScriptEnded { get; } = [];
+
+    /// <summary>Where a script's start is reported to the attribution service; nothing while none listens.</summary>
+    public static Action<string>? LogAttribution { get; set; }
+
+    public void Init()
+    {
+        _relevantUXScriptsByContext.Clear();
+        var player = GameState.Player;
+        var series = player?.Tuning?.ActiveUxScriptSeries ?? [];
+        var count = 0;
+        foreach (var template in ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplatesByTag(EntityTag.Uxscript, includeAbstract: true) ?? [])
+        {
+            if (template.Components?.Uxscript is not { } script || !series.Contains(script.SeriesId))
+            {
+                continue;
+            }
+            foreach (var context in script.Contexts)
+            {
+                if (!_relevantUXScriptsByContext.TryGetValue(context.Context, out var list))
+                {
+                    _relevantUXScriptsByContext[context.Context] = list = [];
+                }
+                list.Add(template);
+            }
+            count++;
+        }
+        Log.Info("Initialized ux script manager - " + count + " scripts loaded");
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.IsUXScriptActive = () => ActiveScript is not null;
+        }
+    }
+
+    public bool LookForAndStartScripts(UxScriptContext context, int contextParamInt, string contextParamStr, int contextParamInt2)
+    {
+        if (Peek(context, contextParamInt, contextParamStr, contextParamInt2) is null)
+        {
+            return false;
+        }
+        BeginUXScript(Find(context, contextParamInt, contextParamStr, contextParamInt2)!);
+        return true;
+    }
+
+    public UxScriptComponent? Peek(UxScriptContext context, int contextParamInt, string contextParamStr, int contextParamInt2) =>
+        Find(context, contextParamInt, contextParamStr, contextParamInt2)?.Components.Uxscript;
+
+    public bool HasUpcomingScript(UxScriptContext context, int contextParamInt, string contextParamStr, int contextParamInt2) =>
+        Peek(context, contextParamInt, contextParamStr, contextParamInt2) is not null;
+
+    EntityTemplate? Find(UxScriptContext context, int p1, string s, int p2)
+    {
+        if (GameConstants.IsSimulatorBuild || ActiveScript is not null || !_relevantUXScriptsByContext.TryGetValue(context, out var list))
+        {
+            return null;
+        }
+        return list.FirstOrDefault(template => CanStartUxScript(template, p1, s, p2));
+    }
+
+    public bool CanStartUxScript(EntityTemplate template, int contextParamInt, string contextParamStr, int contextParamInt2)
+    {
+        if (IsUXScriptComplete(template) || GameState.Player is not { } player || template.Components?.Uxscript is not { } script)
+        {
+            return false;
+        }
+        if (script.Contexts.Count > 0 && !script.Contexts.Any(c =>
+                (c.ContextModifierInt <= 0 || c.ContextModifierInt == contextParamInt)
+                && (c.ContextModifier.Length == 0 || c.ContextModifier == contextParamStr)
+                && (c.ContextModifierInt2 <= 0 || c.ContextModifierInt2 == contextParamInt2)))
+        {
+            return false;
+        }
+        var now = GameClock.Now;
+        var requirements = RequirementManager.Current;
+        if (!requirements.CheckVisibleAndUnlocked(script.Requirements, player, now).Successful)
+        {
+            return false;
+        }
+        return script.ViewRequirements is null || requirements.CheckVisibleAndUnlocked(script.ViewRequirements, player, now).Successful;
+    }
+
+    public void BeginUXScript(EntityTemplate template)
+    {
+        var name = Name(template);
+        Stats.Count(Stats._CounterFTUE, "start", name);
+        LookForAdjustStatsToLog(name);
+        ActiveScript = template;
+        if (ActiveDriver is not null)
+        {
+            Log.Error("Active driver wasn't cleaned up");
+        }
+        TutorialPresentation.Queue(() => Run(template));
+    }
+
+    async Task Run(EntityTemplate template)
+    {
+        foreach (var callback in OnBeforeUXScriptBegin.ToArray())
+        {
+            callback(template);
+        }
+        var driver = UXScriptDriver.Create(template);
+        activeDriver = driver;
+        while (ActiveScript is not null && ActiveDriver == driver)
+        {
+            if (!await TutorialPoll.Wait(0, CancellationToken.None))
+            {
+                return;
+            }
+        }
+    }
+
+    public bool IsUXScriptComplete(EntityTemplate template) => GameState.Player?.IsUXScriptComplete(template) == true;
+
+    public void ForceCompleteCurrentScript() => ActiveDriver?.ForceComplete();
+
+    public void OnScriptCompleted(EntityTemplate template)
+    {
+        foreach (var callback in OnBeforeUXScriptEnded.ToArray())
+        {
+            callback(template);
+        }
+        Stats.Count(Stats._CounterFTUE, "complete", Name(template));
+        if (ActiveScript == template)
+        {
+            ActiveScript = null;
+            activeDriver = null;
+        }
+    }
+
+    public IUXScriptAction? ExtractAction(UXScriptAction action) => action.ActionCase switch
+    {
+        UXScriptAction.ActionOneofCase.TutorialOverlay => actions.GetValue(action.TutorialOverlay, _ => new UXScriptTutorialOverlay()),
+        UXScriptAction.ActionOneofCase.GameInput => actions.GetValue(action.GameInput, r => new UXScriptToggleGameInput((UXScriptActionToggleGameInput)r)),
+        UXScriptAction.ActionOneofCase.Hold => actions.GetValue(action.Hold, _ => new UXScriptHold()),
+        _ => null,
+    };
+
+    public IAdvancementCriteria? ExtractAdvancementCriteria(UXScriptAction action) => action.AdvancementCriteriaCase switch
+    {
+        UXScriptAction.AdvancementCriteriaOneofCase.ViewEvent => criteria.GetValue(action.ViewEvent, r => new UXScriptViewEventWatch((UXScriptViewEventCriteria)r)),
+        UXScriptAction.AdvancementCriteriaOneofCase.SpawnItems => criteria.GetValue(action.SpawnItems, r => new UXScriptSpawnItemsWatch((UXScriptSpawnItemsCriteria)r)),
+        UXScriptAction.AdvancementCriteriaOneofCase.CompleteTask => criteria.GetValue(action.CompleteTask, r => new UXScriptCompleteTaskWatch((UXScriptCompleteTaskCriteria)r)),
+        _ => null,
+    };
+
+    public void LookForAdjustStatsToLog(string scriptName)
+    {
+        if (AdjustEvents.TryGetValue(scriptName, out var token))
+        {
+            LogAttribution?.Invoke(token);
+        }
+    }
+
+    static string Name(EntityTemplate template) => ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateName(template) ?? "unknown";
+}

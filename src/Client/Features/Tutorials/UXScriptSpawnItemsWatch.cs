@@ -1,0 +1,19 @@
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>Ends a step when an item is created and enough of the wanted kind are on the main board.</summary>
+public sealed class UXScriptSpawnItemsWatch(UXScriptSpawnItemsCriteria record) : UXScriptWatch
+{
+    Player? player;
+
+    protected override void Subscribe()
+    {
+        player = GameState.Player;
+        player?.Subscribe(ModelEvent.ModelEventTypeOneofCase.ItemCreated, OnItemCreatedEvent);
+    }
+
+    protected override void Unsubscribe() => player?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ItemCreated, OnItemCreatedEvent);
+
+    public void OnItemCreatedEvent(ModelEvent modelEvent) => Met(player is { } owner && record.Match(owner));
+}

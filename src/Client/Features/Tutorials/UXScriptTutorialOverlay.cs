@@ -1,0 +1,41 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Tutorials;
+
+/// <summary>Shows the overlay with the step's words and gesture, and takes it away when the step ends.</summary>
+public sealed class UXScriptTutorialOverlay : IUXScriptAction
+{
+    static readonly Logger Log = Logger.For<UXScriptTutorialOverlay>();
+
+    TutorialOverlay? _overlay;
+    bool ended;
+
+    public void Begin(UXScriptDriver driver, EntityTemplate containingET, UXScriptAction actionConfig)
+    {
+        Log.Info("Displaying tutorial ");
+        ended = false;
+        _overlay = null;
+        Load(actionConfig).WrapErrors();
+    }
+
+    // An overlay that arrives after its step has ended is never shown.
+    async Task Load(UXScriptAction action)
+    {
+        var overlay = await TutorialOverlay.Create();
+        if (ended)
+        {
+            overlay?.BeginHide();
+            return;
+        }
+        _overlay = overlay;
+        overlay?.Display(action);
+    }
+
+    public void OnActionMarkedComplete()
+    {
+        ended = true;
+        _overlay?.BeginHide();
+        _overlay = null;
+    }
+}

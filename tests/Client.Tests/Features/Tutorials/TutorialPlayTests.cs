@@ -1,0 +1,76 @@
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+
+namespace Tovaline.Client.Tests.Features.Tutorials;
+
+/// <summary>A new player led by nothing but the hand and the words of the tutorial layer.</summary>
+public sealed class TutorialPlayTests
+{
+    static TutorialManager Manager => TutorialManager.Current!;
+
+    static async Task<TutorialDragGestureControl> DragShown(GameDriver game)
+    {
+        await game.Until(() => Manager.UI?.Drag is { shown: true, dragFrom: not null, dragTo: not null }, 10);
+        return Manager.UI!.Drag;
+    }
+
+    static async Task<TutorialGestureControl> PointerShown(GameDriver game)
+    {
+        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, target: not null }, 10);
+        return Manager.UI!.Pointer;
+    }
+
+    static async Task DoWhatTheDragShows(GameDriver game)
+    {
+        var drag = await DragShown(game);
+        await game.Drag(drag.dragFrom!, drag.dragTo!);
+        await game.Skip(1);
+    }
+
+    [Fact]
+    public async Task A_new_player_merges_where_the_hand_drags_and_is_then_pointed_to_the_town()
+    {
+        await using var game = await GameDriver.StartOnBoard();
+        var first = Etid("e_tutorial_task_1");
+        await game.Until(() => Manager.ActiveTutorialEtid == first, 5);
+        await game.Until(() => Manager.UI!.Text.Length > 0, 5);
+        Assert.Equal("Two seed packets! Drag one onto the other.", Manager.UI!.Text);
+        Assert.True(Manager.IsTapToSpawnDisabled());
+
+        await DoWhatTheDragShows(game);
+
+        Assert.Equal(0, game.Player.TutorialProgress[first]);
+        var pointer = await PointerShown(game);
+        Assert.Same(game.Find("HomeButton"), pointer.target);
+        Assert.Equal("A sprout! Now tap the gate and hand it over.", Manager.UI.Text);
+    }
+
+    [Fact]
+    public async Task Wrong_taps_escape_and_a_restart_leave_the_player_on_the_same_step()
+    {
+        await using var game = await GameDriver.StartOnBoard();
+        var first = Etid("e_tutorial_task_1");
+        var drag = await DragShown(game);
+        await game.Tap(game.Cell(0));
+        await game.Tap(game.Cell(62));
+        await game.Back();
+        await game.Skip(1);
+        await game.Back();
+        await game.Skip(1);
+        Assert.False(ServiceLocator.UI!.IsDialogOpen());
+        Assert.Equal(-1, game.Player.TutorialProgress[first]);
+        Assert.True(game.Has("TutorialUI"));
+
+        await game.Restart();
+        await game.InTown();
+        var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true);
+        await game.Settle(() => load.IsCompleted);
+        await DoWhatTheDragShows(game);
+        Assert.Equal(0, game.Player.TutorialProgress[first]);
+        Assert.Equal(1, Manager.GetTutorialStepIndex(first));
+    }
+}
