@@ -1,7 +1,7 @@
 using Tovaline.Client.Features.Ads;
 using Tovaline.Desktop.StandIns;
-using Tovaline.Rules.Content;
 using Tovaline.Game;
+using Tovaline.Rules.Content;
 using Tovaline.Testing;
 
 namespace Tovaline.Desktop.Tests.StandIns;

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Core.Services;
 using Tovaline.Client.Services;
-using Tovaline.Client.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 

@@ -7,10 +7,10 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
-using TextInput = Tovaline.Engine.Widgets.TextInput;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
+using TextInput = Tovaline.Engine.Widgets.TextInput;
 
 namespace Tovaline.Client.Features.Rewards;
 
