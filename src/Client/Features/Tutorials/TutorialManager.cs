@@ -69,7 +69,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             ui.RaiseViewEvent ??= viewEvent => ServiceLocator.ViewEvents?.RaiseEvent(viewEvent, false);
             ui.OnCrossFadeHalfComplete += Clean;
-            ui.AfterSceneLoaded += OnSceneLoaded;
+            ui.AfterSceneLoaded += () => TutorialPoll.OnGameThread(OnSceneLoaded);
         }
         MergeBoard.CheckForTutorial = CheckForTutorial;
         MergeBoard.IsTapToSpawnDisabled = IsTapToSpawnDisabled;

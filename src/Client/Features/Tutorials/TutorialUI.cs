@@ -10,7 +10,7 @@ namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
 /// The tutorial layer: the pointing hand, the dragging hand and the panel with the step's words and its
-/// continue button. It lets every touch through except on the panel while it is shown.
+/// continue button. Only the panel takes touches; the hands let them through.
 /// </summary>
 public sealed class TutorialUI : Node
 {
@@ -27,7 +27,6 @@ public sealed class TutorialUI : Node
     public TutorialUI()
     {
         Name = "TutorialUI";
-        BlocksInput = false;
         Stretch();
         panel = Add(new Node { Name = "TextPanel", Size = new Vector2(1140, 300) });
         panel.Anchor = new Vector2(0.5f, 0);
