@@ -22,6 +22,7 @@ public static class GameLauncher
                 Width = options.Size?.Width,
                 Height = options.Size?.Height,
                 Software = options.Software,
+                IconPath = "App/Icon",
             });
             // Signals arrive on a thread of their own and only ask the host to quit: it leaves its loop on the game
             // thread, as for a closed window. Taken this early, a signal during start-up ends the game the same way.

@@ -62,6 +62,7 @@ public static class UIBootstrap
         Resources.Register("UI/Dialogs/SettingsDialog", () => new SettingsDialog());
         Resources.Register("UI/Dialogs/LocaleDialog", () => new LocaleDialog());
         Resources.Register("UI/Dialogs/EditProfileDialog", () => new EditPlayerProfileDialog());
+        Resources.Register("UI/Dialogs/EditScreenNameDialog", () => new EditScreenNameDialog());
         Resources.Register("UI/Dialogs/PlayerDetailsDialog", () => new PlayerDetailsDialog());
         Resources.Register("UI/LevelMap/GiftCelebrationMoment", () => new GiftCelebrationMoment());
         LoadingScreen.Register();

@@ -15,6 +15,9 @@ public sealed record HostOptions
     /// <summary>Draws in software even where OpenGL is available.</summary>
     public bool Software { get; init; }
 
+    /// <summary>The resource path of the picture the window shows as its icon; none when null or missing.</summary>
+    public string? IconPath { get; init; }
+
     public int MaxFramesPerSecond { get; init; } = 60;
 
     public IClock Clock { get; init; } = new SystemClock();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using SDL;
+using SkiaSharp;
 using Tovaline.Engine.Audio;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
@@ -153,7 +154,16 @@ public sealed unsafe class SdlHost : IDisposable
 
     void SetIcon()
     {
-        using var icon = AppIcon.Render(64);
+        if (options.IconPath is not { } path || Resources.Picture(path) is not { } picture)
+        {
+            return;
+        }
+        using var icon = new SKBitmap(64, 64, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using (var canvas = new SKCanvas(icon))
+        {
+            canvas.Clear(SKColors.Transparent);
+            picture.Draw(canvas, new SKRect(0, 0, icon.Width, icon.Height));
+        }
         var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, icon.GetPixels(), icon.RowBytes);
         if (surface is not null)
         {

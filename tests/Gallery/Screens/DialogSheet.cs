@@ -10,7 +10,7 @@ using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Gallery.Screens;
 
-/// <summary>The shared dialogs: the quit question, an alert, the settings, the language picker and its question.</summary>
+/// <summary>The shared dialogs: the quit question, an alert, the settings, the language picker and its question, and the profile screens.</summary>
 public sealed class DialogSheet : IGallerySheet
 {
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
@@ -27,6 +27,19 @@ public sealed class DialogSheet : IGallerySheet
             edit.InputText.Text = "Bo";
             edit.OnSubmitClicked();
         }));
+        yield return new GalleryScreen("dialog-edit-profile-avatars", () => DialogStage.Build(context, () =>
+        {
+            ServiceLocator.Profiles = new GalleryProfiles();
+            EditPlayerProfileDialog.Display().WrapErrors();
+        }), 0.6);
+        yield return new GalleryScreen("dialog-edit-screen-name", () => DialogStage.Build(context, () =>
+        {
+            ServiceLocator.Profiles = new GalleryProfiles();
+            EditScreenNameDialog.Display().WrapErrors();
+            var edit = (EditScreenNameDialog)ServiceLocator.UI!.TopDialog!;
+            edit.InputText.Text = "Marigold!";
+            edit.OnSubmitClicked();
+        }), 1.5);
         yield return new GalleryScreen("dialog-player-details", () => DialogStage.Build(context, () =>
             PlayerDetailsDialog.Display(ServiceLocator.Profiles.Me with { Smarts = 12480 }).WrapErrors()));
         yield return new GalleryScreen("dialog-loading", () => DialogStage.Build(context, () => LoadingScreen.Display("", "").WrapErrors()), 0.8);

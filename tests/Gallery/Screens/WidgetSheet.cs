@@ -2,15 +2,17 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Gallery.Screens;
 
-/// <summary>The common widgets: a fly-up of coins and of a free text, count badges and a letter-by-letter label.</summary>
+/// <summary>The common widgets: a fly-up of coins and of a free text, count badges, a letter-by-letter label and player lines.</summary>
 public sealed class WidgetSheet : IGallerySheet
 {
     static readonly EntityTemplate Coins = new()
@@ -67,6 +69,14 @@ public sealed class WidgetSheet : IGallerySheet
                 OutlineWidth = 4,
             });
             label.PlayImmediate();
+        }), 0.5);
+        yield return new GalleryScreen("widget-profiles", () => DialogStage.Build(context, () =>
+        {
+            var card = ServiceLocator.UI!.HUDCanvas.Add(new Box { Size = new Vector2(680, 480), Fill = KitColors.Panel.Light, Stroke = KitColors.Wood.Outline, StrokeWidth = 6, CornerRadius = 36, Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f) });
+            var column = card.Add(new Column { Size = new Vector2(600, 420), Spacing = 30, Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f) });
+            column.Add(new PlayerProfileWidget()).Render(new PlayerProfile("Marigold#4821", "Avatar:Anon"), 1_204_880, isMe: false, showSuffix: true);
+            column.Add(new PlayerProfileWidget()).Render(new PlayerProfile("Heron#77", "Avatar:Anon") { PrivateName = "Grandma Ilse" }, 980, isMe: false, showSuffix: false);
+            column.Add(new PlayerProfileWidget()).Render(null, 0, isMe: false, showSuffix: false);
         }), 0.5);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Scene;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -17,13 +19,13 @@ public sealed partial class MergeBoard : Node
 
     static readonly Logger Log = Logger.For<MergeBoard>();
 
-    readonly Dictionary<string, BoardViewPool> mbItemPools = new(StringComparer.Ordinal);
+    readonly Dictionary<string, GameObjectPool> mbItemPools = new(StringComparer.Ordinal);
     List<MergeBoardCell> cells = [];
     Dictionary<long, MergeBoardItem> mbItems = [];
     InputState? inputState;
     MergeBoardCell? selectedCell;
     MergeBoardCell? lastMergeableCell;
-    BoardViewPool? mbCellPool, mbItemUIPool;
+    GameObjectPool? mbCellPool, mbItemUIPool;
     MergeBoardParams? mbParams;
     Vector2 cellSize, mbCellScale = Vector2.One;
     long boardId;
@@ -111,9 +113,10 @@ public sealed partial class MergeBoard : Node
             return;
         }
         var cellPath = mbParams.GridCellPrefab;
-        mbCellPool = BoardViewPools.GetOrCreatePool(CellPoolId, () => Resources(cellPath) ?? new MergeBoardCell());
+        var pools = PoolManager();
+        mbCellPool = pools.GetOrCreatePool(CellPoolId, () => Resources(cellPath) ?? new MergeBoardCell());
         var overlayPath = mbParams.ItemUiPrefab is { Length: > 0 } given ? given : DefaultOverlayPath;
-        mbItemUIPool = BoardViewPools.GetOrCreatePool(overlayPath, () => Resources(overlayPath) ?? new MergeBoardItemUI());
+        mbItemUIPool = pools.GetOrCreatePool(overlayPath, () => Resources(overlayPath) ?? new MergeBoardItemUI());
         mbItemPools.Clear();
         CalcCellSize();
         CreateCells();
@@ -121,6 +124,17 @@ public sealed partial class MergeBoard : Node
         Subscribe(player);
         boardInitialized = true;
         UpdateMergableItemsAnimation();
+    }
+
+    /// <summary>The run's pools; a board set up before the boot made them keeps them under itself.</summary>
+    GameObjectPoolManager PoolManager()
+    {
+        if (ServiceLocator.GameObjectPoolManager is not { } pools)
+        {
+            pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();
+            pools.Init(MainGame.Instance?.Stage?.Persistent ?? this);
+        }
+        return pools;
     }
 
     static Node? Resources(string path) => path is { Length: > 0 } ? Engine.Drawing.Resources.TryCreate(path) : null;
@@ -160,7 +174,7 @@ public sealed partial class MergeBoard : Node
         {
             for (var c = 0; c < columns; c++)
             {
-                var cell = (MergeBoardCell)mbCellPool!.Get(cellsContainer);
+                var cell = (MergeBoardCell)mbCellPool!.GetObject(cellsContainer);
                 cell.SetSelected(false);
                 cell.Anchor = new Vector2(0, 1);
                 var index = c + r * columns;
@@ -214,9 +228,19 @@ public sealed partial class MergeBoard : Node
         view.AnchoredPosition = Vector2.Zero;
         view.Scale = new Vector2(ItemScale);
         view.Anchor = new Vector2(0, 1);
-        view.SetupForBoard((MergeBoardItemUI)mbItemUIPool!.Get(view));
+        view.SetupForBoard(TakeOverlay(view));
         UpdateState(view, itemState, itemState.ItemBehaviour, !boardInitialized);
         return view;
+    }
+
+    MergeBoardItemUI TakeOverlay(MergeBoardItem view)
+    {
+        var overlay = (MergeBoardItemUI)mbItemUIPool!.GetObject(view);
+        if (overlay.GetComponent<GameObjectPoolItem>() is { } pooled)
+        {
+            pooled.ObjectReturningToPool = overlay.ReturningToPool;
+        }
+        return overlay;
     }
 
     MergeBoardItem? GetMergeBoardItemInstance(string path, int itemEtid)
@@ -234,9 +258,9 @@ public sealed partial class MergeBoard : Node
                 Log.Error($"{player?.TemplateName(itemEtid)} item prefab does not exist: {path}");
                 return null;
             }
-            pool = mbItemPools[path] = BoardViewPools.GetOrCreatePool(path, () => Resources(path) as MergeBoardItem ?? new MergeBoardItem(path) { Name = "Item" });
+            pool = mbItemPools[path] = PoolManager().GetOrCreatePool(path, () => Resources(path) as MergeBoardItem ?? new MergeBoardItem(path) { Name = "Item" });
         }
-        return pool.Get(itemsContainer) as MergeBoardItem;
+        return pool.GetObject(itemsContainer) as MergeBoardItem;
     }
 
     public void PlaceItemOnCell(long itemId, MergeBoardCell cell, bool animateTo)
@@ -328,8 +352,7 @@ public sealed partial class MergeBoard : Node
         mbItem.ResetForReuse();
         if (mbItem.TakeOverlay() is { } overlay)
         {
-            overlay.ReturningToPool();
-            mbItemUIPool?.ReturnObjectToPool(overlay);
+            GameObjectPool.ReturnObjectToPool(overlay);
         }
         mbItem.PlacedCellIndex = -1;
         mbItem.IsMoving = false;
@@ -338,10 +361,7 @@ public sealed partial class MergeBoard : Node
             mbItem.Destroy();
             return;
         }
-        foreach (var pool in mbItemPools.Values)
-        {
-            pool.ReturnObjectToPool(mbItem);
-        }
+        GameObjectPool.ReturnObjectToPool(mbItem);
     }
 
     public void SetSelectedCell(MergeBoardCell? cell)

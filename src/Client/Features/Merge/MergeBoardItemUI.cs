@@ -215,7 +215,7 @@ public sealed class MergeBoardItemUI : Node
     /// <summary>Takes the glows back from the view, so that the pooled overlay is whole again.</summary>
     public void ReturningToPool()
     {
-        backgroundObjects.SetParent(null, keepScreenPosition: false);
+        backgroundObjects.SetParent(this, keepScreenPosition: true);
         itemId = 0;
     }
 

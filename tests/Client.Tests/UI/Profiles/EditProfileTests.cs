@@ -8,7 +8,7 @@ namespace Tovaline.Client.Tests.UI.Profiles;
 
 public sealed class EditProfileTests
 {
-    sealed class ScriptedProfiles(params (bool, int)[] answers) : IProfileService
+    internal sealed class ScriptedProfiles(params (bool, int)[] answers) : IProfileService
     {
         readonly Queue<(bool, int)> answers = new(answers);
 
@@ -18,10 +18,14 @@ public sealed class EditProfileTests
 
         public IReadOnlyList<string> AvailableProfileImages() => ["Anon", "Fox"];
 
-        public event Action<PlayerProfile>? OnMyProfileUpdated
+        public event Action<PlayerProfile>? OnMyProfileUpdated;
+
+        public int Listeners => OnMyProfileUpdated?.GetInvocationList().Length ?? 0;
+
+        public void Update(PlayerProfile profile)
         {
-            add { }
-            remove { }
+            Me = profile;
+            OnMyProfileUpdated?.Invoke(profile);
         }
 
         public Task<(bool Successful, int ErrorCode)> UpdateScreenName(string newScreenName, string? profileIcon)
@@ -85,5 +89,32 @@ public sealed class EditProfileTests
         dialog.OnSubmitClicked();
         Assert.False(await answer);
         Assert.Empty(profiles.Sent);
+    }
+
+    [Fact]
+    public async Task The_name_alone_dialog_sends_no_avatar_and_shows_an_unknown_refusal()
+    {
+        using var game = new UIFixture();
+        var profiles = new ScriptedProfiles((false, 1001), (true, 0));
+        ServiceLocator.Profiles = profiles;
+        var answer = EditScreenNameDialog.Display();
+        game.Settle();
+        var dialog = (EditScreenNameDialog)game.UI.TopDialog!;
+        Assert.Equal("Bee", dialog.InputText.Text);
+
+        dialog.InputText.Text = "Bo";
+        dialog.OnSubmitClicked();
+        Assert.Equal(Loc.alize("screen_name_too_short"), dialog.ErrorText.Text);
+
+        dialog.InputText.Text = " Honey ";
+        dialog.OnSubmitClicked();
+        game.Host.Step(1.5);
+        Assert.Equal(Loc.alize("screen_name_unknown_error"), dialog.ErrorText.Text);
+        Assert.False(dialog.IsClosed);
+
+        dialog.OnSubmitClicked();
+        game.Host.Step(1.5);
+        Assert.True(await answer);
+        Assert.Equal([("Honey", null), ("Honey", null)], profiles.Sent);
     }
 }

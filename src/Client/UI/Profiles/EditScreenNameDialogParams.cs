@@ -1,0 +1,3 @@
+namespace Tovaline.Client.UI.Profiles;
+
+public sealed class EditScreenNameDialogParams(TaskCompletionSource<bool>? promise) : ProfileDialogParams("UI/Dialogs/EditScreenNameDialog", promise);

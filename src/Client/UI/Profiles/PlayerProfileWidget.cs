@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.UI.Profiles;
+
+/// <summary>
+/// One player in a line: avatar, name and score. The local player's widget follows profile changes by itself
+/// and shows the player's own progression score, whatever score it was given.
+/// </summary>
+public sealed class PlayerProfileWidget : Node, IPointerClickHandler, ICursorSource
+{
+    PlayerProfile? _playerProfile;
+    Node? _loadedProfilePic;
+    bool _subscribed;
+
+    public PlayerProfileWidget()
+    {
+        Name = "PlayerProfileWidget";
+        Size = new Vector2(560, 120);
+        AvatarIconHolder = new Node { Name = "AvatarIconHolder", Size = new Vector2(110) };
+        ScreenName = new TextLabel { Name = "ScreenName", Size = new Vector2(420, 60), FontSize = KitSizes.BodyFont, Color = KitColors.Text, Align = TextAlign.Left, AutoSize = true, MinFontSize = KitSizes.MinFont };
+        PlayerScore = new TextLabel { Name = "PlayerScore", Size = new Vector2(420, 44), FontSize = KitSizes.SmallFont, Color = KitColors.Text, Align = TextAlign.Left };
+        Add(new Row
+        {
+            Size = Size,
+            Spacing = 20,
+            Children = [AvatarIconHolder, new Column { Size = new Vector2(420, 110), Children = [ScreenName, PlayerScore] }],
+        });
+    }
+
+    public TextLabel ScreenName { get; }
+
+    public TextLabel PlayerScore { get; }
+
+    public Node AvatarIconHolder { get; }
+
+    /// <summary>What a tap on the widget does with its profile; set by the owner.</summary>
+    public Action<PlayerProfile?>? ClickHandler { get; set; }
+
+    public PlayerProfile? Profile => _playerProfile;
+
+    /// <summary>True for the local player's widget, which follows the player's profile and score.</summary>
+    public bool IsMe { get; private set; }
+
+    public CursorShape Cursor => ClickHandler is null ? CursorShape.Arrow : CursorShape.Hand;
+
+    protected override bool CatchesPointer => true;
+
+    public void Render(PlayerProfile? profile, long playerScore, bool isMe, bool showSuffix)
+    {
+        IsMe = isMe;
+        _playerProfile = profile;
+        if (isMe)
+        {
+            if (!_subscribed)
+            {
+                ServiceLocator.Profiles.OnMyProfileUpdated += OnProfileUpdated;
+                _subscribed = true;
+            }
+
+            playerScore = ProgressionScore;
+        }
+
+        RenderProfile(playerScore, showSuffix);
+    }
+
+    public void RenderProfile(long playerScore, bool showSuffix)
+    {
+        if (_playerProfile is not { } profile)
+        {
+            ScreenName.Text = "Unknown";
+            PlayerScore.Text = "";
+            AvatarIconHolder.DestroyChildren();
+            _loadedProfilePic = null;
+            return;
+        }
+
+        ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : showSuffix ? profile.ScreenName : profile.ScreenNameWithoutSuffix;
+        PlayerScore.Text = playerScore.ToString("N0", CultureInfo.CurrentCulture);
+        LoadAvatarIcon().WrapErrors();
+    }
+
+    /// <summary>A new profile of the local player: shown with its suffix, whatever the owner asked first.</summary>
+    public void OnProfileUpdated(PlayerProfile profile)
+    {
+        _playerProfile = profile;
+        RenderProfile(ProgressionScore, true);
+    }
+
+    public async Task LoadAvatarIcon()
+    {
+        _loadedProfilePic?.Destroy();
+        _loadedProfilePic = null;
+        if (_playerProfile is { } profile)
+        {
+            _loadedProfilePic = await UIUtils.LoadPlayerProfileIcon(profile, AvatarIconHolder);
+        }
+    }
+
+    public void OnPointerClick(PointerEvent pointer) => OnClick();
+
+    public void OnClick() => ClickHandler?.Invoke(_playerProfile);
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed)
+        {
+            ServiceLocator.Profiles.OnMyProfileUpdated -= OnProfileUpdated;
+            _subscribed = false;
+        }
+
+        base.OnDestroy();
+    }
+
+    static long ProgressionScore => GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0;
+}

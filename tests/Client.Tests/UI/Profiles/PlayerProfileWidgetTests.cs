@@ -1,0 +1,63 @@
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Profiles;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Tests.UI.Profiles;
+
+public sealed class PlayerProfileWidgetTests
+{
+    [Fact]
+    public void Names_follow_the_private_name_the_suffix_and_the_missing_profile()
+    {
+        using var game = new UIFixture();
+        var widget = game.UI.HUDCanvas.Add(new PlayerProfileWidget());
+        var bee = new PlayerProfile("Bee#123", "Avatar:Anon");
+
+        widget.Render(bee, 1234567, isMe: false, showSuffix: false);
+        Assert.Equal(("Bee", (1234567L).ToString("N0", System.Globalization.CultureInfo.CurrentCulture)), (widget.ScreenName.Text, widget.PlayerScore.Text));
+        widget.Render(bee, 0, isMe: false, showSuffix: true);
+        Assert.Equal("Bee#123", widget.ScreenName.Text);
+        widget.Render(bee with { PrivateName = "Grandma" }, 0, isMe: false, showSuffix: true);
+        Assert.Equal("Grandma", widget.ScreenName.Text);
+
+        widget.Render(null, 5, isMe: false, showSuffix: true);
+        Assert.Equal(("Unknown", ""), (widget.ScreenName.Text, widget.PlayerScore.Text));
+        Assert.Empty(widget.AvatarIconHolder.Children);
+    }
+
+    [Fact]
+    public void The_local_players_widget_shows_the_own_score_follows_updates_and_lets_go_when_destroyed()
+    {
+        using var game = new UIFixture();
+        var profiles = new EditProfileTests.ScriptedProfiles();
+        ServiceLocator.Profiles = profiles;
+        var set = new ContentSet { Index = new EntityTemplateIndex() };
+        set.EntityTemplates[KnownETs.ScoreCurrency] = new EntityTemplate
+        {
+            EntityTemplateId = KnownETs.ScoreCurrency,
+            Components = new ComponentSet { Resource = new ResourceComponent { Storage = ResourceStoragelocation.WalletStorageLocation } },
+        };
+        var library = new EntityTemplateManager();
+        library.InitFromContentLibrary(set);
+        GameState.Player = new Player { EntityTemplateManager = library };
+        GameState.Player.Wallet[KnownETs.ScoreCurrency] = 40;
+        var widget = game.UI.HUDCanvas.Add(new PlayerProfileWidget());
+        PlayerProfile? tapped = null;
+        widget.ClickHandler = profile => tapped = profile;
+
+        widget.Render(profiles.Me, 5, isMe: true, showSuffix: false);
+        widget.Render(profiles.Me, 5, isMe: true, showSuffix: false);
+        Assert.Equal(("Bee", "40"), (widget.ScreenName.Text, widget.PlayerScore.Text));
+        Assert.Equal(1, profiles.Listeners);
+
+        profiles.Update(new PlayerProfile("Honey#77", "Avatar:Fox"));
+        Assert.Equal("Honey#77", widget.ScreenName.Text);
+        widget.OnClick();
+        Assert.Equal("Honey#77", tapped?.ScreenName);
+
+        widget.Destroy();
+        game.Settle();
+        Assert.Equal(0, profiles.Listeners);
+    }
+}
