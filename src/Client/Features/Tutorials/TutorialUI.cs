@@ -43,6 +43,7 @@ public sealed class TutorialUI : Node
         continueButton.Anchor = new Vector2(1, 0);
         continueButton.Pivot = new Vector2(1, 0.5f);
         continueButton.AnchoredPosition = new Vector2(-40, 0);
+        continueButton.Active = false;
         TutorialTargets.Mark(continueButton, TutorialIds.Continue);
         TextPanel = panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, value => text.Text = value));
         Pointer = Hand("Pointer").AddComponent(new TutorialGestureControl(TutorialIds.Pointer));
