@@ -46,9 +46,9 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     public void Init()
     {
         UXScriptManager.Current?.Init();
-        gestureControls.Clear();
-        gestureMarkers.Clear();
-        textPanels.Clear();
+        tutorialGestureControls.Clear();
+        tutorialGestureMarkers.Clear();
+        tutorialTextPanels.Clear();
         tutorialEtids.Clear();
         if (GameState.Player is { } player && ServiceLocator.GlobalEntityTemplateManager is { } library)
         {
@@ -154,6 +154,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             await TutorialStartedCommand.Create(tutorialEtid).Enqueue();
             Stats.Count(Stats._CounterFTUE, "start", Name(tutorialEtid));
+            Dive(DiveEvents.TutorialStarted, tutorialEtid);
         }
         isTutorialExecuting = false;
         TutorialPresentation.Queue(async () =>
@@ -180,6 +181,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             Log.Debug("Tutorial Complete!");
             Stats.Count(Stats._CounterFTUE, "complete", Name(activeTutorialEtid));
+            Dive(DiveEvents.TutorialCompleted, activeTutorialEtid);
             StopActiveTutorial();
             return;
         }
@@ -304,6 +306,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             Stats.Count(Stats._CounterFTUE, "step-complete", Name(etid), step.StatsTag);
         }
+        Dive(DiveEvents.TutorialStepCompleted, etid, new KeyValuePair<string, object>("step_id", index));
         progressPending = true;
         try
         {
@@ -325,11 +328,11 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             activeAction = null;
         }
         textPoll?.Cancel();
-        foreach (var control in gestureControls)
+        foreach (var control in tutorialGestureControls)
         {
             control.Hide();
         }
-        foreach (var panel in textPanels)
+        foreach (var panel in tutorialTextPanels)
         {
             panel.Hide();
         }
@@ -370,6 +373,9 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
         CheckForTutorial();
     }
+
+    static void Dive(string eventName, int tutorialEtid, params KeyValuePair<string, object>[] more) =>
+        (ServiceLocator.Dive as IDiveEventCounter)?.Count(eventName, [new("id", Name(tutorialEtid)), .. more]);
 
     static TutorialComponent? Component(int etid) =>
         ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(etid)?.Components?.Tutorial;
