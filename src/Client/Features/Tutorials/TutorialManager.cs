@@ -106,7 +106,13 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
 
     public bool IsTutorialActive() => activeTutorialEtid != 0;
 
-    public bool IsTapToSpawnDisabled() => IsTutorialActive() && GetTutorialStep(activeTutorialEtid) is { DisableItemSpawning: true };
+    /// <summary>
+    /// True while the current step forbids spawning. A board step forbids it only once its hand is shown: until
+    /// then the items it needs may be missing, and the player must be able to make them.
+    /// </summary>
+    public bool IsTapToSpawnDisabled() =>
+        IsTutorialActive() && GetTutorialStep(activeTutorialEtid) is { DisableItemSpawning: true } step
+        && (step.ActionCase is TutorialStep.ActionOneofCase.None or TutorialStep.ActionOneofCase.ButtonClickAction || activeAction is { IsPlaced: true });
 
     public bool IsTutorialComplete(int tutorialEtid) =>
         GameState.Player is { } player && Component(tutorialEtid) is { } tutorial && player.IsTutorialComplete(tutorialEtid, tutorial);

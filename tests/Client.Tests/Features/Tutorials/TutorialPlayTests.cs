@@ -39,6 +39,7 @@ public sealed class TutorialPlayTests
         await game.Until(() => Manager.ActiveTutorialEtid == first, 5);
         await game.Until(() => Manager.UI!.Text.Length > 0, 5);
         Assert.Equal("Two seed packets! Drag one onto the other.", Manager.UI!.Text);
+        await DragShown(game);
         Assert.True(Manager.IsTapToSpawnDisabled());
 
         await DoWhatTheDragShows(game);
