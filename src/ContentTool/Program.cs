@@ -1,17 +1,25 @@
+using System.Globalization;
+using Tovaline.ContentTool.Playthrough;
 using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.ContentTool;
 
 /// <summary>
 /// content build: compiles, checks and writes the published content files. content check: the same without writing.
-/// Both print each problem as file: field: reason and exit 1 when there is one.
+/// Both print each problem as file: field: reason and exit 1 when there is one. playthrough: plays the chapter for
+/// each seed given (twenty when none are) and exits 1 unless every one finishes.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: ContentTool build|check [--root DIR] [--out DIR]";
+    private const string Usage = "usage: ContentTool build|check [--root DIR] [--out DIR] | playthrough [--root DIR] [SEED...]";
 
     public static async Task<int> Main(string[] args)
     {
+        if (args is ["playthrough", .. var rest])
+        {
+            return await Playthrough(rest);
+        }
+
         if (args.Length == 0 || args[0] is not ("build" or "check") || args.Length % 2 == 0)
         {
             await Console.Error.WriteLineAsync(Usage);
@@ -71,5 +79,24 @@ public static class Program
         }
 
         return 0;
+    }
+
+    private static async Task<int> Playthrough(string[] args)
+    {
+        var root = args is ["--root", var given, ..] ? given : null;
+        List<uint> seeds = [];
+        foreach (var arg in args.Skip(root is null ? 0 : 2))
+        {
+            if (!uint.TryParse(arg, NumberStyles.None, CultureInfo.InvariantCulture, out var seed) || seed == 0)
+            {
+                await Console.Error.WriteLineAsync("a seed is a whole number above 0, not " + arg);
+                return 2;
+            }
+
+            seeds.Add(seed);
+        }
+
+        root = Path.GetFullPath(root ?? ContentPaths.FindRoot(Directory.GetCurrentDirectory()));
+        return await ChapterPlaythrough.Run(root, seeds.Count > 0 ? seeds : ChapterPlaythrough.DefaultSeeds, Console.Out) ? 0 : 1;
     }
 }

@@ -6,14 +6,43 @@ namespace Tovaline.ContentTool.Tests;
 /// <summary>The shipped chapter can be played through: nothing it asks for is out of reach when it is asked.</summary>
 public sealed class ChapterTests
 {
-    [Fact]
-    public async Task Every_task_asks_for_goods_that_the_generators_given_so_far_can_make()
+    static async Task<ContentSet> Chapter()
     {
-        var root = ContentPaths.FindRoot(AppContext.BaseDirectory);
-        var paths = new ContentPaths(root, "");
+        var paths = new ContentPaths(ContentPaths.FindRoot(AppContext.BaseDirectory), "");
         var content = await new EntityTemplateCompiler(paths.Templates, ContentIdTable.Load(paths.IdTable), new FixedClock(ContentBuild.BuiltOn))
             .LoadContentSetFromDataFolder();
         Assert.NotNull(content);
+        return content;
+    }
+
+    [Fact]
+    public async Task What_the_first_district_hands_out_rests_between_half_a_minute_and_five_minutes()
+    {
+        var content = await Chapter();
+        var templates = content.EntityTemplates;
+        var byName = content.Index.EntityIdToName.ToDictionary(pair => pair.Value, pair => pair.Key);
+        var game = templates[KnownETs.GeneralDataEtid].Components.Game;
+        var given = game.MergeBoardParams.Single(layout => layout.Id == "main").InitialBoardSetup.Select(cell => cell.ItemEtid)
+            .Concat(game.LevelUpRewards.Where(r => r.Level <= 4).SelectMany(r => r.Rewards).Where(g => g.GrantType == GrantType.GameItem).Select(g => g.GrantSubjectId))
+            .Concat(Enumerable.Range(1, 11).SelectMany(n => templates[byName["e_task_1-" + n]].Components.Task.CompletionRewards)
+                .Where(g => g.GrantType == GrantType.GameItem).Select(g => g.GrantSubjectId))
+            .Distinct();
+
+        foreach (var etid in given)
+        {
+            var item = templates[etid].Components.Item;
+            var timers = new[] { item.TapCreateParams, item.AutoCreateParams }.OfType<ItemCreateParams>()
+                .SelectMany(spawn => new[] { spawn.StackCooldownInHours * 3600, spawn.BlockDurationInSeconds })
+                .Append((item.ChestTypeParams?.UnlockTimeInHours ?? 0) * 3600)
+                .Where(seconds => seconds > 0);
+            Assert.All(timers, seconds => Assert.InRange(seconds, 30, 300));
+        }
+    }
+
+    [Fact]
+    public async Task Every_task_asks_for_goods_that_the_generators_given_so_far_can_make()
+    {
+        var content = await Chapter();
         var templates = content.EntityTemplates;
         var byName = content.Index.EntityIdToName.ToDictionary(pair => pair.Value, pair => pair.Key);
         var next = templates.Values.Select(t => t.Components?.ItemChain).OfType<ItemChainComponent>()

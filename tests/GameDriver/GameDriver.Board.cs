@@ -30,10 +30,10 @@ public sealed partial class GameDriver
             ? Player.TemplateName(item.ItemEtid)
             : null;
 
-    /// <summary>Boots, lets the booted player be changed before the board shows it, then opens the board scene.</summary>
+    /// <summary>Boots into the town, lets the player be changed before the board shows it, then opens the board scene.</summary>
     async Task OpenBoard(Action<Player>? arrange)
     {
-        await Booted();
+        await InTown();
         arrange?.Invoke(Player);
         var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true);
         await Settle(() => load.IsCompleted);

@@ -6,6 +6,7 @@ namespace Tovaline.Client.Analytics;
 public static class AnalyticsSlots
 {
     static RemoteConfigurationManager? remoteConfiguration;
+    static IAnalyticsRecorder? analyticsRecorder;
 
     static AnalyticsSlots() => StaticState.Register(Reset);
 
@@ -17,10 +18,18 @@ public static class AnalyticsSlots
             get => remoteConfiguration;
             set => ServiceLocator.RemoteConfiguration = remoteConfiguration = value;
         }
+
+        /// <summary>The platform's analytics SDK, handed over by the host before the boot; none where there is no SDK.</summary>
+        public static IAnalyticsRecorder? AnalyticsRecorder
+        {
+            get => analyticsRecorder;
+            set => analyticsRecorder = value;
+        }
     }
 
     static void Reset()
     {
         remoteConfiguration = null;
+        analyticsRecorder = null;
     }
 }

@@ -1,5 +1,8 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Scene;
+using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Town;
 using Tovaline.Client.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -24,6 +27,7 @@ public static class ClientBootstrap
             ServiceLocator.Requests?.Dispose();
             ServiceLocator.Requests = new HttpRequestManager();
             ServiceLocator.Time = new TimeManager();
+            ServiceLocator.MOTDs = new MOTDManager();
             ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
@@ -31,6 +35,10 @@ public static class ClientBootstrap
             ServiceLocator.ShopManager = shop;
             shop.Init();
             ServiceLocator.IapManager?.PreInit();
+            var analytics = new AnalyticsManager();
+            ServiceLocator.Analytics = analytics;
+            analytics.Init();
+            TownBootstrap.CreateServices();
             Features.Tutorials.TutorialBootstrap.Install();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)
             {

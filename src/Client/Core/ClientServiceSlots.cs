@@ -1,5 +1,6 @@
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Core.Services;
+using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Core;
@@ -28,8 +29,8 @@ public static class ClientServiceSlots
     static IDiveManager? s_dive;
     static IMOTDManager? s_mOTDs;
     static IFontManager? s_fonts;
-    static ICutsceneManager? s_cutsceneManager;
-    static IWorldManager? s_worldManager;
+    static CutsceneManager? s_cutsceneManager;
+    static WorldManager? s_worldManager;
     static ITutorialManager? s_tutorialManager;
     static GameObjectPoolManager? s_gameObjectPoolManager;
 
@@ -145,13 +146,13 @@ public static class ClientServiceSlots
             set => s_fonts = value;
         }
 
-        public static ICutsceneManager? CutsceneManager
+        public static CutsceneManager? CutsceneManager
         {
             get => s_cutsceneManager;
             set => s_cutsceneManager = value;
         }
 
-        public static IWorldManager? WorldManager
+        public static WorldManager? WorldManager
         {
             get => s_worldManager;
             set => s_worldManager = value;

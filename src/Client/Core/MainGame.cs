@@ -1,8 +1,10 @@
 using System.Globalization;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Core.Tasks;
+using Tovaline.Client.Features.Town;
 using Tovaline.Client.Services;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
@@ -91,6 +93,7 @@ public sealed partial class MainGame : Node
         _startTime = Clock.RealtimeSinceStartup;
         GameState.SessionId = Guid.NewGuid().ToString();
         GameState.TraceMode = 1;
+        RemoteTrace.Init();
         Trace.Log("Session Start");
         _lastSuspendTime = float.MaxValue;
         _doReloadCheck = false;
@@ -134,6 +137,7 @@ public sealed partial class MainGame : Node
         MainThreadDispatcher.Instance?.Update();
         ServiceLocator.Time?.Update();
         ServiceLocator.Analytics?.Update();
+        RemoteTrace.Pump();
         SessionManager.Update();
         if (IsPanicked)
         {
@@ -148,7 +152,7 @@ public sealed partial class MainGame : Node
         if (ExecutorJustCompleted)
         {
             ExecutorJustCompleted = false;
-            ServiceLocator.UI?.LoadScene(UIManager.WorldScene, null, doFade: true, toGameScene: false).WrapErrors();
+            WorldScene.Load(true).WrapErrors();
         }
 
         // Five fingers at once ask for the developer tools, where the build allows debugging.
@@ -274,6 +278,7 @@ public sealed partial class MainGame : Node
 
     void OnPauseChanged(bool paused)
     {
+        RemoteTrace.PauseStatusChanged(paused);
         if (!paused)
         {
             SessionManager.OnResume();
@@ -298,6 +303,7 @@ public sealed partial class MainGame : Node
         {
             SessionManager.OnSuspend();
             ServiceLocator.LocalNotifs?.DoFullSchedule();
+            RemoteTrace.HandleApplicationQuit();
         }
         finally
         {

@@ -1,6 +1,7 @@
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Engine.Device;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Desktop.StandIns;
 
@@ -8,7 +9,7 @@ namespace Tovaline.Desktop.StandIns;
 /// The desktop's stand-ins for the phone SDKs, each recording to its own bounded JSON-lines file in the data
 /// folder. Nothing leaves the machine.
 /// </summary>
-public sealed class DesktopStandIns : IAsyncDisposable
+public sealed class DesktopStandIns : IAsyncDisposable, IDisposable
 {
     readonly JsonLinesFile _analyticsFile;
     readonly JsonLinesFile _notificationsFile;
@@ -21,11 +22,23 @@ public sealed class DesktopStandIns : IAsyncDisposable
         Notifications = new DesktopNotificationScheduler(_notificationsFile);
     }
 
+    /// <summary>Opens the recorders and hands them to the game; disposing closes their files.</summary>
+    public static DesktopStandIns Install(DataFolder folder)
+    {
+        var standIns = new DesktopStandIns(folder);
+        ServiceLocator.AnalyticsRecorder = standIns.Analytics;
+        ServiceLocator.NotificationScheduler = standIns.Notifications;
+        return standIns;
+    }
+
     /// <summary>Behind the mobile backend's analytics provider.</summary>
     public IAnalyticsRecorder Analytics { get; }
 
     /// <summary>Behind the local notifications.</summary>
     public ILocalNotificationScheduler Notifications { get; }
+
+    /// <summary>For the launcher, which runs the window synchronously and closes the files after it.</summary>
+    public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();
 
     public async ValueTask DisposeAsync()
     {

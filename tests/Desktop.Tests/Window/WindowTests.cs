@@ -34,7 +34,7 @@ public sealed partial class WindowTests : IAsyncLifetime
     public async Task The_window_opens_takes_clicks_and_resizing_and_quits_cleanly_on_sigterm()
     {
         using var game = GameProcess.Start(Display.Name, "--data-dir", _dataDir, "--size", "360x640");
-        var window = await WaitForWindow(game);
+        var window = await WaitForWindow(Display, game);
 
         await Display.XDoTool("mousemove", "--window", window, "180", "320", "click", "1");
         await Display.XDoTool("mousemove", "--window", window, "100", "500", "mousedown", "1", "mousemove", "--window", window, "260", "200", "mouseup", "1");
@@ -62,7 +62,7 @@ public sealed partial class WindowTests : IAsyncLifetime
     public async Task A_second_copy_on_the_same_data_folder_is_refused_and_an_interrupt_quits_the_first()
     {
         using var first = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
-        await WaitForWindow(first);
+        await WaitForWindow(Display, first);
         var before = Directory.GetFileSystemEntries(_dataDir).Order().ToArray();
 
         using var second = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
@@ -80,12 +80,12 @@ public sealed partial class WindowTests : IAsyncLifetime
 
     /// <summary>The game's window once it is shown and stays the same window for a moment: while it starts, the
     /// game may replace a window it could not draw in with another.</summary>
-    private async Task<string> WaitForWindow(GameProcess game)
+    internal static async Task<string> WaitForWindow(VirtualDisplay display, GameProcess game)
     {
         var seen = "";
         for (var waited = TimeSpan.Zero; waited < Patience; waited += Glance)
         {
-            var (code, found, _) = await Display.TryXDoTool("search", "--onlyvisible", "--name", Title);
+            var (code, found, _) = await display.TryXDoTool("search", "--onlyvisible", "--name", Title);
             if (code == 0 && found.Length > 0 && found == seen && !found.Contains('\n'))
             {
                 return found;
@@ -108,6 +108,9 @@ public sealed partial class WindowTests : IAsyncLifetime
 
     private const int SigInt = 2;
     private const int SigTerm = 15;
+
+    /// <summary>Asks the game to quit as the system does when it shuts down.</summary>
+    internal static void Terminate(GameProcess game) => Signal(game, SigTerm);
 
     private static void Signal(GameProcess game, int signal) => Assert.Equal(0, Kill(game.Id, signal));
 

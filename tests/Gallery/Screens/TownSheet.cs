@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Drawing;
@@ -47,7 +48,9 @@ public sealed class TownSheet : IGallerySheet
             tasks.Init();
         }
 
-        var world = TownBootstrap.Init();
+        var world = TownBootstrap.CreateServices();
+        TaskManager.Current!.Init();
+        ServiceLocator.CutsceneManager!.Init();
         var root = new Node { Name = "Town" };
         root.Stretch();
         world.LoadWorld(root, Stage.Current!);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -16,6 +18,9 @@ public sealed partial class GameScene
     readonly StorageButton storageButton;
     readonly Pill energy, coins, gems;
     readonly KitButton homeButton;
+    readonly SecondButton taskList, shopButton;
+    readonly MainButton episodeButton;
+    readonly UINotificationAlert tasksAlerts = new() { Name = "TasksAlerts" };
     (int Energy, int Coins, int Gems) shown = (-1, -1, -1);
     readonly Dictionary<int, int> held = [];
 
@@ -31,6 +36,18 @@ public sealed partial class GameScene
         homeButton.Anchor = new Vector2(0, 1);
         homeButton.AnchoredPosition = new Vector2(110, -215);
         homeButton.Add(new Engine.Drawing.Image("Town/Markers/Task") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false }).Stretch(26, 26, 26, 26);
+        taskList = Add(new SecondButton(Loc.alize("task_list"), 250, 110) { Name = "TaskList", Clicked = OnTaskListClicked });
+        taskList.Anchor = new Vector2(0, 1);
+        taskList.AnchoredPosition = new Vector2(335, -215);
+        taskList.Add(tasksAlerts);
+        tasksAlerts.Anchor = new Vector2(1, 1);
+        tasksAlerts.Pivot = new Vector2(0.6f, 0.6f);
+        shopButton = Add(new SecondButton(Loc.alize(LocalizationSheet.Shop, "shop_title"), 230, 110) { Name = "ShopButton", Clicked = OnShopClicked });
+        shopButton.Anchor = new Vector2(0, 1);
+        shopButton.AnchoredPosition = new Vector2(600, -215);
+        episodeButton = Add(new MainButton(Loc.alize("episode_title"), 300, 110) { Name = "EpisodeButton", Clicked = OnEpisodeButtonClicked });
+        episodeButton.Anchor = new Vector2(1, 1);
+        episodeButton.AnchoredPosition = new Vector2(-190, -215);
         specialItemQueue = Add(new SpecialItemQueue());
         specialItemQueue.Anchor = new Vector2(1, 1);
         specialItemQueue.AnchoredPosition = new Vector2(-280, -215);
@@ -44,6 +61,9 @@ public sealed partial class GameScene
         mergeBoard.StorageRect = storageButton;
         mergeBoard.StorageButton = storageButton;
         mergeBoard.QueueRect = specialItemQueue;
+        mergeBoard.EpisodeButtonMarker = episodeButton;
+        mergeBoard.ModelChanged += specialItemQueue.Refresh;
+        mergeBoard.ModelChanged += SetupTasksAlerts;
         mergeBoard.ResourceTarget = TargetOf;
         mergeBoard.LockResourceUpdates = LockResourceUpdates;
         itemInfoPanel = Add(new ItemInfoPanel());
@@ -59,6 +79,14 @@ public sealed partial class GameScene
     public SpecialItemQueue SpecialItemQueue => specialItemQueue;
 
     public StorageButton StorageButton => storageButton;
+
+    public SecondButton TaskListButton => taskList;
+
+    public SecondButton ShopButton => shopButton;
+
+    public MainButton EpisodeButton => episodeButton;
+
+    public UINotificationAlert TasksAlerts => tasksAlerts;
 
     /// <summary>The amounts the counters show now: energy, coins and gems.</summary>
     public (int Energy, int Coins, int Gems) ShownCounters => shown;

@@ -1,3 +1,5 @@
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -19,6 +21,9 @@ public sealed partial class GameScene : BaseScene
     bool isEpisode;
     double nextLoopUpdate;
     bool checkingTimestamps;
+    DateTime episodeEndTime;
+    bool episodeEndedDialogDisplayed;
+    bool tasksAlertsSubscribed;
     Player? player;
 
     /// <summary>The board a merge scene is opened for; board 1 is the main board.</summary>
@@ -48,6 +53,22 @@ public sealed partial class GameScene : BaseScene
             return;
         }
         LoadAsync(ui, boardId, isEvent).WrapErrors();
+    }
+
+    /// <summary>Opens the running episode's board, or its progress once its time is up.</summary>
+    public static void LoadEpisode()
+    {
+        if (GameState.Player is not { } owner || !owner.IsEpisodeActive())
+        {
+            Log.Error("There is no active episode");
+            return;
+        }
+        if (owner.IsEpisodeTimeUp())
+        {
+            EpisodeProgressDialog.Display();
+            return;
+        }
+        Load(owner.EpisodeState.BoardId, true);
     }
 
     static async Task LoadAsync(UI.UIManager ui, long boardId, bool isEvent)
@@ -87,14 +108,28 @@ public sealed partial class GameScene : BaseScene
         mergeBoard.OnSelectedItemChanged = OnMergeBoardSelectedItemChanged;
         storageButton.Active = !isEpisode;
         specialItemQueue.Active = !isEpisode;
-        if (!isEpisode)
+        taskList.Active = !isEpisode;
+        shopButton.Active = !isEpisode;
+        episodeButton.Active = isEpisode;
+        episodeEndedDialogDisplayed = false;
+        if (isEpisode)
+        {
+            episodeEndTime = player?.GetEpisodeEndTime() ?? DateTime.MaxValue;
+        }
+        else
         {
             storageButton.Setup(boardId);
         }
         if (player is not null)
         {
             player.OnBoardStateChanged += specialItemQueue.Refresh;
+            if (!isEpisode && !tasksAlertsSubscribed)
+            {
+                player.OnBoardStateChanged += SetupTasksAlerts;
+                tasksAlertsSubscribed = true;
+            }
         }
+        SetupTasksAlerts();
         return Task.FromResult(true);
     }
 
@@ -123,7 +158,41 @@ public sealed partial class GameScene : BaseScene
         if (player is not null)
         {
             player.OnBoardStateChanged -= specialItemQueue.Refresh;
+            if (tasksAlertsSubscribed)
+            {
+                player.OnBoardStateChanged -= SetupTasksAlerts;
+                tasksAlertsSubscribed = false;
+            }
         }
+    }
+
+    /// <summary>Counts the active tasks that the board's goods could complete now; an episode board keeps no count.</summary>
+    public void SetupTasksAlerts()
+    {
+        if (isEpisode)
+        {
+            return;
+        }
+        var tasks = Rules.Features.Town.TaskManager.Current;
+        tasksAlerts.Show(tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0);
+    }
+
+    public void OnTaskListClicked()
+    {
+        MergeServices.Sound?.TapUISound();
+        TaskListDialog.Display();
+    }
+
+    void OnShopClicked()
+    {
+        MergeServices.Sound?.TapUISound();
+        ShopDialog.Display(null);
+    }
+
+    void OnEpisodeButtonClicked()
+    {
+        MergeServices.Sound?.TapUISound();
+        EpisodeProgressDialog.Display();
     }
 
     /// <summary>Back to the town; set where the town scene is made.</summary>
@@ -153,6 +222,16 @@ public sealed partial class GameScene : BaseScene
     {
         base.OnUpdate(deltaSeconds);
         UpdateCounters();
+        if (isEpisode && GameClock.Now > episodeEndTime)
+        {
+            // From its end on the episode's board runs no timers; the dialog leads back to the town.
+            if (!episodeEndedDialogDisplayed)
+            {
+                episodeEndedDialogDisplayed = true;
+                EpisodeOverDialog.Display();
+            }
+            return;
+        }
         if (RealSeconds < nextLoopUpdate)
         {
             return;

@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Shop;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
@@ -7,9 +8,6 @@ namespace Tovaline.Client.Features.Merge;
 public sealed partial class ItemInfoPanel
 {
     static readonly Logger Log = Logger.For<ItemInfoPanel>();
-
-    /// <summary>Offers gems when the player is short of the amount; set by the shop.</summary>
-    public static Func<int, Task>? OutOfGems { get; set; }
 
     static void Run(Func<Task> handler) => handler().WrapErrors();
 
@@ -135,5 +133,5 @@ public sealed partial class ItemInfoPanel
         UpdateUI();
     }
 
-    static Task AskForGems(int missing) => OutOfGems?.Invoke(missing) ?? Task.CompletedTask;
+    static Task AskForGems(int missing) => OutOfCurrencyDialog.OutOfGems(missing, inShop: false);
 }

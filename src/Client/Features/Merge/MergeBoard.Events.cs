@@ -22,6 +22,12 @@ public sealed partial class MergeBoard
         ItemMixedModelEvent.Subscribe(owner, OnItemMixedEvent);
         TimeSkipActivatedModelEvent.Subscribe(owner, OnTimeSkipActivatedEvent);
         ItemRestoredModelEvent.Subscribe(owner, OnItemRestoredEvent);
+        ItemsMergedModelEvent.Subscribe(owner, NotifyModelChanged);
+        ItemRemovedModelEvent.Subscribe(owner, NotifyModelChanged);
+        ItemDestroyedModelEvent.Subscribe(owner, NotifyModelChanged);
+        ItemBehaviourChangeModelEvent.Subscribe(owner, NotifyModelChanged);
+        ItemMixedModelEvent.Subscribe(owner, NotifyModelChanged);
+        ItemMovedFromQueueModelEvent.Subscribe(owner, NotifyModelChanged);
         subscribed = true;
     }
 
@@ -45,7 +51,18 @@ public sealed partial class MergeBoard
         ItemMixedModelEvent.Unsubscribe(owner, OnItemMixedEvent);
         TimeSkipActivatedModelEvent.Unsubscribe(owner, OnTimeSkipActivatedEvent);
         ItemRestoredModelEvent.Unsubscribe(owner, OnItemRestoredEvent);
+        ItemsMergedModelEvent.Unsubscribe(owner, NotifyModelChanged);
+        ItemRemovedModelEvent.Unsubscribe(owner, NotifyModelChanged);
+        ItemDestroyedModelEvent.Unsubscribe(owner, NotifyModelChanged);
+        ItemBehaviourChangeModelEvent.Unsubscribe(owner, NotifyModelChanged);
+        ItemMixedModelEvent.Unsubscribe(owner, NotifyModelChanged);
+        ItemMovedFromQueueModelEvent.Unsubscribe(owner, NotifyModelChanged);
     }
+
+    /// <summary>Raised after the board's model events that the player's board-state notice does not cover.</summary>
+    public event Action? ModelChanged;
+
+    void NotifyModelChanged(ModelEvent evnt) => ModelChanged?.Invoke();
 
     /// <summary>The state of an item on this board, or none (gone, elsewhere, or off the grid).</summary>
     ItemState? OnThisBoard(long itemId) =>

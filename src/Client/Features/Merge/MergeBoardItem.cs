@@ -15,7 +15,7 @@ namespace Tovaline.Client.Features.Merge;
 /// </summary>
 public sealed class MergeBoardItem : Node
 {
-    static readonly SKColor LockedTint = new(128, 128, 128);
+    static readonly SKColor LockedTint = new(214, 206, 194);
 
     readonly Image icon;
     readonly SKColor origIconColor;

@@ -4,6 +4,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -14,6 +15,9 @@ namespace Tovaline.Client.Features.Shop;
 /// <summary>The shop screen of the merge game: a wooden frame around the scrolling shop menu.</summary>
 public sealed class ShopDialog : BaseDialog
 {
+    /// <summary>The pause between the fly-ups of one celebration.</summary>
+    public const int FlyUpStaggerMs = 500;
+
     static readonly Logger Log = Logger.For<ShopDialog>();
 
     readonly Node loading;
@@ -77,8 +81,26 @@ public sealed class ShopDialog : BaseDialog
         }
     }
 
-    /// <summary>The sound of a purchase; the goods themselves fly nowhere yet, the counters jump.</summary>
-    public static void CelebrateGrants(IEnumerable<Grant> grants) => UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+    /// <summary>The sound of a purchase, and each resource bought flying up in turn, half a second apart.</summary>
+    public static void CelebrateGrants(IEnumerable<Grant> grants)
+    {
+        UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+        if (ServiceLocator.UI is null || GameState.Player is not { } player)
+        {
+            return;
+        }
+
+        var k = 0;
+        foreach (var grant in grants.Where(g => g.GrantType == GrantType.ResourceGrant))
+        {
+            if (player.GetEntityTemplateById(grant.GrantSubjectId) is { } et)
+            {
+                FlyUpText.PlaySync(et, grant.GrantAmount, k * FlyUpStaggerMs, false);
+            }
+
+            k++;
+        }
+    }
 
     public static void CelebrateIAPPurchase(EntityTemplate iapET) => CelebrateGrants(iapET.Components?.Iap?.Grants ?? []);
 
@@ -112,17 +134,21 @@ public sealed class ShopDialog : BaseDialog
         ShopMenu.GoToShelf(shelf);
     }
 
+    public void ShowLoadingScreen() => loading.Active = true;
+
+    public void HideLoadingScreen() => loading.Active = false;
+
     /// <summary>Shows the overlay for the route's length; it is hidden however the route ends.</summary>
     async Task<bool> Loading(Func<Task<bool>> route)
     {
-        loading.Active = true;
+        ShowLoadingScreen();
         try
         {
             return await route();
         }
         finally
         {
-            loading.Active = false;
+            HideLoadingScreen();
         }
     }
 }

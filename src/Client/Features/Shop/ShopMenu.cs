@@ -99,6 +99,8 @@ public sealed class ShopMenu : Node
     /// </summary>
     public async Task<bool> OnBuyWithResources(ShopItem item, ShopShelf shelf)
     {
+        Trace.Log("Shop Purchase " + item.ItemId);
+        var randomList = IsRandomListShelf(shelf);
         ServiceLocator.Analytics?.Count("shop", "begin_purchase", item.ItemId, "", "", "");
         if (GameState.Player is not { } player)
         {
@@ -122,13 +124,29 @@ public sealed class ShopMenu : Node
             return false;
         }
 
+        Log.Debug("Beginning purchase of " + item.ItemId);
         var result = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
         if (!result.Successful)
         {
             return false;
         }
 
-        ServiceLocator.Analytics?.Count("shop", "successful_purchase", item.ItemId, "", "", "");
+        if (randomList)
+        {
+            foreach (var cost in costs)
+            {
+                foreach (var grant in item.Contents)
+                {
+                    ServiceLocator.Analytics?.Count(cost.CheckSubjectId == KnownETs.PremiumCurrency ? "buy_sale_gems" : "buy_sale_coins",
+                        EntityTemplate.GetName(grant.GrantSubjectId), cost.CheckAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), "", "", "");
+                }
+            }
+        }
+        else
+        {
+            ServiceLocator.Analytics?.Count("shop", "successful_purchase", item.ItemId, "", "", "");
+        }
+
         ShopDialog.CelebrateGrants(item.Contents);
         foreach (var cost in costs.Where(c => c.CheckSubjectId == KnownETs.Coins))
         {
@@ -147,7 +165,10 @@ public sealed class ShopMenu : Node
         }
 
         var etid = item.IapEntityTemplateId;
+        var productName = EntityTemplate.GetName(etid);
+        Trace.Log("Begin IAP " + productName);
         ServiceLocator.Analytics?.Count("shop", "begin_iap_purchase", item.ItemId, "", "", "");
+        Log.Error("Beginning IAP purchase of " + etid.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (player.GetEntityTemplateById(etid) is not { } product)
         {
             Log.Error("Couldn't find an entity template by id " + etid);
@@ -184,6 +205,7 @@ public sealed class ShopMenu : Node
 
         if (!ok)
         {
+            Trace.Log("Failed IAP " + productName);
             Log.Error("Failed to purchase");
             return false;
         }
@@ -194,6 +216,7 @@ public sealed class ShopMenu : Node
         }
 
         ServiceLocator.Analytics?.Count("shop", "successful_iap_purchase", item.ItemId, "", "", "");
+        Trace.Log("Successful IAP " + productName);
         return true;
     }
 
@@ -306,6 +329,12 @@ public sealed class ShopMenu : Node
             layout.AddChildItem(card);
         }
     }
+
+    /// <summary>A shelf whose goods a catalogue draws anew on every reset counts its sales by good.</summary>
+    static bool IsRandomListShelf(ShopShelf? shelf) =>
+        shelf is not null && GameState.Player is { } player && shelf.DataSources.Any(source =>
+            source.ShopDataSourceImplCase == ShopDataSource.ShopDataSourceImplOneofCase.Resetable
+            && player.GetEntityTemplateById(source.Resetable.EntityTemplateId)?.Components?.CustomCatalogBuilder is not null);
 
     /// <summary>A header, layout or card that does not load is logged and left out.</summary>
     static Node? Create(string path)

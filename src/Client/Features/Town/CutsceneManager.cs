@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -19,8 +20,6 @@ public sealed class CutsceneManager
 
     /// <summary>Raised when a cutscene starts and ends while the town is shown; the town scene hides its HUD.</summary>
     public event Action<bool>? CutsceneRunning;
-
-    public static CutsceneManager? Current { get; set; }
 
     public ActiveCutscene? activeCutscene { get; private set; }
 

@@ -1,4 +1,5 @@
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Features.Town;
@@ -30,7 +31,9 @@ public sealed class EnumeratorQueue : Node
     public float delayBeforeTutorial { get; set; } = 0.2f;
     public float delayBeforeFinal { get; set; }
 
-    /// <summary>The one queue of the town, set when the town view is built.</summary>
+    static EnumeratorQueue() => StaticState.Register(() => Instance = null);
+
+    /// <summary>The one queue of the town, set when the town view is built; gone with the run that built it.</summary>
     public static EnumeratorQueue? Instance { get; set; }
 
     public bool IsRunning => isRunning;

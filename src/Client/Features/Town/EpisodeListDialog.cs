@@ -49,7 +49,7 @@ public sealed class EpisodeListDialog : BaseDialog
         }
         else if (id == "play")
         {
-            ServiceLocator.WorldManager?.OpenEpisodeBoard?.Invoke();
+            WorldScene.LoadEpisode();
         }
 
         Close();

@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -56,7 +57,7 @@ public sealed class PlayerLevelDialog : BaseDialog
 
     void OnPlayClicked()
     {
-        ServiceLocator.WorldManager?.OpenMainBoard?.Invoke();
+        GameScene.Load(Player.MainBoardId, false);
         Close();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -87,7 +88,7 @@ public sealed class TaskDialog : BaseDialog
     {
         TownEvents.Record(TownEvents.TaskStarted, new Dictionary<string, object> { ["id"] = EntityTemplate.GetName(TaskEtid) });
         Close();
-        ServiceLocator.WorldManager?.OpenMainBoard?.Invoke();
+        GameScene.Load(Player.MainBoardId, false);
     }
 
     async Task Complete(bool force)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
@@ -8,7 +10,7 @@ namespace Tovaline.Client.Features.Town;
 
 /// <summary>
 /// Creates the town's services into the registry and makes its scene, dialogs and pieces known by their resource
-/// paths. The game set-up calls <see cref="Init"/> once the player is loaded, then builds the town.
+/// paths.
 /// </summary>
 public static class TownBootstrap
 {
@@ -18,14 +20,16 @@ public static class TownBootstrap
     /// <summary>Where a smaller piece's shadow is centred in its 128 × 128 picture.</summary>
     static readonly Vector2 PieceGround = new(64, 112);
 
+    /// <summary>The town's scene and dialogs by their paths; the merge scene's way home leads to the town.</summary>
     public static void RegisterResources()
     {
-        if (Resources.Exists(WorldScene.SceneName))
+        GameScene.LoadWorldScene = () => WorldScene.Load(false);
+        if (Resources.Exists(WorldScene.ResourcePath))
         {
             return;
         }
 
-        Resources.Register(WorldScene.SceneName, () => new WorldScene());
+        Resources.Register(WorldScene.ResourcePath, () => new WorldScene());
         Resources.Register(TaskDialog.Asset, () => new TaskDialog());
         Resources.Register(TaskListDialog.Asset, () => new TaskListDialog());
         Resources.Register(WorldTask.MarkerPicture, () => new WorldTask());
@@ -47,19 +51,20 @@ public static class TownBootstrap
         }
     }
 
-    /// <summary>The task, cutscene and town services, in the order they depend on each other.</summary>
-    public static WorldManager Init()
+    /// <summary>
+    /// Creates the task, cutscene and town services and the older episode model, in the order they depend on
+    /// each other; the town follows task completions from here on. The game set-up initialises them later.
+    /// </summary>
+    public static WorldManager CreateServices()
     {
         RegisterResources();
-        var tasks = new TaskManager();
-        ServiceLocator.TaskManager = tasks;
+        ServiceLocator.WorldManager?.Dispose();
+        ServiceLocator.TaskManager = new TaskManager();
+        ServiceLocator.CutsceneManager = new CutsceneManager();
         var world = new WorldManager();
         ServiceLocator.WorldManager = world;
         world.Init();
-        tasks.Init();
         ServiceLocator.EpisodeManager = new EpisodeManager(new EpisodesConfig());
-        CutsceneManager.Current = new CutsceneManager();
-        CutsceneManager.Current.Init();
         if (ServiceLocator.UI is { } ui)
         {
             ui.World = world;

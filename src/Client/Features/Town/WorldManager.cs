@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -11,7 +12,7 @@ namespace Tovaline.Client.Features.Town;
 /// The town service: builds the town view once from the world template, decides which markers and objects stand
 /// for the player's progress, and turns each completed task into the town's reaction.
 /// </summary>
-public sealed class WorldManager : IWorldView
+public sealed class WorldManager : IWorldView, IDisposable
 {
     static readonly Logger Log = Logger.For<WorldManager>();
 
@@ -22,12 +23,6 @@ public sealed class WorldManager : IWorldView
     bool tasksLoaded;
 
     public WorldController? Controller { get; private set; }
-
-    /// <summary>Opens the merge scene on the main board; set by the merge scene, which the town does not know.</summary>
-    public Action? OpenMainBoard { get; set; }
-
-    /// <summary>Opens the running episode's board, or its progress once time is up; set by the merge scene too.</summary>
-    public Action? OpenEpisodeBoard { get; set; }
 
     /// <summary>The root canvas the town is drawn on, behind every scene.</summary>
     public Canvas? Canvas { get; private set; }
@@ -48,7 +43,7 @@ public sealed class WorldManager : IWorldView
     }
 
     /// <summary>Also while one is queued or plays, so that a closing dialog never hands the town back to the player then.</summary>
-    public bool IsCutsceneAboutToTrigger => CutsceneManager.Current?.IsBusyOrDue() == true;
+    public bool IsCutsceneAboutToTrigger => ServiceLocator.CutsceneManager?.IsBusyOrDue() == true;
 
     public CameraPanTasksController? cameraPanTaskController { get; private set; }
 
@@ -57,6 +52,17 @@ public sealed class WorldManager : IWorldView
     {
         TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
         cameraPanTaskController = new CameraPanTasksController(this);
+    }
+
+    /// <summary>
+    /// Builds the town behind the scenes of the running game: under the root component, so that a restart of
+    /// the game takes it along.
+    /// </summary>
+    public Task LoadWorld()
+    {
+        var parent = (Node?)MainGame.Instance ?? ServiceLocator.UI?.SceneCanvasParent
+            ?? throw new InvalidOperationException("There is no main scene to build the town in");
+        return LoadWorld(parent, parent.Stage ?? Stage.Current ?? throw new InvalidOperationException("The main scene is on no stage"));
     }
 
     /// <summary>Builds the town under the parent (behind the scenes) from the town template of the content.</summary>
@@ -88,6 +94,15 @@ public sealed class WorldManager : IWorldView
         }
 
         return Task.CompletedTask;
+    }
+
+    /// <summary>Takes the town off the screen and stops following task completions, for the next run's town.</summary>
+    public void Dispose()
+    {
+        TaskManager.Current?.onTaskCompleted -= OnTaskCompleted;
+        Canvas?.Destroy();
+        Canvas = null;
+        Controller = null;
     }
 
     public Task ZoomInWorld() => Controller?.ZoomInWorld() ?? Task.CompletedTask;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -16,7 +18,10 @@ namespace Tovaline.Client.Features.Town;
 /// </summary>
 public sealed class WorldScene : BaseScene
 {
-    public const string SceneName = "WorldScene";
+    public const string SceneName = UIManager.WorldScene;
+
+    /// <summary>Where the scene loader finds the scene.</summary>
+    public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
 
     readonly Badge tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
     readonly LevelProgressBar levelBar = new(420) { Clicked = () => PlayerLevelDialog.Display() };
@@ -50,7 +55,7 @@ public sealed class WorldScene : BaseScene
         episodeListButton = bottom.Add(new SecondButton(Loc.alize("episode_list"), 300, 130) { Name = "Episodes", Clicked = OpenEpisodeList });
         episodeListButton.Anchor = new Vector2(0.5f, 0.5f);
         episodeListButton.Pivot = new Vector2(0.62f, 0.5f);
-        loadEpisodeButton = hudContainer.Add(new MainButton(Loc.alize("episode_title"), 300, 110) { Name = "LoadEpisode", Clicked = () => ServiceLocator.WorldManager?.OpenEpisodeBoard?.Invoke() });
+        loadEpisodeButton = hudContainer.Add(new MainButton(Loc.alize("episode_title"), 300, 110) { Name = "LoadEpisode", Clicked = LoadEpisode });
         loadEpisodeButton.Anchor = new Vector2(1, 0);
         loadEpisodeButton.Pivot = new Vector2(1, 0);
         loadEpisodeButton.AnchoredPosition = new Vector2(-70, 290);
@@ -85,6 +90,65 @@ public sealed class WorldScene : BaseScene
     /// <summary>This showing of the town is the one at application start.</summary>
     public bool AppStart { get; private set; }
 
+    /// <summary>
+    /// Opens the town scene: at start-up over the freshly built town, otherwise from another scene behind the
+    /// curtains, showing the town again once they cover the screen. Input stays locked until the town is shown.
+    /// </summary>
+    public static async Task Load(bool appStart)
+    {
+        if (ServiceLocator.UI is not { } ui)
+        {
+            return;
+        }
+
+        var world = ServiceLocator.WorldManager;
+        Action? showWorld = world is null ? null : world.ShowActiveWorld;
+        if (!appStart)
+        {
+            ui.LockUIInteraction();
+            world?.WorldInteractable = false;
+            ui.OnCrossFadeHalfComplete += showWorld;
+        }
+
+        try
+        {
+            await ui.LoadScene(SceneName, new Args(appStart), doFade: true, toGameScene: false);
+        }
+        finally
+        {
+            if (!appStart)
+            {
+                ui.OnCrossFadeHalfComplete -= showWorld;
+
+                // A cutscene that the showing started keeps the map to itself.
+                if (world is not null)
+                {
+                    world.WorldInteractable = !world.IsCutsceneAboutToTrigger;
+                }
+
+                ui.UnlockUIInteraction();
+            }
+        }
+    }
+
+    /// <summary>The running episode's board, or its progress dialog once its time is up.</summary>
+    public static void LoadEpisode()
+    {
+        if (GameState.Player is not { } player || !player.IsEpisodeActive())
+        {
+            return;
+        }
+
+        if (player.IsEpisodeTimeUp())
+        {
+            EpisodeProgressDialog.Display();
+        }
+        else
+        {
+            GameScene.Load(player.EpisodeState.BoardId, true);
+        }
+    }
+
     public override Task<bool> Setup(BaseSceneArguments? arguments)
     {
         AppStart = arguments is Args { appStart: true };
@@ -92,7 +156,7 @@ public sealed class WorldScene : BaseScene
         UpdateLevel();
         SetupEpisode();
         TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
-        CutsceneManager.Current?.CutsceneRunning += OnCutsceneRunning;
+        ServiceLocator.CutsceneManager?.CutsceneRunning += OnCutsceneRunning;
         if (GameState.Player is { } player)
         {
             EpisodeStartedModelEvent.Subscribe(player, OnEpisodeEvent);
@@ -105,7 +169,7 @@ public sealed class WorldScene : BaseScene
     public override Task<bool> CleanUp()
     {
         TaskManager.Current?.onTaskCompleted -= OnTaskCompleted;
-        CutsceneManager.Current?.CutsceneRunning -= OnCutsceneRunning;
+        ServiceLocator.CutsceneManager?.CutsceneRunning -= OnCutsceneRunning;
         if (GameState.Player is { } player)
         {
             EpisodeStartedModelEvent.Unsubscribe(player, OnEpisodeEvent);
@@ -120,7 +184,7 @@ public sealed class WorldScene : BaseScene
     {
         ServiceLocator.WorldManager?.UpdateWorldTasks();
         UIServiceSlots.get_Sound()?.PlayBGSound();
-        CutsceneManager.Current?.CheckForCutscene();
+        ServiceLocator.CutsceneManager?.CheckForCutscene();
         return Task.FromResult(false);
     }
 
@@ -128,14 +192,14 @@ public sealed class WorldScene : BaseScene
     {
         SetupTasks();
         UpdateLevel();
-        CutsceneManager.Current?.CheckForCutscene();
+        ServiceLocator.CutsceneManager?.CheckForCutscene();
     }
 
     public void OnCutsceneStarts() => hudContainer.Active = false;
 
     public void OnCutsceneEnds() => hudContainer.Active = true;
 
-    public void LoadGameScene() => ServiceLocator.WorldManager?.OpenMainBoard?.Invoke();
+    public static void LoadGameScene() => GameScene.Load(Player.MainBoardId, false);
 
     public void OpenTaskListDialog() => TaskListDialog.Display();
 
@@ -168,9 +232,9 @@ public sealed class WorldScene : BaseScene
         UpdateCountdown();
 
         // A cutscene that became due while dialogs were open starts once the last of them has closed.
-        if (ServiceLocator.UI is { } ui && !ui.IsDialogOpen() && CutsceneManager.Current?.IsCutsceneAboutToTrigger() == true)
+        if (ServiceLocator.UI is { } ui && !ui.IsDialogOpen() && ServiceLocator.CutsceneManager is { } cutscenes && cutscenes.IsCutsceneAboutToTrigger())
         {
-            CutsceneManager.Current.CheckForCutscene();
+            cutscenes.CheckForCutscene();
         }
     }
 

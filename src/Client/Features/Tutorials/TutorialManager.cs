@@ -1,13 +1,13 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Services;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
-using Tovaline.Client.Core;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Town;
-using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Model.Requirements;
 using Tovaline.Rules.Simulation;
 

@@ -33,7 +33,7 @@ public sealed class PlayerProfileWidget : Node, IPointerClickHandler, ICursorSou
         {
             Size = Size,
             Spacing = 20,
-            Children = [AvatarIconHolder, new Column { Size = new Vector2(420, 110), Children = [ScreenName, PlayerScore] }],
+            Children = [AvatarIconHolder, new Column { Size = new Vector2(420, 110), CrossAlign = Alignment.Start, MainAlign = Alignment.Center, Children = [ScreenName, PlayerScore] }],
         });
     }
 

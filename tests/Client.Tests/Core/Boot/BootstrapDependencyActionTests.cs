@@ -1,3 +1,4 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
@@ -11,9 +12,13 @@ namespace Tovaline.Client.Tests.Core.Boot;
 public sealed class BootstrapDependencyActionTests : IDisposable
 {
     readonly DeviceFixture device = new();
-    readonly FakeAnalytics analytics = new();
 
     public void Dispose() => device.Dispose();
+
+    /// <summary>The counts waiting in the hub that the bootstrap made, which is new on every boot.</summary>
+    static IEnumerable<string> Counted() =>
+        ((AnalyticsManager)ServiceLocator.Analytics!).Implementations.Select(s => s.Provider).OfType<QuilloryAnalyticsProvider>().Single()
+            .Counters.Items.Select(c => c.Counter + "/" + c.Kingdom);
 
     async Task<DependencyExecutionResults> Boot()
     {
@@ -27,18 +32,17 @@ public sealed class BootstrapDependencyActionTests : IDisposable
     [Fact]
     public async Task The_first_step_loads_the_environment_fills_the_registry_and_counts_the_start_once()
     {
-        ServiceLocator.Analytics = analytics;
         Assert.True((await Boot()).ExecutionSucceeded);
         Assert.NotNull(Tovaline.Environment.Current);
         var (requests, time) = (ServiceLocator.Requests, ServiceLocator.Time);
         Assert.NotNull(requests);
         Assert.NotNull(time);
-        Assert.Equal(["application/start"], analytics.Counted);
+        Assert.Single(Counted(), "application/start");
 
         Assert.True((await Boot()).ExecutionSucceeded);
         Assert.NotSame(requests, ServiceLocator.Requests);
         Assert.NotSame(time, ServiceLocator.Time);
-        Assert.Single(analytics.Counted);
+        Assert.DoesNotContain("application/start", Counted());
     }
 
     [Fact]

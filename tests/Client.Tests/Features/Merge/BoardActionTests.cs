@@ -222,5 +222,80 @@ public sealed class BoardActionTests
         Assert.True(game.Player.Gems < 500);
     }
 
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(5, false)]
+    public async Task The_energy_dialog_refills_for_gems_through_the_shop_or_asks_for_the_missing_gems(int gems, bool bought)
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            Items(("e_item_pump_pail", 31, Active))(player);
+            player.Energy = 0;
+            player.Gems = gems;
+        });
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.2);
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.5);
+        Assert.Equal("20", game.Find<BuyEnergyDialog>().energyGemsRefillCostText);
+        await game.Tap("BuyWithGems");
+        await game.Skip(0.5);
+        Assert.Equal(bought ? 50 : 0, game.Player.Energy);
+        Assert.Equal(bought ? gems - 20 : gems, game.Player.Gems);
+        Assert.Equal(!bought, game.Has("BuyWithGems"));
+        Assert.Equal(!bought, game.FindAll<Tovaline.Client.Features.Shop.OutOfCurrencyDialog>().Any(d => d.ActiveInHierarchy && !d.IsClosed));
+        if (bought)
+        {
+            await game.Tap(game.Cell(31));
+            await game.Skip(1);
+            Assert.Equal(2, game.Board.Items.Count);
+            Assert.Equal(49, game.Player.Energy);
+        }
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_second_tap_on_a_time_skip_uses_it_up()
+    {
+        await using var game = await Start(("e_item_timeskip_small", 12, Active), ("e_item_pump_pail", 13, Active));
+        await game.Tap(game.Cell(12));
+        await game.Skip(0.2);
+        Assert.Equal("e_item_timeskip_small", game.ItemNameAt(12));
+        await game.Tap(game.Cell(12));
+        await game.Skip(1);
+        Assert.Null(game.ItemNameAt(12));
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task The_episode_over_dialog_leads_back_to_the_town_however_it_is_closed()
+    {
+        await using var game = await Start();
+        var trips = 0;
+        var toTown = GameScene.LoadWorldScene;
+        GameScene.LoadWorldScene = () =>
+        {
+            trips++;
+            return Task.CompletedTask;
+        };
+        try
+        {
+            EpisodeOverDialog.Display();
+            await game.Skip(0.5);
+            await game.Tap("BackToWorld");
+            await game.Skip(0.5);
+            EpisodeOverDialog.Display();
+            await game.Skip(0.5);
+            await game.Back();
+            await game.Skip(0.5);
+            Assert.Equal(2, trips);
+            Assert.False(game.Has("BackToWorld"));
+        }
+        finally
+        {
+            GameScene.LoadWorldScene = toTown;
+        }
+    }
+
     static DateTime GameClockNow() => Tovaline.Rules.Core.GameClock.Now;
 }

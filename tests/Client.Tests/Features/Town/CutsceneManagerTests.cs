@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -49,7 +50,7 @@ public sealed class CutsceneManagerTests : IDisposable
         ServiceLocator.SimulationManager = new Simulation(player);
         Manager = new CutsceneManager();
         Manager.Init();
-        CutsceneManager.Current = Manager;
+        ServiceLocator.CutsceneManager = Manager;
         Manager.CameraMove = (_, _, done) => camera.Add(done);
     }
 

@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -72,7 +72,7 @@ public sealed class TutorialPlayTests
         Assert.True(game.Has("TutorialUI"));
 
         await game.Restart();
-        await game.Booted();
+        await game.InTown();
         var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true);
         await game.Settle(() => load.IsCompleted);
         await DoWhatTheDragShows(game);

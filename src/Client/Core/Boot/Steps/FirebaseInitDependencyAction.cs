@@ -1,11 +1,14 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
 /// <summary>
-/// The mobile backend SDK's start. The desktop has no such SDK, so its slot stays empty and the step completes
-/// at once.
+/// The mobile backend SDK's start: its analytics become the hub's second provider. Where the host brought no
+/// such SDK the hub keeps its first provider alone and the step completes all the same.
 /// </summary>
 public sealed class FirebaseInitDependencyAction : BaseDependencyAction
 {
@@ -17,7 +20,15 @@ public sealed class FirebaseInitDependencyAction : BaseDependencyAction
 
     public override Task Execute()
     {
-        _log.Info("No mobile backend SDK on this platform; nothing to start");
+        if (ServiceLocator.AnalyticsRecorder is { } recorder && ServiceLocator.Analytics is AnalyticsManager analytics)
+        {
+            analytics.AddProvider(new FirebaseAnalyticsProvider(recorder), new PermissiveAnalyticsSampler());
+        }
+        else
+        {
+            _log.Info("No mobile backend SDK on this platform; nothing to start");
+        }
+
         OnComplete();
         return Task.CompletedTask;
     }

@@ -1,6 +1,6 @@
 namespace Tovaline.Client.Core.Boot.Steps;
 
-/// <summary>A game service that the game set-up starts once the player is known (tasks, cutscenes, tutorials).</summary>
+/// <summary>The tutorial service as the game set-up starts it once the player is known.</summary>
 public interface IGameInitService
 {
     void Init();

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Services;
 using Tovaline.Client.Services.Identity;
@@ -92,6 +94,8 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         // The e-mail address is the player's own business and stays out of the log.
         _log.Info("User Account: " + (accounts.ActiveAccount?.UserAccountId ?? 0).ToString(CultureInfo.InvariantCulture)
             + ", Game Account: " + gameAccountId.ToString(CultureInfo.InvariantCulture));
+        var analytics = ServiceLocator.Analytics as AnalyticsManager;
+        analytics?.SetUserId(gameAccountId);
         var storage = ServiceLocator.StorageManager = new StorageManager();
         if (!await storage.Init(environment.AppId, accounts.GameSessionToken ?? "", accounts.UserSessionToken ?? "", appVersion, environment.DeviceId))
         {
@@ -105,6 +109,15 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
             _log.Error("Failed to initialize saved state manager successfully");
             OnFailed("Failed to initialize saved state manager successfully", PanicSolution.Restart);
             return;
+        }
+
+        if (analytics is not null)
+        {
+            analytics.SetTokens(accounts.UserSessionToken ?? "", accounts.GameSessionToken ?? "");
+            if (result.ResultCode == IdentifyUserResultCode.NewInstall)
+            {
+                analytics.LogInstall();
+            }
         }
 
         var simulation = await DiskFull.Guard(this, async () => (Result: await ServiceLocator.SimulationManager!.Init(gameAccountId, appVersion, saves), Ok: true));
@@ -122,6 +135,9 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
             player.InitializeExperiments();
             player.EntityTemplateManager = ServiceLocator.GlobalEntityTemplateManager;
             player.BeginSession();
+            RemoteTrace.Configure(environment.AppId, gameAccountId, appVersion, GameState.TraceMode, null);
+            (ServiceLocator.MOTDs as MOTDManager)?.OnPlayerLoaded();
+            (ServiceLocator.XPromo as XPromoManager)?.OnPlayerLoaded();
             if (!GameConstants.IsReleaseBuild)
             {
                 _log.Error("Non-release build, player identified and has AdvertisingId: " + environment.AdvertisingId);

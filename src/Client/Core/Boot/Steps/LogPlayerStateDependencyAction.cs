@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -49,7 +50,10 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
             LogInventory(KnownETs.LetterSprayEtid, "rockets");
             LogInventory(KnownETs.BullseyeEtid, "target");
             ServiceLocator.SimulationManager?.EnqueueCommand(LogDAUCommand.Create(day)).WrapErrors();
+            (ServiceLocator.Analytics as AnalyticsManager)?.LogDAU();
         }
+
+        ServiceLocator.RemoteConfigurationManager?.OnPlayerLoaded();
 
         SessionManager.StartSession();
         OnComplete();

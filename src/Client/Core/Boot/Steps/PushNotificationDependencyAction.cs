@@ -1,5 +1,7 @@
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Social;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
@@ -32,8 +34,16 @@ public sealed class PushNotificationDependencyAction : BaseDependencyAction
             }
         }
 
-        // Local notifications have no scheduler on the desktop; the slot stays empty.
-        _log.Info("No local notification scheduler in this build");
+        if (ServiceLocator.NotificationScheduler is { } scheduler)
+        {
+            var notifications = new LocalNotifManager(scheduler, ServiceLocator.Preferences?.Store);
+            ServiceLocator.LocalNotifs = notifications;
+            notifications.Init();
+        }
+        else
+        {
+            _log.Info("No local notification scheduler on this platform");
+        }
         OnComplete();
     }
 }

@@ -1,11 +1,14 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
 /// <summary>
-/// Remote configuration and experiments. Neither has a service in this build, so every value keeps its default
-/// and the step completes at once.
+/// Creates remote configuration and experiments and completes at once: the fetch goes on behind the boot, and
+/// until it answers, or when it fails, every reader gets its default.
 /// </summary>
 public sealed class RemoteConfigurationInitDependencyAction : BaseDependencyAction
 {
@@ -18,8 +21,37 @@ public sealed class RemoteConfigurationInitDependencyAction : BaseDependencyActi
 
     public override Task Execute()
     {
-        _log.Info("No remote configuration service in this build; the defaults apply");
+        var remote = ServiceLocator.RemoteConfigurationManager = new RemoteConfigurationManager(new BackendRemoteConfigSource());
+        var experiments = new GlobalExperimentManager();
+        ServiceLocator.GlobalExperimentManager = experiments;
+        InitInBackground(remote, experiments).WrapErrors();
         OnComplete();
         return Task.CompletedTask;
+    }
+
+    async Task InitInBackground(RemoteConfigurationManager remote, GlobalExperimentManager experiments)
+    {
+        bool loaded;
+        try
+        {
+            loaded = await remote.Init();
+        }
+        catch (Exception error) when (error is InvalidOperationException or System.Text.Json.JsonException or HttpRequestException)
+        {
+            // A failed fetch leaves the defaults; the boot goes on.
+            _log.Error("Remote configuration fetch failed: " + error.Message);
+            return;
+        }
+
+        if (!loaded)
+        {
+            OnFailed("Failed to initialize remote configuration", PanicSolution.Restart);
+            return;
+        }
+
+        if (!await experiments.Init())
+        {
+            OnFailed("Failed to initialize global experiment manager", PanicSolution.Restart);
+        }
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Google.Protobuf.Collections;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Services;
 using Tovaline.Client.Services.Discovery;
@@ -57,7 +59,20 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
             LoadInstrumentationPayload(result.InstrumentationPayload);
         }
 
-        // The messages of the day and the cross-promotions have no manager in this build; their payloads wait.
+        var motds = new MOTDManager();
+        ServiceLocator.MOTDs = motds;
+        if (!string.IsNullOrEmpty(result.MOTDsPayload))
+        {
+            motds.Init(result.MOTDsPayload);
+        }
+
+        var xPromos = new XPromoManager();
+        ServiceLocator.XPromo = xPromos;
+        if (!string.IsNullOrEmpty(result.XPromosPayload))
+        {
+            xPromos.Init(result.XPromosPayload);
+        }
+
         if (configuration.AppDown)
         {
             OnFailed(AppDownErrorHeaderKey, DefaultErrorBodyKey, configuration.AppDownMessage, PanicSolution.AppDown);
@@ -117,6 +132,11 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
             {
                 _log.Error("Failed to parse instrumentation payload, was not a dictionary");
                 return;
+            }
+
+            if (payload.SafeGetDict("Analytics", null) is { } analytics && ServiceLocator.Analytics is AnalyticsManager hub)
+            {
+                hub.LoadInstrumentationConfiguration(analytics);
             }
 
             if (payload.SafeGetDict("Trace", null) is { } trace)

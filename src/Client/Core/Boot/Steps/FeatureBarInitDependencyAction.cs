@@ -1,0 +1,33 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.Services;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.FeatureBar;
+using Tovaline.Rules.Core;
+using Bar = Tovaline.Client.UI.FeatureBar.FeatureBar;
+
+namespace Tovaline.Client.Core.Boot.Steps;
+
+/// <summary>Makes the feature bar, keeps it in the game state and puts it on the feature-bar canvas. This product's boot list leaves it out.</summary>
+public sealed class FeatureBarInitDependencyAction : BaseDependencyAction
+{
+    public override int TimeOutSeconds => int.MaxValue;
+
+    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_feature_bar");
+
+    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction), typeof(SocialInitDependencyAction)];
+
+    public override async Task Execute()
+    {
+        var assets = ServiceLocator.AssetManager ?? throw new InvalidOperationException("No asset service to make the feature bar");
+        var bar = await assets.CreateAsset<Bar>(FeatureBarSlot.Asset, null, shouldCache: true)
+            ?? throw new InvalidOperationException("No feature bar at " + FeatureBarSlot.Asset);
+        GameState.FeatureBar = bar;
+        if (ServiceLocator.UI is { } ui)
+        {
+            bar.SetParent(ui.FeatureBarCanvas, keepScreenPosition: false);
+        }
+
+        bar.Init();
+        OnComplete();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using SkiaSharp;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>Asks the player to confirm a spend; the price shows in a warning colour when it cannot be paid.</summary>
+public sealed class ConfirmSpendDialog : BaseDialog
+{
+    public static readonly SKColor SpendTextButtonColor = new(255, 255, 255, 255);
+    public static readonly SKColor SpendTextButtonColorInvalid = new(255, 0, 100, 255);
+
+    static readonly Logger Log = Logger.For<ConfirmSpendDialog>();
+
+    readonly Panel panel;
+    readonly BodyText bodyText = new("") { Name = "Body" };
+    readonly MainButton okButton;
+    readonly SecondButton cancelButton;
+    TaskCompletionSource<ConfirmSpendResult>? _promise;
+    bool _didCallback;
+
+    public ConfirmSpendDialog() =>
+        panel = DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = "",
+            Closed = Close,
+            Children =
+            [
+                bodyText,
+                okButton = new MainButton("") { Name = "Confirm", Clicked = OnConfirmClicked },
+                cancelButton = new SecondButton("") { Name = "Cancel", Clicked = OnCancelClicked },
+            ],
+        });
+
+    public ConfirmSpendDialogParameters? Parameters { get; private set; }
+
+    public ConfirmSpendResult? Result { get; private set; }
+
+    public string HeaderText => panel.Title ?? "";
+
+    public string BodyText => bodyText.Text;
+
+    public string OKButtonText => okButton.Text;
+
+    public string CancelButtonText => cancelButton.Text;
+
+    public SKColor OKButtonTextColor => okButton.FindAll<Label>().First().Color;
+
+    public static Task<ConfirmSpendResult> Display(string header, string body, int cost, bool canAfford, string cancelText)
+    {
+        var parameters = new ConfirmSpendDialogParameters { Header = header, Body = body, Cost = cost, CanAfford = canAfford, CancelText = cancelText };
+        if (ServiceLocator.UI is not { } ui)
+        {
+            Log.Error("No screen to confirm the spend on");
+            return Task.FromResult(new ConfirmSpendResult { Cost = cost, CanAfford = canAfford });
+        }
+
+        ui.ShowDialog(parameters);
+        return parameters.Promise.Task;
+    }
+
+    public override void Show()
+    {
+        var parameters = Parameters = ParametersAs<ConfirmSpendDialogParameters>();
+        Result = new ConfirmSpendResult { CanAfford = parameters.CanAfford, Cost = parameters.Cost };
+        _promise = parameters.Promise;
+        bodyText.Text = parameters.Body;
+        panel.Title = parameters.Header;
+        okButton.Text = parameters.Cost.ToString("N0", CultureInfo.CurrentCulture);
+        foreach (var label in okButton.FindAll<Label>())
+        {
+            label.Color = parameters.CanAfford ? SpendTextButtonColor : SpendTextButtonColorInvalid;
+        }
+
+        cancelButton.Text = parameters.CancelText;
+    }
+
+    public void OnConfirmClicked() => Answer(true);
+
+    public void OnCancelClicked() => Answer(false);
+
+    /// <summary>Closing without an answer, by the back key or the cross, declines.</summary>
+    public override void Close()
+    {
+        Callback(false);
+        base.Close();
+    }
+
+    void Answer(bool confirmed)
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        Callback(confirmed);
+        Close();
+    }
+
+    void Callback(bool confirmed)
+    {
+        if (_didCallback || Result is null)
+        {
+            return;
+        }
+
+        _didCallback = true;
+        Result.UserConfirmed = confirmed;
+        _promise?.TrySetResult(Result);
+    }
+}

@@ -1,0 +1,520 @@
+using Tovaline.Rules.Content;
+
+namespace Tovaline.ContentTool.Playthrough;
+
+/// <summary>
+/// Plays the chapter as a patient player would, with the commands the views send and nothing bought or watched:
+/// hands in what a task asks as soon as it can, merges towards what the open tasks need, taps the generators that
+/// make it, opens chests, and waits on the clock when nothing is left to do. Every action takes a moment of play.
+/// </summary>
+public sealed class ChapterBot(PlaythroughGame game)
+{
+    /// <summary>The time a player needs for one drag or tap.</summary>
+    public static readonly TimeSpan ActionTime = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long the player looks away when there is nothing to do.</summary>
+    public static readonly TimeSpan Nap = TimeSpan.FromSeconds(15);
+
+    /// <summary>A chapter that takes longer than this on the clock is stuck.</summary>
+    public static readonly TimeSpan GiveUpAfter = TimeSpan.FromDays(30);
+
+    static readonly TimeSpan FirstMergeBy = TimeSpan.FromMinutes(1);
+    static readonly TimeSpan FirstTaskBy = TimeSpan.FromMinutes(3);
+    static readonly TimeSpan EnergyLastsFor = TimeSpan.FromMinutes(15);
+
+    readonly List<TaskCost> costs = [];
+    readonly List<string> problems = [];
+    readonly HashSet<string> mechanisms = [];
+    int taps;
+    int merges;
+    int energySpentBefore;
+    TimeSpan waited;
+    TimeSpan? firstMerge;
+
+    Player P => game.Player;
+
+    BoardState Board => P.GetBoardStateById(Player.MainBoardId)!;
+
+    public PlaythroughResult Play(uint seed)
+    {
+        var chapter = P.GetEntityTemplatesByTag(EntityTag.Task, false).Select(t => t.EntityTemplateId)
+            .Where(id => id != KnownETs.Task_NeverEndTask).ToHashSet();
+        var neverEndingDone = false;
+        while (!neverEndingDone)
+        {
+            if (game.Played > GiveUpAfter)
+            {
+                problems.Add("stuck after " + Clock(game.Played) + " with " + Stuck());
+                break;
+            }
+
+            Housekeeping();
+            if (Completable() is { } task)
+            {
+                game.CompleteTask(task);
+                if (!P.CompletedTasks.Contains(task))
+                {
+                    problems.Add(Name(task) + " could be handed in but was refused");
+                    break;
+                }
+
+                Record(task);
+                neverEndingDone = task == KnownETs.Task_NeverEndTask;
+                continue;
+            }
+
+            var openChapter = chapter.Except(P.CompletedTasks).Any();
+            if (!Act(openChapter))
+            {
+                Wait();
+            }
+        }
+
+        CheckPacing();
+        return new PlaythroughResult(seed, costs, problems, game.Played, mechanisms);
+    }
+
+    /// <summary>What the game does by itself or the player does without thinking: energy, levels and queued rewards.</summary>
+    void Housekeeping()
+    {
+        while (P.GetDueEnergyCommand() is { } due)
+        {
+            Must(due);
+        }
+
+        while (!P.IsMaxLevel() && P.PlayerXp >= P.GetXpRequiredForLevelUp())
+        {
+            Must(LevelUpCommand.Create());
+            mechanisms.Add(Mechanism.LevelUp);
+        }
+
+        while (Board.SpecialItemQueue.Count > 0 && P.HasEmptyCell(Board.Id))
+        {
+            Must(PlaceNextSpecialItemCommand.Create(Board.Id));
+        }
+
+        // A bubble that was not freed in time turns into the tuning's default item.
+        foreach (var burst in Board.ItemStates.Where(i => i.IsBubbled && i.BubbleTimestamp is { } end && end.ToDateTime() <= game.Now).ToList())
+        {
+            Must(ReleaseBubbleItemCommand.Create(burst.Id, noCost: false));
+        }
+    }
+
+    int? Completable() =>
+        game.Tasks.GetActiveTasks().Append(KnownETs.Task_NeverEndTask).Where(game.Tasks.CanTaskBeCompleted).Cast<int?>().FirstOrDefault();
+
+    /// <summary>Takes the most useful action there is; false when nothing is worth doing before time passes.</summary>
+    bool Act(bool openChapter)
+    {
+        var plan = new DemandPlan(P, game.Tasks, openChapter);
+        var onBoard = Board.ItemStates.Where(i => i.OnMergeBoard).ToList();
+        return FetchFromStorage(plan)
+            || FreeBubbles(plan, onBoard)
+            || Collect(onBoard)
+            || OpenChests(onBoard)
+            || UseBoosters(onBoard)
+            || MergeTowardsNeeds(plan, onBoard)
+            || Mix(plan, onBoard)
+            || Generate(plan, onBoard)
+            || (FreeCells() < RoomToWork && MakeRoom(plan, onBoard));
+    }
+
+    bool FetchFromStorage(DemandPlan plan) =>
+        P.HasEmptyCell(Board.Id) && Board.ItemStates.FirstOrDefault(i => i.InStorage && plan.IsWanted(i.ItemEtid)) is { } stored
+        && Try(StorageMoveCommand.Create(stored.Id));
+
+    const int RoomToOpen = 3;
+
+    // Fewer free cells than this and a generator may find none beside it.
+    const int RoomToWork = 8;
+
+    int FreeCells()
+    {
+        var layout = Player.GetMergeBoardParams(Board.ParamsId)!;
+        return (layout.MergeBoardCols * layout.MergeBoardRows) - Board.ItemStates.Count(i => i.OnMergeBoard);
+    }
+
+    /// <summary>Frees a bubble with earned gems when an open task wants what is inside.</summary>
+    bool FreeBubbles(DemandPlan plan, List<ItemState> onBoard) =>
+        onBoard.FirstOrDefault(i => i.IsBubbled && plan.IsWanted(i.ItemEtid) && P.Gems >= P.GetGemCostToReleaseBubble(i.Id)) is { } bubble
+        && Try(ReleaseBubbleItemCommand.Create(bubble.Id, noCost: false));
+
+    /// <summary>Collects coins, gems, energy and experience, merging one onto a covered twin first to free it.</summary>
+    bool Collect(List<ItemState> onBoard)
+    {
+        if (onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Resource) is not { } pile)
+        {
+            return false;
+        }
+
+        return onBoard.FirstOrDefault(i => i.IsLocked && i.ItemEtid == pile.ItemEtid) is { } twin && Merge(twin, pile)
+            || Try(CollectResourceItemCommand.Create(pile.Id, pile.Clone(), P.GetItemComponent(pile.ItemEtid)!));
+    }
+
+    /// <summary>Opens chests and gift boxes while the board has room for what comes out.</summary>
+    bool OpenChests(List<ItemState> onBoard)
+    {
+        if (onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Box && P.CanSpawnOnTap(i.Id)) is { } box
+            && FreeCells() >= RoomToOpen && Tap(box))
+        {
+            return true;
+        }
+
+        foreach (var chest in onBoard.Where(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Chest))
+        {
+            if (P.CanSpawnOnTap(chest.Id))
+            {
+                return Tap(chest);
+            }
+
+            if (chest.IsChestLocked && !P.IsChestAndHasNoUnlockTime(chest.Id) && !P.IsAnyChestUnlocking(Board.Id))
+            {
+                return Try(StartUnlockingChestCommand.Create(chest.Id));
+            }
+        }
+
+        return false;
+    }
+
+    bool UseBoosters(List<ItemState> onBoard) =>
+        onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Booster && i.BoosterEndsAt is null
+            && ActivateBoosterCommand.Refusal(P, i.Id) is null) is { } booster
+        && Try(ActivateBoosterCommand.Create(booster.Id));
+
+    /// <summary>Merges a pair whose result brings a needed item closer, lowest first, or frees a covered item.</summary>
+    bool MergeTowardsNeeds(DemandPlan plan, List<ItemState> onBoard)
+    {
+        foreach (var group in onBoard.Where(i => i.CanMerge && P.IsItemMergable(i.Id)).GroupBy(i => i.ItemEtid)
+            .OrderBy(g => P.GetItemChainIndex(g.Key)))
+        {
+            var shard = P.ItemTypeOf(P.GetNextItemEtidInChain(group.Key)) is ItemType.Booster or ItemType.TimeSkip;
+            if (!shard && !plan.ShortAbove(group.Key))
+            {
+                continue;
+            }
+
+            var active = group.Where(i => i.IsActive).ToList();
+            var spare = plan.Spare(group.Key, active.Count);
+            var locked = group.Where(i => i.IsLocked).ToList();
+            if (spare >= 1 && locked.Count > 0 && Merge(locked[0], active[0]))
+            {
+                return true;
+            }
+
+            if (spare >= 2 && Merge(active[0], active[1]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Feeds a mixer whose product the tasks need with items they can spare, and taps it once it is ready.</summary>
+    bool Mix(DemandPlan plan, List<ItemState> onBoard)
+    {
+        foreach (var mixer in onBoard.Where(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Mixer))
+        {
+            if (!plan.NeedsAnyOf(Products(mixer.ItemEtid)))
+            {
+                continue;
+            }
+
+            var food = onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.CanItemBeMixed(mixer.Id, i.Id)
+                && plan.Spare(i.ItemEtid, Count(onBoard, i.ItemEtid)) >= 1 && MixItemCommand.Refusal(P, mixer.Id, i.Id) is null);
+            if (food is not null)
+            {
+                return Try(MixItemCommand.Create(mixer.Id, food.Id));
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Taps the generator that makes what is short, preferring one that costs no energy.</summary>
+    bool Generate(DemandPlan plan, List<ItemState> onBoard)
+    {
+        foreach (var auto in onBoard.Where(i => i.IsUsableOnBoard && P.HasAnyAvailableAutoItems(i.Id)))
+        {
+            if (P.CanSpawnAutoItem(auto.Id) ? Try(SpawnAutoItemCommand.Create(auto.Id)) : plan.NeedsAnyOf(Products(auto.ItemEtid)) && ClearBeside(auto, onBoard))
+            {
+                return true;
+            }
+        }
+
+        if (onBoard.Any(i => P.GetItemComponent(i.ItemEtid)?.TapCreateParams is { StackCooldownInHours: > 0 } && !P.HasAnyAvailableTapItems(i.Id)
+            && P.ItemTypeOf(i.ItemEtid) == ItemType.Item))
+        {
+            mechanisms.Add(Mechanism.Resting);
+        }
+
+        // A generator that mostly makes what is short comes first, and of those one that costs no energy.
+        var candidates = onBoard.Where(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) is not (ItemType.Chest or ItemType.Box)
+                && P.CanSpawnOnTap(i.Id) && plan.NeedsAnyOf(Products(i.ItemEtid)))
+            .Where(i => P.GetItemComponent(i.ItemEtid)!.NoEnergy || P.Energy >= 1)
+            .Select(i => (Item: i, Useful: Usefulness(plan, i.ItemEtid)))
+            .OrderBy(c => c.Useful >= 0.5 ? 0 : 1)
+            .ThenBy(c => P.GetItemComponent(c.Item.ItemEtid)!.NoEnergy ? 0 : 1)
+            .ThenByDescending(c => c.Useful)
+            .Select(c => c.Item);
+        return candidates.FirstOrDefault() is { } generator && Tap(generator);
+    }
+
+    /// <summary>Moves a neighbour of a generator that fills only the cells beside it to a free cell further away.</summary>
+    bool ClearBeside(ItemState generator, List<ItemState> onBoard)
+    {
+        var layout = Player.GetMergeBoardParams(Board.ParamsId)!;
+        var (row, col) = Player.IndexToRowCol(generator.PlacedIndex, layout);
+        bool Beside(int cell) => Player.IndexToRowCol(cell, layout) is var (r, c) && Math.Abs(r - row) <= 1 && Math.Abs(c - col) <= 1;
+        var taken = onBoard.Select(i => i.PlacedIndex).ToHashSet();
+        var away = Enumerable.Range(0, layout.MergeBoardCols * layout.MergeBoardRows).FirstOrDefault(c => !taken.Contains(c) && !Beside(c), -1);
+        var neighbour = onBoard.FirstOrDefault(i => i.Id != generator.Id && i.CanMoveOnBoard && Beside(i.PlacedIndex));
+        return away >= 0 && neighbour is not null && Try(MoveItemCommand.Create(neighbour.Id, away));
+    }
+
+    /// <summary>With the board full: merge any spare pair, store or sell what no task will ask for.</summary>
+    bool MakeRoom(DemandPlan plan, List<ItemState> onBoard)
+    {
+        foreach (var group in onBoard.Where(i => i.IsActive && P.IsItemMergable(i.Id)).GroupBy(i => i.ItemEtid))
+        {
+            var pair = group.ToList();
+            if (pair.Count >= 2 && plan.Spare(group.Key, pair.Count) >= 2 && Merge(pair[0], pair[1]))
+            {
+                return true;
+            }
+        }
+
+        foreach (var covered in onBoard.Where(i => i.IsLocked))
+        {
+            var twins = onBoard.Where(i => i.IsActive && i.ItemEtid == covered.ItemEtid).ToList();
+            if (twins.Count > 0 && plan.Spare(covered.ItemEtid, twins.Count) >= 1 && Merge(covered, twins[0]))
+            {
+                return true;
+            }
+        }
+
+        if (onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Cleaner) is { } cleaner
+            && onBoard.FirstOrDefault(i => i.IsLocked && ActivateCleanerCommand.Refusal(P, cleaner.Id, i.Id) is null) is { } stuck)
+        {
+            return Try(ActivateCleanerCommand.Create(cleaner.Id, stuck.Id));
+        }
+
+        var unwanted = onBoard.Where(i => i.IsActive && plan.CanGo(i.ItemEtid, Count(onBoard, i.ItemEtid))).ToList();
+        if (unwanted.FirstOrDefault(i => i.CanBePlacedInStorage) is { } stored && Board.StorageItems.Count < P.StorageSlotsUnlocked
+            && Try(StorageMoveCommand.Create(stored.Id)))
+        {
+            return true;
+        }
+
+        if (P.GetCostToUnlockSlot() <= P.Coins && Try(UnlockStorageSlotCommand.Create(Board.Id, false)))
+        {
+            return true;
+        }
+
+        return unwanted.Where(i => SellItemCommand.Refusal(P, i.Id) is null).OrderBy(i => P.GetCoinSellAmount(i.Id)).FirstOrDefault() is { } sold
+            && Try(SellItemCommand.Create(sold.Id));
+    }
+
+    void Wait()
+    {
+        if (game.Played < EnergyLastsFor && P.Energy < 1)
+        {
+            problems.Add("out of energy at " + Clock(game.Played));
+        }
+
+        var skip = Board.ItemStates.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.TimeSkip
+            && ActivateTimeSkipCommand.Refusal(P, i.Id) is null);
+        if (skip is not null && Try(ActivateTimeSkipCommand.Create(skip.Id)))
+        {
+            return;
+        }
+
+        waited += Nap;
+        game.Advance(Nap);
+    }
+
+    /// <summary>The share of a generator's random draws that the open tasks can use.</summary>
+    double Usefulness(DemandPlan plan, int etid)
+    {
+        var weights = P.GetItemComponent(etid)?.TapCreateParams?.Items ?? [];
+        var total = weights.Sum(w => w.Weight);
+        return total == 0 ? 1 : weights.Where(w => plan.NeedsAnyOf([w.ItemEtid])).Sum(w => w.Weight) / (double)total;
+    }
+
+    /// <summary>Everything a generator, chest or mixer can put on the board.</summary>
+    IEnumerable<int> Products(int etid)
+    {
+        var item = P.GetItemComponent(etid);
+        if (item is null)
+        {
+            yield break;
+        }
+
+        foreach (var spawn in new[] { item.TapCreateParams, item.AutoCreateParams }.OfType<ItemCreateParams>())
+        {
+            foreach (var made in spawn.Items.Concat(spawn.ItemsGaranteed.SelectMany(g => g.GItems)))
+            {
+                yield return made.ItemEtid;
+            }
+        }
+
+        if (item.ItemMixerParams is { EvolutionEtid: not 0 } mixer)
+        {
+            yield return mixer.EvolutionEtid;
+        }
+    }
+
+    static int Count(List<ItemState> onBoard, int etid) => onBoard.Count(i => i.IsActive && i.ItemEtid == etid);
+
+    bool Merge(ItemState target, ItemState source)
+    {
+        if (MergeItemCommand.Refusal(P, target.Id, source.Id) is not null || !Try(MergeItemCommand.Create(target.Id, source.Id)))
+        {
+            return false;
+        }
+
+        merges++;
+        firstMerge ??= game.Played;
+        return true;
+    }
+
+    bool Tap(ItemState item)
+    {
+        if (!Try(SpawnTapItemCommand.Create(item.Id)))
+        {
+            return false;
+        }
+
+        taps++;
+        return true;
+    }
+
+    /// <summary>Runs a command the player chose; a refusal is no fault, only a wasted moment.</summary>
+    bool Try(PlayerCommand command)
+    {
+        var seen = Before(command);
+        var result = game.Run(command);
+        game.Advance(ActionTime);
+        if (result.Successful)
+        {
+            mechanisms.UnionWith(seen);
+            After(result);
+        }
+
+        return result.Successful;
+    }
+
+    /// <summary>What the command will show, judged from the items as they are before it runs.</summary>
+    List<string> Before(PlayerCommand command)
+    {
+        ItemComponent? Of(long id) => P.GetItemStateById(id) is { } item ? P.GetItemComponent(item.ItemEtid) : null;
+        switch (command.PlayerCommandInternalCase)
+        {
+            case PlayerCommand.PlayerCommandInternalOneofCase.MergeItem:
+                var target = P.GetItemStateById(command.MergeItem.TargetItemId)!;
+                var next = P.GetNextItemEtidInChain(target.ItemEtid);
+                return [Mechanism.Merge,
+                    .. target.IsLocked ? [Mechanism.Cobweb] : Array.Empty<string>(),
+                    .. P.ItemTypeOf(next) is ItemType.Booster or ItemType.TimeSkip ? [Mechanism.Shards] : Array.Empty<string>()];
+            case PlayerCommand.PlayerCommandInternalOneofCase.SpawnTapItem:
+                var tapped = Of(command.SpawnTapItem.ItemId)!;
+                return tapped.ItemType switch
+                {
+                    ItemType.Box => [Mechanism.GiftBox],
+                    ItemType.Chest => [tapped.ChestStartsUnlocked ? Mechanism.InstantChest : Mechanism.TimedChest],
+                    ItemType.Mixer => [Mechanism.ProducingMixer],
+                    _ => [tapped.NoEnergy ? Mechanism.FreeGenerator : Mechanism.EnergyGenerator,
+                        .. tapped.TapCreateParams.ItemsGaranteed.Count > 0 ? [Mechanism.Guaranteed] : Array.Empty<string>()],
+                };
+            case PlayerCommand.PlayerCommandInternalOneofCase.SpawnAutoItem:
+                return [Mechanism.Automatic];
+            case PlayerCommand.PlayerCommandInternalOneofCase.CollectResourceItem:
+                var resource = Of(command.CollectResourceItem.ItemId)!.ResourceTypeParams.ResourceEtid;
+                return [resource switch
+                {
+                    KnownETs.Coins => Mechanism.Coins,
+                    KnownETs.PremiumCurrency => Mechanism.Gems,
+                    KnownETs.EnergyResourceEtid => Mechanism.Energy,
+                    KnownETs.XpResourceEtid => Mechanism.Experience,
+                    _ => Mechanism.EpisodeExperience,
+                }];
+            case PlayerCommand.PlayerCommandInternalOneofCase.ActivateBooster:
+                return [Mechanism.Booster];
+            case PlayerCommand.PlayerCommandInternalOneofCase.ActivateTimeSkip:
+                return [Mechanism.TimeSkip];
+            case PlayerCommand.PlayerCommandInternalOneofCase.ActivateCleaner:
+                return [Mechanism.Cleaner];
+            case PlayerCommand.PlayerCommandInternalOneofCase.MixItemCommand:
+                return [Of(command.MixItemCommand.MixerItemId)!.ItemMixerParams.EvolutionEtid != 0 ? Mechanism.EvolvingMixer : Mechanism.ProducingMixer];
+            case PlayerCommand.PlayerCommandInternalOneofCase.StorageMove:
+                return [Mechanism.Storage];
+            case PlayerCommand.PlayerCommandInternalOneofCase.SellItem:
+                return [Mechanism.Sale];
+            default:
+                return [];
+        }
+    }
+
+    /// <summary>What the command turned out to show: crates that opened, generators used up, bubbles that rose.</summary>
+    void After(PlayerCommandResult result)
+    {
+        foreach (var e in result.ModelEvents)
+        {
+            switch (e.ModelEventTypeCase)
+            {
+                case ModelEvent.ModelEventTypeOneofCase.ItemBehaviourChange when e.ItemBehaviourChange.FromBehaviour == ItemBehaviour.Hidden:
+                    mechanisms.Add(Mechanism.Crate);
+                    break;
+                case ModelEvent.ModelEventTypeOneofCase.ItemDestroyed:
+                    mechanisms.Add(Mechanism.SelfDestroying);
+                    break;
+                case ModelEvent.ModelEventTypeOneofCase.ItemCreated when P.GetItemStateById(e.ItemCreated.CreatedItemId) is { IsBubbled: true } bubble:
+                    mechanisms.Add(P.CanUnlockBubbledItemWithAd(bubble.Id) ? Mechanism.AdBubble : Mechanism.Bubble);
+                    break;
+            }
+        }
+    }
+
+    void Must(PlayerCommand command)
+    {
+        var result = game.Run(command);
+        if (!result.Successful)
+        {
+            throw new InvalidOperationException(command.PlayerCommandInternalCase + " failed: " + result.ErrorMessage);
+        }
+    }
+
+    void Record(int task)
+    {
+        var spent = P.GetCounterValue("total_energy_spent", 0);
+        costs.Add(new TaskCost(Name(task), taps, merges, spent - energySpentBefore, waited, game.Played));
+        (taps, merges, energySpentBefore, waited) = (0, 0, spent, TimeSpan.Zero);
+    }
+
+    void CheckPacing()
+    {
+        if (firstMerge is not { } merge || merge > FirstMergeBy)
+        {
+            problems.Add("the first merge came after " + (firstMerge is { } at ? Clock(at) : "never"));
+        }
+
+        if (costs.Count == 0 || costs[0].DoneAt > FirstTaskBy)
+        {
+            problems.Add("the first task was done after " + (costs.Count > 0 ? Clock(costs[0].DoneAt) : "never"));
+        }
+    }
+
+    string Stuck()
+    {
+        var plan = new DemandPlan(P, game.Tasks, true);
+        return "open " + string.Join(", ", game.Tasks.GetActiveTasks().Select(Name)) + "; short of " + plan.Describe()
+            + "; board " + string.Join(" ", Board.ItemStates.Where(i => i.OnMergeBoard).Select(i => Name(i.ItemEtid) + (i.IsActive ? "" : "(" + i.ItemBehaviour + ")")))
+            + "; level " + P.PlayerLevel + ", experience " + P.PlayerXp + "/" + P.GetXpRequiredForLevelUp() + ", energy " + P.Energy;
+    }
+
+    string Name(int etid) => P.TemplateName(etid);
+
+    public static string Clock(TimeSpan span) =>
+        span.TotalHours >= 1 ? ((int)span.TotalHours) + "h" + span.Minutes.ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "m"
+        : span.Minutes + ":" + span.Seconds.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,140 @@
+using Tovaline.Backend;
+using Tovaline.Client.Core;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Core.Boot;
+
+/// <summary>
+/// The boot against a backend that is slow, answers rubbish or finds a damaged data folder: it either reaches the
+/// home scene or stops on the fatal-error screen with a Restart, and never hangs.
+/// </summary>
+[Collection(nameof(GameDriver))]
+public sealed class UnreliableBackendBootTests
+{
+    static MainGame Game => MainGame.Instance ?? throw new InvalidOperationException("The main scene has not started");
+
+    static async Task Ended(GameDriver game)
+    {
+        await game.Until(() => MainGame.Instance is not null);
+        await game.Settle(() => Game.LoadComplete || Game.IsPanicPopupShown);
+    }
+
+    static async Task<(LocalBackend Backend, MeddlingProxy Proxy, string DataDir)> Behind()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("tovaline-meddled-").FullName;
+        var backend = await LocalBackend.StartAsync(dataDir);
+        return (backend, await MeddlingProxy.Start(new Uri(backend.BaseUrl)), dataDir);
+    }
+
+    [Fact]
+    public async Task A_slow_backend_still_boots()
+    {
+        var (backend, proxy, dataDir) = await Behind();
+        await using var _ = backend;
+        await using var __ = proxy;
+        proxy.Delay = TimeSpan.FromMilliseconds(400);
+        await using var game = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: proxy.Url));
+
+        await Ended(game);
+
+        Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+        Assert.NotNull(GameState.Player);
+        Assert.Contains(proxy.Seen, seen => seen.StartsWith("GET /Manifests/", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("/Discover", true)]
+    [InlineData("/Identity", true)]
+    [InlineData("/Storage", true)]
+    [InlineData("/Manifests", true)]
+    [InlineData("/inputs", false)]
+    public async Task Rubbish_from_a_service_the_boot_needs_offers_a_restart_and_from_others_is_ignored(string path, bool needed)
+    {
+        var (backend, proxy, dataDir) = await Behind();
+        await using var _ = backend;
+        await using var __ = proxy;
+        proxy.GarbledPaths.Add(path);
+        await using var game = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: proxy.Url));
+
+        await Ended(game);
+
+        // Some services are first asked only after the boot: play on until the rubbish has been served.
+        await game.Settle(() => proxy.Seen.Any(seen => seen.Split(' ')[1].StartsWith(path, StringComparison.Ordinal)));
+        await game.Skip(1);
+        if (needed)
+        {
+            Assert.True(Game.IsPanicPopupShown);
+            Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
+        }
+        else
+        {
+            Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+        }
+    }
+
+    [Fact]
+    public async Task A_garbled_save_download_neither_stops_the_boot_nor_replaces_the_players_progress()
+    {
+        var (backend, proxy, dataDir) = await Behind();
+        await using var _ = backend;
+        await using var __ = proxy;
+        long id;
+        await using (var first = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: proxy.Url)))
+        {
+            await Ended(first);
+            Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+            id = GameState.Player!.Id;
+        }
+
+        foreach (var local in Directory.GetFiles(dataDir, "*.bytes", SearchOption.AllDirectories))
+        {
+            File.WriteAllBytes(local, [0xFF, 0x01, 0x02]);
+        }
+
+        proxy.GarbledPaths.Add("/Blob");
+        await using var second = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: proxy.Url));
+        await Ended(second);
+
+        Assert.True(!Game.IsPanicked || Game.LastPanickSolution == PanicSolution.Restart, Game.LastPanickMessage);
+        Assert.True(Game.IsPanicked || GameState.Player!.Id == id);
+    }
+
+    [Theory]
+    [InlineData("*.bytes")]
+    [InlineData("__identity.bin")]
+    public async Task A_damaged_file_in_the_data_folder_still_boots(string pattern)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("tovaline-damaged-").FullName;
+        try
+        {
+            long id;
+            await using (var first = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir)))
+            {
+                await Ended(first);
+                Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+                id = GameState.Player!.Id;
+            }
+
+            var damaged = Directory.GetFiles(dataDir, pattern, SearchOption.AllDirectories);
+            Assert.NotEmpty(damaged);
+            foreach (var file in damaged)
+            {
+                File.WriteAllBytes(file, [0x0A, 0xFF, 0xFF, 0x7F, 0x12]);
+            }
+
+            await using var second = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir));
+            await Ended(second);
+
+            Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+            if (pattern == "*.bytes")
+            {
+                Assert.Equal(id, GameState.Player!.Id);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}

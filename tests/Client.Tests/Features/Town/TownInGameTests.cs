@@ -1,0 +1,43 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Town;
+
+public sealed class TownInGameTests
+{
+    [Fact]
+    public async Task The_boot_opens_the_town_and_the_board_button_and_home_go_back_and_forth()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        await game.Settle(() => game.FindAll<WorldScene>().Count == 1 && !ServiceLocator.UI!.IsLoadingScene());
+        var world = ServiceLocator.WorldManager!;
+        var town = world.Controller!;
+        Assert.True(town.ActiveInHierarchy);
+
+        // A new player meets the town's opening scene first; the map is the scene's until it is skipped.
+        await game.Settle(() => game.Has("Skip"));
+        Assert.False(world.WorldInteractable);
+        Assert.False(game.Find<WorldScene>().hudContainer.Active);
+        await game.Tap("Skip");
+        await game.Settle(() => ServiceLocator.CutsceneManager?.IsCutsceneActive() == false);
+        Assert.True(world.WorldInteractable);
+        Assert.True(game.Find<WorldScene>().hudContainer.Active);
+
+        await game.Tap("Board");
+        await game.Settle(() => game.FindAll<GameScene>().Count == 1 && !ServiceLocator.UI!.IsLoadingScene());
+        Assert.Empty(game.FindAll<WorldScene>());
+        Assert.NotNull(MergeBoard.MergeBoardInstance);
+
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.FindAll<WorldScene>().Count == 1 && !ServiceLocator.UI!.IsLoadingScene());
+        Assert.Empty(game.FindAll<GameScene>());
+        Assert.Same(town, world.Controller);
+        Assert.True(town.ActiveInHierarchy);
+        Assert.True(world.WorldInteractable);
+    }
+}
