@@ -27,6 +27,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     int activeTutorialEtid;
     bool isTutorialExecuting;
     bool progressPending;
+    int pendingStart;
     readonly List<int> tutorialEtids = [];
     TutorialUI? tutorialUI;
     ITutorialAction? activeAction;
@@ -163,15 +164,27 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             Dive(DiveEvents.TutorialStarted, tutorialEtid);
         }
         isTutorialExecuting = false;
+        pendingStart = tutorialEtid;
         TutorialPresentation.Queue(async () =>
         {
-            isTutorialExecuting = true;
             if (tutorialUI is { IsLive: true } live)
             {
                 await live.EndOfFrame();
             }
-            StepTutorial(tutorialEtid, "StartTutorial");
+            BeginExecuting(tutorialEtid);
         });
+    }
+
+    /// <summary>Lets the started tutorial step, once, whoever gets there first.</summary>
+    void BeginExecuting(int tutorialEtid)
+    {
+        if (pendingStart != tutorialEtid)
+        {
+            return;
+        }
+        pendingStart = 0;
+        isTutorialExecuting = true;
+        StepTutorial(tutorialEtid, "StartTutorial");
     }
 
     public void StepTutorial(int tutorialEtid, string debugFrom = "")
@@ -373,10 +386,17 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids) => CheckForTutorial();
 
     // Scripts of the game context get the first chance after a load; they wait for the tutorials in the queue.
+    // A start queued in the town waits there while the town is hidden; a player who left for another scene
+    // meanwhile is not left without guidance.
     void OnSceneLoaded()
     {
         TutorialTargets.MarkOnScreen();
         UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
+        if (pendingStart != 0 && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == false)
+        {
+            BeginExecuting(pendingStart);
+            return;
+        }
         CheckForTutorial();
     }
 

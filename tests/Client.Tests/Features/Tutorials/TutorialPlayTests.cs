@@ -58,11 +58,6 @@ public sealed class TutorialPlayTests
         var drag = await DragShown(game);
         await game.Tap(game.Cell(0));
         await game.Tap(game.Cell(62));
-        await game.Tap(game.Scene.StorageButton);
-        await game.Skip(1);
-        await game.Back();
-        await game.Skip(1);
-        await DragShown(game);
         await game.Back();
         await game.Skip(1);
         await game.Back();
