@@ -8,6 +8,7 @@ using Tovaline.Backend.Data;
 using Tovaline.Backend.Discovery;
 using Tovaline.Backend.Identity;
 using Tovaline.Backend.Logs;
+using Tovaline.Backend.PromoCodes;
 using Tovaline.Backend.Security;
 using Tovaline.Backend.Storage;
 
@@ -71,6 +72,9 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapAnalytics(database, options.Clock);
         app.MapTrace(database, options.Clock);
         app.MapRemoteConfig();
+        app.MapPublishedPictures();
+        app.MapPromoCodes(sessions, key, options.Clock);
+        app.MapPages();
 
         try
         {

@@ -44,7 +44,7 @@ public static class GameLauncher
             var backend = options.Backend is null ? Task.Run(() => LocalBackend.StartAsync(claim.Folder.Path)) : null;
             try
             {
-                return RunWindow(host, () => new ClientApp(new ClientStart(device, options.Backend ?? BackendAddress(backend!))));
+                return RunWindow(host, () => new ClientApp(new ClientStart(device, options.Backend ?? BackendAddress(backend!), new StandIns.DesktopAdMediation())));
             }
             finally
             {

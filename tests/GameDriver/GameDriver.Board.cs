@@ -30,10 +30,34 @@ public sealed partial class GameDriver
             ? Player.TemplateName(item.ItemEtid)
             : null;
 
+    /// <summary>
+    /// Opens the board again on the running game, as a test that shares one boot with others begins: the open
+    /// dialogs are closed, the player is changed, and a new board scene replaces the old one.
+    /// </summary>
+    public async Task ReopenBoard(Action<Player>? arrange = null)
+    {
+        var ui = ServiceLocator.UI!;
+        foreach (var queue in ui.QueuedDialogs.Values)
+        {
+            queue.Clear();
+        }
+        foreach (var dialog in ui.CurrentlyDisplayedDialogs.Values.ToArray())
+        {
+            dialog.Close();
+        }
+        await Settle(() => !ui.IsDialogOpen());
+        await ShowBoard(arrange);
+    }
+
     /// <summary>Boots into the town, lets the player be changed before the board shows it, then opens the board scene.</summary>
     async Task OpenBoard(Action<Player>? arrange)
     {
         await InTown();
+        await ShowBoard(arrange);
+    }
+
+    async Task ShowBoard(Action<Player>? arrange)
+    {
         arrange?.Invoke(Player);
         var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true);
         await Settle(() => load.IsCompleted);

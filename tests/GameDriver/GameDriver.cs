@@ -204,13 +204,15 @@ public sealed partial class GameDriver : IAsyncDisposable
         {
             device = device with { Locale = locale };
         }
-        var app = new ClientApp(new ClientStart(device, Backend));
+        var app = new ClientApp(new ClientStart(device, Backend, _options.Ads));
         return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc));
     }
 
     // A stopped game is gone as a quit process is: nothing it left in static state may reach the next start.
     private void Stop()
     {
+        // As the window's host does when the game is closed: the game saves on the way out.
+        Stage.NotifyQuitting();
         _app.Shutdown();
         _host.Dispose();
         Tovaline.Rules.Core.StaticState.ResetAll();

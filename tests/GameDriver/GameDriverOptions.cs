@@ -9,10 +9,12 @@ namespace Tovaline.Testing;
 /// <param name="StartUtc">The stepped clock's first time of day, in UTC.</param>
 /// <param name="Locale">The device's locale; null takes the machine's.</param>
 /// <param name="Backend">The backend the client talks to; null starts a local one on the data folder.</param>
+/// <param name="Ads">The ad network the game shows ads from; null shows none.</param>
 public sealed record GameDriverOptions(
     int Width = 540,
     int Height = 960,
     string? DataDir = null,
     DateTime? StartUtc = null,
     DeviceLocale? Locale = null,
-    Uri? Backend = null);
+    Uri? Backend = null,
+    Tovaline.Client.Features.Ads.IAdMediationSdk? Ads = null);

@@ -19,4 +19,18 @@ static class PublishedFiles
     }
 
     public static JsonNode Json(string name) => JsonNode.Parse(Text(name))!;
+
+    /// <summary>The bytes of a built-in picture, or none when no such picture is built in.</summary>
+    public static byte[]? Picture(string name)
+    {
+        using var stream = typeof(PublishedFiles).Assembly.GetManifestResourceStream("Published/" + name);
+        if (stream is null)
+        {
+            return null;
+        }
+
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
 }

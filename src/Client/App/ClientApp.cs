@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 
@@ -18,6 +19,7 @@ public sealed class ClientApp(ClientStart start)
     public Node CreateRoot()
     {
         ClientDevice.Install(Start.Device, Start.Backend);
+        Rules.Core.ServiceLocator.AdMediationSdk = Start.Ads;
         return new ClientRoot(Start.Device) { Name = RootName };
     }
 

@@ -1,7 +1,9 @@
+using Tovaline.Client.Features.Ads;
 using Tovaline.Engine.Device;
 
 namespace Tovaline.Client.App;
 
 /// <summary>What whoever starts the client hands it: the device and the backend to talk to.</summary>
 /// <param name="Backend">The backend's base address, such as "http://127.0.0.1:50123".</param>
-public sealed record ClientStart(DeviceServices Device, Uri Backend);
+/// <param name="Ads">The ad mediation SDK of the host; without one no ads are shown.</param>
+public sealed record ClientStart(DeviceServices Device, Uri Backend, IAdMediationSdk? Ads = null);

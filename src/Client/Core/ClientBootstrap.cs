@@ -4,6 +4,7 @@ using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Services;
+using Tovaline.Client.Services.Images;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
@@ -26,8 +27,10 @@ public static class ClientBootstrap
             // The previous run's client goes with its requests, which end as failed answers.
             ServiceLocator.Requests?.Dispose();
             ServiceLocator.Requests = new HttpRequestManager();
+            ServiceLocator.RateApp = new AndroidRateAppManager(ServiceLocator.ReviewFlow);
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.MOTDs = new MOTDManager();
+            ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
             ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();

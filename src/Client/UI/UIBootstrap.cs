@@ -71,6 +71,8 @@ public static class UIBootstrap
         Doober.Register();
         Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
         Features.Shop.ShopResources.Install();
+        Features.Messaging.MessagingResources.Install();
         Features.Merge.MergeResources.Register();
+        Features.Rewards.RewardResources.Register();
     }
 }

@@ -28,6 +28,9 @@ public sealed class DesktopStandIns : IAsyncDisposable, IDisposable
         var standIns = new DesktopStandIns(folder);
         ServiceLocator.AnalyticsRecorder = standIns.Analytics;
         ServiceLocator.NotificationScheduler = standIns.Notifications;
+
+        // The desktop has no review sheet: the review ends at once, without an error.
+        ServiceLocator.ReviewFlow = () => Task.FromResult<string?>(null);
         return standIns;
     }
 

@@ -217,9 +217,12 @@ public sealed class TextLayout
         var glyphs = result.Codepoints.Select(c => (ushort)c).ToArray();
         var edges = new float[text.Length + 1];
         Array.Fill(edges, float.NaN);
+        var charAt = Utf16IndexOfUtf8Offset(text);
         for (var g = 0; g < result.Clusters.Length; g++)
         {
-            var cluster = (int)result.Clusters[g];
+            // The shaper numbers clusters by UTF-8 byte, which differs from the character index past ASCII.
+            var raw = (int)result.Clusters[g];
+            var cluster = raw < charAt.Length ? charAt[raw] : text.Length;
             if (cluster < edges.Length && float.IsNaN(edges[cluster]))
             {
                 edges[cluster] = result.Points[g].X;
@@ -243,5 +246,21 @@ public sealed class TextLayout
         };
         letters += glyphs.Length;
         return run;
+    }
+
+    /// <summary>For each UTF-8 byte offset of the text, the index of the UTF-16 character that byte belongs to.</summary>
+    static int[] Utf16IndexOfUtf8Offset(string text)
+    {
+        var map = new int[Encoding.UTF8.GetByteCount(text) + 1];
+        var offset = 0;
+        var index = 0;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            map.AsSpan(offset, rune.Utf8SequenceLength).Fill(index);
+            offset += rune.Utf8SequenceLength;
+            index += rune.Utf16SequenceLength;
+        }
+        map[offset] = index;
+        return map;
     }
 }

@@ -21,6 +21,9 @@ public sealed record BuildSettings
     public string IOSAppUrl { get; init; } = "";
     public string AndroidAppUrl { get; init; } = "";
     public string SupportEmail { get; init; } = "";
+
+    /// <summary>The host of the makers' links into their other games' store pages.</summary>
+    public string AppLinkHost { get; init; } = "";
     public string FacebookAppID { get; init; } = "";
     public string AmplitudeApiKey { get; init; } = "";
     public string NextTurnSessionId { get; init; } = "";

@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Tests.Features.Messaging;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Testing;
@@ -25,6 +26,8 @@ public sealed class AnalyticsInGameTests
     [Fact]
     public async Task A_boot_reports_to_the_backend_and_takes_its_configuration_and_messages()
     {
+        var reminders = new RecordingScheduler();
+        ServiceLocator.NotificationScheduler = reminders;
         await using var game = await GameDriver.Start();
         await game.Booted();
         var remote = ServiceLocator.RemoteConfigurationManager!;
@@ -40,8 +43,9 @@ public sealed class AnalyticsInGameTests
         Assert.NotEmpty(Assert.IsType<XPromoManager>(ServiceLocator.XPromo).XPromos);
         Assert.IsType<AnalyticsManager>(ServiceLocator.Analytics);
 
-        // A pause sends what waits, both the counters and the trace.
+        // A pause schedules the reminders and sends what waits, both the counters and the trace.
         game.Stage.SetPaused(true);
+        Assert.Contains(reminders.Scheduled, s => s.Notification.Text.Length > 0);
         game.Stage.SetPaused(false);
         await game.Settle(() => Recorded(game, "Analytics") > 0 && Recorded(game, "Trace") > 0);
         Assert.True(RemoteTrace.IsLogging);

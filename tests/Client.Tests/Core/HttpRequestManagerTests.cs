@@ -104,6 +104,16 @@ public sealed class HttpRequestManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task An_address_without_a_host_is_a_failed_answer_and_nothing_is_sent()
+    {
+        var sent = 0;
+        var handler = new FakeHandler((_, _) => { sent++; return Task.FromResult(new HttpResponseMessage()); });
+        using var http = new HttpRequestManager(handler);
+        var response = await http.Get("https:///Discover");
+        Assert.Equal((false, 0, 0), (response.Success, response.StatusCode, sent));
+    }
+
+    [Fact]
     public async Task A_body_cut_off_is_a_failed_attempt()
     {
         var handler = new FakeHandler((_, i) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)

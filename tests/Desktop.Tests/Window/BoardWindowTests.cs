@@ -41,9 +41,9 @@ public sealed class BoardWindowTests : IAsyncLifetime
         Vector2 boardButton, from, to;
         await using (var game = await GameDriver.Start(options))
         {
-            await game.Booted();
+            await game.InTown();
+            GameDriver.PastTheTutorials(game.Player);
             await game.Skip(1);
-            Assert.SkipUnless(game.Has("Board"), "The game does not open the town, and with it the way to the board, after the boot yet");
             boardButton = GameDriver.CentreOf(game.Find("Board"));
             var seeds = Etid("e_item_flower_seeds");
             var player = game.Player;

@@ -63,14 +63,18 @@ public sealed partial class WindowTests : IAsyncLifetime
     {
         using var first = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
         await WaitForWindow(Display, first);
-        var before = Directory.GetFileSystemEntries(_dataDir).Order().ToArray();
+        // The first copy goes on writing (saves, counters) as it plays: held still, only the second can change
+        // the folder while it tries to start.
+        Signal(first, SigStop);
+        var before = Snapshot(_dataDir);
 
         using var second = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
 
         Assert.Equal(1, await second.Exit(Patience));
+        Assert.Equal(before, Snapshot(_dataDir));
+        Signal(first, SigCont);
         Assert.Contains("Another copy", second.Errors);
         Assert.Single(second.Errors.TrimEnd().Split('\n'));
-        Assert.Equal(before, Directory.GetFileSystemEntries(_dataDir).Order());
         Assert.Single((await Display.XDoTool("search", "--name", Title)).Split('\n'));
 
         Signal(first, Interrupt);
@@ -108,6 +112,13 @@ public sealed partial class WindowTests : IAsyncLifetime
 
     private const int SigInt = 2;
     private const int SigTerm = 15;
+    private const int SigStop = 19;
+    private const int SigCont = 18;
+
+    /// <summary>Every file and folder below the folder, with its size and time of change.</summary>
+    private static string[] Snapshot(string folder) =>
+        [.. new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
+            .Select(entry => $"{entry.FullName} {(entry as FileInfo)?.Length} {entry.LastWriteTimeUtc:O}").Order()];
 
     /// <summary>Asks the game to quit as the system does when it shuts down.</summary>
     internal static void Terminate(GameProcess game) => Signal(game, SigTerm);

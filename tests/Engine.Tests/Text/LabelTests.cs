@@ -1,4 +1,6 @@
 using System.Numerics;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -16,6 +18,24 @@ public sealed class LabelTests
         Assert.All(layout.Lines, line => Assert.True(line.Width <= 400.5f, $"{line.Width}"));
         Assert.Equal(text.Replace(" ", ""), string.Concat(layout.Lines.SelectMany(l => l.Runs).Select(r => r.Text)).Replace(" ", ""));
         Assert.False(layout.BrokeWords);
+    }
+
+    [Theory]
+    [InlineData("Merge two of these to fill a whole window box.")]
+    [InlineData("Füge zwei dieser Gegenstände zusammen, um einen ganzen Blumenkasten zu füllen.")]
+    [InlineData("Объедините два, чтобы получить Ящик с цветами.")]
+    public void A_wrapped_line_is_as_wide_as_its_letters_are_drawn(string text)
+    {
+        var layout = TextLayout.Build(RichText.Parse(text), 34, FontWeight.SemiBold, maxWidth: 400);
+        var face = layout.Lines[0].Runs[0].Typeface;
+        using var font = new SKFont(face, 34) { Subpixel = true };
+        using var shaper = new SKShaper(face);
+        foreach (var line in layout.Lines)
+        {
+            var drawn = shaper.Shape(string.Concat(line.Runs.Select(r => r.Text)).TrimEnd(), font).Width;
+            Assert.True(drawn <= 400.5f, $"{drawn}");
+            Assert.True(Math.Abs(line.Width - drawn) < 0.5f, $"measured {line.Width}, drawn {drawn}: {string.Concat(line.Runs.Select(r => r.Text))}");
+        }
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public static class DialogStage
     }
 
     /// <summary>The phrase set of a locale, read from content/texts.</summary>
-    static LocalizationSet Texts(string locale)
+    internal static LocalizationSet Texts(string locale)
     {
         var set = new LocalizationSet { Locale = locale };
         var folder = Path.Combine(Resources.Root, "..", "content", "texts", locale);

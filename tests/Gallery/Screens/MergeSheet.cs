@@ -1,8 +1,6 @@
 using Google.Protobuf.WellKnownTypes;
-using Tovaline.Client.App;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
-using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -49,14 +47,12 @@ public sealed class MergeSheet : IGallerySheet
         }
     }
 
-    static Node Root(GalleryContext context, int selectCell, Action<GameScene>? open = null)
-    {
-        var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
-        var device = DeviceServices.Open(DataFolder.Create(folder)) with { Locale = DeviceLocale.FromCulture(new System.Globalization.CultureInfo(context.Locale)) };
-        var root = new ClientApp(new ClientStart(device, new Uri("http://127.0.0.1:9"))).CreateRoot();
-        root.Add(new BoardOpener(folder, selectCell, open));
-        return root;
-    }
+    static Node Root(GalleryContext context, int selectCell, Action<GameScene>? open = null) =>
+        DialogStage.Build(context, () =>
+        {
+            var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
+            ServiceLocator.UI!.SceneCanvas.Add(new BoardOpener(folder, selectCell, open));
+        });
 
     /// <summary>Opens the board once the client's screen exists, with the items laid out and one cell selected.</summary>
     sealed class BoardOpener(string folder, int selectCell, Action<GameScene>? open) : Node

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
@@ -18,6 +19,7 @@ static class ShopGalleryPlayer
     public static Player Create(int coins = 1240, int gems = 35)
     {
         StaticState.ResetAll();
+        ServiceLocator.LocalizationManager = new LocalizationManager { LoadedLocSet = DialogStage.Texts(LocalizationManager.BaseLocale) };
         var time = new TimeManager();
         time.Synchronize(((Now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
         ServiceLocator.Time = time;

@@ -15,6 +15,8 @@ public sealed class ShopSheet : IGallerySheet
         yield return new GalleryScreen("shop-out-of-gems", OutOfGems);
         yield return new GalleryScreen("shop-offer-hud", OfferHud);
         yield return new GalleryScreen("shop-offer-dialog", OfferDialog);
+        yield return new GalleryScreen("shop-confirm-spend", ConfirmSpend);
+        yield return new GalleryScreen("shop-package", Package);
     }
 
     static Canvas Backdrop(string name)
@@ -72,6 +74,26 @@ public sealed class ShopSheet : IGallerySheet
         var dialog = canvas.Add(new LTOPromptDialog());
         dialog.Stretch();
         dialog.PrepareShow(new LTOPromptDialogParams(ShopGalleryPlayer.Offer));
+        return canvas;
+    }
+
+    static Node ConfirmSpend()
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("ConfirmSpend");
+        var dialog = canvas.Add(new ConfirmSpendDialog());
+        dialog.Stretch();
+        dialog.PrepareShow(new ConfirmSpendDialogParameters { Header = "Spin again?", Body = "Another spin of the wheel costs gems.", Cost = 1500, CanAfford = false, CancelText = "No, thanks" });
+        return canvas;
+    }
+
+    static Node Package()
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("Package");
+        var dialog = canvas.Add(new GenericPackageDialog());
+        dialog.Stretch();
+        dialog.PrepareShow(new GenericPackageDialogParams(GenericPackageDialogParams.Asset, new TaskCompletionSource<bool>(), ShopGalleryPlayer.Product));
         return canvas;
     }
 }

@@ -27,6 +27,7 @@ public sealed class TownSheet : IGallerySheet
         yield return new GalleryScreen("town-level-dialog", () => Town(0.2f, 0.4f, LevelOver), SettleSeconds: 3);
         yield return new GalleryScreen("town-episode-list", () => Town(0.6f, 0.4f, ListOfEpisodes), SettleSeconds: 3);
         yield return new GalleryScreen("town-episode-progress", () => Town(0.6f, 0.4f, EpisodeOver), SettleSeconds: 3);
+        yield return new GalleryScreen("town-episode-over", () => Town(0.6f, 0.4f, () => new EpisodeOverDialog()), SettleSeconds: 3);
     }
 
     /// <summary>The town with a share of its tasks completed in graph order, seen at a zoom between the limits.</summary>

@@ -4,15 +4,17 @@ using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Rewards;
+using Tovaline.Client.UI.Teasers;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Gallery.Screens;
 
-/// <summary>The common widgets: a fly-up of coins and of a free text, count badges, a letter-by-letter label and player lines.</summary>
+/// <summary>The common widgets: a fly-up of coins and of a free text, count badges, a letter-by-letter label, feature teasers and player lines.</summary>
 public sealed class WidgetSheet : IGallerySheet
 {
     static readonly EntityTemplate Coins = new()
@@ -20,6 +22,9 @@ public sealed class WidgetSheet : IGallerySheet
         EntityTemplateId = 53316,
         Components = new ComponentSet { Asset = new AssetComponent { Icon = new AssetRef { Path = "UI/Icons/Coins" } } },
     };
+
+    const int Teams = 53342;
+    const int PrizeWheel = 72204;
 
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
@@ -69,6 +74,18 @@ public sealed class WidgetSheet : IGallerySheet
                 OutlineWidth = 4,
             });
             label.PlayImmediate();
+        }), 0.5);
+        yield return new GalleryScreen("widget-teasers", () => DialogStage.Build(context, () =>
+        {
+            var set = new ContentSet { Index = new EntityTemplateIndex() };
+            set.Index.EntityIdToName[Teams] = "e_feature_teams";
+            set.Index.EntityIdToName[PrizeWheel] = "e_feature_prize_wheel";
+            var library = new EntityTemplateManager();
+            library.InitFromContentLibrary(set);
+            ServiceLocator.GlobalEntityTemplateManager = library;
+            var hud = ServiceLocator.UI!.HUDCanvas.Add(new FeatureTeaserHUD { Size = new Vector2(1000, 200), Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f) });
+            hud.PrimaryButton.Render(new FeatureTeaser { FeatureEtid = Teams, OverrideLevelUnlock = 12 });
+            hud.AspirationButton.Render(new FeatureTeaser { FeatureEtid = PrizeWheel });
         }), 0.5);
         yield return new GalleryScreen("widget-profiles", () => DialogStage.Build(context, () =>
         {

@@ -149,6 +149,12 @@ public sealed class HttpRequestManager : IDisposable
     async Task<HttpResponse> Attempt(
         string finalUrl, IDictionary<string, string>? headers, string? postBody, byte[]? postBytes, bool put, bool binaryResponse, bool fourOhThreeIsFine)
     {
+        if (!Uri.TryCreate(finalUrl, UriKind.Absolute, out _))
+        {
+            // An address that cannot be parsed (an unset host, say) is a failed attempt like any other.
+            return Failed(finalUrl, 0, "Invalid address", binaryResponse);
+        }
+
         using var request = BuildRequest(finalUrl, headers, postBody, postBytes, put);
         using var timeout = new CancellationTokenSource(AttemptTimeout, Clock.Provider);
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, lifetime.Token);

@@ -1,4 +1,11 @@
+using Tovaline.Client.Features.Messaging;
+
 namespace Tovaline.Client.Core.Services;
 
-/// <summary>The registry's slot type for the rating prompt; the service brings its own members.</summary>
-public interface IRateAppManager;
+/// <summary>The rating flow: the game's own star prompt first, then the platform's review.</summary>
+public interface IRateAppManager
+{
+    Task<bool> Init();
+
+    Task<RateAppResult> PromptForRating();
+}

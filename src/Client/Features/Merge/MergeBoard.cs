@@ -139,19 +139,39 @@ public sealed partial class MergeBoard : Node
 
     static Node? Resources(string path) => path is { Length: > 0 } ? Engine.Drawing.Resources.TryCreate(path) : null;
 
+    /// <summary>
+    /// Pools every view of this board, the ones still in flight too, and stops following the model. The pools are
+    /// shared, and the next board may already have taken views from them while this one is cleaned up.
+    /// </summary>
     public void CleanUp()
     {
-        mbCellPool?.ReturnAllObjectsToPool();
         foreach (var view in mbItems.Values.ToArray())
         {
             ReturnItemToPool(view);
         }
-        mbItemUIPool?.ReturnAllObjectsToPool();
-        foreach (var pool in mbItemPools.Values)
+        foreach (var pool in (GameObjectPool?[])[.. mbItemPools.Values, mbItemUIPool, mbCellPool])
         {
-            pool.ReturnAllObjectsToPool();
+            ReturnOwnViews(pool);
         }
         Unsubscribe();
+    }
+
+    void ReturnOwnViews(GameObjectPool? pool)
+    {
+        foreach (var pooled in pool?.Items.ToArray() ?? [])
+        {
+            if (!pooled.isInPool && pooled.Node is { IsDestroyed: false } node && node.IsDescendantOf(this))
+            {
+                if (node is MergeBoardItem view)
+                {
+                    ReturnItemToPool(view);
+                }
+                else
+                {
+                    GameObjectPool.ReturnObjectToPool(node);
+                }
+            }
+        }
     }
 
     public void SetFocus(bool focus) => hasFoucs = focus;

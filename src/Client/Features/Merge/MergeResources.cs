@@ -10,7 +10,6 @@ public static class MergeResources
         Resources.Register(GameScene.ResourcePath, () => new GameScene());
         Resources.Register(MergeBoard.DefaultOverlayPath, () => new MergeBoardItemUI());
         Resources.Register("UI/Tovaline/Dialogs/" + nameof(NoEmptyCellsDialog), () => new NoEmptyCellsDialog());
-        Resources.Register("UI/Tovaline/Dialogs/" + nameof(EpisodeOverDialog), () => new EpisodeOverDialog());
         Resources.Register(ConfirmSellingGenerator.AssetPath, () => new ConfirmSellingGenerator());
         Resources.Register(UnlockChestDialog.AssetPath, () => new UnlockChestDialog());
         Resources.Register(StorageDialog.AssetPath, () => new StorageDialog());

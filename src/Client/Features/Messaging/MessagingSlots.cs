@@ -6,8 +6,9 @@ namespace Tovaline.Client.Features.Messaging;
 public static class MessagingSlots
 {
     static ILocalNotificationScheduler? notificationScheduler;
+    static Func<Task<string?>>? reviewFlow;
 
-    static MessagingSlots() => StaticState.Register(() => notificationScheduler = null);
+    static MessagingSlots() => StaticState.Register(() => (notificationScheduler, reviewFlow) = (null, null));
 
     extension(ServiceLocator)
     {
@@ -16,6 +17,13 @@ public static class MessagingSlots
         {
             get => notificationScheduler;
             set => notificationScheduler = value;
+        }
+
+        /// <summary>The platform's in-app review: it answers the error's name, or none once the review ran.</summary>
+        public static Func<Task<string?>>? ReviewFlow
+        {
+            get => reviewFlow;
+            set => reviewFlow = value;
         }
     }
 }

@@ -108,6 +108,6 @@ public sealed class XPromoManager : IXPromoManager
         return null;
     }
 
-    /// <summary>Shows the promotion; false when nothing can show it.</summary>
-    public Task<bool> Display(XPromo xpromo) => Presenter?.Invoke(xpromo) ?? Task.FromResult(false);
+    /// <summary>Shows the promotion in its dialog, or through the presenter when one is set.</summary>
+    public Task<bool> Display(XPromo xpromo) => Presenter?.Invoke(xpromo) ?? XPromoDialog.Display(xpromo);
 }

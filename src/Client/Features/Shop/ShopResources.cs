@@ -20,6 +20,10 @@ public static class ShopResources
         Resources.Register(ShopDialogParams.Asset, () => new ShopDialog());
         Resources.Register(OutOfCurrencyDialogParams.Asset, () => new OutOfCurrencyDialog());
         Resources.Register(LTOPromptDialogParams.Asset, () => new LTOPromptDialog());
+        Resources.Register(ConfirmSpendDialogParameters.Asset, () => new ConfirmSpendDialog());
+        Resources.Register(GenericPackageDialogParams.Asset, () => new GenericPackageDialog());
+        Resources.Register(StarterBundlePromptDialogParams.Asset, () => new StarterBundlePromptDialog());
+        Resources.Register(PrizeWheelPackageDialog.Asset, () => new PrizeWheelPackageDialog());
         Resources.Register(ShelfLayout, () => new ShopShelfLayout());
         Resources.Register(ShelfHeader, () => new ShopShelfHeader());
         Resources.Register(ResetableHeader, () => new ResetableShelfHeader());

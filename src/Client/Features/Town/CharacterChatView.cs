@@ -16,6 +16,8 @@ public sealed class CharacterChatView : Node
         m_image = Add(new Image(picturePath) { Name = "Picture", RaycastTarget = false, PreserveAspect = true });
         m_image.SetNativeSize(2.2f);
         Size = m_image.Size;
+        // Stands on the marker: the picture's bottom edge, not its middle, sits on the chat box.
+        m_image.Anchor = new Vector2(0.5f, 0);
         m_image.Pivot = new Vector2(0.5f, 0);
         Pivot = new Vector2(0.5f, 0);
     }

@@ -150,11 +150,39 @@ public sealed class CutsceneManager
                 var focus = action.CutsceneCameraFocus;
                 CameraMove?.Invoke(focus.WorldMarkerId, focus.Zoom ? focus.ZoomPerc : -1f, () => ProgressCutscene(index));
                 break;
-            default:
-                // Character actions never wait (the town shows no figures yet); an action without a case is
-                // skipped rather than leaving the town waiting.
+            case CutsceneAction.CutsceneActionOneofCase.CutsceneCharacter:
+                HandleCutsceneCharacterAction(action.CutsceneCharacter);
                 ProgressCutscene(index);
                 break;
+            default:
+                // An action without a case is skipped rather than leaving the town waiting.
+                ProgressCutscene(index);
+                break;
+        }
+    }
+
+    /// <summary>Takes a character off the map, or puts it on a marker and wakes it; character actions never wait.</summary>
+    public static void HandleCutsceneCharacterAction(CutsceneCharacter character)
+    {
+        if (ServiceLocator.WorldManager is not { } world)
+        {
+            return;
+        }
+
+        if (character.Remove)
+        {
+            world.RemoveCharacterFromCutscene(character.CharacterEtid);
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(character.WorldMarkerId))
+        {
+            world.PlaceCharacterForCutscene(character.CharacterEtid, character.WorldMarkerId);
+        }
+
+        if (character.WakeUp)
+        {
+            world.WakeCharacter(character.CharacterEtid);
         }
     }
 
@@ -187,6 +215,7 @@ public sealed class CutsceneManager
         await CompleteCutsceneCommand.Create(active.cutsceneEtid).Enqueue();
         active.chatbox?.Finish();
         activeCutscene = null;
+        ServiceLocator.WorldManager?.ReleaseCutsceneCharacters();
         CutsceneRunning?.Invoke(false);
         if (ServiceLocator.WorldManager is { } world)
         {

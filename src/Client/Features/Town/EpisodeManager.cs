@@ -59,6 +59,23 @@ public sealed class EpisodeManager : IEpisodeManager
 
     public void EndEpisode(bool fromScene) => ResetEpisodeData();
 
+    // The older model's buttons belong to a layout that this game does not show; they stay as they are.
+    public void ShowEpisodeButton()
+    {
+    }
+
+    public void HideEpisodeButton()
+    {
+    }
+
+    public void ShowEpisodeListButton()
+    {
+    }
+
+    public void HideEpisodeListButton()
+    {
+    }
+
     public void ResetEpisodeData()
     {
         if (GameState.Player is { } player)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Town.Characters;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
@@ -36,6 +37,7 @@ public static class TownBootstrap
         Resources.Register(PlayerLevelDialog.Asset, () => new PlayerLevelDialog());
         Resources.Register(EpisodeProgressDialog.Asset, () => new EpisodeProgressDialog());
         Resources.Register(EpisodeListDialog.Asset, () => new EpisodeListDialog());
+        Resources.Register(EpisodeOverDialog.Asset, () => new EpisodeOverDialog());
     }
 
     /// <summary>Every piece the world names stands on its ground point; buildings have theirs lower in a larger picture.</summary>
@@ -47,6 +49,19 @@ public static class TownBootstrap
             {
                 var ground = prefab.Contains("/Buildings/", StringComparison.Ordinal) ? BuildingGround : PieceGround;
                 Resources.Register(prefab, () => new WorldTaskObject(prefab, ground));
+            }
+        }
+    }
+
+    /// <summary>Every character of the content is built from the pieces in the folder of its figure.</summary>
+    public static void RegisterCharacters()
+    {
+        foreach (var template in GameState.Player?.GetEntityTemplatesByTag(EntityTag.Character, false) ?? [])
+        {
+            if (template.Components?.Character?.WorldPrefab is { Length: > 0 } prefab && !Resources.Exists(prefab)
+                && CharacterRig.Load(CharacterFigures.Folder(prefab)) is not null)
+            {
+                Resources.Register(prefab, () => CharacterWorldView.Create(prefab)!);
             }
         }
     }
@@ -68,6 +83,19 @@ public static class TownBootstrap
         if (ServiceLocator.UI is { } ui)
         {
             ui.World = world;
+
+            // While the board's blurred backdrop covers the town, the town is not drawn.
+            ui.SetWorldActive = shown =>
+            {
+                if (shown)
+                {
+                    world.ShowActiveWorld();
+                }
+                else
+                {
+                    world.HideActiveWorld();
+                }
+            };
         }
 
         return world;

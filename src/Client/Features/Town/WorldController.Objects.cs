@@ -24,10 +24,9 @@ public sealed partial class WorldController
     public void Init(WorldComponent worldComponent)
     {
         Interactable = true;
-        foreach (var marker in worldComponent.WorldMarkers)
-        {
-            worldMarkers[marker.Id] = marker;
-        }
+        InitWorldMarkers(worldComponent);
+        InitCharacterStates();
+        isInitialized = true;
 
         // The map starts centred on the town's starting point.
         AnchoredPosition = -ToLocal(worldComponent.StartX, worldComponent.StartY) * ZoomLevel;

@@ -27,6 +27,7 @@ public sealed partial class WorldController : Node, IDragHandler, IScrollHandler
     Vector2 panVelocity;
     float zoomVelocity;
     bool touchDown;
+    bool isInitialized;
 
     public WorldController(Camera worldCamera)
     {
@@ -213,6 +214,11 @@ public sealed partial class WorldController : Node, IDragHandler, IScrollHandler
             zoomVelocity *= MathF.Pow(zoomFriction, deltaSeconds);
             var old = ZoomLevel;
             ZoomAbout(ViewPortToWorld(new Vector2(0.5f)), old, Math.Clamp(old + zoomVelocity, minZoom, maxZoom));
+        }
+
+        if (isInitialized)
+        {
+            UpdateCharacters();
         }
     }
 

@@ -72,6 +72,7 @@ public sealed class WorldManager : IWorldView, IDisposable
             ?? throw new InvalidOperationException("The town template " + KnownETs.MainWorld + " has no world");
         ProcessWorldTasks();
         TownBootstrap.RegisterPieces(worldComponent);
+        TownBootstrap.RegisterCharacters();
         WorldCamera = stage.FindCamera("WorldCamera") ?? new Camera(stage, "WorldCamera") { OrthographicSize = 6 };
         if (!stage.Cameras.Contains(WorldCamera))
         {
@@ -92,6 +93,8 @@ public sealed class WorldManager : IWorldView, IDisposable
         {
             Controller.AddItemToWorld(entry, false, 0);
         }
+
+        Controller.UpdateWorldCharacters();
 
         return Task.CompletedTask;
     }
@@ -142,6 +145,16 @@ public sealed class WorldManager : IWorldView, IDisposable
     public void ShowTask(int taskEtid, bool animate, Action? onComplete) => Controller?.MoveToTask(taskEtid, animate, onComplete);
 
     public void MoveToMarker(string markerId, float zoomPerc, Action? onComplete) => Controller?.MoveToMarker(markerId, zoomPerc, true, onComplete);
+
+    public void MoveToTransform(Node node, float zoomPerc, Action? onComplete) => Controller?.MoveToTransform(node, zoomPerc, true, onComplete);
+
+    public void PlaceCharacterForCutscene(int characterEtid, string markerId) => Controller?.ShowCharacterForCutscene(characterEtid, markerId);
+
+    public void RemoveCharacterFromCutscene(int characterEtid) => Controller?.HideCharacterFromCutscene(characterEtid);
+
+    public void ReleaseCutsceneCharacters() => Controller?.ReleaseCutsceneCharacters();
+
+    public void WakeCharacter(int characterEtid) => Controller?.ForceWakeCharacter(characterEtid);
 
     public void PlaceTaskInWorld(int taskEtid, bool animateIn)
     {

@@ -8,6 +8,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
@@ -41,6 +42,7 @@ public sealed class WorldScene : BaseScene
         var settings = top.Add(new SecondButton(Loc.alize("settings"), 250, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
+        top.Add(new Messaging.MOTDButton());
 
         var bottom = hudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
         bottom.Anchor = new Vector2(0.5f, 0);
@@ -67,6 +69,7 @@ public sealed class WorldScene : BaseScene
         loadGameSceneButton = bottom.Add(new MainButton(Loc.alize("play_board"), 420, 150) { Name = "Board", Clicked = LoadGameScene });
         loadGameSceneButton.Anchor = new Vector2(1, 0.5f);
         loadGameSceneButton.Pivot = new Vector2(1, 0.5f);
+        hudContainer.Add(new Rewards.TownRewardsHud());
     }
 
     public Node hudContainer { get; }
@@ -185,7 +188,32 @@ public sealed class WorldScene : BaseScene
         ServiceLocator.WorldManager?.UpdateWorldTasks();
         UIServiceSlots.get_Sound()?.PlayBGSound();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
+        PromptInterstital();
         return Task.FromResult(false);
+    }
+
+    /// <summary>
+    /// What the town offers when it is shown, unless a cutscene runs or is due: at start-up, the claim of an
+    /// episode whose time ran out while the game was closed; otherwise what the planner has for this showing.
+    /// </summary>
+    public void PromptInterstital()
+    {
+        if (ServiceLocator.CutsceneManager is { } cutscenes && (cutscenes.IsCutsceneActive() || cutscenes.IsBusyOrDue()) || !hudContainer.Active)
+        {
+            return;
+        }
+
+        if (AppStart && GameState.Player is { } player && player.IsEpisodeTimeUp())
+        {
+            EpisodeProgressDialog.Display();
+            return;
+        }
+
+        var prompt = AppStart ? Ads.InterstitialPlanner.GetAutoWorldScenePrompt() : Ads.InterstitialPlanner.GetToWorldScenePrompt();
+        if (prompt is not null)
+        {
+            Ads.InterstitialPlanner.Display(prompt, true).WrapErrors();
+        }
     }
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)

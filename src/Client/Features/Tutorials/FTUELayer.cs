@@ -16,13 +16,12 @@ public sealed class FTUELayer : Node
     public FTUELayer()
     {
         Name = "FTUE";
-        BlocksInput = false;
         Stretch();
         ClickCatch = Add(new Box { Name = "ClickCatch", Fill = new SKColor(0x10, 0x2a, 0x35), Active = false });
         ClickCatch.Stretch();
-        HighlightStage = Add(new Node { Name = "HighlightStage", BlocksInput = false });
+        HighlightStage = Add(new Node { Name = "HighlightStage" });
         HighlightStage.Stretch();
-        BaseCanvas = Add(new Node { Name = "BaseCanvas", BlocksInput = false });
+        BaseCanvas = Add(new Node { Name = "BaseCanvas" });
         BaseCanvas.Stretch();
         FTUEDebugText = Add(new Label("") { Name = "FTUEDebugText", FontSize = 30, Color = SKColors.White, OutlineColor = SKColors.Black, OutlineWidth = 3, Active = false, BlocksInput = false });
         FTUEDebugText.Anchor = new Vector2(0.5f, 1);

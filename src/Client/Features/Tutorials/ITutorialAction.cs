@@ -17,6 +17,9 @@ public abstract class ITutorialAction
 
     public bool isActive { get; private set; }
 
+    /// <summary>Whether the gesture of this run is on screen.</summary>
+    public bool IsPlaced { get; private set; }
+
     protected Action<bool>? onCompleteCallback { get; private set; }
 
     /// <summary>Ends with the action's clean-up, so a placement that waits for scene objects stops with it.</summary>
@@ -25,6 +28,7 @@ public abstract class ITutorialAction
     public virtual void Begin(Action<bool>? onComplete)
     {
         isActive = true;
+        IsPlaced = false;
         onCompleteCallback = onComplete;
         placement?.Cancel();
         placement = new CancellationTokenSource();
@@ -35,6 +39,7 @@ public abstract class ITutorialAction
     public virtual void CleanUp()
     {
         isActive = false;
+        IsPlaced = false;
         placement?.Cancel();
         placement = null;
         Unsubscribe();
@@ -52,6 +57,13 @@ public abstract class ITutorialAction
         var callback = onCompleteCallback;
         CleanUp();
         callback?.Invoke(false);
+    }
+
+    /// <summary>Shows the control on its targets.</summary>
+    protected void ShowPlaced(TutorialGestureControl control)
+    {
+        control.Show();
+        IsPlaced = true;
     }
 
     protected abstract void Subscribe();

@@ -34,6 +34,6 @@ public sealed class TutorialButtonClickStep(TutorialButtonClickAction record) : 
             return;
         }
         control!.SetTarget(marker!.Node);
-        control.Show();
+        ShowPlaced(control);
     }
 }

@@ -27,7 +27,6 @@ public sealed class TutorialGesture : Node
     {
         GestureName = gestureName;
         Name = gestureName;
-        BlocksInput = false;
         Size = new Vector2(190, 190);
         hand = Add(new Image(TutorialUI.HandPicture) { Name = "Hand", RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
         hand.Stretch();
@@ -36,6 +35,9 @@ public sealed class TutorialGesture : Node
     public string GestureName { get; }
 
     public UXScriptAction? action { get; private set; }
+
+    /// <summary>The element a re-parented copy sits on; it follows it every frame.</summary>
+    public Node? Follow { get; init; }
 
     public UXHighlightableElement? elem1 { get; private set; }
 
@@ -90,6 +92,10 @@ public sealed class TutorialGesture : Node
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
+        if (Follow is { IsDestroyed: false } followed)
+        {
+            PlaceAtScreen(Centre(followed));
+        }
         var before = clock;
         clock += deltaSeconds;
         if (before < DragStart && clock >= DragStart)

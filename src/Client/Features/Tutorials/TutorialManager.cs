@@ -27,6 +27,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     int activeTutorialEtid;
     bool isTutorialExecuting;
     bool progressPending;
+    int pendingStart;
     readonly List<int> tutorialEtids = [];
     TutorialUI? tutorialUI;
     ITutorialAction? activeAction;
@@ -46,9 +47,9 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     public void Init()
     {
         UXScriptManager.Current?.Init();
-        gestureControls.Clear();
-        gestureMarkers.Clear();
-        textPanels.Clear();
+        tutorialGestureControls.Clear();
+        tutorialGestureMarkers.Clear();
+        tutorialTextPanels.Clear();
         tutorialEtids.Clear();
         if (GameState.Player is { } player && ServiceLocator.GlobalEntityTemplateManager is { } library)
         {
@@ -69,7 +70,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             ui.RaiseViewEvent ??= viewEvent => ServiceLocator.ViewEvents?.RaiseEvent(viewEvent, false);
             ui.OnCrossFadeHalfComplete += Clean;
-            ui.AfterSceneLoaded += OnSceneLoaded;
+            ui.AfterSceneLoaded += () => TutorialPoll.OnGameThread(OnSceneLoaded);
         }
         MergeBoard.CheckForTutorial = CheckForTutorial;
         MergeBoard.IsTapToSpawnDisabled = IsTapToSpawnDisabled;
@@ -106,7 +107,13 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
 
     public bool IsTutorialActive() => activeTutorialEtid != 0;
 
-    public bool IsTapToSpawnDisabled() => IsTutorialActive() && GetTutorialStep(activeTutorialEtid) is { DisableItemSpawning: true };
+    /// <summary>
+    /// True while the current step forbids spawning. A board step forbids it only once its hand is shown: until
+    /// then the items it needs may be missing, and the player must be able to make them.
+    /// </summary>
+    public bool IsTapToSpawnDisabled() =>
+        IsTutorialActive() && GetTutorialStep(activeTutorialEtid) is { DisableItemSpawning: true } step
+        && (step.ActionCase is TutorialStep.ActionOneofCase.None or TutorialStep.ActionOneofCase.ButtonClickAction || activeAction is { IsPlaced: true });
 
     public bool IsTutorialComplete(int tutorialEtid) =>
         GameState.Player is { } player && Component(tutorialEtid) is { } tutorial && player.IsTutorialComplete(tutorialEtid, tutorial);
@@ -154,17 +161,30 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             await TutorialStartedCommand.Create(tutorialEtid).Enqueue();
             Stats.Count(Stats._CounterFTUE, "start", Name(tutorialEtid));
+            Dive(DiveEvents.TutorialStarted, tutorialEtid);
         }
         isTutorialExecuting = false;
+        pendingStart = tutorialEtid;
         TutorialPresentation.Queue(async () =>
         {
-            isTutorialExecuting = true;
             if (tutorialUI is { IsLive: true } live)
             {
                 await live.EndOfFrame();
             }
-            StepTutorial(tutorialEtid, "StartTutorial");
+            BeginExecuting(tutorialEtid);
         });
+    }
+
+    /// <summary>Lets the started tutorial step, once, whoever gets there first.</summary>
+    void BeginExecuting(int tutorialEtid)
+    {
+        if (pendingStart != tutorialEtid)
+        {
+            return;
+        }
+        pendingStart = 0;
+        isTutorialExecuting = true;
+        StepTutorial(tutorialEtid, "StartTutorial");
     }
 
     public void StepTutorial(int tutorialEtid, string debugFrom = "")
@@ -180,6 +200,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             Log.Debug("Tutorial Complete!");
             Stats.Count(Stats._CounterFTUE, "complete", Name(activeTutorialEtid));
+            Dive(DiveEvents.TutorialCompleted, activeTutorialEtid);
             StopActiveTutorial();
             return;
         }
@@ -304,6 +325,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             Stats.Count(Stats._CounterFTUE, "step-complete", Name(etid), step.StatsTag);
         }
+        Dive(DiveEvents.TutorialStepCompleted, etid, new KeyValuePair<string, object>("step_id", index));
         progressPending = true;
         try
         {
@@ -325,11 +347,11 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             activeAction = null;
         }
         textPoll?.Cancel();
-        foreach (var control in gestureControls)
+        foreach (var control in tutorialGestureControls)
         {
             control.Hide();
         }
-        foreach (var panel in textPanels)
+        foreach (var panel in tutorialTextPanels)
         {
             panel.Hide();
         }
@@ -364,12 +386,22 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids) => CheckForTutorial();
 
     // Scripts of the game context get the first chance after a load; they wait for the tutorials in the queue.
+    // A start queued in the town waits there while the town is hidden; a player who left for another scene
+    // meanwhile is not left without guidance.
     void OnSceneLoaded()
     {
         TutorialTargets.MarkOnScreen();
         UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
+        if (pendingStart != 0 && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == false)
+        {
+            BeginExecuting(pendingStart);
+            return;
+        }
         CheckForTutorial();
     }
+
+    static void Dive(string eventName, int tutorialEtid, params KeyValuePair<string, object>[] more) =>
+        (ServiceLocator.Dive as IDiveEventCounter)?.Count(eventName, [new("id", Name(tutorialEtid)), .. more]);
 
     static TutorialComponent? Component(int etid) =>
         ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(etid)?.Components?.Tutorial;

@@ -43,6 +43,6 @@ public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction re
             return;
         }
         drag.SetDragTargets(items[0], items[1]);
-        drag.Show();
+        ShowPlaced(drag);
     }
 }

@@ -22,7 +22,6 @@ public sealed class TutorialOverlay : Node
     public TutorialOverlay()
     {
         Name = "TutorialOverlay";
-        BlocksInput = false;
         Stretch();
         NarrativeLayouts = [Add(new TutorialTextLayout(UxTutorialOverlayType.Center)), Add(new TutorialTextLayout(UxTutorialOverlayType.TopCenter))];
         Gestures = [Add(new TutorialGesture(TapGesture)), Add(new TutorialGesture(DragGesture))];
@@ -99,10 +98,10 @@ public sealed class TutorialOverlay : Node
             _GestureLayoutRequired = true;
             return;
         }
-        var copy = new TutorialGesture(chosen.GestureName);
+        // The copy rides on the element from the overlay: a node added inside a laid-out element would be laid out with it.
+        var copy = new TutorialGesture(chosen.GestureName) { Follow = target };
         copy.Name = chosen.Name + "-" + target.Name;
-        target.Add(copy);
-        copy.Anchor = new System.Numerics.Vector2(0.5f, 0.5f);
+        Add(copy);
         GestureInstance = copy;
         copy.Play(_action);
         _GestureLayoutRequired = false;

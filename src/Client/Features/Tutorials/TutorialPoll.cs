@@ -7,6 +7,17 @@ public static class TutorialPoll
 {
     public const double Interval = 0.1;
 
+    /// <summary>Runs the work on the game's own thread: now when already there, else at its next pump.</summary>
+    public static void OnGameThread(Action work)
+    {
+        if (MainGame.Instance?.Stage?.Context is { } context && SynchronizationContext.Current != context)
+        {
+            context.Post(_ => work(), null);
+            return;
+        }
+        work();
+    }
+
     /// <summary>True once the condition holds; false when the wait was cancelled first.</summary>
     public static async Task<bool> Until(Func<bool> condition, CancellationToken cancel)
     {
@@ -35,6 +46,7 @@ public static class TutorialPoll
         {
             return false;
         }
+
         return !cancel.IsCancellationRequested && !host.IsDestroyed;
     }
 }

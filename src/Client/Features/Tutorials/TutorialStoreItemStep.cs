@@ -55,7 +55,7 @@ public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : ITut
         }
         drag.SetDragTargets(items[0], target);
         drag.OnTargetNoLongerExists = OnTargetNoLongerExists;
-        drag.Show();
+        ShowPlaced(drag);
     }
 
     void OnTargetNoLongerExists() => Error();

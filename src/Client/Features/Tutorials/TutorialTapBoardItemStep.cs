@@ -30,6 +30,6 @@ public sealed class TutorialTapBoardItemStep(TutorialTapBoardItemAction record) 
             return;
         }
         control!.SetTarget(items[0]);
-        control.Show();
+        ShowPlaced(control);
     }
 }

@@ -17,7 +17,7 @@ public sealed class TutorialTextLayout : Node
         Size = new Vector2(1100, 360);
         Anchor = type == UxTutorialOverlayType.TopCenter ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f);
         Pivot = type == UxTutorialOverlayType.TopCenter ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f);
-        AnchoredPosition = type == UxTutorialOverlayType.TopCenter ? new Vector2(0, -260) : Vector2.Zero;
+        AnchoredPosition = type == UxTutorialOverlayType.TopCenter ? new Vector2(0, -430) : Vector2.Zero;
         Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
             .Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
         Add(new Box { Name = "Body", Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark), Stroke = KitColors.Panel.Outline, StrokeWidth = 5, CornerRadius = KitSizes.PanelRadius })

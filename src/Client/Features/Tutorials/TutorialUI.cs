@@ -10,7 +10,7 @@ namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
 /// The tutorial layer: the pointing hand, the dragging hand and the panel with the step's words and its
-/// continue button. It lets every touch through except on the panel while it is shown.
+/// continue button. Only the panel takes touches; the hands let them through.
 /// </summary>
 public sealed class TutorialUI : Node
 {
@@ -27,14 +27,13 @@ public sealed class TutorialUI : Node
     public TutorialUI()
     {
         Name = "TutorialUI";
-        BlocksInput = false;
         Stretch();
         panel = Add(new Node { Name = "TextPanel", Size = new Vector2(1140, 300) });
         panel.Anchor = new Vector2(0.5f, 0);
         panel.Pivot = new Vector2(0.5f, 0);
         panel.Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
             .Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
-        panel.Add(new Box { Name = "Body", Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark), Stroke = KitColors.Panel.Outline, StrokeWidth = 5, CornerRadius = KitSizes.PanelRadius })
+        panel.Add(new Box { Name = "Body", Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark), Stroke = KitColors.Panel.Outline, StrokeWidth = 5, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
             .Stretch();
         panel.Add(new Image("Characters/Wren/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
             .Stretch(left: 24, bottom: 40, right: 900, top: 40);
@@ -44,6 +43,7 @@ public sealed class TutorialUI : Node
         continueButton.Anchor = new Vector2(1, 0);
         continueButton.Pivot = new Vector2(1, 0.5f);
         continueButton.AnchoredPosition = new Vector2(-40, 0);
+        continueButton.Active = false;
         TutorialTargets.Mark(continueButton, TutorialIds.Continue);
         TextPanel = panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, value => text.Text = value));
         Pointer = Hand("Pointer").AddComponent(new TutorialGestureControl(TutorialIds.Pointer));
@@ -72,11 +72,35 @@ public sealed class TutorialUI : Node
     }
 
     // The panel sits where the scene below has the least to touch: over the item panel on the board, above the
-    // town's bottom buttons elsewhere.
+    // town's bottom buttons elsewhere; when a hand points into that part of the screen, the panel moves to the top.
+    // Touches pass through it, so it never hides a target from the finger.
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
-        panel.AnchoredPosition = new Vector2(0, onBoard ? 40 : 250);
+        var bottom = onBoard ? 40f : 250f;
+        var low = HandBelow(bottom + panel.Height + 60);
+        panel.Anchor = new Vector2(0.5f, low ? 1 : 0);
+        panel.Pivot = new Vector2(0.5f, low ? 1 : 0);
+        panel.AnchoredPosition = new Vector2(0, low ? -300 : bottom);
+    }
+
+    /// <summary>Whether a shown hand points lower than that height above the bottom of the layer.</summary>
+    bool HandBelow(float height)
+    {
+        foreach (var hand in (TutorialGestureControl[])[Pointer, Drag])
+        {
+            var points = hand switch
+            {
+                TutorialDragGestureControl { shown: true, dragFrom: { } from, dragTo: { } to } => (Node[])[from, to],
+                { Node.Active: true, target: { } target } => [target],
+                _ => [],
+            };
+            if (points.Any(p => !p.IsDestroyed && !p.IsDescendantOf(panel) && ScreenToLocal(p.LocalToScreen(p.Rect.Center)).Y - Rect.Y < height))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -139,12 +139,9 @@ public sealed class UXScriptManager : IUXScriptManager
         }
         var driver = UXScriptDriver.Create(template);
         activeDriver = driver;
-        while (ActiveScript is not null && ActiveDriver == driver)
+        while (ActiveScript is not null && ActiveDriver == driver && driver.IsLive)
         {
-            if (!await TutorialPoll.Wait(0, CancellationToken.None))
-            {
-                return;
-            }
+            await driver.NextFrame();
         }
     }
 

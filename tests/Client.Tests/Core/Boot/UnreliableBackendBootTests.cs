@@ -1,5 +1,6 @@
 using Tovaline.Backend;
 using Tovaline.Client.Core;
+using Tovaline.Client.Services.Identity;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -98,6 +99,62 @@ public sealed class UnreliableBackendBootTests
 
         Assert.True(!Game.IsPanicked || Game.LastPanickSolution == PanicSolution.Restart, Game.LastPanickMessage);
         Assert.True(Game.IsPanicked || GameState.Player!.Id == id);
+    }
+
+    [Fact]
+    public async Task Failures_around_tokens_and_signed_addresses_leave_no_secret_in_the_local_error_log()
+    {
+        var (backend, proxy, dataDir) = await Behind();
+        await using var _ = backend;
+        await using var __ = proxy;
+        proxy.GarbledPaths.Add("/Blob");
+        await using var game = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: proxy.Url));
+        await Ended(game);
+        var account = GameState.UserAccount;
+        await game.Skip(1);
+
+        var log = await File.ReadAllTextAsync(Path.Combine(dataDir, Tovaline.Client.Core.Logging.LogSpooler.FileName), TestContext.Current.CancellationToken);
+        Assert.Contains(proxy.Seen, seen => seen.StartsWith("GET /Blob", StringComparison.Ordinal));
+        Assert.NotEmpty(log);
+        Assert.DoesNotContain("signature=", log, StringComparison.OrdinalIgnoreCase);
+        Assert.NotNull(account);
+        Assert.NotEmpty(account.SessionToken);
+        Assert.DoesNotContain(account.SessionToken, log, StringComparison.Ordinal);
+        foreach (var credential in account.AccountCredentials.Values)
+        {
+            Assert.DoesNotContain(credential.CredentialKey, log, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task With_the_backends_files_gone_the_same_player_and_wallet_load()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("tovaline-wiped-").FullName;
+        try
+        {
+            long id;
+            int coins;
+            await using (var first = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir)))
+            {
+                await first.Booted();
+                var player = GameState.Player!;
+                var before = player.Coins;
+                player.Coins += 77;
+                Assert.Equal(before + 77, player.Coins);
+                ServiceLocator.SimulationManager!.Suspend();
+                (id, coins) = (player.Id, player.Coins);
+            }
+
+            Directory.Delete(Path.Combine(dataDir, "backend"), recursive: true);
+            await using var second = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir));
+            await second.Booted();
+
+            Assert.Equal((id, coins), (GameState.Player!.Id, GameState.Player.Coins));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
     }
 
     [Theory]

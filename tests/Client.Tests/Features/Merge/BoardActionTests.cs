@@ -1,12 +1,12 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Content;
-using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
 namespace Tovaline.Client.Tests.Features.Merge;
 
-public sealed class BoardActionTests
+public sealed class BoardActionTests(BoardSession session) : IClassFixture<BoardSession>
 {
     const ItemBehaviour Active = ItemBehaviour.Active;
 
@@ -20,7 +20,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task Selling_from_the_panel_pays_and_undo_brings_the_item_back()
     {
-        await using var game = await GameDriver.StartOnBoard(arrange: Unlocked(Items(("e_item_flower_potted", 20, Active))));
+        var game = await session.Open(Unlocked(Items(("e_item_flower_potted", 20, Active))));
         var coins = game.Player.Coins;
         await game.Tap(game.Cell(20));
         await game.Skip(0.2);
@@ -40,15 +40,16 @@ public sealed class BoardActionTests
     [Fact]
     public async Task The_sale_confirmation_sells_only_when_confirmed_and_then_offers_the_undo()
     {
-        await using var game = await GameDriver.StartOnBoard(arrange: Unlocked(Items(("e_item_mixer_teapot", 20, Active))));
-        var id = game.Board.Cells[20].PlacedItemId;
-        ConfirmSellingGenerator.Display(id);
+        var game = await session.Open(Unlocked(Items(("e_item_chest_box", 20, Active))));
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.2);
+        await game.Tap("SellButton");
         await game.Skip(0.5);
         await game.Tap("Cancel");
         await game.Skip(0.5);
-        Assert.Equal("e_item_mixer_teapot", game.ItemNameAt(20));
+        Assert.Equal("e_item_chest_box", game.ItemNameAt(20));
         Assert.False(game.Has("Cancel"));
-        ConfirmSellingGenerator.Display(id);
+        await game.Tap("SellButton");
         await game.Skip(0.5);
         await game.Tap("Sell");
         await game.Skip(0.5);
@@ -61,7 +62,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task An_item_dragged_onto_the_storage_button_is_stored_and_a_tap_in_the_storage_brings_it_back()
     {
-        await using var game = await GameDriver.StartOnBoard(arrange: Unlocked(Items(("e_item_flower_potted", 20, Active))));
+        var game = await session.Open(Unlocked(Items(("e_item_flower_potted", 20, Active))));
         await game.Drag(game.Cell(20), game.Scene.StorageButton);
         await game.Skip(0.5);
         Assert.Null(game.ItemNameAt(20));
@@ -79,7 +80,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task A_second_tap_on_a_resource_collects_it_into_the_wallet()
     {
-        await using var game = await Start(("e_item_coins_2", 10, Active));
+        var game = await session.Open(Items(("e_item_coins_2", 10, Active)));
         var coins = game.Player.Coins;
         await game.Tap(game.Cell(10));
         await game.Skip(0.2);
@@ -97,7 +98,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task An_expired_bubble_is_released_by_the_timer_loop_but_not_while_a_dialog_is_open()
     {
-        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        var game = await session.Open(player =>
         {
             Items(("e_item_flower_potted", 12, ItemBehaviour.Bubble))(player);
             var bubble = player.GetBoardStateById(Player.MainBoardId)!.ItemStates[0];
@@ -116,9 +117,9 @@ public sealed class BoardActionTests
     [Fact]
     public async Task Merges_and_moves_in_any_order_keep_the_views_equal_to_the_model()
     {
-        await using var game = await Start(
+        var game = await session.Open(Items(
             ("e_item_flower_seeds", 0, Active), ("e_item_flower_seeds", 1, Active), ("e_item_flower_seeds", 2, Active),
-            ("e_item_flower_seeds", 3, Active), ("e_item_flower_sprout", 8, Active), ("e_item_flower_bud", 9, ItemBehaviour.Locked));
+            ("e_item_flower_seeds", 3, Active), ("e_item_flower_sprout", 8, Active), ("e_item_flower_bud", 9, ItemBehaviour.Locked)));
         var random = new Random(4);
         for (var step = 0; step < 12; step++)
         {
@@ -134,7 +135,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task The_queue_button_puts_the_first_waiting_reward_on_the_board_and_tells_when_the_board_is_full()
     {
-        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        var game = await session.Open(player =>
         {
             Items(("e_item_flower_seeds", 0, Active))(player);
             player.CreateSpecialItem(Player.MainBoardId, Etid("e_item_flower_bud"));
@@ -162,7 +163,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task The_panel_frees_a_locked_item_and_pops_a_bubble_for_gems()
     {
-        await using var game = await GameDriver.StartOnBoard(arrange: Unlocked(player =>
+        var game = await session.Open(Unlocked(player =>
         {
             Items(("e_item_flower_bud", 3, ItemBehaviour.Locked), ("e_item_flower_potted", 5, ItemBehaviour.Bubble))(player);
             player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 5).BubbleTimestamp =
@@ -188,7 +189,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task A_cleaner_dropped_on_a_locked_item_frees_it_and_a_second_tap_starts_a_booster()
     {
-        await using var game = await Start(("e_item_cleaner", 0, Active), ("e_item_flower_bud", 1, ItemBehaviour.Locked), ("e_item_booster_potion", 2, Active));
+        var game = await session.Open(Items(("e_item_cleaner", 0, Active), ("e_item_flower_bud", 1, ItemBehaviour.Locked), ("e_item_booster_potion", 2, Active)));
         await game.Drag(game.Cell(0), game.Cell(1));
         await game.Skip(1);
         Assert.True(game.Player.GetItemStateById(game.Board.Cells[1].PlacedItemId)!.IsActive);
@@ -204,7 +205,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task A_chest_starts_unlocking_from_the_panel_and_opens_at_once_for_gems()
     {
-        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        var game = await session.Open(player =>
         {
             Items(("e_item_chest_timed", 30, Active))(player);
             player.Gems = 500;
@@ -220,6 +221,7 @@ public sealed class BoardActionTests
         Assert.True(chest.IsChestUnlocked);
         Assert.True(chest.LoggedChestReady);
         Assert.True(game.Player.Gems < 500);
+        ViewsEqualModel(game);
     }
 
     [Theory]
@@ -227,7 +229,7 @@ public sealed class BoardActionTests
     [InlineData(5, false)]
     public async Task The_energy_dialog_refills_for_gems_through_the_shop_or_asks_for_the_missing_gems(int gems, bool bought)
     {
-        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        var game = await session.Open(player =>
         {
             Items(("e_item_pump_pail", 31, Active))(player);
             player.Energy = 0;
@@ -257,7 +259,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task A_second_tap_on_a_time_skip_uses_it_up()
     {
-        await using var game = await Start(("e_item_timeskip_small", 12, Active), ("e_item_pump_pail", 13, Active));
+        var game = await session.Open(Items(("e_item_timeskip_small", 12, Active), ("e_item_pump_pail", 13, Active)));
         await game.Tap(game.Cell(12));
         await game.Skip(0.2);
         Assert.Equal("e_item_timeskip_small", game.ItemNameAt(12));
@@ -270,7 +272,7 @@ public sealed class BoardActionTests
     [Fact]
     public async Task The_episode_over_dialog_leads_back_to_the_town_however_it_is_closed()
     {
-        await using var game = await Start();
+        var game = await session.Open(Items());
         var trips = 0;
         var toTown = GameScene.LoadWorldScene;
         GameScene.LoadWorldScene = () =>

@@ -1,4 +1,3 @@
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -14,7 +13,7 @@ public static class BoardFixture
     /// <summary>An empty main board with the items on their cells, for a player past the first-time guidance.</summary>
     public static Action<Player> Items(params (string Name, int Cell, ItemBehaviour Behaviour)[] items) => player =>
     {
-        PastTheTutorials(player);
+        GameDriver.PastTheTutorials(player);
         var board = player.GetBoardStateById(Player.MainBoardId)!;
         foreach (var item in board.ItemStates.ToArray())
         {
@@ -25,28 +24,6 @@ public static class BoardFixture
             player.CreateItemState(Player.MainBoardId, Etid(name), ItemLocation.MergeBoard, cell, behaviour);
         }
     };
-
-    /// <summary>Every tutorial and first-time script done, and none on screen: the board takes any input.</summary>
-    public static void PastTheTutorials(Player player)
-    {
-        var library = ServiceLocator.GlobalEntityTemplateManager!;
-        foreach (var template in library.GetEntityTemplatesByTag(EntityTag.Tutorial, includeAbstract: false))
-        {
-            if (template.Components?.Tutorial is { } tutorial)
-            {
-                player.TutorialProgress[template.EntityTemplateId] = tutorial.Steps.Count - 1;
-            }
-        }
-        foreach (var template in library.GetEntityTemplatesByTag(EntityTag.Uxscript, includeAbstract: false))
-        {
-            player.MarkUXScriptComplete(template);
-        }
-        TutorialManager.Current?.StopActiveTutorial();
-        UXScriptManager.Current?.ForceCompleteCurrentScript();
-    }
-
-    public static Task<GameDriver> Start(params (string Name, int Cell, ItemBehaviour Behaviour)[] items) =>
-        GameDriver.StartOnBoard(arrange: Items(items));
 
     /// <summary>Every item of the model on the main board has a view on its cell, and nothing else has one.</summary>
     public static void ViewsEqualModel(GameDriver game)

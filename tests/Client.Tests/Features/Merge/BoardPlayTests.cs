@@ -3,14 +3,14 @@ using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
 namespace Tovaline.Client.Tests.Features.Merge;
 
-public sealed class BoardPlayTests
+public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSession>
 {
     const ItemBehaviour Active = ItemBehaviour.Active;
 
     [Fact]
     public async Task The_board_shows_every_item_of_the_model_on_its_cell()
     {
-        await using var game = await Start(("e_item_flower_seeds", 0, Active), ("e_item_flower_bud", 30, ItemBehaviour.Locked), ("e_item_pump_pail", 62, Active));
+        var game = await session.Open(Items(("e_item_flower_seeds", 0, Active), ("e_item_flower_bud", 30, ItemBehaviour.Locked), ("e_item_pump_pail", 62, Active)));
         Assert.Equal(63, game.Board.Cells.Count);
         ViewsEqualModel(game);
         Assert.True(game.Board.Items.Values.Single(v => v.PlacedCellIndex == 30).HasLockedCover);
@@ -19,7 +19,7 @@ public sealed class BoardPlayTests
     [Fact]
     public async Task Dragging_an_item_onto_its_equal_merges_them_into_the_next_of_the_chain()
     {
-        await using var game = await Start(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active));
+        var game = await session.Open(Items(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active)));
         await game.Drag(game.Cell(30), game.Cell(31));
         await game.Skip(1);
         Assert.Equal("e_item_flower_sprout", game.ItemNameAt(31));
@@ -31,7 +31,7 @@ public sealed class BoardPlayTests
     [Fact]
     public async Task Dragging_to_an_empty_cell_moves_and_onto_another_item_swaps()
     {
-        await using var game = await Start(("e_item_flower_seeds", 0, Active), ("e_item_pump_pail", 1, Active));
+        var game = await session.Open(Items(("e_item_flower_seeds", 0, Active), ("e_item_pump_pail", 1, Active)));
         await game.Drag(game.Cell(0), game.Cell(9));
         await game.Skip(1);
         Assert.Equal("e_item_flower_seeds", game.ItemNameAt(9));
@@ -45,7 +45,7 @@ public sealed class BoardPlayTests
     [Fact]
     public async Task A_first_tap_selects_a_generator_and_a_second_spawns_from_it()
     {
-        await using var game = await Start(("e_item_pump_pail", 31, Active));
+        var game = await session.Open(Items(("e_item_pump_pail", 31, Active)));
         var energy = game.Player.Energy;
         await game.Tap(game.Cell(31));
         await game.Skip(0.2);
@@ -61,7 +61,7 @@ public sealed class BoardPlayTests
     [Fact]
     public async Task Dropping_a_locked_target_or_off_the_board_puts_the_item_back()
     {
-        await using var game = await Start(("e_item_flower_seeds", 0, Active), ("e_item_flower_bud", 1, ItemBehaviour.Locked));
+        var game = await session.Open(Items(("e_item_flower_seeds", 0, Active), ("e_item_flower_bud", 1, ItemBehaviour.Locked)));
         await game.Drag(game.Cell(0), game.Cell(1));
         await game.Skip(1);
         Assert.Equal("e_item_flower_seeds", game.ItemNameAt(0));
@@ -75,7 +75,7 @@ public sealed class BoardPlayTests
     [Fact]
     public async Task Tapping_a_selected_generator_without_energy_opens_the_energy_dialog_and_spawns_nothing()
     {
-        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        var game = await session.Open(player =>
         {
             Items(("e_item_pump_pail", 31, Active))(player);
             player.Energy = 0;
@@ -91,7 +91,7 @@ public sealed class BoardPlayTests
     [Fact]
     public async Task An_ingredient_dropped_on_its_mixer_is_taken_and_the_panel_counts_it()
     {
-        await using var game = await Start(("e_item_mixer_teapot", 10, Active), ("e_item_honey_jar", 12, Active));
+        var game = await session.Open(Items(("e_item_mixer_teapot", 10, Active), ("e_item_honey_jar", 12, Active)));
         var mixer = game.Player.GetItemStateById(game.Board.Cells[10].PlacedItemId)!;
         var wanted = mixer.MixerItems.Single(m => game.Player.TemplateName(m.ItemEtid) == "e_item_honey_jar");
         await game.Drag(game.Cell(12), game.Cell(10));
@@ -106,11 +106,12 @@ public sealed class BoardPlayTests
     [Fact]
     public async Task A_merge_is_in_the_save_that_the_next_start_loads()
     {
-        await using var game = await Start(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active), ("e_item_flower_seeds", 40, Active), ("e_item_flower_seeds", 41, Active));
+        var game = await session.Open(Items(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active), ("e_item_flower_seeds", 40, Active), ("e_item_flower_seeds", 41, Active)));
         await game.Drag(game.Cell(30), game.Cell(31));
         await game.Skip(15);
         await game.Drag(game.Cell(40), game.Cell(41));
-        await game.Skip(1);
+        // The game writes its save at most every ten seconds.
+        await game.Skip(11);
         await game.Restart();
         await game.Booted();
         var items = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).ToList();
@@ -124,7 +125,7 @@ public sealed class BoardPlayTests
     [InlineData(ItemBehaviour.Locked, ItemBehaviour.Locked, false)]
     public async Task Two_equal_mergeable_items_are_hinted_three_seconds_after_the_board_settles(ItemBehaviour first, ItemBehaviour second, bool hinted)
     {
-        await using var game = await Start(("e_item_flower_sprout", 20, first), ("e_item_flower_sprout", 50, second));
+        var game = await session.Open(Items(("e_item_flower_sprout", 20, first), ("e_item_flower_sprout", 50, second)));
         await game.Skip(3.5);
         var (a, b) = game.Board.MergeableHint;
         Assert.Equal(hinted, a != 0 && b != 0);

@@ -39,6 +39,7 @@ public sealed class TutorialPlayTests
         await game.Until(() => Manager.ActiveTutorialEtid == first, 5);
         await game.Until(() => Manager.UI!.Text.Length > 0, 5);
         Assert.Equal("Two seed packets! Drag one onto the other.", Manager.UI!.Text);
+        await DragShown(game);
         Assert.True(Manager.IsTapToSpawnDisabled());
 
         await DoWhatTheDragShows(game);
@@ -72,5 +73,33 @@ public sealed class TutorialPlayTests
         await DoWhatTheDragShows(game);
         Assert.Equal(0, game.Player.TutorialProgress[first]);
         Assert.Equal(1, Manager.GetTutorialStepIndex(first));
+    }
+
+    /// <summary>Does only what the tutorial layer shows: a drag where the hand drags, a tap where it points.</summary>
+    static async Task FollowTheHand(GameDriver game, Func<bool> done, int maxMoves = 80)
+    {
+        for (var move = 0; move < maxMoves && !done(); move++)
+        {
+            await game.SkipCutscenes();
+            if (Manager.UI?.Drag is { shown: true, dragFrom: { IsDestroyed: false } from, dragTo: { IsDestroyed: false } to })
+            {
+                await game.Drag(from, to);
+            }
+            else if (Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, target: { IsDestroyed: false } target })
+            {
+                await game.Tap(target);
+            }
+            await game.Skip(1.5);
+        }
+    }
+
+    [Fact]
+    public async Task A_new_player_finishes_the_first_three_tasks_by_following_the_hand()
+    {
+        await using var game = await GameDriver.StartOnBoard();
+        var tasks = new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }.Select(Etid).ToArray();
+        await FollowTheHand(game, () => tasks.All(game.Player.CompletedTasks.Contains));
+        Assert.All(tasks, task => Assert.Contains(task, game.Player.CompletedTasks));
+        Assert.All(new[] { "e_tutorial_task_1", "e_tutorial_task_2", "e_tutorial_task_3" }, name => Assert.True(Manager.IsTutorialComplete(Etid(name)), name));
     }
 }

@@ -1,9 +1,14 @@
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
-/// <summary>Ad mediation and the banner. There is no ad network on the desktop: no ads are shown and the slot stays empty.</summary>
+/// <summary>
+/// Ad mediation and the banner, over the SDK the host brought. A host without one shows no ads and leaves the
+/// ad slot empty; a configuration the service cannot read stops the boot.
+/// </summary>
 public sealed class AdvertisingInitDependencyAction : BaseDependencyAction
 {
     static readonly Logger _log = Logger.For<AdvertisingInitDependencyAction>();
@@ -12,10 +17,24 @@ public sealed class AdvertisingInitDependencyAction : BaseDependencyAction
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction)];
 
-    public override Task Execute()
+    public override async Task Execute()
     {
-        _log.Info("No ad mediation in this build; no ads are shown");
+        if (ServiceLocator.AdMediationSdk is not { } sdk)
+        {
+            _log.Info("No ad mediation in this build; no ads are shown");
+            OnComplete();
+            return;
+        }
+
+        var ads = new AdMediationManager(sdk);
+        if (!await ads.Init())
+        {
+            OnFailed("Ad Mediation Init Failed", PanicSolution.Restart);
+            return;
+        }
+
+        ServiceLocator.Ads = ads;
+        await MainAdBanner.Create();
         OnComplete();
-        return Task.CompletedTask;
     }
 }

@@ -120,6 +120,9 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
             }
         }
 
+        var promotions = new Features.Rewards.PromoCodeManager();
+        promotions.Init(environment.AppId, accounts.GameSessionToken ?? "", accounts.UserSessionToken ?? "", appVersion, environment.DeviceId);
+        ServiceLocator.PromotionCodeManager = promotions;
         var simulation = await DiskFull.Guard(this, async () => (Result: await ServiceLocator.SimulationManager!.Init(gameAccountId, appVersion, saves), Ok: true));
         if (simulation is not { Result: var loaded })
         {

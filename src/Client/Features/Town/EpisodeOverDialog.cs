@@ -1,26 +1,30 @@
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.Merge;
+namespace Tovaline.Client.Features.Town;
 
 /// <summary>
-/// Tells the player that the episode's time is up. However it is closed it leads back to the town, where the
-/// episode is ended: its board must not stay playable.
+/// Tells the player on the episode's board that its time is up. However it is closed it leads back to the town,
+/// where the episode is ended: its board must not stay playable.
 /// </summary>
 public sealed class EpisodeOverDialog : SimpleMessageDialog<EpisodeOverDialog>
 {
+    public const string Asset = "UI/Tovaline/Dialogs/" + nameof(EpisodeOverDialog);
+
     public EpisodeOverDialog() =>
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Title = BoardTexts.Get("episode_over_header"),
+            Title = Loc.alize("episode_over_header"),
             TitleShade = KitColors.Coral,
             Closed = Close,
             Children =
             [
-                new BodyText(BoardTexts.Get("episode_over_body")) { Name = "Body" },
-                new MainButton(BoardTexts.Get("episode_over_ok")) { Name = "BackToWorld", Clicked = BackToWorld },
+                new BodyText(Loc.alize("episode_over_body")) { Name = "Body" },
+                new MainButton(Loc.alize("episode_over_back")) { Name = "BackToWorld", Clicked = BackToWorld },
             ],
         });
 

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Ads;
+
+/// <summary>One rung of the ladder: its number, its rewards, and the claim button on the current rung only.</summary>
+public sealed class AdLadderCell : Node
+{
+    readonly Row rewardsRow = new() { Name = "Rewards", Spacing = 24, Size = new Vector2(420, 110) };
+    readonly MainButton freeButton;
+    readonly MainButton adButton;
+
+    public AdLadderCell()
+    {
+        Size = new Vector2(940, 150);
+        LockedBackground = Background("Locked", KitColors.Panel.Dark.WithAlpha(140));
+        ActiveBackground = Background("Active", KitColors.Honey.Light);
+        GrantedBackground = Background("Granted", KitColors.Leaf.Light);
+        var rank = Add(new TitleText("", KitColors.Wood, 60) { Name = "Rank", Size = new Vector2(110, 110) });
+        rank.Anchor = rank.Pivot = new Vector2(0, 0.5f);
+        rank.AnchoredPosition = new Vector2(20, 0);
+        Ranklabels = [rank];
+        Add(rewardsRow);
+        rewardsRow.Anchor = rewardsRow.Pivot = new Vector2(0, 0.5f);
+        rewardsRow.AnchoredPosition = new Vector2(150, 0);
+        for (var i = 0; i < 3; i++)
+        {
+            Rewards.Add(rewardsRow.Add(new RewardLineItem()));
+        }
+
+        freeButton = Add(new MainButton(Loc.alize("ad_ladder_claim_free"), 290, 110) { Name = "ClaimFree", Clicked = OnWatchAdClicked });
+        adButton = Add(new MainButton(Loc.alize("ad_ladder_watch"), 290, 110) { Name = "WatchAd", Clicked = OnWatchAdClicked });
+        foreach (var button in new[] { freeButton, adButton })
+        {
+            button.Anchor = button.Pivot = new Vector2(1, 0.5f);
+            button.AnchoredPosition = new Vector2(-20, 0);
+        }
+
+        CheckMark = Add(new CheckBadge(90) { Name = "Claimed" });
+        CheckMark.Anchor = CheckMark.Pivot = new Vector2(1, 0.5f);
+        CheckMark.AnchoredPosition = new Vector2(-90, 0);
+    }
+
+    public List<TitleText> Ranklabels { get; }
+
+    public Node LockedBackground { get; }
+
+    public Node GrantedBackground { get; }
+
+    public Node ActiveBackground { get; }
+
+    public Node CheckMark { get; }
+
+    public List<RewardLineItem> Rewards { get; } = [];
+
+    public AdLeaderCellData? currData { get; private set; }
+
+    public int currTier { get; private set; } = -1;
+
+    /// <summary>"free" or "w2e": how the rung is paid for.</summary>
+    public string CostSwitch { get; private set; } = "";
+
+    public void SetData(AdLeaderCellData data)
+    {
+        currData = data;
+        OnNewDataReceived();
+    }
+
+    public void OnNewDataReceived()
+    {
+        if (currData is not { } data)
+        {
+            return;
+        }
+
+        if (currTier >= 0)
+        {
+            foreach (var item in Rewards)
+            {
+                item.CleanUp();
+            }
+        }
+
+        foreach (var item in Rewards)
+        {
+            item.Active = false;
+        }
+
+        currTier = data.TierNum;
+        LockedBackground.Active = !data.HasGranted && !data.IsUnlocked;
+        ActiveBackground.Active = !data.HasGranted && data.IsUnlocked;
+        GrantedBackground.Active = data.HasGranted;
+        CostSwitch = data.IsFree ? "free" : "w2e";
+        var current = !data.HasGranted && data.IsUnlocked;
+        freeButton.Active = current && data.IsFree;
+        adButton.Active = current && !data.IsFree;
+        CheckMark.Active = data.HasGranted;
+        foreach (var label in Ranklabels)
+        {
+            label.Text = (data.TierNum + 1).ToString("N0", CultureInfo.CurrentCulture);
+        }
+
+        for (var i = 0; i < Math.Min(data.Grants.Count, Rewards.Count); i++)
+        {
+            Rewards[i].Active = true;
+            Rewards[i].Render(data.Grants[i]);
+        }
+    }
+
+    public void OnWatchAdClicked() => currData?.ContainingDialog.BeginAdWatch(currTier).WrapErrors();
+
+    Box Background(string name, SkiaSharp.SKColor color)
+    {
+        var box = Add(new Box { Name = name + "Background", Fill = color, Stroke = KitColors.Panel.Outline, StrokeWidth = 4, CornerRadius = 28, RaycastTarget = false });
+        box.Stretch();
+        return box;
+    }
+}

@@ -1,0 +1,282 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Ads;
+
+/// <summary>
+/// The ad ladder: its rungs bottom first, the time left in the running period, and a claim on the current rung,
+/// free or after a rewarded video. One claim runs at a time, and only the rung that was granted is celebrated.
+/// </summary>
+public sealed class AdLadderDialog : BaseDialog
+{
+    static readonly Logger Log = Logger.For<AdLadderDialog>();
+
+    readonly Panel panel;
+    bool claiming;
+
+    public AdLadderDialog()
+    {
+        TimerLabel = new Label("") { Name = "Timer", FontSize = 40, Weight = FontWeight.ExtraBold, Color = KitColors.Text, Align = TextAlign.Center, Size = new Vector2(900, 60) };
+        LadderContents = new Column { Name = "LadderContents", Spacing = 18, FitContent = true, CrossAlign = Alignment.Center };
+        HeaderText = new BodyText(Loc.alize("ad_ladder_body")) { Name = "Header", Size = new Vector2(900, 100) };
+        panel = DialogFrame.Build(this, new Panel
+        {
+            Width = 1040,
+            Title = Loc.alize("ad_ladder_title"),
+            Closed = Close,
+            Children = [HeaderText, TimerLabel, LadderContents],
+        });
+    }
+
+    public BodyText HeaderText { get; }
+
+    public Column LadderContents { get; }
+
+    public Label TimerLabel { get; }
+
+    public AdLadderDialogParams? Parameters { get; private set; }
+
+    public int _EntityTemplateId { get; private set; }
+
+    public AdLadderComponent? _Config { get; private set; }
+
+    public bool _HadAClaim { get; private set; }
+
+    public double LastTick { get; private set; }
+
+    /// <summary>A claim is on its way, from the tap to its reward.</summary>
+    public bool IsClaiming => claiming;
+
+    public IReadOnlyList<AdLadderCell> Cells => [.. LadderContents.Children.OfType<AdLadderCell>()];
+
+    public static Task<bool> Display(int adLadderEtid)
+    {
+        var promise = new TaskCompletionSource<bool>();
+        var parameters = new AdLadderDialogParams(adLadderEtid, promise);
+        if (ServiceLocator.UI is not { } ui)
+        {
+            return Task.FromResult(false);
+        }
+
+        ui.ShowDialog(parameters);
+        return promise.Task;
+    }
+
+    public override void Show()
+    {
+        Parameters = ParametersAs<AdLadderDialogParams>();
+        _EntityTemplateId = Parameters.AdLadderEtid;
+        _Config = GameState.Player?.GetEntityTemplateById(_EntityTemplateId)?.Components?.AdLadder;
+        if (_Config is null)
+        {
+            Close();
+            return;
+        }
+
+        Stats.Count("w2e", "open", "", "", "", "");
+        if (ServiceLocator.SimulationManager is not null)
+        {
+            SetFlagCommand.Create("W2E_Viewed", (int)(GameClock.Now - DateTime.UnixEpoch).TotalSeconds).Enqueue().WrapErrors();
+        }
+
+        Redraw();
+    }
+
+    public void Redraw()
+    {
+        UpdateTimer();
+        RenderTierContents();
+    }
+
+    public void RenderTierContents()
+    {
+        LadderContents.DestroyChildren();
+        if (_Config is null)
+        {
+            return;
+        }
+
+        var current = 0;
+        if (RunningState() is { } state)
+        {
+            current = state.CurrentTier;
+            _HadAClaim |= current > 0;
+        }
+
+        for (var i = 0; i < _Config.Tiers.Count; i++)
+        {
+            var tier = _Config.Tiers[i];
+            var cell = LadderContents.Add(new AdLadderCell { Name = "Tier" + i });
+            cell.SetData(new AdLeaderCellData(i, tier.IsFree, [.. tier.Grants.Select(g => g.Clone())], i < current, i <= current, this));
+        }
+    }
+
+    public void UpdateTimer()
+    {
+        LastTick = Now;
+        if (_Config is null)
+        {
+            return;
+        }
+
+        if (RunningState() is { } state)
+        {
+            var elapsed = GameClock.Now - state.BeginClaimTime.ToDateTime();
+            TimerLabel.Text = StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(_Config.DurationSeconds) - elapsed);
+            return;
+        }
+
+        if (_HadAClaim)
+        {
+            // The period ended while the dialog was open: the rungs drop back to the bottom once.
+            _HadAClaim = false;
+            RenderTierContents();
+        }
+
+        TimerLabel.Text = Loc.alize(LocalizationSheet.General, "ad_ladder_period", new Dictionary<string, string?>
+        {
+            ["amount"] = (_Config.DurationSeconds / 3600).ToString("N0", CultureInfo.CurrentCulture),
+        });
+    }
+
+    /// <summary>Claims the current rung; answers whether it was granted. Taps while a claim runs are ignored.</summary>
+    public async Task<bool> BeginAdWatch(int currTier)
+    {
+        if (claiming || _Config is null || GameState.Player is not { } player || currTier < 0 || currTier >= _Config.Tiers.Count)
+        {
+            return false;
+        }
+
+        if (ClaimAdLadderRewardCommand.Refusal(player, _EntityTemplateId, GameClock.Now) is not null || currTier != NextTier())
+        {
+            return false;
+        }
+
+        claiming = true;
+        try
+        {
+            var tier = _Config.Tiers[currTier];
+            if (tier.IsFree)
+            {
+                return await RewardAdLadderTier(tier, currTier);
+            }
+
+            Stats.Count("w2e", "ad_ladder_view", (currTier + 1).ToString("N0", CultureInfo.CurrentCulture), "", "", "");
+            Log.Info("Starting to watch ad ad for tier " + currTier.ToString(CultureInfo.InvariantCulture));
+            var prompt = new AdTuningComponent.AdPromptResult(true, "W2E Tier " + currTier.ToString(CultureInfo.InvariantCulture));
+            var currency = "Unknown";
+            var amount = 0;
+            foreach (var grant in tier.Grants.Where(g => g.GrantType == GrantType.ResourceGrant))
+            {
+                currency = EntityTemplate.GetName(grant.GrantSubjectId);
+                amount = grant.GrantAmount;
+            }
+
+            var result = await SpawnRewardedVideo.Spawn(prompt, "ad_ladder", currency, amount);
+            if (!result.ShouldReward)
+            {
+                if (!result.FinishedSuccessfully)
+                {
+                    AlertDialog.Display(Loc.alize("ad_failed_title"), Loc.alize("ad_failed_body"), "OK", true).WrapErrors();
+                }
+
+                return false;
+            }
+
+            // The period may have run out while the video played; the claim then pays the rung it starts at.
+            if (ClaimAdLadderRewardCommand.Refusal(player, _EntityTemplateId, GameClock.Now) is not null)
+            {
+                return false;
+            }
+
+            return await RewardAdLadderTier(_Config.Tiers[NextTier()], NextTier());
+        }
+        finally
+        {
+            claiming = false;
+        }
+    }
+
+    public async Task<bool> RewardAdLadderTier(AdLadderTier rewards, int tierIndex)
+    {
+        var result = await ClaimAdLadderRewardCommand.Create(_EntityTemplateId).Enqueue();
+        if (!result.Successful || IsDestroyed)
+        {
+            return result.Successful;
+        }
+
+        var n = 0;
+        foreach (var grant in rewards.Grants)
+        {
+            var et = grant.GrantType switch
+            {
+                GrantType.ResourceGrant => GameState.Player?.GetEntityTemplateById(grant.GrantSubjectId),
+                GrantType.ExtendAdFreeGrant => GameState.Player?.GetEntityTemplateById(KnownETs.FeatureAdFreeGameplay),
+                _ => null,
+            };
+            if (et is null)
+            {
+                continue;
+            }
+
+            var amount = grant.GrantType == GrantType.ExtendAdFreeGrant ? grant.GrantAmount / 60 : grant.GrantAmount;
+            FlyUpText.Play(et, amount, n * 500, false).WrapErrors();
+            n++;
+        }
+
+        Log.Info("Granted ad ladder tier " + tierIndex.ToString(CultureInfo.InvariantCulture));
+        Redraw();
+        return true;
+    }
+
+    public override void OnEscapePressed()
+    {
+        if (!claiming)
+        {
+            base.OnEscapePressed();
+        }
+    }
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        base.Close();
+        Parameters?.Promise.TrySetResult(true);
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (Now - LastTick > 0.5)
+        {
+            UpdateTimer();
+        }
+    }
+
+    /// <summary>The rung the next claim pays: the current one in a running period, else the bottom.</summary>
+    int NextTier() => RunningState()?.CurrentTier ?? 0;
+
+    AdLadderState? RunningState() =>
+        GameState.Player?.GetAdLadderState(_EntityTemplateId) is { } state && _Config is not null
+        && (GameClock.Now - state.BeginClaimTime.ToDateTime()).TotalSeconds < _Config.DurationSeconds
+            ? state
+            : null;
+
+    double Now => (Stage ?? Stage.Current)?.Clock.RealSeconds ?? 0;
+}

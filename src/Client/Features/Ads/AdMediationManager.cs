@@ -1,0 +1,461 @@
+using System.Globalization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Services;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Ads;
+
+/// <summary>
+/// The ad service over the mediation SDK: it keeps one interstitial and one rewarded ad loaded, runs the two
+/// display flows, serves a new player's first rewarded requests with interstitials, and drives the banner. Every
+/// flow ends with a result; only one flow of each kind runs at a time, behind the presentation components' cover.
+/// </summary>
+public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdMediationListener
+{
+    public const string AdPlacementRewardedVideo = "RewardedVideo";
+    public const string AdPlacementFirstInterstitial = "FirstInterstitial";
+    public const string AdPlacementOtherInterstitial = "OtherInterstitial";
+    public const string AdPlacementMainAdBar = "MainAdBar";
+    public const double LoadWaitSeconds = 15;
+    public const double LateRewardSeconds = 0.5;
+    const string WatchedFlag = "watched_rv";
+
+    static readonly Logger Log = Logger.For<AdMediationManager>();
+    static bool _hasShownFirstVideoInterstitial;
+
+    TaskCompletionSource<bool>? _interstitialLoaded;
+    TaskCompletionSource<bool>? _interstitialViewed;
+    TaskCompletionSource<bool>? _rewardedVideoLoaded;
+    TaskCompletionSource<bool>? _rewardedInterstitialViewed;
+    TaskCompletionSource<bool>? _rewardedVideoGrantPromise;
+    int _interstitialRetryAttempt;
+    int _rewardedAdRetryAttempt;
+    bool _isBannerInitted;
+    bool _isBannerAttemptingToShow;
+
+    static AdMediationManager() => StaticState.Register(() => _hasShownFirstVideoInterstitial = false);
+
+    public AdSettings? GlobalSettings { get; private set; }
+
+    public PlatformAdSettings? Settings { get; private set; }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>How many of a player's first rewarded requests an interstitial serves; 0 until discovery says.</summary>
+    public int FauxInterstitialCount { get; private set; }
+
+    public int MinDailyInterstitialViews { get; private set; }
+
+    public static AdMediationManager? Current => ServiceLocator.Ads as AdMediationManager;
+
+    static Analytics.AnalyticsManager? Hub => ServiceLocator.Analytics as Analytics.AnalyticsManager;
+
+    public Task<bool> Init()
+    {
+        GlobalSettings = AdSettings.Load();
+        if (GlobalSettings is null)
+        {
+            Log.Error("Failed to init ad mediation - global settings could not be loaded");
+            return Task.FromResult(false);
+        }
+
+        // This build presents itself as an Android device; the iOS entry is read and never used.
+        if (!GlobalSettings.PlatformSettings.TryGetValue("Android", out var settings))
+        {
+            Log.Error("Failed to load platform settings for Android");
+            return Task.FromResult(false);
+        }
+
+        Settings = settings;
+        if (settings.Enabled)
+        {
+            var userId = ServiceLocator.UserAccountManager?.ActiveGameAccount?.GameAccountId ?? 0;
+            sdk.Initialize(settings.MediationKey, userId.ToString(CultureInfo.InvariantCulture), this);
+        }
+
+        if (GameState.RawAdConfiguration is { Length: > 0 } raw)
+        {
+            LoadRuntimeConfiguration(raw);
+        }
+
+        return Task.FromResult(true);
+    }
+
+    /// <summary>Reads the discovery's ad frequency; a payload that does not parse changes nothing.</summary>
+    public void LoadRuntimeConfiguration(string rawConfig)
+    {
+        try
+        {
+            if (Json.Deserialize(rawConfig) is IDictionary<string, object?> raw && raw.SafeGetDict("AdFrequency", null) is { } frequency)
+            {
+                MinDailyInterstitialViews = frequency.SafeGetInt("MinDailyInterstitialViews", -1);
+                FauxInterstitialCount = frequency.SafeGetInt("FauxRewardedVideoCount", -1);
+            }
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidCastException)
+        {
+            Log.Error("Failed to parse runtime ads config " + e.Message);
+        }
+    }
+
+    public string? GetMappedPlacementName(string friendlyPlacementName) =>
+        Settings?.Placements.GetValueOrDefault(friendlyPlacementName)?.PlacementName;
+
+    public string? GetRewardedAdId() => GetMappedPlacementName(AdPlacementRewardedVideo);
+
+    public string? GetInterstitialAdId() =>
+        GetMappedPlacementName(_hasShownFirstVideoInterstitial ? AdPlacementOtherInterstitial : AdPlacementFirstInterstitial);
+
+    public bool IsInterstitialReady() => GetInterstitialAdId() is { } unit && sdk.IsInterstitialReady(unit);
+
+    public bool IsRewardedAdReady() => GetRewardedAdId() is { } unit && sdk.IsRewardedAdReady(unit);
+
+    public bool IsRewardedVideoAvailable()
+    {
+        if (Environment.Current?.DoSimulatedAds == true)
+        {
+            return Clock.RealtimeSinceStartup > 15;
+        }
+
+        return InFauxPhase() ? IsInterstitialReady() : IsRewardedAdReady();
+    }
+
+    public async Task<VideoAdDisplayResult> DisplayVideoInterstitial(string uniqueId, bool isFaux)
+    {
+        ServiceLocator.BugSnag?.LogBreadCrumb("interstitial-video-start");
+        var result = new VideoAdDisplayResult { ViewId = uniqueId };
+        if (GetInterstitialAdId() is not { } unit)
+        {
+            return Failed(result, "ad_failed_to_start", timedOut: true);
+        }
+
+        if (!sdk.IsInterstitialReady(unit))
+        {
+            var loaded = _interstitialLoaded = new TaskCompletionSource<bool>();
+            sdk.LoadInterstitial(unit);
+            var outcome = await WaitOrTimeOut(loaded.Task, LoadWaitSeconds);
+            if (outcome is null)
+            {
+                Log.Error("Timed out while loading ad for " + unit);
+                result.DidTimeOut = true;
+                return result;
+            }
+
+            if (outcome == false)
+            {
+                Log.Error("Failed loading ad for " + unit);
+                return Failed(result, "ad_failed_to_start", timedOut: true);
+            }
+        }
+
+        var viewed = _interstitialViewed = new TaskCompletionSource<bool>();
+        ShowInterstitial(unit);
+        var shown = await viewed.Task;
+        if (GetInterstitialAdId() is { } next)
+        {
+            sdk.LoadInterstitial(next);
+        }
+
+        if (!shown)
+        {
+            Log.Error("Failed loading ad for " + unit);
+            return Failed(result, "failed_to_display", timedOut: false);
+        }
+
+        result.ShownSuccessfully = true;
+        result.FinishedSuccessfully = true;
+        return result;
+    }
+
+    public async Task<VideoAdDisplayResult> DisplayRewardedVideo(string source, string uniqueId)
+    {
+        var faux = InFauxPhase();
+        if (faux)
+        {
+            Hub?.LogInterstitial(source);
+        }
+        else
+        {
+            Hub?.LogRewardedVideo(source);
+        }
+
+        if (GameState.Player is { } player)
+        {
+            SetFlagCommand.CreateIncrement(player, WatchedFlag, 1).Enqueue().WrapErrors();
+        }
+
+        ServiceLocator.BugSnag?.LogBreadCrumb("rewarded-video-start");
+        if (faux)
+        {
+            RecordForcedInterstitialViewedCommand.Create("rv", Rules.Content.KnownETs.InterstitialAdEtid).Enqueue().WrapErrors();
+            var interstitial = await DisplayVideoInterstitial(uniqueId, true);
+            interstitial.ShouldReward = interstitial.ShownSuccessfully;
+            return interstitial;
+        }
+
+        var result = new VideoAdDisplayResult { ViewId = uniqueId };
+        if (GetRewardedAdId() is not { } unit)
+        {
+            return Failed(result, "failed_to_load_ad", timedOut: true);
+        }
+
+        if (!sdk.IsRewardedAdReady(unit))
+        {
+            var loaded = _rewardedVideoLoaded = new TaskCompletionSource<bool>();
+            sdk.LoadRewardedAd(unit);
+            var outcome = await WaitOrTimeOut(loaded.Task, LoadWaitSeconds);
+            if (outcome is null)
+            {
+                Log.Error("Timed out while loading ad for " + unit);
+                return Failed(result, "timed_out", timedOut: true);
+            }
+
+            if (outcome == false)
+            {
+                Log.Error("Failed loading ad for " + unit);
+                return Failed(result, "failed_to_load_ad", timedOut: true);
+            }
+        }
+
+        var reward = _rewardedVideoGrantPromise = new TaskCompletionSource<bool>();
+        var closed = _rewardedInterstitialViewed = new TaskCompletionSource<bool>();
+        sdk.ShowRewardedAd(unit);
+        var displayed = await closed.Task;
+        sdk.LoadRewardedAd(unit);
+        if (reward.Task.IsCompleted)
+        {
+            return Rewarded(result);
+        }
+
+        if (!displayed)
+        {
+            return Failed(result, "failed_to_display", timedOut: false);
+        }
+
+        if (await WaitOrTimeOut(reward.Task, LateRewardSeconds) == true)
+        {
+            return Rewarded(result);
+        }
+
+        Log.Error("Failed to complete ad - likely user closed out");
+        result.ShownSuccessfully = true;
+        result.ErrorMessage = "closed";
+        return result;
+    }
+
+    public AdPlacementSettings? BannerSettings => Settings?.Placements.GetValueOrDefault(AdPlacementMainAdBar);
+
+    public void RenderBannerAd()
+    {
+        if (Settings is not { Enabled: true } || BannerSettings is not { Enabled: true } banner || _isBannerAttemptingToShow)
+        {
+            return;
+        }
+
+        _isBannerAttemptingToShow = true;
+        if (!_isBannerInitted)
+        {
+            _isBannerInitted = true;
+            sdk.CreateBanner(banner.PlacementName, GetBannerPosition());
+        }
+
+        sdk.ShowBanner(banner.PlacementName);
+    }
+
+    public void HideBannerAd()
+    {
+        if (Settings is { Enabled: true } && BannerSettings is { Enabled: true } banner && _isBannerInitted && _isBannerAttemptingToShow)
+        {
+            _isBannerAttemptingToShow = false;
+            sdk.HideBanner(banner.PlacementName);
+        }
+    }
+
+    public void ForceHideBannerAd()
+    {
+        _isBannerAttemptingToShow = false;
+        if (BannerSettings is { } banner)
+        {
+            sdk.HideBanner(banner.PlacementName);
+        }
+    }
+
+    public void DestroyBannerAd()
+    {
+        if (Settings is { Enabled: true } && BannerSettings is { Enabled: true } banner && _isBannerInitted)
+        {
+            _isBannerInitted = false;
+            _isBannerAttemptingToShow = false;
+            sdk.DestroyBanner(banner.PlacementName);
+        }
+    }
+
+    public bool IsBannerAttemptingToShow() => _isBannerAttemptingToShow;
+
+    public BannerPosition GetBannerPosition()
+    {
+        var name = BannerSettings?.PlacementPosition ?? "";
+        if (name.Length == 0)
+        {
+            return BannerPosition.BottomCenter;
+        }
+
+        if (Enum.TryParse<BannerPosition>(name, ignoreCase: false, out var position) && Enum.IsDefined(position))
+        {
+            return position;
+        }
+
+        Log.Error("Failed to parse PlacementPosition in banner settings: " + name);
+        return BannerPosition.BottomCenter;
+    }
+
+    public void OnSdkInitialized()
+    {
+        if (GetRewardedAdId() is { } rewarded)
+        {
+            sdk.LoadRewardedAd(rewarded);
+        }
+
+        if (GetInterstitialAdId() is { } interstitial)
+        {
+            sdk.LoadInterstitial(interstitial);
+        }
+
+        IsInitialized = true;
+    }
+
+    public void OnInterstitialAdReady(string adUnitId)
+    {
+        Log.Info("Interstitial ad ready " + adUnitId);
+        Complete(ref _interstitialLoaded, true);
+        _interstitialRetryAttempt = 0;
+    }
+
+    public void OnInterstitialAdLoadFailed(string adUnitId, string error)
+    {
+        Log.Error("Failed to load interstitial ad " + adUnitId + " - " + error);
+        Complete(ref _interstitialLoaded, false);
+        _interstitialRetryAttempt++;
+        if (_interstitialRetryAttempt <= 3)
+        {
+            Retry(adUnitId, Math.Pow(2, _interstitialRetryAttempt), sdk.LoadInterstitial).WrapErrors();
+        }
+    }
+
+    public void InterstitialAdClosedEvent(string adUnitId)
+    {
+        Log.Info("Finished showing interstitial ad " + adUnitId);
+        Complete(ref _interstitialViewed, true);
+    }
+
+    public void OnInterstitialAdFailedToDisplayEvent(string adUnitId, string error)
+    {
+        Log.Error("Failed to display interstitial ad " + adUnitId + " - " + error);
+        Complete(ref _interstitialViewed, false);
+        sdk.LoadInterstitial(adUnitId);
+    }
+
+    public void OnRewardedAdReady(string adUnitId)
+    {
+        Log.Info("Rewarded ad ready " + adUnitId);
+        Complete(ref _rewardedVideoLoaded, true);
+        _rewardedAdRetryAttempt = 0;
+    }
+
+    public void OnRewardedAdLoadFailed(string adUnitId, string error)
+    {
+        Log.Error("Failed to load rewarded ad " + adUnitId + " - " + error);
+        Complete(ref _rewardedVideoLoaded, false);
+        _rewardedAdRetryAttempt++;
+        if (_rewardedAdRetryAttempt <= 3)
+        {
+            Retry(adUnitId, Math.Pow(2, _rewardedAdRetryAttempt), sdk.LoadRewardedAd).WrapErrors();
+        }
+    }
+
+    public void RewardedVideoClosedEvent(string adUnitId)
+    {
+        Log.Error("Rewarded video closed " + adUnitId);
+        Complete(ref _rewardedInterstitialViewed, true);
+    }
+
+    public void RewardedFailedToDisplayEvent(string adUnitId, string error)
+    {
+        Log.Error("Rewarded video failed to display " + adUnitId + " - " + error);
+        Complete(ref _rewardedInterstitialViewed, false);
+    }
+
+    public void RewardVideoRewardedEvent(string adUnitId)
+    {
+        Log.Error("Rewarded video completed " + adUnitId);
+        Complete(ref _rewardedVideoGrantPromise, true);
+    }
+
+    public void OnBannerAdLoadedEvent(string adUnitId)
+    {
+        MainAdBanner.Instance?.OnBannerAdLoaded();
+        Hub?.LogBannerImpression(AdPlacementMainAdBar);
+        ServiceLocator.Analytics?.Count("ad-banner-viewed", "", "", "", "", "");
+    }
+
+    void ShowInterstitial(string unit)
+    {
+        if (unit == GetMappedPlacementName(AdPlacementFirstInterstitial))
+        {
+            _hasShownFirstVideoInterstitial = true;
+        }
+
+        sdk.ShowInterstitial(unit);
+    }
+
+    bool InFauxPhase() => (GameState.Player?.GetFlag(WatchedFlag, -1) ?? -1) < FauxInterstitialCount;
+
+    VideoAdDisplayResult Rewarded(VideoAdDisplayResult result)
+    {
+        RecordForcedInterstitialViewedCommand.Create("rv", Rules.Content.KnownETs.InterstitialAdEtid).Enqueue().WrapErrors();
+        result.ShownSuccessfully = true;
+        result.FinishedSuccessfully = true;
+        result.ShouldReward = true;
+        return result;
+    }
+
+    static VideoAdDisplayResult Failed(VideoAdDisplayResult result, string error, bool timedOut)
+    {
+        result.ErrorMessage = error;
+        result.DidTimeOut = timedOut;
+        return result;
+    }
+
+    static void Complete(ref TaskCompletionSource<bool>? slot, bool value)
+    {
+        var promise = slot;
+        slot = null;
+        promise?.TrySetResult(value);
+    }
+
+    /// <summary>The promise's answer, or none once the real-time limit has passed.</summary>
+    static async Task<bool?> WaitOrTimeOut(Task<bool> promise, double seconds)
+    {
+        if (Stage.Current is { } stage && !promise.IsCompleted)
+        {
+            await Task.WhenAny(promise, stage.Scheduler.Seconds(seconds, realtime: true));
+        }
+
+        return promise.IsCompleted ? await promise : null;
+    }
+
+    static async Task Retry(string adUnitId, double delay, Action<string> load)
+    {
+        if (Stage.Current is { } stage)
+        {
+            await stage.Scheduler.Seconds(delay, realtime: true);
+        }
+
+        load(adUnitId);
+    }
+}

@@ -1,0 +1,31 @@
+namespace Tovaline.Client.Features.Ads;
+
+/// <summary>
+/// The ad mediation SDK as the game uses it: ad units are loaded, asked and shown by their identifiers, and every
+/// outcome comes back later through the listener, on the main thread.
+/// </summary>
+public interface IAdMediationSdk
+{
+    /// <summary>Starts the SDK; it reports <see cref="IAdMediationListener.OnSdkInitialized"/> when ready.</summary>
+    void Initialize(string sdkKey, string userId, IAdMediationListener listener);
+
+    void LoadInterstitial(string adUnitId);
+
+    bool IsInterstitialReady(string adUnitId);
+
+    void ShowInterstitial(string adUnitId);
+
+    void LoadRewardedAd(string adUnitId);
+
+    bool IsRewardedAdReady(string adUnitId);
+
+    void ShowRewardedAd(string adUnitId);
+
+    void CreateBanner(string adUnitId, BannerPosition position);
+
+    void ShowBanner(string adUnitId);
+
+    void HideBanner(string adUnitId);
+
+    void DestroyBanner(string adUnitId);
+}

@@ -1,0 +1,121 @@
+using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Ads;
+
+/// <summary>
+/// The one host of the bottom banner: after every player command it decides whether the banner should show
+/// (pacing, ad-free time, held back) and asks the ad service to render or hide it.
+/// </summary>
+public sealed class MainAdBanner : Node
+{
+    bool _isVisible;
+    bool _isSupressed;
+    Player? subscribed;
+
+    static MainAdBanner() => StaticState.Register(() => Instance = null);
+
+    public static MainAdBanner? Instance { get; private set; }
+
+    public bool IsVisible => _isVisible;
+
+    public bool Suppress
+    {
+        get => _isSupressed;
+        set
+        {
+            _isSupressed = value;
+            AdjustFeatureVisibility();
+        }
+    }
+
+    /// <summary>Makes the host on the system canvas and takes the first decision at once.</summary>
+    public static Task<MainAdBanner> Create()
+    {
+        var host = new MainAdBanner { Name = "MainAdBanner" };
+        ServiceLocator.UI?.SystemCanvas.Add(host);
+        Instance = host;
+        host.Initialize();
+        return Task.FromResult(host);
+    }
+
+    public void Initialize()
+    {
+        AdjustFeatureVisibility();
+        Subscribe();
+    }
+
+    public void AdjustFeatureVisibility()
+    {
+        if (_isSupressed)
+        {
+            HideIfShown();
+            return;
+        }
+
+        var show = GameState.Player is { } player
+            && player.AdBarTuning?.ShouldShow(AdMediationManager.AdPlacementMainAdBar, KnownETs.MainAdBarEtid).ShouldShow == true
+            && !(player.AdFreeDate is { } free && free.ToDateTime() > GameClock.Now);
+        if (show && !_isVisible)
+        {
+            _isVisible = true;
+            AdMediationManager.Current?.RenderBannerAd();
+        }
+        else if (!show)
+        {
+            HideIfShown();
+        }
+    }
+
+    public void HideIfShown()
+    {
+        if (_isVisible)
+        {
+            _isVisible = false;
+            AdMediationManager.Current?.HideBannerAd();
+        }
+    }
+
+    public void ShowIfRequried() => AdjustFeatureVisibility();
+
+    public void OnBannerAdLoaded()
+    {
+        if (_isSupressed)
+        {
+            AdMediationManager.Current?.ForceHideBannerAd();
+        }
+    }
+
+    public void Subscribe()
+    {
+        if (GameState.Player is { } player)
+        {
+            subscribed = player;
+            CommandProcessedModelEvent.Subscribe(player, OnCommandProcessed);
+        }
+    }
+
+    public void Unsubscribe()
+    {
+        if (subscribed is not null)
+        {
+            CommandProcessedModelEvent.Unsubscribe(subscribed, OnCommandProcessed);
+            subscribed = null;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        _isVisible = false;
+        AdMediationManager.Current?.DestroyBannerAd();
+        Unsubscribe();
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    void OnCommandProcessed(ModelEvent modelEvent) => AdjustFeatureVisibility();
+}

@@ -1,0 +1,55 @@
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Ads;
+
+/// <summary>One platform of the settings file: whether ads run, the SDK's key and the placements.</summary>
+public sealed class PlatformAdSettings
+{
+    static readonly Logger Log = Logger.For<PlatformAdSettings>();
+
+    public string PlatformName { get; private set; } = "";
+
+    public string MediationKey { get; private set; } = "";
+
+    public bool Enabled { get; private set; }
+
+    public Dictionary<string, AdPlacementSettings> Placements { get; } = [];
+
+    public bool Parse(IDictionary<string, object?> rawSettings, string platformName)
+    {
+        Enabled = rawSettings.SafeGetBool("Enabled", false);
+        MediationKey = rawSettings.SafeGetString("MediationKey", "") ?? "";
+        if (MediationKey.Length == 0)
+        {
+            Log.Error("Failed to parse platform ad settings " + platformName + " - no mediation key");
+            return false;
+        }
+
+        PlatformName = platformName;
+        if (!Enabled)
+        {
+            return true;
+        }
+
+        foreach (var (name, value) in rawSettings.SafeGetDict("Placements", null) ?? new Dictionary<string, object?>())
+        {
+            if (value is not IDictionary<string, object?> raw)
+            {
+                Log.Error("Failed to parse placement configuration " + name + " for platform " + platformName + " was not a dictionary");
+                return false;
+            }
+
+            var placement = new AdPlacementSettings();
+            if (!placement.Parse(raw))
+            {
+                Log.Error("Failed to parse " + name + " for platform " + platformName);
+                return false;
+            }
+
+            Placements[name] = placement;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tovaline.Client.Features.Messaging;
+
+public sealed class ATTSoftPromptDialogParams : PromptDialogParams
+{
+    public const string Asset = "UI/Dialogs/ATTSoftPromptDialog";
+
+    public ATTSoftPromptDialogParams()
+        : base(Asset) => IsSystemDialog = true;
+
+    public TaskCompletionSource<bool> Callback => Promise;
+}

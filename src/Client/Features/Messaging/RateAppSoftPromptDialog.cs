@@ -1,0 +1,163 @@
+using System.Numerics;
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Messaging;
+
+/// <summary>
+/// Five stars lead on to the platform's review and answer true; fewer turn the dialog to a feedback panel, which
+/// offers a mail to support. Every other ending answers false.
+/// </summary>
+public sealed class RateAppSoftPromptDialog : BaseDialog
+{
+    static readonly string[] StarNames = ["one", "two", "three", "four", "five"];
+
+    readonly Panel panel;
+    readonly BodyText rateBodyText = new("") { Name = "RateBodyText" };
+    readonly BodyText rateCtaText = new("") { Name = "RateCTAText" };
+    readonly BodyText feedbackBodyText = new("") { Name = "FeedbackBodyText" };
+    readonly BodyText feedbackCtaText = new("") { Name = "FeedbackCTAText" };
+    readonly SecondButton cancelButton;
+    readonly MainButton feedbackButton;
+    bool answered;
+
+    public RateAppSoftPromptDialog()
+    {
+        var stars = new Row { Name = "Stars", Spacing = 12, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Size = new Vector2(880, 130) };
+        for (var n = 1; n <= 5; n++)
+        {
+            var count = n;
+            stars.Add(new MainButton(new string('★', 1), 150, 120) { Name = "Star" + n, Clicked = () => OnStarClicked(count) });
+        }
+
+        cancelButton = new SecondButton("") { Name = "Cancel", Clicked = OnCloseClicked };
+        feedbackButton = new MainButton("") { Name = "Feedback", Clicked = OnFeedbackClicked };
+        RateGroup = new Column { Name = "RateGroup", Spacing = 20, CrossAlign = Alignment.Center, Size = new Vector2(900, 520), Children = [rateBodyText, stars, rateCtaText, cancelButton] };
+        FeedbackGroup = new Column
+        {
+            Name = "FeedbackGroup",
+            Spacing = 20,
+            CrossAlign = Alignment.Center,
+            Size = new Vector2(900, 520),
+            Children = [feedbackBodyText, feedbackCtaText, feedbackButton, new SecondButton(Loc.alize(LocalizationSheet.General, "rate_app_cancel_button")) { Name = "FeedbackDismiss", Clicked = OnFeedbackDismissed }],
+        };
+        var body = new Node { Name = "Groups", Size = new Vector2(900, 520), Children = [RateGroup, FeedbackGroup] };
+        RateGroup.Stretch();
+        FeedbackGroup.Stretch();
+        panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [body] });
+    }
+
+    public Column RateGroup { get; }
+
+    public Column FeedbackGroup { get; }
+
+    public RateAppSoftPromptDialogParams? Parameters { get; private set; }
+
+    public string HeaderText => panel.Title ?? "";
+
+    public static Task<bool> Display() => PromptDisplay.Show(new RateAppSoftPromptDialogParams());
+
+    public override void Show()
+    {
+        Parameters = ParametersAs<RateAppSoftPromptDialogParams>();
+        FeedbackGroup.Active = false;
+        var app = new Dictionary<string, string?> { ["appName"] = GameConstants.AppDisplayName };
+        panel.Title = Loc.alize(LocalizationSheet.General, "rate_app_header_text", app);
+        rateBodyText.Text = Loc.alize(LocalizationSheet.General, "rate_app_body_text", app);
+        rateCtaText.Text = Loc.alize(LocalizationSheet.General, "rate_app_cta_text", app);
+        feedbackBodyText.Text = Loc.alize(LocalizationSheet.General, "rate_app_feedback_body_text", app);
+        feedbackCtaText.Text = Loc.alize(LocalizationSheet.General, "rate_app_feedback_cta_text", app);
+        cancelButton.Text = Loc.alize(LocalizationSheet.General, "rate_app_cancel_button");
+        feedbackButton.Text = Loc.alize(LocalizationSheet.General, "rate_app_feedback_button");
+        Event("appSoftReviewDisplay");
+    }
+
+    public void OnOneStarClicked() => OnStarClicked(1);
+
+    public void OnTwoStarClicked() => OnStarClicked(2);
+
+    public void OnThreeStarClicked() => OnStarClicked(3);
+
+    public void OnFourStarClicked() => OnStarClicked(4);
+
+    public void OnGoodReviewClicked() => OnStarClicked(5);
+
+    /// <summary>Fades from the stars to the feedback panel; the dialog stays open.</summary>
+    public void OnBadReviewClicked()
+    {
+        FeedbackGroup.Active = true;
+        FeedbackGroup.Opacity = 0;
+        FeedbackGroup.FadeTo(1, 0.5f);
+        RateGroup.FadeTo(0, 0.5f);
+        RateGroup.Interactable = false;
+    }
+
+    public void OnCloseClicked()
+    {
+        Event("appSoftReviewDismiss");
+        Answer(false);
+    }
+
+    public void OnFeedbackDismissed()
+    {
+        Event("appSoftReviewFeedbackDismiss");
+        Answer(false);
+    }
+
+    public void OnFeedbackClicked()
+    {
+        if (answered)
+        {
+            return;
+        }
+
+        Answer(false);
+        Event("appSoftReviewFeedback");
+        SupportEmail.Prompt(GameConstants.AppDisplayName + " Feedback").WrapErrors();
+    }
+
+    /// <summary>The back key and the cross decline without a word to analytics.</summary>
+    public override void Close() => Answer(false);
+
+    void OnStarClicked(int stars)
+    {
+        if (answered || FeedbackGroup.Active)
+        {
+            return;
+        }
+
+        Event("appSoftReview", new Dictionary<string, object> { ["stars"] = stars });
+        ServiceLocator.Analytics?.Count("appSoftReview", StarNames[stars - 1], "", "", "", "");
+        if (stars == 5)
+        {
+            Answer(true);
+        }
+        else
+        {
+            OnBadReviewClicked();
+        }
+    }
+
+    void Answer(bool rated)
+    {
+        if (answered)
+        {
+            return;
+        }
+
+        answered = true;
+        base.Close();
+        Parameters?.Promise.TrySetResult(rated);
+    }
+
+    static void Event(string name, Dictionary<string, object>? body = null) =>
+        (ServiceLocator.Dive as IEventAnalytics)?.Count(name, body ?? []);
+}

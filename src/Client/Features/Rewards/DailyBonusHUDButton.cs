@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.FeatureBar;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
+using Tovaline.Rules.Model.Requirements;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>
+/// The daily bonus on the feature bar: bright while a card can be claimed, otherwise counting down to the next
+/// deal. It asks for the day's cards when a new period begins, but never while the cards dialog is open or a deal
+/// is on its way, so the cards on screen are the ones that get paid.
+/// </summary>
+public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
+{
+    static readonly Logger Log = Logger.For<DailyBonusHUDButton>();
+
+    bool dealPending;
+    bool dealFailed;
+
+    public DailyBonusHUDButton()
+    {
+        Size = new Vector2(200, 200);
+        ActiveState = Add(new MainButton(Loc.alize("daily_bonus_button"), 200, 150) { Name = "DailyBonus", Clicked = OnClick });
+        ActiveState.Anchor = ActiveState.Pivot = new Vector2(0.5f, 1);
+        InactiveState = Add(new SecondButton(Loc.alize("daily_bonus_button"), 200, 150) { Name = "DailyBonusInactive", Clicked = OnClick });
+        InactiveState.Anchor = InactiveState.Pivot = new Vector2(0.5f, 1);
+        CollectInLabel = Add(new Label("") { Name = "CollectIn", FontSize = 30, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, OutlineColor = KitColors.Text, OutlineWidth = 5, Align = TextAlign.Center, Size = new Vector2(260, 44) });
+        CollectInLabel.Anchor = new Vector2(0.5f, 0);
+        CollectInLabel.Pivot = new Vector2(0.5f, 0);
+    }
+
+    public int _EntityTemplateId { get; private set; }
+
+    public Node ActiveState { get; }
+
+    public Node InactiveState { get; }
+
+    public Label CollectInLabel { get; }
+
+    public bool HasLoggedEligible { get; private set; }
+
+    public void Init(int entityTemplateId)
+    {
+        _EntityTemplateId = entityTemplateId;
+        Active = false;
+        Render();
+    }
+
+    public void Render()
+    {
+        var player = GameState.Player;
+        var now = GameClock.Now;
+        if (player?.GetEntityTemplateById(_EntityTemplateId)?.Components?.DailyBonus is not { } bonus
+            || !RequirementManager.Current.CheckVisibleAndUnlocked(bonus, player, now).Successful)
+        {
+            Active = false;
+            return;
+        }
+
+        Active = true;
+        var manager = player.DailyBonusManager;
+        if (!dealPending && !dealFailed && ServiceLocator.SimulationManager is not null && manager.DailyBonusUpdateRequired(_EntityTemplateId, now)
+            && ServiceLocator.UI?.IsDialogOpen(DailyBonusDialogRandomCardsParams.Asset) != true)
+        {
+            Deal().WrapErrors();
+        }
+
+        if (!manager.HasClaimableReward(_EntityTemplateId, now))
+        {
+            CollectInLabel.Text = GetTimeDisplayShort();
+            ActiveState.Active = false;
+            InactiveState.Active = true;
+            return;
+        }
+
+        if (!HasLoggedEligible)
+        {
+            HasLoggedEligible = true;
+            Stats.Count("daily_bonus", "eligible", "", "", "", "");
+        }
+
+        CollectInLabel.Text = "";
+        ActiveState.Active = true;
+        InactiveState.Active = false;
+    }
+
+    public string GetTimeDisplayShort() => StringUtils.FormatTimeShort(TimeLeft());
+
+    public string GetTimeDisplayLong() => StringUtils.FormatTimeShortLong(TimeLeft());
+
+    public void OnClick()
+    {
+        if (GameState.Player is not { } player)
+        {
+            return;
+        }
+
+        var now = GameClock.Now;
+        Task shown;
+        if (player.DailyBonusManager.HasClaimableReward(_EntityTemplateId, now) && player.DailyBonusManager.GetState(_EntityTemplateId) is not null)
+        {
+            if (player.GetEntityTemplateById(_EntityTemplateId)?.Components?.DailyBonus?.DailyBonusImplementationCase != DailyBonusSystemComponent.DailyBonusImplementationOneofCase.RandomCards)
+            {
+                AlertDialog.Display(Loc.alize(LocalizationSheet.General, "alert_generic_error_header"), "Unsupported daily bonus type!", "OK", false).WrapErrors();
+                return;
+            }
+
+            Stats.Count("daily_bonus", "claim", "", "", "", "");
+            // The scripted first-time experience has no running script to report yet.
+            shown = DailyBonusRandomCardsDialog.Display(_EntityTemplateId, fromFtue: false);
+        }
+        else
+        {
+            shown = AlertDialog.Display(
+                Loc.alize("daily_bonus_cooldown_header"),
+                Loc.alize(LocalizationSheet.General, "daily_bonus_cooldown_body", new Dictionary<string, string?> { ["time"] = GetTimeDisplayLong() }),
+                "OK",
+                true);
+        }
+
+        shown.WrapErrors();
+    }
+
+    TimeSpan TimeLeft() => GameState.Player?.DailyBonusManager.TimeUntilClaimable(_EntityTemplateId, GameClock.Now) ?? TimeSpan.Zero;
+
+    /// <summary>One deal at a time; a deal that leaves nothing dealt is logged once and not asked for again.</summary>
+    async Task Deal()
+    {
+        dealPending = true;
+        try
+        {
+            await UpdateDailyBonusStateCommand.Create(_EntityTemplateId).Enqueue();
+            if (GameState.Player?.DailyBonusManager.DailyBonusUpdateRequired(_EntityTemplateId, GameClock.Now) == true)
+            {
+                dealFailed = true;
+                Log.Error("The daily bonus " + _EntityTemplateId + " could not be dealt; it is not asked for again");
+            }
+        }
+        finally
+        {
+            dealPending = false;
+        }
+    }
+}

@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>
+/// The prize wheel: the wheel, a free-spin or buy-and-spin button, and the brand character's celebrations to
+/// collect. One spin runs from the tap to the end of its splash; taps and closing wait for it.
+/// </summary>
+public sealed class PrizeWheelDialog : BaseDialog
+{
+    readonly Panel panel;
+    readonly Row emojiRow = new() { Name = "Emojis", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(960, 150) };
+    bool busy;
+
+    public PrizeWheelDialog()
+    {
+        prizeWheel = new PrizeWheel(820) { Name = "PrizeWheel" };
+        spinGemsButton = new MainButton("", 460, 130) { Name = "SpinGems", Clicked = SpinWheel };
+        // The price reads on the button itself; the label keeps it as plain digits for whoever asks.
+        spinGemsCostText = new BodyText("") { Name = "SpinGemsCost", Size = new Vector2(460, 50) };
+        spinFreenButton = new MainButton(Loc.alize("prize_wheel_spin_free"), 460, 130) { Name = "SpinFree", Clicked = SpinWheel };
+        testSpinButton = new SecondButton(Loc.alize("prize_wheel_spin_test"), 300, 90) { Name = "SpinTest", Clicked = SpinWheelTest };
+        emojiListItemLegendary = new PrizeWheelEmojiListItem(170) { Name = "Legendary" };
+        emojiListItemContainer = emojiRow;
+        panel = DialogFrame.Build(this, new Panel
+        {
+            Width = 1060,
+            Title = Loc.alize("prize_wheel_title"),
+            Closed = Close,
+            Children = [prizeWheel, spinGemsButton, spinFreenButton, emojiRow, testSpinButton],
+        });
+        emojiRow.Add(emojiListItemLegendary);
+        emojiRow.Height = 200;
+    }
+
+    public PrizeWheel prizeWheel { get; }
+
+    public MainButton spinGemsButton { get; }
+
+    public BodyText spinGemsCostText { get; }
+
+    public MainButton spinFreenButton { get; }
+
+    public SecondButton testSpinButton { get; }
+
+    public Node emojiListItemContainer { get; }
+
+    public PrizeWheelEmojiListItem emojiListItemLegendary { get; }
+
+    public List<PrizeWheelEmojiListItem> emojiListItems { get; } = [];
+
+    /// <summary>A spin is under way, from the tap to the end of its celebration.</summary>
+    public bool IsBusy => busy;
+
+    public static Params? DialogParams => ServiceLocator.UI?.TopDialog?.BaseParameters as Params;
+
+    public static Params Display()
+    {
+        var parameters = new Params();
+        ServiceLocator.UI?.ShowDialog(parameters);
+        return parameters;
+    }
+
+    public override void Show()
+    {
+        emojiListItems.Clear();
+        prizeWheel.Setup(KnownETs.PrizeWheelEtid);
+        testSpinButton.Active = !GameConstants.IsReleaseBuild;
+        ChooseSpinButton();
+        var celebrations = (GameState.Player?.GetEntityTemplatesByTag(EntityTag.PollentideAnim, false) ?? [])
+            .Where(t => t.Components?.PollentideAnim?.Type == PollentideAnimType.Celebration)
+            .OrderBy(t => t.Components.PollentideAnim.Priority)
+            .ToList();
+        for (var i = 0; i < celebrations.Count - 1; i++)
+        {
+            var entry = emojiListItemContainer.Insert(i, new PrizeWheelEmojiListItem { Name = "Emoji" + i });
+            entry.Setup(celebrations[i]);
+            emojiListItems.Add(entry);
+        }
+
+        if (celebrations.Count > 0)
+        {
+            emojiListItemLegendary.Setup(celebrations[^1]);
+        }
+
+        emojiListItemLegendary.Active = celebrations.Count > 0;
+    }
+
+    public void SpinWheel() => SpinWheel(0).WrapErrors();
+
+    /// <summary>Spins for the first wedge that pays a brand animation, so a developer can see one won.</summary>
+    public void SpinWheelTest()
+    {
+        var animations = (GameState.Player?.GetEntityTemplatesByTag(EntityTag.PollentideAnim, false) ?? []).Select(t => t.EntityTemplateId).ToHashSet();
+        if (prizeWheel.PrizeItems.FirstOrDefault(item => item.Grant is { } g && animations.Contains(g.GrantSubjectId)) is { } wedge)
+        {
+            SpinWheel(wedge.Grant.GrantSubjectId).WrapErrors();
+        }
+    }
+
+    public async Task SpinWheel(int forcePrizeEtid)
+    {
+        if (busy || prizeWheel.IsSpinning || GameState.Player is not { } player)
+        {
+            return;
+        }
+
+        busy = true;
+        IResourceBar? bar = null;
+        try
+        {
+            if (player.PrizeWheelState is not { Spins: > 0 })
+            {
+                var price = PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
+                if (PurchasePrizeWheelSPinsCommand.Refusal(player, KnownETs.PrizeWheelEtid) is not null)
+                {
+                    OutOfCurrencyDialog.OutOfGems(price - player.Gems, false).WrapErrors();
+                    return;
+                }
+
+                await PurchasePrizeWheelSPinsCommand.Create(KnownETs.PrizeWheelEtid).Enqueue();
+            }
+
+            if (SpinPrizeWheelCommand.Refusal(player, KnownETs.PrizeWheelEtid, GameClock.Now) is not null)
+            {
+                return;
+            }
+
+            bar = FindResourceBar();
+            bar?.LockResourceUpdates(0);
+            var won = await prizeWheel.Spin(forcePrizeEtid);
+            if (won is null)
+            {
+                return;
+            }
+
+            await Delay(1.0, realtime: true);
+            await PrizeWheelCelebrationSplash.Display(won);
+        }
+        finally
+        {
+            bar?.UnlockResourceUpdates(0, 0);
+            busy = false;
+            if (!IsDestroyed)
+            {
+                UpdateEmojis();
+                prizeWheel.Setup(KnownETs.PrizeWheelEtid);
+                ChooseSpinButton();
+            }
+        }
+    }
+
+    public void UpdateEmojis()
+    {
+        foreach (var entry in emojiListItems)
+        {
+            entry.UpdateUnlocked();
+        }
+    }
+
+    public override void OnEscapePressed()
+    {
+        if (!busy)
+        {
+            base.OnEscapePressed();
+        }
+    }
+
+    public override void Close()
+    {
+        if (busy || prizeWheel.IsSpinning)
+        {
+            return;
+        }
+
+        base.Close();
+    }
+
+    /// <summary>Free while a spin is left, else the price of one purchase; asked again after every spin.</summary>
+    void ChooseSpinButton()
+    {
+        var player = GameState.Player;
+        var free = player?.PrizeWheelState is { Spins: > 0 };
+        spinFreenButton.Active = free;
+        spinGemsButton.Active = !free;
+        spinGemsCostText.Active = !free;
+        var price = player is null ? 0 : PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
+        spinGemsCostText.Text = price.ToString(CultureInfo.InvariantCulture);
+        spinGemsButton.Text = Loc.alize(LocalizationSheet.General, "prize_wheel_spin_gems", new Dictionary<string, string?> { ["price"] = price.ToString(CultureInfo.InvariantCulture) });
+    }
+
+    IResourceBar? FindResourceBar() =>
+        ServiceLocator.UI?.ActiveScene is { } scene ? scene.FindAll<Node>().OfType<IResourceBar>().FirstOrDefault() : null;
+
+    /// <summary>The wheel's dialog record: it always shows the game's one wheel.</summary>
+    public sealed class Params : BaseDialogParams
+    {
+        public const string Asset = "UI/Tovaline/Dialogs/PrizeWheelDialog";
+
+        public Params() => AssetName = Asset;
+    }
+}

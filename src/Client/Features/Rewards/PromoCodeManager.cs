@@ -1,0 +1,86 @@
+using System.Globalization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Services;
+using Tovaline.Client.Services;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>
+/// The client of the promotion-code service: a check says what a code grants and signs it for this account, a
+/// claim hands that back. Every outcome, transport and parse failures included, comes back as a result.
+/// </summary>
+public sealed class PromoCodeManager : IPromoCodeManager
+{
+    public const string ServicePath = "/PromoCodes";
+    public const string ActionQueryStringArg = "Action";
+    public const string PromoActionName = "PromoCode";
+
+    static readonly Logger Log = Logger.For<PromoCodeManager>();
+
+    long _appId;
+    string _gameSessionToken = "";
+    string _userAccountSessionToken = "";
+    string _appVersion = "";
+    string _deviceId = "";
+
+    public static PromoCodeManager? Current => ServiceLocator.PromotionCodeManager as PromoCodeManager;
+
+    public void Init(long appId, string gameSessionToken, string userAccountSessionToken, string appVersion, string deviceId)
+    {
+        Log.Info("Initializing promo manager for app id " + appId.ToString(CultureInfo.InvariantCulture));
+        (_appId, _gameSessionToken, _userAccountSessionToken, _appVersion, _deviceId) = (appId, gameSessionToken, userAccountSessionToken, appVersion, deviceId);
+    }
+
+    public async Task<CheckPromoCommandResult> CheckPromotion(string promoCode)
+    {
+        Log.Info("Beginning check of promotion code " + promoCode);
+        var result = await PostCommand(new CheckPromoCodeCommand { PromoCode = Rules.Features.Rewards.PromotionCodes.Normalize(promoCode) });
+        if (!result.Successful)
+        {
+            return new CheckPromoCommandResult(false, "", result.ErrorCode, null);
+        }
+
+        Log.Info("Response was successful!");
+        return result.Response is CheckPromoCodeResponse check
+            ? new CheckPromoCommandResult(check.Successful, check.Contents, check.ErrorCode, new PendingPromotion(check.Payload, check.PayloadSignature))
+            : new CheckPromoCommandResult(false, "", PromoErrorCodes.ResponseParseError, null);
+    }
+
+    public async Task<PromoCodeCommandResult> ClaimPromotion(PendingPromotion pp)
+    {
+        Log.Info("Claiming promotion " + pp.Payload);
+        var result = await PostCommand(new ClaimPromoCodeCommand { PromoCodePayload = pp.Payload, PromoCodeSignature = pp.Signature });
+        return result with { Response = null };
+    }
+
+    public async Task<PromoCodeCommandResult> PostCommand(BasePromoCodeCommand command)
+    {
+        command.DeviceId = _deviceId;
+        command.AppId = _appId;
+        command.AppVersion = _appVersion;
+        command.GameSessionToken = _gameSessionToken;
+        command.UserSessionToken = _userAccountSessionToken;
+        command.DeviceModel = Device.Current?.Model ?? "";
+        command.Platform = "Android";
+        if (ServiceLocator.Requests is not { } http)
+        {
+            return new PromoCodeCommandResult(null, false, PromoErrorCodes.RequestTimedOutErrorCode);
+        }
+
+        var response = await http.Post(ServiceEndpoints.Url(ServicePath), command.PostBody, new Dictionary<string, string> { [ActionQueryStringArg] = PromoActionName }, cacheBust: true, retry: true);
+        if (!response.Success || response.RawText is not { } raw)
+        {
+            return new PromoCodeCommandResult(null, false, PromoErrorCodes.RequestTimedOutErrorCode);
+        }
+
+        if (command.ParseResponse(raw) is not { } parsed)
+        {
+            Log.Error("Failed to parse response " + raw);
+            return new PromoCodeCommandResult(null, false, PromoErrorCodes.ResponseParseError);
+        }
+
+        return new PromoCodeCommandResult(parsed, parsed.Successful, parsed.ErrorCode);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Scenes;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Shop;
+using TextInput = Tovaline.Engine.Widgets.TextInput;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>
+/// Where the player types a promotion code. A code that succeeds is celebrated and closes the dialog; any other
+/// outcome shows its error and leaves the dialog open for another try. One check runs at a time.
+/// </summary>
+public sealed class PromotionCodeEntryDialog : BaseDialog
+{
+    readonly Panel panel;
+    TaskCompletionSource<PromotionOffer?>? promise;
+    PromotionOffer? _result;
+    bool submitting;
+
+    public PromotionCodeEntryDialog()
+    {
+        InputField = new TextInput { Name = "InputField", Size = new Vector2(760, 110), MaxLength = 32, Placeholder = Loc.alize("promo_code_placeholder"), FontSize = 48 };
+        var field = new Box { Name = "Field", Fill = SkiaSharp.SKColors.White, Stroke = KitColors.Panel.Outline, StrokeWidth = 4, CornerRadius = 24, Size = new Vector2(800, 120) };
+        field.Add(InputField).Anchor = new Vector2(0.5f);
+        InputField.Pivot = new Vector2(0.5f);
+        ErrorLabel = new BodyText("") { Name = "ErrorLabel", Color = KitColors.Coral.Dark };
+
+        // The error arrives after the layout, so its room is fixed beforehand rather than measured from no text.
+        var errorRoom = new Engine.Nodes.Node { Name = "ErrorRoom", Size = new Vector2(860, 100) };
+        errorRoom.Add(ErrorLabel).Stretch();
+        panel = DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = Loc.alize("promo_code_title"),
+            Closed = Close,
+            Children = [new BodyText(Loc.alize("promo_code_body")) { Size = new Vector2(860, 100) }, field, errorRoom, new MainButton(Loc.alize("promo_code_submit")) { Name = "Submit", Clicked = OnSubmitClicked }],
+        });
+        InputField.Submitted = _ => OnSubmitClicked();
+    }
+
+    public BodyText ErrorLabel { get; }
+
+    public TextInput InputField { get; }
+
+    public static Task<PromotionOffer?> Display()
+    {
+        var parameters = new PromotionCodeEntryDialogParams();
+        if (ServiceLocator.UI is not { } ui)
+        {
+            return Task.FromResult<PromotionOffer?>(null);
+        }
+
+        ui.ShowDialog(parameters);
+        return parameters.Promise.Task;
+    }
+
+    public override void Show()
+    {
+        promise = ParametersAs<PromotionCodeEntryDialogParams>().Promise;
+        ErrorLabel.Text = "";
+    }
+
+    public void OnSubmitClicked()
+    {
+        ErrorLabel.Text = "";
+        if (!submitting)
+        {
+            Submit().WrapErrors();
+        }
+    }
+
+    public void UpdateErrorLabel(int promoErrorCode)
+    {
+        var code = promoErrorCode.ToString(CultureInfo.InvariantCulture);
+        var key = "promo_code_error_" + code;
+        ErrorLabel.Text = Loc.HasKey(LocalizationSheet.General, key)
+            ? Loc.alize(LocalizationSheet.General, key)
+            : Loc.alize(LocalizationSheet.General, "promo_code_error_generic", new Dictionary<string, string?> { ["codeName"] = code });
+    }
+
+    /// <summary>The back key waits while a code is being checked.</summary>
+    public override void OnEscapePressed()
+    {
+        if (!submitting)
+        {
+            base.OnEscapePressed();
+        }
+    }
+
+    public override void Close()
+    {
+        if (IsClosed || submitting)
+        {
+            return;
+        }
+
+        base.Close();
+        promise?.TrySetResult(_result);
+        promise = null;
+        SubscriberRewardsDialog.DisplayIfRelevant().WrapErrors();
+    }
+
+    async Task Submit()
+    {
+        submitting = true;
+        PromotionOffer offer;
+        try
+        {
+            ErrorLabel.Text = "";
+            await LoadingScreen.Display("Checking Promotion", "");
+            offer = await (ServiceLocator.ShopManager as ShopManager ?? new ShopManager()).ApplyPromotionCode(InputField.Text, true);
+        }
+        finally
+        {
+            await LoadingScreen.Hide();
+            submitting = false;
+        }
+
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (!offer.Successful)
+        {
+            UpdateErrorLabel(offer.ErrorCode);
+            return;
+        }
+
+        _result = offer;
+        if (offer.ResourceGrants.Count > 0)
+        {
+            UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+            if (offer.ResourceGrants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { } first && GameState.Player?.GetEntityTemplateById(first.GrantSubjectId) is { } et)
+            {
+                FlyUpText.Play(et, first.GrantAmount, 0, false).WrapErrors();
+            }
+        }
+
+        Close();
+    }
+}

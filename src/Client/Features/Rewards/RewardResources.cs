@@ -1,0 +1,22 @@
+using Tovaline.Client.Features.Ads;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>The reward and ad dialogs by the resource paths their records name.</summary>
+public static class RewardResources
+{
+    public static void Register()
+    {
+        Resources.Register(PrizeWheelDialog.Params.Asset, () => new PrizeWheelDialog());
+        Resources.Register(PrizeWheelCelebrationParams.Asset, () => new PrizeWheelCelebrationSplash());
+        Resources.Register(DailyBonusDialogRandomCardsParams.Asset, () => new DailyBonusRandomCardsDialog());
+        Resources.Register(AdLadderDialogParams.Asset, () => new AdLadderDialog());
+        Resources.Register(PromotionCodeEntryDialogParams.Asset, () => new PromotionCodeEntryDialog());
+        Resources.Register(SubscriberRewardsDialogParams.Asset, () => new SubscriberRewardsDialog());
+        Resources.Register(SingleTimeGrantDialogParams.Asset, () => new SingleTimeGrantDialog());
+        Resources.Register(SubscriptionInformationDialog.Asset, () => new SubscriptionInformationDialog());
+        UI.Settings.SettingsDialog.PromotionCodeEntry = () => PromotionCodeEntryDialog.Display().WrapErrors();
+    }
+}

@@ -1,0 +1,79 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Rewards;
+using Tovaline.Rules.Features.Shop;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>
+/// The shop's promotion step. The code is trimmed and upper-cased once, so the list of applied codes, the check and
+/// the command all see the same text; the grants reach the player before the code is claimed on the service, and a
+/// code whose grants could not be applied is not claimed.
+/// </summary>
+public static class ShopManagerPromotionCodes
+{
+    static readonly Logger Log = Logger.For(typeof(ShopManagerPromotionCodes));
+
+    extension(ShopManager shop)
+    {
+        public async Task<PromotionOffer> ApplyPromotionCode(string promotionCodeIn, bool autoApply)
+        {
+            var code = PromotionCodes.Normalize(promotionCodeIn);
+            var offer = new PromotionOffer { PromoCode = code };
+            if (GameState.Player is not { } player || PromoCodeManager.Current is not { } service)
+            {
+                return Fail(offer, PromoErrorCodes.UnknownErrorCode);
+            }
+
+            if (PromotionCodes.IsApplied(player, code))
+            {
+                return Fail(offer, PromoErrorCodes.UserAlreadyClaimedPromoCode);
+            }
+
+            var check = await service.CheckPromotion(code);
+            if (!check.Successful)
+            {
+                Log.Info("Claim was not successful " + check.ErrorCode);
+                return Fail(offer, check.ErrorCode);
+            }
+
+            if (PromotionCodes.ParseContents(check.Contents, player.EntityTemplateManager ?? ServiceLocator.GlobalEntityTemplateManager!) is not { } grants)
+            {
+                return Fail(offer, PromoErrorCodes.UnknownErrorCode);
+            }
+
+            offer.ResourceGrants = grants;
+            offer.PendingPromotion = check.PromotionToClaim;
+            if (autoApply)
+            {
+                // A code that arrived twice while the check ran is still applied once.
+                if (ApplyTrustedPromotionCodeCommand.Refusal(player, code) is not null)
+                {
+                    return Fail(offer, PromoErrorCodes.UserAlreadyClaimedPromoCode);
+                }
+
+                var applied = await ApplyTrustedPromotionCodeCommand.Create(code, grants).Enqueue();
+                if (!applied.Successful)
+                {
+                    return Fail(offer, PromoErrorCodes.UnknownErrorCode);
+                }
+
+                offer.IsApplied = true;
+                if (check.PromotionToClaim is { } pending)
+                {
+                    await service.ClaimPromotion(pending);
+                }
+            }
+
+            offer.Successful = true;
+            return offer;
+        }
+    }
+
+    static PromotionOffer Fail(PromotionOffer offer, int errorCode)
+    {
+        offer.Successful = false;
+        offer.ErrorCode = errorCode;
+        return offer;
+    }
+}

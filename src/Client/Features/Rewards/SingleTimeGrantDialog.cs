@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>Presents one single-time reward and claims it as it closes; a reward already claimed pays nothing again.</summary>
+public sealed class SingleTimeGrantDialog : BaseDialog
+{
+    readonly Panel panel;
+    SingleTimeGrantDialogParams? parameters;
+    string name = "";
+    SingleTimeRewardComponent? reward;
+
+    public SingleTimeGrantDialog()
+    {
+        HeaderText = new TitleText("", KitColors.Honey, 56) { Name = "Header", Size = new Vector2(860, 90) };
+        BodyText = new BodyText("") { Name = "Body", Size = new Vector2(860, 140) };
+        IconHolder = new Image { Name = "IconHolder", Size = new Vector2(260), PreserveAspect = true };
+        QuantityLabel = new TitleText("", KitColors.Wood, 64) { Name = "Quantity", Size = new Vector2(400, 90) };
+        CoinHUDLabel = new BodyText("") { Name = "CoinHUD", Size = new Vector2(400, 60) };
+        panel = DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Children = [HeaderText, IconHolder, QuantityLabel, BodyText, CoinHUDLabel, new MainButton(Loc.alize("single_time_reward_collect")) { Name = "Collect", Clicked = Close }],
+        });
+    }
+
+    public TitleText HeaderText { get; }
+
+    public BodyText BodyText { get; }
+
+    public TitleText QuantityLabel { get; }
+
+    public BodyText CoinHUDLabel { get; }
+
+    public Image IconHolder { get; }
+
+    public static Task<bool> Display(int entityTemplateId)
+    {
+        var record = new SingleTimeGrantDialogParams(entityTemplateId);
+        if (ServiceLocator.UI is not { } ui)
+        {
+            return Task.FromResult(false);
+        }
+
+        ui.ShowDialog(record);
+        return record.Promise.Task;
+    }
+
+    public override void Show()
+    {
+        parameters = ParametersAs<SingleTimeGrantDialogParams>();
+        var player = GameState.Player;
+        if (player?.GetEntityTemplateById(parameters.EntityTemplateId) is not { Components.SingleTimeGrant: { } component } et)
+        {
+            Close();
+            return;
+        }
+
+        reward = component;
+        name = EntityTemplate.GetName(et.EntityTemplateId);
+        UIServiceSlots.get_Sound()?.PlayClip("DailyPuzzleCollect");
+        var amount = (component.Grants.FirstOrDefault()?.GrantAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        HeaderText.Text = Loc.alize(LocalizationSheet.General, name + "_title");
+        BodyText.Text = Loc.alize(LocalizationSheet.General, name + "_body", new Dictionary<string, string?> { ["amount"] = amount });
+        QuantityLabel.Text = amount;
+        CoinHUDLabel.Text = player.Coins.ToString("N0", CultureInfo.CurrentCulture);
+        ServiceLocator.UI?.SetIcon(IconHolder, component.Icon).WrapErrors();
+    }
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        // Claimed only while its conditions hold, since a refused claim would stop the game.
+        if (parameters is { } shown && reward is not null && GameState.Player is { } player
+            && ClaimSingleTimeRewardCommand.Refusal(player, shown.EntityTemplateId, GameClock.Now) is null)
+        {
+            ClaimSingleTimeRewardCommand.Create(shown.EntityTemplateId).Enqueue().WrapErrors();
+            UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+            foreach (var grant in reward.Grants.Where(g => g.GrantSubjectId == KnownETs.Coins))
+            {
+                Stats.Count("grant", "coins", grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture), "ftue_grant", name, "");
+            }
+        }
+
+        base.Close();
+        parameters?.Promise.TrySetResult(true);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Rewards;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>Claims the subscriber's due bundle as it opens and shows what it pays; with nothing due it closes at once.</summary>
+public sealed class SubscriberRewardsDialog : BaseDialog
+{
+    readonly Row rewardsRow = new() { Name = "Rewards", Spacing = 40, MainAlign = Alignment.Center, Size = new Vector2(900, 160) };
+    TaskCompletionSource<bool>? promise;
+    PendingSubscriberGrant? pending;
+
+    public SubscriberRewardsDialog()
+    {
+        DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = Loc.alize("subscriber_rewards_title"),
+            Closed = Close,
+            Children = [new BodyText(Loc.alize("subscriber_rewards_body")) { Size = new Vector2(860, 100) }, rewardsRow, new MainButton(Loc.alize("subscriber_rewards_collect")) { Name = "Collect", Clicked = Close }],
+        });
+        for (var i = 0; i < 4; i++)
+        {
+            Rewards.Add(rewardsRow.Add(new RewardLineItem { Active = false }));
+        }
+    }
+
+    public List<RewardLineItem> Rewards { get; } = [];
+
+    public PendingSubscriberGrant? Pending => pending;
+
+    public static Task<bool> Display()
+    {
+        var parameters = new SubscriberRewardsDialogParams();
+        if (ServiceLocator.UI is not { } ui)
+        {
+            return Task.FromResult(false);
+        }
+
+        ui.ShowDialog(parameters);
+        return parameters.Promise.Task;
+    }
+
+    public static Task<bool> DisplayIfRelevant() =>
+        GameState.Player?.CheckForSubscriberGrants(GameClock.Now) is null ? Task.FromResult(false) : Display();
+
+    public override void Show()
+    {
+        promise = ParametersAs<SubscriberRewardsDialogParams>().Promise;
+        pending = GameState.Player?.CheckForSubscriberGrants(GameClock.Now);
+        if (pending is null)
+        {
+            Close();
+            return;
+        }
+
+        ClaimSubscriberRewardsCommand.Create(pending.GrantCount).Enqueue().WrapErrors();
+        UIServiceSlots.get_Sound()?.PlayClip("DailyPuzzleCollect");
+        for (var i = 0; i < Math.Min(Rewards.Count, pending.Grants.Count); i++)
+        {
+            var grant = pending.Grants[i];
+            Rewards[i].Active = true;
+            Rewards[i].Render(grant);
+            var amount = grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
+            Rewards[i].QuantityLabel.Text = grant.GrantSubjectId == KnownETs.Coins ? "x" + amount : amount;
+        }
+    }
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        if (pending is { } shown)
+        {
+            ShopDialog.CelebrateGrants(shown.Grants);
+        }
+
+        base.Close();
+        promise?.TrySetResult(pending is not null);
+        promise = null;
+    }
+}

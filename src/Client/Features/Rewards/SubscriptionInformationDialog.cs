@@ -1,0 +1,61 @@
+using System.Numerics;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using static Tovaline.Client.Features.Rewards.SubscriptionDialogUtils;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>The subscription's terms, with links to the help and the maker's pages; the banner stays away meanwhile.</summary>
+public sealed class SubscriptionInformationDialog : BaseDialog
+{
+    public const string Asset = "UI/Dialogs/SubscriptionInformationDialog";
+
+    public SubscriptionInformationDialog()
+    {
+        MainTextLabel = new BodyText("", KitSizes.SmallFont) { Name = "MainText", Interactable = false };
+        var room = new Node { Name = "TextRoom", Size = new Vector2(900, 1250) };
+        room.Add(MainTextLabel).Stretch();
+        DialogFrame.Build(this, new Panel { Width = 1000, Closed = Close, Children = [room] });
+    }
+
+    public BodyText MainTextLabel { get; }
+
+    public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
+
+    public override void Show()
+    {
+        MainAdBanner.Instance?.HideIfShown();
+        MainTextLabel.Text = Text(Loc.alize("app_name") + " Premium");
+        MainTextLabel.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
+
+        // The links take touches only a moment after opening, so the tap that opened the dialog cannot follow one.
+        Stage?.Scheduler.Call(0.1, () => MainTextLabel.Interactable = true, realtime: true, owner: this);
+    }
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        base.Close();
+        MainAdBanner.Instance?.ShowIfRequried();
+    }
+
+    public static string Text(string t) =>
+        t + ": \n\nWith " + t
+        + " you can subscribe to play the game without ads and with exclusive daily rewards and power ups. \n\n• The subscriptions are $7.99 USD monthly or equal to the same price tier that Apple’s App Store Matrix determines in other currencies. \n• Payment will be charged to iTunes Account at confirmation of purchase.\n• Subscription automatically renews unless auto-renew is turned off at least 24 hours before the end of the current period. Any unused portion of a free trial period will be forfeited when the user purchases a "
+        + t
+        + " subscription.\n• You may cancel a subscription during its free trial period via the subscription setting through your iTunes account. This must be done 24 hours before the end of the subscription period to avoid being charged. Please visit "
+        + Blue(PageAddress(StoreHelpPath))
+        + " for more information.\n• Account will be charged for renewal within 24 hours prior to the end of the current period at the subscription price first purchased.\n• You may turn off the auto-renewal of your subscription via your iTunes Account Settings. However, you are not able to cancel the current subscription during its active period.\n• Any unused portion of the free trial period will be forfeited when you purchase a subscription.\n\nTerms of use: "
+        + Blue(PageAddress(TermsOfUsePath))
+        + "\nPrivacy policy: "
+        + Blue(PageAddress(PrivacyPolicyPath));
+
+    static string Blue(string address) => Link(address, "<color=blue>" + address + "</color>");
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Model.Features;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>
+/// The town's reward entries: the feature bar with the ad ladder, the running offers and the daily bonus, and
+/// the prize wheel's button, shown while the wheel is unlocked and asked again after every purchase and spin.
+/// </summary>
+public sealed class TownRewardsHud : Node
+{
+    public const int DailyBonusEtid = 55765;
+    Player? subscribed;
+
+    public TownRewardsHud()
+    {
+        Name = "RewardsHud";
+        BlocksInput = false;
+        Stretch();
+        FeatureBar = Add(new UI.FeatureBar.FeatureBar
+        {
+            AdLadderButton = new W2ELadderButton(),
+            LTOHUD = new LTOHUD(),
+            DailyBonusButton = new DailyBonusHUDButton(),
+        });
+        FeatureBar.Anchor = FeatureBar.Pivot = new Vector2(0.5f, 1);
+        FeatureBar.Size = new Vector2(1100, 220);
+        FeatureBar.AnchoredPosition = new Vector2(0, -230);
+        PrizeWheelButton = Add(new SecondButton(Loc.alize("prize_wheel_button"), 260, 120) { Name = "PrizeWheelButton", Clicked = () => PrizeWheelDialog.Display() });
+        PrizeWheelButton.Anchor = PrizeWheelButton.Pivot = new Vector2(0, 0);
+        PrizeWheelButton.AnchoredPosition = new Vector2(70, 290);
+    }
+
+    public UI.FeatureBar.FeatureBar FeatureBar { get; }
+
+    public SecondButton PrizeWheelButton { get; }
+
+    protected override void OnStart()
+    {
+        (FeatureBar.AdLadderButton as W2ELadderButton)?.Init(KnownETs.FeatureW2ELadder);
+        (FeatureBar.DailyBonusButton as DailyBonusHUDButton)?.Init(DailyBonusEtid);
+        (FeatureBar.LTOHUD as LTOHUD)?.Init();
+        FeatureBar.Init();
+        FeatureBar.ShowImmediate();
+        UpdatePrizeWheelButton();
+        if (GameState.Player is { } player)
+        {
+            subscribed = player;
+            PrizeWheelRewardGrantedModelEvent.Subscribe(player, OnWheelChanged);
+            PrizeWheelSpinsPurchasedModelEvent.Subscribe(player, OnWheelChanged);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed is not null)
+        {
+            PrizeWheelRewardGrantedModelEvent.Unsubscribe(subscribed, OnWheelChanged);
+            PrizeWheelSpinsPurchasedModelEvent.Unsubscribe(subscribed, OnWheelChanged);
+            subscribed = null;
+        }
+    }
+
+    void OnWheelChanged(ModelEvent modelEvent) => UpdatePrizeWheelButton();
+
+    void UpdatePrizeWheelButton() =>
+        PrizeWheelButton.Active = GameState.Player is not null && Feature.IsUnlocked(KnownETs.PrizeWheelFeature);
+}

@@ -1,0 +1,21 @@
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>The starter bundle's one-off offer, a package dialog with its own header.</summary>
+public sealed class StarterBundlePromptDialog : GenericPackageDialog
+{
+    protected override string Location => "starter_dialog";
+
+    public static Task<bool> Display() => Open(new StarterBundlePromptDialogParams(new TaskCompletionSource<bool>()));
+
+    protected override void SetTexts(IAPComponent iap)
+    {
+        SetHeader(Loc.alize(LocalizationSheet.General, "starter_bundle_header"));
+        DescriptionText.Text = "";
+        (ServiceLocator.Adjust as IAttribution)?.LogEvent("see_offer");
+    }
+}

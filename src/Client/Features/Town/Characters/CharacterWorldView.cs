@@ -1,0 +1,147 @@
+using System.Numerics;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
+
+namespace Tovaline.Client.Features.Town.Characters;
+
+/// <summary>
+/// A character in the town: its awake and its sleeping form, of which one shows, placed on a point of the map by
+/// fading out where it stood and in where it goes, and woken behind a puff.
+/// </summary>
+public sealed class CharacterWorldView : Node
+{
+    /// <summary>How big a figure stands beside the buildings, in map units per pixel of its pieces.</summary>
+    public const float FigureScale = WorldController.UnitsPerPixel * 0.42f;
+
+    int generation;
+
+    public CharacterWorldView(CharacterView? awakeCharacter, CharacterView? asleepCharacter)
+    {
+        Name = "Character";
+        Size = Vector2.Zero;
+        Scale = new Vector2(FigureScale);
+        (this.awakeCharacter, this.asleepCharacter) = (awakeCharacter, asleepCharacter);
+        if (asleepCharacter is not null)
+        {
+            Add(asleepCharacter);
+        }
+
+        if (awakeCharacter is not null)
+        {
+            Add(awakeCharacter);
+        }
+
+        wakePoofVfx = Add(new Image("Town/Effects/Poof") { Name = "Poof", RaycastTarget = false, Active = false });
+        wakePoofVfx.SetNativeSize(1.6f);
+        wakePoofVfx.Pivot = new Vector2(0.5f, 0.15f);
+    }
+
+    public CharacterView? awakeCharacter { get; }
+
+    public CharacterView? asleepCharacter { get; }
+
+    public Image wakePoofVfx { get; }
+
+    public float wakePoofVfxDuration { get; init; } = 0.35f;
+
+    /// <summary>Builds the figure of a character from its pieces; none when the folder has no rig.</summary>
+    public static CharacterWorldView? Create(string worldPrefab)
+    {
+        var folder = CharacterFigures.Folder(worldPrefab);
+        if (CharacterRig.Load(folder) is not { } rig)
+        {
+            return null;
+        }
+
+        var awake = new CharacterView(
+            CharacterFigures.Awake(folder, rig, CharacterFigures.Facing.Front),
+            CharacterFigures.Awake(folder, rig, CharacterFigures.Facing.Front),
+            CharacterFigures.Awake(folder, rig, CharacterFigures.Facing.Back),
+            Mirrored(CharacterFigures.Awake(folder, rig, CharacterFigures.Facing.Side)),
+            CharacterFigures.Awake(folder, rig, CharacterFigures.Facing.Side))
+        { Name = "Awake" };
+        var asleep = new CharacterView(CharacterFigures.Asleep(folder, rig), null, null, null, null) { Name = "Asleep" };
+        return new CharacterWorldView(awake, asleep) { Name = Path.GetFileName(folder) };
+    }
+
+    /// <summary>Stands on the point asleep or awake: fading out first where it was seen, otherwise straight there.</summary>
+    public void Place(Vector2 position, bool awake, bool isVisible)
+    {
+        var placing = ++generation;
+        awakeCharacter?.Active = awake;
+        asleepCharacter?.Active = !awake;
+        wakePoofVfx.Active = false;
+        SetAnimation(CharacterView.Animation.Idle);
+        asleepCharacter?.SetAnimation(CharacterView.Animation.Idle);
+        if (!isVisible)
+        {
+            AnchoredPosition = position;
+            DoFade(true, null);
+            return;
+        }
+
+        DoFade(false, () =>
+        {
+            if (placing == generation)
+            {
+                AnchoredPosition = position;
+                DoFade(true, null);
+            }
+        });
+    }
+
+    public void SetAnimation(CharacterView.Animation anim) => awakeCharacter?.SetAnimation(anim);
+
+    public void DoFade(bool fadeIn, Action? onFinished)
+    {
+        if (awakeCharacter is { Active: true } awake)
+        {
+            awake.DoFade(fadeIn, onFinished);
+        }
+        else if (asleepCharacter is { Active: true } asleep)
+        {
+            asleep.DoFade(fadeIn, onFinished);
+        }
+    }
+
+    public void Hide() => DoFade(false, null);
+
+    /// <summary>A puff covers the swap from the sleeping to the awake form.</summary>
+    public void WakeUp()
+    {
+        var waking = ++generation;
+        wakePoofVfx.Active = true;
+        wakePoofVfx.Opacity = 1;
+        wakePoofVfx.Scale = new Vector2(0.4f);
+        wakePoofVfx.ScaleTo(1, wakePoofVfxDuration, Ease.OutBack);
+        _ = SwapAfterPoof(waking);
+    }
+
+    public bool IsShowingAwake() => awakeCharacter is { ActiveInHierarchy: true };
+
+    static Engine.Animation.CutoutFigure Mirrored(Engine.Animation.CutoutFigure figure)
+    {
+        figure.Scale = new Vector2(-1, 1);
+        return figure;
+    }
+
+    async Task SwapAfterPoof(int waking)
+    {
+        await Delay(wakePoofVfxDuration);
+        if (waking != generation || IsDestroyed)
+        {
+            return;
+        }
+
+        awakeCharacter?.Active = true;
+        asleepCharacter?.Active = false;
+        awakeCharacter?.SetAnimation(CharacterView.Animation.Idle);
+        if (awakeCharacter?.idleObj is { } idle)
+        {
+            idle.Alpha = 1;
+        }
+
+        await wakePoofVfx.FadeTo(0, 0.4f);
+    }
+}

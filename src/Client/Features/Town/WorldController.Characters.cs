@@ -1,0 +1,422 @@
+using System.Numerics;
+using Tovaline.Client.Features.Town.Characters;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Model.Requirements;
+
+namespace Tovaline.Client.Features.Town;
+
+// The characters of the town: once a second each one whose requirements pass is put on a free, permitted marker
+// in view, chosen at random; awake ones on patrol markers walk on from there; cutscenes place, take and wake them.
+public sealed partial class WorldController
+{
+    readonly List<WorldMarker> characterMarkers = [];
+    readonly List<CharacterState> characterStates = [];
+    readonly List<PatrolState> patrolStates = [];
+    double characterUpdateTimestamp;
+
+    public IReadOnlyList<CharacterState> CharacterStates => characterStates;
+
+    public IReadOnlyList<PatrolState> PatrolStates => patrolStates;
+
+    public void InitWorldMarkers(WorldComponent worldComponent)
+    {
+        worldMarkers.Clear();
+        characterMarkers.Clear();
+        foreach (var marker in worldComponent.WorldMarkers)
+        {
+            worldMarkers[marker.Id] = marker;
+            if (marker.CharacterMarker)
+            {
+                characterMarkers.Add(marker);
+            }
+        }
+    }
+
+    /// <summary>One state per character of the content, in the content's order.</summary>
+    public void InitCharacterStates()
+    {
+        characterStates.Clear();
+        patrolStates.Clear();
+        foreach (var template in GameState.Player?.GetEntityTemplatesByTag(EntityTag.Character, false) ?? [])
+        {
+            characterStates.Add(new CharacterState(template.EntityTemplateId));
+        }
+    }
+
+    /// <summary>Places every free character that may stand in the town and has no marker in view.</summary>
+    public void UpdateWorldCharacters()
+    {
+        List<WorldMarker>? visible = null;
+        foreach (var state in characterStates)
+        {
+            if (state.inCutscene || state.isPatrolling || (state.IsOnMarker && IsMarkerVisible(state.onMarkerId!)) || !CanPlaceCharacterInWorld(state))
+            {
+                continue;
+            }
+
+            visible ??= GetVisibleCharacterMarkers();
+            TryPlaceCharacterOnMarker(state, GetViableCharacterMarkers(visible, state));
+        }
+    }
+
+    public void UpdatePatrollingCharacters()
+    {
+        foreach (var patrol in patrolStates.ToArray())
+        {
+            UpdatePatrolState(patrol);
+        }
+    }
+
+    public CharacterState? GetCharacterState(int characterEtid) => characterStates.FirstOrDefault(s => s.chatacterEtid == characterEtid);
+
+    public bool IsAnyCharacterOnMarker(WorldMarker marker, out CharacterState? state)
+    {
+        state = characterStates.FirstOrDefault(s => s.onMarkerId == marker.Id);
+        return state is not null;
+    }
+
+    /// <summary>Takes the character off its marker and fades it out; a walk it is on goes on.</summary>
+    public void RemoveCharacterFromMarker(CharacterState state)
+    {
+        state.onMarkerId = null;
+        state.characterInstance?.Hide();
+    }
+
+    public void PlaceCharacterOnMarker(CharacterState state, WorldMarker marker)
+    {
+        var inView = IsCharacterInView(state);
+        var awake = IsCharacterAwake(state);
+        if (state.characterInstance is null)
+        {
+            if (Character(state)?.WorldPrefab is not { } prefab || Create(prefab) is not CharacterWorldView view)
+            {
+                return;
+            }
+
+            view.SetParent(container, keepScreenPosition: false);
+            state.characterInstance = view;
+        }
+
+        Log.Debug("Placing character " + EntityTemplate.GetName(state.chatacterEtid) + " on marker " + marker.Id);
+        state.onMarkerId = marker.Id;
+        state.characterInstance.Active = true;
+        state.characterInstance.Place(ToLocal(marker.X, marker.Y), awake, inView);
+        StandInLine(state.characterInstance, ToLocal(marker.X, marker.Y).Y);
+        if (marker.PatrolMarker && awake)
+        {
+            CreatePatrol(state, marker);
+        }
+        else
+        {
+            RemovePatrolState(state);
+        }
+    }
+
+    public bool IsCharacterAwake(CharacterState state) => Passes(Character(state)?.AwakeReqs);
+
+    public bool CanPlaceCharacterInWorld(CharacterState state) => Passes(Character(state)?.WorldShowReqs);
+
+    public bool CanPlaceCharacterOnMarker(CharacterState state, WorldMarker marker) =>
+        marker.CharacterMarker
+        && Passes(marker.CharacterShowReqs)
+        && (marker.RestrictToCharacterEtids.Count == 0 || marker.RestrictToCharacterEtids.Contains(state.chatacterEtid))
+        && (!IsAnyCharacterOnMarker(marker, out var there) || there == state);
+
+    public bool IsMarkerVisible(string markerId) => worldMarkers.TryGetValue(markerId, out var marker) && IsMarkerVisible(marker);
+
+    public bool IsMarkerVisible(WorldMarker marker) => IsInCameraView(UnitBox(GetWorldMarkerPosition(marker)));
+
+    public bool IsCharacterInView(CharacterState state) =>
+        state.characterInstance is { } view && (state.isPatrolling || state.IsOnMarker) && IsInCameraView(UnitBox(GetWorldPosition(view.AnchoredPosition)));
+
+    /// <summary>Whether a box touches the visible rectangle.</summary>
+    public bool IsInCameraView(Rect box)
+    {
+        var view = CameraBounds;
+        return !(box.Max.X < view.Min.X || box.Min.X > view.Max.X || box.Max.Y < view.Min.Y || box.Min.Y > view.Max.Y);
+    }
+
+    public List<WorldMarker> GetVisibleCharacterMarkers() => [.. characterMarkers.Where(IsMarkerVisible)];
+
+    /// <summary>The markers the character may go to; none when it already stands on its patrol route in view.</summary>
+    public List<WorldMarker>? GetViableCharacterMarkers(List<WorldMarker> visibleMarkers, CharacterState state)
+    {
+        List<WorldMarker> viable = [.. visibleMarkers.Where(m => CanPlaceCharacterOnMarker(state, m))];
+        if (state.IsOnMarker && worldMarkers.TryGetValue(state.onMarkerId!, out var current) && current.PatrolMarker
+            && viable.Any(m => m.PatrolRouteId == current.PatrolRouteId))
+        {
+            return null;
+        }
+
+        return viable;
+    }
+
+    /// <summary>Tries the markers in an order shuffled by the player's saved stream, placing on the first that fits.</summary>
+    public bool TryPlaceCharacterOnMarker(CharacterState state, List<WorldMarker>? markers)
+    {
+        if (markers is null || GameState.Player is not { } player)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < markers.Count; i++)
+        {
+            var j = player.Random.RollExclusive(i, markers.Count);
+            (markers[i], markers[j]) = (markers[j], markers[i]);
+            if (CanPlaceCharacterOnMarker(state, markers[i]))
+            {
+                PlaceCharacterOnMarker(state, markers[i]);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A cutscene puts the character on the marker, whatever the requirements, moving anyone standing there.</summary>
+    public void ShowCharacterForCutscene(int characterEtid, string markerId)
+    {
+        if (GetCharacterState(characterEtid) is not { } state)
+        {
+            return;
+        }
+
+        if (!worldMarkers.TryGetValue(markerId, out var marker))
+        {
+            Log.Error("Could not find marker with id " + markerId);
+            return;
+        }
+
+        state.inCutscene = true;
+        Log.Debug("Placing cutscene character " + EntityTemplate.GetName(characterEtid) + " on marker " + markerId);
+        if (state.onMarkerId == markerId)
+        {
+            Log.Debug("Character already on marker");
+            return;
+        }
+
+        Log.Debug("Character currently on marker " + state.onMarkerId);
+        if (IsAnyCharacterOnMarker(marker, out var other) && other != state)
+        {
+            RemoveCharacterFromMarker(other!);
+        }
+
+        PlaceCharacterOnMarker(state, marker);
+    }
+
+    public void HideCharacterFromCutscene(int characterEtid)
+    {
+        if (GetCharacterState(characterEtid) is not { } state)
+        {
+            return;
+        }
+
+        state.inCutscene = true;
+        RemovePatrolState(state);
+        RemoveCharacterFromMarker(state);
+    }
+
+    /// <summary>Wakes a sleeper on its marker; one whose requirements already pass shows awake anyway.</summary>
+    public void ForceWakeCharacter(int characterEtid)
+    {
+        if (GetCharacterState(characterEtid) is { characterInstance: { } view, IsOnMarker: true } state && !IsCharacterAwake(state))
+        {
+            view.WakeUp();
+        }
+    }
+
+    /// <summary>Hands the characters a cutscene held back to the town: awake ones walk on, misplaced ones leave.</summary>
+    public void ReleaseCutsceneCharacters()
+    {
+        foreach (var state in characterStates.Where(s => s.inCutscene))
+        {
+            state.inCutscene = false;
+            var awake = IsCharacterAwake(state);
+            if (awake && state.characterInstance is { } view && !view.IsShowingAwake())
+            {
+                view.WakeUp();
+            }
+
+            if (state.IsOnMarker && worldMarkers.TryGetValue(state.onMarkerId!, out var marker))
+            {
+                if (!CanPlaceCharacterOnMarker(state, marker))
+                {
+                    RemoveCharacterFromMarker(state);
+                }
+                else if (marker.PatrolMarker && awake)
+                {
+                    CreatePatrol(state, marker);
+                }
+            }
+        }
+    }
+
+    public void CreatePatrol(CharacterState state, WorldMarker marker)
+    {
+        RemovePatrolState(state);
+        patrolStates.Add(new PatrolState(state, marker.Id));
+    }
+
+    /// <summary>Ends the character's walk; it no longer counts as walking.</summary>
+    public void RemovePatrolState(CharacterState state)
+    {
+        var index = patrolStates.FindIndex(p => p.characterState.chatacterEtid == state.chatacterEtid);
+        if (index >= 0)
+        {
+            patrolStates.RemoveAt(index);
+        }
+
+        state.isPatrolling = false;
+    }
+
+    public void UpdatePatrolState(PatrolState patrolState)
+    {
+        if (patrolState.characterState.inCutscene)
+        {
+            return;
+        }
+
+        switch (patrolState.state)
+        {
+            case PatrolState.State.None:
+                HandleNonePatrolState(patrolState);
+                break;
+            case PatrolState.State.ChooseDestination:
+                HandleChooseDestinationPatrolState(patrolState);
+                break;
+            case PatrolState.State.BeginPatrol:
+                HandleBeginPatrolPatrolState(patrolState);
+                break;
+            case PatrolState.State.MovingToDestination:
+                HandleMovingToDestinationPatrolState(patrolState);
+                break;
+            case PatrolState.State.ReachedDestination:
+                HandleReachedDestinationPatrolState(patrolState);
+                break;
+        }
+    }
+
+    public static void HandleNonePatrolState(PatrolState patrolState) => patrolState.state = PatrolState.State.ChooseDestination;
+
+    public void HandleChooseDestinationPatrolState(PatrolState patrolState)
+    {
+        if (!worldMarkers.TryGetValue(patrolState.curMarker, out var marker) || marker.Destinations.Count == 0)
+        {
+            Log.Error((marker is null ? "Could not find the current marker for a patrol " : "Patrol marker has no destinations ") + patrolState.curMarker);
+            EndPatrol(patrolState);
+            return;
+        }
+
+        patrolState.nextMarker = marker.Destinations[Random.Shared.Next(marker.Destinations.Count)];
+        patrolState.state = PatrolState.State.BeginPatrol;
+    }
+
+    public void HandleBeginPatrolPatrolState(PatrolState patrolState)
+    {
+        patrolState.state = PatrolState.State.MovingToDestination;
+        patrolState.characterState.characterInstance?.SetAnimation(CharacterView.Animation.Idle);
+        patrolState.idleTimer = (Random.Shared.NextSingle() * 5) + 1.1f;
+        if (Leg(patrolState) is not var (a, b))
+        {
+            return;
+        }
+
+        var distance = Vector2.Distance(a, b);
+        patrolState.timeToDesination = distance / patrolState.speed;
+        patrolState.destinationTimer = 0;
+        var d = distance > 0 ? Vector2.Normalize(b - a) : Vector2.Zero;
+        patrolState.anim = Math.Abs(d.X) > Math.Abs(d.Y)
+            ? (d.X > 0 ? CharacterView.Animation.Right : CharacterView.Animation.Left)
+            : (d.Y > 0 ? CharacterView.Animation.Back : CharacterView.Animation.Front);
+    }
+
+    public void HandleMovingToDestinationPatrolState(PatrolState patrolState)
+    {
+        var delta = Stage?.Time.DeltaSeconds ?? 0;
+        var state = patrolState.characterState;
+        if (patrolState.idleTimer > 0)
+        {
+            patrolState.idleTimer -= delta;
+            if (patrolState.idleTimer > 0)
+            {
+                return;
+            }
+
+            state.onMarkerId = null;
+            state.isPatrolling = true;
+        }
+
+        if (Leg(patrolState) is not var (a, b))
+        {
+            return;
+        }
+
+        patrolState.destinationTimer += delta;
+        if (state.characterInstance is { } view)
+        {
+            view.SetAnimation(patrolState.anim);
+            var along = patrolState.timeToDesination > 0 ? Math.Clamp(patrolState.destinationTimer / patrolState.timeToDesination, 0, 1) : 1;
+            view.AnchoredPosition = Vector2.Lerp(a, b, along);
+        }
+
+        // A leg of no length arrives at once.
+        if (patrolState.timeToDesination <= patrolState.destinationTimer)
+        {
+            patrolState.state = PatrolState.State.ReachedDestination;
+        }
+    }
+
+    public static void HandleReachedDestinationPatrolState(PatrolState patrolState)
+    {
+        patrolState.curMarker = patrolState.nextMarker;
+        patrolState.characterState.onMarkerId = patrolState.nextMarker;
+        patrolState.characterState.isPatrolling = false;
+        patrolState.characterState.characterInstance?.SetAnimation(CharacterView.Animation.Idle);
+        patrolState.state = PatrolState.State.ChooseDestination;
+    }
+
+    /// <summary>Characters are placed again at most once a second; walks step every frame.</summary>
+    void UpdateCharacters()
+    {
+        var now = Stage?.Time.RealSeconds ?? 0;
+        if (characterUpdateTimestamp < now)
+        {
+            characterUpdateTimestamp = now + 1;
+            UpdateWorldCharacters();
+        }
+
+        UpdatePatrollingCharacters();
+    }
+
+    /// <summary>The two ends of the leg in map units, or none (logged, the walk ended) when a marker is gone.</summary>
+    (Vector2 From, Vector2 To)? Leg(PatrolState patrolState)
+    {
+        if (worldMarkers.TryGetValue(patrolState.curMarker, out var from) && worldMarkers.TryGetValue(patrolState.nextMarker, out var to))
+        {
+            return (ToLocal(from.X, from.Y), ToLocal(to.X, to.Y));
+        }
+
+        Log.Error("Could not find one of the patrol markers - cur:" + patrolState.curMarker + ", next:" + patrolState.nextMarker);
+        EndPatrol(patrolState);
+        return null;
+    }
+
+    void EndPatrol(PatrolState patrolState)
+    {
+        RemoveCharacterFromMarker(patrolState.characterState);
+        patrolStates.Remove(patrolState);
+        patrolState.characterState.isPatrolling = false;
+    }
+
+    /// <summary>Stands in front of what lies further up the map and behind what lies nearer the shore.</summary>
+    void StandInLine(Node node, float y) =>
+        node.SiblingIndex = container.Children.Count(c => c != node && c is not WorldTask && c.AnchoredPosition.Y > y);
+
+    static CharacterComponent? Character(CharacterState state) => EntityTemplate.Get(state.chatacterEtid)?.Components?.Character;
+
+    static bool Passes(IEnumerable<Requirement>? requirements) =>
+        GameState.Player is { } player && RequirementManager.Current.CheckRequirements(requirements, player, GameClock.Now).Successful;
+
+    static Rect UnitBox(Vector2 centre) => new(centre.X - 0.5f, centre.Y - 0.5f, 1, 1);
+}

@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Desktop.StandIns;
+
+/// <summary>
+/// The desktop's ad network: loads succeed after a moment, an interstitial is a test panel above the loading
+/// cover that may be closed after two seconds, a rewarded one counts down five seconds and pays only when watched
+/// to the end, and the banner is a labelled strip at the foot of the screen. Every answer comes on a later frame.
+/// </summary>
+public sealed class DesktopAdMediation : IAdMediationSdk
+{
+    public const double LoadSeconds = 0.5;
+    public const double InterstitialCloseAfter = 2;
+    public const double RewardedSeconds = 5;
+
+    readonly HashSet<string> loaded = [];
+    IAdMediationListener? listener;
+    Node? banner;
+
+    /// <summary>How loads and displays answer; may change at any time.</summary>
+    public DesktopAdFill Fill { get; set; } = DesktopAdFill.Fill;
+
+    /// <summary>Seconds by which the reward of a watched video follows its close; 0 sends it before.</summary>
+    public double LateRewardSeconds { get; set; }
+
+    /// <summary>The panel of the ad on screen, if any.</summary>
+    public Node? Panel { get; private set; }
+
+    public bool IsBannerShown => banner is { IsDestroyed: false, Active: true };
+
+    public void Initialize(string sdkKey, string userId, IAdMediationListener listener)
+    {
+        this.listener = listener;
+        Later(0, listener.OnSdkInitialized);
+    }
+
+    public void LoadInterstitial(string adUnitId) => Load(adUnitId, l => l.OnInterstitialAdReady(adUnitId), l => l.OnInterstitialAdLoadFailed(adUnitId, "No fill"));
+
+    public bool IsInterstitialReady(string adUnitId) => loaded.Contains(adUnitId);
+
+    public void ShowInterstitial(string adUnitId)
+    {
+        if (!Consume(adUnitId))
+        {
+            Later(0, () => listener?.OnInterstitialAdFailedToDisplayEvent(adUnitId, "Not loaded"));
+            return;
+        }
+
+        ShowPanel("Test advertisement", closeAfter: InterstitialCloseAfter, countdown: false, closed: _ => listener?.InterstitialAdClosedEvent(adUnitId));
+    }
+
+    public void LoadRewardedAd(string adUnitId) => Load(adUnitId, l => l.OnRewardedAdReady(adUnitId), l => l.OnRewardedAdLoadFailed(adUnitId, "No fill"));
+
+    public bool IsRewardedAdReady(string adUnitId) => loaded.Contains(adUnitId);
+
+    public void ShowRewardedAd(string adUnitId)
+    {
+        if (!Consume(adUnitId))
+        {
+            Later(0, () => listener?.RewardedFailedToDisplayEvent(adUnitId, "Not loaded"));
+            return;
+        }
+
+        ShowPanel("Test video", closeAfter: 0, countdown: true, closed: watched =>
+        {
+            if (watched && LateRewardSeconds <= 0)
+            {
+                listener?.RewardVideoRewardedEvent(adUnitId);
+            }
+
+            listener?.RewardedVideoClosedEvent(adUnitId);
+            if (watched && LateRewardSeconds > 0)
+            {
+                Later(LateRewardSeconds, () => listener?.RewardVideoRewardedEvent(adUnitId));
+            }
+        });
+    }
+
+    public void CreateBanner(string adUnitId, BannerPosition position)
+    {
+        if (ServiceLocator.UI?.SystemCanvas is not { } canvas)
+        {
+            return;
+        }
+
+        banner = canvas.Add(new Box { Name = "AdBanner", Fill = KitColors.Panel.Light.WithAlpha(235), Stroke = KitColors.Panel.Outline, StrokeWidth = 3, RaycastTarget = false, BlocksInput = false, Active = false });
+        banner.AnchorMin = new Vector2(0, position <= BannerPosition.TopRight ? 1 : 0);
+        banner.AnchorMax = new Vector2(1, position <= BannerPosition.TopRight ? 1 : 0);
+        banner.Pivot = new Vector2(0.5f, position <= BannerPosition.TopRight ? 1 : 0);
+        banner.SizeDelta = new Vector2(0, 56);
+        var label = banner.Add(new Label("Advertisement · test banner") { FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
+        label.Stretch();
+        Later(LoadSeconds, () => listener?.OnBannerAdLoadedEvent(adUnitId));
+    }
+
+    public void ShowBanner(string adUnitId) => banner?.Active = true;
+
+    public void HideBanner(string adUnitId) => banner?.Active = false;
+
+    public void DestroyBanner(string adUnitId)
+    {
+        banner?.Destroy();
+        banner = null;
+    }
+
+    void Load(string adUnitId, Action<IAdMediationListener> ready, Action<IAdMediationListener> failed)
+    {
+        switch (Fill)
+        {
+            case DesktopAdFill.Silence:
+                return;
+            case DesktopAdFill.NoFill:
+                Later(LoadSeconds, () => Tell(failed));
+                return;
+            default:
+                Later(LoadSeconds, () =>
+                {
+                    loaded.Add(adUnitId);
+                    Tell(ready);
+                });
+                return;
+        }
+    }
+
+    void Tell(Action<IAdMediationListener> call)
+    {
+        if (listener is { } l)
+        {
+            call(l);
+        }
+    }
+
+    bool Consume(string adUnitId) => Fill != DesktopAdFill.FailDisplay && loaded.Remove(adUnitId);
+
+    void ShowPanel(string title, double closeAfter, bool countdown, Action<bool> closed)
+    {
+        if (ServiceLocator.UI?.SystemCanvas is not { } canvas)
+        {
+            Later(0, () => closed(false));
+            return;
+        }
+
+        var panel = canvas.Add(new AdPanel(title, closeAfter, countdown ? RewardedSeconds : 0, watched =>
+        {
+            Panel = null;
+            Later(0, () => closed(watched));
+        }));
+        panel.Stretch();
+        Panel = panel;
+    }
+
+    static void Later(double seconds, Action action)
+    {
+        if (Stage.Current is { } stage)
+        {
+            stage.Scheduler.Call(seconds, action, realtime: true);
+        }
+    }
+
+    /// <summary>A full-screen test ad: its close button comes after a wait, or once its countdown has run out.</summary>
+    sealed class AdPanel : Node
+    {
+        readonly Label countdownLabel;
+        readonly SecondButton close;
+        readonly Action<bool> closed;
+        readonly double watchSeconds;
+        double shownAt = -1;
+        double shownFor;
+        bool done;
+
+        public AdPanel(string title, double closeAfter, double watchSeconds, Action<bool> closed)
+        {
+            Name = "TestAdvertisement";
+            this.closed = closed;
+            this.watchSeconds = watchSeconds;
+            Add(new Box { Name = "Backdrop", Fill = KitColors.Sea.Outline }).Stretch();
+            var heading = Add(new TitleText(title, KitColors.Honey, 80) { Size = new Vector2(1000, 140) });
+            heading.Anchor = heading.Pivot = new Vector2(0.5f, 0.6f);
+            countdownLabel = Add(new Label("") { Name = "Countdown", FontSize = 64, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, Align = TextAlign.Center, Size = new Vector2(600, 100) });
+            countdownLabel.Anchor = countdownLabel.Pivot = new Vector2(0.5f, 0.45f);
+            close = Add(new SecondButton(watchSeconds > 0 ? "Skip" : "Close", 300, 110) { Name = "AdClose", Clicked = Close, Active = watchSeconds > 0 || closeAfter <= 0 });
+            close.Anchor = close.Pivot = new Vector2(0.5f, 0.25f);
+            CloseAfter = closeAfter;
+        }
+
+        double CloseAfter { get; }
+
+        bool Watched => watchSeconds > 0 && shownFor >= watchSeconds;
+
+        protected override void OnUpdate(float deltaSeconds)
+        {
+            // The countdown runs on real time, as a video plays on whatever the game's frames do.
+            var now = (Stage ?? Stage.Current)?.Clock.RealSeconds ?? 0;
+            shownAt = shownAt < 0 ? now : shownAt;
+            shownFor = now - shownAt;
+            if (!close.Active && shownFor >= CloseAfter)
+            {
+                close.Active = true;
+            }
+
+            if (watchSeconds > 0)
+            {
+                var left = Math.Max(0, Math.Ceiling(watchSeconds - shownFor));
+                countdownLabel.Text = left > 0 ? left.ToString(CultureInfo.InvariantCulture) : "";
+                close.Text = Watched ? "Close" : "Skip";
+            }
+        }
+
+        void Close()
+        {
+            if (done)
+            {
+                return;
+            }
+
+            done = true;
+            closed(Watched);
+            Destroy();
+        }
+    }
+}

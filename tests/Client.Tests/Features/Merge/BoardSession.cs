@@ -1,0 +1,43 @@
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Merge;
+
+/// <summary>
+/// One boot shared by the tests of a class: each test lays out the board it needs and gets a new board scene on
+/// the running game, which is much quicker than a boot of its own.
+/// </summary>
+public sealed class BoardSession : IAsyncDisposable
+{
+    GameDriver? game;
+    (int Energy, int Coins, int Gems) booted;
+
+    /// <summary>The board laid out by the arrangement, on a wallet as the boot left it.</summary>
+    public async Task<GameDriver> Open(Action<Player>? arrange = null)
+    {
+        if (game is null)
+        {
+            game = await GameDriver.StartOnBoard(arrange: player =>
+            {
+                booted = (player.Energy, player.Coins, player.Gems);
+                arrange?.Invoke(player);
+            });
+        }
+        else
+        {
+            await game.ReopenBoard(player =>
+            {
+                (player.Energy, player.Coins, player.Gems) = booted;
+                arrange?.Invoke(player);
+            });
+        }
+        return game;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (game is not null)
+        {
+            await game.DisposeAsync();
+        }
+    }
+}

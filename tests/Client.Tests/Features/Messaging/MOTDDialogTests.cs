@@ -1,0 +1,46 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Messaging;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Messaging;
+
+public sealed class MOTDDialogTests
+{
+    [Fact]
+    public async Task The_welcome_message_shows_once_marks_itself_seen_and_pays_once()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var player = GameState.Player!;
+        var manager = Assert.IsType<MOTDManager>(ServiceLocator.MOTDs);
+        Assert.True(manager.HasUnseenMOTD);
+        var gems = player.Gems;
+
+        var shown = MOTDDialog.Display();
+        await game.Settle(() => game.FindAll<MOTDDialog>().Any(d => d.Pages.Count > 0));
+        var dialog = game.Find<MOTDDialog>();
+        Assert.False(manager.HasUnseenMOTD);
+        Assert.Single(dialog.Pages);
+        Assert.False(dialog.NavigationShown);
+        Assert.Equal("Welcome to Tovaline!", dialog.HeaderText);
+        var page = dialog.Pages[0];
+        await game.Settle(() => player.SeenMotds.Contains(1));
+
+        await game.Skip(1);
+        await game.Tap(page.ActionButton!);
+        await game.Settle(() => page.RewardCheckMark!.Active);
+        Assert.Equal(gems + 5, player.Gems);
+        Assert.False(page.ActionButton!.Active);
+
+        dialog.Close();
+        Assert.True(await shown);
+        var reopened = MOTDDialog.Display();
+        await game.Settle(() => game.FindAll<MOTDDialog>().Any(d => !d.IsClosed && d.Pages.Count > 0));
+        var again = game.FindAll<MOTDDialog>().Single(d => !d.IsClosed);
+        again.Pages[0].OnActionButtonClicked();
+        await game.Settle(() => true);
+        Assert.Equal(gems + 5, player.Gems);
+        Assert.Equal([1L], player.RewardedMotds);
+    }
+}

@@ -1,0 +1,53 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Messaging;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Messaging;
+
+public sealed class RatingFlowTests
+{
+    [Fact]
+    public async Task Few_stars_ask_for_a_mail_five_stars_end_the_asking_for_this_version()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var mails = new List<MailMessage>();
+        SupportEmail.Composer = mail =>
+        {
+            mails.Add(mail);
+            return true;
+        };
+        var rating = ServiceLocator.RateApp!;
+        var player = GameState.Player!;
+
+        var skipped = rating.PromptForRating();
+        var dialog = await Shown<RateAppSoftPromptDialog>(game);
+        dialog.OnThreeStarClicked();
+        Assert.True(dialog.FeedbackGroup.Active);
+        dialog.OnFeedbackClicked();
+        Assert.Equal(RateAppResult.SoftSkip, await skipped);
+        var mail = Assert.Single(mails);
+        Assert.Equal(GameConstants.AppDisplayName + " Feedback", mail.Subject);
+        Assert.Contains("Player Id: " + player.Id + "<br/>", mail.Body);
+        Assert.False(player.Flags.ContainsKey(BaseRateAppManager.DoneFlag));
+
+        var accepted = rating.PromptForRating();
+        (await Shown<RateAppSoftPromptDialog>(game)).OnGoodReviewClicked();
+        Assert.Equal(RateAppResult.SoftAccept, await accepted);
+        Assert.Equal(Tovaline.Environment.Current!.RateAppVersion + 1, player.GetFlag(BaseRateAppManager.DoneFlag, -1));
+        Assert.Equal(RateAppResult.DidNotPrompt, await rating.PromptForRating());
+
+        var tracking = ATTSoftPromptDialog.Display();
+        var att = await Shown<ATTSoftPromptDialog>(game);
+        att.OnConfirmClicked();
+        att.Close();
+        Assert.True(await tracking);
+    }
+
+    static async Task<T> Shown<T>(GameDriver game) where T : Client.UI.Dialogs.BaseDialog
+    {
+        await game.Settle(() => game.FindAll<T>().Any(d => !d.IsClosed));
+        return game.FindAll<T>().Single(d => !d.IsClosed);
+    }
+}

@@ -1,0 +1,41 @@
+using Tovaline.Client.Features.Messaging;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Messaging;
+
+public sealed class ScribloomPromoDialogTests
+{
+    [Fact]
+    public async Task Only_the_first_tap_pays_and_coming_back_closes_the_promotion()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var opened = new List<string>();
+        MessageLinks.Opener = link =>
+        {
+            opened.Add(link);
+            return true;
+        };
+        var player = GameState.Player!;
+        var gems = player.Gems;
+
+        var closed = ScribloomPromoDialog.Display();
+        await game.Settle(() => game.FindAll<ScribloomPromoDialog>().Any(d => !d.IsClosed));
+        var dialog = game.Find<ScribloomPromoDialog>();
+        game.Stage.SetPaused(false);
+        await Task.WhenAll(dialog.OnClicked(), dialog.OnClicked());
+        await dialog.OnClicked();
+
+        Assert.Equal(gems + 50, player.Gems);
+        Assert.Equal(1, player.GetFlag("scribloom_promo_clicked", 0));
+        Assert.Equal([ScribloomPromoDialog.AppLink], opened);
+        Assert.EndsWith("/App/47?src=qvzt", ScribloomPromoDialog.AppLink);
+        Assert.False(dialog.IsClosed);
+
+        game.Stage.SetPaused(true);
+        game.Stage.SetPaused(false);
+        Assert.True(await closed);
+        Assert.True(dialog.IsClosed);
+    }
+}

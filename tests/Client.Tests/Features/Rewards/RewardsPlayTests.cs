@@ -1,0 +1,153 @@
+using Tovaline.Client.Features.Rewards;
+using Tovaline.Rules.Content;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Rewards;
+
+/// <summary>The prize wheel and the daily bonus played through the booted game, from the town.</summary>
+public sealed class RewardsPlayTests
+{
+    const int DailyBonus = TownRewardsHud.DailyBonusEtid;
+
+    [Fact]
+    public async Task A_spin_bought_with_gems_pays_its_wedge_once_however_often_the_button_is_tapped()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var player = game.Player;
+        player.Gems = 100;
+        PrizeWheelDialog.Display();
+        await game.Until(() => game.Has("SpinGems"));
+        await game.Skip(0.5);
+        var dialog = game.Find<PrizeWheelDialog>();
+        var first = dialog.prizeWheel.PrizeItems;
+        var price = PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
+        var wedges = new List<PrizeWheelRewardGrantedModelEvent>();
+        PrizeWheelRewardGrantedModelEvent.Subscribe(player, e => wedges.Add(e.PrizeWheelRewardGranted));
+
+        await game.Tap("SpinGems");
+        await game.Until(() => dialog.prizeWheel.IsSpinning);
+        await game.Tap(dialog.spinGemsButton);
+        dialog.Close();
+        Assert.False(dialog.IsClosed);
+        await game.Until(() => !dialog.IsBusy, 20);
+
+        var won = Assert.Single(wedges);
+        Assert.Equal(first, won.Prizes);
+        var paid = won.Prizes[won.PrizeIndex].Grant;
+        var gemsWon = paid.GrantType == GrantType.ResourceGrant && paid.GrantSubjectId == KnownETs.PremiumCurrency ? paid.GrantAmount : 0;
+        Assert.Equal(100 - price + gemsWon, player.Gems);
+        Assert.Equal(new PrizeWheelState { Spins = 2, TotalSpins = 1 }, player.PrizeWheelState);
+
+        // Spins are left, so the free button shows; the layout follows the new number of spins.
+        Assert.True(dialog.spinFreenButton.ActiveInHierarchy);
+        Assert.False(dialog.spinGemsButton.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task The_free_button_gives_way_to_the_price_after_the_last_free_spin()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var player = game.Player;
+        player.PrizeWheelState = new PrizeWheelState { Spins = 1, TotalSpins = 4 };
+        player.Gems = 0;
+        PrizeWheelDialog.Display();
+        await game.Until(() => game.Has("SpinFree"));
+        await game.Skip(0.5);
+        var dialog = game.Find<PrizeWheelDialog>();
+        await game.Tap("SpinFree");
+        await game.Until(() => dialog.prizeWheel.IsSpinning);
+        await game.Until(() => !dialog.IsBusy, 20);
+        Assert.Equal(0, player.PrizeWheelState.Spins);
+        Assert.True(dialog.spinGemsButton.ActiveInHierarchy);
+
+        // Without the gems the next tap asks for them and spins nothing.
+        await game.Tap("SpinGems");
+        await game.Until(() => game.Has("GoToShop"));
+        Assert.Equal(5, player.PrizeWheelState.TotalSpins);
+    }
+
+    [Fact]
+    public async Task The_daily_cards_pay_the_dealt_first_card_once_and_come_back_face_up_after_a_restart()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        await UpdateDailyBonusStateCommand.Create(DailyBonus).Enqueue();
+        await game.Skip(0.1);
+        var state = game.Player.DailyBonusManager.GetState(DailyBonus)!.RandomCards.Clone();
+        var subject = state.FirstCard.GrantSubjectId;
+        var before = game.Player.GetResourceValue(subject);
+
+        // Saves follow a batch once enough time has passed since the last one, so the claim's batch is saved.
+        await game.Skip(15);
+        var answer = DailyBonusRandomCardsDialog.Display(DailyBonus, false);
+        await game.Until(() => game.Has("Card1"));
+        await game.Skip(0.5);
+        await game.Tap("Card1");
+        await game.Tap("Card0");
+        await game.Skip(2.5);
+        Assert.Equal(before + state.FirstCard.GrantAmount, game.Player.GetResourceValue(subject));
+        var saved = game.Player.DailyBonusManager.GetState(DailyBonus)!.RandomCards;
+        Assert.True(saved.FirstCardClaimed);
+        Assert.False(saved.SecondCardClaimed);
+        Assert.True(game.Find<DailyBonusRandomCardsDialog>().Cards.All(c => c.IsRevealed));
+
+        await game.Tap("CloseCards");
+        await game.Skip(0.2);
+        Assert.True(answer.IsCompletedSuccessfully && await answer);
+
+        await game.Restart();
+        await game.Booted();
+        Assert.Equal(before + state.FirstCard.GrantAmount, game.Player.GetResourceValue(subject));
+        Assert.Equal(state.FirstCard, game.Player.DailyBonusManager.GetState(DailyBonus)!.RandomCards.FirstCard);
+        _ = DailyBonusRandomCardsDialog.Display(DailyBonus, false);
+        await game.Until(() => game.Has("Card1"));
+        await game.Skip(0.5);
+        var reopened = game.Find<DailyBonusRandomCardsDialog>();
+        Assert.True(reopened.DidRevealReward);
+        Assert.Single(reopened.Cards, c => c.IsRevealed);
+        Assert.True(game.Has("PlayAgainAd") || game.Has("BottomSectionNonSubscriber"));
+    }
+
+    [Fact]
+    public async Task A_code_pays_once_however_it_is_typed_and_the_service_refusals_show_their_texts()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var (gems, coins) = (game.Player.Gems, game.Player.Coins);
+        var answer = PromotionCodeEntryDialog.Display();
+        await game.Until(() => game.Has("InputField"));
+        await game.Skip(0.5);
+        var dialog = game.Find<PromotionCodeEntryDialog>();
+
+        await Submit(game, dialog, "  nope ");
+        Assert.Equal("This code does not exist.", dialog.ErrorLabel.Text);
+
+        await Submit(game, dialog, " welcome ");
+        Assert.True(dialog.IsClosed);
+        var offer = await answer;
+        Assert.Equal("WELCOME", offer!.PromoCode);
+        Assert.Equal((gems + 25, coins + 500), (game.Player.Gems, game.Player.Coins));
+        Assert.Equal(["WELCOME"], game.Player.AppliedPromotionCodes);
+
+        // The grant was saved at once; after a restart the same code, typed otherwise, is refused and pays nothing.
+        await game.Restart();
+        await game.Booted();
+        _ = PromotionCodeEntryDialog.Display();
+        await game.Until(() => game.Has("InputField"));
+        await game.Skip(0.5);
+        dialog = game.Find<PromotionCodeEntryDialog>();
+        await Submit(game, dialog, "Welcome");
+        Assert.Equal("You have already used this code.", dialog.ErrorLabel.Text);
+        Assert.Equal((gems + 25, coins + 500), (game.Player.Gems, game.Player.Coins));
+    }
+
+    static async Task Submit(GameDriver game, PromotionCodeEntryDialog dialog, string code)
+    {
+        dialog.InputField.Text = code;
+        await game.Tap("Submit");
+        await game.Settle(() => dialog.IsClosed || dialog.ErrorLabel.Text.Length > 0);
+        await game.Skip(0.5);
+    }
+}

@@ -1,0 +1,37 @@
+using Tovaline.Client.Core.Services;
+
+namespace Tovaline.Client.Tests.Features.Shop;
+
+/// <summary>A store that sells at once, or refuses, and hands the goods over the way a real store does.</summary>
+sealed class RecordingStore(bool succeed = true) : IIAPManager
+{
+    public List<(int Product, string Location)> Purchases { get; } = [];
+
+    public bool HasCompletedLoading => true;
+
+    public Task<bool> CompletionPromise => Task.FromResult(true);
+
+    public void PreInit()
+    {
+    }
+
+    public Task<bool> Init() => Task.FromResult(true);
+
+    public void ReceiveAdjustAttributionInformation(string attribution)
+    {
+    }
+
+    public async Task<bool> PurchaseConsumable(EntityTemplate et, string location)
+    {
+        Purchases.Add((et.EntityTemplateId, location));
+        return succeed && (await ApplyTrustedPurchaseCommand.Create(et, "receipt-" + Purchases.Count, "test").Enqueue()).Successful;
+    }
+
+    public Task<bool> PurchaseSubscription(EntityTemplate et, string location) => Task.FromResult(false);
+
+    public EntityTemplate? GetPurchaseableItem(int entityTemplateId) => null;
+
+    public List<EntityTemplate> GetPurchaseableSubscriptions(string groupId) => [];
+
+    public Task<bool> RecoverPurchases() => Task.FromResult(false);
+}

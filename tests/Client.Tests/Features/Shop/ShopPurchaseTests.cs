@@ -1,0 +1,62 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Shop;
+
+public sealed class ShopPurchaseTests
+{
+    [Fact]
+    public async Task Goods_are_bought_with_gems_and_from_the_store_and_a_refused_purchase_changes_nothing()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var player = GameState.Player!;
+        var store = new RecordingStore();
+        ServiceLocator.IapManager = store;
+
+        // Currency: the price is paid and the goods arrive; too few gems ask for the gem shelf and buy nothing.
+        ShopDialog.Display(null);
+        await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
+        var menu = game.Find<ShopMenu>();
+        var (item, shelf) = Find(menu, "energy_small");
+        player.Gems = 25;
+        var energy = player.Energy;
+        Assert.True(await menu.OnBuyWithResources(item, shelf));
+        Assert.Equal(5, player.Gems);
+        Assert.Equal(energy + 50, player.Energy);
+        var refused = menu.OnBuyWithResources(item, shelf);
+        await game.Settle(() => game.FindAll<OutOfCurrencyDialog>().Any(d => !d.IsClosed));
+        game.Find<OutOfCurrencyDialog>().Close();
+        Assert.False(await refused);
+        Assert.Equal(5, player.Gems);
+
+        // The starter bundle: its goods arrive through the store, once, and the caller hears of it.
+        var gems = player.Gems;
+        var bought = StarterBundlePromptDialog.Display();
+        await game.Settle(() => game.FindAll<StarterBundlePromptDialog>().Any(d => d.Parameters is not null));
+        var bundle = game.Find<StarterBundlePromptDialog>();
+        Assert.Contains(bundle.Items, row => row.Active && row.Quantity == "150");
+        await bundle.BeginPurchase();
+        Assert.True(await bought);
+        Assert.Equal([(StarterBundlePromptDialogParams.StarterBundle, "starter_dialog")], store.Purchases);
+        Assert.Equal(gems + 150, player.Gems);
+
+        // A store that fails leaves the dialog open; closing it answers false.
+        ServiceLocator.IapManager = new RecordingStore(succeed: false);
+        var notBought = GenericPackageDialog.Display(KnownETs.PrizeWheelGemsPackageIAP);
+        await game.Settle(() => game.FindAll<GenericPackageDialog>().Any(d => d is not StarterBundlePromptDialog && !d.IsClosed));
+        var package = game.FindAll<GenericPackageDialog>().Single(d => !d.IsClosed);
+        await package.BeginPurchase();
+        Assert.False(package.IsClosed);
+        Assert.False(package.IsLoading);
+        package.Close();
+        Assert.False(await notBought);
+        Assert.Equal(gems + 150, player.Gems);
+    }
+
+    static (ShopItem, ShopShelf) Find(ShopMenu menu, string itemId) =>
+        menu.ShopView!.AllVisibleShelves.SelectMany(pair => pair.Value.Select(view => (view.ShopItem, pair.Key))).First(p => p.ShopItem.ItemId == itemId);
+}

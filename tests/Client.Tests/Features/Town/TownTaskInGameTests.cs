@@ -1,0 +1,44 @@
+using Tovaline.Rules.Features.Town;
+using Tovaline.Testing;
+using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+
+namespace Tovaline.Client.Tests.Features.Town;
+
+public sealed class TownTaskInGameTests
+{
+    [Fact]
+    public async Task A_task_completed_with_goods_from_the_board_changes_the_town()
+    {
+        var task = 0;
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            task = TaskManager.Current!.GetActiveTasks()[0];
+            var needs = player.GetEntityTemplateById(task)!.Components.Task.RequiredItems;
+            Items([.. needs.SelectMany(n => Enumerable.Repeat(n.ItemEtid, n.Amount)).Select((id, cell) => (player.TemplateName(id)!, cell, ItemBehaviour.Active))])(player);
+        });
+        var world = game.World;
+        var standing = world.Controller!.WorldTaskObjects.Keys.Order().ToArray();
+
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene && world.Controller.WorldTasks.ContainsKey(task));
+        await game.SkipCutscenes();
+        await game.Skip(2);
+        await game.Tap(world.Controller.WorldTasks[task]);
+        await game.Settle(() => game.Has("Complete"));
+        await game.Tap("Complete");
+        await game.Settle(() => TaskManager.Current!.IsTaskComplete(task));
+
+        // The queue plays the marker's leave, the objects, a cutscene the task opens, the pan and the new markers.
+        await game.SkipCutscenes();
+        await game.Skip(6);
+        await game.SkipCutscenes();
+        Assert.Contains(task, game.Player.CompletedTasks);
+        Assert.False(world.Controller.WorldTasks.ContainsKey(task));
+        var next = TaskManager.Current!.GetActiveTasks();
+        Assert.All(next, id => Assert.True(world.Controller.WorldTasks.ContainsKey(id)));
+        var after = world.Controller.WorldTaskObjects.Keys.Order().ToArray();
+        Assert.NotEqual(standing, after);
+
+        Assert.False(Client.Core.MainGame.Instance!.IsPanicked, Client.Core.MainGame.Instance.LastPanickMessage);
+    }
+}

@@ -1,0 +1,82 @@
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+
+namespace Tovaline.Client.Tests.Features.Tutorials;
+
+/// <summary>The energy script on the board: dimmed screen, the lifted counter, the overlay and its reward.</summary>
+public sealed class UXScriptPlayTests
+{
+    /// <summary>A player past the first three tasks with every board tutorial done, so only the script runs.</summary>
+    static void PastTheFirstTasks(Player player)
+    {
+        player.CompletedTasks.AddRange([Etid("e_task_1-1"), Etid("e_task_1-2"), Etid("e_task_1-3")]);
+        var library = (EntityTemplateManager)ServiceLocator.GlobalEntityTemplateManager!;
+        foreach (var tutorial in library.GetEntityTemplatesByTag(EntityTag.Tutorial, includeAbstract: false))
+        {
+            player.TutorialProgress[tutorial.EntityTemplateId] = tutorial.Components.Tutorial.Steps.Count;
+        }
+    }
+
+    static UXScriptManager Scripts => UXScriptManager.Current!;
+
+    [Fact]
+    public async Task The_script_dims_the_board_lifts_the_counter_and_pays_when_continued()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: PastTheFirstTasks);
+        var gems = game.Player.GetResourceValue(KnownETs.PremiumCurrency);
+        var energy = game.Scene.Children.First(c => c.Name == "Energy");
+        var parent = energy.Parent;
+        await game.Until(() => Scripts.ActiveDriver is { CurrentAction: not null }, 5);
+        await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1 && game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton.ActiveInHierarchy, 5);
+        var driver = Scripts.ActiveDriver!;
+        Assert.True(driver.ClickCatch!.Active);
+        Assert.Same(driver.HighlightStage, energy.Parent);
+        Assert.Single(parent!.Children, c => c.Name == "Energy-Placeholder");
+        Assert.Contains("energy", game.Find<TutorialOverlay>().NarrativeLayouts[0].Text, StringComparison.OrdinalIgnoreCase);
+        Assert.True(ServiceLocator.UI!.IsUXScriptActive!());
+
+        await game.Tap(game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton);
+        await game.Skip(1);
+
+        Assert.Null(Scripts.ActiveScript);
+        Assert.Same(parent, energy.Parent);
+        Assert.DoesNotContain(parent.Children, c => c.Name == "Energy-Placeholder");
+        Assert.Empty(game.FindAll<TutorialOverlay>());
+        Assert.False(driver.ClickCatch.Active);
+        Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_v1_energy")));
+        Assert.Equal(gems + 10, game.Player.GetResourceValue(KnownETs.PremiumCurrency));
+    }
+
+    [Fact]
+    public async Task Escape_is_ignored_and_a_forced_end_gives_input_back_and_the_script_never_runs_again()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: PastTheFirstTasks);
+        await game.Until(() => Scripts.ActiveDriver is { CurrentAction: not null }, 5);
+        await game.Back();
+        await game.Skip(0.5);
+        Assert.False(ServiceLocator.UI!.IsDialogOpen());
+        Assert.NotNull(Scripts.ActiveScript);
+
+        var ui = ServiceLocator.UI!;
+        ui.DisableUI();
+        Scripts.ForceCompleteCurrentScript();
+        await game.Skip(1);
+        Assert.All(ui.CustomGraphicRaycasters, r => Assert.Equal(0, r.disableForLayers));
+        Assert.Same(game.Scene, game.Scene.Children.First(c => c.Name == "Energy").Parent);
+        Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_v1_energy")));
+
+        await OpenBoard(game);
+        await game.Skip(1);
+        Assert.Null(Scripts.ActiveScript);
+    }
+
+    static async Task OpenBoard(GameDriver game)
+    {
+        var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new Client.Features.Merge.GameScene.Args(), doFade: false, toGameScene: true);
+        await game.Settle(() => load.IsCompleted);
+    }
+}

@@ -1,0 +1,110 @@
+using Tovaline.Client.Features.Ads;
+using Tovaline.Desktop.StandIns;
+using Tovaline.Game;
+using Tovaline.Rules.Content;
+using Tovaline.Testing;
+
+namespace Tovaline.Desktop.Tests.StandIns;
+
+/// <summary>The ad ladder played through the booted game over the desktop's test ad network.</summary>
+[Collection(nameof(GameDriver))]
+public sealed class DesktopAdMediationTests
+{
+    const int Ladder = KnownETs.FeatureW2ELadder;
+
+    static async Task<(GameDriver Game, DesktopAdMediation Ads, AdLadderDialog Dialog)> OpenLadder(DesktopAdFill fill, int tiersClaimed)
+    {
+        var ads = new DesktopAdMediation { Fill = fill };
+        var game = await GameDriver.Start(new GameDriverOptions(Ads: ads));
+        await game.Booted();
+        for (var i = 0; i < tiersClaimed; i++)
+        {
+            await ClaimAdLadderRewardCommand.Create(Ladder).Enqueue();
+        }
+
+        _ = AdLadderDialog.Display(Ladder);
+        await game.Until(() => game.Has("Tier0"));
+        await game.Skip(1);
+        return (game, ads, game.Find<AdLadderDialog>());
+    }
+
+    static Task TapWatchAd(GameDriver game) => game.Tap(game.FindAll<Tovaline.Engine.Nodes.Node>("WatchAd").Single(n => n.ActiveInHierarchy));
+
+    static async Task WatchToTheEnd(GameDriver game)
+    {
+        await game.Skip(DesktopAdMediation.RewardedSeconds + 0.5);
+        Assert.Equal("Close", game.Find<Tovaline.Client.UI.Kit.SecondButton>("AdClose").Text);
+    }
+
+    static int Tier(GameDriver game) => game.Player.GetAdLadderState(Ladder)?.CurrentTier ?? 0;
+
+    [Fact]
+    public async Task A_watched_video_pays_its_rung_once_however_often_the_button_is_tapped()
+    {
+        var (game, ads, dialog) = await OpenLadder(DesktopAdFill.Fill, tiersClaimed: 1);
+        await using var _ = game;
+        var energy = game.Player.Energy;
+        await TapWatchAd(game);
+        await TapWatchAd(game);
+        await game.Until(() => ads.Panel is not null, 20);
+        Assert.True(dialog.IsClaiming);
+        await WatchToTheEnd(game);
+        await game.Tap("AdClose");
+        await game.Until(() => !dialog.IsClaiming, 10);
+        Assert.Equal(2, Tier(game));
+        Assert.Equal(energy + 20, game.Player.Energy);
+        Assert.False(game.Has("TestAdvertisement"));
+    }
+
+    [Fact]
+    public async Task A_skipped_video_pays_nothing_and_a_reward_arriving_late_still_counts()
+    {
+        var (game, ads, dialog) = await OpenLadder(DesktopAdFill.Fill, tiersClaimed: 1);
+        await using var _ = game;
+
+        // Past a new player's first requests, which an interstitial serves, the videos are rewarded ones.
+        game.Player.Flags["watched_rv"] = 3;
+        await TapWatchAd(game);
+        await game.Until(() => ads.Panel is not null, 20);
+        await game.Skip(0.5);
+        await game.Tap("AdClose");
+        await game.Until(() => !dialog.IsClaiming, 10);
+        Assert.Equal(1, Tier(game));
+
+        // A video left early is an ad that failed; the player is told so.
+        await game.Skip(1);
+        await game.Tap(game.Find<Tovaline.Client.UI.Dialogs.AlertDialog>().OkButton);
+        ads.LateRewardSeconds = 0.3;
+        await game.Skip(1);
+        await TapWatchAd(game);
+        await game.Until(() => ads.Panel is not null, 20);
+        await WatchToTheEnd(game);
+        await game.Tap("AdClose");
+        await game.Until(() => !dialog.IsClaiming, 10);
+        Assert.Equal(2, Tier(game));
+    }
+
+    [Theory]
+    [InlineData(DesktopAdFill.NoFill)]
+    [InlineData(DesktopAdFill.Silence)]
+    [InlineData(DesktopAdFill.FailDisplay)]
+    public async Task A_failed_or_silent_network_pays_nothing_and_leaves_the_game_playable(DesktopAdFill fill)
+    {
+        var (game, _, dialog) = await OpenLadder(fill, tiersClaimed: 1);
+        await using var __ = game;
+        await TapWatchAd(game);
+        Assert.True(dialog.IsClaiming);
+        await game.Until(() => !dialog.IsClaiming, 40);
+        Assert.Equal(1, Tier(game));
+        await game.Skip(1);
+        Assert.Null(Tovaline.Client.UI.Scenes.LoadingScreen.Instance);
+        var alert = game.Find<Tovaline.Client.UI.Dialogs.AlertDialog>();
+        await game.Tap(alert.OkButton);
+        await game.Skip(0.5);
+        Assert.True(alert.IsClosed);
+
+        // The ladder answers the next tap again.
+        await TapWatchAd(game);
+        await game.Until(() => dialog.IsClaiming, 5);
+    }
+}

@@ -1,0 +1,102 @@
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Gallery.Screens;
+
+/// <summary>The reward features and the ad screens, on a player of the game's own content.</summary>
+public sealed class RewardsSheet : IGallerySheet
+{
+    const int WelcomeGift = 72470;
+    static readonly DateTime Day = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
+
+    public IEnumerable<GalleryScreen> Screens(GalleryContext context)
+    {
+        yield return new GalleryScreen("rewards-prize-wheel", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer().Gems = 120;
+            PrizeWheelDialog.Display();
+        }));
+        yield return new GalleryScreen("rewards-prize-wheel-free-spin", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer().PrizeWheelState = new PrizeWheelState { Spins = 2, TotalSpins = 5 };
+            PrizeWheelDialog.Display();
+        }));
+        yield return new GalleryScreen("rewards-prize-wheel-celebration", () => DialogStage.Build(context, () =>
+        {
+            var player = NewPlayer();
+            var first = -1;
+            var wedge = EntityTemplate.Get(KnownETs.PrizeWheelEtid)!.Components.PrizeWheel.GetPrizeWheelItems(player, null, Day, ref first)[Math.Max(0, first)];
+            PrizeWheelCelebrationSplash.Display(wedge);
+        }), SettleSeconds: 0.8);
+        yield return new GalleryScreen("rewards-daily-bonus", () => DialogStage.Build(context, () =>
+        {
+            Deal(NewPlayer());
+            DailyBonusRandomCardsDialog.Display(TownRewardsHud.DailyBonusEtid, false);
+        }));
+        yield return new GalleryScreen("rewards-daily-bonus-first-pick", () => DialogStage.Build(context, () =>
+        {
+            var player = NewPlayer();
+            Deal(player).FirstCardClaimed = true;
+            DailyBonusRandomCardsDialog.Display(TownRewardsHud.DailyBonusEtid, false);
+        }), SettleSeconds: 2);
+        yield return new GalleryScreen("rewards-promotion-code", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            PromotionCodeEntryDialog.Display();
+        }));
+        yield return new GalleryScreen("rewards-promotion-code-error", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            PromotionCodeEntryDialog.Display();
+            Stage.Current?.Scheduler.Call(0.3, () =>
+            {
+                if (ServiceLocator.UI?.TopDialog is PromotionCodeEntryDialog dialog)
+                {
+                    dialog.InputField.Text = "TIDEPOL";
+                    dialog.UpdateErrorLabel(PromoErrorCodes.UnknownPromoCode);
+                }
+            });
+        }));
+        yield return new GalleryScreen("rewards-single-time", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            SingleTimeGrantDialog.Display(WelcomeGift);
+        }));
+        yield return new GalleryScreen("rewards-subscription-information", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            SubscriptionInformationDialog.Display();
+        }));
+        yield return new GalleryScreen("ads-ladder", () => DialogStage.Build(context, () =>
+        {
+            var player = NewPlayer();
+            player.AdLadders[KnownETs.FeatureW2ELadder] = new AdLadderState { CurrentTier = 2, BeginClaimTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Day.AddHours(-3)) };
+            AdLadderDialog.Display(KnownETs.FeatureW2ELadder);
+        }));
+    }
+
+    static DailyBonusRandomCardsPersistentState Deal(Player player)
+    {
+        player.DailyBonusManager.DoUpdate(TownRewardsHud.DailyBonusEtid);
+        return player.DailyBonusManager.GetState(TownRewardsHud.DailyBonusEtid)!.RandomCards;
+    }
+
+    static Player NewPlayer()
+    {
+        var time = new TimeManager();
+        time.Synchronize(((Day - DateTime.UnixEpoch).Ticks * 100).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        ServiceLocator.Time = time;
+        var library = MergeContentLibrary.Load();
+        ServiceLocator.GlobalEntityTemplateManager = library;
+        var player = Player.Create(Day, 1);
+        player.GlobalRngSeed = 7;
+        player.Init(library, Day);
+        GameState.Player = player;
+        return player;
+    }
+}
