@@ -205,7 +205,7 @@ public sealed partial class GameDriver : IAsyncDisposable
             device = device with { Locale = locale };
         }
         var app = new ClientApp(new ClientStart(device, Backend, _options.Ads));
-        return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc));
+        return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc) { DrawOnlyScreenshots = true });
     }
 
     // A stopped game is gone as a quit process is: nothing it left in static state may reach the next start.

@@ -35,6 +35,12 @@ public sealed class HeadlessHost : IDisposable
 
     public SteppedClock Clock { get; }
 
+    /// <summary>
+    /// Draws a picture only for <see cref="Screenshot"/>, not every frame: the layout and the frame's end still
+    /// run, so input and play behave the same, at a fraction of the cost.
+    /// </summary>
+    public bool DrawOnlyScreenshots { get; set; }
+
     /// <summary>Length of one frame when <see cref="Step"/> runs many; 60 frames a second by default.</summary>
     public double FrameSeconds { get; set; } = 1 / 60.0;
 
@@ -69,9 +75,13 @@ public sealed class HeadlessHost : IDisposable
         Stage.Context.BindToCurrentThread();
         Clock.Advance(seconds);
         Stage.RunFrame();
-        if (Stage.NeedsRedraw)
+        if (Stage.NeedsRedraw && !DrawOnlyScreenshots)
         {
             Stage.Render(canvas);
+        }
+        else if (Stage.NeedsRedraw)
+        {
+            Stage.ArrangeWithoutDrawing();
         }
         else
         {

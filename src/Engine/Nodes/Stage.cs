@@ -222,6 +222,23 @@ public sealed partial class Stage
         TakeCaptures();
         DrawCanvases(canvas, canvasList.Count);
         canvas.Restore();
+        EndFrame();
+    }
+
+    /// <summary>
+    /// Lays the tree out and ends the frame as <see cref="Render"/> does, but draws nothing: for a host that draws
+    /// only when a picture is asked for. Stills that views asked for are still taken; the picture stays due.
+    /// </summary>
+    public void ArrangeWithoutDrawing()
+    {
+        Guard(arrange);
+        SortedCanvases(canvasList);
+        TakeCaptures();
+        EndFrame();
+    }
+
+    void EndFrame()
+    {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         try

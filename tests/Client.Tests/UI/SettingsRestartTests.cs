@@ -80,7 +80,8 @@ public sealed class SettingsRestartTests
         var question = (ConfirmDialog)ServiceLocator.UI!.TopDialog!;
         Assert.Equal("Switch to Deutsch?", question.Parameters!.Header);
         game.Host.Tap(question.OKButton);
-        await game.Skip(0.2);
+        // The texts of the new language load from the backend first, in real time.
+        await game.Settle(() => restarts > 0);
         Assert.Equal(1, restarts);
 
         await game.Restart();
