@@ -40,6 +40,16 @@ public sealed class TutorialTextPanel(string id, Action<string> setText) : Tutor
         setText(ShownText);
     }
 
+    /// <summary>Until a step gives it words the panel stands registered but out of sight, over nothing.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (ShownText.Length == 0)
+        {
+            Hide();
+        }
+    }
+
     public override void Register() => Manager?.RegisterTutorialTextPanel(this);
 
     public override void UnRegister() => Manager?.UnRegisterTutorialTextPanel(this);
