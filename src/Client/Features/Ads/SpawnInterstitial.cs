@@ -1,26 +1,19 @@
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
-using Tovaline.Client.UI.Scenes;
-using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Tasks;
 using static Tovaline.Game.AdTuningComponent;
 
 namespace Tovaline.Client.Features.Ads;
 
 /// <summary>Shows one interstitial behind the loading cover with the sound off; the result comes the frame after.</summary>
-public sealed class SpawnInterstitial : Node
+public sealed class SpawnInterstitial : AdSpawn
 {
-    static readonly Logger Log = Logger.For<SpawnInterstitial>();
-
-    readonly TaskCompletionSource<VideoAdDisplayResult> _promise = new();
-    string _uniqueId = "";
-    bool _doHide;
-    bool _doCleanUp;
-    VideoAdDisplayResult _taskResult = new();
+    static readonly Logger _log = Logger.For<SpawnInterstitial>();
 
     public AdPromptResult? PromptResult { get; private set; }
+
+    protected override Logger Log => _log;
 
     public static async Task<VideoAdDisplayResult> Spawn(AdPromptResult promptResult, string uniqueId, int delayShowingAd)
     {
@@ -43,62 +36,20 @@ public sealed class SpawnInterstitial : Node
 
     public Task<VideoAdDisplayResult> Show(AdPromptResult promptResult, string uniqueId, int delayShowingAd)
     {
-        _uniqueId = uniqueId;
         PromptResult = promptResult;
-        GameState.IsBeginningAd = true;
-        BeginDisplay(delayShowingAd).WrapErrors();
-        return _promise.Task;
+        return Begin(uniqueId, () => BeginDisplay(delayShowingAd));
     }
 
-    public async Task<bool> BeginDisplay(int delayShowingAd)
+    public Task<bool> BeginDisplay(int delayShowingAd) => Display(async () =>
     {
-        _doHide = true;
-        LoadingScreen.Display("", "").WrapErrors();
-        try
+        if (delayShowingAd > 0)
         {
-            if (delayShowingAd > 0)
-            {
-                await Delay(delayShowingAd, realtime: true);
-            }
-
-            _taskResult = await AdMediationManager.Current!.DisplayVideoInterstitial(_uniqueId, false);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            Log.Error("The interstitial failed: " + e.Message);
-            _taskResult = new VideoAdDisplayResult { ViewId = _uniqueId, ErrorMessage = "failed_to_display" };
+            await Delay(delayShowingAd, realtime: true);
         }
 
-        LoadingScreen.Hide().WrapErrors();
-        _doCleanUp = true;
-        return true;
-    }
+        return await AdMediationManager.Current!.DisplayVideoInterstitial(UniqueId, false);
+    });
 
-    protected override void OnUpdate(float deltaSeconds)
-    {
-        if (_doHide)
-        {
-            _doHide = false;
-            UIServiceSlots.get_Sound()?.Mute();
-        }
-
-        if (!_doCleanUp)
-        {
-            return;
-        }
-
-        _doCleanUp = false;
-        Trace.Log(_taskResult.FinishedSuccessfully ? "Finished Ad Successfully" : "Finished Ad Unsuccessfully");
-        _promise.TrySetResult(_taskResult);
-        UIServiceSlots.get_Sound()?.Unmute();
-        Destroy();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_promise.TrySetResult(_taskResult))
-        {
-            UIServiceSlots.get_Sound()?.Unmute();
-        }
-    }
+    protected override string? Outcome(VideoAdDisplayResult result) =>
+        result.FinishedSuccessfully ? "Finished Ad Successfully" : "Finished Ad Unsuccessfully";
 }

@@ -1,10 +1,7 @@
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
-using Tovaline.Client.UI.Scenes;
-using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Tasks;
 using static Tovaline.Game.AdTuningComponent;
 
 namespace Tovaline.Client.Features.Ads;
@@ -13,15 +10,11 @@ namespace Tovaline.Client.Features.Ads;
 /// Shows one rewarded video behind the loading cover with the sound off, and answers its result the frame after
 /// it ends. The caller grants the reward itself, and only when the result says so.
 /// </summary>
-public sealed class SpawnRewardedVideo : Node
+public sealed class SpawnRewardedVideo : AdSpawn
 {
-    static readonly Logger Log = Logger.For<SpawnRewardedVideo>();
+    static readonly Logger _log = Logger.For<SpawnRewardedVideo>();
 
-    readonly TaskCompletionSource<VideoAdDisplayResult> _promise = new();
-    string _uniqueId = "";
-    bool _doHide;
-    bool _doCleanUp;
-    VideoAdDisplayResult _taskResult = new();
+    protected override Logger Log => _log;
 
     public static async Task<VideoAdDisplayResult> Spawn(AdPromptResult promptResult, string source, string currencyRewarded, int amountRewarded)
     {
@@ -44,71 +37,16 @@ public sealed class SpawnRewardedVideo : Node
         return await spawned.Show(source, uniqueId);
     }
 
-    public Task<VideoAdDisplayResult> Show(string source, string uniqueId)
+    public Task<VideoAdDisplayResult> Show(string source, string uniqueId) => Begin(uniqueId, () => BeginDisplay(source));
+
+    public Task<bool> BeginDisplay(string source) => Display(() => AdMediationManager.Current!.DisplayRewardedVideo(source, UniqueId));
+
+    protected override string? Outcome(VideoAdDisplayResult result) => result switch
     {
-        _uniqueId = uniqueId;
-        GameState.IsBeginningAd = true;
-        BeginDisplay(source).WrapErrors();
-        return _promise.Task;
-    }
-
-    public async Task<bool> BeginDisplay(string source)
-    {
-        _doHide = true;
-        LoadingScreen.Display("", "").WrapErrors();
-        try
-        {
-            _taskResult = await AdMediationManager.Current!.DisplayRewardedVideo(source, _uniqueId);
-        }
-        catch (Exception e) when (e is not OperationCanceledException)
-        {
-            // A failing flow still ends: the cover goes, the sound returns and the caller hears of a failure.
-            Log.Error("The rewarded video failed: " + e.Message);
-            _taskResult = new VideoAdDisplayResult { ViewId = _uniqueId, ErrorMessage = "failed_to_display" };
-        }
-
-        LoadingScreen.Hide().WrapErrors();
-        _doCleanUp = true;
-        return true;
-    }
-
-    protected override void OnUpdate(float deltaSeconds)
-    {
-        if (_doHide)
-        {
-            _doHide = false;
-            UIServiceSlots.get_Sound()?.Mute();
-        }
-
-        if (!_doCleanUp)
-        {
-            return;
-        }
-
-        _doCleanUp = false;
-        var trace = _taskResult switch
-        {
-            { ShouldReward: true } => "Finished Rewarded Ad Successfully",
-            { DidTimeOut: true } => "Finished Rewarded Ad Unsuccessfully - Timed out",
-            { ShownSuccessfully: true } => "Finished Rewarded Ad Unsuccessfully - But ad was shown",
-            { FinishedSuccessfully: true } => "Finished Rewarded Ad Unsuccessfully - But ad finished successfully",
-            _ => null,
-        };
-        if (trace is not null)
-        {
-            Trace.Log(trace);
-        }
-
-        _promise.TrySetResult(_taskResult);
-        UIServiceSlots.get_Sound()?.Unmute();
-        Destroy();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_promise.TrySetResult(_taskResult))
-        {
-            UIServiceSlots.get_Sound()?.Unmute();
-        }
-    }
+        { ShouldReward: true } => "Finished Rewarded Ad Successfully",
+        { DidTimeOut: true } => "Finished Rewarded Ad Unsuccessfully - Timed out",
+        { ShownSuccessfully: true } => "Finished Rewarded Ad Unsuccessfully - But ad was shown",
+        { FinishedSuccessfully: true } => "Finished Rewarded Ad Unsuccessfully - But ad finished successfully",
+        _ => null,
+    };
 }
