@@ -95,6 +95,64 @@ public sealed class TownViewTests : IDisposable
         Assert.True(Vector2.Distance(Vector2.Zero, town.GetWorldPosition(target)) < 0.01f);
     }
 
+    [Fact]
+    public void One_finger_pans_two_pinch_and_a_gesture_that_starts_on_a_button_leaves_the_map_alone()
+    {
+        var camera = new Camera(host.Stage, "WorldCamera") { OrthographicSize = 6 };
+        host.Stage.Cameras.Add(camera);
+        root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera, SortOrder = 1 });
+        var town = root.Children[0].Add(new WorldController(camera));
+        town.Init(new WorldComponent { StartX = 1000, StartY = 1200 });
+        var hud = root.Add(new Canvas { SortOrder = 2 });
+        var button = hud.Add(new Engine.Widgets.Button { Size = new Vector2(300, 300), Anchor = Vector2.Zero, Pivot = Vector2.Zero });
+        var onButton = Testing.GameDriver.CentreOf(button);
+        var centre = camera.WorldToScreen(Vector2.Zero);
+
+        // The town point under the finger stays under it, and no glide follows the lift.
+        var under = town.ToWorld(centre) - town.AnchoredPosition;
+        host.PointerDown(centre, 1);
+        host.Step(0.05);
+        host.PointerMove(centre + new Vector2(40, 30), 1);
+        host.Step(0.02);
+        Assert.Equal(town.ToWorld(centre + new Vector2(40, 30)) - town.AnchoredPosition, under, new NearComparer());
+        host.PointerUp(centre + new Vector2(40, 30), 1);
+        host.Step(0.02);
+        var lifted = town.AnchoredPosition;
+        Assert.Equal((Vector2.Zero, 0f), town.Momentum);
+        host.Step(0.5);
+        Assert.Equal(lifted, town.AnchoredPosition);
+
+        // A finger that lands on a button is not the town's while it moves.
+        host.PointerDown(onButton, 2);
+        host.Step(0.05);
+        host.PointerMove(onButton + new Vector2(0, 20), 2);
+        host.Step(0.05);
+        Assert.Equal(lifted, town.AnchoredPosition);
+        host.PointerUp(onButton + new Vector2(0, 20), 2);
+        host.Step(0.05);
+
+        // Two fingers spreading apart zoom in; a third one stops every gesture while it is down.
+        var scale = town.Scale.X;
+        host.PointerDown(centre - new Vector2(50, 0), 3);
+        host.PointerDown(centre + new Vector2(50, 0), 4);
+        host.Step(0.05);
+        host.PointerMove(centre + new Vector2(100, 0), 4);
+        host.Step(0.02);
+        Assert.Equal(scale + (town.zoomScale * 50), town.Scale.X, 4);
+        host.PointerDown(centre + new Vector2(0, 100), 5);
+        host.Step(0.02);
+        host.PointerMove(centre + new Vector2(200, 0), 4);
+        host.Step(0.02);
+        Assert.Equal(scale + (town.zoomScale * 50), town.Scale.X, 4);
+    }
+
+    sealed class NearComparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < 0.001f;
+
+        public int GetHashCode(Vector2 obj) => 0;
+    }
+
     static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
