@@ -146,9 +146,35 @@ public sealed class TownViewTests : IDisposable
         Assert.Equal(scale + (town.zoomScale * 50), town.Scale.X, 4);
     }
 
-    sealed class NearComparer : IEqualityComparer<Vector2>
+    [Fact]
+    public void The_arrow_keys_push_a_node_the_same_way_at_any_frame_rate()
     {
-        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < 0.001f;
+        Vector2 Pushed(double frame, float drag)
+        {
+            var moved = root.Add(new Node());
+            moved.AddComponent(new CameraMove { m_MovementForce = 4, m_Drag = drag });
+            host.FrameSeconds = frame;
+            host.Stage.Input.KeyDown(Engine.Input.Key.Right);
+            host.Stage.Input.KeyDown(Engine.Input.Key.Up);
+            host.Step(1);
+            host.Stage.Input.KeyUp(Engine.Input.Key.Up);
+            host.Step(1);
+            host.Stage.Input.KeyUp(Engine.Input.Key.Right);
+            moved.Destroy();
+            return moved.AnchoredPosition;
+        }
+
+        // Both keys push with the full force along the diagonal for a second, then the right key alone.
+        var diagonal = 4 * MathF.Sqrt(0.5f);
+        var expected = new Vector2((diagonal / 2) + diagonal + 2, (diagonal / 2) + diagonal);
+        Assert.Equal(expected, Pushed(1 / 60.0, 0), new NearComparer(0.01f));
+        Assert.Equal(Pushed(1 / 60.0, 0), Pushed(1 / 15.0, 0), new NearComparer(0.01f));
+        Assert.Equal(Pushed(1 / 60.0, 3), Pushed(1 / 15.0, 3), new NearComparer(0.01f));
+    }
+
+    sealed class NearComparer(float within = 0.001f) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < within;
 
         public int GetHashCode(Vector2 obj) => 0;
     }
