@@ -24,7 +24,6 @@ public sealed class TownCharacterTests : IDisposable
     public TownCharacterTests()
     {
         StaticState.ResetAll();
-        Resources.Root = Path.Combine(RepositoryRoot(), "assets");
         host = new HeadlessHost(540, 960, () => root);
         SynchronizationContext.SetSynchronizationContext(host.Stage.Context);
 
@@ -229,19 +228,6 @@ public sealed class TownCharacterTests : IDisposable
             host.Tap(Testing.GameDriver.CentreOf(box.Find<Node>(control)!));
             Assert.True(read == before + 1, control + " reads on");
         }
-    }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tovaline.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
     }
 
     public void Dispose()

@@ -13,7 +13,6 @@ public sealed class TownViewTests : IDisposable
 
     public TownViewTests()
     {
-        Resources.Root = Path.Combine(RepositoryRoot(), "assets");
         host = new HeadlessHost(540, 960, () => root);
 
         // Awaits resume on the stage's thread context, as they do in the game.
@@ -177,19 +176,6 @@ public sealed class TownViewTests : IDisposable
         public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < within;
 
         public int GetHashCode(Vector2 obj) => 0;
-    }
-
-    static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Tovaline.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
     }
 
     public void Dispose()
