@@ -1,4 +1,5 @@
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -22,6 +23,14 @@ public sealed class EpisodeListDialog : BaseDialog
     public Column EpisodeListContainer => episodeListContainer;
 
     public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
+
+    /// <summary>The list opened by the older episode model, which hands its episodes along; the list does not read them.</summary>
+    public static Params Display(List<GameEpisode> episodes)
+    {
+        var parameters = new Params { AssetName = Asset, GameEpisodes = episodes };
+        ServiceLocator.UI?.ShowDialog(parameters);
+        return parameters;
+    }
 
     public override void Show()
     {
@@ -53,5 +62,10 @@ public sealed class EpisodeListDialog : BaseDialog
         }
 
         Close();
+    }
+
+    public sealed class Params : BaseDialogParams
+    {
+        public List<GameEpisode> GameEpisodes { get; init; } = [];
     }
 }

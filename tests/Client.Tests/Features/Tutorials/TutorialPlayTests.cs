@@ -24,11 +24,11 @@ public sealed class TutorialPlayTests
         return Manager.UI!.Pointer;
     }
 
-    /// <summary>The town offers a cross-promotion at its first showing; a newcomer closes it with the back key.</summary>
+    /// <summary>The town offers a cross-promotion and the message of the day at its showings; a newcomer closes them with the back key.</summary>
     static async Task ClosePromotions(GameDriver game)
     {
         await game.Skip(0.5);
-        while (ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog)
+        while (ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog or Tovaline.Client.Features.Messaging.MOTDDialog)
         {
             await game.Back();
             await game.Skip(0.5);
