@@ -20,13 +20,13 @@ public sealed class GameWatch : IDisposable
     }
 
     /// <summary>Fails with what went wrong first, when anything did.</summary>
-    public void Check(string doing)
+    public void Check(string doing, bool fatalScreenAllowed = false)
     {
         if (exceptions.Count > 0)
         {
             throw new InvalidOperationException($"An exception escaped while {doing}: {exceptions[0]}");
         }
-        if (MainGame.Instance is { IsPanicked: true } game)
+        if (MainGame.Instance is { IsPanicked: true } game && !fatalScreenAllowed)
         {
             throw new InvalidOperationException($"The fatal-error screen came up while {doing}: {game.LastPanickMessage}");
         }
@@ -52,10 +52,13 @@ public sealed class GameWatch : IDisposable
         {
             throw new InvalidOperationException(
                 $"The board's views differ from its model while {doing}: "
-                + $"not shown where the model has them: {string.Join(", ", missing.Select(item => $"item {item.Key} on cell {item.Value}"))}; "
+                + $"not shown where the model has them: {string.Join(", ", missing.Select(item => $"item {item.Key} on cell {item.Value} ({Shown(views, item.Key)})"))}; "
                 + $"shown but not in the model: {string.Join(", ", extra)}");
         }
     }
+
+    static string Shown(Dictionary<long, int> views, long item) =>
+        views.TryGetValue(item, out var cell) ? $"shown on cell {cell}" : "not shown";
 
     public void Dispose()
     {

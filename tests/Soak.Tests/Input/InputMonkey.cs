@@ -20,12 +20,16 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
     const int LivenessEvery = 50;
 
     /// <summary>Plays this many inputs; answers how many it played.</summary>
-    public async Task<int> Play(int inputs)
+    public async Task<int> Play(int inputs, bool fatalScreenAllowed = false)
     {
         for (var i = 1; i <= inputs; i++)
         {
             var doing = await Next();
-            watch.Check(doing);
+            watch.Check(doing, fatalScreenAllowed);
+            if (MainGame.Instance is { IsPanicked: true })
+            {
+                return i;
+            }
             if (i % LivenessEvery == 0)
             {
                 await TakesInputAgain(doing);
