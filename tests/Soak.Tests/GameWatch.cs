@@ -37,7 +37,8 @@ public sealed class GameWatch : IDisposable
     /// </summary>
     public static void BoardMatchesModel(string doing)
     {
-        if (MergeBoard.MergeBoardInstance is not { BoardInitialized: true } board || GameState.Player is not { } player
+        if (MergeBoard.MergeBoardInstance is not { BoardInitialized: true, ActiveInHierarchy: true, IsDestroyed: false } board
+            || GameState.Player is not { } player
             || board.Items.Values.Any(view => view.IsMoving))
         {
             return;

@@ -16,7 +16,8 @@ public sealed class SavedPlayer
         (Folder, Id, SaveVersion, CompletedTasks, Clock) = (folder, id, saveVersion, completedTasks, clock);
     }
 
-    string Folder { get; }
+    /// <summary>The data folder as it was saved; cases work on copies.</summary>
+    public string Folder { get; }
 
     public long Id { get; }
 
@@ -55,6 +56,7 @@ public sealed class SavedPlayer
     static async Task<SavedPlayer> Make()
     {
         var folder = Directory.CreateTempSubdirectory("tovaline-soak-player-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(folder, recursive: true);
         await using var game = await GameDriver.Start(new GameDriverOptions(DataDir: folder));
         await game.InTown();
         GameDriver.PastTheTutorials(game.Player);
