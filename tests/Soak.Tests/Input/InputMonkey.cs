@@ -97,7 +97,10 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
         {
             doing = "restarting";
             await game.Restart();
-            await game.Booted();
+            if (!await game.RunUntil(game.EndedOrPlaying, 300))
+            {
+                throw new InvalidOperationException("The game hung in its boot after a restart.");
+            }
         }
         await game.Skip(random.Next(1, 8) / 60.0);
         return doing;
