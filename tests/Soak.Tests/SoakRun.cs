@@ -22,7 +22,8 @@ public static class SoakRun
     /// Plays rounds of a family. A round is handed its seed and whether it is long, and answers how many cases
     /// it tried; a failing round fails the test with its seed in the message.
     /// </summary>
-    /// <param name="share">The share of SOAK_MINUTES this family runs for.</param>
+    /// <param name="share">The share of SOAK_MINUTES this family runs for. The families that play the one
+    /// in-process game run one after another, and their shares add up to one; the backend's runs beside them.</param>
     public static async Task Run(string family, int fixedSeed, double share, Func<int, Task<int>> round)
     {
         var tried = 0;

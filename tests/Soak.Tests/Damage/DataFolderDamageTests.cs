@@ -15,7 +15,7 @@ public sealed class DataFolderDamageTests
 {
     [Fact]
     public Task The_game_recovers_or_says_what_is_wrong_whichever_file_is_damaged() =>
-        SoakRun.Run("damaged files", 404, 0.1, async seed =>
+        SoakRun.Run("damaged files", 404, 0.125, async seed =>
         {
             var saved = await SavedPlayer.Get();
             var random = new Random(seed);

@@ -8,7 +8,7 @@ public sealed class RandomInputTests
 {
     [Fact]
     public Task A_new_player_survives_random_input() =>
-        SoakRun.Run("inputs from a new player", 101, 0.2, async seed =>
+        SoakRun.Run("inputs from a new player", 101, 0.15, async seed =>
         {
             await using var game = await GameDriver.Start();
             return await Play(game, seed);
@@ -16,7 +16,7 @@ public sealed class RandomInputTests
 
     [Fact]
     public Task A_late_player_survives_random_input() =>
-        SoakRun.Run("inputs from a late player", 202, 0.2, async seed =>
+        SoakRun.Run("inputs from a late player", 202, 0.15, async seed =>
         {
             var dataDir = Directory.CreateTempSubdirectory("tovaline-soak-late-").FullName;
             try

@@ -30,7 +30,7 @@ public sealed class KillTests : IAsyncLifetime
 
     [Fact]
     public Task The_next_start_after_a_kill_loads_the_last_completed_save() =>
-        SoakRun.Run("kills", 505, 0.4, async seed =>
+        SoakRun.Run("kills", 505, 0.45, async seed =>
         {
             var random = new Random(seed);
             var dataDir = Directory.CreateTempSubdirectory("tovaline-soak-kills-").FullName;

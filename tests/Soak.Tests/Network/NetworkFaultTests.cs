@@ -19,7 +19,7 @@ public sealed class NetworkFaultTests
 
     [Fact]
     public Task The_game_ends_on_its_screen_or_plays_on_whatever_one_request_meets() =>
-        SoakRun.Run("network faults", 303, 0.1, async seed =>
+        SoakRun.Run("network faults", 303, 0.125, async seed =>
         {
             var random = new Random(seed);
             var tried = 0;
