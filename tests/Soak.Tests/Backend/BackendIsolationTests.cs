@@ -60,60 +60,60 @@ public sealed class BackendIsolationTests
         switch (random.Next(6))
         {
             case 0:
-            {
-                var data = new byte[random.Next(1, 300)];
-                random.NextBytes(data);
-                var (_, write) = await me.Urls(http, blob);
-                Expect(await Put(http, write, data), HttpStatusCode.OK, "writing through its own URL");
-                me.Written[blob] = data;
-                return $"account {me.Id} wrote {blob}";
-            }
+                {
+                    var data = new byte[random.Next(1, 300)];
+                    random.NextBytes(data);
+                    var (_, write) = await me.Urls(http, blob);
+                    Expect(await Put(http, write, data), HttpStatusCode.OK, "writing through its own URL");
+                    me.Written[blob] = data;
+                    return $"account {me.Id} wrote {blob}";
+                }
             case 1:
-            {
-                // Another account's URL, with its own account number put in: the signature no longer holds.
-                var (read, write) = await other.Urls(http, blob);
-                var doing = $"account {me.Id} used the URLs of {other.Id} for {blob}";
-                var forged = Forge(random.Next(2) == 0 ? read : write, me, random);
-                var answer = random.Next(2) == 0 ? await http.GetAsync(forged) : await Put(http, forged, [6, 6, 6]);
-                if (answer.StatusCode is not (HttpStatusCode.BadRequest or HttpStatusCode.Unauthorized))
                 {
-                    throw new InvalidOperationException($"A forged URL was answered {(int)answer.StatusCode} after {doing}: {forged}");
+                    // Another account's URL, with its own account number put in: the signature no longer holds.
+                    var (read, write) = await other.Urls(http, blob);
+                    var doing = $"account {me.Id} used the URLs of {other.Id} for {blob}";
+                    var forged = Forge(random.Next(2) == 0 ? read : write, me, random);
+                    var answer = random.Next(2) == 0 ? await http.GetAsync(forged) : await Put(http, forged, [6, 6, 6]);
+                    if (answer.StatusCode is not (HttpStatusCode.BadRequest or HttpStatusCode.Unauthorized))
+                    {
+                        throw new InvalidOperationException($"A forged URL was answered {(int)answer.StatusCode} after {doing}: {forged}");
+                    }
+                    return doing;
                 }
-                return doing;
-            }
             case 2:
-            {
-                // Its user token with another's game token, or a token that is no one's.
-                var doing = $"account {me.Id} asked for URLs with tokens of {other.Id}";
-                var body = UrlRequest(me.Token, random.Next(2) == 0 ? other.GameToken : Garbage(random), blob);
-                var answer = await Command(http, "Storage", "GenerateSignedUrl", body);
-                if (answer?["Urls"] is not null)
                 {
-                    throw new InvalidOperationException($"URLs were signed after {doing}.");
+                    // Its user token with another's game token, or a token that is no one's.
+                    var doing = $"account {me.Id} asked for URLs with tokens of {other.Id}";
+                    var body = UrlRequest(me.Token, random.Next(2) == 0 ? other.GameToken : Garbage(random), blob);
+                    var answer = await Command(http, "Storage", "GenerateSignedUrl", body);
+                    if (answer?["Urls"] is not null)
+                    {
+                        throw new InvalidOperationException($"URLs were signed after {doing}.");
+                    }
+                    return doing;
                 }
-                return doing;
-            }
             case 3:
-            {
-                // A read URL never writes.
-                var (read, _) = await me.Urls(http, blob);
-                var doing = $"account {me.Id} wrote through a read URL of {blob}";
-                Expect(await Put(http, read, [1]), HttpStatusCode.Unauthorized, doing);
-                return doing;
-            }
-            default:
-            {
-                var service = Services[random.Next(Services.Length)];
-                var action = Actions[random.Next(Actions.Length)];
-                var content = new ByteArrayContent(Encoding.UTF8.GetBytes(Malformed(random, me, other)));
-                content.Headers.ContentType = new("application/json");
-                var answer = await http.PostAsync($"/{service}?Action={action}&__cb=1", content);
-                if ((int)answer.StatusCode >= 500)
                 {
-                    throw new InvalidOperationException($"/{service} {action} answered {(int)answer.StatusCode} to a malformed request.");
+                    // A read URL never writes.
+                    var (read, _) = await me.Urls(http, blob);
+                    var doing = $"account {me.Id} wrote through a read URL of {blob}";
+                    Expect(await Put(http, read, [1]), HttpStatusCode.Unauthorized, doing);
+                    return doing;
                 }
-                return $"a malformed request to /{service} {action}";
-            }
+            default:
+                {
+                    var service = Services[random.Next(Services.Length)];
+                    var action = Actions[random.Next(Actions.Length)];
+                    var content = new ByteArrayContent(Encoding.UTF8.GetBytes(Malformed(random, me, other)));
+                    content.Headers.ContentType = new("application/json");
+                    var answer = await http.PostAsync($"/{service}?Action={action}&__cb=1", content);
+                    if ((int)answer.StatusCode >= 500)
+                    {
+                        throw new InvalidOperationException($"/{service} {action} answered {(int)answer.StatusCode} to a malformed request.");
+                    }
+                    return $"a malformed request to /{service} {action}";
+                }
         }
     }
 

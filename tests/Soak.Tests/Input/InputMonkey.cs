@@ -33,6 +33,7 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
             if (i % LivenessEvery == 0)
             {
                 await TakesInputAgain(doing);
+                await BoardRests(doing);
                 GameWatch.BoardMatchesModel(doing);
             }
         }
@@ -118,6 +119,24 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
             throw new InvalidOperationException($"The game took no input for a minute after {doing}.");
         }
         watch.Check(doing);
+    }
+
+    /// <summary>Left alone, no item of the board may stay on its way for long.</summary>
+    async Task BoardRests(string doing)
+    {
+        if (MergeBoard.MergeBoardInstance is not { BoardInitialized: true, ActiveInHierarchy: true } board)
+        {
+            return;
+        }
+        try
+        {
+            await game.Until(() => board.IsDestroyed || !board.Items.Values.Any(view => view.IsMoving), 5);
+        }
+        catch (TimeoutException)
+        {
+            var stuck = board.Items.Values.Where(view => view.IsMoving).Select(view => $"item {view.ItemId} from cell {view.PlacedCellIndex}");
+            throw new InvalidOperationException($"Board items stayed on their way after {doing}: {string.Join(", ", stuck)}.");
+        }
     }
 
     static bool Responsive(MainGame main) =>
