@@ -26,7 +26,7 @@ public static class ClientBootstrap
         {
             // The previous run's client goes with its requests, which end as failed answers.
             ServiceLocator.Requests?.Dispose();
-            ServiceLocator.Requests = new HttpRequestManager();
+            ServiceLocator.Requests = ClientDevice.Network is { } network ? new HttpRequestManager(network()) : new HttpRequestManager();
             ServiceLocator.RateApp = new AndroidRateAppManager(ServiceLocator.ReviewFlow);
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.MOTDs = new MOTDManager();
