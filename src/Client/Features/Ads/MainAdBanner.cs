@@ -31,6 +31,18 @@ public sealed class MainAdBanner : Node
         }
     }
 
+    /// <summary>
+    /// Holds the banner back while a dialog that must not share the screen with it is open; releasing it decides
+    /// afresh. Without a host nothing happens.
+    /// </summary>
+    public static void HoldBack(bool held)
+    {
+        if (Instance is { } host)
+        {
+            host.Suppress = held;
+        }
+    }
+
     /// <summary>Makes the host on the system canvas and takes the first decision at once.</summary>
     public static Task<MainAdBanner> Create()
     {

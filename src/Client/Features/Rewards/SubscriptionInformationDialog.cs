@@ -1,18 +1,18 @@
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 using static Tovaline.Client.Features.Rewards.SubscriptionDialogUtils;
 
 namespace Tovaline.Client.Features.Rewards;
 
-/// <summary>The subscription's terms, with links to the help and the maker's pages; the banner stays away meanwhile.</summary>
+/// <summary>The subscription's terms, with links to the help and the maker's pages; the banner is held back meanwhile.</summary>
 public sealed class SubscriptionInformationDialog : BaseDialog
 {
-    public const string Asset = "UI/Dialogs/SubscriptionInformationDialog";
-
     public SubscriptionInformationDialog()
     {
         MainTextLabel = new BodyText("", KitSizes.SmallFont) { Name = "MainText", Interactable = false };
@@ -23,11 +23,16 @@ public sealed class SubscriptionInformationDialog : BaseDialog
 
     public BodyText MainTextLabel { get; }
 
-    public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
+    public static SubscriptionInformationDialogParams Display()
+    {
+        var parameters = new SubscriptionInformationDialogParams();
+        ServiceLocator.UI?.ShowDialog(parameters);
+        return parameters;
+    }
 
     public override void Show()
     {
-        MainAdBanner.Instance?.HideIfShown();
+        MainAdBanner.HoldBack(true);
         MainTextLabel.Text = Text(Loc.alize("app_name") + " Premium");
         MainTextLabel.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
 
@@ -43,7 +48,7 @@ public sealed class SubscriptionInformationDialog : BaseDialog
         }
 
         base.Close();
-        MainAdBanner.Instance?.ShowIfRequried();
+        MainAdBanner.HoldBack(false);
     }
 
     public static string Text(string t) =>
