@@ -21,5 +21,6 @@ public static class RewardResources
         Resources.Register(SubscriptionCelebrationParams.Asset, () => new SubscriptionCelebrationSplash());
         Resources.Register(SubscriptionSignupSingleDialogParams.Asset, () => new SubscriptionSignupSlimDialog());
         UI.Settings.SettingsDialog.PromotionCodeEntry = () => PromotionCodeEntryDialog.Display().WrapErrors();
+        UI.Settings.SettingsDialog.SubscriptionInformation = () => SubscriptionInformationDialog.Display();
     }
 }
