@@ -187,10 +187,13 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         return null;
     }
 
-    /// <summary>Whether the runtime frequency would force an ad on the current player now.</summary>
+    /// <summary>
+    /// Whether the runtime frequency would force an ad on the current player now. Without the default buckets or
+    /// without the player's country it never does.
+    /// </summary>
     public bool ShouldShowRuntimeAd()
     {
-        if (GetPlayerAdTuning() is not { } tuning || GameState.Player is not { } player)
+        if (DefaultSet is null || GameState.GeoIp is null || GetPlayerAdTuning() is not { } tuning || GameState.Player is not { } player)
         {
             Log.Error("Failed to map player ad tuning - no runtime ads can be shown");
             return false;
