@@ -47,7 +47,14 @@ public sealed class MainAdBanner : Node
     public static Task<MainAdBanner> Create()
     {
         var host = new MainAdBanner { Name = "MainAdBanner" };
-        ServiceLocator.UI?.SystemCanvas.Add(host);
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.SystemCanvas.Add(host);
+
+            // Layouts that make room for the banner follow the host's decision, not the SDK's state.
+            ui.AdBarVisible = () => Instance?.IsVisible == true;
+        }
+
         Instance = host;
         host.Initialize();
         return Task.FromResult(host);

@@ -7,6 +7,7 @@ using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -32,8 +33,8 @@ public sealed class RenewSubscriptionDialog : Node
     {
         Name = "RenewSubscriptionDialog";
         PromotionDurationTextLabel = new TitleText("", KitColors.Sea, KitSizes.BodyFont) { Name = "PromotionDuration", Size = new Vector2(880, 170) };
-        DisclaimerTextLabel = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false };
-        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 330), Opacity = 0 };
+        DisclaimerTextLabel = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false, VerticalAlign = VerticalAlign.Top };
+        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 520), Opacity = 0 };
         DisclaimerSection.Add(DisclaimerTextLabel).Stretch();
         DialogFrame.Build(this, new Panel
         {

@@ -20,6 +20,7 @@ public static class RewardResources
         Resources.Register(SubscriptionSignupMultiDialogParams.Asset, () => new SubscriptionSignupMultiDialog());
         Resources.Register(SubscriptionCelebrationParams.Asset, () => new SubscriptionCelebrationSplash());
         Resources.Register(SubscriptionSignupSingleDialogParams.Asset, () => new SubscriptionSignupSlimDialog());
+        Resources.Register(AdsTestDialogParams.Asset, () => new AdsTestDialog());
         UI.Settings.SettingsDialog.PromotionCodeEntry = () => PromotionCodeEntryDialog.Display().WrapErrors();
         UI.Settings.SettingsDialog.SubscriptionInformation = () => SubscriptionInformationDialog.Display();
     }

@@ -6,6 +6,7 @@ using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
@@ -38,8 +39,8 @@ public sealed class SubscriptionSignupMultiDialog : BaseDialog
         monthly = new SubscriptionPlanCard("Monthly", OnMonthlyTapped);
         annual = new SubscriptionPlanCard("Annual", OnAnnualTapped);
         BundleItems = [.. Enumerable.Range(0, 4).Select(_ => new ShopBundleSingleItem())];
-        DisclaimerText = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false };
-        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 330), Opacity = 0 };
+        DisclaimerText = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false, VerticalAlign = VerticalAlign.Top };
+        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 520), Opacity = 0 };
         DisclaimerSection.Add(DisclaimerText).Stretch();
         var bundle = new Row { Name = "BundleItems", Spacing = 10, MainAlign = Alignment.Center, Size = new Vector2(900, 110) };
         foreach (var item in BundleItems)

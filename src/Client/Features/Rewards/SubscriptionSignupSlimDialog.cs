@@ -6,6 +6,7 @@ using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
@@ -31,8 +32,8 @@ public sealed class SubscriptionSignupSlimDialog : BaseDialog
     {
         BundleItems = [.. Enumerable.Range(0, 4).Select(_ => new ShopBundleSingleItem())];
         PromotionDurationTextLabel = new TitleText("", KitColors.Sea, KitSizes.BodyFont) { Name = "PromotionDuration", Size = new Vector2(880, 100) };
-        DisclaimerTextLabel = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false };
-        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 330), Opacity = 0 };
+        DisclaimerTextLabel = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false, VerticalAlign = VerticalAlign.Top };
+        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 520), Opacity = 0 };
         DisclaimerSection.Add(DisclaimerTextLabel).Stretch();
         var bundle = new Row { Name = "BundleItems", Spacing = 10, MainAlign = Alignment.Center, Size = new Vector2(900, 110) };
         foreach (var item in BundleItems)
