@@ -94,9 +94,42 @@ public sealed class SubscriptionPlayTests
         Assert.Empty(game.Player.Subscriptions.InactiveSubscriptions);
     }
 
-    async Task<TestStore> Install(GameDriver game)
+    [Fact]
+    public async Task Closing_the_offer_answers_false_and_the_back_key_waits_for_a_running_purchase()
     {
-        var store = new TestStore(new TestStoreLedger(Path.Combine(game.DataDir, "test_store_ledger.json")), _ => Task.FromResult(answers.Dequeue()));
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        Assert.False(await SubscriptionSignupFlow.Begin(false));
+
+        var sheet = new TaskCompletionSource<TestStoreChoice>();
+        await Install(game, _ => sheet.Task);
+        var declined = SubscriptionSignupFlow.Begin(false);
+        await game.Until(() => game.Has("Subscribe"));
+        await game.Back();
+        await game.Skip(0.5);
+        Assert.True(declined.IsCompleted);
+        Assert.False(await declined);
+        Assert.False(game.Has("Title"));
+
+        var bought = SubscriptionSignupFlow.Begin(false);
+        await game.Until(() => game.Has("Subscribe"));
+        await game.Skip(0.5);
+        await game.Tap("Subscribe");
+        await game.Skip(1);
+        await game.Back();
+        await game.Skip(0.5);
+        Assert.True(game.Has("Subscribe"));
+        sheet.SetResult(TestStoreChoice.Fail);
+        await game.Settle(() => bought.IsCompleted);
+        Assert.False(await bought);
+        Assert.False(game.Player.IsSubscriptionActive);
+    }
+
+    Task<TestStore> Install(GameDriver game) => Install(game, _ => Task.FromResult(answers.Dequeue()));
+
+    static async Task<TestStore> Install(GameDriver game, Func<EntityTemplate, Task<TestStoreChoice>> ask)
+    {
+        var store = new TestStore(new TestStoreLedger(Path.Combine(game.DataDir, "test_store_ledger.json")), ask);
         ServiceLocator.IapManager = store;
         var loading = store.Init();
         await game.Settle(() => loading.IsCompleted);
