@@ -1,8 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Desktop.StandIns;
-using Tovaline.Game;
 using Tovaline.Desktop.Store;
+using Tovaline.Game;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 

@@ -1,9 +1,9 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Social;
-using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;

@@ -1,7 +1,7 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Rules.Core;
 using Tovaline.Game.Discovery;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Features.Ads;
 
