@@ -52,6 +52,10 @@ public sealed class SubscriptionPlayTests
         await SetFlagCommand.Create("probe", 2).Enqueue();
         await game.Skip(0.5);
         Assert.False(ads.IsBannerShown);
+        Assert.Null(player.CheckForSubscriberGrants(GameClock.Now));
+        game.Host.Clock.Advance(TimeSpan.FromDays(1).TotalSeconds);
+        await game.Skip(0.1);
+        Assert.Equal(1, player.CheckForSubscriberGrants(GameClock.Now)?.GrantCount);
 
         // The subscription was saved at once; a restart keeps it while its month runs.
         await game.Restart();
@@ -140,7 +144,7 @@ public sealed class SubscriptionPlayTests
     {
         // The banner waits for three finished tasks and three minutes of play.
         game.Player.CompletedTasks.AddRange([1, 2, 3]);
-        await game.Skip(181);
+        game.Host.Skip(181);
         await SetFlagCommand.Create("probe", 0).Enqueue();
         await game.Skip(0.5);
     }
