@@ -43,7 +43,7 @@ public sealed class RewardsSheet : IGallerySheet
             var player = NewPlayer();
             Deal(player).FirstCardClaimed = true;
             DailyBonusRandomCardsDialog.Display(TownRewardsHud.DailyBonusEtid, false);
-        }), SettleSeconds: 2);
+        }), SettleSeconds: 3);
         yield return new GalleryScreen("rewards-promotion-code", () => DialogStage.Build(context, () =>
         {
             NewPlayer();
@@ -77,14 +77,14 @@ public sealed class RewardsSheet : IGallerySheet
             NewPlayer();
             var (weekly, monthly, annual) = Plans();
             SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);
-        }), SettleSeconds: 2);
+        }), SettleSeconds: 3);
         yield return new GalleryScreen("rewards-subscription-signup-annual", () => DialogStage.Build(context, () =>
         {
             NewPlayer();
             var (weekly, monthly, annual) = Plans();
             SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);
             Stage.Current?.Scheduler.Call(0.3, () => (ServiceLocator.UI?.TopDialog as SubscriptionSignupMultiDialog)?.OnAnnualTapped());
-        }), SettleSeconds: 2);
+        }), SettleSeconds: 3);
         yield return new GalleryScreen("rewards-subscription-celebration", () => DialogStage.Build(context, () =>
         {
             NewPlayer();

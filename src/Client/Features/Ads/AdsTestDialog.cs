@@ -1,9 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Ads;
@@ -40,12 +38,8 @@ public sealed class AdsTestDialog : BaseDialog
 
     public BodyText debugText { get; }
 
-    public static AdsTestDialogParams Display()
-    {
-        var parameters = new AdsTestDialogParams();
-        ServiceLocator.UI?.ShowDialog(parameters);
-        return parameters;
-    }
+    public static AdsTestDialogParams Display() =>
+        new AdsTestDialogParams().ShowOrAbandon();
 
     public override void Show()
     {

@@ -5,7 +5,6 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Tweening;
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Rewards;
@@ -29,17 +28,8 @@ public sealed class SubscriptionCelebrationSplash : BaseDialog
 
     public SubscriptionCelebrationParams? Parameters { get; private set; }
 
-    public static Task<bool> Display()
-    {
-        var parameters = new SubscriptionCelebrationParams();
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(true);
-        }
-
-        ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
-    }
+    public static Task<bool> Display() =>
+        new SubscriptionCelebrationParams().ShowOrAbandon().Promise.Task;
 
     public override void Show()
     {

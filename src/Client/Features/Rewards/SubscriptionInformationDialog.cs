@@ -1,11 +1,9 @@
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
-using Tovaline.Rules.Core;
 using static Tovaline.Client.Features.Rewards.SubscriptionDialogUtils;
 
 namespace Tovaline.Client.Features.Rewards;
@@ -23,12 +21,8 @@ public sealed class SubscriptionInformationDialog : BaseDialog
 
     public BodyText MainTextLabel { get; }
 
-    public static SubscriptionInformationDialogParams Display()
-    {
-        var parameters = new SubscriptionInformationDialogParams();
-        ServiceLocator.UI?.ShowDialog(parameters);
-        return parameters;
-    }
+    public static SubscriptionInformationDialogParams Display() =>
+        new SubscriptionInformationDialogParams().ShowOrAbandon();
 
     public override void Show()
     {

@@ -95,17 +95,8 @@ public sealed class SubscriptionSignupMultiDialog : BaseDialog
     /// <summary>The three plans' names, weekly first, as the traces name the offer.</summary>
     public string TraceDescription { get; private set; } = "";
 
-    public static Task<bool> Display(EntityTemplate weeklyEntityTemplate, EntityTemplate monthlyEntityTemplate, EntityTemplate annualEntityTemplate)
-    {
-        var parameters = new SubscriptionSignupMultiDialogParams(weeklyEntityTemplate, monthlyEntityTemplate, annualEntityTemplate);
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
-
-        ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
-    }
+    public static Task<bool> Display(EntityTemplate weeklyEntityTemplate, EntityTemplate monthlyEntityTemplate, EntityTemplate annualEntityTemplate) =>
+        new SubscriptionSignupMultiDialogParams(weeklyEntityTemplate, monthlyEntityTemplate, annualEntityTemplate).ShowOrAbandon().Promise.Task;
 
     public override void Show()
     {

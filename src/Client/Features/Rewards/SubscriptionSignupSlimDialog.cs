@@ -74,14 +74,7 @@ public sealed class SubscriptionSignupSlimDialog : BaseDialog
         var name = EntityTemplate.GetName(subscriptionToOffer.EntityTemplateId);
         Log.Error("Offering account signup using subscription " + name);
         Trace.Log("Offered Subscription Single " + name);
-        var parameters = new SubscriptionSignupSingleDialogParams(subscriptionToOffer);
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
-
-        ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
+        return new SubscriptionSignupSingleDialogParams(subscriptionToOffer).ShowOrAbandon().Promise.Task;
     }
 
     public override void Show()
