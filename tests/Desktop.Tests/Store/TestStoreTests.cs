@@ -68,6 +68,15 @@ public sealed class TestStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_ledger_written_before_subscriptions_reads_as_delivered_consumables()
+    {
+        File.WriteAllText(LedgerPath, """[{"Receipt":"test-1","Product":"e_iap_gems_small","Etid":90001,"Delivered":true}]""");
+        var entry = Assert.Single(new TestStoreLedger(LedgerPath).Entries);
+        Assert.Equal(new TestStoreLedger.Entry("test-1", "e_iap_gems_small", Gems, true), entry);
+        Assert.False(entry.IsSubscription);
+    }
+
+    [Fact]
     public async Task A_second_purchase_while_one_runs_is_refused()
     {
         var sheet = new TaskCompletionSource<TestStoreChoice>();
