@@ -1,6 +1,7 @@
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Client.Core;
 
 namespace Tovaline.Client.UI;
 
@@ -85,6 +86,7 @@ public sealed partial class UIManager
                 await opening;
             }
 
+            ServiceLocator.Dive?.LogScreenViewed(sceneName);
             OnSceneAnnounced?.Invoke(sceneName);
             Raise(new ViewEvent { SceneLoad = new SceneLoadViewEvent { SceneName = sceneName } });
         }

@@ -7,6 +7,7 @@ using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Client.Analytics;
 
 namespace Tovaline.Client.Core.Boot;
 
@@ -118,6 +119,8 @@ public sealed partial class MainLoadingScreen : Node
     public void LoadSequenceCompleted(DependencyExecutionResults res)
     {
         Trace.Log("Load sequence completed in " + ((long)res.TotalTime.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + "ms");
+        ServiceLocator.Adjust?.LogEvent(AdjustManager.load_complete);
+        Stats.LogValue("system", "load_complete", (float)Math.Floor(res.TotalTime.TotalSeconds));
         if (res.ExecutionSucceeded)
         {
             _doCleanUp = true;

@@ -13,6 +13,8 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Core;
 
 namespace Tovaline.Client.Features.Ads;
 
@@ -195,6 +197,13 @@ public sealed class AdLadderDialog : BaseDialog
 
                 return false;
             }
+
+            if (currTier == 0)
+            {
+                ServiceLocator.Adjust?.LogEvent(AdjustManager.first_rewarded_ad);
+            }
+
+            ServiceLocator.Adjust?.LogEvent(AdjustManager.rewarded_ad);
 
             // The period may have run out while the video played; the claim then pays the rung it starts at.
             if (ClaimAdLadderRewardCommand.Refusal(player, _EntityTemplateId, GameClock.Now) is not null)

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Analytics;
+using Tovaline.Client.Core;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -122,6 +124,11 @@ public sealed class PrizeWheel : Node
         {
             PrizeItems = spinPrizes;
             RebuildWedges();
+        }
+
+        if (PrizeItems[index].Grant is { } grant)
+        {
+            ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreatePrizeWheelItemPurchasedBody(prizeWheelEtid, grant));
         }
 
         DoSpinSequence(index);

@@ -9,6 +9,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Client.Analytics;
 
 namespace Tovaline.Client.Features.Shop;
 
@@ -66,6 +67,7 @@ public sealed class ShopDialog : BaseDialog
 
     public override void Show()
     {
+        ServiceLocator.Adjust?.LogEvent(AdjustManager.enter_shop);
         ShopMenu.Init();
         if (DialogParams is { GoToShelf.Length: > 0 } parameters)
         {

@@ -6,6 +6,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Features;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Town;
 
@@ -44,7 +45,7 @@ public sealed class EpisodeListDialog : BaseDialog
             if (result.Successful)
             {
                 var hours = EntityTemplate.Get(episodeEtid)?.Components?.Episode?.DurationInHours ?? 0;
-                TownEvents.Record(TownEvents.EpisodeStarted, new Dictionary<string, object> { ["id"] = EntityTemplate.GetName(episodeEtid), ["time"] = hours * 3600 });
+                TownEvents.Record(DiveEvents.EpisodeStarted, new EventBody { { "id", EntityTemplate.GetName(episodeEtid) }, { "time", hours * 3600 } });
             }
         }
         else if (id == "play")

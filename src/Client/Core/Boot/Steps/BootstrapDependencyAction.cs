@@ -2,6 +2,7 @@ using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
+using Tovaline.Client.Analytics;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
@@ -23,6 +24,9 @@ public sealed class BootstrapDependencyAction : BaseDependencyAction
         LoggingConfigurationManager.EarlyConfigure();
         Environment.Load();
         LoggingConfigurationManager.ConfigureLogging();
+        var crashReports = new BugSnagManager(ServiceLocator.CrashReportSdk);
+        ServiceLocator.BugSnag = crashReports;
+        crashReports.Init();
         ServiceLocator.Bootstrap();
         if (IsInitialAppLoad)
         {
