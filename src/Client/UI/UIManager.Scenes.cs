@@ -1,7 +1,7 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
-using Tovaline.Client.Core;
 
 namespace Tovaline.Client.UI;
 

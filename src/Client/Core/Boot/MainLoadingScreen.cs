@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Services.Identity;
@@ -7,7 +8,6 @@ using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Client.Analytics;
 
 namespace Tovaline.Client.Core.Boot;
 

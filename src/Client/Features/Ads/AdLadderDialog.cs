@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -13,8 +15,6 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
-using Tovaline.Client.Analytics;
-using Tovaline.Client.Core;
 
 namespace Tovaline.Client.Features.Ads;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -6,9 +7,8 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Features.Analytics;
-using Tovaline.Client.Core;
+using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Merge;
 

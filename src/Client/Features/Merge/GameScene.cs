@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI.Scenes;
@@ -5,7 +6,6 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
-using Tovaline.Client.Core;
 
 namespace Tovaline.Client.Features.Merge;
 

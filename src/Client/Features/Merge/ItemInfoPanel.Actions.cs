@@ -1,9 +1,9 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
-using Tovaline.Client.Core;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Analytics;
-using Tovaline.Client.Core;
 
 namespace Tovaline.Client.Features.Rewards;
 

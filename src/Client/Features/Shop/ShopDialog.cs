@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -9,7 +10,6 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Client.Analytics;
 
 namespace Tovaline.Client.Features.Shop;
 

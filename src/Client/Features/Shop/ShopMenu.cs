@@ -8,9 +8,9 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
-using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Shop;
 

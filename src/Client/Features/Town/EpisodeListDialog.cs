@@ -4,9 +4,9 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Features;
-using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Town;
 

@@ -6,8 +6,8 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Features.Analytics;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 

@@ -1,11 +1,11 @@
 using System.Runtime.CompilerServices;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Services;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Model.Requirements;
-using Tovaline.Client.Analytics;
 
 namespace Tovaline.Client.Features.Tutorials;
 

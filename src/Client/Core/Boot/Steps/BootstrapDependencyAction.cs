@@ -1,8 +1,8 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
-using Tovaline.Client.Analytics;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
