@@ -1,11 +1,12 @@
 using System.Text.Json.Nodes;
 using Tovaline.Client.Analytics;
+using Tovaline.Engine.Device;
 
 namespace Tovaline.Desktop.StandIns;
 
 /// <summary>
 /// Stands in for the phone's crash-reporting SDK: a report is one line with the game's context, the recent
-/// breadcrumbs and the error's stack.
+/// breadcrumbs and the error's stack. Once started it also reports every uncaught exception, as the SDK would.
 /// </summary>
 public sealed class DesktopCrashReports(DesktopRecorder recorder) : ICrashReportSdk
 {
@@ -23,6 +24,10 @@ public sealed class DesktopCrashReports(DesktopRecorder recorder) : ICrashReport
     {
         _beforeReport = beforeReport;
         recorder.Record("start", new JsonObject { ["releaseStage"] = releaseStage });
+
+        // Every boot starts the reporter again; it listens once.
+        ConsoleLog.MessageLogged -= OnConsoleMessage;
+        ConsoleLog.MessageLogged += OnConsoleMessage;
     }
 
     public void LeaveBreadcrumb(string message)
@@ -34,7 +39,17 @@ public sealed class DesktopCrashReports(DesktopRecorder recorder) : ICrashReport
         }
     }
 
-    public void Notify(Exception error)
+    public void Notify(Exception error) => Report(error.GetType().FullName ?? "", error.Message, error.StackTrace ?? "");
+
+    void OnConsoleMessage(LogMessage message)
+    {
+        if (message.Type == LogType.Exception)
+        {
+            Report("uncaught", message.Text, message.StackTrace);
+        }
+    }
+
+    void Report(string kind, string message, string stack)
     {
         var report = new CrashReport();
         _beforeReport?.Invoke(report);
@@ -49,9 +64,9 @@ public sealed class DesktopCrashReports(DesktopRecorder recorder) : ICrashReport
             ["user"] = new JsonObject { ["id"] = report.UserId, ["email"] = report.UserEmail, ["name"] = report.UserName },
             ["metadata"] = metadata,
             ["breadcrumbs"] = new JsonArray([.. _breadcrumbs.Select(b => (JsonNode?)JsonValue.Create(b))]),
-            ["error"] = error.GetType().FullName,
-            ["message"] = error.Message,
-            ["stack"] = error.StackTrace ?? "",
+            ["error"] = kind,
+            ["message"] = message,
+            ["stack"] = stack,
         });
     }
 }

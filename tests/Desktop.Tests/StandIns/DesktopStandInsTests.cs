@@ -31,6 +31,8 @@ public sealed class DesktopStandInsTests
                 standIns.CrashReports.Start("secret-key", "dev", report => report.SetUser("42", "none", "none"));
                 standIns.CrashReports.LeaveBreadcrumb("interstitial-video-start");
                 standIns.CrashReports.Notify(Thrown());
+                ConsoleLog.EchoToStandardError = false;
+                ConsoleLog.Exception(Thrown());
             }
 
             var events = Lines(folder, DesktopEventAnalytics.FileName);
@@ -40,13 +42,19 @@ public sealed class DesktopStandInsTests
             Assert.Equal("e_task_a", (string?)body["tasks"]![0]!["name"]);
             Assert.Equal(4.99m, (decimal)body["amount"]!);
             Assert.Equal(AdjustManager.load_start, (string?)Lines(folder, DesktopAttribution.FileName).Single()["token"]);
-            var report = Lines(folder, DesktopCrashReports.FileName).Single(l => (string?)l["call"] == "report");
-            Assert.Equal("42", (string?)report["user"]!["id"]);
-            Assert.Equal("interstitial-video-start", (string?)report["breadcrumbs"]![0]);
-            Assert.Contains(nameof(Thrown), (string?)report["stack"], StringComparison.Ordinal);
+            // A handled error on request and an uncaught one alike carry the player, the trail and the stack.
+            var reports = Lines(folder, DesktopCrashReports.FileName).Where(l => (string?)l["call"] == "report").ToList();
+            Assert.Equal([typeof(InvalidOperationException).FullName, "uncaught"], reports.Select(r => (string?)r["error"]));
+            foreach (var report in reports)
+            {
+                Assert.Equal("42", (string?)report["user"]!["id"]);
+                Assert.Equal("interstitial-video-start", (string?)report["breadcrumbs"]![0]);
+                Assert.Contains(nameof(Thrown), (string?)report["stack"], StringComparison.Ordinal);
+            }
         }
         finally
         {
+            ConsoleLog.Reset();
             Directory.Delete(folder, recursive: true);
         }
     }
