@@ -4,7 +4,7 @@ using Tovaline.Rules.Features.Analytics;
 namespace Tovaline.Client.Tests.Analytics;
 
 /// <summary>An event-analytics SDK that writes down what it was told; its remote data answers as the test says.</summary>
-sealed class RecordingEventSdk : IEventAnalyticsSdk
+public sealed class RecordingEventSdk : IEventAnalyticsSdk
 {
     public List<string> Calls { get; } = [];
 
@@ -49,7 +49,7 @@ sealed class RecordingEventSdk : IEventAnalyticsSdk
 }
 
 /// <summary>An attribution SDK that writes down the tokens and revenue it was given.</summary>
-sealed class RecordingAttributionSdk : IAttributionSdk
+public sealed class RecordingAttributionSdk : IAttributionSdk
 {
     public List<string> Tracked { get; } = [];
 
