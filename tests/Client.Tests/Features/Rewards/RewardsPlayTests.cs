@@ -1,9 +1,9 @@
-using Tovaline.Client.Features.Rewards;
-using Tovaline.Rules.Content;
-using Tovaline.Testing;
 using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Tests.Analytics;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Rewards;
 

@@ -1,10 +1,10 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Tests.Analytics;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
-using Tovaline.Client.Analytics;
-using Tovaline.Client.Tests.Analytics;
 
 namespace Tovaline.Client.Tests.Features.Shop;
 

@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Tests.Analytics;
 using Tovaline.Client.UI;
