@@ -32,15 +32,7 @@ public sealed partial class SettingsDialog : BaseDialog
     public static Task<bool> Display()
     {
         var promise = new TaskCompletionSource<bool>();
-        var parameters = new SettingsDialogParams(promise);
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(parameters);
-        }
-        else
-        {
-            parameters.Abandon();
-        }
+        new SettingsDialogParams(promise).ShowOrAbandon();
 
         return promise.Task;
     }
