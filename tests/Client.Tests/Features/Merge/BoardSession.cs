@@ -1,3 +1,6 @@
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Tests.Analytics;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Merge;
@@ -11,11 +14,15 @@ public sealed class BoardSession : IAsyncDisposable
     GameDriver? game;
     (int Energy, int Coins, int Gems) booted;
 
+    /// <summary>The event analytics of the current test: what the board reported since it opened.</summary>
+    public RecordingEventSdk Events { get; } = new();
+
     /// <summary>The board laid out by the arrangement, on a wallet as the boot left it.</summary>
     public async Task<GameDriver> Open(Action<Player>? arrange = null)
     {
         if (game is null)
         {
+            ServiceLocator.EventAnalyticsSdk = Events;
             game = await GameDriver.StartOnBoard(arrange: player =>
             {
                 booted = (player.Energy, player.Coins, player.Gems);
@@ -30,6 +37,7 @@ public sealed class BoardSession : IAsyncDisposable
                 arrange?.Invoke(player);
             });
         }
+        Events.Events.Clear();
         return game;
     }
 
