@@ -17,6 +17,7 @@ public sealed partial class ItemInfoPanel : Node
     long boardId;
     long itemId;
     bool updateSpawnTimers, updateChestTimer, updateBoosterTimer, updateBubbleTimer;
+    bool watchingAd;
     string auxName = "";
     Player? player;
     MergeBoard? board;
@@ -43,8 +44,10 @@ public sealed partial class ItemInfoPanel : Node
         unlockChestNowButton.Clicked = () => Run(OnUnlockChestNowButtonClicked);
         popBubbleButton.Clicked = () => Run(OnPopBubbleButtonClicked);
         unlockItemButton.Clicked = () => Run(OnUnlockItemButtonClicked);
-        speedUpButton.Clicked = () => Run(OnSkipTimerButtonClicked);
-        chestSpeedUpAdButton.Active = adBubbleButton.Active = speedUpButtonWithAd.Active = false;
+        chestSpeedUpAdButton.Clicked = () => Run(OnChestSpeedUpForAdButtonClicked);
+        adBubbleButton.Clicked = () => Run(OnAdBubbleButtonClicked);
+        speedUpButton.Clicked = speedUpGemButtonL1.Clicked = speedUpGemButtonL2.Clicked = () => Run(OnSkipTimerButtonClicked);
+        speedUpAdButtonL1.Clicked = speedUpAdButtonL2.Clicked = () => Run(OnSkipTimerAdButtonClicked);
         if (player is not null)
         {
             BoosterActivatedModelEvent.Subscribe(player, OnBoosterActivatedEvent);
@@ -91,6 +94,7 @@ public sealed partial class ItemInfoPanel : Node
 
     public void UpdateUI()
     {
+        SetSpeedUpButtonVisibility(false, hideBoth: true);
         foreach (var button in buttons.Children)
         {
             button.Active = false;
@@ -259,7 +263,7 @@ public sealed partial class ItemInfoPanel : Node
         var cost = player!.GetGemCostToSkipTimer(itemId);
         if (cost < 1)
         {
-            speedUpButton.Active = false;
+            SetSpeedUpButtonVisibility(false, hideBoth: true);
             if (!firstTime)
             {
                 timerText.Text = "";
@@ -268,14 +272,31 @@ public sealed partial class ItemInfoPanel : Node
         }
         if (firstTime)
         {
-            speedUpButton.Active = true;
+            SetSpeedUpButtonVisibility(RewardedVideoAvailable, hideBoth: false);
         }
-        speedUpButton.Amount = Number(cost);
-        if (speedUpButton.Active)
+        speedUpButton.Amount = speedUpGemButtonL1.Amount = speedUpGemButtonL2.Amount = Number(cost);
+        if (speedUpButtonWithAdL1.Active || speedUpButtonWithAdL2.Active)
+        {
+            speedUpAdButtonL1.Amount = speedUpAdButtonL2.Amount = Minutes(player.GetGeneratorSpeedUpMinsForAd(itemId));
+        }
+        if (speedUpButton.Active || speedUpButtonWithAdL1.Active || speedUpButtonWithAdL2.Active)
         {
             timerText.Text = Words(TimeTillNextStack(state, component));
         }
     }
+
+    /// <summary>
+    /// Shows the gems-only speed-up, or the one that also offers an ad: beside the sell button when that is shown,
+    /// stacked when it is not. Hiding both hides all three.
+    /// </summary>
+    void SetSpeedUpButtonVisibility(bool withAd, bool hideBoth)
+    {
+        speedUpButton.Active = !withAd && !hideBoth;
+        speedUpButtonWithAdL1.Active = withAd && !hideBoth && sellButton.Active;
+        speedUpButtonWithAdL2.Active = withAd && !hideBoth && !sellButton.Active;
+    }
+
+    static bool RewardedVideoAvailable => ServiceLocator.Ads?.IsRewardedVideoAvailable() == true;
 
     TimeSpan TimeTillNextStack(ItemState state, ItemComponent component)
     {
@@ -297,6 +318,7 @@ public sealed partial class ItemInfoPanel : Node
         else if (state.IsChestUnlocking)
         {
             unlockChestNowButton.Active = true;
+            chestSpeedUpAdButton.Active = RewardedVideoAvailable;
             updateChestTimer = true;
             UpdateUnlockingChestTimer(state);
             AddDescriptionText(Text("item_panel_chest_unlocking"));
@@ -307,6 +329,7 @@ public sealed partial class ItemInfoPanel : Node
     {
         timerText.Text = Words(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
         unlockChestNowButton.Amount = Number(player!.GetGemCostToUnlockChest(itemId));
+        chestSpeedUpAdButton.Amount = Minutes(player.GetChestSpeedUpMinsForAd(itemId));
     }
 
     void UpdateBoosterTimer(ItemState state) =>
@@ -316,6 +339,7 @@ public sealed partial class ItemInfoPanel : Node
     {
         popBubbleButton.Active = true;
         popBubbleButton.Amount = Number(player!.GetGemCostToReleaseBubble(itemId));
+        adBubbleButton.Active = RewardedVideoAvailable && player.CanUnlockBubbledItemWithAd(itemId);
         updateBubbleTimer = true;
         UpdateBubbleTimer(state);
     }
@@ -374,6 +398,9 @@ public sealed partial class ItemInfoPanel : Node
         Loc.alize(LocalizationSheet.General, key, subs.Length == 0 ? null : subs.ToDictionary(s => s.Name, s => (string?)s.Value));
 
     static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>The minutes an ad takes off a wait, rounded up, as the ad buttons show them: "15m".</summary>
+    static string Minutes(float minutes) => Number((int)Math.Ceiling(minutes)) + "m";
 
     /// <summary>A time span in words, largest units first and without zero padding: "1h 5m", "45s".</summary>
     public static string Words(TimeSpan span)
