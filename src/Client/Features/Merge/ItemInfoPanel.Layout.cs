@@ -22,6 +22,7 @@ public sealed partial class ItemInfoPanel
     readonly Image itemIcon;
     readonly Column buttons;
     readonly MixerItemsManager mixerItemsManager;
+    readonly Node pollentideAnimContainer;
     readonly KitButton infoButton;
     readonly PriceButton sellButton, undoItemSaleButton, unlockItemButton, unlockChestButton, unlockChestNowButton, chestSpeedUpAdButton;
     readonly PriceButton popBubbleButton, adBubbleButton, speedUpButton;
@@ -96,6 +97,9 @@ public sealed partial class ItemInfoPanel
         infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(72, 72)) { Name = "InfoButton" });
         infoButton.Anchor = new Vector2(0, 1);
         infoButton.AnchoredPosition = new Vector2(210, -100);
+        pollentideAnimContainer = Add(new Node { Name = "PollentideContainer", BlocksInput = false });
+        pollentideAnimContainer.Anchor = new Vector2(0.62f, 1);
+        pollentideAnimContainer.AnchoredPosition = new Vector2(0, 20);
         nameText = Add(new Ribbon("", KitColors.Coral) { Name = "Name", MaxWidth = 720 });
         nameText.Anchor = new Vector2(0, 1);
         nameText.Pivot = new Vector2(0, 0.5f);

@@ -51,12 +51,14 @@ public sealed partial class ItemInfoPanel : Node
         if (player is not null)
         {
             BoosterActivatedModelEvent.Subscribe(player, OnBoosterActivatedEvent);
+            ItemsMergedModelEvent.Subscribe(player, OnPollentideCelebrate);
             player.OnItemDestroyed += SetItem;
         }
         if (board is not null)
         {
             board.OnItemChangeState += SetItem;
         }
+        SetupPollentide();
         itemId = 0;
         UpdateUI();
     }
@@ -66,12 +68,14 @@ public sealed partial class ItemInfoPanel : Node
         if (player is not null)
         {
             BoosterActivatedModelEvent.Unsubscribe(player, OnBoosterActivatedEvent);
+            ItemsMergedModelEvent.Unsubscribe(player, OnPollentideCelebrate);
             player.OnItemDestroyed -= SetItem;
         }
         if (board is not null)
         {
             board.OnItemChangeState -= SetItem;
         }
+        CleanUpPollentide();
     }
 
     protected override void OnDestroy() => CleanUp();
@@ -353,6 +357,7 @@ public sealed partial class ItemInfoPanel : Node
 
     protected override void OnUpdate(float deltaSeconds)
     {
+        UpdatePollentide(deltaSeconds);
         if (itemId == 0 || player is null)
         {
             return;
