@@ -52,7 +52,7 @@ public sealed partial class ItemInfoPanel
         descriptionText.AnchorMin = new Vector2(0, 0);
         descriptionText.AnchorMax = new Vector2(1, 1);
         descriptionText.OffsetMin = new Vector2(250, 70);
-        descriptionText.OffsetMax = new Vector2(-350, -60);
+        descriptionText.OffsetMax = new Vector2(-490, -60);
         timerText = Add(new Label("")
         {
             Name = "Timer",
@@ -67,7 +67,7 @@ public sealed partial class ItemInfoPanel
         timerText.AnchorMax = new Vector2(1, 0);
         timerText.Pivot = new Vector2(0.5f, 0);
         timerText.OffsetMin = new Vector2(250, 24);
-        timerText.OffsetMax = new Vector2(-350, 64);
+        timerText.OffsetMax = new Vector2(-490, 64);
         mixerItemsManager = Add(new MixerItemsManager());
         mixerItemsManager.AnchorMin = new Vector2(0, 0);
         mixerItemsManager.AnchorMax = new Vector2(1, 0);
@@ -98,8 +98,8 @@ public sealed partial class ItemInfoPanel
         infoButton.Anchor = new Vector2(0, 1);
         infoButton.AnchoredPosition = new Vector2(210, -100);
         pollentideAnimContainer = Add(new Node { Name = "PollentideContainer", BlocksInput = false });
-        pollentideAnimContainer.Anchor = new Vector2(0.62f, 1);
-        pollentideAnimContainer.AnchoredPosition = new Vector2(0, 20);
+        pollentideAnimContainer.Anchor = new Vector2(1, 0.5f);
+        pollentideAnimContainer.AnchoredPosition = new Vector2(-420, -40);
         nameText = Add(new Ribbon("", KitColors.Coral) { Name = "Name", MaxWidth = 720 });
         nameText.Anchor = new Vector2(0, 1);
         nameText.Pivot = new Vector2(0, 0.5f);

@@ -159,17 +159,12 @@ public sealed partial class ItemInfoPanel : Node
         }
         if (state.IsLocked)
         {
-            unlockItemButton.Active = true;
-            unlockItemButton.Amount = Number(player.GetCostToUnlockWebbedItem(itemId));
-            AddDescriptionText(Text("item_panel_locked", ("sameitem", auxName)));
+            SetupLockedItem();
             return;
         }
         if (component.ItemType == ItemType.Mixer)
         {
-            mixerItemsManager.SetupMixerItem(state);
-            descriptionText.OffsetMin = new System.Numerics.Vector2(250, 170);
-            var evolution = component.ItemMixerParams?.EvolutionEtid ?? 0;
-            AddDescriptionText(evolution == 0 ? Text("item_panel_mixer") : Text("item_panel_mixer_evolve", ("evolve_name", NameOf(evolution))));
+            SetupMixerItem(state, component);
             return;
         }
         SetupSellButton(state, component);
@@ -177,25 +172,16 @@ public sealed partial class ItemInfoPanel : Node
         switch (component.ItemType)
         {
             case ItemType.Resource when component.ResourceTypeParams is { } resource:
-                AddDescriptionText(Text("item_panel_resource", ("name", ResourceName(resource.ResourceEtid)), ("amt", Number(resource.Amount))));
+                SetupResourceItem(resource);
                 break;
             case ItemType.Chest:
                 SetupChestItem(state, component);
                 break;
             case ItemType.Booster when component.BoosterTypeParams is { } booster:
-                if (state.IsBoosterActivated)
-                {
-                    updateBoosterTimer = true;
-                    UpdateBoosterTimer(state);
-                }
-                else
-                {
-                    var percent = Math.Round(booster.EffectPercentage * 100, MidpointRounding.ToEven);
-                    AddDescriptionText(Text("item_panel_booster", ("time", Words(TimeSpan.FromSeconds(booster.EffectDuration))), ("amt", Number((int)percent)), ("size", Number(booster.EffectRadius))));
-                }
+                SetupBoosterItem(state, booster);
                 break;
             case ItemType.TimeSkip when component.TimeSkipTypeParams is { } skip:
-                AddDescriptionText(Text("item_panel_time_skip", ("hours", Words(TimeSpan.FromHours(skip.Hours)))));
+                SetupTimeSkipItem(skip);
                 break;
         }
     }
@@ -308,51 +294,6 @@ public sealed partial class ItemInfoPanel : Node
         var auto = component.CanSpawnAuto && state.AutoItemSpawnState is { } autoState ? player!.TimeTillNextStack(itemId, component.AutoCreateParams, autoState, out _, out _) : TimeSpan.MaxValue;
         var next = tap < auto ? tap : auto;
         return next == TimeSpan.MaxValue ? TimeSpan.Zero : next;
-    }
-
-    void SetupChestItem(ItemState state, ItemComponent component)
-    {
-        var waiting = !component.ChestStartsUnlocked && state.IsChestLocked;
-        unlockChestButton.Active = waiting;
-        if (waiting)
-        {
-            timerText.Text = Words(TimeSpan.FromHours(component.ChestTypeParams!.UnlockTimeInHours));
-            AddDescriptionText(Text("item_panel_chest_unlock"));
-        }
-        else if (state.IsChestUnlocking)
-        {
-            unlockChestNowButton.Active = true;
-            chestSpeedUpAdButton.Active = RewardedVideoAvailable;
-            updateChestTimer = true;
-            UpdateUnlockingChestTimer(state);
-            AddDescriptionText(Text("item_panel_chest_unlocking"));
-        }
-    }
-
-    void UpdateUnlockingChestTimer(ItemState state)
-    {
-        timerText.Text = Words(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
-        unlockChestNowButton.Amount = Number(player!.GetGemCostToUnlockChest(itemId));
-        chestSpeedUpAdButton.Amount = Minutes(player.GetChestSpeedUpMinsForAd(itemId));
-    }
-
-    void UpdateBoosterTimer(ItemState state) =>
-        descriptionText.Text = Text("item_panel_booster_active", ("time", Words(state.BoosterEndsAt.ToDateTime() - GameClock.Now)));
-
-    void SetupBubbleItem(ItemState state)
-    {
-        popBubbleButton.Active = true;
-        popBubbleButton.Amount = Number(player!.GetGemCostToReleaseBubble(itemId));
-        adBubbleButton.Active = RewardedVideoAvailable && player.CanUnlockBubbledItemWithAd(itemId);
-        updateBubbleTimer = true;
-        UpdateBubbleTimer(state);
-    }
-
-    void UpdateBubbleTimer(ItemState state)
-    {
-        var left = Words(state.BubbleTimestamp.ToDateTime() - GameClock.Now);
-        timerText.Text = left;
-        descriptionText.Text = adBubbleButton.Active ? Text("item_panel_bubble_ad", ("bubblesecondsad", left)) : Text("item_panel_bubble", ("bubbleseconds", left));
     }
 
     protected override void OnUpdate(float deltaSeconds)
