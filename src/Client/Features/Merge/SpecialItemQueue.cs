@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
@@ -13,15 +14,16 @@ namespace Tovaline.Client.Features.Merge;
 
 /// <summary>
 /// The button that shows the first item waiting in the board's queue of rewards; pressing it puts that item on a
-/// free cell.
+/// free cell. Reward icons of granted items fly to it.
 /// </summary>
-public sealed class SpecialItemQueue : Button
+public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
 {
     readonly Node container;
     readonly Image itemContainer;
     readonly Badge count;
     long boardId;
     long shownItemId;
+    MergeBoard? board;
 
     public SpecialItemQueue()
     {
@@ -53,32 +55,42 @@ public sealed class SpecialItemQueue : Button
 
     public Node ItemContainer => itemContainer;
 
-    public void Setup(long id, MergeBoard? board)
+    public float ItemScale => board?.ItemScale ?? 1;
+
+    public void Setup(long id, MergeBoard? mergeBoard)
     {
         boardId = id;
+        board = mergeBoard;
         SetupNextQueueditem();
     }
 
     public long GetNextSpecialItemId() =>
         GameState.Player?.GetBoardStateById(boardId) is { SpecialItemQueue: [var first, ..] } ? first : 0;
 
-    /// <summary>Shows the first waiting item again after the board changed.</summary>
+    /// <summary>Shows the first waiting item and the count again after the board changed.</summary>
     public void Refresh()
     {
         if (GetNextSpecialItemId() != shownItemId)
         {
             SetupNextQueueditem();
         }
+        else
+        {
+            ShowCount();
+        }
     }
 
+    /// <summary>A reward icon has landed: an empty button pops up with the item, a full one counts it.</summary>
     public void OnItemPlacedInQueue()
     {
-        if (!ItemDisplayed)
+        if (ItemDisplayed)
         {
-            SetupNextQueueditem();
-            container.Scale = new Vector2(0.6f);
-            container.ScaleTo(1, 0.35f, Ease.OutBack);
+            Refresh();
+            return;
         }
+        SetupNextQueueditem();
+        container.Scale = new Vector2(0.6f);
+        container.ScaleTo(1, 0.35f, Ease.OutBack);
     }
 
     public void SetupNextQueueditem()
@@ -94,7 +106,12 @@ public sealed class SpecialItemQueue : Button
         }
         var path = player.GetItemComponent(state.ItemEtid)?.Meta?.ItemPrefab;
         itemContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
-        var waiting = player.GetBoardStateById(boardId)?.SpecialItemQueue.Count ?? 0;
+        ShowCount();
+    }
+
+    void ShowCount()
+    {
+        var waiting = GameState.Player?.GetBoardStateById(boardId)?.SpecialItemQueue.Count ?? 0;
         count.Active = waiting > 1;
         count.Text = waiting.ToString(System.Globalization.CultureInfo.CurrentCulture);
     }
