@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -220,14 +222,94 @@ public sealed class ShopMenu : Node
         return true;
     }
 
-    /// <summary>No rewarded videos are shown on the desktop, so the ad route grants nothing.</summary>
-    public Task<bool> OnBuyWithAd(ShopItem item, ShopShelf shelf)
+    /// <summary>
+    /// Shows a rewarded video and, when it pays, buys the item for its price of nothing. The purchase's refusal is
+    /// asked before the video and again after it, as the stock or the shop may have changed while it played.
+    /// </summary>
+    public async Task<bool> OnBuyWithAd(ShopItem item, ShopShelf shelf)
     {
-        ServiceLocator.Analytics?.Count("w2e", "energy", "abandoned", "", "", "");
-        return Task.FromResult(true);
+        ServiceLocator.Analytics?.Count("w2e", "energy", "agree", "", "", "");
+        if (AdRouteRefusal(item) is { } before)
+        {
+            Log.Warn("Not offering a video for " + item.ItemId + ": " + before);
+            return true;
+        }
+
+        var decision = new AdTuningComponent.AdPromptResult(true, "W2E Energy");
+        var currency = "Unknown";
+        var amount = 0;
+        foreach (var grant in item.Contents.Where(g => g.GrantType == GrantType.ResourceGrant))
+        {
+            currency = EntityTemplate.GetName(grant.GrantSubjectId);
+            amount = grant.GrantAmount;
+        }
+
+        var result = await SpawnRewardedVideo.Spawn(decision, "energy", currency, amount);
+        if (!result.ShouldReward)
+        {
+            ServiceLocator.Analytics?.Count("w2e", "energy", "abandoned", "", "", "");
+            return true;
+        }
+
+        ServiceLocator.Analytics?.Count("w2e", "energy", "rewarded", "", "", "");
+        if (AdRouteRefusal(item) is { } after)
+        {
+            Log.Warn("Not granting " + item.ItemId + " after its video: " + after);
+            return true;
+        }
+
+        UIServiceSlots.get_Sound()?.PlayClip("Collecting_energy");
+        if (CanClaimWatchToEarn())
+        {
+            await ClaimW2EPromptReward.Create(true, false).Enqueue();
+        }
+
+        var bought = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
+        if (bought.Successful)
+        {
+            ShopDialog.CelebrateGrants(item.Contents);
+        }
+
+        return true;
     }
 
-    public void OnSubscribe(ShopItem item) => Log.Warn("The shop offers no subscriptions");
+    /// <summary>
+    /// Starts the store's subscription purchase for the card's plan and redraws the shop when the player subscribed.
+    /// A product that is not a subscription plan is refused before the store is asked.
+    /// </summary>
+    public void OnSubscribe(ShopItem item) => Subscribe(item).WrapErrors();
+
+    public async Task<bool> Subscribe(ShopItem item)
+    {
+        if (storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item) || GameState.Player is not { } player || ServiceLocator.IapManager is not { } store)
+        {
+            return false;
+        }
+
+        if (player.GetEntityTemplateById(item.IapEntityTemplateId) is not { Components.Iap.IsSubscription: true } plan)
+        {
+            Log.Error("Shop item " + item.ItemId + " names no subscription plan");
+            return false;
+        }
+
+        storePurchaseRunning = true;
+        bool subscribed;
+        try
+        {
+            subscribed = await (Loading ?? (route => route()))(() => store.PurchaseSubscription(plan, Location));
+        }
+        finally
+        {
+            storePurchaseRunning = false;
+        }
+
+        if (subscribed && !IsDestroyed)
+        {
+            RefreshShop();
+        }
+
+        return subscribed;
+    }
 
     protected override void OnUpdate(float deltaSeconds)
     {
@@ -329,6 +411,14 @@ public sealed class ShopMenu : Node
             layout.AddChildItem(card);
         }
     }
+
+    /// <summary>Why the item cannot be had for a video now: the purchase's own refusal.</summary>
+    static string? AdRouteRefusal(ShopItem item) =>
+        GameState.Player is not { } player ? "no player" : PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now);
+
+    /// <summary>The claim restarts the watch-to-earn clock; without its set-up in the content it would be refused.</summary>
+    static bool CanClaimWatchToEarn() =>
+        GameState.Player?.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components is { AdTuning: not null, W2EPrompt: not null };
 
     /// <summary>A shelf whose goods a catalogue draws anew on every reset counts its sales by good.</summary>
     static bool IsRandomListShelf(ShopShelf? shelf) =>
