@@ -10,6 +10,8 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
+using Tovaline.Rules.Features.Shop;
+
 namespace Tovaline.Client.Features.Shop;
 
 /// <summary>The shop screen of the merge game: a wooden frame around the scrolling shop menu.</summary>
@@ -101,6 +103,8 @@ public sealed class ShopDialog : BaseDialog
             k++;
         }
     }
+
+    public static void CelebratePurchase(ShopViewItem item) => CelebrateGrants(item.ShopItem.Contents);
 
     public static void CelebrateIAPPurchase(EntityTemplate iapET) => CelebrateGrants(iapET.Components?.Iap?.Grants ?? []);
 

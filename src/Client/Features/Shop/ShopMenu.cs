@@ -273,22 +273,13 @@ public sealed class ShopMenu : Node
         return true;
     }
 
-    /// <summary>
-    /// Starts the store's subscription purchase for the card's plan and redraws the shop when the player subscribed.
-    /// A product that is not a subscription plan is refused before the store is asked.
-    /// </summary>
+    /// <summary>Takes out the card's subscription and redraws the shop when the player subscribed.</summary>
     public void OnSubscribe(ShopItem item) => Subscribe(item).WrapErrors();
 
     public async Task<bool> Subscribe(ShopItem item)
     {
-        if (storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item) || GameState.Player is not { } player || ServiceLocator.IapManager is not { } store)
+        if (storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item))
         {
-            return false;
-        }
-
-        if (player.GetEntityTemplateById(item.IapEntityTemplateId) is not { Components.Iap.IsSubscription: true } plan)
-        {
-            Log.Error("Shop item " + item.ItemId + " names no subscription plan");
             return false;
         }
 
@@ -296,7 +287,7 @@ public sealed class ShopMenu : Node
         bool subscribed;
         try
         {
-            subscribed = await (Loading ?? (route => route()))(() => store.PurchaseSubscription(plan, Location));
+            subscribed = await SubscriptionSignUp.Start(item, Loading);
         }
         finally
         {

@@ -27,6 +27,7 @@ public static class ShopResources
         Resources.Register(GenericPackageDialogParams.Asset, () => new GenericPackageDialog());
         Resources.Register(StarterBundlePromptDialogParams.Asset, () => new StarterBundlePromptDialog());
         Resources.Register(PrizeWheelPackageDialog.Asset, () => new PrizeWheelPackageDialog());
+        Resources.Register(ShopDialogParameters.Asset, () => new ShopDialogOld());
         Resources.Register(ShelfLayout, () => new ShopShelfLayout());
         Resources.Register(ShelfHeader, () => new ShopShelfHeader());
         Resources.Register(ResetableHeader, () => new ResetableShelfHeader());
