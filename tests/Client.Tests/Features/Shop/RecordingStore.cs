@@ -27,7 +27,11 @@ sealed class RecordingStore(bool succeed = true) : IIAPManager
         return succeed && (await ApplyTrustedPurchaseCommand.Create(et, "receipt-" + Purchases.Count, "test").Enqueue()).Successful;
     }
 
-    public Task<bool> PurchaseSubscription(EntityTemplate et, string location) => Task.FromResult(false);
+    public Task<bool> PurchaseSubscription(EntityTemplate et, string location)
+    {
+        Purchases.Add((et.EntityTemplateId, location));
+        return Task.FromResult(succeed);
+    }
 
     public EntityTemplate? GetPurchaseableItem(int entityTemplateId) => null;
 

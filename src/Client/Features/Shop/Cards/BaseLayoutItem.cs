@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -94,8 +95,10 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
         this.shopItem = shopItem;
         this.containingShelf = containingShelf;
         var good = shopItem.Contents.FirstOrDefault();
+        var player = GameState.Player;
         title.Text = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.alize(name)
-            : good is not null && GameState.Player?.GetEntityTemplateById(good.GrantSubjectId) is { } goodEt ? Loc.GetFriendlyName(goodEt, 1)
+            : good is { GrantType: GrantType.GameItem } && player is not null ? ItemNames.Of(player, good.GrantSubjectId)
+            : good is not null && player?.GetEntityTemplateById(good.GrantSubjectId) is { } goodEt ? Loc.GetFriendlyName(goodEt, 1)
             : "";
         SetBadge(shopItem);
     }
