@@ -1,4 +1,5 @@
 using Tovaline.Client.Core.Services;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Features.Shop;
 
@@ -33,7 +34,8 @@ sealed class RecordingStore(bool succeed = true) : IIAPManager
         return Task.FromResult(succeed);
     }
 
-    public EntityTemplate? GetPurchaseableItem(int entityTemplateId) => null;
+    public EntityTemplate? GetPurchaseableItem(int entityTemplateId) =>
+        GameState.Player?.GetEntityTemplateById(entityTemplateId) is { Components.Iap: not null } product ? product : null;
 
     public List<EntityTemplate> GetPurchaseableSubscriptions(string groupId) => [];
 

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -9,6 +10,7 @@ namespace Tovaline.Client.Tests.Features.Shop;
 public sealed class ShopRoutesTests
 {
     const int GemsPouch = 72464;
+    const int CoinsCatalog = 72460;
 
     static async Task<(GameDriver Game, RecordingStore Store, ShopMenu Menu)> OpenShop(TestAdNetwork? ads = null, RecordingStore? store = null)
     {
@@ -117,5 +119,35 @@ public sealed class ShopRoutesTests
         Assert.Equal(1, ads.VideosShown);
         Assert.Equal(energy + 20, player.Energy);
         Assert.True(Card<ResourceAdLayoutItem>(game, "energy_ad").SoldOut);
+    }
+
+    [Fact]
+    public async Task The_subscription_card_asks_the_store_for_its_plan_and_a_plain_product_is_never_sold_as_one()
+    {
+        var store = new RecordingStore();
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        ServiceLocator.IapManager = store;
+
+        // A plan and its card, made for this test: the content sells no subscription.
+        var plan = game.Player.GetEntityTemplateById(KnownETs.PrizeWheelGemsPackageIAP)!;
+        plan.Components.Iap.SubscriptionGroupId = "harbour_club";
+        var catalog = game.Player.GetEntityTemplateById(CoinsCatalog)!.Components.ShopCatalog;
+        catalog.Contents.Add(new ShopItem { ItemId = "club", IapEntityTemplateId = plan.EntityTemplateId, ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } });
+        catalog.Contents.Add(new ShopItem { ItemId = "not_a_plan", IapEntityTemplateId = GemsPouch, ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } });
+        ShopDialog.Display(null);
+        await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
+        await game.Skip(0.5);
+        var menu = game.Find<ShopMenu>();
+
+        await TapOn<SubscriptionLayoutItem>(game, menu, "not_a_plan", "Subscribe");
+        await game.Skip(0.5);
+        Assert.Empty(store.Purchases);
+
+        await TapOn<SubscriptionLayoutItem>(game, menu, "club", "Subscribe");
+        await game.Until(() => store.Purchases.Count > 0, 5);
+        Assert.Equal([(plan.EntityTemplateId, ShopMenu.Location)], store.Purchases);
+        await game.Skip(0.5);
+        Assert.False(game.Find<ShopDialog>().IsLoading);
     }
 }
