@@ -68,7 +68,7 @@ public sealed class ShopMenu : Node
 
         if (ServiceLocator.IapManager is { CompletionPromise.IsCompleted: false } store)
         {
-            store.CompletionPromise.ContinueWith(_ => shouldRefresh = true, TaskScheduler.FromCurrentSynchronizationContext()).WrapErrors();
+            store.CompletionPromise.ContinueWith(OnIAPManagerLoaded, TaskScheduler.FromCurrentSynchronizationContext()).WrapErrors();
         }
     }
 
@@ -322,6 +322,9 @@ public sealed class ShopMenu : Node
         subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.CommandProcessed, OnCommandProcessed);
 
     void OnCommandProcessed(ModelEvent modelEvent) => shouldRefresh = true;
+
+    /// <summary>The store's prices have arrived: the cards show them from the next rebuild on.</summary>
+    void OnIAPManagerLoaded(Task<bool> loaded) => shouldRefresh = true;
 
     async Task CheckThenRefresh()
     {
