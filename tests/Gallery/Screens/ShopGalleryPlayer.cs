@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Content;
@@ -63,10 +64,13 @@ static class ShopGalleryPlayer
                 Contents = { new ShopItem { ItemId = "offer_gems", LtoEntityTemplateId = Offer, ItemLayout = new AssetRef { Path = ShopResources.OfferCard } } },
             },
         });
-        Add(set, Product, "e_iap_gems_small", new ComponentSet { Iap = new IAPComponent { MsrpPennies = 499, Grants = { Gems(120) } } }, EntityTag.Iap);
+        Add(set, Product, "e_iap_gems_pouch", new ComponentSet
+        {
+            Iap = new IAPComponent { MsrpPennies = 499, Grants = { Gems(120) }, LocKeys = new IAPLocKeys { Title = "iap_gems_pouch_title", Description = "iap_gems_pouch_desc" } },
+        }, EntityTag.Iap);
         Add(set, Offer, "e_lto_gallery", new ComponentSet
         {
-            Lto = new LimitedTimeOfferComponent { DurationSeconds = 90000, IapEntityTemplateId = Product, TitleKey = "lto_gems_title", DiscountKey = "lto_gems_discount", DetailsKey = "lto_gems_details" },
+            Lto = new LimitedTimeOfferComponent { DurationSeconds = 90000, IapEntityTemplateId = Product, TitleKey = "lto_harbour_feast_title", DiscountKey = "lto_harbour_feast_discount", DetailsKey = "lto_harbour_feast_details" },
         }, EntityTag.Lto);
         Add(set, Catalog, "e_shop_catalog_energy", new ComponentSet
         {
@@ -108,6 +112,7 @@ static class ShopGalleryPlayer
         library.InitFromContentLibrary(set);
         ServiceLocator.GlobalEntityTemplateManager = library;
         ServiceLocator.ShopManager = new ShopManager();
+        ServiceLocator.IapManager = new GalleryStore();
         ShopResources.Install();
         var player = Player.Create(Now, 7);
         player.Init(library, Now);
@@ -123,7 +128,7 @@ static class ShopGalleryPlayer
         player.SetTimestamp(DailyCatalog.ToString(CultureInfo.InvariantCulture), Now.AddHours(11).AddMinutes(40));
         player.SetTimestamp(Catalog.ToString(CultureInfo.InvariantCulture), Now.AddHours(5).AddMinutes(12));
         player.LtoState[Offer] = new LTOState { EntityTemplateId = Offer, ExpiresOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Now.AddHours(9).AddMinutes(5).AddSeconds(3)) };
-        library.GetEntityTemplateById(Product)!.Components.Iap.DoDefaultAssignment("e_iap_gems_small");
+        library.GetEntityTemplateById(Product)!.Components.Iap.DoDefaultAssignment("e_iap_gems_pouch");
         library.GetEntityTemplateById(Plan)!.Components.Iap.DoDefaultAssignment("e_iap_gallery_club");
         return player;
     }

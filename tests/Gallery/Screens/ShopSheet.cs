@@ -49,7 +49,26 @@ public sealed class ShopSheet : IGallerySheet
         var dialog = canvas.Add(new ShopDialog());
         dialog.Stretch();
         dialog.PrepareShow(new ShopDialogParams(shelf));
+        if (shelf is not null)
+        {
+            // Built off the stage, the dialog cannot wait for frames; the picture scrolls once it is on one.
+            canvas.Add(new AfterFirstFrame(() => dialog.ShopMenu.GoToShelf(shelf)));
+        }
+
         return canvas;
+    }
+
+    sealed class AfterFirstFrame(Action action) : Node
+    {
+        int frames;
+
+        protected override void OnUpdate(float deltaSeconds)
+        {
+            if (++frames == 3)
+            {
+                action();
+            }
+        }
     }
 
     /// <summary>The older tabbed shop, on its first tab or on the named one.</summary>

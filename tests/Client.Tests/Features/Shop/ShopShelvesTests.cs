@@ -117,4 +117,17 @@ public sealed class ShopShelvesTests
         Assert.DoesNotContain("offers", menu.ShelfLayouts.Keys);
         Assert.False(game.Player.LtoState[HarbourFeast].CurrentIsCompleted);
     }
+
+    [Fact]
+    public async Task The_shop_opened_on_a_shelf_is_scrolled_to_it()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        ShopDialog.Display("iap_coins");
+        await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
+        await game.Skip(0.2);
+        var scroll = game.Find<ScrollView>("Scroll");
+        Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y, 1);
+        Assert.True(scroll.Offset.Y > 0);
+    }
 }

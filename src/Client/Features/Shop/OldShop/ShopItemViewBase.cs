@@ -54,9 +54,13 @@ public class ShopItemViewBase : Node
         MostPopularBadge = Add(Badge("MostPopularBadge", "most_popular", KitColors.Gem));
         BestValueBadge = Add(Badge("BestValueBadge", "best_value", KitColors.Gem));
         BonusPercentageBadge = Add(Badge("BonusPercentageBadge", "", KitColors.Coral));
-        BonusPercentageBadge.AnchoredPosition = new Vector2(-340, -6);
+        BonusPercentageBadge.Anchor = new Vector2(1, 1);
+        BonusPercentageBadge.Pivot = new Vector2(1, 0.5f);
+        BonusPercentageBadge.AnchoredPosition = new Vector2(-30, -30);
         BonusValueBadge = Add(Badge("BonusValueBadge", "", KitColors.Honey));
-        BonusValueBadge.AnchoredPosition = new Vector2(-340, -6);
+        BonusValueBadge.Anchor = BonusPercentageBadge.Anchor;
+        BonusValueBadge.Pivot = BonusPercentageBadge.Pivot;
+        BonusValueBadge.AnchoredPosition = new Vector2(-30, -30);
     }
 
     public Label ItemName { get; }
@@ -222,7 +226,7 @@ public class ShopItemViewBase : Node
         var badge = new Ribbon(key.Length > 0 ? Loc.alize(LocalizationSheet.Shop, key) : "", shade, 48) { Name = name, MinWidth = 180, MaxWidth = 280, Active = false };
         badge.Anchor = new Vector2(0, 1);
         badge.Pivot = new Vector2(0, 0.5f);
-        badge.AnchoredPosition = new Vector2(20, -6);
+        badge.AnchoredPosition = new Vector2(20, -30);
         return badge;
     }
 }
