@@ -131,8 +131,17 @@ public sealed class ShopDialog : BaseDialog
         return false;
     }
 
+    /// <summary>
+    /// Scrolls two frame ends after the menu's first build, so that its shelves are laid out; the build waits for
+    /// the resets that are due, which a busy simulation may hold back for some frames.
+    /// </summary>
     async Task ScrollWhenBuilt(string shelf)
     {
+        while (ShopMenu.ShopView is null && !IsDestroyed)
+        {
+            await NextFrame();
+        }
+
         await EndOfFrame();
         await EndOfFrame();
         ShopMenu.GoToShelf(shelf);

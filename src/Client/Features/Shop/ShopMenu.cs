@@ -35,6 +35,7 @@ public sealed class ShopMenu : Node
     bool checking;
     Player? subscribed;
     bool storePurchaseRunning;
+    string? scrollTarget;
 
     public ShopMenu()
     {
@@ -87,11 +88,16 @@ public sealed class ShopMenu : Node
         }
     }
 
+    /// <summary>
+    /// Scrolls the named shelf into view. Shelves built in this frame are placed only when it is drawn, so the
+    /// scroll is made again on the first frame that builds nothing.
+    /// </summary>
     public void GoToShelf(string shelfName)
     {
         if (shelfLayouts.TryGetValue(shelfName, out var layout))
         {
-            scroll.ScrollTo(new Vector2(0, Math.Clamp(Math.Abs(layout.AnchoredPosition.Y), 0, scroll.MaxOffset.Y)));
+            scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
+            scrollTarget = shelfName;
         }
     }
 
@@ -308,6 +314,11 @@ public sealed class ShopMenu : Node
         {
             shouldRefresh = false;
             RefreshShop();
+        }
+        else if (scrollTarget is { } target && shelfLayouts.TryGetValue(target, out var layout))
+        {
+            scrollTarget = null;
+            scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
         }
 
         // A moment still in the past after its check is checked once, not on every frame.
