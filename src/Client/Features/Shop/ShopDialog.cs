@@ -11,6 +11,8 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
+using Tovaline.Rules.Features.Shop;
+
 namespace Tovaline.Client.Features.Shop;
 
 /// <summary>The shop screen of the merge game: a wooden frame around the scrolling shop menu.</summary>
@@ -104,6 +106,8 @@ public sealed class ShopDialog : BaseDialog
         }
     }
 
+    public static void CelebratePurchase(ShopViewItem item) => CelebrateGrants(item.ShopItem.Contents);
+
     public static void CelebrateIAPPurchase(EntityTemplate iapET) => CelebrateGrants(iapET.Components?.Iap?.Grants ?? []);
 
     public static Task AwaitCelebrateIAPPurchase(EntityTemplate iapET)
@@ -129,8 +133,17 @@ public sealed class ShopDialog : BaseDialog
         return false;
     }
 
+    /// <summary>
+    /// Scrolls two frame ends after the menu's first build, so that its shelves are laid out; the build waits for
+    /// the resets that are due, which a busy simulation may hold back for some frames.
+    /// </summary>
     async Task ScrollWhenBuilt(string shelf)
     {
+        while (ShopMenu.ShopView is null && !IsDestroyed)
+        {
+            await NextFrame();
+        }
+
         await EndOfFrame();
         await EndOfFrame();
         ShopMenu.GoToShelf(shelf);
