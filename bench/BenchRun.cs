@@ -58,6 +58,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         FillBoard();
         GameScene.Load(Player.MainBoardId, false);
         await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await ClosePromotions();
         await Pause(2);
 
         var rest = ProcessMeter.Start();
@@ -96,7 +97,19 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
             await Pause(0.1);
         }
         Testing.GameDriver.PastTheTutorials(GameState.Player!);
+        await ClosePromotions();
         await Until(() => ServiceLocator.WorldManager is { WorldInteractable: true }, 30);
+    }
+
+    /// <summary>Closes the promotions that a visit may open over the town or the board, as a player would.</summary>
+    static async Task ClosePromotions()
+    {
+        await Pause(0.5);
+        for (var tries = 0; tries < 10 && ServiceLocator.UI!.TopDialog is Client.Features.Messaging.XPromoDialog or Client.Features.Messaging.MOTDDialog; tries++)
+        {
+            ServiceLocator.UI!.OnEscapePressed();
+            await Pause(0.5);
+        }
     }
 
     /// <summary>Records the frames of a phase and reports the share that came late; a phase that answers false did
@@ -148,6 +161,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
                 FillBoard();
                 GameScene.Load(Player.MainBoardId, false);
                 await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
+                await ClosePromotions();
                 continue;
             }
             var board = MergeBoard.MergeBoardInstance!;

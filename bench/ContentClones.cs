@@ -5,12 +5,16 @@ namespace Tovaline.Bench;
 
 /// <summary>
 /// Makes a copy of the content folder with ten times the templates: the whole set once more nine times, each copy
-/// under fresh names and ids. Within a copy every reference to a template names that copy's own, so a copied chain
+/// under fresh names and ids, placed in the town as the originals are. Within a copy every reference to a template names that copy's own, so a copied chain
 /// holds copied items and no item lands in two chains; the texts keyed by a template's name are copied with it.
 /// </summary>
 public static class ContentClones
 {
     const int Copies = 9;
+    const string MainWorld = "e_world_main";
+
+    /// <summary>Templates that the game knows by their id, of which there is one only.</summary>
+    static readonly string[] Singular = ["e_task_never_end"];
 
     public static void Write(string root, string target)
     {
@@ -23,6 +27,7 @@ public static class ContentClones
         var files = Directory.GetFiles(Path.Combine(content, "templates"), "*.json", SearchOption.AllDirectories)
             .Select(file => (File: file, Template: JsonNode.Parse(File.ReadAllText(file))!))
             .ToList();
+        files.RemoveAll(f => Singular.Contains((string)f.Template["entityTemplateId"]!));
         var names = files.Select(f => (string)f.Template["entityTemplateId"]!).ToHashSet(StringComparer.Ordinal);
         var ids = Path.Combine(content, "ids.tsv");
         var lines = File.ReadAllLines(ids).Where(line => line.Length > 0).ToList();
@@ -39,10 +44,31 @@ public static class ContentClones
             }
         }
         File.WriteAllLines(ids, lines);
+        PlaceCopiedTasks(files, names);
         foreach (var sheet in Directory.GetFiles(Path.Combine(content, "texts"), "*.txt", SearchOption.AllDirectories))
         {
             CopyTexts(sheet, names);
         }
+    }
+
+    /// <summary>Gives every copied task the place in the town of the task it copies, since the town is the one
+    /// world that the game shows.</summary>
+    static void PlaceCopiedTasks(List<(string File, JsonNode Template)> files, HashSet<string> names)
+    {
+        var (file, town) = files.Single(f => (string?)f.Template["entityTemplateId"] == MainWorld);
+        if (town["components"]?["world"]?["worldTaskParams"] is not JsonArray places)
+        {
+            return;
+        }
+        var originals = places.ToList();
+        for (var copy = 1; copy <= Copies; copy++)
+        {
+            foreach (var place in originals)
+            {
+                places.Add(Renamed(place!.DeepClone(), names, $"_copy{copy}"));
+            }
+        }
+        File.WriteAllText(file, town.ToJsonString());
     }
 
     /// <summary>The template with every string that names a template given the copy's suffix.</summary>
