@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Google.Protobuf;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.ContentTool;
 
@@ -22,7 +23,7 @@ public static class ContentRules
     public static void Run(ContentSet content, ContentPaths paths, ContentProblems problems)
     {
         string FileOf(int id) => content.SourceFileOf(id) ?? paths.Templates;
-        foreach (var (id, problem) in MergeContentCheck.Problems(content).Concat(ShopContentCheck.Problems(content)))
+        foreach (var (id, problem) in MergeContentCheck.Problems(content).Concat(TownContentCheck.Problems(content)).Concat(ShopContentCheck.Problems(content)))
         {
             problems.Add(FileOf(id), "", problem);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -68,6 +69,7 @@ public sealed class ShopDialog : BaseDialog
 
     public override void Show()
     {
+        ServiceLocator.Adjust?.LogEvent(AdjustManager.enter_shop);
         ShopMenu.Init();
         if (DialogParams is { GoToShelf.Length: > 0 } parameters)
         {

@@ -10,6 +10,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
 
@@ -133,6 +134,7 @@ public sealed class ShopMenu : Node
         }
 
         Log.Debug("Beginning purchase of " + item.ItemId);
+        ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateItemPurchasedBody(item.ItemId, "shop", costs, item.Contents, false, "N/A"));
         var result = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
         if (!result.Successful)
         {
