@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -28,8 +29,9 @@ public sealed class UXScriptPlayTests
     {
         await using var game = await GameDriver.StartOnBoard(arrange: PastTheFirstTasks);
         var gems = game.Player.GetResourceValue(KnownETs.PremiumCurrency);
-        var energy = game.Scene.Children.First(c => c.Name == "Energy");
-        var parent = energy.Parent;
+        // The script may already have lifted the counter while the board settled; it belongs to the scene.
+        var energy = game.FindAll<Node>("Energy").First(n => n.Parent == game.Scene || n.Parent == Scripts.ActiveDriver?.HighlightStage);
+        Node parent = game.Scene;
         await game.Until(() => Scripts.ActiveDriver is { CurrentAction: not null }, 5);
         await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1 && game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton.ActiveInHierarchy, 5);
         var driver = Scripts.ActiveDriver!;
