@@ -36,6 +36,9 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
 
     public DateTime Started { get; } = GameClock.Now;
 
+    /// <summary>The dialogs that came up unasked and were closed, by type name.</summary>
+    public List<string> Closed { get; } = [];
+
     BoardState Board => Player.GetBoardStateById(Tovaline.Game.Player.MainBoardId)!;
 
     public PlayerCommandResult Run(PlayerCommand command)
@@ -278,6 +281,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
         if (dialog.FindAll<Node>().FirstOrDefault(n => n.Name == "Close" && n.ActiveInHierarchy) is { } close)
         {
             attention.Add("close " + dialog.GetType().Name);
+            Closed.Add(dialog.GetType().Name);
             game.Tap(close);
             return true;
         }

@@ -26,17 +26,6 @@ public sealed class TutorialPlayTests
         return Manager.UI!.Pointer;
     }
 
-    /// <summary>The town offers a cross-promotion at its first showing; a newcomer closes it with the back key.</summary>
-    static async Task ClosePromotions(GameDriver game)
-    {
-        await game.Skip(0.5);
-        while (ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog)
-        {
-            await game.Back();
-            await game.Skip(0.5);
-        }
-    }
-
     static async Task DoWhatTheDragShows(GameDriver game)
     {
         var drag = await DragShown(game);
@@ -69,14 +58,12 @@ public sealed class TutorialPlayTests
         await using var game = await GameDriver.StartOnBoard();
         var first = Etid("e_tutorial_task_1");
         var drag = await DragShown(game);
-        await ClosePromotions(game);
         await game.Tap(game.Cell(0));
         await game.Tap(game.Cell(62));
         await game.Back();
         await game.Skip(1);
         await game.Back();
         await game.Skip(1);
-        await ClosePromotions(game);
         Assert.False(ServiceLocator.UI!.IsDialogOpen(), ServiceLocator.UI!.TopDialog?.GetType().Name);
         Assert.Equal(-1, game.Player.TutorialProgress[first]);
         Assert.True(game.Has("TutorialUI"));
