@@ -77,6 +77,33 @@ public sealed class TutorialPlayTests
         Assert.Equal(1, Manager.GetTutorialStepIndex(first));
     }
 
+    [Fact]
+    public async Task The_hand_waits_for_an_item_that_can_move_and_the_pail_gives_it()
+    {
+        var third = 0;
+        await using var game = await GameDriver.StartOnBoard(arrange: Items(
+            ("e_item_clean_sponge", 10, ItemBehaviour.Locked), ("e_item_clean_sponge", 11, ItemBehaviour.Locked), ("e_item_pump_pail", 30, ItemBehaviour.Active))
+            + (player =>
+            {
+                // Back at the merge of sponges, after the pail's tap.
+                third = Etid("e_tutorial_task_3");
+                player.TutorialProgress[third] = 1;
+                player.CompletedTasks.Add([Etid("e_task_1-1"), Etid("e_task_1-2")]);
+            }));
+        // As the town looks for the next tutorial once a task is handed in.
+        Manager.CheckForTutorial();
+        await game.Until(() => Manager.ActiveTutorialEtid == third && Manager.GetTutorialStepIndex(third) == 2, 5);
+        await game.Skip(2);
+        Assert.False(Manager.UI!.Drag.shown, "two covered sponges cannot be dragged onto each other");
+
+        await game.Tap(game.Cell(30));
+        await game.Tap(game.Cell(30));
+        var drag = await DragShown(game);
+        Assert.Equal(game.Board.Items.Values.Single(v => v.ItemState is { ItemBehaviour: ItemBehaviour.Active, ItemEtid: var etid } && etid == Etid("e_item_clean_sponge")).RectT, drag.dragFrom);
+        await game.Drag(drag.dragFrom!, drag.dragTo!);
+        await game.Until(() => Manager.GetTutorialStepIndex(third) == 3, 5);
+    }
+
     /// <summary>What the player does to the game once at every step of the first tutorials.</summary>
     public enum Disturbance
     {
