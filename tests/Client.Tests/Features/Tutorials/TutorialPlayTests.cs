@@ -90,8 +90,6 @@ public sealed class TutorialPlayTests
                 player.TutorialProgress[third] = 1;
                 player.CompletedTasks.Add([Etid("e_task_1-1"), Etid("e_task_1-2")]);
             }));
-        // As the town looks for the next tutorial once a task is handed in.
-        Manager.CheckForTutorial();
         await game.Until(() => Manager.ActiveTutorialEtid == third && Manager.GetTutorialStepIndex(third) == 2, 5);
         await game.Skip(2);
         Assert.False(Manager.UI!.Drag.shown, "two covered sponges cannot be dragged onto each other");
