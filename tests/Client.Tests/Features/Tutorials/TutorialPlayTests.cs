@@ -1,6 +1,8 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Tests.Analytics;
 using Tovaline.Client.Tests.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
@@ -171,6 +173,8 @@ public sealed class TutorialPlayTests
     [InlineData(Disturbance.WrongTapsAndEscape)]
     public async Task A_new_player_finishes_the_first_three_tasks_by_doing_what_the_hand_and_the_words_show(Disturbance disturbance)
     {
+        var events = new RecordingEventSdk();
+        ServiceLocator.EventAnalyticsSdk = events;
         await using var game = await GameDriver.Start();
         await game.Booted();
         var tasks = new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }.Select(Etid).ToArray();
@@ -197,5 +201,22 @@ public sealed class TutorialPlayTests
             + string.Join(" ", game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).Select(i => game.Player.TemplateName(i.ItemEtid) + "(" + i.ItemBehaviour + ")")));
         Assert.Equal(FirstSteps.Select(s => (s.Tutorial, s.Step)), met.Take(FirstSteps.Length));
         Assert.Superset(FirstSteps.Where(s => !s.Cheers || disturbance != Disturbance.CloseAndStartAgain).Select(s => (s.Tutorial, s.Step)).ToHashSet(), read);
+        if (disturbance != Disturbance.None)
+        {
+            return;
+        }
+
+        // The event analytics followed the tutorials and the tasks.
+        string[] recorded = [.. events.Events.Select(e => e.Name + " " + e.Body["id"])];
+        foreach (var tutorial in new[] { "e_tutorial_task_1", "e_tutorial_task_2", "e_tutorial_task_3" })
+        {
+            Assert.Contains("tutorialStarted " + tutorial, recorded);
+            Assert.Contains("tutorialStepCompleted " + tutorial, recorded);
+            Assert.Contains("tutorialCompleted " + tutorial, recorded);
+        }
+
+        Assert.All(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }, task => Assert.Contains("taskCompleted " + task, recorded));
+        Assert.Contains(events.Events, e => e.Name == "rewardObtained" && (string?)e.Body["origin"] == "task");
+        Assert.Contains("screen GameScene", events.Calls);
     }
 }
