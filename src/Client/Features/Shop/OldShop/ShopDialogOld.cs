@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Rewards;
@@ -67,7 +66,7 @@ public sealed partial class ShopDialogOld : BaseDialog
 
     public override void Show()
     {
-        (ServiceLocator.Adjust as IAttribution)?.LogEvent("enter_shop");
+        ServiceLocator.Adjust?.LogEvent("enter_shop");
         Trace.Log("Shop Shown", dedupe: true);
         Parameters = ParametersAs<ShopDialogParameters>();
         _promise = Parameters.Promise;
