@@ -35,9 +35,6 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
 
     public CursorShape Cursor => Clicked is null ? CursorShape.Arrow : CursorShape.Hand;
 
-    // Its pictures let touches through, so the bar itself takes the tap that opens the level dialog.
-    protected override bool CatchesPointer => Clicked is not null;
-
     public ProgressBar xpBarFill { get; }
 
     public Badge lvlUpVfx { get; }

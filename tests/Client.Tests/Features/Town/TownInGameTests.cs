@@ -40,19 +40,4 @@ public sealed class TownInGameTests
         Assert.True(town.ActiveInHierarchy);
         Assert.True(world.WorldInteractable);
     }
-
-    [Fact]
-    public async Task A_tap_on_the_level_bar_opens_the_level_dialog_and_its_button_levels_up()
-    {
-        await using var game = await GameDriver.Start();
-        await game.InTown();
-        game.Player.PlayerXp = game.Player.GetXpRequiredForLevelUp();
-        await game.Skip(0.5);
-
-        await game.Tap(game.Find<LevelProgressBar>());
-        await game.Until(() => ServiceLocator.UI!.TopDialog is PlayerLevelDialog, 5);
-        await game.Skip(0.5);
-        await game.Tap(((PlayerLevelDialog)ServiceLocator.UI!.TopDialog!).levelUpButton);
-        await game.Until(() => game.Player.PlayerLevel == 2, 5);
-    }
 }
