@@ -60,12 +60,14 @@ public sealed class TutorialPlayTests
         await using var game = await GameDriver.StartOnBoard();
         var first = Etid("e_tutorial_task_1");
         var drag = await DragShown(game);
+        await game.ClosePromotions();
         await game.Tap(game.Cell(0));
         await game.Tap(game.Cell(62));
         await game.Back();
         await game.Skip(1);
         await game.Back();
         await game.Skip(1);
+        await game.ClosePromotions();
         Assert.False(ServiceLocator.UI!.IsDialogOpen(), ServiceLocator.UI!.TopDialog?.GetType().Name);
         Assert.Equal(-1, game.Player.TutorialProgress[first]);
         Assert.True(game.Has("TutorialUI"));
