@@ -1,3 +1,4 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Services;
 using Tovaline.Client.Features.Ads;
@@ -94,13 +95,18 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         }
 
         purchasing = true;
+        var events = ServiceLocator.Dive;
         try
         {
             Track("purchase_start", name, location);
+            events?.EstablishPurchaseContext(location);
+            events?.TrackTransactionInitiated(et);
             var choice = await (ask ?? AskOnSheet)(et);
             if (choice is not (TestStoreChoice.Buy or TestStoreChoice.BuyWithoutRenewal))
             {
-                Track(choice == TestStoreChoice.Fail ? "purchase_failed" : "purchase_cancelled", name, location);
+                var failure = choice == TestStoreChoice.Fail ? "purchase_failed" : "purchase_cancelled";
+                Track(failure, name, location);
+                events?.TrackTransactionFailed(et, "", failure, (int)choice);
                 return false;
             }
 
@@ -109,6 +115,15 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
                 : ledger.Add(name, et.EntityTemplateId);
             var delivered = await Deliver(entry);
             Track(delivered ? "purchase_complete" : "purchase_failed", name, location);
+            if (delivered)
+            {
+                Attribute(et, entry.Receipt);
+            }
+            else
+            {
+                events?.TrackTransactionFailed(et, entry.Receipt, "purchase_failed", 0);
+            }
+
             return delivered;
         }
         finally
@@ -227,6 +242,16 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         var sheet = new TestStoreSheetParams(EntityTemplate.GetName(et.EntityTemplateId), et.Components.Iap.LocalizedPrice, et.Components.Iap.IsSubscription);
         ui.ShowDialog(sheet);
         return sheet.Promise.Task;
+    }
+
+    /// <summary>A paid purchase as the analytics, the event analytics and the attribution record it.</summary>
+    static void Attribute(EntityTemplate et, string receipt)
+    {
+        var iap = et.Components.Iap;
+        var price = (double)iap.LocalizedPriceRaw;
+        ServiceLocator.Dive?.TrackTransactionCompleted(et, receipt, receipt, Clock.UtcNow);
+        (ServiceLocator.Analytics as AnalyticsManager)?.LogRevenue(iap.NativeProductId, price, 1);
+        ServiceLocator.Adjust?.LogPurchase(price, iap.LocalCurrency, receipt);
     }
 
     static void Track(string kingdom, string product, string location) =>

@@ -174,7 +174,23 @@ public static class InterstitialPlanner
             case KnownETs.InterstitialAdEtid:
                 Count(res, InterstitialName_Ad);
                 (ServiceLocator.Analytics as Analytics.AnalyticsManager)?.LogInterstitial(res.Context);
-                await SpawnInterstitial.Spawn(res.AdPrompt, Guid.NewGuid().ToString(), res.delayShowingAd);
+                var viewId = Guid.NewGuid().ToString();
+                ServiceLocator.Dive?.TrackInterstitialAdStarted(res, viewId);
+                var shown = await SpawnInterstitial.Spawn(res.AdPrompt, viewId, res.delayShowingAd);
+                if (shown.FinishedSuccessfully)
+                {
+                    ServiceLocator.Dive?.TrackInterstitialAdFinished(res, shown, res.AdPrompt);
+                }
+                else if (shown.ShownSuccessfully)
+                {
+                    ServiceLocator.Dive?.TrackAdFailedToFinish(shown);
+                }
+                else
+                {
+                    ServiceLocator.Dive?.TrackAdFailedToStart(shown);
+                }
+
+                ServiceLocator.Adjust?.LogEvent(Analytics.AdjustManager.interstitial_ad);
                 return false;
             case KnownETs.FeatureRateApp:
                 Count(res, InterstitialName_RateApp);
