@@ -29,10 +29,10 @@ public sealed class UXScriptPlayTests
     {
         await using var game = await GameDriver.StartOnBoard(arrange: PastTheFirstTasks);
         var gems = game.Player.GetResourceValue(KnownETs.PremiumCurrency);
-        // The script may already have lifted the counter while the board settled; it belongs to the scene.
-        var energy = game.FindAll<Node>("Energy").First(n => n.Parent == game.Scene || n.Parent == Scripts.ActiveDriver?.HighlightStage);
+        // The script may have lifted the counter already while the board's opening messages were closed.
         Node parent = game.Scene;
         await game.Until(() => Scripts.ActiveDriver is { CurrentAction: not null }, 5);
+        var energy = game.FindAll<Node>("Energy").First(n => n.Parent == parent || n.Parent == Scripts.ActiveDriver!.HighlightStage);
         await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1 && game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton.ActiveInHierarchy, 5);
         var driver = Scripts.ActiveDriver!;
         Assert.True(driver.ClickCatch!.Active);
