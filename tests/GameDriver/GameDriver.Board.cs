@@ -69,8 +69,13 @@ public sealed partial class GameDriver
     public async Task ClosePromotions()
     {
         await Skip(0.5);
-        while (ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog or Tovaline.Client.Features.Messaging.MOTDDialog)
+        for (var tries = 0; ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog or Tovaline.Client.Features.Messaging.MOTDDialog; tries++)
         {
+            if (tries == 10)
+            {
+                throw new InvalidOperationException("The back key does not close " + ServiceLocator.UI.TopDialog!.GetType().Name);
+            }
+
             await Back();
             await Skip(0.5);
         }
