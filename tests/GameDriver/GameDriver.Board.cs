@@ -73,7 +73,7 @@ public sealed partial class GameDriver
         {
             if (tries == 10)
             {
-                throw new InvalidOperationException("The back key does not close " + ServiceLocator.UI.TopDialog!.GetType().Name);
+                throw new InvalidOperationException("The back key does not close " + ServiceLocator.UI!.TopDialog);
             }
 
             await Back();
