@@ -1,4 +1,3 @@
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
@@ -46,7 +45,7 @@ public static class SubscriptionSignupFlow
 
         var banner = MainAdBanner.Instance;
         banner?.HideIfShown();
-        ServiceLocator.Adjust?.LogEvent(AdjustManager.subscription_pop);
+        ServiceLocator.Adjust?.LogEvent(Analytics.AdjustManager.subscription_pop);
         try
         {
             var bought = await SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);

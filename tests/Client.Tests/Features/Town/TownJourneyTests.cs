@@ -141,6 +141,7 @@ public sealed class TownJourneyTests
         await game.Tap("LoadEpisode");
         await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene { IsEpisode: true } } ui && !ui.IsLoadingScene());
         await game.Skip(1);
+        await game.ClosePromotions();
         var pebbles = game.Player.GetBoardStateById(board)!.ItemStates
             .Where(i => i.OnMergeBoard && i.ItemBehaviour == ItemBehaviour.Active && game.Player.TemplateName(i.ItemEtid) == "e_item_seaglass_pebble")
             .Select(i => i.PlacedIndex).Take(2).ToArray();
