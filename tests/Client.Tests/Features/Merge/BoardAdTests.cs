@@ -194,18 +194,20 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
     [Fact]
     public async Task The_energy_dialog_refills_with_the_shops_video_offer_once_the_video_is_watched()
     {
-        var catalog = EntityTemplate.Get(Etid("e_catalog_energy"))!.Components!.ShopCatalog;
+        ShopCatalog? catalog = null;
         var offer = new ShopItem
         {
             ItemId = BuyEnergyDialog.energyAdShopItemIdPrefix + "_2",
             Contents = { new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.EnergyResourceEtid, GrantAmount = 30 } },
             Requirements = new RequirementSet { Cost = { new Requirement { RequirementType = RequirementType.TrueRequirement } } },
         };
-        catalog.Contents.Add(offer);
         try
         {
+            // The content is there once the shared boot has run, which may be this test's own.
             var game = await Open(player =>
             {
+                catalog = EntityTemplate.Get(Etid("e_catalog_energy"))!.Components!.ShopCatalog;
+                catalog.Contents.Add(offer);
                 Items(("e_item_pump_pail", 31, Active))(player);
                 player.Energy = 0;
             });
@@ -226,7 +228,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         }
         finally
         {
-            catalog.Contents.Remove(offer);
+            catalog?.Contents.Remove(offer);
         }
     }
 
