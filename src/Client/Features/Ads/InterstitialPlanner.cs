@@ -130,6 +130,6 @@ public static class InterstitialPlanner
         }
     }
 
-    // No chain offers anything while the scripted first-time experience runs; it has no running script to report yet.
-    static bool Blocked() => GameState.Player is null;
+    // No chain offers anything while a scripted first-time experience runs.
+    static bool Blocked() => GameState.Player is null || Tutorials.UXScriptManager.Current?.ActiveScript is not null;
 }

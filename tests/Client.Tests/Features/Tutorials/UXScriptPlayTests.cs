@@ -28,8 +28,9 @@ public sealed class UXScriptPlayTests
     {
         await using var game = await GameDriver.StartOnBoard(arrange: PastTheFirstTasks);
         var gems = game.Player.GetResourceValue(KnownETs.PremiumCurrency);
-        var energy = game.Scene.Children.First(c => c.Name == "Energy");
-        var parent = energy.Parent;
+        // The script may already have lifted the counter out of the scene while the board came in.
+        var energy = game.FindAll<Tovaline.Client.UI.Kit.Pill>("Energy").Single();
+        Tovaline.Engine.Nodes.Node parent = game.Scene;
         await game.Until(() => Scripts.ActiveDriver is { CurrentAction: not null }, 5);
         await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1 && game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton.ActiveInHierarchy, 5);
         var driver = Scripts.ActiveDriver!;
