@@ -66,11 +66,11 @@ public sealed partial class GameDriver
         await ClosePromotions(settle: 0.1);
     }
 
-    /// <summary>A scene may offer a cross-promotion when it shows; a player not interested closes it with the back key.</summary>
+    /// <summary>A scene may offer a cross-promotion or the message of the day when it shows; a player not interested closes it with the back key.</summary>
     public async Task ClosePromotions(double settle = 0.5)
     {
         await Skip(settle);
-        for (var tries = 0; tries < 3 && ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog; tries++)
+        for (var tries = 0; tries < 3 && ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog or Tovaline.Client.Features.Messaging.MOTDDialog; tries++)
         {
             await Back();
             await Skip(0.5);

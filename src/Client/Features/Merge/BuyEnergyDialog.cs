@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI.Dialogs;
@@ -7,6 +8,7 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Merge;
@@ -184,6 +186,7 @@ public sealed class BuyEnergyDialog : BaseDialog
         buying = true;
         try
         {
+            ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateItemPurchasedBody(item.ItemId, "buy_energy_dialog", costs, item.Contents, false, "N/A"));
             if (await BoardCommands.Send(
                 PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now),
                 PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid)))

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
@@ -5,6 +6,7 @@ using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -338,6 +340,7 @@ public sealed partial class GameScene : BaseScene
             }
             if (item.IsChestUnlocked && !item.LoggedChestReady)
             {
+                ServiceLocator.Dive?.Count(DiveEvents.ChestReady, "id", EntityTemplate.GetName(item.ItemEtid), "time_left", 0, "gems_spent", 0);
                 await SetLoggedChestReadyCommand.Create(item.Id).Enqueue();
             }
         }

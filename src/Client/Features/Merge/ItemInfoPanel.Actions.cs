@@ -1,8 +1,10 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using static Tovaline.Game.AdTuningComponent;
 
 namespace Tovaline.Client.Features.Merge;
@@ -27,6 +29,7 @@ public sealed partial class ItemInfoPanel
             ConfirmSellingGenerator.Display(itemId);
             return;
         }
+        ServiceLocator.Dive?.Count(DiveEvents.ItemSold, DiveEvents.CreateItemSoldBody(EntityTemplate.GetName(state.ItemEtid), player.GetCoinSellAmount(itemId)));
         if (await BoardCommands.Send(SellItemCommand.Refusal(player, itemId), SellItemCommand.Create(itemId)))
         {
             ActivateUndoButton();
@@ -200,6 +203,11 @@ public sealed partial class ItemInfoPanel
             await AskForGems(cost - player.Gems);
             UpdateUI();
             return;
+        }
+        if (player.GetItemStateById(itemId) is { } chest)
+        {
+            var timeLeft = Math.Round(((chest.ChestUnlockedAt?.ToDateTime() ?? GameClock.Now) - GameClock.Now).TotalSeconds, MidpointRounding.ToEven);
+            ServiceLocator.Dive?.Count(DiveEvents.ChestReady, "id", EntityTemplate.GetName(chest.ItemEtid), "time_left", (int)timeLeft, "gems_spent", cost);
         }
         await SetLoggedChestReadyCommand.Create(itemId).Enqueue();
         await BoardCommands.Send(UnlockChestCommand.Refusal(player, itemId), UnlockChestCommand.Create(itemId));

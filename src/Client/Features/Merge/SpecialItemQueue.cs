@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;
@@ -7,6 +8,7 @@ using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -130,10 +132,30 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
         {
             await SetLoggedChestReadyCommand.Create(next).Enqueue();
         }
+        LogAnalytics(player, next);
         if (await BoardCommands.Send(PlaceNextSpecialItemCommand.Refusal(player, boardId), PlaceNextSpecialItemCommand.Create(boardId)))
         {
             SetupNextQueueditem();
             MergeServices.Sound?.PlayClip("ChestPlaceOnBoard");
+        }
+    }
+
+    static void LogAnalytics(Player player, long itemId)
+    {
+        if (player.GetItemStateById(itemId) is not { } item)
+        {
+            return;
+        }
+
+        var placed = player.GetItemComponent(item.ItemEtid)?.ItemType switch
+        {
+            ItemType.Chest => DiveEvents.ChestPlaced,
+            ItemType.Box => DiveEvents.BoxPlaced,
+            _ => null,
+        };
+        if (placed is not null)
+        {
+            ServiceLocator.Dive?.Count(placed, "id", EntityTemplate.GetName(item.ItemEtid));
         }
     }
 }

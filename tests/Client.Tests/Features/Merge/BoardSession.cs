@@ -1,3 +1,6 @@
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Tests.Analytics;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Merge;
@@ -12,6 +15,9 @@ public class BoardSession : IAsyncDisposable
     GameDriver? game;
     (int Energy, int Coins, int Gems) booted;
 
+    /// <summary>The event analytics of the current test: what the board reported since it opened.</summary>
+    public RecordingEventSdk Events { get; } = new();
+
     public BoardSession()
     {
     }
@@ -23,6 +29,7 @@ public class BoardSession : IAsyncDisposable
     {
         if (game is null)
         {
+            ServiceLocator.EventAnalyticsSdk = Events;
             game = await GameDriver.StartOnBoard(options, player =>
             {
                 booted = (player.Energy, player.Coins, player.Gems);
@@ -37,6 +44,7 @@ public class BoardSession : IAsyncDisposable
                 arrange?.Invoke(player);
             });
         }
+        Events.Events.Clear();
         return game;
     }
 

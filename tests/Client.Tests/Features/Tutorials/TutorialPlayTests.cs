@@ -1,5 +1,7 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Tests.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -99,10 +101,25 @@ public sealed class TutorialPlayTests
     [Fact]
     public async Task A_new_player_finishes_the_first_three_tasks_by_following_the_hand()
     {
+        var events = new RecordingEventSdk();
+        ServiceLocator.EventAnalyticsSdk = events;
         await using var game = await GameDriver.StartOnBoard();
         var tasks = new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }.Select(Etid).ToArray();
         await FollowTheHand(game, () => tasks.All(game.Player.CompletedTasks.Contains));
         Assert.All(tasks, task => Assert.Contains(task, game.Player.CompletedTasks));
         Assert.All(new[] { "e_tutorial_task_1", "e_tutorial_task_2", "e_tutorial_task_3" }, name => Assert.True(Manager.IsTutorialComplete(Etid(name)), name));
+
+        // The event analytics followed the tutorials and the tasks.
+        string[] recorded = [.. events.Events.Select(e => e.Name + " " + e.Body["id"])];
+        foreach (var tutorial in new[] { "e_tutorial_task_1", "e_tutorial_task_2", "e_tutorial_task_3" })
+        {
+            Assert.Contains("tutorialStarted " + tutorial, recorded);
+            Assert.Contains("tutorialStepCompleted " + tutorial, recorded);
+            Assert.Contains("tutorialCompleted " + tutorial, recorded);
+        }
+
+        Assert.All(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }, task => Assert.Contains("taskCompleted " + task, recorded));
+        Assert.Contains(events.Events, e => e.Name == "rewardObtained" && (string?)e.Body["origin"] == "task");
+        Assert.Contains("screen GameScene", events.Calls);
     }
 }
