@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Game;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -43,6 +45,8 @@ public sealed class BoardWindowTests : IAsyncLifetime
         {
             await game.InTown();
             GameDriver.PastTheTutorials(game.Player);
+            // The window's town would greet this player with the message of the day over the board button.
+            game.Player.SeenMotds.AddRange(((MOTDManager)ServiceLocator.MOTDs!).MOTDs.Select(m => m.Id));
             await game.Skip(1);
             boardButton = GameDriver.CentreOf(game.Find("Board"));
             var seeds = Etid("e_item_flower_seeds");

@@ -122,7 +122,8 @@ public sealed class ShopShelvesTests
     public async Task The_shop_opened_on_a_shelf_is_scrolled_to_it()
     {
         await using var game = await GameDriver.Start();
-        await game.Booted();
+        await game.InTown();
+        await game.ClosePromotions();
         ShopDialog.Display("iap_coins");
         await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
         await game.Skip(0.2);
