@@ -41,7 +41,7 @@ public sealed class TownJourneyTests
 
         await game.Tap("Board");
         await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene { ArrivalPromptAsked: true } } ui && !ui.IsLoadingScene());
-        await game.ClosePromotions();
+        await game.ClosePromotions(settle: 1);
         Assert.Null(game.Stage.Audio.CurrentSong);
         await game.Drag(game.Cell(0), game.Cell(1));
         await game.Settle(() => game.ItemNameAt(1) == "e_item_flower_potted");
