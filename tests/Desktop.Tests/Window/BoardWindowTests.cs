@@ -57,9 +57,12 @@ public sealed class BoardWindowTests : IAsyncLifetime
             }
             player.CreateItemState(Player.MainBoardId, seeds, ItemLocation.MergeBoard, 30, ItemBehaviour.Active);
             player.CreateItemState(Player.MainBoardId, seeds, ItemLocation.MergeBoard, 31, ItemBehaviour.Active);
-            ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
             await game.Tap(boardButton);
-            await game.Until(() => MergeBoard.MergeBoardInstance is { BoardInitialized: true });
+            await game.Until(() => MergeBoard.MergeBoardInstance is { BoardInitialized: true } && game.Scene.ArrivalPromptAsked);
+
+            // What the board offers on a first arrival is seen here, so that the window's arrival brings nothing.
+            await game.ClosePromotions();
+            ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
             (from, to) = (GameDriver.CentreOf(game.Cell(30)), GameDriver.CentreOf(game.Cell(31)));
         }
 

@@ -68,11 +68,11 @@ public sealed class ShopRoutesTests
         Assert.False(game.Find<ShopDialog>().IsLoading);
 
         energy = player.Energy;
-        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad", "WatchAd");
-        await Finished<ResourceAdLayoutItem>(game, "energy_ad");
+        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad_1", "WatchAd");
+        await Finished<ResourceAdLayoutItem>(game, "energy_ad_1");
         Assert.Equal(1, ads.VideosShown);
         Assert.Equal(energy + 20, player.Energy);
-        Assert.Equal(1, player.GetCounterValue("purchased_energy_ad", 0));
+        Assert.Equal(1, player.GetCounterValue("purchased_energy_ad_1", 0));
     }
 
     [Theory]
@@ -88,8 +88,8 @@ public sealed class ShopRoutesTests
         var counters = player.Counters.Where(c => c.Key.StartsWith("purchased_", StringComparison.Ordinal)).ToList();
         if (videoLeftEarly)
         {
-            await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad", "WatchAd");
-            await Finished<ResourceAdLayoutItem>(game, "energy_ad");
+            await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad_1", "WatchAd");
+            await Finished<ResourceAdLayoutItem>(game, "energy_ad_1");
             Assert.Equal(1, ads.VideosShown);
         }
         else
@@ -111,15 +111,15 @@ public sealed class ShopRoutesTests
         var (game, _, menu) = await OpenShop(ads);
         await using var __ = game;
         var player = game.Player;
-        player.SetCounter("purchased_energy_ad", 2);
+        player.SetCounter("purchased_energy_ad_1", 2);
         await game.Skip(0.2);
         var energy = player.Energy;
-        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad", "WatchAd");
-        await game.Tap(Card<ResourceAdLayoutItem>(game, "energy_ad").Find("WatchAd")!);
-        await Finished<ResourceAdLayoutItem>(game, "energy_ad");
+        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad_1", "WatchAd");
+        await game.Tap(Card<ResourceAdLayoutItem>(game, "energy_ad_1").Find("WatchAd")!);
+        await Finished<ResourceAdLayoutItem>(game, "energy_ad_1");
         Assert.Equal(1, ads.VideosShown);
         Assert.Equal(energy + 20, player.Energy);
-        Assert.True(Card<ResourceAdLayoutItem>(game, "energy_ad").SoldOut);
+        Assert.True(Card<ResourceAdLayoutItem>(game, "energy_ad_1").SoldOut);
     }
 
     [Fact]
