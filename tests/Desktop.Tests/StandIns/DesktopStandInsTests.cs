@@ -43,7 +43,9 @@ public sealed class DesktopStandInsTests
             Assert.Equal(4.99m, (decimal)body["amount"]!);
             Assert.Equal(AdjustManager.load_start, (string?)Lines(folder, DesktopAttribution.FileName).Single()["token"]);
             // A handled error on request and an uncaught one alike carry the player, the trail and the stack.
-            var reports = Lines(folder, DesktopCrashReports.FileName).Where(l => (string?)l["call"] == "report").ToList();
+            // Other tests of this process may log errors meanwhile; the reporter hears those too.
+            var reports = Lines(folder, DesktopCrashReports.FileName)
+                .Where(l => (string?)l["call"] == "report" && ((string?)l["message"])?.Contains("Test error", StringComparison.Ordinal) == true).ToList();
             Assert.Equal([typeof(InvalidOperationException).FullName, "uncaught"], reports.Select(r => (string?)r["error"]));
             foreach (var report in reports)
             {
