@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Runtime.InteropServices;
 using Tovaline.Backend;
 using Tovaline.Client.App;
@@ -39,7 +40,7 @@ public static class GameLauncher
             using var claim = DataFolderClaim.Claim(options.DataDir);
             var device = OpenDevice(claim.Folder);
             Store.TestStore.Install(claim.Folder);
-            using var standIns = StandIns.DesktopStandIns.Install(claim.Folder);
+            using var standIns = StandIns.DesktopStandIns.Install(claim.Folder, device.DeviceId);
             // The backend starts while the window opens; the client waits for it only when it is built.
             var backend = options.Backend is null ? Task.Run(() => LocalBackend.StartAsync(claim.Folder.Path)) : null;
             try
@@ -91,6 +92,11 @@ public static class GameLauncher
         {
             throw new StartupException($"The local backend could not start: {failure.Message}", failure);
         }
+        catch (DbException failure)
+        {
+            // A damaged database is named and left as it is: it may hold the only cloud copy of the player.
+            throw new StartupException($"The local backend's database (backend/backend.db in the data folder) cannot be read, and is left as it is: {failure.Message}", failure);
+        }
     }
 
     private static void StopBackend(Task<LocalBackend>? starting)
@@ -104,7 +110,7 @@ public static class GameLauncher
         {
             backend = starting.GetAwaiter().GetResult();
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or DbException)
         {
             return;
         }

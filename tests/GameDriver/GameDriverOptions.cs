@@ -10,6 +10,7 @@ namespace Tovaline.Testing;
 /// <param name="Locale">The device's locale; null takes the machine's.</param>
 /// <param name="Backend">The backend the client talks to; null starts a local one on the data folder.</param>
 /// <param name="Ads">The ad network the game shows ads from; null shows none.</param>
+/// <param name="Network">Makes the handler under the game's HTTP client on every boot; null takes the sockets.</param>
 public sealed record GameDriverOptions(
     int Width = 540,
     int Height = 960,
@@ -17,4 +18,5 @@ public sealed record GameDriverOptions(
     DateTime? StartUtc = null,
     DeviceLocale? Locale = null,
     Uri? Backend = null,
-    Tovaline.Client.Features.Ads.IAdMediationSdk? Ads = null);
+    Tovaline.Client.Features.Ads.IAdMediationSdk? Ads = null,
+    Func<HttpMessageHandler>? Network = null);

@@ -18,7 +18,7 @@ public sealed class ClientApp(ClientStart start)
 
     public Node CreateRoot()
     {
-        ClientDevice.Install(Start.Device, Start.Backend);
+        ClientDevice.Install(Start.Device, Start.Backend, Start.Network);
         Rules.Core.ServiceLocator.AdMediationSdk = Start.Ads;
         return new ClientRoot(Start.Device) { Name = RootName };
     }

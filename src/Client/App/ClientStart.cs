@@ -6,4 +6,5 @@ namespace Tovaline.Client.App;
 /// <summary>What whoever starts the client hands it: the device and the backend to talk to.</summary>
 /// <param name="Backend">The backend's base address, such as "http://127.0.0.1:50123".</param>
 /// <param name="Ads">The ad mediation SDK of the host; without one no ads are shown.</param>
-public sealed record ClientStart(DeviceServices Device, Uri Backend, IAdMediationSdk? Ads = null);
+/// <param name="Network">Makes the handler under the game's HTTP client, anew on every boot; null takes the sockets.</param>
+public sealed record ClientStart(DeviceServices Device, Uri Backend, IAdMediationSdk? Ads = null, Func<HttpMessageHandler>? Network = null);

@@ -14,6 +14,7 @@ public static class ClientDevice
     {
         Services = null;
         Backend = null;
+        Network = null;
     });
 
     public static DeviceServices? Services { get; private set; }
@@ -21,10 +22,14 @@ public static class ClientDevice
     /// <summary>The backend's base address, or none when no backend runs.</summary>
     public static Uri? Backend { get; private set; }
 
-    public static void Install(DeviceServices services, Uri? backend)
+    /// <summary>Makes the handler under the game's HTTP client; none takes the sockets.</summary>
+    public static Func<HttpMessageHandler>? Network { get; private set; }
+
+    public static void Install(DeviceServices services, Uri? backend, Func<HttpMessageHandler>? network = null)
     {
         Services = services;
         Backend = backend;
+        Network = network;
         if (backend is not null)
         {
             ServiceEndpoints.Use(backend);

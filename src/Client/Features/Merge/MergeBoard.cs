@@ -34,6 +34,9 @@ public sealed partial class MergeBoard : Node
     bool hasFoucs = true;
     Player? player;
 
+    // A stopped game's board must not stand for the next run's.
+    static MergeBoard() => StaticState.Register(() => MergeBoardInstance = null);
+
     /// <summary>The board view of the loaded merge scene; none outside it.</summary>
     public static MergeBoard? MergeBoardInstance { get; private set; }
 

@@ -5,6 +5,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Features;
 
@@ -53,7 +54,7 @@ public sealed class EpisodeListDialog : BaseDialog
             if (result.Successful)
             {
                 var hours = EntityTemplate.Get(episodeEtid)?.Components?.Episode?.DurationInHours ?? 0;
-                TownEvents.Record(TownEvents.EpisodeStarted, new Dictionary<string, object> { ["id"] = EntityTemplate.GetName(episodeEtid), ["time"] = hours * 3600 });
+                TownEvents.Record(DiveEvents.EpisodeStarted, new EventBody { { "id", EntityTemplate.GetName(episodeEtid) }, { "time", hours * 3600 } });
             }
         }
         else if (id == "play")

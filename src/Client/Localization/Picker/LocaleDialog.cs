@@ -36,15 +36,7 @@ public sealed class LocaleDialog : BaseDialog
     public static Task<bool> Display()
     {
         var promise = new TaskCompletionSource<bool>();
-        var parameters = new LocaleDialogParameters(promise);
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(parameters);
-        }
-        else
-        {
-            parameters.Abandon();
-        }
+        new LocaleDialogParameters(promise).ShowOrAbandon();
 
         return promise.Task;
     }

@@ -9,8 +9,10 @@ namespace Tovaline.Client.Services.Identity;
 
 /// <summary>
 /// Keeps the local account state in "__identity.bin" in the data folder, readable by its owner only. A save is
-/// written in full to the probe file, flushed, and then renamed over the identity file, so that a crash leaves
-/// the old identity or the new one, never a torn file that would orphan the player's save.
+/// written in full to the probe file, flushed, and then written over the identity file the same way, so that a
+/// crash leaves the old identity or the new one, never a torn file that would orphan the player's save. The
+/// probe stays as a second copy: the device key of the account lives only here, and a lost or damaged identity
+/// file would otherwise leave the player's save to an account the game can no longer sign in to.
 /// </summary>
 public sealed class PersistentDataPathStorageDriver(string persistentDataPath) : IUserAccountStorageDriver
 {
@@ -27,16 +29,20 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
 
     public bool DeleteLocalState()
     {
-        File.Delete(IdentityFile);
+        ClearIdentityFileNow();
         return true;
     }
 
-    public void ClearIdentityFileNow() => File.Delete(IdentityFile);
+    public void ClearIdentityFileNow()
+    {
+        File.Delete(IdentityFile);
+        File.Delete(TestWriteIdentityFile);
+    }
 
     /// <summary>
     /// A file that cannot be read at all fails the load, as starting a new account would lose the player. A file
-    /// that reads but does not parse gives way to a complete probe left by an interrupted save, or else is set
-    /// aside, not deleted, before the caller makes a new account.
+    /// that is missing, or reads but does not parse, gives way to a complete second copy; without one, a file that
+    /// does not parse is set aside, not deleted, before the caller makes a new account.
     /// </summary>
     public Task<LocalUserAccountState?> LoadUserAccount()
     {
@@ -70,7 +76,8 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
 
     public Task<bool> SaveUserAccount(LocalUserAccountState state)
     {
-        WriteProbe(state.Serialize());
+        var text = state.Serialize();
+        Write(TestWriteIdentityFile, text);
         var length = GameFile.FileLength(TestWriteIdentityFile);
         if (length <= 0)
         {
@@ -78,30 +85,32 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
             throw new IOException("DISK FULL");
         }
 
-        File.Move(TestWriteIdentityFile, IdentityFile, overwrite: true);
+        Write(IdentityFile, text);
         return Task.FromResult(true);
     }
 
-    void WriteProbe(string text)
+    static void Write(string path, string text)
     {
         if (GameFile.DefaultWriteBehaviour is WriteBehaviour.Normal or WriteBehaviour.Unknown)
         {
-            GameFile.Guard(TestWriteIdentityFile, () => AtomicFile.WriteAllText(TestWriteIdentityFile, text, ownerOnly: true));
+            GameFile.Guard(path, () => AtomicFile.WriteAllText(path, text, ownerOnly: true));
         }
         else
         {
-            GameFile.WriteAllText(TestWriteIdentityFile, text);
+            GameFile.WriteAllText(path, text);
         }
     }
 
     LocalUserAccountState? TryPromoteProbe()
     {
-        if (!GameFile.ExistsWithLength(TestWriteIdentityFile) || !TryParse(File.ReadAllText(TestWriteIdentityFile), out var state, out _))
+        if (!GameFile.ExistsWithLength(TestWriteIdentityFile) || File.ReadAllText(TestWriteIdentityFile) is not { } text
+            || !TryParse(text, out var state, out _))
         {
             return null;
         }
 
-        File.Move(TestWriteIdentityFile, IdentityFile, overwrite: true);
+        Log.Info("The identity was taken from its second copy");
+        Write(IdentityFile, text);
         return state;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.UI.Dialogs;
 
@@ -36,17 +35,7 @@ public sealed class ConfirmDialog : BaseDialog
 
     public static ConfirmDialogParameters Display(ConfirmDisposition disposition, string header, string body, Action<bool> callback, string buttonText, string cancelText, bool systemLayer)
     {
-        var parameters = new ConfirmDialogParameters(disposition, header, body, callback, buttonText, cancelText) { IsSystemDialog = systemLayer };
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(parameters);
-        }
-        else
-        {
-            parameters.Abandon();
-        }
-
-        return parameters;
+        return new ConfirmDialogParameters(disposition, header, body, callback, buttonText, cancelText) { IsSystemDialog = systemLayer }.ShowOrAbandon();
     }
 
     public static ConfirmDialogParameters DisplayWarning(string body, Action<bool> callback) =>

@@ -42,15 +42,7 @@ public sealed class EditPlayerProfileDialog : BaseDialog
     public static Task<bool> Display()
     {
         var promise = new TaskCompletionSource<bool>();
-        var parameters = new EditPlayerProfileDialogParams(promise);
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(parameters);
-        }
-        else
-        {
-            parameters.Abandon();
-        }
+        new EditPlayerProfileDialogParams(promise).ShowOrAbandon();
 
         return promise.Task;
     }

@@ -32,15 +32,7 @@ public sealed class EditScreenNameDialog : BaseDialog
     public static Task<bool> Display()
     {
         var promise = new TaskCompletionSource<bool>();
-        var parameters = new EditScreenNameDialogParams(promise);
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(parameters);
-        }
-        else
-        {
-            parameters.Abandon();
-        }
+        new EditScreenNameDialogParams(promise).ShowOrAbandon();
 
         return promise.Task;
     }

@@ -5,7 +5,6 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.UI.Profiles;
@@ -47,15 +46,7 @@ public sealed class PlayerDetailsDialog : BaseDialog
     public static Task<bool> Display(PlayerProfile profile)
     {
         var promise = new TaskCompletionSource<bool>();
-        var parameters = new PlayerDetailsDialogParams(profile, promise);
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(parameters);
-        }
-        else
-        {
-            parameters.Abandon();
-        }
+        new PlayerDetailsDialogParams(profile, promise).ShowOrAbandon();
 
         return promise.Task;
     }

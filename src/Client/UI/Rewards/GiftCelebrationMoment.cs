@@ -52,15 +52,7 @@ public sealed class GiftCelebrationMoment : BaseDialog
     public static Task<bool> Display(IReadOnlyList<Grant> grants, string headerText, bool toggleMap)
     {
         var promise = new TaskCompletionSource<bool>();
-        var parameters = new GiftCelebrationMomentParams(grants, promise, headerText, toggleMap);
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(parameters);
-        }
-        else
-        {
-            parameters.Abandon();
-        }
+        new GiftCelebrationMomentParams(grants, promise, headerText, toggleMap).ShowOrAbandon();
 
         return promise.Task;
     }

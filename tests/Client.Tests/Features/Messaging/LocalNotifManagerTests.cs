@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Tests.Core;
+using Tovaline.Client.Tests.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -85,6 +86,32 @@ public sealed class LocalNotifManagerTests : IDisposable
         manager.ScheduleEpisodeNotifications();
 
         Assert.Equal(expected, Delays().Select(d => d.Item1 + ":" + d.Item2));
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public void Retention_and_episode_reminders_read_shipped_phrases(string locale)
+    {
+        var phrases = ContentTexts.Set(locale).Sheets["Notifications"].Phrases;
+        List<string> missing = [];
+        GameState.Player = new Player();
+        var manager = Manager(Now.AddDays(3));
+        manager.Text = key => phrases.TryGetValue(key, out var phrase) ? phrase : AddMissing(key);
+
+        manager.ScheduleRetentionNotifications();
+        manager.ScheduleEpisodeNotifications();
+
+        Assert.Equal(11, _scheduler.Scheduled.Count);
+        Assert.NotEmpty(_scheduler.Scheduled);
+        Assert.Empty(missing);
+
+        string AddMissing(string key)
+        {
+            missing.Add(key);
+            return key;
+        }
     }
 
     [Fact]

@@ -144,7 +144,7 @@ public sealed class IdentityCommandTests
         Assert.Equal("", loaded.KnownUserAccounts[7].AccountCredentials[2].CredentialValue);
         Assert.Equal(account.SessionTokenExpires, loaded.KnownUserAccounts[7].SessionTokenExpires);
         Assert.DoesNotContain("pw", File.ReadAllText(driver.IdentityFile), StringComparison.Ordinal);
-        Assert.False(File.Exists(driver.TestWriteIdentityFile));
+        Assert.Equal(File.ReadAllText(driver.IdentityFile), File.ReadAllText(driver.TestWriteIdentityFile));
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(driver.IdentityFile));

@@ -73,11 +73,41 @@ public sealed class SignInTests
         var (_, recovered) = await backend.Identify();
         Assert.Equal(first.ActiveGameAccount!.GameAccountId, recovered.ActiveGameAccount!.GameAccountId);
 
+        // Without a usable second copy the torn file is set aside.
+        File.Delete(Path.Combine(backend.DataDir, PersistentDataPathStorageDriver.IdentityProbeFileName));
         File.WriteAllText(backend.IdentityFile, "{\"KnownUserAccounts\":[],\"ActiveGameAccounts\":{\"abc\":1}}");
         var (_, fresh) = await backend.Identify();
         Assert.Equal((IdentifyUserResultCode.NewInstall, 0), (fresh.ResultCode, fresh.ErrorCode));
         Assert.Single(Directory.GetFiles(backend.DataDir, PersistentDataPathStorageDriver.IdentityFileName + ".unreadable-*"));
         Assert.Contains(backend.Log.Lines, l => l.Message.StartsWith("Failed to parse identity file ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("emptied")]
+    [InlineData("garbled")]
+    public async Task A_lost_or_damaged_identity_file_comes_back_from_its_second_copy(string damage)
+    {
+        await using var backend = await BackendHarness.Start();
+        var (_, first) = await backend.Identify();
+
+        switch (damage)
+        {
+            case "deleted":
+                File.Delete(backend.IdentityFile);
+                break;
+            case "emptied":
+                File.WriteAllText(backend.IdentityFile, "");
+                break;
+            default:
+                File.WriteAllText(backend.IdentityFile, "\u0001\u00ff{\"Known");
+                break;
+        }
+        var (_, again) = await backend.Identify();
+
+        Assert.Equal((IdentifyUserResultCode.ActiveAccount, 0), (again.ResultCode, again.ErrorCode));
+        Assert.Equal(first.ActiveGameAccount!.GameAccountId, again.ActiveGameAccount!.GameAccountId);
+        Assert.Equal(first.ActiveGameAccount.GameAccountId, LocalState(backend).ActiveGameAccounts[BackendHarness.AppId]);
     }
 
     [Fact]

@@ -1,0 +1,30 @@
+using Tovaline.Client.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Soak.Tests;
+
+/// <summary>Runs the game in long frames while the backend answers in real time.</summary>
+public static class GameClockRun
+{
+    /// <summary>
+    /// Runs tenth-of-a-second frames, giving the network a moment each, until the condition holds; false when it
+    /// still does not after that much game time.
+    /// </summary>
+    public static async Task<bool> RunUntil(this GameDriver game, Func<bool> condition, double gameSeconds)
+    {
+        for (var waited = 0.0; !condition(); waited += 0.1)
+        {
+            if (waited >= gameSeconds)
+            {
+                return false;
+            }
+            game.Host.Frame(0.1);
+            await Task.Delay(1);
+        }
+        return true;
+    }
+
+    /// <summary>On the fatal-error screen, or booted with its loading screen gone.</summary>
+    public static bool EndedOrPlaying(this GameDriver game) =>
+        MainGame.Instance is { IsPanicPopupShown: true } or { LoadComplete: true, LoadingScreen.Active: false };
+}

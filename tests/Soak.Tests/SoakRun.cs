@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Tovaline.Soak.Tests;
+
+/// <summary>
+/// How long a family runs and from which seeds. In ./test each family plays one short round from a fixed seed;
+/// scripts/soak sets SOAK_MINUTES, and each family then plays rounds from fresh seeds until its share of that time
+/// is used, and appends how many cases it tried (or the seed it failed on) to the file named by SOAK_REPORT.
+/// SOAK_SEED replays one round from that seed, at the soak's length.
+/// </summary>
+public static class SoakRun
+{
+    static readonly double? Minutes = Number("SOAK_MINUTES");
+    static readonly int? ReplaySeed = (int?)Number("SOAK_SEED");
+    static readonly string? ReportPath = System.Environment.GetEnvironmentVariable("SOAK_REPORT");
+    static readonly Lock ReportLock = new();
+
+    /// <summary>Whether this is the long run of scripts/soak rather than the short one of ./test.</summary>
+    public static bool IsLong => Minutes is not null || ReplaySeed is not null;
+
+    /// <summary>
+    /// Plays rounds of a family. A round is handed its seed and whether it is long, and answers how many cases
+    /// it tried; a failing round fails the test with its seed in the message.
+    /// </summary>
+    /// <param name="share">The share of SOAK_MINUTES this family runs for. The families that play the one
+    /// in-process game run one after another, and their shares add up to one; the backend's runs beside them.</param>
+    public static async Task Run(string family, int fixedSeed, double share, Func<int, Task<int>> round)
+    {
+        var tried = 0;
+        var rounds = 0;
+        var until = DateTime.UtcNow + TimeSpan.FromMinutes((Minutes ?? 0) * share);
+        do
+        {
+            var seed = ReplaySeed ?? (Minutes is null ? fixedSeed : Random.Shared.Next());
+            try
+            {
+                tried += await round(seed);
+            }
+            catch (Exception e)
+            {
+                Report($"{family}: FAILED on seed {seed} after {tried} tried: {e.Message.Split('\n')[0]}");
+                throw new SoakFailure($"{family} failed on seed {seed} (replay with SOAK_SEED={seed}): {e.Message}", e);
+            }
+            rounds++;
+        }
+        while (Minutes is not null && ReplaySeed is null && DateTime.UtcNow < until);
+        Report(string.Create(CultureInfo.InvariantCulture, $"{family}: {tried} tried in {rounds} rounds"));
+    }
+
+    static void Report(string line)
+    {
+        if (ReportPath is null)
+        {
+            return;
+        }
+        lock (ReportLock)
+        {
+            File.AppendAllLines(ReportPath, [line]);
+        }
+    }
+
+    static double? Number(string name) =>
+        double.TryParse(System.Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : null;
+}
