@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -15,10 +14,10 @@ public sealed class EpisodeRewardListItem : Node
     {
         Name = "EpisodeReward";
         Size = new Vector2(230, 130);
-        var item = GameState.Player?.GetEntityTemplateById(itemEtid);
-        itemIconObj = Add(new Pill(AmountText(amount), item?.Components?.Item?.Meta?.ItemPrefab ?? "", 220, 74) { Name = "Icon" });
+        var player = GameState.Player;
+        itemIconObj = Add(new Pill(AmountText(amount), player?.GetItemComponent(itemEtid)?.Meta?.ItemPrefab ?? "", 220, 74) { Name = "Icon" });
         itemIconObj.Anchor = itemIconObj.Pivot = new Vector2(0.5f, 1);
-        nameText = Add(new BodyText(item is null ? "" : Loc.alize(item, 1), 30) { Name = "ItemName", Align = TextAlign.Center });
+        nameText = Add(new BodyText(player is null ? "" : Merge.ItemNames.Of(player, itemEtid), 30) { Name = "ItemName", Align = TextAlign.Center });
         nameText.Anchor = nameText.Pivot = new Vector2(0.5f, 0);
         nameText.Size = new Vector2(230, 48);
     }
