@@ -53,6 +53,12 @@ public sealed class BoardWindowTests : IAsyncLifetime
             }
             player.CreateItemState(Player.MainBoardId, seeds, ItemLocation.MergeBoard, 30, ItemBehaviour.Active);
             player.CreateItemState(Player.MainBoardId, seeds, ItemLocation.MergeBoard, 31, ItemBehaviour.Active);
+            // The window's town would show its unread message of the day over the way to the board.
+            foreach (var motd in ((Client.Features.Messaging.MOTDManager)Client.Core.ClientServiceSlots.get_MOTDs()!).MOTDs)
+            {
+                player.SeenMotds.Add(motd.Id);
+            }
+
             ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
             await game.Tap(boardButton);
             await game.Until(() => MergeBoard.MergeBoardInstance is { BoardInitialized: true });
