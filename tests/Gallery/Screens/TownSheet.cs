@@ -105,7 +105,7 @@ public sealed class TownSheet : IGallerySheet
         return dialog;
     }
 
-    /// <summary>An episode begun three days ago, with enough honey for its second reward level.</summary>
+    /// <summary>An episode begun a month ago, its time up, with enough honey for its third reward level.</summary>
     static Node EpisodeOver()
     {
         var player = GameState.Player!;
@@ -115,7 +115,7 @@ public sealed class TownSheet : IGallerySheet
         {
             EpisodeEtid = episode.EntityTemplateId,
             BoardId = board.Id,
-            StartTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Day.AddDays(-30)),
+            StartTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(GameClock.Now.AddDays(-30)),
         };
         var steps = player.EpisodeXpSteps;
         player.Wallet[KnownETs.EpisodeProgressXp] = steps.Take(2).Sum() + 5;
@@ -128,7 +128,9 @@ public sealed class TownSheet : IGallerySheet
     {
         var box = new CutsceneChatbox();
         var cutscene = GameState.Player!.GetEntityTemplatesByTag(EntityTag.Cutscene, false)[0];
-        var chat = cutscene.Components.Cutscene.CutsceneActions.First(a => a.CutsceneChat is not null).CutsceneChat;
+        // A line whose speaker stands on a side, so that the name and its point show.
+        var chats = cutscene.Components.Cutscene.CutsceneActions.Where(a => a.CutsceneChat is not null).Select(a => a.CutsceneChat).ToList();
+        var chat = chats.FirstOrDefault(c => c.LeftCharacterEtids.Concat(c.RightCharacterEtids).Contains(c.FocusCharacterEtid)) ?? chats[0];
         box.Setup(true, () => { }, () => { });
         box.Display(EntityTemplate.GetName(cutscene.EntityTemplateId), chat);
         return box;

@@ -19,8 +19,8 @@ public sealed class EpisodeProgressDialog : BaseDialog
     public const string Asset = "UI/Tovaline/Dialogs/EpisodeProgressDialog";
 
     readonly Panel panel;
-    readonly Row currentRewardsContainer = new() { Name = "Current", Size = new(980, 90), Spacing = 24, MainAlign = Alignment.Center };
-    readonly Row nextRewardsContainer = new() { Name = "Next", Size = new(980, 90), Spacing = 24, MainAlign = Alignment.Center };
+    readonly Row currentRewardsContainer = new() { Name = "Current", Size = new(980, 140), Spacing = 24, MainAlign = Alignment.Center };
+    readonly Row nextRewardsContainer = new() { Name = "Next", Size = new(980, 140), Spacing = 24, MainAlign = Alignment.Center };
 
     public EpisodeProgressDialog()
     {
@@ -128,7 +128,7 @@ public sealed class EpisodeProgressDialog : BaseDialog
     {
         foreach (var reward in rewards.Rewards)
         {
-            container.Add(new RewardListItem(new Grant { GrantType = GrantType.GameItem, GrantSubjectId = reward.ItemEtid, GrantAmount = reward.Amount }));
+            container.Add(new EpisodeRewardListItem(reward.ItemEtid, reward.Amount));
         }
     }
 

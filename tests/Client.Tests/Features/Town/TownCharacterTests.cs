@@ -230,6 +230,19 @@ public sealed class TownCharacterTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_shadow_fades_back_to_its_own_alpha_and_not_to_full()
+    {
+        var view = root.Add(new CharacterView(null, null, null, null, null));
+        view.shadowRenderer.Opacity = 0.8f;
+        view.DoFade(false, null);
+        host.Step(1);
+        Assert.Equal(0, view.shadowRenderer.Opacity, 3);
+        view.DoFade(true, null);
+        host.Step(1);
+        Assert.Equal(0.8f, view.shadowRenderer.Opacity, 3);
+    }
+
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(null);

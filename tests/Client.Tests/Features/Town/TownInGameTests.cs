@@ -30,6 +30,7 @@ public sealed class TownInGameTests
 
         await game.Tap("Board");
         await game.Settle(() => game.FindAll<GameScene>().Count == 1 && !ServiceLocator.UI!.IsLoadingScene());
+        await game.ClosePromotions();
         Assert.Empty(game.FindAll<WorldScene>());
         Assert.NotNull(MergeBoard.MergeBoardInstance);
         await game.ClosePromotions();

@@ -43,6 +43,7 @@ public sealed class TownJourneyTests
         await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene { ArrivalPromptAsked: true } } ui && !ui.IsLoadingScene());
         await game.ClosePromotions(settle: 1);
         Assert.Null(game.Stage.Audio.CurrentSong);
+        await BoardShown(game, 3);
         await game.Drag(game.Cell(0), game.Cell(1));
         await game.Settle(() => game.ItemNameAt(1) == "e_item_flower_potted");
 
@@ -144,6 +145,7 @@ public sealed class TownJourneyTests
         var pebbles = game.Player.GetBoardStateById(board)!.ItemStates
             .Where(i => i.OnMergeBoard && i.ItemBehaviour == ItemBehaviour.Active && game.Player.TemplateName(i.ItemEtid) == "e_item_seaglass_pebble")
             .Select(i => i.PlacedIndex).Take(2).ToArray();
+        await BoardShown(game, game.Player.GetBoardStateById(board)!.ItemStates.Count(i => i.OnMergeBoard));
         await game.Drag(game.Cell(pebbles[0]), game.Cell(pebbles[1]));
         await game.Settle(() => game.ItemNameAt(pebbles[1], board) != "e_item_seaglass_pebble");
 
@@ -178,7 +180,7 @@ public sealed class TownJourneyTests
     {
         List<string> offered = [];
         await game.Skip(0.5);
-        while (ServiceLocator.UI!.TopDialog is { } dialog)
+        for (var tries = 0; tries < 5 && ServiceLocator.UI!.TopDialog is { } dialog; tries++)
         {
             offered.Add(dialog.GetType().Name);
             await game.Back();
@@ -187,6 +189,10 @@ public sealed class TownJourneyTests
 
         return offered;
     }
+
+    /// <summary>Waits until the board shows a view, at rest, for each of its items, as a player waits to see them.</summary>
+    static Task BoardShown(GameDriver game, int items) =>
+        game.Settle(() => game.Board.Items.Values.Count(v => !v.IsMoving) >= items);
 
     static WorldTaskParams Params(int task) =>
         EntityTemplate.Get(KnownETs.MainWorld)!.Components.World.WorldTaskParams.First(p => p.TaskEtid == task);

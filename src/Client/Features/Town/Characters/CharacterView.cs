@@ -18,6 +18,9 @@ public sealed class CharacterView : Node, IPointerDownHandler
     readonly Vector2 shadowScale;
     int fadeGeneration;
 
+    // The shadow's own alpha, taken the first time it fades, so that fading in brings it back to that and not to full.
+    float? shadowAlpha;
+
     public CharacterView(CutoutFigure? idleObj, CutoutFigure? frontObj, CutoutFigure? backObj, CutoutFigure? leftObj, CutoutFigure? rightObj)
     {
         Size = Vector2.Zero;
@@ -81,8 +84,9 @@ public sealed class CharacterView : Node, IPointerDownHandler
     {
         var (from, to) = fadeIn ? (0f, 1f) : (1f, 0f);
         shadowRenderer.KillTweens();
-        shadowRenderer.Opacity = from;
-        shadowRenderer.FadeTo(to, 0.5f);
+        var own = shadowAlpha ??= shadowRenderer.Opacity;
+        shadowRenderer.Opacity = from * own;
+        shadowRenderer.FadeTo(to * own, 0.5f);
         if (idleObj is null)
         {
             return;

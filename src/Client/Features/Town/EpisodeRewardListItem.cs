@@ -1,0 +1,32 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Town;
+
+/// <summary>One item an episode level pays: its picture with the amount ("3x"), and its name beneath.</summary>
+public sealed class EpisodeRewardListItem : Node
+{
+    public EpisodeRewardListItem(int itemEtid, int amount)
+    {
+        Name = "EpisodeReward";
+        Size = new Vector2(230, 130);
+        var player = GameState.Player;
+        itemIconObj = Add(new Pill(AmountText(amount), player?.GetItemComponent(itemEtid)?.Meta?.ItemPrefab ?? "", 220, 74) { Name = "Icon" });
+        itemIconObj.Anchor = itemIconObj.Pivot = new Vector2(0.5f, 1);
+        nameText = Add(new BodyText(player is null ? "" : Merge.ItemNames.Of(player, itemEtid), 30) { Name = "ItemName", Align = TextAlign.Center });
+        nameText.Anchor = nameText.Pivot = new Vector2(0.5f, 0);
+        nameText.Size = new Vector2(230, 48);
+    }
+
+    public Pill itemIconObj { get; }
+
+    public BodyText nameText { get; }
+
+    public string ItemAmount => itemIconObj.Value;
+
+    public static string AmountText(int amount) => amount.ToString(CultureInfo.InvariantCulture) + "x";
+}
