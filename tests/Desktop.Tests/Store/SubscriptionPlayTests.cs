@@ -149,4 +149,21 @@ public sealed class SubscriptionPlayTests
         await SetFlagCommand.Create("probe", 0).Enqueue();
         await game.Skip(0.5);
     }
+
+    [Fact]
+    public async Task A_declined_offer_may_be_followed_by_a_limited_time_bundle()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+
+        var shown = SubscriptionSignupFlow.DoSecondOfferIfRequired(false, didAccept: false);
+        await game.Until(() => game.FindAll<Client.Features.Shop.LTOPromptDialog>().Count == 1);
+
+        var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_secondary_offer_01")!.EntityTemplateId;
+        Assert.True(game.Player.LtoState[offer] is { CurrentIsCompleted: false });
+        Assert.Equal(1, game.Player.GetFlag(SubscriptionSignupFlow.DeclineFlag, 0));
+        await game.Back();
+        await game.Settle(() => shown.IsCompleted);
+    }
 }
