@@ -1,13 +1,15 @@
 using System.Text.Json.Nodes;
 using Google.Protobuf;
 using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Features.Shop;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.ContentTool;
 
 /// <summary>
 /// The rules of the game's own records that the schema cannot state: content that compiles but that the rules would
 /// misread (a balance that never rises, a grant a loot table drops, a picture nothing shows). The board's rules come
-/// from the board itself.
+/// from the board and the shop themselves.
 /// </summary>
 public static class ContentRules
 {
@@ -21,7 +23,7 @@ public static class ContentRules
     public static void Run(ContentSet content, ContentPaths paths, ContentProblems problems)
     {
         string FileOf(int id) => content.SourceFileOf(id) ?? paths.Templates;
-        foreach (var (id, problem) in MergeContentCheck.Problems(content))
+        foreach (var (id, problem) in MergeContentCheck.Problems(content).Concat(TownContentCheck.Problems(content)).Concat(ShopContentCheck.Problems(content)))
         {
             problems.Add(FileOf(id), "", problem);
         }

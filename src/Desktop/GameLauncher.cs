@@ -40,7 +40,7 @@ public static class GameLauncher
             using var claim = DataFolderClaim.Claim(options.DataDir);
             var device = OpenDevice(claim.Folder);
             Store.TestStore.Install(claim.Folder);
-            using var standIns = StandIns.DesktopStandIns.Install(claim.Folder);
+            using var standIns = StandIns.DesktopStandIns.Install(claim.Folder, device.DeviceId);
             // The backend starts while the window opens; the client waits for it only when it is built.
             var backend = options.Backend is null ? Task.Run(() => LocalBackend.StartAsync(claim.Folder.Path)) : null;
             try

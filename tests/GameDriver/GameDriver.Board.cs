@@ -62,6 +62,17 @@ public sealed partial class GameDriver
         var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true);
         await Settle(() => load.IsCompleted);
         await load;
-        await Skip(0.1);
+        await ClosePromotions();
+    }
+
+    /// <summary>A scene may offer a cross-promotion or the message of the day when it shows; a player not interested closes it with the back key.</summary>
+    public async Task ClosePromotions()
+    {
+        await Skip(0.5);
+        while (ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog or Tovaline.Client.Features.Messaging.MOTDDialog)
+        {
+            await Back();
+            await Skip(0.5);
+        }
     }
 }

@@ -7,6 +7,9 @@ public static class AnalyticsSlots
 {
     static RemoteConfigurationManager? remoteConfiguration;
     static IAnalyticsRecorder? analyticsRecorder;
+    static IEventAnalyticsSdk? eventAnalyticsSdk;
+    static IAttributionSdk? attributionSdk;
+    static ICrashReportSdk? crashReportSdk;
 
     static AnalyticsSlots() => StaticState.Register(Reset);
 
@@ -25,11 +28,35 @@ public static class AnalyticsSlots
             get => analyticsRecorder;
             set => analyticsRecorder = value;
         }
+
+        /// <summary>The platform's event-analytics SDK, handed over by the host before the boot.</summary>
+        public static IEventAnalyticsSdk? EventAnalyticsSdk
+        {
+            get => eventAnalyticsSdk;
+            set => eventAnalyticsSdk = value;
+        }
+
+        /// <summary>The platform's attribution SDK, handed over by the host before the boot.</summary>
+        public static IAttributionSdk? AttributionSdk
+        {
+            get => attributionSdk;
+            set => attributionSdk = value;
+        }
+
+        /// <summary>The platform's crash-reporting SDK, handed over by the host before the boot.</summary>
+        public static ICrashReportSdk? CrashReportSdk
+        {
+            get => crashReportSdk;
+            set => crashReportSdk = value;
+        }
     }
 
     static void Reset()
     {
         remoteConfiguration = null;
         analyticsRecorder = null;
+        eventAnalyticsSdk = null;
+        attributionSdk = null;
+        crashReportSdk = null;
     }
 }

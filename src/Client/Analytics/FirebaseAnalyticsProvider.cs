@@ -18,26 +18,22 @@ public sealed class FirebaseAnalyticsProvider(IAnalyticsRecorder recorder) : IAn
 
     public void Count(string action, string kingdom, string phylum, string clazz, string order, string family, float sampleRate) =>
         recorder.LogEvent(FormatEventName(action), [
-            new("kingdom", kingdom), new("phylum", phylum), new("class", clazz), new("order", order), new("family", family),
-            new("sample", (double)sampleRate)]);
+            new(ProviderConstants.KINGDOM_PARAM, kingdom), new(ProviderConstants.PHYLUM_PARAM, phylum), new(ProviderConstants.CLASS_PARAM, clazz),
+            new(ProviderConstants.ORDER_PARAM, order), new(ProviderConstants.FAMILY_PARAM, family), new(ProviderConstants.SAMPLE_PARAM, (double)sampleRate)]);
 
     public void LogValue(string action, string kingdom, float val) =>
-        recorder.LogEvent(action, [new("kingdom", kingdom), new("value", (double)val)]);
+        recorder.LogEvent(action, [new(ProviderConstants.KINGDOM_PARAM, kingdom), new(ProviderConstants.VALUE_PARAM, (double)val)]);
 
-    public void SetUserId(long id) => recorder.SetUserProperty("customUserId", id.ToString(CultureInfo.InvariantCulture));
+    public void SetUserId(long id) => recorder.SetUserProperty(ProviderConstants.CUSTOM_USER_ID_PROPERTY, id.ToString(CultureInfo.InvariantCulture));
 
     public void SetAttribution(
         string adgroup, string adid, string campaign, string creative, string network, string clickLabel,
         string trackerName, string trackerToken)
     {
-        recorder.SetUserProperty("adgroup", adgroup);
-        recorder.SetUserProperty("adid", adid);
-        recorder.SetUserProperty("campaign", campaign);
-        recorder.SetUserProperty("creative", creative);
-        recorder.SetUserProperty("network", network);
-        recorder.SetUserProperty("clickLabel", clickLabel);
-        recorder.SetUserProperty("trackerName", trackerName);
-        recorder.SetUserProperty("trackerToken", trackerToken);
+        foreach (var (name, value) in ProviderConstants.Attribution(adgroup, adid, campaign, creative, network, clickLabel, trackerName, trackerToken))
+        {
+            recorder.SetUserProperty(name, value);
+        }
     }
 
     public void LogRevenue(string productId, double amount, int quantity)

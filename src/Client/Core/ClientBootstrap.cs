@@ -1,12 +1,14 @@
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Scene;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Services;
 using Tovaline.Client.Services.Images;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Simulation;
 
@@ -27,6 +29,8 @@ public static class ClientBootstrap
             // The previous run's client goes with its requests, which end as failed answers.
             ServiceLocator.Requests?.Dispose();
             ServiceLocator.Requests = ClientDevice.Network is { } network ? new HttpRequestManager(network()) : new HttpRequestManager();
+            var attribution = ServiceLocator.Adjust = new AdjustManager(ServiceLocator.AttributionSdk);
+            attribution.Init();
             ServiceLocator.RateApp = new AndroidRateAppManager(ServiceLocator.ReviewFlow);
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.MOTDs = new MOTDManager();
@@ -41,6 +45,9 @@ public static class ClientBootstrap
             var analytics = new AnalyticsManager();
             ServiceLocator.Analytics = analytics;
             analytics.Init();
+            var events = ServiceLocator.Dive = new DiveManager(ServiceLocator.EventAnalyticsSdk);
+            events.Init();
+            ServiceLocator.MergeAnalytics = new MergeAnalytics();
             TownBootstrap.CreateServices();
             Features.Tutorials.TutorialBootstrap.Install();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)

@@ -1,7 +1,9 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Core.Services;
 using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Core;
 
@@ -24,9 +26,9 @@ public static class ClientServiceSlots
     static IRateAppManager? s_rateApp;
     static IImageCache? s_imageCache;
     static IXPromoManager? s_xPromo;
-    static IAdjustManager? s_adjust;
+    static AdjustManager? s_adjust;
     static IPromoCodeManager? s_promotionCodeManager;
-    static IDiveManager? s_dive;
+    static DiveManager? s_dive;
     static IMOTDManager? s_mOTDs;
     static IFontManager? s_fonts;
     static CutsceneManager? s_cutsceneManager;
@@ -116,7 +118,7 @@ public static class ClientServiceSlots
             set => s_xPromo = value;
         }
 
-        public static IAdjustManager? Adjust
+        public static AdjustManager? Adjust
         {
             get => s_adjust;
             set => s_adjust = value;
@@ -128,10 +130,11 @@ public static class ClientServiceSlots
             set => s_promotionCodeManager = value;
         }
 
-        public static IDiveManager? Dive
+        /// <summary>The event analytics; also fills the rules' view of it.</summary>
+        public static DiveManager? Dive
         {
             get => s_dive;
-            set => s_dive = value;
+            set => ServiceLocator.EventAnalytics = s_dive = value;
         }
 
         public static IMOTDManager? MOTDs

@@ -284,6 +284,9 @@ public sealed partial class MainGame : Node
             SessionManager.OnResume();
             Stats.Count("application", "resume");
             ServiceLocator.Analytics?.OnResume();
+
+            // A subscription may have come due while the game was away.
+            ServiceLocator.IapManager?.RecoverPurchases().WrapErrors();
             _doReloadCheck = true;
             return;
         }

@@ -37,7 +37,7 @@ public sealed partial class UIManager
             case GrantType.GameItem when scene is not null && scene.Name.StartsWith(GameScene, StringComparison.Ordinal)
                 && FindInScene<ISpecialItemQueueView>(scene) is { ItemContainer.Parent: { } slot } queue:
                 var empty = !queue.ItemDisplayed;
-                AnimateRewardObject(rewardIcon, slot, empty ? queue.ItemScale : 0, empty ? queue.OnItemPlacedInQueue : null);
+                AnimateRewardObject(rewardIcon, slot, empty ? queue.ItemScale : 0, queue.OnItemPlacedInQueue);
                 break;
         }
     }

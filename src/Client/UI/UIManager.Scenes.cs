@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -85,6 +86,7 @@ public sealed partial class UIManager
                 await opening;
             }
 
+            ServiceLocator.Dive?.LogScreenViewed(sceneName);
             OnSceneAnnounced?.Invoke(sceneName);
             Raise(new ViewEvent { SceneLoad = new SceneLoadViewEvent { SceneName = sceneName } });
         }

@@ -11,22 +11,25 @@ namespace Tovaline.Desktop.StandIns;
 /// </summary>
 public sealed class DesktopStandIns : IAsyncDisposable, IDisposable
 {
-    readonly JsonLinesFile _analyticsFile;
-    readonly JsonLinesFile _notificationsFile;
+    readonly List<JsonLinesFile> _files = [];
 
-    public DesktopStandIns(DataFolder folder)
+    public DesktopStandIns(DataFolder folder, string deviceId)
     {
-        _analyticsFile = new JsonLinesFile(folder.PathOf(DesktopAnalyticsRecorder.FileName));
-        _notificationsFile = new JsonLinesFile(folder.PathOf(DesktopNotificationScheduler.FileName));
-        Analytics = new DesktopAnalyticsRecorder(_analyticsFile);
-        Notifications = new DesktopNotificationScheduler(_notificationsFile);
+        Analytics = new DesktopAnalyticsRecorder(Recorder(folder, DesktopAnalyticsRecorder.FileName));
+        Events = new DesktopEventAnalytics(Recorder(folder, DesktopEventAnalytics.FileName));
+        Attribution = new DesktopAttribution(Recorder(folder, DesktopAttribution.FileName), deviceId);
+        CrashReports = new DesktopCrashReports(Recorder(folder, DesktopCrashReports.FileName));
+        Notifications = new DesktopNotificationScheduler(File(folder, DesktopNotificationScheduler.FileName));
     }
 
     /// <summary>Opens the recorders and hands them to the game; disposing closes their files.</summary>
-    public static DesktopStandIns Install(DataFolder folder)
+    public static DesktopStandIns Install(DataFolder folder, string deviceId)
     {
-        var standIns = new DesktopStandIns(folder);
+        var standIns = new DesktopStandIns(folder, deviceId);
         ServiceLocator.AnalyticsRecorder = standIns.Analytics;
+        ServiceLocator.EventAnalyticsSdk = standIns.Events;
+        ServiceLocator.AttributionSdk = standIns.Attribution;
+        ServiceLocator.CrashReportSdk = standIns.CrashReports;
         ServiceLocator.NotificationScheduler = standIns.Notifications;
 
         // The desktop has no review sheet: the review ends at once, without an error.
@@ -37,6 +40,15 @@ public sealed class DesktopStandIns : IAsyncDisposable, IDisposable
     /// <summary>Behind the mobile backend's analytics provider.</summary>
     public IAnalyticsRecorder Analytics { get; }
 
+    /// <summary>Behind the event analytics.</summary>
+    public IEventAnalyticsSdk Events { get; }
+
+    /// <summary>Behind the attribution.</summary>
+    public IAttributionSdk Attribution { get; }
+
+    /// <summary>Behind the crash reporting.</summary>
+    public ICrashReportSdk CrashReports { get; }
+
     /// <summary>Behind the local notifications.</summary>
     public ILocalNotificationScheduler Notifications { get; }
 
@@ -45,7 +57,18 @@ public sealed class DesktopStandIns : IAsyncDisposable, IDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await _analyticsFile.DisposeAsync();
-        await _notificationsFile.DisposeAsync();
+        foreach (var file in _files)
+        {
+            await file.DisposeAsync();
+        }
+    }
+
+    DesktopRecorder Recorder(DataFolder folder, string name) => new(File(folder, name));
+
+    JsonLinesFile File(DataFolder folder, string name)
+    {
+        var file = new JsonLinesFile(folder.PathOf(name));
+        _files.Add(file);
+        return file;
     }
 }

@@ -1,5 +1,7 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Services;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
@@ -12,7 +14,9 @@ namespace Tovaline.Desktop.Store;
 
 /// <summary>
 /// The desktop's store: it sells every product of the content for nothing after the player confirms on a sheet,
-/// and hands the goods over through the trusted purchase command, once per purchase.
+/// and hands the goods over through the trusted purchase command, once per purchase. A subscription is recorded in
+/// the player at once; at start, on resume and on a restore the store renews the ones that are due and set to renew,
+/// and ends the others.
 /// </summary>
 public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<TestStoreChoice>>? ask = null) : IIAPManager
 {
@@ -54,33 +58,72 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         HasCompletedLoading = true;
         loaded.TrySetResult(true);
         await DeliverOutstanding();
+        RenewOrEndDue();
         return true;
     }
 
     public void ReceiveAdjustAttributionInformation(string attribution) => Log.Info("Attribution noted: " + attribution);
 
-    public async Task<bool> PurchaseConsumable(EntityTemplate et, string location)
+    public Task<bool> PurchaseConsumable(EntityTemplate et, string location) => Purchase(et, location, subscription: false);
+
+    /// <summary>Takes out the subscription product: recorded in the player and saved before this answers true.</summary>
+    public Task<bool> PurchaseSubscription(EntityTemplate et, string location) => Purchase(et, location, subscription: true);
+
+    public EntityTemplate? GetPurchaseableItem(int entityTemplateId) => products.GetValueOrDefault(entityTemplateId);
+
+    public List<EntityTemplate> GetPurchaseableSubscriptions(string groupId) =>
+        [.. products.Values.Where(p => p.Components.Iap.SubscriptionGroupId == groupId && groupId.Length > 0)];
+
+    /// <summary>
+    /// Hands over what was paid for and never arrived (a delivered consumable is never granted again), then renews
+    /// or ends the subscriptions that are due.
+    /// </summary>
+    public async Task<bool> RecoverPurchases()
+    {
+        await DeliverOutstanding();
+        RenewOrEndDue();
+        return true;
+    }
+
+    async Task<bool> Purchase(EntityTemplate et, string location, bool subscription)
     {
         var name = EntityTemplate.GetName(et.EntityTemplateId);
-        if (purchasing || !HasCompletedLoading || !products.ContainsKey(et.EntityTemplateId) || et.Components.Iap.IsSubscription)
+        if (purchasing || !HasCompletedLoading || !products.ContainsKey(et.EntityTemplateId) || et.Components.Iap.IsSubscription != subscription)
         {
-            Log.Warn("Refusing to sell " + name + (purchasing ? ": another purchase is running" : ": not a product of this store"));
+            Log.Warn("Refusing to sell " + name + (purchasing ? ": another purchase is running" : ": not a product of this store by this route"));
             return false;
         }
 
         purchasing = true;
+        var events = ServiceLocator.Dive;
         try
         {
             Track("purchase_start", name, location);
+            events?.EstablishPurchaseContext(location);
+            events?.TrackTransactionInitiated(et);
             var choice = await (ask ?? AskOnSheet)(et);
-            if (choice != TestStoreChoice.Buy)
+            if (choice is not (TestStoreChoice.Buy or TestStoreChoice.BuyWithoutRenewal))
             {
-                Track(choice == TestStoreChoice.Fail ? "purchase_failed" : "purchase_cancelled", name, location);
+                var failure = choice == TestStoreChoice.Fail ? "purchase_failed" : "purchase_cancelled";
+                Track(failure, name, location);
+                events?.TrackTransactionFailed(et, "", failure, (int)choice);
                 return false;
             }
 
-            var delivered = await Deliver(ledger.Add(name, et.EntityTemplateId));
+            var entry = subscription
+                ? ledger.AddSubscription(name, et.EntityTemplateId, ExpiryAfter(Clock.UtcNow, et), renews: choice == TestStoreChoice.Buy)
+                : ledger.Add(name, et.EntityTemplateId);
+            var delivered = await Deliver(entry);
             Track(delivered ? "purchase_complete" : "purchase_failed", name, location);
+            if (delivered)
+            {
+                Attribute(et, entry.Receipt);
+            }
+            else
+            {
+                events?.TrackTransactionFailed(et, entry.Receipt, "purchase_failed", 0);
+            }
+
             return delivered;
         }
         finally
@@ -89,23 +132,56 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         }
     }
 
-    /// <summary>No command of the game activates a subscription, so the test store sells none.</summary>
-    public Task<bool> PurchaseSubscription(EntityTemplate et, string location)
+    /// <summary>
+    /// A running subscription past its expiry renews by whole periods when it was bought to renew; otherwise it
+    /// ends and moves to the player's history.
+    /// </summary>
+    void RenewOrEndDue()
     {
-        Log.Warn("The test store sells no subscriptions: " + EntityTemplate.GetName(et.EntityTemplateId));
-        return Task.FromResult(false);
+        if (GameState.Player?.Subscriptions is not { Owner: not null } subscriptions)
+        {
+            return;
+        }
+
+        var now = Clock.UtcNow;
+        var changed = false;
+        foreach (var entry in ledger.RunningSubscriptions.Where(e => DateTimeOffset.FromUnixTimeSeconds(e.ExpiresUnix).UtcDateTime <= now))
+        {
+            if (entry.Renews && products.TryGetValue(entry.Etid, out var et) && et.Components.Iap.SubscriptionDurationDays > 0)
+            {
+                var expires = entry.ExpiresUnix;
+                while (DateTimeOffset.FromUnixTimeSeconds(expires).UtcDateTime <= now)
+                {
+                    expires = ExpiryAfter(DateTimeOffset.FromUnixTimeSeconds(expires).UtcDateTime, et);
+                }
+
+                subscriptions.ActivateSubscription(entry.Etid, entry.Receipt, expires, GameClock.Now);
+                ledger.Update(entry with { ExpiresUnix = expires });
+            }
+            else
+            {
+                subscriptions.RetireSubscription(entry.Receipt);
+                ledger.Update(entry with { Ended = true });
+            }
+
+            changed = true;
+        }
+
+        if (changed)
+        {
+            Recorded(subscriptions.Owner);
+        }
     }
 
-    public EntityTemplate? GetPurchaseableItem(int entityTemplateId) => products.GetValueOrDefault(entityTemplateId);
+    static long ExpiryAfter(DateTime start, EntityTemplate et) =>
+        new DateTimeOffset(start.AddDays(Math.Max(1, et.Components.Iap.SubscriptionDurationDays))).ToUnixTimeSeconds();
 
-    public List<EntityTemplate> GetPurchaseableSubscriptions(string groupId) =>
-        [.. products.Values.Where(p => p.Components.Iap.SubscriptionGroupId == groupId && groupId.Length > 0)];
-
-    /// <summary>Hands over what was paid for and never arrived; a delivered consumable is never granted again.</summary>
-    public async Task<bool> RecoverPurchases()
+    /// <summary>A change to the player's subscriptions is saved at once, and the views that follow it look again.</summary>
+    static void Recorded(Player player)
     {
-        await DeliverOutstanding();
-        return true;
+        ServiceLocator.SimulationManager?.SaveNow();
+        player.NotifySubscriptionStatusChanged();
+        MainAdBanner.Instance?.ShowIfRequried();
     }
 
     async Task DeliverOutstanding()
@@ -124,6 +200,11 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
             return false;
         }
 
+        if (entry.IsSubscription)
+        {
+            return Activate(entry);
+        }
+
         var result = await ApplyTrustedPurchaseCommand.Create(et, entry.Receipt, Signature).Enqueue();
         if (!result.Successful)
         {
@@ -136,6 +217,21 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         return true;
     }
 
+    bool Activate(TestStoreLedger.Entry entry)
+    {
+        if (GameState.Player?.Subscriptions is not { Owner: { } player } subscriptions
+            || player.GetEntityTemplateById(entry.Etid)?.Components?.Iap is not { IsSubscription: true })
+        {
+            Log.Error("Cannot record the subscription " + entry.Product + " now; it stays in the ledger");
+            return false;
+        }
+
+        subscriptions.ActivateSubscription(entry.Etid, entry.Receipt, entry.ExpiresUnix, GameClock.Now);
+        ledger.MarkDelivered(entry);
+        Recorded(player);
+        return true;
+    }
+
     static Task<TestStoreChoice> AskOnSheet(EntityTemplate et)
     {
         if (ServiceLocator.UI is not { } ui)
@@ -143,9 +239,19 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
             return Task.FromResult(TestStoreChoice.Cancel);
         }
 
-        var sheet = new TestStoreSheetParams(EntityTemplate.GetName(et.EntityTemplateId), et.Components.Iap.LocalizedPrice);
+        var sheet = new TestStoreSheetParams(EntityTemplate.GetName(et.EntityTemplateId), et.Components.Iap.LocalizedPrice, et.Components.Iap.IsSubscription);
         ui.ShowDialog(sheet);
         return sheet.Promise.Task;
+    }
+
+    /// <summary>A paid purchase as the analytics, the event analytics and the attribution record it.</summary>
+    static void Attribute(EntityTemplate et, string receipt)
+    {
+        var iap = et.Components.Iap;
+        var price = (double)iap.LocalizedPriceRaw;
+        ServiceLocator.Dive?.TrackTransactionCompleted(et, receipt, receipt, Clock.UtcNow);
+        (ServiceLocator.Analytics as AnalyticsManager)?.LogRevenue(iap.NativeProductId, price, 1);
+        ServiceLocator.Adjust?.LogPurchase(price, iap.LocalCurrency, receipt);
     }
 
     static void Track(string kingdom, string product, string location) =>

@@ -5,5 +5,8 @@ public enum TestStoreChoice
 {
     Cancel,
     Buy,
+
+    /// <summary>A subscription for one period only: it ends at its expiry instead of renewing.</summary>
+    BuyWithoutRenewal,
     Fail,
 }

@@ -5,17 +5,24 @@ namespace Tovaline.Desktop.Store;
 
 /// <summary>
 /// The test store's own record of what it sold, kept beside the save: a purchase is written before its goods
-/// are handed over and marked delivered after, so each is delivered exactly once, also across a crash.
+/// are handed over and marked delivered after, so each is delivered exactly once, also across a crash. A
+/// subscription also keeps its expiry (Unix seconds), whether it renews, and whether it has ended.
 /// </summary>
 public sealed class TestStoreLedger(string path)
 {
-    public sealed record Entry(string Receipt, string Product, int Etid, bool Delivered);
+    public sealed record Entry(string Receipt, string Product, int Etid, bool Delivered, long ExpiresUnix = 0, bool Renews = false, bool Ended = false)
+    {
+        public bool IsSubscription => ExpiresUnix > 0;
+    }
 
     readonly List<Entry> entries = Load(path);
 
     public IReadOnlyList<Entry> Entries => entries;
 
     public IEnumerable<Entry> Undelivered => entries.Where(e => !e.Delivered).ToList();
+
+    /// <summary>The subscriptions handed over and not ended.</summary>
+    public IEnumerable<Entry> RunningSubscriptions => entries.Where(e => e.IsSubscription && e.Delivered && !e.Ended).ToList();
 
     public Entry Add(string product, int etid)
     {
@@ -25,15 +32,26 @@ public sealed class TestStoreLedger(string path)
         return entry;
     }
 
-    public void MarkDelivered(Entry entry)
+    public Entry AddSubscription(string product, int etid, long expiresUnix, bool renews)
+    {
+        var entry = new Entry("test-sub-" + Guid.NewGuid().ToString("N"), product, etid, false, expiresUnix, renews);
+        entries.Add(entry);
+        Save();
+        return entry;
+    }
+
+    /// <summary>Writes a changed entry (a new expiry, the end) in place of the one with its receipt.</summary>
+    public void Update(Entry entry)
     {
         var index = entries.FindIndex(e => e.Receipt == entry.Receipt);
-        if (index >= 0 && !entries[index].Delivered)
+        if (index >= 0 && entries[index] != entry)
         {
-            entries[index] = entry with { Delivered = true };
+            entries[index] = entry;
             Save();
         }
     }
+
+    public void MarkDelivered(Entry entry) => Update(entry with { Delivered = true });
 
     /// <summary>A purchase that was never delivered and never will be (the store failed it) leaves the ledger.</summary>
     public void Remove(Entry entry)

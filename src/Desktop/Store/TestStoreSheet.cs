@@ -11,11 +11,13 @@ public sealed class TestStoreSheet : BaseDialog
     public const string Header = "Test store: no money is charged";
 
     readonly BodyText product;
+    readonly SecondButton once;
     TestStoreChoice choice = TestStoreChoice.Cancel;
 
     public TestStoreSheet()
     {
         product = new BodyText("") { Name = "Product" };
+        once = new SecondButton("Buy once", 210) { Name = "BuyOnce", Active = false, Clicked = () => Answer(TestStoreChoice.BuyWithoutRenewal) };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
@@ -27,13 +29,14 @@ public sealed class TestStoreSheet : BaseDialog
                 new Row
                 {
                     Size = new Vector2(900, 130),
-                    Spacing = 30,
+                    Spacing = 20,
                     MainAlign = Alignment.Center,
                     Children =
                     [
-                        new SecondButton("Fail") { Name = "Fail", Clicked = () => Answer(TestStoreChoice.Fail) },
-                        new SecondButton("Cancel") { Name = "Cancel", Clicked = () => Answer(TestStoreChoice.Cancel) },
-                        new MainButton("Buy") { Name = "Buy", Clicked = () => Answer(TestStoreChoice.Buy) },
+                        new SecondButton("Fail", 210) { Name = "Fail", Clicked = () => Answer(TestStoreChoice.Fail) },
+                        new SecondButton("Cancel", 210) { Name = "Cancel", Clicked = () => Answer(TestStoreChoice.Cancel) },
+                        once,
+                        new MainButton("Buy", 210) { Name = "Buy", Clicked = () => Answer(TestStoreChoice.Buy) },
                     ],
                 },
             ],
@@ -46,6 +49,7 @@ public sealed class TestStoreSheet : BaseDialog
     {
         Parameters = ParametersAs<TestStoreSheetParams>();
         product.Text = Parameters.ProductName + "\n" + Parameters.Price;
+        once.Active = Parameters.IsSubscription;
     }
 
     public void Answer(TestStoreChoice answer)

@@ -7,8 +7,9 @@ public sealed class TestStoreSheetParams : BaseDialogParams
 {
     public const string Asset = "UI/Dialogs/TestStoreSheet";
 
-    public TestStoreSheetParams(string productName, string price)
+    public TestStoreSheetParams(string productName, string price, bool isSubscription = false)
     {
+        IsSubscription = isSubscription;
         AssetName = Asset;
         IsSystemDialog = true;
         ProductName = productName;
@@ -18,6 +19,9 @@ public sealed class TestStoreSheetParams : BaseDialogParams
     public string ProductName { get; }
 
     public string Price { get; }
+
+    /// <summary>A subscription's sheet also offers to buy it without renewal.</summary>
+    public bool IsSubscription { get; }
 
     public TaskCompletionSource<TestStoreChoice> Promise { get; } = new();
 

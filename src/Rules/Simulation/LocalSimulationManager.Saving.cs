@@ -140,6 +140,17 @@ public sealed partial class LocalSimulationManager
         }
     }
 
+    /// <summary>
+    /// Writes the player now, as an urgent command would, for a change made outside a command (a store's record of a
+    /// subscription); during a batch the save follows the batch.
+    /// </summary>
+    public void SaveNow()
+    {
+        _isDirty = true;
+        _forceSave = true;
+        SaveBackIfNecessary();
+    }
+
     public bool IsSaveStateStale() => Clock.RealtimeSinceStartup - _lastSave >= _saveFrequencySeconds;
 
     public bool IsSaveStateRemoteStale() => Clock.RealtimeSinceStartup - _lastRemoteSave >= _remoteSaveFrequenceSeconds;

@@ -14,7 +14,7 @@ public sealed class JsonLinesFileTests
             var path = Path.Combine(folder, "analytics.jsonl");
             await using (var file = new JsonLinesFile(path, maxBytes: 1000))
             {
-                var recorder = new DesktopAnalyticsRecorder(file);
+                var recorder = new DesktopAnalyticsRecorder(new DesktopRecorder(file));
                 for (var i = 0; i < 100; i++)
                 {
                     recorder.LogEvent("task", [new("kingdom", "complete"), new("sample", 100.0)]);

@@ -1,8 +1,11 @@
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Core;
 using Tovaline.Desktop.Store;
 using Tovaline.Game;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Desktop.Tests.Store;
@@ -68,6 +71,15 @@ public sealed class TestStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_ledger_written_before_subscriptions_reads_as_delivered_consumables()
+    {
+        File.WriteAllText(LedgerPath, """[{"Receipt":"test-1","Product":"e_iap_gems_small","Etid":90001,"Delivered":true}]""");
+        var entry = Assert.Single(new TestStoreLedger(LedgerPath).Entries);
+        Assert.Equal(new TestStoreLedger.Entry("test-1", "e_iap_gems_small", Gems, true), entry);
+        Assert.False(entry.IsSubscription);
+    }
+
+    [Fact]
     public async Task A_second_purchase_while_one_runs_is_refused()
     {
         var sheet = new TaskCompletionSource<TestStoreChoice>();
@@ -80,11 +92,109 @@ public sealed class TestStoreTests : IDisposable
         Assert.Single(applied);
     }
 
+    [Fact]
+    public async Task A_purchase_is_tracked_from_its_start_to_its_receipt_and_attributed()
+    {
+        Product.Components.Iap.NativeBindings["Android"] = "gems_small";
+        Product.Components.Iap.Grants.Add(new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.PremiumCurrency, GrantAmount = 100 });
+        GameState.Player = new Player();
+        TextResources.Override(OfflineInstrumentsConfig.ResourceName, """{"Dive": {"Enabled": true, "ApiToken": "t", "HashKey": "h", "ApiUrl": "a", "AnalyticsUrl": "c"}}""");
+        var events = new Events();
+        var attribution = new Attribution();
+        var dive = new DiveManager(events);
+        Assert.True(dive.Init());
+        ServiceLocator.Dive = dive;
+        ServiceLocator.Adjust = new AdjustManager(attribution);
+        var store = NewStore();
+        await store.Init();
+
+        answers.Enqueue(TestStoreChoice.Cancel);
+        answers.Enqueue(TestStoreChoice.Buy);
+        Assert.False(await store.PurchaseConsumable(Product, "shop"));
+        Assert.True(await store.PurchaseConsumable(Product, "shop"));
+
+        Assert.Equal(["transactionInitiated", "transactionFailed", "transactionInitiated", "transactionCompleted"], events.Names);
+        var completed = events.Bodies[^1];
+        Assert.Equal(
+            ["amount", "currency", "currency_before", "id", "obtained_currency", "product_id", "sku", "store", "trigger", "store_tx_id", "receipt_info", "receipt_date"],
+            completed.Select(p => p.Key));
+        Assert.Equal(("gems_small", "shop", 4.99m), ((string)completed["sku"]!, (string)completed["trigger"]!, (decimal)completed["amount"]!));
+        Assert.Equal("purchase_cancelled", events.Bodies[1]["tx_error"]);
+        var receipt = (string)completed["store_tx_id"]!;
+        Assert.Equal([AdjustManager.purchase + " 4.99 USD " + receipt], attribution.Revenue);
+    }
+
     public void Dispose()
     {
         library.Dispose();
         StaticState.ResetAll();
         Directory.Delete(folder, recursive: true);
+    }
+
+    sealed class Events : IEventAnalyticsSdk
+    {
+        public List<string> Names { get; } = [];
+
+        public List<EventBody> Bodies { get; } = [];
+
+        public void RecordEvent(string name, EventBody body)
+        {
+            Names.Add(name);
+            Bodies.Add(body);
+        }
+
+        public void SetGameVersion(string version)
+        {
+        }
+
+        public void Initialize(EventAnalyticsStart start)
+        {
+        }
+
+        public void SetPlayerId(string playerId)
+        {
+        }
+
+        public void SetCustomHeader(string name, object value)
+        {
+        }
+
+        public void RecordLaunch(EventBody body)
+        {
+        }
+
+        public void RecordScreenView(string sceneName)
+        {
+        }
+
+        public void BeginCheckpoint(string name)
+        {
+        }
+
+        public void EndCheckpoint(string name)
+        {
+        }
+
+        public Task<IReadOnlyDictionary<string, string>> FetchRemoteData(string playerId) =>
+            Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string>());
+    }
+
+    sealed class Attribution : IAttributionSdk
+    {
+        public List<string> Revenue { get; } = [];
+
+        public string DeviceId => "";
+
+        public void Start(string appToken, bool sandbox, Action<AdjustData> attributionChanged)
+        {
+        }
+
+        public void TrackEvent(string eventToken)
+        {
+        }
+
+        public void TrackRevenue(string eventToken, double amount, string currency, string transactionId) =>
+            Revenue.Add(FormattableString.Invariant($"{eventToken} {amount} {currency} {transactionId}"));
     }
 
     sealed class Simulation(List<ApplyTrustedPurchaseCommand> applied) : ISimulationManager

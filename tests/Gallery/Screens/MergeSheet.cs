@@ -40,7 +40,7 @@ public sealed class MergeSheet : IGallerySheet
         {
             yield return new GalleryScreen("merge-dialog-" + name, () => Root(context, -1, open));
         }
-        (string Name, int Cell)[] panels = [("generator", 0), ("bubble", 9), ("locked", 10), ("hidden", 11), ("resource", 8), ("chest", 13), ("booster", 15), ("timeskip", 16), ("mixer", 17), ("none", -1)];
+        (string Name, int Cell)[] panels = [("generator", 0), ("bubble", 9), ("bubble-ad", 20), ("locked", 10), ("hidden", 11), ("resource", 8), ("chest", 13), ("booster", 15), ("timeskip", 16), ("mixer", 17), ("none", -1)];
         foreach (var (name, cell) in panels)
         {
             yield return new GalleryScreen("merge-panel-" + name, () => Root(context, cell));
@@ -60,6 +60,7 @@ public sealed class MergeSheet : IGallerySheet
         protected override void OnStart()
         {
             var player = MergeSession.Start(new FixedClock(), Path.Combine(folder, "board")).GetAwaiter().GetResult();
+            ServiceLocator.Ads = new VideoReady();
             Arrange(player);
             var scene = new GameScene();
             ServiceLocator.UI!.SceneCanvas.Add(scene);
@@ -92,18 +93,45 @@ public sealed class MergeSheet : IGallerySheet
                 {
                     item.ChestUnlockedAt = Timestamp.FromDateTime(now.AddMinutes(40));
                 }
+                if (i == 0)
+                {
+                    // The first generator waits for its next stack, so that its panel offers the speed-ups.
+                    item.TapItemSpawnState.ItemStacks[0].AvailableAt = Timestamp.FromDateTime(now.AddMinutes(3));
+                }
             }
             player.Gems = 35;
             player.ForceUnlockFeature(KnownETs.ItemButtonsFeature);
             player.ForceUnlockFeature(KnownETs.StorageFeature);
             player.StorageSlotsUnlocked = Math.Max(player.StorageSlotsUnlocked, 4);
             player.MoveToStorage(board.ItemStates.First(i => i.PlacedIndex == 20).Id);
+            AddAdBubble(player, library.Index!.GetEntityTemplateId("e_item_flower_seeds"), 20, now);
             foreach (var step in (string[])["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud", "e_item_flower_potted"])
             {
                 player.SetItemDiscovered(library.Index!.GetEntityTemplateId(step));
             }
             player.Coins = 1240;
         }
+    }
+
+    /// <summary>A bubble on the cell whose lot lets it be popped for a video.</summary>
+    static void AddAdBubble(Player player, int etid, int cell, DateTime now)
+    {
+        while (true)
+        {
+            var bubble = player.CreateItemState(Player.MainBoardId, etid, ItemLocation.MergeBoard, cell, ItemBehaviour.Bubble);
+            bubble.BubbleTimestamp = Timestamp.FromDateTime(now.AddSeconds(50));
+            if (player.CanUnlockBubbledItemWithAd(bubble.Id))
+            {
+                return;
+            }
+            player.DestroyItem(bubble.Id, -1);
+        }
+    }
+
+    /// <summary>An ad network that always has a video, so that the panels show what they offer for one.</summary>
+    sealed class VideoReady : Rules.Core.Services.IRewardedAds
+    {
+        public bool IsRewardedVideoAvailable() => true;
     }
 
     sealed class FixedClock : Engine.Timing.IClock

@@ -43,7 +43,7 @@ public sealed class RewardsSheet : IGallerySheet
             var player = NewPlayer();
             Deal(player).FirstCardClaimed = true;
             DailyBonusRandomCardsDialog.Display(TownRewardsHud.DailyBonusEtid, false);
-        }), SettleSeconds: 2);
+        }), SettleSeconds: 3);
         yield return new GalleryScreen("rewards-promotion-code", () => DialogStage.Build(context, () =>
         {
             NewPlayer();
@@ -72,12 +72,58 @@ public sealed class RewardsSheet : IGallerySheet
             NewPlayer();
             SubscriptionInformationDialog.Display();
         }));
+        yield return new GalleryScreen("rewards-subscription-signup", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            var (weekly, monthly, annual) = Plans();
+            SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);
+        }), SettleSeconds: 3);
+        yield return new GalleryScreen("rewards-subscription-signup-annual", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            var (weekly, monthly, annual) = Plans();
+            SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);
+            Stage.Current?.Scheduler.Call(0.3, () => (ServiceLocator.UI?.TopDialog as SubscriptionSignupMultiDialog)?.OnAnnualTapped());
+        }), SettleSeconds: 3);
+        yield return new GalleryScreen("rewards-subscription-celebration", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            SubscriptionCelebrationSplash.Display();
+        }), SettleSeconds: 0.8);
+        yield return new GalleryScreen("rewards-subscription-single", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            SubscriptionSignupSlimDialog.Display(Plans().Weekly);
+        }), SettleSeconds: 1);
+        yield return new GalleryScreen("rewards-subscription-renewal", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            RenewSubscriptionDialog.Begin(Plans().Monthly);
+        }), SettleSeconds: 1);
+        yield return new GalleryScreen("ads-test", () => DialogStage.Build(context, () =>
+        {
+            NewPlayer();
+            AdsTestDialog.Display();
+        }));
         yield return new GalleryScreen("ads-ladder", () => DialogStage.Build(context, () =>
         {
             var player = NewPlayer();
             player.AdLadders[KnownETs.FeatureW2ELadder] = new AdLadderState { CurrentTier = 2, BeginClaimTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Day.AddHours(-3)) };
             AdLadderDialog.Display(KnownETs.FeatureW2ELadder);
         }));
+    }
+
+    /// <summary>The three plans with the prices a store would fill in.</summary>
+    static (EntityTemplate Weekly, EntityTemplate Monthly, EntityTemplate Annual) Plans()
+    {
+        EntityTemplate Plan(string name)
+        {
+            var plan = GameState.Player!.GetEntityTemplateByNameThisIsExpensive(name)!;
+            plan.Components.Iap.DoDefaultAssignment(name);
+            return plan;
+        }
+
+        return (Plan(SubscriptionSignupFlow.WeeklyPlan), Plan(SubscriptionSignupFlow.MonthlyPlan), Plan(SubscriptionSignupFlow.AnnualPlan));
     }
 
     static DailyBonusRandomCardsPersistentState Deal(Player player)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Content;
@@ -12,8 +13,12 @@ static class ShopGalleryPlayer
 {
     public const int Product = 90010;
     public const int Offer = 90020;
+    public const int Plan = 90011;
     const int Catalog = 90001;
     const int IapCatalog = 90002;
+    const int DailyCatalog = 90003;
+    const int OfferCatalog = 90004;
+    const int Seeds = 72349;
     static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
 
     public static Player Create(int coins = 1240, int gems = 35)
@@ -32,10 +37,40 @@ static class ShopGalleryPlayer
         {
             Game = new GameComponent { MergeBoardParams = { new MergeBoardParams { Id = "main", MergeBoardCols = 7, MergeBoardRows = 9 } } },
         });
-        Add(set, Product, "e_iap_gems_small", new ComponentSet { Iap = new IAPComponent { MsrpPennies = 499, Grants = { Gems(120) } } }, EntityTag.Iap);
+        Add(set, Seeds, "e_item_flower_seeds", new ComponentSet
+        {
+            Item = new ItemComponent { ItemType = ItemType.Item, Meta = new ItemMeta { ItemPrefab = "Items/Flower/e_item_flower_seeds" } },
+            Asset = new AssetComponent { Icon = new AssetRef { Path = "Items/Flower/e_item_flower_seeds" } },
+        }, EntityTag.Item);
+        Add(set, Plan, "e_iap_gallery_club", new ComponentSet { Iap = new IAPComponent { MsrpPennies = 999, SubscriptionGroupId = "club", Grants = { Gems(50) } } }, EntityTag.Iap);
+        Add(set, DailyCatalog, "e_shop_catalog_daily", new ComponentSet
+        {
+            ShopCatalog = new ShopCatalog
+            {
+                Contents =
+                {
+                    BoardItem("seeds_for_coins", KnownETs.Coins, 60, stock: 2),
+                    BoardItem("seeds_sold_out", KnownETs.PremiumCurrency, 4, stock: 2),
+                    BoardItem("seeds_free", KnownETs.Coins, 0, stock: 0),
+                    Video("energy_video", 20),
+                    Video("energy_video_sold_out", 20),
+                },
+            },
+        });
+        Add(set, OfferCatalog, "e_shop_catalog_offers", new ComponentSet
+        {
+            ShopCatalog = new ShopCatalog
+            {
+                Contents = { new ShopItem { ItemId = "offer_gems", LtoEntityTemplateId = Offer, ItemLayout = new AssetRef { Path = ShopResources.OfferCard } } },
+            },
+        });
+        Add(set, Product, "e_iap_gems_pouch", new ComponentSet
+        {
+            Iap = new IAPComponent { MsrpPennies = 499, Grants = { Gems(120) }, LocKeys = new IAPLocKeys { Title = "iap_gems_pouch_title", Description = "iap_gems_pouch_desc" } },
+        }, EntityTag.Iap);
         Add(set, Offer, "e_lto_gallery", new ComponentSet
         {
-            Lto = new LimitedTimeOfferComponent { DurationSeconds = 90000, IapEntityTemplateId = Product, TitleKey = "lto_gems_title", DiscountKey = "lto_gems_discount", DetailsKey = "lto_gems_details" },
+            Lto = new LimitedTimeOfferComponent { DurationSeconds = 90000, IapEntityTemplateId = Product, TitleKey = "lto_harbour_feast_title", DiscountKey = "lto_harbour_feast_discount", DetailsKey = "lto_harbour_feast_details" },
         }, EntityTag.Lto);
         Add(set, Catalog, "e_shop_catalog_energy", new ComponentSet
         {
@@ -53,10 +88,22 @@ static class ShopGalleryPlayer
         {
             ShopCatalog = new ShopCatalog
             {
-                Contents = { new ShopItem(Card("gems_small", KnownETs.PremiumCurrency, 120, 0)) { IapEntityTemplateId = Product, ItemLayout = new AssetRef { Path = ShopResources.IapCard } } },
+                Contents =
+                {
+                    new ShopItem(Card("gems_small", KnownETs.PremiumCurrency, 120, 0)) { IapEntityTemplateId = Product, IsMostPopular = true, BonusPercentage = 20, ItemLayout = new AssetRef { Path = ShopResources.IapCard } },
+                    new ShopItem { ItemId = "club", IapEntityTemplateId = Plan, ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } },
+                },
             },
         });
         var shop = new ShopComponent();
+        shop.Shelves["offers"] = new ShopShelf
+        {
+            Priority = 30,
+            Layout = new AssetRef { Path = ShopResources.ShelfLayout },
+            TabPrefab = new AssetRef { Path = ShopResources.ResetableHeader },
+            DataSources = { new ShopDataSource { Lto = new LtoShopDataSource { EntityTemplateId = OfferCatalog } } },
+        };
+        shop.Shelves["daily"] = Shelf(DailyCatalog, 20, resetable: true);
         shop.Shelves["energy"] = Shelf(Catalog, 10, resetable: true);
         shop.Shelves["iap_gems"] = Shelf(IapCatalog, 5, resetable: false);
         Add(set, KnownETs.MainShopEtid, "e_shop_main", new ComponentSet { Shop = shop });
@@ -65,6 +112,7 @@ static class ShopGalleryPlayer
         library.InitFromContentLibrary(set);
         ServiceLocator.GlobalEntityTemplateManager = library;
         ServiceLocator.ShopManager = new ShopManager();
+        ServiceLocator.IapManager = new GalleryStore();
         ShopResources.Install();
         var player = Player.Create(Now, 7);
         player.Init(library, Now);
@@ -74,9 +122,14 @@ static class ShopGalleryPlayer
         player.Gems = gems;
         player.Energy = 87;
         player.SetCounter("purchased_coins_for_gems", 1);
+        player.SetCounter("purchased_seeds_sold_out", 2);
+        player.SetCounter("purchased_energy_video", 1);
+        player.SetCounter("purchased_energy_video_sold_out", 3);
+        player.SetTimestamp(DailyCatalog.ToString(CultureInfo.InvariantCulture), Now.AddHours(11).AddMinutes(40));
         player.SetTimestamp(Catalog.ToString(CultureInfo.InvariantCulture), Now.AddHours(5).AddMinutes(12));
         player.LtoState[Offer] = new LTOState { EntityTemplateId = Offer, ExpiresOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Now.AddHours(9).AddMinutes(5).AddSeconds(3)) };
-        library.GetEntityTemplateById(Product)!.Components.Iap.DoDefaultAssignment("e_iap_gems_small");
+        library.GetEntityTemplateById(Product)!.Components.Iap.DoDefaultAssignment("e_iap_gems_pouch");
+        library.GetEntityTemplateById(Plan)!.Components.Iap.DoDefaultAssignment("e_iap_gallery_club");
         return player;
     }
 
@@ -102,6 +155,27 @@ static class ShopGalleryPlayer
 
         return item;
     }
+
+    static Requirement Price(int currency, int amount) =>
+        new() { RequirementType = RequirementType.ResourceRequirement, CheckSubjectId = currency, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckAmount = amount };
+
+    static ShopItem BoardItem(string id, int currency, int price, int stock) => new()
+    {
+        ItemId = id,
+        MaxStock = stock,
+        ItemLayout = new AssetRef { Path = CustomCatalogBuilder.GameItemLayoutPath },
+        Contents = { new Grant { GrantType = GrantType.GameItem, GrantSubjectId = Seeds, GrantAmount = 1 } },
+        Requirements = new RequirementSet { Cost = { Price(currency, price) } },
+    };
+
+    static ShopItem Video(string id, int energy) => new()
+    {
+        ItemId = id,
+        MaxStock = 3,
+        ItemLayout = new AssetRef { Path = ShopResources.AdCard },
+        Contents = { new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.EnergyResourceEtid, GrantAmount = energy } },
+        Requirements = new RequirementSet { Cost = { Price(KnownETs.PremiumCurrency, 0) } },
+    };
 
     static ShopShelf Shelf(int catalog, int priority, bool resetable)
     {

@@ -11,7 +11,13 @@ public sealed class ShopSheet : IGallerySheet
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
         yield return new GalleryScreen("shop-resource-bar", ResourceBar);
-        yield return new GalleryScreen("shop-dialog", Shop);
+        yield return new GalleryScreen("shop-dialog", () => Shop(null));
+        yield return new GalleryScreen("shop-dialog-energy", () => Shop("energy"));
+        yield return new GalleryScreen("shop-dialog-gems", () => Shop("iap_gems"));
+        yield return new GalleryScreen("shop-old", () => OldShop(null));
+        yield return new GalleryScreen("shop-old-gems", () => OldShop("iap_gems"));
+        yield return new GalleryScreen("shop-out-of-coins", OutOfCoins);
+        yield return new GalleryScreen("shop-starter-bundle", StarterBundle);
         yield return new GalleryScreen("shop-out-of-gems", OutOfGems);
         yield return new GalleryScreen("shop-offer-hud", OfferHud);
         yield return new GalleryScreen("shop-offer-dialog", OfferDialog);
@@ -36,13 +42,68 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node Shop()
+    static Node Shop(string? shelf)
     {
         ShopGalleryPlayer.Create();
         var canvas = Backdrop("Shop");
         var dialog = canvas.Add(new ShopDialog());
         dialog.Stretch();
-        dialog.PrepareShow(new ShopDialogParams(null));
+        dialog.PrepareShow(new ShopDialogParams(shelf));
+        if (shelf is not null)
+        {
+            // Built off the stage, the dialog cannot wait for frames; the picture scrolls once it is on one.
+            canvas.Add(new AfterFirstFrame(() => dialog.ShopMenu.GoToShelf(shelf)));
+        }
+
+        return canvas;
+    }
+
+    sealed class AfterFirstFrame(Action action) : Node
+    {
+        int frames;
+
+        protected override void OnUpdate(float deltaSeconds)
+        {
+            if (++frames == 3)
+            {
+                action();
+            }
+        }
+    }
+
+    /// <summary>The older tabbed shop, on its first tab or on the named one.</summary>
+    static Node OldShop(string? tab)
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("OldShop");
+        var dialog = canvas.Add(new ShopDialogOld());
+        dialog.Stretch();
+        dialog.PrepareShow(new ShopDialogParameters(ShoppingContext.Default, new TaskCompletionSource<Rules.Features.Shop.ShopPurchaseResult>()));
+        if (tab is not null)
+        {
+            dialog.Tabs.SetTabActive(tab);
+        }
+
+        return canvas;
+    }
+
+    static Node OutOfCoins()
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("OutOfCoins");
+        var dialog = canvas.Add(new OutOfCurrencyDialog());
+        dialog.Stretch();
+        dialog.PrepareShow(new OutOfCurrencyDialogParams(Client.Features.Shop.ResourceBar.CoinsEtid, 40, inShop: true));
+        return canvas;
+    }
+
+    static Node StarterBundle()
+    {
+        ShopGalleryPlayer.Create();
+        var canvas = Backdrop("StarterBundle");
+        var dialog = canvas.Add(new StarterBundlePromptDialog());
+        dialog.Stretch();
+        dialog.PrepareShow(new GenericPackageDialogParams(StarterBundlePromptDialogParams.Asset, new TaskCompletionSource<bool>(), ShopGalleryPlayer.Product));
         return canvas;
     }
 

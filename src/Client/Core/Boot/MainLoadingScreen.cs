@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Services.Identity;
@@ -118,6 +119,8 @@ public sealed partial class MainLoadingScreen : Node
     public void LoadSequenceCompleted(DependencyExecutionResults res)
     {
         Trace.Log("Load sequence completed in " + ((long)res.TotalTime.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + "ms");
+        ServiceLocator.Adjust?.LogEvent(AdjustManager.load_complete);
+        Stats.LogValue("system", "load_complete", (float)Math.Floor(res.TotalTime.TotalSeconds));
         if (res.ExecutionSucceeded)
         {
             _doCleanUp = true;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -195,6 +197,13 @@ public sealed class AdLadderDialog : BaseDialog
 
                 return false;
             }
+
+            if (currTier == 0)
+            {
+                ServiceLocator.Adjust?.LogEvent(AdjustManager.first_rewarded_ad);
+            }
+
+            ServiceLocator.Adjust?.LogEvent(AdjustManager.rewarded_ad);
 
             // The period may have run out while the video played; the claim then pays the rung it starts at.
             if (ClaimAdLadderRewardCommand.Refusal(player, _EntityTemplateId, GameClock.Now) is not null)

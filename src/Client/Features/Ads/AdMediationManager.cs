@@ -7,6 +7,7 @@ using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Rules.Features.Ads;
 
 namespace Tovaline.Client.Features.Ads;
 
@@ -37,6 +38,8 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
     int _rewardedAdRetryAttempt;
     bool _isBannerInitted;
     bool _isBannerAttemptingToShow;
+    bool _hasRuntimeFrequency;
+    bool _debuggerWanted;
 
     static AdMediationManager() => StaticState.Register(() => _hasShownFirstVideoInterstitial = false);
 
@@ -50,6 +53,17 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
     public int FauxInterstitialCount { get; private set; }
 
     public int MinDailyInterstitialViews { get; private set; }
+
+    /// <summary>The forced-ad buckets under "Default"; none until discovery sends them.</summary>
+    public AdTuningSet? DefaultSet { get; private set; }
+
+    public Dictionary<string, AdTuningSet> CountryTuning { get; } = [];
+
+    public List<int> EngagementThresholds { get; } = [];
+
+    public List<int> ProgressionThresholds { get; } = [];
+
+    public bool RunTimeFrequencyEnabled => _hasRuntimeFrequency && GameAdTuning.Enabled && DefaultSet is not null;
 
     public static AdMediationManager? Current => ServiceLocator.Ads as AdMediationManager;
 
@@ -93,14 +107,110 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         {
             if (Json.Deserialize(rawConfig) is IDictionary<string, object?> raw && raw.SafeGetDict("AdFrequency", null) is { } frequency)
             {
-                MinDailyInterstitialViews = frequency.SafeGetInt("MinDailyInterstitialViews", -1);
-                FauxInterstitialCount = frequency.SafeGetInt("FauxRewardedVideoCount", -1);
+                LoadRuntimeAdFrequency(frequency);
             }
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidCastException)
         {
             Log.Error("Failed to parse runtime ads config " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// The forced-ad frequency: buckets per country by the player's engagement and progression, and their
+    /// thresholds. Unless the default set maps all six buckets the runtime frequency stays off.
+    /// </summary>
+    public void LoadRuntimeAdFrequency(IDictionary<string, object?> raw)
+    {
+        _hasRuntimeFrequency = true;
+        MinDailyInterstitialViews = raw.SafeGetInt("MinDailyInterstitialViews", -1);
+        FauxInterstitialCount = raw.SafeGetInt("FauxRewardedVideoCount", -1);
+        foreach (var (key, value) in raw.SafeGetDict("Buckets", null) ?? new Dictionary<string, object?>())
+        {
+            if (value is not IDictionary<string, object?> buckets)
+            {
+                Log.Error("Failed to parse runtime ad tuning for " + key);
+                continue;
+            }
+
+            var set = AdTuningSet.Parse(key, buckets);
+            if (key == "Default")
+            {
+                DefaultSet = set;
+            }
+            else
+            {
+                CountryTuning[key] = set;
+            }
+        }
+
+        EngagementThresholds.Clear();
+        EngagementThresholds.AddRange(raw.SafeGetIntList("EngagementThresholds", null) ?? []);
+        ProgressionThresholds.Clear();
+        ProgressionThresholds.AddRange(raw.SafeGetIntList("ProgressionThresholds", null) ?? []);
+        if (DefaultSet is { TuningCount: <= 5 })
+        {
+            Log.Error("Disabling runtime ads as we did not correctly map all progression and engagement buckets");
+            _hasRuntimeFrequency = false;
+        }
+    }
+
+    public int GetEngagementThreshold(int index, int defaultValue) => index < EngagementThresholds.Count ? EngagementThresholds[index] : defaultValue;
+
+    public int GetProgressionThreshold(int index, int defaultValue) => index < ProgressionThresholds.Count ? ProgressionThresholds[index] : defaultValue;
+
+    /// <summary>
+    /// The current player's bucket: the stricter (more steps) of the engagement and progression buckets, each
+    /// from the player's country where it has one and from the default otherwise.
+    /// </summary>
+    public AdTuning? GetPlayerAdTuning()
+    {
+        var engagement = DefaultSet?.GetEngagementTuning(this);
+        var progression = DefaultSet?.GetProgressionTuning(this);
+        if (GameState.GeoIp?.CountryIso is { Length: > 0 } country && CountryTuning.TryGetValue(country, out var local))
+        {
+            engagement = local.GetEngagementTuning(this) ?? engagement;
+            progression = local.GetProgressionTuning(this) ?? progression;
+        }
+
+        if (engagement is not null && progression is not null)
+        {
+            return progression.Steps > engagement.Steps ? progression : engagement;
+        }
+
+        if ((engagement ?? progression) is { } either)
+        {
+            return either;
+        }
+
+        Log.Error("Failed to map player to a bucket tuning properly");
+        return null;
+    }
+
+    /// <summary>
+    /// Whether the runtime frequency would force an ad on the current player now. Without the default buckets or
+    /// without the player's country it never does.
+    /// </summary>
+    public bool ShouldShowRuntimeAd()
+    {
+        if (DefaultSet is null || GameState.GeoIp is null || GetPlayerAdTuning() is not { } tuning || GameState.Player is not { } player)
+        {
+            Log.Error("Failed to map player ad tuning - no runtime ads can be shown");
+            return false;
+        }
+
+        if (MinDailyInterstitialViews > 0 && player.AdsDailyInterstitialCount < MinDailyInterstitialViews)
+        {
+            Log.Info("Player is beneath min interstitial count, force an ad");
+            return true;
+        }
+
+        if (GameAdTuning.GetSteps(player) - player.AdsLastForcedStepCount >= tuning.Steps || player.AdsLastForcedTimestamp is null)
+        {
+            return true;
+        }
+
+        return (Clock.UtcNow - player.AdsLastForcedTimestamp.ToDateTime()).TotalSeconds >= tuning.Interval;
     }
 
     public string? GetMappedPlacementName(string friendlyPlacementName) =>
@@ -297,6 +407,28 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
     public bool IsBannerAttemptingToShow() => _isBannerAttemptingToShow;
 
+    /// <summary>The host reports its own decision; the SDK's banner is never said to be on screen.</summary>
+    public bool IsBannerDisplayed() => false;
+
+    public void RecordAdBannerPresented()
+    {
+        Hub?.LogBannerImpression(AdPlacementMainAdBar);
+        ServiceLocator.Analytics?.Count("ad-banner-viewed", "", "", "", "", "");
+    }
+
+    /// <summary>Opens the SDK's debugger now, or as soon as the SDK has started.</summary>
+    public void ShowMediationDebugger()
+    {
+        if (IsInitialized)
+        {
+            sdk.ShowMediationDebugger();
+        }
+        else
+        {
+            _debuggerWanted = true;
+        }
+    }
+
     public BannerPosition GetBannerPosition()
     {
         var name = BannerSettings?.PlacementPosition ?? "";
@@ -327,6 +459,11 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         }
 
         IsInitialized = true;
+        if (_debuggerWanted)
+        {
+            _debuggerWanted = false;
+            sdk.ShowMediationDebugger();
+        }
     }
 
     public void OnInterstitialAdReady(string adUnitId)
@@ -343,7 +480,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         _interstitialRetryAttempt++;
         if (_interstitialRetryAttempt <= 3)
         {
-            Retry(adUnitId, Math.Pow(2, _interstitialRetryAttempt), sdk.LoadInterstitial).WrapErrors();
+            RetryLoadInterstitial(adUnitId, Math.Pow(2, _interstitialRetryAttempt)).WrapErrors();
         }
     }
 
@@ -374,7 +511,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         _rewardedAdRetryAttempt++;
         if (_rewardedAdRetryAttempt <= 3)
         {
-            Retry(adUnitId, Math.Pow(2, _rewardedAdRetryAttempt), sdk.LoadRewardedAd).WrapErrors();
+            RetryLoadRV(adUnitId, Math.Pow(2, _rewardedAdRetryAttempt)).WrapErrors();
         }
     }
 
@@ -399,8 +536,25 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
     public void OnBannerAdLoadedEvent(string adUnitId)
     {
         MainAdBanner.Instance?.OnBannerAdLoaded();
-        Hub?.LogBannerImpression(AdPlacementMainAdBar);
-        ServiceLocator.Analytics?.Count("ad-banner-viewed", "", "", "", "", "");
+        RecordAdBannerPresented();
+    }
+
+    public void OnInterstitialAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => OnAdRevenuePaidEvent("INTERSTITIAL", adUnitId, adInfo);
+
+    public void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => OnAdRevenuePaidEvent("REWARDED", adUnitId, adInfo);
+
+    public void OnBannerAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => OnAdRevenuePaidEvent("BANNER", adUnitId, adInfo);
+
+    public Task RetryLoadRV(string adUnitId, double retryDelay) => Retry(adUnitId, retryDelay, sdk.LoadRewardedAd);
+
+    public Task RetryLoadInterstitial(string adUnitId, double retryDelay) => Retry(adUnitId, retryDelay, sdk.LoadInterstitial);
+
+    void OnAdRevenuePaidEvent(string source, string adUnitId, AdInfo adInfo)
+    {
+        if (Hub is { } hub && adInfo.Revenue > 0)
+        {
+            hub.LogAdImpression(source, adUnitId, adInfo.NetworkName, sdk.CountryCode, adInfo.NetworkPlacement, adInfo.Placement, adInfo.CreativeIdentifier, adInfo.Revenue, sdk.UserSegmentName);
+        }
     }
 
     void ShowInterstitial(string unit)

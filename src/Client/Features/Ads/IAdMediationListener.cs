@@ -24,4 +24,10 @@ public interface IAdMediationListener
     void RewardVideoRewardedEvent(string adUnitId);
 
     void OnBannerAdLoadedEvent(string adUnitId);
+
+    void OnInterstitialAdRevenuePaidEvent(string adUnitId, AdInfo adInfo);
+
+    void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo);
+
+    void OnBannerAdRevenuePaidEvent(string adUnitId, AdInfo adInfo);
 }

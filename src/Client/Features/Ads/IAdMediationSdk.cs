@@ -28,4 +28,15 @@ public interface IAdMediationSdk
     void HideBanner(string adUnitId);
 
     void DestroyBanner(string adUnitId);
+
+    /// <summary>The name of the SDK's shared user segment, reported with ad revenue.</summary>
+    string UserSegmentName => "";
+
+    /// <summary>The country the SDK's configuration reported at start.</summary>
+    string CountryCode => "";
+
+    /// <summary>The SDK's own screen of networks and units; an SDK without one does nothing.</summary>
+    void ShowMediationDebugger()
+    {
+    }
 }

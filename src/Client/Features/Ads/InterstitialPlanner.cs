@@ -1,6 +1,9 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
@@ -14,7 +17,8 @@ namespace Tovaline.Client.Features.Ads;
 /// <summary>
 /// Decides, at the town's and the board's moments, whether to show something unasked: each moment tries a fixed
 /// chain of candidates, and after any display a cooldown of real time silences the later parts of most chains.
-/// Prompts whose screens this game does not have yet are never offered.
+/// Nothing is offered while a scripted first-time experience runs. Event rewards and social connect belong to the
+/// social layer, which runs offline here, so they are never offered.
 /// </summary>
 public static class InterstitialPlanner
 {
@@ -28,7 +32,16 @@ public static class InterstitialPlanner
     public const string InterstitialContext_World = "world";
     public const string InterstitialContext_Board = "board";
     public const string InterstitialContext_BoardMerge = "board_merge";
+    public const string InterstitialName_PushNotifications = "pn";
+    public const string InterstitialName_Subscription = "sub";
+    public const string InterstitialName_RateApp = "rate";
     public const string InterstitialName_Ad = "video_ad";
+    public const string InterstitialName_Facebook = "facebook";
+    public const string InterstitialName_StarterBundle = "starter_bundle";
+    public const string InterstitialName_ScribloomPromo = "scribloom_promo";
+    public const string InterstitialName_PrizeWheelGemsPackage = "prize_wheel_gems_package";
+    public const string InterstitialName_EventRewards = "event_rewards";
+    public const string SoftPromptFlag = "soft_prompt_pn";
     public const float GlobalCoolDownSeconds = 20;
 
     static InterstitialPlanner() => StaticState.Register(() => LastPromptTime = float.MinValue);
@@ -37,26 +50,33 @@ public static class InterstitialPlanner
 
     public static bool OnGlobalCooldown => Clock.RealtimeSinceStartup - LastPromptTime < GlobalCoolDownSeconds;
 
-    public static InterstitialResult? GetAutoWorldScenePrompt() =>
-        Blocked() ? null : GetSubscriberRewardInterstitial(InterstitialContext_WorldAuto);
+    public static InterstitialResult? GetAutoHomeScenePrompt() =>
+        Chain(InterstitialContext_LobbyAuto, [GetSubscriberRewardInterstitial, GetEventRewards], [GetXPromo, GetPushNotificationInterstitial, GetFacebookConnectInterstitial]);
+
+    public static InterstitialResult? GetHomeSceneToLevelPrompt() =>
+        Chain(InterstitialContext_LobbyToLevel, [GetSubscriberRewardInterstitial], [GetSubscriptionPrompt, GetStarterBundleInterstitial]);
+
+    public static InterstitialResult? GetLevelAutoPrompt() =>
+        Chain(InterstitialContext_LevelAuto, [GetEventRewards], [GetSubscriptionPrompt, GetPushNotificationInterstitial, GetFacebookConnectInterstitial, GetRateApp, GetStarterBundleInterstitial]);
+
+    public static InterstitialResult? GetLevelOverPrompt() => Chain(InterstitialContext_LevelOver, [], [GetAdPrompt]);
+
+    public static InterstitialResult? GetLevelClickPrompt() => null;
+
+    public static InterstitialResult? GetBuyPageClosedPrompt() => Chain(InterstitialContext_BuyPageClosed, [GetSubscriberRewardInterstitial], null);
+
+    public static InterstitialResult? GetAutoWorldScenePrompt() => Chain(InterstitialContext_WorldAuto, [GetSubscriberRewardInterstitial], null);
 
     public static InterstitialResult? GetToWorldScenePrompt() =>
-        Blocked() ? null
-            : GetSubscriberRewardInterstitial(InterstitialContext_World)
-            ?? (OnGlobalCooldown ? null : GetAdPrompt(InterstitialContext_World) ?? GetXPromo(InterstitialContext_World));
+        Chain(InterstitialContext_World, [GetSubscriberRewardInterstitial], [GetRateApp, GetAdPrompt, GetSubscriptionPrompt, GetXPromo, GetPrizeWheelGemsPackagePrompt]);
 
     public static InterstitialResult? GetToGameBoardPrompt() =>
-        Blocked() ? null
-            : GetSubscriberRewardInterstitial(InterstitialContext_Board)
-            ?? (OnGlobalCooldown ? null : GetAdPrompt(InterstitialContext_Board) ?? GetXPromo(InterstitialContext_Board));
-
-    public static InterstitialResult? GetBuyPageClosedPrompt() =>
-        Blocked() ? null : GetSubscriberRewardInterstitial(InterstitialContext_BuyPageClosed);
+        Chain(InterstitialContext_Board, [GetSubscriberRewardInterstitial], [GetRateApp, GetAdPrompt, GetSubscriptionPrompt, GetXPromo]);
 
     /// <summary>A merge may bring an ad once the board has run long enough without one.</summary>
     public static InterstitialResult? GetMergeOnGameBoardPrompt()
     {
-        if (Blocked() || OnGlobalCooldown || GetAdPrompt(InterstitialContext_BoardMerge) is not { } ad)
+        if (Chain(InterstitialContext_BoardMerge, [], [GetAdPrompt]) is not { } ad)
         {
             return null;
         }
@@ -76,10 +96,46 @@ public static class InterstitialPlanner
             ? null
             : Wrap(new AdPromptResult(true, "Subscriber rewards"), context, KnownETs.SubscriberGrantList);
 
+    /// <summary>Events are part of the social layer, which is offline in this game: there is never a reward to claim.</summary>
+    public static InterstitialResult? GetEventRewards(string context) => null;
+
     public static InterstitialResult? GetXPromo(string context) =>
         ServiceLocator.XPromo is XPromoManager xpromos && xpromos.GetXPromo() is { } promo
             ? new InterstitialResult { AdPrompt = new AdPromptResult(true, "Xpromo"), Context = context, EntityTemplateId = KnownETs.FeatureXPromo, XPromo = promo }
             : null;
+
+    /// <summary>Only while push messages are switched on, which needs the social layer online; offline it never asks.</summary>
+    public static InterstitialResult? GetPushNotificationInterstitial(string context) =>
+        ServiceLocator.Social is SocialManager { PushNotifs.IsEnabled: true }
+        && GameState.Player is { } player && !player.CheckFlag(SoftPromptFlag, false, 0)
+            ? Paced(context, KnownETs.FeaturePushNotifications)
+            : null;
+
+    /// <summary>Connecting a social network needs the social layer online, which it never is here.</summary>
+    public static InterstitialResult? GetFacebookConnectInterstitial(string context) => null;
+
+    public static InterstitialResult? GetSubscriptionPrompt(string context) =>
+        GameState.Player is { IsSubscriptionActive: false } ? Paced(context, KnownETs.FeatureSubscriptionsInterstitial) : null;
+
+    public static InterstitialResult? GetStarterBundleInterstitial(string context) =>
+        ServiceLocator.IapManager is { HasCompletedLoading: true } ? Paced(context, KnownETs.FeatureStarterBundlePrompt) : null;
+
+    public static InterstitialResult? GetRateApp(string context)
+    {
+        if (!RequirementManager.Current.CheckFeature(KnownETs.FeatureRateApp).Successful || !ShouldShowRateApp())
+        {
+            return null;
+        }
+
+        var prompt = AdTuningComponent.ShouldShow(KnownETs.FeatureRateApp);
+        return prompt.ShouldShow ? Wrap(prompt, context, KnownETs.FeatureRateApp, doBlur: false) : null;
+    }
+
+    public static InterstitialResult? GetPrizeWheelGemsPackagePrompt(string context) => Paced(context, KnownETs.PrizeWheelGemsPackageFeature);
+
+    public static bool ShouldShowRateApp() =>
+        Environment.Current is { DoAppReview: true } environment && GameState.Player is { } player
+        && !player.CheckFlag(BaseRateAppManager.DoneFlag, false, environment.RateAppVersion) && player.LoginCount > 1;
 
     public static InterstitialResult? GetAdPrompt(string context)
     {
@@ -94,8 +150,15 @@ public static class InterstitialPlanner
         return prompt.ShouldShow ? Wrap(prompt, context, KnownETs.InterstitialAdEtid) : null;
     }
 
-    public static InterstitialResult Wrap(AdPromptResult prompt, string context, int etid) =>
-        new() { AdPrompt = prompt, Context = context, EntityTemplateId = etid };
+    /// <summary>No tracking permission is asked for before the game has loaded.</summary>
+    public static InterstitialResult? GetEarlyATTPrompt(string context) => null;
+
+    public static InterstitialResult? GetAttPrompt(string context) => null;
+
+    public static InterstitialResult? TestForceInterstitial(string context) => null;
+
+    public static InterstitialResult Wrap(AdPromptResult prompt, string context, int etid, bool doBlur = true) =>
+        new() { AdPrompt = prompt, Context = context, EntityTemplateId = etid, DoBlur = doBlur };
 
     /// <summary>Shows the chosen candidate; the cooldown and the record start before anything shows.</summary>
     public static async Task<bool> Display(InterstitialResult res, bool record)
@@ -109,12 +172,52 @@ public static class InterstitialPlanner
         switch (res.EntityTemplateId)
         {
             case KnownETs.InterstitialAdEtid:
-                Stats.Count("interstitial", res.Context, InterstitialName_Ad, "", "", "");
+                Count(res, InterstitialName_Ad);
                 (ServiceLocator.Analytics as Analytics.AnalyticsManager)?.LogInterstitial(res.Context);
-                await SpawnInterstitial.Spawn(res.AdPrompt, Guid.NewGuid().ToString(), res.delayShowingAd);
+                var viewId = Guid.NewGuid().ToString();
+                ServiceLocator.Dive?.TrackInterstitialAdStarted(res, viewId);
+                var shown = await SpawnInterstitial.Spawn(res.AdPrompt, viewId, res.delayShowingAd);
+                if (shown.FinishedSuccessfully)
+                {
+                    ServiceLocator.Dive?.TrackInterstitialAdFinished(res, shown, res.AdPrompt);
+                }
+                else if (shown.ShownSuccessfully)
+                {
+                    ServiceLocator.Dive?.TrackAdFailedToFinish(shown);
+                }
+                else
+                {
+                    ServiceLocator.Dive?.TrackAdFailedToStart(shown);
+                }
+
+                ServiceLocator.Adjust?.LogEvent(Analytics.AdjustManager.interstitial_ad);
                 return false;
+            case KnownETs.FeatureRateApp:
+                Count(res, InterstitialName_RateApp);
+                SetFlagCommand.Create("rate_app", 1).Enqueue().WrapErrors();
+                if (ServiceLocator.RateApp is { } rating)
+                {
+                    await rating.PromptForRating();
+                }
+
+                return true;
+            case KnownETs.FeaturePushNotifications:
+                Count(res, InterstitialName_PushNotifications);
+                return await PushNotificationPromptDialog.Display();
+            case KnownETs.FeatureStarterBundlePrompt:
+                Count(res, InterstitialName_StarterBundle);
+                return await StarterBundlePromptDialog.Display();
+            case KnownETs.FeatureSubscriptionsInterstitial:
+                Count(res, InterstitialName_Subscription);
+                return await SubscriptionSignupFlow.Begin(true);
             case KnownETs.SubscriberGrantList:
                 return await SubscriberRewardsDialog.Display();
+            case KnownETs.ScribloomPromoEtid:
+                Count(res, InterstitialName_ScribloomPromo);
+                return await ScribloomPromoDialog.Display();
+            case KnownETs.PrizeWheelGemsPackageFeature:
+                Count(res, InterstitialName_PrizeWheelGemsPackage);
+                return await PrizeWheelPackageDialog.Display();
             case KnownETs.FeatureXPromo when res.XPromo is { } promo && ServiceLocator.XPromo is XPromoManager xpromos:
                 return await xpromos.Display(promo);
             default:
@@ -130,6 +233,52 @@ public static class InterstitialPlanner
         }
     }
 
-    // No chain offers anything while the scripted first-time experience runs; it has no running script to report yet.
-    static bool Blocked() => GameState.Player is null;
+    /// <summary>
+    /// One moment's chain: the candidates before the cooldown are tried always, the rest only while no display has
+    /// happened lately; <paramref name="afterCooldown"/> null means the chain has no cooldown test at all.
+    /// </summary>
+    static InterstitialResult? Chain(string context, Func<string, InterstitialResult?>[] beforeCooldown, Func<string, InterstitialResult?>[]? afterCooldown)
+    {
+        if (GameState.Player is null || (ServiceLocator.UXScripts as UXScriptManager)?.ActiveScript is not null)
+        {
+            return null;
+        }
+
+        foreach (var candidate in beforeCooldown)
+        {
+            if (candidate(context) is { } result)
+            {
+                return result;
+            }
+        }
+
+        if (afterCooldown is null || OnGlobalCooldown)
+        {
+            return null;
+        }
+
+        foreach (var candidate in afterCooldown)
+        {
+            if (candidate(context) is { } result)
+            {
+                return result;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A prompt of the game's own: its feature must be open and its pacing must allow it now.</summary>
+    static InterstitialResult? Paced(string context, int etid)
+    {
+        if (!RequirementManager.Current.CheckFeature(etid).Successful)
+        {
+            return null;
+        }
+
+        var prompt = AdTuningComponent.ShouldShow(etid);
+        return prompt.ShouldShow ? Wrap(prompt, context, etid) : null;
+    }
+
+    static void Count(InterstitialResult res, string name) => Stats.Count("interstitial", res.Context, name, "", "", "");
 }

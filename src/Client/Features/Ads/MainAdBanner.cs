@@ -31,11 +31,30 @@ public sealed class MainAdBanner : Node
         }
     }
 
+    /// <summary>
+    /// Holds the banner back while a dialog that must not share the screen with it is open; releasing it decides
+    /// afresh. Without a host nothing happens.
+    /// </summary>
+    public static void HoldBack(bool held)
+    {
+        if (Instance is { } host)
+        {
+            host.Suppress = held;
+        }
+    }
+
     /// <summary>Makes the host on the system canvas and takes the first decision at once.</summary>
     public static Task<MainAdBanner> Create()
     {
         var host = new MainAdBanner { Name = "MainAdBanner" };
-        ServiceLocator.UI?.SystemCanvas.Add(host);
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.SystemCanvas.Add(host);
+
+            // Layouts that make room for the banner follow the host's decision, not the SDK's state.
+            ui.AdBarVisible = () => Instance?.IsVisible == true;
+        }
+
         Instance = host;
         host.Initialize();
         return Task.FromResult(host);

@@ -16,6 +16,9 @@ public sealed class PlatformAdSettings
 
     public Dictionary<string, AdPlacementSettings> Placements { get; } = [];
 
+    /// <summary>The ad networks' own keys; read and kept, nothing uses them.</summary>
+    public Dictionary<string, AdProviderSettings> Providers { get; } = [];
+
     public bool Parse(IDictionary<string, object?> rawSettings, string platformName)
     {
         Enabled = rawSettings.SafeGetBool("Enabled", false);
@@ -48,6 +51,25 @@ public sealed class PlatformAdSettings
             }
 
             Placements[name] = placement;
+        }
+
+        // A provider that does not read is skipped; it never fails the platform.
+        foreach (var (name, value) in rawSettings.SafeGetDict("Configuration", null) ?? new Dictionary<string, object?>())
+        {
+            if (value is not IDictionary<string, object?> raw)
+            {
+                Log.Error("Failed to parse provider config for " + name + " for platform " + platformName + " was not a dictionary");
+                continue;
+            }
+
+            var provider = new AdProviderSettings();
+            if (!provider.Parse(raw))
+            {
+                Log.Error("Failed to parse ad provider settings " + name + " for platform " + platformName);
+                continue;
+            }
+
+            Providers[name] = provider;
         }
 
         return true;

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
@@ -21,6 +22,26 @@ public sealed class SpawnRewardedVideo : AdSpawn
         var uniqueId = Guid.NewGuid().ToString();
         Stats.Count("w2e", "view", source, "", "", "");
         Trace.Log("Displayed Rewarded Video", dedupe: true);
+        ServiceLocator.Dive?.TrackRewardedVideoStarted(source, uniqueId);
+        var result = await Play(promptResult, source, uniqueId);
+        if (result.FinishedSuccessfully)
+        {
+            ServiceLocator.Dive?.TrackRewardedVideoFinished(source, currencyRewarded, amountRewarded);
+        }
+        else if (result.ShownSuccessfully)
+        {
+            ServiceLocator.Dive?.TrackAdFailedToFinish(result);
+        }
+        else
+        {
+            ServiceLocator.Dive?.TrackAdFailedToStart(result);
+        }
+
+        return result;
+    }
+
+    static async Task<VideoAdDisplayResult> Play(AdPromptResult promptResult, string source, string uniqueId)
+    {
         if (Environment.Current?.DoSimulatedAds == true)
         {
             Trace.Log("Showed Simulated Rewarded " + promptResult.Reason, dedupe: true);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -6,13 +8,14 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Merge;
 
 /// <summary>
-/// Refills energy with the main shop's gem refill: price, amount and stock are the shop's. The refill for a
-/// rewarded video needs a video player, which this game does not have, so its button stays hidden.
+/// Refills energy with the main shop's gem refill, or with its refill reserved for a watched video: prices,
+/// amounts and stock are the shop's.
 /// </summary>
 public sealed class BuyEnergyDialog : BaseDialog
 {
@@ -21,9 +24,14 @@ public sealed class BuyEnergyDialog : BaseDialog
     /// <summary>The shop item of the gem refill in the main shop.</summary>
     public const string energyShopItemId = "energy_small";
 
+    /// <summary>The video refill is the first of the ids prefix_1 … prefix_count that the shop shows now.</summary>
+    public const string energyAdShopItemIdPrefix = "energy_ad";
+
+    public const int energyAdShopItemCount = 3;
+
     readonly BodyText defaultText, outOfEnergyText;
     readonly PriceButton buyWithGemsButton, buyWithAdButton;
-    ShopItem? energyShopItem;
+    ShopItem? energyShopItem, energyAdShopItem;
     bool buying;
 
     public BuyEnergyDialog()
@@ -31,7 +39,7 @@ public sealed class BuyEnergyDialog : BaseDialog
         defaultText = new BodyText(BoardTexts.Get("energy_default_body")) { Name = "DefaultText" };
         outOfEnergyText = new BodyText(BoardTexts.Get("energy_out_body")) { Name = "OutOfEnergyText" };
         buyWithGemsButton = new PriceButton("BuyWithGems", BoardTexts.Get("energy_refill"), KitColors.Leaf, "UI/Icons/Gems", 380) { Clicked = OnBuyEnergyClicked, Amount = "—" };
-        buyWithAdButton = new PriceButton("BuyWithAd", BoardTexts.Get("item_panel_watch"), KitColors.Sky, "UI/Icons/Energy", 380) { Active = false };
+        buyWithAdButton = new PriceButton("BuyWithAd", BoardTexts.Get("item_panel_watch"), KitColors.Sky, "UI/Icons/Energy", 380) { Clicked = OnWatchAdForEnergy, Active = false };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
@@ -51,6 +59,11 @@ public sealed class BuyEnergyDialog : BaseDialog
 
     /// <summary>The gem price as the button shows it.</summary>
     public string energyGemsRefillCostText => buyWithGemsButton.Amount;
+
+    /// <summary>The energy of the video refill as its button shows it.</summary>
+    public string energyAdRefillAmountText => buyWithAdButton.Amount;
+
+    public bool OffersAdRefill => buyWithAdButton.Active;
 
     public static Params Display(bool outOfEnergy)
     {
@@ -75,9 +88,82 @@ public sealed class BuyEnergyDialog : BaseDialog
         {
             buyWithGemsButton.Amount = first.CheckAmount.ToString(CultureInfo.InvariantCulture);
         }
+        SetupAdRefill(player);
     }
 
+    void SetupAdRefill(Player player)
+    {
+        energyAdShopItem = null;
+        if (ServiceLocator.Ads?.IsRewardedVideoAvailable() != true)
+        {
+            return;
+        }
+        var view = ShopManager.Current.GetMainView();
+        for (var n = 1; n <= energyAdShopItemCount && energyAdShopItem is null; n++)
+        {
+            energyAdShopItem = view.GetShopItemById(energyAdShopItemIdPrefix + "_" + n.ToString(CultureInfo.InvariantCulture));
+        }
+        if (energyAdShopItem is null || (energyAdShopItem.MaxStock > 0 && energyAdShopItem.GetStock(player) < 1))
+        {
+            return;
+        }
+        buyWithAdButton.Amount = AdRefillAmount.ToString(CultureInfo.InvariantCulture);
+        buyWithAdButton.Active = true;
+    }
+
+    int AdRefillAmount => energyAdShopItem?.Contents is [var grant, ..] ? grant.GrantAmount : 0;
+
     public void OnBuyEnergyClicked() => BuyEnergy().WrapErrors();
+
+    public void OnWatchAdForEnergy() => WatchAdForEnergy().WrapErrors();
+
+    /// <summary>
+    /// A watched video buys the refill reserved for videos. The shop is asked again afterwards, as the video may
+    /// outlast the offer; only a purchase that goes through is celebrated.
+    /// </summary>
+    async Task WatchAdForEnergy()
+    {
+        if (energyAdShopItem is not { } item || GameState.Player is not { } player || buying || IsClosed)
+        {
+            return;
+        }
+        buying = true;
+        try
+        {
+            Stats.Count("w2e", "energy", "agree", "", "", "");
+            var prompt = new Game.AdTuningComponent.AdPromptResult(true, "W2E Energy");
+            var result = await SpawnRewardedVideo.Spawn(prompt, "energy", EntityTemplate.GetName(KnownETs.EnergyResourceEtid), AdRefillAmount);
+            if (result.ShouldReward)
+            {
+                Stats.Count("w2e", "energy", "rewarded", "", "", "");
+                await BoardCommands.Send(ClaimW2EPromptReward.Refusal(player), ClaimW2EPromptReward.Create(true, false));
+                if (await BoardCommands.Send(
+                    PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now),
+                    PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid)))
+                {
+                    Celebrate(player, AdRefillAmount);
+                }
+            }
+            else
+            {
+                Stats.Count("w2e", "energy", "abandoned", "", "", "");
+            }
+        }
+        finally
+        {
+            buying = false;
+        }
+        Close();
+    }
+
+    static void Celebrate(Player player, int amount)
+    {
+        MergeServices.Sound?.PlayClip("Collecting_energy");
+        if (player.GetEntityTemplateById(KnownETs.EnergyResourceEtid) is { } energy)
+        {
+            FlyUpText.PlaySync(energy, amount, 0, true);
+        }
+    }
 
     async Task BuyEnergy()
     {
@@ -100,16 +186,13 @@ public sealed class BuyEnergyDialog : BaseDialog
         buying = true;
         try
         {
+            ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateItemPurchasedBody(item.ItemId, "buy_energy_dialog", costs, item.Contents, false, "N/A"));
             if (await BoardCommands.Send(
                 PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now),
                 PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid)))
             {
                 ServiceLocator.Analytics?.Count("buy_energy", "successful_purchase", item.ItemId, "", "", "");
-                MergeServices.Sound?.PlayClip("Collecting_energy");
-                if (player.GetEntityTemplateById(KnownETs.EnergyResourceEtid) is { } energy && item.Contents is [var grant, ..])
-                {
-                    FlyUpText.PlaySync(energy, grant.GrantAmount, 0, true);
-                }
+                Celebrate(player, item.Contents is [var grant, ..] ? grant.GrantAmount : 0);
             }
         }
         finally

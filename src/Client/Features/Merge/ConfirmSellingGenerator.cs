@@ -1,8 +1,10 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -54,6 +56,10 @@ public sealed class ConfirmSellingGenerator : BaseDialog
             return;
         }
         var id = ParametersAs<Params>().ItemId;
+        if (player.GetItemStateById(id) is { } state)
+        {
+            ServiceLocator.Dive?.Count(DiveEvents.ItemSold, DiveEvents.CreateItemSoldBody(EntityTemplate.GetName(state.ItemEtid), player.GetCoinSellAmount(id)));
+        }
         if (await BoardCommands.Send(SellItemCommand.Refusal(player, id), SellItemCommand.Create(id)))
         {
             MergeBoard.MergeBoardInstance?.FindAncestor<GameScene>()?.DisplayUndoButton();

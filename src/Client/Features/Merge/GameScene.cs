@@ -1,9 +1,12 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -122,6 +125,7 @@ public sealed partial class GameScene : BaseScene
         }
         if (player is not null)
         {
+            ItemsMergedModelEvent.Subscribe(player, OnItemsMergedEvent);
             player.OnBoardStateChanged += specialItemQueue.Refresh;
             if (!isEpisode && !tasksAlertsSubscribed)
             {
@@ -139,6 +143,10 @@ public sealed partial class GameScene : BaseScene
         {
             await SetVisitedGameSceneCommand.Create().Enqueue();
         }
+        if (InterstitialPlanner.GetToGameBoardPrompt() is { } prompt)
+        {
+            InterstitialPlanner.Display(prompt, record: true).WrapErrors();
+        }
         return await base.OnDisplayed();
     }
 
@@ -148,6 +156,7 @@ public sealed partial class GameScene : BaseScene
         itemInfoPanel.CleanUp();
         if (player is not null)
         {
+            ItemsMergedModelEvent.Unsubscribe(player, OnItemsMergedEvent);
             player.OnBoardStateChanged -= specialItemQueue.Refresh;
         }
         return base.CleanUp();
@@ -157,6 +166,7 @@ public sealed partial class GameScene : BaseScene
     {
         if (player is not null)
         {
+            ItemsMergedModelEvent.Unsubscribe(player, OnItemsMergedEvent);
             player.OnBoardStateChanged -= specialItemQueue.Refresh;
             if (tasksAlertsSubscribed)
             {
@@ -213,6 +223,16 @@ public sealed partial class GameScene : BaseScene
 
     public bool TryGetMergeBoardItemTransforms(int itemEtid, out List<Engine.Nodes.Node> views, bool excludeLocked, bool excludeHidden, bool excludeBubbled, bool excludeSpawners) =>
         mergeBoard.TryGetItemTransforms(itemEtid, out views, excludeLocked, excludeHidden, excludeBubbled, excludeSpawners);
+
+    /// <summary>A merge may bring an ad once the scene has run long enough without one.</summary>
+    void OnItemsMergedEvent(ModelEvent evnt)
+    {
+        if (InterstitialPlanner.GetMergeOnGameBoardPrompt() is { } prompt)
+        {
+            InterstitialPlanner.Display(prompt, record: true).WrapErrors();
+            SecondsOnSceneWithoutAd = 0;
+        }
+    }
 
     void OnMergeBoardSelectedItemChanged() => itemInfoPanel.SetItem(mergeBoard.SelectedItemId);
 
@@ -291,6 +311,7 @@ public sealed partial class GameScene : BaseScene
             }
             if (item.IsChestUnlocked && !item.LoggedChestReady)
             {
+                ServiceLocator.Dive?.Count(DiveEvents.ChestReady, "id", EntityTemplate.GetName(item.ItemEtid), "time_left", 0, "gems_spent", 0);
                 await SetLoggedChestReadyCommand.Create(item.Id).Enqueue();
             }
         }

@@ -1,6 +1,11 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
+using static Tovaline.Game.AdTuningComponent;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -24,6 +29,7 @@ public sealed partial class ItemInfoPanel
             ConfirmSellingGenerator.Display(itemId);
             return;
         }
+        ServiceLocator.Dive?.Count(DiveEvents.ItemSold, DiveEvents.CreateItemSoldBody(EntityTemplate.GetName(state.ItemEtid), player.GetCoinSellAmount(itemId)));
         if (await BoardCommands.Send(SellItemCommand.Refusal(player, itemId), SellItemCommand.Create(itemId)))
         {
             ActivateUndoButton();
@@ -62,6 +68,102 @@ public sealed partial class ItemInfoPanel
         UpdateUI();
     }
 
+    /// <summary>
+    /// Shortens a generator's wait by an ad's minutes. The item is the one shown at the tap: the player may select
+    /// another while the video plays.
+    /// </summary>
+    async Task OnSkipTimerAdButtonClicked()
+    {
+        var id = itemId;
+        if (player is null || watchingAd)
+        {
+            return;
+        }
+        var seconds = (int)(player.GetGeneratorSpeedUpMinsForAd(id) * 60);
+        if (seconds < 1)
+        {
+            return;
+        }
+        if (await WatchAd("W2E Generator Speed Up", "generator_item", "generator_speed_up", seconds)
+            && await BoardCommands.Send(AdjustSpawnTimestampsCommand.Refusal(player, id), AdjustSpawnTimestampsCommand.Create(id, seconds)))
+        {
+            UpdateUI();
+        }
+    }
+
+    async Task OnChestSpeedUpForAdButtonClicked()
+    {
+        var id = itemId;
+        if (player is null || watchingAd)
+        {
+            return;
+        }
+        var seconds = (int)(player.GetChestSpeedUpMinsForAd(id) * 60);
+        if (seconds >= 1 && await WatchAd("W2E Chest Speed Up", "chest_item", "chest_time", seconds)
+            && await ClaimWatchedAd() && player.GetItemStateById(id) is { IsChestUnlocking: true })
+        {
+            await AdjustChestUnlockTImeCommand.Create(id, seconds).Enqueue();
+        }
+        UpdateUI();
+    }
+
+    /// <summary>
+    /// Pops a bubble for a watched ad. Its expiry is held while the video plays; whatever the video does, a bubble
+    /// that was not popped gets its timer back.
+    /// </summary>
+    async Task OnAdBubbleButtonClicked()
+    {
+        var id = itemId;
+        if (player is null || watchingAd)
+        {
+            return;
+        }
+        Stats.Count("w2e", "energy", "agree", "", "", "");
+        if (player.GetItemStateById(id) is not { } state
+            || !await BoardCommands.Send(SetFreezeBubbleTimerCommand.Refusal(player, id), SetFreezeBubbleTimerCommand.Create(id, true)))
+        {
+            UpdateUI();
+            return;
+        }
+        var popped = false;
+        try
+        {
+            if (await WatchAd("W2E Bubble Pop", "bubble", player.TemplateName(state.ItemEtid), 1))
+            {
+                Stats.Count("w2e", "energy", "rewarded", "", "", "");
+                popped = await ClaimWatchedAd()
+                    && await BoardCommands.Send(ReleaseBubbleItemCommand.Refusal(player, id, true), ReleaseBubbleItemCommand.Create(id, true));
+            }
+        }
+        finally
+        {
+            if (!popped && player.GetItemStateById(id) is { IsBubbled: true })
+            {
+                await SetFreezeBubbleTimerCommand.Create(id, false).Enqueue();
+                Stats.Count("w2e", "energy", "abandoned", "", "", "");
+            }
+        }
+        UpdateUI();
+    }
+
+    /// <summary>Plays one rewarded video; answers whether it earned its reward. Taps meanwhile are ignored.</summary>
+    async Task<bool> WatchAd(string placement, string source, string currency, int amount)
+    {
+        watchingAd = true;
+        try
+        {
+            return (await SpawnRewardedVideo.Spawn(new AdPromptResult(true, placement), source, currency, amount)).ShouldReward;
+        }
+        finally
+        {
+            watchingAd = false;
+        }
+    }
+
+    /// <summary>Tells the pacing that a video was watched, so that the next offer waits its turn; it grants nothing.</summary>
+    Task<bool> ClaimWatchedAd() =>
+        BoardCommands.Send(ClaimW2EPromptReward.Refusal(player!), ClaimW2EPromptReward.Create(true, false));
+
     async Task OnUnlockChestButtonClicked()
     {
         if (player is null)
@@ -91,6 +193,11 @@ public sealed partial class ItemInfoPanel
             await AskForGems(cost - player.Gems);
             UpdateUI();
             return;
+        }
+        if (player.GetItemStateById(itemId) is { } chest)
+        {
+            var timeLeft = Math.Round(((chest.ChestUnlockedAt?.ToDateTime() ?? GameClock.Now) - GameClock.Now).TotalSeconds, MidpointRounding.ToEven);
+            ServiceLocator.Dive?.Count(DiveEvents.ChestReady, "id", EntityTemplate.GetName(chest.ItemEtid), "time_left", (int)timeLeft, "gems_spent", cost);
         }
         await SetLoggedChestReadyCommand.Create(itemId).Enqueue();
         await BoardCommands.Send(UnlockChestCommand.Refusal(player, itemId), UnlockChestCommand.Create(itemId));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 
@@ -13,6 +14,7 @@ public sealed partial class ItemInfoPanel
 {
     const string Coins = "UI/Icons/Coins";
     const string Gems = "UI/Icons/Gems";
+    const string Video = "UI/Icons/Video";
 
     readonly Ribbon nameText;
     readonly BodyText descriptionText;
@@ -20,9 +22,14 @@ public sealed partial class ItemInfoPanel
     readonly Image itemIcon;
     readonly Column buttons;
     readonly MixerItemsManager mixerItemsManager;
+    readonly Node pollentideAnimContainer;
     readonly KitButton infoButton;
     readonly PriceButton sellButton, undoItemSaleButton, unlockItemButton, unlockChestButton, unlockChestNowButton, chestSpeedUpAdButton;
-    readonly PriceButton popBubbleButton, adBubbleButton, speedUpButton, speedUpButtonWithAd;
+    readonly PriceButton popBubbleButton, adBubbleButton, speedUpButton;
+
+    // The speed-up with an ad offered beside the gem price: side by side under the sell button, else stacked.
+    readonly Node speedUpButtonWithAdL1, speedUpButtonWithAdL2;
+    readonly PriceButton speedUpGemButtonL1, speedUpAdButtonL1, speedUpGemButtonL2, speedUpAdButtonL2;
 
     public ItemInfoPanel()
     {
@@ -45,7 +52,7 @@ public sealed partial class ItemInfoPanel
         descriptionText.AnchorMin = new Vector2(0, 0);
         descriptionText.AnchorMax = new Vector2(1, 1);
         descriptionText.OffsetMin = new Vector2(250, 70);
-        descriptionText.OffsetMax = new Vector2(-350, -60);
+        descriptionText.OffsetMax = new Vector2(-490, -60);
         timerText = Add(new Label("")
         {
             Name = "Timer",
@@ -60,7 +67,7 @@ public sealed partial class ItemInfoPanel
         timerText.AnchorMax = new Vector2(1, 0);
         timerText.Pivot = new Vector2(0.5f, 0);
         timerText.OffsetMin = new Vector2(250, 24);
-        timerText.OffsetMax = new Vector2(-350, 64);
+        timerText.OffsetMax = new Vector2(-490, 64);
         mixerItemsManager = Add(new MixerItemsManager());
         mixerItemsManager.AnchorMin = new Vector2(0, 0);
         mixerItemsManager.AnchorMax = new Vector2(1, 0);
@@ -77,14 +84,22 @@ public sealed partial class ItemInfoPanel
         unlockItemButton = buttons.Add(new PriceButton("UnlockItemButton", Text("item_panel_free"), KitColors.Gem, Gems));
         unlockChestButton = buttons.Add(new PriceButton("UnlockChestButton", Text("item_panel_unlock"), KitColors.Leaf, null));
         unlockChestNowButton = buttons.Add(new PriceButton("UnlockChestNowButton", Text("item_panel_open_now"), KitColors.Gem, Gems));
-        chestSpeedUpAdButton = buttons.Add(new PriceButton("ChestSpeedUpAdButton", Text("item_panel_watch"), KitColors.Sky, null));
+        chestSpeedUpAdButton = buttons.Add(new PriceButton("ChestSpeedUpAdButton", Text("item_panel_watch"), KitColors.Sky, Video));
         popBubbleButton = buttons.Add(new PriceButton("PopBubbleButton", Text("item_panel_pop"), KitColors.Gem, Gems));
-        adBubbleButton = buttons.Add(new PriceButton("AdBubbleButton", Text("item_panel_watch"), KitColors.Sky, null));
+        adBubbleButton = buttons.Add(new PriceButton("AdBubbleButton", Text("item_panel_watch"), KitColors.Sky, Video) { Amount = Text("item_panel_no_cost") });
         speedUpButton = buttons.Add(new PriceButton("SpeedUpButton", Text("item_panel_skip"), KitColors.Gem, Gems));
-        speedUpButtonWithAd = buttons.Add(new PriceButton("SpeedUpAdButton", Text("item_panel_watch"), KitColors.Sky, null));
+        speedUpButtonWithAdL1 = buttons.Add(new Row { Name = "SpeedUpWithAdL1", Spacing = 16, CrossAlign = Alignment.Center, Size = new Vector2(300, 104) });
+        speedUpGemButtonL1 = speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpGemButtonL1", Text("item_panel_skip"), KitColors.Gem, Gems, 142));
+        speedUpAdButtonL1 = speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpAdButtonL1", Text("item_panel_watch"), KitColors.Sky, Video, 142));
+        speedUpButtonWithAdL2 = buttons.Add(new Column { Name = "SpeedUpWithAdL2", Spacing = 42, CrossAlign = Alignment.Center, Size = new Vector2(300, 250) });
+        speedUpGemButtonL2 = speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpGemButtonL2", Text("item_panel_skip"), KitColors.Gem, Gems));
+        speedUpAdButtonL2 = speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpAdButtonL2", Text("item_panel_watch"), KitColors.Sky, Video));
         infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(72, 72)) { Name = "InfoButton" });
         infoButton.Anchor = new Vector2(0, 1);
         infoButton.AnchoredPosition = new Vector2(210, -100);
+        pollentideAnimContainer = Add(new Node { Name = "PollentideContainer", BlocksInput = false });
+        pollentideAnimContainer.Anchor = new Vector2(1, 0.5f);
+        pollentideAnimContainer.AnchoredPosition = new Vector2(-420, -40);
         nameText = Add(new Ribbon("", KitColors.Coral) { Name = "Name", MaxWidth = 720 });
         nameText.Anchor = new Vector2(0, 1);
         nameText.Pivot = new Vector2(0, 0.5f);

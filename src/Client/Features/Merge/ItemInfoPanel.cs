@@ -17,6 +17,7 @@ public sealed partial class ItemInfoPanel : Node
     long boardId;
     long itemId;
     bool updateSpawnTimers, updateChestTimer, updateBoosterTimer, updateBubbleTimer;
+    bool watchingAd;
     string auxName = "";
     Player? player;
     MergeBoard? board;
@@ -43,17 +44,21 @@ public sealed partial class ItemInfoPanel : Node
         unlockChestNowButton.Clicked = () => Run(OnUnlockChestNowButtonClicked);
         popBubbleButton.Clicked = () => Run(OnPopBubbleButtonClicked);
         unlockItemButton.Clicked = () => Run(OnUnlockItemButtonClicked);
-        speedUpButton.Clicked = () => Run(OnSkipTimerButtonClicked);
-        chestSpeedUpAdButton.Active = adBubbleButton.Active = speedUpButtonWithAd.Active = false;
+        chestSpeedUpAdButton.Clicked = () => Run(OnChestSpeedUpForAdButtonClicked);
+        adBubbleButton.Clicked = () => Run(OnAdBubbleButtonClicked);
+        speedUpButton.Clicked = speedUpGemButtonL1.Clicked = speedUpGemButtonL2.Clicked = () => Run(OnSkipTimerButtonClicked);
+        speedUpAdButtonL1.Clicked = speedUpAdButtonL2.Clicked = () => Run(OnSkipTimerAdButtonClicked);
         if (player is not null)
         {
             BoosterActivatedModelEvent.Subscribe(player, OnBoosterActivatedEvent);
+            ItemsMergedModelEvent.Subscribe(player, OnPollentideCelebrate);
             player.OnItemDestroyed += SetItem;
         }
         if (board is not null)
         {
             board.OnItemChangeState += SetItem;
         }
+        SetupPollentide();
         itemId = 0;
         UpdateUI();
     }
@@ -63,12 +68,14 @@ public sealed partial class ItemInfoPanel : Node
         if (player is not null)
         {
             BoosterActivatedModelEvent.Unsubscribe(player, OnBoosterActivatedEvent);
+            ItemsMergedModelEvent.Unsubscribe(player, OnPollentideCelebrate);
             player.OnItemDestroyed -= SetItem;
         }
         if (board is not null)
         {
             board.OnItemChangeState -= SetItem;
         }
+        CleanUpPollentide();
     }
 
     protected override void OnDestroy() => CleanUp();
@@ -91,6 +98,7 @@ public sealed partial class ItemInfoPanel : Node
 
     public void UpdateUI()
     {
+        SetSpeedUpButtonVisibility(false, hideBoth: true);
         foreach (var button in buttons.Children)
         {
             button.Active = false;
@@ -151,17 +159,12 @@ public sealed partial class ItemInfoPanel : Node
         }
         if (state.IsLocked)
         {
-            unlockItemButton.Active = true;
-            unlockItemButton.Amount = Number(player.GetCostToUnlockWebbedItem(itemId));
-            AddDescriptionText(Text("item_panel_locked", ("sameitem", auxName)));
+            SetupLockedItem();
             return;
         }
         if (component.ItemType == ItemType.Mixer)
         {
-            mixerItemsManager.SetupMixerItem(state);
-            descriptionText.OffsetMin = new System.Numerics.Vector2(250, 170);
-            var evolution = component.ItemMixerParams?.EvolutionEtid ?? 0;
-            AddDescriptionText(evolution == 0 ? Text("item_panel_mixer") : Text("item_panel_mixer_evolve", ("evolve_name", NameOf(evolution))));
+            SetupMixerItem(state, component);
             return;
         }
         SetupSellButton(state, component);
@@ -169,25 +172,16 @@ public sealed partial class ItemInfoPanel : Node
         switch (component.ItemType)
         {
             case ItemType.Resource when component.ResourceTypeParams is { } resource:
-                AddDescriptionText(Text("item_panel_resource", ("name", ResourceName(resource.ResourceEtid)), ("amt", Number(resource.Amount))));
+                SetupResourceItem(resource);
                 break;
             case ItemType.Chest:
                 SetupChestItem(state, component);
                 break;
             case ItemType.Booster when component.BoosterTypeParams is { } booster:
-                if (state.IsBoosterActivated)
-                {
-                    updateBoosterTimer = true;
-                    UpdateBoosterTimer(state);
-                }
-                else
-                {
-                    var percent = Math.Round(booster.EffectPercentage * 100, MidpointRounding.ToEven);
-                    AddDescriptionText(Text("item_panel_booster", ("time", Words(TimeSpan.FromSeconds(booster.EffectDuration))), ("amt", Number((int)percent)), ("size", Number(booster.EffectRadius))));
-                }
+                SetupBoosterItem(state, booster);
                 break;
             case ItemType.TimeSkip when component.TimeSkipTypeParams is { } skip:
-                AddDescriptionText(Text("item_panel_time_skip", ("hours", Words(TimeSpan.FromHours(skip.Hours)))));
+                SetupTimeSkipItem(skip);
                 break;
         }
     }
@@ -259,7 +253,7 @@ public sealed partial class ItemInfoPanel : Node
         var cost = player!.GetGemCostToSkipTimer(itemId);
         if (cost < 1)
         {
-            speedUpButton.Active = false;
+            SetSpeedUpButtonVisibility(false, hideBoth: true);
             if (!firstTime)
             {
                 timerText.Text = "";
@@ -268,14 +262,31 @@ public sealed partial class ItemInfoPanel : Node
         }
         if (firstTime)
         {
-            speedUpButton.Active = true;
+            SetSpeedUpButtonVisibility(RewardedVideoAvailable, hideBoth: false);
         }
-        speedUpButton.Amount = Number(cost);
-        if (speedUpButton.Active)
+        speedUpButton.Amount = speedUpGemButtonL1.Amount = speedUpGemButtonL2.Amount = Number(cost);
+        if (speedUpButtonWithAdL1.Active || speedUpButtonWithAdL2.Active)
+        {
+            speedUpAdButtonL1.Amount = speedUpAdButtonL2.Amount = Minutes(player.GetGeneratorSpeedUpMinsForAd(itemId));
+        }
+        if (speedUpButton.Active || speedUpButtonWithAdL1.Active || speedUpButtonWithAdL2.Active)
         {
             timerText.Text = Words(TimeTillNextStack(state, component));
         }
     }
+
+    /// <summary>
+    /// Shows the gems-only speed-up, or the one that also offers an ad: beside the sell button when that is shown,
+    /// stacked when it is not. Hiding both hides all three.
+    /// </summary>
+    void SetSpeedUpButtonVisibility(bool withAd, bool hideBoth)
+    {
+        speedUpButton.Active = !withAd && !hideBoth;
+        speedUpButtonWithAdL1.Active = withAd && !hideBoth && sellButton.Active;
+        speedUpButtonWithAdL2.Active = withAd && !hideBoth && !sellButton.Active;
+    }
+
+    static bool RewardedVideoAvailable => ServiceLocator.Ads?.IsRewardedVideoAvailable() == true;
 
     TimeSpan TimeTillNextStack(ItemState state, ItemComponent component)
     {
@@ -285,50 +296,9 @@ public sealed partial class ItemInfoPanel : Node
         return next == TimeSpan.MaxValue ? TimeSpan.Zero : next;
     }
 
-    void SetupChestItem(ItemState state, ItemComponent component)
-    {
-        var waiting = !component.ChestStartsUnlocked && state.IsChestLocked;
-        unlockChestButton.Active = waiting;
-        if (waiting)
-        {
-            timerText.Text = Words(TimeSpan.FromHours(component.ChestTypeParams!.UnlockTimeInHours));
-            AddDescriptionText(Text("item_panel_chest_unlock"));
-        }
-        else if (state.IsChestUnlocking)
-        {
-            unlockChestNowButton.Active = true;
-            updateChestTimer = true;
-            UpdateUnlockingChestTimer(state);
-            AddDescriptionText(Text("item_panel_chest_unlocking"));
-        }
-    }
-
-    void UpdateUnlockingChestTimer(ItemState state)
-    {
-        timerText.Text = Words(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
-        unlockChestNowButton.Amount = Number(player!.GetGemCostToUnlockChest(itemId));
-    }
-
-    void UpdateBoosterTimer(ItemState state) =>
-        descriptionText.Text = Text("item_panel_booster_active", ("time", Words(state.BoosterEndsAt.ToDateTime() - GameClock.Now)));
-
-    void SetupBubbleItem(ItemState state)
-    {
-        popBubbleButton.Active = true;
-        popBubbleButton.Amount = Number(player!.GetGemCostToReleaseBubble(itemId));
-        updateBubbleTimer = true;
-        UpdateBubbleTimer(state);
-    }
-
-    void UpdateBubbleTimer(ItemState state)
-    {
-        var left = Words(state.BubbleTimestamp.ToDateTime() - GameClock.Now);
-        timerText.Text = left;
-        descriptionText.Text = adBubbleButton.Active ? Text("item_panel_bubble_ad", ("bubblesecondsad", left)) : Text("item_panel_bubble", ("bubbleseconds", left));
-    }
-
     protected override void OnUpdate(float deltaSeconds)
     {
+        UpdatePollentide(deltaSeconds);
         if (itemId == 0 || player is null)
         {
             return;
@@ -374,6 +344,9 @@ public sealed partial class ItemInfoPanel : Node
         Loc.alize(LocalizationSheet.General, key, subs.Length == 0 ? null : subs.ToDictionary(s => s.Name, s => (string?)s.Value));
 
     static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>The minutes an ad takes off a wait, rounded up, as the ad buttons show them: "15m".</summary>
+    static string Minutes(float minutes) => Number((int)Math.Ceiling(minutes)) + "m";
 
     /// <summary>A time span in words, largest units first and without zero padding: "1h 5m", "45s".</summary>
     public static string Words(TimeSpan span)

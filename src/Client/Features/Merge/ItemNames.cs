@@ -3,7 +3,7 @@ using Tovaline.Client.Localization;
 namespace Tovaline.Client.Features.Merge;
 
 /// <summary>An item's name: the key its template gives, or else the text named after its template.</summary>
-internal static class ItemNames
+public static class ItemNames
 {
     public static string Of(Player player, int etid) =>
         player.GetItemComponent(etid)?.Meta?.Name is { Key.Length: > 0 } key ? Loc.alize(key) : Loc.alize(LocalizationSheet.Items, player.TemplateName(etid));

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 
@@ -13,15 +14,19 @@ public sealed class ItemSpawnableDialog : BaseDialog
 {
     public const string AssetPath = "UI/Tovaline/Dialogs/ItemSpawnableDialog";
 
+    const float RowHeight = 230 + ItemEntry.NameHeight;
+
     readonly Panel panel;
+    readonly Image iconContainer;
     readonly BodyText bodyText;
     readonly Grid listContainer;
 
     public ItemSpawnableDialog()
     {
+        iconContainer = new Image { Name = "Spawner", Size = new Vector2(200), PreserveAspect = true, RaycastTarget = false };
         bodyText = new BodyText("", 32) { Name = "Body" };
-        listContainer = new Grid { Name = "List", Columns = 4, CellSize = new Vector2(200, 230), Spacing = new Vector2(16, 20), CenterColumns = true, Size = new Vector2(880, 230) };
-        panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [bodyText, listContainer] });
+        listContainer = new Grid { Name = "List", Columns = 4, CellSize = new Vector2(200, RowHeight), Spacing = new Vector2(16, 20), CenterColumns = true, Size = new Vector2(880, RowHeight) };
+        panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [iconContainer, bodyText, listContainer] });
     }
 
     public sealed class Params : BaseDialogParams
@@ -50,9 +55,10 @@ public sealed class ItemSpawnableDialog : BaseDialog
         }
         var etid = ParametersAs<Params>().itemEtid;
         panel.Title = ItemNames.Of(player, etid);
+        iconContainer.Picture = player.GetItemComponent(etid)?.Meta?.ItemPrefab is { Length: > 0 } path ? Resources.Picture(path) : null;
         ProductCount = CreateListItems(player, player.GetItemComponent(etid)?.TapCreateParams);
         bodyText.Text = Loc.alize(LocalizationSheet.General, ProductCount < 2 ? "spawnable_single_body" : "spawnable_body");
-        listContainer.Height = listContainer.RowCount(ProductCount) * 250;
+        listContainer.Height = listContainer.RowCount(ProductCount) * (RowHeight + 20);
     }
 
     int CreateListItems(Player player, ItemCreateParams? create)
@@ -71,7 +77,9 @@ public sealed class ItemSpawnableDialog : BaseDialog
                     player.GetItemComponent(product)?.Meta?.ItemPrefab,
                     Loc.alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = level.ToString(CultureInfo.CurrentCulture) }),
                     known: true,
-                    arrow: false));
+                    arrow: false,
+                    ItemNames.Of(player, product),
+                    create.IsLocked));
             }
         }
         return seen.Count;

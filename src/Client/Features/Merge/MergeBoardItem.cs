@@ -15,7 +15,8 @@ namespace Tovaline.Client.Features.Merge;
 /// </summary>
 public sealed class MergeBoardItem : Node
 {
-    static readonly SKColor LockedTint = new(214, 206, 194);
+    /// <summary>The grey of an icon under its cobweb.</summary>
+    public static readonly SKColor LockedTint = new(214, 206, 194);
 
     readonly Image icon;
     readonly SKColor origIconColor;

@@ -1,25 +1,29 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Merge;
 
 /// <summary>
 /// The button that shows the first item waiting in the board's queue of rewards; pressing it puts that item on a
-/// free cell.
+/// free cell. Reward icons of granted items fly to it.
 /// </summary>
-public sealed class SpecialItemQueue : Button
+public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
 {
     readonly Node container;
     readonly Image itemContainer;
     readonly Badge count;
     long boardId;
     long shownItemId;
+    MergeBoard? board;
 
     public SpecialItemQueue()
     {
@@ -51,32 +55,42 @@ public sealed class SpecialItemQueue : Button
 
     public Node ItemContainer => itemContainer;
 
-    public void Setup(long id, MergeBoard? board)
+    public float ItemScale => board?.ItemScale ?? 1;
+
+    public void Setup(long id, MergeBoard? mergeBoard)
     {
         boardId = id;
+        board = mergeBoard;
         SetupNextQueueditem();
     }
 
     public long GetNextSpecialItemId() =>
         GameState.Player?.GetBoardStateById(boardId) is { SpecialItemQueue: [var first, ..] } ? first : 0;
 
-    /// <summary>Shows the first waiting item again after the board changed.</summary>
+    /// <summary>Shows the first waiting item and the count again after the board changed.</summary>
     public void Refresh()
     {
         if (GetNextSpecialItemId() != shownItemId)
         {
             SetupNextQueueditem();
         }
+        else
+        {
+            ShowCount();
+        }
     }
 
+    /// <summary>A reward icon has landed: an empty button pops up with the item, a full one counts it.</summary>
     public void OnItemPlacedInQueue()
     {
-        if (!ItemDisplayed)
+        if (ItemDisplayed)
         {
-            SetupNextQueueditem();
-            container.Scale = new Vector2(0.6f);
-            container.ScaleTo(1, 0.35f, Ease.OutBack);
+            Refresh();
+            return;
         }
+        SetupNextQueueditem();
+        container.Scale = new Vector2(0.6f);
+        container.ScaleTo(1, 0.35f, Ease.OutBack);
     }
 
     public void SetupNextQueueditem()
@@ -92,7 +106,12 @@ public sealed class SpecialItemQueue : Button
         }
         var path = player.GetItemComponent(state.ItemEtid)?.Meta?.ItemPrefab;
         itemContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
-        var waiting = player.GetBoardStateById(boardId)?.SpecialItemQueue.Count ?? 0;
+        ShowCount();
+    }
+
+    void ShowCount()
+    {
+        var waiting = GameState.Player?.GetBoardStateById(boardId)?.SpecialItemQueue.Count ?? 0;
         count.Active = waiting > 1;
         count.Text = waiting.ToString(System.Globalization.CultureInfo.CurrentCulture);
     }
@@ -113,10 +132,30 @@ public sealed class SpecialItemQueue : Button
         {
             await SetLoggedChestReadyCommand.Create(next).Enqueue();
         }
+        LogAnalytics(player, next);
         if (await BoardCommands.Send(PlaceNextSpecialItemCommand.Refusal(player, boardId), PlaceNextSpecialItemCommand.Create(boardId)))
         {
             SetupNextQueueditem();
             MergeServices.Sound?.PlayClip("ChestPlaceOnBoard");
+        }
+    }
+
+    static void LogAnalytics(Player player, long itemId)
+    {
+        if (player.GetItemStateById(itemId) is not { } item)
+        {
+            return;
+        }
+
+        var placed = player.GetItemComponent(item.ItemEtid)?.ItemType switch
+        {
+            ItemType.Chest => DiveEvents.ChestPlaced,
+            ItemType.Box => DiveEvents.BoxPlaced,
+            _ => null,
+        };
+        if (placed is not null)
+        {
+            ServiceLocator.Dive?.Count(placed, "id", EntityTemplate.GetName(item.ItemEtid));
         }
     }
 }

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -86,6 +88,7 @@ public sealed class StorageDialog : BaseDialog
             return;
         }
         ServiceLocator.Analytics?.Count("buy_storage", (player.StorageSlotsUnlocked + 1).ToString("N0", CultureInfo.CurrentCulture), "", "", "", "");
+        ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateStoragePurchasedBody("storage_slot", "storage_dialog", price));
         await BoardCommands.Send(UnlockStorageSlotCommand.Refusal(player, false), UnlockStorageSlotCommand.Create(0, false));
         UpdateUI();
     }

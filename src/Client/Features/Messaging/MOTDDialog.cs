@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -156,13 +155,7 @@ public sealed class MOTDDialog : BaseDialog
     }
 
     internal static void CountEvent(string name, MOTD motd) =>
-        (ServiceLocator.Dive as IEventAnalytics)?.Count(name, new Dictionary<string, object>
-        {
-            ["motd_id"] = motd.Id,
-            ["template"] = motd.Template.ToString(),
-            ["action_type"] = motd.ActionType.ToString(),
-            ["action_url"] = motd.ActionUrl,
-        });
+        ServiceLocator.Dive?.Count(name, "motd_id", motd.Id, "template", motd.Template.ToString(), "action_type", motd.ActionType.ToString(), "action_url", motd.ActionUrl);
 
     static CarouselDot Dot()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
@@ -134,7 +133,7 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
             return;
         }
 
-        Event("appSoftReview", new Dictionary<string, object> { ["stars"] = stars });
+        Event("appSoftReview", "stars", stars);
         ServiceLocator.Analytics?.Count("appSoftReview", StarNames[stars - 1], "", "", "", "");
         if (stars == 5)
         {
@@ -158,6 +157,5 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
         Parameters?.Promise.TrySetResult(rated);
     }
 
-    static void Event(string name, Dictionary<string, object>? body = null) =>
-        (ServiceLocator.Dive as IEventAnalytics)?.Count(name, body ?? []);
+    static void Event(string name, params object[] list) => ServiceLocator.Dive?.Count(name, list);
 }

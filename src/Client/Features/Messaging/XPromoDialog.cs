@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
@@ -233,5 +232,5 @@ public sealed class XPromoDialog : BaseDialog
     }
 
     static void CountEvent(string name, XPromo promo) =>
-        (ServiceLocator.Dive as IEventAnalytics)?.Count(name, new Dictionary<string, object> { ["id"] = promo.Id, ["forApp"] = promo.ToAppId });
+        ServiceLocator.Dive?.Count(name, "id", promo.Id, "forApp", promo.ToAppId);
 }

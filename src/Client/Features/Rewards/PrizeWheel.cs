@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -122,6 +124,11 @@ public sealed class PrizeWheel : Node
         {
             PrizeItems = spinPrizes;
             RebuildWedges();
+        }
+
+        if (PrizeItems[index].Grant is { } grant)
+        {
+            ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreatePrizeWheelItemPurchasedBody(prizeWheelEtid, grant));
         }
 
         DoSpinSequence(index);

@@ -16,7 +16,12 @@ public static class RewardResources
         Resources.Register(PromotionCodeEntryDialogParams.Asset, () => new PromotionCodeEntryDialog());
         Resources.Register(SubscriberRewardsDialogParams.Asset, () => new SubscriberRewardsDialog());
         Resources.Register(SingleTimeGrantDialogParams.Asset, () => new SingleTimeGrantDialog());
-        Resources.Register(SubscriptionInformationDialog.Asset, () => new SubscriptionInformationDialog());
+        Resources.Register(SubscriptionInformationDialogParams.Asset, () => new SubscriptionInformationDialog());
+        Resources.Register(SubscriptionSignupMultiDialogParams.Asset, () => new SubscriptionSignupMultiDialog());
+        Resources.Register(SubscriptionCelebrationParams.Asset, () => new SubscriptionCelebrationSplash());
+        Resources.Register(SubscriptionSignupSingleDialogParams.Asset, () => new SubscriptionSignupSlimDialog());
+        Resources.Register(AdsTestDialogParams.Asset, () => new AdsTestDialog());
         UI.Settings.SettingsDialog.PromotionCodeEntry = () => PromotionCodeEntryDialog.Display().WrapErrors();
+        UI.Settings.SettingsDialog.SubscriptionInformation = () => SubscriptionInformationDialog.Display();
     }
 }

@@ -50,6 +50,18 @@ public static class SubscriptionDialogUtils
     public static string GetDisclaimerTextWithoutPromoPeriod(IAPComponent subscriptionConfig, string durationLabel) =>
         GetDisclaimerTextWithoutPromoPeriod(subscriptionConfig.LocalizedPrice, durationLabel);
 
+    /// <summary>
+    /// What an offer of one plan says: the price per period, or the trial phrase (on one line or over three), and
+    /// the terms that go with it.
+    /// </summary>
+    public static (string Promotion, string Disclaimer) GetOfferTexts(IAPComponent plan, bool lineBreak)
+    {
+        var duration = GetDurationLabel(plan.NativeDuration);
+        return plan.NativePromotionDuration < 1
+            ? (plan.LocalizedPrice + " per " + duration, GetDisclaimerTextWithoutPromoPeriod(plan.LocalizedPrice, duration))
+            : (GetPromoText(plan, duration, lineBreak), GetDisclaimerTextWithPromoPeriod(plan, duration));
+    }
+
     static string Terms(bool trial) =>
         TermsStart + (trial ? " or at the end of the trial period of purchase" : "") + TermsMiddle + (trial ? TrialForfeit : "")
         + " By continuing you accept our " + Link(PageAddress(PrivacyPolicyPath), "<color=blue>Privacy Policy</color>")

@@ -8,11 +8,9 @@ using static Tovaline.Client.Features.Rewards.SubscriptionDialogUtils;
 
 namespace Tovaline.Client.Features.Rewards;
 
-/// <summary>The subscription's terms, with links to the help and the maker's pages; the banner stays away meanwhile.</summary>
+/// <summary>The subscription's terms, with links to the help and the maker's pages; the banner is held back meanwhile.</summary>
 public sealed class SubscriptionInformationDialog : BaseDialog
 {
-    public const string Asset = "UI/Dialogs/SubscriptionInformationDialog";
-
     public SubscriptionInformationDialog()
     {
         MainTextLabel = new BodyText("", KitSizes.SmallFont) { Name = "MainText", Interactable = false };
@@ -23,11 +21,12 @@ public sealed class SubscriptionInformationDialog : BaseDialog
 
     public BodyText MainTextLabel { get; }
 
-    public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
+    public static SubscriptionInformationDialogParams Display() =>
+        new SubscriptionInformationDialogParams().ShowOrAbandon();
 
     public override void Show()
     {
-        MainAdBanner.Instance?.HideIfShown();
+        MainAdBanner.HoldBack(true);
         MainTextLabel.Text = Text(Loc.alize("app_name") + " Premium");
         MainTextLabel.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
 
@@ -43,7 +42,7 @@ public sealed class SubscriptionInformationDialog : BaseDialog
         }
 
         base.Close();
-        MainAdBanner.Instance?.ShowIfRequried();
+        MainAdBanner.HoldBack(false);
     }
 
     public static string Text(string t) =>

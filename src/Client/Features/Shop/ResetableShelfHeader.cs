@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Core.Utils;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
@@ -29,6 +30,8 @@ public sealed class ResetableShelfHeader : ShopShelfHeader
 
     public string TimeLeft => timeLeft.Text;
 
+    public ShopShelf? Shelf => shelf;
+
     public override void Setup(ShopShelf shopShelf)
     {
         base.Setup(shopShelf);
@@ -43,7 +46,7 @@ public sealed class ResetableShelfHeader : ShopShelfHeader
         var next = DateTime.MinValue;
         if (shelf is not null && GameState.Player is { } player && shelf.IsResetable(player, ref next))
         {
-            timeLeft.Text = Countdown.FormatTimeStr(next - GameClock.Now);
+            timeLeft.Text = Utilities.FormatTimeStrColon((float)Math.Max(0, (next - GameClock.Now).TotalSeconds));
         }
     }
 }

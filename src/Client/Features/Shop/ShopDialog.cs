@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -9,6 +10,8 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+
+using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop;
 
@@ -66,6 +69,7 @@ public sealed class ShopDialog : BaseDialog
 
     public override void Show()
     {
+        ServiceLocator.Adjust?.LogEvent(AdjustManager.enter_shop);
         ShopMenu.Init();
         if (DialogParams is { GoToShelf.Length: > 0 } parameters)
         {
@@ -102,6 +106,8 @@ public sealed class ShopDialog : BaseDialog
         }
     }
 
+    public static void CelebratePurchase(ShopViewItem item) => CelebrateGrants(item.ShopItem.Contents);
+
     public static void CelebrateIAPPurchase(EntityTemplate iapET) => CelebrateGrants(iapET.Components?.Iap?.Grants ?? []);
 
     public static Task AwaitCelebrateIAPPurchase(EntityTemplate iapET)
@@ -127,8 +133,17 @@ public sealed class ShopDialog : BaseDialog
         return false;
     }
 
+    /// <summary>
+    /// Scrolls two frame ends after the menu's first build, so that its shelves are laid out; the build waits for
+    /// the resets that are due, which a busy simulation may hold back for some frames.
+    /// </summary>
     async Task ScrollWhenBuilt(string shelf)
     {
+        while (ShopMenu.ShopView is null && !IsDestroyed)
+        {
+            await NextFrame();
+        }
+
         await EndOfFrame();
         await EndOfFrame();
         ShopMenu.GoToShelf(shelf);

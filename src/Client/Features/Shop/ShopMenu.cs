@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -8,6 +10,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
 
@@ -33,6 +36,7 @@ public sealed class ShopMenu : Node
     bool checking;
     Player? subscribed;
     bool storePurchaseRunning;
+    string? scrollTarget;
 
     public ShopMenu()
     {
@@ -66,7 +70,7 @@ public sealed class ShopMenu : Node
 
         if (ServiceLocator.IapManager is { CompletionPromise.IsCompleted: false } store)
         {
-            store.CompletionPromise.ContinueWith(_ => shouldRefresh = true, TaskScheduler.FromCurrentSynchronizationContext()).WrapErrors();
+            store.CompletionPromise.ContinueWith(OnIAPManagerLoaded, TaskScheduler.FromCurrentSynchronizationContext()).WrapErrors();
         }
     }
 
@@ -85,11 +89,16 @@ public sealed class ShopMenu : Node
         }
     }
 
+    /// <summary>
+    /// Scrolls the named shelf into view. Shelves built in this frame are placed only when it is drawn, so the
+    /// scroll is made again on the first frame that builds nothing.
+    /// </summary>
     public void GoToShelf(string shelfName)
     {
         if (shelfLayouts.TryGetValue(shelfName, out var layout))
         {
-            scroll.ScrollTo(new Vector2(0, Math.Clamp(Math.Abs(layout.AnchoredPosition.Y), 0, scroll.MaxOffset.Y)));
+            scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
+            scrollTarget = shelfName;
         }
     }
 
@@ -125,6 +134,7 @@ public sealed class ShopMenu : Node
         }
 
         Log.Debug("Beginning purchase of " + item.ItemId);
+        ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateItemPurchasedBody(item.ItemId, "shop", costs, item.Contents, false, "N/A"));
         var result = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
         if (!result.Successful)
         {
@@ -220,14 +230,85 @@ public sealed class ShopMenu : Node
         return true;
     }
 
-    /// <summary>No rewarded videos are shown on the desktop, so the ad route grants nothing.</summary>
-    public Task<bool> OnBuyWithAd(ShopItem item, ShopShelf shelf)
+    /// <summary>
+    /// Shows a rewarded video and, when it pays, buys the item for its price of nothing. The purchase's refusal is
+    /// asked before the video and again after it, as the stock or the shop may have changed while it played.
+    /// </summary>
+    public async Task<bool> OnBuyWithAd(ShopItem item, ShopShelf shelf)
     {
-        ServiceLocator.Analytics?.Count("w2e", "energy", "abandoned", "", "", "");
-        return Task.FromResult(true);
+        ServiceLocator.Analytics?.Count("w2e", "energy", "agree", "", "", "");
+        if (AdRouteRefusal(item) is { } before)
+        {
+            Log.Warn("Not offering a video for " + item.ItemId + ": " + before);
+            return true;
+        }
+
+        var decision = new AdTuningComponent.AdPromptResult(true, "W2E Energy");
+        var currency = "Unknown";
+        var amount = 0;
+        foreach (var grant in item.Contents.Where(g => g.GrantType == GrantType.ResourceGrant))
+        {
+            currency = EntityTemplate.GetName(grant.GrantSubjectId);
+            amount = grant.GrantAmount;
+        }
+
+        var result = await SpawnRewardedVideo.Spawn(decision, "energy", currency, amount);
+        if (!result.ShouldReward)
+        {
+            ServiceLocator.Analytics?.Count("w2e", "energy", "abandoned", "", "", "");
+            return true;
+        }
+
+        ServiceLocator.Analytics?.Count("w2e", "energy", "rewarded", "", "", "");
+        if (AdRouteRefusal(item) is { } after)
+        {
+            Log.Warn("Not granting " + item.ItemId + " after its video: " + after);
+            return true;
+        }
+
+        UIServiceSlots.get_Sound()?.PlayClip("Collecting_energy");
+        if (CanClaimWatchToEarn())
+        {
+            await ClaimW2EPromptReward.Create(true, false).Enqueue();
+        }
+
+        var bought = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
+        if (bought.Successful)
+        {
+            ShopDialog.CelebrateGrants(item.Contents);
+        }
+
+        return true;
     }
 
-    public void OnSubscribe(ShopItem item) => Log.Warn("The shop offers no subscriptions");
+    /// <summary>Takes out the card's subscription and redraws the shop when the player subscribed.</summary>
+    public void OnSubscribe(ShopItem item) => Subscribe(item).WrapErrors();
+
+    public async Task<bool> Subscribe(ShopItem item)
+    {
+        if (storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item))
+        {
+            return false;
+        }
+
+        storePurchaseRunning = true;
+        bool subscribed;
+        try
+        {
+            subscribed = await SubscriptionSignUp.Start(item, Loading);
+        }
+        finally
+        {
+            storePurchaseRunning = false;
+        }
+
+        if (subscribed && !IsDestroyed)
+        {
+            RefreshShop();
+        }
+
+        return subscribed;
+    }
 
     protected override void OnUpdate(float deltaSeconds)
     {
@@ -235,6 +316,11 @@ public sealed class ShopMenu : Node
         {
             shouldRefresh = false;
             RefreshShop();
+        }
+        else if (scrollTarget is { } target && shelfLayouts.TryGetValue(target, out var layout))
+        {
+            scrollTarget = null;
+            scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
         }
 
         // A moment still in the past after its check is checked once, not on every frame.
@@ -249,6 +335,9 @@ public sealed class ShopMenu : Node
         subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.CommandProcessed, OnCommandProcessed);
 
     void OnCommandProcessed(ModelEvent modelEvent) => shouldRefresh = true;
+
+    /// <summary>The store's prices have arrived: the cards show them from the next rebuild on.</summary>
+    void OnIAPManagerLoaded(Task<bool> loaded) => shouldRefresh = true;
 
     async Task CheckThenRefresh()
     {
@@ -329,6 +418,14 @@ public sealed class ShopMenu : Node
             layout.AddChildItem(card);
         }
     }
+
+    /// <summary>Why the item cannot be had for a video now: the purchase's own refusal.</summary>
+    static string? AdRouteRefusal(ShopItem item) =>
+        GameState.Player is not { } player ? "no player" : PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now);
+
+    /// <summary>The claim restarts the watch-to-earn clock; without its set-up in the content it would be refused.</summary>
+    static bool CanClaimWatchToEarn() =>
+        GameState.Player?.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components is { AdTuning: not null, W2EPrompt: not null };
 
     /// <summary>A shelf whose goods a catalogue draws anew on every reset counts its sales by good.</summary>
     static bool IsRandomListShelf(ShopShelf? shelf) =>

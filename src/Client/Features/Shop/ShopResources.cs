@@ -13,6 +13,9 @@ public static class ShopResources
     public const string ResetableHeader = "UI/Tovaline/Shop/Headers/ResetableShelfHeader";
     public const string ResourceCard = "UI/Tovaline/Shop/ShopItems/ResourceLayoutItem";
     public const string IapCard = "UI/Tovaline/Shop/ShopItems/IAPLayoutItem";
+    public const string AdCard = "UI/Tovaline/Shop/ShopItems/ResourceAdLayoutItem";
+    public const string OfferCard = "UI/Tovaline/Shop/ShopItems/LtoLayoutItem";
+    public const string SubscriptionCard = "UI/Tovaline/Shop/ShopItems/SubscriptionLayoutItem";
 
     /// <summary>Registers the factories, makes the shop manager and lets every go-to-shop action open the shop.</summary>
     public static void Install()
@@ -24,13 +27,16 @@ public static class ShopResources
         Resources.Register(GenericPackageDialogParams.Asset, () => new GenericPackageDialog());
         Resources.Register(StarterBundlePromptDialogParams.Asset, () => new StarterBundlePromptDialog());
         Resources.Register(PrizeWheelPackageDialog.Asset, () => new PrizeWheelPackageDialog());
+        Resources.Register(ShopDialogParameters.Asset, () => new ShopDialogOld());
         Resources.Register(ShelfLayout, () => new ShopShelfLayout());
         Resources.Register(ShelfHeader, () => new ShopShelfHeader());
         Resources.Register(ResetableHeader, () => new ResetableShelfHeader());
-        foreach (var card in new[] { ResourceCard, IapCard, CustomCatalogBuilder.GameItemLayoutPath })
-        {
-            Resources.Register(card, () => new ShopItemCard());
-        }
+        Resources.Register(ResourceCard, () => new ResourceLayoutItem());
+        Resources.Register(IapCard, () => new IAPResourceLayoutItem());
+        Resources.Register(CustomCatalogBuilder.GameItemLayoutPath, () => new GameItemLayoutItem());
+        Resources.Register(AdCard, () => new ResourceAdLayoutItem());
+        Resources.Register(OfferCard, () => new LtoLayoutItem());
+        Resources.Register(SubscriptionCard, () => new SubscriptionLayoutItem());
 
         ServiceLocator.ShopManager ??= new ShopManager();
         BaseDialog.ShopOpener = shelf => ShopDialog.Display(shelf);

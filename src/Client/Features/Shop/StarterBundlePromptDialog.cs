@@ -16,6 +16,6 @@ public sealed class StarterBundlePromptDialog : GenericPackageDialog
     {
         SetHeader(Loc.alize(LocalizationSheet.General, "starter_bundle_header"));
         DescriptionText.Text = "";
-        (ServiceLocator.Adjust as IAttribution)?.LogEvent("see_offer");
+        ServiceLocator.Adjust?.LogEvent(AdjustManager.see_offer);
     }
 }

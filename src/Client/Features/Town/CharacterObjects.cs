@@ -16,12 +16,15 @@ public sealed class CharacterObjects(bool isRight, Node characterMarker)
     static readonly SKColor Listening = new(128, 128, 128);
 
     readonly Ribbon nameContainer = new("", isRight ? KitColors.Sky : KitColors.Coral, 70) { Name = isRight ? "RightName" : "LeftName" };
+    readonly SpeakerArrow speakerArrow = new(isRight ? KitColors.Sky : KitColors.Coral) { Name = isRight ? "RightArrow" : "LeftArrow", Size = new Vector2(44, 30) };
 
     public bool IsRight => isRight;
 
     public List<CharacterInstance> ActiveCharacters { get; } = [];
 
     public Ribbon NameContainer => nameContainer;
+
+    public SpeakerArrow SpeakerArrow => speakerArrow;
 
     /// <summary>Puts the portraits above the panel's edge on this side and the ribbon on the panel's top.</summary>
     public void Place(Node panel, Node box)
@@ -34,6 +37,12 @@ public sealed class CharacterObjects(bool isRight, Node characterMarker)
         nameContainer.Pivot = new Vector2(0.5f, 0.5f);
         nameContainer.AnchoredPosition = characterMarker.AnchoredPosition;
         nameContainer.Active = false;
+
+        // The point rises from the ribbon's top edge towards the speaker's portrait.
+        nameContainer.Add(speakerArrow);
+        speakerArrow.Anchor = new Vector2(0.5f, 1);
+        speakerArrow.Pivot = new Vector2(0.5f, 0);
+        speakerArrow.AnchoredPosition = new Vector2(0, -2);
     }
 
     public void Setup(List<int> characterEtids, int focusCharacterEtid)

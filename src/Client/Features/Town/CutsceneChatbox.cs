@@ -30,6 +30,9 @@ public sealed class CutsceneChatbox : Node
         leftCharacter = new CharacterObjects(false, Add(new Node { Name = "Left" }));
         rightCharacter = new CharacterObjects(true, Add(new Node { Name = "Right" }));
         chatText = new BodyText("") { Name = "Line" };
+
+        // A tap on the line itself reads on, like the panel around it and the next button.
+        chatText.Add(new Engine.Widgets.Button { Name = "NextText", SinkDepth = 0, Clicked = () => next?.Invoke() }).Stretch();
         var nextButton = new MainButton(Loc.alize("cutscene_next")) { Name = "Next", Clicked = () => next?.Invoke() };
         panel = Add(new Panel { Children = [chatText, nextButton] });
         panel.Anchor = new Vector2(0.5f, 0);

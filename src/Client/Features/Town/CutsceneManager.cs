@@ -37,6 +37,8 @@ public sealed class CutsceneManager
             }
         };
 
+    public EntityTemplate? ActiveCutsceneEt => activeCutscene is { } active ? EntityTemplate.Get(active.cutsceneEtid) : null;
+
     public CutsceneComponent? ActiveCutsceneComponent =>
         activeCutscene is { } active ? EntityTemplate.Get(active.cutsceneEtid)?.Components?.Cutscene : null;
 

@@ -1,9 +1,11 @@
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Features;
 
@@ -22,6 +24,14 @@ public sealed class EpisodeListDialog : BaseDialog
     public Column EpisodeListContainer => episodeListContainer;
 
     public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
+
+    /// <summary>The list opened by the older episode model, which hands its episodes along; the list does not read them.</summary>
+    public static Params Display(List<GameEpisode> episodes)
+    {
+        var parameters = new Params { AssetName = Asset, GameEpisodes = episodes };
+        ServiceLocator.UI?.ShowDialog(parameters);
+        return parameters;
+    }
 
     public override void Show()
     {
@@ -44,7 +54,7 @@ public sealed class EpisodeListDialog : BaseDialog
             if (result.Successful)
             {
                 var hours = EntityTemplate.Get(episodeEtid)?.Components?.Episode?.DurationInHours ?? 0;
-                TownEvents.Record(TownEvents.EpisodeStarted, new Dictionary<string, object> { ["id"] = EntityTemplate.GetName(episodeEtid), ["time"] = hours * 3600 });
+                TownEvents.Record(DiveEvents.EpisodeStarted, new EventBody { { "id", EntityTemplate.GetName(episodeEtid) }, { "time", hours * 3600 } });
             }
         }
         else if (id == "play")
@@ -53,5 +63,10 @@ public sealed class EpisodeListDialog : BaseDialog
         }
 
         Close();
+    }
+
+    public sealed class Params : BaseDialogParams
+    {
+        public List<GameEpisode> GameEpisodes { get; init; } = [];
     }
 }

@@ -1,4 +1,5 @@
 using Google.Protobuf.WellKnownTypes;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Features.Town;
@@ -36,6 +37,12 @@ public sealed class EpisodeManager : IEpisodeManager
             GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name) is { } task && TaskManager.Current?.IsTaskComplete(task.EntityTemplateId) == true));
 
     public bool IsPlayerInEpisode() => GameState.Player?.IsInEpisode == true;
+
+    public void OpenEpisodeList()
+    {
+        UIServiceSlots.get_Sound()?.TapUISound();
+        EpisodeListDialog.Display([.. GameEpisodes]);
+    }
 
     public void StartEpisode(int index)
     {

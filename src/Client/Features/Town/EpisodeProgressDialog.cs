@@ -5,6 +5,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
@@ -95,11 +96,11 @@ public sealed class EpisodeProgressDialog : BaseDialog
     async Task Claim()
     {
         claimRewardsButton.Interactable = noRewardsButton.Interactable = false;
-        var name = GameState.Player?.EpisodeState is { } state ? EntityTemplate.GetName(state.EpisodeEtid) : "";
+        var body = GameState.Player?.IsEpisodeActive() == true ? DiveEvents.CreateEpisodeCompleteBody() : null;
         var result = await CompleteEpisodeCommand.Create().Enqueue();
-        if (result.Successful)
+        if (result.Successful && body is not null)
         {
-            TownEvents.Record(TownEvents.EpisodeCompleted, new Dictionary<string, object> { ["id"] = name, ["progress"] = curLevel });
+            TownEvents.Record(DiveEvents.EpisodeCompleted, body);
         }
 
         Close();

@@ -59,6 +59,9 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
 
     public void OnPointerClick(PointerEvent pointer) => Clicked?.Invoke();
 
+    // Its badge and bar let the pointer through, so the bar itself takes the tap wherever it lands.
+    protected override bool CatchesPointer => Clicked is not null;
+
     /// <summary>The bar at the share of the need; experience beyond it shows a full bar.</summary>
     public void SetXPBar(int xpAmt, int xpNeeded) => xpBarFill.Value = xpNeeded <= 0 ? 1 : Math.Clamp(xpAmt / (float)xpNeeded, 0, 1);
 }

@@ -6,6 +6,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
@@ -71,10 +72,10 @@ public sealed class PlayerLevelDialog : BaseDialog
             var before = player.PlayerLevel;
             var after = before + 1;
             TownEvents.Count("level_up", after.ToString("N0", System.Globalization.CultureInfo.CurrentCulture));
-            TownEvents.Record(TownEvents.LevelUp, new Dictionary<string, object> { ["level_after"] = after });
+            TownEvents.Record(DiveEvents.LevelUp, new EventBody { { "level_after", after } });
             TownEvents.Record(
-                TownEvents.RewardObtained,
-                TownEvents.RewardObtainedBody("level", before.ToString(System.Globalization.CultureInfo.InvariantCulture), player.GetPlayerLevelRewards(before) ?? []));
+                DiveEvents.RewardObtained,
+                DiveEvents.CreateRewardObtainedBody("level", before.ToString(System.Globalization.CultureInfo.InvariantCulture), player.GetPlayerLevelRewards(before) ?? []));
             await LevelUpCommand.Create().Enqueue();
         }
 

@@ -8,6 +8,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
@@ -86,7 +87,7 @@ public sealed class TaskDialog : BaseDialog
 
     void OnPlayClicked()
     {
-        TownEvents.Record(TownEvents.TaskStarted, new Dictionary<string, object> { ["id"] = EntityTemplate.GetName(TaskEtid) });
+        TownEvents.Record(DiveEvents.TaskStarted, new EventBody { { "id", EntityTemplate.GetName(TaskEtid) } });
         Close();
         GameScene.Load(Player.MainBoardId, false);
     }

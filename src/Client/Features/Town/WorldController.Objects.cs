@@ -23,6 +23,8 @@ public sealed partial class WorldController
 
     public void Init(WorldComponent worldComponent)
     {
+        touchHandler = new TouchHandler(() => Stage?.Input) { OnDrag = OnDrag, OnPinch = OnPinch };
+        touchHandler.Init();
         Interactable = true;
         InitWorldMarkers(worldComponent);
         InitCharacterStates();

@@ -9,16 +9,16 @@ namespace Tovaline.Client.Features.Town;
 
 /// <summary>
 /// The town map. The camera stays put: the map pans by moving this root and zooms by scaling it, kept so that
-/// the view never shows past the map's edges. A drag pans, the wheel pinches about the pointer, and moves to a
-/// task, a marker or any point glide there.
+/// the view never shows past the map's edges. A drag pans, two fingers pinch, the wheel pinches about the
+/// pointer, and moves to a task, a marker or any point glide there.
 /// </summary>
-public sealed partial class WorldController : Node, IDragHandler, IScrollHandler
+public sealed partial class WorldController : Node, IScrollHandler
 {
     /// <summary>World units per pixel of the map's art.</summary>
     public const float UnitsPerPixel = 1f / 80;
 
     /// <summary>Map pixels of pinch that one wheel notch makes.</summary>
-    public const float WheelPinch = 60;
+    public const float WheelPinch = TouchHandler.WheelPinch;
 
     static readonly Logger Log = Logger.For<WorldController>();
 
@@ -26,8 +26,8 @@ public sealed partial class WorldController : Node, IDragHandler, IScrollHandler
     Vector2 mapSize;
     Vector2 panVelocity;
     float zoomVelocity;
-    bool touchDown;
     bool isInitialized;
+    TouchHandler? touchHandler;
 
     public WorldController(Camera worldCamera)
     {
@@ -87,11 +87,8 @@ public sealed partial class WorldController : Node, IDragHandler, IScrollHandler
         panVelocity = Vector2.Zero;
     }
 
-    public void OnBeginDrag(PointerEvent pointer) => touchDown = true;
-
-    public void OnDrag(PointerEvent pointer) => OnDrag(pointer.Position - pointer.Delta, pointer.Position);
-
-    public void OnEndDrag(PointerEvent pointer) => touchDown = false;
+    /// <summary>The last pan step and zoom step, which glide on in frames without a finger down.</summary>
+    public (Vector2 Pan, float Zoom) Momentum => (panVelocity, zoomVelocity);
 
     public void OnScroll(PointerEvent pointer) => OnPinch(pointer.Position, pointer.Position, pointer.ScrollDelta.Y * WheelPinch);
 
@@ -195,9 +192,20 @@ public sealed partial class WorldController : Node, IDragHandler, IScrollHandler
         ClearMomentum();
     }
 
+    // A finger that is down, the frame of its lift included, leaves no glide behind: only the wheel glides on.
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (touchDown)
+        if (!isInitialized)
+        {
+            return;
+        }
+
+        if (touchHandler is not null && Interactable)
+        {
+            touchHandler.CheckForInput();
+        }
+
+        if (Stage?.Input.Touches.Count > 0)
         {
             ClearMomentum();
         }
@@ -216,10 +224,7 @@ public sealed partial class WorldController : Node, IDragHandler, IScrollHandler
             ZoomAbout(ViewPortToWorld(new Vector2(0.5f)), old, Math.Clamp(old + zoomVelocity, minZoom, maxZoom));
         }
 
-        if (isInitialized)
-        {
-            UpdateCharacters();
-        }
+        UpdateCharacters();
     }
 
     async Task Glide(Vector2 destination, Action? onComplete)

@@ -193,8 +193,9 @@ public sealed class WorldScene : BaseScene
     }
 
     /// <summary>
-    /// What the town offers when it is shown, unless a cutscene runs or is due: at start-up, the claim of an
-    /// episode whose time ran out while the game was closed; otherwise what the planner has for this showing.
+    /// What the town offers when it is shown, unless a cutscene runs or is due: what the planner has for this
+    /// showing, then, at start-up, the claim of an episode whose time ran out while the game was closed, then
+    /// an unseen message of the day. The dialog manager queues those that cannot show at once.
     /// </summary>
     public void PromptInterstital()
     {
@@ -203,18 +204,24 @@ public sealed class WorldScene : BaseScene
             return;
         }
 
-        if (AppStart && GameState.Player is { } player && player.IsEpisodeTimeUp())
-        {
-            EpisodeProgressDialog.Display();
-            return;
-        }
-
         var prompt = AppStart ? Ads.InterstitialPlanner.GetAutoWorldScenePrompt() : Ads.InterstitialPlanner.GetToWorldScenePrompt();
         if (prompt is not null)
         {
             Ads.InterstitialPlanner.Display(prompt, true).WrapErrors();
         }
+
+        if (AppStart && GameState.Player is { } player && player.IsEpisodeTimeUp())
+        {
+            EpisodeProgressDialog.Display();
+        }
+
+        if (Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is Messaging.MOTDManager { HasUnseenMOTD: true })
+        {
+            OnMOTDClicked();
+        }
     }
+
+    public static void OnMOTDClicked() => Messaging.MOTDDialog.Display().WrapErrors();
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {

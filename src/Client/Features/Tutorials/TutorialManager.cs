@@ -7,6 +7,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Requirements;
 using Tovaline.Rules.Simulation;
@@ -325,7 +326,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             Stats.Count(Stats._CounterFTUE, "step-complete", Name(etid), step.StatsTag);
         }
-        Dive(DiveEvents.TutorialStepCompleted, etid, new KeyValuePair<string, object>("step_id", index));
+        Dive(DiveEvents.TutorialStepCompleted, etid, "step_id", index);
         progressPending = true;
         try
         {
@@ -400,8 +401,8 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         CheckForTutorial();
     }
 
-    static void Dive(string eventName, int tutorialEtid, params KeyValuePair<string, object>[] more) =>
-        (ServiceLocator.Dive as IDiveEventCounter)?.Count(eventName, [new("id", Name(tutorialEtid)), .. more]);
+    static void Dive(string eventName, int tutorialEtid, params object[] more) =>
+        ServiceLocator.Dive?.Count(eventName, ["id", Name(tutorialEtid), .. more]);
 
     static TutorialComponent? Component(int etid) =>
         ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(etid)?.Components?.Tutorial;

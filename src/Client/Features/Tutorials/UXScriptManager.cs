@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Services;
 using Tovaline.Client.UI;
@@ -19,9 +20,9 @@ public sealed class UXScriptManager : IUXScriptManager
     /// <summary>The attribution events of the three scripts whose start is reported.</summary>
     static readonly Dictionary<string, string> AdjustEvents = new(StringComparer.Ordinal)
     {
-        ["e_ftue_v1_welcome_reward"] = "w3lc0m",
-        ["e_ftue_v1_intro_shuffle"] = "sh4ffl",
-        ["e_ftue_v1_step_02"] = "st3p02",
+        ["e_ftue_v1_welcome_reward"] = AdjustManager.level15_grant,
+        ["e_ftue_v1_intro_shuffle"] = AdjustManager.shuffle_ftue,
+        ["e_ftue_v1_step_02"] = AdjustManager.load_vovazu_ok,
     };
 
     readonly Dictionary<UxScriptContext, List<EntityTemplate>> _relevantUXScriptsByContext = [];
@@ -38,9 +39,6 @@ public sealed class UXScriptManager : IUXScriptManager
     public List<Action<EntityTemplate>> OnBeforeUXScriptBegin { get; } = [];
 
     public List<Action<EntityTemplate>> OnBeforeUXScriptEnded { get; } = [];
-
-    /// <summary>Where a script's start is reported to the attribution service; nothing while none listens.</summary>
-    public static Action<string>? LogAttribution { get; set; }
 
     public void Init()
     {
@@ -183,7 +181,7 @@ public sealed class UXScriptManager : IUXScriptManager
     {
         if (AdjustEvents.TryGetValue(scriptName, out var token))
         {
-            LogAttribution?.Invoke(token);
+            ServiceLocator.Adjust?.LogEvent(token);
         }
     }
 

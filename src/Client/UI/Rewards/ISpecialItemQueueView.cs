@@ -13,6 +13,6 @@ public interface ISpecialItemQueueView
     /// <summary>The scale of an item on the board, which a landing item takes.</summary>
     float ItemScale { get; }
 
-    /// <summary>Shows the next queued item.</summary>
+    /// <summary>An item's icon has landed: shows the next queued item, or counts the new one behind it.</summary>
     void OnItemPlacedInQueue();
 }

@@ -24,6 +24,7 @@ public sealed partial class SettingsDialog
         PlayerIdLabel = new BodyText("", KitSizes.SmallFont) { Name = "PlayerId", Size = new Vector2(900, 44) };
         AppVersionLabel = new BodyText("", KitSizes.SmallFont) { Name = "AppVersion", Size = new Vector2(900, 44) };
         PromoCodesButton = new SecondButton(Loc.alize("settings_promo_codes"), 420, 104) { Name = "PromoCodes", Clicked = OnPromotionCodeClicked, Active = false };
+        SubscriptionInfoButton = new SecondButton(Loc.alize("settings_subscription_info"), 420, 104) { Name = "SubscriptionInfo", Clicked = OnSubscriptionInformationClicked, Active = false };
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
         ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(380, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
         DialogFrame.Build(this, new Panel
@@ -44,6 +45,7 @@ public sealed partial class SettingsDialog
                 SettingRow("settings_language", LanguageButton),
                 new MainButton(Loc.alize("settings_support"), 420, 110) { Name = "Support", Clicked = OnSupportButtonClicked },
                 PromoCodesButton,
+                SubscriptionInfoButton,
                 PlayerIdLabel,
                 AppVersionLabel,
             ],
@@ -63,6 +65,7 @@ public sealed partial class SettingsDialog
     public Label AppVersionLabel { get; }
     public Node PlayerIconHolder { get; }
     public SecondButton PromoCodesButton { get; }
+    public SecondButton SubscriptionInfoButton { get; }
     public Label ScreenName { get; }
 
     /// <summary>The current language's name, on the language button.</summary>

@@ -49,6 +49,7 @@ public sealed partial class SettingsDialog : BaseDialog
         AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = version });
         UpdateProfileData();
         LoadFromSettings();
+        SubscriptionInfoButton.Active = false;
         PromoCodesButton.Active = GameState.Player is not null && PromotionCodeEntry is not null && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeaturePromoCodes);
         LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
     }
@@ -209,6 +210,17 @@ public sealed partial class SettingsDialog : BaseDialog
     {
         Close();
         PromotionCodeEntry?.Invoke();
+    }
+
+    /// <summary>Opens the subscription's terms; set by the reward features.</summary>
+    public static Action? SubscriptionInformation { get; set; }
+
+    /// <summary>The terms' entry is kept hidden whenever the dialog shows; the call stays for whoever shows it.</summary>
+    public void OnSubscriptionInformationClicked()
+    {
+        Trace("Opened Subscription Info");
+        Close();
+        SubscriptionInformation?.Invoke();
     }
 
     public override void Close()

@@ -23,6 +23,9 @@ public interface ISimulationManager
 
     void Resume();
 
+    /// <summary>Saves the player at once, locally and to the cloud, for a change made outside a command.</summary>
+    void SaveNow() => Suspend();
+
     /// <summary>While false no save is made.</summary>
     bool PersistenceEnabled { get; set; }
 }

@@ -19,6 +19,13 @@ public sealed partial class ClaimW2EPromptReward : IPlayerCommand
     public static PlayerCommand Create(bool didAccept, bool grantRewards) =>
         new() { ClaimW2EPromptReward = new ClaimW2EPromptReward { DidClaim = didAccept, GrantRewards = grantRewards } };
 
+    /// <summary>
+    /// The error a claim that grants nothing would answer; none when it can run. A granting claim also asks the
+    /// pacing, which records what it is asked and so is left to the command.
+    /// </summary>
+    public static string? Refusal(Player player) =>
+        player.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components is { AdTuning: not null, W2EPrompt: not null } ? null : NoTemplate;
+
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         const int etid = KnownETs.FeatureW2EPrompt;

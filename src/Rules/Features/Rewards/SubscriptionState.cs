@@ -106,4 +106,22 @@ public sealed partial class SubscriptionState
             owner.TrackSubscriptionPurchase(entityTemplateId);
         }
     }
+
+    /// <summary>
+    /// Ends the running entry of <paramref name="subscriptionId"/>: it moves, unchanged, to the end of the history.
+    /// False when no running entry has that id.
+    /// </summary>
+    public bool RetireSubscription(string subscriptionId)
+    {
+        if (ActiveSubscriptions.FirstOrDefault(s => s.SubscriptionId == subscriptionId) is not { } ended)
+        {
+            return false;
+        }
+
+        ActiveSubscriptions.Remove(ended);
+        ended.IsCurrentlyActive = false;
+        InactiveSubscriptions.Add(ended);
+        Log.Info("Subscription ended " + ended.EntityTemplateId.ToString(CultureInfo.InvariantCulture));
+        return true;
+    }
 }

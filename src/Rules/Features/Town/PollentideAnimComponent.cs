@@ -10,10 +10,13 @@ public sealed partial class PollentideAnimComponent
     /// </summary>
     public static EntityTemplate? GetRandomOfType(PollentideAnimType type, Player player, DateTime curTime)
     {
-        var candidates = player.GetEntityTemplatesByTag(EntityTag.PollentideAnim, false)
-            .Where(t => t.Components?.PollentideAnim is { } anim && anim.Type == type
-                && RequirementManager.Current.CheckRequirements(anim.UnlockRequirements, player, curTime).Successful)
-            .ToList();
+        var candidates = GetAvailableOfType(type, player, curTime);
         return candidates.Count == 0 ? null : candidates[player.Random.RollExclusive(0, candidates.Count)];
     }
+
+    /// <summary>The brand animations of the kind that the player has unlocked, in content order.</summary>
+    public static List<EntityTemplate> GetAvailableOfType(PollentideAnimType type, Player player, DateTime curTime) =>
+        [.. player.GetEntityTemplatesByTag(EntityTag.PollentideAnim, false)
+            .Where(t => t.Components?.PollentideAnim is { } anim && anim.Type == type
+                && RequirementManager.Current.CheckRequirements(anim.UnlockRequirements, player, curTime).Successful)];
 }

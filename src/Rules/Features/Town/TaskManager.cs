@@ -3,6 +3,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Rules.Features.Town;
 
@@ -117,11 +118,11 @@ public sealed class TaskManager : ITaskManager
         }
 
         TownEvents.Count("task", "complete", name);
-        TownEvents.Record(TownEvents.TaskCompleted, new Dictionary<string, object> { ["id"] = name });
+        TownEvents.Record(DiveEvents.TaskCompleted, new EventBody { { "id", name } });
         var rewards = TaskTemplate(taskEtid)?.Components?.Task?.CompletionRewards;
         if (rewards is { Count: > 0 })
         {
-            TownEvents.Record(TownEvents.RewardObtained, TownEvents.RewardObtainedBody("task", name, rewards));
+            TownEvents.Record(DiveEvents.RewardObtained, DiveEvents.CreateRewardObtainedBody("task", name, rewards));
         }
 
         completedTasks.Add(taskEtid);

@@ -34,6 +34,9 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates, i => game.Player.TemplateName(i.ItemEtid) == "e_item_flower_potted");
         Assert.Equal(coins, game.Player.Coins);
         Assert.False(game.Has("UndoButton"));
+        var (_, sold) = Assert.Single(session.Events.Events, e => e.Name == "itemSold");
+        Assert.Equal("e_item_flower_potted", sold["id"]);
+        Assert.Equal(coins, Assert.IsType<Dictionary<string, int>>(sold["currency_before"])[game.Player.TemplateName(KnownETs.Coins)]);
         ViewsEqualModel(game);
     }
 
@@ -49,6 +52,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         await game.Skip(0.5);
         Assert.Equal("e_item_chest_box", game.ItemNameAt(20));
         Assert.False(game.Has("Cancel"));
+        Assert.Empty(session.Events.Events);
         await game.Tap("SellButton");
         await game.Skip(0.5);
         await game.Tap("Sell");
@@ -56,6 +60,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.Null(game.ItemNameAt(20));
         Assert.True(game.Has("UndoButton"));
         Assert.False(game.Has("Sell"));
+        Assert.Equal(["itemSold"], session.Events.Events.Select(e => e.Name));
         ViewsEqualModel(game);
     }
 
@@ -221,6 +226,9 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.True(chest.IsChestUnlocked);
         Assert.True(chest.LoggedChestReady);
         Assert.True(game.Player.Gems < 500);
+        await game.Skip(1);
+        var (_, ready) = Assert.Single(session.Events.Events, e => e.Name == "chestReady");
+        Assert.Equal(500 - game.Player.Gems, ready["gems_spent"]);
         ViewsEqualModel(game);
     }
 
@@ -245,6 +253,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.Equal(bought ? 50 : 0, game.Player.Energy);
         Assert.Equal(bought ? gems - 20 : gems, game.Player.Gems);
         Assert.Equal(!bought, game.Has("BuyWithGems"));
+        Assert.Equal(bought ? ["buy_energy_dialog"] : [], session.Events.Events.Where(e => e.Name == "itemPurchased").Select(e => e.Body["trigger"]));
         Assert.Equal(!bought, game.FindAll<Tovaline.Client.Features.Shop.OutOfCurrencyDialog>().Any(d => d.ActiveInHierarchy && !d.IsClosed));
         if (bought)
         {

@@ -29,6 +29,19 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
     }
 
     [Fact]
+    public async Task The_mascot_on_the_panel_celebrates_a_merge_and_then_hovers_again()
+    {
+        var game = await session.Open(Items(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active)));
+        var panel = game.Scene.ItemInfoPanel;
+        Assert.Equal("hover", panel.PollentideAnimation);
+        await game.Drag(game.Cell(30), game.Cell(31));
+        await game.Skip(0.2);
+        Assert.Contains(panel.PollentideAnimation, (string[])["loop", "spin", "toast"]);
+        await game.Skip(2);
+        Assert.Equal("hover", panel.PollentideAnimation);
+    }
+
+    [Fact]
     public async Task Dragging_to_an_empty_cell_moves_and_onto_another_item_swaps()
     {
         var game = await session.Open(Items(("e_item_flower_seeds", 0, Active), ("e_item_pump_pail", 1, Active)));

@@ -1,3 +1,6 @@
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Tests.Analytics;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Merge;
@@ -6,17 +9,28 @@ namespace Tovaline.Client.Tests.Features.Merge;
 /// One boot shared by the tests of a class: each test lays out the board it needs and gets a new board scene on
 /// the running game, which is much quicker than a boot of its own.
 /// </summary>
-public sealed class BoardSession : IAsyncDisposable
+public class BoardSession : IAsyncDisposable
 {
+    readonly GameDriverOptions? options;
     GameDriver? game;
     (int Energy, int Coins, int Gems) booted;
+
+    /// <summary>The event analytics of the current test: what the board reported since it opened.</summary>
+    public RecordingEventSdk Events { get; } = new();
+
+    public BoardSession()
+    {
+    }
+
+    protected BoardSession(GameDriverOptions options) => this.options = options;
 
     /// <summary>The board laid out by the arrangement, on a wallet as the boot left it.</summary>
     public async Task<GameDriver> Open(Action<Player>? arrange = null)
     {
         if (game is null)
         {
-            game = await GameDriver.StartOnBoard(arrange: player =>
+            ServiceLocator.EventAnalyticsSdk = Events;
+            game = await GameDriver.StartOnBoard(options, player =>
             {
                 booted = (player.Energy, player.Coins, player.Gems);
                 arrange?.Invoke(player);
@@ -30,6 +44,7 @@ public sealed class BoardSession : IAsyncDisposable
                 arrange?.Invoke(player);
             });
         }
+        Events.Events.Clear();
         return game;
     }
 

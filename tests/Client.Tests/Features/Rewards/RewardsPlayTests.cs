@@ -1,5 +1,8 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Tests.Analytics;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Rewards;
@@ -12,6 +15,8 @@ public sealed class RewardsPlayTests
     [Fact]
     public async Task A_spin_bought_with_gems_pays_its_wedge_once_however_often_the_button_is_tapped()
     {
+        var events = new RecordingEventSdk();
+        ServiceLocator.EventAnalyticsSdk = events;
         await using var game = await GameDriver.Start();
         await game.Booted();
         var player = game.Player;
@@ -38,6 +43,8 @@ public sealed class RewardsPlayTests
         var gemsWon = paid.GrantType == GrantType.ResourceGrant && paid.GrantSubjectId == KnownETs.PremiumCurrency ? paid.GrantAmount : 0;
         Assert.Equal(100 - price + gemsWon, player.Gems);
         Assert.Equal(new PrizeWheelState { Spins = 2, TotalSpins = 1 }, player.PrizeWheelState);
+        var (_, prize) = Assert.Single(events.Events, e => e.Name == "itemPurchased");
+        Assert.Equal("prize_wheel", prize["trigger"]);
 
         // Spins are left, so the free button shows; the layout follows the new number of spins.
         Assert.True(dialog.spinFreenButton.ActiveInHierarchy);

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core.Services;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Features.Shop;
 
@@ -27,9 +28,14 @@ sealed class RecordingStore(bool succeed = true) : IIAPManager
         return succeed && (await ApplyTrustedPurchaseCommand.Create(et, "receipt-" + Purchases.Count, "test").Enqueue()).Successful;
     }
 
-    public Task<bool> PurchaseSubscription(EntityTemplate et, string location) => Task.FromResult(false);
+    public Task<bool> PurchaseSubscription(EntityTemplate et, string location)
+    {
+        Purchases.Add((et.EntityTemplateId, location));
+        return Task.FromResult(succeed);
+    }
 
-    public EntityTemplate? GetPurchaseableItem(int entityTemplateId) => null;
+    public EntityTemplate? GetPurchaseableItem(int entityTemplateId) =>
+        GameState.Player?.GetEntityTemplateById(entityTemplateId) is { Components.Iap: not null } product ? product : null;
 
     public List<EntityTemplate> GetPurchaseableSubscriptions(string groupId) => [];
 

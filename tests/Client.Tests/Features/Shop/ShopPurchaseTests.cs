@@ -1,5 +1,7 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Tests.Analytics;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -11,6 +13,9 @@ public sealed class ShopPurchaseTests
     [Fact]
     public async Task Goods_are_bought_with_gems_and_from_the_store_and_a_refused_purchase_changes_nothing()
     {
+        var events = new RecordingEventSdk();
+        var attribution = new RecordingAttributionSdk();
+        (ServiceLocator.EventAnalyticsSdk, ServiceLocator.AttributionSdk) = (events, attribution);
         await using var game = await GameDriver.Start();
         await game.Booted();
         var player = GameState.Player!;
@@ -32,6 +37,8 @@ public sealed class ShopPurchaseTests
         game.Find<OutOfCurrencyDialog>().Close();
         Assert.False(await refused);
         Assert.Equal(5, player.Gems);
+        Assert.Equal(["energy_small shop"], events.Events.Where(e => e.Name == "itemPurchased").Select(e => e.Body["id"] + " " + e.Body["trigger"]));
+        Assert.Contains(AdjustManager.enter_shop, attribution.Tracked);
 
         // The starter bundle: its goods arrive through the store, once, and the caller hears of it.
         var gems = player.Gems;

@@ -24,7 +24,6 @@ public sealed class TownCharacterTests : IDisposable
     public TownCharacterTests()
     {
         StaticState.ResetAll();
-        Resources.Root = Path.Combine(RepositoryRoot(), "assets");
         host = new HeadlessHost(540, 960, () => root);
         SynchronizationContext.SetSynchronizationContext(host.Stage.Context);
 
@@ -186,17 +185,49 @@ public sealed class TownCharacterTests : IDisposable
         return marker;
     }
 
-    static string RepositoryRoot()
+    [Fact]
+    public void The_chat_box_puts_the_speaker_in_front_on_its_side_with_its_name_and_point_and_keeps_returning_portraits()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        var box = root.Add(new Canvas { SortOrder = 5 }).Add(new CutsceneChatbox());
+        var read = 0;
+        box.Setup(false, () => read++, () => { });
+        CutsceneChat Line(int[] left, int[] right, int speaker)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Tovaline.slnx")))
-            {
-                return dir.FullName;
-            }
+            var chat = new CutsceneChat { FocusCharacterEtid = speaker, ChatText = new LocalizationKey { Sheet = LocalizationSheet.Cutscenes, Key = "line" } };
+            chat.LeftCharacterEtids.AddRange(left);
+            chat.RightCharacterEtids.AddRange(right);
+            return chat;
         }
 
-        throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
+        // Who stands on a side in display order at which offsets, and whether it speaks, is named and pointed at.
+        string Side(CharacterObjects side) => string.Join(" ", side.ActiveCharacters.Select(c => c.characterEtid + "@" + c.instance!.AnchoredPosition.X))
+            + (side.ActiveCharacters.Count > 0 && side.ActiveCharacters[0].instance!.Colour == SkiaSharp.SKColors.White ? " white" : " grey")
+            + (side.NameContainer.Active ? " named" : "") + (side.SpeakerArrow.ActiveInHierarchy ? " pointed" : "");
+
+        box.Display("e_cutscene_test", Line([Wren], [Bram], Wren));
+        Assert.Equal("100@0 white named pointed", Side(box.leftCharacter));
+        Assert.Equal("101@0 grey", Side(box.rightCharacter));
+        var wren = box.leftCharacter.ActiveCharacters[0].instance;
+
+        // The speaker moves to the front of its side; a repeated id is one portrait; an empty side keeps its portraits.
+        box.Display("e_cutscene_test", Line([Wren, Bram, Bram], [], Bram));
+        Assert.Equal("101@0 100@" + CutsceneChatbox.characterSpacing.X + " white named pointed", Side(box.leftCharacter));
+        Assert.Same(wren, box.leftCharacter.ActiveCharacters[1].instance);
+        Assert.Equal("101@0 grey", Side(box.rightCharacter));
+
+        // One who leaves the side loses the portrait, and the next moves up.
+        box.Display("e_cutscene_test", Line([Wren], [Bram], 0));
+        Assert.Equal("100@0 grey", Side(box.leftCharacter));
+        Assert.False(wren!.IsDestroyed);
+
+        Assert.DoesNotContain(box.FindAll<Node>(), n => n.Name == "Skip" && n.Active);
+        host.Step(0.1);
+        foreach (var control in new[] { "Next", "NextText", "ContinuePanel" })
+        {
+            var before = read;
+            host.Tap(Testing.GameDriver.CentreOf(box.Find<Node>(control)!));
+            Assert.True(read == before + 1, control + " reads on");
+        }
     }
 
     public void Dispose()

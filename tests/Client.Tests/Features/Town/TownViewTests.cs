@@ -13,7 +13,6 @@ public sealed class TownViewTests : IDisposable
 
     public TownViewTests()
     {
-        Resources.Root = Path.Combine(RepositoryRoot(), "assets");
         host = new HeadlessHost(540, 960, () => root);
 
         // Awaits resume on the stage's thread context, as they do in the game.
@@ -95,17 +94,88 @@ public sealed class TownViewTests : IDisposable
         Assert.True(Vector2.Distance(Vector2.Zero, town.GetWorldPosition(target)) < 0.01f);
     }
 
-    static string RepositoryRoot()
+    [Fact]
+    public void One_finger_pans_two_pinch_and_a_gesture_that_starts_on_a_button_leaves_the_map_alone()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        var camera = new Camera(host.Stage, "WorldCamera") { OrthographicSize = 6 };
+        host.Stage.Cameras.Add(camera);
+        root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera, SortOrder = 1 });
+        var town = root.Children[0].Add(new WorldController(camera));
+        town.Init(new WorldComponent { StartX = 1000, StartY = 1200 });
+        var hud = root.Add(new Canvas { SortOrder = 2 });
+        var button = hud.Add(new Engine.Widgets.Button { Size = new Vector2(300, 300), Anchor = Vector2.Zero, Pivot = Vector2.Zero });
+        var onButton = Testing.GameDriver.CentreOf(button);
+        var centre = camera.WorldToScreen(Vector2.Zero);
+
+        // The town point under the finger stays under it, and no glide follows the lift.
+        var under = town.ToWorld(centre) - town.AnchoredPosition;
+        host.PointerDown(centre, 1);
+        host.Step(0.05);
+        host.PointerMove(centre + new Vector2(40, 30), 1);
+        host.Step(0.02);
+        Assert.Equal(town.ToWorld(centre + new Vector2(40, 30)) - town.AnchoredPosition, under, new NearComparer());
+        host.PointerUp(centre + new Vector2(40, 30), 1);
+        host.Step(0.02);
+        var lifted = town.AnchoredPosition;
+        Assert.Equal((Vector2.Zero, 0f), town.Momentum);
+        host.Step(0.5);
+        Assert.Equal(lifted, town.AnchoredPosition);
+
+        // A finger that lands on a button is not the town's while it moves.
+        host.PointerDown(onButton, 2);
+        host.Step(0.05);
+        host.PointerMove(onButton + new Vector2(0, 20), 2);
+        host.Step(0.05);
+        Assert.Equal(lifted, town.AnchoredPosition);
+        host.PointerUp(onButton + new Vector2(0, 20), 2);
+        host.Step(0.05);
+
+        // Two fingers spreading apart zoom in; a third one stops every gesture while it is down.
+        var scale = town.Scale.X;
+        host.PointerDown(centre - new Vector2(50, 0), 3);
+        host.PointerDown(centre + new Vector2(50, 0), 4);
+        host.Step(0.05);
+        host.PointerMove(centre + new Vector2(100, 0), 4);
+        host.Step(0.02);
+        Assert.Equal(scale + (town.zoomScale * 50), town.Scale.X, 4);
+        host.PointerDown(centre + new Vector2(0, 100), 5);
+        host.Step(0.02);
+        host.PointerMove(centre + new Vector2(200, 0), 4);
+        host.Step(0.02);
+        Assert.Equal(scale + (town.zoomScale * 50), town.Scale.X, 4);
+    }
+
+    [Fact]
+    public void The_arrow_keys_push_a_node_the_same_way_at_any_frame_rate()
+    {
+        Vector2 Pushed(double frame, float drag)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Tovaline.slnx")))
-            {
-                return dir.FullName;
-            }
+            var moved = root.Add(new Node());
+            moved.AddComponent(new CameraMove { m_MovementForce = 4, m_Drag = drag });
+            host.FrameSeconds = frame;
+            host.Stage.Input.KeyDown(Engine.Input.Key.Right);
+            host.Stage.Input.KeyDown(Engine.Input.Key.Up);
+            host.Step(1);
+            host.Stage.Input.KeyUp(Engine.Input.Key.Up);
+            host.Step(1);
+            host.Stage.Input.KeyUp(Engine.Input.Key.Right);
+            moved.Destroy();
+            return moved.AnchoredPosition;
         }
 
-        throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
+        // Both keys push with the full force along the diagonal for a second, then the right key alone.
+        var diagonal = 4 * MathF.Sqrt(0.5f);
+        var expected = new Vector2((diagonal / 2) + diagonal + 2, (diagonal / 2) + diagonal);
+        Assert.Equal(expected, Pushed(1 / 60.0, 0), new NearComparer(0.01f));
+        Assert.Equal(Pushed(1 / 60.0, 0), Pushed(1 / 15.0, 0), new NearComparer(0.01f));
+        Assert.Equal(Pushed(1 / 60.0, 3), Pushed(1 / 15.0, 3), new NearComparer(0.01f));
+    }
+
+    sealed class NearComparer(float within = 0.001f) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) < within;
+
+        public int GetHashCode(Vector2 obj) => 0;
     }
 
     public void Dispose()

@@ -1,5 +1,7 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Tests.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -22,17 +24,6 @@ public sealed class TutorialPlayTests
     {
         await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, target: not null }, 10);
         return Manager.UI!.Pointer;
-    }
-
-    /// <summary>The town offers a cross-promotion at its first showing; a newcomer closes it with the back key.</summary>
-    static async Task ClosePromotions(GameDriver game)
-    {
-        await game.Skip(0.5);
-        while (ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog)
-        {
-            await game.Back();
-            await game.Skip(0.5);
-        }
     }
 
     static async Task DoWhatTheDragShows(GameDriver game)
@@ -67,14 +58,14 @@ public sealed class TutorialPlayTests
         await using var game = await GameDriver.StartOnBoard();
         var first = Etid("e_tutorial_task_1");
         var drag = await DragShown(game);
-        await ClosePromotions(game);
+        await game.ClosePromotions();
         await game.Tap(game.Cell(0));
         await game.Tap(game.Cell(62));
         await game.Back();
         await game.Skip(1);
         await game.Back();
         await game.Skip(1);
-        await ClosePromotions(game);
+        await game.ClosePromotions();
         Assert.False(ServiceLocator.UI!.IsDialogOpen(), ServiceLocator.UI!.TopDialog?.GetType().Name);
         Assert.Equal(-1, game.Player.TutorialProgress[first]);
         Assert.True(game.Has("TutorialUI"));
@@ -94,7 +85,7 @@ public sealed class TutorialPlayTests
         for (var move = 0; move < maxMoves && !done(); move++)
         {
             await game.SkipCutscenes();
-            await ClosePromotions(game);
+            await game.ClosePromotions();
             if (Manager.UI?.Drag is { shown: true, dragFrom: { IsDestroyed: false } from, dragTo: { IsDestroyed: false } to })
             {
                 await game.Drag(from, to);
@@ -110,10 +101,25 @@ public sealed class TutorialPlayTests
     [Fact]
     public async Task A_new_player_finishes_the_first_three_tasks_by_following_the_hand()
     {
+        var events = new RecordingEventSdk();
+        ServiceLocator.EventAnalyticsSdk = events;
         await using var game = await GameDriver.StartOnBoard();
         var tasks = new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }.Select(Etid).ToArray();
         await FollowTheHand(game, () => tasks.All(game.Player.CompletedTasks.Contains));
         Assert.All(tasks, task => Assert.Contains(task, game.Player.CompletedTasks));
         Assert.All(new[] { "e_tutorial_task_1", "e_tutorial_task_2", "e_tutorial_task_3" }, name => Assert.True(Manager.IsTutorialComplete(Etid(name)), name));
+
+        // The event analytics followed the tutorials and the tasks.
+        string[] recorded = [.. events.Events.Select(e => e.Name + " " + e.Body["id"])];
+        foreach (var tutorial in new[] { "e_tutorial_task_1", "e_tutorial_task_2", "e_tutorial_task_3" })
+        {
+            Assert.Contains("tutorialStarted " + tutorial, recorded);
+            Assert.Contains("tutorialStepCompleted " + tutorial, recorded);
+            Assert.Contains("tutorialCompleted " + tutorial, recorded);
+        }
+
+        Assert.All(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }, task => Assert.Contains("taskCompleted " + task, recorded));
+        Assert.Contains(events.Events, e => e.Name == "rewardObtained" && (string?)e.Body["origin"] == "task");
+        Assert.Contains("screen GameScene", events.Calls);
     }
 }

@@ -1,3 +1,4 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -23,6 +24,9 @@ public sealed class BootstrapDependencyAction : BaseDependencyAction
         LoggingConfigurationManager.EarlyConfigure();
         Environment.Load();
         LoggingConfigurationManager.ConfigureLogging();
+        var crashReports = new BugSnagManager(ServiceLocator.CrashReportSdk);
+        ServiceLocator.BugSnag = crashReports;
+        crashReports.Init();
         ServiceLocator.Bootstrap();
         if (IsInitialAppLoad)
         {

@@ -1,5 +1,7 @@
 using Tovaline.Client.Localization;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
@@ -14,8 +16,16 @@ public sealed class IAPInitDependencyAction : BaseDependencyAction
 
     public override Task Execute()
     {
-        // The store has no service on the desktop yet; its slot stays empty and purchases are not offered.
-        _log.Info("No store purchase service in this build; the store is not started");
+        // Without a store in this build its slot stays empty and purchases are not offered.
+        if (ServiceLocator.IapManager is { } store)
+        {
+            store.Init().WrapErrors();
+        }
+        else
+        {
+            _log.Info("No store purchase service in this build; the store is not started");
+        }
+
         OnComplete();
         return Task.CompletedTask;
     }

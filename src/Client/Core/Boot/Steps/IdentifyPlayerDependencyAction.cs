@@ -89,6 +89,12 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         }
 
         Trace.Log("Identified User");
+        if (ServiceLocator.Dive is { } events)
+        {
+            events.PlayerIdentified(accounts.ActiveAccount, accounts.UserSessionToken ?? "", accounts.ActiveGameAccount, accounts.GameSessionToken ?? "");
+            await events.LoadRuntimeData();
+        }
+
         var gameAccountId = accounts.ActiveGameAccount?.GameAccountId ?? 0;
 
         // The e-mail address is the player's own business and stays out of the log.

@@ -4,6 +4,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
@@ -56,6 +57,7 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
         ServiceLocator.RemoteConfigurationManager?.OnPlayerLoaded();
 
         SessionManager.StartSession();
+        ServiceLocator.Dive?.RecordLaunch(DiveEvents.CreateLaunchEventBody());
         OnComplete();
         return Task.CompletedTask;
     }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Ads;
+
+/// <summary>A developer's dialog that plays ads straight from the ad service and prints what came back.</summary>
+public sealed class AdsTestDialog : BaseDialog
+{
+    public AdsTestDialog()
+    {
+        debugText = new BodyText("", KitSizes.SmallFont) { Name = "DebugText", Size = new Vector2(880, 560) };
+        DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = "Ads",
+            Closed = Close,
+            Children =
+            [
+                new Column
+                {
+                    Spacing = 20,
+                    CrossAlign = Alignment.Center,
+                    Size = new Vector2(880, 420),
+                    Children =
+                    [
+                        new SecondButton("Mediation debugger", 620) { Name = "MediationDebugger", Clicked = OnShowMediationDebuggerClicked },
+                        new SecondButton("Play interstitial", 620) { Name = "PlayInterstitial", Clicked = OnPlayInterstitialClicked },
+                        new SecondButton("Play rewarded video", 620) { Name = "PlayRewardedVideo", Clicked = OnPlayRewardedVideoClicked },
+                    ],
+                },
+                debugText,
+            ],
+        });
+    }
+
+    public BodyText debugText { get; }
+
+    public static AdsTestDialogParams Display() =>
+        new AdsTestDialogParams().ShowOrAbandon();
+
+    public override void Show()
+    {
+    }
+
+    public void OnShowMediationDebuggerClicked() => AdMediationManager.Current?.ShowMediationDebugger();
+
+    public void OnPlayInterstitialClicked() => Play(ads => ads.DisplayVideoInterstitial(Guid.NewGuid().ToString(), false)).WrapErrors();
+
+    public void OnPlayRewardedVideoClicked() => Play(ads => ads.DisplayRewardedVideo("AdsTestDialog", Guid.NewGuid().ToString())).WrapErrors();
+
+    async Task Play(Func<AdMediationManager, Task<VideoAdDisplayResult>> display)
+    {
+        if (AdMediationManager.Current is not { } ads)
+        {
+            debugText.Text = "No ad service";
+            return;
+        }
+
+        var result = await display(ads);
+        if (!IsDestroyed)
+        {
+            debugText.Text = result.ToString();
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Merge;
+
+// The mascot on the panel: it hovers, stretches now and then, and celebrates every merge. It steps aside while a
+// tutorial's words are shown, which take its place.
+public sealed partial class ItemInfoPanel
+{
+    const float idleOneShotMinTime = 8;
+    const float idleOneShotMaxTime = 16;
+
+    EntityTemplate? curPollentideAnimEt;
+    PollentideAnimBehaviour? curPollentideAnimObj;
+    int curPollentideAnimWait;
+    float timeTillNextOneShotAnim;
+    TutorialTextPanel? tutorialTextPanel;
+
+    public string? PollentideAnimation => curPollentideAnimObj?.CurrentAnimation;
+
+    public bool PollentideShown => pollentideAnimContainer.Active;
+
+    void SetupPollentide()
+    {
+        if (TutorialManager.Current?.TryGetTutorialTextPanel(TutorialIds.TextPanel, out var panel) == true && panel is not null)
+        {
+            tutorialTextPanel = panel;
+            panel.OnShowing = OnTutorialTextPanelShowing;
+            panel.OnHiding = OnTutorialTextPanelHiding;
+        }
+        ShowPollentideAnim(PollentideAnimType.IdleLoop);
+        timeTillNextOneShotAnim = NextOneShotWait();
+    }
+
+    void CleanUpPollentide()
+    {
+        if (tutorialTextPanel is { } panel)
+        {
+            panel.OnShowing = null;
+            panel.OnHiding = null;
+            tutorialTextPanel = null;
+        }
+    }
+
+    void OnPollentideCelebrate(ModelEvent evnt) => ShowPollentideAnim(PollentideAnimType.Celebration);
+
+    void OnTutorialTextPanelShowing() => pollentideAnimContainer.Active = false;
+
+    void OnTutorialTextPanelHiding() => pollentideAnimContainer.Active = true;
+
+    void UpdatePollentide(float deltaSeconds)
+    {
+        timeTillNextOneShotAnim -= deltaSeconds;
+        if (timeTillNextOneShotAnim <= 0)
+        {
+            ShowPollentideAnim(PollentideAnimType.IdleOneShot);
+            timeTillNextOneShotAnim = NextOneShotWait();
+        }
+    }
+
+    /// <summary>
+    /// Plays a brand animation of the kind. A one-shot idle never cuts into a one-shot or a celebration; every
+    /// one-shot ends in the idle loop again.
+    /// </summary>
+    public void ShowPollentideAnim(PollentideAnimType type)
+    {
+        if (curPollentideAnimEt?.Components?.PollentideAnim is { } current
+            && (current.Type == type || (type == PollentideAnimType.IdleOneShot && current.Type != PollentideAnimType.IdleLoop)))
+        {
+            return;
+        }
+        if (player is null || Pick(type) is not { Components.PollentideAnim: { } anim } pick)
+        {
+            return;
+        }
+        curPollentideAnimEt = pick;
+        if (curPollentideAnimObj is null && PollentideAnimBehaviour.Create(anim.Prefab) is { } mascot)
+        {
+            curPollentideAnimObj = pollentideAnimContainer.Add(mascot);
+        }
+        var wait = ++curPollentideAnimWait;
+        if (curPollentideAnimObj is not { } view)
+        {
+            return;
+        }
+        if (type == PollentideAnimType.IdleLoop)
+        {
+            view.Loop(anim.SpineAnim);
+            return;
+        }
+        PlayOnce(view, anim.SpineAnim, type == PollentideAnimType.IdleOneShot, wait).WrapErrors();
+    }
+
+    async Task PlayOnce(PollentideAnimBehaviour view, string animation, bool queue, int wait)
+    {
+        await view.OneShot(animation, queue);
+        if (wait == curPollentideAnimWait && !IsDestroyed)
+        {
+            ShowPollentideAnim(PollentideAnimType.IdleLoop);
+        }
+    }
+
+    // A plain draw: the player's saved random stream is kept for the rules, so that watching the mascot never
+    // changes what the board will spawn.
+    EntityTemplate? Pick(PollentideAnimType type) =>
+        PollentideAnimComponent.GetAvailableOfType(type, player!, GameClock.Now) is { Count: > 0 } candidates
+            ? candidates[Random.Shared.Next(candidates.Count)]
+            : null;
+
+    static float NextOneShotWait() => idleOneShotMinTime + (Random.Shared.NextSingle() * (idleOneShotMaxTime - idleOneShotMinTime));
+}

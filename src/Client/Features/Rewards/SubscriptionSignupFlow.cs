@@ -1,0 +1,118 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>
+/// The one way into the subscription: the three plans, then after a purchase a short celebration and the rewards
+/// that are due. The banner is held back for the whole flow.
+/// </summary>
+public static class SubscriptionSignupFlow
+{
+    public const string WeeklyPlan = "e_iap_subscription_15";
+    public const string MonthlyPlan = "e_iap_subscription_02";
+    public const string AnnualPlan = "e_iap_subscription_10";
+    public const string DeclineFlag = "subscription_offer_decline";
+    public const string SecondOfferExperiment = "subscription_second_offer_variant_01";
+
+    static readonly Logger Log = Logger.For(typeof(SubscriptionSignupFlow));
+
+    /// <summary>True when a plan was bought; <paramref name="wasInterstitial"/> says only who asked.</summary>
+    public static async Task<bool> Begin(bool wasInterstitial)
+    {
+        if (ServiceLocator.IapManager is not { HasCompletedLoading: true } store)
+        {
+            Log.Error("IAP Manager hasn't completed loading, don't show subscription sign up flow");
+            return false;
+        }
+
+        if (store.GetPurchaseableSubscriptions(GameConstants.MainSubscriptionGroupId).Count == 0)
+        {
+            Log.Error("Failed to get any purchasable subscriptions");
+            return false;
+        }
+
+        if (Plan(WeeklyPlan) is not { } weekly || Plan(MonthlyPlan) is not { } monthly || Plan(AnnualPlan) is not { } annual)
+        {
+            Log.Error("The subscription plans are missing from the content");
+            return false;
+        }
+
+        var banner = MainAdBanner.Instance;
+        banner?.HideIfShown();
+        try
+        {
+            var bought = await SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);
+            if (!bought)
+            {
+                banner?.ShowIfRequried();
+                return false;
+            }
+
+            await SubscriptionCelebrationSplash.Display();
+            SubscriberRewardsDialog.DisplayIfRelevant().WrapErrors();
+            return true;
+        }
+        finally
+        {
+            if (banner is not null)
+            {
+                banner.Suppress = false;
+            }
+        }
+    }
+
+    /// <summary>After a declined sign-up: counts the refusal and may offer a limited-time bundle in its place.</summary>
+    public static async Task<bool> DoSecondOfferIfRequired(bool wasInterstitial, bool didAccept)
+    {
+        if (didAccept)
+        {
+            return true;
+        }
+
+        if (GameState.Player is not { } player)
+        {
+            return false;
+        }
+
+        await SetFlagCommand.CreateIncrement(player, DeclineFlag, 1).Enqueue();
+        if ((ServiceLocator.Features as Rules.Model.Features.FeatureManager)?.IsFeatureUnlocked(KnownETs.FeatureSubscriptionSecondaryOffer) != true)
+        {
+            return false;
+        }
+
+        var name = player.GetExperimentVariant(SecondOfferExperiment, 0) switch
+        {
+            1 => "e_lto_secondary_offer_02",
+            2 => "e_lto_secondary_offer_03",
+            _ => "e_lto_secondary_offer_01",
+        };
+        if (player.GetEntityTemplateByNameThisIsExpensive(name) is not { } offer)
+        {
+            Log.Error("Wanted to display a secondary offer but could not find et by name " + name);
+            return false;
+        }
+
+        if (offer.Components?.Lto is not { } lto)
+        {
+            Log.Error("Wanted to display a secondary offer but it had no LTO component? " + name);
+            return false;
+        }
+
+        if (!lto.CanOffer(offer, player, GameClock.Now))
+        {
+            return false;
+        }
+
+        await StartLTOCommand.Create(offer.EntityTemplateId).Enqueue();
+        Log.Info("Displaying LTO second offer " + offer.EntityTemplateId);
+        return await LTOPromptDialog.Display(offer.EntityTemplateId);
+    }
+
+    static EntityTemplate? Plan(string name) => GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name);
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Tweening;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using static Tovaline.Client.Features.Rewards.SubscriptionDialogUtils;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>
+/// The three plans of the subscription side by side, the subscriber's daily bundle and the terms of the chosen
+/// plan. It answers once: true after a purchase, false after a failed one or the close button. While a purchase
+/// runs it cannot be closed, and the banner stays away while it is open.
+/// </summary>
+public sealed class SubscriptionSignupMultiDialog : BaseDialog
+{
+    public const string Location = "subscription_signup_multi";
+
+    static readonly Logger Log = Logger.For<SubscriptionSignupMultiDialog>();
+
+    readonly SubscriptionPlanCard weekly;
+    readonly SubscriptionPlanCard monthly;
+    readonly SubscriptionPlanCard annual;
+    TaskCompletionSource<bool>? promise;
+    bool purchasing;
+
+    public SubscriptionSignupMultiDialog()
+    {
+        weekly = new SubscriptionPlanCard("Weekly", OnWeeklyTapped);
+        monthly = new SubscriptionPlanCard("Monthly", OnMonthlyTapped);
+        annual = new SubscriptionPlanCard("Annual", OnAnnualTapped);
+        BundleItems = [.. Enumerable.Range(0, 4).Select(_ => new ShopBundleSingleItem())];
+        DisclaimerText = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false, VerticalAlign = VerticalAlign.Top };
+        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 520), Opacity = 0 };
+        DisclaimerSection.Add(DisclaimerText).Stretch();
+        var bundle = new Row { Name = "BundleItems", Spacing = 10, MainAlign = Alignment.Center, Size = new Vector2(900, 110) };
+        foreach (var item in BundleItems)
+        {
+            bundle.Add(item);
+        }
+
+        DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = Loc.alize("subscription_signup_title"),
+            Closed = OnCloseClicked,
+            Children =
+            [
+                new BodyText(Loc.alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
+                bundle,
+                new Row { Name = "Plans", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(910, 250), Children = [weekly, monthly, annual] },
+                new MainButton(Loc.alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
+                DisclaimerSection,
+            ],
+        });
+    }
+
+    public SubscriptionSignupMultiDialogParams? Parameters { get; private set; }
+
+    public EntityTemplate? SelectedPlan { get; private set; }
+
+    public Node WeeklySelected => weekly.Selected;
+
+    public Node WeeklyUnselected => weekly.Unselected;
+
+    public Node MonthlySelected => monthly.Selected;
+
+    public Node MonthlyUnselected => monthly.Unselected;
+
+    public Node AnnualSelected => annual.Selected;
+
+    public Node AnnualUnselected => annual.Unselected;
+
+    public IReadOnlyList<BodyText> WeeklyPrices => [weekly.Price];
+
+    public IReadOnlyList<BodyText> MonthlyPrices => [monthly.Price];
+
+    public IReadOnlyList<BodyText> AnnualPrices => [annual.Price];
+
+    public IReadOnlyList<ShopBundleSingleItem> BundleItems { get; }
+
+    public BodyText DisclaimerText { get; }
+
+    public Node DisclaimerSection { get; }
+
+    /// <summary>The three plans' names, weekly first, as the traces name the offer.</summary>
+    public string TraceDescription { get; private set; } = "";
+
+    public static Task<bool> Display(EntityTemplate weeklyEntityTemplate, EntityTemplate monthlyEntityTemplate, EntityTemplate annualEntityTemplate) =>
+        new SubscriptionSignupMultiDialogParams(weeklyEntityTemplate, monthlyEntityTemplate, annualEntityTemplate).ShowOrAbandon().Promise.Task;
+
+    public override void Show()
+    {
+        Parameters = ParametersAs<SubscriptionSignupMultiDialogParams>();
+        promise = Parameters.Promise;
+        UIServiceSlots.get_Sound()?.PlayClip("PopupOpenWhoosh");
+        TraceDescription = string.Join(",", Plans().Select(p => EntityTemplate.GetName(p.Plan.EntityTemplateId)));
+        Trace.Log("Offerd Subscription Multi " + TraceDescription);
+        FadeInTerms().WrapErrors();
+        MainAdBanner.HoldBack(true);
+        SelectedPlan = Parameters.WeeklyEntityTemplate;
+        foreach (var (plan, card) in Plans())
+        {
+            var iap = plan.Components.Iap;
+            card.Title.Text = iap.LocKeys is { Title.Length: > 0 } keys ? Loc.alize(LocalizationSheet.IaplocalizationSheet, keys.Title) : "";
+            card.Price.Text = iap.PriceDescription is { } price
+                ? Loc.alize(price, new Dictionary<string, string?> { ["price"] = iap.LocalizedPrice })
+                : iap.LocalizedPrice;
+        }
+
+        if (GameState.Player is { } player)
+        {
+            ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(BundleItems, Player.GetSubscriberGrants(player.Tuning?.SubscriberRewardGrantList ?? 0), includeX: false);
+        }
+
+        Redraw();
+    }
+
+    public void OnWeeklyTapped() => Choose(Parameters?.WeeklyEntityTemplate, weekly);
+
+    public void OnMonthlyTapped() => Choose(Parameters?.MonthlyEntityTemplate, monthly);
+
+    public void OnAnnualTapped() => Choose(Parameters?.AnnualEntityTemplate, annual);
+
+    /// <summary>The subscribe button: buys the chosen plan and closes with the store's answer.</summary>
+    public void OnCreateAccountSkipClicked()
+    {
+        if (purchasing || IsClosed || SelectedPlan is null)
+        {
+            return;
+        }
+
+        Log.Info("Activating free trial");
+        Purchase(SelectedPlan).WrapErrors();
+    }
+
+    public void OnCloseClicked()
+    {
+        if (purchasing || IsClosed)
+        {
+            return;
+        }
+
+        UIServiceSlots.get_Sound()?.PlayClip("PopupClose");
+        Trace.Log("Dismiss Subscription Multi " + TraceDescription);
+        Answer(false);
+    }
+
+    public override void OnEscapePressed() => OnCloseClicked();
+
+    public override void Close()
+    {
+        if (IsClosed || purchasing)
+        {
+            return;
+        }
+
+        base.Close();
+        promise?.TrySetResult(false);
+        promise = null;
+        MainAdBanner.HoldBack(false);
+    }
+
+    async Task Purchase(EntityTemplate plan)
+    {
+        purchasing = true;
+        bool bought;
+        try
+        {
+            bought = await SubscriptionPurchase.Buy(plan, Location);
+        }
+        finally
+        {
+            purchasing = false;
+        }
+
+        Answer(bought);
+    }
+
+    void Answer(bool bought)
+    {
+        promise?.TrySetResult(bought);
+        promise = null;
+        Close();
+    }
+
+    void Choose(EntityTemplate? plan, SubscriptionPlanCard card)
+    {
+        if (plan is null || plan == SelectedPlan || purchasing)
+        {
+            return;
+        }
+
+        SelectedPlan = plan;
+        Redraw();
+        card.Selected.PunchScale(new Vector2(0.2f), 0.35f, vibrato: 1, elasticity: 1);
+    }
+
+    void Redraw()
+    {
+        foreach (var (plan, card) in Plans())
+        {
+            card.Mark(plan == SelectedPlan);
+        }
+
+        if (SelectedPlan?.Components.Iap is not { } iap)
+        {
+            return;
+        }
+
+        var duration = GetDurationLabel(iap.NativeDuration);
+        DisclaimerText.Text = iap.NativePromotionDuration < 1
+            ? GetDisclaimerTextWithoutPromoPeriod(iap.LocalizedPrice, duration)
+            : GetDisclaimerTextWithPromoPeriod(iap, duration);
+        DisclaimerText.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
+    }
+
+    async Task FadeInTerms()
+    {
+        await Delay(0.5, realtime: true);
+        await DisclaimerSection.FadeTo(1, 0.5f);
+        DisclaimerText.Interactable = true;
+    }
+
+    IEnumerable<(EntityTemplate Plan, SubscriptionPlanCard Card)> Plans() =>
+        Parameters is { } p ? [(p.WeeklyEntityTemplate, weekly), (p.MonthlyEntityTemplate, monthly), (p.AnnualEntityTemplate, annual)] : [];
+}

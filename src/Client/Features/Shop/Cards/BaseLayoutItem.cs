@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>
+/// The common card of the shop menu: it keeps its shop item, its shelf and the menu's four buy routes, and lays out
+/// the frame every card shares (title, picture, amount, price button and badge). A card ignores taps while one of
+/// its routes runs, so a double tap never buys twice.
+/// </summary>
+public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : BaseLayoutItem<T>
+{
+    protected static readonly Logger Log = Logger.For<T>();
+
+    protected readonly Label title;
+    protected readonly Node iconContainer;
+    protected readonly Label amountText;
+    protected readonly MainButton priceButton;
+    protected readonly Node badgeSlot;
+
+    protected ShopItem? shopItem;
+    protected ShopShelf? containingShelf;
+    BuyShopItem? buyWithResourcesCallback;
+    BuyShopItem? buyWithIapCallback;
+    BuyShopItem? buyWithAdCallback;
+    Action<ShopItem>? subscribeCallback;
+
+    protected BaseLayoutItem()
+    {
+        Size = new Vector2(340, 440);
+        Add(new Box
+        {
+            Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark),
+            Stroke = KitColors.Panel.Outline,
+            StrokeWidth = 4,
+            CornerRadius = 30,
+            RaycastTarget = false,
+        }).Stretch();
+        title = Add(new Label("")
+        {
+            Name = "Title",
+            FontSize = KitSizes.SmallFont,
+            Weight = FontWeight.ExtraBold,
+            Color = KitColors.Text,
+            AutoSize = true,
+            MinFontSize = KitSizes.MinFont,
+            Wrap = false,
+            BlocksInput = false,
+        });
+        title.Stretch(left: 16, bottom: 370, right: 16, top: 20);
+        iconContainer = Add(new Node { Name = "Icon", Size = new Vector2(180) });
+        iconContainer.Anchor = iconContainer.Pivot = new Vector2(0.5f, 1);
+        iconContainer.AnchoredPosition = new Vector2(0, -75);
+        amountText = Add(new Label("")
+        {
+            Name = "Amount",
+            FontSize = KitSizes.BodyFont,
+            Weight = FontWeight.ExtraBold,
+            Color = KitColors.Text,
+            Wrap = false,
+            BlocksInput = false,
+        });
+        amountText.Stretch(left: 16, bottom: 120, right: 16, top: 265);
+        priceButton = Add(new MainButton("", width: 290, height: 96) { Name = "Price" });
+        priceButton.Anchor = priceButton.Pivot = new Vector2(0.5f, 0);
+        priceButton.AnchoredPosition = new Vector2(0, 16);
+        badgeSlot = Add(new Node { Name = "BadgeSlot", Size = new Vector2(100) });
+        badgeSlot.Anchor = new Vector2(0.5f, 1);
+        badgeSlot.Pivot = new Vector2(0.5f, 0.5f);
+    }
+
+    public ShopItem? ShopItem => shopItem;
+
+    public ShopShelf? Shelf => containingShelf;
+
+    public string PriceText => priceButton.Text;
+
+    public string AmountText => amountText.Text;
+
+    /// <summary>True while one of the card's routes runs.</summary>
+    public bool IsBusy { get; private set; }
+
+    public virtual void Setup(ShopItem shopItem, ShopShelf containingShelf)
+    {
+        this.shopItem = shopItem;
+        this.containingShelf = containingShelf;
+        var good = shopItem.Contents.FirstOrDefault();
+        var player = GameState.Player;
+        title.Text = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.alize(name)
+            : good is { GrantType: GrantType.GameItem } && player is not null ? ItemNames.Of(player, good.GrantSubjectId)
+            : good is not null && player?.GetEntityTemplateById(good.GrantSubjectId) is { } goodEt ? Loc.GetFriendlyName(goodEt, 1)
+            : "";
+        SetBadge(shopItem);
+    }
+
+    public void SetCallbacks(BuyShopItem buyWithResourcesCallback, BuyShopItem buyWithIapCallback, BuyShopItem buyWithAdCallback, Action<ShopItem> subscribeCallback)
+    {
+        this.buyWithResourcesCallback = buyWithResourcesCallback;
+        this.buyWithIapCallback = buyWithIapCallback;
+        this.buyWithAdCallback = buyWithAdCallback;
+        this.subscribeCallback = subscribeCallback;
+    }
+
+    protected BuyShopItem? BuyWithResourcesCallback => buyWithResourcesCallback;
+
+    protected BuyShopItem? BuyWithIapCallback => buyWithIapCallback;
+
+    public virtual Task OnBuyWithResources() => Await(buyWithResourcesCallback);
+
+    public virtual Task OnBuyWithIap() => Await(buyWithIapCallback);
+
+    public virtual Task OnBuyWithAd() => Await(buyWithAdCallback);
+
+    public void OnSubscribe()
+    {
+        if (shopItem is not null)
+        {
+            subscribeCallback?.Invoke(shopItem);
+        }
+    }
+
+    /// <summary>The first price of the item now, or none when it has no price.</summary>
+    public static Requirement? GetCostRequirement(ShopItem shopItem) =>
+        GameState.Player is { } player && shopItem.GetCost(player, GameClock.Now) is [var first, ..] ? first : null;
+
+    /// <summary>Starts a route from a tap; a tap while a route runs does nothing.</summary>
+    protected void Tap(Func<Task> route)
+    {
+        if (IsBusy)
+        {
+            return;
+        }
+
+        IsBusy = true;
+        Run(route).WrapErrors();
+    }
+
+    /// <summary>Awaits the menu's route with the card's item and shelf, answering whether the player got the goods.</summary>
+    protected async Task<bool> Call(BuyShopItem? callback) =>
+        callback is not null && shopItem is { } item && containingShelf is { } shelf && await callback(item, shelf);
+
+    Task Await(BuyShopItem? callback) => Call(callback);
+
+    async Task Run(Func<Task> route)
+    {
+        try
+        {
+            await route();
+        }
+        finally
+        {
+            IsBusy = false;
+        }
+    }
+
+    protected void SetIcon(Node slot, ShopItem item, int fallbackEtid, float size = 180)
+    {
+        if (item.Presentation?.Icon?.Path is { Length: > 0 } own)
+        {
+            slot.DestroyChildren();
+            slot.Add(new KitIcon(own, size)).Stretch();
+        }
+        else if (fallbackEtid != 0)
+        {
+            ShopIcons.Put(slot, fallbackEtid, size);
+        }
+    }
+
+    /// <summary>Shows the price's currency as its picture beside the amount, never by colour alone.</summary>
+    protected void SetCurrencyIcon(int currencyEtid)
+    {
+        priceButton.Find("Currency")?.Destroy();
+        if (currencyEtid is not (KnownETs.Coins or KnownETs.PremiumCurrency))
+        {
+            return;
+        }
+
+        var icon = priceButton.Add(new Node { Name = "Currency", Size = new Vector2(70) });
+        icon.Anchor = icon.Pivot = new Vector2(0, 0.5f);
+        icon.AnchoredPosition = new Vector2(18, 4);
+        ShopIcons.Put(icon, currencyEtid, 70);
+    }
+
+    protected static string Number(int amount) => amount.ToString(CultureInfo.InvariantCulture);
+
+    void SetBadge(ShopItem item)
+    {
+        badgeSlot.DestroyChildren();
+        if (item.IsBestValue || item.IsMostPopular)
+        {
+            var badge = badgeSlot.Add(new Ribbon(Loc.alize(LocalizationSheet.Shop, item.IsBestValue ? "best_value" : "most_popular"), KitColors.Gem, 56) { MinWidth = 200, MaxWidth = 320 });
+            badge.Anchor = badge.Pivot = new Vector2(0.5f, 0.5f);
+        }
+    }
+}

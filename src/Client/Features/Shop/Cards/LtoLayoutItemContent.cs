@@ -1,0 +1,35 @@
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>One row of an offer card: the picture of one good and its amount.</summary>
+public sealed class LtoLayoutItemContent : Node
+{
+    public LtoLayoutItemContent()
+    {
+        Size = new Vector2(96, 130);
+        iconContainer = Add(new Node { Name = "IconContainer", Size = new Vector2(88) });
+        iconContainer.Anchor = iconContainer.Pivot = new Vector2(0.5f, 1);
+        amountText = Add(new Label("")
+        {
+            Name = "Amount",
+            FontSize = KitSizes.SmallFont,
+            Weight = FontWeight.ExtraBold,
+            Color = KitColors.Text,
+            Wrap = false,
+            BlocksInput = false,
+        });
+        amountText.Stretch(top: 90);
+        infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(40, 40)) { Name = "InfoButton", Active = false });
+        infoButton.Anchor = infoButton.Pivot = new Vector2(1, 1);
+    }
+
+    public Node iconContainer { get; }
+
+    public Label amountText { get; }
+
+    public KitButton infoButton { get; }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Tabs;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+
+namespace Tovaline.Client.Features.Shop;
+
+public sealed partial class ShopDialogOld
+{
+    readonly Node loading;
+
+    public ShopDialogOld()
+    {
+        TabStrip = new Row { Name = "Tabs", Spacing = 12, MainAlign = Alignment.Center, Size = new Vector2(1080, 100) };
+        ViewContainer = new Node { Name = "ViewContainer", Size = new Vector2(1080, 1380) };
+        PremiumCurrencyLabel = new TitleText("", null, KitSizes.BodyFont) { Name = "PremiumCurrencyLabel", Size = new Vector2(220, 90) };
+        var gemIcon = new Node { Name = "GemIcon", Size = new Vector2(80) };
+        ShopIcons.Put(gemIcon, Rules.Content.KnownETs.PremiumCurrency, 80);
+        DialogFrame.Build(this, new Panel(wood: true)
+        {
+            Width = 1180,
+            FixedHeight = 1900,
+            Title = Loc.alize(LocalizationSheet.Shop, "shop_title"),
+            Closed = Close,
+            Children =
+            [
+                new Row
+                {
+                    Spacing = 20,
+                    CrossAlign = Alignment.Center,
+                    MainAlign = Alignment.Center,
+                    Size = new Vector2(1080, 100),
+                    Children =
+                    [
+                        gemIcon,
+                        PremiumCurrencyLabel,
+                        new SecondButton(Loc.alize("settings_promo_codes"), width: 380) { Name = "PromoCode", Clicked = OnPromoCodeTapped },
+                    ],
+                },
+                TabStrip,
+                ViewContainer,
+            ],
+        });
+        Tabs = AddComponent(new TabContainer { TabButtonContainer = TabStrip });
+        loading = Add(new Node { Name = "Loading", Active = false });
+        loading.Stretch();
+        loading.Add(new Blocker());
+        var text = loading.Add(new TitleText(Loc.alize("iap_loading_screen")) { Name = "LoadingTitle" });
+        text.Anchor = text.Pivot = new Vector2(0.5f, 0.5f);
+        text.Size = new Vector2(900, 120);
+    }
+
+    public TitleText PremiumCurrencyLabel { get; }
+
+    public TabContainer Tabs { get; }
+
+    public Row TabStrip { get; }
+
+    public Node ViewContainer { get; }
+}

@@ -1,0 +1,97 @@
+using Tovaline.Client.Analytics;
+using Tovaline.Rules.Features.Analytics;
+
+namespace Tovaline.Client.Tests.Analytics;
+
+/// <summary>An event-analytics SDK that writes down what it was told; its remote data answers as the test says.</summary>
+public sealed class RecordingEventSdk : IEventAnalyticsSdk
+{
+    public List<string> Calls { get; } = [];
+
+    public List<(string Name, EventBody Body)> Events { get; } = [];
+
+    public Dictionary<string, object> Headers { get; } = [];
+
+    public EventAnalyticsStart? Started { get; private set; }
+
+    public Exception? FailStart { get; init; }
+
+    public Task<IReadOnlyDictionary<string, string>> RemoteData { get; set; } =
+        Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string>());
+
+    public void SetGameVersion(string version) => Calls.Add("version " + version);
+
+    public void Initialize(EventAnalyticsStart start)
+    {
+        if (FailStart is { } failure)
+        {
+            throw failure;
+        }
+
+        Started = start;
+    }
+
+    public void SetPlayerId(string playerId) => Calls.Add("player " + playerId);
+
+    public void SetCustomHeader(string name, object value) => Headers[name] = value;
+
+    public void RecordLaunch(EventBody body) => Events.Add(("launch", body));
+
+    public void RecordEvent(string name, EventBody body) => Events.Add((name, body));
+
+    public void RecordScreenView(string sceneName) => Calls.Add("screen " + sceneName);
+
+    public void BeginCheckpoint(string name) => Calls.Add("begin " + name);
+
+    public void EndCheckpoint(string name) => Calls.Add("end " + name);
+
+    public Task<IReadOnlyDictionary<string, string>> FetchRemoteData(string playerId) => RemoteData;
+}
+
+/// <summary>An attribution SDK that writes down the tokens and revenue it was given.</summary>
+public sealed class RecordingAttributionSdk : IAttributionSdk
+{
+    public List<string> Tracked { get; } = [];
+
+    public string DeviceId => "attribution-id";
+
+    public void Start(string appToken, bool sandbox, Action<AdjustData> attributionChanged) => Tracked.Add("start sandbox=" + sandbox);
+
+    public void TrackEvent(string eventToken) => Tracked.Add(eventToken);
+
+    public void TrackRevenue(string eventToken, double amount, string currency, string transactionId) =>
+        Tracked.Add(FormattableString.Invariant($"{eventToken} {amount} {currency} {transactionId}"));
+}
+
+/// <summary>A crash reporter that hands every report through the game's callback and keeps it.</summary>
+sealed class RecordingCrashSdk : ICrashReportSdk
+{
+    Action<CrashReport>? _beforeReport;
+
+    public string? ReleaseStage { get; private set; }
+
+    public List<string> Breadcrumbs { get; } = [];
+
+    public List<CrashReport> Reports { get; } = [];
+
+    public Exception? FailStart { get; init; }
+
+    public void Start(string apiKey, string releaseStage, Action<CrashReport> beforeReport)
+    {
+        if (FailStart is { } failure)
+        {
+            throw failure;
+        }
+
+        (ReleaseStage, _beforeReport) = (releaseStage, beforeReport);
+    }
+
+    public void LeaveBreadcrumb(string message) => Breadcrumbs.Add(message);
+
+    public void Notify(Exception error)
+    {
+        var report = new CrashReport();
+        _beforeReport?.Invoke(report);
+        Reports.Add(report);
+    }
+}

@@ -1,0 +1,45 @@
+using Tovaline.Client.Features.Ads;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Ads;
+
+/// <summary>The town's unasked prompts in the booted game: who is offered the subscription, and when.</summary>
+public sealed class InterstitialPlannerTests
+{
+    [Fact]
+    public async Task The_town_offers_the_subscription_to_a_non_subscriber_who_has_played_a_while_then_waits()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var player = game.Player;
+        GameDriver.PastTheTutorials(player);
+        const int Subscription = KnownETs.FeatureSubscriptionsInterstitial;
+        Assert.NotEqual(Subscription, Offered());
+
+        // Five tasks open the offer; ten minutes and a little play make it due.
+        player.CompletedTasks.AddRange([1, 2, 3, 4, 5]);
+        player.TaskCompletesSinceAppStart = 2;
+        Assert.NotEqual(Subscription, Offered());
+        game.Host.Skip(601);
+        var offer = InterstitialPlanner.GetToWorldScenePrompt();
+        Assert.Equal(Subscription, offer?.EntityTemplateId);
+        Assert.Equal(InterstitialPlanner.InterstitialContext_World, offer!.Context);
+
+        // Shown once (the store here has not loaded, so the flow ends at once): the cooldown, then the day's spacing.
+        Assert.False(await InterstitialPlanner.Display(offer, record: true));
+        await game.Skip(0.5);
+        Assert.Null(InterstitialPlanner.GetToWorldScenePrompt());
+        await game.Skip(21);
+        Assert.NotEqual(Subscription, Offered());
+
+        // A subscriber is never offered it, even when it is due again.
+        player.ForcedPresentations.Clear();
+        Assert.Equal(Subscription, Offered());
+        player.Subscriptions.ActivateSubscription(player.GetEntityTemplateByNameThisIsExpensive("e_iap_subscription_02")!.EntityTemplateId, "s", 4102444800, GameClock.Now);
+        Assert.NotEqual(Subscription, Offered());
+    }
+
+    static int? Offered() => InterstitialPlanner.GetToWorldScenePrompt()?.EntityTemplateId;
+}

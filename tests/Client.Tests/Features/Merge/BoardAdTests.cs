@@ -1,0 +1,249 @@
+using Google.Protobuf.WellKnownTypes;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.UI.Scenes;
+using Tovaline.Desktop.StandIns;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+
+namespace Tovaline.Client.Tests.Features.Merge;
+
+/// <summary>The board's rewarded videos, watched, skipped or failing, on the desktop's test ad network.</summary>
+public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoardSession>
+{
+    const ItemBehaviour Active = ItemBehaviour.Active;
+
+    static DateTime Now => GameClock.Now;
+
+    /// <summary>The board laid out on a player past the first videos, which an interstitial serves, with a video ready.</summary>
+    async Task<GameDriver> Open(Action<Player> arrange)
+    {
+        session.Ads.Fill = DesktopAdFill.Fill;
+        var game = await session.Open(player =>
+        {
+            arrange(player);
+            player.Flags["watched_rv"] = 3;
+        });
+        // A network that went quiet in an earlier test has a video again.
+        if (AdMediationManager.Current!.GetRewardedAdId() is { } unit && !session.Ads.IsRewardedAdReady(unit))
+        {
+            session.Ads.LoadRewardedAd(unit);
+        }
+        await game.Until(() => ServiceLocator.Ads?.IsRewardedVideoAvailable() == true, 10);
+        return game;
+    }
+
+    static void OnCooldown(Player player, int cell, TimeSpan wait)
+    {
+        var generator = player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == cell);
+        generator.TapItemSpawnState.ItemStacks[0].AvailableAt = Timestamp.FromDateTime(Now + wait);
+    }
+
+    ItemState At(GameDriver game, int cell) => game.Player.GetItemStateById(game.Board.Cells[cell].PlacedItemId)!;
+
+    async Task Watch(GameDriver game, string button, bool toTheEnd = true)
+    {
+        await game.Tap(button);
+        await game.Until(() => session.Ads.Panel is not null, 10);
+        await game.Skip(toTheEnd ? DesktopAdMediation.RewardedSeconds + 0.5 : 0.5);
+        await game.Tap("AdClose");
+        await game.Until(() => LoadingScreen.Instance is null && !game.Has("TestAdvertisement"), 10);
+        await game.Skip(0.5);
+    }
+
+    /// <summary>The board still answers the pointer: two equal items dragged together merge.</summary>
+    static async Task MergesStillWork(GameDriver game, int from, int to)
+    {
+        await game.Drag(game.Cell(from), game.Cell(to));
+        await game.Skip(1);
+        Assert.Equal("e_item_flower_sprout", game.ItemNameAt(to));
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_watched_video_takes_its_minutes_off_a_generators_wait_and_a_chests_unlock()
+    {
+        var game = await Open(player =>
+        {
+            Items(("e_item_pump_pail", 20, Active), ("e_item_chest_timed", 22, Active))(player);
+            OnCooldown(player, 20, TimeSpan.FromMinutes(4));
+            player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 22).ChestUnlockedAt =
+                Timestamp.FromDateTime(Now.AddMinutes(40));
+        });
+
+        // The pail cannot be sold, so the ad is offered in the stacked layout, beside the gem price.
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.2);
+        Assert.True(game.Has("SpeedUpWithAdL2"));
+        Assert.False(game.Has("SpeedUpButton") || game.Has("SpeedUpWithAdL1"));
+        var due = At(game, 20).TapItemSpawnState.ItemStacks[0].AvailableAt.ToDateTime();
+        var seconds = (int)(game.Player.GetGeneratorSpeedUpMinsForAd(At(game, 20).Id) * 60);
+        Assert.True(seconds > 0);
+        await Watch(game, "SpeedUpAdButtonL2");
+        Assert.Equal(due.AddSeconds(-seconds), At(game, 20).TapItemSpawnState.ItemStacks[0].AvailableAt.ToDateTime(), TimeSpan.FromSeconds(1));
+
+        await game.Tap(game.Cell(22));
+        await game.Skip(0.2);
+        var chest = At(game, 22);
+        var opens = chest.ChestUnlockedAt.ToDateTime();
+        seconds = (int)(game.Player.GetChestSpeedUpMinsForAd(chest.Id) * 60);
+        await Watch(game, "ChestSpeedUpAdButton");
+        Assert.Equal(opens.AddSeconds(-seconds), chest.ChestUnlockedAt.ToDateTime(), TimeSpan.FromSeconds(1));
+        Assert.True(game.Player.ForcedPresentations.ContainsKey(KnownETs.FeatureW2EPrompt));
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_bubble_popped_for_a_video_opens_for_free_though_its_time_ran_out_and_another_item_was_selected_meanwhile()
+    {
+        var game = await Open(player =>
+        {
+            AdBubble(player, 12, TimeSpan.FromSeconds(3));
+            player.CreateItemState(Player.MainBoardId, Etid("e_item_flower_seeds"), ItemLocation.MergeBoard, 13, Active);
+            player.CreateItemState(Player.MainBoardId, Etid("e_item_flower_seeds"), ItemLocation.MergeBoard, 14, Active);
+        });
+        var gems = game.Player.Gems;
+        await game.Tap(game.Cell(12));
+        await game.Skip(0.2);
+        var bubble = At(game, 12);
+        await game.Tap("AdBubbleButton");
+        await game.Until(() => session.Ads.Panel is not null, 10);
+        Assert.True(bubble.FreezeBubbleTimer);
+        game.Board.SetSelectedCell(game.Cell(13));
+        await game.Skip(DesktopAdMediation.RewardedSeconds + 0.5);
+        Assert.True(bubble.IsBubbled);
+        await game.Tap("AdClose");
+        await game.Until(() => !bubble.IsBubbled, 10);
+        Assert.True(bubble.IsActive);
+        Assert.Equal(gems, game.Player.Gems);
+        Assert.Equal("e_item_flower_seeds", game.ItemNameAt(13));
+        await game.Skip(0.5);
+        await MergesStillWork(game, 13, 14);
+    }
+
+    [Fact]
+    public async Task A_video_left_early_pays_nothing_and_the_bubble_runs_out_as_it_would_have()
+    {
+        var game = await Open(player => AdBubble(player, 12, TimeSpan.FromSeconds(3)));
+        var gems = game.Player.Gems;
+        await game.Tap(game.Cell(12));
+        await game.Skip(0.2);
+        var bubble = At(game, 12);
+        await Watch(game, "AdBubbleButton", toTheEnd: false);
+        Assert.False(bubble.FreezeBubbleTimer);
+        Assert.Equal(gems, game.Player.Gems);
+        await game.Skip(3);
+        Assert.False(game.Player.GetItemStateById(bubble.Id)?.IsBubbled == true);
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_video_that_fails_to_show_changes_nothing_and_the_board_plays_on()
+    {
+        var game = await Open(player =>
+        {
+            Items(("e_item_chest_timed", 22, Active), ("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active))(player);
+            player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 22).ChestUnlockedAt =
+                Timestamp.FromDateTime(Now.AddMinutes(40));
+        });
+        await game.Tap(game.Cell(22));
+        await game.Skip(0.2);
+        var chest = At(game, 22);
+        var opens = chest.ChestUnlockedAt.ToDateTime();
+        session.Ads.Fill = DesktopAdFill.FailDisplay;
+        await game.Tap("ChestSpeedUpAdButton");
+        await game.Until(() => LoadingScreen.Instance is null && !game.Has("SpawnRewardedVideo"), 20);
+        await game.Skip(0.5);
+        Assert.Equal(opens, chest.ChestUnlockedAt.ToDateTime());
+        await MergesStillWork(game, 30, 31);
+    }
+
+    [Theory]
+    [InlineData(DesktopAdFill.NoFill)]
+    [InlineData(DesktopAdFill.Silence)]
+    public async Task Once_the_network_has_no_more_videos_the_panel_and_the_energy_dialog_offer_only_gems(DesktopAdFill fill)
+    {
+        var game = await Open(player =>
+        {
+            Items(("e_item_chest_timed", 22, Active), ("e_item_pump_pail", 20, Active), ("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active))(player);
+            player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 22).ChestUnlockedAt =
+                Timestamp.FromDateTime(Now.AddMinutes(40));
+            OnCooldown(player, 20, TimeSpan.FromMinutes(4));
+            player.Energy = 0;
+        });
+        await game.Tap(game.Cell(22));
+        await game.Skip(0.2);
+        session.Ads.Fill = fill;
+        await Watch(game, "ChestSpeedUpAdButton");
+        await game.Skip(1);
+        Assert.False(game.Has("ChestSpeedUpAdButton"));
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.2);
+        Assert.True(game.Has("SpeedUpButton"));
+        Assert.False(game.Has("SpeedUpWithAdL1") || game.Has("SpeedUpWithAdL2"));
+        BuyEnergyDialog.Display(true);
+        await game.Skip(0.5);
+        Assert.False(game.Find<BuyEnergyDialog>().OffersAdRefill);
+        await game.Back();
+        await game.Skip(0.5);
+        await MergesStillWork(game, 30, 31);
+    }
+
+    [Fact]
+    public async Task The_energy_dialog_refills_with_the_shops_video_offer_once_the_video_is_watched()
+    {
+        var catalog = EntityTemplate.Get(Etid("e_catalog_energy"))!.Components!.ShopCatalog;
+        var offer = new ShopItem
+        {
+            ItemId = BuyEnergyDialog.energyAdShopItemIdPrefix + "_2",
+            Contents = { new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.EnergyResourceEtid, GrantAmount = 30 } },
+            Requirements = new RequirementSet { Cost = { new Requirement { RequirementType = RequirementType.TrueRequirement } } },
+        };
+        catalog.Contents.Add(offer);
+        try
+        {
+            var game = await Open(player =>
+            {
+                Items(("e_item_pump_pail", 31, Active))(player);
+                player.Energy = 0;
+            });
+            await game.Tap(game.Cell(31));
+            await game.Skip(0.2);
+            await game.Tap(game.Cell(31));
+            await game.Skip(0.5);
+            var dialog = game.Find<BuyEnergyDialog>();
+            Assert.True(dialog.OffersAdRefill);
+            Assert.Equal("30", dialog.energyAdRefillAmountText);
+            await Watch(game, "BuyWithAd");
+            Assert.Equal(30, game.Player.Energy);
+            Assert.True(dialog.IsClosed);
+            await game.Tap(game.Cell(31));
+            await game.Skip(1);
+            Assert.Equal(2, game.Board.Items.Count);
+            ViewsEqualModel(game);
+        }
+        finally
+        {
+            catalog.Contents.Remove(offer);
+        }
+    }
+
+    /// <summary>An empty board with one bubble on the cell that may be popped for a video and runs out after the wait.</summary>
+    static void AdBubble(Player player, int cell, TimeSpan wait)
+    {
+        Items()(player);
+        ItemState bubble;
+        while (true)
+        {
+            bubble = player.CreateItemState(Player.MainBoardId, Etid("e_item_flower_seeds"), ItemLocation.MergeBoard, cell, ItemBehaviour.Bubble);
+            if (player.CanUnlockBubbledItemWithAd(bubble.Id))
+            {
+                break;
+            }
+            player.DestroyItem(bubble.Id, -1);
+        }
+        bubble.BubbleTimestamp = Timestamp.FromDateTime(Now + wait);
+    }
+}

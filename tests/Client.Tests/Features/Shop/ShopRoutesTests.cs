@@ -1,0 +1,153 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Shop;
+
+/// <summary>The main shop played by taps through the booted game: each way of paying, and what a refusal leaves.</summary>
+public sealed class ShopRoutesTests
+{
+    const int GemsPouch = 72464;
+    const int CoinsCatalog = 72460;
+
+    static async Task<(GameDriver Game, RecordingStore Store, ShopMenu Menu)> OpenShop(TestAdNetwork? ads = null, RecordingStore? store = null)
+    {
+        var game = await GameDriver.Start(new GameDriverOptions(Ads: ads));
+        await game.Booted();
+        store ??= new RecordingStore();
+        ServiceLocator.IapManager = store;
+        // Past a new player's first video requests, which an interstitial serves, the videos are rewarded ones.
+        game.Player.Flags["watched_rv"] = 3;
+        ShopDialog.Display(null);
+        await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
+        await game.Skip(0.5);
+        return (game, store, game.Find<ShopMenu>());
+    }
+
+    static T Card<T>(GameDriver game, string itemId) where T : BaseLayoutItem<T> =>
+        game.FindAll<T>().Single(card => card.ShopItem?.ItemId == itemId);
+
+    /// <summary>Scrolls the card's shelf into view and taps the named button of the card.</summary>
+    static async Task TapOn<T>(GameDriver game, ShopMenu menu, string itemId, string button) where T : BaseLayoutItem<T>
+    {
+        menu.GoToShelf(Card<T>(game, itemId).Shelf!.ShelfName);
+        await game.Skip(0.1);
+        await game.Tap(Card<T>(game, itemId).Find(button)!);
+    }
+
+    static async Task Finished<T>(GameDriver game, string itemId) where T : BaseLayoutItem<T>
+    {
+        await game.Until(() => game.FindAll<T>().All(card => !card.IsBusy), 20);
+        await game.Skip(0.2);
+    }
+
+    [Fact]
+    public async Task Gems_the_store_and_a_video_each_deliver_their_goods_and_the_store_purchase_is_saved_at_once()
+    {
+        var ads = new TestAdNetwork();
+        var (game, store, menu) = await OpenShop(ads);
+        await using var _ = game;
+        var player = game.Player;
+        var simulation = ServiceLocator.SimulationManager!;
+
+        player.Gems = 30;
+        var energy = player.Energy;
+        await TapOn<ResourceLayoutItem>(game, menu, "energy_small", "Price");
+        await Finished<ResourceLayoutItem>(game, "energy_small");
+        Assert.Equal((10, energy + 50), (player.Gems, player.Energy));
+
+        var saves = player.SaveVersion;
+        await TapOn<IAPResourceLayoutItem>(game, menu, "gems_pouch", "Price");
+        await Finished<IAPResourceLayoutItem>(game, "gems_pouch");
+        Assert.Equal([(GemsPouch, ShopMenu.Location)], store.Purchases);
+        Assert.Equal(90, player.Gems);
+        Assert.True(player.SaveVersion > saves, "a store purchase is saved as soon as its goods arrive");
+        Assert.False(game.Find<ShopDialog>().IsLoading);
+
+        energy = player.Energy;
+        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad", "WatchAd");
+        await Finished<ResourceAdLayoutItem>(game, "energy_ad");
+        Assert.Equal(1, ads.VideosShown);
+        Assert.Equal(energy + 20, player.Energy);
+        Assert.Equal(1, player.GetCounterValue("purchased_energy_ad", 0));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_store_that_refuses_and_a_video_left_early_change_nothing(bool videoLeftEarly)
+    {
+        var ads = new TestAdNetwork { WatchToTheEnd = !videoLeftEarly };
+        var (game, store, menu) = await OpenShop(ads, new RecordingStore(succeed: false));
+        await using var _ = game;
+        var player = game.Player;
+        var before = (player.Gems, player.Coins, player.Energy);
+        var counters = player.Counters.Where(c => c.Key.StartsWith("purchased_", StringComparison.Ordinal)).ToList();
+        if (videoLeftEarly)
+        {
+            await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad", "WatchAd");
+            await Finished<ResourceAdLayoutItem>(game, "energy_ad");
+            Assert.Equal(1, ads.VideosShown);
+        }
+        else
+        {
+            await TapOn<IAPResourceLayoutItem>(game, menu, "gems_pouch", "Price");
+            await Finished<IAPResourceLayoutItem>(game, "gems_pouch");
+            Assert.Single(store.Purchases);
+            Assert.False(game.Find<ShopDialog>().IsLoading);
+        }
+
+        Assert.Equal(before, (player.Gems, player.Coins, player.Energy));
+        Assert.Equal(counters, player.Counters.Where(c => c.Key.StartsWith("purchased_", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task The_last_video_of_the_day_is_granted_once_however_often_it_is_tapped()
+    {
+        var ads = new TestAdNetwork();
+        var (game, _, menu) = await OpenShop(ads);
+        await using var __ = game;
+        var player = game.Player;
+        player.SetCounter("purchased_energy_ad", 2);
+        await game.Skip(0.2);
+        var energy = player.Energy;
+        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad", "WatchAd");
+        await game.Tap(Card<ResourceAdLayoutItem>(game, "energy_ad").Find("WatchAd")!);
+        await Finished<ResourceAdLayoutItem>(game, "energy_ad");
+        Assert.Equal(1, ads.VideosShown);
+        Assert.Equal(energy + 20, player.Energy);
+        Assert.True(Card<ResourceAdLayoutItem>(game, "energy_ad").SoldOut);
+    }
+
+    [Fact]
+    public async Task The_subscription_card_asks_the_store_for_its_plan_and_a_plain_product_is_never_sold_as_one()
+    {
+        var store = new RecordingStore();
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        ServiceLocator.IapManager = store;
+
+        // A plan and its card, made for this test: the content sells no subscription.
+        var plan = game.Player.GetEntityTemplateById(KnownETs.PrizeWheelGemsPackageIAP)!;
+        plan.Components.Iap.SubscriptionGroupId = "harbour_club";
+        var catalog = game.Player.GetEntityTemplateById(CoinsCatalog)!.Components.ShopCatalog;
+        catalog.Contents.Add(new ShopItem { ItemId = "club", IapEntityTemplateId = plan.EntityTemplateId, ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } });
+        catalog.Contents.Add(new ShopItem { ItemId = "not_a_plan", IapEntityTemplateId = GemsPouch, ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } });
+        ShopDialog.Display(null);
+        await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
+        await game.Skip(0.5);
+        var menu = game.Find<ShopMenu>();
+
+        await TapOn<SubscriptionLayoutItem>(game, menu, "not_a_plan", "Subscribe");
+        await game.Skip(0.5);
+        Assert.Empty(store.Purchases);
+
+        await TapOn<SubscriptionLayoutItem>(game, menu, "club", "Subscribe");
+        await game.Until(() => store.Purchases.Count > 0, 5);
+        Assert.Equal([(plan.EntityTemplateId, ShopMenu.Location)], store.Purchases);
+        await game.Skip(0.5);
+        Assert.False(game.Find<ShopDialog>().IsLoading);
+    }
+}

@@ -1,0 +1,133 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Shop;
+
+/// <summary>The main shop's shelves over game time: the daily stock, the offer's run, and a purse too light.</summary>
+public sealed class ShopShelvesTests
+{
+    const int HarbourFeast = 72613;
+
+    static async Task<(GameDriver Game, RecordingStore Store, ShopMenu Menu)> OpenShop(Action<Player>? arrange = null)
+    {
+        var game = await GameDriver.Start();
+        await game.Booted();
+        var store = new RecordingStore();
+        ServiceLocator.IapManager = store;
+        arrange?.Invoke(game.Player);
+        ShopDialog.Display(null);
+        await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
+        await game.Skip(0.5);
+        return (game, store, game.Find<ShopMenu>());
+    }
+
+    static T Card<T>(GameDriver game, string itemId) where T : BaseLayoutItem<T> =>
+        game.FindAll<T>().Single(card => card.ShopItem?.ItemId == itemId);
+
+    static async Task Buy<T>(GameDriver game, ShopMenu menu, string itemId) where T : BaseLayoutItem<T>
+    {
+        menu.GoToShelf(Card<T>(game, itemId).Shelf!.ShelfName);
+        await game.Skip(0.1);
+        await game.Tap(Card<T>(game, itemId).Find("Price")!);
+        await game.Until(() => game.FindAll<T>().All(card => !card.IsBusy), 20);
+        await game.Skip(0.2);
+    }
+
+    [Fact]
+    public async Task Too_few_coins_ask_for_the_difference_and_lead_to_the_coin_shelf()
+    {
+        var (game, _, menu) = await OpenShop(player => player.Coins = 10);
+        await using var _ = game;
+        var scroll = game.Find<ScrollView>("Scroll");
+        menu.GoToShelf("daily");
+        await game.Skip(0.1);
+        await game.Tap(Card<GameItemLayoutItem>(game, "daily_flower_seeds").Find("Price")!);
+        await game.Until(() => game.FindAll<OutOfCurrencyDialog>().Any(d => !d.IsClosed));
+        var prompt = game.Find<OutOfCurrencyDialog>();
+        Assert.Contains("50", prompt.BodyText, StringComparison.Ordinal);
+        Assert.Equal(10, game.Player.Coins);
+        Assert.False(game.Player.Counters.ContainsKey("purchased_daily_flower_seeds"));
+
+        var before = scroll.Offset.Y;
+        await game.Tap("GoToShop");
+        await game.Skip(0.2);
+        Assert.True(prompt.IsClosed);
+        Assert.Single(game.FindAll<ShopDialog>());
+        Assert.True(scroll.Offset.Y > before, "the menu scrolls down to the coin shelf");
+        Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y, 1);
+    }
+
+    [Fact]
+    public async Task The_daily_stock_sells_out_and_is_full_again_after_the_day()
+    {
+        var (game, _, menu) = await OpenShop(player => player.Gems = 20);
+        await using var _ = game;
+        var player = game.Player;
+        await Buy<GameItemLayoutItem>(game, menu, "daily_shell");
+        await Buy<GameItemLayoutItem>(game, menu, "daily_shell");
+        Assert.Equal(12, player.Gems);
+        Assert.True(Card<GameItemLayoutItem>(game, "daily_shell").OutOfStock);
+        await Buy<GameItemLayoutItem>(game, menu, "daily_shell");
+        Assert.Equal(12, player.Gems);
+
+        // The shelf's countdown runs out in game time and the open shop restocks itself.
+        game.Host.Frame(TimeSpan.FromHours(24).TotalSeconds);
+        await game.Skip(0.5);
+        var card = Card<GameItemLayoutItem>(game, "daily_shell");
+        Assert.False(card.OutOfStock);
+        Assert.Equal("2 left", card.StockText);
+        await Buy<GameItemLayoutItem>(game, menu, "daily_shell");
+        Assert.Equal(8, player.Gems);
+    }
+
+    [Fact]
+    public async Task An_offer_starts_with_the_shop_counts_down_is_bought_once_and_leaves_the_shelf()
+    {
+        var (game, store, menu) = await OpenShop();
+        await using var _ = game;
+        var player = game.Player;
+        Assert.True(player.LtoState[HarbourFeast] is { CurrentIsCompleted: false });
+        string TimeLeft() => game.FindAll<ResetableShelfHeader>().Single(h => h.Shelf?.ShelfName == "offers").TimeLeft;
+        Assert.Equal("48:00:00", TimeLeft());
+        game.Host.Frame(TimeSpan.FromHours(47).TotalSeconds);
+        await game.Skip(0.2);
+        Assert.StartsWith("00:59:", TimeLeft(), StringComparison.Ordinal);
+
+        var card = Card<LtoLayoutItem>(game, "offer_harbour_feast");
+        Assert.Equal(["400", "1500", "150"], card.Rows.Select(row => row.amountText.Text));
+        var gems = player.Gems;
+        await Buy<LtoLayoutItem>(game, menu, "offer_harbour_feast");
+        Assert.Single(store.Purchases);
+        Assert.Equal(gems + 400, player.Gems);
+        Assert.True(player.LtoState[HarbourFeast].CurrentIsCompleted);
+        Assert.DoesNotContain("offers", menu.ShelfLayouts.Keys);
+    }
+
+    [Fact]
+    public async Task An_offer_left_alone_ends_with_its_run_and_does_not_come_back_during_its_pause()
+    {
+        var (game, _, menu) = await OpenShop();
+        await using var _ = game;
+        Assert.Contains("offers", menu.ShelfLayouts.Keys);
+        game.Host.Frame(TimeSpan.FromHours(48).TotalSeconds + 1);
+        await game.Skip(0.5);
+        Assert.DoesNotContain("offers", menu.ShelfLayouts.Keys);
+        Assert.False(game.Player.LtoState[HarbourFeast].CurrentIsCompleted);
+    }
+
+    [Fact]
+    public async Task The_shop_opened_on_a_shelf_is_scrolled_to_it()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        ShopDialog.Display("iap_coins");
+        await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
+        await game.Skip(0.2);
+        var scroll = game.Find<ScrollView>("Scroll");
+        Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y, 1);
+        Assert.True(scroll.Offset.Y > 0);
+    }
+}

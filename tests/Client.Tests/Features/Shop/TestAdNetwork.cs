@@ -1,0 +1,62 @@
+using Tovaline.Client.Features.Ads;
+
+namespace Tovaline.Client.Tests.Features.Shop;
+
+/// <summary>An ad network whose ads load at once and whose videos are watched to the end, or left early.</summary>
+sealed class TestAdNetwork : IAdMediationSdk
+{
+    IAdMediationListener? listener;
+
+    public bool WatchToTheEnd { get; set; } = true;
+
+    public int VideosShown { get; private set; }
+
+    public void Initialize(string sdkKey, string userId, IAdMediationListener listener)
+    {
+        this.listener = listener;
+        Later(listener.OnSdkInitialized);
+    }
+
+    public void LoadInterstitial(string adUnitId) => Later(() => listener?.OnInterstitialAdReady(adUnitId));
+
+    public bool IsInterstitialReady(string adUnitId) => true;
+
+    public void ShowInterstitial(string adUnitId) => Later(() => listener?.InterstitialAdClosedEvent(adUnitId));
+
+    public void LoadRewardedAd(string adUnitId) => Later(() => listener?.OnRewardedAdReady(adUnitId));
+
+    public bool IsRewardedAdReady(string adUnitId) => true;
+
+    public void ShowRewardedAd(string adUnitId)
+    {
+        VideosShown++;
+        Later(() =>
+        {
+            if (WatchToTheEnd)
+            {
+                listener?.RewardVideoRewardedEvent(adUnitId);
+            }
+
+            listener?.RewardedVideoClosedEvent(adUnitId);
+        });
+    }
+
+    public void CreateBanner(string adUnitId, BannerPosition position)
+    {
+    }
+
+    public void ShowBanner(string adUnitId)
+    {
+    }
+
+    public void HideBanner(string adUnitId)
+    {
+    }
+
+    public void DestroyBanner(string adUnitId)
+    {
+    }
+
+    // A network answers on a later frame, never inside the call.
+    static void Later(Action action) => SynchronizationContext.Current!.Post(_ => action(), null);
+}
