@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using SDL;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
@@ -48,6 +49,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
     {
         await Until(() => StartProbe.TownShown, 60);
         await Pause(2);
+        await PastTheFirstVisit();
         await Measure("town_pan", PanTown);
 
         FillBoard();
@@ -56,6 +58,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         FillBoard();
         GameScene.Load(Player.MainBoardId, false);
         await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await ClosePromotions();
         await Pause(2);
 
         var rest = ProcessMeter.Start();
@@ -82,17 +85,57 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         report("leak_ratio", await SceneChanges());
     }
 
-    async Task Measure(string name, Func<Task> phase)
+    /// <summary>Plays past what a new player meets first (the cutscenes and the guidance), so that the town takes
+    /// the drags and the board is left alone.</summary>
+    static async Task PastTheFirstVisit()
+    {
+        while (ServiceLocator.CutsceneManager is { } cutscenes && cutscenes.IsBusyOrDue())
+        {
+            await Until(() => cutscenes.IsCutsceneActive() || !cutscenes.IsBusyOrDue(), 30);
+            cutscenes.SkipActiveCutscene();
+            await Until(() => !cutscenes.IsCutsceneActive(), 30);
+            await Pause(0.1);
+        }
+        Testing.GameDriver.PastTheTutorials(GameState.Player!);
+        await ClosePromotions();
+        await Until(() => ServiceLocator.WorldManager is { WorldInteractable: true }, 30);
+    }
+
+    /// <summary>Closes the promotions that a visit may open over the town or the board, as a player would.</summary>
+    static async Task ClosePromotions()
+    {
+        await Pause(0.5);
+        for (var tries = 0; tries < 10 && ServiceLocator.UI!.TopDialog is Client.Features.Messaging.XPromoDialog or Client.Features.Messaging.MOTDDialog; tries++)
+        {
+            ServiceLocator.UI!.OnEscapePressed();
+            await Pause(0.5);
+        }
+    }
+
+    /// <summary>Records the frames of a phase and reports the share that came late; a phase that answers false did
+    /// not do what it measures, and its figure is named unmeasured instead.</summary>
+    async Task Measure(string name, Func<Task<bool>> phase)
     {
         frames.Clear();
         frames.Recording = true;
-        await phase();
+        var valid = await phase();
         frames.Recording = false;
-        report(name + "_late_pct", frames.LatePercent);
+        if (valid)
+        {
+            report(name + "_late_pct", frames.LatePercent);
+        }
+        else
+        {
+            Console.Error.WriteLine($"{name}_late_pct unmeasured: the drags moved nothing");
+        }
     }
 
-    async Task PanTown()
+    /// <summary>Drags the town to and fro for the length of a phase; true when it moved under the drags.</summary>
+    async Task<bool> PanTown()
     {
+        var town = ServiceLocator.WorldManager?.Controller;
+        var start = town?.AnchoredPosition;
+        var moved = false;
         var centre = Stage.ScreenSize / 2;
         var reach = new Vector2(Stage.ScreenSize.X * 0.3f, Stage.ScreenSize.Y * 0.15f);
         var watch = Stopwatch.StartNew();
@@ -100,13 +143,16 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         {
             var sign = stroke % 2 == 0 ? 1 : -1;
             await Drag(centre - (reach * sign), centre + (reach * sign), 20);
+            moved |= town is not null && town.AnchoredPosition != start;
         }
+        return moved;
     }
 
     /// <summary>Drags equal items onto each other for the length of a phase, filling the board again when no pair
-    /// is left.</summary>
-    async Task MergeWithoutPause()
+    /// is left; true when the drags merged.</summary>
+    async Task<bool> MergeWithoutPause()
     {
+        var merged = false;
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < PhaseSeconds)
         {
@@ -115,13 +161,19 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
                 FillBoard();
                 GameScene.Load(Player.MainBoardId, false);
                 await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
+                await ClosePromotions();
                 continue;
             }
             var board = MergeBoard.MergeBoardInstance!;
+            var items = BoardItemCount();
             await Drag(Centre(board.Cells[from]), Centre(board.Cells[to]), 8);
+            merged |= BoardItemCount() < items;
             await Pause(0.05);
         }
+        return merged;
     }
+
+    static int BoardItemCount() => GameState.Player!.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count;
 
     static (int, int)? FindPair() => MergeablePair() is var (a, b) ? (a.PlacedIndex, b.PlacedIndex) : null;
 
@@ -199,9 +251,11 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         return (double)await LiveBytes() / after20;
     }
 
+    /// <summary>Live memory once the game has settled: longer than the log's flush period, so that lines queued
+    /// by the scene changes have gone out.</summary>
     static async Task<long> LiveBytes()
     {
-        await Pause(1);
+        await Pause(6);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();

@@ -62,14 +62,15 @@ public sealed partial class GameDriver
         var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true);
         await Settle(() => load.IsCompleted);
         await load;
-        await ClosePromotions();
+        await Settle(() => Scene.ArrivalPromptAsked);
+        await ClosePromotions(settle: 0.1);
     }
 
     /// <summary>A scene may offer a cross-promotion or the message of the day when it shows; a player not interested closes it with the back key.</summary>
-    public async Task ClosePromotions()
+    public async Task ClosePromotions(double settle = 0.5)
     {
-        await Skip(0.5);
-        while (ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog or Tovaline.Client.Features.Messaging.MOTDDialog)
+        await Skip(settle);
+        for (var tries = 0; tries < 3 && ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog or Tovaline.Client.Features.Messaging.MOTDDialog; tries++)
         {
             await Back();
             await Skip(0.5);

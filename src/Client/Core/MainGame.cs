@@ -12,6 +12,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.Client.Core;
 
@@ -29,6 +30,7 @@ public sealed partial class MainGame : Node
     static bool isExceptionHandlingSetup;
     static int _exceptionLogCount;
 
+    readonly EnergyTick _energyTick = new();
     bool _doReloadCheck;
     bool _isDeveloperSettingsDialogOpen;
     float _lastSuspendTime = float.MaxValue;
@@ -146,6 +148,11 @@ public sealed partial class MainGame : Node
         }
 
         LoadingScreen.Update();
+        if (LoadComplete)
+        {
+            CheckEnergy();
+        }
+
         UpdateManager.Instance.Update();
         ServiceLocator.LevelData?.Update();
         LoggingConfigurationManager.Update();
@@ -170,6 +177,15 @@ public sealed partial class MainGame : Node
         if (_startTime > 0 && Clock.RealtimeSinceStartup - _startTime > MaxLifeTimeSeconds)
         {
             Restart();
+        }
+    }
+
+    /// <summary>The paced recharge: pays the energy that has come due, without waiting for the command.</summary>
+    public void CheckEnergy()
+    {
+        if (GameState.Player is { } player && _energyTick.CheckEnergy(player, Clock.RealtimeSinceStartup) is { } due)
+        {
+            due.Enqueue().WrapErrors();
         }
     }
 

@@ -7,7 +7,7 @@ namespace Tovaline.ContentTool.Playthrough;
 /// hands in what a task asks as soon as it can, merges towards what the open tasks need, taps the generators that
 /// make it, opens chests, and waits on the clock when nothing is left to do. Every action takes a moment of play.
 /// </summary>
-public sealed class ChapterBot(PlaythroughGame game)
+public sealed class ChapterBot(IChapterTable game)
 {
     /// <summary>The time a player needs for one drag or tap.</summary>
     public static readonly TimeSpan ActionTime = TimeSpan.FromSeconds(2);
@@ -35,12 +35,13 @@ public sealed class ChapterBot(PlaythroughGame game)
 
     BoardState Board => P.GetBoardStateById(Player.MainBoardId)!;
 
-    public PlaythroughResult Play(uint seed)
+    /// <summary>Plays until the never-ending task has been handed in once, or only until the given task is done.</summary>
+    public PlaythroughResult Play(uint seed, int lastTask = KnownETs.Task_NeverEndTask)
     {
         var chapter = P.GetEntityTemplatesByTag(EntityTag.Task, false).Select(t => t.EntityTemplateId)
             .Where(id => id != KnownETs.Task_NeverEndTask).ToHashSet();
-        var neverEndingDone = false;
-        while (!neverEndingDone)
+        var lastDone = false;
+        while (!lastDone)
         {
             if (game.Played > GiveUpAfter)
             {
@@ -59,7 +60,7 @@ public sealed class ChapterBot(PlaythroughGame game)
                 }
 
                 Record(task);
-                neverEndingDone = task == KnownETs.Task_NeverEndTask;
+                lastDone = task == lastTask;
                 continue;
             }
 

@@ -12,7 +12,7 @@ namespace Tovaline.ContentTool.Playthrough;
 /// A new player on the shipped content with a stepped game clock. Commands run one at a time as the simulation runs
 /// them, and the task graph sends its own commands through the same door.
 /// </summary>
-public sealed class PlaythroughGame : ISimulationManager, IDisposable
+public sealed class PlaythroughGame : ISimulationManager, IChapterTable, IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 

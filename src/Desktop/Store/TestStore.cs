@@ -244,13 +244,30 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         return sheet.Promise.Task;
     }
 
-    /// <summary>A paid purchase as the analytics, the event analytics and the attribution record it.</summary>
+    /// <summary>
+    /// A purchase as the analytics, the event analytics and the attribution record it: a subscription as its
+    /// beginning, a trial or a purchase; anything else as revenue. A free trial brings no revenue.
+    /// </summary>
     static void Attribute(EntityTemplate et, string receipt)
     {
         var iap = et.Components.Iap;
         var price = (double)iap.LocalizedPriceRaw;
+        var analytics = ServiceLocator.Analytics as AnalyticsManager;
         ServiceLocator.Dive?.TrackTransactionCompleted(et, receipt, receipt, Clock.UtcNow);
-        (ServiceLocator.Analytics as AnalyticsManager)?.LogRevenue(iap.NativeProductId, price, 1);
+        if (iap.IsSubscription)
+        {
+            analytics?.LogSubscriptionBegin(iap.NativeProductId, iap.MsrpPennies, iap.NativeDuration, iap.NativePromotionDuration);
+            ServiceLocator.Adjust?.LogEvent(iap.NativePromotionDuration > 0 ? AdjustManager.sub_trial : AdjustManager.sub_buy);
+            if (iap.NativePromotionDuration > 0)
+            {
+                return;
+            }
+        }
+        else
+        {
+            analytics?.LogRevenue(iap.NativeProductId, price, 1);
+        }
+
         ServiceLocator.Adjust?.LogPurchase(price, iap.LocalCurrency, receipt);
     }
 

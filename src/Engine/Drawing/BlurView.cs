@@ -101,7 +101,7 @@ public class BlurView : Node
         var picture = stage.Picture;
         var width = Math.Max(1, (int)(picture.Width * Resolution));
         var height = Math.Max(1, (int)(picture.Height * Resolution));
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(width, height, PixelBlit.ColorType, SKAlphaType.Premul);
         using var sharp = SKSurface.Create(info);
         sharp.Canvas.Clear(SKColors.Black);
         sharp.Canvas.Scale(Resolution);

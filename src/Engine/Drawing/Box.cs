@@ -8,8 +8,17 @@ namespace Tovaline.Engine.Drawing;
 /// </summary>
 public class Box : Nodes.Node, ITintable
 {
+    // A box with a gradient, a shadow or a gloss is painted once for each size it has on the device and then
+    // copied, which costs far less in software than filling those shapes every frame. A plain box fills as fast
+    // as it copies, so it is not kept; nor is one larger than this.
+    const int MaxStillPixels = 1024 * 1024;
+    [ThreadStatic]
+    static SKPaint? t_shapePaint, t_tintPaint;
+    SKImage? still;
+    SKSizeI stillSize, wantedSize;
     Fill fill = Fill.Solid(SKColors.White);
     SKColor tint = SKColors.White;
+    SKColorFilter? tintFilter;
     SKColor stroke = SKColors.Transparent, shadow = SKColors.Transparent;
     float cornerRadius, strokeWidth, shadowOffset, gloss;
 
@@ -18,8 +27,12 @@ public class Box : Nodes.Node, ITintable
         get => fill;
         set
         {
+            if (fill == value)
+            {
+                return;
+            }
             fill = value;
-            Invalidate();
+            Changed();
         }
     }
 
@@ -29,7 +42,7 @@ public class Box : Nodes.Node, ITintable
         set
         {
             cornerRadius = value;
-            Invalidate();
+            Changed();
         }
     }
 
@@ -39,7 +52,7 @@ public class Box : Nodes.Node, ITintable
         set
         {
             stroke = value;
-            Invalidate();
+            Changed();
         }
     }
 
@@ -49,7 +62,7 @@ public class Box : Nodes.Node, ITintable
         set
         {
             strokeWidth = value;
-            Invalidate();
+            Changed();
         }
     }
 
@@ -60,7 +73,7 @@ public class Box : Nodes.Node, ITintable
         set
         {
             shadow = value;
-            Invalidate();
+            Changed();
         }
     }
 
@@ -70,7 +83,7 @@ public class Box : Nodes.Node, ITintable
         set
         {
             shadowOffset = value;
-            Invalidate();
+            Changed();
         }
     }
 
@@ -81,7 +94,7 @@ public class Box : Nodes.Node, ITintable
         set
         {
             gloss = value;
-            Invalidate();
+            Changed();
         }
     }
 
@@ -90,8 +103,13 @@ public class Box : Nodes.Node, ITintable
         get => tint;
         set
         {
-            tint = value;
-            Invalidate();
+            if (tint != value)
+            {
+                tint = value;
+                tintFilter?.Dispose();
+                tintFilter = null;
+                Invalidate();
+            }
         }
     }
 
@@ -106,9 +124,67 @@ public class Box : Nodes.Node, ITintable
         {
             return;
         }
+        var bounds = SKRect.Create(0, Math.Min(0, ShadowOffset), size.Width, size.Height + Math.Abs(ShadowOffset));
+        var device = Picture.DeviceSize(canvas, bounds.Size);
+        // A size seen twice running is kept; one that changes every frame (a box being scaled) is drawn directly.
+        if ((still is null || stillSize != device) && device == wantedSize && device.Width * device.Height <= MaxStillPixels && IsCostly)
+        {
+            Keep(bounds, size, device);
+        }
+        wantedSize = device;
+        var paint = t_tintPaint ??= new SKPaint();
+        paint.ColorFilter = TintFilter;
+        if (still is not null && stillSize == device)
+        {
+            PixelBlit.Draw(canvas, still, bounds, paint);
+        }
+        else
+        {
+            Paint(canvas, size, TintFilter);
+        }
+        paint.ColorFilter = null;
+    }
+
+    bool IsCostly => fill.Kind != FillKind.Solid || (Shadow.Alpha > 0 && ShadowOffset != 0) || Gloss > 0;
+
+    SKColorFilter? TintFilter => tint == SKColors.White ? null : tintFilter ??= Colors.Multiply(tint);
+
+    protected override void OnDestroy() => Forget();
+
+    /// <summary>Drops the kept pixels after a change of look; the next draw paints the box anew.</summary>
+    void Changed()
+    {
+        Forget();
+        Invalidate();
+    }
+
+    void Forget()
+    {
+        still?.Dispose();
+        still = null;
+        wantedSize = default;
+    }
+
+    void Keep(SKRect bounds, SKSize size, SKSizeI device)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(device.Width, device.Height, PixelBlit.ColorType, SKAlphaType.Premul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(device.Width / bounds.Width, device.Height / bounds.Height);
+        surface.Canvas.Translate(-bounds.Left, -bounds.Top);
+        Paint(surface.Canvas, size, null);
+        still?.Dispose();
+        still = surface.Snapshot();
+        stillSize = device;
+    }
+
+    void Paint(SKCanvas canvas, SKSize size, SKColorFilter? filter)
+    {
         var rect = SKRect.Create(size);
         var radius = Math.Min(CornerRadius, Math.Min(size.Width, size.Height) / 2);
-        using var paint = new SKPaint { IsAntialias = true, ColorFilter = Colors.Multiply(tint) };
+        var paint = t_shapePaint ??= new SKPaint();
+        paint.Reset();
+        paint.IsAntialias = true;
+        paint.ColorFilter = filter;
         if (Shadow.Alpha > 0)
         {
             paint.Color = Shadow;
@@ -118,6 +194,7 @@ public class Box : Nodes.Node, ITintable
         }
         fill.Apply(paint, rect);
         canvas.DrawRoundRect(rect, radius, radius, paint);
+        paint.Shader?.Dispose();
         paint.Shader = null;
         if (Gloss > 0)
         {
@@ -136,5 +213,6 @@ public class Box : Nodes.Node, ITintable
             inner.Inflate(-StrokeWidth / 2, -StrokeWidth / 2);
             canvas.DrawRoundRect(inner, Math.Max(0, radius - StrokeWidth / 2), Math.Max(0, radius - StrokeWidth / 2), paint);
         }
+        paint.ColorFilter = null;
     }
 }

@@ -6,8 +6,11 @@ namespace Tovaline.Engine.Drawing;
 /// <summary>Draws a picture into the node's rectangle: whole, nine-sliced, tiled or partly filled, and tinted.</summary>
 public class Image : Nodes.Node, ITintable
 {
+    [ThreadStatic]
+    static SKPaint? t_paint;
     Picture? picture;
     SKColor tint = SKColors.White;
+    SKColorFilter? tintFilter;
     float fillAmount = 1;
     ImageMode mode;
     bool preserveAspect;
@@ -28,6 +31,10 @@ public class Image : Nodes.Node, ITintable
         get => picture;
         set
         {
+            if (picture == value)
+            {
+                return;
+            }
             picture = value;
             Invalidate();
         }
@@ -41,6 +48,8 @@ public class Image : Nodes.Node, ITintable
             if (tint != value)
             {
                 tint = value;
+                tintFilter?.Dispose();
+                tintFilter = null;
                 Invalidate();
             }
         }
@@ -144,7 +153,10 @@ public class Image : Nodes.Node, ITintable
         {
             return;
         }
-        using var paint = new SKPaint { IsAntialias = true, ColorFilter = Colors.Multiply(tint) };
+        var paint = t_paint ??= new SKPaint();
+        paint.Reset();
+        paint.IsAntialias = true;
+        paint.ColorFilter = tint == SKColors.White ? null : tintFilter ??= Colors.Multiply(tint);
         var dest = SKRect.Create(size);
         switch (Mode)
         {
@@ -167,6 +179,9 @@ public class Image : Nodes.Node, ITintable
                 picture.Draw(canvas, Fit(dest), paint);
                 break;
         }
+        paint.ColorFilter = null;
+        paint.Shader?.Dispose();
+        paint.Shader = null;
     }
 
     SKRect Fit(SKRect dest)

@@ -75,7 +75,7 @@ public sealed class Picture : IDisposable
                     return image;
                 }
             }
-            using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, PixelBlit.ColorType, SKAlphaType.Premul));
             surface.Canvas.Clear(SKColors.Transparent);
             surface.Canvas.Scale(size.Width / Size.Width, size.Height / Size.Height);
             surface.Canvas.DrawPicture(vector);
@@ -93,7 +93,7 @@ public sealed class Picture : IDisposable
     /// <summary>Draws the picture into a rectangle, rasterised at the size the rectangle has on the device.</summary>
     public void Draw(SKCanvas canvas, SKRect dest, SKPaint? paint = null)
     {
-        canvas.DrawImage(Raster(DeviceSize(canvas, dest.Size)), dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+        PixelBlit.Draw(canvas, Raster(DeviceSize(canvas, dest.Size)), dest, paint);
     }
 
     /// <summary>How many device pixels a size in the canvas's current units covers.</summary>

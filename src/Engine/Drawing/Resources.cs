@@ -67,6 +67,23 @@ public static class Resources
         }
     }
 
+    /// <summary>
+    /// Reads every picture under these folders on background threads, so that the views built later find them
+    /// ready instead of reading them one by one on the game thread. Pictures already known are left as they are.
+    /// </summary>
+    public static Task Preload(params string[] folders) => Task.Run(() =>
+    {
+        var root = Root;
+        var paths = folders
+            .Select(folder => Path.Combine(root, folder))
+            .Where(Directory.Exists)
+            .SelectMany(folder => Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories))
+            .Select(file => Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace('\\', '/'))
+            .ToList();
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, System.Environment.ProcessorCount / 2) };
+        Parallel.ForEach(paths, workers, path => Picture(path));
+    });
+
     /// <summary>Makes a picture known under a path, for art made in code or downloaded.</summary>
     public static void AddPicture(string path, Picture picture)
     {

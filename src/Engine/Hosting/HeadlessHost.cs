@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
         Stage = new Stage(Clock, new Vector2(width, height));
         Stage.Context.BindToCurrentThread();
         Stage.Context.Wake = () => posted.Set();
-        bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        bitmap = new SKBitmap(width, height, Drawing.PixelBlit.ColorType, SKAlphaType.Premul);
         canvas = new SKCanvas(bitmap);
         if (createRoot is not null)
         {

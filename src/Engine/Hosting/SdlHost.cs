@@ -102,7 +102,11 @@ public sealed unsafe class SdlHost : IDisposable
         var (width, height) = WindowSize();
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var reason = "asked for";
-        if (!options.Software)
+        if (!options.Software && !GraphicsDevices.MayHaveHardwareGl)
+        {
+            reason = "no graphics device";
+        }
+        else if (!options.Software)
         {
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
@@ -123,6 +127,9 @@ public sealed unsafe class SdlHost : IDisposable
         }
         if (window is null)
         {
+            // The window's pixels stay plain memory: SDL would otherwise back them with an OpenGL texture,
+            // which without a graphics device is the emulated OpenGL that was just passed over.
+            SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
             window = SDL_CreateWindow(options.Title, width, height, flags);
             if (window is null)
             {

@@ -76,6 +76,9 @@ public partial class Node
         }
     }
 
+    /// <summary>The children as the list itself, for the stage's walks, which must not allocate an enumerator.</summary>
+    internal List<Node> ChildList => children;
+
     public IReadOnlyList<Component> Components => components ?? (IReadOnlyList<Component>)[];
 
     public T Add<T>(T child) where T : Node

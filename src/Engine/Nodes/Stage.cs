@@ -18,6 +18,8 @@ public sealed partial class Stage
     /// <summary>Width over height of the picture, whatever the window.</summary>
     public const float PictureAspect = 9f / 16f;
 
+    [ThreadStatic]
+    static SKPaint? t_groupPaint;
     readonly List<Node> updateList = [];
     readonly List<Node> destroyQueue = [];
     readonly List<Routine> routines = [];
@@ -395,7 +397,7 @@ public sealed partial class Stage
             return;
         }
         node.Arrange();
-        foreach (var child in node.Children)
+        foreach (var child in node.ChildList)
         {
             ArrangeTree(child);
         }
@@ -411,7 +413,7 @@ public sealed partial class Stage
         {
             into.Add(canvas);
         }
-        foreach (var child in node.Children)
+        foreach (var child in node.ChildList)
         {
             CollectCanvases(child, into);
         }
@@ -434,7 +436,8 @@ public sealed partial class Stage
         }
         if (node.Opacity < 1)
         {
-            using var group = new SKPaint { Color = SKColors.White.WithAlpha((byte)(node.Opacity * 255)) };
+            var group = t_groupPaint ??= new SKPaint();
+            group.Color = SKColors.White.WithAlpha((byte)(node.Opacity * 255));
             canvas.SaveLayer(group);
         }
         var rect = node.Rect;
@@ -447,7 +450,7 @@ public sealed partial class Stage
         {
             canvas.ClipRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height));
         }
-        foreach (var child in node.Children)
+        foreach (var child in node.ChildList)
         {
             DrawNode(canvas, child, batch, baseMatrix);
         }

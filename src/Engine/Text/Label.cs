@@ -12,6 +12,8 @@ namespace Tovaline.Engine.Text;
 /// </summary>
 public class Label : Node, ITintable, IPointerClickHandler
 {
+    [ThreadStatic]
+    static SKPaint? t_paint;
     string text = "";
     bool literal;
     float fontSize = 40;
@@ -26,10 +28,10 @@ public class Label : Node, ITintable, IPointerClickHandler
     float minFontSize = 28;
     float lineSpacing = 1;
     Func<int, int, LetterPose>? letterEffect;
-    object? layoutKey;
+    LayoutKey? layoutKey;
     TextLayout? layout;
     IReadOnlyList<TextRun>? runs;
-    object? preferredKey;
+    (string, bool, float, FontWeight, bool, float, float, float)? preferredKey;
     readonly List<SKTextBlob?> blobs = [];
     TextLayout? blobLayout;
     float blobTop;
@@ -114,7 +116,7 @@ public class Label : Node, ITintable, IPointerClickHandler
     public Vector2 PreferredSize(float maxWidth = float.PositiveInfinity)
     {
         var key = (text, literal, fontSize, weight, wrap, lineSpacing, outlineWidth, maxWidth);
-        if (Equals(preferredKey, key))
+        if (preferredKey == key)
         {
             return preferred;
         }
@@ -172,7 +174,9 @@ public class Label : Node, ITintable, IPointerClickHandler
         }
         var shown = LayoutFor(size.Width, size.Height);
         var top = BlockTop(shown, size.Height);
-        using var paint = new SKPaint { IsAntialias = true };
+        var paint = t_paint ??= new SKPaint();
+        paint.Reset();
+        paint.IsAntialias = true;
         if (outlineWidth > 0 && outlineColor.Alpha > 0)
         {
             paint.Style = SKPaintStyle.Stroke;
@@ -285,8 +289,8 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     TextLayout LayoutFor(float width, float height)
     {
-        var key = (text, literal, fontSize, weight, wrap, autoSize, minFontSize, lineSpacing, align, outlineWidth, width, height);
-        if (layout is not null && Equals(layoutKey, key))
+        var key = new LayoutKey(text, literal, fontSize, weight, wrap, autoSize, minFontSize, lineSpacing, align, outlineWidth, width, height);
+        if (layout is not null && layoutKey == key)
         {
             return layout;
         }
@@ -311,6 +315,11 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     static bool Fits(TextLayout built, float width, float height) =>
         built.Height <= height + 0.5f && built.Width <= width + 0.5f && !built.BrokeWords;
+
+    /// <summary>What a layout was built for; a record struct, so that comparing it allocates nothing.</summary>
+    readonly record struct LayoutKey(
+        string Text, bool Literal, float FontSize, FontWeight Weight, bool Wrap, bool AutoSize, float MinFontSize, float LineSpacing,
+        TextAlign Align, float OutlineWidth, float Width, float Height);
 
     void Change<T>(ref T field, T value)
     {

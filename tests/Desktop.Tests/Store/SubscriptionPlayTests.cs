@@ -102,7 +102,8 @@ public sealed class SubscriptionPlayTests
     public async Task Closing_the_offer_answers_false_and_the_back_key_waits_for_a_running_purchase()
     {
         await using var game = await GameDriver.Start();
-        await game.Booted();
+        await game.InTown();
+        await game.ClosePromotions();
         Assert.False(await SubscriptionSignupFlow.Begin(false));
 
         var sheet = new TaskCompletionSource<TestStoreChoice>();

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Game;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -43,6 +45,8 @@ public sealed class BoardWindowTests : IAsyncLifetime
         {
             await game.InTown();
             GameDriver.PastTheTutorials(game.Player);
+            // The window's town would greet this player with the message of the day over the board button.
+            game.Player.SeenMotds.AddRange(((MOTDManager)ServiceLocator.MOTDs!).MOTDs.Select(m => m.Id));
             await game.Skip(1);
             boardButton = GameDriver.CentreOf(game.Find("Board"));
             var seeds = Etid("e_item_flower_seeds");
@@ -53,9 +57,12 @@ public sealed class BoardWindowTests : IAsyncLifetime
             }
             player.CreateItemState(Player.MainBoardId, seeds, ItemLocation.MergeBoard, 30, ItemBehaviour.Active);
             player.CreateItemState(Player.MainBoardId, seeds, ItemLocation.MergeBoard, 31, ItemBehaviour.Active);
-            ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
             await game.Tap(boardButton);
-            await game.Until(() => MergeBoard.MergeBoardInstance is { BoardInitialized: true });
+            await game.Until(() => MergeBoard.MergeBoardInstance is { BoardInitialized: true } && game.Scene.ArrivalPromptAsked);
+
+            // What the board offers on a first arrival is seen here, so that the window's arrival brings nothing.
+            await game.ClosePromotions();
+            ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
             (from, to) = (GameDriver.CentreOf(game.Cell(30)), GameDriver.CentreOf(game.Cell(31)));
         }
 

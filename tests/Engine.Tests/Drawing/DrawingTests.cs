@@ -94,6 +94,53 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void A_box_kept_as_pixels_shows_every_change_of_look_and_tint()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var box = canvas.Add(new Box { Size = new(400, 400), Fill = Fill.Vertical(SKColors.White, SKColors.White), Shadow = SKColors.Gray, ShadowOffset = 10 });
+        // Drawn at one size twice running, the box is kept as pixels from then on.
+        Assert.Equal(SKColors.White, Pixel(host, box, Vector2.Zero));
+        Assert.Equal(SKColors.White, Pixel(host, box, Vector2.Zero));
+
+        box.Fill = Fill.Vertical(SKColors.Black, SKColors.Black);
+        Assert.Equal(SKColors.Black, Pixel(host, box, Vector2.Zero));
+        Assert.Equal(SKColors.Black, Pixel(host, box, Vector2.Zero));
+        box.Fill = Fill.Vertical(SKColors.White, SKColors.White);
+        box.Tint = new SKColor(0, 0, 255);
+        Assert.Equal(new SKColor(0, 0, 255), Pixel(host, box, Vector2.Zero));
+        box.Size = new(200, 200);
+        Assert.Equal(new SKColor(0, 0, 255), Pixel(host, box, new(90, 90)));
+        Assert.NotEqual(new SKColor(0, 0, 255), Pixel(host, box, new(150, 150)));
+    }
+
+    [Fact]
+    public async Task Preloaded_art_is_ready_under_its_resource_path()
+    {
+        var root = Resources.Root;
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            Resources.Root = folder.FullName;
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "Town", "Trees"));
+            File.WriteAllText(Path.Combine(folder.FullName, "Town", "Trees", "Oak.svg"), Square);
+            File.WriteAllText(Path.Combine(folder.FullName, "Other.svg"), Square);
+            await Resources.Preload("Town", "Missing");
+            // With the files gone, only what the preload read can still be had.
+            File.Delete(Path.Combine(folder.FullName, "Town", "Trees", "Oak.svg"));
+            File.Delete(Path.Combine(folder.FullName, "Other.svg"));
+            Assert.NotNull(Resources.Picture("Town/Trees/Oak"));
+            Assert.Null(Resources.Picture("Other"));
+        }
+        finally
+        {
+            Resources.Root = root;
+            Resources.Reset();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_resource_path_makes_a_new_node_each_time()
     {
         Resources.Register("UI/Test/Thing", () => new Node { Name = "Thing" });

@@ -22,6 +22,8 @@ public sealed partial class MainLoadingScreen : Node
 
     bool _localizedTextIsSet;
     bool _doCleanUp;
+    ApplicationVersion? _shownVersion;
+    long? _shownAccountId;
 
     /// <summary>The running executor, or none before the boot and after the fade-out.</summary>
     public IDependencyExecutor? Executor { get; private set; }
@@ -84,15 +86,27 @@ public sealed partial class MainLoadingScreen : Node
     public void Update()
     {
         Executor?.Update();
-        VersionLabel.Text = Environment.Current?.AppVersion is { } version
-            ? version.ToVersionString() + (GameState.GameAccount is { } account ? " - " + account.GameAccountId.ToString(CultureInfo.InvariantCulture) : "")
-            : "";
+        ShowVersion(Environment.Current?.AppVersion, GameState.GameAccount?.GameAccountId);
         if (_doCleanUp)
         {
             _doCleanUp = false;
             MainBG.FadeTo(0, 1);
             FadeOut().WrapErrors();
         }
+    }
+
+    /// <summary>The version with the player's id; the text is made anew only when either changes, since this runs
+    /// every frame for the life of the game.</summary>
+    void ShowVersion(ApplicationVersion? version, long? accountId)
+    {
+        if (ReferenceEquals(version, _shownVersion) && accountId == _shownAccountId)
+        {
+            return;
+        }
+        (_shownVersion, _shownAccountId) = (version, accountId);
+        VersionLabel.Text = version is null
+            ? ""
+            : version.ToVersionString() + (accountId is { } id ? " - " + id.ToString(CultureInfo.InvariantCulture) : "");
     }
 
     /// <summary>Shows the step that starts now and the share of steps completed so far.</summary>

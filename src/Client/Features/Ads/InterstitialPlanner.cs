@@ -212,6 +212,8 @@ public static class InterstitialPlanner
                 return await SubscriptionSignupFlow.Begin(true);
             case KnownETs.SubscriberGrantList:
                 return await SubscriberRewardsDialog.Display();
+            case KnownETs.FeatureATT:
+                return await AskForTracking(res);
             case KnownETs.ScribloomPromoEtid:
                 Count(res, InterstitialName_ScribloomPromo);
                 return await ScribloomPromoDialog.Display();
@@ -278,6 +280,22 @@ public static class InterstitialPlanner
 
         var prompt = AdTuningComponent.ShouldShow(etid);
         return prompt.ShouldShow ? Wrap(prompt, context, etid) : null;
+    }
+
+    /// <summary>Our own question first; only a player who agrees is shown the system's. No chain offers it here.</summary>
+    static async Task<bool> AskForTracking(InterstitialResult res)
+    {
+        Stats.Count("att", "prompt", res.Context, "", "", "");
+        if (!await ATTSoftPromptDialog.Display())
+        {
+            Stats.Count("att", "soft_cancel", "", "", "", "");
+            return false;
+        }
+
+        Stats.Count("att", "soft_accept", "", "", "", "");
+        var granted = ServiceLocator.Adjust is { } adjust && await adjust.DoATTPrompt();
+        Stats.Count("att", granted ? "accept" : "cancel", res.Context, "", "", "");
+        return true;
     }
 
     static void Count(InterstitialResult res, string name) => Stats.Count("interstitial", res.Context, name, "", "", "");

@@ -143,10 +143,7 @@ public sealed partial class GameScene : BaseScene
         {
             await SetVisitedGameSceneCommand.Create().Enqueue();
         }
-        if (InterstitialPlanner.GetToGameBoardPrompt() is { } prompt)
-        {
-            InterstitialPlanner.Display(prompt, record: true).WrapErrors();
-        }
+        OfferPromptOnArrival().WrapErrors();
         return await base.OnDisplayed();
     }
 
@@ -223,6 +220,38 @@ public sealed partial class GameScene : BaseScene
 
     public bool TryGetMergeBoardItemTransforms(int itemEtid, out List<Engine.Nodes.Node> views, bool excludeLocked, bool excludeHidden, bool excludeBubbled, bool excludeSpawners) =>
         mergeBoard.TryGetItemTransforms(itemEtid, out views, excludeLocked, excludeHidden, excludeBubbled, excludeSpawners);
+
+    /// <summary>
+    /// The board's arrival may bring an ad or a prompt. It is asked once the load has ended, when a first-time
+    /// script that the arrival starts is already running and keeps it away.
+    /// </summary>
+    async Task OfferPromptOnArrival()
+    {
+        ArrivalPromptAsked = false;
+        try
+        {
+            while (MergeServices.UI?.IsLoadingScene() == true)
+            {
+                await NextFrame();
+            }
+
+            // What the end of the load starts is posted to the next frame.
+            await NextFrame();
+            await NextFrame();
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (!IsDestroyed && InterstitialPlanner.GetToGameBoardPrompt() is { } prompt)
+        {
+            InterstitialPlanner.Display(prompt, record: true).WrapErrors();
+        }
+        ArrivalPromptAsked = true;
+    }
+
+    /// <summary>Whether the arrival has had its chance to bring an ad or a prompt.</summary>
+    public bool ArrivalPromptAsked { get; private set; }
 
     /// <summary>A merge may bring an ad once the scene has run long enough without one.</summary>
     void OnItemsMergedEvent(ModelEvent evnt)

@@ -75,7 +75,7 @@ public sealed partial class ItemInfoPanel
     async Task OnSkipTimerAdButtonClicked()
     {
         var id = itemId;
-        if (player is null || watchingAd)
+        if (player is null)
         {
             return;
         }
@@ -94,7 +94,7 @@ public sealed partial class ItemInfoPanel
     async Task OnChestSpeedUpForAdButtonClicked()
     {
         var id = itemId;
-        if (player is null || watchingAd)
+        if (player is null)
         {
             return;
         }
@@ -114,7 +114,7 @@ public sealed partial class ItemInfoPanel
     async Task OnAdBubbleButtonClicked()
     {
         var id = itemId;
-        if (player is null || watchingAd)
+        if (player is null)
         {
             return;
         }
@@ -146,19 +146,29 @@ public sealed partial class ItemInfoPanel
         UpdateUI();
     }
 
-    /// <summary>Plays one rewarded video; answers whether it earned its reward. Taps meanwhile are ignored.</summary>
-    async Task<bool> WatchAd(string placement, string source, string currency, int amount)
+    /// <summary>Runs one of the video buttons; taps on any of them while a video's handler runs are ignored.</summary>
+    void RunAd(Func<Task> handler) => GuardAd(handler).WrapErrors();
+
+    async Task GuardAd(Func<Task> handler)
     {
+        if (watchingAd)
+        {
+            return;
+        }
         watchingAd = true;
         try
         {
-            return (await SpawnRewardedVideo.Spawn(new AdPromptResult(true, placement), source, currency, amount)).ShouldReward;
+            await handler();
         }
         finally
         {
             watchingAd = false;
         }
     }
+
+    /// <summary>Plays one rewarded video; answers whether it earned its reward.</summary>
+    static async Task<bool> WatchAd(string placement, string source, string currency, int amount) =>
+        (await SpawnRewardedVideo.Spawn(new AdPromptResult(true, placement), source, currency, amount)).ShouldReward;
 
     /// <summary>Tells the pacing that a video was watched, so that the next offer waits its turn; it grants nothing.</summary>
     Task<bool> ClaimWatchedAd() =>

@@ -44,10 +44,10 @@ public sealed partial class ItemInfoPanel : Node
         unlockChestNowButton.Clicked = () => Run(OnUnlockChestNowButtonClicked);
         popBubbleButton.Clicked = () => Run(OnPopBubbleButtonClicked);
         unlockItemButton.Clicked = () => Run(OnUnlockItemButtonClicked);
-        chestSpeedUpAdButton.Clicked = () => Run(OnChestSpeedUpForAdButtonClicked);
-        adBubbleButton.Clicked = () => Run(OnAdBubbleButtonClicked);
+        chestSpeedUpAdButton.Clicked = () => RunAd(OnChestSpeedUpForAdButtonClicked);
+        adBubbleButton.Clicked = () => RunAd(OnAdBubbleButtonClicked);
         speedUpButton.Clicked = speedUpGemButtonL1.Clicked = speedUpGemButtonL2.Clicked = () => Run(OnSkipTimerButtonClicked);
-        speedUpAdButtonL1.Clicked = speedUpAdButtonL2.Clicked = () => Run(OnSkipTimerAdButtonClicked);
+        speedUpAdButtonL1.Clicked = speedUpAdButtonL2.Clicked = () => RunAd(OnSkipTimerAdButtonClicked);
         if (player is not null)
         {
             BoosterActivatedModelEvent.Subscribe(player, OnBoosterActivatedEvent);

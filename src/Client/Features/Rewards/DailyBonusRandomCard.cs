@@ -55,7 +55,25 @@ public sealed class DailyBonusRandomCard : Button
         SelectedState = Add(new CheckBadge(90) { Name = "Selected" });
         SelectedState.Anchor = new Vector2(1, 1);
         SelectedState.Pivot = new Vector2(0.7f, 0.7f);
+
+        // A burst of honey-coloured sparks as the picked card shows its face.
+        RevealPFX = Add(new ParticleSystem
+        {
+            Name = "RevealPFX",
+            Burst = 24,
+            Rate = 0,
+            Duration = 0.3f,
+            Speed = (220, 420),
+            ParticleSize = (12, 26),
+            Gravity = Vector2.Zero,
+            StartColor = KitColors.Honey.Light,
+            EndColor = KitColors.Honey.Light.WithAlpha(0),
+            Size = new Vector2(10),
+        });
+        RevealPFX.Anchor = RevealPFX.Pivot = new Vector2(0.5f);
     }
+
+    public ParticleSystem RevealPFX { get; }
 
     public Node HiddenState { get; }
 
@@ -155,6 +173,7 @@ public sealed class DailyBonusRandomCard : Button
         await this.ScaleTo(new Vector2(isSelected ? 1.15f : 1, Scale.Y), Flip);
         if (isSelected)
         {
+            RevealPFX.Play();
             SelectedState.Active = true;
             UIServiceSlots.get_Sound()?.PlayClip("DailyBonusReveal");
             await Delay(0.5, realtime: true);

@@ -89,7 +89,6 @@ public sealed class RenewSubscriptionDialog : Node
     {
         promise = new TaskCompletionSource<bool>();
         LoadingScreen.Active = false;
-        FadeInTerms().WrapErrors();
         SubscriptionToOffer = subscriptionToOffer;
         Config = subscriptionToOffer.Components?.Iap;
         MainAdBanner.HoldBack(true);
@@ -103,7 +102,6 @@ public sealed class RenewSubscriptionDialog : Node
 
         (PromotionDurationTextLabel.Text, DisclaimerTextLabel.Text) = SubscriptionDialogUtils.GetOfferTexts(Config, lineBreak: true);
         DisclaimerTextLabel.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
-        Stage?.Scheduler.Call(0.1, () => DisclaimerTextLabel.Interactable = true, realtime: true, owner: this);
         return promise.Task;
     }
 
@@ -131,6 +129,15 @@ public sealed class RenewSubscriptionDialog : Node
         promise = null;
         Destroy();
         MainAdBanner.HoldBack(false);
+    }
+
+    // The terms fade in once the offer is on screen.
+    protected override void OnStart()
+    {
+        FadeInTerms().WrapErrors();
+
+        // The links take touches only a moment after opening, so the tap that opened the offer cannot follow one.
+        Stage?.Scheduler.Call(0.1, () => DisclaimerTextLabel.Interactable = true, realtime: true, owner: this);
     }
 
     protected override void OnDestroy()

@@ -45,6 +45,7 @@ public static class SubscriptionSignupFlow
 
         var banner = MainAdBanner.Instance;
         banner?.HideIfShown();
+        ServiceLocator.Adjust?.LogEvent(Analytics.AdjustManager.subscription_pop);
         try
         {
             var bought = await SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);

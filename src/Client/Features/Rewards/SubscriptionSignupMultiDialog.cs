@@ -105,7 +105,6 @@ public sealed class SubscriptionSignupMultiDialog : BaseDialog
         UIServiceSlots.get_Sound()?.PlayClip("PopupOpenWhoosh");
         TraceDescription = string.Join(",", Plans().Select(p => EntityTemplate.GetName(p.Plan.EntityTemplateId)));
         Trace.Log("Offerd Subscription Multi " + TraceDescription);
-        FadeInTerms().WrapErrors();
         MainAdBanner.HoldBack(true);
         SelectedPlan = Parameters.WeeklyEntityTemplate;
         foreach (var (plan, card) in Plans())
@@ -156,6 +155,9 @@ public sealed class SubscriptionSignupMultiDialog : BaseDialog
     }
 
     public override void OnEscapePressed() => OnCloseClicked();
+
+    // The terms fade in once the dialog is on screen, whenever its parameters arrived.
+    protected override void OnStart() => FadeInTerms().WrapErrors();
 
     public override void Close()
     {

@@ -92,10 +92,7 @@ public sealed class SubscriptionSignupSlimDialog : BaseDialog
 
         (PromotionDurationTextLabel.Text, DisclaimerTextLabel.Text) = SubscriptionDialogUtils.GetOfferTexts(Config, lineBreak: false);
         DisclaimerTextLabel.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
-        FadeInTerms().WrapErrors();
 
-        // The links take touches only a moment after opening, so the tap that opened the offer cannot follow one.
-        Stage?.Scheduler.Call(0.1, () => DisclaimerTextLabel.Interactable = true, realtime: true, owner: this);
         if (GameState.Player is { } player)
         {
             ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(BundleItems, Player.GetSubscriberGrants(player.Tuning?.SubscriberRewardGrantList ?? 0), includeX: false);
@@ -126,6 +123,15 @@ public sealed class SubscriptionSignupSlimDialog : BaseDialog
     }
 
     public override void OnEscapePressed() => OnCloseClicked();
+
+    // The terms fade in once the dialog is on screen, whenever its parameters arrived.
+    protected override void OnStart()
+    {
+        FadeInTerms().WrapErrors();
+
+        // The links take touches only a moment after opening, so the tap that opened the offer cannot follow one.
+        Stage?.Scheduler.Call(0.1, () => DisclaimerTextLabel.Interactable = true, realtime: true, owner: this);
+    }
 
     public override void Close()
     {

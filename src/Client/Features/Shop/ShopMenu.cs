@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
@@ -281,12 +282,12 @@ public sealed class ShopMenu : Node
         return true;
     }
 
-    /// <summary>Takes out the card's subscription and redraws the shop when the player subscribed.</summary>
+    /// <summary>Opens the subscription sign-up, where the player picks a plan, and redraws the shop when one was taken.</summary>
     public void OnSubscribe(ShopItem item) => Subscribe(item).WrapErrors();
 
     public async Task<bool> Subscribe(ShopItem item)
     {
-        if (storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item))
+        if (storePurchaseRunning)
         {
             return false;
         }
@@ -295,7 +296,7 @@ public sealed class ShopMenu : Node
         bool subscribed;
         try
         {
-            subscribed = await SubscriptionSignUp.Start(item, Loading);
+            subscribed = await SubscriptionSignupFlow.Begin(wasInterstitial: true);
         }
         finally
         {

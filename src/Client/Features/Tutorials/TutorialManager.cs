@@ -136,6 +136,8 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             shown.Active = false;
         }
         activeTutorialEtid = 0;
+        // A start still queued belongs to the stopped tutorial and must not run after it.
+        pendingStart = 0;
         CheckForTutorial();
     }
 

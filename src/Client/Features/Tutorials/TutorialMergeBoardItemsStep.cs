@@ -22,12 +22,15 @@ public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction re
         }
     }
 
+    // Two covered items cannot be dragged onto each other: the hand waits for one that can move, which the list puts first.
+    bool HasFreeOne() => BoardItems(Record.ItemEtid, excludeLocked: true, excludeSpawners: true).Count > 0;
+
     protected override async Task Place()
     {
         List<Node> items = [];
         TutorialGestureControl? control = null;
         if (!await WaitUntil(() => InMergeScene)
-            || !await WaitUntil(() => (items = BoardItems(Record.ItemEtid, excludeLocked: false, excludeSpawners: true)).Count >= 2)
+            || !await WaitUntil(() => (items = BoardItems(Record.ItemEtid, excludeLocked: false, excludeSpawners: true)).Count >= 2 && HasFreeOne())
             || !await WaitUntil(() => (control = Control(Record.GestureControlId)) is not null))
         {
             return;

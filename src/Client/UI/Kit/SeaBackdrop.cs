@@ -30,7 +30,7 @@ public class SeaBackdrop : Box
             still?.Dispose();
             still = Paint(size, device);
         }
-        canvas.DrawImage(still, SKRect.Create(size), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        PixelBlit.Draw(canvas, still, SKRect.Create(size));
     }
 
     protected override void OnDestroy()
@@ -42,7 +42,7 @@ public class SeaBackdrop : Box
 
     SKImage Paint(SKSize size, SKSizeI device)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(device.Width, device.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(device.Width, device.Height, PixelBlit.ColorType, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.Scale(device.Width / size.Width, device.Height / size.Height);
         base.Draw(canvas, size);

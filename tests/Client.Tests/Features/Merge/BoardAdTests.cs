@@ -194,40 +194,26 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
     [Fact]
     public async Task The_energy_dialog_refills_with_the_shops_video_offer_once_the_video_is_watched()
     {
-        var catalog = EntityTemplate.Get(Etid("e_catalog_energy"))!.Components!.ShopCatalog;
-        var offer = new ShopItem
+        var game = await Open(player =>
         {
-            ItemId = BuyEnergyDialog.energyAdShopItemIdPrefix + "_2",
-            Contents = { new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.EnergyResourceEtid, GrantAmount = 30 } },
-            Requirements = new RequirementSet { Cost = { new Requirement { RequirementType = RequirementType.TrueRequirement } } },
-        };
-        catalog.Contents.Add(offer);
-        try
-        {
-            var game = await Open(player =>
-            {
-                Items(("e_item_pump_pail", 31, Active))(player);
-                player.Energy = 0;
-            });
-            await game.Tap(game.Cell(31));
-            await game.Skip(0.2);
-            await game.Tap(game.Cell(31));
-            await game.Skip(0.5);
-            var dialog = game.Find<BuyEnergyDialog>();
-            Assert.True(dialog.OffersAdRefill);
-            Assert.Equal("30", dialog.energyAdRefillAmountText);
-            await Watch(game, "BuyWithAd");
-            Assert.Equal(30, game.Player.Energy);
-            Assert.True(dialog.IsClosed);
-            await game.Tap(game.Cell(31));
-            await game.Skip(1);
-            Assert.Equal(2, game.Board.Items.Count);
-            ViewsEqualModel(game);
-        }
-        finally
-        {
-            catalog.Contents.Remove(offer);
-        }
+            Items(("e_item_pump_pail", 31, Active))(player);
+            player.Energy = 0;
+        });
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.2);
+        await game.Tap(game.Cell(31));
+        await game.Skip(0.5);
+        var dialog = game.Find<BuyEnergyDialog>();
+        Assert.True(dialog.OffersAdRefill);
+        Assert.Equal("20", dialog.energyAdRefillAmountText);
+        await Watch(game, "BuyWithAd");
+        Assert.Equal(20, game.Player.Energy);
+        Assert.Equal(1, game.Player.GetCounterValue("purchased_energy_ad_1", 0));
+        Assert.True(dialog.IsClosed);
+        await game.Tap(game.Cell(31));
+        await game.Skip(1);
+        Assert.Equal(2, game.Board.Items.Count);
+        ViewsEqualModel(game);
     }
 
     /// <summary>An empty board with one bubble on the cell that may be popped for a video and runs out after the wait.</summary>

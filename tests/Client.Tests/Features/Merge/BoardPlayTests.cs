@@ -1,3 +1,5 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Merge;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
@@ -143,5 +145,19 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
         var (a, b) = game.Board.MergeableHint;
         Assert.Equal(hinted, a != 0 && b != 0);
         Assert.Equal(hinted, game.Board.Items.Values.Count(v => v.IsPlayingMergeable) == 2);
+    }
+
+    [Fact]
+    public async Task Energy_that_has_come_due_is_paid_while_the_game_runs()
+    {
+        var game = await session.Open(player =>
+        {
+            Items(("e_item_shed_seedtin", 30, Active))(player);
+            player.Energy = 5;
+            // Two and a half recharge periods ago: the unit then due and the two since.
+            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(-2.5 * Player.MergeTuning.EnergyRechargeRate).ToTimestamp();
+        });
+        await game.Skip(1);
+        Assert.Equal(8, game.Player.Energy);
     }
 }

@@ -15,6 +15,7 @@ public sealed class OldShopTests
         await game.Booted();
         var store = new RecordingStore();
         ServiceLocator.IapManager = store;
+        ShopShelvesTests.PastTheFirstTasks(game.Player);
         var result = ShopDialogOld.Display(ShoppingContext.PremiumCurrency);
         await game.Settle(() => game.FindAll<ShopDialogOld>().Any(d => d.IsBuilt));
         await game.Skip(0.5);

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core.Services;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Features.Shop;
@@ -37,7 +38,10 @@ sealed class RecordingStore(bool succeed = true) : IIAPManager
     public EntityTemplate? GetPurchaseableItem(int entityTemplateId) =>
         GameState.Player?.GetEntityTemplateById(entityTemplateId) is { Components.Iap: not null } product ? product : null;
 
-    public List<EntityTemplate> GetPurchaseableSubscriptions(string groupId) => [];
+    public List<EntityTemplate> GetPurchaseableSubscriptions(string groupId) =>
+        [.. new[] { SubscriptionSignupFlow.WeeklyPlan, SubscriptionSignupFlow.MonthlyPlan, SubscriptionSignupFlow.AnnualPlan }
+            .Select(name => GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name))
+            .OfType<EntityTemplate>().Where(plan => plan.Components?.Iap?.SubscriptionGroupId == groupId)];
 
     public Task<bool> RecoverPurchases() => Task.FromResult(false);
 }

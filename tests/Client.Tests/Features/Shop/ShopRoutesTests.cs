@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
-using Tovaline.Rules.Content;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -67,11 +68,11 @@ public sealed class ShopRoutesTests
         Assert.False(game.Find<ShopDialog>().IsLoading);
 
         energy = player.Energy;
-        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad", "WatchAd");
-        await Finished<ResourceAdLayoutItem>(game, "energy_ad");
+        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad_1", "WatchAd");
+        await Finished<ResourceAdLayoutItem>(game, "energy_ad_1");
         Assert.Equal(1, ads.VideosShown);
         Assert.Equal(energy + 20, player.Energy);
-        Assert.Equal(1, player.GetCounterValue("purchased_energy_ad", 0));
+        Assert.Equal(1, player.GetCounterValue("purchased_energy_ad_1", 0));
     }
 
     [Theory]
@@ -87,8 +88,8 @@ public sealed class ShopRoutesTests
         var counters = player.Counters.Where(c => c.Key.StartsWith("purchased_", StringComparison.Ordinal)).ToList();
         if (videoLeftEarly)
         {
-            await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad", "WatchAd");
-            await Finished<ResourceAdLayoutItem>(game, "energy_ad");
+            await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad_1", "WatchAd");
+            await Finished<ResourceAdLayoutItem>(game, "energy_ad_1");
             Assert.Equal(1, ads.VideosShown);
         }
         else
@@ -110,44 +111,41 @@ public sealed class ShopRoutesTests
         var (game, _, menu) = await OpenShop(ads);
         await using var __ = game;
         var player = game.Player;
-        player.SetCounter("purchased_energy_ad", 2);
+        player.SetCounter("purchased_energy_ad_1", 2);
         await game.Skip(0.2);
         var energy = player.Energy;
-        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad", "WatchAd");
-        await game.Tap(Card<ResourceAdLayoutItem>(game, "energy_ad").Find("WatchAd")!);
-        await Finished<ResourceAdLayoutItem>(game, "energy_ad");
+        await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad_1", "WatchAd");
+        await game.Tap(Card<ResourceAdLayoutItem>(game, "energy_ad_1").Find("WatchAd")!);
+        await Finished<ResourceAdLayoutItem>(game, "energy_ad_1");
         Assert.Equal(1, ads.VideosShown);
         Assert.Equal(energy + 20, player.Energy);
-        Assert.True(Card<ResourceAdLayoutItem>(game, "energy_ad").SoldOut);
+        Assert.True(Card<ResourceAdLayoutItem>(game, "energy_ad_1").SoldOut);
     }
 
     [Fact]
-    public async Task The_subscription_card_asks_the_store_for_its_plan_and_a_plain_product_is_never_sold_as_one()
+    public async Task The_subscription_card_opens_the_sign_up_whose_plan_the_store_sells()
     {
         var store = new RecordingStore();
         await using var game = await GameDriver.Start();
         await game.Booted();
         ServiceLocator.IapManager = store;
 
-        // A plan and its card, made for this test: the content sells no subscription.
-        var plan = game.Player.GetEntityTemplateById(KnownETs.PrizeWheelGemsPackageIAP)!;
-        plan.Components.Iap.SubscriptionGroupId = "harbour_club";
+        // The main shop has no subscription card; this test puts one on the coin shelf.
         var catalog = game.Player.GetEntityTemplateById(CoinsCatalog)!.Components.ShopCatalog;
-        catalog.Contents.Add(new ShopItem { ItemId = "club", IapEntityTemplateId = plan.EntityTemplateId, ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } });
-        catalog.Contents.Add(new ShopItem { ItemId = "not_a_plan", IapEntityTemplateId = GemsPouch, ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } });
+        catalog.Contents.Add(new ShopItem { ItemId = "club", ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } });
         ShopDialog.Display(null);
         await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
         await game.Skip(0.5);
         var menu = game.Find<ShopMenu>();
 
-        await TapOn<SubscriptionLayoutItem>(game, menu, "not_a_plan", "Subscribe");
-        await game.Skip(0.5);
-        Assert.Empty(store.Purchases);
-
         await TapOn<SubscriptionLayoutItem>(game, menu, "club", "Subscribe");
-        await game.Until(() => store.Purchases.Count > 0, 5);
-        Assert.Equal([(plan.EntityTemplateId, ShopMenu.Location)], store.Purchases);
+        await game.Until(() => game.FindAll<SubscriptionSignupMultiDialog>().Any(d => !d.IsClosed), 5);
         await game.Skip(0.5);
-        Assert.False(game.Find<ShopDialog>().IsLoading);
+        var signUp = game.Find<SubscriptionSignupMultiDialog>();
+        await game.Tap(signUp.FindAll<Node>().Single(n => n.Name == "Subscribe" && n.ActiveInHierarchy));
+        await game.Until(() => store.Purchases.Count > 0, 5);
+        var (plan, location) = Assert.Single(store.Purchases);
+        Assert.Equal(GameConstants.MainSubscriptionGroupId, game.Player.GetEntityTemplateById(plan)!.Components.Iap.SubscriptionGroupId);
+        Assert.Equal("subscription_signup_multi", location);
     }
 }

@@ -24,6 +24,9 @@ public sealed class ShopShelvesTests
         return (game, store, game.Find<ShopMenu>());
     }
 
+    /// <summary>The offer waits until a newcomer has done the first tasks.</summary>
+    internal static void PastTheFirstTasks(Player player) => player.CompletedTasks.Add([1, 2, 3, 4]);
+
     static T Card<T>(GameDriver game, string itemId) where T : BaseLayoutItem<T> =>
         game.FindAll<T>().Single(card => card.ShopItem?.ItemId == itemId);
 
@@ -86,7 +89,7 @@ public sealed class ShopShelvesTests
     [Fact]
     public async Task An_offer_starts_with_the_shop_counts_down_is_bought_once_and_leaves_the_shelf()
     {
-        var (game, store, menu) = await OpenShop();
+        var (game, store, menu) = await OpenShop(PastTheFirstTasks);
         await using var _ = game;
         var player = game.Player;
         Assert.True(player.LtoState[HarbourFeast] is { CurrentIsCompleted: false });
@@ -109,7 +112,7 @@ public sealed class ShopShelvesTests
     [Fact]
     public async Task An_offer_left_alone_ends_with_its_run_and_does_not_come_back_during_its_pause()
     {
-        var (game, _, menu) = await OpenShop();
+        var (game, _, menu) = await OpenShop(PastTheFirstTasks);
         await using var _ = game;
         Assert.Contains("offers", menu.ShelfLayouts.Keys);
         game.Host.Frame(TimeSpan.FromHours(48).TotalSeconds + 1);
@@ -122,12 +125,13 @@ public sealed class ShopShelvesTests
     public async Task The_shop_opened_on_a_shelf_is_scrolled_to_it()
     {
         await using var game = await GameDriver.Start();
-        await game.Booted();
+        await game.InTown();
+        await game.ClosePromotions();
         ShopDialog.Display("iap_coins");
         await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
-        await game.Skip(0.2);
         var scroll = game.Find<ScrollView>("Scroll");
+        await game.Until(() => scroll.Offset.Y > 0, 2);
+        await game.Skip(0.5);
         Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y, 1);
-        Assert.True(scroll.Offset.Y > 0);
     }
 }

@@ -32,6 +32,7 @@ public sealed class TownInGameTests
         await game.Settle(() => game.FindAll<GameScene>().Count == 1 && !ServiceLocator.UI!.IsLoadingScene());
         Assert.Empty(game.FindAll<WorldScene>());
         Assert.NotNull(MergeBoard.MergeBoardInstance);
+        await game.ClosePromotions();
 
         await game.Tap("HomeButton");
         await game.Settle(() => game.FindAll<WorldScene>().Count == 1 && !ServiceLocator.UI!.IsLoadingScene());

@@ -40,8 +40,8 @@ public sealed class TownJourneyTests
         Assert.False(town.WorldTaskObjects.ContainsKey(14));
 
         await game.Tap("Board");
-        await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene } ui && !ui.IsLoadingScene());
-        await game.Skip(1);
+        await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene { ArrivalPromptAsked: true } } ui && !ui.IsLoadingScene());
+        await game.ClosePromotions(settle: 1);
         Assert.Null(game.Stage.Audio.CurrentSong);
         await game.Drag(game.Cell(0), game.Cell(1));
         await game.Settle(() => game.ItemNameAt(1) == "e_item_flower_potted");
@@ -139,8 +139,8 @@ public sealed class TownJourneyTests
         Assert.Matches(@"^\d\d:\d\d:\d\d$", game.Find<WorldScene>().episodeTimerText.Text);
 
         await game.Tap("LoadEpisode");
-        await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene { IsEpisode: true } } ui && !ui.IsLoadingScene());
-        await game.Skip(1);
+        await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene { IsEpisode: true, ArrivalPromptAsked: true } } ui && !ui.IsLoadingScene());
+        await game.ClosePromotions();
         var pebbles = game.Player.GetBoardStateById(board)!.ItemStates
             .Where(i => i.OnMergeBoard && i.ItemBehaviour == ItemBehaviour.Active && game.Player.TemplateName(i.ItemEtid) == "e_item_seaglass_pebble")
             .Select(i => i.PlacedIndex).Take(2).ToArray();

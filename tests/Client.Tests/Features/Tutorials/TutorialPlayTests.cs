@@ -1,7 +1,9 @@
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Tests.Analytics;
+using Tovaline.Client.Tests.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -79,35 +81,132 @@ public sealed class TutorialPlayTests
         Assert.Equal(1, Manager.GetTutorialStepIndex(first));
     }
 
-    /// <summary>Does only what the tutorial layer shows: a drag where the hand drags, a tap where it points.</summary>
-    static async Task FollowTheHand(GameDriver game, Func<bool> done, int maxMoves = 80)
+    [Fact]
+    public async Task The_hand_waits_for_an_item_that_can_move_and_the_pail_gives_it()
     {
-        for (var move = 0; move < maxMoves && !done(); move++)
+        var third = 0;
+        await using var game = await GameDriver.StartOnBoard(arrange: Items(
+            ("e_item_clean_sponge", 10, ItemBehaviour.Locked), ("e_item_clean_sponge", 11, ItemBehaviour.Locked), ("e_item_pump_pail", 30, ItemBehaviour.Active))
+            + (player =>
+            {
+                // Back at the merge of sponges, after the pail's tap.
+                third = Etid("e_tutorial_task_3");
+                player.TutorialProgress[third] = 1;
+                player.CompletedTasks.Add([Etid("e_task_1-1"), Etid("e_task_1-2")]);
+            }));
+        await game.Until(() => Manager.ActiveTutorialEtid == third && Manager.GetTutorialStepIndex(third) == 2, 5);
+        await game.Skip(2);
+        Assert.False(Manager.UI!.Drag.shown, "two covered sponges cannot be dragged onto each other");
+
+        await game.Tap(game.Cell(30));
+        await game.Tap(game.Cell(30));
+        var drag = await DragShown(game);
+        Assert.Equal(game.Board.Items.Values.Single(v => v.ItemState is { ItemBehaviour: ItemBehaviour.Active, ItemEtid: var etid } && etid == Etid("e_item_clean_sponge")).RectT, drag.dragFrom);
+        await game.Drag(drag.dragFrom!, drag.dragTo!);
+        await game.Until(() => Manager.GetTutorialStepIndex(third) == 3, 5);
+    }
+
+    /// <summary>What the player does to the game once at every step of the first tutorials.</summary>
+    public enum Disturbance
+    {
+        None,
+        CloseAndStartAgain,
+        WrongTapsAndEscape,
+    }
+
+    /// <summary>
+    /// The steps a newcomer meets, in order, each with the words it shows. A step that only cheers a task already
+    /// handed in is gone when the game starts again on it, since loading counts such a tutorial done.
+    /// </summary>
+    static readonly (string Tutorial, int Step, string Text, bool Cheers)[] FirstSteps =
+    [
+        ("e_tutorial_task_1", 0, "tutorial_1_merge", false),
+        ("e_tutorial_task_1", 1, "tutorial_1_task", false),
+        ("e_tutorial_task_1", 2, "tutorial_1_pip", true),
+        ("e_tutorial_task_2", 0, "tutorial_2_tap", false),
+        ("e_tutorial_task_2", 1, "tutorial_2_energy", false),
+        ("e_tutorial_task_2", 2, "tutorial_2_tap", false),
+        ("e_tutorial_task_2", 3, "tutorial_2_energy", false),
+        ("e_tutorial_task_2", 4, "tutorial_2_task", false),
+        ("e_tutorial_task_3", 0, "tutorial_3_pail", false),
+        ("e_tutorial_task_3", 1, "tutorial_3_sponges", false),
+        ("e_tutorial_task_3", 2, "tutorial_3_sponges", false),
+        ("e_tutorial_task_3", 3, "tutorial_3_town", false),
+    ];
+
+    static (string Tutorial, int Step)? CurrentStep(GameDriver game) =>
+        Manager is { } manager && manager.ActiveTutorialEtid != 0
+            ? (game.Player.TemplateName(manager.ActiveTutorialEtid), manager.GetTutorialStepIndex(manager.ActiveTutorialEtid))
+            : null;
+
+    static async Task Disturb(GameDriver game, Disturbance disturbance, (string Tutorial, int Step) step)
+    {
+        switch (disturbance)
         {
-            await game.SkipCutscenes();
-            await game.ClosePromotions();
-            if (Manager.UI?.Drag is { shown: true, dragFrom: { IsDestroyed: false } from, dragTo: { IsDestroyed: false } to })
-            {
-                await game.Drag(from, to);
-            }
-            else if (Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, target: { IsDestroyed: false } target })
-            {
-                await game.Tap(target);
-            }
-            await game.Skip(1.5);
+            case Disturbance.CloseAndStartAgain:
+                var progress = game.Player.TutorialProgress.ToDictionary();
+                await game.Restart();
+                await game.Booted();
+                Assert.All(progress, before => Assert.True(game.Player.TutorialProgress[before.Key] >= before.Value));
+                break;
+            case Disturbance.WrongTapsAndEscape:
+                if (MergeBoard.MergeBoardInstance is not null)
+                {
+                    // The crates of the top row, which no step asks for.
+                    await game.Tap(game.Cell(0));
+                    await game.Tap(game.Cell(6));
+                }
+                else
+                {
+                    await game.Tap(new System.Numerics.Vector2(30, 480));
+                }
+                await game.Back();
+                await game.Skip(0.5);
+                await game.Back();
+                await game.Skip(0.5);
+                Assert.Equal(step, CurrentStep(game));
+                break;
         }
     }
 
-    [Fact]
-    public async Task A_new_player_finishes_the_first_three_tasks_by_following_the_hand()
+    [Theory]
+    [InlineData(Disturbance.None)]
+    [InlineData(Disturbance.CloseAndStartAgain)]
+    [InlineData(Disturbance.WrongTapsAndEscape)]
+    public async Task A_new_player_finishes_the_first_three_tasks_by_doing_what_the_hand_and_the_words_show(Disturbance disturbance)
     {
         var events = new RecordingEventSdk();
         ServiceLocator.EventAnalyticsSdk = events;
-        await using var game = await GameDriver.StartOnBoard();
+        await using var game = await GameDriver.Start();
+        await game.Booted();
         var tasks = new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }.Select(Etid).ToArray();
-        await FollowTheHand(game, () => tasks.All(game.Player.CompletedTasks.Contains));
-        Assert.All(tasks, task => Assert.Contains(task, game.Player.CompletedTasks));
-        Assert.All(new[] { "e_tutorial_task_1", "e_tutorial_task_2", "e_tutorial_task_3" }, name => Assert.True(Manager.IsTutorialComplete(Etid(name)), name));
+        List<(string, int)> met = [];
+        HashSet<(string, int)> read = [];
+        for (var move = 0; move < 400 && !tasks.All(game.Player.CompletedTasks.Contains); move++)
+        {
+            if (CurrentStep(game) is { } step && !met.Contains(step))
+            {
+                met.Add(step);
+                await Disturb(game, disturbance, step);
+            }
+            if (CurrentStep(game) is { } shown && FirstSteps.FirstOrDefault(s => (s.Tutorial, s.Step) == shown) is { Text: { } key }
+                && Manager.UI?.Text == Loc.alize(LocalizationSheet.Ftue, key))
+            {
+                read.Add(shown);
+            }
+
+            // Only what the game shows: the cutscene's next button, the hand, and the close button of what opens.
+            await game.Skip(new ScreenChapterTable(game).Attend() ? 0.6 : 0.5);
+        }
+
+        Assert.True(tasks.All(game.Player.CompletedTasks.Contains), "Left at " + CurrentStep(game) + " showing \"" + Manager.UI?.Text + "\" with "
+            + string.Join(" ", game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).Select(i => game.Player.TemplateName(i.ItemEtid) + "(" + i.ItemBehaviour + ")")));
+        Assert.Equal(FirstSteps.Select(s => (s.Tutorial, s.Step)), met.Take(FirstSteps.Length));
+        Assert.Superset(FirstSteps.Where(s => !s.Cheers || disturbance != Disturbance.CloseAndStartAgain).Select(s => (s.Tutorial, s.Step)).ToHashSet(), read);
+        if (disturbance != Disturbance.None)
+        {
+            return;
+        }
 
         // The event analytics followed the tutorials and the tasks.
         string[] recorded = [.. events.Events.Select(e => e.Name + " " + e.Body["id"])];

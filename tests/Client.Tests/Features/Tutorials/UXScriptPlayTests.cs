@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -28,9 +29,10 @@ public sealed class UXScriptPlayTests
     {
         await using var game = await GameDriver.StartOnBoard(arrange: PastTheFirstTasks);
         var gems = game.Player.GetResourceValue(KnownETs.PremiumCurrency);
-        var energy = game.Scene.Children.First(c => c.Name == "Energy");
-        var parent = energy.Parent;
+        // The script may have lifted the counter already while the board's opening messages were closed.
+        Node parent = game.Scene;
         await game.Until(() => Scripts.ActiveDriver is { CurrentAction: not null }, 5);
+        var energy = game.FindAll<Node>("Energy").First(n => n.Parent == parent || n.Parent == Scripts.ActiveDriver!.HighlightStage);
         await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1 && game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton.ActiveInHierarchy, 5);
         var driver = Scripts.ActiveDriver!;
         Assert.True(driver.ClickCatch!.Active);

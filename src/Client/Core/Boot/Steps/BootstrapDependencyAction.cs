@@ -2,6 +2,7 @@ using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Core.Boot.Steps;
@@ -21,6 +22,9 @@ public sealed class BootstrapDependencyAction : BaseDependencyAction
 
     public override async Task Execute()
     {
+        // The town's art is read while the boot talks to the backend, rather than on the game thread when the
+        // town is built.
+        _ = Resources.Preload("Town", "Characters", "UI");
         LoggingConfigurationManager.EarlyConfigure();
         Environment.Load();
         LoggingConfigurationManager.ConfigureLogging();

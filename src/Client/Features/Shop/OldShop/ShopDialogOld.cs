@@ -323,11 +323,8 @@ public sealed partial class ShopDialogOld : BaseDialog
 
     async Task SignUp()
     {
-        var plan = _shelfNameToShelf.TryGetValue(SubscriptionTab, out var shelf) && _view?.AllVisibleShelves.GetValueOrDefault(shelf) is [var first, ..]
-            ? first.ShopItem
-            : null;
         Active = false;
-        var subscribedNow = await SubscriptionSignUp.Start(plan, null);
+        var subscribedNow = await SubscriptionSignupFlow.Begin(wasInterstitial: true);
         if (subscribedNow)
         {
             _result.DidPurchase = true;

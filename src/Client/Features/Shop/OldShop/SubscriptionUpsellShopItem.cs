@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core.Tasks;
 
@@ -46,7 +47,7 @@ public sealed class SubscriptionUpsellShopItem : ShopItemViewBase
             return;
         }
 
-        if (await SubscriptionSignUp.Start(item.ShopItem, null))
+        if (await SubscriptionSignupFlow.Begin(wasInterstitial: false))
         {
             ContainingDialog?.Close();
         }

@@ -1,0 +1,35 @@
+using SkiaSharp;
+
+namespace Tovaline.Engine.Drawing;
+
+/// <summary>
+/// Draws pixels that were made at the size they cover on the device. Placed on whole pixels, software drawing
+/// copies them row by row instead of resampling every pixel through the canvas's scale, which is many times
+/// cheaper; under a turn, a mirror or another size they are filtered as usual.
+/// </summary>
+public static class PixelBlit
+{
+    static readonly SKSamplingOptions Filtered = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    /// <summary>The pixel order that the platform's software surfaces use. Pixels kept in it are copied onto
+    /// them as they are; in another order every pixel would be swizzled on every draw.</summary>
+    public static SKColorType ColorType => SKImageInfo.PlatformColorType;
+
+    public static void Draw(SKCanvas canvas, SKImage image, SKRect dest, SKPaint? paint = null)
+    {
+        var m = canvas.TotalMatrix;
+        if (m.SkewX == 0 && m.SkewY == 0 && m.ScaleX > 0 && m.ScaleY > 0 && m.Persp0 == 0 && m.Persp1 == 0)
+        {
+            var device = m.MapRect(dest);
+            if (MathF.Abs(device.Width - image.Width) < 1 && MathF.Abs(device.Height - image.Height) < 1)
+            {
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.DrawImage(image, MathF.Round(device.Left), MathF.Round(device.Top), default, paint);
+                canvas.Restore();
+                return;
+            }
+        }
+        canvas.DrawImage(image, dest, Filtered, paint);
+    }
+}
