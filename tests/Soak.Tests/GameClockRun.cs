@@ -8,13 +8,15 @@ public static class GameClockRun
 {
     /// <summary>
     /// Runs tenth-of-a-second frames, giving the network a moment each, until the condition holds; false when it
-    /// still does not after that much game time.
+    /// still does not after that much game time and, for what waits on timers of real time (as requests do),
+    /// that much real time.
     /// </summary>
-    public static async Task<bool> RunUntil(this GameDriver game, Func<bool> condition, double gameSeconds)
+    public static async Task<bool> RunUntil(this GameDriver game, Func<bool> condition, double gameSeconds, double realSeconds = 0)
     {
+        var real = System.Diagnostics.Stopwatch.StartNew();
         for (var waited = 0.0; !condition(); waited += 0.1)
         {
-            if (waited >= gameSeconds)
+            if (waited >= gameSeconds && real.Elapsed.TotalSeconds >= realSeconds)
             {
                 return false;
             }

@@ -71,10 +71,21 @@ public sealed class DataFolderDamageTests
                 {
                     throw new InvalidOperationException($"The fatal-error screen does not say what is wrong after {doing}.");
                 }
-                var after = Saves(dataDir);
-                if (!before.SequenceEqual(after, SameSave))
+                // A damaged save stays as it was for whoever mends it; an undamaged one may be written again, but
+                // only with the same player.
+                if (file.EndsWith(".bytes", StringComparison.Ordinal))
                 {
-                    throw new InvalidOperationException($"The game stopped on its fatal-error screen after {doing} but changed the saves.");
+                    if (!before.SequenceEqual(Saves(dataDir), SameSave))
+                    {
+                        throw new InvalidOperationException($"The game stopped on its fatal-error screen after {doing} but changed the damaged save.");
+                    }
+                    return;
+                }
+                using var saves = new Kills.SaveWatcher(dataDir);
+                saves.Look();
+                if (saves.Last is not { } kept || kept.Id != saved.Id || kept.SaveVersion < saved.SaveVersion)
+                {
+                    throw new InvalidOperationException($"The game stopped on its fatal-error screen after {doing} and its save no longer holds the player.");
                 }
                 return;
             }

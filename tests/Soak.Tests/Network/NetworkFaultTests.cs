@@ -14,8 +14,9 @@ public sealed class NetworkFaultTests
 {
     // More than the boot and the first minutes of play send; a fault past the last request is not counted.
     const int Requests = 30;
-    // Four attempts that time out after 30 s each, and the boot's own patience on top.
+    // The boot's patience in game time; a request that is never answered takes four attempts of 30 s of real time.
     const double Patience = 300;
+    const double SilentPatience = 150;
 
     [Fact]
     public Task The_game_ends_on_its_screen_or_plays_on_whatever_one_request_meets() =>
@@ -23,10 +24,14 @@ public sealed class NetworkFaultTests
         {
             var random = new Random(seed);
             var tried = 0;
-            // The long run sweeps every request for every fault; the short one tries each fault once.
-            var cases = SoakRun.IsLong
-                ? [.. Enum.GetValues<NetworkFault>().SelectMany(fault => Enumerable.Range(0, Requests).Select(at => (fault, at)))]
-                : Enum.GetValues<NetworkFault>().Select(fault => (fault, at: random.Next(Requests))).ToList();
+            // The long run sweeps every request for every fault but silence, which costs two minutes of real time
+            // where the game waits it out, and a few silent ones; the short run tries each fault once, silence on
+            // the first request, which the boot gives up on at once.
+            var quick = Enum.GetValues<NetworkFault>().Where(fault => fault != NetworkFault.Silent).ToList();
+            List<(NetworkFault Fault, int At)> cases = SoakRun.IsLong
+                ? [.. quick.SelectMany(fault => Enumerable.Range(0, Requests).Select(at => (fault, at))),
+                    .. Enumerable.Range(0, 3).Select(_ => (NetworkFault.Silent, random.Next(Requests)))]
+                : [.. quick.Select(fault => (fault, random.Next(Requests))), (NetworkFault.Silent, 0)];
             foreach (var (fault, at) in cases)
             {
                 tried += await Case(fault, at, random.Next()) ? 1 : 0;
@@ -44,9 +49,10 @@ public sealed class NetworkFaultTests
         {
             await using var game = await GameDriver.Start(saved.Copy(dataDir) with { Network = network.Create });
             using var watch = new GameWatch();
-            if (!await game.RunUntil(game.EndedOrPlaying, Patience))
+            if (!await game.RunUntil(game.EndedOrPlaying, Patience, fault == NetworkFault.Silent ? SilentPatience : 0))
             {
-                throw new InvalidOperationException($"The game hung after {doing} in its boot: neither playing nor on its fatal-error screen.");
+                throw new InvalidOperationException(
+                    $"The game hung after {doing} ({network.FaultyPath}, {network.Count} requests) in its boot: neither playing nor on its fatal-error screen.");
             }
             watch.Check(doing, fatalScreenAllowed: true);
             if (MainGame.Instance is { IsPanicked: false })
