@@ -82,14 +82,16 @@ public sealed class AnalyticsInGameTests
         game.Stage.SetPaused(true);
         Assert.Contains(reminders.Scheduled, s => s.Notification.Text.Length > 0);
         game.Stage.SetPaused(false);
-        await game.Settle(() => Recorded(game, "Analytics", "StatsBatch").Count > 0 && Recorded(game, "Trace", "Trace").Count > 0);
+        // The trace may post its lines over several requests; the session's start is in one of them.
+        static bool StartsTheSession(JsonNode? entry) => (string?)entry!["Message"] == "Session Start";
+        await game.Settle(() => Recorded(game, "Analytics", "StatsBatch").Count > 0
+            && Recorded(game, "Trace", "Trace").Any(t => t["TraceEntries"]!.AsArray().Any(StartsTheSession)));
         Assert.True(RemoteTrace.IsLogging);
         var batch = Recorded(game, "Analytics", "StatsBatch")[0];
         Assert.Equal(["GameSessionToken", "UserSessionToken", "AppId", "DeviceId", "Platform", "AppVersion"], Members(batch).Take(6));
         Assert.Equal(GameConstants.AppId, (int)batch["AppId"]!);
         var trace = Recorded(game, "Trace", "Trace")[0];
         Assert.Equal(["PlayerId", "AppId", "ColorCode", "AppVersion", "DeviceModel", "DeviceIDFA", "Platform", "TraceEntries"], Members(trace));
-        Assert.Contains(trace["TraceEntries"]!.AsArray(), e => (string?)e!["Message"] == "Session Start");
     }
 
     [Fact]

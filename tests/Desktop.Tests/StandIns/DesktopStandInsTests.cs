@@ -3,9 +3,12 @@ using Tovaline.Client.Analytics;
 using Tovaline.Desktop.StandIns;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Features.Analytics;
+using Tovaline.Testing;
 
 namespace Tovaline.Desktop.Tests.StandIns;
 
+// A game running beside it would take the console's messages to its own main thread.
+[Collection(nameof(GameDriver))]
 public sealed class DesktopStandInsTests
 {
     static List<JsonObject> Lines(string folder, string file) =>
