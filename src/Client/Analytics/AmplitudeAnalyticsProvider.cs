@@ -64,46 +64,6 @@ public sealed class AmplitudeAnalyticsProvider(IProductAnalyticsSdk sdk) : IAnal
     {
     }
 
-    public void SetTokens(string userAccountToken, string gameAccountToken)
-    {
-    }
-
-    public void LogRewardedVideo(string source)
-    {
-    }
-
-    public void LogInterstitial(string source)
-    {
-    }
-
-    public void LogAdBar(string source)
-    {
-    }
-
-    public void Update()
-    {
-    }
-
-    public void OnPause()
-    {
-    }
-
-    public void OnResume()
-    {
-    }
-
-    public void LogDAU()
-    {
-    }
-
-    public void LogInstall()
-    {
-    }
-
-    public void LogSubscriptionBegin(string productId, int msrpPennies, int durationDays, int freeDays)
-    {
-    }
-
     static void AddIfSet(Dictionary<string, object> properties, string name, string value)
     {
         if (!string.IsNullOrEmpty(value))

@@ -85,10 +85,6 @@ public sealed class ConsoleAnalyticsProvider : IAnalyticsProvider
     {
     }
 
-    public void Update()
-    {
-    }
-
     void AppendIfSet(string level)
     {
         if (!string.IsNullOrEmpty(level))

@@ -55,46 +55,6 @@ public sealed class FirebaseAnalyticsProvider(IAnalyticsRecorder recorder) : IAn
             new("ad_platform", AdPlatform), new("ad_source", adNetworkName), new("ad_unit_name", adUnitId),
             new("ad_format", source), new("currency", "USD"), new("value", revenue)]);
 
-    public void SetTokens(string userAccountToken, string gameAccountToken)
-    {
-    }
-
-    public void LogRewardedVideo(string source)
-    {
-    }
-
-    public void LogInterstitial(string source)
-    {
-    }
-
-    public void LogAdBar(string source)
-    {
-    }
-
-    public void Update()
-    {
-    }
-
-    public void OnPause()
-    {
-    }
-
-    public void OnResume()
-    {
-    }
-
-    public void LogDAU()
-    {
-    }
-
-    public void LogInstall()
-    {
-    }
-
-    public void LogSubscriptionBegin(string productId, int msrpPennies, int durationDays, int freeDays)
-    {
-    }
-
     /// <summary>Dashes become underscores; anything else outside letters, digits and "_" is dropped.</summary>
     public static string FormatEventName(string str)
     {

@@ -24,23 +24,24 @@ public interface IAnalyticsProvider
         string source, string adUnitId, string adNetworkName, string country, string adNetworkPlacement,
         string placement, string creativeIdentifier, double revenue, string segmentName);
 
-    void SetTokens(string userAccountToken, string gameAccountToken);
+    // What a provider does not record it need not implement.
+    void SetTokens(string userAccountToken, string gameAccountToken) { }
 
-    void LogRewardedVideo(string source);
+    void LogRewardedVideo(string source) { }
 
-    void LogInterstitial(string source);
+    void LogInterstitial(string source) { }
 
-    void LogAdBar(string source);
+    void LogAdBar(string source) { }
 
-    void Update();
+    void Update() { }
 
-    void OnPause();
+    void OnPause() { }
 
-    void OnResume();
+    void OnResume() { }
 
-    void LogDAU();
+    void LogDAU() { }
 
-    void LogInstall();
+    void LogInstall() { }
 
-    void LogSubscriptionBegin(string productId, int msrpPennies, int durationDays, int freeDays);
+    void LogSubscriptionBegin(string productId, int msrpPennies, int durationDays, int freeDays) { }
 }
