@@ -66,6 +66,16 @@ public sealed partial class GameDriver
         await ClosePromotions(settle: 0.1);
     }
 
+    /// <summary>A merge may bring a test advertisement once the board has run long enough without one; a player closes it.</summary>
+    public async Task CloseAdvert()
+    {
+        if (Has("AdClose"))
+        {
+            await Tap("AdClose");
+            await Skip(0.5);
+        }
+    }
+
     /// <summary>A scene may offer a cross-promotion or the message of the day when it shows; a player not interested closes it with the back key.</summary>
     public async Task ClosePromotions(double settle = 0.5)
     {

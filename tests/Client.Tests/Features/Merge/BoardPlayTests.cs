@@ -124,6 +124,7 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
         var game = await session.Open(Items(("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active), ("e_item_flower_seeds", 40, Active), ("e_item_flower_seeds", 41, Active)));
         await game.Drag(game.Cell(30), game.Cell(31));
         await game.Skip(15);
+        await game.CloseAdvert();
         await game.Drag(game.Cell(40), game.Cell(41));
         // The game writes its save at most every ten seconds.
         await game.Skip(11);
