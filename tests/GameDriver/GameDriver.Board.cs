@@ -69,11 +69,16 @@ public sealed partial class GameDriver
     /// <summary>A merge may bring a test advertisement once the board has run long enough without one; a player closes it.</summary>
     public async Task CloseAdvert()
     {
-        if (Has("AdClose"))
+        if (!Has("TestAdvertisement"))
         {
-            await Tap("AdClose");
-            await Skip(0.5);
+            return;
         }
+
+        // Its close button comes only after a moment.
+        await Until(() => Has("AdClose"), 10);
+        await Tap("AdClose");
+        await Until(() => !Has("TestAdvertisement"), 10);
+        await Skip(0.5);
     }
 
     /// <summary>A scene may offer a cross-promotion or the message of the day when it shows; a player not interested closes it with the back key.</summary>

@@ -60,6 +60,10 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         await game.Skip(1);
         Assert.Equal("e_item_flower_sprout", game.ItemNameAt(to));
         ViewsEqualModel(game);
+
+        // A merge may bring an advert a moment later; the next test starts on a board without one.
+        await game.Skip(1);
+        await game.CloseAdvert();
     }
 
     [Fact]
