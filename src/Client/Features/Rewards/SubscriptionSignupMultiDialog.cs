@@ -21,17 +21,17 @@ namespace Tovaline.Client.Features.Rewards;
 /// plan. It answers once: true after a purchase, false after a failed one or the close button. While a purchase
 /// runs it cannot be closed, and the banner stays away while it is open.
 /// </summary>
-public sealed class SubscriptionSignupMultiDialog : BaseDialog
+public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
 {
     public const string Location = "subscription_signup_multi";
+
+    protected override string PurchaseLocation => Location;
 
     static readonly Logger Log = Logger.For<SubscriptionSignupMultiDialog>();
 
     readonly SubscriptionPlanCard weekly;
     readonly SubscriptionPlanCard monthly;
     readonly SubscriptionPlanCard annual;
-    TaskCompletionSource<bool>? promise;
-    bool purchasing;
 
     public SubscriptionSignupMultiDialog()
     {
@@ -101,7 +101,7 @@ public sealed class SubscriptionSignupMultiDialog : BaseDialog
     public override void Show()
     {
         Parameters = ParametersAs<SubscriptionSignupMultiDialogParams>();
-        promise = Parameters.Promise;
+        AnswerThrough(Parameters.Promise);
         UIServiceSlots.get_Sound()?.PlayClip("PopupOpenWhoosh");
         TraceDescription = string.Join(",", Plans().Select(p => EntityTemplate.GetName(p.Plan.EntityTemplateId)));
         Trace.Log("Offerd Subscription Multi " + TraceDescription);
@@ -133,7 +133,7 @@ public sealed class SubscriptionSignupMultiDialog : BaseDialog
     /// <summary>The subscribe button: buys the chosen plan and closes with the store's answer.</summary>
     public void OnCreateAccountSkipClicked()
     {
-        if (purchasing || IsClosed || SelectedPlan is null)
+        if (Purchasing || IsClosed || SelectedPlan is null)
         {
             return;
         }
@@ -144,7 +144,7 @@ public sealed class SubscriptionSignupMultiDialog : BaseDialog
 
     public void OnCloseClicked()
     {
-        if (purchasing || IsClosed)
+        if (Purchasing || IsClosed)
         {
             return;
         }
@@ -159,45 +159,9 @@ public sealed class SubscriptionSignupMultiDialog : BaseDialog
     // The terms fade in once the dialog is on screen, whenever its parameters arrived.
     protected override void OnStart() => FadeInTerms().WrapErrors();
 
-    public override void Close()
-    {
-        if (IsClosed || purchasing)
-        {
-            return;
-        }
-
-        base.Close();
-        promise?.TrySetResult(false);
-        promise = null;
-        MainAdBanner.HoldBack(false);
-    }
-
-    async Task Purchase(EntityTemplate plan)
-    {
-        purchasing = true;
-        bool bought;
-        try
-        {
-            bought = await SubscriptionPurchase.Buy(plan, Location);
-        }
-        finally
-        {
-            purchasing = false;
-        }
-
-        Answer(bought);
-    }
-
-    void Answer(bool bought)
-    {
-        promise?.TrySetResult(bought);
-        promise = null;
-        Close();
-    }
-
     void Choose(EntityTemplate? plan, SubscriptionPlanCard card)
     {
-        if (plan is null || plan == SelectedPlan || purchasing)
+        if (plan is null || plan == SelectedPlan || Purchasing)
         {
             return;
         }

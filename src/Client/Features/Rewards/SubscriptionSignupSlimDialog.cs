@@ -19,14 +19,13 @@ namespace Tovaline.Client.Features.Rewards;
 /// Offers one subscription product with its price or trial, the subscriber's bundle and the terms. It answers once,
 /// when it closes: true after a purchase. While the purchase runs it cannot be closed; the banner stays away.
 /// </summary>
-public sealed class SubscriptionSignupSlimDialog : BaseDialog
+public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
 {
     public const string Location = "subscription_signup_slim";
 
-    static readonly Logger Log = Logger.For<SubscriptionSignupSlimDialog>();
+    protected override string PurchaseLocation => Location;
 
-    TaskCompletionSource<bool>? promise;
-    bool purchasing;
+    static readonly Logger Log = Logger.For<SubscriptionSignupSlimDialog>();
 
     public SubscriptionSignupSlimDialog()
     {
@@ -80,7 +79,7 @@ public sealed class SubscriptionSignupSlimDialog : BaseDialog
     public override void Show()
     {
         Parameters = ParametersAs<SubscriptionSignupSingleDialogParams>();
-        promise = Parameters.Promise;
+        AnswerThrough(Parameters.Promise);
         Config = Parameters.SubscriptionToOffer.Components?.Iap;
         MainAdBanner.HoldBack(true);
         if (Config is null)
@@ -101,7 +100,7 @@ public sealed class SubscriptionSignupSlimDialog : BaseDialog
 
     public void OnCreateAccountSkipClicked()
     {
-        if (purchasing || IsClosed || Parameters is null)
+        if (Purchasing || IsClosed || Parameters is null)
         {
             return;
         }
@@ -112,7 +111,7 @@ public sealed class SubscriptionSignupSlimDialog : BaseDialog
 
     public void OnCloseClicked()
     {
-        if (purchasing || IsClosed)
+        if (Purchasing || IsClosed)
         {
             return;
         }
@@ -131,37 +130,6 @@ public sealed class SubscriptionSignupSlimDialog : BaseDialog
 
         // The links take touches only a moment after opening, so the tap that opened the offer cannot follow one.
         Stage?.Scheduler.Call(0.1, () => DisclaimerTextLabel.Interactable = true, realtime: true, owner: this);
-    }
-
-    public override void Close()
-    {
-        if (IsClosed || purchasing)
-        {
-            return;
-        }
-
-        base.Close();
-        promise?.TrySetResult(false);
-        promise = null;
-        MainAdBanner.HoldBack(false);
-    }
-
-    async Task Purchase(EntityTemplate plan)
-    {
-        purchasing = true;
-        bool bought;
-        try
-        {
-            bought = await SubscriptionPurchase.Buy(plan, Location);
-        }
-        finally
-        {
-            purchasing = false;
-        }
-
-        promise?.TrySetResult(bought);
-        promise = null;
-        Close();
     }
 
     async Task FadeInTerms()
