@@ -65,9 +65,6 @@ public class CutoutFigure : Node
         return entry.Done.Task;
     }
 
-    /// <summary>Completes when the clip playing now ends.</summary>
-    public Task WaitForEnd() => current is { Finished: false } playing ? playing.Done.Task : Task.CompletedTask;
-
     protected override void OnUpdate(float deltaSeconds)
     {
         if (current is not { } entry)

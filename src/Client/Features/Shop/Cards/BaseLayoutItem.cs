@@ -83,8 +83,6 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
 
     public ShopShelf? Shelf => containingShelf;
 
-    public string PriceText => priceButton.Text;
-
     public string AmountText => amountText.Text;
 
     /// <summary>True while one of the card's routes runs.</summary>

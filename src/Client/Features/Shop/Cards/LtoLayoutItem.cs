@@ -31,8 +31,6 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
 
     public IReadOnlyList<LtoLayoutItemContent> Rows => [.. contentContainer.Children.OfType<LtoLayoutItemContent>()];
 
-    public IReadOnlyList<Node> IconObjs => iconObjs;
-
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {
         base.Setup(shopItem, containingShelf);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Shop;
@@ -22,8 +21,6 @@ public sealed class ResourceAdLayoutItem : BaseLayoutItem<ResourceAdLayoutItem>
     }
 
     public bool SoldOut => outOfStock.Active;
-
-    public Node BuyButton => priceButton;
 
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {

@@ -40,8 +40,6 @@ public sealed partial class ShopDialogOld : BaseDialog
 
     public ShopPurchaseResult Result => _result;
 
-    public IReadOnlyDictionary<ShopShelf, BaseShelfLayout> ShelfViews => _shelfViews;
-
     /// <summary>True once every tab is built.</summary>
     public bool IsBuilt { get; private set; }
 
