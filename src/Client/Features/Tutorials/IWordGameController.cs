@@ -1,5 +1,3 @@
-using Tovaline.Engine.Nodes;
-
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
@@ -14,14 +12,4 @@ public interface IWordGameController
     string DailyPuzzleWord { get; }
 
     IReadOnlyList<ICrosswordLetter> GetLetters(string word);
-}
-
-/// <summary>A letter tile of the word gameboard that a script can colour.</summary>
-public interface ICrosswordLetter
-{
-    Node Node { get; }
-
-    void BeginHighlight();
-
-    void ClearHighlight();
 }
