@@ -1,8 +1,9 @@
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
-/// What the scripts need of the word gameboard: the letter tiles of a word and the daily puzzle's word. It is
-/// absent where no word game runs; the word game sets <see cref="Current"/> while its board is shown.
+/// What the scripts need of the word gameboard: the letter tiles of a word and the daily puzzle's word. This build
+/// has no word game, so <see cref="Current"/> stays empty and the scripts' letter highlights do nothing; a word game
+/// would set it while its board is shown.
 /// </summary>
 public interface IWordGameController
 {
