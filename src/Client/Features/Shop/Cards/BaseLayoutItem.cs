@@ -11,7 +11,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>
 /// The common card of the shop menu: it keeps its shop item, its shelf and the menu's four buy routes, and lays out

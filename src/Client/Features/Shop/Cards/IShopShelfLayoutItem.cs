@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>What every item card of the shop menu offers it.</summary>
 public interface IShopShelfLayoutItem

@@ -3,7 +3,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>A resource given for watching a rewarded video; sold out, it shows a marker in place of its button.</summary>
 public sealed class ResourceAdLayoutItem : BaseLayoutItem<ResourceAdLayoutItem>
