@@ -20,8 +20,6 @@ public class CutoutFigure : Node
         return this;
     }
 
-    public bool HasClip(string name) => clips.ContainsKey(name);
-
     public string? CurrentAnimation => current?.Clip.Name;
 
     /// <summary>The figure's opacity, as the colour alpha of a skeleton.</summary>
