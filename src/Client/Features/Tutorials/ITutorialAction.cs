@@ -2,6 +2,7 @@ using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Tutorials;
@@ -90,6 +91,35 @@ public abstract class ITutorialAction
             return views;
         }
         return [];
+    }
+
+    /// <summary>
+    /// Waits for the merge scene, for board items that satisfy <paramref name="enough"/> and for the gesture control;
+    /// null when the action was cleaned up meanwhile.
+    /// </summary>
+    protected async Task<(List<Node> Items, TutorialGestureControl Control)?> WaitForBoardTargets(
+        Func<List<Node>> find, Func<List<Node>, bool> enough, string controlId)
+    {
+        List<Node> items = [];
+        TutorialGestureControl? control = null;
+        return await WaitUntil(() => InMergeScene)
+            && await WaitUntil(() => enough(items = find()))
+            && await WaitUntil(() => (control = Control(controlId)) is not null)
+            ? (items, control!)
+            : null;
+    }
+
+    /// <summary>The control as a drag; any other kind is a content fault that ends the action in error.</summary>
+    protected TutorialDragGestureControl? AsDrag(TutorialGestureControl control, string controlId)
+    {
+        if (control is TutorialDragGestureControl drag)
+        {
+            return drag;
+        }
+
+        Logger.For(GetType()).Error(GetType().Name + " expects a TutorialDragGestureControl to be used. Gesture control id \"" + controlId + "\" is not one");
+        Error();
+        return null;
     }
 
     protected TutorialGestureControl? Control(string id) =>

@@ -1,5 +1,3 @@
-using Tovaline.Engine.Nodes;
-
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>Points at a generator on the board and waits until a tap on one of its kind spawns.</summary>
@@ -21,15 +19,12 @@ public sealed class TutorialTapBoardItemStep(TutorialTapBoardItemAction record) 
 
     protected override async Task Place()
     {
-        List<Node> items = [];
-        TutorialGestureControl? control = null;
-        if (!await WaitUntil(() => InMergeScene)
-            || !await WaitUntil(() => (items = BoardItems(Record.ItemEtid, excludeLocked: true, excludeSpawners: false)).Count > 0)
-            || !await WaitUntil(() => (control = Control(Record.GestureControlId)) is not null))
+        if (await WaitForBoardTargets(() => BoardItems(Record.ItemEtid, excludeLocked: true, excludeSpawners: false), items => items.Count > 0, Record.GestureControlId)
+            is not var (items, control))
         {
             return;
         }
-        control!.SetTarget(items[0]);
+        control.SetTarget(items[0]);
         ShowPlaced(control);
     }
 }
