@@ -1,21 +1,11 @@
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>Shows a drag between two equal items on the board and waits until two of that kind merge.</summary>
-public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction record) : ITutorialAction
+public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction record) : TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase.ItemsMerged)
 {
     public TutorialMergeBoardItemsAction Record { get; } = record;
 
-    protected override void Subscribe() => CurrentPlayer?.Subscribe(ModelEvent.ModelEventTypeOneofCase.ItemsMerged, OnMerged);
-
-    protected override void Unsubscribe() => CurrentPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ItemsMerged, OnMerged);
-
-    void OnMerged(ModelEvent modelEvent)
-    {
-        if (isActive && modelEvent.ItemsMerged?.MergingItemEtid == Record.ItemEtid)
-        {
-            Complete();
-        }
-    }
+    protected override bool Ends(ModelEvent modelEvent) => modelEvent.ItemsMerged?.MergingItemEtid == Record.ItemEtid;
 
     // Two covered items cannot be dragged onto each other: the hand waits for one that can move, which the list puts first.
     bool HasFreeOne() => BoardItems(Record.ItemEtid, excludeLocked: true, excludeSpawners: true).Count > 0;

@@ -1,13 +1,12 @@
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>Shows a drag from a board item to the storage and waits until any item goes into storage.</summary>
-public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : ITutorialAction
+public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase.ItemMovedToStorage)
 {
     public TutorialStoreItemAction Record { get; } = record;
 
-    protected override void Subscribe() => CurrentPlayer?.Subscribe(ModelEvent.ModelEventTypeOneofCase.ItemMovedToStorage, OnStored);
-
-    protected override void Unsubscribe() => CurrentPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ItemMovedToStorage, OnStored);
+    // Any item that goes into storage finishes the step.
+    protected override bool Ends(ModelEvent modelEvent) => true;
 
     public override void CleanUp()
     {
@@ -16,14 +15,6 @@ public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : ITut
         {
             drag.Hide();
             drag.OnTargetNoLongerExists = null;
-        }
-    }
-
-    void OnStored(ModelEvent modelEvent)
-    {
-        if (isActive)
-        {
-            Complete();
         }
     }
 

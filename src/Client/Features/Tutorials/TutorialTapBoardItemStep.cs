@@ -1,21 +1,11 @@
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>Points at a generator on the board and waits until a tap on one of its kind spawns.</summary>
-public sealed class TutorialTapBoardItemStep(TutorialTapBoardItemAction record) : ITutorialAction
+public sealed class TutorialTapBoardItemStep(TutorialTapBoardItemAction record) : TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase.SpawnTapItem)
 {
     public TutorialTapBoardItemAction Record { get; } = record;
 
-    protected override void Subscribe() => CurrentPlayer?.Subscribe(ModelEvent.ModelEventTypeOneofCase.SpawnTapItem, OnSpawnTap);
-
-    protected override void Unsubscribe() => CurrentPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.SpawnTapItem, OnSpawnTap);
-
-    void OnSpawnTap(ModelEvent modelEvent)
-    {
-        if (isActive && modelEvent.SpawnTapItem?.TappedItemEtid == Record.ItemEtid)
-        {
-            Complete();
-        }
-    }
+    protected override bool Ends(ModelEvent modelEvent) => modelEvent.SpawnTapItem?.TappedItemEtid == Record.ItemEtid;
 
     protected override async Task Place()
     {
