@@ -179,7 +179,7 @@ public sealed class ShopMenu : Node
         Trace.Log("Begin IAP " + productName);
         ServiceLocator.Analytics?.Count("shop", "begin_iap_purchase", item.ItemId, "", "", "");
         Log.Error("Beginning IAP purchase of " + etid.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (await StoreProducts.Consumable(player, etid) is not { } product)
+        if (await StoreProducts.Consumable(player, etid, "Okay") is not { } product)
         {
             return false;
         }

@@ -11,9 +11,10 @@ public static class StoreProducts
 
     /// <summary>
     /// The store product of a template when the shop can sell it, or null: a missing template or one that is no
-    /// product only logs; a subscription also tells the player that the shop cannot sell one.
+    /// product only logs; a subscription also tells the player that the shop cannot sell one. The shop menu's
+    /// alert words its button differently from the other shops'.
     /// </summary>
-    public static async Task<EntityTemplate?> Consumable(Player? player, int etid)
+    public static async Task<EntityTemplate?> Consumable(Player? player, int etid, string alertButton = "OK")
     {
         var id = etid.ToString(CultureInfo.InvariantCulture);
         if (player?.GetEntityTemplateById(etid) is not { } product)
@@ -30,7 +31,7 @@ public static class StoreProducts
 
         if (iap.IsSubscription)
         {
-            await AlertDialog.Display("Not supported", "Purchasing subscriptions not supported by shop yet!", "OK", true);
+            await AlertDialog.Display("Not supported", "Purchasing subscriptions not supported by shop yet!", alertButton, true);
             return null;
         }
 
