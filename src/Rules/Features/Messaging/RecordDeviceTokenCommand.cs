@@ -12,8 +12,8 @@ public sealed partial class RecordDeviceTokenCommand : IPlayerCommand
         new() { RecordDeviceToken = new RecordDeviceTokenCommand { DeviceId = deviceId, Platform = platform, TokenId = token } };
 
     /// <summary>
-    /// One entry per device: a device that registers again gets its token replaced. The token is an address that
-    /// anyone could push to, so it never goes into the log.
+    /// One entry per device: a device that registers again gets its token replaced. The token is what pushes to the
+    /// device are addressed with, so it stays out of the log.
     /// </summary>
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
