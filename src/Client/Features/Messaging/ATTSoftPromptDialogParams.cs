@@ -1,6 +1,8 @@
+using Tovaline.Client.UI.Dialogs;
+
 namespace Tovaline.Client.Features.Messaging;
 
-public sealed class ATTSoftPromptDialogParams : PromptDialogParams
+public sealed class ATTSoftPromptDialogParams : PromisedDialogParams
 {
     public const string Asset = "UI/Dialogs/ATTSoftPromptDialog";
 

@@ -1,4 +1,5 @@
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Messaging;
@@ -6,7 +7,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>Shows a soft prompt and answers its promise; without a screen the answer is no.</summary>
 static class PromptDisplay
 {
-    public static Task<bool> Show(PromptDialogParams parameters)
+    public static Task<bool> Show(PromisedDialogParams parameters)
     {
         if (ServiceLocator.UI is not { } ui)
         {
