@@ -5,7 +5,7 @@ using Tovaline.Rules.Core.Logging;
 namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>A message with one button; answers true when its button closed it.</summary>
-public sealed partial class AlertDialog : BaseDialog
+public sealed partial class AlertDialog : OkAnswerDialog
 {
     /// <summary>The premium currency, whose shortfall the out-of-currency flow answers.</summary>
     public const int OutOfPremiumCurrency = 56923;
@@ -28,7 +28,6 @@ public sealed partial class AlertDialog : BaseDialog
     public BodyText BodyText { get; }
     public MainButton OkButton { get; }
     public AlertDialogParams? Parameters { get; private set; }
-    public bool DidClickOk { get; private set; }
 
     public static Task<bool> Display(string header, string body, string buttonText, bool systemLayer)
     {
@@ -60,25 +59,5 @@ public sealed partial class AlertDialog : BaseDialog
         OkButton.Text = Parameters.ButtonText;
     }
 
-    public void OnOkClicked()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        DidClickOk = true;
-        Close();
-    }
-
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        Parameters?.Promise?.TrySetResult(DidClickOk);
-    }
+    protected override TaskCompletionSource<bool>? Answer => Parameters?.Promise;
 }
