@@ -1,5 +1,8 @@
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -7,17 +10,32 @@ namespace Tovaline.Client.Features.Rewards;
 /// What the sign-up offers share: one purchase at a time, which the dialog cannot be closed during, and one answer
 /// when it closes, true only after a purchase. The banner is released on the way out.
 /// </summary>
-public abstract class SubscriptionOfferDialog : BaseDialog
+public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 {
-    TaskCompletionSource<bool>? promise;
+    readonly SubscriptionOfferAnswer answer = new(log);
 
-    protected bool Purchasing { get; private set; }
+    protected bool Purchasing => answer.Purchasing;
 
     /// <summary>Where the store is told that the purchase started.</summary>
     protected abstract string PurchaseLocation { get; }
 
-    /// <summary>The promise that this showing answers.</summary>
-    protected void AnswerThrough(TaskCompletionSource<bool> answer) => promise = answer;
+    /// <summary>What the traces say when the player turns the offer down.</summary>
+    protected abstract string DismissTrace { get; }
+
+    /// <summary>The close button and the back key: the offer goes unbought, unless a purchase runs.</summary>
+    public void OnCloseClicked()
+    {
+        if (Purchasing || IsClosed)
+        {
+            return;
+        }
+
+        UIServiceSlots.get_Sound()?.PlayClip("PopupClose");
+        Trace.Log(DismissTrace);
+        Answer(false);
+    }
+
+    public override void OnEscapePressed() => OnCloseClicked();
 
     public override void Close()
     {
@@ -27,31 +45,27 @@ public abstract class SubscriptionOfferDialog : BaseDialog
         }
 
         base.Close();
-        promise?.TrySetResult(false);
-        promise = null;
+        answer.Give(false);
         MainAdBanner.HoldBack(false);
     }
 
-    protected async Task Purchase(EntityTemplate plan)
-    {
-        Purchasing = true;
-        bool bought;
-        try
-        {
-            bought = await SubscriptionPurchase.Buy(plan, PurchaseLocation);
-        }
-        finally
-        {
-            Purchasing = false;
-        }
+    /// <summary>The promise that this showing answers.</summary>
+    protected void AnswerThrough(TaskCompletionSource<bool> promise) => answer.Expect(promise);
 
-        Answer(bought);
-    }
+    /// <summary>Buys the plan and closes with the store's answer; does nothing while a purchase runs.</summary>
+    protected void Subscribe(EntityTemplate? plan) => SubscribeAndAnswer(plan).WrapErrors();
 
     protected void Answer(bool bought)
     {
-        promise?.TrySetResult(bought);
-        promise = null;
+        answer.Give(bought);
         Close();
+    }
+
+    async Task SubscribeAndAnswer(EntityTemplate? plan)
+    {
+        if (await answer.Subscribe(plan, IsClosed, chosen => SubscriptionPurchase.Buy(chosen, PurchaseLocation)) is { } bought)
+        {
+            Answer(bought);
+        }
     }
 }

@@ -2,16 +2,9 @@ using System.Numerics;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Nodes;
-using Tovaline.Engine.Text;
-using Tovaline.Engine.Tweening;
-using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -23,23 +16,14 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
 {
     public const string Location = "subscription_signup_slim";
 
-    protected override string PurchaseLocation => Location;
-
     static readonly Logger Log = Logger.For<SubscriptionSignupSlimDialog>();
 
-    public SubscriptionSignupSlimDialog()
-    {
-        BundleItems = [.. Enumerable.Range(0, 4).Select(_ => new ShopBundleSingleItem())];
-        PromotionDurationTextLabel = new TitleText("", KitColors.Sea, KitSizes.BodyFont) { Name = "PromotionDuration", Size = new Vector2(880, 100) };
-        DisclaimerTextLabel = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false, VerticalAlign = VerticalAlign.Top };
-        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 520), Opacity = 0 };
-        DisclaimerSection.Add(DisclaimerTextLabel).Stretch();
-        var bundle = new Row { Name = "BundleItems", Spacing = 10, MainAlign = Alignment.Center, Size = new Vector2(900, 110) };
-        foreach (var item in BundleItems)
-        {
-            bundle.Add(item);
-        }
+    readonly SubscriberBundleRow bundle = new();
 
+    public SubscriptionSignupSlimDialog()
+        : base(Log)
+    {
+        PromotionDurationTextLabel = new TitleText("", KitColors.Sea, KitSizes.BodyFont) { Name = "PromotionDuration", Size = new Vector2(880, 100) };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
@@ -60,13 +44,13 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
 
     public IAPComponent? Config { get; private set; }
 
-    public IReadOnlyList<ShopBundleSingleItem> BundleItems { get; }
+    public IReadOnlyList<ShopBundleSingleItem> BundleItems => bundle.Items;
 
     public TitleText PromotionDurationTextLabel { get; }
 
-    public BodyText DisclaimerTextLabel { get; }
+    public BodyText DisclaimerTextLabel => DisclaimerSection.Text;
 
-    public Node DisclaimerSection { get; }
+    public SubscriptionTerms DisclaimerSection { get; } = new();
 
     public static Task<bool> Display(EntityTemplate subscriptionToOffer)
     {
@@ -90,53 +74,17 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
         }
 
         (PromotionDurationTextLabel.Text, DisclaimerTextLabel.Text) = SubscriptionDialogUtils.GetOfferTexts(Config, lineBreak: false);
-        DisclaimerTextLabel.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
-
-        if (GameState.Player is { } player)
-        {
-            ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(BundleItems, Player.GetSubscriberGrants(player.Tuning?.SubscriberRewardGrantList ?? 0), includeX: false);
-        }
+        bundle.Fill();
     }
 
-    public void OnCreateAccountSkipClicked()
-    {
-        if (Purchasing || IsClosed || Parameters is null)
-        {
-            return;
-        }
+    public void OnCreateAccountSkipClicked() => Subscribe(Parameters?.SubscriptionToOffer);
 
-        Log.Info("Activating free trial");
-        Purchase(Parameters.SubscriptionToOffer).WrapErrors();
-    }
+    protected override string PurchaseLocation => Location;
 
-    public void OnCloseClicked()
-    {
-        if (Purchasing || IsClosed)
-        {
-            return;
-        }
+    protected override string DismissTrace => "Dismissed Subscription Single " + PlanName();
 
-        UIServiceSlots.get_Sound()?.PlayClip("PopupClose");
-        Trace.Log("Dismissed Subscription Single " + PlanName());
-        Close();
-    }
-
-    public override void OnEscapePressed() => OnCloseClicked();
-
-    // The terms fade in once the dialog is on screen, whenever its parameters arrived.
-    protected override void OnStart()
-    {
-        FadeInTerms().WrapErrors();
-
-        // The links take touches only a moment after opening, so the tap that opened the offer cannot follow one.
-        Stage?.Scheduler.Call(0.1, () => DisclaimerTextLabel.Interactable = true, realtime: true, owner: this);
-    }
-
-    async Task FadeInTerms()
-    {
-        await Delay(0.5, realtime: true);
-        await DisclaimerSection.FadeTo(1, 0.1f);
-    }
+    // The terms come in once the dialog is on screen, whenever its parameters arrived.
+    protected override void OnStart() => DisclaimerSection.Reveal();
 
     string PlanName() => Parameters is { } p ? EntityTemplate.GetName(p.SubscriptionToOffer.EntityTemplateId) : "";
 }
