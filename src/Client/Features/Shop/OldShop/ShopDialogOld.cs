@@ -174,21 +174,8 @@ public sealed partial class ShopDialogOld : BaseDialog
         var productName = EntityTemplate.GetName(etid);
         Trace.Log("Begin IAP " + productName);
         Log.Error("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
-        if (GameState.Player?.GetEntityTemplateById(etid) is not { } product)
+        if (await StoreProducts.Consumable(GameState.Player, etid) is not { } product)
         {
-            Log.Error("Couldn't find an entity template by id " + etid.ToString(CultureInfo.InvariantCulture));
-            return false;
-        }
-
-        if (product.Components?.Iap is not { } iap)
-        {
-            Log.Error(etid.ToString(CultureInfo.InvariantCulture) + " was not a valid IAP et");
-            return false;
-        }
-
-        if (iap.IsSubscription)
-        {
-            await AlertDialog.Display("Not supported", "Purchasing subscriptions not supported by shop yet!", "OK", true);
             return false;
         }
 

@@ -34,15 +34,7 @@ public sealed class ShopTabButton : TabButton
 
     static Box StateFace(string name, Shade shade)
     {
-        var box = new Box
-        {
-            Name = name,
-            Fill = Fill.Vertical(shade.Light, shade.Dark),
-            Stroke = shade.Outline,
-            StrokeWidth = 4,
-            CornerRadius = 24,
-            RaycastTarget = false,
-        };
+        var box = KitFace.Upright(shade, cornerRadius: 24, strokeWidth: 4, name);
         box.Stretch();
         return box;
     }
