@@ -7,7 +7,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>Shows a soft prompt and answers its promise; without a screen the answer is no.</summary>
 static class PromptDisplay
 {
-    public static Task<bool> Show(PromisedDialogParams parameters)
+    public static Task<bool> Show(AnswerDialogParams parameters)
     {
         if (ServiceLocator.UI is not { } ui)
         {
@@ -15,6 +15,6 @@ static class PromptDisplay
         }
 
         ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
+        return parameters.Answered;
     }
 }

@@ -13,7 +13,7 @@ public sealed class PushNotificationPromptDialog : BaseDialog
 {
     readonly Panel panel;
     readonly BodyText bodyText = new("") { Name = "BodyText" };
-    TaskCompletionSource<bool>? promise;
+    AnswerDialogParams? asker;
     bool prompting;
 
     public PushNotificationPromptDialog() =>
@@ -35,7 +35,7 @@ public sealed class PushNotificationPromptDialog : BaseDialog
 
     public override void Show()
     {
-        promise = ParametersAs<PushNotificationPromptDialogParams>().Promise;
+        asker = ParametersAs<PushNotificationPromptDialogParams>();
         bodyText.Text = Loc.alize(LocalizationSheet.General, "pn_prompt_body");
         panel.Title = Loc.alize(LocalizationSheet.General, "pn_prompt_header");
     }
@@ -62,6 +62,6 @@ public sealed class PushNotificationPromptDialog : BaseDialog
         }
 
         base.Close();
-        promise?.TrySetResult(DidGrantPermissions);
+        asker?.Answer(DidGrantPermissions);
     }
 }

@@ -2,7 +2,7 @@ using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Messaging;
 
-public sealed class PushNotificationPromptDialogParams() : PromisedDialogParams(Asset)
+public sealed class PushNotificationPromptDialogParams() : AnswerDialogParams(Asset, abandonedAnswer: false)
 {
     public const string Asset = "UI/Dialogs/PushNotificationPromptDialog";
 }

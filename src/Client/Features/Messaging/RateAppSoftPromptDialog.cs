@@ -154,7 +154,7 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
 
         answered = true;
         base.Close();
-        Parameters?.Promise.TrySetResult(rated);
+        Parameters?.Answer(rated);
     }
 
     static void Event(string name, params object[] list) => ServiceLocator.Dive?.Count(name, list);

@@ -2,7 +2,7 @@ using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Messaging;
 
-public sealed class RateAppSoftPromptDialogParams() : PromisedDialogParams(Asset)
+public sealed class RateAppSoftPromptDialogParams() : AnswerDialogParams(Asset, abandonedAnswer: false)
 {
     public const string Asset = "UI/Dialogs/RateAppSoftPromptDialog";
 }

@@ -16,7 +16,7 @@ public sealed class ScribloomPromoDialog : BaseDialog
 {
     bool rewarded;
     bool tapping;
-    TaskCompletionSource<bool>? promise;
+    AnswerDialogParams? asker;
 
     public ScribloomPromoDialog() =>
         DialogFrame.Build(this, new Panel
@@ -39,7 +39,7 @@ public sealed class ScribloomPromoDialog : BaseDialog
 
     public override void Show()
     {
-        promise = ParametersAs<ScribloomPromoDialogParams>().Promise;
+        asker = ParametersAs<ScribloomPromoDialogParams>();
         Stage?.PauseChanged += OnPauseChanged;
     }
 
@@ -91,6 +91,6 @@ public sealed class ScribloomPromoDialog : BaseDialog
 
         Stage?.PauseChanged -= OnPauseChanged;
         base.Close();
-        promise?.TrySetResult(true);
+        asker?.Answer(true);
     }
 }

@@ -2,7 +2,7 @@ using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Messaging;
 
-public sealed class ScribloomPromoDialogParams() : PromisedDialogParams(Asset)
+public sealed class ScribloomPromoDialogParams() : AnswerDialogParams(Asset, abandonedAnswer: false)
 {
     public const string Asset = "UI/Dialogs/ScribloomPromoDialog";
 }

@@ -4,10 +4,10 @@ using Tovaline.Rules.Features.Messaging;
 namespace Tovaline.Client.Features.Messaging;
 
 /// <summary>One promotion to show, in the dialog resource that the promotion names.</summary>
-public sealed class XPromoDialogParams : PromisedDialogParams
+public sealed class XPromoDialogParams : AnswerDialogParams
 {
     public XPromoDialogParams(XPromo xPromo)
-        : base(xPromo.Prefab)
+        : base(xPromo.Prefab, abandonedAnswer: false)
     {
         XPromo = xPromo;
     }

@@ -13,7 +13,7 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public abstract class CelebrationSplash : BaseDialog
 {
-    TaskCompletionSource<bool>? promise;
+    AnswerDialogParams? asker;
 
     protected CelebrationSplash() => Add(CanvasUnderlay).Stretch();
 
@@ -34,14 +34,14 @@ public abstract class CelebrationSplash : BaseDialog
 
         OnLeaving();
         base.Close();
-        promise?.TrySetResult(true);
-        promise = null;
+        asker?.Answer(true);
+        asker = null;
     }
 
-    /// <summary>Starts the moment; the promise is answered once the splash has gone.</summary>
-    protected void Celebrate(PromisedDialogParams parameters)
+    /// <summary>Starts the moment; whoever opened it is answered once the splash has gone.</summary>
+    protected void Celebrate(AnswerDialogParams parameters)
     {
-        promise = parameters.Promise;
+        asker = parameters;
         PlayAndHide().WrapErrors();
     }
 

@@ -3,12 +3,12 @@ using Tovaline.Client.UI.Dialogs;
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>The won wedge to celebrate; answers true once the splash has gone.</summary>
-public sealed class PrizeWheelCelebrationParams : PromisedDialogParams
+public sealed class PrizeWheelCelebrationParams : AnswerDialogParams
 {
     public const string Asset = "UI/Dialogs/PrizeWheelCelebrationSplash";
 
     public PrizeWheelCelebrationParams(PrizeWheelItem prizeWheelItem)
-        : base(Asset, answerWhenAbandoned: true)
+        : base(Asset, abandonedAnswer: true)
     {
         this.prizeWheelItem = prizeWheelItem;
     }

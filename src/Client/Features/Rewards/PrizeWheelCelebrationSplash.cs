@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -26,7 +25,7 @@ public sealed class PrizeWheelCelebrationSplash : CelebrationSplash
     public PrizeWheelItemUI? itemUI { get; private set; }
 
     public static Task<bool> Display(PrizeWheelItem prizeWheelItem) =>
-        new PrizeWheelCelebrationParams(prizeWheelItem).ShowOrAbandon().Promise.Task;
+        new PrizeWheelCelebrationParams(prizeWheelItem).Ask();
 
     public override void Show()
     {

@@ -83,7 +83,7 @@ public sealed class RenewSubscriptionDialog : Node
     public Task<bool> Init(EntityTemplate subscriptionToOffer)
     {
         var promise = new TaskCompletionSource<bool>();
-        answer.Expect(promise);
+        answer.Expect(result => promise.TrySetResult(result));
         LoadingScreen.Active = false;
         SubscriptionToOffer = subscriptionToOffer;
         Config = subscriptionToOffer.Components?.Iap;

@@ -3,12 +3,12 @@ using Tovaline.Client.UI.Dialogs;
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>The single-time reward to present; the promise completes when the dialog closes.</summary>
-public sealed class SingleTimeGrantDialogParams : PromisedDialogParams
+public sealed class SingleTimeGrantDialogParams : AnswerDialogParams
 {
     public const string Asset = "UI/Dialogs/SingleTimeGrantDialog";
 
     public SingleTimeGrantDialogParams(int entityTemplateId)
-        : base(Asset)
+        : base(Asset, abandonedAnswer: false)
     {
         EntityTemplateId = entityTemplateId;
     }

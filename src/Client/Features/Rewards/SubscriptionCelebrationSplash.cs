@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 
 namespace Tovaline.Client.Features.Rewards;
@@ -17,7 +16,7 @@ public sealed class SubscriptionCelebrationSplash : CelebrationSplash
     public SubscriptionCelebrationParams? Parameters { get; private set; }
 
     public static Task<bool> Display() =>
-        new SubscriptionCelebrationParams().ShowOrAbandon().Promise.Task;
+        new SubscriptionCelebrationParams().Ask();
 
     public override void Show()
     {

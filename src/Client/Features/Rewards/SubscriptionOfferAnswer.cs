@@ -8,18 +8,18 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public sealed class SubscriptionOfferAnswer(Logger log)
 {
-    TaskCompletionSource<bool>? promise;
+    Action<bool>? reply;
 
     public bool Purchasing { get; private set; }
 
-    /// <summary>The promise that this showing of the offer answers.</summary>
-    public void Expect(TaskCompletionSource<bool> answer) => promise = answer;
+    /// <summary>Where this showing of the offer sends its answer.</summary>
+    public void Expect(Action<bool> answer) => reply = answer;
 
     /// <summary>Answers, the first time only.</summary>
     public void Give(bool answer)
     {
-        promise?.TrySetResult(answer);
-        promise = null;
+        reply?.Invoke(answer);
+        reply = null;
     }
 
     /// <summary>

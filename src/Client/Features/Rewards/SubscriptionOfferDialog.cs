@@ -49,8 +49,8 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
         MainAdBanner.HoldBack(false);
     }
 
-    /// <summary>The promise that this showing answers.</summary>
-    protected void AnswerThrough(TaskCompletionSource<bool> promise) => answer.Expect(promise);
+    /// <summary>Where this showing's answer goes.</summary>
+    protected void AnswerThrough(Action<bool> reply) => answer.Expect(reply);
 
     /// <summary>Buys the plan and closes with the store's answer; does nothing while a purchase runs.</summary>
     protected void Subscribe(EntityTemplate? plan) => SubscribeAndAnswer(plan).WrapErrors();

@@ -82,12 +82,12 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
     public string TraceDescription { get; private set; } = "";
 
     public static Task<bool> Display(EntityTemplate weeklyEntityTemplate, EntityTemplate monthlyEntityTemplate, EntityTemplate annualEntityTemplate) =>
-        new SubscriptionSignupMultiDialogParams(weeklyEntityTemplate, monthlyEntityTemplate, annualEntityTemplate).ShowOrAbandon().Promise.Task;
+        new SubscriptionSignupMultiDialogParams(weeklyEntityTemplate, monthlyEntityTemplate, annualEntityTemplate).Ask();
 
     public override void Show()
     {
         Parameters = ParametersAs<SubscriptionSignupMultiDialogParams>();
-        AnswerThrough(Parameters.Promise);
+        AnswerThrough(Parameters.Answer);
         UIServiceSlots.get_Sound()?.PlayClip("PopupOpenWhoosh");
         TraceDescription = string.Join(",", Plans().Select(p => EntityTemplate.GetName(p.Plan.EntityTemplateId)));
         Trace.Log("Offerd Subscription Multi " + TraceDescription);

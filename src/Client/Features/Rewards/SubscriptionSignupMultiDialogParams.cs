@@ -3,12 +3,12 @@ using Tovaline.Client.UI.Dialogs;
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>The three plans on offer; the promise answers whether one was bought.</summary>
-public sealed class SubscriptionSignupMultiDialogParams : PromisedDialogParams
+public sealed class SubscriptionSignupMultiDialogParams : AnswerDialogParams
 {
     public const string Asset = "UI/Dialogs/SubscriptionSignupMultiDialog";
 
     public SubscriptionSignupMultiDialogParams(EntityTemplate weekly, EntityTemplate monthly, EntityTemplate annual)
-        : base(Asset)
+        : base(Asset, abandonedAnswer: false)
     {
         WeeklyEntityTemplate = weekly;
         MonthlyEntityTemplate = monthly;

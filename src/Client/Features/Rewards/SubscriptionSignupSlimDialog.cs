@@ -57,13 +57,13 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
         var name = EntityTemplate.GetName(subscriptionToOffer.EntityTemplateId);
         Log.Error("Offering account signup using subscription " + name);
         Trace.Log("Offered Subscription Single " + name);
-        return new SubscriptionSignupSingleDialogParams(subscriptionToOffer).ShowOrAbandon().Promise.Task;
+        return new SubscriptionSignupSingleDialogParams(subscriptionToOffer).Ask();
     }
 
     public override void Show()
     {
         Parameters = ParametersAs<SubscriptionSignupSingleDialogParams>();
-        AnswerThrough(Parameters.Promise);
+        AnswerThrough(Parameters.Answer);
         Config = Parameters.SubscriptionToOffer.Components?.Iap;
         MainAdBanner.HoldBack(true);
         if (Config is null)
