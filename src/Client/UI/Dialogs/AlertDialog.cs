@@ -31,8 +31,7 @@ public sealed partial class AlertDialog : OkAnswerDialog
 
     public static Task<bool> Display(string header, string body, string buttonText, bool systemLayer)
     {
-        var promise = new TaskCompletionSource<bool>();
-        var parameters = new AlertDialogParams(header, body, buttonText, promise) { IsSystemDialog = systemLayer };
+        var parameters = new AlertDialogParams(header, body, buttonText) { IsSystemDialog = systemLayer };
         if (ServiceLocator.UI is not { } ui)
         {
             Log.Error("No screen to show the alert on: " + header);
@@ -40,7 +39,7 @@ public sealed partial class AlertDialog : OkAnswerDialog
         }
 
         ui.ShowDialog(parameters);
-        return promise.Task;
+        return parameters.Answered;
     }
 
     /// <summary>Shows a failure report: its body in production unless the service is down, else the message.</summary>
@@ -58,6 +57,4 @@ public sealed partial class AlertDialog : OkAnswerDialog
         panel.Title = Parameters.Header;
         OkButton.Text = Parameters.ButtonText;
     }
-
-    protected override TaskCompletionSource<bool>? Answer => Parameters?.Promise;
 }

@@ -1,12 +1,11 @@
 namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>A dialog that answers, as it closes, whether its OK button closed it.</summary>
-public abstract class OkAnswerDialog : BaseDialog
+public abstract class OkAnswerDialog : AnswerDialog
 {
     public bool DidClickOk { get; private set; }
 
-    /// <summary>Where the answer goes; none when the opener does not wait for one.</summary>
-    protected abstract TaskCompletionSource<bool>? Answer { get; }
+    protected override bool Answer => DidClickOk;
 
     public void OnOkClicked()
     {
@@ -17,22 +16,5 @@ public abstract class OkAnswerDialog : BaseDialog
 
         DidClickOk = true;
         Close();
-    }
-
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        OnClosing();
-        Answer?.TrySetResult(DidClickOk);
-    }
-
-    /// <summary>What the dialog undoes once it is closed, before it answers.</summary>
-    protected virtual void OnClosing()
-    {
     }
 }

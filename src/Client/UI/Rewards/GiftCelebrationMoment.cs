@@ -50,10 +50,7 @@ public sealed class GiftCelebrationMoment : OkAnswerDialog
 
     public static Task<bool> Display(IReadOnlyList<Grant> grants, string headerText, bool toggleMap)
     {
-        var promise = new TaskCompletionSource<bool>();
-        new GiftCelebrationMomentParams(grants, promise, headerText, toggleMap).ShowOrAbandon();
-
-        return promise.Task;
+        return new GiftCelebrationMomentParams(grants, headerText, toggleMap).Ask();
     }
 
     public override void Show()
@@ -81,9 +78,7 @@ public sealed class GiftCelebrationMoment : OkAnswerDialog
         LayoutGrants(Parameters.Grants);
     }
 
-    protected override TaskCompletionSource<bool>? Answer => Parameters?.Promise;
-
-    protected override void OnClosing()
+    protected override void AfterClose()
     {
         ServiceLocator.UI?.ToggleBlurBackground(false, true);
         if (Parameters?.ToggleMap == true)
