@@ -25,7 +25,7 @@ public sealed class ATTSoftPromptDialog : BaseDialog
 
     public ATTSoftPromptDialogParams? Parameters { get; private set; }
 
-    public static Task<bool> Display() => PromptDisplay.Show(new ATTSoftPromptDialogParams());
+    public static Task<bool> Display() => new ATTSoftPromptDialogParams().Ask();
 
     public override void Show()
     {

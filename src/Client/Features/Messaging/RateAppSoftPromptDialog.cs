@@ -62,7 +62,7 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
 
     public string HeaderText => panel.Title ?? "";
 
-    public static Task<bool> Display() => PromptDisplay.Show(new RateAppSoftPromptDialogParams());
+    public static Task<bool> Display() => new RateAppSoftPromptDialogParams().Ask();
 
     public override void Show()
     {

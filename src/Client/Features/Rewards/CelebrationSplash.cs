@@ -11,10 +11,8 @@ namespace Tovaline.Client.Features.Rewards;
 /// A moment of celebration over a dimmed screen: the dimming fades in with a fanfare, holds, fades out and the
 /// splash goes by itself, answering true. The back key does not cut it short.
 /// </summary>
-public abstract class CelebrationSplash : BaseDialog
+public abstract class CelebrationSplash : AnswerDialog
 {
-    AnswerDialogParams? asker;
-
     protected CelebrationSplash() => Add(CanvasUnderlay).Stretch();
 
     public Box CanvasUnderlay { get; } = new() { Name = "CanvasUnderlay", Fill = KitColors.Sea.Outline.WithAlpha(190) };
@@ -34,16 +32,12 @@ public abstract class CelebrationSplash : BaseDialog
 
         OnLeaving();
         base.Close();
-        asker?.Answer(true);
-        asker = null;
     }
 
-    /// <summary>Starts the moment; whoever opened it is answered once the splash has gone.</summary>
-    protected void Celebrate(AnswerDialogParams parameters)
-    {
-        asker = parameters;
-        PlayAndHide().WrapErrors();
-    }
+    protected override bool Answer => true;
+
+    /// <summary>Starts the moment; whoever opened the splash is answered once it has gone.</summary>
+    protected void Celebrate() => PlayAndHide().WrapErrors();
 
     /// <summary>What the splash does as it goes, before it answers.</summary>
     protected virtual void OnLeaving()

@@ -31,7 +31,7 @@ public sealed class PrizeWheelCelebrationSplash : CelebrationSplash
     {
         Parameters = ParametersAs<PrizeWheelCelebrationParams>();
         SetupPrizeItem();
-        Celebrate(Parameters);
+        Celebrate();
     }
 
     public void SetupPrizeItem()

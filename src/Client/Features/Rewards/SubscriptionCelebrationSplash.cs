@@ -21,6 +21,6 @@ public sealed class SubscriptionCelebrationSplash : CelebrationSplash
     public override void Show()
     {
         Parameters = ParametersAs<SubscriptionCelebrationParams>();
-        Celebrate(Parameters);
+        Celebrate();
     }
 }
