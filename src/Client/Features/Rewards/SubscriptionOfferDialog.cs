@@ -1,6 +1,11 @@
+using System.Numerics;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
@@ -14,6 +19,13 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 {
     readonly SubscriptionOfferAnswer answer = new(log);
 
+    public IReadOnlyList<ShopBundleSingleItem> BundleItems => Bundle.Items;
+
+    public SubscriptionTerms DisclaimerSection { get; } = new();
+
+    /// <summary>What a subscriber receives every day, shown above the offer.</summary>
+    protected SubscriberBundleRow Bundle { get; } = new();
+
     protected bool Purchasing => answer.Purchasing;
 
     /// <summary>Where the store is told that the purchase started.</summary>
@@ -21,6 +33,9 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 
     /// <summary>What the traces say when the player turns the offer down.</summary>
     protected abstract string DismissTrace { get; }
+
+    /// <summary>The subscribe button.</summary>
+    public abstract void OnCreateAccountSkipClicked();
 
     /// <summary>The close button and the back key: the offer goes unbought, unless a purchase runs.</summary>
     public void OnCloseClicked()
@@ -48,6 +63,23 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
         answer.Give(false);
         MainAdBanner.HoldBack(false);
     }
+
+    /// <summary>Lays the offer out: the pitch, the bundle, what is on offer, the subscribe button and the terms.</summary>
+    protected void Build(Node offer) =>
+        DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = Loc.alize("subscription_signup_title"),
+            Closed = OnCloseClicked,
+            Children =
+            [
+                new BodyText(Loc.alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
+                Bundle,
+                offer,
+                new MainButton(Loc.alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
+                DisclaimerSection,
+            ],
+        });
 
     /// <summary>Where this showing's answer goes.</summary>
     protected void AnswerThrough(Action<bool> reply) => answer.Expect(reply);

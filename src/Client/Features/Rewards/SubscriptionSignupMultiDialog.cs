@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
@@ -23,7 +21,6 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
 {
     public const string Location = "subscription_signup_multi";
 
-    readonly SubscriberBundleRow bundle = new();
     readonly SubscriptionPlanCard weekly;
     readonly SubscriptionPlanCard monthly;
     readonly SubscriptionPlanCard annual;
@@ -34,20 +31,7 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
         weekly = new SubscriptionPlanCard("Weekly", OnWeeklyTapped);
         monthly = new SubscriptionPlanCard("Monthly", OnMonthlyTapped);
         annual = new SubscriptionPlanCard("Annual", OnAnnualTapped);
-        DialogFrame.Build(this, new Panel
-        {
-            Width = 1000,
-            Title = Loc.alize("subscription_signup_title"),
-            Closed = OnCloseClicked,
-            Children =
-            [
-                new BodyText(Loc.alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
-                bundle,
-                new Row { Name = "Plans", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(910, 250), Children = [weekly, monthly, annual] },
-                new MainButton(Loc.alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
-                DisclaimerSection,
-            ],
-        });
+        Build(new Row { Name = "Plans", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(910, 250), Children = [weekly, monthly, annual] });
     }
 
     public SubscriptionSignupMultiDialogParams? Parameters { get; private set; }
@@ -72,11 +56,7 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
 
     public IReadOnlyList<BodyText> AnnualPrices => [annual.Price];
 
-    public IReadOnlyList<ShopBundleSingleItem> BundleItems => bundle.Items;
-
     public BodyText DisclaimerText => DisclaimerSection.Text;
-
-    public SubscriptionTerms DisclaimerSection { get; } = new();
 
     /// <summary>The three plans' names, weekly first, as the traces name the offer.</summary>
     public string TraceDescription { get; private set; } = "";
@@ -102,7 +82,7 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
                 : iap.LocalizedPrice;
         }
 
-        bundle.Fill();
+        Bundle.Fill();
         Redraw();
     }
 
@@ -113,7 +93,7 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
     public void OnAnnualTapped() => Choose(Parameters?.AnnualEntityTemplate, annual);
 
     /// <summary>The subscribe button: buys the chosen plan and closes with the store's answer.</summary>
-    public void OnCreateAccountSkipClicked() => Subscribe(SelectedPlan);
+    public override void OnCreateAccountSkipClicked() => Subscribe(SelectedPlan);
 
     protected override string PurchaseLocation => Location;
 

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Shop;
-using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core.Logging;
 
@@ -18,39 +15,20 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
 
     static readonly Logger Log = Logger.For<SubscriptionSignupSlimDialog>();
 
-    readonly SubscriberBundleRow bundle = new();
-
     public SubscriptionSignupSlimDialog()
         : base(Log)
     {
         PromotionDurationTextLabel = new TitleText("", KitColors.Sea, KitSizes.BodyFont) { Name = "PromotionDuration", Size = new Vector2(880, 100) };
-        DialogFrame.Build(this, new Panel
-        {
-            Width = 1000,
-            Title = Loc.alize("subscription_signup_title"),
-            Closed = OnCloseClicked,
-            Children =
-            [
-                new BodyText(Loc.alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
-                bundle,
-                PromotionDurationTextLabel,
-                new MainButton(Loc.alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
-                DisclaimerSection,
-            ],
-        });
+        Build(PromotionDurationTextLabel);
     }
 
     public SubscriptionSignupSingleDialogParams? Parameters { get; private set; }
 
     public IAPComponent? Config { get; private set; }
 
-    public IReadOnlyList<ShopBundleSingleItem> BundleItems => bundle.Items;
-
     public TitleText PromotionDurationTextLabel { get; }
 
     public BodyText DisclaimerTextLabel => DisclaimerSection.Text;
-
-    public SubscriptionTerms DisclaimerSection { get; } = new();
 
     public static Task<bool> Display(EntityTemplate subscriptionToOffer)
     {
@@ -74,10 +52,10 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
         }
 
         (PromotionDurationTextLabel.Text, DisclaimerTextLabel.Text) = SubscriptionDialogUtils.GetOfferTexts(Config, lineBreak: false);
-        bundle.Fill();
+        Bundle.Fill();
     }
 
-    public void OnCreateAccountSkipClicked() => Subscribe(Parameters?.SubscriptionToOffer);
+    public override void OnCreateAccountSkipClicked() => Subscribe(Parameters?.SubscriptionToOffer);
 
     protected override string PurchaseLocation => Location;
 
