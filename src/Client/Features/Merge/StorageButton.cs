@@ -33,8 +33,6 @@ public sealed class StorageButton : Button
     /// <summary>Whether the button is shown and unlocked, so that it may take items.</summary>
     public bool IsAvailable => ActiveInHierarchy && Interactable;
 
-    public bool IsHovering => mouseHovering;
-
     public void Setup(long id)
     {
         boardId = id;

@@ -113,14 +113,6 @@ public sealed class ResourceBar : Node
 
     public ParticleSystem GemsVfx => gemsVfx;
 
-    public string EnergyText => energy.Value;
-
-    public string CoinsText => coins.Value;
-
-    public string GemsText => gems.Value;
-
-    public bool EnergyTimerShown => energyTimeContainer.Active;
-
     public string EnergyTimeText => energyTimeText.Text;
 
     /// <summary>The fly-to marker of coins, energy, experience or gems; none for any other resource.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;

@@ -10,7 +10,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>
 /// The common card of the shop menu: it keeps its shop item, its shelf and the menu's four buy routes, and lays out
@@ -74,8 +74,6 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     public ShopItem? ShopItem => shopItem;
 
     public ShopShelf? Shelf => containingShelf;
-
-    public string PriceText => priceButton.Text;
 
     public string AmountText => amountText.Text;
 

@@ -6,7 +6,7 @@ using Tovaline.Client.UI.Tabs;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 public sealed partial class ShopDialogOld
 {

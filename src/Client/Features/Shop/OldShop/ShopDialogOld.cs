@@ -15,7 +15,7 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 /// <summary>
 /// The older, tabbed shop: one tab per visible shelf of the main shop, each a list of item views. It sells for
@@ -39,8 +39,6 @@ public sealed partial class ShopDialogOld : BaseDialog
     public ShopDialogParameters? Parameters { get; private set; }
 
     public ShopPurchaseResult Result => _result;
-
-    public IReadOnlyDictionary<ShopShelf, BaseShelfLayout> ShelfViews => _shelfViews;
 
     /// <summary>True once every tab is built.</summary>
     public bool IsBuilt { get; private set; }

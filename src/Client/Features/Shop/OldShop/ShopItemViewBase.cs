@@ -11,7 +11,7 @@ using Tovaline.Rules.Core.Tasks;
 
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 /// <summary>
 /// One item of the older shop's lists: picture, name, description, badges and a price button that pays with
