@@ -145,6 +145,31 @@ public sealed partial class GameDriver : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Calls into the game as its own frame would. What the call goes on to await then resumes in the game's
+    /// frames; called straight from a test, it would resume on a worker thread, racing the frames that the test runs.
+    /// </summary>
+    public T OnGameThread<T>(Func<T> call)
+    {
+        var previous = SynchronizationContext.Current;
+        Stage.Context.BindToCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(Stage.Context);
+        try
+        {
+            return call();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public void OnGameThread(Action call) => OnGameThread(() =>
+    {
+        call();
+        return 0;
+    });
+
     /// <summary>Lets the game boot until its loading screen has gone; fails on the fatal-error screen.</summary>
     public async Task Booted()
     {

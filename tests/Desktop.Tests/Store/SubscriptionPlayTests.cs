@@ -25,7 +25,7 @@ public sealed class SubscriptionPlayTests
         await ShowTheBanner(game);
         Assert.True(ads.IsBannerShown);
 
-        var bought = SubscriptionSignupFlow.Begin(false);
+        var bought = game.OnGameThread(() => SubscriptionSignupFlow.Begin(false));
         await game.Until(() => game.Has("Subscribe"));
         Assert.False(ads.IsBannerShown);
 
@@ -108,7 +108,7 @@ public sealed class SubscriptionPlayTests
 
         var sheet = new TaskCompletionSource<TestStoreChoice>();
         await Install(game, _ => sheet.Task);
-        var declined = SubscriptionSignupFlow.Begin(false);
+        var declined = game.OnGameThread(() => SubscriptionSignupFlow.Begin(false));
         await game.Until(() => game.Has("Subscribe"));
         await game.Back();
         await game.Skip(0.5);
@@ -116,7 +116,7 @@ public sealed class SubscriptionPlayTests
         Assert.False(await declined);
         Assert.False(game.Has("Title"));
 
-        var bought = SubscriptionSignupFlow.Begin(false);
+        var bought = game.OnGameThread(() => SubscriptionSignupFlow.Begin(false));
         await game.Until(() => game.Has("Subscribe"));
         await game.Skip(0.5);
         await game.Tap("Subscribe");
@@ -136,7 +136,7 @@ public sealed class SubscriptionPlayTests
     {
         var store = new TestStore(new TestStoreLedger(Path.Combine(game.DataDir, "test_store_ledger.json")), ask);
         ServiceLocator.IapManager = store;
-        var loading = store.Init();
+        var loading = game.OnGameThread(store.Init);
         await game.Settle(() => loading.IsCompleted);
         return store;
     }
