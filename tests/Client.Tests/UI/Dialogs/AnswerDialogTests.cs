@@ -1,6 +1,9 @@
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Profiles;
+using Tovaline.Client.UI.Settings;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.UI.Dialogs;
@@ -13,8 +16,13 @@ public sealed class AnswerDialogTests
         StaticState.ResetAll();
         Assert.Null(ServiceLocator.UI);
 
-        // The language picker answers as if closed; the profile dialogs report that nothing changed.
+        // The language picker and the settings answer as if closed; the profile dialogs report that nothing
+        // changed; nothing was bought and no ladder was shown.
         Assert.True(await LocaleDialog.Display());
+        Assert.True(await SettingsDialog.Display());
+        Assert.False(await GenericPackageDialog.Display(StarterBundlePromptDialogParams.StarterBundle));
+        Assert.False(await StarterBundlePromptDialog.Display());
+        Assert.False(await AdLadderDialog.Display(1));
         Assert.False(await EditScreenNameDialog.Display());
         Assert.False(await EditPlayerProfileDialog.Display());
         Assert.False(await PlayerDetailsDialog.Display(new PlayerProfile("Bee#123", "Avatar:Anon")));
