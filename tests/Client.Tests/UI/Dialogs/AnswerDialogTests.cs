@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI;
@@ -17,12 +18,13 @@ public sealed class AnswerDialogTests
         Assert.Null(ServiceLocator.UI);
 
         // The language picker and the settings answer as if closed; the profile dialogs report that nothing
-        // changed; nothing was bought and no ladder was shown.
+        // changed; nothing was bought, no ladder shown and no reward revealed.
         Assert.True(await LocaleDialog.Display());
         Assert.True(await SettingsDialog.Display());
         Assert.False(await GenericPackageDialog.Display(StarterBundlePromptDialogParams.StarterBundle));
         Assert.False(await StarterBundlePromptDialog.Display());
         Assert.False(await AdLadderDialog.Display(1));
+        Assert.False(await DailyBonusRandomCardsDialog.Display(1, fromFtue: false));
         Assert.False(await EditScreenNameDialog.Display());
         Assert.False(await EditPlayerProfileDialog.Display());
         Assert.False(await PlayerDetailsDialog.Display(new PlayerProfile("Bee#123", "Avatar:Anon")));
