@@ -72,14 +72,7 @@ public class Pill : Node
                 plus = Add(new Button { Name = "Plus", Size = new Vector2(size), SinkDepth = 4 });
                 plus.Anchor = new Vector2(1, 0.5f);
                 plus.AnchoredPosition = new Vector2(-Height / 2, 0);
-                var face = plus.Add(new Box
-                {
-                    Fill = new Fill(KitColors.Leaf.Light, KitColors.Leaf.Dark, FillKind.Linear, 70),
-                    Stroke = KitColors.Leaf.Outline,
-                    StrokeWidth = 4,
-                    CornerRadius = size / 2,
-                    RaycastTarget = false,
-                });
+                var face = plus.Add(KitFace.Slanted(KitColors.Leaf, size / 2, 4));
                 face.Stretch();
                 face.Add(new Mark(MarkKind.Plus) { Weight = 0.18f, BlocksInput = false }).Stretch(4, 4, 4, 4);
                 plus.Face = face;
