@@ -19,14 +19,9 @@ public class Pill : Node
         Size = new Vector2(width, height);
         var shadow = Add(new Box { Fill = KitColors.Shadow, CornerRadius = height / 2, RaycastTarget = false });
         shadow.Stretch(bottom: -8, top: 8);
-        Add(new Box
-        {
-            Name = "Body",
-            Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark),
-            Stroke = KitColors.Panel.Outline,
-            StrokeWidth = 4,
-            CornerRadius = height / 2,
-        }).Stretch();
+        var body = Add(KitFace.Upright(KitColors.Panel, height / 2, 4, "Body"));
+        body.RaycastTarget = true;
+        body.Stretch();
         value = Add(new Label(text)
         {
             Name = "Value",
