@@ -23,6 +23,8 @@ public sealed class AnswerDialogTests
         Assert.True(await SettingsDialog.Display());
         Assert.False(await GenericPackageDialog.Display(StarterBundlePromptDialogParams.StarterBundle));
         Assert.False(await StarterBundlePromptDialog.Display());
+        Assert.False(await LTOPromptDialog.Display(1));
+        Assert.False(await OutOfCurrencyDialog.OutOfGems(5, inShop: false));
         Assert.False(await AdLadderDialog.Display(1));
         Assert.False(await DailyBonusRandomCardsDialog.Display(1, fromFtue: false));
         Assert.False(await EditScreenNameDialog.Display());
