@@ -59,7 +59,9 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
             return;
         }
 
+        // The opener hears the choice before the shop opens; the answer on closing then counts for nothing.
         choseShop = true;
+        parameters.Answer(true);
         if (!parameters.InShop)
         {
             ShopDialog.Display(parameters.MissingCurrency == ResourceBar.CoinsEtid ? "iap_coins" : "iap_gems");
