@@ -7,7 +7,7 @@ namespace Tovaline.Backend.Tests;
 /// <summary>A backend on a temporary data folder and a free port, spoken to over real HTTP.</summary>
 sealed class TestBackend : IAsyncDisposable
 {
-    public const long AppId = 68;
+    public const long AppId = AccountRequests.AppId;
 
     TestBackend(string dataDir, string contentDir, SteppedClock clock)
     {
@@ -82,21 +82,10 @@ sealed class TestBackend : IAsyncDisposable
     public async Task<Account> CreateAccount(string? deviceKey = null)
     {
         deviceKey ??= Guid.NewGuid().ToString();
-        var answer = await Command("Identity", "CreateAccount", CreateAccountBody(deviceKey));
+        var answer = await Command("Identity", "CreateAccount", AccountRequests.CreateAccountBody(deviceKey));
         Assert.True(answer.GetProperty("Successful").GetBoolean());
         return Account.From(answer, deviceKey);
     }
-
-    public static object CreateAccountBody(string deviceKey) => new Dictionary<string, object?>
-    {
-        ["deviceId"] = "device-1",
-        ["platform"] = "Android",
-        ["deviceModel"] = "desktop",
-        ["appVersion"] = "0.1.000",
-        ["experimentState"] = "{}",
-        ["credentials"] = new object[] { new Dictionary<string, object> { ["credentialType"] = 1, ["credentialKey"] = deviceKey } },
-        ["appId"] = AppId,
-    };
 
     public async ValueTask DisposeAsync()
     {

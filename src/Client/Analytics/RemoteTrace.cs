@@ -59,11 +59,7 @@ public static class RemoteTrace
 
     public static bool IsLogging => _isLogging;
 
-    public static string ColorId => _colorId;
-
     public static string MetaData => _metaData;
-
-    public static int CurrentLogMode => _currentLogMode;
 
     /// <summary>The lines waiting to be sent.</summary>
     public static IReadOnlyList<TraceEntry> Queue => _queue;

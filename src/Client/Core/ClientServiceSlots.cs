@@ -8,7 +8,7 @@ using Tovaline.Rules.Features.Analytics;
 namespace Tovaline.Client.Core;
 
 /// <summary>
-/// The registry slots of client services that have no slot of their own feature yet, read and written as
+/// The registry slots of client services that belong to no feature folder of their own, read and written as
 /// <c>ServiceLocator.Fonts</c> and so on. Any slot may be empty.
 /// </summary>
 public static class ClientServiceSlots

@@ -70,9 +70,6 @@ public sealed partial class MainGame : Node
 
     public bool ExecutorJustCompleted { get; private set; }
 
-    /// <summary>The developer tools have been asked for with five fingers.</summary>
-    public bool IsDeveloperSettingsRequested => _isDeveloperSettingsDialogOpen;
-
     /// <summary>The boot has succeeded; per-frame game checks run from then on.</summary>
     public bool LoadComplete { get; private set; }
 
@@ -162,7 +159,8 @@ public sealed partial class MainGame : Node
             WorldScene.Load(true).WrapErrors();
         }
 
-        // Five fingers at once ask for the developer tools, where the build allows debugging.
+        // Five fingers at once ask for the developer tools, where the build allows debugging. The tools themselves are
+        // not part of this build: the request is only recorded, and nothing opens.
         if (Stage?.Input.Touches.Count == 5 && Environment.Current?.IsDebugEnabled == true && !_isDeveloperSettingsDialogOpen)
         {
             _isDeveloperSettingsDialogOpen = true;

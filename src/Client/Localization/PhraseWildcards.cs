@@ -8,7 +8,10 @@ public static class PhraseWildcards
     /// <summary>The colour of emphasised words in a phrase.</summary>
     public const string EmphasisColor = "#ee5670";
 
-    /// <summary>Answers the word of today's daily puzzle while the word game is running; none otherwise.</summary>
+    /// <summary>
+    /// Answers the word of today's daily puzzle while a word game runs. This build has none, so it stays unset and
+    /// the wildcard is left as it stands.
+    /// </summary>
     public static Func<string?>? DailyPuzzleWord { get; set; }
 
     public static string Apply(string text)

@@ -45,9 +45,11 @@ public sealed class JsonLinesFile : IAsyncDisposable
             }
             catch (IOException)
             {
+                // These files only stand in for what a phone would send; a line lost to the disk must not stop the game.
             }
             catch (UnauthorizedAccessException)
             {
+                // Likewise when the folder has become read-only.
             }
         }
     }

@@ -20,8 +20,6 @@ public class CutoutFigure : Node
         return this;
     }
 
-    public bool HasClip(string name) => clips.ContainsKey(name);
-
     public string? CurrentAnimation => current?.Clip.Name;
 
     /// <summary>The figure's opacity, as the colour alpha of a skeleton.</summary>
@@ -64,9 +62,6 @@ public class CutoutFigure : Node
         }
         return entry.Done.Task;
     }
-
-    /// <summary>Completes when the clip playing now ends.</summary>
-    public Task WaitForEnd() => current is { Finished: false } playing ? playing.Done.Task : Task.CompletedTask;
 
     protected override void OnUpdate(float deltaSeconds)
     {

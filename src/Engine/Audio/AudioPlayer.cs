@@ -38,8 +38,6 @@ public sealed unsafe class AudioPlayer : IDisposable
         return device == 0 ? Silent : new AudioPlayer(device);
     }
 
-    public bool HasDevice => device != 0;
-
     /// <summary>Finds a clip that was not added by name: by default "Sounds/name.wav" under the art folder.</summary>
     public Func<string, AudioClip?> Resolve { get; set; } = DefaultResolve;
 

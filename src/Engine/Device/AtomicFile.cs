@@ -45,9 +45,11 @@ public static class AtomicFile
         }
         catch (IOException)
         {
+            // A leftover temporary file is harmless; the error that brought us here is the one to report.
         }
         catch (UnauthorizedAccessException)
         {
+            // Likewise.
         }
     }
 }

@@ -60,15 +60,6 @@ public sealed class PreferenceStore
         }
     }
 
-    public void DeleteAll()
-    {
-        lock (_gate)
-        {
-            _changed |= _values.Count > 0;
-            _values.Clear();
-        }
-    }
-
     public int GetInt(string key, int defaultValue = 0) => Get(key) is int value ? value : defaultValue;
 
     /// <summary>Reads a float; an integer stored under the key reads as a float too.</summary>

@@ -91,9 +91,6 @@ public class ParticleSystem : Node
         Invalidate();
     }
 
-    /// <summary>Restarts the random numbers, so that a replay looks the same.</summary>
-    public void Reseed(int seed) => random = new Random(seed);
-
     protected override void OnStart()
     {
         if (PlayOnStart)

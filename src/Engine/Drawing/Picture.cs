@@ -30,8 +30,6 @@ public sealed class Picture : IDisposable
     /// <summary>The natural size: the SVG's view box, or the bitmap's pixels.</summary>
     public SKSize Size { get; }
 
-    public bool IsVector => vector is not null;
-
     public static Picture FromSvg(string svgText)
     {
         using var svg = SKSvg.CreateFromSvg(svgText);

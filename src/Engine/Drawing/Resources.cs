@@ -84,32 +84,6 @@ public static class Resources
         Parallel.ForEach(paths, workers, path => Picture(path));
     });
 
-    /// <summary>Makes a picture known under a path, for art made in code or downloaded.</summary>
-    public static void AddPicture(string path, Picture picture)
-    {
-        lock (Gate)
-        {
-            Pictures[path] = picture;
-        }
-    }
-
-    /// <summary>Lets go of every loaded picture and its rasters, then collects garbage, as after a scene change.</summary>
-    public static void UnloadUnused()
-    {
-        Picture?[] loaded;
-        lock (Gate)
-        {
-            loaded = [.. Pictures.Values];
-            Pictures.Clear();
-        }
-        foreach (var picture in loaded)
-        {
-            picture?.ReleaseRasters();
-        }
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-    }
-
     /// <summary>Forgets the registered factories and the loaded pictures, for a restart or between tests.</summary>
     public static void Reset()
     {

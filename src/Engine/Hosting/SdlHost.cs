@@ -37,9 +37,6 @@ public sealed unsafe class SdlHost : IDisposable
 
     public Stage Stage { get; }
 
-    /// <summary>Which renderer draws the window, for the log.</summary>
-    public string RendererName => renderer?.Name ?? "none";
-
     /// <summary>Opens the window, runs the game until quit and answers the exit code.</summary>
     public static int Run(HostOptions options, Func<Node> createRoot)
     {

@@ -79,8 +79,6 @@ public sealed class InputSystem
         _ => 0,
     };
 
-    public bool GetKeyDown(Key key) => pressedThisFrame.Contains(key);
-
     public void PointerDown(int id, Vector2 position) => queue.Enqueue(() => Down(id, position));
 
     public void PointerMove(int id, Vector2 position) => queue.Enqueue(() => Move(id, position));

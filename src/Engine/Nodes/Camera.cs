@@ -62,6 +62,4 @@ public sealed class Camera(Stage stage, string tag = "MainCamera")
 
     /// <summary>A point of the view, (0, 0) lower left to (1, 1) upper right, in world units.</summary>
     public Vector2 ViewportToWorld(Vector2 viewport) => position + (viewport - new Vector2(0.5f)) * ViewSize;
-
-    public Vector2 WorldToViewport(Vector2 world) => (world - position) / ViewSize + new Vector2(0.5f);
 }

@@ -20,9 +20,6 @@ public sealed class Body : Component
 
     public Vector2 Gravity { get; set; }
 
-    /// <summary>A force applied over the next frame.</summary>
-    public void AddForce(Vector2 value) => force += value;
-
     /// <summary>A push that changes the velocity at once.</summary>
     public void AddImpulse(Vector2 value) => Velocity += value / Math.Max(1e-4f, Mass);
 

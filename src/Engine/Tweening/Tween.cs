@@ -10,7 +10,7 @@ namespace Tovaline.Engine.Tweening;
 public abstract class Tween
 {
     readonly TaskCompletionSource done = new();
-    Action? onStart, onComplete, onKill;
+    Action? onStart, onComplete;
     bool begun, fresh = true;
 
     /// <summary>What the tween changes, for <see cref="TweenRunner.Kill(object, bool)"/>.</summary>
@@ -87,12 +87,6 @@ public abstract class Tween
     public Tween OnComplete(Action action)
     {
         onComplete += action;
-        return this;
-    }
-
-    public Tween OnKill(Action action)
-    {
-        onKill += action;
         return this;
     }
 
@@ -189,10 +183,6 @@ public abstract class Tween
             if (complete)
             {
                 onComplete?.Invoke();
-            }
-            else
-            {
-                onKill?.Invoke();
             }
         }
         finally

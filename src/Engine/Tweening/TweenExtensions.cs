@@ -24,20 +24,11 @@ public static class TweenExtensions
     public static ValueTween<Vector2> ScaleTo(this Node node, float scale, float seconds, Ease ease = Ease.Default) =>
         node.ScaleTo(new Vector2(scale), seconds, ease);
 
-    public static ValueTween<Vector2> SizeTo(this Node node, Vector2 size, float seconds, Ease ease = Ease.Default) =>
-        node.Play(() => node.Size, v => node.Size = v, size, seconds, ease, Vector2.Lerp);
-
-    public static ValueTween<float> RotateTo(this Node node, float degrees, float seconds, Ease ease = Ease.Default) =>
-        node.Play(() => node.Rotation, v => node.Rotation = v, degrees, seconds, ease, float.Lerp);
-
     public static ValueTween<float> FadeTo(this Node node, float opacity, float seconds, Ease ease = Ease.Default) =>
         node.Play(() => node.Opacity, v => node.Opacity = v, opacity, seconds, ease, float.Lerp);
 
     public static PunchTween PunchScale(this Node node, Vector2 punch, float seconds, int vibrato = 10, float elasticity = 1) =>
         node.Play(new PunchTween(() => node.Scale, v => node.Scale = v, punch, seconds, vibrato, elasticity, node));
-
-    public static PunchTween PunchPosition(this Node node, Vector2 punch, float seconds, int vibrato = 10, float elasticity = 1) =>
-        node.Play(new PunchTween(() => node.AnchoredPosition, v => node.AnchoredPosition = v, punch, seconds, vibrato, elasticity, node));
 
     public static ShakeTween ShakePosition(this Node node, float seconds, float strength, int vibrato = 10) =>
         node.Play(new ShakeTween(() => node.AnchoredPosition, v => node.AnchoredPosition = v, strength, seconds, vibrato, node.GetHashCode(), node));

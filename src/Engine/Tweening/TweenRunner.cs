@@ -35,9 +35,6 @@ public sealed class TweenRunner
         return killed;
     }
 
-    public bool IsTweening(object target) =>
-        playing.Exists(t => t.IsActive && (ReferenceEquals(t.Target, target) || ReferenceEquals(t.Owner, target)));
-
     public void KillAll()
     {
         foreach (var tween in playing.ToArray())

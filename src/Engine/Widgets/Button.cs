@@ -12,7 +12,7 @@ public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClic
 {
     Node? face;
     Vector2 faceRest;
-    bool held, over;
+    bool held;
 
     /// <summary>The part that moves down while held; the button's last child when not set.</summary>
     public Node? Face
@@ -26,8 +26,6 @@ public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClic
 
     public Action? Clicked { get; set; }
 
-    public bool IsHeld => held && over;
-
     public CursorShape Cursor => InteractableInHierarchy ? CursorShape.Hand : CursorShape.Arrow;
 
     protected internal override bool CatchesPointer => true;
@@ -35,7 +33,6 @@ public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClic
     public void OnPointerDown(PointerEvent pointer)
     {
         held = true;
-        over = true;
         Sink(true);
     }
 
@@ -55,13 +52,11 @@ public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClic
 
     public void OnPointerEnter(PointerEvent pointer)
     {
-        over = true;
         Sink(held);
     }
 
     public void OnPointerExit(PointerEvent pointer)
     {
-        over = false;
         Sink(false);
     }
 

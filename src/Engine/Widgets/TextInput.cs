@@ -56,8 +56,6 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
 
     public Action<string>? Submitted { get; set; }
 
-    public int CaretIndex => caretIndex;
-
     /// <summary>The selected characters as (start, length).</summary>
     public (int Start, int Length) Selection => (Math.Min(caretIndex, anchor), Math.Abs(caretIndex - anchor));
 

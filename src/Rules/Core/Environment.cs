@@ -105,7 +105,6 @@ public sealed class Environment
     public bool PromptAppReview => false;
     public bool Prompt => false;
     public bool ShowSplashPage => true;
-    public string WatchToEarnInterstitialAdUnit => GameConstants.AndroidWatchToEarnInterstitialAdUnit;
 
     public bool IsReviewableBuild =>
         AppVersion is null || LatestVersion is null || AppVersion.IsAfter(LatestVersion);

@@ -38,9 +38,6 @@ public static class GameState
     /// <summary>True on the thread that first touched this class, the main thread.</summary>
     public static bool IsMainThread => Thread.CurrentThread == _mainThread;
 
-    /// <summary>Makes the calling thread the main thread; the host calls it when it takes over a thread.</summary>
-    public static void BindMainThread() => _mainThread = Thread.CurrentThread;
-
     /// <summary>A new identifier for every run, so that lines of one session can be told apart.</summary>
     public static string SessionId { get; set; } = Guid.NewGuid().ToString();
 

@@ -40,8 +40,6 @@ public sealed class TimeManager : ITimeProvider
     /// <summary>The game time in the device's time zone, as of the last synchronised refresh.</summary>
     public DateTime LocalTime => _localTime;
 
-    public bool HasBeenSynchronized => _hasBeenSynchronized;
-
     public DateTime GetGameTime() => _gameTime;
 
     /// <summary>Takes the backend's time, a decimal count of nanoseconds since 1970; bad text throws and changes nothing.</summary>

@@ -43,7 +43,7 @@ public sealed class AnalyticsManagerTests : IDisposable
 
         Stats.Count(Stats._CounterTask, Stats._KingdomComplete);
         Stats.LogValue("system", "load_complete", 3);
-        ServiceLocator.Analytics.As<AnalyticsManager>().LogDAU();
+        Assert.IsType<AnalyticsManager>(ServiceLocator.Analytics).LogDAU();
 
         Assert.Equal(["p1.Count task 100", "p1.LogValue system", "p1.LogDAU", "p2.LogDAU"], _journal);
     }
@@ -90,9 +90,4 @@ public sealed class AnalyticsManagerTests : IDisposable
     public void Without_a_hub_the_facade_does_nothing() => Stats.Count(Stats._CounterInstall);
 
     public void Dispose() => _log.Dispose();
-}
-
-static class CastExtensions
-{
-    public static T As<T>(this object? value) => Assert.IsType<T>(value);
 }

@@ -1,4 +1,3 @@
-using Tovaline.Client.Core.Services;
 using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Tests.Analytics;
@@ -65,10 +64,4 @@ sealed class RecordingProvider(string name, List<string> journal, bool fire = tr
     public bool ShouldFireLogValue(string action, string kingdom) => fire;
 
     public void LoadInstrumentConfiguration(IDictionary<string, object?> myConfig) => Note("SamplerLoad");
-}
-
-/// <summary>A crash reporter that writes its breadcrumbs into the same journal.</summary>
-sealed class RecordingBreadcrumbs(List<string> journal) : IBugSnagManager
-{
-    public void LogBreadCrumb(string message) => journal.Add("Breadcrumb " + message);
 }

@@ -1,4 +1,3 @@
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Profiles;
 
 namespace Tovaline.Gallery.Screens;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 

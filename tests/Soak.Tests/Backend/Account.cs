@@ -1,4 +1,5 @@
 using System.Net;
+using Tovaline.Backend.Tests;
 
 namespace Tovaline.Soak.Tests.Backend;
 
@@ -16,7 +17,7 @@ sealed class Account(long id, string token, long gameAccountId, string gameToken
     public static async Task<Account> Create(HttpClient http, Random random)
     {
         var key = new Guid(Enumerable.Range(0, 16).Select(_ => (byte)random.Next(256)).ToArray()).ToString();
-        var answer = await BackendIsolationTests.Command(http, "Identity", "CreateAccount", BackendIsolationTests.CreateAccountBody(key))
+        var answer = await BackendIsolationTests.Command(http, "Identity", "CreateAccount", AccountRequests.CreateAccountBody(key))
             ?? throw new InvalidOperationException("No account was created.");
         var json = answer["Account"]!;
         var game = json["gameAccounts"]!.AsArray().First(g => (long)g!["AppId"]! == 68)!;

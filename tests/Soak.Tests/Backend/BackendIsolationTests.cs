@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Backend;
+using Tovaline.Backend.Tests;
 
 namespace Tovaline.Soak.Tests.Backend;
 
@@ -14,7 +15,7 @@ namespace Tovaline.Soak.Tests.Backend;
 /// </summary>
 public sealed class BackendIsolationTests
 {
-    const long AppId = 68;
+    const long AppId = AccountRequests.AppId;
     static readonly string[] Services = ["Identity", "Storage", "Analytics", "Trace", "RemoteConfig", "PromoCodes"];
     static readonly string[] Actions =
         ["CreateAccount", "Login", "CreateGameAccount", "RefreshAccount", "AttachCredentials", "ResetPassword", "ChangePasswordWithToken", "GenerateSignedUrl", "Nope"];
@@ -200,16 +201,5 @@ public sealed class BackendIsolationTests
             new Dictionary<string, object> { ["BlobName"] = "GameSave", ["BlobId"] = blob, ["Action"] = "Get", ["UrlRequestId"] = "r", ["MetaData"] = new Dictionary<string, string>() },
             new Dictionary<string, object> { ["BlobName"] = "GameSave", ["BlobId"] = blob, ["Action"] = "Post", ["UrlRequestId"] = "w", ["MetaData"] = new Dictionary<string, string>() },
         },
-    };
-
-    internal static object CreateAccountBody(string deviceKey) => new Dictionary<string, object?>
-    {
-        ["deviceId"] = "device-1",
-        ["platform"] = "Android",
-        ["deviceModel"] = "desktop",
-        ["appVersion"] = "0.1.000",
-        ["experimentState"] = "{}",
-        ["credentials"] = new object[] { new Dictionary<string, object> { ["credentialType"] = 1, ["credentialKey"] = deviceKey } },
-        ["appId"] = AppId,
     };
 }

@@ -50,6 +50,7 @@ public sealed class FullDisk : IDisposable
         }
         catch (IOException)
         {
+            // Full to the last byte.
         }
     }
 

@@ -80,8 +80,6 @@ public sealed partial class GameScene
 
     public StorageButton StorageButton => storageButton;
 
-    public SecondButton TaskListButton => taskList;
-
     public SecondButton ShopButton => shopButton;
 
     public MainButton EpisodeButton => episodeButton;

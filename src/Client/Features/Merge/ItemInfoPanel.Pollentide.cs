@@ -20,8 +20,6 @@ public sealed partial class ItemInfoPanel
 
     public string? PollentideAnimation => curPollentideAnimObj?.CurrentAnimation;
 
-    public bool PollentideShown => pollentideAnimContainer.Active;
-
     void SetupPollentide()
     {
         if (TutorialManager.Current?.TryGetTutorialTextPanel(TutorialIds.TextPanel, out var panel) == true && panel is not null)

@@ -24,11 +24,7 @@ public sealed partial class ItemInfoPanel : Node
 
     public long ItemId => itemId;
 
-    public string NameText => nameText.Text;
-
     public string DescriptionText => descriptionText.Text;
-
-    public string TimerText => timerText.Text;
 
     public MixerItemsManager MixerItems => mixerItemsManager;
 

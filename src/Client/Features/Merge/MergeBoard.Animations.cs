@@ -15,8 +15,6 @@ public sealed partial class MergeBoard
 
     public (long First, long Second) MergeableHint => (mergeableId1, mergeableId2);
 
-    public bool IsHintPending => playMergeableRoutine is { IsRunning: true };
-
     public void AnimateToLinear(MergeBoardItem mbItem, Node rect, Ease ease, float duration)
     {
         SetItemSiblingIndex(mbItem, true);

@@ -13,8 +13,6 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
     /// <summary>Whether the running tutorial forbids spawning by tap; none does while no tutorial says so.</summary>
     public static Func<bool>? IsTapToSpawnDisabled { get; set; }
 
-    public bool IsFollowingPointer => inputState is { pointerId: not InputState.NoPointer };
-
     public void OnPointerDown(PointerEvent pointer)
     {
         if (inputState is null || inputState.pointerId != InputState.NoPointer || !IsOverBoard(pointer.Position))

@@ -44,9 +44,5 @@ public sealed partial class MergeBoard
     /// <summary>Gap between two cells.</summary>
     public float Spacing { get; init; } = 4;
 
-    public Node CellsContainer => cellsContainer;
-
     public Node ItemsContainer => itemsContainer;
-
-    public Node ItemDragContainer => itemDragContainer;
 }

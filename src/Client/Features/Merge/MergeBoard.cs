@@ -80,8 +80,6 @@ public sealed partial class MergeBoard : Node
     /// <summary>Holds a counter at its shown amount while a collected resource flies to it, and lets it go on landing.</summary>
     public Action<int, bool>? LockResourceUpdates { get; set; }
 
-    public void RaiseItemChangeState(long itemId) => OnItemChangeState?.Invoke(itemId);
-
     protected override void OnEnable() => MergeBoardInstance = this;
 
     protected override void OnDestroy()

@@ -68,8 +68,6 @@ public sealed class MergeBoardItem : Node
 
     public bool HasLockedCover => lockedObj is not null;
 
-    public bool HasHiddenCover => hiddenObj is not null;
-
     public bool IsPlayingMergeable => mergeable is { IsRunning: true };
 
     /// <summary>Whether the view was made as a stand-in for an item whose own view could not be made.</summary>

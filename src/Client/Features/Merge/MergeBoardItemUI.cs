@@ -74,20 +74,7 @@ public sealed class MergeBoardItemUI : Node
 
     public Node ItemOutOfStorageVFX => itemOutOfStorageVFX;
 
-    /// <summary>The glows drawn behind the icon; the view keeps them as its first child.</summary>
-    public Node BackgroundObjects => backgroundObjects;
-
-    public bool ShowsReadyGlow => readyToSpawnVfx.Active;
-
-    public bool ShowsRing => spawnTimerActive.Active;
-
-    public float RingFill => spawnTimerActive.Fill;
-
     public bool ShowsBubble => bubbledItem.Active;
-
-    public bool ShowsMergeable => mergeableVfx.Active;
-
-    public bool ShowsTaskMarker => taskItemIndicator.Active;
 
     public void Setup(long id, Picture? sprite)
     {

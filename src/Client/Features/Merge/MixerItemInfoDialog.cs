@@ -29,8 +29,6 @@ public sealed class MixerItemInfoDialog : BaseDialog
         public long itemId { get; init; }
     }
 
-    public MixerItemsManager Ingredients => mixerItemManager;
-
     public static Params Display(long itemId)
     {
         var parameters = new Params { AssetName = AssetPath, itemId = itemId };

@@ -31,16 +31,7 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
         Size = new Vector2(150, 150);
         container = Add(new Node { Name = "Container" });
         container.Stretch();
-        var face = container.Add(new Box
-        {
-            Name = "Face",
-            Fill = new Fill(KitColors.Honey.Light, KitColors.Honey.Dark, FillKind.Linear, 70),
-            Stroke = KitColors.Honey.Outline,
-            StrokeWidth = 5,
-            CornerRadius = 75,
-            Gloss = 0.25f,
-            RaycastTarget = false,
-        });
+        var face = container.Add(KitFace.Slanted(KitColors.Honey, cornerRadius: 75, strokeWidth: 5, gloss: 0.25f, name: "Face"));
         face.Stretch();
         itemContainer = face.Add(new Image { Name = "ItemContainer", PreserveAspect = true, RaycastTarget = false });
         itemContainer.Stretch(18, 18, 18, 18);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Model.Features;
@@ -24,16 +23,7 @@ public sealed class StorageButton : Button
         Size = new Vector2(150, 150);
         storageVFX = Add(new Glow(KitColors.Leaf.Light.WithAlpha(220), "StorageGlow") { Active = false });
         storageVFX.Stretch(-30, -30, -30, -30);
-        var face = Add(new Box
-        {
-            Name = "Face",
-            Fill = new Fill(KitColors.Wood.Light, KitColors.Wood.Dark, FillKind.Linear, 70),
-            Stroke = KitColors.Wood.Outline,
-            StrokeWidth = 5,
-            CornerRadius = 34,
-            Gloss = 0.2f,
-            RaycastTarget = false,
-        });
+        var face = Add(KitFace.Slanted(KitColors.Wood, cornerRadius: 34, strokeWidth: 5, gloss: 0.2f, name: "Face"));
         face.Stretch();
         face.Add(new KitIcon("Board/Crate", 112)).Anchor = new Vector2(0.5f, 0.5f);
         Face = face;
@@ -42,8 +32,6 @@ public sealed class StorageButton : Button
 
     /// <summary>Whether the button is shown and unlocked, so that it may take items.</summary>
     public bool IsAvailable => ActiveInHierarchy && Interactable;
-
-    public bool IsHovering => mouseHovering;
 
     public void Setup(long id)
     {

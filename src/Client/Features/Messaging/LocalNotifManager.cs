@@ -43,8 +43,6 @@ public sealed class LocalNotifManager(
     /// <summary>Uniform draws in [0, 1) that pick between the two piggy-bank texts; not a player's stream.</summary>
     public Func<double> Random { get; set; } = System.Random.Shared.NextDouble;
 
-    public IReadOnlyList<int> PendingIds => _pendingNotifationIds;
-
     static bool SavesIds => (Environment.Current?.AndroidVersion ?? int.MaxValue) <= Environment.AndroidVersionNougatMax;
 
     public void Init()

@@ -53,8 +53,6 @@ public sealed class MOTDButton : Node
         StopWaitingForTasks();
     }
 
-    public bool BadgeShown => buttonContainer.Active && newMotdIndicator.Active;
-
     public void OnButtonClicked() => MOTDDialog.Display().WrapErrors();
 
     public void UpdateUI() => newMotdIndicator.Active = (ServiceLocator.MOTDs as MOTDManager)?.HasUnseenMOTD ?? false;

@@ -81,8 +81,6 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
 
     public void OnOneStarClicked() => OnStarClicked(1);
 
-    public void OnTwoStarClicked() => OnStarClicked(2);
-
     public void OnThreeStarClicked() => OnStarClicked(3);
 
     public void OnFourStarClicked() => OnStarClicked(4);

@@ -1,40 +1,13 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
+using Tovaline.Client.Services;
 using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>The fields every promotion-code request carries, and the reading of the service's answer.</summary>
-public abstract class BasePromoCodeCommand
+public abstract class BasePromoCodeCommand : IdentifiedCommand
 {
     static readonly Logger Log = Logger.For<BasePromoCodeCommand>();
-
-    public string? DeviceId { get; set; }
-
-    public string? Platform { get; set; }
-
-    public long AppId { get; set; }
-
-    public string? GameSessionToken { get; set; }
-
-    public string? UserSessionToken { get; set; }
-
-    public string? AppVersion { get; set; }
-
-    public string? DeviceModel { get; set; }
-
-    public JsonObject BaseArgs => new()
-    {
-        ["DeviceId"] = DeviceId,
-        ["Platform"] = Platform,
-        ["AppId"] = AppId,
-        ["GameSessionToken"] = GameSessionToken,
-        ["UserSessionToken"] = UserSessionToken,
-        ["AppVersion"] = AppVersion,
-        ["DeviceModel"] = DeviceModel,
-    };
-
-    public abstract string PostBody { get; }
 
     public abstract BasePromoCodeCommandResponse? ParseResponse(string response);
 

@@ -13,7 +13,7 @@ public sealed class CheckPromoCodeCommand : BasePromoCodeCommand
     {
         get
         {
-            var body = BaseArgs;
+            var body = BaseArgs();
             body["PromoCode"] = PromoCode;
             return body.ToJsonString();
         }

@@ -12,7 +12,7 @@ public sealed class ClaimPromoCodeCommand : BasePromoCodeCommand
     {
         get
         {
-            var body = BaseArgs;
+            var body = BaseArgs();
             body["PromoCodePayload"] = PromoCodePayload;
             body["PromoCodeSignature"] = PromoCodeSignature;
             body["Claim"] = true;

@@ -23,28 +23,11 @@ public sealed class DailyBonusRandomCard : Button
     {
         Size = new Vector2(width, height);
         Clicked = OnClick;
-        HiddenState = Add(new Box
-        {
-            Name = "Hidden",
-            Fill = new Fill(KitColors.Sky.Light, KitColors.Sky.Dark, FillKind.Linear, 70),
-            Stroke = KitColors.Sky.Outline,
-            StrokeWidth = 6,
-            CornerRadius = 30,
-            Gloss = 0.25f,
-            RaycastTarget = false,
-        });
+        HiddenState = Add(KitFace.Slanted(KitColors.Sky, cornerRadius: 30, strokeWidth: 6, gloss: 0.25f, name: "Hidden"));
         HiddenState.Stretch();
         var mark = HiddenState.Add(new TitleText("?", KitColors.Sky, 140) { Size = new Vector2(width, height) });
         mark.Anchor = mark.Pivot = new Vector2(0.5f);
-        RevealedState = Add(new Box
-        {
-            Name = "Revealed",
-            Fill = new Fill(KitColors.Panel.Light, KitColors.Panel.Dark, FillKind.Linear, 70),
-            Stroke = KitColors.Panel.Outline,
-            StrokeWidth = 6,
-            CornerRadius = 30,
-            RaycastTarget = false,
-        });
+        RevealedState = Add(KitFace.Slanted(KitColors.Panel, cornerRadius: 30, strokeWidth: 6, name: "Revealed"));
         RevealedState.Stretch();
         IconContainer = RevealedState.Add(new Node { Name = "IconContainer", Size = new Vector2(width * 0.62f) });
         IconContainer.Anchor = IconContainer.Pivot = new Vector2(0.5f, 0.6f);
@@ -57,19 +40,7 @@ public sealed class DailyBonusRandomCard : Button
         SelectedState.Pivot = new Vector2(0.7f, 0.7f);
 
         // A burst of honey-coloured sparks as the picked card shows its face.
-        RevealPFX = Add(new ParticleSystem
-        {
-            Name = "RevealPFX",
-            Burst = 24,
-            Rate = 0,
-            Duration = 0.3f,
-            Speed = (220, 420),
-            ParticleSize = (12, 26),
-            Gravity = Vector2.Zero,
-            StartColor = KitColors.Honey.Light,
-            EndColor = KitColors.Honey.Light.WithAlpha(0),
-            Size = new Vector2(10),
-        });
+        RevealPFX = Add(KitSparks.Burst("RevealPFX", KitColors.Honey.Light, 24, speed: (220, 420), size: (12, 26)));
         RevealPFX.Anchor = RevealPFX.Pivot = new Vector2(0.5f);
     }
 

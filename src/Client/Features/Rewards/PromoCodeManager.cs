@@ -57,13 +57,7 @@ public sealed class PromoCodeManager : IPromoCodeManager
 
     public async Task<PromoCodeCommandResult> PostCommand(BasePromoCodeCommand command)
     {
-        command.DeviceId = _deviceId;
-        command.AppId = _appId;
-        command.AppVersion = _appVersion;
-        command.GameSessionToken = _gameSessionToken;
-        command.UserSessionToken = _userAccountSessionToken;
-        command.DeviceModel = Device.Current?.Model ?? "";
-        command.Platform = "Android";
+        command.Identify(_deviceId, _appId, _appVersion, _gameSessionToken, _userAccountSessionToken);
         if (ServiceLocator.Requests is not { } http)
         {
             return new PromoCodeCommandResult(null, false, PromoErrorCodes.RequestTimedOutErrorCode);

@@ -50,8 +50,6 @@ public sealed class ConfirmSpendDialog : BaseDialog
 
     public string CancelButtonText => cancelButton.Text;
 
-    public SKColor OKButtonTextColor => okButton.FindAll<Label>().First().Color;
-
     public static Task<ConfirmSpendResult> Display(string header, string body, int cost, bool canAfford, string cancelText)
     {
         var parameters = new ConfirmSpendDialogParameters { Header = header, Body = body, Cost = cost, CanAfford = canAfford, CancelText = cancelText };

@@ -156,21 +156,8 @@ public class GenericPackageDialog : BaseDialog
         }
 
         var etid = Parameters.EntityTemplateId;
-        if (GameState.Player?.GetEntityTemplateById(etid) is not { } product)
+        if (await StoreProducts.Consumable(GameState.Player, etid) is not { } product)
         {
-            Log.Error("Couldn't find an entity template by id " + etid);
-            return false;
-        }
-
-        if (product.Components?.Iap is not { } iap)
-        {
-            Log.Error(etid + " was not a valid IAP et");
-            return false;
-        }
-
-        if (iap.IsSubscription)
-        {
-            await AlertDialog.Display("Not supported", "Purchasing subscriptions not supported by shop yet!", "OK", true);
             return false;
         }
 

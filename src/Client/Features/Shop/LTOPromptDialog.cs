@@ -166,21 +166,8 @@ public sealed class LTOPromptDialog : BaseDialog
             return false;
         }
 
-        if (GameState.Player?.GetEntityTemplateById(offer.IapEntityTemplateId) is not { } product)
+        if (await StoreProducts.Consumable(GameState.Player, offer.IapEntityTemplateId) is not { } product)
         {
-            Log.Error("Couldn't find an entity template by id " + offer.IapEntityTemplateId);
-            return false;
-        }
-
-        if (product.Components?.Iap is not { } iap)
-        {
-            Log.Error(offer.IapEntityTemplateId + " was not a valid IAP et");
-            return false;
-        }
-
-        if (iap.IsSubscription)
-        {
-            await AlertDialog.Display("Not supported", "Purchasing subscriptions not supported by shop yet!", "OK", true);
             return false;
         }
 

@@ -113,14 +113,6 @@ public sealed class ResourceBar : Node
 
     public ParticleSystem GemsVfx => gemsVfx;
 
-    public string EnergyText => energy.Value;
-
-    public string CoinsText => coins.Value;
-
-    public string GemsText => gems.Value;
-
-    public bool EnergyTimerShown => energyTimeContainer.Active;
-
     public string EnergyTimeText => energyTimeText.Text;
 
     /// <summary>The fly-to marker of coins, energy, experience or gems; none for any other resource.</summary>
@@ -236,19 +228,7 @@ public sealed class ResourceBar : Node
 
     static ParticleSystem Sparkle(Pill pill, SkiaSharp.SKColor color)
     {
-        var vfx = pill.Add(new ParticleSystem
-        {
-            Name = "Vfx",
-            Burst = 14,
-            Rate = 0,
-            Duration = 0.3f,
-            Speed = (120, 260),
-            ParticleSize = (10, 22),
-            Gravity = Vector2.Zero,
-            StartColor = color,
-            EndColor = color.WithAlpha(0),
-            Size = new Vector2(10),
-        });
+        var vfx = pill.Add(KitSparks.Burst("Vfx", color, 14, speed: (120, 260), size: (10, 22)));
         vfx.Anchor = vfx.Pivot = new Vector2(0, 0.5f);
         vfx.AnchoredPosition = new Vector2(pill.Height * 0.5f, 0);
         return vfx;

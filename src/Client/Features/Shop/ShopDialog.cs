@@ -36,12 +36,8 @@ public sealed class ShopDialog : BaseDialog
             Children = [ShopMenu = new ShopMenu { Size = new Vector2(1100, 1660) }],
         });
         ShopMenu.Loading = Loading;
-        loading = Add(new Node { Name = "Loading", Active = false });
+        loading = Add(new PurchaseCover());
         loading.Stretch();
-        loading.Add(new Blocker());
-        var text = loading.Add(new TitleText(Loc.alize("iap_loading_screen")) { Name = "LoadingTitle" });
-        text.Anchor = text.Pivot = new Vector2(0.5f, 0.5f);
-        text.Size = new Vector2(900, 120);
     }
 
     public ShopMenu ShopMenu { get; }

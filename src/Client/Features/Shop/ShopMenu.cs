@@ -2,8 +2,8 @@ using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
@@ -180,21 +180,8 @@ public sealed class ShopMenu : Node
         Trace.Log("Begin IAP " + productName);
         ServiceLocator.Analytics?.Count("shop", "begin_iap_purchase", item.ItemId, "", "", "");
         Log.Error("Beginning IAP purchase of " + etid.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (player.GetEntityTemplateById(etid) is not { } product)
+        if (await StoreProducts.Consumable(player, etid, "Okay") is not { } product)
         {
-            Log.Error("Couldn't find an entity template by id " + etid);
-            return false;
-        }
-
-        if (product.Components?.Iap is not { } iap)
-        {
-            Log.Error(etid + " was not a valid IAP et");
-            return false;
-        }
-
-        if (iap.IsSubscription)
-        {
-            await AlertDialog.Display("Not supported", "Purchasing subscriptions not supported by shop yet!", "Okay", true);
             return false;
         }
 

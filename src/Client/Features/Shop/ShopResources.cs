@@ -1,3 +1,5 @@
+using Tovaline.Client.Features.Shop.Cards;
+using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;

@@ -18,8 +18,6 @@ public sealed class CharacterObjects(bool isRight, Node characterMarker)
     readonly Ribbon nameContainer = new("", isRight ? KitColors.Sky : KitColors.Coral, 70) { Name = isRight ? "RightName" : "LeftName" };
     readonly SpeakerArrow speakerArrow = new(isRight ? KitColors.Sky : KitColors.Coral) { Name = isRight ? "RightArrow" : "LeftArrow", Size = new Vector2(44, 30) };
 
-    public bool IsRight => isRight;
-
     public List<CharacterInstance> ActiveCharacters { get; } = [];
 
     public Ribbon NameContainer => nameContainer;

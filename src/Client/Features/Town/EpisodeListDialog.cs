@@ -21,8 +21,6 @@ public sealed class EpisodeListDialog : BaseDialog
     public EpisodeListDialog() =>
         DialogFrame.Build(this, new Panel { Title = Loc.alize("episode_list"), Closed = Close, Children = [episodeListContainer] });
 
-    public Column EpisodeListContainer => episodeListContainer;
-
     public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
     /// <summary>The list opened by the older episode model, which hands its episodes along; the list does not read them.</summary>

@@ -30,8 +30,6 @@ public sealed class PollentideAnimBehaviour : Node
 
     public string? CurrentAnimation => figure.CurrentAnimation;
 
-    public bool HasAnimation(string animName) => figure.HasClip(animName);
-
     /// <summary>Plays the movement over and over, replacing what plays.</summary>
     public void Loop(string animName) => figure.SetAnimation(animName, true);
 

@@ -19,8 +19,6 @@ public sealed class TaskListDialog : BaseDialog
     public TaskListDialog() =>
         DialogFrame.Build(this, new Panel { Title = Loc.alize("task_list"), Closed = Close, Children = [taskListContainer] });
 
-    public Column TaskListContainer => taskListContainer;
-
     public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
     /// <summary>Completable tasks first, then those of smaller experience.</summary>

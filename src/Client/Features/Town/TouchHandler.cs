@@ -23,8 +23,6 @@ public sealed class TouchHandler(Func<InputSystem?> input)
     /// <summary>Called with both finger positions and the change of the distance between them, in pixels.</summary>
     public Action<Vector2, Vector2, float>? OnPinch { get; set; }
 
-    public IReadOnlyList<Touch> ActiveTouches => activeTouches;
-
     public void Init() => activeTouches = [];
 
     /// <summary>The poll of a frame.</summary>

@@ -15,8 +15,6 @@ public sealed partial class WorldController
     readonly List<PatrolState> patrolStates = [];
     double characterUpdateTimestamp;
 
-    public IReadOnlyList<CharacterState> CharacterStates => characterStates;
-
     public IReadOnlyList<PatrolState> PatrolStates => patrolStates;
 
     public void InitWorldMarkers(WorldComponent worldComponent)

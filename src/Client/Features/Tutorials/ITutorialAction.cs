@@ -1,6 +1,3 @@
-using Tovaline.Client.Features.Merge;
-using Tovaline.Client.UI;
-using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
@@ -78,19 +75,6 @@ public abstract class ITutorialAction
 
     /// <summary>Polls until the condition holds; false when the action was cleaned up meanwhile.</summary>
     protected async Task<bool> WaitUntil(Func<bool> condition) => await TutorialPoll.Until(() => !isActive || condition(), Placement) && isActive;
-
-    protected static bool InMergeScene => ServiceLocator.UI?.ActiveScene is GameScene;
-
-    /// <summary>The views of the board items of a template, found the way each action needs them.</summary>
-    protected static List<Node> BoardItems(int itemEtid, bool excludeLocked, bool excludeSpawners)
-    {
-        if (ServiceLocator.UI?.ActiveScene is GameScene scene
-            && scene.TryGetMergeBoardItemTransforms(itemEtid, out var views, excludeLocked, excludeHidden: true, excludeBubbled: true, excludeSpawners))
-        {
-            return views;
-        }
-        return [];
-    }
 
     protected TutorialGestureControl? Control(string id) =>
         Manager is { } manager && manager.TryGetTutorialGestureControl(id, out var control) ? control : null;

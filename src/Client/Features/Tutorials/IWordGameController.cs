@@ -1,10 +1,9 @@
-using Tovaline.Engine.Nodes;
-
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
-/// What the scripts need of the word gameboard: the letter tiles of a word and the daily puzzle's word. It is
-/// absent where no word game runs; the word game sets <see cref="Current"/> while its board is shown.
+/// What the scripts need of the word gameboard: the letter tiles of a word and the daily puzzle's word. This build
+/// has no word game, so <see cref="Current"/> stays empty and the scripts' letter highlights do nothing; a word game
+/// would set it while its board is shown.
 /// </summary>
 public interface IWordGameController
 {
@@ -14,14 +13,4 @@ public interface IWordGameController
     string DailyPuzzleWord { get; }
 
     IReadOnlyList<ICrosswordLetter> GetLetters(string word);
-}
-
-/// <summary>A letter tile of the word gameboard that a script can colour.</summary>
-public interface ICrosswordLetter
-{
-    Node Node { get; }
-
-    void BeginHighlight();
-
-    void ClearHighlight();
 }

@@ -43,8 +43,6 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
 
     public int ActiveTutorialEtid => activeTutorialEtid;
 
-    public IReadOnlyList<int> TutorialEtids => tutorialEtids;
-
     public void Init()
     {
         UXScriptManager.Current?.Init();

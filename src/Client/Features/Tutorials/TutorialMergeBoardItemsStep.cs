@@ -1,44 +1,21 @@
-using Tovaline.Engine.Nodes;
-using Tovaline.Rules.Core.Logging;
-
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>Shows a drag between two equal items on the board and waits until two of that kind merge.</summary>
-public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction record) : ITutorialAction
+public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction record) : TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase.ItemsMerged)
 {
-    static readonly Logger Log = Logger.For<TutorialMergeBoardItemsStep>();
-
     public TutorialMergeBoardItemsAction Record { get; } = record;
 
-    protected override void Subscribe() => CurrentPlayer?.Subscribe(ModelEvent.ModelEventTypeOneofCase.ItemsMerged, OnMerged);
-
-    protected override void Unsubscribe() => CurrentPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ItemsMerged, OnMerged);
-
-    void OnMerged(ModelEvent modelEvent)
-    {
-        if (isActive && modelEvent.ItemsMerged?.MergingItemEtid == Record.ItemEtid)
-        {
-            Complete();
-        }
-    }
+    protected override bool Ends(ModelEvent modelEvent) => modelEvent.ItemsMerged?.MergingItemEtid == Record.ItemEtid;
 
     // Two covered items cannot be dragged onto each other: the hand waits for one that can move, which the list puts first.
     bool HasFreeOne() => BoardItems(Record.ItemEtid, excludeLocked: true, excludeSpawners: true).Count > 0;
 
     protected override async Task Place()
     {
-        List<Node> items = [];
-        TutorialGestureControl? control = null;
-        if (!await WaitUntil(() => InMergeScene)
-            || !await WaitUntil(() => (items = BoardItems(Record.ItemEtid, excludeLocked: false, excludeSpawners: true)).Count >= 2 && HasFreeOne())
-            || !await WaitUntil(() => (control = Control(Record.GestureControlId)) is not null))
+        var found = await WaitForBoardTargets(
+            () => BoardItems(Record.ItemEtid, excludeLocked: false, excludeSpawners: true), items => items.Count >= 2 && HasFreeOne(), Record.GestureControlId);
+        if (found is not var (items, control) || AsDrag(control, Record.GestureControlId) is not { } drag)
         {
-            return;
-        }
-        if (control is not TutorialDragGestureControl drag)
-        {
-            Log.Error("TutorialMergeBoardItemsAction expect a TutorialDragGestureControl to be used. Gesture control id \"" + Record.GestureControlId + "\" is not one");
-            Error();
             return;
         }
         if (!await TutorialPoll.Wait(0.5, Placement) || !isActive)

@@ -37,8 +37,6 @@ public sealed class TutorialOverlay : Node
 
     public TutorialGesture? GestureInstance { get; private set; }
 
-    public bool GestureLayoutRequired => _GestureLayoutRequired;
-
     public static async Task<TutorialOverlay?> Create()
     {
         if (ServiceLocator.UI is not { } ui || FTUELayer.Of(ui) is not { } layer)

@@ -1,18 +1,12 @@
-using Tovaline.Engine.Nodes;
-using Tovaline.Rules.Core.Logging;
-
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>Shows a drag from a board item to the storage and waits until any item goes into storage.</summary>
-public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : ITutorialAction
+public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase.ItemMovedToStorage)
 {
-    static readonly Logger Log = Logger.For<TutorialStoreItemStep>();
-
     public TutorialStoreItemAction Record { get; } = record;
 
-    protected override void Subscribe() => CurrentPlayer?.Subscribe(ModelEvent.ModelEventTypeOneofCase.ItemMovedToStorage, OnStored);
-
-    protected override void Unsubscribe() => CurrentPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ItemMovedToStorage, OnStored);
+    // Any item that goes into storage finishes the step.
+    protected override bool Ends(ModelEvent modelEvent) => true;
 
     public override void CleanUp()
     {
@@ -24,29 +18,12 @@ public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : ITut
         }
     }
 
-    void OnStored(ModelEvent modelEvent)
-    {
-        if (isActive)
-        {
-            Complete();
-        }
-    }
-
     protected override async Task Place()
     {
-        List<Node> items = [];
-        TutorialGestureControl? control = null;
         TutorialGestureMarker? marker = null;
-        if (!await WaitUntil(() => InMergeScene)
-            || !await WaitUntil(() => (items = BoardItems(0, excludeLocked: true, excludeSpawners: true)).Count > 0)
-            || !await WaitUntil(() => (control = Control(Record.GestureControlId)) is not null))
+        var found = await WaitForBoardTargets(() => BoardItems(0, excludeLocked: true, excludeSpawners: true), items => items.Count > 0, Record.GestureControlId);
+        if (found is not var (items, control) || AsDrag(control, Record.GestureControlId) is not { } drag)
         {
-            return;
-        }
-        if (control is not TutorialDragGestureControl drag)
-        {
-            Log.Error("TutorialStoreItemAction expects a TutorialDragGestureControl to be used. Gesture control id \"" + Record.GestureControlId + "\" is not one");
-            Error();
             return;
         }
         if (!await WaitUntil(() => (marker = Marker(Record.StorageGestureMarkerId)) is not null) || marker!.Node is not { } target)

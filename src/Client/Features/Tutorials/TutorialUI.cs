@@ -58,8 +58,6 @@ public sealed class TutorialUI : Node
 
     public string Text => text.Text;
 
-    public bool ShowsContinue => continueButton.ActiveInHierarchy;
-
     /// <summary>Shows the continue button only where a step waits for it.</summary>
     public void SetContinueShown(bool shown) => continueButton.Active = shown;
 

@@ -19,10 +19,6 @@ public sealed partial class UXScriptDriver
     readonly List<UXScriptHighlightedItem> _highlightedItems = [];
     readonly List<UXHighlightElement> _scratchList = [];
 
-    public IReadOnlyList<UXScriptHighlightedItem> HighlightedItems => _highlightedItems;
-
-    public IReadOnlyList<UXHighlightElement> PendingHighlights => _pendingHighlights;
-
     static UIManager? UI => ServiceLocator.UI;
 
     public void HighlightRelevantItems(UXScriptAction action)

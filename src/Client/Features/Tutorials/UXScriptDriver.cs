@@ -47,10 +47,6 @@ public sealed partial class UXScriptDriver : Node
 
     public bool HasCompleted => _hasCompleted;
 
-    public int StateIndex => _currentStateIndex;
-
-    public int ActionIndex => _currentActionIndex;
-
     public UXScriptAction? CurrentAction => _currentAction;
 
     public Node? ClickCatch => layer?.ClickCatch;

@@ -11,7 +11,7 @@ namespace Tovaline.Client.Localization.Picker;
 /// The language picker: every supported locale under its own name. Choosing another one asks first, stores the
 /// choice, fetches its phrases and restarts the game in it.
 /// </summary>
-public sealed class LocaleDialog : BaseDialog
+public sealed class LocaleDialog : AnswerDialog
 {
     public LocaleDialog()
     {
@@ -26,24 +26,17 @@ public sealed class LocaleDialog : BaseDialog
 
     public ScrollView View { get; }
 
-    public LocaleDialogParameters? Parameters { get; private set; }
-
     /// <summary>Restarts the whole game; set by the application core.</summary>
     public static Action? Restart { get; set; }
 
     static LocaleDialog() => StaticState.Register(() => Restart = null);
 
-    public static Task<bool> Display()
-    {
-        var promise = new TaskCompletionSource<bool>();
-        new LocaleDialogParameters(promise).ShowOrAbandon();
+    protected override bool Answer => true;
 
-        return promise.Task;
-    }
+    public static Task<bool> Display() => new LocaleDialogParameters().Ask();
 
     public override void Show()
     {
-        Parameters = BaseParameters as LocaleDialogParameters;
         View.Content.DestroyChildren();
         var codes = ServiceLocator.LocalizationManager?.GetSupportedLocales() ?? [LocalizationManager.BaseLocale];
         var current = ServiceLocator.Preferences?.Locale;
@@ -89,16 +82,5 @@ public sealed class LocaleDialog : BaseDialog
         }
 
         Restart?.Invoke();
-    }
-
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        Parameters?.Promise?.TrySetResult(true);
     }
 }

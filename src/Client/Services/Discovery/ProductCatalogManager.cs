@@ -13,10 +13,6 @@ public sealed class ProductCatalogManager
     ProductDetails? _currentProductDetails;
     Dictionary<long, ProductDetails> _loadedCatalog = [];
 
-    public long CurrentAppId => _currentAppId;
-
-    public AppDetails? CurrentAppDetails => _currentAppDetails;
-
     public ProductDetails? CurrentProduct => _currentProductDetails;
 
     /// <summary>

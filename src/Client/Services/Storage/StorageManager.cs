@@ -59,13 +59,7 @@ public sealed class StorageManager
     /// <summary>Posts a storage command with this manager's identity values; failures come back as codes.</summary>
     public async Task<StorageCommandResult> PostCommand(BaseStorageCommand command)
     {
-        command.DeviceId = _deviceId;
-        command.AppId = _appId;
-        command.AppVersion = _appVersion;
-        command.GameSessionToken = _gameSessionToken;
-        command.UserSessionToken = _userAccountSessionToken;
-        command.DeviceModel = ServiceDevice.Model;
-        command.Platform = ServiceDevice.PlatformName;
+        command.Identify(_deviceId, _appId, _appVersion, _gameSessionToken, _userAccountSessionToken);
         var response = await BackendCommand.Post(StoragePath, command.ActionName, command.PostBody);
         if (!response.Success)
         {

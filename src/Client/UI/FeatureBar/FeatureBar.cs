@@ -56,7 +56,10 @@ public sealed class FeatureBar : Node
     public float TickRate { get; set; } = 0.5f;
     public bool IsHidden => hidden;
 
-    /// <summary>Opens the leaderboard; set by the events feature once it exists.</summary>
+    /// <summary>
+    /// Opens the leaderboard. The leaderboards belong to online social play, which this build does not have: nothing
+    /// sets it, and a tap on the button opens nothing.
+    /// </summary>
     public static Action<string>? LeaderboardOpener { get; set; }
 
     static FeatureBar() => StaticState.Register(() => LeaderboardOpener = null);

@@ -10,8 +10,4 @@ public abstract class RecyclerCellView : Node
 
     /// <summary>The row now shown, or -1 while the view waits for reuse.</summary>
     public int DataIndex { get; internal set; } = -1;
-
-    public virtual void RefreshCellView()
-    {
-    }
 }

@@ -1,3 +1,5 @@
+using Tovaline.Client.UI.Dialogs;
+
 namespace Tovaline.Client.UI.Profiles;
 
-public sealed class EditPlayerProfileDialogParams(TaskCompletionSource<bool>? promise) : ProfileDialogParams("UI/Dialogs/EditProfileDialog", promise);
+public sealed class EditPlayerProfileDialogParams() : AnswerDialogParams("UI/Dialogs/EditProfileDialog", abandonedAnswer: false);

@@ -1,3 +1,5 @@
+using Tovaline.Client.UI.Dialogs;
+
 namespace Tovaline.Client.UI.Profiles;
 
-public sealed class EditScreenNameDialogParams(TaskCompletionSource<bool>? promise) : ProfileDialogParams("UI/Dialogs/EditScreenNameDialog", promise);
+public sealed class EditScreenNameDialogParams() : AnswerDialogParams("UI/Dialogs/EditScreenNameDialog", abandonedAnswer: false);

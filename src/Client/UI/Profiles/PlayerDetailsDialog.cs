@@ -10,7 +10,7 @@ using Tovaline.Rules.Core.Tasks;
 namespace Tovaline.Client.UI.Profiles;
 
 /// <summary>A player's profile: name, avatar, level, last seen, words played and score. It changes nothing.</summary>
-public sealed class PlayerDetailsDialog : BaseDialog
+public sealed class PlayerDetailsDialog : AnswerDialog
 {
     Node? _loadedProfilePic;
 
@@ -43,13 +43,9 @@ public sealed class PlayerDetailsDialog : BaseDialog
     public PlayerDetailsDialogParams? Parameters { get; private set; }
     public bool DidChange => false;
 
-    public static Task<bool> Display(PlayerProfile profile)
-    {
-        var promise = new TaskCompletionSource<bool>();
-        new PlayerDetailsDialogParams(profile, promise).ShowOrAbandon();
+    protected override bool Answer => DidChange;
 
-        return promise.Task;
-    }
+    public static Task<bool> Display(PlayerProfile profile) => new PlayerDetailsDialogParams(profile).Ask();
 
     public override void Show()
     {
@@ -77,17 +73,6 @@ public sealed class PlayerDetailsDialog : BaseDialog
     public void UpdateScore() => ScoreText.Text = (Profile?.Smarts ?? 0).ToString("N0", CultureInfo.CurrentCulture);
 
     public void OnOkClicked() => Close();
-
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        Parameters?.Promise?.TrySetResult(DidChange);
-    }
 
     static TextLabel Line(string name) =>
         new() { Name = name, Size = new Vector2(900, 48), FontSize = KitSizes.BodyFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Text };

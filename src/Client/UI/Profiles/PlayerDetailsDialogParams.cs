@@ -1,6 +1,8 @@
+using Tovaline.Client.UI.Dialogs;
+
 namespace Tovaline.Client.UI.Profiles;
 
-public sealed class PlayerDetailsDialogParams(PlayerProfile profile, TaskCompletionSource<bool>? promise) : ProfileDialogParams("UI/Dialogs/PlayerDetailsDialog", promise)
+public sealed class PlayerDetailsDialogParams(PlayerProfile profile) : AnswerDialogParams("UI/Dialogs/PlayerDetailsDialog", abandonedAnswer: false)
 {
     public PlayerProfile Profile { get; } = profile;
 }

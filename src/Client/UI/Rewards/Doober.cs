@@ -36,8 +36,6 @@ public sealed class Doober : Node
     public float FlyDuration { get; set; } = 0.5f;
     public Node IconGroup { get; }
     public Image Icon { get; }
-    public Vector2 StartPosition => _startWorldPos;
-    public Vector2 EndPosition => _endWorldPos;
 
     public static void Register() => Resources.Register(DefaultTemplate, () => new Doober());
 

@@ -44,7 +44,10 @@ public sealed class GiftCelebrationMoment : BaseDialog
     public RewardLineItem[] OneRewardLineItem { get; }
     public bool DidClickOk { get; private set; }
 
-    /// <summary>Switches the level map between its in-level look and its map look; the word mode's map.</summary>
+    /// <summary>
+    /// Switches the word mode's level map between its in-level look and its map look. This build has no word mode,
+    /// so it stays unset and the switch is skipped.
+    /// </summary>
     public static Action<bool>? LevelMapMode { get; set; }
 
     static GiftCelebrationMoment() => StaticState.Register(() => LevelMapMode = null);

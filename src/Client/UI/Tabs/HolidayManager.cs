@@ -1,4 +1,4 @@
 namespace Tovaline.Client.UI.Tabs;
 
-/// <summary>Holds nothing yet; kept so that the class exists where the screens expect it.</summary>
+/// <summary>Holds nothing and does nothing: the screens name the type, but nothing makes one.</summary>
 public sealed class HolidayManager;

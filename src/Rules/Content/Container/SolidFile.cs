@@ -52,8 +52,6 @@ public sealed partial class SolidFile : IDisposable
 
     public int FileVersion { get; private set; } = _solidFileVersion;
 
-    public int EntryCount => _entryMetaData.Count;
-
     /// <summary>The ids of all entries, in the order in which they were first added or read.</summary>
     public IEnumerable<int> EntryIds => _entryMetaData.Keys;
 

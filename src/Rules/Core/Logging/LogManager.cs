@@ -26,14 +26,6 @@ public static class LogManager
         }
     }
 
-    public static void RemoveAppender(LogAppender appender)
-    {
-        lock (Loggers)
-        {
-            appenders = [.. appenders.Where(a => a != appender)];
-        }
-    }
-
     internal static void Append(Logger logger, LogLevel level, string message)
     {
         foreach (var appender in appenders)

@@ -1,6 +1,9 @@
 namespace Tovaline.Rules.Core.Services;
 
-/// <summary>What the registry and the core know of the word-mode level data.</summary>
+/// <summary>
+/// What the registry and the core know of the word-mode level data. This build has no word mode: the slot stays
+/// empty and the frame loop skips it.
+/// </summary>
 public interface ILevelDataManager
 {
     void Update();

@@ -12,8 +12,6 @@ public abstract class PercentageValueAnalyticsSampler : IAnalyticsSampler
 
     public bool Enabled { get; private set; } = true;
 
-    public IReadOnlyList<SamplingConfigItem> Configs => configs;
-
     /// <summary>Whether a compare value is available; without one every event fires.</summary>
     protected abstract bool IsSampleRateSet();
 

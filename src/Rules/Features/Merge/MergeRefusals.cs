@@ -16,6 +16,12 @@ public static class MergeRefusals
 
     public static string NotUsable(long itemId) => "Item with id " + Id(itemId) + " is not an active item on the merge board";
 
+    /// <summary>The refusal of a command on one item that must stand on a cell of its board; none when it does.</summary>
+    public static string? NotOnBoard(Player player, long itemId, string command) =>
+        player.GetItemStateById(itemId) is not { } item ? NoItem(itemId)
+        : !item.OnMergeBoard ? command + " command called on item which is not on the merge board"
+        : null;
+
     public static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The answer of a command whose refusal query found nothing, or of one that ran.</summary>

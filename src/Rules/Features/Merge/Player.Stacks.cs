@@ -238,23 +238,8 @@ public sealed partial class Player
         return (int)MathF.Ceiling(hours / itemCreateParams.StackCooldownInHours * GetGemCostPerStack(itemCreateParams));
     }
 
-    public int GetGemCostToSkipTimer(long itemId)
-    {
-        if (HasAnyAvailableItems(itemId))
-        {
-            return 0;
-        }
-
-        if (!IsGenerator(itemId, out var item, out var component))
-        {
-            return 0;
-        }
-
-        GetPrctTillNextStack(itemId, out var isForTap);
-        return isForTap
-            ? GetGemCostToSkipTimer(itemId, component.TapCreateParams, item.TapItemSpawnState)
-            : GetGemCostToSkipTimer(itemId, component.AutoCreateParams, item.AutoItemSpawnState);
-    }
+    public int GetGemCostToSkipTimer(long itemId) =>
+        ForNextStack(itemId, static (player, id, createParams, spawnState) => player.GetGemCostToSkipTimer(id, createParams, spawnState), 0);
 
     public float GetGeneratorSpeedUpMinsForAd(long itemId, ItemCreateParams itemCreateParams, ItemSpawnState itemSpawnState)
     {
@@ -270,23 +255,8 @@ public sealed partial class Player
         return MathF.Min(stepMins, MathF.Min((float)waitMins, ad.MaxMins));
     }
 
-    public float GetGeneratorSpeedUpMinsForAd(long itemId)
-    {
-        if (HasAnyAvailableItems(itemId))
-        {
-            return 0;
-        }
-
-        if (!IsGenerator(itemId, out var item, out var component))
-        {
-            return 0;
-        }
-
-        GetPrctTillNextStack(itemId, out var isForTap);
-        return isForTap
-            ? GetGeneratorSpeedUpMinsForAd(itemId, component.TapCreateParams, item.TapItemSpawnState)
-            : GetGeneratorSpeedUpMinsForAd(itemId, component.AutoCreateParams, item.AutoItemSpawnState);
-    }
+    public float GetGeneratorSpeedUpMinsForAd(long itemId) =>
+        ForNextStack(itemId, static (player, id, createParams, spawnState) => player.GetGeneratorSpeedUpMinsForAd(id, createParams, spawnState), 0f);
 
     /// <summary>Moves the block start and every stack of a spawn state; true when anything moved.</summary>
     public static bool AdjustTimestamps(float hours, ItemSpawnState? itemSpawnState)
@@ -324,7 +294,21 @@ public sealed partial class Player
     public static int GetMaxItems(ItemCreateParams itemCreateParams, ItemSpawnState itemSpawnState) =>
         itemCreateParams.MaxItems - (itemCreateParams.DestroyAfterMaxItems ? itemSpawnState.TotalItemsSpawned : 0);
 
-    // The single-id price queries answer for generators only; anything else has no timer to skip.
+    // The single-id price queries answer for the pair that comes due first, and for generators only: anything else,
+    // or a generator with items ready, has no timer to skip. The query is static so that asking allocates nothing.
+    T ForNextStack<T>(long itemId, Func<Player, long, ItemCreateParams, ItemSpawnState, T> query, T none)
+    {
+        if (HasAnyAvailableItems(itemId) || !IsGenerator(itemId, out var item, out var component))
+        {
+            return none;
+        }
+
+        GetPrctTillNextStack(itemId, out var isForTap);
+        return isForTap
+            ? query(this, itemId, component.TapCreateParams, item.TapItemSpawnState)
+            : query(this, itemId, component.AutoCreateParams, item.AutoItemSpawnState);
+    }
+
     bool IsGenerator(long itemId, [NotNullWhen(true)] out ItemState? item, [NotNullWhen(true)] out ItemComponent? component)
     {
         item = GetItemStateById(itemId);

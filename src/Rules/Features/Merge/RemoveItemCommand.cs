@@ -13,10 +13,7 @@ public sealed partial class RemoveItemCommand : IPlayerCommand
     public static PlayerCommand Create(long itemId) => new() { RemoveItem = new RemoveItemCommand { ItemId = itemId } };
 
     /// <summary>The error the command would answer; none when it can run. Stored and queued items stay.</summary>
-    public static string? Refusal(Player player, long itemId) =>
-        player.GetItemStateById(itemId) is not { } item ? MergeRefusals.NoItem(itemId)
-        : !item.OnMergeBoard ? "Remove command called on item which is not on the merge board"
-        : null;
+    public static string? Refusal(Player player, long itemId) => MergeRefusals.NotOnBoard(player, itemId, "Remove");
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

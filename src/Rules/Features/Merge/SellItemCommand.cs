@@ -13,10 +13,7 @@ public sealed partial class SellItemCommand : IPlayerCommand
     public static PlayerCommand Create(long itemId) => new() { SellItem = new SellItemCommand { ItemId = itemId } };
 
     /// <summary>The error the command would answer; none when it can run. What may be sold is the panel's choice.</summary>
-    public static string? Refusal(Player player, long itemId) =>
-        player.GetItemStateById(itemId) is not { } item ? MergeRefusals.NoItem(itemId)
-        : !item.OnMergeBoard ? "Sell command called on item which is not on the merge board"
-        : null;
+    public static string? Refusal(Player player, long itemId) => MergeRefusals.NotOnBoard(player, itemId, "Sell");
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

@@ -16,12 +16,7 @@ public sealed partial class ClaimXPromoRewardCommand : IPlayerCommand
     public Task<PlayerCommandResult> ExecuteCommand(
         Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        if (!player.ClaimedXpromos.Contains(XpromoId))
-        {
-            GrantManager.Current.ProcessGrants(Grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.Xpromo));
-            player.ClaimedXpromos.Add(XpromoId);
-        }
-
+        player.PayOnce(player.ClaimedXpromos, XpromoId, Grants, containingCommand.CommandTime, GrantContextType.Xpromo);
         return Task.FromResult(PlayerCommandResult.OK());
     }
 }

@@ -16,12 +16,7 @@ public sealed partial class MarkMOTDRewardedCommand : IPlayerCommand
     public Task<PlayerCommandResult> ExecuteCommand(
         Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        if (!player.RewardedMotds.Contains(MotdId))
-        {
-            GrantManager.Current.ProcessGrants(Grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.MOTD));
-            player.RewardedMotds.Add(MotdId);
-        }
-
+        player.PayOnce(player.RewardedMotds, MotdId, Grants, containingCommand.CommandTime, GrantContextType.MOTD);
         return Task.FromResult(PlayerCommandResult.OK());
     }
 }

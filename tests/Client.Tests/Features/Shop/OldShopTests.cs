@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Testing;

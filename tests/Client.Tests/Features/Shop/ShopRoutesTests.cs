@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;

@@ -1,5 +1,4 @@
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Core;

@@ -1,4 +1,3 @@
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

@@ -125,6 +125,7 @@ public sealed class SolidFileTests : IDisposable
             }
             catch (IOException)
             {
+                // Refusing a damaged container is the other sound answer.
             }
         }, iter: 2000, threads: 1);
     }

@@ -29,7 +29,7 @@ public sealed class DiveEventsTests
         // Every grant counts at least one, and a later cost on the same resource replaces the earlier one.
         Assert.Equal("{e_coins: 6}", Text(DiveEvents.CreateRewardObtainedBody("task", "e_task_a", [Coins(5), Coins(0)])["rewards"]));
         var cost = new Requirement { RequirementType = RequirementType.ResourceRequirement, CheckSubjectId = KnownETs.PremiumCurrency };
-        var bought = DiveEvents.CreateItemPurchasedBody("energy_1", "buy_energy_dialog", [cost.With(10), cost.With(12)], [Coins(3)], false, "N/A");
+        var bought = DiveEvents.CreateItemPurchasedBody("energy_1", "buy_energy_dialog", [new(cost) { CheckAmount = 10 }, new(cost) { CheckAmount = 12 }], [Coins(3)], false, "N/A");
         Assert.Equal(["id", "trigger", "type", "adViewed", "currency_spent", "currency_before", "obtained_currency"], bought.Select(p => p.Key));
         Assert.Equal(("No", "{e_gems: 12}"), ((string)bought["adViewed"]!, Text(bought["currency_spent"])));
         Assert.Equal("{storage_slot: 1}", Text(DiveEvents.CreateStoragePurchasedBody("storage_slot", "storage_dialog", 30)["obtained_currency"]));
@@ -84,9 +84,4 @@ public sealed class DiveEventsTests
     {
         public void Count(string counterName, EventBody body) => recorded.Add((counterName, body));
     }
-}
-
-static class RequirementExtensions
-{
-    public static Requirement With(this Requirement requirement, int amount) => new(requirement) { CheckAmount = amount };
 }

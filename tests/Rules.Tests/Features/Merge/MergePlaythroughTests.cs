@@ -197,24 +197,38 @@ public sealed class MergePlaythroughTests
     {
         foreach (var e in events)
         {
-            switch (e.ModelEventTypeCase)
+            if (!FollowLifecycle(shadow, e))
             {
-                case Kind.ItemCreated: shadow.Add(e.ItemCreated.CreatedItemId); break;
-                case Kind.ItemsMerged:
-                    shadow.Remove(e.ItemsMerged.TargetItemId);
-                    shadow.Remove(e.ItemsMerged.SourceItemId);
-                    shadow.Add(e.ItemsMerged.CreatedItemId);
-                    break;
-                case Kind.ItemRemoved: shadow.Remove(e.ItemRemoved.ItemId); break;
-                case Kind.ItemDestroyed: shadow.Remove(e.ItemDestroyed.ItemId); break;
-                case Kind.ItemSold: shadow.Remove(e.ItemSold.ItemId); break;
-                case Kind.ItemMixed: shadow.Remove(e.ItemMixed.ItemId); break;
-                case Kind.ItemMovedToStorage: shadow.Remove(e.ItemMovedToStorage.ItemId); break;
-                case Kind.ItemMovedFromStorage: shadow.Add(e.ItemMovedFromStorage.ItemId); break;
-                case Kind.ItemMovedFromQueue: shadow.Add(e.ItemMovedFromQueue.ItemId); break;
-                case Kind.ItemRestored: shadow.Add(e.ItemRestored.ItemId); break;
+                switch (e.ModelEventTypeCase)
+                {
+                    case Kind.ItemMovedToStorage: shadow.Remove(e.ItemMovedToStorage.ItemId); break;
+                    case Kind.ItemMovedFromStorage: shadow.Add(e.ItemMovedFromStorage.ItemId); break;
+                    case Kind.ItemMovedFromQueue: shadow.Add(e.ItemMovedFromQueue.ItemId); break;
+                }
             }
         }
+    }
+
+    /// <summary>Applies an event that makes or ends an item to a set of ids; false for any other event.</summary>
+    static bool FollowLifecycle(HashSet<long> ids, ModelEvent e)
+    {
+        switch (e.ModelEventTypeCase)
+        {
+            case Kind.ItemCreated: ids.Add(e.ItemCreated.CreatedItemId); break;
+            case Kind.ItemsMerged:
+                ids.Remove(e.ItemsMerged.TargetItemId);
+                ids.Remove(e.ItemsMerged.SourceItemId);
+                ids.Add(e.ItemsMerged.CreatedItemId);
+                break;
+            case Kind.ItemRemoved: ids.Remove(e.ItemRemoved.ItemId); break;
+            case Kind.ItemDestroyed: ids.Remove(e.ItemDestroyed.ItemId); break;
+            case Kind.ItemSold: ids.Remove(e.ItemSold.ItemId); break;
+            case Kind.ItemMixed: ids.Remove(e.ItemMixed.ItemId); break;
+            case Kind.ItemRestored: ids.Add(e.ItemRestored.ItemId); break;
+            default: return false;
+        }
+
+        return true;
     }
 
     static void CheckItems(Player p, HashSet<long> before, List<ModelEvent> events, ref long highest)
@@ -236,20 +250,9 @@ public sealed class MergePlaythroughTests
         var queued = 0;
         foreach (var e in events)
         {
-            switch (e.ModelEventTypeCase)
+            if (!FollowLifecycle(expected, e) && e.ModelEventTypeCase == Kind.ItemPlaceInQueue)
             {
-                case Kind.ItemCreated: expected.Add(e.ItemCreated.CreatedItemId); break;
-                case Kind.ItemsMerged:
-                    expected.Remove(e.ItemsMerged.TargetItemId);
-                    expected.Remove(e.ItemsMerged.SourceItemId);
-                    expected.Add(e.ItemsMerged.CreatedItemId);
-                    break;
-                case Kind.ItemRemoved: expected.Remove(e.ItemRemoved.ItemId); break;
-                case Kind.ItemDestroyed: expected.Remove(e.ItemDestroyed.ItemId); break;
-                case Kind.ItemSold: expected.Remove(e.ItemSold.ItemId); break;
-                case Kind.ItemMixed: expected.Remove(e.ItemMixed.ItemId); break;
-                case Kind.ItemRestored: expected.Add(e.ItemRestored.ItemId); break;
-                case Kind.ItemPlaceInQueue: queued++; break;
+                queued++;
             }
         }
 

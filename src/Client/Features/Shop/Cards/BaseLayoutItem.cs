@@ -3,7 +3,6 @@ using System.Numerics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;
@@ -11,7 +10,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>
 /// The common card of the shop menu: it keeps its shop item, its shelf and the menu's four buy routes, and lays out
@@ -38,14 +37,7 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     protected BaseLayoutItem()
     {
         Size = new Vector2(340, 440);
-        Add(new Box
-        {
-            Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark),
-            Stroke = KitColors.Panel.Outline,
-            StrokeWidth = 4,
-            CornerRadius = 30,
-            RaycastTarget = false,
-        }).Stretch();
+        Add(KitFace.Upright(KitColors.Panel, cornerRadius: 30, strokeWidth: 4)).Stretch();
         title = Add(new Label("")
         {
             Name = "Title",
@@ -82,8 +74,6 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     public ShopItem? ShopItem => shopItem;
 
     public ShopShelf? Shelf => containingShelf;
-
-    public string PriceText => priceButton.Text;
 
     public string AmountText => amountText.Text;
 

@@ -7,7 +7,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>
 /// A merge item sold singly for coins or gems, with its stock for the current period. Sold out, the card cannot be

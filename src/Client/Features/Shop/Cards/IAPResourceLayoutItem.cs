@@ -2,7 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>A pack of a currency sold through the store; until the store has loaded its button reads "buy".</summary>
 public sealed class IAPResourceLayoutItem : BaseLayoutItem<IAPResourceLayoutItem>

@@ -1,7 +1,4 @@
-namespace Tovaline.Client.Features.Shop;
-
-/// <summary>A buy route of the shop menu: it ends with whether the player got the goods.</summary>
-public delegate Task<bool> BuyShopItem(ShopItem shopItem, ShopShelf shelf);
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>What every item card of the shop menu offers it.</summary>
 public interface IShopShelfLayoutItem

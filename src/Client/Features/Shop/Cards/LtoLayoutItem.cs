@@ -7,7 +7,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>
 /// The bundle of a limited-time offer: its title, one row per good of its product and the store price. Bought,
@@ -30,8 +30,6 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     }
 
     public IReadOnlyList<LtoLayoutItemContent> Rows => [.. contentContainer.Children.OfType<LtoLayoutItemContent>()];
-
-    public IReadOnlyList<Node> IconObjs => iconObjs;
 
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {

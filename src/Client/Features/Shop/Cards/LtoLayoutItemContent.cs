@@ -3,7 +3,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>One row of an offer card: the picture of one good and its amount.</summary>
 public sealed class LtoLayoutItemContent : Node

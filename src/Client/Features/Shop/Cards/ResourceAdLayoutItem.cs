@@ -1,10 +1,9 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>A resource given for watching a rewarded video; sold out, it shows a marker in place of its button.</summary>
 public sealed class ResourceAdLayoutItem : BaseLayoutItem<ResourceAdLayoutItem>
@@ -22,8 +21,6 @@ public sealed class ResourceAdLayoutItem : BaseLayoutItem<ResourceAdLayoutItem>
     }
 
     public bool SoldOut => outOfStock.Active;
-
-    public Node BuyButton => priceButton;
 
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {

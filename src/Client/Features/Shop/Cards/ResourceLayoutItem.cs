@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>A pack of one resource bought with another currency; its price button takes the currency route.</summary>
 public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>

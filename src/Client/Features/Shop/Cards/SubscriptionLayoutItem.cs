@@ -1,6 +1,6 @@
 using Tovaline.Client.Localization;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>A card whose button opens the subscription sign-up; it buys nothing itself.</summary>
 public sealed class SubscriptionLayoutItem : BaseLayoutItem<SubscriptionLayoutItem>

@@ -1,7 +1,7 @@
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 /// <summary>The content of one tab of the older shop: a shelf's items laid out its own way.</summary>
 public abstract class BaseShelfLayout : Node

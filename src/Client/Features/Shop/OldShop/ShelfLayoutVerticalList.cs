@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 /// <summary>A list whose rows take the height each shop item asks for.</summary>
 public sealed class ShelfLayoutVerticalList : ShelfLayoutSpecial

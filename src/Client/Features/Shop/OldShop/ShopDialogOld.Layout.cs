@@ -6,7 +6,7 @@ using Tovaline.Client.UI.Tabs;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 public sealed partial class ShopDialogOld
 {
@@ -45,12 +45,8 @@ public sealed partial class ShopDialogOld
             ],
         });
         Tabs = AddComponent(new TabContainer { TabButtonContainer = TabStrip });
-        loading = Add(new Node { Name = "Loading", Active = false });
+        loading = Add(new PurchaseCover());
         loading.Stretch();
-        loading.Add(new Blocker());
-        var text = loading.Add(new TitleText(Loc.alize("iap_loading_screen")) { Name = "LoadingTitle" });
-        text.Anchor = text.Pivot = new Vector2(0.5f, 0.5f);
-        text.Size = new Vector2(900, 120);
     }
 
     public TitleText PremiumCurrencyLabel { get; }

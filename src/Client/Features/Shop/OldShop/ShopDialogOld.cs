@@ -15,7 +15,7 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 /// <summary>
 /// The older, tabbed shop: one tab per visible shelf of the main shop, each a list of item views. It sells for
@@ -39,8 +39,6 @@ public sealed partial class ShopDialogOld : BaseDialog
     public ShopDialogParameters? Parameters { get; private set; }
 
     public ShopPurchaseResult Result => _result;
-
-    public IReadOnlyDictionary<ShopShelf, BaseShelfLayout> ShelfViews => _shelfViews;
 
     /// <summary>True once every tab is built.</summary>
     public bool IsBuilt { get; private set; }
@@ -174,21 +172,8 @@ public sealed partial class ShopDialogOld : BaseDialog
         var productName = EntityTemplate.GetName(etid);
         Trace.Log("Begin IAP " + productName);
         Log.Error("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
-        if (GameState.Player?.GetEntityTemplateById(etid) is not { } product)
+        if (await StoreProducts.Consumable(GameState.Player, etid) is not { } product)
         {
-            Log.Error("Couldn't find an entity template by id " + etid.ToString(CultureInfo.InvariantCulture));
-            return false;
-        }
-
-        if (product.Components?.Iap is not { } iap)
-        {
-            Log.Error(etid.ToString(CultureInfo.InvariantCulture) + " was not a valid IAP et");
-            return false;
-        }
-
-        if (iap.IsSubscription)
-        {
-            await AlertDialog.Display("Not supported", "Purchasing subscriptions not supported by shop yet!", "OK", true);
             return false;
         }
 

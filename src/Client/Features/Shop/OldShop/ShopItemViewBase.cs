@@ -3,7 +3,6 @@ using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
@@ -12,7 +11,7 @@ using Tovaline.Rules.Core.Tasks;
 
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 /// <summary>
 /// One item of the older shop's lists: picture, name, description, badges and a price button that pays with
@@ -25,14 +24,7 @@ public class ShopItemViewBase : Node
     public ShopItemViewBase()
     {
         Size = new Vector2(1000, 200);
-        Add(new Box
-        {
-            Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark),
-            Stroke = KitColors.Panel.Outline,
-            StrokeWidth = 4,
-            CornerRadius = 26,
-            RaycastTarget = false,
-        }).Stretch(4, 4, 4, 4);
+        Add(KitFace.Upright(KitColors.Panel, cornerRadius: 26, strokeWidth: 4)).Stretch(4, 4, 4, 4);
         ShopItemIcon = Add(new Node { Name = "ShopItemIcon", Size = new Vector2(150) });
         ShopItemIcon.Anchor = ShopItemIcon.Pivot = new Vector2(0, 0.5f);
         ShopItemIcon.AnchoredPosition = new Vector2(30, 0);

@@ -5,7 +5,7 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Text;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 /// <summary>A tab of the older shop: a raised honey tab while active, a flat wooden one while not.</summary>
 public sealed class ShopTabButton : TabButton
@@ -34,15 +34,7 @@ public sealed class ShopTabButton : TabButton
 
     static Box StateFace(string name, Shade shade)
     {
-        var box = new Box
-        {
-            Name = name,
-            Fill = Fill.Vertical(shade.Light, shade.Dark),
-            Stroke = shade.Outline,
-            StrokeWidth = 4,
-            CornerRadius = 24,
-            RaycastTarget = false,
-        };
+        var box = KitFace.Upright(shade, cornerRadius: 24, strokeWidth: 4, name);
         box.Stretch();
         return box;
     }

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.OldShop;
 
 /// <summary>Why the older shop was opened; it opens the same way whatever the reason.</summary>
 public enum ShoppingContext

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.Features.Shop.Tables;
 
 /// <summary>A table of resource amounts kept with the game's assets; an index must lie within the table.</summary>
 public sealed class ResourceTable(int[] resource)

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.UI;
+namespace Tovaline.Client.UI.Profiles;
 
 /// <summary>
 /// What screens show of a player: the name (with the service's "#" suffix), the avatar (a canned one written

@@ -7,13 +7,17 @@ public sealed partial class RecordDeviceTokenCommand : IPlayerCommand
 {
     static readonly Logger Log = Logger.For<RecordDeviceTokenCommand>();
 
-    public static PlayerCommand Create(string deviceId, string tokenId, string platform) =>
-        new() { RecordDeviceToken = new RecordDeviceTokenCommand { DeviceId = deviceId, TokenId = tokenId, Platform = platform } };
+    /// <summary>Note the order: device, platform, then token.</summary>
+    public static PlayerCommand Create(string deviceId, string platform, string token) =>
+        new() { RecordDeviceToken = new RecordDeviceTokenCommand { DeviceId = deviceId, Platform = platform, TokenId = token } };
 
-    /// <summary>One entry per device: a device that registers again gets its token replaced.</summary>
+    /// <summary>
+    /// One entry per device: a device that registers again gets its token replaced. The token is what pushes to the
+    /// device are addressed with, so it stays out of the log.
+    /// </summary>
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Error("Recording a new token for player " + DeviceId + " - " + TokenId + " " + Platform);
+        Log.Error("Recording a new token for player " + DeviceId + " " + Platform);
         if (player.DeviceTokens.FirstOrDefault(t => t.Idfa == DeviceId) is { } known)
         {
             known.Token = TokenId;

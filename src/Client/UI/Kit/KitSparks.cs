@@ -1,0 +1,23 @@
+using System.Numerics;
+using SkiaSharp;
+using Tovaline.Engine.Drawing;
+
+namespace Tovaline.Client.UI.Kit;
+
+/// <summary>A short burst of sparks of one colour that fade as they fly out, for a moment of gain.</summary>
+public static class KitSparks
+{
+    public static ParticleSystem Burst(string name, SKColor color, int count, (float Min, float Max) speed, (float Min, float Max) size) => new()
+    {
+        Name = name,
+        Burst = count,
+        Rate = 0,
+        Duration = 0.3f,
+        Speed = speed,
+        ParticleSize = size,
+        Gravity = Vector2.Zero,
+        StartColor = color,
+        EndColor = color.WithAlpha(0),
+        Size = new Vector2(10),
+    };
+}
