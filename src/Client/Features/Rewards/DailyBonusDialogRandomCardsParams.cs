@@ -3,13 +3,13 @@ using Tovaline.Client.UI.Dialogs;
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>The daily bonus to deal from; answers whether a reward was showing as the dialog closed.</summary>
-public sealed class DailyBonusDialogRandomCardsParams : BaseDialogParams
+public sealed class DailyBonusDialogRandomCardsParams : AnswerDialogParams
 {
     public const string Asset = "UI/Dialogs/DailyBonus/DailyBonusRandomCardsDialog";
 
     public DailyBonusDialogRandomCardsParams(int entityTemplateId, bool fromFtue)
+        : base(Asset, abandonedAnswer: false)
     {
-        AssetName = Asset;
         EntityTemplateId = entityTemplateId;
         FromFTUE = fromFtue;
     }
@@ -17,12 +17,4 @@ public sealed class DailyBonusDialogRandomCardsParams : BaseDialogParams
     public int EntityTemplateId { get; }
 
     public bool FromFTUE { get; }
-
-    public TaskCompletionSource<bool> Promise { get; } = new();
-
-    public override void Abandon()
-    {
-        base.Abandon();
-        Promise.TrySetResult(false);
-    }
 }

@@ -84,7 +84,7 @@ public sealed class DailyBonusRandomCardsDialog : BaseDialog
         }
 
         ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
+        return parameters.Answered;
     }
 
     public override void Show()
@@ -283,7 +283,7 @@ public sealed class DailyBonusRandomCardsDialog : BaseDialog
         }
 
         base.Close();
-        Parameters?.Promise.TrySetResult(DidRevealReward);
+        Parameters?.Answer(DidRevealReward);
     }
 
     void BuildCards(int count)

@@ -59,7 +59,7 @@ public sealed class LTOPromptDialog : BaseDialog
         }
 
         ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
+        return parameters.Answered;
     }
 
     public override void Show()
@@ -114,7 +114,7 @@ public sealed class LTOPromptDialog : BaseDialog
         }
 
         base.Close();
-        Parameters?.Promise.TrySetResult(DidPurchase);
+        Parameters?.Answer(DidPurchase);
     }
 
     protected override void OnUpdate(float deltaSeconds)

@@ -1,4 +1,7 @@
 using SkiaSharp;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
@@ -200,5 +203,49 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
         });
         await game.Skip(1);
         Assert.Equal(8, game.Player.Energy);
+    }
+
+    [Fact]
+    public async Task Town_and_board_in_turn_end_on_the_town_and_leave_none_of_their_scenes_alive()
+    {
+        var game = await session.Open();
+        Task<List<WeakReference>>? changes = null;
+        game.Stage.Context.Post(_ => changes = TownAndBoardInTurn(9), null);
+        await game.Until(() => changes is { IsCompleted: true }, 30);
+        var left = await changes!;
+        await game.Skip(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.True(ServiceLocator.UI!.IsSceneActive(UIManager.WorldScene));
+        Assert.DoesNotContain(left, scene => scene.IsAlive);
+    }
+
+    /// <summary>
+    /// Loads the town and the board in turn, each shown for a moment, except that the last board is left behind
+    /// the curtains as soon as it has shown, as a tutorial step may do; answers a weak reference to every scene
+    /// that was left.
+    /// </summary>
+    static async Task<List<WeakReference>> TownAndBoardInTurn(int changes)
+    {
+        var ui = ServiceLocator.UI!;
+        List<WeakReference> left = [];
+        for (var change = 0; change < changes; change++)
+        {
+            var last = change == changes - 1;
+            var scene = await (change % 2 == 0
+                ? ui.LoadScene(UIManager.WorldScene, new WorldScene.Args(false), doFade: last, toGameScene: false)
+                : ui.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: last, toGameScene: true));
+            if (last)
+            {
+                break;
+            }
+            left.Add(new WeakReference(scene));
+            if (change < changes - 2)
+            {
+                await scene.Delay(0.1);
+            }
+        }
+        return left;
     }
 }
