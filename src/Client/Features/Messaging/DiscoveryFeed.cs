@@ -6,9 +6,10 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>
 /// A list that arrives as JSON with the discovery answer and is read only once the player has loaded, since what
 /// it keeps depends on the player. Every element is an object parsed on its own; one that is not, or does not
-/// parse, is logged and skipped, and text that is not a list leaves the feed empty.
+/// parse, is logged and skipped, and text that is not a list leaves the feed empty. The messages' feed words its
+/// parse failure in lower case, so the line is given apart from the kind.
 /// </summary>
-public abstract class DiscoveryFeed<T>(Logger log, string kind) where T : class
+public abstract class DiscoveryFeed<T>(Logger log, string kind, string parseFailure) where T : class
 {
     string rawJson = "";
 
@@ -42,7 +43,7 @@ public abstract class DiscoveryFeed<T>(Logger log, string kind) where T : class
                 }
                 else if (Parse(raw) is not { } item)
                 {
-                    log.Error("Failed to parse " + kind);
+                    log.Error(parseFailure);
                 }
                 else
                 {

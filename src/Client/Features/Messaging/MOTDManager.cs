@@ -9,7 +9,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// once the player is loaded (rewards are looked up through the player, and the filters read its install date and
 /// seen list), newest first, and fixed from then until the game restarts.
 /// </summary>
-public sealed class MOTDManager() : DiscoveryFeed<MOTD>(Logger.For<MOTDManager>(), "MOTD"), IMOTDManager
+public sealed class MOTDManager() : DiscoveryFeed<MOTD>(Logger.For<MOTDManager>(), "MOTD", "Failed to parse motd"), IMOTDManager
 {
     /// <summary>True when loading found a live, relevant, unseen message; the dialog clears it when it shows.</summary>
     public bool HasUnseenMOTD { get; set; }

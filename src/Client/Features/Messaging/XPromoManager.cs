@@ -14,7 +14,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// to offer: the first that is live, allowed in the player's country, meets its requirements, is not claimed
 /// and whose cooldown has passed.
 /// </summary>
-public sealed class XPromoManager() : DiscoveryFeed<XPromo>(Log, "XPromo"), IXPromoManager
+public sealed class XPromoManager() : DiscoveryFeed<XPromo>(Log, "XPromo", "Failed to parse XPromo"), IXPromoManager
 {
     static readonly Logger Log = Logger.For<XPromoManager>();
 
