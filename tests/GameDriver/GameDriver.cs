@@ -44,6 +44,30 @@ public sealed partial class GameDriver : IAsyncDisposable
 
     public ClientApp App => _app;
 
+    /// <summary>
+    /// Starts game work from the test as the game itself would, on its own context, so that every continuation of
+    /// the work comes back through the frames instead of running on a pool thread beside them.
+    /// </summary>
+    public T Begin<T>(Func<T> work)
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Stage.Context);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
+    public void Begin(Action work) => Begin(() =>
+    {
+        work();
+        return 0;
+    });
+
     /// <summary>Starts the backend (unless one is given) and the game, and lets the game's first frame run.</summary>
     public static async Task<GameDriver> Start(GameDriverOptions? options = null)
     {
@@ -144,31 +168,6 @@ public sealed partial class GameDriver : IAsyncDisposable
             await Task.Delay(2);
         }
     }
-
-    /// <summary>
-    /// Calls into the game as its own frame would. What the call goes on to await then resumes in the game's
-    /// frames; called straight from a test, it would resume on a worker thread, racing the frames that the test runs.
-    /// </summary>
-    public T OnGameThread<T>(Func<T> call)
-    {
-        var previous = SynchronizationContext.Current;
-        Stage.Context.BindToCurrentThread();
-        SynchronizationContext.SetSynchronizationContext(Stage.Context);
-        try
-        {
-            return call();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
-
-    public void OnGameThread(Action call) => OnGameThread(() =>
-    {
-        call();
-        return 0;
-    });
 
     /// <summary>Lets the game boot until its loading screen has gone; fails on the fatal-error screen.</summary>
     public async Task Booted()

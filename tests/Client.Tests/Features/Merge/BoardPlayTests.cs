@@ -1,6 +1,8 @@
+using SkiaSharp;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Testing;
@@ -158,6 +160,44 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
         var (a, b) = game.Board.MergeableHint;
         Assert.Equal(hinted, a != 0 && b != 0);
         Assert.Equal(hinted, game.Board.Items.Values.Count(v => v.IsPlayingMergeable) == 2);
+    }
+
+    [Fact]
+    public async Task A_full_board_at_rest_draws_the_wiggling_hint_without_allocating()
+    {
+        string[] chain = ["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud"];
+        var game = await session.Open(Items([.. Enumerable.Range(0, 63).Select(cell => (chain[cell / 2 % chain.Length], cell, Active))]));
+        await game.Until(() => game.Board.Items.Values.Any(v => v.IsPlayingMergeable), 10);
+
+        // As the window does: every frame runs, and those that changed something are drawn. The first pictures
+        // fill the caches of rasterised art and shaped text, and are not counted.
+        using var picture = new SKBitmap(540, 960, PixelBlit.ColorType, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(picture);
+        var stage = game.Stage;
+        const int frames = 240;
+        var drawn = 0;
+        var before = 0L;
+        for (var i = -frames; i < frames; i++)
+        {
+            if (i == 0)
+            {
+                (drawn, before) = (0, GC.GetAllocatedBytesForCurrentThread());
+            }
+            game.Host.Clock.Advance(game.Host.FrameSeconds);
+            stage.RunFrame();
+            if (stage.NeedsRedraw)
+            {
+                drawn++;
+                stage.Render(canvas);
+            }
+            else
+            {
+                stage.SkipRender();
+            }
+        }
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Assert.True(drawn > frames / 4, $"only {drawn} of {frames} frames were drawn");
+        Assert.True(perFrame < 64, $"{perFrame:0.#} bytes allocated per frame");
     }
 
     [Fact]
