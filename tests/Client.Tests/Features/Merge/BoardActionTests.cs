@@ -262,6 +262,14 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             Assert.Equal(2, game.Board.Items.Count);
             Assert.Equal(49, game.Player.Energy);
         }
+        else
+        {
+            // Going shopping swaps the refill offer for the gem shelf rather than stacking the shop on top of it.
+            await game.Tap("GoToShop");
+            await game.Skip(0.5);
+            Assert.DoesNotContain(game.FindAll<BuyEnergyDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
+            Assert.Contains(game.FindAll<Tovaline.Client.Features.Shop.ShopDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
+        }
         ViewsEqualModel(game);
     }
 
