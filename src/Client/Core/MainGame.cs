@@ -11,6 +11,7 @@ using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Merge;
 
@@ -20,7 +21,7 @@ namespace Tovaline.Client.Core;
 /// The root component of the main scene: it opens the session, the local error log and the error handling,
 /// runs the boot, and drives the client's frame loop, the fatal state, suspension and the restart.
 /// </summary>
-public sealed partial class MainGame : Node
+public sealed partial class MainGame : Node, IPanicHandler
 {
     public const float EnergyCheckRate = 0.25f;
     public const float MaxLifeTimeSeconds = 561600.0f;
@@ -113,6 +114,8 @@ public sealed partial class MainGame : Node
         GameState.ApplicationStartTime = Clock.UtcNow;
         IsPanicked = false;
         Instance = this;
+        // The simulation's fatal state shows the same screen as every other.
+        ServiceLocator.PanicHandler = this;
         Load().WrapErrors();
     }
 
@@ -128,6 +131,11 @@ public sealed partial class MainGame : Node
         if (Instance == this)
         {
             Instance = null;
+        }
+
+        if (ServiceLocator.PanicHandler == this)
+        {
+            ServiceLocator.PanicHandler = null;
         }
     }
 
