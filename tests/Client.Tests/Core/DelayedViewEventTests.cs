@@ -1,3 +1,4 @@
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Core;
@@ -5,16 +6,17 @@ namespace Tovaline.Client.Tests.Core;
 public sealed class DelayedViewEventTests
 {
     [Fact]
-    public async Task A_popup_event_reaches_its_listeners_after_the_frame_not_while_the_popup_opens()
+    public async Task A_delayed_view_event_reaches_its_listeners_after_the_frame_not_while_it_is_raised()
     {
         await using var game = await GameDriver.Start();
         await game.Booted();
+        var bus = ServiceLocator.ViewEvents!;
         List<string> heard = [];
-        PopupOpenedViewEvent.Subscribe(e => heard.Add(e.PopupOpened.PopupName));
+        bus.Subscribe(ViewEvent.ViewEventTypeOneofCase.PopupOpened, e => heard.Add(e.PopupOpened.PopupName));
 
-        PopupOpenedViewEvent.Raise("Probe");
+        bus.RaiseEvent(new ViewEvent { PopupOpened = new PopupOpenedViewEvent { PopupName = "Probe" } }, true);
         Assert.Empty(heard);
-        await game.Skip(0.1);
+        await game.Until(() => heard.Count > 0, 2);
         Assert.Equal(["Probe"], heard);
     }
 }
