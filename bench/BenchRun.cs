@@ -29,10 +29,10 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
 
     Stage Stage => host.Stage;
 
-    public void Begin(SdlHost started)
+    public void Begin(SdlHost started, bool scenesOnly = false)
     {
         host = started;
-        Stage.Context.Post(_ => Play().ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
+        Stage.Context.Post(_ => (scenesOnly ? OnlySceneChanges() : Play()).ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
     }
 
     void Finish(Task played)
@@ -47,9 +47,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
 
     async Task Play()
     {
-        await Until(() => StartProbe.TownShown, 60);
-        await Pause(2);
-        await PastTheFirstVisit();
+        await IntoTheTown();
         await Measure("town_pan", PanTown);
 
         FillBoard();
@@ -83,6 +81,20 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await Pause(1);
 
         report("leak_ratio", await SceneChanges());
+    }
+
+    /// <summary>Only the changes of scene, from the town, for trying a change to what they leave behind in seconds.</summary>
+    async Task OnlySceneChanges()
+    {
+        await IntoTheTown();
+        report("leak_ratio", await SceneChanges());
+    }
+
+    static async Task IntoTheTown()
+    {
+        await Until(() => StartProbe.TownShown, 60);
+        await Pause(2);
+        await PastTheFirstVisit();
     }
 
     /// <summary>Plays past what a new player meets first (the cutscenes and the guidance), so that the town takes
@@ -233,7 +245,9 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
     }
 
     /// <summary>Live memory after 200 changes between the town and the board, over that after 20. The changes
-    /// skip the curtains, which only cost time.</summary>
+    /// skip the curtains, which only cost time. A load without curtains ends within the frame, so each scene is
+    /// shown for a frame, as a player's would be, before the next replaces it: what a scene starts on its first
+    /// frame is then counted too.</summary>
     static async Task<double> SceneChanges()
     {
         var ui = ServiceLocator.UI!;
@@ -243,6 +257,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
             await (change % 2 == 1
                 ? ui.LoadScene(UIManager.WorldScene, new WorldScene.Args(false), doFade: false, toGameScene: false)
                 : ui.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true));
+            await Frame();
             if (change == 20)
             {
                 after20 = await LiveBytes();

@@ -7,6 +7,7 @@ namespace Tovaline.Bench;
 /// <summary>
 /// Runs the real game in its window and prints its figures as "name value" lines:
 /// <c>start DATA</c> starts it and quits at the first frame of the town; <c>play DATA</c> plays it through;
+/// <c>scenes DATA</c> only changes scene, for the live-memory figure in seconds rather than minutes;
 /// <c>content-x10 ROOT TARGET</c> writes a content folder with ten times the templates for a start to read.
 /// </summary>
 public static class Program
@@ -18,9 +19,9 @@ public static class Program
             ContentClones.Write(root, target);
             return 0;
         }
-        if (args is not [("start" or "play") and var mode, var data])
+        if (args is not [("start" or "play" or "scenes") and var mode, var data])
         {
-            Console.Error.WriteLine("Usage: Tovaline.Bench start|play DATA_DIR | content-x10 ROOT TARGET");
+            Console.Error.WriteLine("Usage: Tovaline.Bench start|play|scenes DATA_DIR | content-x10 ROOT TARGET");
             return 2;
         }
         var frames = new FrameLog();
@@ -31,9 +32,9 @@ public static class Program
             Started = host =>
             {
                 window = host;
-                if (mode == "play")
+                if (mode != "start")
                 {
-                    run.Begin(host);
+                    run.Begin(host, scenesOnly: mode == "scenes");
                 }
             },
             FrameDone = cost =>

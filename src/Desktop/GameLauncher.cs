@@ -20,6 +20,8 @@ public static class GameLauncher
         try
         {
             RequireDisplay();
+            // While the window opens and the backend starts, a worker pays what the boot would pay first.
+            _ = BootWarmUp.Start();
             using var host = new SdlHost((hooks ?? new HostOptions()) with
             {
                 Width = options.Size?.Width,
@@ -42,7 +44,7 @@ public static class GameLauncher
             Store.TestStore.Install(claim.Folder);
             using var standIns = StandIns.DesktopStandIns.Install(claim.Folder, device.DeviceId);
             // The backend starts while the window opens; the client waits for it only when it is built.
-            var backend = options.Backend is null ? Task.Run(() => LocalBackend.StartAsync(claim.Folder.Path)) : null;
+            var backend = options.Backend is null ? Task.Run(() => StartBackend(claim.Folder.Path)) : null;
             try
             {
                 return RunWindow(host, () => new ClientApp(new ClientStart(device, options.Backend ?? BackendAddress(backend!), new StandIns.DesktopAdMediation())));
@@ -79,6 +81,27 @@ public static class GameLauncher
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             throw new StartupException($"The data folder {folder.Path} cannot be read: {failure.Message}", failure);
+        }
+    }
+
+    private static async Task<LocalBackend> StartBackend(string dataDir)
+    {
+        var backend = await LocalBackend.StartAsync(dataDir);
+        _ = WarmUp(backend.BaseUrl);
+        return backend;
+    }
+
+    /// <summary>One answered request readies both ends of the HTTP path, so the boot's first call does not pay for
+    /// it; discovery changes nothing on the backend. A failure here is the boot's to report, not this.</summary>
+    private static async Task WarmUp(string baseUrl)
+    {
+        try
+        {
+            using var client = new HttpClient();
+            using var answer = await client.GetAsync(baseUrl + "/Discover?Action=Discover&AppId=0");
+        }
+        catch (Exception failure) when (failure is HttpRequestException or OperationCanceledException)
+        {
         }
     }
 

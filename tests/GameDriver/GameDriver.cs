@@ -44,6 +44,24 @@ public sealed partial class GameDriver : IAsyncDisposable
 
     public ClientApp App => _app;
 
+    /// <summary>
+    /// Starts game work from the test as the game itself would, on its own context, so that every continuation of
+    /// the work comes back through the frames instead of running on a pool thread beside them.
+    /// </summary>
+    public Task<T> Begin<T>(Func<Task<T>> work)
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Stage.Context);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
     /// <summary>Starts the backend (unless one is given) and the game, and lets the game's first frame run.</summary>
     public static async Task<GameDriver> Start(GameDriverOptions? options = null)
     {

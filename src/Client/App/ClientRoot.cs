@@ -24,6 +24,8 @@ internal sealed class ClientRoot(DeviceServices device) : Node
 
         UIBootstrap.Install(this, device);
         Add(new MainGame());
+        // The game starts on the next frame: at once, not at the slower rate of a screen at rest.
+        _stage?.RequestFrame();
     }
 
     protected override void OnDestroy()

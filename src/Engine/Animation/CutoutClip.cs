@@ -11,7 +11,8 @@ public sealed class CutoutClip(string name, float duration)
 
     public float Duration { get; } = Math.Max(0.001f, duration);
 
-    public IEnumerable<string> Parts => tracks.Keys;
+    /// <summary>The parts that the clip moves; the collection itself, so that a walk over it allocates nothing.</summary>
+    public Dictionary<string, List<CutoutKey>>.KeyCollection Parts => tracks.Keys;
 
     public CutoutClip Key(string part, params CutoutKey[] keys)
     {

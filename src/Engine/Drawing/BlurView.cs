@@ -10,6 +10,9 @@ namespace Tovaline.Engine.Drawing;
 /// </summary>
 public class BlurView : Node
 {
+    // The still under a dialog is drawn in every frame the dialog moves in.
+    [ThreadStatic]
+    static SKPaint? t_paint;
     float strength = 12;
     bool enabled = true;
     double lastCapture = double.NegativeInfinity;
@@ -90,7 +93,7 @@ public class BlurView : Node
         }
         canvas.Save();
         canvas.ResetMatrix();
-        using var paint = new SKPaint { IsAntialias = true };
+        var paint = t_paint ??= new SKPaint { IsAntialias = true };
         canvas.DrawImage(still, stage.Picture, new SKSamplingOptions(SKFilterMode.Linear), paint);
         canvas.Restore();
     }

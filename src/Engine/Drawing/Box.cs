@@ -17,8 +17,7 @@ public class Box : Nodes.Node, ITintable
     SKImage? still;
     SKSizeI stillSize, wantedSize;
     Fill fill = Fill.Solid(SKColors.White);
-    SKColor tint = SKColors.White;
-    SKColorFilter? tintFilter;
+    readonly TintFilter tint = new();
     SKColor stroke = SKColors.Transparent, shadow = SKColors.Transparent;
     float cornerRadius, strokeWidth, shadowOffset, gloss;
 
@@ -100,14 +99,11 @@ public class Box : Nodes.Node, ITintable
 
     public SKColor Tint
     {
-        get => tint;
+        get => tint.Color;
         set
         {
-            if (tint != value)
+            if (tint.Set(value))
             {
-                tint = value;
-                tintFilter?.Dispose();
-                tintFilter = null;
                 Invalidate();
             }
         }
@@ -135,21 +131,19 @@ public class Box : Nodes.Node, ITintable
         }
         wantedSize = device;
         var paint = t_tintPaint ??= new SKPaint();
-        paint.ColorFilter = TintFilter;
+        paint.ColorFilter = tint.Filter;
         if (still is not null && stillSize == device)
         {
             PixelBlit.Draw(canvas, still, bounds, paint);
         }
         else
         {
-            Paint(canvas, size, TintFilter);
+            Paint(canvas, size, tint.Filter);
         }
         paint.ColorFilter = null;
     }
 
     bool IsCostly => fill.Kind != FillKind.Solid || (Shadow.Alpha > 0 && ShadowOffset != 0) || Gloss > 0;
-
-    SKColorFilter? TintFilter => tint == SKColors.White ? null : tintFilter ??= Colors.Multiply(tint);
 
     protected override void OnDestroy() => Forget();
 

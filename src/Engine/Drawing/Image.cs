@@ -9,8 +9,9 @@ public class Image : Nodes.Node, ITintable
     [ThreadStatic]
     static SKPaint? t_paint;
     Picture? picture;
-    SKColor tint = SKColors.White;
-    SKColorFilter? tintFilter;
+    readonly TintFilter tint = new();
+    SKSizeI drawnSize;
+    long drawnFrame = long.MinValue;
     float fillAmount = 1;
     ImageMode mode;
     bool preserveAspect;
@@ -26,30 +27,15 @@ public class Image : Nodes.Node, ITintable
 
     public Image(Picture? picture) => Picture = picture;
 
-    public Picture? Picture
-    {
-        get => picture;
-        set
-        {
-            if (picture == value)
-            {
-                return;
-            }
-            picture = value;
-            Invalidate();
-        }
-    }
+    public Picture? Picture { get => picture; set => Set(ref picture, value); }
 
     public SKColor Tint
     {
-        get => tint;
+        get => tint.Color;
         set
         {
-            if (tint != value)
+            if (tint.Set(value))
             {
-                tint = value;
-                tintFilter?.Dispose();
-                tintFilter = null;
                 Invalidate();
             }
         }
@@ -119,19 +105,7 @@ public class Image : Nodes.Node, ITintable
     }
 
     /// <summary>How much of a filled picture shows, 0 to 1.</summary>
-    public float FillAmount
-    {
-        get => fillAmount;
-        set
-        {
-            value = Math.Clamp(value, 0, 1);
-            if (fillAmount != value)
-            {
-                fillAmount = value;
-                Invalidate();
-            }
-        }
-    }
+    public float FillAmount { get => fillAmount; set => Set(ref fillAmount, Math.Clamp(value, 0, 1)); }
 
     /// <summary>Whether the picture catches the pointer.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -149,14 +123,14 @@ public class Image : Nodes.Node, ITintable
 
     protected internal override void Draw(SKCanvas canvas, SKSize size)
     {
-        if (picture is null || size.Width <= 0 || size.Height <= 0 || tint.Alpha == 0)
+        if (picture is null || size.Width <= 0 || size.Height <= 0 || tint.Color.Alpha == 0)
         {
             return;
         }
         var paint = t_paint ??= new SKPaint();
         paint.Reset();
         paint.IsAntialias = true;
-        paint.ColorFilter = tint == SKColors.White ? null : tintFilter ??= Colors.Multiply(tint);
+        paint.ColorFilter = tint.Filter;
         var dest = SKRect.Create(size);
         switch (Mode)
         {
@@ -171,17 +145,35 @@ public class Image : Nodes.Node, ITintable
                     canvas.Save();
                     using var clip = FillClip(dest);
                     canvas.ClipPath(clip, antialias: true);
-                    picture.Draw(canvas, Fit(dest), paint);
+                    DrawPicture(canvas, Fit(dest), paint);
                     canvas.Restore();
                     break;
                 }
             default:
-                picture.Draw(canvas, Fit(dest), paint);
+                DrawPicture(canvas, Fit(dest), paint);
                 break;
         }
         paint.ColorFilter = null;
         paint.Shader?.Dispose();
         paint.Shader = null;
+    }
+
+    // A size that differs from the one drawn in the frame before belongs to a picture being scaled: keeping pixels
+    // for each passing size would cost an allocation and a raster every frame and push out the sizes that stay.
+    void DrawPicture(SKCanvas canvas, SKRect dest, SKPaint paint)
+    {
+        var device = Picture.DeviceSize(canvas, dest.Size);
+        var frame = (Stage ?? Nodes.Stage.Current)?.Time.FrameCount ?? 0;
+        var passing = frame == drawnFrame + 1 && device != drawnSize;
+        (drawnSize, drawnFrame) = (device, frame);
+        if (passing)
+        {
+            picture!.DrawPassing(canvas, dest, paint);
+        }
+        else
+        {
+            picture!.Draw(canvas, dest, paint);
+        }
     }
 
     SKRect Fit(SKRect dest)

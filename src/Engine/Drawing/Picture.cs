@@ -94,6 +94,39 @@ public sealed class Picture : IDisposable
         PixelBlit.Draw(canvas, Raster(DeviceSize(canvas, dest.Size)), dest, paint);
     }
 
+    /// <summary>
+    /// Draws vector art straight from its shapes, keeping no pixels: for a size that lasts one frame, as while a
+    /// picture grows or shrinks. Other art, and vector art already kept at this size, is drawn as by <see cref="Draw"/>.
+    /// </summary>
+    public void DrawPassing(SKCanvas canvas, SKRect dest, SKPaint? paint = null)
+    {
+        var device = DeviceSize(canvas, dest.Size);
+        if (vector is null || HasRaster(device))
+        {
+            Draw(canvas, dest, paint);
+            return;
+        }
+        var fit = SKMatrix.CreateScaleTranslation(dest.Width / Size.Width, dest.Height / Size.Height, dest.Left, dest.Top);
+        // A paint makes the art go through a layer of its own, so it is passed only when it changes the colours.
+        canvas.DrawPicture(vector, in fit, paint is { ColorFilter: not null } ? paint : null);
+    }
+
+    bool HasRaster(SKSizeI size)
+    {
+        size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
+        lock (gate)
+        {
+            foreach (var (key, _) in rasters)
+            {
+                if (key == size)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>How many device pixels a size in the canvas's current units covers.</summary>
     public static SKSizeI DeviceSize(SKCanvas canvas, SKSize size)
     {

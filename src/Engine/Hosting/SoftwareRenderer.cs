@@ -8,6 +8,7 @@ namespace Tovaline.Engine.Hosting;
 sealed unsafe class SoftwareRenderer(SDL_Window* window, string reason) : IWindowRenderer
 {
     SKSurface? surface;
+    (nint Pixels, int Width, int Height, int Pitch, SDL_PixelFormat Format) wraps;
 
     public string Name { get; } = reason.Length == 0 ? "software" : $"software, {reason}";
 
@@ -18,17 +19,22 @@ sealed unsafe class SoftwareRenderer(SDL_Window* window, string reason) : IWindo
         {
             return null;
         }
-        var colorType = pixels->format == SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 ? SKColorType.Rgba8888 : SKColorType.Bgra8888;
-        surface?.Dispose();
-        surface = SKSurface.Create(new SKImageInfo(pixels->w, pixels->h, colorType, SKAlphaType.Premul), pixels->pixels, pixels->pitch);
+        // The window keeps its pixels until it is resized, so the surface over them is made again only when
+        // they move or change shape; a new one every frame would allocate in every frame drawn.
+        var now = (pixels->pixels, pixels->w, pixels->h, pixels->pitch, pixels->format);
+        if (surface is null || now != wraps)
+        {
+            surface?.Dispose();
+            var colorType = pixels->format == SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 ? SKColorType.Rgba8888 : SKColorType.Bgra8888;
+            surface = SKSurface.Create(new SKImageInfo(pixels->w, pixels->h, colorType, SKAlphaType.Premul), pixels->pixels, pixels->pitch);
+            wraps = now;
+        }
         return surface?.Canvas;
     }
 
     public void Present()
     {
         surface?.Flush();
-        surface?.Dispose();
-        surface = null;
         SDL_UpdateWindowSurface(window);
     }
 

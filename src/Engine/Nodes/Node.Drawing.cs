@@ -10,33 +10,10 @@ public partial class Node
     bool interactable = true;
 
     /// <summary>Opacity of the node and everything under it, drawn as one group.</summary>
-    public float Opacity
-    {
-        get => opacity;
-        set
-        {
-            value = Math.Clamp(value, 0, 1);
-            if (opacity != value)
-            {
-                opacity = value;
-                Invalidate();
-            }
-        }
-    }
+    public float Opacity { get => opacity; set => Set(ref opacity, Math.Clamp(value, 0, 1)); }
 
     /// <summary>Whether the node and its subtree react to the pointer; they still block it when false.</summary>
-    public bool Interactable
-    {
-        get => interactable;
-        set
-        {
-            if (interactable != value)
-            {
-                interactable = value;
-                Invalidate();
-            }
-        }
-    }
+    public bool Interactable { get => interactable; set => Set(ref interactable, value); }
 
     public bool InteractableInHierarchy => Interactable && (Parent?.InteractableInHierarchy ?? true);
 

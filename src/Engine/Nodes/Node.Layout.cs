@@ -39,18 +39,7 @@ public partial class Node
     public Vector2 Scale { get => scale; set => Set(ref scale, value); }
 
     /// <summary>Counter-clockwise turn about the pivot, in degrees.</summary>
-    public float Rotation
-    {
-        get => rotation;
-        set
-        {
-            if (rotation != value)
-            {
-                rotation = value;
-                Invalidate();
-            }
-        }
-    }
+    public float Rotation { get => rotation; set => Set(ref rotation, value); }
 
     /// <summary>The rectangle's size; setting it keeps the anchors and changes <see cref="SizeDelta"/>.</summary>
     public Vector2 Size
@@ -177,9 +166,10 @@ public partial class Node
         return parentRect.Min + parentRect.Size * Vector2.Lerp(anchorMin, anchorMax, pivot) + anchoredPosition;
     }
 
-    void Set(ref Vector2 field, Vector2 value)
+    /// <summary>Stores a value that the picture shows, and asks for a redraw when it is a new one.</summary>
+    protected void Set<T>(ref T field, T value)
     {
-        if (field != value)
+        if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
             Invalidate();

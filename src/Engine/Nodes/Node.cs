@@ -148,11 +148,15 @@ public partial class Node
         {
             return self;
         }
-        foreach (var component in Components)
+        // Input asks this of every node under the pointer in every frame: the walk must not allocate an enumerator.
+        if (components is { } list)
         {
-            if (component is T found)
+            for (var i = 0; i < list.Count; i++)
             {
-                return found;
+                if (list[i] is T found)
+                {
+                    return found;
+                }
             }
         }
         return null;

@@ -28,6 +28,7 @@ public sealed partial class Stage
     readonly Action processInput, beforeUpdate, updateTweens, arrange;
     bool firstFrame = true;
     bool redraw = true;
+    bool frameRequested;
 
     public Stage(IClock clock, Vector2 screenSize)
     {
@@ -133,6 +134,10 @@ public sealed partial class Stage
 
     public void RequestRedraw() => redraw = true;
 
+    /// <summary>Asks for the next frame at the full rate, without a redraw: for work that moves on a frame at a time
+    /// and would otherwise wait for the slower rate of a stage at rest.</summary>
+    public void RequestFrame() => frameRequested = true;
+
     /// <summary>Keeps a node (moved under <see cref="Persistent"/>) when the scene is replaced.</summary>
     public void KeepAcrossScenes(Node node) => node.SetParent(Persistent, keepScreenPosition: false);
 
@@ -167,8 +172,9 @@ public sealed partial class Stage
         RequestRedraw();
     }
 
-    /// <summary>True when a frame would do something: posted work, waits, routines, tweens or a pending redraw.</summary>
-    public bool IsBusy => redraw || Context.HasWork || Scheduler.HasTimedWaits || routines.Count > 0 || Tweens.Count > 0 || destroyQueue.Count > 0;
+    /// <summary>True when a frame would do something: posted work, waits, routines, tweens, a requested frame or a
+    /// pending redraw.</summary>
+    public bool IsBusy => redraw || frameRequested || Context.HasWork || Scheduler.HasTimedWaits || routines.Count > 0 || Tweens.Count > 0 || destroyQueue.Count > 0;
 
     /// <summary>Runs one frame: posted work, waits, updates, routines, tweens, then destruction.</summary>
     public void RunFrame()
@@ -180,6 +186,7 @@ public sealed partial class Stage
         {
             Time.Begin(Clock.RealSeconds, firstFrame);
             firstFrame = false;
+            frameRequested = false;
             Scheduler.RunNextFrame();
             Guard(processInput);
             Context.Pump();

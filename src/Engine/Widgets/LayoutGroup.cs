@@ -9,6 +9,9 @@ namespace Tovaline.Engine.Widgets;
 /// </summary>
 public abstract class LayoutGroup(bool vertical) : Node
 {
+    // Kept between arrangements, which run on every frame drawn.
+    readonly List<(Node Child, Vector2 Size)> sizes = [];
+
     public float Spacing { get; set; }
 
     public Padding Padding { get; set; }
@@ -29,8 +32,9 @@ public abstract class LayoutGroup(bool vertical) : Node
     {
         var size = Size;
         var cross = vertical ? size.X - Padding.Horizontal : size.Y - Padding.Vertical;
-        var sizes = new List<(Node Child, Vector2 Size)>();
-        foreach (var child in Children)
+        sizes.Clear();
+        var lengths = 0.0;
+        foreach (var child in ChildList)
         {
             if (!child.Active || child.IsDestroyed)
             {
@@ -42,8 +46,9 @@ public abstract class LayoutGroup(bool vertical) : Node
                 measured = vertical ? measured with { X = cross } : measured with { Y = cross };
             }
             sizes.Add((child, measured));
+            lengths += vertical ? measured.Y : measured.X;
         }
-        var total = sizes.Sum(s => vertical ? s.Size.Y : s.Size.X) + Spacing * Math.Max(0, sizes.Count - 1);
+        var total = (float)lengths + Spacing * Math.Max(0, sizes.Count - 1);
         if (FitContent)
         {
             var wanted = total + (vertical ? Padding.Vertical : Padding.Horizontal);
@@ -76,5 +81,6 @@ public abstract class LayoutGroup(bool vertical) : Node
                 : new Vector2(Padding.Left + at, -(Padding.Top + offset));
             at += length + Spacing;
         }
+        sizes.Clear();
     }
 }

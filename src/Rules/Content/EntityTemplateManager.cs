@@ -1,3 +1,4 @@
+using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Content.Container;
 using Tovaline.Rules.Core;
@@ -219,6 +220,28 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
         var meta = _parsedSolidFile.GlobalMeta ?? throw new InvalidDataException(GameZipFilePath + " has no content index");
         var index = EntityTemplateIndex.Parser.ParseFrom(meta);
         index.Init();
+        EnsureEveryTemplateReads();
         Index = index;
+    }
+
+    /// <summary>
+    /// The container carries no checksum, so a download damaged on the way, or on the disk since, could open and then
+    /// fail in the middle of play at the first template that no longer parses. Every entry is read once here, so
+    /// that such a file fails where a damaged container is dropped and fetched again; the container is small and
+    /// the templates stay parsed lazily.
+    /// </summary>
+    private void EnsureEveryTemplateReads()
+    {
+        foreach (var id in _parsedSolidFile!.EntryIds)
+        {
+            try
+            {
+                EntityTemplate.Parser.ParseFrom(_parsedSolidFile.Get(id)!.Contents);
+            }
+            catch (InvalidProtocolBufferException error)
+            {
+                throw new InvalidDataException(GameZipFilePath + " is damaged: entity template " + id + " does not read", error);
+            }
+        }
     }
 }

@@ -42,7 +42,7 @@ public sealed class DialogManagerTests
         using var game = new UIFixture();
         _ = Alert("shown");
         game.Settle();
-        var waiting = new AlertDialogParams("queued", "body", "OK", new TaskCompletionSource<bool>()) { DialogLayer = 0 };
+        var waiting = new AlertDialogParams("queued", "body", "OK") { DialogLayer = 0 };
         game.UI.ShowDialog(waiting);
         game.Settle();
         Assert.Single(game.UI.QueuedDialogs[0]);

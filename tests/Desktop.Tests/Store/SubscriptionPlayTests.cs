@@ -25,7 +25,7 @@ public sealed class SubscriptionPlayTests
         await ShowTheBanner(game);
         Assert.True(ads.IsBannerShown);
 
-        var bought = SubscriptionSignupFlow.Begin(false);
+        var bought = game.Begin(() => SubscriptionSignupFlow.Begin(false));
         await game.Until(() => game.Has("Subscribe"));
         Assert.False(ads.IsBannerShown);
 
@@ -104,11 +104,11 @@ public sealed class SubscriptionPlayTests
         await using var game = await GameDriver.Start();
         await game.InTown();
         await game.ClosePromotions();
-        Assert.False(await SubscriptionSignupFlow.Begin(false));
+        Assert.False(await game.Begin(() => SubscriptionSignupFlow.Begin(false)));
 
         var sheet = new TaskCompletionSource<TestStoreChoice>();
         await Install(game, _ => sheet.Task);
-        var declined = SubscriptionSignupFlow.Begin(false);
+        var declined = game.Begin(() => SubscriptionSignupFlow.Begin(false));
         await game.Until(() => game.Has("Subscribe"));
         await game.Back();
         await game.Skip(0.5);
@@ -116,7 +116,7 @@ public sealed class SubscriptionPlayTests
         Assert.False(await declined);
         Assert.False(game.Has("Title"));
 
-        var bought = SubscriptionSignupFlow.Begin(false);
+        var bought = game.Begin(() => SubscriptionSignupFlow.Begin(false));
         await game.Until(() => game.Has("Subscribe"));
         await game.Skip(0.5);
         await game.Tap("Subscribe");

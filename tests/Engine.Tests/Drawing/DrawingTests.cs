@@ -110,6 +110,45 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void An_image_growing_frame_by_frame_is_drawn_the_right_way_up_without_making_pixels_for_each_size()
+    {
+        using var host = new HeadlessHost();
+        var image = host.Stage.Scene.Add(new Canvas()).Add(new Image(Picture.FromSvg(Square)) { Size = new(100, 100) });
+        using var shot = new SKBitmap(540, 960, PixelBlit.ColorType, SKAlphaType.Premul);
+        using var target = new SKCanvas(shot);
+        void DrawFrame()
+        {
+            host.Clock.Advance(1 / 60.0);
+            host.Stage.RunFrame();
+            host.Stage.Render(target);
+        }
+        // The picture's black band is its top fifth; local y runs upwards.
+        SKColor At(float share)
+        {
+            var rect = image.Rect;
+            var screen = image.LocalToScreen(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * share));
+            return shot.GetPixel((int)screen.X, (int)screen.Y);
+        }
+        DrawFrame();
+        DrawFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i <= 30; i++)
+        {
+            image.Scale = new Vector2(1 + i / 30f);
+            DrawFrame();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"{allocated} bytes in 30 frames of growing");
+        Assert.Equal((SKColors.Black, SKColors.White), (At(0.95f), At(0.5f)));
+
+        // At rest it is kept as pixels again and looks the same.
+        DrawFrame();
+        DrawFrame();
+        Assert.Equal((SKColors.Black, SKColors.White), (At(0.95f), At(0.5f)));
+    }
+
+    [Fact]
     public void A_box_kept_as_pixels_shows_every_change_of_look_and_tint()
     {
         using var host = new HeadlessHost();

@@ -30,4 +30,19 @@ public sealed class RestTests
         host.Stage.Scene.Find<Label>()!.Text = "Changed";
         Assert.True(host.Stage.NeedsRedraw);
     }
+
+    [Fact]
+    public void A_requested_frame_keeps_the_stage_busy_for_that_frame_without_a_redraw()
+    {
+        using var host = new HeadlessHost(540, 960, () => new Canvas { Children = [new Label("Hello")] });
+        host.Step(0.5);
+        Assert.False(host.Stage.IsBusy);
+
+        host.Stage.RequestFrame();
+        Assert.True(host.Stage.IsBusy);
+        Assert.False(host.Stage.NeedsRedraw);
+
+        host.Frame(1 / 60.0);
+        Assert.False(host.Stage.IsBusy);
+    }
 }

@@ -48,7 +48,7 @@ public sealed class MessagingSheet : IGallerySheet
         return canvas;
     }
 
-    static Node Prompt(Client.UI.Dialogs.BaseDialog dialog, PromptDialogParams parameters, Action<Client.UI.Dialogs.BaseDialog>? then = null)
+    static Node Prompt(Client.UI.Dialogs.BaseDialog dialog, Client.UI.Dialogs.AnswerDialogParams parameters, Action<Client.UI.Dialogs.BaseDialog>? then = null)
     {
         ShopGalleryPlayer.Create();
         var canvas = Backdrop("Prompt");

@@ -104,7 +104,7 @@ public sealed class ShopSheet : IGallerySheet
         var canvas = Backdrop("StarterBundle");
         var dialog = canvas.Add(new StarterBundlePromptDialog());
         dialog.Stretch();
-        dialog.PrepareShow(new GenericPackageDialogParams(StarterBundlePromptDialogParams.Asset, new TaskCompletionSource<bool>(), ShopGalleryPlayer.Product));
+        dialog.PrepareShow(new GenericPackageDialogParams(StarterBundlePromptDialogParams.Asset, ShopGalleryPlayer.Product));
         return canvas;
     }
 
@@ -155,7 +155,7 @@ public sealed class ShopSheet : IGallerySheet
         var canvas = Backdrop("Package");
         var dialog = canvas.Add(new GenericPackageDialog());
         dialog.Stretch();
-        dialog.PrepareShow(new GenericPackageDialogParams(GenericPackageDialogParams.Asset, new TaskCompletionSource<bool>(), ShopGalleryPlayer.Product));
+        dialog.PrepareShow(new GenericPackageDialogParams(GenericPackageDialogParams.Asset, ShopGalleryPlayer.Product));
         return canvas;
     }
 }

@@ -63,19 +63,23 @@ public sealed class EntityTemplateManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task Opening_reads_only_the_index_and_a_template_is_read_when_asked_for()
+    public async Task A_container_with_a_template_that_does_not_read_fails_to_open_and_is_dropped()
     {
+        // Damage inside an entry leaves the header readable; without this check the first look-up of that
+        // template in play would throw.
         var index = new EntityTemplateIndex { EntityTemplateCount = 1, EntityIdToName = { [7] = "e_garbled" } };
         using var container = new SolidFile(mutable: true);
         container.AttachGlobalMeta(index.ToByteArray());
         container.AddEntry(7, [0xFF, 0xFF, 0xFF], null, null);
         using var memory = new MemoryStream();
         container.Build(memory);
+        var library = new EntityTemplateManager(new Download(memory.ToArray(), "1.0.3"));
 
-        using var library = await OpenLibrary(memory.ToArray());
+        var error = await Assert.ThrowsAsync<InvalidDataException>(() => library.Init(_data));
 
-        Assert.Equal("e_garbled", library.GetEntityTemplateName(7));
-        Assert.Throws<InvalidProtocolBufferException>(() => library.GetEntityTemplateById(7));
+        Assert.Contains("entity template 7 does not read", error.Message);
+        Assert.False(File.Exists(library.GameZipFilePath));
+        Assert.False(File.Exists(library.GameDataVersionFilePath));
     }
 
     [Theory]

@@ -9,20 +9,21 @@ public sealed class TaskExtensionsTests
     {
         using var log = new LogCapture();
         var context = new QueueContext();
-        var caller = System.Environment.CurrentManagedThreadId;
         SynchronizationContext.SetSynchronizationContext(context);
         try
         {
+            context.InsideCall = true;
             Task.FromException(new InvalidOperationException("boom")).WrapErrors();
         }
         finally
         {
+            context.InsideCall = false;
             // The test's own await must not resume on a context that never runs its work.
             SynchronizationContext.SetSynchronizationContext(null);
         }
 
         var posted = await context.NextPost.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
-        Assert.NotEqual(caller, context.PostingThread);
+        Assert.False(context.PostedInsideCall);
         var error = Assert.Throws<InvalidOperationException>(() => posted());
         Assert.Equal("boom", error.Message);
     }
@@ -52,14 +53,16 @@ public sealed class TaskExtensionsTests
 
     sealed class QueueContext : SynchronizationContext
     {
-        public int PostingThread { get; private set; }
+        public volatile bool InsideCall;
+
+        public bool PostedInsideCall { get; private set; }
 
         public TaskCompletionSource<Action> NextPost { get; } = new();
 
         public override void Post(SendOrPostCallback d, object? state)
         {
             Action run = () => d(state);
-            PostingThread = System.Environment.CurrentManagedThreadId;
+            PostedInsideCall = InsideCall;
             NextPost.TrySetResult(run);
         }
     }

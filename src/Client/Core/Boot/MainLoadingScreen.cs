@@ -22,6 +22,7 @@ public sealed partial class MainLoadingScreen : Node
 
     bool _localizedTextIsSet;
     bool _doCleanUp;
+    bool _bootEnded;
     ApplicationVersion? _shownVersion;
     long? _shownAccountId;
 
@@ -62,6 +63,7 @@ public sealed partial class MainLoadingScreen : Node
         MainBG.Active = true;
         var run = new ParallelDependencyExecutor();
         Executor = run;
+        _bootEnded = false;
         foreach (var step in BuildBootList())
         {
             run.AddDependency(step);
@@ -80,12 +82,22 @@ public sealed partial class MainLoadingScreen : Node
             MainGame.Instance?.Panic(BaseDependencyAction.DefaultErrorHeaderKey, BaseDependencyAction.DefaultErrorBodyKey, e.Message, PanicSolution.Restart);
             return false;
         }
+        finally
+        {
+            _bootEnded = true;
+        }
     }
 
     /// <summary>Called once per frame by the main component; it alone drives the boot.</summary>
     public void Update()
     {
         Executor?.Update();
+        if (Executor is not null && !_bootEnded)
+        {
+            // The executor starts one step a frame: the boot must not wait for the slow frames of a screen at rest.
+            Stage?.RequestFrame();
+        }
+
         ShowVersion(Environment.Current?.AppVersion, GameState.GameAccount?.GameAccountId);
         if (_doCleanUp)
         {

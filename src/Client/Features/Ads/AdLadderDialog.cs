@@ -3,7 +3,6 @@ using System.Numerics;
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
@@ -22,7 +21,7 @@ namespace Tovaline.Client.Features.Ads;
 /// The ad ladder: its rungs bottom first, the time left in the running period, and a claim on the current rung,
 /// free or after a rewarded video. One claim runs at a time, and only the rung that was granted is celebrated.
 /// </summary>
-public sealed class AdLadderDialog : BaseDialog
+public sealed class AdLadderDialog : AnswerDialog
 {
     static readonly Logger Log = Logger.For<AdLadderDialog>();
 
@@ -64,18 +63,9 @@ public sealed class AdLadderDialog : BaseDialog
 
     public IReadOnlyList<AdLadderCell> Cells => [.. LadderContents.Children.OfType<AdLadderCell>()];
 
-    public static Task<bool> Display(int adLadderEtid)
-    {
-        var promise = new TaskCompletionSource<bool>();
-        var parameters = new AdLadderDialogParams(adLadderEtid, promise);
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
+    public static Task<bool> Display(int adLadderEtid) => new AdLadderDialogParams(adLadderEtid).Ask();
 
-        ui.ShowDialog(parameters);
-        return promise.Task;
-    }
+    protected override bool Answer => true;
 
     public override void Show()
     {
@@ -257,17 +247,6 @@ public sealed class AdLadderDialog : BaseDialog
         {
             base.OnEscapePressed();
         }
-    }
-
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        Parameters?.Promise.TrySetResult(true);
     }
 
     protected override void OnUpdate(float deltaSeconds)

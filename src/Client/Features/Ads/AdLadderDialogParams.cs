@@ -2,25 +2,10 @@ using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Ads;
 
-/// <summary>The ladder to show; the promise completes when the dialog closes.</summary>
-public sealed class AdLadderDialogParams : BaseDialogParams
+/// <summary>The ladder to show; answers true once the dialog has closed.</summary>
+public sealed class AdLadderDialogParams(int adLadderEtid) : AnswerDialogParams(Asset, abandonedAnswer: false)
 {
     public const string Asset = "UI/Dialogs/AdLadderDialog";
 
-    public AdLadderDialogParams(int adLadderEtid, TaskCompletionSource<bool> promise)
-    {
-        AssetName = Asset;
-        AdLadderEtid = adLadderEtid;
-        Promise = promise;
-    }
-
-    public int AdLadderEtid { get; }
-
-    public TaskCompletionSource<bool> Promise { get; }
-
-    public override void Abandon()
-    {
-        base.Abandon();
-        Promise.TrySetResult(false);
-    }
+    public int AdLadderEtid { get; } = adLadderEtid;
 }

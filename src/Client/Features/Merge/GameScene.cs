@@ -230,7 +230,8 @@ public sealed partial class GameScene : BaseScene
         ArrivalPromptAsked = false;
         try
         {
-            while (MergeServices.UI?.IsLoadingScene() == true)
+            // A destroyed scene's waits end at once, so the loop must not outlive the scene.
+            while (!IsDestroyed && MergeServices.UI?.IsLoadingScene() == true)
             {
                 await NextFrame();
             }

@@ -37,14 +37,9 @@ public sealed partial class ItemInfoPanel
         Size = new Vector2(1180, 360);
         Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
             .Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
-        Add(new Box
-        {
-            Name = "Body",
-            Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark),
-            Stroke = KitColors.Panel.Outline,
-            StrokeWidth = 5,
-            CornerRadius = KitSizes.PanelRadius,
-        }).Stretch();
+        var body = Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body"));
+        body.RaycastTarget = true;
+        body.Stretch();
         itemIcon = Add(new Image { Name = "ItemIcon", PreserveAspect = true, RaycastTarget = false, Size = new Vector2(190) });
         itemIcon.Anchor = new Vector2(0, 0.5f);
         itemIcon.AnchoredPosition = new Vector2(130, -16);

@@ -16,17 +16,9 @@ public sealed partial class MergeBoard
     public MergeBoard()
     {
         Name = "MergeBoard";
-        var frame = Add(new Box
-        {
-            Name = "Frame",
-            Fill = Fill.Vertical(KitColors.Wood.Light, KitColors.Wood.Dark),
-            Stroke = KitColors.Wood.Outline,
-            StrokeWidth = 6,
-            CornerRadius = 44,
-            Shadow = KitColors.Shadow,
-            ShadowOffset = 14,
-            RaycastTarget = false,
-        });
+        var frame = Add(KitFace.Upright(KitColors.Wood, 44, 6, "Frame"));
+        frame.Shadow = KitColors.Shadow;
+        frame.ShadowOffset = 14;
         frame.Stretch();
         var tray = frame.Add(new Box { Name = "Tray", Fill = Fill.Solid(KitColors.Tray), Stroke = KitColors.TrayOutline, StrokeWidth = 4, CornerRadius = 28, RaycastTarget = false });
         tray.Stretch(FrameWidth - 8, FrameWidth - 8, FrameWidth - 8, FrameWidth - 8);

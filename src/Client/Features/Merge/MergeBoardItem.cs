@@ -17,6 +17,8 @@ public sealed class MergeBoardItem : Node
 {
     /// <summary>The grey of an icon under its cobweb.</summary>
     public static readonly SKColor LockedTint = new(214, 206, 194);
+    // The rest between two wiggles of the hint; one instance for all, since the hint plays on frames at rest.
+    static readonly WaitForSeconds WigglePause = new(1.2f);
 
     readonly Image icon;
     readonly SKColor origIconColor;
@@ -286,7 +288,7 @@ public sealed class MergeBoardItem : Node
                 yield return null;
             }
             icon.Rotation = 0;
-            yield return new Engine.Timing.WaitForSeconds(1.2f);
+            yield return WigglePause;
         }
     }
 

@@ -9,6 +9,9 @@ namespace Tovaline.Client.Features.Merge;
 /// </summary>
 public sealed class Ring : Node
 {
+    // Rings turn with the cooldowns on a board at rest, so they draw with one kept paint.
+    [ThreadStatic]
+    static SKPaint? t_paint;
     float fill = 1;
 
     public Ring(string name) => (Name, BlocksInput) = (name, false);
@@ -39,7 +42,8 @@ public sealed class Ring : Node
         var stroke = Math.Min(size.Width, size.Height) * Weight;
         var rect = SKRect.Create(size);
         rect.Inflate(-stroke / 2, -stroke / 2);
-        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = stroke, StrokeCap = SKStrokeCap.Round };
+        var paint = t_paint ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        paint.StrokeWidth = stroke;
         if (Track.Alpha > 0)
         {
             paint.Color = Track;

@@ -7,15 +7,38 @@ namespace Tovaline.Client.Features.Merge;
 public sealed class SelectionBrackets : Node
 {
     static readonly SKColor Teal = SKColor.Parse("#2aa3b5");
+    // The selected cell stays framed while the board rests, so its frames are drawn with kept objects.
+    [ThreadStatic]
+    static SKPaint? t_paint;
+    SKPath? path;
+    SKSize pathSize;
 
     public SelectionBrackets() => BlocksInput = false;
 
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var stroke = size.Width * 0.06f;
+        var paint = t_paint ??= new SKPaint { IsAntialias = true, Color = Teal, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        paint.StrokeWidth = stroke;
+        if (path is null || pathSize != size)
+        {
+            path?.Dispose();
+            path = Brackets(size, stroke);
+            pathSize = size;
+        }
+        canvas.DrawPath(path, paint);
+    }
+
+    protected override void OnDestroy()
+    {
+        path?.Dispose();
+        path = null;
+    }
+
+    static SKPath Brackets(SKSize size, float stroke)
+    {
         var arm = size.Width * 0.26f;
         var radius = size.Width * 0.12f;
-        using var paint = new SKPaint { IsAntialias = true, Color = Teal, Style = SKPaintStyle.Stroke, StrokeWidth = stroke, StrokeCap = SKStrokeCap.Round };
         var r = SKRect.Create(size);
         r.Inflate(-stroke / 2, -stroke / 2);
         using var builder = new SKPathBuilder();
@@ -23,8 +46,7 @@ public sealed class SelectionBrackets : Node
         Corner(builder, r.Right - arm, r.Top, r.Right, r.Top, r.Right, r.Top + arm, radius);
         Corner(builder, r.Right, r.Bottom - arm, r.Right, r.Bottom, r.Right - arm, r.Bottom, radius);
         Corner(builder, r.Left + arm, r.Bottom, r.Left, r.Bottom, r.Left, r.Bottom - arm, radius);
-        using var path = builder.Detach();
-        canvas.DrawPath(path, paint);
+        return builder.Detach();
     }
 
     static void Corner(SKPathBuilder path, float x0, float y0, float cx, float cy, float x1, float y1, float radius)

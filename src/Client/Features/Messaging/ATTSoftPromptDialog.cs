@@ -7,7 +7,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>Asks about tracking before the system does; answers true only on the confirm button.</summary>
 public sealed class ATTSoftPromptDialog : BaseDialog
 {
-    TaskCompletionSource<bool>? promise;
+    AnswerDialogParams? asker;
 
     public ATTSoftPromptDialog() =>
         DialogFrame.Build(this, new Panel
@@ -25,12 +25,12 @@ public sealed class ATTSoftPromptDialog : BaseDialog
 
     public ATTSoftPromptDialogParams? Parameters { get; private set; }
 
-    public static Task<bool> Display() => PromptDisplay.Show(new ATTSoftPromptDialogParams());
+    public static Task<bool> Display() => new ATTSoftPromptDialogParams().Ask();
 
     public override void Show()
     {
         Parameters = ParametersAs<ATTSoftPromptDialogParams>();
-        promise = Parameters.Callback;
+        asker = Parameters;
     }
 
     public void OnConfirmClicked() => Answer(true);
@@ -56,10 +56,10 @@ public sealed class ATTSoftPromptDialog : BaseDialog
 
     void Complete(bool confirmed)
     {
-        if (promise is { } open)
+        if (asker is { } open)
         {
-            promise = null;
-            open.TrySetResult(confirmed);
+            asker = null;
+            open.Answer(confirmed);
         }
     }
 }

@@ -1,11 +1,11 @@
+using Tovaline.Client.UI.Dialogs;
+
 namespace Tovaline.Client.Features.Messaging;
 
-public sealed class ATTSoftPromptDialogParams : PromptDialogParams
+public sealed class ATTSoftPromptDialogParams : AnswerDialogParams
 {
     public const string Asset = "UI/Dialogs/ATTSoftPromptDialog";
 
     public ATTSoftPromptDialogParams()
-        : base(Asset) => IsSystemDialog = true;
-
-    public TaskCompletionSource<bool> Callback => Promise;
+        : base(Asset, abandonedAnswer: false) => IsSystemDialog = true;
 }

@@ -33,7 +33,7 @@ public sealed class MOTDDialog : BaseDialog
     readonly Node carouselNavigation;
     readonly List<MOTDLayoutTemplate> pages = [];
     readonly List<CarouselDot> dots = [];
-    TaskCompletionSource<bool>? promise;
+    AnswerDialogParams? asker;
 
     public MOTDDialog()
     {
@@ -84,7 +84,7 @@ public sealed class MOTDDialog : BaseDialog
         }
 
         ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
+        return parameters.Answered;
     }
 
     public static MOTDLayoutTemplate? GetTemplateForMOTD(MOTD motd) =>
@@ -95,7 +95,7 @@ public sealed class MOTDDialog : BaseDialog
         var manager = ServiceLocator.MOTDs as MOTDManager;
         manager?.HasUnseenMOTD = false;
         Parameters = ParametersAs<MOTDDialogParams>();
-        promise = Parameters.Promise;
+        asker = Parameters;
         foreach (var motd in manager?.GetRelevantMOTDs() ?? [])
         {
             if (pages.Count == MaxPages)
@@ -149,8 +149,8 @@ public sealed class MOTDDialog : BaseDialog
     /// <summary>Answers the caller once, when the dialog goes.</summary>
     public override void Close()
     {
-        promise?.TrySetResult(pages.Count > 0);
-        promise = null;
+        asker?.Answer(pages.Count > 0);
+        asker = null;
         base.Close();
     }
 

@@ -9,11 +9,10 @@ using Tovaline.Rules.Core.Tasks;
 namespace Tovaline.Client.Features.Messaging;
 
 /// <summary>Asks whether the player wants notifications before the device asks; answers whether they were granted.</summary>
-public sealed class PushNotificationPromptDialog : BaseDialog
+public sealed class PushNotificationPromptDialog : AnswerDialog
 {
     readonly Panel panel;
     readonly BodyText bodyText = new("") { Name = "BodyText" };
-    TaskCompletionSource<bool>? promise;
     bool prompting;
 
     public PushNotificationPromptDialog() =>
@@ -31,11 +30,10 @@ public sealed class PushNotificationPromptDialog : BaseDialog
 
     public string BodyText => bodyText.Text;
 
-    public static Task<bool> Display() => PromptDisplay.Show(new PushNotificationPromptDialogParams());
+    public static Task<bool> Display() => new PushNotificationPromptDialogParams().Ask();
 
     public override void Show()
     {
-        promise = ParametersAs<PushNotificationPromptDialogParams>().Promise;
         bodyText.Text = Loc.alize(LocalizationSheet.General, "pn_prompt_body");
         panel.Title = Loc.alize(LocalizationSheet.General, "pn_prompt_header");
     }
@@ -54,14 +52,5 @@ public sealed class PushNotificationPromptDialog : BaseDialog
         Close();
     }
 
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        promise?.TrySetResult(DidGrantPermissions);
-    }
+    protected override bool Answer => DidGrantPermissions;
 }

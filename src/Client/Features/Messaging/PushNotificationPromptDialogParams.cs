@@ -1,6 +1,8 @@
+using Tovaline.Client.UI.Dialogs;
+
 namespace Tovaline.Client.Features.Messaging;
 
-public sealed class PushNotificationPromptDialogParams() : PromptDialogParams(Asset)
+public sealed class PushNotificationPromptDialogParams() : AnswerDialogParams(Asset, abandonedAnswer: false)
 {
     public const string Asset = "UI/Dialogs/PushNotificationPromptDialog";
 }

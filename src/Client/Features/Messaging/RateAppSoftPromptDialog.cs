@@ -62,7 +62,7 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
 
     public string HeaderText => panel.Title ?? "";
 
-    public static Task<bool> Display() => PromptDisplay.Show(new RateAppSoftPromptDialogParams());
+    public static Task<bool> Display() => new RateAppSoftPromptDialogParams().Ask();
 
     public override void Show()
     {
@@ -152,7 +152,7 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
 
         answered = true;
         base.Close();
-        Parameters?.Promise.TrySetResult(rated);
+        Parameters?.Answer(rated);
     }
 
     static void Event(string name, params object[] list) => ServiceLocator.Dive?.Count(name, list);

@@ -1,6 +1,8 @@
+using Tovaline.Client.UI.Dialogs;
+
 namespace Tovaline.Client.Features.Messaging;
 
-public sealed class RateAppSoftPromptDialogParams() : PromptDialogParams(Asset)
+public sealed class RateAppSoftPromptDialogParams() : AnswerDialogParams(Asset, abandonedAnswer: false)
 {
     public const string Asset = "UI/Dialogs/RateAppSoftPromptDialog";
 }

@@ -12,11 +12,10 @@ namespace Tovaline.Client.Features.Messaging;
 /// The sister game's promotion: a tap pays 50 gems and opens the game's store link; back in this game the
 /// dialog closes and the gems fly up. Only the first tap pays, unless its payment failed.
 /// </summary>
-public sealed class ScribloomPromoDialog : BaseDialog
+public sealed class ScribloomPromoDialog : AnswerDialog
 {
     bool rewarded;
     bool tapping;
-    TaskCompletionSource<bool>? promise;
 
     public ScribloomPromoDialog() =>
         DialogFrame.Build(this, new Panel
@@ -35,11 +34,10 @@ public sealed class ScribloomPromoDialog : BaseDialog
 
     public static string AppLink => "https://" + BuildSettings.Current.AppLinkHost + "/App/47?src=qvzt";
 
-    public static Task<bool> Display() => PromptDisplay.Show(new ScribloomPromoDialogParams());
+    public static Task<bool> Display() => new ScribloomPromoDialogParams().Ask();
 
     public override void Show()
     {
-        promise = ParametersAs<ScribloomPromoDialogParams>().Promise;
         Stage?.PauseChanged += OnPauseChanged;
     }
 
@@ -91,6 +89,8 @@ public sealed class ScribloomPromoDialog : BaseDialog
 
         Stage?.PauseChanged -= OnPauseChanged;
         base.Close();
-        promise?.TrySetResult(true);
     }
+
+    // However it goes, the promotion was seen.
+    protected override bool Answer => true;
 }

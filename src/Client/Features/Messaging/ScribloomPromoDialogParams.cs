@@ -1,6 +1,8 @@
+using Tovaline.Client.UI.Dialogs;
+
 namespace Tovaline.Client.Features.Messaging;
 
-public sealed class ScribloomPromoDialogParams() : PromptDialogParams(Asset)
+public sealed class ScribloomPromoDialogParams() : AnswerDialogParams(Asset, abandonedAnswer: false)
 {
     public const string Asset = "UI/Dialogs/ScribloomPromoDialog";
 }

@@ -41,7 +41,7 @@ public sealed class XPromoDialog : BaseDialog
     readonly TitleText badgeRewardAmount = new("", null, KitSizes.BodyFont) { Name = "BadgeRewardAmount", Size = new Vector2(160, 60) };
     readonly Node badgeIconContainer = new() { Name = "BadgeIconContainer", Size = new Vector2(100) };
     readonly MainButton okButton;
-    TaskCompletionSource<bool>? promise;
+    AnswerDialogParams? asker;
 
     public XPromoDialog()
     {
@@ -103,13 +103,13 @@ public sealed class XPromoDialog : BaseDialog
 
         var parameters = new XPromoDialogParams(xPromo);
         ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
+        return parameters.Answered;
     }
 
     public override void Show()
     {
         Parameters = ParametersAs<XPromoDialogParams>();
-        promise = Parameters.Promise;
+        asker = Parameters;
         XPromo = Parameters.XPromo;
         RecordXPromoImpression();
         BeginLoadSplash().WrapErrors();
@@ -205,8 +205,8 @@ public sealed class XPromoDialog : BaseDialog
             CountEvent("xPromoDismissed", promo);
         }
 
-        promise?.TrySetResult(DidClickOk);
-        promise = null;
+        asker?.Answer(DidClickOk);
+        asker = null;
     }
 
     /// <summary>The rewards fly up a second after the accept, when the dialog has gone.</summary>

@@ -4,21 +4,13 @@ using Tovaline.Rules.Features.Messaging;
 namespace Tovaline.Client.Features.Messaging;
 
 /// <summary>One promotion to show, in the dialog resource that the promotion names.</summary>
-public sealed class XPromoDialogParams : BaseDialogParams
+public sealed class XPromoDialogParams : AnswerDialogParams
 {
     public XPromoDialogParams(XPromo xPromo)
+        : base(xPromo.Prefab, abandonedAnswer: false)
     {
         XPromo = xPromo;
-        AssetName = xPromo.Prefab;
     }
 
     public XPromo XPromo { get; }
-
-    public TaskCompletionSource<bool> Promise { get; } = new();
-
-    public override void Abandon()
-    {
-        base.Abandon();
-        Promise.TrySetResult(false);
-    }
 }

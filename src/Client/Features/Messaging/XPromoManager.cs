@@ -3,7 +3,6 @@ using Tovaline.Client.Core.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Features.Messaging;
 using Tovaline.Rules.Model.Features;
 using Tovaline.Rules.Model.Requirements;
@@ -15,59 +14,14 @@ namespace Tovaline.Client.Features.Messaging;
 /// to offer: the first that is live, allowed in the player's country, meets its requirements, is not claimed
 /// and whose cooldown has passed.
 /// </summary>
-public sealed class XPromoManager : IXPromoManager
+public sealed class XPromoManager() : DiscoveryFeed<XPromo>(Log, "XPromo", "Failed to parse XPromo"), IXPromoManager
 {
     static readonly Logger Log = Logger.For<XPromoManager>();
 
-    string _rawJson = "";
-    readonly List<XPromo> _xpromos = [];
-
-    public IReadOnlyList<XPromo> XPromos => _xpromos;
+    public IReadOnlyList<XPromo> XPromos => Items;
 
     /// <summary>Shows a promotion and answers whether the player accepted; set by the dialog's feature.</summary>
     public Func<XPromo, Task<bool>>? Presenter { get; set; }
-
-    public void Init(string rawJson)
-    {
-        _rawJson = rawJson;
-        _xpromos.Clear();
-    }
-
-    public void OnPlayerLoaded()
-    {
-        if (_rawJson.Length == 0)
-        {
-            return;
-        }
-
-        try
-        {
-            if (Json.Deserialize(_rawJson) is not List<object?> { Count: > 0 } elements)
-            {
-                return;
-            }
-
-            foreach (var element in elements)
-            {
-                if (element is not IDictionary<string, object?> raw)
-                {
-                    Log.Error("XPromo was not an object ");
-                }
-                else if (XPromo.Parse(raw) is not { } promo)
-                {
-                    Log.Error("Failed to parse XPromo");
-                }
-                else if (promo.IsLive)
-                {
-                    _xpromos.Add(promo);
-                }
-            }
-        }
-        catch (Exception error)
-        {
-            Log.Error("Caught error parsing XPromos " + error.Message);
-        }
-    }
 
     public XPromo? GetXPromo()
     {
@@ -77,7 +31,7 @@ public sealed class XPromoManager : IXPromoManager
         }
 
         var now = GameClock.Now;
-        foreach (var promo in _xpromos)
+        foreach (var promo in Items)
         {
             if (!promo.IsLive || !promo.IsCountryAllowed())
             {
@@ -110,4 +64,15 @@ public sealed class XPromoManager : IXPromoManager
 
     /// <summary>Shows the promotion in its dialog, or through the presenter when one is set.</summary>
     public Task<bool> Display(XPromo xpromo) => Presenter?.Invoke(xpromo) ?? XPromoDialog.Display(xpromo);
+
+    protected override XPromo? Parse(IDictionary<string, object?> raw) => XPromo.Parse(raw);
+
+    // Only the promotions live when the player loaded are kept.
+    protected override void Keep(XPromo promo)
+    {
+        if (promo.IsLive)
+        {
+            Items.Add(promo);
+        }
+    }
 }

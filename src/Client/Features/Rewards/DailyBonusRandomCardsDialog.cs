@@ -17,7 +17,7 @@ namespace Tovaline.Client.Features.Rewards;
 /// missed; playing again (free for subscribers, after an interstitial for everyone else) shuffles the others
 /// for a second pick. The cards shown are always the ones the state deals, and each is claimed once.
 /// </summary>
-public sealed class DailyBonusRandomCardsDialog : BaseDialog
+public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 {
     readonly Panel panel;
     readonly Node cardRow = new() { Name = "Cards", Size = new Vector2(960, 400) };
@@ -75,17 +75,10 @@ public sealed class DailyBonusRandomCardsDialog : BaseDialog
 
     int EntityTemplateId => Parameters?.EntityTemplateId ?? 0;
 
-    public static Task<bool> Display(int entityTemplateId, bool fromFtue)
-    {
-        var parameters = new DailyBonusDialogRandomCardsParams(entityTemplateId, fromFtue);
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
+    public static Task<bool> Display(int entityTemplateId, bool fromFtue) =>
+        new DailyBonusDialogRandomCardsParams(entityTemplateId, fromFtue).Ask();
 
-        ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
-    }
+    protected override bool Answer => DidRevealReward;
 
     public override void Show()
     {
@@ -273,17 +266,6 @@ public sealed class DailyBonusRandomCardsDialog : BaseDialog
         {
             base.OnEscapePressed();
         }
-    }
-
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        Parameters?.Promise.TrySetResult(DidRevealReward);
     }
 
     void BuildCards(int count)

@@ -7,7 +7,6 @@ using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
-using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -26,16 +25,12 @@ public sealed class RenewSubscriptionDialog : Node
 
     static readonly Logger Log = Logger.For<RenewSubscriptionDialog>();
 
-    TaskCompletionSource<bool>? promise;
-    bool purchasing;
+    readonly SubscriptionOfferAnswer answer = new(Log);
 
     public RenewSubscriptionDialog()
     {
         Name = "RenewSubscriptionDialog";
         PromotionDurationTextLabel = new TitleText("", KitColors.Sea, KitSizes.BodyFont) { Name = "PromotionDuration", Size = new Vector2(880, 170) };
-        DisclaimerTextLabel = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false, VerticalAlign = VerticalAlign.Top };
-        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 520), Opacity = 0 };
-        DisclaimerSection.Add(DisclaimerTextLabel).Stretch();
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
@@ -62,9 +57,9 @@ public sealed class RenewSubscriptionDialog : Node
 
     public TitleText PromotionDurationTextLabel { get; }
 
-    public BodyText DisclaimerTextLabel { get; }
+    public BodyText DisclaimerTextLabel => DisclaimerSection.Text;
 
-    public Node DisclaimerSection { get; }
+    public SubscriptionTerms DisclaimerSection { get; } = new();
 
     public EntityTemplate? SubscriptionToOffer { get; private set; }
 
@@ -87,7 +82,8 @@ public sealed class RenewSubscriptionDialog : Node
 
     public Task<bool> Init(EntityTemplate subscriptionToOffer)
     {
-        promise = new TaskCompletionSource<bool>();
+        var promise = new TaskCompletionSource<bool>();
+        answer.Expect(result => promise.TrySetResult(result));
         LoadingScreen.Active = false;
         SubscriptionToOffer = subscriptionToOffer;
         Config = subscriptionToOffer.Components?.Iap;
@@ -95,54 +91,36 @@ public sealed class RenewSubscriptionDialog : Node
         if (Config is null)
         {
             Log.Error("The offered subscription has no store product");
-            var answer = promise.Task;
             Close();
-            return answer;
+            return promise.Task;
         }
 
         (PromotionDurationTextLabel.Text, DisclaimerTextLabel.Text) = SubscriptionDialogUtils.GetOfferTexts(Config, lineBreak: true);
-        DisclaimerTextLabel.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
         return promise.Task;
     }
 
-    public void OnCreateAccountSkipClicked()
-    {
-        if (purchasing || IsClosed || SubscriptionToOffer is null)
-        {
-            return;
-        }
-
-        Log.Info("Activating free trial");
-        Purchase(SubscriptionToOffer).WrapErrors();
-    }
+    public void OnCreateAccountSkipClicked() => Subscribe().WrapErrors();
 
     /// <summary>Closing answers false; it waits while the store works.</summary>
     public void Close()
     {
-        if (IsClosed || purchasing)
+        if (IsClosed || answer.Purchasing)
         {
             return;
         }
 
         IsClosed = true;
-        promise?.TrySetResult(false);
-        promise = null;
+        answer.Give(false);
         Destroy();
         MainAdBanner.HoldBack(false);
     }
 
-    // The terms fade in once the offer is on screen.
-    protected override void OnStart()
-    {
-        FadeInTerms().WrapErrors();
-
-        // The links take touches only a moment after opening, so the tap that opened the offer cannot follow one.
-        Stage?.Scheduler.Call(0.1, () => DisclaimerTextLabel.Interactable = true, realtime: true, owner: this);
-    }
+    // The terms come in once the offer is on screen.
+    protected override void OnStart() => DisclaimerSection.Reveal();
 
     protected override void OnDestroy()
     {
-        promise?.TrySetResult(false);
+        answer.Give(false);
         if (!IsClosed)
         {
             IsClosed = true;
@@ -150,32 +128,32 @@ public sealed class RenewSubscriptionDialog : Node
         }
     }
 
-    async Task Purchase(EntityTemplate plan)
+    // A failed purchase leaves the offer open for another try.
+    async Task Subscribe()
     {
-        purchasing = true;
-        bool bought;
-        try
-        {
-            await ShowOverlay("Activating Subscription!");
-            bought = ServiceLocator.IapManager is { } store && await store.PurchaseSubscription(plan, Location);
-        }
-        finally
-        {
-            await HideOverlay();
-            purchasing = false;
-        }
-
-        if (!bought || IsClosed)
+        if (await answer.Subscribe(SubscriptionToOffer, IsClosed, Purchase) is not true || IsClosed)
         {
             return;
         }
 
         IsClosed = true;
-        promise?.TrySetResult(true);
-        promise = null;
+        answer.Give(true);
         Destroy();
         MainAdBanner.HoldBack(false);
         UIServiceSlots.get_Sound()?.PlayClip("LevelComplete");
+    }
+
+    async Task<bool> Purchase(EntityTemplate plan)
+    {
+        try
+        {
+            await ShowOverlay("Activating Subscription!");
+            return ServiceLocator.IapManager is { } store && await store.PurchaseSubscription(plan, Location);
+        }
+        finally
+        {
+            await HideOverlay();
+        }
     }
 
     async Task ShowOverlay(string title)
@@ -195,11 +173,5 @@ public sealed class RenewSubscriptionDialog : Node
 
         await LoadingScreen.FadeTo(0, 0.25f);
         LoadingScreen.Active = false;
-    }
-
-    async Task FadeInTerms()
-    {
-        await Delay(0.5, realtime: true);
-        await DisclaimerSection.FadeTo(1, 0.1f);
     }
 }

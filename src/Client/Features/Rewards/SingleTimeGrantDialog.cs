@@ -52,7 +52,7 @@ public sealed class SingleTimeGrantDialog : BaseDialog
         }
 
         ui.ShowDialog(record);
-        return record.Promise.Task;
+        return record.Answered;
     }
 
     public override void Show()
@@ -96,6 +96,6 @@ public sealed class SingleTimeGrantDialog : BaseDialog
         }
 
         base.Close();
-        parameters?.Promise.TrySetResult(true);
+        parameters?.Answer(true);
     }
 }

@@ -18,7 +18,7 @@ namespace Tovaline.Client.Features.Rewards;
 public sealed class SubscriberRewardsDialog : BaseDialog
 {
     readonly Row rewardsRow = new() { Name = "Rewards", Spacing = 40, MainAlign = Alignment.Center, Size = new Vector2(900, 160) };
-    TaskCompletionSource<bool>? promise;
+    AnswerDialogParams? asker;
     PendingSubscriberGrant? pending;
 
     public SubscriberRewardsDialog()
@@ -49,7 +49,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
         }
 
         ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
+        return parameters.Answered;
     }
 
     public static Task<bool> DisplayIfRelevant() =>
@@ -57,7 +57,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
 
     public override void Show()
     {
-        promise = ParametersAs<SubscriberRewardsDialogParams>().Promise;
+        asker = ParametersAs<SubscriberRewardsDialogParams>();
         pending = GameState.Player?.CheckForSubscriberGrants(GameClock.Now);
         if (pending is null)
         {
@@ -90,7 +90,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
         }
 
         base.Close();
-        promise?.TrySetResult(pending is not null);
-        promise = null;
+        asker?.Answer(pending is not null);
+        asker = null;
     }
 }

@@ -1,5 +1,13 @@
+using System.Numerics;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -7,17 +15,42 @@ namespace Tovaline.Client.Features.Rewards;
 /// What the sign-up offers share: one purchase at a time, which the dialog cannot be closed during, and one answer
 /// when it closes, true only after a purchase. The banner is released on the way out.
 /// </summary>
-public abstract class SubscriptionOfferDialog : BaseDialog
+public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 {
-    TaskCompletionSource<bool>? promise;
+    readonly SubscriptionOfferAnswer answer = new(log);
 
-    protected bool Purchasing { get; private set; }
+    public IReadOnlyList<ShopBundleSingleItem> BundleItems => Bundle.Items;
+
+    public SubscriptionTerms DisclaimerSection { get; } = new();
+
+    /// <summary>What a subscriber receives every day, shown above the offer.</summary>
+    protected SubscriberBundleRow Bundle { get; } = new();
+
+    protected bool Purchasing => answer.Purchasing;
 
     /// <summary>Where the store is told that the purchase started.</summary>
     protected abstract string PurchaseLocation { get; }
 
-    /// <summary>The promise that this showing answers.</summary>
-    protected void AnswerThrough(TaskCompletionSource<bool> answer) => promise = answer;
+    /// <summary>What the traces say when the player turns the offer down.</summary>
+    protected abstract string DismissTrace { get; }
+
+    /// <summary>The subscribe button.</summary>
+    public abstract void OnCreateAccountSkipClicked();
+
+    /// <summary>The close button and the back key: the offer goes unbought, unless a purchase runs.</summary>
+    public void OnCloseClicked()
+    {
+        if (Purchasing || IsClosed)
+        {
+            return;
+        }
+
+        UIServiceSlots.get_Sound()?.PlayClip("PopupClose");
+        Trace.Log(DismissTrace);
+        Answer(false);
+    }
+
+    public override void OnEscapePressed() => OnCloseClicked();
 
     public override void Close()
     {
@@ -27,31 +60,44 @@ public abstract class SubscriptionOfferDialog : BaseDialog
         }
 
         base.Close();
-        promise?.TrySetResult(false);
-        promise = null;
+        answer.Give(false);
         MainAdBanner.HoldBack(false);
     }
 
-    protected async Task Purchase(EntityTemplate plan)
-    {
-        Purchasing = true;
-        bool bought;
-        try
+    /// <summary>Lays the offer out: the pitch, the bundle, what is on offer, the subscribe button and the terms.</summary>
+    protected void Build(Node offer) =>
+        DialogFrame.Build(this, new Panel
         {
-            bought = await SubscriptionPurchase.Buy(plan, PurchaseLocation);
-        }
-        finally
-        {
-            Purchasing = false;
-        }
+            Width = 1000,
+            Title = Loc.alize("subscription_signup_title"),
+            Closed = OnCloseClicked,
+            Children =
+            [
+                new BodyText(Loc.alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
+                Bundle,
+                offer,
+                new MainButton(Loc.alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
+                DisclaimerSection,
+            ],
+        });
 
-        Answer(bought);
-    }
+    /// <summary>Where this showing's answer goes.</summary>
+    protected void AnswerThrough(Action<bool> reply) => answer.Expect(reply);
+
+    /// <summary>Buys the plan and closes with the store's answer; does nothing while a purchase runs.</summary>
+    protected void Subscribe(EntityTemplate? plan) => SubscribeAndAnswer(plan).WrapErrors();
 
     protected void Answer(bool bought)
     {
-        promise?.TrySetResult(bought);
-        promise = null;
+        answer.Give(bought);
         Close();
+    }
+
+    async Task SubscribeAndAnswer(EntityTemplate? plan)
+    {
+        if (await answer.Subscribe(plan, IsClosed, chosen => SubscriptionPurchase.Buy(chosen, PurchaseLocation)) is { } bought)
+        {
+            Answer(bought);
+        }
     }
 }

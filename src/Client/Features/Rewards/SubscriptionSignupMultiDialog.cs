@@ -1,15 +1,11 @@
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
-using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using static Tovaline.Client.Features.Rewards.SubscriptionDialogUtils;
@@ -25,43 +21,17 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
 {
     public const string Location = "subscription_signup_multi";
 
-    protected override string PurchaseLocation => Location;
-
-    static readonly Logger Log = Logger.For<SubscriptionSignupMultiDialog>();
-
     readonly SubscriptionPlanCard weekly;
     readonly SubscriptionPlanCard monthly;
     readonly SubscriptionPlanCard annual;
 
     public SubscriptionSignupMultiDialog()
+        : base(Logger.For<SubscriptionSignupMultiDialog>())
     {
         weekly = new SubscriptionPlanCard("Weekly", OnWeeklyTapped);
         monthly = new SubscriptionPlanCard("Monthly", OnMonthlyTapped);
         annual = new SubscriptionPlanCard("Annual", OnAnnualTapped);
-        BundleItems = [.. Enumerable.Range(0, 4).Select(_ => new ShopBundleSingleItem())];
-        DisclaimerText = new BodyText("", KitSizes.MinFont) { Name = "DisclaimerText", Interactable = false, VerticalAlign = VerticalAlign.Top };
-        DisclaimerSection = new Node { Name = "DisclaimerSection", Size = new Vector2(900, 520), Opacity = 0 };
-        DisclaimerSection.Add(DisclaimerText).Stretch();
-        var bundle = new Row { Name = "BundleItems", Spacing = 10, MainAlign = Alignment.Center, Size = new Vector2(900, 110) };
-        foreach (var item in BundleItems)
-        {
-            bundle.Add(item);
-        }
-
-        DialogFrame.Build(this, new Panel
-        {
-            Width = 1000,
-            Title = Loc.alize("subscription_signup_title"),
-            Closed = OnCloseClicked,
-            Children =
-            [
-                new BodyText(Loc.alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
-                bundle,
-                new Row { Name = "Plans", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(910, 250), Children = [weekly, monthly, annual] },
-                new MainButton(Loc.alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
-                DisclaimerSection,
-            ],
-        });
+        Build(new Row { Name = "Plans", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(910, 250), Children = [weekly, monthly, annual] });
     }
 
     public SubscriptionSignupMultiDialogParams? Parameters { get; private set; }
@@ -86,22 +56,18 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
 
     public IReadOnlyList<BodyText> AnnualPrices => [annual.Price];
 
-    public IReadOnlyList<ShopBundleSingleItem> BundleItems { get; }
-
-    public BodyText DisclaimerText { get; }
-
-    public Node DisclaimerSection { get; }
+    public BodyText DisclaimerText => DisclaimerSection.Text;
 
     /// <summary>The three plans' names, weekly first, as the traces name the offer.</summary>
     public string TraceDescription { get; private set; } = "";
 
     public static Task<bool> Display(EntityTemplate weeklyEntityTemplate, EntityTemplate monthlyEntityTemplate, EntityTemplate annualEntityTemplate) =>
-        new SubscriptionSignupMultiDialogParams(weeklyEntityTemplate, monthlyEntityTemplate, annualEntityTemplate).ShowOrAbandon().Promise.Task;
+        new SubscriptionSignupMultiDialogParams(weeklyEntityTemplate, monthlyEntityTemplate, annualEntityTemplate).Ask();
 
     public override void Show()
     {
         Parameters = ParametersAs<SubscriptionSignupMultiDialogParams>();
-        AnswerThrough(Parameters.Promise);
+        AnswerThrough(Parameters.Answer);
         UIServiceSlots.get_Sound()?.PlayClip("PopupOpenWhoosh");
         TraceDescription = string.Join(",", Plans().Select(p => EntityTemplate.GetName(p.Plan.EntityTemplateId)));
         Trace.Log("Offerd Subscription Multi " + TraceDescription);
@@ -116,11 +82,7 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
                 : iap.LocalizedPrice;
         }
 
-        if (GameState.Player is { } player)
-        {
-            ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(BundleItems, Player.GetSubscriberGrants(player.Tuning?.SubscriberRewardGrantList ?? 0), includeX: false);
-        }
-
+        Bundle.Fill();
         Redraw();
     }
 
@@ -131,30 +93,11 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
     public void OnAnnualTapped() => Choose(Parameters?.AnnualEntityTemplate, annual);
 
     /// <summary>The subscribe button: buys the chosen plan and closes with the store's answer.</summary>
-    public void OnCreateAccountSkipClicked()
-    {
-        if (Purchasing || IsClosed || SelectedPlan is null)
-        {
-            return;
-        }
+    public override void OnCreateAccountSkipClicked() => Subscribe(SelectedPlan);
 
-        Log.Info("Activating free trial");
-        Purchase(SelectedPlan).WrapErrors();
-    }
+    protected override string PurchaseLocation => Location;
 
-    public void OnCloseClicked()
-    {
-        if (Purchasing || IsClosed)
-        {
-            return;
-        }
-
-        UIServiceSlots.get_Sound()?.PlayClip("PopupClose");
-        Trace.Log("Dismiss Subscription Multi " + TraceDescription);
-        Answer(false);
-    }
-
-    public override void OnEscapePressed() => OnCloseClicked();
+    protected override string DismissTrace => "Dismiss Subscription Multi " + TraceDescription;
 
     // The terms fade in once the dialog is on screen, whenever its parameters arrived.
     protected override void OnStart() => FadeInTerms().WrapErrors();
@@ -187,13 +130,11 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
         DisclaimerText.Text = iap.NativePromotionDuration < 1
             ? GetDisclaimerTextWithoutPromoPeriod(iap.LocalizedPrice, duration)
             : GetDisclaimerTextWithPromoPeriod(iap, duration);
-        DisclaimerText.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
     }
 
     async Task FadeInTerms()
     {
-        await Delay(0.5, realtime: true);
-        await DisclaimerSection.FadeTo(1, 0.5f);
+        await DisclaimerSection.FadeIn(0.5f);
         DisclaimerText.Interactable = true;
     }
 

@@ -3,13 +3,13 @@ using Tovaline.Client.UI.Dialogs;
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>The three plans on offer; the promise answers whether one was bought.</summary>
-public sealed class SubscriptionSignupMultiDialogParams : BaseDialogParams
+public sealed class SubscriptionSignupMultiDialogParams : AnswerDialogParams
 {
     public const string Asset = "UI/Dialogs/SubscriptionSignupMultiDialog";
 
     public SubscriptionSignupMultiDialogParams(EntityTemplate weekly, EntityTemplate monthly, EntityTemplate annual)
+        : base(Asset, abandonedAnswer: false)
     {
-        AssetName = Asset;
         WeeklyEntityTemplate = weekly;
         MonthlyEntityTemplate = monthly;
         AnnualEntityTemplate = annual;
@@ -20,12 +20,4 @@ public sealed class SubscriptionSignupMultiDialogParams : BaseDialogParams
     public EntityTemplate MonthlyEntityTemplate { get; }
 
     public EntityTemplate AnnualEntityTemplate { get; }
-
-    public TaskCompletionSource<bool> Promise { get; } = new();
-
-    public override void Abandon()
-    {
-        base.Abandon();
-        Promise.TrySetResult(false);
-    }
 }

@@ -16,7 +16,7 @@ namespace Tovaline.Client.Features.Shop;
 /// Sells one product outside the shop: its goods as rows, its store price on the button. One purchase runs at a
 /// time, the back key waits for it, and the caller hears once, when the dialog closes, whether the player bought.
 /// </summary>
-public class GenericPackageDialog : BaseDialog
+public class GenericPackageDialog : AnswerDialog
 {
     public const int Rows = 4;
 
@@ -74,19 +74,19 @@ public class GenericPackageDialog : BaseDialog
     protected virtual string Location => "generic_package_dialog";
 
     public static Task<bool> Display(int packageEntityTemplateId) =>
-        Open(new GenericPackageDialogParams(GenericPackageDialogParams.Asset, new TaskCompletionSource<bool>(), packageEntityTemplateId));
+        Open(new GenericPackageDialogParams(GenericPackageDialogParams.Asset, packageEntityTemplateId));
 
     protected static Task<bool> Open(GenericPackageDialogParams parameters)
     {
-        if (ServiceLocator.UI is not { } ui)
+        if (ServiceLocator.UI is null)
         {
             Log.Error("No screen to offer the package on");
-            return Task.FromResult(false);
         }
 
-        ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
+        return parameters.Ask();
     }
+
+    protected override bool Answer => DidPurchase;
 
     public override void Show()
     {
@@ -186,16 +186,4 @@ public class GenericPackageDialog : BaseDialog
     public void ShowLoadingScreen() => loading.Active = true;
 
     public void HideLoadingScreen() => loading.Active = false;
-
-    /// <summary>The caller hears once, whichever way the dialog goes.</summary>
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        Parameters?.Promise.TrySetResult(DidPurchase);
-    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
@@ -22,18 +21,10 @@ public sealed class LTOHUDButton : Button
     {
         Size = new Vector2(150, 170);
         SinkDepth = 6;
-        imageContainer = Add(new Box
-        {
-            Name = "ImageContainer",
-            Fill = Fill.Vertical(KitColors.Gem.Light, KitColors.Gem.Dark),
-            Stroke = KitColors.Gem.Outline,
-            StrokeWidth = 4,
-            CornerRadius = 30,
-            Size = new Vector2(130),
-            Anchor = new Vector2(0.5f, 1),
-            Pivot = new Vector2(0.5f, 1),
-            RaycastTarget = false,
-        });
+        imageContainer = Add(KitFace.Upright(KitColors.Gem, 30, 4, "ImageContainer"));
+        imageContainer.Size = new Vector2(130);
+        imageContainer.Anchor = new Vector2(0.5f, 1);
+        imageContainer.Pivot = new Vector2(0.5f, 1);
         timeRemaining = Add(new Label("")
         {
             Name = "TimeRemaining",

@@ -12,7 +12,7 @@ using Tovaline.Rules.Core.Tasks;
 namespace Tovaline.Client.Features.Shop;
 
 /// <summary>One running offer: its texts, goods, price and time left; buying it completes the run.</summary>
-public sealed class LTOPromptDialog : BaseDialog
+public sealed class LTOPromptDialog : AnswerDialog
 {
     public const string Location = "lto_dialog";
 
@@ -50,17 +50,9 @@ public sealed class LTOPromptDialog : BaseDialog
 
     public string TimeRemaining => timeRemainingLabel.Text;
 
-    public static Task<bool> Display(int ltoEntityTemplateId)
-    {
-        var parameters = new LTOPromptDialogParams(ltoEntityTemplateId);
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
+    public static Task<bool> Display(int ltoEntityTemplateId) => new LTOPromptDialogParams(ltoEntityTemplateId).Ask();
 
-        ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
-    }
+    protected override bool Answer => DidPurchase;
 
     public override void Show()
     {
@@ -104,17 +96,6 @@ public sealed class LTOPromptDialog : BaseDialog
         {
             base.OnEscapePressed();
         }
-    }
-
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        Parameters?.Promise.TrySetResult(DidPurchase);
     }
 
     protected override void OnUpdate(float deltaSeconds)

@@ -9,7 +9,7 @@ using Tovaline.Rules.Core.Logging;
 namespace Tovaline.Client.Features.Shop;
 
 /// <summary>Says how much coin or gem is missing and offers the shop's currency shelf.</summary>
-public sealed class OutOfCurrencyDialog : BaseDialog
+public sealed class OutOfCurrencyDialog : AnswerDialog
 {
     static readonly Logger Log = Logger.For<OutOfCurrencyDialog>();
 
@@ -17,7 +17,7 @@ public sealed class OutOfCurrencyDialog : BaseDialog
     readonly KitIcon coinImage = new("UI/Icons/Coins", 240) { Name = "CoinImage" };
     readonly KitIcon gemImage = new("UI/Icons/Gems", 240) { Name = "GemImage" };
     readonly BodyText bodyText = new("") { Name = "Body" };
-    TaskCompletionSource<bool>? promise;
+    bool choseShop;
 
     public OutOfCurrencyDialog() =>
         panel = DialogFrame.Build(this, new Panel
@@ -41,7 +41,7 @@ public sealed class OutOfCurrencyDialog : BaseDialog
     public override void Show()
     {
         var parameters = ParametersAs<OutOfCurrencyDialogParams>();
-        promise = parameters.Promise;
+        choseShop = false;
         var coins = parameters.MissingCurrency == ResourceBar.CoinsEtid;
         coinImage.Active = coins;
         gemImage.Active = !coins;
@@ -59,8 +59,9 @@ public sealed class OutOfCurrencyDialog : BaseDialog
             return;
         }
 
-        promise?.TrySetResult(true);
-        promise = null;
+        // The opener hears the choice before the shop opens; the answer on closing then counts for nothing.
+        choseShop = true;
+        parameters.Answer(true);
         if (!parameters.InShop)
         {
             ShopDialog.Display(parameters.MissingCurrency == ResourceBar.CoinsEtid ? "iap_coins" : "iap_gems");
@@ -69,23 +70,16 @@ public sealed class OutOfCurrencyDialog : BaseDialog
         Close();
     }
 
-    public override void Close()
-    {
-        promise?.TrySetResult(false);
-        promise = null;
-        base.Close();
-    }
+    protected override bool Answer => choseShop;
 
     static Task<bool> Open(int currency, int amount, bool inShop)
     {
-        if (ServiceLocator.UI is not { } ui)
+        if (ServiceLocator.UI is null)
         {
             Log.Error("No screen to ask for the missing currency on");
             return Task.FromResult(false);
         }
 
-        var parameters = new OutOfCurrencyDialogParams(currency, amount, inShop);
-        ui.ShowDialog(parameters);
-        return parameters.Promise.Task;
+        return new OutOfCurrencyDialogParams(currency, amount, inShop).Ask();
     }
 }

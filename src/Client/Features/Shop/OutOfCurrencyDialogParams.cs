@@ -3,13 +3,13 @@ using Tovaline.Client.UI.Dialogs;
 namespace Tovaline.Client.Features.Shop;
 
 /// <summary>The missing currency and amount; answers true when the player chose the shop.</summary>
-public sealed class OutOfCurrencyDialogParams : BaseDialogParams
+public sealed class OutOfCurrencyDialogParams : AnswerDialogParams
 {
     public const string Asset = "UI/Dialogs/OutOfCurrencyDialog";
 
     public OutOfCurrencyDialogParams(int missingCurrency, int missingAmount, bool inShop)
+        : base(Asset, abandonedAnswer: false)
     {
-        AssetName = Asset;
         IsSystemDialog = true;
         MissingCurrency = missingCurrency;
         MissingAmount = missingAmount;
@@ -22,12 +22,4 @@ public sealed class OutOfCurrencyDialogParams : BaseDialogParams
 
     /// <summary>The caller is the shop itself, which moves to the right shelf on its own.</summary>
     public bool InShop { get; }
-
-    public TaskCompletionSource<bool> Promise { get; } = new();
-
-    public override void Abandon()
-    {
-        base.Abandon();
-        Promise.TrySetResult(false);
-    }
 }

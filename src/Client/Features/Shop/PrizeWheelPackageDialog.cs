@@ -7,5 +7,5 @@ public sealed class PrizeWheelPackageDialog : GenericPackageDialog
     public const int SpinPackage = 72268;
 
     public static Task<bool> Display() =>
-        Open(new GenericPackageDialogParams(Asset, new TaskCompletionSource<bool>(), SpinPackage));
+        Open(new GenericPackageDialogParams(Asset, SpinPackage));
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
 
@@ -17,14 +16,7 @@ public sealed class ShopShelfLayout : Node
     public ShopShelfLayout()
     {
         Size = new Vector2(1120, CardHeight + 60);
-        Add(new Box
-        {
-            Fill = Fill.Vertical(KitColors.Wood.Light, KitColors.Wood.Dark),
-            Stroke = KitColors.Wood.Outline,
-            StrokeWidth = KitSizes.Outline,
-            CornerRadius = KitSizes.PanelRadius,
-            RaycastTarget = false,
-        }).Stretch();
+        Add(KitFace.Upright(KitColors.Wood, KitSizes.PanelRadius, KitSizes.Outline)).Stretch();
         layoutContainer = Add(new Grid
         {
             Name = "Items",

@@ -10,7 +10,7 @@ public sealed class StarterBundlePromptDialog : GenericPackageDialog
 {
     protected override string Location => "starter_dialog";
 
-    public static Task<bool> Display() => Open(new StarterBundlePromptDialogParams(new TaskCompletionSource<bool>()));
+    public static Task<bool> Display() => Open(new StarterBundlePromptDialogParams());
 
     protected override void SetTexts(IAPComponent iap)
     {

@@ -1,8 +1,7 @@
 namespace Tovaline.Client.Features.Shop;
 
-/// <summary>The starter bundle's offer; the promise answers whether it was bought.</summary>
-public sealed class StarterBundlePromptDialogParams(TaskCompletionSource<bool> promise)
-    : GenericPackageDialogParams(Asset, promise, StarterBundle)
+/// <summary>The starter bundle's offer; answers whether it was bought.</summary>
+public sealed class StarterBundlePromptDialogParams() : GenericPackageDialogParams(Asset, StarterBundle)
 {
     public new const string Asset = "UI/Dialogs/StarterBundlePromptDialog";
 

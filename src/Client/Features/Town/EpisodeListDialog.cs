@@ -4,7 +4,6 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Features;
@@ -12,7 +11,7 @@ using Tovaline.Rules.Model.Features;
 namespace Tovaline.Client.Features.Town;
 
 /// <summary>The episodes whose feature is visible, by priority, each to start, to play, or locked or blocked.</summary>
-public sealed class EpisodeListDialog : BaseDialog
+public sealed class EpisodeListDialog : TownDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/EpisodeListDialog";
 
@@ -42,7 +41,7 @@ public sealed class EpisodeListDialog : BaseDialog
         }
     }
 
-    public void OnButtonClicked(string id, int episodeEtid) => Act(id, episodeEtid).WrapErrors();
+    public void OnButtonClicked(string id, int episodeEtid) => RunThenClose(() => Act(id, episodeEtid));
 
     async Task Act(string id, int episodeEtid)
     {
@@ -59,8 +58,6 @@ public sealed class EpisodeListDialog : BaseDialog
         {
             WorldScene.LoadEpisode();
         }
-
-        Close();
     }
 
     public sealed class Params : BaseDialogParams

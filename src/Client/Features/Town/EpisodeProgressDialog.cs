@@ -4,7 +4,6 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 
@@ -14,13 +13,13 @@ namespace Tovaline.Client.Features.Town;
 /// The running episode: the reward level reached with its bar, what has been earned and what the next level
 /// gives, and, once time is up, the control that claims the rewards and ends the episode.
 /// </summary>
-public sealed class EpisodeProgressDialog : BaseDialog
+public sealed class EpisodeProgressDialog : TownDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/EpisodeProgressDialog";
 
     readonly Panel panel;
-    readonly Row currentRewardsContainer = new() { Name = "Current", Size = new(980, 140), Spacing = 24, MainAlign = Alignment.Center };
-    readonly Row nextRewardsContainer = new() { Name = "Next", Size = new(980, 140), Spacing = 24, MainAlign = Alignment.Center };
+    readonly Row currentRewardsContainer = RewardRow("Current", 140);
+    readonly Row nextRewardsContainer = RewardRow("Next", 140);
 
     public EpisodeProgressDialog()
     {
@@ -91,19 +90,16 @@ public sealed class EpisodeProgressDialog : BaseDialog
         }
     }
 
-    public void ClaimRewards() => Claim().WrapErrors();
+    public void ClaimRewards() => RunThenClose(Claim, claimRewardsButton, noRewardsButton);
 
     async Task Claim()
     {
-        claimRewardsButton.Interactable = noRewardsButton.Interactable = false;
         var body = GameState.Player?.IsEpisodeActive() == true ? DiveEvents.CreateEpisodeCompleteBody() : null;
         var result = await CompleteEpisodeCommand.Create().Enqueue();
         if (result.Successful && body is not null)
         {
             TownEvents.Record(DiveEvents.EpisodeCompleted, body);
         }
-
-        Close();
     }
 
     // An empty step list or a zero step leaves the bar full rather than dividing by nothing.

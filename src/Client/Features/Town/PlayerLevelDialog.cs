@@ -5,18 +5,17 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
 /// <summary>The level and experience with what leaving the level pays, and either the level-up or the way to the board.</summary>
-public sealed class PlayerLevelDialog : BaseDialog
+public sealed class PlayerLevelDialog : TownDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/PlayerLevelDialog";
 
-    readonly Row rewardsContainer = new() { Name = "Rewards", Size = new(980, 90), Spacing = 24, MainAlign = Alignment.Center };
+    readonly Row rewardsContainer = RewardRow("Rewards", 90);
 
     public PlayerLevelDialog()
     {
@@ -62,11 +61,10 @@ public sealed class PlayerLevelDialog : BaseDialog
         Close();
     }
 
-    void OnLevelUpClicked() => LevelUp().WrapErrors();
+    void OnLevelUpClicked() => RunThenClose(LevelUp, levelUpButton);
 
     async Task LevelUp()
     {
-        levelUpButton.Interactable = false;
         if (GameState.Player is { } player)
         {
             var before = player.PlayerLevel;
@@ -78,7 +76,5 @@ public sealed class PlayerLevelDialog : BaseDialog
                 DiveEvents.CreateRewardObtainedBody("level", before.ToString(System.Globalization.CultureInfo.InvariantCulture), player.GetPlayerLevelRewards(before) ?? []));
             await LevelUpCommand.Create().Enqueue();
         }
-
-        Close();
     }
 }

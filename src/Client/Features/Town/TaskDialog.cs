@@ -7,7 +7,6 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 
@@ -17,13 +16,13 @@ namespace Tovaline.Client.Features.Town;
 /// One task: what it needs with how many the player has, what it gives, and the button that completes it or,
 /// while goods are missing, the one that goes to the board to make them.
 /// </summary>
-public sealed class TaskDialog : BaseDialog
+public sealed class TaskDialog : TownDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/TaskDialog";
 
     readonly Panel panel;
     readonly Row itemsContainer = new() { Name = "Items", Size = new Vector2(980, 230), Spacing = 30, MainAlign = Alignment.Center };
-    readonly Row rewardsContainer = new() { Name = "Rewards", Size = new Vector2(980, 90), Spacing = 24, MainAlign = Alignment.Center };
+    readonly Row rewardsContainer = RewardRow("Rewards", 90);
     readonly BodyText levelReqText = new("") { Name = "Level" };
 
     public TaskDialog()
@@ -81,9 +80,9 @@ public sealed class TaskDialog : BaseDialog
         forceCompleteTask.Active = !GameConstants.IsReleaseBuild;
     }
 
-    void OnCompleteClicked() => Complete(false).WrapErrors();
+    void OnCompleteClicked() => RunThenClose(() => Complete(false), completeButton);
 
-    void ForceCompleteOnClicked() => Complete(true).WrapErrors();
+    void ForceCompleteOnClicked() => RunThenClose(() => Complete(true), completeButton);
 
     void OnPlayClicked()
     {
@@ -92,16 +91,7 @@ public sealed class TaskDialog : BaseDialog
         GameScene.Load(Player.MainBoardId, false);
     }
 
-    async Task Complete(bool force)
-    {
-        completeButton.Interactable = false;
-        if (TaskManager.Current is { } tasks)
-        {
-            await tasks.CompleteTask(TaskEtid, force);
-        }
-
-        Close();
-    }
+    Task Complete(bool force) => TaskManager.Current?.CompleteTask(TaskEtid, force) ?? Task.CompletedTask;
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

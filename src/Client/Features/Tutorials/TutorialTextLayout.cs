@@ -20,8 +20,9 @@ public sealed class TutorialTextLayout : Node
         AnchoredPosition = type == UxTutorialOverlayType.TopCenter ? new Vector2(0, -430) : Vector2.Zero;
         Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
             .Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
-        Add(new Box { Name = "Body", Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark), Stroke = KitColors.Panel.Outline, StrokeWidth = 5, CornerRadius = KitSizes.PanelRadius })
-            .Stretch();
+        var body = Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body"));
+        body.RaycastTarget = true;
+        body.Stretch();
         Add(new Image("Characters/Pip/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
             .Stretch(left: 24, bottom: 60, right: 860, top: 60);
         text = Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });

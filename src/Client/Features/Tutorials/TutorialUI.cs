@@ -33,8 +33,7 @@ public sealed class TutorialUI : Node
         panel.Pivot = new Vector2(0.5f, 0);
         panel.Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
             .Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
-        panel.Add(new Box { Name = "Body", Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark), Stroke = KitColors.Panel.Outline, StrokeWidth = 5, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
-            .Stretch();
+        panel.Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body")).Stretch();
         panel.Add(new Image("Characters/Wren/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
             .Stretch(left: 24, bottom: 40, right: 900, top: 40);
         text = panel.Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });

@@ -5,7 +5,7 @@ using Tovaline.Rules.Core.Logging;
 namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>A message with one button; answers true when its button closed it.</summary>
-public sealed partial class AlertDialog : BaseDialog
+public sealed partial class AlertDialog : OkAnswerDialog
 {
     /// <summary>The premium currency, whose shortfall the out-of-currency flow answers.</summary>
     public const int OutOfPremiumCurrency = 56923;
@@ -28,12 +28,10 @@ public sealed partial class AlertDialog : BaseDialog
     public BodyText BodyText { get; }
     public MainButton OkButton { get; }
     public AlertDialogParams? Parameters { get; private set; }
-    public bool DidClickOk { get; private set; }
 
     public static Task<bool> Display(string header, string body, string buttonText, bool systemLayer)
     {
-        var promise = new TaskCompletionSource<bool>();
-        var parameters = new AlertDialogParams(header, body, buttonText, promise) { IsSystemDialog = systemLayer };
+        var parameters = new AlertDialogParams(header, body, buttonText) { IsSystemDialog = systemLayer };
         if (ServiceLocator.UI is not { } ui)
         {
             Log.Error("No screen to show the alert on: " + header);
@@ -41,7 +39,7 @@ public sealed partial class AlertDialog : BaseDialog
         }
 
         ui.ShowDialog(parameters);
-        return promise.Task;
+        return parameters.Answered;
     }
 
     /// <summary>Shows a failure report: its body in production unless the service is down, else the message.</summary>
@@ -58,27 +56,5 @@ public sealed partial class AlertDialog : BaseDialog
         HeaderText.Text = Parameters.Header;
         panel.Title = Parameters.Header;
         OkButton.Text = Parameters.ButtonText;
-    }
-
-    public void OnOkClicked()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        DidClickOk = true;
-        Close();
-    }
-
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
-        Parameters?.Promise?.TrySetResult(DidClickOk);
     }
 }

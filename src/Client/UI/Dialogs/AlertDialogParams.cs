@@ -1,21 +1,12 @@
 namespace Tovaline.Client.UI.Dialogs;
 
-public sealed class AlertDialogParams : BaseDialogParams
+public sealed class AlertDialogParams : AnswerDialogParams
 {
-    public AlertDialogParams(string header, string body, string buttonText, TaskCompletionSource<bool>? promise)
-    {
-        (Header, Body, ButtonText, Promise) = (header, body, buttonText, promise);
-        AssetName = "UI/Dialogs/AlertDialog";
-    }
+    public AlertDialogParams(string header, string body, string buttonText)
+        : base("UI/Dialogs/AlertDialog", abandonedAnswer: false) =>
+        (Header, Body, ButtonText) = (header, body, buttonText);
 
     public string Header { get; set; }
     public string Body { get; set; }
     public string ButtonText { get; set; }
-    public TaskCompletionSource<bool>? Promise { get; set; }
-
-    public override void Abandon()
-    {
-        base.Abandon();
-        Promise?.TrySetResult(false);
-    }
 }

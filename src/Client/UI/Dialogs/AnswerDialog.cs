@@ -14,6 +14,12 @@ public abstract class AnswerDialog : BaseDialog
         }
 
         base.Close();
+        AfterClose();
         (BaseParameters as AnswerDialogParams)?.Answer(Answer);
+    }
+
+    /// <summary>What the dialog undoes once it is closed, before it answers.</summary>
+    protected virtual void AfterClose()
+    {
     }
 }

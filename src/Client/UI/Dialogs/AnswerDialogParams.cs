@@ -24,6 +24,9 @@ public abstract class AnswerDialogParams : BaseDialogParams
 
     public void Answer(bool answer) => promise.TrySetResult(answer);
 
+    /// <summary>The answer, for an opener that shows the dialog its own way.</summary>
+    public Task<bool> Answered => promise.Task;
+
     public override void Abandon()
     {
         base.Abandon();

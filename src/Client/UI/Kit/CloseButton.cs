@@ -14,14 +14,7 @@ public class CloseButton : Button
         SinkDepth = 6;
         var bed = Add(new Box { Fill = KitColors.Coral.Outline, CornerRadius = size / 2, RaycastTarget = false });
         bed.Stretch(bottom: -8, top: 8);
-        var face = Add(new Box
-        {
-            Fill = new Fill(KitColors.Coral.Light, KitColors.Coral.Dark, FillKind.Linear, 70),
-            Stroke = KitColors.Coral.Outline,
-            StrokeWidth = 4.5f,
-            CornerRadius = size / 2,
-            RaycastTarget = false,
-        });
+        var face = Add(KitFace.Slanted(KitColors.Coral, size / 2, 4.5f));
         face.Stretch();
         face.Add(new Mark(MarkKind.Cross) { BlocksInput = false }).Stretch(12, 12, 12, 12);
         Face = face;

@@ -25,16 +25,7 @@ public class KitButton : Button
         var radius = Math.Min(size.Y * 0.34f, 36);
         var bed = Add(new Box { Name = "Base", Fill = shade.Outline, CornerRadius = radius, RaycastTarget = false });
         bed.Stretch(bottom: -Depth, top: Depth);
-        face = Add(new Box
-        {
-            Name = "Face",
-            Fill = new Fill(shade.Light, shade.Dark, FillKind.Linear, 70),
-            Stroke = shade.Outline,
-            StrokeWidth = 4.5f,
-            CornerRadius = radius,
-            Gloss = 0.28f,
-            RaycastTarget = false,
-        });
+        face = Add(KitFace.Slanted(shade, radius, 4.5f, gloss: 0.28f, name: "Face"));
         face.Stretch();
         label = face.Add(new TitleText(text, shade, Math.Min(KitSizes.ButtonFont, size.Y * 0.46f)) { BlocksInput = false });
         label.Stretch(left: 22, right: 22, bottom: 6, top: 6);

@@ -26,14 +26,9 @@ public class Panel : Node
         var shadow = Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false });
         shadow.Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
         var colors = wood ? KitColors.Wood : KitColors.Panel;
-        body = Add(new Box
-        {
-            Name = "Body",
-            Fill = Fill.Vertical(colors.Light, colors.Dark),
-            Stroke = colors.Outline,
-            StrokeWidth = 5,
-            CornerRadius = KitSizes.PanelRadius,
-        });
+        // The body takes the taps that miss the content, so they never reach what lies under the panel.
+        body = Add(KitFace.Upright(colors, KitSizes.PanelRadius, 5, "Body"));
+        body.RaycastTarget = true;
         body.Stretch();
         if (wood)
         {

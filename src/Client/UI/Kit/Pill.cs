@@ -19,14 +19,9 @@ public class Pill : Node
         Size = new Vector2(width, height);
         var shadow = Add(new Box { Fill = KitColors.Shadow, CornerRadius = height / 2, RaycastTarget = false });
         shadow.Stretch(bottom: -8, top: 8);
-        Add(new Box
-        {
-            Name = "Body",
-            Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark),
-            Stroke = KitColors.Panel.Outline,
-            StrokeWidth = 4,
-            CornerRadius = height / 2,
-        }).Stretch();
+        var body = Add(KitFace.Upright(KitColors.Panel, height / 2, 4, "Body"));
+        body.RaycastTarget = true;
+        body.Stretch();
         value = Add(new Label(text)
         {
             Name = "Value",
@@ -72,14 +67,7 @@ public class Pill : Node
                 plus = Add(new Button { Name = "Plus", Size = new Vector2(size), SinkDepth = 4 });
                 plus.Anchor = new Vector2(1, 0.5f);
                 plus.AnchoredPosition = new Vector2(-Height / 2, 0);
-                var face = plus.Add(new Box
-                {
-                    Fill = new Fill(KitColors.Leaf.Light, KitColors.Leaf.Dark, FillKind.Linear, 70),
-                    Stroke = KitColors.Leaf.Outline,
-                    StrokeWidth = 4,
-                    CornerRadius = size / 2,
-                    RaycastTarget = false,
-                });
+                var face = plus.Add(KitFace.Slanted(KitColors.Leaf, size / 2, 4));
                 face.Stretch();
                 face.Add(new Mark(MarkKind.Plus) { Weight = 0.18f, BlocksInput = false }).Stretch(4, 4, 4, 4);
                 plus.Face = face;

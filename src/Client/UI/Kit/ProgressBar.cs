@@ -21,16 +21,8 @@ public class ProgressBar : Box
         StrokeWidth = 4;
         CornerRadius = height / 2;
         RaycastTarget = false;
-        fill = Add(new Box
-        {
-            Name = "Fill",
-            Fill = new Fill(colors.Light, colors.Dark, FillKind.Linear, 90),
-            Stroke = colors.Outline,
-            StrokeWidth = 3.5f,
-            CornerRadius = (height - 10) / 2,
-            Gloss = 0.3f,
-            RaycastTarget = false,
-        });
+        fill = Add(KitFace.Upright(colors, (height - 10) / 2, 3.5f, "Fill"));
+        fill.Gloss = 0.3f;
         this.caption = Add(new TitleText(caption, colors, height * 0.6f) { BlocksInput = false, Color = SKColors.White });
         this.caption.Stretch(left: 16, right: 16);
         Value = value;

@@ -12,7 +12,7 @@ using Tovaline.Rules.Core;
 namespace Tovaline.Client.UI.Rewards;
 
 /// <summary>Celebrates one to three rewards over the blurred screen; answers whether OK was pressed.</summary>
-public sealed class GiftCelebrationMoment : BaseDialog
+public sealed class GiftCelebrationMoment : OkAnswerDialog
 {
     const int Coins = 53316;
 
@@ -42,7 +42,6 @@ public sealed class GiftCelebrationMoment : BaseDialog
     public RewardLineItem[] ThreeRewardLineItems { get; }
     public RewardLineItem[] TwoRewardLineItems { get; }
     public RewardLineItem[] OneRewardLineItem { get; }
-    public bool DidClickOk { get; private set; }
 
     /// <summary>
     /// Switches the word mode's level map between its in-level look and its map look. This build has no word mode,
@@ -54,10 +53,7 @@ public sealed class GiftCelebrationMoment : BaseDialog
 
     public static Task<bool> Display(IReadOnlyList<Grant> grants, string headerText, bool toggleMap)
     {
-        var promise = new TaskCompletionSource<bool>();
-        new GiftCelebrationMomentParams(grants, promise, headerText, toggleMap).ShowOrAbandon();
-
-        return promise.Task;
+        return new GiftCelebrationMomentParams(grants, headerText, toggleMap).Ask();
     }
 
     public override void Show()
@@ -85,32 +81,13 @@ public sealed class GiftCelebrationMoment : BaseDialog
         LayoutGrants(Parameters.Grants);
     }
 
-    public void OnOkClicked()
+    protected override void AfterClose()
     {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        DidClickOk = true;
-        Close();
-    }
-
-    public override void Close()
-    {
-        if (IsClosed)
-        {
-            return;
-        }
-
-        base.Close();
         ServiceLocator.UI?.ToggleBlurBackground(false, true);
         if (Parameters?.ToggleMap == true)
         {
             LevelMapMode?.Invoke(false);
         }
-
-        Parameters?.Promise?.TrySetResult(DidClickOk);
     }
 
     void LayoutGrants(IReadOnlyList<Grant> grants)

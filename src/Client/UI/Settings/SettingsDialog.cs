@@ -13,7 +13,7 @@ namespace Tovaline.Client.UI.Settings;
 /// Music and sound volumes, vibration, the language, support and the player's id and version. Every change is
 /// written to the preferences at once; the store is saved when the dialog closes.
 /// </summary>
-public sealed partial class SettingsDialog : BaseDialog
+public sealed partial class SettingsDialog : AnswerDialog
 {
     public float RestoreSFXVolume { get; private set; } = 1;
     public float RestoreMusicVolume { get; private set; } = 1;
@@ -26,13 +26,9 @@ public sealed partial class SettingsDialog : BaseDialog
 
     static SettingsDialog() => StaticState.Register(() => (SupportMail, PromotionCodeEntry) = (null, null));
 
-    public static Task<bool> Display()
-    {
-        var promise = new TaskCompletionSource<bool>();
-        new SettingsDialogParams(promise).ShowOrAbandon();
+    public static Task<bool> Display() => new SettingsDialogParams().Ask();
 
-        return promise.Task;
-    }
+    protected override bool Answer => true;
 
     static Core.PlayerPreferencesManager? Preferences => ServiceLocator.Preferences;
 
@@ -229,7 +225,6 @@ public sealed partial class SettingsDialog : BaseDialog
 
         Preferences?.Save();
         base.Close();
-        Parameters?.Promise?.TrySetResult(true);
     }
 
     void ShowSoundIcons()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Widgets;
 
 namespace Tovaline.Client.UI.Settings;
@@ -15,14 +14,7 @@ public sealed class ToggleIcon : Button
         SinkDepth = 6;
         Clicked = clicked;
         var shade = on ? KitColors.Leaf : KitColors.Coral;
-        var face = Add(new Box
-        {
-            Fill = new Fill(shade.Light, shade.Dark, FillKind.Linear, 70),
-            Stroke = shade.Outline,
-            StrokeWidth = 4.5f,
-            CornerRadius = size / 2,
-            RaycastTarget = false,
-        });
+        var face = Add(KitFace.Slanted(shade, size / 2, 4.5f));
         face.Stretch();
         face.Add(new Mark(on ? MarkKind.Check : MarkKind.Cross) { BlocksInput = false }).Stretch(14, 14, 14, 14);
         Face = face;

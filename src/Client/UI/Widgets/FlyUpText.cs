@@ -22,14 +22,7 @@ public sealed class FlyUpText : Node
     {
         Name = withIcon ? "ResourceFlyup" : "GenericFlyUp";
         CurrencyDisplayGroup = Add(new Node { Name = "Group", Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f), Size = new Vector2(520, 130) });
-        var pill = CurrencyDisplayGroup.Add(new Engine.Drawing.Box
-        {
-            Fill = new Engine.Drawing.Fill(KitColors.Panel.Light, KitColors.Panel.Dark, Engine.Drawing.FillKind.Linear, 90),
-            Stroke = KitColors.Panel.Outline,
-            StrokeWidth = 5,
-            CornerRadius = 65,
-            RaycastTarget = false,
-        });
+        var pill = CurrencyDisplayGroup.Add(KitFace.Upright(KitColors.Panel, 65, 5));
         pill.Stretch();
         var row = CurrencyDisplayGroup.Add(new Row { Spacing = 18, MainAlign = Alignment.Center, BlocksInput = false });
         row.Stretch(24, 8, 24, 8);

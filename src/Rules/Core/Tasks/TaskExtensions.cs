@@ -10,6 +10,11 @@ public static class TaskExtensions
     /// </summary>
     public static void WrapErrors(this Task task)
     {
+        // Most wrapped work has already finished well; a continuation for it would only cost an allocation.
+        if (task.IsCompletedSuccessfully)
+        {
+            return;
+        }
         var context = SynchronizationContext.Current;
         task.ContinueWith(
             t => Raise(t.Exception?.InnerException ?? new TaskCanceledException(t), context),

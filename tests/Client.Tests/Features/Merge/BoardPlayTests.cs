@@ -1,3 +1,8 @@
+using SkiaSharp;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
+using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Testing;
@@ -151,6 +156,44 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
     }
 
     [Fact]
+    public async Task A_full_board_at_rest_draws_the_wiggling_hint_without_allocating()
+    {
+        string[] chain = ["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud"];
+        var game = await session.Open(Items([.. Enumerable.Range(0, 63).Select(cell => (chain[cell / 2 % chain.Length], cell, Active))]));
+        await game.Until(() => game.Board.Items.Values.Any(v => v.IsPlayingMergeable), 10);
+
+        // As the window does: every frame runs, and those that changed something are drawn. The first pictures
+        // fill the caches of rasterised art and shaped text, and are not counted.
+        using var picture = new SKBitmap(540, 960, PixelBlit.ColorType, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(picture);
+        var stage = game.Stage;
+        const int frames = 240;
+        var drawn = 0;
+        var before = 0L;
+        for (var i = -frames; i < frames; i++)
+        {
+            if (i == 0)
+            {
+                (drawn, before) = (0, GC.GetAllocatedBytesForCurrentThread());
+            }
+            game.Host.Clock.Advance(game.Host.FrameSeconds);
+            stage.RunFrame();
+            if (stage.NeedsRedraw)
+            {
+                drawn++;
+                stage.Render(canvas);
+            }
+            else
+            {
+                stage.SkipRender();
+            }
+        }
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Assert.True(drawn > frames / 4, $"only {drawn} of {frames} frames were drawn");
+        Assert.True(perFrame < 64, $"{perFrame:0.#} bytes allocated per frame");
+    }
+
+    [Fact]
     public async Task Energy_that_has_come_due_is_paid_while_the_game_runs()
     {
         var game = await session.Open(player =>
@@ -162,5 +205,49 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
         });
         await game.Skip(1);
         Assert.Equal(8, game.Player.Energy);
+    }
+
+    [Fact]
+    public async Task Town_and_board_in_turn_end_on_the_town_and_leave_none_of_their_scenes_alive()
+    {
+        var game = await session.Open();
+        Task<List<WeakReference>>? changes = null;
+        game.Stage.Context.Post(_ => changes = TownAndBoardInTurn(9), null);
+        await game.Until(() => changes is { IsCompleted: true }, 30);
+        var left = await changes!;
+        await game.Skip(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.True(ServiceLocator.UI!.IsSceneActive(UIManager.WorldScene));
+        Assert.DoesNotContain(left, scene => scene.IsAlive);
+    }
+
+    /// <summary>
+    /// Loads the town and the board in turn, each shown for a moment, except that the last board is left behind
+    /// the curtains as soon as it has shown, as a tutorial step may do; answers a weak reference to every scene
+    /// that was left.
+    /// </summary>
+    static async Task<List<WeakReference>> TownAndBoardInTurn(int changes)
+    {
+        var ui = ServiceLocator.UI!;
+        List<WeakReference> left = [];
+        for (var change = 0; change < changes; change++)
+        {
+            var last = change == changes - 1;
+            var scene = await (change % 2 == 0
+                ? ui.LoadScene(UIManager.WorldScene, new WorldScene.Args(false), doFade: last, toGameScene: false)
+                : ui.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: last, toGameScene: true));
+            if (last)
+            {
+                break;
+            }
+            left.Add(new WeakReference(scene));
+            if (change < changes - 2)
+            {
+                await scene.Delay(0.1);
+            }
+        }
+        return left;
     }
 }

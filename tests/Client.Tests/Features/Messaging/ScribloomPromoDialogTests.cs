@@ -1,6 +1,5 @@
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Rules.Core;
-using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Messaging;
 
@@ -9,14 +8,8 @@ public sealed class ScribloomPromoDialogTests
     [Fact]
     public async Task Only_the_first_tap_pays_and_coming_back_closes_the_promotion()
     {
-        await using var game = await GameDriver.Start();
-        await game.Booted();
-        var opened = new List<string>();
-        MessageLinks.Opener = link =>
-        {
-            opened.Add(link);
-            return true;
-        };
+        var (game, opened) = await LinkRecordingGame.Start();
+        await using var _ = game;
         var player = GameState.Player!;
         var gems = player.Gems;
 

@@ -11,14 +11,8 @@ public sealed class XPromoDialogTests
     [Fact]
     public async Task A_promotion_shows_after_its_picture_pays_on_accept_and_refuses_what_it_cannot_show()
     {
-        await using var game = await GameDriver.Start();
-        await game.Booted();
-        var opened = new List<string>();
-        MessageLinks.Opener = link =>
-        {
-            opened.Add(link);
-            return true;
-        };
+        var (game, opened) = await LinkRecordingGame.Start();
+        await using var _ = game;
         var player = GameState.Player!;
         var promo = Assert.Single(Assert.IsType<XPromoManager>(ServiceLocator.XPromo).XPromos);
         var gems = player.Gems;

@@ -1,0 +1,30 @@
+using Tovaline.Client.Localization;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.App;
+
+/// <summary>
+/// Pays, on worker threads while the window opens, the one-time costs that the boot would otherwise pay on the
+/// game thread: what the first boot step reads (the build settings, through the JSON reader's set-up, and the
+/// font tables and typefaces of the first texts), and the record descriptors that the simulation and the save's
+/// reader build on first use, later in the boot.
+/// </summary>
+public static class BootWarmUp
+{
+    public static Task Start() => Task.WhenAll(
+        Task.Run(() =>
+        {
+            _ = BuildSettings.Current;
+            _ = FontManager.MapLocaleToFontFolderName("");
+            foreach (var weight in Enum.GetValues<FontWeight>())
+            {
+                _ = Fonts.Typeface(weight);
+            }
+        }),
+        Task.Run(() =>
+        {
+            _ = PlayerCommand.Descriptor;
+            _ = Player.Descriptor;
+        }));
+}

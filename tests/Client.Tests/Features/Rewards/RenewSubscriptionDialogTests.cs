@@ -1,0 +1,60 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Tests.Features.Shop;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Rewards;
+
+/// <summary>The renewal offer, which lives outside the dialog manager and answers whoever opened it by itself.</summary>
+public sealed class RenewSubscriptionDialogTests
+{
+    static async Task<(GameDriver Game, RenewSubscriptionDialog Dialog, Task<bool> Answer)> Offer()
+    {
+        var game = await GameDriver.Start();
+        await game.Booted();
+        var plan = game.Player.GetEntityTemplateByNameThisIsExpensive(SubscriptionSignupFlow.MonthlyPlan)!;
+        var answer = RenewSubscriptionDialog.Begin(plan);
+        await game.Skip(0.7);
+        return (game, game.Find<RenewSubscriptionDialog>(), answer);
+    }
+
+    [Fact]
+    public async Task A_refused_purchase_leaves_the_offer_open_and_it_cannot_be_closed_while_the_store_works()
+    {
+        var (game, dialog, answer) = await Offer();
+        await using var _ = game;
+        var refusing = new RecordingStore(succeed: false);
+        ServiceLocator.IapManager = refusing;
+
+        await game.Tap(dialog.Find("Subscribe")!);
+        dialog.Close();
+        Assert.False(dialog.IsClosed);
+        await game.Until(() => refusing.Purchases.Count == 1 && !dialog.LoadingScreen.Active, 5);
+        Assert.False(dialog.IsClosed);
+        Assert.False(answer.IsCompleted);
+
+        var selling = new RecordingStore();
+        ServiceLocator.IapManager = selling;
+        await game.Tap(dialog.Find("Subscribe")!);
+        await game.Until(() => answer.IsCompleted, 5);
+        Assert.True(await answer);
+        Assert.Equal(RenewSubscriptionDialog.Location, Assert.Single(selling.Purchases).Location);
+        Assert.True(dialog.IsClosed);
+        Assert.True(dialog.IsDestroyed);
+    }
+
+    [Fact]
+    public async Task Closing_the_offer_answers_false_once_and_takes_it_away()
+    {
+        var (game, dialog, answer) = await Offer();
+        await using var _ = game;
+
+        await game.Tap(dialog.FindAll<CloseButton>().Single());
+        Assert.False(await answer);
+        Assert.True(dialog.IsClosed);
+        dialog.Close();
+        Assert.True(dialog.IsDestroyed);
+    }
+}
