@@ -11,6 +11,7 @@ using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Merge;
 
@@ -20,7 +21,7 @@ namespace Tovaline.Client.Core;
 /// The root component of the main scene: it opens the session, the local error log and the error handling,
 /// runs the boot, and drives the client's frame loop, the fatal state, suspension and the restart.
 /// </summary>
-public sealed partial class MainGame : Node
+public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
 {
     public const float EnergyCheckRate = 0.25f;
     public const float MaxLifeTimeSeconds = 561600.0f;
@@ -113,6 +114,9 @@ public sealed partial class MainGame : Node
         GameState.ApplicationStartTime = Clock.UtcNow;
         IsPanicked = false;
         Instance = this;
+        // The simulation's fatal state shows the same screen as every other; its delayed view events wait for the frame.
+        ServiceLocator.PanicHandler = this;
+        ServiceLocator.EndOfFrame = this;
         Load().WrapErrors();
     }
 
@@ -128,6 +132,16 @@ public sealed partial class MainGame : Node
         if (Instance == this)
         {
             Instance = null;
+        }
+
+        if (ServiceLocator.PanicHandler == this)
+        {
+            ServiceLocator.PanicHandler = null;
+        }
+
+        if (ServiceLocator.EndOfFrame == this)
+        {
+            ServiceLocator.EndOfFrame = null;
         }
     }
 
@@ -186,6 +200,9 @@ public sealed partial class MainGame : Node
             due.Enqueue().WrapErrors();
         }
     }
+
+    /// <summary>Resumes once the current frame has been drawn; delayed view events wait for it.</summary>
+    public Task WaitForEndOfFrame() => EndOfFrame();
 
     /// <summary>Enters the fatal state; the next frame shows it. A later call replaces the stored texts.</summary>
     public void Panic(string header, string body, string message, PanicSolution solution)

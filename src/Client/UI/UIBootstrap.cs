@@ -14,6 +14,8 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.UI;
 
@@ -28,6 +30,9 @@ public static class UIBootstrap
         RegisterResources();
         var preferences = ServiceLocator.Preferences = new PlayerPreferencesManager(device.Preferences);
         var sound = ServiceLocator.Sound = new SoundManager(preferences);
+        RulesSlots.set_Sound(sound);
+        ServiceLocator.MergeSounds = sound;
+        ServiceLocator.TownSounds = sound;
         sound.Init();
         var haptics = ServiceLocator.Haptics = new HapticsManager(preferences);
         haptics.Init();

@@ -122,8 +122,10 @@ public class Box : Nodes.Node, ITintable
         }
         var bounds = SKRect.Create(0, Math.Min(0, ShadowOffset), size.Width, size.Height + Math.Abs(ShadowOffset));
         var device = Picture.DeviceSize(canvas, bounds.Size);
-        // A size seen twice running is kept; one that changes every frame (a box being scaled) is drawn directly.
-        if ((still is null || stillSize != device) && device == wantedSize && device.Width * device.Height <= MaxStillPixels && IsCostly)
+        // A size seen twice running is kept; one that changes every frame (a box being scaled) is drawn directly,
+        // and a box scaled down to nothing has no pixels to keep.
+        if ((still is null || stillSize != device) && device == wantedSize && device.Width > 0 && device.Height > 0
+            && device.Width * device.Height <= MaxStillPixels && IsCostly)
         {
             Keep(bounds, size, device);
         }

@@ -28,6 +28,8 @@ public sealed class SettingsRestartTests
         await game.Booted();
         _ = game.Begin(() => SettingsDialog.Display());
         await game.Skip(0.2);
+        var shownId = ((SettingsDialog)ServiceLocator.UI!.TopDialog!).PlayerIdLabel.Text;
+        Assert.EndsWith(" " + GameState.Player!.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), shownId);
         _ = game.Begin(() => LocaleDialog.Display());
         await game.Skip(0.2);
         Assert.IsType<LocaleDialog>(ServiceLocator.UI!.TopDialog);

@@ -94,6 +94,22 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void A_costly_box_scaled_down_to_nothing_draws_without_fault_and_shows_again_at_full_size()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var box = canvas.Add(new Box { Size = new(400, 400), Fill = Fill.Vertical(SKColors.White, SKColors.White), Shadow = SKColors.Gray, ShadowOffset = 10 });
+        box.Scale = Vector2.Zero;
+        using (host.Screenshot())
+        using (host.Screenshot())
+        {
+        }
+
+        box.Scale = Vector2.One;
+        Assert.Equal(SKColors.White, Pixel(host, box, Vector2.Zero));
+    }
+
+    [Fact]
     public void An_image_growing_frame_by_frame_is_drawn_the_right_way_up_without_making_pixels_for_each_size()
     {
         using var host = new HeadlessHost();

@@ -180,7 +180,13 @@ public sealed class BuyEnergyDialog : BaseDialog
         var missing = costs.Where(c => c.CheckSubjectId == KnownETs.PremiumCurrency).Sum(c => Math.Max(0, c.CheckAmount - player.Gems));
         if (missing > 0)
         {
-            await OutOfCurrencyDialog.OutOfGems(missing, inShop: false);
+            // The refill offer gives way to the gem shelf when the player goes shopping; a refusal keeps it open.
+            if (await OutOfCurrencyDialog.OutOfGems(missing, inShop: true))
+            {
+                Close();
+                ShopDialog.Display("iap_gems");
+            }
+
             return;
         }
         buying = true;

@@ -76,6 +76,8 @@ public sealed class MergeBoardItemUI : Node
 
     public bool ShowsBubble => bubbledItem.Active;
 
+    public bool ShowsTaskItemMarker => taskItemIndicator.Active;
+
     public void Setup(long id, Picture? sprite)
     {
         itemId = id;

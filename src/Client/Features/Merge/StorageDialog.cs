@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -84,7 +85,7 @@ public sealed class StorageDialog : BaseDialog
         var price = player.GetCostToUnlockSlot();
         if (player.Coins < price)
         {
-            await (OutOfCoins?.Invoke(price - player.Coins) ?? Task.CompletedTask);
+            await OutOfCurrencyDialog.OutOfCoins(price - player.Coins, inShop: false);
             return;
         }
         ServiceLocator.Analytics?.Count("buy_storage", (player.StorageSlotsUnlocked + 1).ToString("N0", CultureInfo.CurrentCulture), "", "", "", "");
@@ -92,9 +93,6 @@ public sealed class StorageDialog : BaseDialog
         await BoardCommands.Send(UnlockStorageSlotCommand.Refusal(player, false), UnlockStorageSlotCommand.Create(0, false));
         UpdateUI();
     }
-
-    /// <summary>Offers coins when the player is short of the amount; set by the shop.</summary>
-    public static Func<int, Task>? OutOfCoins { get; set; }
 
     public override void Close()
     {

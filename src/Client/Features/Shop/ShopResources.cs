@@ -3,6 +3,7 @@ using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop;
@@ -42,5 +43,6 @@ public static class ShopResources
 
         ServiceLocator.ShopManager ??= new ShopManager();
         BaseDialog.ShopOpener = shelf => ShopDialog.Display(shelf);
+        AlertDialog.PackageOffer = package => GenericPackageDialog.Display(package).WrapErrors();
     }
 }

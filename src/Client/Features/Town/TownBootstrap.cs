@@ -21,10 +21,14 @@ public static class TownBootstrap
     /// <summary>Where a smaller piece's shadow is centred in its 128 × 128 picture.</summary>
     static readonly Vector2 PieceGround = new(64, 112);
 
-    /// <summary>The town's scene and dialogs by their paths; the merge scene's way home leads to the town.</summary>
+    /// <summary>
+    /// The town's scene and dialogs by their paths; the merge scene's way home leads to the town, and its items
+    /// learn from the town's tasks which of them a task asks for.
+    /// </summary>
     public static void RegisterResources()
     {
         GameScene.LoadWorldScene = () => WorldScene.Load(false);
+        MergeBoardItemUI.IsItemNeededForTask = etid => TaskManager.Current?.IsItemNeededForTask(etid) == true;
         if (Resources.Exists(WorldScene.ResourcePath))
         {
             return;

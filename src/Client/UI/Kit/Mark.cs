@@ -6,6 +6,13 @@ namespace Tovaline.Client.UI.Kit;
 /// <summary>A thick rounded stroke sign drawn in code: a cross, a plus or a tick.</summary>
 public sealed class Mark(MarkKind kind) : Node
 {
+    // Marks are drawn every frame on boards full of them: the paint is shared and the tick kept per size.
+    [ThreadStatic]
+    static SKPaint? t_paint;
+
+    SKPath? tick;
+    SKSize tickSize;
+
     public SKColor Color { get; set; } = SKColors.White;
 
     /// <summary>Stroke width as a share of the mark's size.</summary>
@@ -14,15 +21,15 @@ public sealed class Mark(MarkKind kind) : Node
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var s = Math.Min(size.Width, size.Height);
-        using var paint = new SKPaint
+        var paint = t_paint ??= new SKPaint
         {
             IsAntialias = true,
             Style = SKPaintStyle.Stroke,
             StrokeCap = SKStrokeCap.Round,
             StrokeJoin = SKStrokeJoin.Round,
-            StrokeWidth = s * Weight,
-            Color = Color,
         };
+        paint.StrokeWidth = s * Weight;
+        paint.Color = Color;
         var cx = size.Width / 2;
         var cy = size.Height / 2;
         var r = s * 0.32f;
@@ -37,15 +44,24 @@ public sealed class Mark(MarkKind kind) : Node
                 canvas.DrawLine(cx, cy - r, cx, cy + r, paint);
                 break;
             default:
-                using (var builder = new SKPathBuilder())
+                if (tick is null || tickSize != size)
                 {
+                    tick?.Dispose();
+                    using var builder = new SKPathBuilder();
                     builder.MoveTo(cx - r, cy);
                     builder.LineTo(cx - r * 0.3f, cy + r * 0.65f);
                     builder.LineTo(cx + r, cy - r * 0.6f);
-                    using var path = builder.Detach();
-                    canvas.DrawPath(path, paint);
+                    tick = builder.Detach();
+                    tickSize = size;
                 }
+                canvas.DrawPath(tick, paint);
                 break;
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        tick?.Dispose();
+        tick = null;
     }
 }

@@ -24,10 +24,7 @@ public sealed partial class SettingsDialog : AnswerDialog
     /// <summary>Opens the support mail; set by the messaging feature once it exists.</summary>
     public static Action? SupportMail { get; set; }
 
-    /// <summary>The current player's id; answered by the game state once a player is loaded.</summary>
-    public static Func<long>? PlayerId { get; set; }
-
-    static SettingsDialog() => StaticState.Register(() => (SupportMail, PlayerId, TraceSink, PromotionCodeEntry) = (null, null, null, null));
+    static SettingsDialog() => StaticState.Register(() => (SupportMail, PromotionCodeEntry) = (null, null));
 
     public static Task<bool> Display() => new SettingsDialogParams().Ask();
 
@@ -39,7 +36,7 @@ public sealed partial class SettingsDialog : AnswerDialog
     {
         Trace("Opened Settings Dialog");
         Parameters = ParametersAs<SettingsDialogParams>();
-        PlayerIdLabel.Text = Loc.alize(LocalizationSheet.General, "settings_player_id", new Dictionary<string, string?> { ["id"] = (PlayerId?.Invoke() ?? 0).ToString(CultureInfo.InvariantCulture) });
+        PlayerIdLabel.Text = Loc.alize(LocalizationSheet.General, "settings_player_id", new Dictionary<string, string?> { ["id"] = (GameState.Player?.Id ?? 0).ToString(CultureInfo.InvariantCulture) });
         var version = Environment.Current?.AppVersion?.ToVersionString();
         AppVersionLabel.Active = version is not null;
         AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = version });
@@ -250,8 +247,6 @@ public sealed partial class SettingsDialog : AnswerDialog
         HapticsOffIcon.Active = !on;
     }
 
-    /// <summary>Notes a settings change in the remote trace once the trace service exists.</summary>
-    public static Action<string>? TraceSink { get; set; }
-
-    static void Trace(string text) => TraceSink?.Invoke(text);
+    /// <summary>Notes a settings change in the remote trace, each text once a run.</summary>
+    static void Trace(string text) => global::Tovaline.Trace.Log(text, dedupe: true);
 }

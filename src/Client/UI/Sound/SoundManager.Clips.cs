@@ -1,8 +1,12 @@
 using System.Globalization;
+using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Features.Merge;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.UI.Sound;
 
-public sealed partial class SoundManager
+// The same clips serve the rules' commands, which reach them through their own registry slots.
+public sealed partial class SoundManager : ISoundService, IMergeSounds, ITownSounds
 {
     /// <summary>Requests haptic feedback alongside some sounds; absent until the haptics service is made.</summary>
     public HapticsManager? Haptics { get; set; }

@@ -3,6 +3,7 @@ using Tovaline.Client.Core;
 using Tovaline.Engine.Audio;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.UI.Sound;
 
@@ -73,15 +74,12 @@ public sealed partial class SoundManager(PlayerPreferencesManager preferences, F
     {
         stage()?.Scheduler.Call(0.75, () =>
         {
-            if (CanLevelUp?.Invoke() == true)
+            if (GameState.Player?.CheckLevelUp() == true)
             {
                 PlayClip("Player_ready_levelup", 0.25f);
             }
         }, realtime: true);
     }
-
-    /// <summary>Whether the current player can level up now; answered by the town's level rules once they exist.</summary>
-    public Func<bool>? CanLevelUp { get; set; }
 
     void PlayNow(string clipName) => Audio?.Play(clipName, preferences.SoundVolume);
 

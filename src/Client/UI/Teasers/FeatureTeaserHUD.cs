@@ -21,11 +21,6 @@ public sealed class FeatureTeaserHUD : Node
 
     public FeatureTeaserButton AspirationButton { get; }
 
-    /// <summary>Whether the player has completed a UX script; answered by the scripts once they exist.</summary>
-    public static Func<int, bool>? IsUXScriptComplete { get; set; }
-
-    static FeatureTeaserHUD() => StaticState.Register(() => IsUXScriptComplete = null);
-
     public void Init(bool visible)
     {
         PrimaryButton.Container.Opacity = visible ? 1 : 0;
@@ -77,7 +72,7 @@ public sealed class FeatureTeaserHUD : Node
         {
             { Feature: not null } => player is not null && Feature.IsUnlocked(teaser.FeatureEtid),
             { DailyBonus: { } bonus } => Passes(bonus.Requirements, player),
-            { Uxscript: { } script } when IsUXScriptComplete?.Invoke(teaser.FeatureEtid) != true => Passes(script.Requirements, player),
+            { Uxscript: { } script } when player?.IsUXScriptComplete(teaser.FeatureEtid) != true => Passes(script.Requirements, player),
             _ => true,
         };
     }

@@ -144,7 +144,23 @@ public sealed class TaskManager : ITaskManager
     }
 
     /// <summary>Some open task, the never-ending one included, asks for the item.</summary>
-    public bool IsItemNeededForTask(int itemEtid) => ActiveTasksNeeding(itemEtid).Any();
+    /// <summary>Some open task asks for the item. Boards ask it for every item on every frame, so it walks by index.</summary>
+    public bool IsItemNeededForTask(int itemEtid)
+    {
+        for (var t = 0; t < activeTasks.Count; t++)
+        {
+            var needs = Component(TaskTemplate(activeTasks[t]) ?? throw MissingTask(activeTasks[t])).RequiredItems;
+            for (var i = 0; i < needs.Count; i++)
+            {
+                if (needs[i].ItemEtid == itemEtid)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Some open task asks for the item and can be completed now.</summary>
     public bool ItemCompletesTask(int itemEtid) => ActiveTasksNeeding(itemEtid).Any(CanTaskBeCompleted);

@@ -101,5 +101,18 @@ public sealed class BootSequenceTests
         Assert.False(Game.LoadComplete);
     }
 
+    [Fact]
+    public async Task A_command_the_rules_refuse_after_the_boot_shows_the_fatal_error_screen()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+
+        _ = new PlayerCommand { ApplyTrustedPurchaseCommand = new ApplyTrustedPurchaseCommand { EntityTemplateId = 1 } }.Enqueue();
+        await game.Settle(() => Game.IsPanicPopupShown);
+
+        Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
+        Assert.Equal("Failed to find a purchase to apply 1", Game.LastPanickMessage);
+    }
+
     static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.alize(sheet, key);
 }

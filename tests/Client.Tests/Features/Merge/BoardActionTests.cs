@@ -83,6 +83,20 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
     }
 
     [Fact]
+    public async Task A_storage_slot_the_player_cannot_pay_for_asks_for_the_missing_coins()
+    {
+        var game = await session.Open(Unlocked(player => player.Coins = 0));
+        var slots = game.Player.StorageSlotsUnlocked;
+        await game.Tap(game.Scene.StorageButton);
+        await game.Skip(0.5);
+        await game.Tap("UnlockSlot");
+        await game.Skip(0.5);
+        Assert.Equal(slots, game.Player.StorageSlotsUnlocked);
+        Assert.Contains(game.FindAll<Tovaline.Client.Features.Shop.OutOfCurrencyDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
+        Assert.Contains(game.FindAll<StorageDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
+    }
+
+    [Fact]
     public async Task A_second_tap_on_a_resource_collects_it_into_the_wallet()
     {
         var game = await session.Open(Items(("e_item_coins_2", 10, Active)));
@@ -261,6 +275,14 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             await game.Skip(1);
             Assert.Equal(2, game.Board.Items.Count);
             Assert.Equal(49, game.Player.Energy);
+        }
+        else
+        {
+            // Going shopping swaps the refill offer for the gem shelf rather than stacking the shop on top of it.
+            await game.Tap("GoToShop");
+            await game.Skip(0.5);
+            Assert.DoesNotContain(game.FindAll<BuyEnergyDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
+            Assert.Contains(game.FindAll<Tovaline.Client.Features.Shop.ShopDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
         }
         ViewsEqualModel(game);
     }

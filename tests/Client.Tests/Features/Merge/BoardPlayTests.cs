@@ -149,13 +149,15 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
             .Select(i => (i.PlacedIndex, game.Player.TemplateName(i.ItemEtid), i.ItemBehaviour))
             .Order()];
 
+    // Sprouts are asked for by the first task, so they are kept for it and never suggested.
     [Theory]
-    [InlineData(ItemBehaviour.Active, ItemBehaviour.Active, true)]
-    [InlineData(ItemBehaviour.Locked, ItemBehaviour.Active, true)]
-    [InlineData(ItemBehaviour.Locked, ItemBehaviour.Locked, false)]
-    public async Task Two_equal_mergeable_items_are_hinted_three_seconds_after_the_board_settles(ItemBehaviour first, ItemBehaviour second, bool hinted)
+    [InlineData("e_item_flower_seeds", ItemBehaviour.Active, ItemBehaviour.Active, true)]
+    [InlineData("e_item_flower_seeds", ItemBehaviour.Locked, ItemBehaviour.Active, true)]
+    [InlineData("e_item_flower_seeds", ItemBehaviour.Locked, ItemBehaviour.Locked, false)]
+    [InlineData("e_item_flower_sprout", ItemBehaviour.Active, ItemBehaviour.Active, false)]
+    public async Task Two_equal_mergeable_items_are_hinted_three_seconds_after_the_board_settles(string item, ItemBehaviour first, ItemBehaviour second, bool hinted)
     {
-        var game = await session.Open(Items(("e_item_flower_sprout", 20, first), ("e_item_flower_sprout", 50, second)));
+        var game = await session.Open(Items((item, 20, first), (item, 50, second)));
         await game.Skip(3.5);
         var (a, b) = game.Board.MergeableHint;
         Assert.Equal(hinted, a != 0 && b != 0);

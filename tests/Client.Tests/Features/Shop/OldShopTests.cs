@@ -67,6 +67,9 @@ public sealed class OldShopTests
         await game.Skip(0.5);
         Assert.Equal(energy, player.Energy);
         Assert.Empty(store.Purchases);
+
+        // The shortfall is met with the offer of the cheapest gem package that covers it.
+        Assert.Contains(game.FindAll<Client.Features.Shop.GenericPackageDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
         dialog.Close();
         Assert.False((await result).DidPurchase);
     }

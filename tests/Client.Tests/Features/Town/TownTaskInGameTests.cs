@@ -7,6 +7,22 @@ namespace Tovaline.Client.Tests.Features.Town;
 public sealed class TownTaskInGameTests
 {
     [Fact]
+    public async Task Board_items_that_an_active_task_asks_for_carry_the_task_marker()
+    {
+        var needed = 0;
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            var task = TaskManager.Current!.GetActiveTasks()[0];
+            needed = player.GetEntityTemplateById(task)!.Components.Task.RequiredItems[0].ItemEtid;
+            Items((player.TemplateName(needed)!, 0, ItemBehaviour.Active), ("e_item_coins_2", 1, ItemBehaviour.Active))(player);
+        });
+        await game.Skip(0.5);
+        var marked = game.Board.Items.Values.ToDictionary(v => game.Player.GetItemStateById(v.ItemId)!.ItemEtid, v => v.ItemUI!.ShowsTaskItemMarker);
+        Assert.True(marked[needed]);
+        Assert.False(marked[Etid("e_item_coins_2")]);
+    }
+
+    [Fact]
     public async Task A_task_completed_with_goods_from_the_board_changes_the_town()
     {
         var task = 0;
