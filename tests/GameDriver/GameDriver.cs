@@ -48,7 +48,7 @@ public sealed partial class GameDriver : IAsyncDisposable
     /// Starts game work from the test as the game itself would, on its own context, so that every continuation of
     /// the work comes back through the frames instead of running on a pool thread beside them.
     /// </summary>
-    public Task<T> Begin<T>(Func<Task<T>> work)
+    public T Begin<T>(Func<T> work)
     {
         var outer = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Stage.Context);
@@ -61,6 +61,12 @@ public sealed partial class GameDriver : IAsyncDisposable
             SynchronizationContext.SetSynchronizationContext(outer);
         }
     }
+
+    public void Begin(Action work) => Begin(() =>
+    {
+        work();
+        return 0;
+    });
 
     /// <summary>Starts the backend (unless one is given) and the game, and lets the game's first frame run.</summary>
     public static async Task<GameDriver> Start(GameDriverOptions? options = null)

@@ -26,11 +26,11 @@ public sealed class SettingsRestartTests
     {
         await using var game = await GameDriver.Start();
         await game.Booted();
-        _ = SettingsDialog.Display();
+        _ = game.Begin(() => SettingsDialog.Display());
         await game.Skip(0.2);
         var shownId = ((SettingsDialog)ServiceLocator.UI!.TopDialog!).PlayerIdLabel.Text;
         Assert.EndsWith(" " + GameState.Player!.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), shownId);
-        _ = LocaleDialog.Display();
+        _ = game.Begin(() => LocaleDialog.Display());
         await game.Skip(0.2);
         Assert.IsType<LocaleDialog>(ServiceLocator.UI!.TopDialog);
 
@@ -45,7 +45,7 @@ public sealed class SettingsRestartTests
     {
         await using var game = await GameDriver.Start();
         await game.Booted();
-        _ = SettingsDialog.Display();
+        _ = game.Begin(() => SettingsDialog.Display());
         await game.Skip(0.2);
         var settings = (SettingsDialog)ServiceLocator.UI!.TopDialog!;
         settings.MusicSlider.Value = 0.4f;
@@ -58,7 +58,7 @@ public sealed class SettingsRestartTests
         Assert.Equal(0.4f, ServiceLocator.Preferences!.MusicVolume, 3);
         Assert.Equal(0.8f, ServiceLocator.Preferences!.SoundVolume, 3);
         Assert.Equal(0.4f, game.Stage.Audio.MusicVolume, 3);
-        _ = SettingsDialog.Display();
+        _ = game.Begin(() => SettingsDialog.Display());
         await game.Skip(0.2);
         settings = (SettingsDialog)ServiceLocator.UI!.TopDialog!;
         Assert.Equal(0.4f, settings.MusicSlider.Value, 3);
@@ -75,7 +75,7 @@ public sealed class SettingsRestartTests
         ServiceLocator.Preferences!.SoundVolume = 0.3f;
         var restarts = 0;
         LocaleDialog.Restart = () => restarts++;
-        _ = LocaleDialog.Display();
+        _ = game.Begin(() => LocaleDialog.Display());
         await game.Skip(0.2);
         game.Host.Tap(game.Find("de"));
         await game.Skip(0.2);

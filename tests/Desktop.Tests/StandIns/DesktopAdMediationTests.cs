@@ -22,7 +22,7 @@ public sealed class DesktopAdMediationTests
             await ClaimAdLadderRewardCommand.Create(Ladder).Enqueue();
         }
 
-        _ = AdLadderDialog.Display(Ladder);
+        _ = game.Begin(() => AdLadderDialog.Display(Ladder));
         await game.Until(() => game.Has("Tier0"));
         await game.Skip(1);
         return (game, ads, game.Find<AdLadderDialog>());

@@ -136,7 +136,7 @@ public sealed class SubscriptionPlayTests
     {
         var store = new TestStore(new TestStoreLedger(Path.Combine(game.DataDir, "test_store_ledger.json")), ask);
         ServiceLocator.IapManager = store;
-        var loading = store.Init();
+        var loading = game.Begin(store.Init);
         await game.Settle(() => loading.IsCompleted);
         return store;
     }

@@ -10,6 +10,8 @@ using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Desktop.Tests.Store;
 
+// It resets and fills the process-wide services, so it must never run beside a game in the same process.
+[Collection(nameof(Testing.GameDriver))]
 public sealed class TestStoreTests : IDisposable
 {
     const int Gems = 90001;

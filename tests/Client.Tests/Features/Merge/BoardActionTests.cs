@@ -123,7 +123,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             var bubble = player.GetBoardStateById(Player.MainBoardId)!.ItemStates[0];
             bubble.BubbleTimestamp = Timestamp.FromDateTime(GameClockNow().AddSeconds(5));
         });
-        NoEmptyCellsDialog.Display();
+        game.Begin(() => NoEmptyCellsDialog.Display());
         await game.Skip(7);
         Assert.True(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 12).IsBubbled);
         Assert.False(game.Board.HasFocus);
@@ -313,11 +313,11 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         };
         try
         {
-            EpisodeOverDialog.Display();
+            game.Begin(() => EpisodeOverDialog.Display());
             await game.Skip(0.5);
             await game.Tap("BackToWorld");
             await game.Skip(0.5);
-            EpisodeOverDialog.Display();
+            game.Begin(() => EpisodeOverDialog.Display());
             await game.Skip(0.5);
             await game.Back();
             await game.Skip(0.5);

@@ -29,7 +29,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         // A network that went quiet in an earlier test has a video again.
         if (AdMediationManager.Current!.GetRewardedAdId() is { } unit && !session.Ads.IsRewardedAdReady(unit))
         {
-            session.Ads.LoadRewardedAd(unit);
+            game.Begin(() => session.Ads.LoadRewardedAd(unit));
         }
         await game.Until(() => ServiceLocator.Ads?.IsRewardedVideoAvailable() == true, 10);
         return game;
@@ -187,7 +187,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         await game.Skip(0.2);
         Assert.True(game.Has("SpeedUpButton"));
         Assert.False(game.Has("SpeedUpWithAdL1") || game.Has("SpeedUpWithAdL2"));
-        BuyEnergyDialog.Display(true);
+        game.Begin(() => BuyEnergyDialog.Display(true));
         await game.Skip(0.5);
         Assert.False(game.Find<BuyEnergyDialog>().OffersAdRefill);
         await game.Back();

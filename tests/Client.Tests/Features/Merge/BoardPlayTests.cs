@@ -133,12 +133,21 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
         await game.Drag(game.Cell(40), game.Cell(41));
         // The game writes its save at most every ten seconds.
         await game.Skip(11);
+        // A merge may drop a bonus item by chance, on a new player's random seed, next to its result: the save
+        // holds whatever the board holds.
+        var saved = BoardContents(game);
+        Assert.Equal(("e_item_flower_sprout", "e_item_flower_sprout"), (game.ItemNameAt(31), game.ItemNameAt(41)));
+        Assert.DoesNotContain(saved, item => item.Name == "e_item_flower_seeds");
         await game.Restart();
         await game.Booted();
-        var items = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).ToList();
-        Assert.Equal(2, items.Count);
-        Assert.All(items, i => Assert.Equal("e_item_flower_sprout", game.Player.TemplateName(i.ItemEtid)));
+        Assert.Equal(saved, BoardContents(game));
     }
+
+    static List<(int Cell, string Name, ItemBehaviour Behaviour)> BoardContents(GameDriver game) =>
+        [.. game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates
+            .Where(i => i.OnMergeBoard)
+            .Select(i => (i.PlacedIndex, game.Player.TemplateName(i.ItemEtid), i.ItemBehaviour))
+            .Order()];
 
     // Sprouts are asked for by the first task, so they are kept for it and never suggested.
     [Theory]

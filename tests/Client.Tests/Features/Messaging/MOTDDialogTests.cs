@@ -17,7 +17,7 @@ public sealed class MOTDDialogTests
         Assert.True(manager.HasUnseenMOTD);
         var gems = player.Gems;
 
-        var shown = MOTDDialog.Display();
+        var shown = game.Begin(() => MOTDDialog.Display());
         await game.Settle(() => game.FindAll<MOTDDialog>().Any(d => d.Pages.Count > 0));
         var dialog = game.Find<MOTDDialog>();
         Assert.False(manager.HasUnseenMOTD);
@@ -35,7 +35,7 @@ public sealed class MOTDDialogTests
 
         dialog.Close();
         Assert.True(await shown);
-        var reopened = MOTDDialog.Display();
+        var reopened = game.Begin(() => MOTDDialog.Display());
         await game.Settle(() => game.FindAll<MOTDDialog>().Any(d => !d.IsClosed && d.Pages.Count > 0));
         var again = game.FindAll<MOTDDialog>().Single(d => !d.IsClosed);
         again.Pages[0].OnActionButtonClicked();

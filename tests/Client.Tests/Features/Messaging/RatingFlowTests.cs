@@ -38,7 +38,7 @@ public sealed class RatingFlowTests
         Assert.Equal(Tovaline.Environment.Current!.RateAppVersion + 1, player.GetFlag(BaseRateAppManager.DoneFlag, -1));
         Assert.Equal(RateAppResult.DidNotPrompt, await rating.PromptForRating());
 
-        var tracking = ATTSoftPromptDialog.Display();
+        var tracking = game.Begin(() => ATTSoftPromptDialog.Display());
         var att = await Shown<ATTSoftPromptDialog>(game);
         att.OnConfirmClicked();
         att.Close();

@@ -17,7 +17,7 @@ public sealed class XPromoDialogTests
         var promo = Assert.Single(Assert.IsType<XPromoManager>(ServiceLocator.XPromo).XPromos);
         var gems = player.Gems;
 
-        var accepted = XPromoDialog.Display(promo);
+        var accepted = game.Begin(() => XPromoDialog.Display(promo));
         await game.Settle(() => game.FindAll<XPromoDialog>().Any(d => d.IsRendered));
         var dialog = game.Find<XPromoDialog>();
         Assert.Equal("A new garden awaits", dialog.TitleText);

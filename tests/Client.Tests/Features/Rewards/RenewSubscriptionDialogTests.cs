@@ -15,7 +15,7 @@ public sealed class RenewSubscriptionDialogTests
         var game = await GameDriver.Start();
         await game.Booted();
         var plan = game.Player.GetEntityTemplateByNameThisIsExpensive(SubscriptionSignupFlow.MonthlyPlan)!;
-        var answer = RenewSubscriptionDialog.Begin(plan);
+        var answer = game.Begin(() => RenewSubscriptionDialog.Begin(plan));
         await game.Skip(0.7);
         return (game, game.Find<RenewSubscriptionDialog>(), answer);
     }

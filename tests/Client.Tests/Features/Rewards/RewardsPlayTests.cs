@@ -21,7 +21,7 @@ public sealed class RewardsPlayTests
         await game.Booted();
         var player = game.Player;
         player.Gems = 100;
-        PrizeWheelDialog.Display();
+        game.Begin(() => PrizeWheelDialog.Display());
         await game.Until(() => game.Has("SpinGems"));
         await game.Skip(0.5);
         var dialog = game.Find<PrizeWheelDialog>();
@@ -59,7 +59,7 @@ public sealed class RewardsPlayTests
         var player = game.Player;
         player.PrizeWheelState = new PrizeWheelState { Spins = 1, TotalSpins = 4 };
         player.Gems = 0;
-        PrizeWheelDialog.Display();
+        game.Begin(() => PrizeWheelDialog.Display());
         await game.Until(() => game.Has("SpinFree"));
         await game.Skip(0.5);
         var dialog = game.Find<PrizeWheelDialog>();
@@ -88,7 +88,7 @@ public sealed class RewardsPlayTests
 
         // Saves follow a batch once enough time has passed since the last one, so the claim's batch is saved.
         await game.Skip(15);
-        var answer = DailyBonusRandomCardsDialog.Display(DailyBonus, false);
+        var answer = game.Begin(() => DailyBonusRandomCardsDialog.Display(DailyBonus, false));
         await game.Until(() => game.Has("Card1"));
         await game.Skip(0.5);
         await game.Tap("Card1");
@@ -108,7 +108,7 @@ public sealed class RewardsPlayTests
         await game.Booted();
         Assert.Equal(before + state.FirstCard.GrantAmount, game.Player.GetResourceValue(subject));
         Assert.Equal(state.FirstCard, game.Player.DailyBonusManager.GetState(DailyBonus)!.RandomCards.FirstCard);
-        _ = DailyBonusRandomCardsDialog.Display(DailyBonus, false);
+        _ = game.Begin(() => DailyBonusRandomCardsDialog.Display(DailyBonus, false));
         await game.Until(() => game.Has("Card1"));
         await game.Skip(0.5);
         var reopened = game.Find<DailyBonusRandomCardsDialog>();
@@ -123,7 +123,7 @@ public sealed class RewardsPlayTests
         await using var game = await GameDriver.Start();
         await game.Booted();
         var (gems, coins) = (game.Player.Gems, game.Player.Coins);
-        var answer = PromotionCodeEntryDialog.Display();
+        var answer = game.Begin(() => PromotionCodeEntryDialog.Display());
         await game.Until(() => game.Has("InputField"));
         await game.Skip(0.5);
         var dialog = game.Find<PromotionCodeEntryDialog>();
@@ -141,7 +141,7 @@ public sealed class RewardsPlayTests
         // The grant was saved at once; after a restart the same code, typed otherwise, is refused and pays nothing.
         await game.Restart();
         await game.Booted();
-        _ = PromotionCodeEntryDialog.Display();
+        _ = game.Begin(() => PromotionCodeEntryDialog.Display());
         await game.Until(() => game.Has("InputField"));
         await game.Skip(0.5);
         dialog = game.Find<PromotionCodeEntryDialog>();

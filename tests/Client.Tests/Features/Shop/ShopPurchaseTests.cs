@@ -23,7 +23,7 @@ public sealed class ShopPurchaseTests
         ServiceLocator.IapManager = store;
 
         // Currency: the price is paid and the goods arrive; too few gems ask for the gem shelf and buy nothing.
-        ShopDialog.Display(null);
+        game.Begin(() => ShopDialog.Display(null));
         await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
         var menu = game.Find<ShopMenu>();
         var (item, shelf) = Find(menu, "energy_small");
@@ -42,7 +42,7 @@ public sealed class ShopPurchaseTests
 
         // The starter bundle: its goods arrive through the store, once, and the caller hears of it.
         var gems = player.Gems;
-        var bought = StarterBundlePromptDialog.Display();
+        var bought = game.Begin(() => StarterBundlePromptDialog.Display());
         await game.Settle(() => game.FindAll<StarterBundlePromptDialog>().Any(d => d.Parameters is not null));
         var bundle = game.Find<StarterBundlePromptDialog>();
         Assert.Contains(bundle.Items, row => row.Active && row.Quantity == "150");
@@ -53,7 +53,7 @@ public sealed class ShopPurchaseTests
 
         // A store that fails leaves the dialog open; closing it answers false.
         ServiceLocator.IapManager = new RecordingStore(succeed: false);
-        var notBought = GenericPackageDialog.Display(KnownETs.PrizeWheelGemsPackageIAP);
+        var notBought = game.Begin(() => GenericPackageDialog.Display(KnownETs.PrizeWheelGemsPackageIAP));
         await game.Settle(() => game.FindAll<GenericPackageDialog>().Any(d => d is not StarterBundlePromptDialog && !d.IsClosed));
         var package = game.FindAll<GenericPackageDialog>().Single(d => !d.IsClosed);
         await package.BeginPurchase();

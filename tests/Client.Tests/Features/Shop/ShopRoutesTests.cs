@@ -22,7 +22,7 @@ public sealed class ShopRoutesTests
         ServiceLocator.IapManager = store;
         // Past a new player's first video requests, which an interstitial serves, the videos are rewarded ones.
         game.Player.Flags["watched_rv"] = 3;
-        ShopDialog.Display(null);
+        game.Begin(() => ShopDialog.Display(null));
         await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
         await game.Skip(0.5);
         return (game, store, game.Find<ShopMenu>());
@@ -134,7 +134,7 @@ public sealed class ShopRoutesTests
         // The main shop has no subscription card; this test puts one on the coin shelf.
         var catalog = game.Player.GetEntityTemplateById(CoinsCatalog)!.Components.ShopCatalog;
         catalog.Contents.Add(new ShopItem { ItemId = "club", ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } });
-        ShopDialog.Display(null);
+        game.Begin(() => ShopDialog.Display(null));
         await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
         await game.Skip(0.5);
         var menu = game.Find<ShopMenu>();

@@ -19,7 +19,7 @@ public sealed class ShopShelvesTests
         var store = new RecordingStore();
         ServiceLocator.IapManager = store;
         arrange?.Invoke(game.Player);
-        ShopDialog.Display(null);
+        game.Begin(() => ShopDialog.Display(null));
         await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
         await game.Skip(0.5);
         return (game, store, game.Find<ShopMenu>());
@@ -128,7 +128,7 @@ public sealed class ShopShelvesTests
         await using var game = await GameDriver.Start();
         await game.InTown();
         await game.ClosePromotions();
-        ShopDialog.Display("iap_coins");
+        game.Begin(() => ShopDialog.Display("iap_coins"));
         await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
         var scroll = game.Find<ScrollView>("Scroll");
         await game.Until(() => scroll.Offset.Y > 0, 2);
