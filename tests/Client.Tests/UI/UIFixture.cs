@@ -1,5 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Device;
