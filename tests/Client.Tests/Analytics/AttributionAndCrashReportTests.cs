@@ -1,7 +1,6 @@
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Services.Identity;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 

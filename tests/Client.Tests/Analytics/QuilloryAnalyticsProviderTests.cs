@@ -1,6 +1,5 @@
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Services;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Analytics;
 

@@ -1,5 +1,4 @@
 using Tovaline.Client.Analytics;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Rules.Model;
 
 namespace Tovaline.Client.Tests.Analytics;

@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Engine.Text;
 
 namespace Tovaline.Client.Tests.Localization;

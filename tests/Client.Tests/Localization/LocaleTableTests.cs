@@ -1,5 +1,4 @@
 using Tovaline.Client.Localization;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

@@ -1,7 +1,6 @@
 using Google.Protobuf;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core.Logging;

@@ -2,7 +2,6 @@ using Tovaline.Backend;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Services;
 using Tovaline.Client.Services.Identity;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Services;

@@ -1,6 +1,5 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Device;

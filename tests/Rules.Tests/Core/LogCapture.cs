@@ -16,7 +16,13 @@ public sealed class LogCapture : IDisposable
 
     public IEnumerable<string> At(LogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Message);
 
-    void Append(Logger logger, LogLevel level, string message) => Lines.Add((logger.Name, level, message));
+    void Append(Logger logger, LogLevel level, string message)
+    {
+        lock (Lines)
+        {
+            Lines.Add((logger.Name, level, message));
+        }
+    }
 
     public void Dispose() => StaticState.ResetAll();
 }

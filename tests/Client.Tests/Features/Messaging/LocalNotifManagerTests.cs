@@ -1,5 +1,4 @@
 using Tovaline.Client.Features.Messaging;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Client.Tests.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Tovaline.Client.Features.Messaging;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Features.Messaging;

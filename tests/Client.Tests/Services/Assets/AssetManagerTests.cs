@@ -1,5 +1,4 @@
 using Tovaline.Client.Services.Assets;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 

@@ -1,4 +1,3 @@
-using Tovaline.Client.Tests.Core;
 using Tovaline.Client.UI.Tabs;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core.Logging;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Tests.Core;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
