@@ -39,8 +39,8 @@ public static class UIBootstrap
         sound.Haptics = haptics;
         var localization = new LocalizationManager(preferences, new ManifestPhraseLoader()) { DeviceLocaleQuery = () => device.Locale };
         ServiceLocator.LocalizationManager = localization;
+        // Only the boot and failure texts until the boot has loaded the manifest, which the full load asks first.
         localization.EarlyInit(device.DataFolder.Path).WrapErrors();
-        localization.Init().WrapErrors();
         ServiceLocator.Fonts = new FontManager();
         var ui = ServiceLocator.UI = new UIManager();
         ui.Init(mainScene);

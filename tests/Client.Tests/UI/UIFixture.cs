@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Device;
@@ -6,6 +7,7 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Tests.UI;
 
@@ -22,6 +24,8 @@ public sealed class UIFixture : IDisposable
         Device = DeviceServices.Open(DataFolder.Create(folder));
         Host = new HeadlessHost(540, 960, () => root = new Node { Name = "Main" });
         UIBootstrap.Install(root!, Device);
+        // No boot runs here, so every built-in sheet is loaded at once for the dialogs under test.
+        ServiceLocator.LocalizationManager!.Init().WrapErrors();
         UI.Quit = () => QuitRequested = true;
         // Code the test calls directly resumes on the game thread's queue, as code the frames call does.
         previousContext = SynchronizationContext.Current;

@@ -5,6 +5,7 @@ using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Gallery.Screens;
 
@@ -21,6 +22,8 @@ public static class DialogStage
         var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
         var device = DeviceServices.Open(DataFolder.Create(folder));
         UIBootstrap.Install(root, device);
+        // No boot runs here, so every built-in sheet is loaded at once for the dialog on show.
+        ServiceLocator.LocalizationManager!.Init().WrapErrors();
         ServiceLocator.UI!.BackgroundCanvas.Insert(0, new SeaBackdrop());
         var locale = context.Locale == "en" ? LocalizationManager.BaseLocale : context.Locale;
         ServiceLocator.Preferences!.Locale = locale;

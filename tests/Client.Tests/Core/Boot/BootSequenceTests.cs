@@ -3,6 +3,7 @@ using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Services.Identity;
 using Tovaline.Client.Social;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Core.Boot;
@@ -54,6 +55,19 @@ public sealed class BootSequenceTests
         Assert.Equal(id, GameState.Player!.Id);
         content.Refresh();
         Assert.Equal(written, content.LastWriteTimeUtc);
+    }
+
+    [Fact]
+    public async Task A_first_start_logs_no_error_but_the_missing_identity()
+    {
+        using var logs = new LogCapture();
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+
+        // The texts are loaded by their boot step, after the manifest that names them, and not tried before it.
+        Assert.Equal(["No identity file existed"], logs.At(LogLevel.Error));
+        Assert.Empty(logs.At(LogLevel.Warn));
+        Assert.Equal("Settings", Tovaline.Client.Localization.Loc.alize("settings_title"));
     }
 
     [Fact]
