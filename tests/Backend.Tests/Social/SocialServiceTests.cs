@@ -171,14 +171,14 @@ public sealed class SocialServiceTests
         Assert.True(meta.GetProperty("Successful").GetBoolean());
         Assert.True(register.GetProperty("Successful").GetBoolean());
         Assert.Equal(1002, badMeta.GetProperty("ErrorCode").GetInt32());
-        var own = (await alice.Init()).GetProperty("CurrentPlayer");
-        var token = Assert.Single(own.GetProperty("DeviceTokens").EnumerateArray());
-        Assert.Equal("push-token-1", token.GetProperty("Token").GetString());
-        Assert.Equal("device-1", token.GetProperty("IDFA").GetString());
         var seen = (await bob.Send("Action=ResolveProfiles", new JsonObject { ["PlayerIds"] = new JsonArray(alice.PlayerId) }))
             .GetProperty("Results").EnumerateObject().Single().Value;
         Assert.Equal(40, seen.GetProperty("ProgressionScore").GetInt32());
         Assert.Equal(9, seen.GetProperty("Level").GetInt32());
+        var own = (await alice.Init()).GetProperty("CurrentPlayer");
+        var token = Assert.Single(own.GetProperty("DeviceTokens").EnumerateArray());
+        Assert.Equal("push-token-1", token.GetProperty("Token").GetString());
+        Assert.Equal("device-1", token.GetProperty("IDFA").GetString());
     }
 
     [Fact]
