@@ -190,5 +190,5 @@ public sealed class SocialManager : ISocialManager
     }
 
     /// <summary>The request signature: the upper-case MD5 of the body, a colon and the pass phrase of the build settings.</summary>
-    public static string HashBody(string body) => HashUtils.CreateMD5(body + ":" + Environment.Current!.NextTurnSessionId);
+    public static string HashBody(string body) => HashUtils.CreateMD5(body + ":" + BuildSettings.Current.NextTurnSessionId);
 }

@@ -46,7 +46,9 @@ static class ChatEndpoints
             hub.Connect(chat);
             try
             {
-                await Receive(chat, commands, context.RequestAborted);
+                // A stopping backend ends its sockets at once rather than waiting for the players to leave.
+                using var stop = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, app.Lifetime.ApplicationStopping);
+                await Receive(chat, commands, stop.Token);
             }
             finally
             {
