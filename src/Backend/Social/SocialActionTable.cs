@@ -10,7 +10,7 @@ namespace Tovaline.Backend.Social;
 /// </summary>
 sealed class SocialActionTable
 {
-    static readonly IReadOnlyDictionary<string, string> SubActionKeys = new Dictionary<string, string>
+    static readonly IReadOnlyDictionary<string, string> _subActionKeys = new Dictionary<string, string>
     {
         ["Team"] = "TeamAction",
         ["Event"] = "EventAction",
@@ -33,7 +33,7 @@ sealed class SocialActionTable
             return false;
         }
 
-        if (SubActionKeys.TryGetValue(name, out var subKey))
+        if (_subActionKeys.TryGetValue(name, out var subKey))
         {
             var sub = query[subKey];
             if (sub.Count != 1)

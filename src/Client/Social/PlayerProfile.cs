@@ -102,14 +102,14 @@ public sealed class PlayerProfile
 
     public int Smarts => ProgressionScore > 0 ? ProgressionScore : MetaValue("ProgressionScore");
 
-    public string LevelLocalized => Loc.alize(
+    public string LevelLocalized => Loc.Alize(
         LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Level.ToString("N0", CultureInfo.CurrentCulture) });
 
-    public string WordsPlayedLocalized => Loc.alize(
+    public string WordsPlayedLocalized => Loc.Alize(
         LocalizationSheet.General, "player_profile_words_played",
         new Dictionary<string, string?> { ["num"] = MetaValue("WordsSubmitted").ToString(CultureInfo.InvariantCulture) });
 
-    public string LastSeenLocalized => Loc.alize(
+    public string LastSeenLocalized => Loc.Alize(
         LocalizationSheet.General, "player_profile_last_seen", new Dictionary<string, string?> { ["lastSeenAgo"] = StringUtils.FormatAgo(LastSeenTime) });
 
     public static PlayerProfile CreateOfflinePlayer() => new()
@@ -176,7 +176,7 @@ public sealed class PlayerProfile
 
         if (profile.IsDeleted)
         {
-            profile.ScreenName = profile.PrivateName = Loc.alize(LocalizationSheet.System, "deleted_user");
+            profile.ScreenName = profile.PrivateName = Loc.Alize(LocalizationSheet.System, "deleted_user");
         }
 
         return profile;

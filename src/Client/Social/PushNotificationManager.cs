@@ -15,7 +15,7 @@ namespace Tovaline.Client.Social;
 public sealed class PushNotificationManager
 {
     public const string OfflineRegistrationFlag = "offline_pn_reg";
-    static readonly TimeSpan LateTokenWait = TimeSpan.FromMilliseconds(250);
+    static readonly TimeSpan _lateTokenWait = TimeSpan.FromMilliseconds(250);
     static readonly Logger _log = Logger.For<PushNotificationManager>();
 
     readonly string _marketingTopic = "marketing";
@@ -68,7 +68,7 @@ public sealed class PushNotificationManager
             await Task.WhenAny(sdk.RequestPermission(), promise.Task);
             if (!promise.Task.IsCompleted && _tokenFetched.Length == 0)
             {
-                await Task.WhenAny(Clock.Delay(LateTokenWait), promise.Task);
+                await Task.WhenAny(Clock.Delay(_lateTokenWait), promise.Task);
                 if (!promise.Task.IsCompleted && _tokenFetched.Length == 0)
                 {
                     return false;

@@ -10,7 +10,7 @@ namespace Tovaline.Client.Social;
 /// </summary>
 public static class SocialJson
 {
-    static readonly JsonSerializerOptions AsciiOnly = new() { Encoder = JavaScriptEncoder.Default, WriteIndented = false };
+    static readonly JsonSerializerOptions _asciiOnly = new() { Encoder = JavaScriptEncoder.Default, WriteIndented = false };
 
-    public static string Write(JsonNode node) => node.ToJsonString(AsciiOnly);
+    public static string Write(JsonNode node) => node.ToJsonString(_asciiOnly);
 }
