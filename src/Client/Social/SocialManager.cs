@@ -91,6 +91,7 @@ public sealed class SocialManager : ISocialManager
         Profiles.Init(this, result);
         ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
         ProfileImageCache.Init(this);
+        // The leaderboards start here, the events after the social networks and the matches after the chat.
         var me = Profiles.Me!;
         PushNotifs.Init(this, me.PlayerId, AppId, DeviceId);
         Friends.Init(this, result.Friends);

@@ -184,9 +184,28 @@ public sealed class ChatClient : Node
         Connect().WrapErrors();
     }
 
+    protected override void OnStart()
+    {
+        if (Stage is { } stage)
+        {
+            stage.Quitting += OnApplicationQuit;
+        }
+    }
+
     protected override void OnUpdate(float deltaSeconds) => Tick();
 
     protected override void OnDestroy()
+    {
+        if (Stage is { } stage)
+        {
+            stage.Quitting -= OnApplicationQuit;
+        }
+
+        OnApplicationQuit();
+    }
+
+    /// <summary>Closes the socket without holding up the frame; the server sees the player leave at once.</summary>
+    void OnApplicationQuit()
     {
         if (_underlyingSocket is { } socket)
         {

@@ -103,10 +103,10 @@ public sealed class ChatManager
                 ReceiveNewMessage(received.Message);
                 break;
             case LeaveRoomResultMessage left:
-                RoomGone(left.RoomId);
+                ProcessLeaveRoomReceived(left);
                 break;
             case KickedFromRoomMessage kicked:
-                RoomGone(kicked.RoomId);
+                ProcessKickedFromRoomMessage(kicked);
                 break;
             case PresenceUpdateMessage presence:
                 ProcessPresenceUpdate(presence);
@@ -272,6 +272,10 @@ public sealed class ChatManager
                 break;
         }
     }
+
+    void ProcessLeaveRoomReceived(LeaveRoomResultMessage message) => RoomGone(message.RoomId);
+
+    void ProcessKickedFromRoomMessage(KickedFromRoomMessage message) => RoomGone(message.RoomId);
 
     void RoomGone(string roomId)
     {

@@ -106,22 +106,23 @@ public sealed class TeamMemberRequest
 
     /// <summary>Turns both payload texts into their grant lists; each must be a JSON object.</summary>
     public bool Parse() =>
-        ReadPayload(ClickerPayload, ClickerGrants, "clicker") && ReadPayload(ReceiverPayload, ReceiverGrants, "receiver");
+        ReadPayload(ClickerPayload, ClickerGrants, "Failed to parse clicker payload, clicker struct wasn't an object", "Caught exception parsing clicker payload ")
+        && ReadPayload(ReceiverPayload, ReceiverGrants, "Failed to parse receiver payload, receiver struct wasn't an object", "Caught exception parsing receiver payload ");
 
-    static bool ReadPayload(string payload, List<Grant> target, string side)
+    static bool ReadPayload(string payload, List<Grant> target, string notAnObject, string unreadable)
     {
         try
         {
             if ((payload.Length > 0 ? Json.Deserialize(payload) : null) is not Dictionary<string, object?> read)
             {
-                return Refuse($"Failed to parse {side} payload, {side} struct wasn't an object");
+                return Refuse(notAnObject);
             }
 
             return read.SafeGetList("Grants", null) is not { } grants || ParseUtils.ParseGrantList(grants, target);
         }
         catch (JsonException e)
         {
-            return Refuse($"Caught exception parsing {side} payload " + e.Message);
+            return Refuse(unreadable + e.Message);
         }
     }
 
