@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Services;
 using Tovaline.Client.Social;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
@@ -53,6 +54,10 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
             var profiles = new SocialProfileService(social);
             profiles.Listen();
             ServiceLocator.Profiles = profiles;
+            if (social.ProfileImageCache is { } pictures)
+            {
+                UIUtils.ProfileImageLoader = pictures.LoadProfileImage;
+            }
         }
 
         var events = new GameEventManager();
