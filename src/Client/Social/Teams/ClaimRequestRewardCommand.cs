@@ -3,7 +3,7 @@ using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Social.Teams;
 
-/// <summary>"ClaimRequest": the poster collects the reward for one helper of their request.</summary>
+/// <summary>"ClaimRequest": the poster collects the reward for one team mate who answered their request.</summary>
 public sealed class ClaimRequestRewardCommand : TeamRequestCommand
 {
     public long ClickingPlayerId { get; set; }

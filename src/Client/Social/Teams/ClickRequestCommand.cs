@@ -3,7 +3,7 @@ using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Social.Teams;
 
-/// <summary>"ClickRequest": answers a team mate's help request; the answer carries the helper's signed reward.</summary>
+/// <summary>"ClickRequest": answers a team mate's help request; the answer carries the answering player's signed reward.</summary>
 public sealed class ClickRequestCommand : TeamRequestCommand
 {
     public string RequestType { get; set; } = "";

@@ -1,6 +1,6 @@
 namespace Tovaline.Client.Social.Teams;
 
-/// <summary>The answer of a click: the request after it, and the helper's reward payload with its signature.</summary>
+/// <summary>The answer of a click: the request after it, and the answering player's reward payload with its signature.</summary>
 public sealed class ClickRequestResponse : BaseTeamCommandResponse
 {
     public TeamMemberRequest? NewRequest { get; set; }

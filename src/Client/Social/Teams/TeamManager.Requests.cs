@@ -38,7 +38,7 @@ public sealed partial class TeamManager
     }
 
     /// <summary>
-    /// Claims one helper's reward. The helper is marked claimed while the claim is in flight, so it is not sent
+    /// Claims the reward for one clicker. The clicker is marked claimed while the claim is in flight, so it is not sent
     /// twice, and unmarked again when the claim fails, so that it can be claimed once more.
     /// </summary>
     public async Task<ClaimRequestResponse?> ClaimRequest(TeamMemberRequest request, long clickingPlayerId, string gameSpecificMeta)
