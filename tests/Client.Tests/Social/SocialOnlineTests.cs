@@ -10,8 +10,8 @@ public sealed class SocialOnlineTests
     public async Task Two_players_on_one_backend_see_their_own_profiles_and_a_rename_reaches_the_other()
     {
         await using var harness = await BackendHarness.Start();
-        var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
-        var bob = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "bob"));
+        using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+        using var bob = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "bob"));
 
         Assert.True(alice.Result.Successful);
         Assert.True(bob.Result.Successful);
@@ -87,7 +87,7 @@ public sealed class SocialOnlineTests
     public async Task Offline_the_social_layer_sends_nothing_and_opens_no_socket()
     {
         await using var harness = await BackendHarness.Start();
-        var player = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "offline"), online: false);
+        using var player = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "offline"), online: false);
 
         Assert.True(player.Result.Successful);
         Assert.Equal(PlayerProfile.OfflineScreenName, player.Social.Profiles.Me!.ScreenName);
@@ -103,7 +103,7 @@ public sealed class SocialOnlineTests
     public async Task An_avatar_picture_is_downloaded_once_and_then_read_from_the_device()
     {
         await using var harness = await BackendHarness.Start();
-        var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+        using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
         var picture = harness.Backend.BaseUrl + "/Content/xpromo_splash.png";
 
         var first = await alice.Social.ProfileImageCache!.LoadProfileImage(picture);
@@ -123,7 +123,7 @@ public sealed class SocialOnlineTests
         var connected = GameThread.Run(async () =>
         {
             await using var harness = await BackendHarness.Start();
-            var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+            using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
             var chat = alice.Social.Chat!;
             var client = chat.Client!;
             Assert.True(chat.Enabled);

@@ -5,8 +5,11 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Social;
 
-/// <summary>One player of a two-player test: signed in on a data folder of their own, with a social layer of their own.</summary>
-sealed class SocialPlayer
+/// <summary>
+/// One player of a two-player test: signed in on a data folder of their own, with a social layer of their own.
+/// Disposing it closes the chat connection quietly, so nothing of it reaches the tests that follow.
+/// </summary>
+sealed class SocialPlayer : IDisposable
 {
     SocialPlayer(UserAccountManager accounts, SocialManager social)
     {
@@ -34,6 +37,8 @@ sealed class SocialPlayer
             isSimulatorBuild: false, new Dictionary<string, int>(), offLineMode: !online);
         return player;
     }
+
+    public void Dispose() => Social.Chat?.Client?.Destroy();
 
     sealed class FixedClock : ITimeProvider
     {

@@ -37,7 +37,7 @@ public sealed class TeamLayerTests
     public async Task A_new_team_or_none_leaves_the_old_teams_chat_room()
     {
         await using var harness = await BackendHarness.Start();
-        var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+        using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
         var teams = alice.Social.Teams!;
         var chat = alice.Social.Chat!;
         var me = alice.Social.Profiles.Me!.PlayerId;
@@ -67,7 +67,7 @@ public sealed class TeamLayerTests
     public async Task A_claim_the_service_refuses_can_be_claimed_again()
     {
         await using var harness = await BackendHarness.Start();
-        var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+        using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
         var request = new TeamMemberRequest();
         Assert.True(request.BaseParse(Json.DeserializeObject("""
             {"UniqueId":"r-1","PlayerId":1,"PostedOn":1,"ExpiresOn":2,"Type":"CoinRequest","ClickerPayload":"{}",
