@@ -206,7 +206,8 @@ public sealed partial class MergeBoard
         {
             SetSelectedCell(null);
         }
-        if (inputState is { activeCell: { } active } input && active.PlacedItemId == itemId)
+        // The gesture belongs to its item, not to the cell: a replacement on the same cell does not inherit it.
+        if (inputState is { activeCell: not null } input && input.ItemId == itemId)
         {
             input.pointerId = InputState.NoPointer;
             input.activeCell = null;

@@ -33,6 +33,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
             return;
         }
         inputState.activeCell = cell;
+        inputState.ItemId = item.Id;
         inputState.pointerId = pointer.PointerId;
         inputState.eligibleForTap = true;
         inputState.draggable = item.CanMoveOnBoard;
@@ -165,6 +166,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         }
     }
 
+    // The first command that the rules accept for the drop is sent; a drop that none accepts goes back to its cell.
     async Task HandleReleaseOverCell(MergeBoardCell activeCell, MergeBoardCell cell)
     {
         var source = activeCell.PlacedItemId;
@@ -176,39 +178,42 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         }
         if (target == 0)
         {
-            await BoardCommands.Send(MoveItemCommand.Refusal(player, source, cell.CellIndex), MoveItemCommand.Create(source, cell.CellIndex));
+            if (await BoardCommands.Send(MoveItemCommand.Refusal(player, source, cell.CellIndex), MoveItemCommand.Create(source, cell.CellIndex)))
+            {
+                SetSelectedCell(cell);
+                return;
+            }
+        }
+        else if (MergeItemCommand.Refusal(player, target, source) is null)
+        {
+            await MergeItemCommand.Create(target, source).Enqueue();
+            ExpandItemOnCreationAnimation(cell);
             SetSelectedCell(cell);
             return;
         }
-        if (player.AreItemsMergable(target, source))
+        else if (MixItemCommand.Refusal(player, target, source) is null)
         {
-            await BoardCommands.Send(MergeItemCommand.Refusal(player, target, source), MergeItemCommand.Create(target, source));
-            ExpandItemOnCreationAnimation(cell);
-            SetSelectedCell(cell);
-        }
-        else if (player.CanItemBeMixed(target, source))
-        {
-            await BoardCommands.Send(MixItemCommand.Refusal(player, target, source), MixItemCommand.Create(target, source));
+            await MixItemCommand.Create(target, source).Enqueue();
             if (cell.PlacedItemId != 0)
             {
                 OnItemChangeState?.Invoke(cell.PlacedItemId);
             }
             SetSelectedCell(cell);
+            return;
         }
-        else if (player.GetItemStateById(target) is { CanMoveOnBoard: true })
+        else if (SwapItemsCommand.Refusal(player, target, source) is null)
         {
-            await BoardCommands.Send(SwapItemsCommand.Refusal(player, target, source), SwapItemsCommand.Create(target, source));
+            await SwapItemsCommand.Create(target, source).Enqueue();
             SetSelectedCell(cell);
+            return;
         }
-        else if (player.CanUnlockItem(source, target))
+        else if (ActivateCleanerCommand.Refusal(player, source, target) is null)
         {
-            await BoardCommands.Send(ActivateCleanerCommand.Refusal(player, source, target), ActivateCleanerCommand.Create(source, target));
+            await ActivateCleanerCommand.Create(source, target).Enqueue();
             SetSelectedCell(cell);
+            return;
         }
-        else
-        {
-            PutBack(activeCell, select: true);
-        }
+        PutBack(activeCell, select: true);
     }
 
     async Task HandleReleaseOverStorage(MergeBoardCell activeCell)
@@ -348,7 +353,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
     }
 
     MergeBoardItem? DraggedView() =>
-        inputState?.activeCell is { } cell && mbItems.TryGetValue(cell.PlacedItemId, out var view) ? view : null;
+        inputState is { activeCell: not null } input && mbItems.TryGetValue(input.ItemId, out var view) ? view : null;
 
     bool IsOverBoard(Vector2 screen) => cells.Count > 0 && cellsContainer.ContainsScreenPoint(screen);
 
