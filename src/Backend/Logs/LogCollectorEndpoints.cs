@@ -27,6 +27,11 @@ static partial class LogCollectorEndpoints
                 throw new BadRequestException("not a form", StatusCodes.Status415UnsupportedMediaType);
             var body = await RequestBody.ReadAsync(context.Request, Limits.MaxFormBytes);
             var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body));
+            if (!Main.All(form.ContainsKey))
+            {
+                throw new BadRequestException("a line needs its level, message and stack trace");
+            }
+
             var others = form.Where(pair => !Main.Contains(pair.Key)).ToDictionary(pair => pair.Key, pair => pair.Value.ToString());
             using var connection = database.Connect();
             connection.Execute(
