@@ -14,7 +14,7 @@ namespace Tovaline.Client.Core.Logging;
 /// </summary>
 public sealed class LogglyAppender
 {
-    const float _flushRateSeconds = 5.0f;
+    const float FlushRateSeconds = 5.0f;
     const string FormContentType = "application/x-www-form-urlencoded";
 
     readonly Func<HttpRequestManager?> _requests;
@@ -99,7 +99,7 @@ public sealed class LogglyAppender
         }
 
         var now = Clock.RealtimeSinceStartup;
-        if (now - _lastFlushTime > _flushRateSeconds)
+        if (now - _lastFlushTime > FlushRateSeconds)
         {
             Flush();
             _lastFlushTime = now;

@@ -7,15 +7,15 @@ public sealed partial class MergeBoard
     {
         public const int NoPointer = -999;
 
-        public int pointerId = NoPointer;
+        public int PointerId = NoPointer;
 
-        public MergeBoardCell? activeCell;
+        public MergeBoardCell? ActiveCell;
 
         /// <summary>The item pressed when the gesture began; the gesture ends when that item leaves the board.</summary>
         public long ItemId;
 
-        public bool eligibleForTap;
+        public bool EligibleForTap;
 
-        public bool draggable;
+        public bool Draggable;
     }
 }
