@@ -8,6 +8,13 @@ namespace Tovaline.Rules.Tests.Features.Merge;
 /// <summary>Generator queues and timers, spawning, the time commands and energy.</summary>
 public sealed class GeneratorTests
 {
+    /// <summary>A game whose first generator holds one stack of one item, priced 20 gems, that is not yet due.</summary>
+    static MergeGame WithOneWaitingStack(float cooldownHours) => new(c =>
+    {
+        var p = c[Generator].Template.Components.Item.TapCreateParams;
+        (p.StackCooldownInHours, p.GemCostPerStack, p.MaxStacks, p.ItemsPerStack, p.StartWithNonAvailable) = (cooldownHours, 20, 1, 1, true);
+    });
+
     static List<(DateTime At, int Items)> Stacks(ItemSpawnState state) =>
         [.. state.ItemStacks.Select(s => (s.AvailableAt.ToDateTime(), s.ItemsRemaining))];
 
@@ -164,11 +171,7 @@ public sealed class GeneratorTests
     [Fact]
     public void A_paid_skip_leaves_nothing_to_wait_for_at_any_moment()
     {
-        using var game = new MergeGame(c =>
-        {
-            var p = c[Generator].Template.Components.Item.TapCreateParams;
-            (p.StackCooldownInHours, p.GemCostPerStack, p.MaxStacks, p.ItemsPerStack, p.StartWithNonAvailable) = (12, 20, 1, 1, true);
-        });
+        using var game = WithOneWaitingStack(cooldownHours: 12);
         var generator = game.At(0)!;
         var state = generator.TapItemSpawnState;
         var parameters = game.Player.GetItemComponent(Generator)!.TapCreateParams;
@@ -192,11 +195,7 @@ public sealed class GeneratorTests
     [Fact]
     public void Skipping_costs_the_rounded_up_share_of_the_stack_price()
     {
-        using var game = new MergeGame(c =>
-        {
-            var p = c[Generator].Template.Components.Item.TapCreateParams;
-            (p.StackCooldownInHours, p.GemCostPerStack, p.MaxStacks, p.ItemsPerStack, p.StartWithNonAvailable) = (2, 20, 1, 1, true);
-        });
+        using var game = WithOneWaitingStack(cooldownHours: 2);
         var generator = game.At(0)!;
         game.Advance(TimeSpan.FromMinutes(45));
         Assert.Equal(13, game.Player.GetGemCostToSkipTimer(generator.Id));
@@ -214,11 +213,7 @@ public sealed class GeneratorTests
     [Fact]
     public void An_ad_speeds_up_by_the_minutes_its_gems_buy_rounded_to_the_interval()
     {
-        using var game = new MergeGame(c =>
-        {
-            var p = c[Generator].Template.Components.Item.TapCreateParams;
-            (p.StackCooldownInHours, p.GemCostPerStack, p.MaxStacks, p.ItemsPerStack, p.StartWithNonAvailable) = (2, 20, 1, 1, true);
-        });
+        using var game = WithOneWaitingStack(cooldownHours: 2);
         var generator = game.At(0)!;
         game.Advance(TimeSpan.FromMinutes(20));
         Assert.Equal(30f, game.Player.GetGeneratorSpeedUpMinsForAd(generator.Id));
