@@ -5,6 +5,7 @@ using Tovaline.Backend.Http;
 using Tovaline.Backend.Identity;
 using Tovaline.Backend.Security;
 using Tovaline.Backend.Social.Chat;
+using Tovaline.Backend.Social.Teams;
 
 namespace Tovaline.Backend.Social;
 
@@ -24,6 +25,9 @@ static class SocialEndpoints
         new ProfileActions(settings, rooms).AddTo(table);
         new NetworkActions(network).AddTo(table);
         new NotificationActions().AddTo(table);
+        var pushes = new TeamPushes(hub);
+        new TeamActions(settings, rooms, pushes).AddTo(table);
+        new HelpRequestActions(settings, pushes).AddTo(table);
         var service = new SocialService(sessions, settings, clock, table);
 
         app.MapPost("/Social", context => Refusals.Guard(context, async () =>
