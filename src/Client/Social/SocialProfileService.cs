@@ -21,7 +21,8 @@ public sealed class SocialProfileService(SocialManager social) : IProfileService
     /// <summary>Relays the social layer's profile changes to the screens.</summary>
     public void Listen() => social.Profiles.OnMyProfileUpdated += profile => OnMyProfileUpdated?.Invoke(Show(profile));
 
-    static UIProfile Show(PlayerProfile profile) => new(profile.ScreenName, profile.AvatarUrl)
+    /// <summary>What the screens show of a social profile.</summary>
+    public static UIProfile Show(PlayerProfile profile) => new(profile.ScreenName, profile.AvatarUrl)
     {
         PrivateName = profile.PrivateName,
         CustomAvatarUrl = profile.CustomAvatarUrl,

@@ -160,7 +160,7 @@ public sealed class TeamServiceTests
     public static TheoryData<string, JsonObject, int> Refusals => new()
     {
         { "name too short", Founding("Be"), 15008 },
-        { "name too long", Founding(new string('b', 21)), 15009 },
+        { "name too long", Founding(new string('b', 37)), 15009 },
         { "name with a blocked word", Founding("Stupid Bees"), 15010 },
         { "name with the suffix mark", Founding("Bees#1"), 15010 },
         { "emblem not on offer", new JsonObject { ["TeamName"] = "Bees", ["Emblem"] = "Skull" }, 15011 },
@@ -185,17 +185,17 @@ public sealed class TeamServiceTests
         await using var test = await TestBackend.Start();
         var alice = await SocialClient.Start(test);
         var bob = await SocialClient.Start(test);
-        var demanding = await alice.Team("Create", new JsonObject { ["TeamName"] = "Elders", ["Emblem"] = "Gull", ["MinLevel"] = 10, ["MyLevel"] = 12 });
+        var demanding = await alice.Team("Create", new JsonObject { ["TeamName"] = "Elders", ["Emblem"] = "Kite", ["MinLevel"] = 10, ["MyLevel"] = 12 });
         var closedId = await Found(await SocialClient.Start(test), "Locked", policy: 2);
         var openId = await Found(await SocialClient.Start(test), "Open");
 
         var tooLow = await bob.Team("Join", Join(demanding.GetProperty("NewTeam").GetProperty("TeamId").GetInt64()));
         var closed = await bob.Team("Join", Join(closedId));
         await bob.Team("Join", Join(openId));
-        var edit = await bob.Team("Edit", new JsonObject { ["TeamName"] = "Mine", ["Emblem"] = "Gull", ["JoinPolicy"] = 0 });
-        var rename = await alice.Team("Edit", new JsonObject { ["TeamName"] = "Ancients", ["Emblem"] = "Gull", ["MinLevel"] = 10, ["JoinPolicy"] = 0 });
+        var edit = await bob.Team("Edit", new JsonObject { ["TeamName"] = "Mine", ["Emblem"] = "Kite", ["JoinPolicy"] = 0 });
+        var rename = await alice.Team("Edit", new JsonObject { ["TeamName"] = "Ancients", ["Emblem"] = "Kite", ["MinLevel"] = 10, ["JoinPolicy"] = 0 });
         test.Clock.Advance(TimeSpan.FromHours(2));
-        var later = await alice.Team("Edit", new JsonObject { ["TeamName"] = "Ancients", ["Emblem"] = "Anchor", ["MinLevel"] = 10, ["JoinPolicy"] = 1 });
+        var later = await alice.Team("Edit", new JsonObject { ["TeamName"] = "Ancients", ["Emblem"] = "Windmill", ["MinLevel"] = 10, ["JoinPolicy"] = 1 });
 
         Assert.Equal(15006, Code(tooLow));
         Assert.Equal(15012, Code(closed));

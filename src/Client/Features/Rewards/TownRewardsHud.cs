@@ -29,6 +29,7 @@ public sealed class TownRewardsHud : Node
             AdLadderButton = new W2ELadderButton(),
             LTOHUD = new LTOHUD(),
             DailyBonusButton = new DailyBonusHUDButton(),
+            TeamButton = new Teams.TeamHUDButton(),
         });
         FeatureBar.Anchor = FeatureBar.Pivot = new Vector2(0.5f, 1);
         FeatureBar.Size = new Vector2(1100, 220);
@@ -47,6 +48,7 @@ public sealed class TownRewardsHud : Node
         (FeatureBar.AdLadderButton as W2ELadderButton)?.Init(KnownETs.FeatureW2ELadder);
         (FeatureBar.DailyBonusButton as DailyBonusHUDButton)?.Init(DailyBonusEtid);
         (FeatureBar.LTOHUD as LTOHUD)?.Init();
+        (FeatureBar.TeamButton as Teams.TeamHUDButton)?.Init();
         FeatureBar.Init();
         FeatureBar.ShowImmediate();
         UpdatePrizeWheelButton();
