@@ -67,6 +67,7 @@ public sealed class TeamChatView : Node
                 },
             ],
         }).Anchor = new Vector2(0.5f, 1);
+        Children[0].Pivot = new Vector2(0.5f, 1);
         ReloadingChatScreen.Stretch();
     }
 
