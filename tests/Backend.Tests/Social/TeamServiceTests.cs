@@ -204,4 +204,27 @@ public sealed class TeamServiceTests
         Assert.StartsWith("Ancients#", later.GetProperty("NewTeam").GetProperty("TeamName").GetString());
         Assert.Equal(1, later.GetProperty("NewTeam").GetProperty("JoinPolicy").GetInt32());
     }
+
+    [Fact]
+    public async Task A_team_room_carries_a_message_once_to_every_member_as_typed_and_refuses_one_too_long()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+        var bob = await SocialClient.Start(test);
+        var created = await alice.Team("Create", Founding("Chatters"));
+        using var aliceSocket = await Join(test, alice, created);
+        using var bobSocket = await Join(test, bob, await bob.Team("Join", Join(created.GetProperty("NewTeam").GetProperty("TeamId").GetInt64())));
+        var roomId = created.GetProperty("ChatRoom").GetProperty("RoomId").GetString()!;
+
+        JsonObject Post(string id, string text) => new() { ["UniqueId"] = id, ["Text"] = text, ["Room"] = roomId, ["Language"] = "", ["UserMetaData"] = null, ["Format"] = "", ["Persist"] = true, ["ShouldCensor"] = true };
+        await ChatFrames.Send(bobSocket, "", "PostUserMessage", Post("long", new string('a', 751)));
+        await ChatFrames.Send(bobSocket, "", "PostUserMessage", Post("m-1", "héllo <b>мир</b>"));
+        var (_, heard) = await ChatFrames.Next(aliceSocket, "NewMessage", message => message.GetProperty("MessageType").GetString() == "UserMessage");
+        var (_, echoed) = await ChatFrames.Next(bobSocket, "NewMessage", message => message.GetProperty("MessageType").GetString() == "UserMessage");
+
+        Assert.Equal(("m-1", "héllo <b>мир</b>"), (heard.GetProperty("UniqueId").GetString(), heard.GetProperty("Text").GetString()));
+        Assert.Equal("m-1", echoed.GetProperty("UniqueId").GetString());
+        // A message that names no language takes the team's, without which the game would drop it.
+        Assert.Equal("English", heard.GetProperty("Language").GetString());
+    }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
+using Tovaline.Backend.Social.Teams;
 
 namespace Tovaline.Backend.Social.Chat;
 
@@ -130,7 +131,7 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
             ["SentBy"] = chat.PlayerId,
             ["Format"] = payload.OptionalString("Format") ?? "",
             ["RoomId"] = roomId,
-            ["Language"] = payload.OptionalString("Language") ?? "",
+            ["Language"] = payload.OptionalString("Language") is { Length: > 0 } language ? language : RoomLanguage(roomId),
             ["SentOn"] = hub.Now,
             ["Text"] = text,
             ["GameMetaData"] = payload.OptionalString("UserMetaData") ?? "",
@@ -143,6 +144,18 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
 
         await hub.Broadcast(roomId, "NewMessage", message);
         return null;
+    }
+
+    /// <summary>
+    /// The language a message without one is given: the game drops a user message that names none, so the sender's
+    /// words would be lost.
+    /// </summary>
+    string RoomLanguage(string roomId)
+    {
+        using var connection = database.Connect();
+        return ChatRooms.TeamOfRoom(roomId) is { } teamId && TeamStore.Find(connection, teamId, hub.Now) is { Language.Length: > 0 } team
+            ? team.Language
+            : "English";
     }
 
     bool IsOnTeam(long playerId, long teamId)

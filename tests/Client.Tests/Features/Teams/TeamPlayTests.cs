@@ -2,6 +2,8 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Social;
 using Tovaline.Client.Tests.Social;
+using Tovaline.Client.Social.Chat;
+using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -62,7 +64,7 @@ public sealed class TeamPlayTests
         }
 
         await game.Tap("Create");
-        await Wait(game, () => Teams.MyTeam is not null && game.FindAll<TeamDialog>().Any(dialog => !dialog.IsClosed && dialog.ActiveInHierarchy), "the founded team");
+        await Wait(game, () => Teams.MyTeam is not null && game.FindAll<TeamDialog>().Any(dialog => !dialog.IsClosed && dialog.ActiveInHierarchy) && !game.Has("LoadingScreen"), "the founded team");
     }
 
     [Fact]
@@ -84,5 +86,67 @@ public sealed class TeamPlayTests
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "the joiner in the roster");
         Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
+    }
+
+    /// <summary>The peer joins the game's team and waits until its chat sits in the team's room.</summary>
+    static async Task<ChatRoom> JoinFromPeer(GameDriver game, SocialPlayer peer, string name)
+    {
+        var found = await peer.Social.Teams!.DoSearch(name, 100, 0);
+        Assert.True(await peer.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+        await Wait(game, () => peer.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the peer in the team room");
+        return peer.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!;
+    }
+
+    [Fact]
+    public async Task Chat_arrives_once_as_typed_and_a_help_is_asked_for_helped_with_and_collected_once()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Chatty Gulls");
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        var bobsRoom = await JoinFromPeer(game, bob, "chatty");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+
+        const string Typed = "héllo <b>мир</b>";
+        await TypeInto(game, "ChatInput", Typed);
+        Assert.Equal(Typed, view.TextEntry.Text);
+        await game.Press(Key.Enter);
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && bobsRoom.LoadedMessages.Count > 0, "the message on both sides");
+        await game.Skip(1);
+
+        var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
+        Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
+        Assert.Equal(Typed, Assert.Single(bobsRoom.LoadedMessages).Text);
+        var shown = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
+        Assert.Equal(Typed, shown.TextLabel.Text);
+        Assert.True(shown.TextLabel.Literal);
+        Assert.Equal("", view.TextEntry.Text);
+
+        var coins = game.Player.Coins;
+        await game.Tap("AskHelp");
+        await Wait(game, () => bob.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests.Count == 1, "the request at the helper");
+        Assert.True(game.Has("AskHelpWait"));
+        var refused = await Teams.PostTeamRequest("CoinRequest");
+        Assert.False(refused!.Successful);
+
+        var request = bob.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
+        var helped = await bob.Social.Teams.ClickRequest(bob.Social.Teams.MyTeam.GetMember(game.Player.Id)!, request, "");
+        // The helper's game books what the service signed for it.
+        Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
+        await Wait(game, () => game.FindAll<ChatMessageCell>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
+        var helperRow = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage);
+        await game.Tap(helperRow.ActionButton);
+        await Wait(game, () => game.Player.Coins > coins, "the collected reward");
+        await game.Tap(helperRow.ActionButton);
+        await game.Skip(1);
+        var paid = game.Player.Coins;
+        Assert.Equal(coins + 10, paid);
+
+        await game.Restart();
+        await game.Booted();
+        await Wait(game, () => Teams.MyTeam is not null, "the team after the restart");
+        var again = Teams.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
+        Assert.False(await Teams.ClaimRequest(again, bob.Social.Profiles.Me!.PlayerId, ""));
+        Assert.Equal(paid, game.Player.Coins);
     }
 }
