@@ -1,7 +1,7 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Core.Services;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Social.Teams;
-using Tovaline.Client.Core;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -88,6 +88,14 @@ public sealed class SocialManager : ISocialManager
             return result;
         }
 
+        await Start(result, timeProvider);
+        return result;
+    }
+
+    /// <summary>Hands a successful init answer to the sub-managers, in the order they depend on each other.</summary>
+    public async Task Start(InitSocialResult result, ITimeProvider timeProvider)
+    {
+        TimeProvider = timeProvider;
         Profiles.Init(this, result);
         ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
         ProfileImageCache.Init(this);
@@ -101,7 +109,6 @@ public sealed class SocialManager : ISocialManager
         await Teams.Init(this, result, timeProvider);
         Chat = new ChatManager();
         Chat.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();
-        return result;
     }
 
     public async Task<InitSocialResult> DoInit(int level, string clientMeta, IReadOnlyDictionary<string, int> defaultMatchmakingScores)

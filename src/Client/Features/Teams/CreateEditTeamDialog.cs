@@ -13,10 +13,10 @@ using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
-using TextInput = Tovaline.Client.UI.Widgets.TextInput;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Requirements;
+using TextInput = Tovaline.Client.UI.Widgets.TextInput;
 
 namespace Tovaline.Client.Features.Teams;
 

@@ -7,11 +7,11 @@ using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Profiles;
-using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
 
 namespace Tovaline.Client.Features.Teams;
 

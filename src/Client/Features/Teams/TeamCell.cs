@@ -36,7 +36,7 @@ public sealed class TeamCell : ListCellItem
             Children =
             [
                 EmblemHolder,
-                new Column { Spacing = 0, FitContent = true, BlocksInput = false, Children = [NameLabel, MembersLabel] },
+                new Column { Spacing = 0, Size = new Vector2(500, 130), MainAlign = Alignment.Center, CrossAlign = Alignment.Start, BlocksInput = false, Children = [NameLabel, MembersLabel] },
                 new Node { Name = "Action", Size = new Vector2(260, 110), Children = [JoinButton, AwaitingLabel] },
             ],
         });

@@ -11,10 +11,10 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
-using TextInput = Tovaline.Client.UI.Widgets.TextInput;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using TextInput = Tovaline.Client.UI.Widgets.TextInput;
 
 namespace Tovaline.Client.Features.Teams;
 
@@ -56,7 +56,7 @@ public sealed class TeamChatView : Node
             CrossAlign = Alignment.Center,
             Children =
             [
-                new Row { Size = new Vector2(1080, 110), Spacing = 20, CrossAlign = Alignment.Center, Children = [OnlineMemberCountLabel, new Node { Size = new Vector2(420, 100), Children = [RequestButton, RequestCoolDownButton] }] },
+                new Row { Size = new Vector2(1080, 110), Spacing = 20, MainAlign = Alignment.Center, CrossAlign = Alignment.Center, Children = [OnlineMemberCountLabel, new Node { Size = new Vector2(420, 100), Children = [RequestButton, RequestCoolDownButton] }] },
                 new Node { Name = "ChatArea", Size = new Vector2(1080, 900), Children = [ChatContents, ReloadingChatScreen] },
                 new Row
                 {

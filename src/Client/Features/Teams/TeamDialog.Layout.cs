@@ -48,7 +48,7 @@ public sealed partial class TeamDialog
                     Children =
                     [
                         MyTeamEmblem,
-                        new Column { Spacing = 4, FitContent = true, Children = [MyTeamName, MyTeamMembers] },
+                        new Column { Spacing = 4, Size = new Vector2(560, 150), MainAlign = Alignment.Center, CrossAlign = Alignment.Start, Children = [MyTeamName, MyTeamMembers] },
                         new SecondButton(Loc.Alize("guild_info_button"), 260, 110) { Name = "Info", Clicked = OnInfoClicked },
                     ],
                 },

@@ -7,7 +7,6 @@ using Tovaline.Client.Social.Teams;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Profiles;
-using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
 using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
@@ -15,6 +14,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
 
 namespace Tovaline.Client.Features.Teams;
 

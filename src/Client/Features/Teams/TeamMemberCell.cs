@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Social.Teams;
 using Tovaline.Client.UI;
@@ -34,7 +35,7 @@ public sealed class TeamMemberCell : ListCellItem
             Spacing = 20,
             CrossAlign = Alignment.Center,
             BlocksInput = false,
-            Children = [RankLabel, AvatarHolder, new Column { Spacing = 0, FitContent = true, BlocksInput = false, Children = [NameLabel, RoleLabel] }, ScoreLabel],
+            Children = [RankLabel, AvatarHolder, new Column { Spacing = 0, Size = new Vector2(520, 110), MainAlign = Alignment.Center, CrossAlign = Alignment.Start, BlocksInput = false, Children = [NameLabel, RoleLabel] }, ScoreLabel],
         });
         row.Stretch(30, 10, 30, 10);
     }

@@ -1,8 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Social;
-using Tovaline.Client.Tests.Social;
 using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Tests.Social;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
