@@ -53,7 +53,6 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         SaveButton = new MainButton(Loc.Alize("guild_edit_confirm"), 400) { Name = "Save", Clicked = OnSaveClicked };
         DialogFrame.Build(this, new Panel
         {
-            Title = "",
             Closed = Close,
             Spacing = 24,
             Children =

@@ -36,6 +36,7 @@ public sealed class TeamChatView : Node
     readonly Dictionary<string, RequestClicker> _renderedClickers = [];
     bool _isReloading;
     bool _subscribed;
+    bool _scrollToBottomPending;
 
     public TeamChatView()
     {
@@ -503,7 +504,21 @@ public sealed class TeamChatView : Node
         ScrollToBottom();
     }
 
-    void ScrollToBottom() => ChatContents.Scroller.ReloadData(1);
+    /// <summary>Jumps to the newest row; before the list has its height, once it has it.</summary>
+    void ScrollToBottom()
+    {
+        _scrollToBottomPending = ChatContents.Scroller.Height <= 0;
+        ChatContents.Scroller.ReloadData(1);
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (_scrollToBottomPending && ChatContents.Scroller.Height > 0)
+        {
+            _scrollToBottomPending = false;
+            ChatContents.Scroller.ReloadData(1);
+        }
+    }
 
     ChatItemData MessageItem(ChatMessage message) => new()
     {
