@@ -149,4 +149,40 @@ public sealed class TeamPlayTests
         Assert.False(await Teams.ClaimRequest(again, bob.Social.Profiles.Me!.PlayerId, ""));
         Assert.Equal(paid, game.Player.Coins);
     }
+
+    [Fact]
+    public async Task An_applicant_waits_for_the_founder_who_cannot_leave_and_then_kicks_the_member_out_of_team_and_room()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Gatekeepers", approval: true);
+        Assert.Equal(Client.Social.Teams.TeamJoinPolicy.TeamPolicyApproval, Teams.MyTeam!.JoinPolicy);
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        var found = await bob.Social.Teams!.DoSearch("gatekeepers", 100, 0);
+        Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+        Assert.Null(bob.Social.Teams.MyTeam);
+
+        // The founder's badge counts the applicant as soon as the service says so.
+        await Wait(game, () => game.Find<TeamHUDButton>().BadgeGO.ActiveInHierarchy && game.Find<TeamHUDButton>().BadgeValue.Text == "1", "the applicant on the badge");
+        await game.Tap("Tab_Requests");
+        await Wait(game, () => game.Has("Approve"), "the applicant's row");
+        await game.Tap(game.FindAll<Node>("Approve").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => bob.Social.Teams.MyTeam is not null && bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the approved member in the team and its chat");
+
+        await game.Tap("Tab_MyTeam");
+        await game.Tap("Info");
+        await Wait(game, () => game.Has("Leave"), "the team's facts");
+        await game.Tap(game.FindAll<Node>("Leave").First(node => node.ActiveInHierarchy));
+        await game.Skip(0.5);
+        Assert.NotNull(Teams.MyTeam);
+        Assert.False(await Teams.LeaveTeam());
+        await game.Tap(game.FindAll<Node>("Ok").First(node => node.ActiveInHierarchy));
+        await game.Skip(0.5);
+
+        await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "both in the roster");
+        var bobsRow = game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId == bob.Social.Profiles.Me!.PlayerId);
+        await game.Tap(bobsRow);
+        await Wait(game, () => game.Has("Kick"), "the member dialog");
+        await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.Social.Teams.MyTeam is null, "the kicked member out of the team");
+    }
 }
