@@ -47,6 +47,7 @@ public sealed partial class Player
         BindSubscriptions();
         AssertAllResourceInitialValues();
         SetupGame();
+        BuildWordProgressLookups();
     }
 
     public void AssertAllResourceInitialValues()
