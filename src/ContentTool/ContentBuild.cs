@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Google.Protobuf;
 using Tovaline.ContentTool.Sounds;
+using Tovaline.ContentTool.Word;
 using Tovaline.Game.Manifest;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Content.Compiler;
@@ -42,6 +43,7 @@ public sealed class ContentBuild(ContentPaths paths)
 
         ContentChecks.Run(content, texts, paths, Problems);
         ContentRules.Run(content, paths, Problems);
+        LevelFileChecks.Run(content, paths, Problems);
         if (Problems.Any)
         {
             return false;
@@ -123,7 +125,7 @@ public sealed class ContentBuild(ContentPaths paths)
         return manifest;
     }
 
-    private static bool WriteIfChanged(string path, byte[] bytes)
+    internal static bool WriteIfChanged(string path, byte[] bytes)
     {
         if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
         {
