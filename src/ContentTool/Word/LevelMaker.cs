@@ -14,7 +14,7 @@ public sealed class LevelMaker(WordLists words)
     {
         if (number == 1)
         {
-            _used.Add(Letters(LevelPlan.FirstLevel.Word));
+            _used.UnionWith(LevelPlan.FirstLevel.Answers.Append(LevelPlan.FirstLevel.Word).Select(Letters));
             return Make(number, LevelPlan.FirstLevel.Word, [.. LevelPlan.FirstLevel.Answers], LevelPlan.HasAlternateLayout(1), apart: false);
         }
 

@@ -14,11 +14,15 @@ public static class LevelPlan
     public const int FirstDailyNumber = 1001;
     public const int StarterNumber = 1000;
 
-    /// <summary>The first level teaches the game with the smallest crossword there is.</summary>
-    public static readonly (string Word, string[] Answers) FirstLevel = ("owl", ["owl", "low"]);
+    /// <summary>
+    /// The first level teaches the game with the smallest crossword there is; its fourth letter leaves room for the
+    /// first bonus words.
+    /// </summary>
+    public static readonly (string Word, string[] Answers) FirstLevel = ("owls", ["owl", "low"]);
 
     public static int DishLength(int level) => level switch
     {
+        1 => FirstLevel.Word.Length,
         <= 4 => 3,
         <= 12 => 4,
         <= 22 => 5,
