@@ -78,6 +78,7 @@ public static class UIBootstrap
         Features.Shop.ShopResources.Install();
         Features.Messaging.MessagingResources.Install();
         Features.Merge.MergeResources.Register();
+        Features.Word.Gameboard.WordboardResources.Register();
         Features.Rewards.RewardResources.Register();
     }
 }

@@ -1,0 +1,82 @@
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// Words that reveals have completed, the end of the level, and the way back once it is done.
+public sealed partial class GameController
+{
+    /// <summary>Every answer needed is found; a daily puzzle needs none of its disconnected words.</summary>
+    public bool IsComplete
+    {
+        get
+        {
+            if (_gameLevel is not { } level)
+            {
+                return false;
+            }
+            var needed = level.Answers.Count;
+            if (IsDailyPuzzle)
+            {
+                needed -= _layout?.Words.Count(w => w.IsDisconnected) ?? 0;
+            }
+            return _submittedWords.Count >= needed;
+        }
+    }
+
+    /// <summary>Handles as found each word whose every tile now shows its letter.</summary>
+    public async Task CheckForFinishedWords()
+    {
+        foreach (var (word, tiles) in _crosswordLetters.ToArray())
+        {
+            if (_submittedWords.Contains(word) || _wordsInProgress.Contains(word) || tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
+            {
+                continue;
+            }
+            await HandleNewAnswer(word, false);
+            CheckForCompletion();
+        }
+    }
+
+    public void CheckForCompletion()
+    {
+        if (_didComplete || !IsComplete)
+        {
+            return;
+        }
+        _didComplete = true;
+        if (IsDailyPuzzle)
+        {
+            // The daily sequence belongs to the calendar's screens; until they come the level is recorded and left.
+            LeaveCompletedLevel().WrapErrors();
+            return;
+        }
+        new LevelCompleteSequence().Play(this).WrapErrors();
+    }
+
+    /// <summary>Records the finished level, then goes back to where levels are chosen.</summary>
+    public void CleanupAndTransitionBackToMap() => LeaveCompletedLevel().WrapErrors();
+
+    async Task LeaveCompletedLevel()
+    {
+        if (_persistentState is not { } state || _gameLevelET is null)
+        {
+            return;
+        }
+        var first = !state.HasEverBeenCompleted;
+        Stats.Count("level", "complete", LevelNumberText, "", "", "");
+        var command = CompleteLevelCommand.Create(LevelTemplateId, _levelType, DailyLevelId);
+        if (_player is not null && CompleteLevelCommand.Refusal(_player, command.CompleteLevel) is { } refusal)
+        {
+            _log.Error("The level cannot be completed: " + refusal);
+        }
+        else
+        {
+            await command.Enqueue();
+        }
+        if (first && !IsDailyPuzzle)
+        {
+            GameState.LastLevelBeat = LevelTemplateId;
+        }
+        await WordboardExits.Leave(IsDailyPuzzle);
+    }
+}

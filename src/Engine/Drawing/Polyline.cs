@@ -1,0 +1,68 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tovaline.Engine.Drawing;
+
+/// <summary>
+/// A line with round joins through points in the node's own units (y down, origin at the pivot). The points are
+/// kept in place, so a line redrawn every frame of a drag allocates nothing.
+/// </summary>
+public class Polyline : Nodes.Node
+{
+    [ThreadStatic]
+    static SKPaint? t_paint;
+
+    readonly List<Vector2> _points = [];
+    SKColor _color = SKColors.White;
+    float _width = 20;
+
+    public SKColor Color { get => _color; set => Set(ref _color, value); }
+
+    public float LineWidth { get => _width; set => Set(ref _width, Math.Max(0, value)); }
+
+    public int PointCount => _points.Count;
+
+    public Vector2 PointAt(int index) => _points[index];
+
+    /// <summary>Replaces the points with the first <paramref name="count"/> of the list.</summary>
+    public void SetPoints(IReadOnlyList<Vector2> points, int count)
+    {
+        _points.Clear();
+        for (var i = 0; i < count && i < points.Count; i++)
+        {
+            _points.Add(points[i]);
+        }
+        Invalidate();
+    }
+
+    public void ClearPoints()
+    {
+        if (_points.Count == 0)
+        {
+            return;
+        }
+        _points.Clear();
+        Invalidate();
+    }
+
+    protected internal override void Draw(SKCanvas canvas, SKSize size)
+    {
+        if (_points.Count < 2 || _width <= 0)
+        {
+            return;
+        }
+        var paint = t_paint ??= new SKPaint();
+        paint.Reset();
+        paint.IsAntialias = true;
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeCap = SKStrokeCap.Round;
+        paint.StrokeJoin = SKStrokeJoin.Round;
+        paint.StrokeWidth = _width;
+        paint.Color = _color;
+        // Round caps on every segment make round joins without building a path each frame.
+        for (var i = 1; i < _points.Count; i++)
+        {
+            canvas.DrawLine(_points[i - 1].X, _points[i - 1].Y, _points[i].X, _points[i].Y, paint);
+        }
+    }
+}
