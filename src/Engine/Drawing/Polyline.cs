@@ -59,10 +59,12 @@ public class Polyline : Nodes.Node
         paint.StrokeJoin = SKStrokeJoin.Round;
         paint.StrokeWidth = _width;
         paint.Color = _color;
-        // Round caps on every segment make round joins without building a path each frame.
+        // The picture is drawn from the top left of the rectangle, y down. Round caps on every segment make round
+        // joins without building a path each frame.
+        var (left, top) = (Rect.Min.X, Rect.Max.Y);
         for (var i = 1; i < _points.Count; i++)
         {
-            canvas.DrawLine(_points[i - 1].X, _points[i - 1].Y, _points[i].X, _points[i].Y, paint);
+            canvas.DrawLine(_points[i - 1].X - left, top - _points[i - 1].Y, _points[i].X - left, top - _points[i].Y, paint);
         }
     }
 }

@@ -59,7 +59,7 @@ public sealed class MergeSheet : IGallerySheet
     {
         protected override void OnStart()
         {
-            var player = MergeSession.Start(new FixedClock(), Path.Combine(folder, "board")).GetAwaiter().GetResult();
+            var player = MergeSession.Start(new StillClock(), Path.Combine(folder, "board")).GetAwaiter().GetResult();
             ServiceLocator.Ads = new VideoReady();
             Arrange(player);
             var scene = new GameScene();
@@ -132,12 +132,5 @@ public sealed class MergeSheet : IGallerySheet
     sealed class VideoReady : Rules.Core.Services.IRewardedAds
     {
         public bool IsRewardedVideoAvailable() => true;
-    }
-
-    sealed class FixedClock : Engine.Timing.IClock
-    {
-        public double RealSeconds => 0;
-
-        public DateTime UtcNow { get; } = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     }
 }

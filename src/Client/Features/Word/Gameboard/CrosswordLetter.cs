@@ -47,8 +47,8 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter
         CheatLabel = Add(LetterLabel("CheatLabel", 44));
         CheatLabel.Color = SKColors.White.WithAlpha(150);
         CoinState = Add(new Image("UI/Icons/Coins") { Name = "CoinState", Active = false, RaycastTarget = false, PreserveAspect = true, Size = new Vector2(64) });
-        CoinState.Anchor = new Vector2(1, 0);
-        CoinState.AnchoredPosition = new Vector2(-14, 14);
+        CoinState.Anchor = new Vector2(1, 1);
+        CoinState.AnchoredPosition = new Vector2(-12, -12);
     }
 
     public Node SolvedBackground { get; }

@@ -111,15 +111,15 @@ public sealed partial class GameController
         {
             Name = "Cheer",
             Size = new Vector2(1000, 140),
-            Anchor = new Vector2(0.5f, 0),
+            Anchor = new Vector2(0.5f, 1),
             Pivot = new Vector2(0.5f, 0.5f),
-            AnchoredPosition = new Vector2(0, 760),
+            AnchoredPosition = new Vector2(0, -700),
             Scale = new Vector2(0.2f),
             BlocksInput = false,
         });
         WordboardServices.Sound?.PlayClip("PopupOpenWhoosh");
         _ = cheer.ScaleTo(1, 0.35f, Ease.OutBack);
         cheer.FadeTo(0, 0.4f).SetDelay(1.1f).OnComplete(cheer.Destroy);
-        _ = cheer.MoveYTo(700, 1.5f);
+        _ = cheer.MoveYTo(-640, 1.5f);
     }
 }

@@ -56,8 +56,7 @@ public sealed partial class GameController
                 tile.Name = "Tile_" + x + "_" + y;
                 tile.Init(this, x, y, word.Answer[i], word.Answer, i, word);
                 ApplyTileColors(tile);
-                // Grid y grows upward; the canvas's grows downward.
-                var at = new Vector2(BoardLetterDistance * x, -BoardLetterDistance * y);
+                var at = new Vector2(BoardLetterDistance * x, BoardLetterDistance * y);
                 tile.AnchoredPosition = at;
                 tile.Scale = Vector2.One;
                 min = Vector2.Min(min, at - new Vector2(half));

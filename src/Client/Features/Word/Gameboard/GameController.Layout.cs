@@ -7,7 +7,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 namespace Tovaline.Client.Features.Word.Gameboard;
 
-// The board on a 1242 × 2208 canvas (y down): the crossword in a wooden frame at the top, the word being connected
+// The board on a 1242 × 2208 canvas (y up): the crossword in a wooden frame at the top, the word being connected
 // below it, and the round dish of letters near the bottom, with the banners that answer a wrong word over it.
 public sealed partial class GameController
 {
@@ -31,7 +31,7 @@ public sealed partial class GameController
             ShadowOffset = 14,
             RaycastTarget = false,
         });
-        Place(BoardFrame, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(1170, 1010));
+        Place(BoardFrame, new Vector2(0.5f, 1), new Vector2(0, -715), new Vector2(1170, 950));
         var boardFloor = BoardFrame.Add(new Box
         {
             Name = "BoardFloor",
@@ -48,7 +48,7 @@ public sealed partial class GameController
         AnimatedTileContainer = GameboardTargetSize.Add(new Node { Name = "AnimatedTileContainer", Anchor = new Vector2(0.5f, 0.5f) });
 
         PreviewCanvas = Visuals.Add(new Node { Name = "PreviewCanvas", Active = false, Opacity = 0 });
-        Place(PreviewCanvas, new Vector2(0.5f, 1), new Vector2(0, -1010), new Vector2(560, 120));
+        Place(PreviewCanvas, new Vector2(0.5f, 1), new Vector2(0, -1265), new Vector2(560, 116));
         PreviewTextBackground = PreviewCanvas.Add(new Box
         {
             Name = "PreviewTextBackground",
@@ -88,7 +88,7 @@ public sealed partial class GameController
             ShadowOffset = 16,
             RaycastTarget = false,
         });
-        Place(DishBackgroundOuter, new Vector2(0.5f, 1), new Vector2(0, -560), new Vector2(DishRadius * 2, DishRadius * 2));
+        Place(DishBackgroundOuter, new Vector2(0.5f, 0), new Vector2(0, 560), new Vector2(DishRadius * 2, DishRadius * 2));
         DishBackgroundInner = DishBackgroundOuter.Add(new Box
         {
             Name = "DishBackgroundInner",
@@ -103,7 +103,7 @@ public sealed partial class GameController
         LineRenderer = TextCenter.Add(new WordLineRenderer());
 
         BonusWordContainer = Visuals.Add(new Node { Name = "BonusWordContainer" });
-        Place(BonusWordContainer, new Vector2(0, 1), new Vector2(150, -250), new Vector2(170, 170));
+        Place(BonusWordContainer, new Vector2(0, 0), new Vector2(150, 250), new Vector2(170, 170));
         BonusWordContainerInner = BonusWordContainer.Add(new Box
         {
             Name = "BonusWordContainerInner",
@@ -128,10 +128,10 @@ public sealed partial class GameController
             OutlineColor = KitColors.Gem.Outline,
             OutlineWidth = 4,
             Align = TextAlign.Center,
-            AnchorMin = new Vector2(0, 0),
-            AnchorMax = new Vector2(1, 0.45f),
-            OffsetMin = new Vector2(10, 22),
-            OffsetMax = new Vector2(-10, 0),
+            AnchorMin = new Vector2(0, 0.05f),
+            AnchorMax = new Vector2(1, 0.42f),
+            OffsetMin = new Vector2(12, 0),
+            OffsetMax = new Vector2(-12, 0),
         });
         BonusWordCountLabel = BonusWordContainerInner.Add(new Label("0")
         {
@@ -144,11 +144,11 @@ public sealed partial class GameController
             OutlineWidth = 5,
             Align = TextAlign.Center,
             VerticalAlign = VerticalAlign.Middle,
-            AnchorMin = new Vector2(0, 0.4f),
+            AnchorMin = new Vector2(0, 0.38f),
             AnchorMax = new Vector2(1, 0.95f),
         });
         BonusWordRestrictionContainer = BonusWordContainer.Add(new Badge("") { Name = "BonusWordRestrictionContainer", Active = false });
-        BonusWordRestrictionContainer.Anchor = new Vector2(1, 0);
+        BonusWordRestrictionContainer.Anchor = new Vector2(1, 1);
         BonusWordRestrictionLabel = BonusWordRestrictionContainer.Find<Label>() ?? BonusWordRestrictionContainer.Add(new Label());
 
         WordAlreadyFoundBanner = Banner("WordAlreadyFoundBanner", Loc.alize("word_already_found"), KitColors.Sky);
@@ -239,7 +239,7 @@ public sealed partial class GameController
         for (var p = 0; p < count; p++)
         {
             var angle = p * MathF.Tau / count;
-            anchors[p] = new DishAnchor(new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * DishLetterRing, scale);
+            anchors[p] = new DishAnchor(new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * DishLetterRing, scale);
         }
         return anchors;
     }
@@ -248,7 +248,7 @@ public sealed partial class GameController
     {
         var ribbon = Visuals.Add(new Ribbon(text, shade, 96) { Name = name, Active = false });
         ribbon.Anchor = new Vector2(0.5f, 1);
-        ribbon.AnchoredPosition = new Vector2(0, -1160);
+        ribbon.AnchoredPosition = new Vector2(0, -1265);
         return ribbon.AddComponent(new ErrorBanner());
     }
 }

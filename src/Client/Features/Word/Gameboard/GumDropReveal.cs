@@ -26,7 +26,7 @@ public sealed class GumDropReveal : Image
         {
             drop.PlaceAtScreen(tile.LocalToScreen(tile.Rect.Center));
             var end = drop.AnchoredPosition;
-            drop.AnchoredPosition = end - new Vector2(0, 700);
+            drop.AnchoredPosition = end + new Vector2(0, 700);
             drop.Scale = new Vector2(1.6f);
             drop.Opacity = 0;
             _ = drop.FadeTo(1, 0.15f);

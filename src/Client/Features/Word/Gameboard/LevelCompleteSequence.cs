@@ -23,11 +23,11 @@ public sealed class LevelCompleteSequence : Node
         Shade = Add(new Box { Name = "Shade", Fill = KitColors.Sea.Outline.WithAlpha(150), Opacity = 0 });
         Shade.Stretch();
         Banner = Add(new Ribbon(Loc.alize("word_level_complete"), KitColors.Coral, 130) { Name = "LevelCompleteBanner", Scale = Vector2.Zero });
-        Banner.Anchor = new Vector2(0.5f, 0);
-        Banner.AnchoredPosition = new Vector2(0, 1250);
+        Banner.Anchor = new Vector2(0.5f, 0.5f);
+        Banner.AnchoredPosition = new Vector2(0, 160);
         Continue = Add(new MainButton(Loc.alize("word_level_continue"), 420, 130) { Name = "Continue", Active = false });
-        Continue.Anchor = new Vector2(0.5f, 0);
-        Continue.AnchoredPosition = new Vector2(0, 1560);
+        Continue.Anchor = new Vector2(0.5f, 0.5f);
+        Continue.AnchoredPosition = new Vector2(0, -120);
         Continue.Clicked = () => _continued.TrySetResult();
     }
 
@@ -52,8 +52,8 @@ public sealed class LevelCompleteSequence : Node
                 var tile = tiles[i];
                 var delay = 0.04f * i;
                 _ = tile.ScaleTo(1.25f, 0.18f, Ease.OutQuad).SetDelay(delay).OnComplete(() => _ = tile.ScaleTo(1, 0.2f, Ease.OutBack));
-                _ = tile.MoveYTo(tile.AnchoredPosition.Y - 24, 0.18f, Ease.OutQuad).SetDelay(delay)
-                    .OnComplete(() => _ = tile.MoveYTo(tile.AnchoredPosition.Y + 24, 0.25f, Ease.OutBounce));
+                _ = tile.MoveYTo(tile.AnchoredPosition.Y + 24, 0.18f, Ease.OutQuad).SetDelay(delay)
+                    .OnComplete(() => _ = tile.MoveYTo(tile.AnchoredPosition.Y - 24, 0.25f, Ease.OutBounce));
             }
             await Delay(0.04 * tiles.Count + 0.5);
             WordboardServices.Sound?.PlayClip("LevelComplete");
