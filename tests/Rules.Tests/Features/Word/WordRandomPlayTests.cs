@@ -5,7 +5,7 @@ using Case = Tovaline.Game.PlayerCommand.PlayerCommandInternalOneofCase;
 namespace Tovaline.Rules.Tests.Features.Word;
 
 /// <summary>
-/// Plays seeded random commands over the first shipped levels, sensible and not, with reloads between them: a
+/// _plays seeded random commands over the first shipped levels, sensible and not, with reloads between them: a
 /// command whose refusal check says yes never answers an error, and one it refuses answers that text and changes
 /// nothing.
 /// </summary>
@@ -14,11 +14,11 @@ public sealed class WordRandomPlayTests
     const int LevelsPlayed = 10;
     const LevelType Progression = LevelType.ProgressionLevelType;
 
-    static readonly Gen<(int Kind, int A, int B)[]> Plays = Gen.Select(Gen.Int[0, 12], Gen.Int[0, 1000], Gen.Int[0, 1000]).Array[30, 120];
+    static readonly Gen<(int Kind, int A, int B)[]> _plays = Gen.Select(Gen.Int[0, 12], Gen.Int[0, 1000], Gen.Int[0, 1000]).Array[30, 120];
 
     [Fact]
     public void A_command_its_refusal_check_lets_through_always_succeeds() =>
-        Plays.Sample(Play, iter: 60, threads: 1);
+        _plays.Sample(Play, iter: 60, threads: 1);
 
     static void Play((int Kind, int A, int B)[] steps)
     {
