@@ -88,6 +88,9 @@ public sealed class WordGame : ISimulationManager, IDisposable
         Assert.Equal(before, Player);
     }
 
+    /// <summary>Lets pauses of up to a second pass at once, so that paced work runs through.</summary>
+    public void SkipShortWaits() => _clock.AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1);
+
     public void Advance(TimeSpan span)
     {
         _clock.Advance(span);
