@@ -8,13 +8,13 @@ static class LevelFiles
 {
     const string Prefix = "LevelData/";
 
-    static readonly HashSet<string> Shipped =
+    static readonly HashSet<string> _shipped =
         [.. typeof(LevelFiles).Assembly.GetManifestResourceNames().Where(n => n.StartsWith(Prefix, StringComparison.Ordinal)).Select(n => n[Prefix.Length..])];
 
     /// <summary>The file's bytes, or none when no level file has that name.</summary>
     public static byte[]? Find(string fileName)
     {
-        if (!Shipped.Contains(fileName))
+        if (!_shipped.Contains(fileName))
         {
             return null;
         }

@@ -13,7 +13,7 @@ namespace Tovaline.ContentTool.Word;
 /// </summary>
 public static class LevelShelf
 {
-    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    static readonly JsonSerializerOptions _indented = new() { WriteIndented = true };
 
     /// <summary>Where the level files lie, in the folder of their level data set.</summary>
     public static string LevelFolder(string root) => Path.Combine(root, "content", "levels", "RevisedSet");
@@ -153,6 +153,6 @@ public static class LevelShelf
             }
         }
 
-        return Encoding.UTF8.GetBytes(node.ToJsonString(Indented) + "\n");
+        return Encoding.UTF8.GetBytes(node.ToJsonString(_indented) + "\n");
     }
 }

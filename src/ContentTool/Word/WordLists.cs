@@ -9,8 +9,8 @@ public sealed class WordLists
     public const string PackageFolder = "/usr/share/dict/scowl";
 
     // The lists grow by size: 10 holds the commonest words, 50 the ones a keen player still knows.
-    static readonly int[] CommonSizes = [10, 20];
-    static readonly int[] LargerSizes = [10, 20, 35, 40, 50];
+    static readonly int[] _commonSizes = [10, 20];
+    static readonly int[] _largerSizes = [10, 20, 35, 40, 50];
 
     WordLists(IReadOnlyList<string> common, IReadOnlyList<string> larger, IReadOnlyList<string> commonest)
     {
@@ -35,7 +35,7 @@ public sealed class WordLists
             throw new DirectoryNotFoundException("No word lists in " + folder + "; the scowl package provides them");
         }
 
-        return new WordLists(Words(folder, CommonSizes, blocked), Words(folder, LargerSizes, blocked), Words(folder, CommonSizes[..1], blocked));
+        return new WordLists(Words(folder, _commonSizes, blocked), Words(folder, _largerSizes, blocked), Words(folder, _commonSizes[..1], blocked));
     }
 
     static List<string> Words(string folder, int[] sizes, IReadOnlySet<string> blocked)

@@ -31,7 +31,9 @@ public sealed class ContentTests
             "/Assets/prod/android/..%2F..%2Fbackend%2Fsigning.key",
         ];
         foreach (var path in missing)
+        {
             Assert.Equal(HttpStatusCode.NotFound, (await test.Get(test.Url(path))).StatusCode);
+        }
     }
 
     [Fact]
@@ -91,14 +93,16 @@ public sealed class ContentTests
     public async Task A_word_level_is_served_from_the_shipped_files_under_the_level_data_folder_and_an_unknown_one_is_not()
     {
         await using var test = await TestBackend.Start();
-        const string folder = "/Assets/prod/android/LevelData/LevelData/RevisedSet/";
+        const string Folder = "/Assets/prod/android/LevelData/LevelData/RevisedSet/";
 
-        var level = JsonDocument.Parse(await test.Bytes(test.Url(folder + "WordLevelData_owl.json?__cb=638712345678901234"))).RootElement;
+        var level = JsonDocument.Parse(await test.Bytes(test.Url(Folder + "WordLevelData_owls.json?__cb=638712345678901234"))).RootElement;
 
-        Assert.Equal("owl", level.GetProperty("word").GetString());
+        Assert.Equal("owls", level.GetProperty("word").GetString());
         Assert.Equal(["owl", "low"], level.GetProperty("answers").EnumerateArray().Select(a => a.GetString()));
-        foreach (var file in new[] { "WordLevelData_nosuchword.json", "WordLevelData_..%2F..%2Fbackend%2Fsigning.key", "WordLevelData_owl.txt" })
-            Assert.Equal(HttpStatusCode.NotFound, (await test.Get(test.Url(folder + file))).StatusCode);
+        foreach (var file in new[] { "WordLevelData_nosuchword.json", "WordLevelData_..%2F..%2Fbackend%2Fsigning.key", "WordLevelData_owls.txt" })
+        {
+            Assert.Equal(HttpStatusCode.NotFound, (await test.Get(test.Url(Folder + file))).StatusCode);
+        }
     }
 
     static byte[] Publish(TestBackend test, string name, byte[] bytes)

@@ -12,7 +12,7 @@ namespace Tovaline.Game;
 public sealed partial class ApplyCoinSprayCommand : IPlayerCommand
 {
     public const string UsageCounter = "coinspray_used";
-    static readonly Logger Log = Logger.For<ApplyCoinSprayCommand>();
+    static readonly Logger _log = Logger.For<ApplyCoinSprayCommand>();
 
     public static PlayerCommand Create(int levelId, LevelType type, IEnumerable<RevealedLetter> revealed, IEnumerable<CoinLetter> coins, int dailyLevelId)
     {
@@ -27,7 +27,7 @@ public sealed partial class ApplyCoinSprayCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing apply coin spray command");
+        _log.Info("Executing apply coin spray command");
         if (Check(player, this, out var level) is { } error)
         {
             return WordResults.Fail(error);

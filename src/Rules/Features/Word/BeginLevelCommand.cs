@@ -12,7 +12,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class BeginLevelCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<BeginLevelCommand>();
+    static readonly Logger _log = Logger.For<BeginLevelCommand>();
 
     /// <summary>How every caller begins a progression level.</summary>
     public static PlayerCommand CreateProgression(EntityTemplate entityTemplate) => Create(entityTemplate, LevelType.ProgressionLevelType, -1);
@@ -26,7 +26,7 @@ public sealed partial class BeginLevelCommand : IPlayerCommand
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         var id = EntityTemplateId;
-        Log.Info("Executing begin level command " + id);
+        _log.Info("Executing begin level command " + id);
         if (Check(player, this, context.CurrentTime, out var plan) is { } error)
         {
             return WordResults.Fail(error);
@@ -35,27 +35,27 @@ public sealed partial class BeginLevelCommand : IPlayerCommand
         var (level, existing, stage) = plan!;
         if (existing is { Completed: false })
         {
-            Log.Info("Level " + id + " was already started, resuming");
+            _log.Info("Level " + id + " was already started, resuming");
             return WordResults.Ok();
         }
 
         if (existing is not null)
         {
-            Log.Info("Restarting level");
+            _log.Info("Restarting level");
             existing.Completed = false;
         }
 
-        Log.Info("Level " + id + " had not been started, attempting to begin");
+        _log.Info("Level " + id + " had not been started, attempting to begin");
         var stageState = player.GetStageState(stage!);
         if (stageState is null)
         {
-            Log.Info("Stage was null, seeing if we can start it");
+            _log.Info("Stage was null, seeing if we can start it");
             stageState = player.StartStage(stage!);
         }
 
         if (stageState.PersistentData?.WordStage is not { } stageRecord)
         {
-            Log.Error(stageState.PersistentData is null ? "Stage pdata was null" : "Stage stage.PersistentData.WordStage was null");
+            _log.Error(stageState.PersistentData is null ? "Stage pdata was null" : "Stage stage.PersistentData.WordStage was null");
             return WordResults.Fail("Failed to start level");
         }
 
@@ -99,7 +99,7 @@ public sealed partial class BeginLevelCommand : IPlayerCommand
         }
 
         var stageId = level.Components.Derived?.WordLevelStageParent ?? 0;
-        Log.Info("Checking to see if stage " + stageId + " has been started");
+        _log.Info("Checking to see if stage " + stageId + " has been started");
         if (player.GetEntityTemplateById(stageId) is not { } stage)
         {
             return "Couldn't find stage entity template " + stageId;
@@ -137,7 +137,7 @@ public sealed partial class BeginLevelCommand : IPlayerCommand
         var component = stage.Components.WordStage;
         if (component.StageId < 2)
         {
-            Log.Info("First stage, so we can start");
+            _log.Info("First stage, so we can start");
         }
         else if (GameConstants.IsReleaseBuild && !player.IsStageCompleted(stage.Components.Derived?.PrevStageId ?? 0))
         {

@@ -13,7 +13,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class CompleteLevelCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<CompleteLevelCommand>();
+    static readonly Logger _log = Logger.For<CompleteLevelCommand>();
 
     public static PlayerCommand Create(int levelId, LevelType levelType, int dailyLevelId) =>
         new() { CompleteLevel = new CompleteLevelCommand { LevelId = levelId, LevelType = levelType, DailyLevelId = dailyLevelId } };
@@ -23,7 +23,7 @@ public sealed partial class CompleteLevelCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing complete level  " + LevelId);
+        _log.Info("Executing complete level  " + LevelId);
         if (Check(player, this, out var plan) is { } error)
         {
             return WordResults.Fail(error);

@@ -9,7 +9,7 @@ namespace Tovaline.Rules.Features.Word;
 /// </summary>
 public sealed class EditorLevelDataManager(string dataFolder, string levelDataSet) : ILevelDataManager
 {
-    static readonly TimeSpan ReadPause = TimeSpan.FromMilliseconds(100);
+    static readonly TimeSpan _readPause = TimeSpan.FromMilliseconds(100);
 
     string _sourcePath = "";
 
@@ -23,7 +23,7 @@ public sealed class EditorLevelDataManager(string dataFolder, string levelDataSe
     public async Task<WordLevelComponent?> LoadLevelAsync(string levelId)
     {
         var text = Read(levelId);
-        await Clock.Delay(ReadPause);
+        await Clock.Delay(_readPause);
         return text is null ? null : LevelFiles.Parse(text);
     }
 

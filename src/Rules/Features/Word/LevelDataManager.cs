@@ -15,9 +15,9 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
     : ILevelDataManager
 {
     public const int PrefetchGoal = 500;
-    static readonly Logger Log = Logger.For<LevelDataManager>();
-    static readonly TimeSpan AfterDownload = TimeSpan.FromMilliseconds(500);
-    static readonly TimeSpan AfterCacheHit = TimeSpan.FromMilliseconds(100);
+    static readonly Logger _log = Logger.For<LevelDataManager>();
+    static readonly TimeSpan _afterDownload = TimeSpan.FromMilliseconds(500);
+    static readonly TimeSpan _afterCacheHit = TimeSpan.FromMilliseconds(100);
 
     string _baseUrl = "";
     int _levelDataVersion;
@@ -40,7 +40,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
     {
         if (!LevelFiles.IsUsableId(levelId))
         {
-            Log.Error("Level " + levelId + " is not available: its id is not a file name");
+            _log.Error("Level " + levelId + " is not available: its id is not a file name");
             return null;
         }
 
@@ -53,7 +53,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
         var response = await downloader.Download(url);
         if (!response.Success)
         {
-            Log.Error("Failed to load level " + levelId + " from " + url);
+            _log.Error("Failed to load level " + levelId + " from " + url);
             return null;
         }
 
@@ -83,7 +83,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
     /// </summary>
     public async Task BeginLevelPrefetch(int level)
     {
-        Log.Info("Begin prefetch from " + level);
+        _log.Info("Begin prefetch from " + level);
         _isPrefeteching = true;
         _lastLevelPrefetchedFrom = level;
         var counted = 0;
@@ -91,7 +91,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
         var stopped = "Failed to get currently entity level to prefetch (" + level + "). Prefetch will stop for this session";
         if (GameState.Player is not { } player || player.GetEntityTemplateById(level) is not { } current)
         {
-            Log.Error(stopped);
+            _log.Error(stopped);
             return;
         }
 
@@ -99,7 +99,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
         {
             if (lifetime.IsCancellationRequested)
             {
-                Log.Info("Stopping as application is no longer playing");
+                _log.Info("Stopping as application is no longer playing");
                 return;
             }
 
@@ -108,7 +108,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
                 var daily = player.DailyPuzzleQueueRevised[dailyIndex++];
                 if (LevelFiles.IsUsableId(daily) && !File.Exists(GetLocalFileName(daily)) && await Fetch(daily) is not null)
                 {
-                    await Clock.Delay(AfterDownload);
+                    await Clock.Delay(_afterDownload);
                 }
             }
 
@@ -120,7 +120,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
 
             if (player.GetEntityTemplateById(next) is not { } template)
             {
-                Log.Error(stopped);
+                _log.Error(stopped);
                 return;
             }
 
@@ -129,20 +129,20 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
             if (HasLevelCached(levelId))
             {
                 counted++;
-                await Clock.Delay(AfterCacheHit);
+                await Clock.Delay(_afterCacheHit);
                 continue;
             }
 
             if (await Fetch(levelId) is not null)
             {
                 counted++;
-                await Clock.Delay(AfterDownload);
+                await Clock.Delay(_afterDownload);
                 continue;
             }
 
             if (counted >= PrefetchGoal)
             {
-                Log.Error("Prefetch succeeded up to " + PrefetchGoal);
+                _log.Error("Prefetch succeeded up to " + PrefetchGoal);
                 _isPrefeteching = false;
                 return;
             }
@@ -176,7 +176,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Google.Protobuf.InvalidProtocolBufferException or InvalidOperationException)
         {
-            Log.Error("Caught exception loading level " + levelId + " - " + e.Message);
+            _log.Error("Caught exception loading level " + levelId + " - " + e.Message);
             return null;
         }
     }
@@ -192,7 +192,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Google.Protobuf.InvalidProtocolBufferException or InvalidOperationException)
         {
-            Log.Error("Caught error loading level data " + url + " " + e.Message);
+            _log.Error("Caught error loading level data " + url + " " + e.Message);
             return null;
         }
     }

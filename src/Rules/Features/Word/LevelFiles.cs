@@ -9,9 +9,9 @@ namespace Tovaline.Rules.Features.Word;
 /// </summary>
 public static class LevelFiles
 {
-    static readonly JsonParser Parser = new(JsonParser.Settings.Default.WithIgnoreUnknownFields(false));
+    static readonly JsonParser _parser = new(JsonParser.Settings.Default.WithIgnoreUnknownFields(false));
 
-    public static WordLevelComponent Parse(string json) => Parser.Parse<WordLevelComponent>(json);
+    public static WordLevelComponent Parse(string json) => _parser.Parse<WordLevelComponent>(json);
 
     public static string FileName(string levelId) => WordLevelComponent.WordLevelToName(levelId) + ".json";
 

@@ -10,7 +10,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class MarkErrorCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<MarkErrorCommand>();
+    static readonly Logger _log = Logger.For<MarkErrorCommand>();
 
     public static PlayerCommand MarkFlawlessError(int levelId, LevelType type, int dailyLevelId) =>
         new() { MarkErrorCommand = new MarkErrorCommand { MarkFlawless = true, LevelId = levelId, LevelType = type, DailyLevelId = dailyLevelId } };
@@ -20,7 +20,7 @@ public sealed partial class MarkErrorCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing mark error");
+        _log.Info("Executing mark error");
         if (player.GetLevelState(LevelId, LevelType, DailyLevelId) is { } state
             && player.GetEntityTemplateById(LevelId)?.Components.WordLevelReference is not null)
         {

@@ -11,9 +11,9 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class RevealLetterCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<RevealLetterCommand>();
+    static readonly Logger _log = Logger.For<RevealLetterCommand>();
 
-    static readonly Dictionary<int, string> UsageCounters = new()
+    static readonly Dictionary<int, string> _usageCounters = new()
     {
         [KnownETs.LetterSprayEtid] = "letter_spray_used",
         [KnownETs.BullseyeEtid] = "bullseye_used",
@@ -37,7 +37,7 @@ public sealed partial class RevealLetterCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing reveal letter command using powerup " + PowerupEtid);
+        _log.Info("Executing reveal letter command using powerup " + PowerupEtid);
         if (Check(player, this, out var level, out var coins) is { } error)
         {
             return WordResults.Fail(error);
@@ -45,7 +45,7 @@ public sealed partial class RevealLetterCommand : IPlayerCommand
 
         CoinClaims.Redeem(player, level!.State, coins!);
         player.GrantResource(PowerupEtid, -1);
-        if (UsageCounters.TryGetValue(PowerupEtid, out var counter))
+        if (_usageCounters.TryGetValue(PowerupEtid, out var counter))
         {
             player.IncrementCounter(counter, 1);
         }

@@ -10,7 +10,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class SubmitWordCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SubmitWordCommand>();
+    static readonly Logger _log = Logger.For<SubmitWordCommand>();
 
     public static PlayerCommand Create(
         int levelId, LevelType type, string word, bool isBonus, IEnumerable<CoinLetter>? claimedCoins, int numPoiCompleted, int dailyLevelId,
@@ -35,7 +35,7 @@ public sealed partial class SubmitWordCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing submit word command " + Word);
+        _log.Info("Executing submit word command " + Word);
         if (Check(player, this, out var level, out var coins) is { } error)
         {
             return WordResults.Fail(error);

@@ -10,7 +10,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class UpdateLOICommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<UpdateLOICommand>();
+    static readonly Logger _log = Logger.For<UpdateLOICommand>();
 
     public static PlayerCommand Create(
         EntityTemplate entityTemplate, LevelType levelType, LetterOfInterest newLoiLocation, IEnumerable<RevealedLetter> revealedLetters,
@@ -33,7 +33,7 @@ public sealed partial class UpdateLOICommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing update loi command " + EntityTemplateId);
+        _log.Info("Executing update loi command " + EntityTemplateId);
         if (Check(player, this, out var state, out var coins) is { } error)
         {
             return WordResults.Fail(error);

@@ -11,7 +11,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class UpdateLevelLayoutCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<UpdateLevelLayoutCommand>();
+    static readonly Logger _log = Logger.For<UpdateLevelLayoutCommand>();
 
     public static PlayerCommand Create(EntityTemplate entityTemplate, LevelType levelType, string levelHash, string layoutHash, IEnumerable<CoinLetter> coinLayout, int dailyLevelId)
     {
@@ -27,7 +27,7 @@ public sealed partial class UpdateLevelLayoutCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing update level layout command " + EntityTemplateId);
+        _log.Info("Executing update level layout command " + EntityTemplateId);
         if (Check(player, this, out var template, out var state) is { } error)
         {
             return WordResults.Fail(error);
@@ -60,7 +60,7 @@ public sealed partial class UpdateLevelLayoutCommand : IPlayerCommand
             }
             else
             {
-                Log.Error("The completed level " + EntityTemplateId + " has no level file " + fileId + " at hand to list its answers");
+                _log.Error("The completed level " + EntityTemplateId + " has no level file " + fileId + " at hand to list its answers");
             }
         }
 

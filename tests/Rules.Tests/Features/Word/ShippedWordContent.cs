@@ -7,20 +7,20 @@ namespace Tovaline.Rules.Tests.Features.Word;
 /// <summary>The game's own templates and level files, read once per test run from the repository.</summary>
 public static class ShippedWordContent
 {
-    static readonly Lazy<ContentSet> Compiled = new(Compile);
-    static readonly Lazy<IReadOnlyDictionary<string, WordLevelComponent>> Files = new(ReadLevels);
+    static readonly Lazy<ContentSet> _compiled = new(Compile);
+    static readonly Lazy<IReadOnlyDictionary<string, WordLevelComponent>> _files = new(ReadLevels);
 
     public static string Root { get; } = FindRoot();
 
     /// <summary>Every shipped level file by its id.</summary>
-    public static IReadOnlyDictionary<string, WordLevelComponent> Levels => Files.Value;
+    public static IReadOnlyDictionary<string, WordLevelComponent> Levels => _files.Value;
 
-    public static ContentSet Content => Compiled.Value;
+    public static ContentSet Content => _compiled.Value;
 
     public static EntityTemplateManager Library()
     {
         var library = new EntityTemplateManager();
-        library.InitFromContentLibrary(Compiled.Value.Clone());
+        library.InitFromContentLibrary(_compiled.Value.Clone());
         return library;
     }
 

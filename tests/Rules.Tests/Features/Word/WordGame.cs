@@ -4,15 +4,17 @@ using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Rules.Tests.Features.Word;
 
 /// <summary>
 /// A fresh player on the shipped content, the active player of the registry, whose commands run as the simulation
-/// runs them: the events of each command are delivered after it.
+/// runs them: the events of each command are delivered after it. It is the registry's simulation too, and runs an
+/// enqueued command at once.
 /// </summary>
-public sealed class WordGame : IDisposable
+public sealed class WordGame : ISimulationManager, IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
@@ -31,6 +33,7 @@ public sealed class WordGame : IDisposable
         _library = ShippedWordContent.Library();
         ServiceLocator.GlobalEntityTemplateManager = _library;
         ServiceLocator.LevelData = new ShippedLevelData();
+        ServiceLocator.SimulationManager = this;
         Player = Player.Create(Start, 7);
         Player.Init(_library, Start);
         GameState.Player = Player;
@@ -85,6 +88,9 @@ public sealed class WordGame : IDisposable
         Assert.Equal(before, Player);
     }
 
+    /// <summary>Lets pauses of up to a second pass at once, so that paced work runs through.</summary>
+    public void SkipShortWaits() => _clock.AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1);
+
     public void Advance(TimeSpan span)
     {
         _clock.Advance(span);
@@ -107,6 +113,29 @@ public sealed class WordGame : IDisposable
         var file = LevelFile(level);
         Ok(UpdateLevelLayoutCommand.Create(level, LevelType.ProgressionLevelType, file.LevelHash, file.PrimaryLayout.Hash, coins, -1));
         return Player.GetLevelState(level)!;
+    }
+
+    public bool PersistenceEnabled { get; set; }
+
+    public Task<PlayerCommandResult> EnqueueCommand(PlayerCommand command) => Task.FromResult(Run(command));
+
+    public Task<SimulationInitializationResult> Init(long gameAccountId, string applicationVersion, ISaveStateManager saveStateManager) =>
+        throw new NotSupportedException();
+
+    public Task<bool> Reset() => throw new NotSupportedException();
+
+    public void Update()
+    {
+    }
+
+    public void Panic(string reason) => throw new InvalidOperationException(reason);
+
+    public void Suspend()
+    {
+    }
+
+    public void Resume()
+    {
     }
 
     public static CoinLetter Coin(string word, int index) => new() { Word = word, Index = index, CoinType = CoinLetterType.Default };
