@@ -6,7 +6,7 @@ namespace Tovaline.Testing;
 /// <summary>The level files of the repository, as the word mode's level data service would serve them from its cache.</summary>
 public sealed class ShippedLevelFiles : ILevelDataManager
 {
-    static readonly Lazy<string> Folder = new(FindFolder);
+    static readonly Lazy<string> _folder = new(FindFolder);
 
     public Task<bool> Init(int levelDataVersion) => Task.FromResult(true);
 
@@ -21,7 +21,7 @@ public sealed class ShippedLevelFiles : ILevelDataManager
     {
     }
 
-    static string PathOf(string levelId) => Path.Combine(Folder.Value, LevelFiles.FileName(levelId));
+    static string PathOf(string levelId) => Path.Combine(_folder.Value, LevelFiles.FileName(levelId));
 
     static string FindFolder() => Path.Combine(MergeContentLibrary.RepositoryRoot(), "content", "levels", "RevisedSet");
 }

@@ -10,7 +10,7 @@ namespace Tovaline.Engine.Drawing;
 public class Polyline : Nodes.Node
 {
     [ThreadStatic]
-    static SKPaint? t_paint;
+    static SKPaint? _paint;
 
     readonly List<Vector2> _points = [];
     SKColor _color = SKColors.White;
@@ -51,7 +51,7 @@ public class Polyline : Nodes.Node
         {
             return;
         }
-        var paint = t_paint ??= new SKPaint();
+        var paint = _paint ??= new SKPaint();
         paint.Reset();
         paint.IsAntialias = true;
         paint.Style = SKPaintStyle.Stroke;

@@ -296,7 +296,7 @@ public sealed partial class GameController
         {
             BonusWordRestrictionLabel.Text = longestRejected;
         }
-        ((Ribbon)WordLengthBanner.Node!).Text = Loc.alize(LocalizationSheet.General, "wordlen_banner_message", new Dictionary<string, string?> { ["letterLen"] = longestRejected });
+        ((Ribbon)WordLengthBanner.Node!).Text = Loc.Alize(LocalizationSheet.General, "wordlen_banner_message", new Dictionary<string, string?> { ["letterLen"] = longestRejected });
     }
 
     public void MarkFlawlessError()

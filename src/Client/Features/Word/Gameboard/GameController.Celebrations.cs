@@ -107,7 +107,7 @@ public sealed partial class GameController
 
     void Cheer(string key, Shade shade)
     {
-        var cheer = FlyingLetterContainer.Add(new TitleText(Loc.alize(key), shade, 96)
+        var cheer = FlyingLetterContainer.Add(new TitleText(Loc.Alize(key), shade, 96)
         {
             Name = "Cheer",
             Size = new Vector2(1000, 140),

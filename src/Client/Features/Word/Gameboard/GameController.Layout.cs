@@ -117,7 +117,7 @@ public sealed partial class GameController
             RaycastTarget = false,
         });
         BonusWordContainerInner.Stretch();
-        BonusWordContainerInner.Add(new Label(Loc.alize("word_bonus_short"))
+        BonusWordContainerInner.Add(new Label(Loc.Alize("word_bonus_short"))
         {
             Name = "BonusWordCaption",
             FontSize = 30,
@@ -151,8 +151,8 @@ public sealed partial class GameController
         BonusWordRestrictionContainer.Anchor = new Vector2(1, 1);
         BonusWordRestrictionLabel = BonusWordRestrictionContainer.Find<Label>() ?? BonusWordRestrictionContainer.Add(new Label());
 
-        WordAlreadyFoundBanner = Banner("WordAlreadyFoundBanner", Loc.alize("word_already_found"), KitColors.Sky);
-        BonusWordAlreadyFoundBanner = Banner("BonusWordAlreadyFoundBanner", Loc.alize("bonus_word_already_found"), KitColors.Gem);
+        WordAlreadyFoundBanner = Banner("WordAlreadyFoundBanner", Loc.Alize("word_already_found"), KitColors.Sky);
+        BonusWordAlreadyFoundBanner = Banner("BonusWordAlreadyFoundBanner", Loc.Alize("bonus_word_already_found"), KitColors.Gem);
         WordLengthBanner = Banner("WordLengthBanner", "", KitColors.Coral);
         ErrorBannerMinLabel = WordLengthBanner.Node!.Find<Label>() ?? new Label();
 

@@ -38,7 +38,7 @@ public sealed partial class GameController
         if (!cached)
         {
             Visuals.Active = false;
-            await LoadingScreen.Display("Downloading Level", Loc.alize("word_level_downloading_body"));
+            await LoadingScreen.Display("Downloading Level", Loc.Alize("word_level_downloading_body"));
         }
         _gameLevel = ServiceLocator.LevelData is { } levels ? await levels.LoadLevelAsync(_levelWord) : null;
         if (_gameLevel is null || _gameLevel.Word.Trim().Length is < 3 or > 8)
@@ -79,7 +79,7 @@ public sealed partial class GameController
 
     async Task<bool> Fail()
     {
-        await AlertDialog.Display(Loc.alize("word_level_missing_header"), Loc.alize("word_level_missing_body"), Loc.alize("word_level_missing_button"), false);
+        await AlertDialog.Display(Loc.Alize("word_level_missing_header"), Loc.Alize("word_level_missing_body"), Loc.Alize("word_level_missing_button"), false);
         return false;
     }
 

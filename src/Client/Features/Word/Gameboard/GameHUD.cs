@@ -51,8 +51,8 @@ public sealed partial class GameHUD : Node
             return;
         }
         LevelTitle.Text = controller.IsDailyPuzzle
-            ? Loc.alize("word_daily_puzzle")
-            : Loc.alize(LocalizationSheet.General, "word_level_title", new Dictionary<string, string?> { ["level"] = controller.LevelNumber.ToString("N0", CultureInfo.CurrentCulture) });
+            ? Loc.Alize("word_daily_puzzle")
+            : Loc.Alize(LocalizationSheet.General, "word_level_title", new Dictionary<string, string?> { ["level"] = controller.LevelNumber.ToString("N0", CultureInfo.CurrentCulture) });
         ShowCoins(GameState.Player?.Coins ?? 0);
         RefreshPowerUps();
     }

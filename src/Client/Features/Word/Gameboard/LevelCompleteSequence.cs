@@ -22,10 +22,10 @@ public sealed class LevelCompleteSequence : Node
         Stretch();
         Shade = Add(new Box { Name = "Shade", Fill = KitColors.Sea.Outline.WithAlpha(150), Opacity = 0 });
         Shade.Stretch();
-        Banner = Add(new Ribbon(Loc.alize("word_level_complete"), KitColors.Coral, 130) { Name = "LevelCompleteBanner", Scale = Vector2.Zero });
+        Banner = Add(new Ribbon(Loc.Alize("word_level_complete"), KitColors.Coral, 130) { Name = "LevelCompleteBanner", Scale = Vector2.Zero });
         Banner.Anchor = new Vector2(0.5f, 0.5f);
         Banner.AnchoredPosition = new Vector2(0, 160);
-        Continue = Add(new MainButton(Loc.alize("word_level_continue"), 420, 130) { Name = "Continue", Active = false });
+        Continue = Add(new MainButton(Loc.Alize("word_level_continue"), 420, 130) { Name = "Continue", Active = false });
         Continue.Anchor = new Vector2(0.5f, 0.5f);
         Continue.AnchoredPosition = new Vector2(0, -120);
         Continue.Clicked = () => _continued.TrySetResult();
