@@ -43,6 +43,23 @@ public sealed partial class GameDriver
         await Skip(0.2);
     }
 
+    /// <summary>
+    /// Records every level before the given one as begun and completed, in order, as a player who played them would
+    /// leave the model; the level itself is not begun.
+    /// </summary>
+    public async Task CompleteLevelsBefore(int levelEtid)
+    {
+        var etid = FirstWordLevel;
+        while (etid != levelEtid)
+        {
+            var level = Player.GetEntityTemplateById(etid) ?? throw new InvalidOperationException("No level " + etid);
+            var begin = BeginLevelCommand.CreateProgression(level).Enqueue();
+            var complete = CompleteLevelCommand.Create(etid, LevelType.ProgressionLevelType, -1).Enqueue();
+            await Settle(() => begin.IsCompleted && complete.IsCompleted);
+            etid = level.Components.WordLevelReference.NextLevelId is > 0 and var next ? next : throw new InvalidOperationException("No level after " + etid);
+        }
+    }
+
     /// <summary>Where a dish letter is on the window.</summary>
     public Vector2 SlotOnScreen(int slot) => Words.TextCenter.LocalToScreen(Words.SlotPositions[slot]);
 

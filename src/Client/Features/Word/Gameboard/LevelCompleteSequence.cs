@@ -25,7 +25,7 @@ public sealed class LevelCompleteSequence : Node
         Banner = Add(new Ribbon(Loc.Alize("word_level_complete"), KitColors.Coral, 130) { Name = "LevelCompleteBanner", Scale = Vector2.Zero });
         Banner.Anchor = new Vector2(0.5f, 0.5f);
         Banner.AnchoredPosition = new Vector2(0, 160);
-        Continue = Add(new MainButton(Loc.Alize("word_level_continue"), 420, 130) { Name = "Continue", Active = false });
+        Continue = Add(new MainButton(Loc.Alize("word_level_continue"), 420, 130) { Name = "LevelCompleteContinue", Active = false });
         Continue.Anchor = new Vector2(0.5f, 0.5f);
         Continue.AnchoredPosition = new Vector2(0, -120);
         Continue.Clicked = () => _continued.TrySetResult();

@@ -1,3 +1,5 @@
+using Tovaline.Client.Core;
+using Tovaline.Engine.Input;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Word.Gameboard;
@@ -5,16 +7,133 @@ namespace Tovaline.Client.Tests.Features.Word.Gameboard;
 /// <summary>The word board played by pointer alone, each view checked against the model.</summary>
 public class WordboardPlayTests
 {
+    const int LevelWithAWordApart = 72651;
+
     [Fact]
-    public async Task Connecting_an_answer_fills_its_tiles_and_records_it()
+    public async Task Answers_bonus_words_repeats_and_non_words_each_end_as_the_model_says()
     {
         await using var game = await GameDriver.StartOnWordboard();
         var board = game.Words;
-        var answer = board.GetWordLevel()!.Answers[0];
+        var level = board.GetWordLevel()!;
+        var answer = level.Answers[0];
+        var bonus = level.ValidWords.First(w => !level.Answers.Contains(w));
 
         await game.Connect(answer);
+        await game.Connect(bonus);
+        await game.Connect(answer);
+        await game.Connect(answer, settle: 0.5);
+        Assert.True(board.WordAlreadyFoundBanner.Node!.Active, "the second repeat in a row names the word as found");
+        await game.Connect("sw");
 
-        Assert.Contains(answer, board.GetPersistentState()!.CurrentWordsFound);
+        var state = board.GetPersistentState()!;
+        Assert.Equal([answer], state.CurrentWordsFound);
+        Assert.Equal([bonus], state.CurrentBonusWordsFound);
         Assert.All(board.GetLetters(answer), tile => Assert.True(tile.IsSolved && tile.Label.ActiveInHierarchy));
+        Assert.Equal("1", board.BonusWordCountLabel.Text);
+        Assert.False(state.IsFlawless);
+        Assert.False(board.PreviewCanvas.Active);
+    }
+
+    [Fact]
+    public async Task Coins_on_a_word_apart_fly_to_the_counter_and_a_bonus_word_uncovers_a_letter_for_nothing()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.CompleteLevelsBefore(LevelWithAWordApart);
+        await game.OpenWordboard(LevelWithAWordApart);
+        var board = game.Words;
+        var apart = board.GetLayout()!.Words.First(w => w.IsDisconnected).Answer;
+        var coins = game.Player.Coins;
+        Assert.Equal(apart.Length, board.GetPersistentState()!.CoinLayout.Count);
+        Assert.All(board.GetLetters(apart), tile => Assert.True(tile.CoinState.Active));
+
+        await game.Connect(apart, settle: 4);
+
+        Assert.Equal(coins + apart.Length, game.Player.Coins);
+        Assert.Equal(game.Player.Coins, game.Wordboard.HUD.ShownCoins);
+        Assert.Empty(board.GetPersistentState()!.CoinLayout);
+        Assert.All(board.GetLetters(apart), tile => Assert.False(tile.CoinState.Active));
+
+        var level = board.GetWordLevel()!;
+        await game.Connect(level.ValidWords.First(w => !level.Answers.Contains(w) && game.SlotsFor(w) is not null), settle: 3);
+        var revealed = Assert.Single(board.GetPersistentState()!.RevealedLetters);
+        var tile = board.TileOf(revealed.Word, revealed.Index)!;
+        Assert.True(tile.IsRevealed && tile.RevealedLabel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task The_back_key_leaves_and_a_restart_brings_back_the_same_board()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var level = game.Words.GetWordLevel()!;
+        await game.Connect(level.Answers[0]);
+        await game.Tap(game.Wordboard.HUD.HintButton);
+        await game.Skip(3);
+        var before = game.Words.GetPersistentState()!.Clone();
+        Assert.Single(before.RevealedLetters);
+
+        await game.Back();
+        await game.Settle(() => game.InTownScene);
+        await game.Restart();
+        await game.InTown();
+        await game.OpenWordboard();
+
+        var board = game.Words;
+        Assert.Equal(before, board.GetPersistentState());
+        Assert.Equal(before.LayoutHash, board.GetLayout()!.Hash);
+        Assert.All(board.GetLetters(level.Answers[0]), tile => Assert.True(tile.IsSolved));
+        var revealed = before.RevealedLetters[0];
+        Assert.True(board.TileOf(revealed.Word, revealed.Index)!.RevealedLabel.ActiveInHierarchy || board.TileOf(revealed.Word, revealed.Index)!.IsSolved);
+    }
+
+    [Fact]
+    public async Task Finding_every_answer_plays_the_complete_sequence_then_records_the_level_and_leaves()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        foreach (var answer in game.Words.GetWordLevel()!.Answers)
+        {
+            await game.Connect(answer);
+        }
+        await game.Until(() => game.Has("LevelCompleteContinue"), 10);
+        Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel), "the level is recorded when the sequence ends");
+
+        await game.Tap("LevelCompleteContinue");
+        await game.Settle(() => game.InTownScene);
+
+        Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+    }
+
+    [Fact]
+    public async Task Fast_random_input_never_reaches_the_fatal_screen()
+    {
+        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.Gems = 5);
+        var random = new Random(24);
+        var hud = game.Wordboard.HUD;
+        for (var round = 0; round < 60 && game.OnWordboard; round++)
+        {
+            var slots = game.Words.SlotPositions.Count;
+            switch (random.Next(6))
+            {
+                case 0:
+                    await game.Tap(hud.HintButton);
+                    await game.Tap(hud.HintButton);
+                    break;
+                case 1:
+                    await game.Tap(hud.ShuffleButton);
+                    break;
+                case 2:
+                    await game.Tap(game.SlotOnScreen(random.Next(slots)));
+                    break;
+                default:
+                    var path = Enumerable.Range(0, random.Next(2, 6)).Select(_ => game.SlotOnScreen(random.Next(slots))).ToArray();
+                    await game.DragThrough(path, stepsBetween: random.Next(1, 4));
+                    break;
+            }
+            await game.Skip(random.NextDouble() * 0.3);
+        }
+        await game.Press(Key.Escape);
+        await game.Skip(3);
+
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
     }
 }
