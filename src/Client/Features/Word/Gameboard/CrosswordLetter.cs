@@ -3,6 +3,7 @@ using SkiaSharp;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
@@ -14,7 +15,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// One square of the crossword. It is blank, revealed (the letter shown, its word not yet found) or solved; it may
 /// carry a coin that flies to the counter once the letter shows. The controller decides; the tile only shows.
 /// </summary>
-public sealed class CrosswordLetter : Node, ICrosswordLetter
+public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandler
 {
     public const string ResourcePath = "SceneElements/GameScene/GameboardTile";
     public const float TileSize = 110;
@@ -30,7 +31,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter
         Anchor = new Vector2(0.5f, 0.5f);
         Pivot = new Vector2(0.5f, 0.5f);
         Size = new Vector2(TileSize);
-        Rim = Add(new Box { Name = "Rim", CornerRadius = 22, Shadow = KitColors.Shadow, ShadowOffset = 6, RaycastTarget = false });
+        Rim = Add(new Box { Name = "Rim", CornerRadius = 22, Shadow = KitColors.Shadow, ShadowOffset = 6 });
         Rim.Stretch(-4, -4, -4, -4);
         NormalBackground = Add(new Node { Name = "NormalBackground" });
         NormalBackground.Stretch();
@@ -251,6 +252,11 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter
         _ = this.MoveXTo(x + 20, 0.1f).SetDelay(0.1f);
         _ = this.MoveXTo(x, 0.1f).SetDelay(0.2f);
     }
+
+    /// <summary>A tap on the tile, which only the bullseye answers.</summary>
+    public void OnPointerClick(PointerEvent pointer) => OnTapped();
+
+    public void OnTapped() => _controller?.OnLetterTapped(this);
 
     public void BeginHighlight()
     {

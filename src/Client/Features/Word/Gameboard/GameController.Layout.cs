@@ -103,7 +103,7 @@ public sealed partial class GameController
         LineRenderer = TextCenter.Add(new WordLineRenderer());
 
         BonusWordContainer = Visuals.Add(new Node { Name = "BonusWordContainer" });
-        Place(BonusWordContainer, new Vector2(0, 0), new Vector2(150, 250), new Vector2(170, 170));
+        Place(BonusWordContainer, new Vector2(0, 0), new Vector2(150, 350), new Vector2(170, 170));
         BonusWordContainerInner = BonusWordContainer.Add(new Box
         {
             Name = "BonusWordContainerInner",
@@ -155,6 +155,18 @@ public sealed partial class GameController
         BonusWordAlreadyFoundBanner = Banner("BonusWordAlreadyFoundBanner", Loc.Alize("bonus_word_already_found"), KitColors.Gem);
         WordLengthBanner = Banner("WordLengthBanner", "", KitColors.Coral);
         ErrorBannerMinLabel = WordLengthBanner.Node!.Find<Label>() ?? new Label();
+
+        BullseyeMode = Add(new Node { Name = "BullseyeMode", Active = false });
+        BullseyeMode.Stretch();
+        BullseyeMode.Add(new Box { Name = "BullseyeCover", Fill = KitColors.Sea.Outline.WithAlpha(170) }).Stretch();
+        BullseyeLetterBoardContainer = BullseyeMode.Add(new Node { Name = "BullseyeLetterBoardContainer" });
+        BullseyeLetterBoardContainer.Stretch();
+        BullseyePromptBanner = BullseyeMode.Add(new Ribbon(Loc.Alize("bullseye_prompt"), KitColors.Honey, 110) { Name = "BullseyePromptBanner" });
+        BullseyePromptBanner.Anchor = new Vector2(0.5f, 1);
+        BullseyePromptBanner.AnchoredPosition = new Vector2(0, -130);
+        BullseyeExitButton = BullseyeMode.Add(new CloseButton { Name = "BullseyeExitButton", Clicked = ExitBullseyeMode });
+        BullseyeExitButton.Anchor = new Vector2(1, 1);
+        BullseyeExitButton.AnchoredPosition = new Vector2(-90, -130);
 
         FlyingLetterContainer = Add(new Node { Name = "FlyingLetterContainer" });
         FlyingLetterContainer.Stretch();
@@ -208,6 +220,15 @@ public sealed partial class GameController
     public ErrorBanner WordLengthBanner { get; }
 
     public Label ErrorBannerMinLabel { get; }
+
+    /// <summary>The bullseye's cover over the board, with the hidden letters lifted above it.</summary>
+    public Node BullseyeMode { get; }
+
+    public Node BullseyeLetterBoardContainer { get; }
+
+    public Ribbon BullseyePromptBanner { get; }
+
+    public CloseButton BullseyeExitButton { get; }
 
     /// <summary>Above the whole board: letters and words in flight, cheers.</summary>
     public Node FlyingLetterContainer { get; }

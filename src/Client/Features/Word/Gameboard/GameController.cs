@@ -73,6 +73,7 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
 
     // Only one power-up runs at a time; input stays held until it ends.
     bool _powerUpRunning;
+    TaskCompletionSource? _bullseyeDone;
 
     /// <summary>Distance in local units between neighbouring squares of the grid.</summary>
     public float BoardLetterDistance { get; init; } = 120;
@@ -166,9 +167,14 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
         Subscribe();
     }
 
-    /// <summary>Acts as the back button while word input is on and the back button shows.</summary>
+    /// <summary>Closes the bullseye, or acts as the back button while word input is on and the back button shows.</summary>
     public void OnEscapePressed()
     {
+        if (BullseyeMode.Active)
+        {
+            ExitBullseyeMode();
+            return;
+        }
         if (IsWordInputEnabled && _hud is { IsBackButtonShown: true } hud)
         {
             hud.OnBackButtonPressed();

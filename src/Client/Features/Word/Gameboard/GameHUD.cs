@@ -85,6 +85,8 @@ public sealed partial class GameHUD : Node
     {
         var player = GameState.Player;
         HintCount.Text = (player?.GetResourceValue(KnownETs.LetterRevealEtid) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        SprayCount.Text = (player?.GetResourceValue(KnownETs.LetterSprayEtid) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        BullseyeCount.Text = (player?.GetResourceValue(KnownETs.BullseyeEtid) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
     }
 
     void OnShufflePressed()
@@ -96,4 +98,13 @@ public sealed partial class GameHUD : Node
     }
 
     void OnHintPressed() => _controller?.RevealRandomLetter().WrapErrors();
+
+    void OnSprayPressed() => _controller?.DoLetterSpray().WrapErrors();
+
+    void OnBullseyePressed() => _controller?.EnterBullseyeMode().WrapErrors();
+
+    /// <summary>The top bar gives way while the bullseye's banner shows.</summary>
+    public void HideTop() => TopBar.Active = false;
+
+    public void ShowTop() => TopBar.Active = true;
 }

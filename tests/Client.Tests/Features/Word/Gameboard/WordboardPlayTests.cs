@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Engine.Input;
+using Tovaline.Rules.Content;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Word.Gameboard;
@@ -62,6 +63,42 @@ public class WordboardPlayTests
     }
 
     [Fact]
+    public async Task Each_power_up_uncovers_what_the_model_records_and_a_double_press_buys_once()
+    {
+        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.Gems = 100);
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        var revealed = () => board.GetPersistentState()!.RevealedLetters;
+
+        await game.Tap(hud.BullseyeButton);
+        await game.Skip(0.5);
+        await game.Tap("BullseyeExitButton");
+        await game.Skip(0.5);
+        Assert.Empty(revealed());
+        Assert.False(board.IsBullseyeModeShown);
+
+        await game.Tap(hud.BullseyeButton);
+        await game.Skip(0.5);
+        var target = board.GetAllLetters().First(t => !t.IsRevealed);
+        await game.Tap(target);
+        await game.Skip(1);
+        Assert.Equal([(target.FirstContainingWord, target.IndexInWord)], revealed().Select(r => (r.Word, r.Index)));
+        Assert.True(target.RevealedLabel.ActiveInHierarchy);
+
+        await game.Tap(hud.HintButton);
+        await game.Tap(hud.HintButton);
+        await game.Skip(3);
+        Assert.Equal(2, revealed().Count);
+        Assert.Equal(0, game.Player.GetResourceValue(KnownETs.LetterRevealEtid));
+
+        await game.Tap(hud.SprayButton);
+        await game.Skip(3);
+        Assert.InRange(revealed().Count, 3, 5);
+        Assert.All(revealed(), r => Assert.True(board.TileOf(r.Word, r.Index)!.IsRevealed));
+        Assert.All(board.GetAllLetters().Where(t => t.IsRevealed && !t.IsSolved), t => Assert.True(t.RevealedLabel.ActiveInHierarchy));
+    }
+
+    [Fact]
     public async Task The_back_key_leaves_and_a_restart_brings_back_the_same_board()
     {
         await using var game = await GameDriver.StartOnWordboard();
@@ -106,13 +143,14 @@ public class WordboardPlayTests
     [Fact]
     public async Task Fast_random_input_never_reaches_the_fatal_screen()
     {
-        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.Gems = 5);
+        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.Gems = 40);
         var random = new Random(24);
         var hud = game.Wordboard.HUD;
-        for (var round = 0; round < 60 && game.OnWordboard; round++)
+        for (var round = 0; round < 80 && !MainGame.Instance!.IsPanicked; round++)
         {
             var slots = game.Words.SlotPositions.Count;
-            switch (random.Next(6))
+            var tiles = game.Words.GetAllLetters();
+            switch (random.Next(9))
             {
                 case 0:
                     await game.Tap(hud.HintButton);
@@ -124,12 +162,35 @@ public class WordboardPlayTests
                 case 2:
                     await game.Tap(game.SlotOnScreen(random.Next(slots)));
                     break;
+                case 3:
+                    await game.Tap(hud.SprayButton);
+                    await game.Tap(hud.BullseyeButton);
+                    break;
+                case 4:
+                    await game.Tap(hud.BullseyeButton);
+                    await game.Tap(tiles[random.Next(tiles.Count)]);
+                    break;
+                case 5:
+                    await game.Press(Key.Escape);
+                    break;
                 default:
                     var path = Enumerable.Range(0, random.Next(2, 6)).Select(_ => game.SlotOnScreen(random.Next(slots))).ToArray();
                     await game.DragThrough(path, stepsBetween: random.Next(1, 4));
                     break;
             }
             await game.Skip(random.NextDouble() * 0.3);
+            if (game.Has("LevelCompleteContinue"))
+            {
+                await game.Tap("LevelCompleteContinue");
+                await game.Skip(0.5);
+            }
+            if (!game.OnWordboard)
+            {
+                // Escape left the level, or it was finished: come back as the map would bring the player.
+                await game.Settle(() => game.InTownScene);
+                await game.OpenWordboard();
+                hud = game.Wordboard.HUD;
+            }
         }
         await game.Press(Key.Escape);
         await game.Skip(3);
