@@ -18,6 +18,9 @@ public sealed class WordboardSheet : IGallerySheet
         yield return new GalleryScreen("word-board-midway", () => Root(context, Level, board => Play(board, board.GetWordLevel()!.Answers[0], BonusWord(board))), SettleSeconds: 4);
         yield return new GalleryScreen("word-board-connecting", () => Root(context, Level, board => Select(board, board.GetWordLevel()!.Answers[^1])), SettleSeconds: 3);
         yield return new GalleryScreen("word-board-hint", () => Root(context, Level, board => board.RevealRandomLetter().WrapErrors()), SettleSeconds: 2.75);
+        yield return new GalleryScreen("word-board-spray", () => Root(context, Level, board => board.DoLetterSpray().WrapErrors()), SettleSeconds: 2.35);
+        yield return new GalleryScreen("word-board-bullseye", () => Root(context, Level, board => board.EnterBullseyeMode().WrapErrors()), SettleSeconds: 2);
+        yield return new GalleryScreen("word-board-bonus-words", () => Root(context, Level, board => ShowBonusWords(board).WrapErrors()), SettleSeconds: 5);
         yield return new GalleryScreen("word-board-complete", () => Root(context, GameDriver.FirstWordLevel, board => Play(board, [.. board.GetWordLevel()!.Answers])), SettleSeconds: 8);
     }
 
@@ -33,6 +36,13 @@ public sealed class WordboardSheet : IGallerySheet
             board.PreviewText.Text = word.ToUpperInvariant();
             await board.CheckAnswer();
         }
+    }
+
+    static async Task ShowBonusWords(GameController board)
+    {
+        var level = board.GetWordLevel()!;
+        await PlayInTurn(board, [.. level.ValidWords.Where(w => !level.Answers.Contains(w)).Take(3)]);
+        board.ShowFoundBonusWords().WrapErrors();
     }
 
     static void Select(GameController board, string word)
@@ -63,6 +73,7 @@ public sealed class WordboardSheet : IGallerySheet
         {
             var player = await MergeSession.Start(new StillClock(), Path.Combine(folder, "board"));
             ServiceLocator.LevelData = new ShippedLevelFiles();
+            player.Gems = 100;
             await BeginLevelCommand.CreateProgression(player.GetEntityTemplateById(levelEtid)!).Enqueue();
             var scene = new WordboardScene();
             ServiceLocator.UI!.SceneCanvas.Add(scene);

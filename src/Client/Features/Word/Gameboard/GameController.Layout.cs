@@ -5,6 +5,8 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core.Tasks;
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // The board on a 1242 × 2208 canvas (y up): the crossword in a wooden frame at the top, the word being connected
@@ -102,7 +104,7 @@ public sealed partial class GameController
         TextCenter = DishBackgroundOuter.Add(new Node { Name = "TextCenter", Anchor = new Vector2(0.5f, 0.5f), Pivot = Vector2.Zero });
         LineRenderer = TextCenter.Add(new WordLineRenderer());
 
-        BonusWordContainer = Visuals.Add(new Node { Name = "BonusWordContainer" });
+        BonusWordContainer = Visuals.Add(new Button { Name = "BonusWordContainer", Clicked = () => ShowFoundBonusWords().WrapErrors() });
         Place(BonusWordContainer, new Vector2(0, 0), new Vector2(150, 350), new Vector2(170, 170));
         BonusWordContainerInner = BonusWordContainer.Add(new Box
         {
@@ -114,9 +116,9 @@ public sealed partial class GameController
             Shadow = KitColors.Shadow,
             ShadowOffset = 10,
             Gloss = 0.35f,
-            RaycastTarget = false,
         });
         BonusWordContainerInner.Stretch();
+        BonusWordContainer.Face = BonusWordContainerInner;
         BonusWordContainerInner.Add(new Label(Loc.Alize("word_bonus_short"))
         {
             Name = "BonusWordCaption",
@@ -203,7 +205,8 @@ public sealed partial class GameController
 
     public WordLineRenderer LineRenderer { get; }
 
-    public Node BonusWordContainer { get; }
+    /// <summary>The bonus-word counter; a tap lists the bonus words found.</summary>
+    public Button BonusWordContainer { get; }
 
     public Box BonusWordContainerInner { get; }
 

@@ -9,5 +9,6 @@ public static class WordboardResources
         WordboardScene.Register();
         Resources.Register(CrosswordLetter.ResourcePath, () => new CrosswordLetter());
         Resources.Register(LevelCompleteSequence.ResourcePath, () => new LevelCompleteSequence());
+        Resources.Register(BonusWordsDialogParameters.Asset, () => new BonusWordsDialog());
     }
 }

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Content;
 using Tovaline.Testing;
@@ -33,6 +34,15 @@ public class WordboardPlayTests
         Assert.Equal("1", board.BonusWordCountLabel.Text);
         Assert.False(state.IsFlawless);
         Assert.False(board.PreviewCanvas.Active);
+
+        await game.Tap(board.BonusWordContainer);
+        await game.Skip(1);
+        var dialog = game.Find<BonusWordsDialog>();
+        Assert.Equal([bonus.ToUpperInvariant()], dialog.View.FindAll<Engine.Text.Label>().Select(l => l.Text));
+        await game.Back();
+        await game.Skip(1);
+        Assert.True(dialog.IsClosed);
+        Assert.True(game.OnWordboard);
     }
 
     [Fact]
