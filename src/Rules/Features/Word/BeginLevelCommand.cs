@@ -76,14 +76,9 @@ public sealed partial class BeginLevelCommand : IPlayerCommand
     {
         plan = null;
         var id = command.EntityTemplateId;
-        if (player.GetEntityTemplateById(id) is not { } level)
+        if (PlayedLevel.FindTemplate(player, id, out var error) is not { } level)
         {
-            return "Couldn't find level entity template " + id;
-        }
-
-        if (level.Components.WordLevelReference is null)
-        {
-            return id + " was not a level";
+            return error;
         }
 
         var existing = player.GetLevelState(id, command.LevelType, command.DailyLevelId);
