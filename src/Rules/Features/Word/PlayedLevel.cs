@@ -32,4 +32,14 @@ public sealed record PlayedLevel(WordLevelPersistentState State, EntityTemplate 
 
         return new PlayedLevel(state, template);
     }
+
+    /// <summary>The level template by its id, or the error of the commands that name a level by template.</summary>
+    public static EntityTemplate? FindTemplate(Player player, int levelEtid, out string? error)
+    {
+        var template = player.GetEntityTemplateById(levelEtid);
+        error = template is null ? "Couldn't find level entity template " + levelEtid
+            : template.Components.WordLevelReference is null ? levelEtid + " was not a level"
+            : null;
+        return error is null ? template : null;
+    }
 }

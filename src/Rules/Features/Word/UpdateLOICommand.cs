@@ -51,14 +51,9 @@ public sealed partial class UpdateLOICommand : IPlayerCommand
         state = null;
         coins = null;
         var id = command.EntityTemplateId;
-        if (player.GetEntityTemplateById(id) is not { } template)
+        if (PlayedLevel.FindTemplate(player, id, out var error) is null)
         {
-            return "Couldn't find level entity template " + id;
-        }
-
-        if (template.Components.WordLevelReference is null)
-        {
-            return id + " was not a level";
+            return error;
         }
 
         state = player.GetLevelState(id, command.LevelType, command.DailyLevelId);
@@ -77,7 +72,7 @@ public sealed partial class UpdateLOICommand : IPlayerCommand
             return LetterReveals.AlreadyRevealed;
         }
 
-        coins = CoinClaims.Match(state, command.ClaimedCoins, out var error);
+        coins = CoinClaims.Match(state, command.ClaimedCoins, out error);
         return error;
     }
 }

@@ -71,15 +71,10 @@ public sealed partial class UpdateLevelLayoutCommand : IPlayerCommand
     {
         state = null;
         var id = command.EntityTemplateId;
-        template = player.GetEntityTemplateById(id);
+        template = PlayedLevel.FindTemplate(player, id, out var error);
         if (template is null)
         {
-            return "Couldn't find level entity template " + id;
-        }
-
-        if (template.Components.WordLevelReference is null)
-        {
-            return id + " was not a level";
+            return error;
         }
 
         state = player.GetLevelState(id, command.LevelType, command.DailyLevelId);

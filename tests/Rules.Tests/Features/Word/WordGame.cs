@@ -1,11 +1,11 @@
 using System.Globalization;
 using Google.Protobuf;
-using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Simulation;
+using Tovaline.Rules.Tests.Simulation;
 
 namespace Tovaline.Rules.Tests.Features.Word;
 
@@ -54,22 +54,7 @@ public sealed class WordGame : ISimulationManager, IDisposable
     public static WordLevelComponent LevelFile(EntityTemplate level) =>
         ShippedWordContent.Levels[level.Components.WordLevelReference.ReferencedLevelId];
 
-    public PlayerCommandResult Run(PlayerCommand command)
-    {
-        command.Header = new PlayerCommandHeader { CommandId = Guid.NewGuid().ToString(), CreatedOn = Now.ToTimestamp() };
-        var record = (IPlayerCommand)PlayerCommand.Descriptor.Oneofs[0].Accessor.GetCaseFieldDescriptor(command).Accessor.GetValue(command);
-        var batch = new PlayerCommandBatch();
-        Player.CommandTime = Now;
-        Player.OnPreCommandExecute();
-        var task = record.ExecuteCommand(Player, command, batch, new PlayerCommandExecutionContext { CurrentTime = Now });
-        Assert.True(task.IsCompleted);
-        var result = task.GetAwaiter().GetResult();
-        Player.OnPostCommandExecute(command, result, batch);
-        Events.Clear();
-        Events.AddRange(result.ModelEvents);
-        Player.RaiseEventsNow(result.ModelEvents);
-        return result;
-    }
+    public PlayerCommandResult Run(PlayerCommand command) => CommandRun.Execute(Player, command, Now, Events);
 
     public PlayerCommandResult Ok(PlayerCommand command)
     {
@@ -79,14 +64,7 @@ public sealed class WordGame : ISimulationManager, IDisposable
     }
 
     /// <summary>Runs a command that must be refused with the text, and checks that it changed nothing.</summary>
-    public void Refused(PlayerCommand command, string error)
-    {
-        var before = Player.Clone();
-        var result = Run(command);
-        Assert.False(result.Successful);
-        Assert.Equal(error, result.ErrorMessage);
-        Assert.Equal(before, Player);
-    }
+    public void Refused(PlayerCommand command, string error) => CommandRun.Refused(Player, Run, command, error);
 
     /// <summary>Lets pauses of up to a second pass at once, so that paced work runs through.</summary>
     public void SkipShortWaits() => _clock.AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1);
