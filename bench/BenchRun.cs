@@ -5,6 +5,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Input;
@@ -80,7 +81,70 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         report("paused_cpu_cores", await Task.Run(Minimised));
         await Pause(1);
 
+        await WordBoard();
+
         report("leak_ratio", await SceneChanges());
+    }
+
+    /// <summary>
+    /// The word board of the first level: the dish dragged over without pause, then every answer found and the
+    /// level's complete sequence played.
+    /// </summary>
+    async Task WordBoard()
+    {
+        ServiceLocator.LevelData ??= new Testing.ShippedLevelFiles();
+        var level = GameState.Player!.GetEntityTemplateById(Testing.GameDriver.FirstWordLevel)!;
+        await BeginLevelCommand.CreateProgression(level).Enqueue();
+        WordboardScene.Load(WordboardScene.Args.Progression(level.EntityTemplateId));
+        await Until(() => ServiceLocator.UI!.ActiveScene is WordboardScene { Controller.SlotPositions.Count: > 0 } && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await Pause(1);
+        var board = ((WordboardScene)ServiceLocator.UI!.ActiveScene!).Controller;
+        await Measure("word_drag", () => DragOverTheDish(board));
+        await Measure("word_complete", () => CompleteTheLevel(board));
+    }
+
+    /// <summary>Drags round the dish through every letter and back for the length of a phase; true when letters were picked.</summary>
+    async Task<bool> DragOverTheDish(GameController board)
+    {
+        var picked = false;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < PhaseSeconds)
+        {
+            var slots = board.SlotPositions;
+            Stage.Input.PointerDown(InputSystem.MouseId, board.TextCenter.LocalToScreen(slots[0]));
+            await Frame();
+            for (var p = 1; p <= slots.Count * 2; p++)
+            {
+                var from = board.TextCenter.LocalToScreen(slots[(p - 1) % slots.Count]);
+                var to = board.TextCenter.LocalToScreen(slots[p % slots.Count]);
+                for (var step = 1; step <= 6; step++)
+                {
+                    Stage.Input.PointerMove(InputSystem.MouseId, Vector2.Lerp(from, to, step / 6f));
+                    await Frame();
+                    picked |= board.SelectedSlots.Count > 1;
+                }
+            }
+            // Let go away from the dish's letters so that nothing is judged.
+            Stage.Input.PointerUp(InputSystem.MouseId, board.TextCenter.LocalToScreen(slots[0]));
+            await Frame();
+        }
+        return picked;
+    }
+
+    /// <summary>Finds every answer and waits out the complete sequence up to its continue button.</summary>
+    static async Task<bool> CompleteTheLevel(GameController board)
+    {
+        foreach (var answer in board.GetWordLevel()!.Answers)
+        {
+            board.PreviewText.Text = answer.ToUpperInvariant();
+            await board.CheckAnswer();
+        }
+        var watch = Stopwatch.StartNew();
+        while (board.Find<LevelCompleteSequence>() is not { Continue.Active: true } && watch.Elapsed.TotalSeconds < 10)
+        {
+            await Pause(0.05);
+        }
+        return board.DidComplete;
     }
 
     /// <summary>Only the changes of scene, from the town, for trying a change to what they leave behind in seconds.</summary>

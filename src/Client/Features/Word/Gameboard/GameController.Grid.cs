@@ -75,6 +75,11 @@ public sealed partial class GameController
             }
         }
 
+        if (_player?.GetCounterValue("letter_cheat", 0) >= 1)
+        {
+            ToggleCheat(true);
+        }
+
         var centre = (min + max) / 2;
         foreach (var tile in _allLetters)
         {
@@ -135,7 +140,12 @@ public sealed partial class GameController
     /// <summary>Shows a letter as revealed: with the pop of a power-up, or silently for one restored from the save.</summary>
     public void RevealLetter(string word, int index, bool animate)
     {
-        if (TileOf(word, index) is not { } tile || tile.IsSolved)
+        if (TileOf(word, index) is not { } tile)
+        {
+            _log.Error("Failed to reveal " + word + " , index - couldn't find crossword letter at index " + index);
+            return;
+        }
+        if (tile.IsSolved)
         {
             return;
         }
@@ -151,9 +161,23 @@ public sealed partial class GameController
 
     public void AddCoinToGameboard(CoinLetter coin)
     {
-        if (TileOf(coin.Word, coin.Index) is { IsSolved: false, IsRevealed: false } tile)
+        if (TileOf(coin.Word, coin.Index) is not { } tile)
+        {
+            _log.Error("Failed to add " + coin.Word + " coin - couldn't find crossword letter at index " + coin.Index);
+            return;
+        }
+        if (!tile.IsSolved && !tile.IsRevealed)
         {
             tile.SetCoin(coin);
+        }
+    }
+
+    /// <summary>The developer cheat: every hidden tile whispers its letter.</summary>
+    public void ToggleCheat(bool on)
+    {
+        foreach (var tile in _allLetters)
+        {
+            tile.ToggleCheat(on);
         }
     }
 }
