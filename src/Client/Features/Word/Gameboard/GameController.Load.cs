@@ -11,7 +11,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 // and the grid. A level that cannot be shown ends the load with false after telling the player.
 public sealed partial class GameController
 {
-    /// <summary>Loads and shows a level that was begun in the model; false when it cannot be shown.</summary>
+    /// <summary>Loads and shows a level that was begun in the model; false when it cannot be shown (the scene then says so).</summary>
     public async Task<bool> LoadLevel(BaseScene scene, GameHUD hud, WordboardScene.Args level, bool isInitial)
     {
         _scene = scene;
@@ -31,7 +31,7 @@ public sealed partial class GameController
         if (_gameLevelET is null || _gameLevelReference is null || _persistentState is null)
         {
             _log.Error("Level " + level.TemplateId + " cannot be played: it is no level or was not begun");
-            return await Fail();
+            return false;
         }
 
         var cached = ServiceLocator.LevelData?.HasLevelCached(_levelWord) ?? false;
@@ -48,7 +48,7 @@ public sealed partial class GameController
             {
                 await LoadingScreen.Hide();
             }
-            return await Fail();
+            return false;
         }
 
         Visuals.Active = true;
@@ -77,11 +77,9 @@ public sealed partial class GameController
         return true;
     }
 
-    async Task<bool> Fail()
-    {
-        await AlertDialog.Display(Loc.Alize("word_level_missing_header"), Loc.Alize("word_level_missing_body"), Loc.Alize("word_level_missing_button"), false);
-        return false;
-    }
+    /// <summary>Tells the player that the level cannot be shown; completes when the alert closes.</summary>
+    public static Task<bool> ExplainMissingLevel() =>
+        AlertDialog.Display(Loc.Alize("word_level_missing_header"), Loc.Alize("word_level_missing_body"), Loc.Alize("word_level_missing_button"), false);
 
     /// <summary>Keeps the saved layout while the level file is unchanged; otherwise chooses and records a new one.</summary>
     public async Task LayoutGameBoardIfNecessary()

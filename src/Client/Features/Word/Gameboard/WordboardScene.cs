@@ -68,13 +68,14 @@ public sealed class WordboardScene : BaseScene
 
     public override void OnEscapePressed() => Controller.OnEscapePressed();
 
-    // The scene that failed to show is left once its own load has let go of the load lock.
+    // The scene that failed to show explains itself once its own load has opened the curtains, then leaves.
     async Task LeaveAfterLoad()
     {
         while (WordboardServices.UI is { } ui && ui.IsLoadingScene())
         {
             await NextFrame();
         }
+        await GameController.ExplainMissingLevel();
         await WordboardExits.Leave(Controller.IsDailyPuzzle);
     }
 }

@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Word.Gameboard;
@@ -148,6 +149,39 @@ public class WordboardPlayTests
         await game.Settle(() => game.InTownScene);
 
         Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+    }
+
+    [Fact]
+    public async Task A_level_whose_file_cannot_be_had_is_explained_and_left()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        ServiceLocator.LevelData = new NoLevelFiles();
+        var begin = BeginLevelCommand.CreateProgression(game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!).Enqueue();
+        await game.Settle(() => begin.IsCompleted);
+
+        WordboardScene.Load(WordboardScene.Args.Progression(GameDriver.FirstWordLevel));
+        await game.Settle(() => game.Has("AlertDialog"));
+        await game.Back();
+        await game.Settle(() => game.InTownScene);
+
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+        Assert.False(game.Has("LoadingScreen"));
+    }
+
+    sealed class NoLevelFiles : Rules.Core.Services.ILevelDataManager
+    {
+        public Task<bool> Init(int levelDataVersion) => Task.FromResult(true);
+
+        public Task<WordLevelComponent?> LoadLevelAsync(string levelId) => Task.FromResult<WordLevelComponent?>(null);
+
+        public WordLevelComponent? LoadLevelImmediate(string levelId) => null;
+
+        public bool HasLevelCached(string levelId) => false;
+
+        public void Update()
+        {
+        }
     }
 
     [Fact]
