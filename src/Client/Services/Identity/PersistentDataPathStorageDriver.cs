@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Tovaline.Engine.Device;
+using Tovaline.Files;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;

@@ -4,7 +4,7 @@ using System.Text;
 using SkiaSharp;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Services;
-using Tovaline.Engine.Device;
+using Tovaline.Files;
 using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Services.Images;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Google.Protobuf;
-using Tovaline.Engine.Device;
+using Tovaline.Files;
 using Tovaline.Game.Discovery;
 using Tovaline.Game.Manifest;
 using Tovaline.Rules.Core;

@@ -1,10 +1,11 @@
 using System.Text;
 
-namespace Tovaline.Engine.Device;
+namespace Tovaline.Files;
 
 /// <summary>
 /// The one way files are written: into a temporary file beside the target, flushed to disk, then renamed over it,
-/// so that a crash or a full disk leaves either the old file or the new one, never half of one.
+/// so that a crash or a full disk leaves either the old file or the new one, never half of one. Appending to a log and
+/// renaming a damaged file aside are not replacements and do not come here.
 /// </summary>
 public static class AtomicFile
 {
