@@ -30,7 +30,7 @@ public static class UIBootstrap
         RegisterResources();
         var preferences = ServiceLocator.Preferences = new PlayerPreferencesManager(device.Preferences);
         var sound = ServiceLocator.Sound = new SoundManager(preferences);
-        RulesSlots.set_Sound(sound);
+        ServiceLocator.PlayerSounds = sound;
         ServiceLocator.MergeSounds = sound;
         ServiceLocator.TownSounds = sound;
         sound.Init();

@@ -26,7 +26,8 @@ public static class RulesSlots
         /// <summary>The one view-event bus; empty before the bootstrap.</summary>
         public static ViewEventBus? ViewEvents { get => viewEvents; set => viewEvents = value; }
 
-        public static ISoundService? Sound { get => sound; set => sound = value; }
+        /// <summary>The sounds that the player's own rules play; the client's sound manager fills it.</summary>
+        public static ISoundService? PlayerSounds { get => sound; set => sound = value; }
 
         public static IRewardedAds? Ads { get => ads; set => ads = value; }
 

@@ -111,7 +111,7 @@ public sealed partial class Player
         ResourceChangedModelEvent.Raise(this, IdText(et), delta);
         if (id == KnownETs.XpResourceEtid)
         {
-            ServiceLocator.Sound?.PlayReadyToLevelUp();
+            ServiceLocator.PlayerSounds?.PlayReadyToLevelUp();
         }
 
         if (resource.Storage != ResourceStoragelocation.WalletStorageLocation)

@@ -159,7 +159,7 @@ public class MOTDLayoutTemplate : Node
 
     static void Celebrate(MOTD motd, Player player)
     {
-        UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+        ServiceLocator.Sound?.PlayClip("CashRegister");
         if (ServiceLocator.UI is null)
         {
             return;

@@ -218,7 +218,7 @@ public sealed class XPromoDialog : BaseDialog
         }
 
         await ui.DialogCanvas.Delay(1.0, realtime: true);
-        UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+        ServiceLocator.Sound?.PlayClip("CashRegister");
         var k = 0;
         foreach (var grant in xPromo.Grants.Where(g => g.GrantType == GrantType.ResourceGrant))
         {

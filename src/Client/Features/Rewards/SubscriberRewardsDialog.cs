@@ -66,7 +66,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
         }
 
         ClaimSubscriberRewardsCommand.Create(pending.GrantCount).Enqueue().WrapErrors();
-        UIServiceSlots.get_Sound()?.PlayClip("DailyPuzzleCollect");
+        ServiceLocator.Sound?.PlayClip("DailyPuzzleCollect");
         for (var i = 0; i < Math.Min(Rewards.Count, pending.Grants.Count); i++)
         {
             var grant = pending.Grants[i];

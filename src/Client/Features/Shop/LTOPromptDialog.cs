@@ -71,7 +71,7 @@ public sealed class LTOPromptDialog : AnswerDialog
         panel.Title = Loc.alize(LocalizationSheet.IaplocalizationSheet, lto.TitleKey);
         discountTextLabel.Text = Loc.alize(LocalizationSheet.IaplocalizationSheet, lto.DiscountKey);
         detailsTextLabel.Text = Loc.alize(LocalizationSheet.IaplocalizationSheet, lto.DetailsKey);
-        UIServiceSlots.get_Sound()?.PlayClip("LTODialogPrompt");
+        ServiceLocator.Sound?.PlayClip("LTODialogPrompt");
         heroIconHolder.DestroyChildren();
         heroIconHolder.Active = lto.HeroIcon is { Path.Length: > 0 };
         if (lto.HeroIcon is { Path.Length: > 0 } hero)

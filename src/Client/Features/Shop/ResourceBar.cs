@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -236,7 +237,7 @@ public sealed class ResourceBar : Node
 
     static void OpenShop(string shelf)
     {
-        Tovaline.Client.UI.UIServiceSlots.get_Sound()?.TapUISound();
+        ServiceLocator.Sound?.TapUISound();
         BaseDialog.ShopOpener?.Invoke(shelf);
     }
 

@@ -84,7 +84,7 @@ public sealed class ShopDialog : BaseDialog
     /// <summary>The sound of a purchase, and each resource bought flying up in turn, half a second apart.</summary>
     public static void CelebrateGrants(IEnumerable<Grant> grants)
     {
-        UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+        ServiceLocator.Sound?.PlayClip("CashRegister");
         if (ServiceLocator.UI is null || GameState.Player is not { } player)
         {
             return;

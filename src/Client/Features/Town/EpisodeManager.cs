@@ -40,7 +40,7 @@ public sealed class EpisodeManager : IEpisodeManager
 
     public void OpenEpisodeList()
     {
-        UIServiceSlots.get_Sound()?.TapUISound();
+        ServiceLocator.Sound?.TapUISound();
         EpisodeListDialog.Display([.. GameEpisodes]);
     }
 

@@ -186,7 +186,7 @@ public sealed class WorldScene : BaseScene
     public override Task<bool> OnDisplayed()
     {
         ServiceLocator.WorldManager?.UpdateWorldTasks();
-        UIServiceSlots.get_Sound()?.PlayBGSound();
+        ServiceLocator.Sound?.PlayBGSound();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
         PromptInterstital();
         return Task.FromResult(false);

@@ -48,7 +48,7 @@ public sealed class BootstrapDependencyAction : BaseDependencyAction
             OnFailed("Failed to early initialize font manager", PanicSolution.Restart);
         }
 
-        UIServiceSlots.get_Sound()?.PlayClip("LoadingJingle", 0);
+        ServiceLocator.Sound?.PlayClip("LoadingJingle", 0);
         OnComplete();
     }
 }
