@@ -6,6 +6,7 @@ namespace Tovaline.Client.Analytics;
 public static class AnalyticsSlots
 {
     static RemoteConfigurationManager? remoteConfiguration;
+    static AnalyticsManager? analytics;
     static IAnalyticsRecorder? analyticsRecorder;
     static IEventAnalyticsSdk? eventAnalyticsSdk;
     static IAttributionSdk? attributionSdk;
@@ -20,6 +21,13 @@ public static class AnalyticsSlots
         {
             get => remoteConfiguration;
             set => ServiceLocator.RemoteConfiguration = remoteConfiguration = value;
+        }
+
+        /// <summary>The client's analytics with the calls that only the client makes; also fills the rules' slot.</summary>
+        public static AnalyticsManager? AnalyticsHub
+        {
+            get => analytics;
+            set => ServiceLocator.Analytics = analytics = value;
         }
 
         /// <summary>The platform's analytics SDK, handed over by the host before the boot; none where there is no SDK.</summary>
@@ -54,6 +62,7 @@ public static class AnalyticsSlots
     static void Reset()
     {
         remoteConfiguration = null;
+        analytics = null;
         analyticsRecorder = null;
         eventAnalyticsSdk = null;
         attributionSdk = null;

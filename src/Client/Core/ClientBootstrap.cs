@@ -43,7 +43,7 @@ public static class ClientBootstrap
             shop.Init();
             ServiceLocator.IapManager?.PreInit();
             var analytics = new AnalyticsManager();
-            ServiceLocator.Analytics = analytics;
+            ServiceLocator.AnalyticsHub = analytics;
             analytics.Init();
             var events = ServiceLocator.Dive = new DiveManager(ServiceLocator.EventAnalyticsSdk);
             events.Init();

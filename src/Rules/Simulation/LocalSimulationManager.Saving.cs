@@ -2,7 +2,6 @@ using System.Globalization;
 using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Game.Storage;
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
@@ -454,7 +453,7 @@ public sealed partial class LocalSimulationManager
     void BringUp(Player player)
     {
         player.UtcOffsetSeconds = (int)TimeZoneInfo.Local.GetUtcOffset(Clock.UtcNow).TotalSeconds;
-        player.Init(ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager, GameClock.Now);
+        player.Init(ServiceLocator.GlobalEntityTemplateManager, GameClock.Now);
         _activePlayer = player;
         _isDirty = true;
     }

@@ -18,7 +18,7 @@ public sealed class AnalyticsManagerTests : IDisposable
         var two = new RecordingProvider("p2", _journal, secondFires);
         hub.AddProvider(two, two);
         _journal.Clear();
-        ServiceLocator.Analytics = hub;
+        ServiceLocator.AnalyticsHub = hub;
         return hub;
     }
 

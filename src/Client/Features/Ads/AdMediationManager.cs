@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Services;
 using Tovaline.Engine.Nodes;
@@ -65,9 +66,9 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
     public bool RunTimeFrequencyEnabled => _hasRuntimeFrequency && GameAdTuning.Enabled && DefaultSet is not null;
 
-    public static AdMediationManager? Current => ServiceLocator.Ads as AdMediationManager;
+    public static AdMediationManager? Current => ServiceLocator.AdMediation;
 
-    static Analytics.AnalyticsManager? Hub => ServiceLocator.Analytics as Analytics.AnalyticsManager;
+    static Analytics.AnalyticsManager? Hub => ServiceLocator.AnalyticsHub;
 
     public Task<bool> Init()
     {

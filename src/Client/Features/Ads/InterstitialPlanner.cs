@@ -1,3 +1,4 @@
+using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
@@ -173,7 +174,7 @@ public static class InterstitialPlanner
         {
             case KnownETs.InterstitialAdEtid:
                 Count(res, InterstitialName_Ad);
-                (ServiceLocator.Analytics as Analytics.AnalyticsManager)?.LogInterstitial(res.Context);
+                ServiceLocator.AnalyticsHub?.LogInterstitial(res.Context);
                 var viewId = Guid.NewGuid().ToString();
                 ServiceLocator.Dive?.TrackInterstitialAdStarted(res, viewId);
                 var shown = await SpawnInterstitial.Spawn(res.AdPrompt, viewId, res.delayShowingAd);

@@ -1,6 +1,6 @@
-using Tovaline.Client.UI.Settings;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
-using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Messaging;
 
@@ -15,6 +15,6 @@ public static class MessagingResources
         Resources.Register(ATTSoftPromptDialogParams.Asset, () => new ATTSoftPromptDialog());
         Resources.Register(RateAppSoftPromptDialogParams.Asset, () => new RateAppSoftPromptDialog());
         Resources.Register(ScribloomPromoDialogParams.Asset, () => new ScribloomPromoDialog());
-        SettingsDialog.SupportMail = () => SupportEmail.Prompt(null).WrapErrors();
+        ServiceLocator.SupportMailPrompt = new SupportMailPrompt();
     }
 }

@@ -116,7 +116,7 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
         {
             ErrorLabel.Text = "";
             await LoadingScreen.Display("Checking Promotion", "");
-            offer = await (ServiceLocator.ShopManager as ShopManager ?? new ShopManager()).ApplyPromotionCode(InputField.Text, true);
+            offer = await (ServiceLocator.ShopManager ?? new ShopManager()).ApplyPromotionCode(InputField.Text, true);
         }
         finally
         {

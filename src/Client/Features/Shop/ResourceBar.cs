@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -238,7 +237,7 @@ public sealed class ResourceBar : Node
     static void OpenShop(string shelf)
     {
         ServiceLocator.Sound?.TapUISound();
-        BaseDialog.ShopOpener?.Invoke(shelf);
+        ServiceLocator.ShopScreens?.OpenShop(shelf);
     }
 
     void OnResourceChanged(ModelEvent modelEvent) => UpdateAmounts();

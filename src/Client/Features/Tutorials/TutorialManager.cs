@@ -18,7 +18,7 @@ namespace Tovaline.Client.Features.Tutorials;
 /// Runs the board tutorials: picks the first one that is not done and may start, shows the tutorial layer, runs
 /// its steps one after another and records each done step in the player. At most one runs at a time.
 /// </summary>
-public sealed partial class TutorialManager : ITutorialManager, IGameInitService
+public sealed partial class TutorialManager : ITutorialManager, IGameInitService, IBoardTutorial
 {
     const string DefaultSortingLayer = "UI";
     const int DefaultSortingOrder = 999;
@@ -71,8 +71,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             ui.OnCrossFadeHalfComplete += Clean;
             ui.AfterSceneLoaded += () => TutorialPoll.OnGameThread(OnSceneLoaded);
         }
-        MergeBoard.CheckForTutorial = CheckForTutorial;
-        MergeBoard.IsTapToSpawnDisabled = IsTapToSpawnDisabled;
+        ServiceLocator.BoardTutorial = this;
         if (TaskManager.Current is { } tasks)
         {
             tasks.onTaskCompleted += OnTaskCompleted;

@@ -12,7 +12,6 @@ public sealed partial class AlertDialog : OkAnswerDialog
 
     static readonly Logger Log = Logger.For<AlertDialog>();
 
-    static AlertDialog() => StaticState.Register(() => PackageOffer = null);
     readonly Panel panel;
 
     public AlertDialog()

@@ -20,7 +20,7 @@ public sealed class FirebaseInitDependencyAction : BaseDependencyAction
 
     public override Task Execute()
     {
-        if (ServiceLocator.AnalyticsRecorder is { } recorder && ServiceLocator.Analytics is AnalyticsManager analytics)
+        if (ServiceLocator.AnalyticsRecorder is { } recorder && ServiceLocator.AnalyticsHub is { } analytics)
         {
             analytics.AddProvider(new FirebaseAnalyticsProvider(recorder), new PermissiveAnalyticsSampler());
         }

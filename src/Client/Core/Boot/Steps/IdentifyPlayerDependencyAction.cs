@@ -100,7 +100,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         // The e-mail address is the player's own business and stays out of the log.
         _log.Info("User Account: " + (accounts.ActiveAccount?.UserAccountId ?? 0).ToString(CultureInfo.InvariantCulture)
             + ", Game Account: " + gameAccountId.ToString(CultureInfo.InvariantCulture));
-        var analytics = ServiceLocator.Analytics as AnalyticsManager;
+        var analytics = ServiceLocator.AnalyticsHub;
         analytics?.SetUserId(gameAccountId);
         var storage = ServiceLocator.StorageManager = new StorageManager();
         if (!await storage.Init(environment.AppId, accounts.GameSessionToken ?? "", accounts.UserSessionToken ?? "", appVersion, environment.DeviceId))

@@ -51,7 +51,7 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
             LogInventory(KnownETs.LetterSprayEtid, "rockets");
             LogInventory(KnownETs.BullseyeEtid, "target");
             ServiceLocator.SimulationManager?.EnqueueCommand(LogDAUCommand.Create(day)).WrapErrors();
-            (ServiceLocator.Analytics as AnalyticsManager)?.LogDAU();
+            ServiceLocator.AnalyticsHub?.LogDAU();
         }
 
         ServiceLocator.RemoteConfigurationManager?.OnPlayerLoaded();

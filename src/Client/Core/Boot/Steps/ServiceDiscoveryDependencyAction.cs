@@ -134,7 +134,7 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
                 return;
             }
 
-            if (payload.SafeGetDict("Analytics", null) is { } analytics && ServiceLocator.Analytics is AnalyticsManager hub)
+            if (payload.SafeGetDict("Analytics", null) is { } analytics && ServiceLocator.AnalyticsHub is { } hub)
             {
                 hub.LoadInstrumentationConfiguration(analytics);
             }
