@@ -11,11 +11,11 @@ public static partial class HouseRuleChecks
     /// <summary>The one file that may replace files by hand.</summary>
     public const string AtomicFilePath = "src/Files/AtomicFile.cs";
 
-    private static readonly HashSet<string> ReplacingFileCalls = ["Copy", "Create", "CreateText", "OpenWrite", "Replace"];
+    private static readonly HashSet<string> _replacingFileCalls = ["Copy", "Create", "CreateText", "OpenWrite", "Replace"];
 
-    private static readonly HashSet<string> ReplacingFileModes = ["Create", "CreateNew", "Truncate"];
+    private static readonly HashSet<string> _replacingFileModes = ["Create", "CreateNew", "Truncate"];
 
-    private static readonly HashSet<string> RegistryTypes = ["ServiceLocator", "GameState"];
+    private static readonly HashSet<string> _registryTypes = ["ServiceLocator", "GameState"];
 
     /// <summary>
     /// Calls such as <c>get_Sound()</c> reach a property through the name the compiler gives its accessor, which
@@ -38,8 +38,8 @@ public static partial class HouseRuleChecks
         return from access in tree.GetRoot().DescendantNodes().OfType<MemberAccessExpressionSyntax>()
                let owner = LastName(access.Expression)
                let member = access.Name.Identifier.Text
-               where (owner == "File" && (member.StartsWith("Write", StringComparison.Ordinal) || ReplacingFileCalls.Contains(member)))
-                   || (owner == "FileMode" && ReplacingFileModes.Contains(member))
+               where (owner == "File" && (member.StartsWith("Write", StringComparison.Ordinal) || _replacingFileCalls.Contains(member)))
+                   || (owner == "FileMode" && _replacingFileModes.Contains(member))
                select At(tree, access, $"{owner}.{member} writes a file by hand: use AtomicFile");
     }
 
@@ -70,9 +70,9 @@ public static partial class HouseRuleChecks
 
     // A slot file is the registry itself, or a class that adds slots to it as static extension properties.
     private static bool IsRegistrySlotFile(SyntaxNode root) =>
-        root.DescendantNodes().OfType<ClassDeclarationSyntax>().Any(c => RegistryTypes.Contains(c.Identifier.Text))
+        root.DescendantNodes().OfType<ClassDeclarationSyntax>().Any(c => _registryTypes.Contains(c.Identifier.Text))
         || root.DescendantNodes().OfType<ExtensionBlockDeclarationSyntax>()
-            .Any(e => e.ParameterList?.Parameters is [{ Type: { } type }] && RegistryTypes.Contains(LastName(type) ?? ""));
+            .Any(e => e.ParameterList?.Parameters is [{ Type: { } type }] && _registryTypes.Contains(LastName(type) ?? ""));
 
     private static string? CalledName(InvocationExpressionSyntax call) => call.Expression switch
     {

@@ -6,9 +6,9 @@ namespace Tovaline.HouseRules.Tests;
 /// <summary>The shipped code under <c>src/</c>, parsed once for every check.</summary>
 public static class SourceTree
 {
-    private static readonly Lazy<IReadOnlyList<SyntaxTree>> Trees = new(Parse);
+    private static readonly Lazy<IReadOnlyList<SyntaxTree>> _trees = new(Parse);
 
-    public static IReadOnlyList<SyntaxTree> All => Trees.Value;
+    public static IReadOnlyList<SyntaxTree> All => _trees.Value;
 
     /// <summary>The folder that holds the solution file, found upwards from the test's own folder.</summary>
     public static string Root { get; } = FindRoot();

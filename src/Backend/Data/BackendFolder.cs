@@ -16,7 +16,9 @@ sealed class BackendFolder
     {
         var path = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDir), "backend");
         if (OperatingSystem.IsWindows())
+        {
             Directory.CreateDirectory(path);
+        }
         else
         {
             Directory.CreateDirectory(path, OwnerOnlyFolder);
@@ -31,7 +33,9 @@ sealed class BackendFolder
     public static void MakeOwnerOnly(string file)
     {
         if (!OperatingSystem.IsWindows() && System.IO.File.Exists(file))
+        {
             System.IO.File.SetUnixFileMode(file, OwnerOnlyFile);
+        }
     }
 
     /// <summary>Writes a file of the folder whole or not at all, readable by its owner only.</summary>

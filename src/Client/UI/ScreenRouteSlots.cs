@@ -7,30 +7,30 @@ namespace Tovaline.Client.UI;
 /// <summary>The features' screens that shared dialogs open, filled by each feature as it registers its screens.</summary>
 public static class ScreenRouteSlots
 {
-    static IShopScreens? shop;
-    static ISettingsRoutes? settings;
-    static ISupportMailPrompt? supportMail;
+    static IShopScreens? _shop;
+    static ISettingsRoutes? _settings;
+    static ISupportMailPrompt? _supportMail;
 
-    static ScreenRouteSlots() => StaticState.Register(() => (shop, settings, supportMail) = (null, null, null));
+    static ScreenRouteSlots() => StaticState.Register(() => (_shop, _settings, _supportMail) = (null, null, null));
 
     extension(ServiceLocator)
     {
         public static IShopScreens? ShopScreens
         {
-            get => shop;
-            set => shop = value;
+            get => _shop;
+            set => _shop = value;
         }
 
         public static ISettingsRoutes? SettingsRoutes
         {
-            get => settings;
-            set => settings = value;
+            get => _settings;
+            set => _settings = value;
         }
 
         public static ISupportMailPrompt? SupportMailPrompt
         {
-            get => supportMail;
-            set => supportMail = value;
+            get => _supportMail;
+            set => _supportMail = value;
         }
     }
 }

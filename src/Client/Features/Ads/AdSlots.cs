@@ -8,15 +8,15 @@ namespace Tovaline.Client.Features.Ads;
 /// </summary>
 public static class AdSlots
 {
-    static IAdMediationSdk? sdk;
-    static AdMediationManager? mediation;
+    static IAdMediationSdk? _sdk;
+    static AdMediationManager? _mediation;
 
-    static AdSlots() => StaticState.Register(() => (sdk, mediation) = (null, null));
+    static AdSlots() => StaticState.Register(() => (_sdk, _mediation) = (null, null));
 
     extension(ServiceLocator)
     {
-        public static IAdMediationSdk? AdMediationSdk { get => sdk; set => sdk = value; }
+        public static IAdMediationSdk? AdMediationSdk { get => _sdk; set => _sdk = value; }
 
-        public static AdMediationManager? AdMediation { get => mediation; set => ServiceLocator.Ads = mediation = value; }
+        public static AdMediationManager? AdMediation { get => _mediation; set => ServiceLocator.Ads = _mediation = value; }
     }
 }

@@ -5,23 +5,23 @@ namespace Tovaline.Client.Features.Merge;
 /// <summary>The features that the board on screen talks to, filled by those features as they start.</summary>
 public static class BoardNeighbourSlots
 {
-    static IBoardTutorial? tutorial;
-    static IBoardTown? town;
+    static IBoardTutorial? _tutorial;
+    static IBoardTown? _town;
 
-    static BoardNeighbourSlots() => StaticState.Register(() => (tutorial, town) = (null, null));
+    static BoardNeighbourSlots() => StaticState.Register(() => (_tutorial, _town) = (null, null));
 
     extension(ServiceLocator)
     {
         public static IBoardTutorial? BoardTutorial
         {
-            get => tutorial;
-            set => tutorial = value;
+            get => _tutorial;
+            set => _tutorial = value;
         }
 
         public static IBoardTown? BoardTown
         {
-            get => town;
-            set => town = value;
+            get => _town;
+            set => _town = value;
         }
     }
 }

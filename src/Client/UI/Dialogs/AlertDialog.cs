@@ -10,16 +10,16 @@ public sealed partial class AlertDialog : OkAnswerDialog
     /// <summary>The premium currency, whose shortfall the out-of-currency flow answers.</summary>
     public const int OutOfPremiumCurrency = 56923;
 
-    static readonly Logger Log = Logger.For<AlertDialog>();
+    static readonly Logger _log = Logger.For<AlertDialog>();
 
-    readonly Panel panel;
+    readonly Panel _panel;
 
     public AlertDialog()
     {
         HeaderText = new Engine.Text.Label();
         BodyText = new BodyText("") { Name = "Body" };
         OkButton = new MainButton("") { Name = "Ok", Clicked = OnOkClicked };
-        panel = DialogFrame.Build(this, new Panel { Title = "", Closed = Close, Children = [BodyText, OkButton] });
+        _panel = DialogFrame.Build(this, new Panel { Title = "", Closed = Close, Children = [BodyText, OkButton] });
     }
 
     /// <summary>The header is shown on the panel's ribbon; this label keeps its text for those who read it.</summary>
@@ -33,7 +33,7 @@ public sealed partial class AlertDialog : OkAnswerDialog
         var parameters = new AlertDialogParams(header, body, buttonText) { IsSystemDialog = systemLayer };
         if (ServiceLocator.UI is not { } ui)
         {
-            Log.Error("No screen to show the alert on: " + header);
+            _log.Error("No screen to show the alert on: " + header);
             return Task.FromResult(false);
         }
 
@@ -53,7 +53,7 @@ public sealed partial class AlertDialog : OkAnswerDialog
         Parameters = ParametersAs<AlertDialogParams>();
         BodyText.Text = Parameters.Body;
         HeaderText.Text = Parameters.Header;
-        panel.Title = Parameters.Header;
+        _panel.Title = Parameters.Header;
         OkButton.Text = Parameters.ButtonText;
     }
 }

@@ -6,7 +6,7 @@ namespace Tovaline.Rules.Core.Utils;
 /// <summary>File operations whose writes can be switched to simulate an empty or a full disk; every write is atomic.</summary>
 public static class GameFile
 {
-    static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    static readonly UTF8Encoding _utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     static GameFile() => StaticState.Register(() => DefaultWriteBehaviour = WriteBehaviour.Normal);
 
@@ -23,7 +23,7 @@ public static class GameFile
         switch (behaviour)
         {
             case WriteBehaviour.Normal:
-                Guard(path, () => AtomicFile.WriteAllBytes(path, Utf8NoBom.GetBytes(contents), ownerOnly: true));
+                Guard(path, () => AtomicFile.WriteAllBytes(path, _utf8NoBom.GetBytes(contents), ownerOnly: true));
                 break;
             case WriteBehaviour.Empty:
                 Guard(path, () => AtomicFile.WriteAllBytes(path, [], ownerOnly: true));

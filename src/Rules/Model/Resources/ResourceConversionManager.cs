@@ -7,10 +7,10 @@ namespace Tovaline.Rules.Model.Resources;
 /// <summary>Prices an amount of one resource in another; stateless.</summary>
 public sealed class ResourceConversionManager
 {
-    static readonly Logger Log = Logger.For<ResourceConversionManager>();
-    static readonly ResourceConversionManager Fallback = new();
+    static readonly Logger _log = Logger.For<ResourceConversionManager>();
+    static readonly ResourceConversionManager _fallback = new();
 
-    public static ResourceConversionManager Current => ServiceLocator.ResourceConversion ?? Fallback;
+    public static ResourceConversionManager Current => ServiceLocator.ResourceConversion ?? _fallback;
 
     /// <summary>
     /// The quote for the amount, paid with the named resource (its cheapest eligible option) or, with 0, with an
@@ -59,7 +59,7 @@ public sealed class ResourceConversionManager
                 return Fail(desiredEtid + " could not be purchased with " + payEtid + " - no candidates");
             }
 
-            candidates.Sort(compareOptionsByPrice);
+            candidates.Sort(CompareOptionsByPrice);
             chosen = candidates[0].Strategy;
             price = candidates[0].DerivedPrice;
         }
@@ -95,7 +95,7 @@ public sealed class ResourceConversionManager
         return a + b;
     }
 
-    public int compareOptionsByPrice(ResourceConversionCandidate first, ResourceConversionCandidate second) =>
+    public int CompareOptionsByPrice(ResourceConversionCandidate first, ResourceConversionCandidate second) =>
         first.DerivedPrice.CompareTo(second.DerivedPrice);
 
     // One option alone is taken without a draw; otherwise one draw on the default stream picks by weight, a weight
@@ -125,7 +125,7 @@ public sealed class ResourceConversionManager
 
     static ResourceConversionOffer? Fail(string message)
     {
-        Log.Error(message);
+        _log.Error(message);
         return null;
     }
 }
