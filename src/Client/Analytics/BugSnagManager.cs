@@ -2,7 +2,6 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Services;
 using Tovaline.Client.Services.Identity;
-using Tovaline.Client.Social;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
@@ -95,7 +94,7 @@ public sealed class BugSnagManager(ICrashReportSdk? sdk) : IBugSnagManager
             var id = player.Id.ToString(CultureInfo.InvariantCulture);
             var email = GameState.UserAccount?.AccountCredentials.Values
                 .LastOrDefault(c => c.CredentialType == UserAccountCredentialType.EmailCredentials)?.CredentialKey ?? "none";
-            var name = (ServiceLocator.Social as SocialManager)?.Profiles.Me?.ScreenName is { Length: > 0 } screenName ? screenName : "none";
+            var name = ServiceLocator.Social?.Profiles.Me?.ScreenName is { Length: > 0 } screenName ? screenName : "none";
             report.SetUser(id, email, name);
             report.AddMetadata("account", id);
         }

@@ -1,4 +1,3 @@
-using Tovaline.Client.Core.Services;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
@@ -8,7 +7,7 @@ namespace Tovaline.Client.Social;
 /// The root of the social layer. This build runs it offline only: the start sends nothing, the player gets the
 /// offline profile and every part is created disabled, and no command ever reaches the service.
 /// </summary>
-public sealed class SocialManager : ISocialManager
+public sealed class SocialManager
 {
     /// <summary>The answer to any command while offline.</summary>
     public const int OfflineErrorCode = 1001;

@@ -55,7 +55,7 @@ public sealed class MOTDButton : Node
 
     public void OnButtonClicked() => MOTDDialog.Display().WrapErrors();
 
-    public void UpdateUI() => _newMotdIndicator.Active = (ServiceLocator.MOTDs as MOTDManager)?.HasUnseenMOTD ?? false;
+    public void UpdateUI() => _newMotdIndicator.Active = ServiceLocator.MOTDs?.HasUnseenMOTD ?? false;
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {

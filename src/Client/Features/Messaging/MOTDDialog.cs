@@ -92,7 +92,7 @@ public sealed class MOTDDialog : BaseDialog
 
     public override void Show()
     {
-        var manager = ServiceLocator.MOTDs as MOTDManager;
+        var manager = ServiceLocator.MOTDs;
         manager?.HasUnseenMOTD = false;
         Parameters = ParametersAs<MOTDDialogParams>();
         _asker = Parameters;

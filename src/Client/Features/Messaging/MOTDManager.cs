@@ -1,4 +1,3 @@
-using Tovaline.Client.Core.Services;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Messaging;
 
@@ -9,7 +8,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// once the player is loaded (rewards are looked up through the player, and the filters read its install date and
 /// seen list), newest first, and fixed from then until the game restarts.
 /// </summary>
-public sealed class MOTDManager() : DiscoveryFeed<MOTD>(Logger.For<MOTDManager>(), "MOTD", "Failed to parse motd"), IMOTDManager
+public sealed class MOTDManager() : DiscoveryFeed<MOTD>(Logger.For<MOTDManager>(), "MOTD", "Failed to parse motd")
 {
     /// <summary>True when loading found a live, relevant, unseen message; the dialog clears it when it shows.</summary>
     public bool HasUnseenMOTD { get; set; }

@@ -1,6 +1,5 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core;
@@ -48,7 +47,7 @@ public sealed class PushNotificationPromptDialog : AnswerDialog
         }
 
         _prompting = true;
-        DidGrantPermissions = ServiceLocator.Social is SocialManager social && await social.PushNotifs.PromptForPermissions();
+        DidGrantPermissions = ServiceLocator.Social is { } social && await social.PushNotifs.PromptForPermissions();
         Close();
     }
 

@@ -4,7 +4,6 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
@@ -50,7 +49,7 @@ public static class SupportEmail
         void Line(string text) => body.Append(text).Append("<br/>");
         body.Append("------- My Info -------<br/>");
         Line("Player Id: " + id);
-        if (ServiceLocator.Social is SocialManager { IsOffline: false, Profiles.Me: { } me })
+        if (ServiceLocator.Social is { IsOffline: false, Profiles.Me: { } me })
         {
             Line("Screen Name: " + WebUtility.HtmlEncode(me.ScreenName));
         }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Client.Core.Services;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -14,7 +13,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// to offer: the first that is live, allowed in the player's country, meets its requirements, is not claimed
 /// and whose cooldown has passed.
 /// </summary>
-public sealed class XPromoManager() : DiscoveryFeed<XPromo>(_log, "XPromo", "Failed to parse XPromo"), IXPromoManager
+public sealed class XPromoManager() : DiscoveryFeed<XPromo>(_log, "XPromo", "Failed to parse XPromo")
 {
     static readonly Logger _log = Logger.For<XPromoManager>();
 

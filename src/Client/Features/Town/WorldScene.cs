@@ -215,7 +215,7 @@ public sealed class WorldScene : BaseScene
             EpisodeProgressDialog.Display();
         }
 
-        if (Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is Messaging.MOTDManager { HasUnseenMOTD: true })
+        if (Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })
         {
             OnMOTDClicked();
         }

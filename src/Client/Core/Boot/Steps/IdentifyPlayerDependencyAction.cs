@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Services;
 using Tovaline.Client.Services.Identity;
@@ -207,8 +206,8 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         GameState.Player = player;
         player.BeginRun(environment, ServiceLocator.GlobalEntityTemplateManager);
         RemoteTrace.Configure(environment.AppId, gameAccountId, appVersion, GameState.TraceMode, null);
-        (ServiceLocator.MOTDs as MOTDManager)?.OnPlayerLoaded();
-        (ServiceLocator.XPromo as XPromoManager)?.OnPlayerLoaded();
+        ServiceLocator.MOTDs?.OnPlayerLoaded();
+        ServiceLocator.XPromo?.OnPlayerLoaded();
         if (!GameConstants.IsReleaseBuild)
         {
             _log.Error("Non-release build, player identified and has AdvertisingId: " + environment.AdvertisingId);
