@@ -1,7 +1,8 @@
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
-using Tovaline.Client.Core.Services;
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;

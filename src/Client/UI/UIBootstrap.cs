@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
-using Tovaline.Client.Services.Identity;
+using Tovaline.Client.Online.Identity;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Rewards;

@@ -1,6 +1,6 @@
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Services;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;

@@ -5,7 +5,7 @@ using Tovaline.Rules.Model.Features;
 using Tovaline.Rules.Model.Grants;
 using Tovaline.Rules.Model.Requirements;
 using Tovaline.Rules.Model.Resources;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Rules.Core;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;

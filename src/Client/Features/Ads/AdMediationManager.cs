@@ -1,11 +1,11 @@
 using System.Globalization;
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Features.Ads;

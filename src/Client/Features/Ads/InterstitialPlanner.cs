@@ -1,6 +1,7 @@
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Messaging.Promotions;
+using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI;

@@ -1,3 +1,7 @@
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Messaging.Promotions;
+using Tovaline.Client.Features.Messaging.Prompts;
+using Tovaline.Client.Features.Messaging.Support;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;

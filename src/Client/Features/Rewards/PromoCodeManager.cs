@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 

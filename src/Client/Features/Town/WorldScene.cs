@@ -42,7 +42,7 @@ public sealed class WorldScene : BaseScene
         var settings = top.Add(new SecondButton(Loc.Alize("settings"), 250, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
-        top.Add(new Messaging.MOTDButton());
+        top.Add(new Messaging.Messages.MOTDButton());
 
         var bottom = HudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
         bottom.Anchor = new Vector2(0.5f, 0);
@@ -221,7 +221,7 @@ public sealed class WorldScene : BaseScene
         }
     }
 
-    public static void OnMOTDClicked() => Messaging.MOTDDialog.Display().WrapErrors();
+    public static void OnMOTDClicked() => Messaging.Messages.MOTDDialog.Display().WrapErrors();
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;

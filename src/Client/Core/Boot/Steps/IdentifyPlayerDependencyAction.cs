@@ -1,10 +1,10 @@
 using System.Globalization;
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Services;
-using Tovaline.Client.Services.Identity;
-using Tovaline.Client.Services.Storage;
+using Tovaline.Client.Online;
+using Tovaline.Client.Online.Identity;
+using Tovaline.Client.Online.Storage;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;

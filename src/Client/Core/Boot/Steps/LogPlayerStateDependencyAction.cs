@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

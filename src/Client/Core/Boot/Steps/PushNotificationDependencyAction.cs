@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
