@@ -1,9 +1,9 @@
 using System.Globalization;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Core.Tasks;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;

@@ -1,7 +1,7 @@
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;

@@ -1,6 +1,6 @@
 using Google.Protobuf;
-using Tovaline.Rules.Content.Compiler;
 using Tovaline.Files;
+using Tovaline.Rules.Content.Compiler;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Rules.Content;

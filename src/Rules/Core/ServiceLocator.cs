@@ -1,11 +1,11 @@
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Features;
 using Tovaline.Rules.Model.Grants;
 using Tovaline.Rules.Model.Requirements;
 using Tovaline.Rules.Model.Resources;
-using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Rules.Core;
 

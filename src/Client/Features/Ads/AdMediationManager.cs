@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Online;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -10,7 +10,6 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop;

@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Analytics;

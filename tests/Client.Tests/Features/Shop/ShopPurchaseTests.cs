@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Tests.Features.Analytics;
 using Tovaline.Rules.Content;
