@@ -5,6 +5,7 @@ using System.Text;
 using Google.Protobuf;
 using Tovaline.ContentTool.Sounds;
 using Tovaline.ContentTool.Word;
+using Tovaline.Files;
 using Tovaline.Game.Manifest;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Content.Compiler;
@@ -133,14 +134,7 @@ public sealed class ContentBuild(ContentPaths paths)
         }
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
+        AtomicFile.WriteAllBytes(path, bytes);
         return true;
     }
 }

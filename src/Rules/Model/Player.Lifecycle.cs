@@ -178,6 +178,19 @@ public sealed partial class Player
         }
     }
 
+    /// <summary>
+    /// Readies a loaded or new player for a run of the game: its environment, content and experiments, and counts
+    /// the session. Once per run of the boot steps.
+    /// </summary>
+    public void BeginRun(Environment environment, EntityTemplateManager? library)
+    {
+        CurrentEnvironment = environment;
+        Subscriptions ??= new SubscriptionState();
+        InitializeExperiments();
+        EntityTemplateManager = library;
+        BeginSession();
+    }
+
     /// <summary>Counts a session; once per run of the boot steps.</summary>
     public void BeginSession()
     {

@@ -1,6 +1,6 @@
 using Tovaline.Client.Core.Http;
 using Tovaline.Rules.Features.Word;
-using RulesResponse = Tovaline.Rules.Core.Services.HttpResponse;
+using RulesResponse = Tovaline.Rules.Core.Registry.HttpResponse;
 
 namespace Tovaline.Client.Features.Word;
 

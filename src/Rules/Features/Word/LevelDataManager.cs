@@ -1,9 +1,9 @@
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Simulation;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Rules.Features.Word;
 
@@ -187,7 +187,7 @@ public sealed class LevelDataManager(string assetPath, string levelDataSet, stri
         {
             var level = LevelFiles.Parse(text);
             Directory.CreateDirectory(cacheFolder);
-            SaveFileWriter.WriteAllBytes(GetLocalFileName(levelId), System.Text.Encoding.UTF8.GetBytes(text));
+            GameFile.WriteAllBytes(GetLocalFileName(levelId), System.Text.Encoding.UTF8.GetBytes(text));
             return level;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Google.Protobuf.InvalidProtocolBufferException or InvalidOperationException)

@@ -1,6 +1,6 @@
 using System.Text;
 using Tovaline.Rules.Content;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Word;
 
 namespace Tovaline.Rules.Tests.Features.Word;

@@ -3,7 +3,7 @@ using Google.Protobuf;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Simulation;
 using Tovaline.Rules.Tests.Simulation;
 
