@@ -1,4 +1,4 @@
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Word;
 
 namespace Tovaline.Testing;

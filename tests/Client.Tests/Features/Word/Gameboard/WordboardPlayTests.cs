@@ -169,7 +169,7 @@ public class WordboardPlayTests
         Assert.False(game.Has("LoadingScreen"));
     }
 
-    sealed class NoLevelFiles : Rules.Core.Services.ILevelDataManager
+    sealed class NoLevelFiles : Rules.Core.Registry.ILevelDataManager
     {
         public Task<bool> Init(int levelDataVersion) => Task.FromResult(true);
 
