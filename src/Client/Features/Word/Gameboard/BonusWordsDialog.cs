@@ -5,7 +5,6 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
-using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -81,19 +80,11 @@ public sealed class BonusWordsDialog : BaseDialog
             Gloss = 0.3f,
             RaycastTarget = false,
         };
-        tag.Add(new Label(word.ToUpper(CultureInfo.CurrentCulture))
+        tag.Add(new WordLabel(word.ToUpper(CultureInfo.CurrentCulture), 44, KitColors.Panel.Light, KitColors.Gem.Outline)
         {
             Name = "TextLabel",
-            Literal = true,
-            FontSize = 44,
             MinFontSize = 28,
             AutoSize = true,
-            Weight = FontWeight.ExtraBold,
-            Color = KitColors.Panel.Light,
-            OutlineColor = KitColors.Gem.Outline,
-            OutlineWidth = 4,
-            Align = TextAlign.Center,
-            VerticalAlign = VerticalAlign.Middle,
         }).Stretch(14, 0, 14, 0);
         return tag;
     }

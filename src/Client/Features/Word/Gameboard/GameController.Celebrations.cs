@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -50,41 +49,23 @@ public sealed partial class GameController
         await tile.DoAnimatedIntro(k, true);
     }
 
-    Label FlyingLetter(string text) => FlyingLetterContainer.Add(new Label(text)
+    WordLabel FlyingLetter(string text) => FlyingLetterContainer.Add(new WordLabel(text, 84, DishLetterTintColorSelected, KitColors.Wood.Outline)
     {
         Name = "FlyingLetter",
-        Literal = true,
-        FontSize = 84,
-        Weight = FontWeight.ExtraBold,
-        Color = DishLetterTintColorSelected,
-        OutlineColor = KitColors.Wood.Outline,
-        OutlineWidth = 5,
-        Align = TextAlign.Center,
-        VerticalAlign = VerticalAlign.Middle,
         Size = new Vector2(110),
         Anchor = Vector2.Zero,
         Pivot = new Vector2(0.5f, 0.5f),
-        BlocksInput = false,
     });
 
     /// <summary>The bonus word flies from the preview into its counter.</summary>
     public async Task CelebrateBonusWordRevised(string word)
     {
-        var flying = FlyingLetterContainer.Add(new Label(word.ToUpperInvariant())
+        var flying = FlyingLetterContainer.Add(new WordLabel(word.ToUpperInvariant(), 72, KitColors.Gem.Light, KitColors.Gem.Outline)
         {
             Name = "FlyingWord",
-            Literal = true,
-            FontSize = 72,
-            Weight = FontWeight.ExtraBold,
-            Color = KitColors.Gem.Light,
-            OutlineColor = KitColors.Gem.Outline,
-            OutlineWidth = 5,
-            Align = TextAlign.Center,
-            VerticalAlign = VerticalAlign.Middle,
             Size = new Vector2(560, 110),
             Anchor = Vector2.Zero,
             Pivot = new Vector2(0.5f, 0.5f),
-            BlocksInput = false,
         });
         var from = PreviewCanvas.LocalToScreen(PreviewCanvas.Rect.Center);
         var to = BonusWordContainer.LocalToScreen(BonusWordContainer.Rect.Center);

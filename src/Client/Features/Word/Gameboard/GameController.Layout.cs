@@ -63,19 +63,11 @@ public sealed partial class GameController
             RaycastTarget = false,
         });
         PreviewTextBackground.Stretch();
-        PreviewText = PreviewCanvas.Add(new Label
+        PreviewText = PreviewCanvas.Add(new WordLabel("", 76, DishLetterTintColorSelected, KitColors.Wood.Outline)
         {
             Name = "PreviewText",
-            Literal = true,
-            FontSize = 76,
             MinFontSize = 40,
             AutoSize = true,
-            Weight = FontWeight.ExtraBold,
-            Color = DishLetterTintColorSelected,
-            OutlineColor = KitColors.Wood.Outline,
-            OutlineWidth = 5,
-            Align = TextAlign.Center,
-            VerticalAlign = VerticalAlign.Middle,
         });
         PreviewText.Stretch(24, 0, 24, 0);
 
@@ -135,17 +127,9 @@ public sealed partial class GameController
             OffsetMin = new Vector2(12, 0),
             OffsetMax = new Vector2(-12, 0),
         });
-        BonusWordCountLabel = BonusWordContainerInner.Add(new Label("0")
+        BonusWordCountLabel = BonusWordContainerInner.Add(new WordLabel("0", 64, KitColors.Panel.Light, KitColors.Gem.Outline)
         {
             Name = "BonusWordCountLabel",
-            Literal = true,
-            FontSize = 64,
-            Weight = FontWeight.ExtraBold,
-            Color = KitColors.Panel.Light,
-            OutlineColor = KitColors.Gem.Outline,
-            OutlineWidth = 5,
-            Align = TextAlign.Center,
-            VerticalAlign = VerticalAlign.Middle,
             AnchorMin = new Vector2(0, 0.38f),
             AnchorMax = new Vector2(1, 0.95f),
         });
