@@ -13,5 +13,10 @@ public static class PlayedSounds
         "Sell_item", "Tap_locked_chest", "Opening_storage", "Closing_storage", "Buy_with_gems", "Progress_tap",
         "GiftCollect", "LevelComplete", "ChestPlaceOnBoard", "CashRegister", "LTODialogPrompt",
         "DailyBonusCardFlip", "DailyBonusCardRestReveal", "DailyBonusCardShuffle", "DailyBonusReveal", "DailyPuzzleCollect",
+        "Shuffle", "ConnectPop1", "ConnectPop2", "ConnectPop3", "ConnectPop4", "ConnectPop5", "ConnectPop6",
+        "LetterAppear1", "LetterAppear2", "LetterAppear3", "LetterAppear4", "LetterAppear5", "LetterAppear6",
+        "Coin Scale Up 0", "Coin Scale Up 1", "Coin Scale Up 2", "Coin Scale Up 3", "Coin Scale Up 4", "Coin Scale Up 5", "Coin Scale Up 6",
+        "NewWord", "RepeatWord", "InvalidWord", "BonusWord", "BonusWordFound", "LetterReveal", "GumDropLetterReveal",
+        "FireworkLaunch", "FireworkImpact", "LevelCompletedSequenceBegin", "StarAppear",
     ];
 }

@@ -9,10 +9,8 @@ namespace Tovaline.Engine.Drawing;
 /// </summary>
 public class Polyline : Nodes.Node
 {
-    [ThreadStatic]
-    static SKPaint? _paint;
-
     readonly List<Vector2> _points = [];
+    readonly SKPaint _paint = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
     SKColor _color = SKColors.White;
     float _width = 20;
 
@@ -45,18 +43,15 @@ public class Polyline : Nodes.Node
         Invalidate();
     }
 
+    protected override void OnDestroy() => _paint.Dispose();
+
     protected internal override void Draw(SKCanvas canvas, SKSize size)
     {
         if (_points.Count < 2 || _width <= 0)
         {
             return;
         }
-        var paint = _paint ??= new SKPaint();
-        paint.Reset();
-        paint.IsAntialias = true;
-        paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeCap = SKStrokeCap.Round;
-        paint.StrokeJoin = SKStrokeJoin.Round;
+        var paint = _paint;
         paint.StrokeWidth = _width;
         paint.Color = _color;
         // The picture is drawn from the top left of the rectangle, y down. Round caps on every segment make round

@@ -18,6 +18,7 @@ public static class RulesSlots
     static IEndOfFrame? _endOfFrame;
     static IHttpRequestManager? _requests;
     static ISessionTokens? _userAccountManager;
+    static Random? _shuffles;
 
     static RulesSlots() => StaticState.Register(Reset);
 
@@ -45,6 +46,9 @@ public static class RulesSlots
         public static IHttpRequestManager? BatchRequests { get => _requests; set => _requests = value; }
 
         public static ISessionTokens? SessionTokens { get => _userAccountManager; set => _userAccountManager = value; }
+
+        /// <summary>The one generator of every shuffle that changes no saved state; a test may set a seeded one.</summary>
+        public static Random Shuffles { get => _shuffles ??= new Random(); set => _shuffles = value; }
     }
 
     static void Reset()
@@ -58,5 +62,6 @@ public static class RulesSlots
         _endOfFrame = null;
         _requests = null;
         _userAccountManager = null;
+        _shuffles = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
 using Tovaline.Client.Features.Tutorials;
@@ -161,7 +162,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         var promise = _introCompletePromise ??= new TaskCompletionSource<CrosswordLetter>();
         IsSolved = true;
         Lift();
-        WordboardServices.Sound?.PlayClip("LetterAppear" + Math.Min(indexInSolution + 1, 6));
+        WordboardServices.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "LetterAppear{0}", Math.Min(indexInSolution + 1, 6)));
         SetSolvedNow();
         PopCoinIfRelevant();
         await this.ScaleTo(1.35f, 0.15f);
@@ -169,6 +170,9 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         Settle(promise);
         return this;
     }
+
+    /// <summary>Counts the tile as solved before its look changes, while its letter flies in.</summary>
+    public void MarkSolved() => IsSolved = IsRevealed = true;
 
     /// <summary>Counts the tile as revealed before its look changes, so that no other pick can take it meanwhile.</summary>
     public void MarkRevealed() => IsRevealed = true;

@@ -122,7 +122,7 @@ public sealed partial class GameController
                     tile.PushCoin().WrapErrors();
                 }
             }
-            await SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, 0, DailyLevelId, null).Enqueue();
+            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, 0, DailyLevelId, null));
             _submittedWords.Add(text);
             if (wasEntered)
             {
@@ -174,7 +174,7 @@ public sealed partial class GameController
         }
         try
         {
-            await SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed).Enqueue();
+            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
         }
         finally
         {

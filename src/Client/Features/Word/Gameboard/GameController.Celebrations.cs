@@ -18,16 +18,18 @@ public sealed partial class GameController
         var flights = new List<Task>(tiles.Count);
         for (var k = 0; k < tiles.Count; k++)
         {
-            flights.Add(FlyLetterToTile(tiles[k], k, tiles.Count));
+            flights.Add(FlyLetterToTile(tiles[k], k, tiles.Count, tiles[k].IsSolved));
+            // Taken at once, so that no power-up picks a letter already on its way.
+            tiles[k].MarkSolved();
         }
         await Task.WhenAll(flights);
         WordboardServices.Sound?.PlayClip("NewWord");
         SubmitWordAnimationCompleteEvent.Raise(word);
     }
 
-    async Task FlyLetterToTile(CrosswordLetter tile, int k, int count)
+    async Task FlyLetterToTile(CrosswordLetter tile, int k, int count, bool shown)
     {
-        if (tile.IsSolved)
+        if (shown)
         {
             // A crossing letter already shown still pops with its new word.
             tile.SetSolved(k, true);

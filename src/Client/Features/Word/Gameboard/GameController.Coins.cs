@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
@@ -44,7 +45,7 @@ public sealed partial class GameController
         var from = crosswordLetter.CoinState.LocalToScreen(crosswordLetter.CoinState.Rect.Center);
         var to = hud.CoinDooberTarget.LocalToScreen(hud.CoinDooberTarget.Rect.Center);
         await Doober.Spawn(from, to, true);
-        WordboardServices.Sound?.PlayClip("Coin Scale Up " + sound);
+        WordboardServices.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "Coin Scale Up {0}", sound));
         hud.ReceiveCoinSingleDoober(indexInSequence);
     }
 

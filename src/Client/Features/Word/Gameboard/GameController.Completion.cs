@@ -64,15 +64,7 @@ public sealed partial class GameController
         }
         var first = !state.HasEverBeenCompleted;
         Stats.Count("level", "complete", LevelNumberText, "", "", "");
-        var command = CompleteLevelCommand.Create(LevelTemplateId, _levelType, DailyLevelId);
-        if (_player is not null && CompleteLevelCommand.Refusal(_player, command.CompleteLevel) is { } refusal)
-        {
-            _log.Error("The level cannot be completed: " + refusal);
-        }
-        else
-        {
-            await command.Enqueue();
-        }
+        await Send(CompleteLevelCommand.Create(LevelTemplateId, _levelType, DailyLevelId));
         if (first && !IsDailyPuzzle)
         {
             GameState.LastLevelBeat = LevelTemplateId;

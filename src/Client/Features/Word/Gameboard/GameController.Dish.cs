@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Tweening;
@@ -148,7 +149,7 @@ public sealed partial class GameController
             {
                 WordboardServices.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
             }
-            WordboardServices.Sound?.PlayClip("ConnectPop" + Math.Min(text.Length, 6));
+            WordboardServices.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "ConnectPop{0}", Math.Min(text.Length, 6)));
             _lastSoundLength = text.Length;
         }
         IsFadingOut = false;

@@ -112,6 +112,6 @@ public sealed partial class GameController
             _layout = candidates[0];
         }
         var coins = DoInitialCoinLetterLayout();
-        await UpdateLevelLayoutCommand.Create(_gameLevelET, _levelType, level.LevelHash, _layout.Hash, coins, DailyLevelId).Enqueue();
+        await Send(UpdateLevelLayoutCommand.Create(_gameLevelET, _levelType, level.LevelHash, _layout.Hash, coins, DailyLevelId));
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class GameController
             }
             tile.MarkRevealed();
             var command = RevealLetterCommand.DoSingleRandomReveal(LevelTemplateId, _levelType, tile.FirstContainingWord, tile.IndexInWord, claimed, DailyLevelId);
-            await command.Enqueue();
+            await Send(command);
             _hud?.RefreshPowerUps();
             await GumDropReveal.Play(this, tile);
             CheckForFinishedWords().WrapErrors();
@@ -93,7 +93,7 @@ public sealed partial class GameController
                 targets.Add(tile);
             }
             var effect = RocketReveal.Play(this, _hud?.SprayButton ?? (Node)this, targets);
-            await RevealLetterCommand.DoSprayRemoval(LevelTemplateId, _levelType, revealed, claimed, DailyLevelId).Enqueue();
+            await Send(RevealLetterCommand.DoSprayRemoval(LevelTemplateId, _levelType, revealed, claimed, DailyLevelId));
             _hud?.RefreshPowerUps();
             await effect;
             await CheckForFinishedWords();
@@ -162,7 +162,7 @@ public sealed partial class GameController
         }
         letter.MarkRevealed();
         Stats.Count("power_up", "target", LevelNumberText, "", "", "");
-        var command = RevealLetterCommand.DoSingleBullseyeReveal(LevelTemplateId, _levelType, letter.FirstContainingWord, letter.IndexInWord, claimed, DailyLevelId).Enqueue();
+        var command = Send(RevealLetterCommand.DoSingleBullseyeReveal(LevelTemplateId, _levelType, letter.FirstContainingWord, letter.IndexInWord, claimed, DailyLevelId));
         try
         {
             await Task.WhenAll(command, letter.DoPaidReveal());
