@@ -31,6 +31,8 @@ public sealed partial class GameDriver
     public async Task OpenWordboard(int levelEtid = FirstWordLevel, Action<Player>? arrange = null)
     {
         ServiceLocator.LevelData ??= new ShippedLevelFiles();
+        // The dish's order and the power-ups' picks come out the same in every run.
+        ServiceLocator.Shuffles = new Random(24);
         arrange?.Invoke(Player);
         var level = Player.GetEntityTemplateById(levelEtid)!;
         if (Player.GetLevelState(level) is not { Completed: false })

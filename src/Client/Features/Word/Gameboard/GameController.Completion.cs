@@ -46,11 +46,22 @@ public sealed partial class GameController
         _didComplete = true;
         if (IsDailyPuzzle)
         {
-            // The daily sequence belongs to the calendar's screens; until they come the level is recorded and left.
-            LeaveCompletedLevel().WrapErrors();
+            DoDailyLevelCompleteSequence().WrapErrors();
             return;
         }
         new LevelCompleteSequence().Play(this).WrapErrors();
+    }
+
+    /// <summary>A solved daily puzzle goes to the daily screens' sequence, which records the day.</summary>
+    public async Task DoDailyLevelCompleteSequence()
+    {
+        if (ServiceLocator.DailyLevelComplete is { } daily)
+        {
+            await daily.Play(this);
+            return;
+        }
+        _log.Error("There is no daily complete sequence: the puzzle is left unrecorded");
+        await WordboardExits.Leave(isDailyPuzzle: true);
     }
 
     /// <summary>Records the finished level, then goes back to where levels are chosen.</summary>
@@ -65,10 +76,10 @@ public sealed partial class GameController
         var first = !state.HasEverBeenCompleted;
         Stats.Count("level", "complete", LevelNumberText, "", "", "");
         await Send(CompleteLevelCommand.Create(LevelTemplateId, _levelType, DailyLevelId));
-        if (first && !IsDailyPuzzle)
+        if (first)
         {
             GameState.LastLevelBeat = LevelTemplateId;
         }
-        await WordboardExits.Leave(IsDailyPuzzle);
+        await WordboardExits.Leave(isDailyPuzzle: false);
     }
 }
