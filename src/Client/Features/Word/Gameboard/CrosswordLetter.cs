@@ -46,6 +46,9 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         GlowOverlay.Stretch();
         Label = Add(LetterLabel("Label", 78));
         RevealedLabel = Add(LetterLabel("RevealedLabel", 78));
+        // A revealed letter sits on the hidden tile's colour; a pale rim keeps it readable on any scheme.
+        RevealedLabel.OutlineColor = KitColors.Panel.Light;
+        RevealedLabel.OutlineWidth = 6;
         CheatLabel = Add(LetterLabel("CheatLabel", 44));
         CheatLabel.Color = SKColors.White.WithAlpha(150);
         CoinState = Add(new Image("UI/Icons/Coins") { Name = "CoinState", Active = false, RaycastTarget = false, PreserveAspect = true, Size = new Vector2(64) });
