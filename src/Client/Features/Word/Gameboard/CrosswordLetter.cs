@@ -10,6 +10,7 @@ using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>Where one letter of the dish sits, in the units of the dish's centre, and how large it is drawn.</summary>

@@ -5,6 +5,7 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>One letter of the dish; a ring shows while it is part of the word being connected.</summary>

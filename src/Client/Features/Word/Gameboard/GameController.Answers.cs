@@ -6,6 +6,7 @@ using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // Judging the connected word, reacting on screen and recording what was found.

@@ -2,6 +2,10 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Model.Features;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // What a found word looks like: its letters fly from the preview into their tiles, a bonus word flies to its
@@ -80,17 +84,38 @@ public sealed partial class GameController
         WordboardServices.Sound?.PlayClip("BonusWordFound");
     }
 
-    public void CelebrateComeback() => Cheer("celebrate_comeback", KitColors.Sky);
+    // Each set holds alternative cheers, of which one shows at a time.
+    public CelebrationSet Tier1Celebrations { get; } = new(KitColors.Leaf, "celebrate_streak_begin", "celebrate_streak_begin_2");
+    public CelebrationSet Tier2Celebrations { get; } = new(KitColors.Honey, "celebrate_streak_tier_two", "celebrate_streak_tier_two_2");
+    public CelebrationSet Tier3Celebrations { get; } = new(KitColors.Coral, "celebrate_streak_top_tier", "celebrate_streak_top_tier_2");
+    public CelebrationSet ComebackCelebrations { get; } = new(KitColors.Sky, "celebrate_comeback");
+    public CelebrationSet LevelCompleteCelebrations { get; } = new(KitColors.Leaf, "celebrate_level_complete", "celebrate_level_complete_2");
+    public CelebrationSet FlawlessCelebrations { get; } = new(KitColors.Gem, "celebrate_flawless");
+    public CelebrationSet SublimeCelebrations { get; } = new(KitColors.Honey, "celebrate_sublime");
 
-    public void CelebrateStreakBegin() => Cheer("celebrate_streak_begin", KitColors.Leaf);
+    public void CelebrateComeback() => PlayRandomCelebration(ComebackCelebrations);
 
-    public void CelebrateStreakTierTwo() => Cheer("celebrate_streak_tier_two", KitColors.Honey);
+    public void CelebrateStreakBegin() => PlayRandomCelebration(Tier1Celebrations);
 
-    public void CelebrateStreakTopTier() => Cheer("celebrate_streak_top_tier", KitColors.Coral);
+    public void CelebrateStreakTierTwo() => PlayRandomCelebration(Tier2Celebrations);
 
-    void Cheer(string key, Shade shade)
+    public void CelebrateStreakTopTier() => PlayRandomCelebration(Tier3Celebrations);
+
+    /// <summary>The cheer of a finished level: sublime or flawless when it was, once the special call-outs are open.</summary>
+    public void PlayLevelCompleteShout()
     {
-        var cheer = FlyingLetterContainer.Add(new TitleText(Loc.Alize(key), shade, 96)
+        var callouts = Feature.IsUnlocked(KnownETs.FeatureSpecialCallouts);
+        PlayRandomCelebration(!callouts ? LevelCompleteCelebrations
+            : _persistentState?.IsSublime == true ? SublimeCelebrations
+            : _persistentState?.IsFlawless == true ? FlawlessCelebrations
+            : LevelCompleteCelebrations);
+    }
+
+    /// <summary>One cheer of the set, picked at random, over the board for three seconds.</summary>
+    public void PlayRandomCelebration(CelebrationSet set)
+    {
+        var key = set.Keys[ServiceLocator.Shuffles.Next(set.Keys.Count)];
+        var cheer = FlyingLetterContainer.Add(new TitleText(Loc.Alize(key), set.Shade, 96)
         {
             Name = "Cheer",
             Size = new Vector2(1000, 140),
@@ -102,7 +127,7 @@ public sealed partial class GameController
         });
         WordboardServices.Sound?.PlayClip("PopupOpenWhoosh");
         _ = cheer.ScaleTo(1, 0.35f, Ease.OutBack);
-        cheer.FadeTo(0, 0.4f).SetDelay(1.1f).OnComplete(cheer.Destroy);
-        _ = cheer.MoveYTo(-640, 1.5f);
+        _ = cheer.MoveYTo(-640, 3);
+        cheer.FadeTo(0, 0.4f).SetDelay(2.6f).OnComplete(cheer.Destroy);
     }
 }

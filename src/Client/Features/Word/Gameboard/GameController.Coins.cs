@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // Coins on the letters of the words that stand apart from the crossword, the free reveal a bonus word may earn,

@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Features.Word;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // The level's colours: its own scheme, else its stage's or region's, else the default; a daily puzzle always

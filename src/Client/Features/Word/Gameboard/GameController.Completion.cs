@@ -1,5 +1,6 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // Words that reveals have completed, the end of the level, and the way back once it is done.

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core.Utils;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // The dish: its letters on their anchors, the shuffle, the word shown above it while connecting, and the counted

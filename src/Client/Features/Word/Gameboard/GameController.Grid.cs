@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core.Tasks;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // The crossword grid: one tile a square, a crossing square shared by both of its words, scaled into the frame.

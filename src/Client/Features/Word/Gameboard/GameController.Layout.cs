@@ -7,6 +7,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core.Tasks;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // The board on a 1242 × 2208 canvas (y up): the crossword in a wooden frame at the top, the word being connected

@@ -5,6 +5,7 @@ using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // Loading a level: its template and file, the layout in play (recorded only when a new one is chosen), the dish

@@ -5,6 +5,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // The power-ups that uncover letters. One runs at a time: word input is held from its start and released however

@@ -6,6 +6,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Word;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>

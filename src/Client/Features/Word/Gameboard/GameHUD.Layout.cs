@@ -3,6 +3,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // The HUD on the 1242 × 2208 canvas (y up): the back button and the level's ribbon at the top left, the coins at the top

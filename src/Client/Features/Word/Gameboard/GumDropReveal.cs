@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Tweening;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>The hint's effect: a gum drop falls from above the board onto its tile, which then shows its letter.</summary>

@@ -4,6 +4,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
@@ -56,6 +57,8 @@ public sealed class LevelCompleteSequence : Node
                     .OnComplete(() => _ = tile.MoveYTo(tile.AnchoredPosition.Y - 24, 0.25f, Ease.OutBounce));
             }
             await Delay(0.04 * tiles.Count + 0.5);
+            controller.PlayLevelCompleteShout();
+            await Delay(0.5);
             WordboardServices.Sound?.PlayClip("LevelComplete");
             _ = Shade.FadeTo(1, 0.3f);
             await Banner.ScaleTo(1, 0.4f, Ease.OutBack);

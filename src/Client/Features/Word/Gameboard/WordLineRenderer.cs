@@ -4,6 +4,7 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core.Tasks;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>

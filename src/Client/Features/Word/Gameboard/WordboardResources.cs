@@ -1,4 +1,5 @@
 using Tovaline.Engine.Drawing;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>The word board's scene, tiles, effects and sequences by resource path.</summary>

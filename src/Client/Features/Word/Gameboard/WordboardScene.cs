@@ -1,6 +1,7 @@
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core.Tasks;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
