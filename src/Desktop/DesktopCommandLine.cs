@@ -36,9 +36,14 @@ public sealed class DesktopCommandLine
         Description = "Draw in software instead of with the graphics card",
     };
 
+    private readonly Option<bool> _developer = new("--developer")
+    {
+        Description = "Run as a developer build: the settings gain a developer button with cheats and test screens, and the board a debug panel (Shift+Ctrl+D)",
+    };
+
     public DesktopCommandLine()
     {
-        Command = new RootCommand("A merge-puzzle game in a seaside village.") { _dataDir, _backend, _size, _software };
+        Command = new RootCommand("A merge-puzzle game in a seaside village.") { _dataDir, _backend, _size, _software, _developer };
     }
 
     /// <summary>The name of the game's folder in the platform's per-user data folder.</summary>
@@ -50,7 +55,7 @@ public sealed class DesktopCommandLine
     public ParseResult Parse(IReadOnlyList<string> args) => Command.Parse(args);
 
     public DesktopOptions Options(ParseResult result) =>
-        new(result.GetValue(_dataDir)!, result.GetValue(_backend), result.GetValue(_size), result.GetValue(_software));
+        new(result.GetValue(_dataDir)!, result.GetValue(_backend), result.GetValue(_size), result.GetValue(_software), result.GetValue(_developer));
 
     private static Uri? ParseBackend(ArgumentResult result)
     {

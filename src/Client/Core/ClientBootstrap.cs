@@ -8,8 +8,10 @@ using Tovaline.Client.Services;
 using Tovaline.Client.Services.Images;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Admin;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
+using Tovaline.Rules.Features.Tutorials;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Core;
@@ -36,6 +38,7 @@ public static class ClientBootstrap
             ServiceLocator.MOTDs = new MOTDManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
             ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
+            ServiceLocator.Admin = new AdminManager(() => ServiceLocator.TutorialManager as IActiveTutorial);
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
             var shop = new ShopManager();

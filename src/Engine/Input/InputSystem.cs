@@ -18,6 +18,7 @@ public sealed class InputSystem
     readonly List<Touch> touches = [];
     readonly HashSet<Key> held = [];
     readonly HashSet<Key> pressedThisFrame = [];
+    readonly Dictionary<Key, KeyModifiers> modifiersThisFrame = [];
     readonly List<Canvas> canvases = [];
     readonly List<int> endedIds = [];
     Vector2 wheelThisFrame, wheelPending;
@@ -66,6 +67,10 @@ public sealed class InputSystem
     }
 
     public bool GetKey(Key key) => held.Contains(key);
+
+    /// <summary>Whether the key went down in this frame with at least these modifiers held.</summary>
+    public bool GetKeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
+        modifiersThisFrame.TryGetValue(key, out var held) && (held & modifiers) == modifiers;
 
     /// <summary>
     /// A named axis from -1 to 1 (or wheel notches): "Mouse ScrollWheel" is the wheel this frame, "Horizontal"
@@ -137,6 +142,7 @@ public sealed class InputSystem
         wheelThisFrame = wheelPending;
         wheelPending = Vector2.Zero;
         pressedThisFrame.Clear();
+        modifiersThisFrame.Clear();
         touches.Clear();
         endedIds.Clear();
         foreach (var (id, pointer) in pointers)
@@ -295,6 +301,7 @@ public sealed class InputSystem
     {
         held.Add(key);
         pressedThisFrame.Add(key);
+        modifiersThisFrame[key] = modifiers;
         if (focus is Node { IsDestroyed: true })
         {
             focus = null;
