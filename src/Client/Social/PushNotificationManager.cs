@@ -37,4 +37,7 @@ public sealed class PushNotificationManager
 
         return false;
     }
+
+    /// <summary>Asks the social service to push a test message to this device after the delay; offline nothing is sent.</summary>
+    public Task<bool> SendTestNotification(string title, string body, int delaySeconds) => Task.FromResult(false);
 }

@@ -43,6 +43,7 @@ public sealed partial class SettingsDialog : AnswerDialog
         UpdateProfileData();
         LoadFromSettings();
         SubscriptionInfoButton.Active = false;
+        DeveloperButton.Active = !GameConstants.IsReleaseBuild;
         PromoCodesButton.Active = GameState.Player is not null && PromotionCodeEntry is not null && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeaturePromoCodes);
         LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
     }
@@ -214,6 +215,12 @@ public sealed partial class SettingsDialog : AnswerDialog
         Trace("Opened Subscription Info");
         Close();
         SubscriptionInformation?.Invoke();
+    }
+
+    public void OnDeveloperSettingsClicked()
+    {
+        Close();
+        Features.DeveloperTools.DeveloperSettingsDialog.Display();
     }
 
     public override void Close()

@@ -1,0 +1,316 @@
+using System.Globalization;
+using System.Text;
+using Tovaline.Client.Analytics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Services;
+using Tovaline.Client.Social;
+
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Ads;
+using Tovaline.Rules.Features.Shop;
+
+namespace Tovaline.Client.Features.DeveloperTools;
+
+/// <summary>
+/// The developer's panel of cheats, test flows and build facts. Every change to the player goes through a
+/// command; the buttons are built afresh each time the dialog opens.
+/// </summary>
+public sealed partial class DeveloperSettingsDialog : BaseDialog
+{
+    public const string SampleDialogAsset = "Elements/Dialogs/GenericDialog_2";
+    public const string ConfirmationBody = "This will delete ALL your saved data and start over";
+
+    static readonly Logger Log = Logger.For<DeveloperSettingsDialog>();
+
+    public static DeveloperDialogParams Display() => new DeveloperDialogParams().ShowOrAbandon();
+
+    public override void Show()
+    {
+        ButtonPrefab.Active = false;
+        foreach (var (label, dangerous, effect) in CommonTools())
+        {
+            AddButton(CommonToolsGrid, label, effect, dangerous ? DangerousButtonColor : null);
+        }
+
+        foreach (var (label, dangerous, effect) in AllTools())
+        {
+            AddButton(AllToolsGrid, label, effect, dangerous ? DangerousButtonColor : null);
+        }
+
+        MainAdBanner.Instance?.HideIfShown();
+        RenderDebugText(Environment.Current?.AdvertisingId ?? "").WrapErrors();
+    }
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        MainAdBanner.Instance?.ShowIfRequried();
+        base.Close();
+    }
+
+    public DeveloperSettingsButton AddButton(Node parent, string label, Action callback, Shade? color = null)
+    {
+        var button = parent.Add(new DeveloperSettingsButton());
+        button.Init(label, color ?? DefaultButtonColor, callback);
+        return button;
+    }
+
+    (string Label, bool Dangerous, Action Effect)[] CommonTools() =>
+    [
+        ("Art Proof", false, () => CloseAnd(() => ProofViewerDialog.Display().WrapErrors())),
+        ("Level Up", false, () =>
+        {
+            Sound();
+            Send(AdminCommand.DevAction("LevelUp"));
+            Close();
+        }),
+        ("Zero Energy", false, () =>
+        {
+            Sound();
+            Send(AdminCommand.ZeroEnergy());
+        }),
+        ("1000 Gems", false, () =>
+        {
+            Sound();
+            Log.Info("On add cash clicked");
+            Send(AdminCommand.ResourceGrant(KnownETs.PremiumCurrency, 1000));
+        }),
+        ("1000 Ep Xp", false, () =>
+        {
+            Sound();
+            Log.Info("On add episode xp clicked");
+            Send(AdminCommand.ResourceGrant(KnownETs.EpisodeProgressXp, 1000));
+        }),
+        ("Reset Shop", false, () => ResetShop().WrapErrors()),
+        ("Push Notifs", false, () => CloseAnd(() => PNTestDialog.Display())),
+        ("Send Local Notif", false, SendLocalNotification),
+        ("Experiments", false, () => ExperimentOverridesDialog.Display().WrapErrors()),
+        ("Start Over", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ConfirmationBody, OnStartOverAnswered))),
+        ("Forget Me", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ConfirmationBody, OnForgetMeAnswered))),
+        ("Panic", true, () => MainGame.Instance?.Panic("debug panic", "debug panic body", "debug panic message", PanicSolution.Restart)),
+    ];
+
+    (string Label, bool Dangerous, Action Effect)[] AllTools() =>
+    [
+        ("Restart App", false, () =>
+        {
+            Log.Info("On restart clicked");
+            MainGame.Instance?.Restart();
+        }),
+        ("Test Ads", false, () => AdsTestDialog.Display()),
+        ("Sample Popup", false, () =>
+        {
+            Log.Info("Opening sample popup");
+            new AlertDialogParams("Sample Dialog", "Sample Body", "OK") { AssetName = SampleDialogAsset }.ShowOrAbandon();
+            Close();
+        }),
+        ("Locale Debug", false, () => CloseAnd(() => LocaleTestDialog.Display())),
+        ("Rate App", false, () =>
+        {
+            Log.Info("Admin Rate App triggered");
+            ServiceLocator.RateApp?.PromptForRating().WrapErrors();
+        }),
+        ("Subscribe", false, () => SubscriptionSignupFlow.Begin(true).WrapErrors()),
+        ("Crash Report", true, () => (ServiceLocator.BugSnag as BugSnagManager)?.Notify(new InvalidOperationException("Test error"))),
+        ("Add Coins", false, () =>
+        {
+            Sound();
+            Log.Info("On add cash clicked");
+            LogWhenDone(AdminCommand.ResourceGrant(KnownETs.Coins, 1000)).WrapErrors();
+        }),
+        ("Daily Puzzle", false, () => Send(AdminCommand.AdvanceDailyPuzzle(1))),
+        ("Zero Coins", false, () => Send(AdminCommand.ZeroCoins())),
+        ("Reset Daily Bonus", false, () => Send(AdminCommand.ResetDailyBonus())),
+        ("Letter Cheat", false, () => Send(AdminCommand.ToggleLetterCheat())),
+        ("Toggle Ads", false, () =>
+        {
+            Sound();
+            var disabled = GameState.Player?.GetCounterValue("admin_ads_disabled", 0) ?? 0;
+            LogWhenDone(AdminCommand.SetCounter("admin_ads_disabled", disabled < 1 ? 1 : 0)).WrapErrors();
+            Close();
+        }),
+        ("NPE", true, () => throw new NullReferenceException("A test of the handling of unhandled errors")),
+        ("Finish Episode", false, () => SendAndWait("Finishing active episode", AdminCommand.DevAction("FinishEpisode"))),
+        ("Finish Episode Delay", false, () => SendAndWait("Episode will finish in 30 seconds", AdminCommand.DevAction("FinishEpisodeDelay", 30))),
+        ("Skip Tutorials", false, () => SendAndWait("Setting all tutorials to complete", AdminCommand.DevAction("SkipTutorials"))),
+        ("Force Unlock Events", false, () => SendAndWait("Unlocking all events", AdminCommand.DevAction("ForceUnlockEpisodes"))),
+        ("Prize Wheel", false, () => PrizeWheelDialog.Display()),
+        ("Discover All Items", false, () => SendAndWait("Discovering all items now", AdminCommand.DevAction("DiscoverAllItems"))),
+    ];
+
+    /// <summary>Completes the named task and everything before it, then restarts so that the task graph is rebuilt.</summary>
+    public void OnProgressToTask() => ProgressToTask().WrapErrors();
+
+    async Task ProgressToTask()
+    {
+        var name = taskInputField.Text.Trim();
+        if (name.Length == 0)
+        {
+            Log.Error("Enter a task etid!");
+            return;
+        }
+
+        if (ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateByNameThisIsExpensive(name) is not { } task)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Task {0} does not exist", name));
+            return;
+        }
+
+        Sound();
+        await AdminCommand.DevAction("ProgressToTask", task.EntityTemplateId).Enqueue();
+        // The command is not urgent and local saves are far apart: save now, so the restart reads the tasks back.
+        ServiceLocator.SimulationManager?.SaveNow();
+        MainGame.Instance?.Restart();
+    }
+
+    async Task ResetShop()
+    {
+        Sound();
+        await AdminCommand.DevAction("ResetShop").Enqueue();
+        if (GameState.Player is { } player)
+        {
+            await ShopManager.Current.CheckResetableShelves(player, KnownETs.MainShopEtid);
+        }
+
+        Close();
+        ShopDialog.Display(null);
+    }
+
+    void SendLocalNotification()
+    {
+        var at = Clock.UtcNow.AddSeconds(91);
+        (ServiceLocator.LocalNotifs as LocalNotifManager)?.ScheduleLocalNotification(at, Loc.alize(LocalizationSheet.Notifications, "test_notif"));
+        Log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
+    }
+
+    void OnStartOverAnswered(bool confirmed)
+    {
+        if (!confirmed)
+        {
+            Display();
+            return;
+        }
+
+        StartOver().WrapErrors();
+    }
+
+    static async Task StartOver()
+    {
+        Log.Error("Resetting player account!");
+        if (ServiceLocator.SimulationManager is { } simulation)
+        {
+            await simulation.Reset();
+        }
+
+        MainGame.Instance?.Restart();
+    }
+
+    void OnForgetMeAnswered(bool confirmed)
+    {
+        if (!confirmed)
+        {
+            Display();
+            return;
+        }
+
+        Log.Error("Forgetting Player");
+        ServiceLocator.UserAccountManager?.DangerFlushLocalIdentity();
+        MainGame.Instance?.Restart();
+    }
+
+    void CloseAnd(Action then)
+    {
+        Close();
+        then();
+    }
+
+    static void Sound() => AdminActionSound.Play();
+
+    static void Send(Game.PlayerCommand command) => command.Enqueue().WrapErrors();
+
+    static async Task LogWhenDone(Game.PlayerCommand command)
+    {
+        await command.Enqueue();
+        Log.Info("Command completed");
+    }
+
+    static void SendAndWait(string line, Game.PlayerCommand command)
+    {
+        Sound();
+        Log.Info(line);
+        command.Enqueue().WrapErrors();
+    }
+
+    /// <summary>The build and device facts, line by line; the push token line waits for the token.</summary>
+    public async Task RenderDebugText(string advertisingId)
+    {
+        if (DebugText is null)
+        {
+            return;
+        }
+
+        var environment = Environment.Current;
+        var text = new StringBuilder();
+        void Line(string line) => text.Append(line).Append('\n');
+        Line("Player: " + (GameState.Player?.Id ?? 0).ToString(CultureInfo.InvariantCulture));
+        Line("System Language: " + environment?.SystemLocale);
+        Line("Environment: " + GameConstants.EnvName);
+        Line("Platform: " + environment?.Platform);
+        Line("Application Version: " + environment?.AppVersion?.ToVersionString());
+        Line("Manifest Version: " + (ServiceLocator.Manifest?.LoadedVersionString ?? "none"));
+        foreach (var line in AdFrequencyLines())
+        {
+            Line(line);
+        }
+
+        Line("Android Version: " + environment?.AndroidVersion.ToString(CultureInfo.InvariantCulture));
+        Line(string.Format(CultureInfo.CurrentCulture, "Server Time: {0:F}", GameClock.Now));
+        Line(string.Format(CultureInfo.CurrentCulture, "Local Time: {0:F}", ServiceLocator.Time?.LocalTime ?? GameClock.Now.ToLocalTime()));
+        Line("Ad ID: " + advertisingId);
+        var token = ServiceLocator.Social is SocialManager social ? await social.PushNotifs.RequestToken() : null;
+        Line("Push Token: " + MaskToken(token));
+        Line("Built On: " + environment?.BuiltOnString);
+        DebugText.Text = text.ToString();
+    }
+
+    static IEnumerable<string> AdFrequencyLines()
+    {
+        if (AdMediationManager.Current is not { RunTimeFrequencyEnabled: true } ads)
+        {
+            return ["Ad Frequency: Not Configured"];
+        }
+
+        if (ads.GetPlayerAdTuning() is not { } tuning)
+        {
+            return ["Ad Frequency: MAPPING FAILURE"];
+        }
+
+        var player = GameState.Player;
+        var engagement = player is null ? AdTuningEngagement.Unknown : (AdTuningEngagement)GameAdTuning.GetEngagementLevel(player, ads.GetEngagementThreshold);
+        var progression = player is null ? AdTuningProgression.Unknown : (AdTuningProgression)GameAdTuning.GetProgressionLevel(player, ads.GetProgressionThreshold);
+        return ["Ad Frequency: " + tuning.Describe(), "Player Behaviour: E:" + engagement + ",P:" + progression];
+    }
+
+    /// <summary>Enough of the token to tell two apart, never all of it; without one, says so.</summary>
+    public static string MaskToken(string? token) => token switch
+    {
+        null or "" => "unavailable",
+        { Length: <= 8 } => new string('*', token.Length),
+        _ => token[..4] + new string('*', 8) + token[^4..],
+    };
+}
