@@ -16,6 +16,7 @@ public sealed partial class GameScene
     readonly ItemInfoPanel itemInfoPanel;
     readonly SpecialItemQueue specialItemQueue;
     readonly StorageButton storageButton;
+    readonly DeveloperTools.GameSceneDebugPanel debugPanel;
     readonly Pill energy, coins, gems;
     readonly KitButton homeButton;
     readonly SecondButton taskList, shopButton;
@@ -70,6 +71,11 @@ public sealed partial class GameScene
         itemInfoPanel.Anchor = new Vector2(0.5f, 0);
         itemInfoPanel.Pivot = new Vector2(0.5f, 0);
         itemInfoPanel.AnchoredPosition = new Vector2(0, 36);
+        // Only a developer build ever shows it.
+        debugPanel = Add(new DeveloperTools.GameSceneDebugPanel { Active = false, mergeBoard = mergeBoard });
+        debugPanel.Anchor = new Vector2(0.5f, 1);
+        debugPanel.Pivot = new Vector2(0.5f, 1);
+        debugPanel.AnchoredPosition = new Vector2(0, -300);
     }
 
     public MergeBoard MergeBoard => mergeBoard;
@@ -79,6 +85,8 @@ public sealed partial class GameScene
     public SpecialItemQueue SpecialItemQueue => specialItemQueue;
 
     public StorageButton StorageButton => storageButton;
+
+    public DeveloperTools.GameSceneDebugPanel DebugPanel => debugPanel;
 
     public SecondButton ShopButton => shopButton;
 

@@ -27,6 +27,7 @@ public sealed partial class GameScene : BaseScene
     DateTime episodeEndTime;
     bool episodeEndedDialogDisplayed;
     bool tasksAlertsSubscribed;
+    bool debugTouchSet;
     Player? player;
 
     /// <summary>The board a merge scene is opened for; board 1 is the main board.</summary>
@@ -107,6 +108,7 @@ public sealed partial class GameScene : BaseScene
         mergeBoard.Setup(boardId);
         specialItemQueue.Setup(boardId, mergeBoard);
         itemInfoPanel.Setup(boardId, mergeBoard);
+        debugPanel.SetBoardId(boardId);
         nextLoopUpdate = RealSeconds + animationStartDelay;
         mergeBoard.OnSelectedItemChanged = OnMergeBoardSelectedItemChanged;
         storageButton.Active = !isEpisode;
@@ -282,6 +284,10 @@ public sealed partial class GameScene : BaseScene
             }
             return;
         }
+        if (!GameConstants.IsReleaseBuild)
+        {
+            ToggleDebugPanel();
+        }
         if (RealSeconds < nextLoopUpdate)
         {
             return;
@@ -293,6 +299,28 @@ public sealed partial class GameScene : BaseScene
             CheckItemTimestamps().WrapErrors();
         }
         nextLoopUpdate = RealSeconds + 0.1;
+    }
+
+    /// <summary>Shift+Ctrl+D flips the developer panel, and so does a three-finger touch, once until it is let go.</summary>
+    void ToggleDebugPanel()
+    {
+        if (Stage?.Input is not { } input)
+        {
+            return;
+        }
+        if (input.GetKeyDown(Engine.Input.Key.D, Engine.Input.KeyModifiers.Shift | Engine.Input.KeyModifiers.Control))
+        {
+            debugPanel.Active = !debugPanel.Active;
+        }
+        if (input.Touches.Count == 3 && !debugTouchSet)
+        {
+            debugTouchSet = true;
+            debugPanel.Active = !debugPanel.Active;
+        }
+        else if (input.Touches.Count < 3)
+        {
+            debugTouchSet = false;
+        }
     }
 
     /// <summary>One pass over the board's items: expired boosters go, ready generators spawn, due bubbles burst.</summary>

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.DeveloperTools;
+
+/// <summary>One storage slot of the debug panel; a tap brings its item back onto the board.</summary>
+public sealed class DebugStorageListItem : Button
+{
+    public DebugStorageListItem()
+    {
+        Size = new Vector2(1100, 80);
+        Clicked = OnItemClicked;
+        itemText = Add(new BodyText("", KitSizes.SmallFont) { Name = "ItemText", BlocksInput = false });
+        itemText.Stretch();
+    }
+
+    public BodyText itemText { get; }
+
+    /// <summary>The stored item; 0 for an empty slot.</summary>
+    public long itemId { get; private set; }
+
+    public void Setup(long itemId)
+    {
+        this.itemId = itemId;
+        Name = "Slot " + itemId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var etid = GameState.Player?.GetItemStateById(itemId)?.ItemEtid ?? 0;
+        itemText.Text = itemId == 0 ? "" : EntityTemplate.GetName(etid);
+    }
+
+    public void OnItemClicked()
+    {
+        if (itemId != 0)
+        {
+            StorageMoveCommand.Create(itemId).Enqueue().WrapErrors();
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using Tovaline.Client.Features.Merge;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Town;
+
+namespace Tovaline.Client.Features.DeveloperTools;
+
+/// <summary>
+/// The merge scene's developer overlay: the counters, a report on the selected item and cheats on it and the
+/// board. Every change goes through a player command or the task manager; the panel keeps no game state.
+/// </summary>
+public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
+{
+    const double RefreshSeconds = 0.1;
+
+    bool _wired;
+    double _nextRefresh;
+    Player? _subscribed;
+
+    /// <summary>The board view the panel reports on; found in the scene when not set.</summary>
+    public MergeBoard? mergeBoard { get; set; }
+
+    /// <summary>Where spawned items go: false the board, true the special-item queue.</summary>
+    public bool placeItemInQueue { get; private set; }
+
+    public long curBoardId { get; private set; } = Player.MainBoardId;
+
+    public BoardState? CurBoardState => GameState.Player?.GetBoardStateById(curBoardId);
+
+    public void SetBoardId(long boardId) => curBoardId = boardId;
+
+    protected override void OnEnable()
+    {
+        if (!_wired)
+        {
+            _wired = true;
+            debugSellButton.Clicked = DebugSellSelectedItem;
+            debugButton.Clicked = DebugButtonClicked;
+            UpdateToggleText();
+            if (GameState.Player is { } player)
+            {
+                _subscribed = player;
+                ItemMovedFromStorageModelEvent.Subscribe(player, UpdateStorage);
+            }
+        }
+
+        _nextRefresh = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed is { } player)
+        {
+            ItemMovedFromStorageModelEvent.Unsubscribe(player, UpdateStorage);
+        }
+    }
+
+    /// <summary>The refresh loop: one pass every tenth of a second of frame time while the panel is shown.</summary>
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        var now = Stage?.Time.Seconds ?? 0;
+        if (now < _nextRefresh)
+        {
+            return;
+        }
+
+        _nextRefresh = now + RefreshSeconds;
+        DebugUpdate();
+    }
+
+    public void DebugUpdate()
+    {
+        mergeBoard ??= MergeBoard.MergeBoardInstance;
+        if (GameState.Player is not { } player)
+        {
+            return;
+        }
+
+        debugResourcesText.Text = ResourceLine(player);
+        if (mergeBoard is not { SelectedItemId: not 0 } board || player.GetItemStateById(board.SelectedItemId) is not { } item)
+        {
+            debugSelectedItemText.Text = NoSelection;
+            debugButton.Text = "";
+            return;
+        }
+
+        debugSelectedItemText.Text = SelectedItemReport(player, item, board.SelectedCellIndex);
+        SetDebugButtonText(player, item);
+    }
+
+    void SetDebugButtonText(Player player, ItemState item)
+    {
+        debugButton.Interactable = true;
+        debugButton.Text = DebugButtonCaption(player, item, curBoardId);
+    }
+
+    long SelectedItemId => mergeBoard?.SelectedItemId ?? 0;
+
+    public void DebugSellSelectedItem()
+    {
+        if (SelectedItemId != 0)
+        {
+            SellItemCommand.Create(SelectedItemId).Enqueue().WrapErrors();
+        }
+    }
+
+    public void DebugButtonClicked()
+    {
+        if (SelectedItemId != 0 && GameState.Player is { } player && player.GetItemStateById(SelectedItemId) is { } item
+            && DebugButtonCommand(player, item, curBoardId) is { } command)
+        {
+            command.Enqueue().WrapErrors();
+        }
+    }
+
+    public void DebugSpawnItem()
+    {
+        if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive("e_item_" + debugSpawnItemInputField.Text.Trim()) is { } template)
+        {
+            CreateItemCommand.Create(curBoardId, template.EntityTemplateId, placeItemInQueue).Enqueue().WrapErrors();
+        }
+    }
+
+    public void OnTogglePlaced()
+    {
+        placeItemInQueue = !placeItemInQueue;
+        UpdateToggleText();
+    }
+
+    void UpdateToggleText() => debugToggle.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Toggle] Spawn Items To {0}", placeItemInQueue ? "Queue" : "Merge Board");
+
+    public void ClearAllItems() => ClearAllMergeBoardItemsCommand.Create(curBoardId).Enqueue().WrapErrors();
+
+    public void OnUnlockStorageSlot() => UnlockStorageSlot().WrapErrors();
+
+    async Task UnlockStorageSlot()
+    {
+        await UnlockStorageSlotCommand.Create(curBoardId, true).Enqueue();
+        DebugSetupStorageList();
+    }
+
+    public void OnDebugTaskListClicked()
+    {
+        DebugSetupTaskList();
+        debugTaskListPanel.Active = true;
+    }
+
+    public void OnDebugStorageListClicked()
+    {
+        DebugSetupStorageList();
+        debugStorageListPanel.Active = true;
+    }
+
+    void UpdateStorage(ModelEvent modelEvent) => DebugSetupStorageList();
+
+    public void DebugSetupTaskList()
+    {
+        ClearRows(debugTaskListItemContainer, debugTaskListItemTemplate);
+        foreach (var task in TaskManager.Current?.GetActiveTasks() ?? [])
+        {
+            debugTaskListItemContainer.Add(new DebugTaskListItem()).Setup(task);
+        }
+    }
+
+    public void DebugSetupStorageList()
+    {
+        ClearRows(debugStorageListItemContainer, debugStorageListItemTemplate);
+        var stored = CurBoardState?.StorageItems;
+        var unlocked = GameState.Player?.StorageSlotsUnlocked ?? 0;
+        for (var i = 0; i < unlocked; i++)
+        {
+            debugStorageListItemContainer.Add(new DebugStorageListItem()).Setup(stored is not null && i < stored.Count ? stored[i] : 0);
+        }
+    }
+
+    static void ClearRows(Engine.Nodes.Node container, Engine.Nodes.Node template)
+    {
+        for (var i = container.Children.Count - 1; i >= 0; i--)
+        {
+            if (container.Children[i] != template)
+            {
+                container.Children[i].Destroy();
+            }
+        }
+    }
+}
