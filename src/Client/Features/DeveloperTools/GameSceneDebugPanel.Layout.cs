@@ -11,42 +11,50 @@ namespace Tovaline.Client.Features.DeveloperTools;
 // A dark sheet over the top of the board: the counters, the selected item and the cheats; the two lists open over it.
 public sealed partial class GameSceneDebugPanel
 {
-    static readonly SKColor Sheet = SKColor.Parse("#17566b").WithAlpha(225);
+    static readonly SKColor Sheet = SKColor.Parse("#17566b").WithAlpha(200);
 
     public GameSceneDebugPanel()
     {
         Name = "GameSceneDebugPanel";
         Size = new Vector2(1190, 1000);
         debugResourcesText = new BodyText("", KitSizes.SmallFont) { Name = "DebugResources", Color = SKColors.White, Size = new Vector2(1130, 44), Align = TextAlign.Left };
-        debugSelectedItemText = new BodyText(NoSelection, KitSizes.MinFont) { Name = "DebugSelectedItem", Color = SKColors.White, Size = new Vector2(1130, 380), Align = TextAlign.Left };
+        debugSelectedItemText = new BodyText(NoSelection, KitSizes.MinFont) { Name = "DebugSelectedItem", Color = SKColors.White, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         debugButton = new SecondButton("", 560, 92) { Name = "DebugButton" };
         debugSellButton = new KitButton("Sell", KitColors.Coral, new Vector2(250, 92)) { Name = "DebugSell" };
         debugSpawnItemInputField = new TextInput { Name = "DebugSpawnInput", MaxLength = 48, FontSize = 34, Placeholder = "flower_2" };
-        debugToggle = new SecondButton("", 430, 92) { Name = "DebugTogglePlaced", Clicked = OnTogglePlaced };
+        debugToggle = new SecondButton("", 530, 92) { Name = "DebugTogglePlaced", Clicked = OnTogglePlaced };
         debugTaskListItemTemplate = new DebugTaskListItem { Name = "TaskRowTemplate", Active = false };
         debugTaskListItemContainer = new Column { Name = "TaskRows", Size = new Vector2(1130, 820), Spacing = 8, Children = [debugTaskListItemTemplate] };
         debugStorageListItemTemplate = new DebugStorageListItem { Name = "StorageRowTemplate", Active = false };
         debugStorageListItemContainer = new Column { Name = "StorageRows", Size = new Vector2(1130, 820), Spacing = 8, Children = [debugStorageListItemTemplate] };
         debugTaskListPanel = ListPanel("DebugTaskList", debugTaskListItemContainer);
         debugStorageListPanel = ListPanel("DebugStorageList", debugStorageListItemContainer);
-        Add(new Box { Name = "Sheet", Fill = Sheet, CornerRadius = 30 }).Stretch();
+        // Taps between the controls reach the board below, so items can be selected with the panel shown.
+        Add(new Box { Name = "Sheet", Fill = Sheet, CornerRadius = 30, RaycastTarget = false }).Stretch();
+        Add(new Column
+        {
+            Spacing = 10,
+            Padding = new Padding(30, 20, 30, 20),
+            Children = [debugResourcesText, new Node { Size = new Vector2(1130, 460), Children = [debugSelectedItemText] }],
+        }).Stretch();
+        debugSelectedItemText.Stretch();
+        // The controls sit at the foot of the panel, so the rows under the report stay tappable.
         Add(new Column
         {
             Spacing = 14,
-            Padding = new Padding(30, 24, 30, 24),
+            Padding = new Padding(30, 20, 30, 24),
+            MainAlign = Alignment.End,
             Children =
             [
-                debugResourcesText,
-                debugSelectedItemText,
                 new Row { Size = new Vector2(1130, 100), Spacing = 20, Children = [debugButton, debugSellButton] },
                 new Row
                 {
                     Size = new Vector2(1130, 100),
-                    Spacing = 20,
+                    Spacing = 16,
                     Children =
                     [
-                        new Box { Name = "SpawnField", Fill = KitColors.CellLight, CornerRadius = 20, Size = new Vector2(440, 92), Children = [debugSpawnItemInputField] },
-                        new MainButton("Spawn", 220, 92) { Name = "DebugSpawn", Clicked = DebugSpawnItem },
+                        new Box { Name = "SpawnField", Fill = KitColors.CellLight, CornerRadius = 20, Size = new Vector2(360, 92), Children = [debugSpawnItemInputField] },
+                        new MainButton("Spawn", 200, 92) { Name = "DebugSpawn", Clicked = DebugSpawnItem },
                         debugToggle,
                     ],
                 },
@@ -99,7 +107,7 @@ public sealed partial class GameSceneDebugPanel
 
     readonly KitButton debugToggle;
 
-    /// <summary>A sheet over the panel with a list and a close button; the panel itself never hides it.</summary>
+    /// <summary>An opaque sheet over the panel with a list and a close button; the panel itself never hides it.</summary>
     static Node ListPanel(string name, Node rows)
     {
         Node panel = null!;
@@ -109,7 +117,7 @@ public sealed partial class GameSceneDebugPanel
             Active = false,
             Children =
             [
-                new Box { Fill = Sheet, CornerRadius = 30 },
+                new Box { Fill = KitColors.Panel.Light, CornerRadius = 30 },
                 new Column
                 {
                     Spacing = 12,

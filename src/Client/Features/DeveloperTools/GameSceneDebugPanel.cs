@@ -47,6 +47,8 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         _nextRefresh = 0;
     }
 
+    protected override void OnDisable() => RemoveItemOverlays();
+
     protected override void OnDestroy()
     {
         if (_subscribed is { } player)
@@ -77,6 +79,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         }
 
         debugResourcesText.Text = ResourceLine(player);
+        UpdateItemOverlays(player);
         if (mergeBoard is not { SelectedItemId: not 0 } board || player.GetItemStateById(board.SelectedItemId) is not { } item)
         {
             debugSelectedItemText.Text = NoSelection;
@@ -86,6 +89,35 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
         debugSelectedItemText.Text = SelectedItemReport(player, item, board.SelectedCellIndex);
         SetDebugButtonText(player, item);
+    }
+
+    /// <summary>Every item view on the board carries a developer overlay while the panel is shown.</summary>
+    void UpdateItemOverlays(Player player)
+    {
+        foreach (var view in mergeBoard?.Items.Values ?? [])
+        {
+            if (player.GetItemStateById(view.ItemId) is not { } state)
+            {
+                continue;
+            }
+
+            if (view.ItemDebugElements is not { IsDestroyed: false } overlay)
+            {
+                overlay = view.ItemDebugElements = view.Add((ItemDebugElements)Engine.Drawing.Resources.Create(ItemDebugElements.ResourcePath));
+                overlay.Stretch();
+            }
+
+            overlay.Setup(state);
+        }
+    }
+
+    void RemoveItemOverlays()
+    {
+        foreach (var view in mergeBoard?.Items.Values ?? [])
+        {
+            view.ItemDebugElements?.Destroy();
+            view.ItemDebugElements = null;
+        }
     }
 
     void SetDebugButtonText(Player player, ItemState item)
