@@ -13,28 +13,28 @@ public sealed class DebugStorageListItem : Button
     {
         Size = new Vector2(1100, 80);
         Clicked = OnItemClicked;
-        itemText = Add(new BodyText("", KitSizes.SmallFont) { Name = "ItemText", BlocksInput = false });
-        itemText.Stretch();
+        ItemText = Add(new BodyText("", KitSizes.SmallFont) { Name = "ItemText", BlocksInput = false });
+        ItemText.Stretch();
     }
 
-    public BodyText itemText { get; }
+    public BodyText ItemText { get; }
 
     /// <summary>The stored item; 0 for an empty slot.</summary>
-    public long itemId { get; private set; }
+    public long ItemId { get; private set; }
 
     public void Setup(long itemId)
     {
-        this.itemId = itemId;
+        ItemId = itemId;
         Name = "Slot " + itemId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var etid = GameState.Player?.GetItemStateById(itemId)?.ItemEtid ?? 0;
-        itemText.Text = itemId == 0 ? "" : EntityTemplate.GetName(etid);
+        ItemText.Text = itemId == 0 ? "" : EntityTemplate.GetName(etid);
     }
 
     public void OnItemClicked()
     {
-        if (itemId != 0)
+        if (ItemId != 0)
         {
-            StorageMoveCommand.Create(itemId).Enqueue().WrapErrors();
+            StorageMoveCommand.Create(ItemId).Enqueue().WrapErrors();
         }
     }
 }

@@ -15,38 +15,38 @@ public sealed class DebugTaskListItem : Node
     public DebugTaskListItem()
     {
         Size = new Vector2(1100, 150);
-        taskName = new TitleText("", KitColors.Sky, KitSizes.SmallFont) { Name = "TaskName", Size = new Vector2(300, 140), Align = TextAlign.Left };
-        itemText = new BodyText("", KitSizes.MinFont) { Name = "ItemText", Size = new Vector2(400, 140), Align = TextAlign.Left };
-        completeButton = new SecondButton("Complete", 180, 90) { Name = "Complete", Clicked = OnCompleteClicked };
+        _taskName = new TitleText("", KitColors.Sky, KitSizes.SmallFont) { Name = "TaskName", Size = new Vector2(300, 140), Align = TextAlign.Left };
+        ItemText = new BodyText("", KitSizes.MinFont) { Name = "ItemText", Size = new Vector2(400, 140), Align = TextAlign.Left };
+        CompleteButton = new SecondButton("Complete", 180, 90) { Name = "Complete", Clicked = OnCompleteClicked };
         Add(new Row
         {
             Size = Size,
             Spacing = 16,
-            Children = [taskName, itemText, completeButton, new KitButton("Force", KitColors.Coral, new Vector2(160, 90)) { Name = "Force", Clicked = OnForceCompleteClicked }],
+            Children = [_taskName, ItemText, CompleteButton, new KitButton("Force", KitColors.Coral, new Vector2(160, 90)) { Name = "Force", Clicked = OnForceCompleteClicked }],
         }).Stretch();
     }
 
-    public KitButton completeButton { get; }
+    public KitButton CompleteButton { get; }
 
-    public Label itemText { get; }
+    public Label ItemText { get; }
 
-    readonly Label taskName;
+    readonly Label _taskName;
 
-    public int taskEtid { get; private set; }
+    public int TaskEtid { get; private set; }
 
     public void Setup(int taskEtid)
     {
-        this.taskEtid = taskEtid;
+        TaskEtid = taskEtid;
         Name = "Task " + EntityTemplate.GetName(taskEtid);
-        completeButton.Interactable = TaskManager.Current?.CanTaskBeCompleted(taskEtid) == true;
+        CompleteButton.Interactable = TaskManager.Current?.CanTaskBeCompleted(taskEtid) == true;
         var player = GameState.Player;
         var needs = EntityTemplate.Get(taskEtid)?.Components?.Task?.RequiredItems ?? [];
-        taskName.Text = EntityTemplate.GetName(taskEtid);
-        itemText.Text = string.Join("\n", needs.Select(need =>
+        _taskName.Text = EntityTemplate.GetName(taskEtid);
+        ItemText.Text = string.Join("\n", needs.Select(need =>
             $"{EntityTemplate.GetName(need.ItemEtid)} - {player?.GetItemCount(Player.MainBoardId, need.ItemEtid, true) ?? 0}/{need.Amount}"));
     }
 
-    public void OnCompleteClicked() => TaskManager.Current?.CompleteTask(taskEtid, false).WrapErrors();
+    public void OnCompleteClicked() => TaskManager.Current?.CompleteTask(TaskEtid, false).WrapErrors();
 
-    public void OnForceCompleteClicked() => TaskManager.Current?.CompleteTask(taskEtid, true).WrapErrors();
+    public void OnForceCompleteClicked() => TaskManager.Current?.CompleteTask(TaskEtid, true).WrapErrors();
 }

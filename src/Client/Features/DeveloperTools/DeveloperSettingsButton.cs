@@ -7,7 +7,7 @@ namespace Tovaline.Client.Features.DeveloperTools;
 /// <summary>One labelled button of the developer settings dialog, in the colour that says whether it is dangerous.</summary>
 public sealed class DeveloperSettingsButton : Node
 {
-    static readonly Logger Log = Logger.For<DeveloperSettingsButton>();
+    static readonly Logger _log = Logger.For<DeveloperSettingsButton>();
 
     KitButton? _button;
     Action? _callback;
@@ -29,7 +29,7 @@ public sealed class DeveloperSettingsButton : Node
 
     public void OnTap()
     {
-        Log.Info("Tapped on button " + Label);
+        _log.Info("Tapped on button " + Label);
         _callback?.Invoke();
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class DeveloperSettingsDialog
         CommonToolsGrid = new Grid { Name = "CommonToolsGrid", Columns = 4, CellSize = new Vector2(250, 92), Spacing = new Vector2(14, 22), Size = new Vector2(1040, 330) };
         AllToolsGrid = new Grid { Name = "AllToolsGrid", Columns = 4, CellSize = new Vector2(250, 92), Spacing = new Vector2(14, 22), Size = new Vector2(1040, 560) };
         ButtonPrefab = new DeveloperSettingsButton { Name = "ButtonPrefab" };
-        taskInputField = new TextInput { Name = "TaskInput", Size = new Vector2(640, 96), MaxLength = 64, Placeholder = "e_task_…", FontSize = 38 };
+        TaskInputField = new TextInput { Name = "TaskInput", Size = new Vector2(640, 96), MaxLength = 64, Placeholder = "e_task_…", FontSize = 38 };
         DebugText = new BodyText("", KitSizes.MinFont) { Name = "DebugText", Size = new Vector2(1040, 480), Align = TextAlign.Left };
         DialogFrame.Build(this, new Panel
         {
@@ -34,7 +34,7 @@ public sealed partial class DeveloperSettingsDialog
                     Spacing = 24,
                     Children =
                     [
-                        new Box { Name = "TaskField", Fill = KitColors.CellLight, CornerRadius = 24, Size = new Vector2(660, 100), Children = [taskInputField] },
+                        new Box { Name = "TaskField", Fill = KitColors.CellLight, CornerRadius = 24, Size = new Vector2(660, 100), Children = [TaskInputField] },
                         new MainButton("Go to task", 340, 100) { Name = "ProgressToTask", Clicked = OnProgressToTask },
                     ],
                 },
@@ -42,7 +42,7 @@ public sealed partial class DeveloperSettingsDialog
                 ButtonPrefab,
             ],
         });
-        taskInputField.Stretch(left: 20, right: 20);
+        TaskInputField.Stretch(left: 20, right: 20);
     }
 
     public Grid CommonToolsGrid { get; }
@@ -54,7 +54,7 @@ public sealed partial class DeveloperSettingsDialog
     /// <summary>The build and device facts; a layout may leave it out.</summary>
     public Label? DebugText { get; }
 
-    public TextInput taskInputField { get; }
+    public TextInput TaskInputField { get; }
 
     public Shade DangerousButtonColor { get; init; } = KitColors.Coral;
 

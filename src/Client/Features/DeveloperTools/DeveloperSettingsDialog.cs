@@ -31,7 +31,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     public const string SampleDialogAsset = "Elements/Dialogs/GenericDialog_2";
     public const string ConfirmationBody = "This will delete ALL your saved data and start over";
 
-    static readonly Logger Log = Logger.For<DeveloperSettingsDialog>();
+    static readonly Logger _log = Logger.For<DeveloperSettingsDialog>();
 
     public static DeveloperDialogParams Display() => new DeveloperDialogParams().ShowOrAbandon();
 
@@ -87,13 +87,13 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ("1000 Gems", false, () =>
         {
             Sound();
-            Log.Info("On add cash clicked");
+            _log.Info("On add cash clicked");
             Send(AdminCommand.ResourceGrant(KnownETs.PremiumCurrency, 1000));
         }),
         ("1000 Ep Xp", false, () =>
         {
             Sound();
-            Log.Info("On add episode xp clicked");
+            _log.Info("On add episode xp clicked");
             Send(AdminCommand.ResourceGrant(KnownETs.EpisodeProgressXp, 1000));
         }),
         ("Reset Shop", false, () => ResetShop().WrapErrors()),
@@ -109,20 +109,20 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     [
         ("Restart App", false, () =>
         {
-            Log.Info("On restart clicked");
+            _log.Info("On restart clicked");
             MainGame.Instance?.Restart();
         }),
         ("Test Ads", false, () => AdsTestDialog.Display()),
         ("Sample Popup", false, () =>
         {
-            Log.Info("Opening sample popup");
+            _log.Info("Opening sample popup");
             new AlertDialogParams("Sample Dialog", "Sample Body", "OK") { AssetName = SampleDialogAsset }.ShowOrAbandon();
             Close();
         }),
         ("Locale Debug", false, () => CloseAnd(() => LocaleTestDialog.Display())),
         ("Rate App", false, () =>
         {
-            Log.Info("Admin Rate App triggered");
+            _log.Info("Admin Rate App triggered");
             ServiceLocator.RateApp?.PromptForRating().WrapErrors();
         }),
         ("Subscribe", false, () => SubscriptionSignupFlow.Begin(true).WrapErrors()),
@@ -130,7 +130,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ("Add Coins", false, () =>
         {
             Sound();
-            Log.Info("On add cash clicked");
+            _log.Info("On add cash clicked");
             LogWhenDone(AdminCommand.ResourceGrant(KnownETs.Coins, 1000)).WrapErrors();
         }),
         ("Daily Puzzle", false, () => Send(AdminCommand.AdvanceDailyPuzzle(1))),
@@ -158,16 +158,16 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     async Task ProgressToTask()
     {
-        var name = taskInputField.Text.Trim();
+        var name = TaskInputField.Text.Trim();
         if (name.Length == 0)
         {
-            Log.Error("Enter a task etid!");
+            _log.Error("Enter a task etid!");
             return;
         }
 
         if (ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateByNameThisIsExpensive(name) is not { } task)
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Task {0} does not exist", name));
+            _log.Error(string.Format(CultureInfo.InvariantCulture, "Task {0} does not exist", name));
             return;
         }
 
@@ -194,8 +194,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     void SendLocalNotification()
     {
         var at = Clock.UtcNow.AddSeconds(91);
-        (ServiceLocator.LocalNotifs as LocalNotifManager)?.ScheduleLocalNotification(at, Loc.alize(LocalizationSheet.Notifications, "test_notif"));
-        Log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
+        (ServiceLocator.LocalNotifs as LocalNotifManager)?.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
+        _log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
     }
 
     void OnStartOverAnswered(bool confirmed)
@@ -211,7 +211,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     static async Task StartOver()
     {
-        Log.Error("Resetting player account!");
+        _log.Error("Resetting player account!");
         if (ServiceLocator.SimulationManager is { } simulation)
         {
             await simulation.Reset();
@@ -228,7 +228,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             return;
         }
 
-        Log.Error("Forgetting Player");
+        _log.Error("Forgetting Player");
         ServiceLocator.UserAccountManager?.DangerFlushLocalIdentity();
         MainGame.Instance?.Restart();
     }
@@ -246,13 +246,13 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     static async Task LogWhenDone(Game.PlayerCommand command)
     {
         await command.Enqueue();
-        Log.Info("Command completed");
+        _log.Info("Command completed");
     }
 
     static void SendAndWait(string line, Game.PlayerCommand command)
     {
         Sound();
-        Log.Info(line);
+        _log.Info(line);
         command.Enqueue().WrapErrors();
     }
 

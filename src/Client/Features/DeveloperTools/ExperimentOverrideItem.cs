@@ -15,7 +15,7 @@ namespace Tovaline.Client.Features.DeveloperTools;
 /// </summary>
 public sealed class ExperimentOverrideItem : ListCellItem
 {
-    static readonly Logger Log = Logger.For<ExperimentOverrideItem>();
+    static readonly Logger _log = Logger.For<ExperimentOverrideItem>();
 
     public ExperimentOverrideItem()
     {
@@ -51,11 +51,11 @@ public sealed class ExperimentOverrideItem : ListCellItem
     /// <summary>Where the override is typed; the desktop has a keyboard of its own.</summary>
     public TextInput OverrideInput { get; }
 
-    public ExperimentOverrideItemData? currData => Data as ExperimentOverrideItemData;
+    public ExperimentOverrideItemData? CurrData => Data as ExperimentOverrideItemData;
 
     public override void OnNewDataReceived()
     {
-        if (currData is not { } data)
+        if (CurrData is not { } data)
         {
             return;
         }
@@ -71,13 +71,13 @@ public sealed class ExperimentOverrideItem : ListCellItem
     public void OnSetClicked()
     {
         var text = OverrideInput.Text;
-        Log.Error("Test " + text);
-        if (currData is not { } data || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        _log.Error("Test " + text);
+        if (CurrData is not { } data || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
             return;
         }
 
-        Log.Error("Test2");
+        _log.Error("Test2");
         OverrideValue.Text = number.ToString(CultureInfo.InvariantCulture);
         data.ContainingDialog.Overrides[data.ExperimentName] = number;
         data.ContainingDialog.DidChange = true;
@@ -85,7 +85,7 @@ public sealed class ExperimentOverrideItem : ListCellItem
 
     public void OnClearClicked()
     {
-        if (currData is not { } data)
+        if (CurrData is not { } data)
         {
             return;
         }

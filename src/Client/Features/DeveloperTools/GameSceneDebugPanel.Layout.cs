@@ -11,33 +11,33 @@ namespace Tovaline.Client.Features.DeveloperTools;
 // A dark sheet over the top of the board: the counters, the selected item and the cheats; the two lists open over it.
 public sealed partial class GameSceneDebugPanel
 {
-    static readonly SKColor Sheet = SKColor.Parse("#17566b").WithAlpha(200);
+    static readonly SKColor _sheet = SKColor.Parse("#17566b").WithAlpha(200);
 
     public GameSceneDebugPanel()
     {
         Name = "GameSceneDebugPanel";
         Size = new Vector2(1190, 1000);
-        debugResourcesText = new BodyText("", KitSizes.SmallFont) { Name = "DebugResources", Color = SKColors.White, Size = new Vector2(1130, 44), Align = TextAlign.Left };
-        debugSelectedItemText = new BodyText(NoSelection, KitSizes.MinFont) { Name = "DebugSelectedItem", Color = SKColors.White, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
-        debugButton = new SecondButton("", 560, 92) { Name = "DebugButton" };
-        debugSellButton = new KitButton("Sell", KitColors.Coral, new Vector2(250, 92)) { Name = "DebugSell" };
-        debugSpawnItemInputField = new TextInput { Name = "DebugSpawnInput", MaxLength = 48, FontSize = 34, Placeholder = "flower_2" };
-        debugToggle = new SecondButton("", 530, 92) { Name = "DebugTogglePlaced", Clicked = OnTogglePlaced };
-        debugTaskListItemTemplate = new DebugTaskListItem { Name = "TaskRowTemplate", Active = false };
-        debugTaskListItemContainer = new Column { Name = "TaskRows", Size = new Vector2(1130, 820), Spacing = 8, Children = [debugTaskListItemTemplate] };
-        debugStorageListItemTemplate = new DebugStorageListItem { Name = "StorageRowTemplate", Active = false };
-        debugStorageListItemContainer = new Column { Name = "StorageRows", Size = new Vector2(1130, 820), Spacing = 8, Children = [debugStorageListItemTemplate] };
-        debugTaskListPanel = ListPanel("DebugTaskList", debugTaskListItemContainer);
-        debugStorageListPanel = ListPanel("DebugStorageList", debugStorageListItemContainer);
+        DebugResourcesText = new BodyText("", KitSizes.SmallFont) { Name = "DebugResources", Color = SKColors.White, Size = new Vector2(1130, 44), Align = TextAlign.Left };
+        DebugSelectedItemText = new BodyText(NoSelection, KitSizes.MinFont) { Name = "DebugSelectedItem", Color = SKColors.White, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
+        DebugButton = new SecondButton("", 560, 92) { Name = "DebugButton" };
+        DebugSellButton = new KitButton("Sell", KitColors.Coral, new Vector2(250, 92)) { Name = "DebugSell" };
+        DebugSpawnItemInputField = new TextInput { Name = "DebugSpawnInput", MaxLength = 48, FontSize = 34, Placeholder = "flower_2" };
+        _debugToggle = new SecondButton("", 530, 92) { Name = "DebugTogglePlaced", Clicked = OnTogglePlaced };
+        DebugTaskListItemTemplate = new DebugTaskListItem { Name = "TaskRowTemplate", Active = false };
+        DebugTaskListItemContainer = new Column { Name = "TaskRows", Size = new Vector2(1130, 820), Spacing = 8, Children = [DebugTaskListItemTemplate] };
+        DebugStorageListItemTemplate = new DebugStorageListItem { Name = "StorageRowTemplate", Active = false };
+        DebugStorageListItemContainer = new Column { Name = "StorageRows", Size = new Vector2(1130, 820), Spacing = 8, Children = [DebugStorageListItemTemplate] };
+        DebugTaskListPanel = ListPanel("DebugTaskList", DebugTaskListItemContainer);
+        DebugStorageListPanel = ListPanel("DebugStorageList", DebugStorageListItemContainer);
         // Taps between the controls reach the board below, so items can be selected with the panel shown.
-        Add(new Box { Name = "Sheet", Fill = Sheet, CornerRadius = 30, RaycastTarget = false }).Stretch();
+        Add(new Box { Name = "Sheet", Fill = _sheet, CornerRadius = 30, RaycastTarget = false }).Stretch();
         Add(new Column
         {
             Spacing = 10,
             Padding = new Padding(30, 20, 30, 20),
-            Children = [debugResourcesText, new Node { Size = new Vector2(1130, 460), Children = [debugSelectedItemText] }],
+            Children = [DebugResourcesText, new Node { Size = new Vector2(1130, 460), Children = [DebugSelectedItemText] }],
         }).Stretch();
-        debugSelectedItemText.Stretch();
+        DebugSelectedItemText.Stretch();
         // The controls sit at the foot of the panel, so the rows under the report stay tappable.
         Add(new Column
         {
@@ -46,16 +46,16 @@ public sealed partial class GameSceneDebugPanel
             MainAlign = Alignment.End,
             Children =
             [
-                new Row { Size = new Vector2(1130, 100), Spacing = 20, Children = [debugButton, debugSellButton] },
+                new Row { Size = new Vector2(1130, 100), Spacing = 20, Children = [DebugButton, DebugSellButton] },
                 new Row
                 {
                     Size = new Vector2(1130, 100),
                     Spacing = 16,
                     Children =
                     [
-                        new Box { Name = "SpawnField", Fill = KitColors.CellLight, CornerRadius = 20, Size = new Vector2(360, 92), Children = [debugSpawnItemInputField] },
+                        new Box { Name = "SpawnField", Fill = KitColors.CellLight, CornerRadius = 20, Size = new Vector2(360, 92), Children = [DebugSpawnItemInputField] },
                         new MainButton("Spawn", 200, 92) { Name = "DebugSpawn", Clicked = DebugSpawnItem },
-                        debugToggle,
+                        _debugToggle,
                     ],
                 },
                 new Row
@@ -72,40 +72,40 @@ public sealed partial class GameSceneDebugPanel
                 },
             ],
         }).Stretch();
-        Add(debugTaskListPanel).Stretch();
-        Add(debugStorageListPanel).Stretch();
-        debugSpawnItemInputField.Stretch(left: 16, right: 16);
+        Add(DebugTaskListPanel).Stretch();
+        Add(DebugStorageListPanel).Stretch();
+        DebugSpawnItemInputField.Stretch(left: 16, right: 16);
     }
 
-    public Label debugResourcesText { get; }
+    public Label DebugResourcesText { get; }
 
-    public Label debugSelectedItemText { get; }
+    public Label DebugSelectedItemText { get; }
 
-    public KitButton debugSellButton { get; }
+    public KitButton DebugSellButton { get; }
 
-    public KitButton debugButton { get; }
+    public KitButton DebugButton { get; }
 
     /// <summary>The context button's caption.</summary>
-    public KitButton debugButtonText => debugButton;
+    public KitButton DebugButtonText => DebugButton;
 
-    public Node debugTaskListPanel { get; }
+    public Node DebugTaskListPanel { get; }
 
-    public DebugTaskListItem debugTaskListItemTemplate { get; }
+    public DebugTaskListItem DebugTaskListItemTemplate { get; }
 
-    public Node debugTaskListItemContainer { get; }
+    public Node DebugTaskListItemContainer { get; }
 
-    public Node debugStorageListPanel { get; }
+    public Node DebugStorageListPanel { get; }
 
-    public DebugStorageListItem debugStorageListItemTemplate { get; }
+    public DebugStorageListItem DebugStorageListItemTemplate { get; }
 
-    public Node debugStorageListItemContainer { get; }
+    public Node DebugStorageListItemContainer { get; }
 
-    public TextInput debugSpawnItemInputField { get; }
+    public TextInput DebugSpawnItemInputField { get; }
 
     /// <summary>The spawn-target toggle, whose caption says where spawned items go.</summary>
-    public KitButton debugTogglePlacedText => debugToggle;
+    public KitButton DebugTogglePlacedText => _debugToggle;
 
-    readonly KitButton debugToggle;
+    readonly KitButton _debugToggle;
 
     /// <summary>An opaque sheet over the panel with a list and a close button; the panel itself never hides it.</summary>
     static Node ListPanel(string name, Node rows)

@@ -18,24 +18,24 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     Player? _subscribed;
 
     /// <summary>The board view the panel reports on; found in the scene when not set.</summary>
-    public MergeBoard? mergeBoard { get; set; }
+    public MergeBoard? MergeBoard { get; set; }
 
     /// <summary>Where spawned items go: false the board, true the special-item queue.</summary>
-    public bool placeItemInQueue { get; private set; }
+    public bool PlaceItemInQueue { get; private set; }
 
-    public long curBoardId { get; private set; } = Player.MainBoardId;
+    public long CurBoardId { get; private set; } = Player.MainBoardId;
 
-    public BoardState? CurBoardState => GameState.Player?.GetBoardStateById(curBoardId);
+    public BoardState? CurBoardState => GameState.Player?.GetBoardStateById(CurBoardId);
 
-    public void SetBoardId(long boardId) => curBoardId = boardId;
+    public void SetBoardId(long boardId) => CurBoardId = boardId;
 
     protected override void OnEnable()
     {
         if (!_wired)
         {
             _wired = true;
-            debugSellButton.Clicked = DebugSellSelectedItem;
-            debugButton.Clicked = DebugButtonClicked;
+            DebugSellButton.Clicked = DebugSellSelectedItem;
+            DebugButton.Clicked = DebugButtonClicked;
             UpdateToggleText();
             if (GameState.Player is { } player)
             {
@@ -72,29 +72,29 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     public void DebugUpdate()
     {
-        mergeBoard ??= MergeBoard.MergeBoardInstance;
+        MergeBoard ??= MergeBoard.MergeBoardInstance;
         if (GameState.Player is not { } player)
         {
             return;
         }
 
-        debugResourcesText.Text = ResourceLine(player);
+        DebugResourcesText.Text = ResourceLine(player);
         UpdateItemOverlays(player);
-        if (mergeBoard is not { SelectedItemId: not 0 } board || player.GetItemStateById(board.SelectedItemId) is not { } item)
+        if (MergeBoard is not { SelectedItemId: not 0 } board || player.GetItemStateById(board.SelectedItemId) is not { } item)
         {
-            debugSelectedItemText.Text = NoSelection;
-            debugButton.Text = "";
+            DebugSelectedItemText.Text = NoSelection;
+            DebugButton.Text = "";
             return;
         }
 
-        debugSelectedItemText.Text = SelectedItemReport(player, item, board.SelectedCellIndex);
+        DebugSelectedItemText.Text = SelectedItemReport(player, item, board.SelectedCellIndex);
         SetDebugButtonText(player, item);
     }
 
     /// <summary>Every item view on the board carries a developer overlay while the panel is shown.</summary>
     void UpdateItemOverlays(Player player)
     {
-        foreach (var view in mergeBoard?.Items.Values ?? [])
+        foreach (var view in MergeBoard?.Items.Values ?? [])
         {
             if (player.GetItemStateById(view.ItemId) is not { } state)
             {
@@ -113,7 +113,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     void RemoveItemOverlays()
     {
-        foreach (var view in mergeBoard?.Items.Values ?? [])
+        foreach (var view in MergeBoard?.Items.Values ?? [])
         {
             view.ItemDebugElements?.Destroy();
             view.ItemDebugElements = null;
@@ -122,11 +122,11 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     void SetDebugButtonText(Player player, ItemState item)
     {
-        debugButton.Interactable = true;
-        debugButton.Text = DebugButtonCaption(player, item, curBoardId);
+        DebugButton.Interactable = true;
+        DebugButton.Text = DebugButtonCaption(player, item, CurBoardId);
     }
 
-    long SelectedItemId => mergeBoard?.SelectedItemId ?? 0;
+    long SelectedItemId => MergeBoard?.SelectedItemId ?? 0;
 
     public void DebugSellSelectedItem()
     {
@@ -139,7 +139,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     public void DebugButtonClicked()
     {
         if (SelectedItemId != 0 && GameState.Player is { } player && player.GetItemStateById(SelectedItemId) is { } item
-            && DebugButtonCommand(player, item, curBoardId) is { } command)
+            && DebugButtonCommand(player, item, CurBoardId) is { } command)
         {
             command.Enqueue().WrapErrors();
         }
@@ -147,61 +147,61 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     public void DebugSpawnItem()
     {
-        if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive("e_item_" + debugSpawnItemInputField.Text.Trim()) is { } template)
+        if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive("e_item_" + DebugSpawnItemInputField.Text.Trim()) is { } template)
         {
-            CreateItemCommand.Create(curBoardId, template.EntityTemplateId, placeItemInQueue).Enqueue().WrapErrors();
+            CreateItemCommand.Create(CurBoardId, template.EntityTemplateId, PlaceItemInQueue).Enqueue().WrapErrors();
         }
     }
 
     public void OnTogglePlaced()
     {
-        placeItemInQueue = !placeItemInQueue;
+        PlaceItemInQueue = !PlaceItemInQueue;
         UpdateToggleText();
     }
 
-    void UpdateToggleText() => debugToggle.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Toggle] Spawn Items To {0}", placeItemInQueue ? "Queue" : "Merge Board");
+    void UpdateToggleText() => _debugToggle.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Toggle] Spawn Items To {0}", PlaceItemInQueue ? "Queue" : "Merge Board");
 
-    public void ClearAllItems() => ClearAllMergeBoardItemsCommand.Create(curBoardId).Enqueue().WrapErrors();
+    public void ClearAllItems() => ClearAllMergeBoardItemsCommand.Create(CurBoardId).Enqueue().WrapErrors();
 
     public void OnUnlockStorageSlot() => UnlockStorageSlot().WrapErrors();
 
     async Task UnlockStorageSlot()
     {
-        await UnlockStorageSlotCommand.Create(curBoardId, true).Enqueue();
+        await UnlockStorageSlotCommand.Create(CurBoardId, true).Enqueue();
         DebugSetupStorageList();
     }
 
     public void OnDebugTaskListClicked()
     {
         DebugSetupTaskList();
-        debugTaskListPanel.Active = true;
+        DebugTaskListPanel.Active = true;
     }
 
     public void OnDebugStorageListClicked()
     {
         DebugSetupStorageList();
-        debugStorageListPanel.Active = true;
+        DebugStorageListPanel.Active = true;
     }
 
     void UpdateStorage(ModelEvent modelEvent) => DebugSetupStorageList();
 
     public void DebugSetupTaskList()
     {
-        ClearRows(debugTaskListItemContainer, debugTaskListItemTemplate);
+        ClearRows(DebugTaskListItemContainer, DebugTaskListItemTemplate);
         foreach (var task in TaskManager.Current?.GetActiveTasks() ?? [])
         {
-            debugTaskListItemContainer.Add(new DebugTaskListItem()).Setup(task);
+            DebugTaskListItemContainer.Add(new DebugTaskListItem()).Setup(task);
         }
     }
 
     public void DebugSetupStorageList()
     {
-        ClearRows(debugStorageListItemContainer, debugStorageListItemTemplate);
+        ClearRows(DebugStorageListItemContainer, DebugStorageListItemTemplate);
         var stored = CurBoardState?.StorageItems;
         var unlocked = GameState.Player?.StorageSlotsUnlocked ?? 0;
         for (var i = 0; i < unlocked; i++)
         {
-            debugStorageListItemContainer.Add(new DebugStorageListItem()).Setup(stored is not null && i < stored.Count ? stored[i] : 0);
+            DebugStorageListItemContainer.Add(new DebugStorageListItem()).Setup(stored is not null && i < stored.Count ? stored[i] : 0);
         }
     }
 

@@ -29,42 +29,42 @@ public sealed class ItemDebugElements : Node
             Spacing = 2,
             Children =
             [
-                tapItem = Mark("T", KitColors.Leaf),
-                autoItem = Mark("A", KitColors.Sky),
-                destroyItem = Mark("D", KitColors.Coral),
-                hiddenItem = Mark("H", KitColors.Wood),
-                lockedItem = Mark("L", KitColors.Wood),
-                bubbledItem = Mark("B", KitColors.Gem),
-                itemNeededForTask = Mark("!", KitColors.Honey),
-                itemBoosted = Mark("+", KitColors.Honey),
+                _tapItem = Mark("T", KitColors.Leaf),
+                _autoItem = Mark("A", KitColors.Sky),
+                _destroyItem = Mark("D", KitColors.Coral),
+                _hiddenItem = Mark("H", KitColors.Wood),
+                _lockedItem = Mark("L", KitColors.Wood),
+                _bubbledItem = Mark("B", KitColors.Gem),
+                _itemNeededForTask = Mark("!", KitColors.Honey),
+                _itemBoosted = Mark("+", KitColors.Honey),
             ],
         }).Stretch(bottom: 110);
-        tapItemsText = Add(Counter("TapItems"));
-        tapItemsText.Stretch(top: 80, bottom: 40, right: 60);
-        tapItemTimer = Add(new Box { Name = "TapItemTimer", Fill = KitColors.Leaf.Dark, CornerRadius = 4, RaycastTarget = false, Pivot = new Vector2(0, 0.5f) });
-        tapItemTimer.Stretch(top: 124, bottom: 26, left: 8, right: 8);
-        autoItemsText = Add(Counter("AutoItems"));
-        autoItemsText.Align = TextAlign.Right;
-        autoItemsText.Stretch(top: 80, bottom: 40, left: 60);
-        autoItemTimer = Add(new Box { Name = "AutoItemTimer", Fill = KitColors.Sky.Dark, CornerRadius = 4, RaycastTarget = false, Pivot = new Vector2(0, 0.5f) });
-        autoItemTimer.Stretch(top: 140, bottom: 10, left: 8, right: 8);
+        _tapItemsText = Add(Counter("TapItems"));
+        _tapItemsText.Stretch(top: 80, bottom: 40, right: 60);
+        _tapItemTimer = Add(new Box { Name = "TapItemTimer", Fill = KitColors.Leaf.Dark, CornerRadius = 4, RaycastTarget = false, Pivot = new Vector2(0, 0.5f) });
+        _tapItemTimer.Stretch(top: 124, bottom: 26, left: 8, right: 8);
+        _autoItemsText = Add(Counter("AutoItems"));
+        _autoItemsText.Align = TextAlign.Right;
+        _autoItemsText.Stretch(top: 80, bottom: 40, left: 60);
+        _autoItemTimer = Add(new Box { Name = "AutoItemTimer", Fill = KitColors.Sky.Dark, CornerRadius = 4, RaycastTarget = false, Pivot = new Vector2(0, 0.5f) });
+        _autoItemTimer.Stretch(top: 140, bottom: 10, left: 8, right: 8);
     }
 
-    readonly Node tapItem, autoItem, destroyItem, hiddenItem, lockedItem, bubbledItem, itemNeededForTask, itemBoosted;
-    readonly Label tapItemsText, autoItemsText;
-    readonly Box tapItemTimer, autoItemTimer;
+    readonly Node _tapItem, _autoItem, _destroyItem, _hiddenItem, _lockedItem, _bubbledItem, _itemNeededForTask, _itemBoosted;
+    readonly Label _tapItemsText, _autoItemsText;
+    readonly Box _tapItemTimer, _autoItemTimer;
 
-    public string Marks => string.Concat(new[] { tapItem, autoItem, destroyItem, hiddenItem, lockedItem, bubbledItem, itemNeededForTask, itemBoosted }
+    public string Marks => string.Concat(new[] { _tapItem, _autoItem, _destroyItem, _hiddenItem, _lockedItem, _bubbledItem, _itemNeededForTask, _itemBoosted }
         .Where(mark => mark.Active).Select(mark => ((Label)mark).Text));
 
-    public string TapItemsText => tapItemsText.Active ? tapItemsText.Text : "";
+    public string TapItemsText => _tapItemsText.Active ? _tapItemsText.Text : "";
 
-    public string AutoItemsText => autoItemsText.Active ? autoItemsText.Text : "";
+    public string AutoItemsText => _autoItemsText.Active ? _autoItemsText.Text : "";
 
     public void Setup(ItemState itemState)
     {
         var component = GameState.Player?.GetItemComponent(itemState.ItemEtid);
-        destroyItem.Active = component?.TapCreateParams?.DestroyAfterMaxItems == true || component?.AutoCreateParams?.DestroyAfterMaxItems == true;
+        _destroyItem.Active = component?.TapCreateParams?.DestroyAfterMaxItems == true || component?.AutoCreateParams?.DestroyAfterMaxItems == true;
         UpdateUI(itemState);
     }
 
@@ -75,23 +75,23 @@ public sealed class ItemDebugElements : Node
             return;
         }
 
-        tapItem.Active = component.CanSpawnTap;
-        autoItem.Active = component.CanSpawnAuto;
-        hiddenItem.Active = itemState.ItemBehaviour == ItemBehaviour.Hidden;
-        lockedItem.Active = itemState.ItemBehaviour == ItemBehaviour.Locked;
-        bubbledItem.Active = itemState.ItemBehaviour == ItemBehaviour.Bubble;
-        itemNeededForTask.Active = itemState.ItemBehaviour == ItemBehaviour.Active && TaskManager.Current?.IsItemNeededForTask(itemState.ItemEtid) == true;
-        itemBoosted.Active = itemState.HasBoosterApplied;
-        tapItemsText.Active = tapItemTimer.Active = component.CanSpawnTap;
-        autoItemsText.Active = autoItemTimer.Active = component.CanSpawnAuto;
+        _tapItem.Active = component.CanSpawnTap;
+        _autoItem.Active = component.CanSpawnAuto;
+        _hiddenItem.Active = itemState.ItemBehaviour == ItemBehaviour.Hidden;
+        _lockedItem.Active = itemState.ItemBehaviour == ItemBehaviour.Locked;
+        _bubbledItem.Active = itemState.ItemBehaviour == ItemBehaviour.Bubble;
+        _itemNeededForTask.Active = itemState.ItemBehaviour == ItemBehaviour.Active && TaskManager.Current?.IsItemNeededForTask(itemState.ItemEtid) == true;
+        _itemBoosted.Active = itemState.HasBoosterApplied;
+        _tapItemsText.Active = _tapItemTimer.Active = component.CanSpawnTap;
+        _autoItemsText.Active = _autoItemTimer.Active = component.CanSpawnAuto;
         if (component.CanSpawnTap)
         {
-            UpdateItem(itemState.Id, component.TapCreateParams, itemState.TapItemSpawnState ?? new ItemSpawnState(), "T", tapItemsText, tapItemTimer);
+            UpdateItem(itemState.Id, component.TapCreateParams, itemState.TapItemSpawnState ?? new ItemSpawnState(), "T", _tapItemsText, _tapItemTimer);
         }
 
         if (component.CanSpawnAuto)
         {
-            UpdateItem(itemState.Id, component.AutoCreateParams, itemState.AutoItemSpawnState ?? new ItemSpawnState(), "A", autoItemsText, autoItemTimer);
+            UpdateItem(itemState.Id, component.AutoCreateParams, itemState.AutoItemSpawnState ?? new ItemSpawnState(), "A", _autoItemsText, _autoItemTimer);
         }
     }
 

@@ -14,7 +14,7 @@ namespace Tovaline.Client.Features.DeveloperTools;
 /// <summary>How many push tokens the profile holds, the push permission prompt, and three delayed test pushes.</summary>
 public sealed class PNTestDialog : BaseDialog
 {
-    static readonly int[] TestDelays = [60, 90, 180];
+    static readonly int[] _testDelays = [60, 90, 180];
 
     public PNTestDialog()
     {
@@ -78,7 +78,7 @@ public sealed class PNTestDialog : BaseDialog
     async Task BeginTestSend()
     {
         LastDebugString = "\n\n";
-        foreach (var delay in TestDelays)
+        foreach (var delay in _testDelays)
         {
             var body = "Test Body - " + delay.ToString(CultureInfo.InvariantCulture) + "s";
             var sent = Push is { } push && await push.SendTestNotification("Test Title", body, delay);

@@ -17,8 +17,8 @@ public sealed partial class ProofViewerDialog
         PageLabel = new BodyText("1", KitSizes.SmallFont) { Name = "Page", Size = new Vector2(160, 50) };
         PrevButton = new SecondButton("Previous", 260, 96) { Name = "PrevButton", Clicked = OnPreviousPageClicked, Active = false };
         NextButton = new MainButton("Next", 260, 96) { Name = "NextButton", Clicked = OnNextPageClicked, Active = false };
-        cellsContainer = new Box { Name = "Cells", Size = new Vector2(1000, 1240), Fill = Fill.Solid(KitColors.Tray), CornerRadius = 28, RaycastTarget = true };
-        ItemRoot = cellsContainer;
+        CellsContainer = new Box { Name = "Cells", Size = new Vector2(1000, 1240), Fill = Fill.Solid(KitColors.Tray), CornerRadius = 28, RaycastTarget = true };
+        ItemRoot = CellsContainer;
         SelectedNameLabel = new TitleText(NothingSelected, KitColors.Coral, KitSizes.TitleFont) { Name = "SelectedName", Size = new Vector2(1000, 60) };
         SelectedETIDLabel = new BodyText(TapForDetails, KitSizes.SmallFont) { Name = "SelectedETID", Size = new Vector2(1000, 44) };
         SelectedAssetLabel = new BodyText("", KitSizes.SmallFont) { Name = "SelectedAsset", Size = new Vector2(1000, 44) };
@@ -30,7 +30,7 @@ public sealed partial class ProofViewerDialog
             Children =
             [
                 new Row { Size = new Vector2(1000, 56), Spacing = 20, Children = [TotalItemsLabel, new Node { Size = new Vector2(300, 10) }, PageLabel] },
-                cellsContainer,
+                CellsContainer,
                 SelectedNameLabel,
                 SelectedETIDLabel,
                 SelectedAssetLabel,
@@ -49,7 +49,7 @@ public sealed partial class ProofViewerDialog
 
     public KitButton NextButton { get; }
 
-    public Box cellsContainer { get; }
+    public Box CellsContainer { get; }
 
     public Label SelectedNameLabel { get; }
 

@@ -15,33 +15,33 @@ namespace Tovaline.Client.Features.DeveloperTools;
 /// </summary>
 public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler, IPointerUpHandler
 {
-    public const int pageSize = 63;
+    public const int PageSize = 63;
     public const string NothingSelected = "Nothing selected";
     public const string TapForDetails = "Tap an item to see its details";
     const int NoPointer = -999;
 
     public List<List<EntityTemplate>> Pages { get; } = [];
 
-    public int pageIndex { get; private set; }
+    public int PageIndex { get; private set; }
 
-    public float spacing { get; init; } = -7;
+    public float Spacing { get; init; } = -7;
 
-    public float padding { get; init; } = 10;
+    public float Padding { get; init; } = 10;
 
-    public Vector2 cellSize { get; private set; }
+    public Vector2 CellSize { get; private set; }
 
-    public MergeBoardParams? mbParams { get; private set; }
+    public MergeBoardParams? MbParams { get; private set; }
 
-    public List<MergeBoardCell> cells { get; } = [];
+    public List<MergeBoardCell> Cells { get; } = [];
 
-    public MergeBoardCell? selectedCell { get; private set; }
+    public MergeBoardCell? SelectedCell { get; private set; }
 
-    public InputState inputState { get; private set; } = new();
+    public InputState TrackedInput { get; private set; } = new();
 
     readonly Dictionary<MergeBoardCell, EntityTemplate> _shown = [];
 
     /// <summary>The one pointer the viewer follows, and the cell nearest to where it went down.</summary>
-    public sealed record InputState(int pointerId = NoPointer, MergeBoardCell? activeCell = null);
+    public sealed record InputState(int PointerId = NoPointer, MergeBoardCell? ActiveCell = null);
 
     public static Task<bool> Display()
     {
@@ -52,9 +52,9 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
 
     public override void Show()
     {
-        inputState = new InputState();
-        mbParams = Player.GeneralData?.MergeBoardParams.FirstOrDefault();
-        cells.Clear();
+        TrackedInput = new InputState();
+        MbParams = Player.GeneralData?.MergeBoardParams.FirstOrDefault();
+        Cells.Clear();
         BeginShow();
     }
 
@@ -71,7 +71,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
 
     void BeginShow()
     {
-        pageIndex = 0;
+        PageIndex = 0;
         var player = GameState.Player;
         var templates = player?.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: false)
             .Where(t => t.Components?.Item?.Meta is { ItemPrefab.Length: > 0 })
@@ -79,7 +79,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
         templates.Sort(AlphaSortItems);
         TotalItemsLabel.Text = "Total Items: " + templates.Count.ToString(CultureInfo.InvariantCulture);
         Pages.Clear();
-        Pages.AddRange(templates.Chunk(pageSize).Select(page => page.ToList()));
+        Pages.AddRange(templates.Chunk(PageSize).Select(page => page.ToList()));
         CalcCellSize();
         CreateCells();
         RenderPage();
@@ -95,20 +95,20 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
             (null, null) => 0,
             (null, _) => -1,
             (_, null) => 1,
-            _ => string.Compare(Loc.alize(a), Loc.alize(b), CultureInfo.CurrentCulture, CompareOptions.None),
+            _ => string.Compare(Loc.Alize(a), Loc.Alize(b), CultureInfo.CurrentCulture, CompareOptions.None),
         };
     }
 
-    int Columns => mbParams is { MergeBoardCols: > 0 } board ? board.MergeBoardCols : 7;
+    int Columns => MbParams is { MergeBoardCols: > 0 } board ? board.MergeBoardCols : 7;
 
-    int Rows => mbParams is { MergeBoardRows: > 0 } board ? board.MergeBoardRows : 9;
+    int Rows => MbParams is { MergeBoardRows: > 0 } board ? board.MergeBoardRows : 9;
 
     void CalcCellSize()
     {
-        var size = cellsContainer.Size;
-        cellSize = new Vector2(
-            (size.X - 2 * padding - spacing * (Columns - 1)) / Columns,
-            (size.Y - 2 * padding - spacing * (Rows - 1)) / Rows);
+        var size = CellsContainer.Size;
+        CellSize = new Vector2(
+            (size.X - 2 * Padding - Spacing * (Columns - 1)) / Columns,
+            (size.Y - 2 * Padding - Spacing * (Rows - 1)) / Rows);
     }
 
     void CreateCells()
@@ -118,35 +118,35 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
             for (var c = 0; c < Columns; c++)
             {
                 var n = c + r * Columns;
-                var cell = new MergeBoardCell { Name = "Cell" + n.ToString(CultureInfo.InvariantCulture), CellIndex = n, Size = cellSize, Pivot = new Vector2(0.5f, 0.5f) };
-                // Light cells lie over the dark ones, which the negative spacing lets them overlap.
+                var cell = new MergeBoardCell { Name = "Cell" + n.ToString(CultureInfo.InvariantCulture), CellIndex = n, Size = CellSize, Pivot = new Vector2(0.5f, 0.5f) };
+                // Light Cells lie over the dark ones, which the negative Spacing lets them overlap.
                 if (n % 2 == 1)
                 {
                     cell.SetLight();
-                    cellsContainer.Add(cell);
+                    CellsContainer.Add(cell);
                 }
                 else
                 {
                     cell.SetDark();
-                    cellsContainer.Add(cell);
+                    CellsContainer.Add(cell);
                     cell.SetAsFirstSibling();
                 }
-                cell.AnchoredPosition = new Vector2(padding + spacing * c + (c + 0.5f) * cellSize.X, -(padding + spacing * r + (r + 0.5f) * cellSize.Y));
-                cells.Add(cell);
+                cell.AnchoredPosition = new Vector2(Padding + Spacing * c + (c + 0.5f) * CellSize.X, -(Padding + Spacing * r + (r + 0.5f) * CellSize.Y));
+                Cells.Add(cell);
             }
         }
     }
 
     public void OnNextPageClicked()
     {
-        pageIndex++;
+        PageIndex++;
         RenderPage();
         AdjustPageButtonVisibility();
     }
 
     public void OnPreviousPageClicked()
     {
-        pageIndex--;
+        PageIndex--;
         RenderPage();
         AdjustPageButtonVisibility();
     }
@@ -155,20 +155,20 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
     {
         Select(null);
         ShowDetails(null);
-        foreach (var item in cells.SelectMany(cell => cell.Children).Where(child => child.Name == "Item").ToList())
+        foreach (var item in Cells.SelectMany(cell => cell.Children).Where(child => child.Name == "Item").ToList())
         {
             item.Destroy();
         }
         _shown.Clear();
-        if (pageIndex < 0 || pageIndex >= Pages.Count)
+        if (PageIndex < 0 || PageIndex >= Pages.Count)
         {
             return;
         }
 
-        var page = Pages[pageIndex];
-        for (var n = 0; n < pageSize && n < page.Count && n < cells.Count; n++)
+        var page = Pages[PageIndex];
+        for (var n = 0; n < PageSize && n < page.Count && n < Cells.Count; n++)
         {
-            PlaceItemOnCell(cells[n], page[n]);
+            PlaceItemOnCell(Cells[n], page[n]);
         }
     }
 
@@ -181,30 +181,30 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
 
     void AdjustPageButtonVisibility()
     {
-        PrevButton.Active = pageIndex > 0;
-        NextButton.Active = pageIndex < Pages.Count - 1;
-        PageLabel.Text = (pageIndex + 1).ToString("N0", CultureInfo.CurrentCulture);
+        PrevButton.Active = PageIndex > 0;
+        NextButton.Active = PageIndex < Pages.Count - 1;
+        PageLabel.Text = (PageIndex + 1).ToString("N0", CultureInfo.CurrentCulture);
     }
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        if (inputState.pointerId != NoPointer || !cellsContainer.ContainsScreenPoint(pointer.Position))
+        if (TrackedInput.PointerId != NoPointer || !CellsContainer.ContainsScreenPoint(pointer.Position))
         {
             return;
         }
 
-        inputState = new InputState(pointer.PointerId, GetClosestCell(pointer.Position));
+        TrackedInput = new InputState(pointer.PointerId, GetClosestCell(pointer.Position));
     }
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (pointer.PointerId != inputState.pointerId)
+        if (pointer.PointerId != TrackedInput.PointerId)
         {
             return;
         }
 
-        var cell = inputState.activeCell;
-        inputState = new InputState();
+        var cell = TrackedInput.ActiveCell;
+        TrackedInput = new InputState();
         if (cell is not null)
         {
             OnCellTapped(cell);
@@ -212,7 +212,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
     }
 
     MergeBoardCell? GetClosestCell(Vector2 screen) =>
-        cells.MinBy(cell => Vector2.Distance(cell.LocalToScreen(cell.Rect.Center), screen));
+        Cells.MinBy(cell => Vector2.Distance(cell.LocalToScreen(cell.Rect.Center), screen));
 
     void OnCellTapped(MergeBoardCell cell)
     {
@@ -229,20 +229,20 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
         }
 
         var meta = template.Components.Item.Meta;
-        SelectedNameLabel.Text = meta.Name is { } name ? Loc.alize(name) : "";
+        SelectedNameLabel.Text = meta.Name is { } name ? Loc.Alize(name) : "";
         SelectedETIDLabel.Text = EntityTemplate.GetName(template.EntityTemplateId);
         SelectedAssetLabel.Text = Resources.Picture(meta.ItemPrefab) is null ? meta.ItemPrefab + " (doesn't exist!)" : "Sprite:" + meta.ItemPrefab;
     }
 
     void Select(MergeBoardCell? cell)
     {
-        if (cell == selectedCell)
+        if (cell == SelectedCell)
         {
             return;
         }
 
-        selectedCell?.SetSelected(false);
+        SelectedCell?.SetSelected(false);
         cell?.SetSelected(true);
-        selectedCell = cell;
+        SelectedCell = cell;
     }
 }

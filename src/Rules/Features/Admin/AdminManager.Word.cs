@@ -23,7 +23,7 @@ public sealed partial class AdminManager
 
         if (wordLevels is null)
         {
-            Log.Error("Word levels are not part of this build; no level was jumped");
+            _log.Error("Word levels are not part of this build; no level was jumped");
             return PlayerCommandResult.OK();
         }
 
@@ -58,7 +58,7 @@ public sealed partial class AdminManager
             var next = NamedTemplate(player, WordLevelNamePrefix, reference.NextLevelId);
             if (next?.Components?.WordLevelReference is not { } nextReference)
             {
-                Log.Error("Breaking - no next level set " + EntityTemplate.GetName(level.EntityTemplateId));
+                _log.Error("Breaking - no next level set " + EntityTemplate.GetName(level.EntityTemplateId));
                 break;
             }
 
@@ -83,13 +83,13 @@ public sealed partial class AdminManager
             : null;
         if (state is null)
         {
-            Log.Error("Failed to find puzzle state by id " + dailyPuzzleId);
+            _log.Error("Failed to find puzzle state by id " + dailyPuzzleId);
             return;
         }
 
         if (state.LevelState is null)
         {
-            Log.Error("Level state was null for daily puzzle");
+            _log.Error("Level state was null for daily puzzle");
             return;
         }
 

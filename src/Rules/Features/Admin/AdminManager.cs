@@ -16,7 +16,7 @@ namespace Tovaline.Rules.Features.Admin;
 /// <param name="wordLevels">The word rules the level jump stands on; without them the jump changes nothing.</param>
 public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = null, IWordLevelProgress? wordLevels = null) : IAdminManager
 {
-    static readonly Logger Log = Logger.For<AdminManager>();
+    static readonly Logger _log = Logger.For<AdminManager>();
 
     public Task<PlayerCommandResult> ProcessAdminCommand(Player player, AdminCommand adminCommand, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
         Task.FromResult(adminCommand.ActionType switch
@@ -30,23 +30,23 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
 
     static PlayerCommandResult ProcessTestCounter(Player player, AdminCommand command)
     {
-        Log.Info("Running admin process test counter ");
+        _log.Info("Running admin process test counter ");
         var value = player.IncrementCounter(command.StringArgument, command.IntArgument);
-        Log.Info("Finished  admin process test counter for counter " + command.StringArgument + " new value is " + value);
+        _log.Info("Finished  admin process test counter for counter " + command.StringArgument + " new value is " + value);
         return PlayerCommandResult.OK();
     }
 
     static PlayerCommandResult ProcessGrantResource(Player player, AdminCommand command)
     {
-        Log.Info("Running admin grant resource " + command.StringArgument + " x " + command.IntArgument);
+        _log.Info("Running admin grant resource " + command.StringArgument + " x " + command.IntArgument);
         player.GrantResource(command.IntArgument, command.IntArgument2);
-        Log.Info("Finished grant, new total is " + player.GetResourceValue(command.IntArgument));
+        _log.Info("Finished grant, new total is " + player.GetResourceValue(command.IntArgument));
         return PlayerCommandResult.OK();
     }
 
     static PlayerCommandResult ProcessSetCounter(Player player, AdminCommand command)
     {
-        Log.Info("Running admin process set counter");
+        _log.Info("Running admin process set counter");
         player.SetCounter(command.StringArgument, command.IntArgument);
         return PlayerCommandResult.OK();
     }
@@ -242,7 +242,7 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
     }
 
     // Nothing is sent: the lines only show that the action ran.
-    static void SendTestPushNotificationToPlayer(Player player, string body) => Log.Error("Sending push notification to player " + body);
+    static void SendTestPushNotificationToPlayer(Player player, string body) => _log.Error("Sending push notification to player " + body);
 
-    static void SendBulkPushNotificationToSelf(Player player) => Log.Error("Sending bulk push notification to player");
+    static void SendBulkPushNotificationToSelf(Player player) => _log.Error("Sending bulk push notification to player");
 }

@@ -157,7 +157,7 @@ public sealed class DeveloperSettingsTests
         await game.Skip(0.2);
         var gems = game.Player.Gems;
 
-        await game.Tap(dialog.taskInputField);
+        await game.Tap(dialog.TaskInputField);
         await game.Type(name);
         await game.Tap("ProgressToTask");
         await game.InTown();

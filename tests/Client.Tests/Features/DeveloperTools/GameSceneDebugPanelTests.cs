@@ -33,20 +33,20 @@ public sealed class GameSceneDebugPanelTests
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
         Assert.True(panel.Active);
         Assert.False(panel.debugStorageListPanel.Active, "right after the key");
-        Assert.Equal(Player.MainBoardId, panel.curBoardId);
+        Assert.Equal(Player.MainBoardId, panel.CurBoardId);
         await game.Skip(0.2);
-        Assert.StartsWith("Energy:" + game.Player.Energy, panel.debugResourcesText.Text);
-        Assert.Equal(GameSceneDebugPanel.NoSelection, panel.debugSelectedItemText.Text);
+        Assert.StartsWith("Energy:" + game.Player.Energy, panel.DebugResourcesText.Text);
+        Assert.Equal(GameSceneDebugPanel.NoSelection, panel.DebugSelectedItemText.Text);
 
         await game.Tap(game.Cell(20));
         await game.Skip(0.3);
-        Assert.StartsWith("Id:", panel.debugSelectedItemText.Text);
-        Assert.Contains("ETID:e_item_flower_potted, Index:20, Type:Item", panel.debugSelectedItemText.Text);
+        Assert.StartsWith("Id:", panel.DebugSelectedItemText.Text);
+        Assert.Contains("ETID:e_item_flower_potted, Index:20, Type:Item", panel.DebugSelectedItemText.Text);
         Assert.All(game.Board.Items.Values, view => Assert.NotNull(view.ItemDebugElements));
         game.SaveScreenshot("/tmp/panel.png");
 
         // Spawning by name puts the item on the board; the sell button takes the selected one off.
-        await game.Tap(panel.debugSpawnItemInputField);
+        await game.Tap(panel.DebugSpawnItemInputField);
         await game.Type("flower_potted");
         await game.Tap("DebugSpawn");
         await game.Skip(0.3);
@@ -57,8 +57,8 @@ public sealed class GameSceneDebugPanelTests
 
         await game.Tap("DebugTasks");
         await game.Skip(0.2);
-        Assert.True(panel.debugTaskListPanel.Active);
-        Assert.Contains(panel.debugTaskListItemContainer.Children.OfType<DebugTaskListItem>(), row => row.Active);
+        Assert.True(panel.DebugTaskListPanel.Active);
+        Assert.Contains(panel.DebugTaskListItemContainer.Children.OfType<DebugTaskListItem>(), row => row.Active);
 
         game.SaveScreenshot("/tmp/tasks.png");
         await game.Tap("DebugTaskListClose");
@@ -89,9 +89,9 @@ public sealed class GameSceneDebugPanelTests
         Assert.Equal(gems, game.Player.Gems);
         await game.Tap("DebugStorage");
         await game.Skip(0.2);
-        var rows = panel.debugStorageListItemContainer.Children.OfType<DebugStorageListItem>().Where(row => row.Active && !row.IsDestroyed).ToList();
+        var rows = panel.DebugStorageListItemContainer.Children.OfType<DebugStorageListItem>().Where(row => row.Active && !row.IsDestroyed).ToList();
         Assert.Equal(game.Player.StorageSlotsUnlocked, rows.Count);
         Assert.True(game.Player.StorageSlotsUnlocked >= slots);
-        Assert.All(rows, row => Assert.Equal(0, row.itemId));
+        Assert.All(rows, row => Assert.Equal(0, row.ItemId));
     }
 }
