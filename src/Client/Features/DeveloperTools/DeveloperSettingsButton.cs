@@ -12,7 +12,7 @@ public sealed class DeveloperSettingsButton : Node
     KitButton? _button;
     Action? _callback;
 
-    public DeveloperSettingsButton() => Size = new(300, 96);
+    public DeveloperSettingsButton() => Size = new(336, 84);
 
     public string Label => _button?.Text ?? "";
 

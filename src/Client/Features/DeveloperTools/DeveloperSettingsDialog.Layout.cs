@@ -12,11 +12,11 @@ public sealed partial class DeveloperSettingsDialog
 {
     public DeveloperSettingsDialog()
     {
-        CommonToolsGrid = new Grid { Name = "CommonToolsGrid", Columns = 4, CellSize = new Vector2(250, 92), Spacing = new Vector2(14, 22), Size = new Vector2(1040, 330) };
-        AllToolsGrid = new Grid { Name = "AllToolsGrid", Columns = 4, CellSize = new Vector2(250, 92), Spacing = new Vector2(14, 22), Size = new Vector2(1040, 560) };
+        CommonToolsGrid = new Grid { Name = "CommonToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 16), Size = new Vector2(1040, 384) };
+        AllToolsGrid = new Grid { Name = "AllToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 16), Size = new Vector2(1040, 684) };
         ButtonPrefab = new DeveloperSettingsButton { Name = "ButtonPrefab" };
         TaskInputField = new TextInput { Name = "TaskInput", Size = new Vector2(640, 96), MaxLength = 64, Placeholder = "e_task_…", FontSize = 38 };
-        DebugText = new BodyText("", KitSizes.MinFont) { Name = "DebugText", Size = new Vector2(1040, 480), Align = TextAlign.Left };
+        DebugText = new BodyText("", KitSizes.MinFont) { Name = "DebugText", Size = new Vector2(1040, 540), Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         DialogFrame.Build(this, new Panel
         {
             Width = 1140,

@@ -32,7 +32,7 @@ public sealed class GameSceneDebugPanelTests
         var panel = game.Scene.DebugPanel;
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
         Assert.True(panel.Active);
-        Assert.False(panel.debugStorageListPanel.Active, "right after the key");
+        Assert.False(panel.DebugStorageListPanel.Active, "right after the key");
         Assert.Equal(Player.MainBoardId, panel.CurBoardId);
         await game.Skip(0.2);
         Assert.StartsWith("Energy:" + game.Player.Energy, panel.DebugResourcesText.Text);
