@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -43,7 +44,7 @@ public sealed class DebugTaskListItem : Node
         var needs = EntityTemplate.Get(taskEtid)?.Components?.Task?.RequiredItems ?? [];
         _taskName.Text = EntityTemplate.GetName(taskEtid);
         ItemText.Text = string.Join("\n", needs.Select(need =>
-            $"{EntityTemplate.GetName(need.ItemEtid)} - {player?.GetItemCount(Player.MainBoardId, need.ItemEtid, true) ?? 0}/{need.Amount}"));
+            string.Format(CultureInfo.InvariantCulture, "{0} - {1}/{2}", EntityTemplate.GetName(need.ItemEtid), player?.GetItemCount(Player.MainBoardId, need.ItemEtid, true) ?? 0, need.Amount)));
     }
 
     public void OnCompleteClicked() => TaskManager.Current?.CompleteTask(TaskEtid, false).WrapErrors();

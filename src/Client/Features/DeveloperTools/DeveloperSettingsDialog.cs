@@ -31,6 +31,9 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     public const string SampleDialogAsset = "Elements/Dialogs/GenericDialog_2";
     public const string ConfirmationBody = "This will delete ALL your saved data and start over";
 
+    /// <summary>The code the promotion test claims; the local backend publishes it.</summary>
+    public const string TestPromotionCode = "TIDEPOOL";
+
     static readonly Logger _log = Logger.For<DeveloperSettingsDialog>();
 
     public static DeveloperDialogParams Display() => new DeveloperDialogParams().ShowOrAbandon();
@@ -177,6 +180,30 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ServiceLocator.SimulationManager?.SaveNow();
         MainGame.Instance?.Restart();
     }
+
+    // Test operations that no button of the dialog places.
+    public void OnCommandTestClicked()
+    {
+        _log.Info("Creating command test");
+        LogWhenDone(AdminCommand.TestCounter("test_counter", 2)).WrapErrors();
+    }
+
+    public void OnAddRandomForeignKeyClicked()
+    {
+        var key = "testkey" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture);
+        var value = "testvalue" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture);
+        SetForeignGameStateKeyCommand.Create(key, value).Enqueue().WrapErrors();
+    }
+
+    public void OnSetForeignKeyMapClicked()
+    {
+        var map = new Dictionary<string, string>();
+        map["testkey" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture)] = "testvalue" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture);
+        map["testkey2" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture)] = "testvalue" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture);
+        SetForeignGameStateCommand.Create(map).Enqueue().WrapErrors();
+    }
+
+    public void OnTestPromoCommandClicked() => (ServiceLocator.ShopManager as ShopManager)?.ApplyPromotionCode(TestPromotionCode, true).WrapErrors();
 
     async Task ResetShop()
     {

@@ -67,10 +67,11 @@ public sealed class ExperimentOverrideItem : ListCellItem
         OverrideInput.Text = "";
     }
 
+    public void OnSetClicked() => BeginEnterOverride(OverrideInput.Text);
+
     /// <summary>Takes a whole number as the override; anything else changes nothing.</summary>
-    public void OnSetClicked()
+    public void BeginEnterOverride(string text)
     {
-        var text = OverrideInput.Text;
         _log.Error("Test " + text);
         if (CurrData is not { } data || !int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {

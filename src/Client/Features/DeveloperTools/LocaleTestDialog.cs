@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tovaline.Client.Core;
@@ -95,16 +96,15 @@ public sealed class LocaleTestDialog : BaseDialog
     public void UpdateDebugString()
     {
         var locale = ClientDevice.Services?.Locale ?? Engine.Device.DeviceLocale.Current;
-        DebugLabel.Text = new StringBuilder()
-            .Append("DeviceLocale Locale vars: \n")
-            .Append("lang: ").Append(locale.Language).Append('\n')
-            .Append("region: ").Append(locale.Region).Append('\n')
-            .Append("ID: ").Append(locale.Name).Append('\n')
-            .Append("currency code: ").Append(locale.CurrencyCode).Append('\n')
-            .Append("currency symbol: ").Append(locale.CurrencySymbol).Append("\n\n")
-            .Append("all currencies: ").Append(GroupedCurrencyCharacters(LocaleUtils.GetCurrencyCharacterString())).Append("\n\n")
-            .Append("Locale Pref: ").Append(ServiceLocator.Preferences?.Locale).Append('\n')
-            .ToString();
+        var report = new StringBuilder("DeviceLocale Locale vars: \n");
+        report.AppendFormat(CultureInfo.InvariantCulture, "lang: {0}\n", locale.Language);
+        report.AppendFormat(CultureInfo.InvariantCulture, "region: {0}\n", locale.Region);
+        report.AppendFormat(CultureInfo.InvariantCulture, "ID: {0}\n", locale.Name);
+        report.AppendFormat(CultureInfo.InvariantCulture, "currency code: {0}\n", locale.CurrencyCode);
+        report.AppendFormat(CultureInfo.InvariantCulture, "currency symbol: {0}\n\n", locale.CurrencySymbol);
+        report.AppendFormat(CultureInfo.InvariantCulture, "all currencies: {0}\n\n", GroupedCurrencyCharacters(LocaleUtils.GetCurrencyCharacterString()));
+        report.Append("Locale Pref: ").Append(ServiceLocator.Preferences?.Locale).Append('\n');
+        DebugLabel.Text = report.ToString();
     }
 
     /// <summary>Groups of ten counted from the end, a blank between groups; the first group holds the rest.</summary>

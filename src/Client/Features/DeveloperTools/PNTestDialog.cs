@@ -14,7 +14,7 @@ namespace Tovaline.Client.Features.DeveloperTools;
 /// <summary>How many push tokens the profile holds, the push permission prompt, and three delayed test pushes.</summary>
 public sealed class PNTestDialog : BaseDialog
 {
-    static readonly int[] _testDelays = [60, 90, 180];
+    static readonly (int Delay, string Body)[] _testSends = [(60, "Test Body - 60s"), (90, "Test Body - 90s"), (180, "Test Body - 180s")];
 
     public PNTestDialog()
     {
@@ -78,9 +78,8 @@ public sealed class PNTestDialog : BaseDialog
     async Task BeginTestSend()
     {
         LastDebugString = "\n\n";
-        foreach (var delay in _testDelays)
+        foreach (var (delay, body) in _testSends)
         {
-            var body = "Test Body - " + delay.ToString(CultureInfo.InvariantCulture) + "s";
             var sent = Push is { } push && await push.SendTestNotification("Test Title", body, delay);
             LastDebugString += "Send Test " + delay.ToString(CultureInfo.InvariantCulture) + "s - " + (sent ? "True" : "False") + "\n";
         }

@@ -38,7 +38,11 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
 
     public InputState TrackedInput { get; private set; } = new();
 
-    readonly Dictionary<MergeBoardCell, EntityTemplate> _shown = [];
+    /// <summary>The standard board cell view that the pages are rendered on.</summary>
+    public const string StandardCellPath = "UI/Tovaline/MergeBoard/MergeBoardCell";
+
+    /// <summary>The cell view new cells are made from: the board layout's own, then the standard one.</summary>
+    public string MbCellPrefab { get; private set; } = StandardCellPath;
 
     /// <summary>The one pointer the viewer follows, and the cell nearest to where it went down.</summary>
     public sealed record InputState(int PointerId = NoPointer, MergeBoardCell? ActiveCell = null);
@@ -80,8 +84,17 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
         TotalItemsLabel.Text = "Total Items: " + templates.Count.ToString(CultureInfo.InvariantCulture);
         Pages.Clear();
         Pages.AddRange(templates.Chunk(PageSize).Select(page => page.ToList()));
+        MbCellPrefab = MbParams is { GridCellPrefab.Length: > 0 } board ? board.GridCellPrefab : StandardCellPath;
         CalcCellSize();
         CreateCells();
+        BeginRender();
+    }
+
+    /// <summary>Pages are drawn on the standard cell, whatever cell the board layout names.</summary>
+    void BeginRender()
+    {
+        MbCellPrefab = StandardCellPath;
+        CalcCellSize();
         RenderPage();
         AdjustPageButtonVisibility();
     }
@@ -118,8 +131,9 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
             for (var c = 0; c < Columns; c++)
             {
                 var n = c + r * Columns;
-                var cell = new MergeBoardCell { Name = "Cell" + n.ToString(CultureInfo.InvariantCulture), CellIndex = n, Size = CellSize, Pivot = new Vector2(0.5f, 0.5f) };
-                // Light Cells lie over the dark ones, which the negative Spacing lets them overlap.
+                var cell = NewCell();
+                (cell.Name, cell.CellIndex, cell.Size, cell.Pivot) = ("Cell" + n.ToString(CultureInfo.InvariantCulture), n, CellSize, new Vector2(0.5f, 0.5f));
+                // Light cells lie over the dark ones, which the negative spacing lets them overlap.
                 if (n % 2 == 1)
                 {
                     cell.SetLight();
@@ -159,7 +173,10 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
         {
             item.Destroy();
         }
-        _shown.Clear();
+        foreach (var cell in Cells)
+        {
+            cell.DebugTemplate = null;
+        }
         if (PageIndex < 0 || PageIndex >= Pages.Count)
         {
             return;
@@ -176,8 +193,10 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
     {
         var item = cell.Add(new Image(template.Components.Item.Meta.ItemPrefab) { Name = "Item", PreserveAspect = true, RaycastTarget = false, BlocksInput = false });
         item.Stretch(12, 12, 12, 12);
-        _shown[cell] = template;
+        cell.DebugTemplate = template;
     }
+
+    MergeBoardCell NewCell() => Resources.TryCreate(MbCellPrefab) as MergeBoardCell ?? new MergeBoardCell();
 
     void AdjustPageButtonVisibility()
     {
@@ -216,7 +235,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
 
     void OnCellTapped(MergeBoardCell cell)
     {
-        ShowDetails(_shown.GetValueOrDefault(cell));
+        ShowDetails(cell.DebugTemplate);
         Select(cell);
     }
 

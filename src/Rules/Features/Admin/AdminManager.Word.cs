@@ -76,12 +76,7 @@ public sealed partial class AdminManager
 
     static void SetDailyPuzzleScore(Player player, int dailyPuzzleId, int scoreAmount)
     {
-        var state = player.DailyPuzzleProgression is { } progression
-            ? new[] { progression.CurrentWeek }.Concat(progression.PreviousWeeks)
-                .SelectMany(week => week?.LevelsPlayed ?? [])
-                .FirstOrDefault(puzzle => puzzle.DayIndex == dailyPuzzleId)
-            : null;
-        if (state is null)
+        if (FindDailyPuzzleState(player.DailyPuzzleProgression, dailyPuzzleId) is not { } state)
         {
             _log.Error("Failed to find puzzle state by id " + dailyPuzzleId);
             return;
@@ -95,6 +90,14 @@ public sealed partial class AdminManager
 
         state.LevelState.PointsAccumulated = scoreAmount;
     }
+
+    /// <summary>The puzzle of that day, looked for in the current week first, then in the weeks before.</summary>
+    static DailyPuzzleState? FindDailyPuzzleState(DailyPuzzleProgression? progression, int dayIndex) =>
+        progression is null
+            ? null
+            : new[] { progression.CurrentWeek }.Concat(progression.PreviousWeeks)
+                .SelectMany(week => week?.LevelsPlayed ?? [])
+                .FirstOrDefault(puzzle => puzzle.DayIndex == dayIndex);
 
     /// <summary>Word content names its templates by number: the prefix and at least four digits.</summary>
     static EntityTemplate? NamedTemplate(Player player, string prefix, int number) =>
