@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -13,6 +14,8 @@ public sealed class DebugStorageListItem : Button
     {
         Size = new Vector2(1100, 80);
         Clicked = OnItemClicked;
+        // Each slot shows as a tile, the empty ones too.
+        Add(new Box { Name = "Slot", Fill = KitColors.CellDark, CornerRadius = 16, RaycastTarget = false, BlocksInput = false }).Stretch();
         ItemText = Add(new BodyText("", KitSizes.SmallFont) { Name = "ItemText", BlocksInput = false });
         ItemText.Stretch();
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Merge;
-using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
@@ -80,7 +79,10 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
         var templates = player?.GetEntityTemplatesByTag(EntityTag.Item, includeAbstract: false)
             .Where(t => t.Components?.Item?.Meta is { ItemPrefab.Length: > 0 })
             .ToList() ?? [];
-        templates.Sort(AlphaSortItems);
+        if (player is not null)
+        {
+            templates.Sort(AlphaSortItems(player));
+        }
         TotalItemsLabel.Text = "Total Items: " + templates.Count.ToString(CultureInfo.InvariantCulture);
         Pages.Clear();
         Pages.AddRange(templates.Chunk(PageSize).Select(page => page.ToList()));
@@ -99,18 +101,9 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
         AdjustPageButtonVisibility();
     }
 
-    /// <summary>By localised name; templates without a name come first.</summary>
-    static int AlphaSortItems(EntityTemplate x, EntityTemplate y)
-    {
-        var (a, b) = (x.Components.Item.Meta.Name, y.Components.Item.Meta.Name);
-        return (a, b) switch
-        {
-            (null, null) => 0,
-            (null, _) => -1,
-            (_, null) => 1,
-            _ => string.Compare(Loc.Alize(a), Loc.Alize(b), CultureInfo.CurrentCulture, CompareOptions.None),
-        };
-    }
+    /// <summary>By the names players read, in their language; the content names items through their template names.</summary>
+    static Comparison<EntityTemplate> AlphaSortItems(Player player) => (x, y) =>
+        string.Compare(ItemNames.Of(player, x.EntityTemplateId), ItemNames.Of(player, y.EntityTemplateId), CultureInfo.CurrentCulture, CompareOptions.None);
 
     int Columns => MbParams is { MergeBoardCols: > 0 } board ? board.MergeBoardCols : 7;
 
@@ -248,7 +241,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
         }
 
         var meta = template.Components.Item.Meta;
-        SelectedNameLabel.Text = meta.Name is { } name ? Loc.Alize(name) : "";
+        SelectedNameLabel.Text = GameState.Player is { } player ? ItemNames.Of(player, template.EntityTemplateId) : "";
         SelectedETIDLabel.Text = EntityTemplate.GetName(template.EntityTemplateId);
         SelectedAssetLabel.Text = Resources.Picture(meta.ItemPrefab) is null ? meta.ItemPrefab + " (doesn't exist!)" : "Sprite:" + meta.ItemPrefab;
     }

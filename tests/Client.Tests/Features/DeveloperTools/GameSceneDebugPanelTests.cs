@@ -91,7 +91,8 @@ public sealed class GameSceneDebugPanelTests
         await game.Skip(0.2);
         var rows = panel.DebugStorageListItemContainer.Children.OfType<DebugStorageListItem>().Where(row => row.Active && !row.IsDestroyed).ToList();
         Assert.Equal(game.Player.StorageSlotsUnlocked, rows.Count);
-        Assert.True(game.Player.StorageSlotsUnlocked >= slots);
+        Assert.NotEmpty(rows);
+        Assert.Equal(Math.Min(slots + 1, Player.MergeTuning.MaxStorageSlots), game.Player.StorageSlotsUnlocked);
         Assert.All(rows, row => Assert.Equal(0, row.ItemId));
     }
 }
