@@ -228,6 +228,8 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         SessionManager.OnRestart();
         ConsoleLog.Error("Restarting game");
         ServiceLocator.UI?.CancelSceneLoads();
+        // A dialog left open, under the fatal-error screen for one, would outlive the run it belongs to.
+        ServiceLocator.UI?.DismissAllDialogs();
         ServiceLocator.Requests?.CancelAll();
         GameState.Player = null;
         var parent = Parent;

@@ -142,6 +142,7 @@ public sealed class DeveloperSettingsTests
         await game.InTown();
         Assert.NotSame(panicked, MainGame.Instance);
         Assert.False(MainGame.Instance!.IsPanicked);
+        Assert.Empty(game.FindAll<DeveloperSettingsDialog>());
     }
 
     [Fact]
