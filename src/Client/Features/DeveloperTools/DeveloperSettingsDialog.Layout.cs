@@ -12,11 +12,11 @@ public sealed partial class DeveloperSettingsDialog
 {
     public DeveloperSettingsDialog()
     {
-        CommonToolsGrid = new Grid { Name = "CommonToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 16), Size = new Vector2(1040, 384) };
-        AllToolsGrid = new Grid { Name = "AllToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 16), Size = new Vector2(1040, 684) };
+        CommonToolsGrid = new Grid { Name = "CommonToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 12), Size = new Vector2(1040, 372) };
+        AllToolsGrid = new Grid { Name = "AllToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 12), Size = new Vector2(1040, 660) };
         ButtonPrefab = new DeveloperSettingsButton { Name = "ButtonPrefab" };
         TaskInputField = new TextInput { Name = "TaskInput", Size = new Vector2(640, 96), MaxLength = 64, Placeholder = "e_task_…", FontSize = 38 };
-        DebugText = new BodyText("", KitSizes.MinFont) { Name = "DebugText", Size = new Vector2(1040, 540), Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
+        DebugText = new BodyText("", KitSizes.MinFont) { Name = "DebugText", Size = new Vector2(1040, 470), Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         DialogFrame.Build(this, new Panel
         {
             Width = 1140,
@@ -30,7 +30,7 @@ public sealed partial class DeveloperSettingsDialog
                 AllToolsGrid,
                 new Row
                 {
-                    Size = new Vector2(1040, 110),
+                    Size = new Vector2(1040, 100),
                     Spacing = 24,
                     Children =
                     [
@@ -60,5 +60,5 @@ public sealed partial class DeveloperSettingsDialog
 
     public Shade DefaultButtonColor { get; init; } = KitColors.Sky;
 
-    static BodyText Caption(string text) => new(text, KitSizes.SmallFont) { Size = new Vector2(1040, 44), Align = TextAlign.Left };
+    static BodyText Caption(string text) => new(text, KitSizes.SmallFont) { Size = new Vector2(1040, 36), Align = TextAlign.Left };
 }
