@@ -233,10 +233,10 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             return;
         }
 
-        StartOver().WrapErrors();
+        BeginReset().WrapErrors();
     }
 
-    static async Task StartOver()
+    static async Task BeginReset()
     {
         _log.Error("Resetting player account!");
         if (ServiceLocator.SimulationManager is { } simulation)
