@@ -34,6 +34,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     /// <summary>The code the promotion test claims; the local backend publishes it.</summary>
     public const string TestPromotionCode = "TIDEPOOL";
 
+    static readonly TimeSpan _pushTokenWait = TimeSpan.FromSeconds(2);
+
     static readonly Logger _log = Logger.For<DeveloperSettingsDialog>();
 
     public static DeveloperDialogParams Display() => new DeveloperDialogParams().ShowOrAbandon();
@@ -309,10 +311,31 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         Line(string.Format(CultureInfo.CurrentCulture, "Server Time: {0:F}", GameClock.Now));
         Line(string.Format(CultureInfo.CurrentCulture, "Local Time: {0:F}", ServiceLocator.Time?.LocalTime ?? GameClock.Now.ToLocalTime()));
         Line("Ad ID: " + advertisingId);
-        var token = ServiceLocator.Social is SocialManager social ? await social.PushNotifs.RequestToken() : null;
-        Line("Push Token: " + MaskToken(token));
+        Line("Push Token: " + MaskToken(await PushToken()));
         Line("Built On: " + environment?.BuiltOnString);
         DebugText.Text = text.ToString();
+    }
+
+    /// <summary>The device's push token as the push service hands it over; none when it does not come soon.</summary>
+    static async Task<string?> PushToken()
+    {
+        if (ServiceLocator.PushMessaging is not { } push)
+        {
+            return null;
+        }
+
+        var token = new TaskCompletionSource<string>();
+        void Received(string value) => token.TrySetResult(value);
+        push.TokenReceived += Received;
+        try
+        {
+            await Task.WhenAny(token.Task, Clock.Delay(_pushTokenWait));
+            return token.Task.IsCompleted ? await token.Task : null;
+        }
+        finally
+        {
+            push.TokenReceived -= Received;
+        }
     }
 
     static IEnumerable<string> AdFrequencyLines()
