@@ -139,6 +139,31 @@ public sealed partial class UIManager
 
     public bool IsDialogOpen() => HoldsLiveDialog(0) || HasHigherDialogThanLayer(0);
 
+    /// <summary>
+    /// Ends every dialog of the run for a restart: the queued ones are answered as if they could not be shown, the
+    /// open ones destroyed without their close, whose follow-ups belong to the run that is ending.
+    /// </summary>
+    public void DismissAllDialogs()
+    {
+        foreach (var queue in QueuedDialogs.Values)
+        {
+            var waiting = queue.ToArray();
+            queue.Clear();
+            foreach (var parameters in waiting)
+            {
+                parameters.Abandon();
+            }
+        }
+
+        foreach (var dialog in CurrentlyDisplayedDialogs.Values.ToArray())
+        {
+            dialog.Destroy();
+        }
+
+        CurrentlyDisplayedDialogs.Clear();
+        RestoreWorldInteraction();
+    }
+
     /// <summary>Whether a registered dialog's resource path ends with the name; the tutorials ask this.</summary>
     public bool IsDialogOpen(string assetName) =>
         CurrentlyDisplayedDialogs.Values.Any(dialog => dialog.BaseParameters?.AssetName.EndsWith(assetName, StringComparison.Ordinal) == true);

@@ -18,6 +18,7 @@ public sealed class InputSystem
     readonly List<Touch> _touches = [];
     readonly HashSet<Key> _held = [];
     readonly HashSet<Key> _pressedThisFrame = [];
+    readonly Dictionary<Key, KeyModifiers> _modifiersThisFrame = [];
     readonly List<Canvas> _canvases = [];
     readonly List<int> _endedIds = [];
     Vector2 _wheelThisFrame, _wheelPending;
@@ -66,6 +67,10 @@ public sealed class InputSystem
     }
 
     public bool GetKey(Key key) => _held.Contains(key);
+
+    /// <summary>Whether the key went down in this frame with at least these modifiers held.</summary>
+    public bool GetKeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
+        _modifiersThisFrame.TryGetValue(key, out var held) && (held & modifiers) == modifiers;
 
     /// <summary>
     /// A named axis from -1 to 1 (or wheel notches): "Mouse ScrollWheel" is the wheel this frame, "Horizontal"
@@ -137,6 +142,7 @@ public sealed class InputSystem
         _wheelThisFrame = _wheelPending;
         _wheelPending = Vector2.Zero;
         _pressedThisFrame.Clear();
+        _modifiersThisFrame.Clear();
         _touches.Clear();
         _endedIds.Clear();
         foreach (var (id, pointer) in _pointers)
@@ -295,6 +301,7 @@ public sealed class InputSystem
     {
         _held.Add(key);
         _pressedThisFrame.Add(key);
+        _modifiersThisFrame[key] = modifiers;
         if (_focus is Node { IsDestroyed: true })
         {
             _focus = null;
