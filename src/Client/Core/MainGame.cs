@@ -114,6 +114,9 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         GameState.ApplicationStartTime = Clock.UtcNow;
         IsPanicked = false;
         Instance = this;
+        // The dialogs that must start the game afresh (a new language, a deleted account) restart this one.
+        Localization.Picker.LocaleDialog.Restart = Restart;
+        Client.Services.Identity.AccountDeletedDialog.Restart = Restart;
         // The simulation's fatal state shows the same screen as every other; its delayed view events wait for the frame.
         ServiceLocator.PanicHandler = this;
         ServiceLocator.EndOfFrame = this;
@@ -224,6 +227,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         SessionManager.OnRestart();
         ConsoleLog.Error("Restarting game");
         ServiceLocator.UI?.CancelSceneLoads();
+        ServiceLocator.UI?.DropAllDialogs();
         ServiceLocator.Requests?.CancelAll();
         GameState.Player = null;
         var parent = Parent;

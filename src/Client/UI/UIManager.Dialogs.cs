@@ -137,6 +137,28 @@ public sealed partial class UIManager
         ShowNextQueued(dialog);
     }
 
+    /// <summary>
+    /// For a restart of the whole game: every dialog of the old run goes, shown or queued. Nobody is answered, so
+    /// that no caller of the old run goes on inside the new one.
+    /// </summary>
+    public void DropAllDialogs()
+    {
+        foreach (var queue in QueuedDialogs.Values)
+        {
+            queue.Clear();
+        }
+
+        foreach (var dialog in CurrentlyDisplayedDialogs.Values.ToArray())
+        {
+            if (!dialog.IsDestroyed)
+            {
+                dialog.Destroy();
+            }
+        }
+
+        CurrentlyDisplayedDialogs.Clear();
+    }
+
     public bool IsDialogOpen() => HoldsLiveDialog(0) || HasHigherDialogThanLayer(0);
 
     /// <summary>Whether a registered dialog's resource path ends with the name; the tutorials ask this.</summary>
