@@ -2,14 +2,14 @@ namespace Tovaline.ContentTool.Tests;
 
 public sealed class PhraseSetTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("tovaline-texts-").FullName;
+    readonly string _folder = Directory.CreateTempSubdirectory("tovaline-texts-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     void Write(string locale, string sheet, string text)
     {
-        Directory.CreateDirectory(Path.Combine(folder, locale));
-        File.WriteAllText(Path.Combine(folder, locale, sheet + ".txt"), text);
+        Directory.CreateDirectory(Path.Combine(_folder, locale));
+        File.WriteAllText(Path.Combine(_folder, locale, sheet + ".txt"), text);
     }
 
     [Fact]
@@ -19,8 +19,8 @@ public sealed class PhraseSetTests : IDisposable
         Write("de", "General", "hello=Hallo {nom}\nextra=Mehr\n");
         Write("ru", "General", "hello=Привет {name}\nbye=Пока\n");
         var problems = new ContentProblems();
-        PhraseSets.Read(folder, problems);
-        var de = Path.Combine(folder, "de", "General.txt");
+        PhraseSets.Read(_folder, problems);
+        var de = Path.Combine(_folder, "de", "General.txt");
         Assert.Equal(
             [
                 de + ": hello: the parameters differ from en-US: {name}",

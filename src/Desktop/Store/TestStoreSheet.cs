@@ -10,14 +10,14 @@ public sealed class TestStoreSheet : BaseDialog
 {
     public const string Header = "Test store: no money is charged";
 
-    readonly BodyText product;
-    readonly SecondButton once;
-    TestStoreChoice choice = TestStoreChoice.Cancel;
+    readonly BodyText _product;
+    readonly SecondButton _once;
+    TestStoreChoice _choice = TestStoreChoice.Cancel;
 
     public TestStoreSheet()
     {
-        product = new BodyText("") { Name = "Product" };
-        once = new SecondButton("Buy once", 210) { Name = "BuyOnce", Active = false, Clicked = () => Answer(TestStoreChoice.BuyWithoutRenewal) };
+        _product = new BodyText("") { Name = "Product" };
+        _once = new SecondButton("Buy once", 210) { Name = "BuyOnce", Active = false, Clicked = () => Answer(TestStoreChoice.BuyWithoutRenewal) };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
@@ -25,7 +25,7 @@ public sealed class TestStoreSheet : BaseDialog
             Closed = Close,
             Children =
             [
-                product,
+                _product,
                 new Row
                 {
                     Size = new Vector2(900, 130),
@@ -35,7 +35,7 @@ public sealed class TestStoreSheet : BaseDialog
                     [
                         new SecondButton("Fail", 210) { Name = "Fail", Clicked = () => Answer(TestStoreChoice.Fail) },
                         new SecondButton("Cancel", 210) { Name = "Cancel", Clicked = () => Answer(TestStoreChoice.Cancel) },
-                        once,
+                        _once,
                         new MainButton("Buy", 210) { Name = "Buy", Clicked = () => Answer(TestStoreChoice.Buy) },
                     ],
                 },
@@ -48,13 +48,13 @@ public sealed class TestStoreSheet : BaseDialog
     public override void Show()
     {
         Parameters = ParametersAs<TestStoreSheetParams>();
-        product.Text = Parameters.ProductName + "\n" + Parameters.Price;
-        once.Active = Parameters.IsSubscription;
+        _product.Text = Parameters.ProductName + "\n" + Parameters.Price;
+        _once.Active = Parameters.IsSubscription;
     }
 
     public void Answer(TestStoreChoice answer)
     {
-        choice = answer;
+        _choice = answer;
         Close();
     }
 
@@ -67,6 +67,6 @@ public sealed class TestStoreSheet : BaseDialog
         }
 
         base.Close();
-        Parameters?.Promise.TrySetResult(choice);
+        Parameters?.Promise.TrySetResult(_choice);
     }
 }

@@ -99,7 +99,7 @@ public sealed class SettingsRestartTests
         Assert.Equal(0.3f, ServiceLocator.Preferences!.SoundVolume, 3);
         Assert.Equal("Einstellungen", game.Find<SecondButton>("Settings").Text);
         Assert.Equal("Aufgaben", game.Find<SecondButton>("TaskList").Text);
-        Assert.Equal("Abbrechen", Loc.alize(LocalizationSheet.Embedded, "buttontext_cancel"));
+        Assert.Equal("Abbrechen", Loc.Alize(LocalizationSheet.Embedded, "buttontext_cancel"));
         await game.Tap("Settings");
         await game.Until(() => game.Has("LanguageButton"));
         await game.Skip(0.5);

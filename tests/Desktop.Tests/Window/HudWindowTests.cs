@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
@@ -26,7 +25,7 @@ public sealed class HudWindowTests : IAsyncLifetime
     const int Width = 360, Height = 640;
 
     // The mail program that Support opens is no screen of the game, so it is not pressed here.
-    static readonly (string Button, string Opens)[] Town =
+    static readonly (string Button, string Opens)[] _town =
     [
         ("LevelProgressBar", "PlayerLevelDialog"),
         ("MessagesButton", "MOTDDialog"),
@@ -39,7 +38,7 @@ public sealed class HudWindowTests : IAsyncLifetime
         ("Episodes", "EpisodeListDialog"),
     ];
 
-    static readonly (string Button, string Opens)[] Settings =
+    static readonly (string Button, string Opens)[] _settings =
     [
         ("Profile", "PlayerDetailsDialog"),
         ("EditProfile", "EditProfileDialog"),
@@ -50,26 +49,26 @@ public sealed class HudWindowTests : IAsyncLifetime
         ("PromoCodes", "PromotionCodeEntryDialog"),
     ];
 
-    static readonly (string Button, string Opens)[] Board =
+    static readonly (string Button, string Opens)[] _board =
     [
         ("TaskList", "TaskListDialog"),
         ("ShopButton", "ShopDialog"),
         ("StorageButton", "StorageDialog"),
     ];
 
-    readonly string dataDir = Directory.CreateTempSubdirectory("tovaline-hud-window-").FullName;
-    VirtualDisplay? display;
+    readonly string _dataDir = Directory.CreateTempSubdirectory("tovaline-hud-window-").FullName;
+    VirtualDisplay? _display;
 
     public async ValueTask InitializeAsync()
     {
         Assert.SkipUnless(VirtualDisplay.IsInstalled, "Xvfb and xdotool are not installed (./test installs them)");
-        display = await VirtualDisplay.Start();
+        _display = await VirtualDisplay.Start();
     }
 
     public ValueTask DisposeAsync()
     {
-        display?.Dispose();
-        Directory.Delete(dataDir, recursive: true);
+        _display?.Dispose();
+        Directory.Delete(_dataDir, recursive: true);
         return ValueTask.CompletedTask;
     }
 
@@ -78,18 +77,18 @@ public sealed class HudWindowTests : IAsyncLifetime
     {
         var at = await MeasureOnAPlayerWhoHasEverything();
 
-        using var window = GameProcess.Start(display!.Name, "--data-dir", dataDir, "--size", $"{Width}x{Height}");
-        var id = await WindowTests.WaitForWindow(display, window);
-        var screens = new ScreenLog(dataDir);
+        using var window = GameProcess.Start(_display!.Name, "--data-dir", _dataDir, "--size", $"{Width}x{Height}");
+        var id = await WindowTests.WaitForWindow(_display, window);
+        var screens = new ScreenLog(_dataDir);
         await screens.WaitFor(() => screens.Scene == "WorldScene", window, 60);
         await Pause(2);
         var missing = new List<string>();
 
-        foreach (var (button, opens) in Town)
+        foreach (var (button, opens) in _town)
         {
             await Press(id, at["town " + button], button, opens, screens, window, missing);
         }
-        foreach (var (button, opens) in Settings)
+        foreach (var (button, opens) in _settings)
         {
             await Click(id, at["town Settings"]);
             await screens.WaitFor(() => screens.Open > 0, window);
@@ -103,7 +102,7 @@ public sealed class HudWindowTests : IAsyncLifetime
             missing.Add("Board opened no board");
         }
         await Pause(2);
-        foreach (var (button, opens) in Board)
+        foreach (var (button, opens) in _board)
         {
             await Press(id, at["board " + button], "board " + button, opens, screens, window, missing);
         }
@@ -131,7 +130,7 @@ public sealed class HudWindowTests : IAsyncLifetime
         await Pause(0.5);
         for (var tries = 0; tries < 4 && screens.Open > 0; tries++)
         {
-            await display!.XDoTool("key", "--window", window, "Escape");
+            await _display!.XDoTool("key", "--window", window, "Escape");
             await screens.TryWaitFor(() => screens.Open == 0, game, 1.5);
         }
         Assert.True(screens.Open == 0, $"After {label} the back key left dialogs open.");
@@ -139,7 +138,7 @@ public sealed class HudWindowTests : IAsyncLifetime
     }
 
     Task Click(string window, Vector2 at) =>
-        display!.XDoTool("mousemove", "--window", window, Coordinate(at.X), Coordinate(at.Y), "sleep", "0.1", "click", "1");
+        _display!.XDoTool("mousemove", "--window", window, Coordinate(at.X), Coordinate(at.Y), "sleep", "0.1", "click", "1");
 
     static Task Pause(double seconds) => Task.Delay(TimeSpan.FromSeconds(seconds), TestContext.Current.CancellationToken);
 
@@ -152,7 +151,7 @@ public sealed class HudWindowTests : IAsyncLifetime
     async Task<Dictionary<string, Vector2>> MeasureOnAPlayerWhoHasEverything()
     {
         var at = new Dictionary<string, Vector2>();
-        var options = new GameDriverOptions(Width, Height, DataDir: dataDir);
+        var options = new GameDriverOptions(Width, Height, DataDir: _dataDir);
         await using (var game = await GameDriver.Start(options))
         {
             await game.InTown();
@@ -174,7 +173,7 @@ public sealed class HudWindowTests : IAsyncLifetime
             await game.InTown();
             await game.ClosePromotions();
             await game.Skip(1);
-            foreach (var (button, _) in Town)
+            foreach (var (button, _) in _town)
             {
                 at["town " + button] = GameDriver.CentreOf(button == "Offer" ? Assert.Single(game.FindAll<LTOHUDButton>()) : Shown(game, button));
             }
@@ -182,7 +181,7 @@ public sealed class HudWindowTests : IAsyncLifetime
             await game.Tap("Settings");
             await game.Until(() => game.FindAll<SettingsDialog>().Count == 1);
             await game.Skip(1);
-            foreach (var (button, _) in Settings)
+            foreach (var (button, _) in _settings)
             {
                 at["settings " + button] = GameDriver.CentreOf(Shown(game, button));
             }
@@ -194,7 +193,7 @@ public sealed class HudWindowTests : IAsyncLifetime
             // What the board offers on a first arrival is seen here, so that the window's arrival brings nothing.
             await game.ClosePromotions();
             await game.Skip(2);
-            foreach (var (button, _) in Board)
+            foreach (var (button, _) in _board)
             {
                 at["board " + button] = GameDriver.CentreOf(Shown(game, button));
             }
@@ -205,93 +204,4 @@ public sealed class HudWindowTests : IAsyncLifetime
     }
 
     static Node Shown(GameDriver game, string name) => Assert.Single(game.FindAll<Node>(name), node => node.ActiveInHierarchy);
-
-    /// <summary>The screens the game reports: dialogs opened and closed (its analytics) and the scenes shown (its events).</summary>
-    sealed class ScreenLog(string dataDir)
-    {
-        public List<string> Opened { get; } = [];
-
-        public int Open { get; private set; }
-
-        public string Scene { get; private set; } = "";
-
-        public async Task WaitFor(Func<bool> condition, GameProcess game, double seconds = 10)
-        {
-            if (!await TryWaitFor(condition, game, seconds))
-            {
-                Assert.Fail($"The window did not reach the awaited screen within {seconds} s. The game's errors:\n{game.Errors}");
-            }
-        }
-
-        public async Task<bool> TryWaitFor(Func<bool> condition, GameProcess game, double seconds)
-        {
-            for (var waited = 0.0; waited < seconds; waited += 0.1)
-            {
-                Read();
-                if (condition())
-                {
-                    return true;
-                }
-                Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
-                await Pause(0.1);
-            }
-            Read();
-            return condition();
-        }
-
-        void Read()
-        {
-            Opened.Clear();
-            var (opened, closed) = (0, 0);
-            foreach (var line in Lines("analytics.jsonl"))
-            {
-                if (line.TryGetProperty("event", out var name) && name.GetString() == "popup" && line.TryGetProperty("parameters", out var parameters))
-                {
-                    var kind = parameters.GetProperty("kingdom").GetString();
-                    if (kind == "open")
-                    {
-                        opened++;
-                        Opened.Add(parameters.GetProperty("phylum").GetString() ?? "");
-                    }
-                    else if (kind == "close")
-                    {
-                        closed++;
-                    }
-                }
-            }
-            Open = opened - closed;
-            foreach (var line in Lines("events.jsonl"))
-            {
-                if (line.TryGetProperty("call", out var call) && call.GetString() == "screenView")
-                {
-                    Scene = line.GetProperty("scene").GetString() ?? "";
-                }
-            }
-        }
-
-        IEnumerable<JsonElement> Lines(string file)
-        {
-            var path = Path.Combine(dataDir, file);
-            if (!File.Exists(path))
-            {
-                yield break;
-            }
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream);
-            while (reader.ReadLine() is { } text)
-            {
-                JsonElement line;
-                try
-                {
-                    line = JsonDocument.Parse(text).RootElement;
-                }
-                catch (JsonException)
-                {
-                    // The last line may be half written.
-                    continue;
-                }
-                yield return line;
-            }
-        }
-    }
 }

@@ -12,11 +12,11 @@ public sealed class RewardListItem : Node
     {
         Name = "Reward";
         var amount = "+" + Math.Max(1, grant.GrantAmount).ToString(CultureInfo.InvariantCulture);
-        itemIconObj = Add(new Pill(amount, IconOf(grant), 220, 74));
-        Size = itemIconObj.Size;
+        ItemIconObj = Add(new Pill(amount, IconOf(grant), 220, 74));
+        Size = ItemIconObj.Size;
     }
 
-    public Pill itemIconObj { get; }
+    public Pill ItemIconObj { get; }
 
     static string IconOf(Grant grant) => grant.GrantSubjectId switch
     {
