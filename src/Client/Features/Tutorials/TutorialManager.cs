@@ -32,8 +32,6 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     readonly List<int> _tutorialEtids = [];
     TutorialUI? _tutorialUI;
     ITutorialAction? _activeAction;
-    bool _waitingForOpenDialogAction;
-    string _waitingForOpenDialogName = "";
     CancellationTokenSource? _textPoll;
     Player? _subscribedPlayer;
 
@@ -205,6 +203,12 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             StopActiveTutorial();
             return;
         }
+        // A hint waits, hidden, while a dialog that it is not about is open; each dialog that opens or closes
+        // steps it again.
+        if (ui.IsDialogOpen() && !step.Dialogs.Any(ui.IsDialogOpen))
+        {
+            return;
+        }
         if (step.TutorialText is { TextPanelId.Length: > 0 } text)
         {
             ShowText(text, step).WrapErrors();
@@ -264,8 +268,6 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         }
         _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial open dialog action {0} dialog {1}", Name(tutorialEtid), dialog));
         BeginPrompt(prompt.ButtonClickAction);
-        _waitingForOpenDialogName = dialog;
-        _waitingForOpenDialogAction = true;
     }
 
     void BeginPrompt(TutorialButtonClickAction? pointer)
@@ -356,13 +358,12 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             panel.Hide();
         }
-        _waitingForOpenDialogAction = false;
     }
 
     void OnPopupOpened(ViewEvent viewEvent)
     {
         TutorialTargets.MarkOnScreen();
-        if (IsTutorialActive() && _waitingForOpenDialogAction && viewEvent.PopupOpened?.PopupName == _waitingForOpenDialogName)
+        if (IsTutorialActive())
         {
             StepTutorial(_activeTutorialEtid, "PopupOpened");
         }
