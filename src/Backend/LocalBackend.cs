@@ -6,6 +6,7 @@ using Tovaline.Backend.Analytics;
 using Tovaline.Backend.Content;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Discovery;
+using Tovaline.Backend.Http;
 using Tovaline.Backend.Identity;
 using Tovaline.Backend.Logs;
 using Tovaline.Backend.PromoCodes;
@@ -57,6 +58,7 @@ public sealed class LocalBackend : IAsyncDisposable
         });
         builder.Services.AddRoutingCore();
         var app = builder.Build();
+        app.RefuseBrowserRequests();
         app.UseRouting();
 
         var published = new ContentCatalog(options.ContentDir ?? BackendOptions.DefaultContentDir);

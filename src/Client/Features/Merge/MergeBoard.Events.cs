@@ -206,7 +206,8 @@ public sealed partial class MergeBoard
         {
             SetSelectedCell(null);
         }
-        if (_inputState is { ActiveCell: { } active } input && active.PlacedItemId == itemId)
+        // The gesture belongs to its item, not to the cell: a replacement on the same cell does not inherit it.
+        if (_inputState is { ActiveCell: not null } input && input.ItemId == itemId)
         {
             input.PointerId = InputState.NoPointer;
             input.ActiveCell = null;
