@@ -105,9 +105,13 @@ public sealed class TutorialUI : Node
         _panel.AnchoredPosition = new Vector2(0, best);
     }
 
-    /// <summary>What the panel must never hide: what a shown hand points at, and the way out of every open dialog.</summary>
+    /// <summary>What the panel must never hide: the pointing hand and what a shown hand points at, and the way out of every open dialog.</summary>
     IEnumerable<Node> Targets()
     {
+        if (Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: not null })
+        {
+            yield return pointing;
+        }
         foreach (var hand in (TutorialGestureControl[])[Pointer, Drag])
         {
             var points = hand switch
