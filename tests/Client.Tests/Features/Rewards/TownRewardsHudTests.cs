@@ -1,5 +1,5 @@
-using Tovaline.Client.UI;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Simulation;
 using Tovaline.Testing;
