@@ -1,13 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
-using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Engine.Nodes;
-using Tovaline.Game;
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Simulation;
 using Tovaline.Testing;
@@ -155,17 +151,7 @@ public sealed class HudWindowTests : IAsyncLifetime
         await using (var game = await GameDriver.Start(options))
         {
             await game.InTown();
-            var player = game.Player;
-            GameDriver.PastTheTutorials(player);
-            foreach (var task in ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplatesByTag(EntityTag.Task, includeAbstract: false).Take(20))
-            {
-                player.CompletedTasks.Add(task.EntityTemplateId);
-            }
-            player.SeenMotds.AddRange(((MOTDManager)ServiceLocator.MOTDs!).MOTDs.Select(m => m.Id));
-            var index = ((EntityTemplateManager)ServiceLocator.GlobalEntityTemplateManager!).Index!;
-            var offer = game.Begin(() => StartLTOCommand.Create(index.GetEntityTemplateId("e_lto_harbour_feast")).Enqueue());
-            await game.Settle(() => offer.IsCompleted);
-            ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
+            await game.PastTheFirstHour();
         }
 
         await using (var game = await GameDriver.Start(options))

@@ -1,7 +1,6 @@
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Simulation;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Rewards;
@@ -14,14 +13,7 @@ public sealed class TownRewardsHudTests
     {
         await using var game = await GameDriver.Start();
         await game.InTown();
-        GameDriver.PastTheTutorials(game.Player);
-        foreach (var task in ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplatesByTag(EntityTag.Task, includeAbstract: false).Take(20))
-        {
-            game.Player.CompletedTasks.Add(task.EntityTemplateId);
-        }
-        var offer = game.Begin(() => StartLTOCommand.Create(Merge.BoardFixture.Etid("e_lto_harbour_feast")).Enqueue());
-        await game.Settle(() => offer.IsCompleted);
-        ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
+        await game.PastTheFirstHour();
         await game.Restart();
         await game.InTown();
         await game.ClosePromotions();
