@@ -76,7 +76,13 @@ public sealed class TutorialUI : Node
     {
         base.OnUpdate(deltaSeconds);
         _sincePlaced += deltaSeconds;
-        if (!_panel.ActiveInHierarchy || _sincePlaced < PlaceEverySeconds)
+        if (!_panel.ActiveInHierarchy)
+        {
+            // A panel that shows again is placed in its first frame.
+            _sincePlaced = PlaceEverySeconds;
+            return;
+        }
+        if (_sincePlaced < PlaceEverySeconds)
         {
             return;
         }
