@@ -1,6 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Services;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Client.Social.Chat;
 using Tovaline.Client.Social.Commands;
 using Tovaline.Client.Social.Teams;
@@ -16,7 +15,7 @@ namespace Tovaline.Client.Social;
 /// offline profile and every part is created disabled. Online it posts one "Init" and hands the answer to each
 /// part in a fixed order; each reads its own block and disables itself when the block is missing or bad.
 /// </summary>
-public sealed class SocialManager : ISocialManager
+public sealed class SocialManager
 {
     public const string ActionQueryStringArg = "Action";
     const string ServicePath = "/Social";

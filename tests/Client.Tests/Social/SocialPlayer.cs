@@ -1,6 +1,6 @@
-using Tovaline.Client.Services.Identity;
+using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Social;
-using Tovaline.Client.Tests.Services;
+using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Social;

@@ -10,9 +10,6 @@ namespace Tovaline.Client.Features.Merge;
 // Pressing, tapping and dragging items. Every gesture asks the rules whether it may act before it sends a command.
 public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
-    /// <summary>Whether the running tutorial forbids spawning by tap; none does while no tutorial says so.</summary>
-    public static Func<bool>? IsTapToSpawnDisabled { get; set; }
-
     public void OnPointerDown(PointerEvent pointer)
     {
         if (_inputState is null || _inputState.PointerId != InputState.NoPointer || !IsOverBoard(pointer.Position))
@@ -273,7 +270,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
                 }
                 return;
         }
-        if (!_player.CanSpawnOnTap(id) || IsTapToSpawnDisabled?.Invoke() == true)
+        if (!_player.CanSpawnOnTap(id) || ServiceLocator.BoardTutorial?.IsTapToSpawnDisabled() == true)
         {
             return;
         }

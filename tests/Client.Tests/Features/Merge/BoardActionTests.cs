@@ -2,6 +2,7 @@ using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
 namespace Tovaline.Client.Tests.Features.Merge;
@@ -304,13 +305,9 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
     public async Task The_episode_over_dialog_leads_back_to_the_town_however_it_is_closed()
     {
         var game = await session.Open(Items());
-        var trips = 0;
-        var toTown = GameScene.LoadWorldScene;
-        GameScene.LoadWorldScene = () =>
-        {
-            trips++;
-            return Task.CompletedTask;
-        };
+        var town = new CountingTown();
+        var toTown = ServiceLocator.BoardTown;
+        ServiceLocator.BoardTown = town;
         try
         {
             game.Begin(() => EpisodeOverDialog.Display());
@@ -321,12 +318,25 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             await game.Skip(0.5);
             await game.Back();
             await game.Skip(0.5);
-            Assert.Equal(2, trips);
+            Assert.Equal(2, town.Trips);
             Assert.False(game.Has("BackToWorld"));
         }
         finally
         {
-            GameScene.LoadWorldScene = toTown;
+            ServiceLocator.BoardTown = toTown;
+        }
+    }
+
+    sealed class CountingTown : IBoardTown
+    {
+        public int Trips { get; private set; }
+
+        public bool IsItemNeededForTask(int itemEtid) => false;
+
+        public Task LoadWorldScene()
+        {
+            Trips++;
+            return Task.CompletedTask;
         }
     }
 

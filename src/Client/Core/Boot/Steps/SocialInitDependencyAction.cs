@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Client.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Profiles;
