@@ -117,6 +117,9 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         GameState.ApplicationStartTime = Clock.UtcNow;
         IsPanicked = false;
         Instance = this;
+        // The dialogs that must start the game afresh (a new language, a deleted account) restart this one.
+        Localization.Picker.LocaleDialog.Restart = Restart;
+        Online.Identity.AccountDeletedDialog.Restart = Restart;
         // The simulation's fatal state shows the same screen as every other; its delayed view events wait for the frame.
         ServiceLocator.PanicHandler = this;
         ServiceLocator.EndOfFrame = this;

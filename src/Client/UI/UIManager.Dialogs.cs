@@ -140,24 +140,22 @@ public sealed partial class UIManager
     public bool IsDialogOpen() => HoldsLiveDialog(0) || HasHigherDialogThanLayer(0);
 
     /// <summary>
-    /// Ends every dialog of the run for a restart: the queued ones are answered as if they could not be shown, the
-    /// open ones destroyed without their close, whose follow-ups belong to the run that is ending.
+    /// For a restart of the whole game: every dialog of the old run goes, shown or queued. Nobody is answered, so
+    /// that no caller of the old run goes on inside the new one.
     /// </summary>
     public void DismissAllDialogs()
     {
         foreach (var queue in QueuedDialogs.Values)
         {
-            var waiting = queue.ToArray();
             queue.Clear();
-            foreach (var parameters in waiting)
-            {
-                parameters.Abandon();
-            }
         }
 
         foreach (var dialog in CurrentlyDisplayedDialogs.Values.ToArray())
         {
-            dialog.Destroy();
+            if (!dialog.IsDestroyed)
+            {
+                dialog.Destroy();
+            }
         }
 
         CurrentlyDisplayedDialogs.Clear();

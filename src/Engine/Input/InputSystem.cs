@@ -99,6 +99,42 @@ public sealed class InputSystem
 
     public void Text(string text) => _queue.Enqueue(() => _focus?.OnText(text));
 
+    /// <summary>
+    /// Ends every press at once, for something that takes the whole screen: a drag falls back to where it began,
+    /// no click follows, and the rest of the gesture (its moves and its release) goes nowhere.
+    /// </summary>
+    public void CancelPresses()
+    {
+        foreach (var (id, pointer) in _pointers.ToArray())
+        {
+            var e = pointer.Event;
+            if (!e.IsPressed || pointer.Ended)
+            {
+                continue;
+            }
+            var position = e.Position;
+            e.Position = e.PressPosition;
+            e.IsPressed = false;
+            pointer.ClickHandler = null;
+            if (pointer.UpHandler is { } up && Alive(up))
+            {
+                up.OnPointerUp(e);
+            }
+            if (e.IsDragging && pointer.DragHandler is { } drag && Alive(drag))
+            {
+                drag.OnEndDrag(e);
+            }
+            e.Position = position;
+            if (id == MouseId)
+            {
+                _pointers[id] = new Pointer(new PointerEvent { PointerId = id, Position = position, Hovered = e.Hovered }) { FrameStart = position };
+                continue;
+            }
+            Hover(pointer, null);
+            pointer.Ended = true;
+        }
+    }
+
     /// <summary>Whether a pointer (any, by default) is over a node of a screen canvas.</summary>
     public bool IsPointerOverUI(int pointerId = -1)
     {
