@@ -6,6 +6,7 @@ using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Tests.Core;
 
+[Collection(nameof(RunsAlone))]
 public sealed class HttpRequestManagerTests : IDisposable
 {
     readonly LogCapture _log = new();
