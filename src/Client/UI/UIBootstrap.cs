@@ -80,5 +80,6 @@ public static class UIBootstrap
         Features.Merge.MergeResources.Register();
         Features.Word.Gameboard.WordboardResources.Register();
         Features.Rewards.RewardResources.Register();
+        Features.DeveloperTools.DeveloperToolsResources.Register();
     }
 }

@@ -25,6 +25,7 @@ public sealed class MergeSheet : IGallerySheet
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
         yield return new GalleryScreen("merge-board", () => Root(context, selectCell: 4));
+        yield return new GalleryScreen("merge-debug-panel", () => Root(context, 13, scene => scene.DebugPanel.Active = true));
         (string Name, Action<GameScene> Open)[] dialogs =
         [
             ("storage", scene => StorageDialog.Display(Player.MainBoardId)),
@@ -59,7 +60,7 @@ public sealed class MergeSheet : IGallerySheet
     {
         protected override void OnStart()
         {
-            var player = MergeSession.Start(new StillClock(), Path.Combine(folder, "board")).GetAwaiter().GetResult();
+            var player = MergeSession.Start(new FixedClock(), Path.Combine(folder, "board")).GetAwaiter().GetResult();
             ServiceLocator.Ads = new VideoReady();
             Arrange(player);
             var scene = new GameScene();
@@ -132,5 +133,12 @@ public sealed class MergeSheet : IGallerySheet
     sealed class VideoReady : Rules.Core.Registry.IRewardedAds
     {
         public bool IsRewardedVideoAvailable() => true;
+    }
+
+    internal sealed class FixedClock : Engine.Timing.IClock
+    {
+        public double RealSeconds => 0;
+
+        public DateTime UtcNow { get; } = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     }
 }

@@ -71,7 +71,7 @@ public sealed class WordboardSheet : IGallerySheet
 
         async Task Open()
         {
-            var player = await MergeSession.Start(new StillClock(), Path.Combine(folder, "board"));
+            var player = await MergeSession.Start(new MergeSheet.FixedClock(), Path.Combine(folder, "board"));
             ServiceLocator.LevelData = new ShippedLevelFiles();
             player.Gems = 100;
             await BeginLevelCommand.CreateProgression(player.GetEntityTemplateById(levelEtid)!).Enqueue();
