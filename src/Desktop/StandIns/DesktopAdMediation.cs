@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Localization;
+using Tovaline.Game;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -54,7 +56,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             return;
         }
 
-        ShowPanel("Test advertisement", closeAfter: InterstitialCloseAfter, countdown: false, closed: _ => listener?.InterstitialAdClosedEvent(adUnitId));
+        ShowPanel(Loc.alize(LocalizationSheet.System, "test_ad_interstitial"), closeAfter: InterstitialCloseAfter, countdown: false, closed: _ => listener?.InterstitialAdClosedEvent(adUnitId));
     }
 
     public void LoadRewardedAd(string adUnitId) => Load(adUnitId, l => l.OnRewardedAdReady(adUnitId), l => l.OnRewardedAdLoadFailed(adUnitId, "No fill"));
@@ -69,7 +71,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             return;
         }
 
-        ShowPanel("Test video", closeAfter: 0, countdown: true, closed: watched =>
+        ShowPanel(Loc.alize(LocalizationSheet.System, "test_ad_video"), closeAfter: 0, countdown: true, closed: watched =>
         {
             if (watched && LateRewardSeconds <= 0)
             {
@@ -96,7 +98,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
         banner.AnchorMax = new Vector2(1, position <= BannerPosition.TopRight ? 1 : 0);
         banner.Pivot = new Vector2(0.5f, position <= BannerPosition.TopRight ? 1 : 0);
         banner.SizeDelta = new Vector2(0, 56);
-        var label = banner.Add(new Label("Advertisement · test banner") { FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
+        var label = banner.Add(new Label(Loc.alize(LocalizationSheet.System, "test_ad_banner")) { FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
         label.Stretch();
         Later(LoadSeconds, () => listener?.OnBannerAdLoadedEvent(adUnitId));
     }
@@ -186,7 +188,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             heading.Anchor = heading.Pivot = new Vector2(0.5f, 0.6f);
             countdownLabel = Add(new Label("") { Name = "Countdown", FontSize = 64, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, Align = TextAlign.Center, Size = new Vector2(600, 100) });
             countdownLabel.Anchor = countdownLabel.Pivot = new Vector2(0.5f, 0.45f);
-            close = Add(new SecondButton(watchSeconds > 0 ? "Skip" : "Close", 300, 110) { Name = "AdClose", Clicked = Close, Active = watchSeconds > 0 || closeAfter <= 0 });
+            close = Add(new SecondButton(Loc.alize(LocalizationSheet.System, watchSeconds > 0 ? "test_ad_skip" : "test_ad_close"), 300, 110) { Name = "AdClose", Clicked = Close, Active = watchSeconds > 0 || closeAfter <= 0 });
             close.Anchor = close.Pivot = new Vector2(0.5f, 0.25f);
             CloseAfter = closeAfter;
         }
@@ -210,7 +212,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             {
                 var left = Math.Max(0, Math.Ceiling(watchSeconds - shownFor));
                 countdownLabel.Text = left > 0 ? left.ToString(CultureInfo.InvariantCulture) : "";
-                close.Text = Watched ? "Close" : "Skip";
+                close.Text = Loc.alize(LocalizationSheet.System, Watched ? "test_ad_close" : "test_ad_skip");
             }
         }
 

@@ -16,8 +16,11 @@ public sealed class TownSheet : IGallerySheet
     static readonly DateTime Day = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
     static EntityTemplateManager? library;
 
+    string _locale = "en";
+
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
+        _locale = context.Locale;
         yield return new GalleryScreen("town-start", () => Town(0, 0.4f, null), SettleSeconds: 3);
         yield return new GalleryScreen("town-midway", () => Town(0.5f, 0.3f, null), SettleSeconds: 3);
         yield return new GalleryScreen("town-restored", () => Town(1, 0, null), SettleSeconds: 3);
@@ -31,7 +34,7 @@ public sealed class TownSheet : IGallerySheet
     }
 
     /// <summary>The town with a share of its tasks completed in graph order, seen at a zoom between the limits.</summary>
-    static Node Town(float completedShare, float zoomPerc, Func<Node>? over)
+    Node Town(float completedShare, float zoomPerc, Func<Node>? over)
     {
         var player = NewPlayer();
         var tasks = new TaskManager();
@@ -136,16 +139,11 @@ public sealed class TownSheet : IGallerySheet
         return box;
     }
 
-    static Player NewPlayer()
+    Player NewPlayer()
     {
         library ??= Load();
         ServiceLocator.GlobalEntityTemplateManager = library;
-        if (ServiceLocator.LocalizationManager is null)
-        {
-            var localization = new LocalizationManager();
-            localization.UsePackage(localization.GetLocPackageFromBakedFiles());
-            ServiceLocator.LocalizationManager = localization;
-        }
+        ServiceLocator.LocalizationManager = new GalleryLocalization(_locale);
         var player = Player.Create(Day, 1);
         player.GlobalRngSeed = 7;
         player.Init(library, Day);

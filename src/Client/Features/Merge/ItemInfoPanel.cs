@@ -334,7 +334,7 @@ public sealed partial class ItemInfoPanel : Node
 
     string NameOf(int etid) => player is null ? "" : ItemNames.Of(player, etid);
 
-    static string ResourceName(int etid) => EntityTemplate.Get(etid) is { } et ? Loc.GetFriendlyName(et, 1) : "";
+    static string ResourceName(int etid, int amount) => EntityTemplate.Get(etid) is { } et ? Loc.GetFriendlyName(et, amount) : "";
 
     static string Text(string key, params (string Name, string Value)[] subs) =>
         Loc.alize(LocalizationSheet.General, key, subs.Length == 0 ? null : subs.ToDictionary(s => s.Name, s => (string?)s.Value));
@@ -342,7 +342,7 @@ public sealed partial class ItemInfoPanel : Node
     static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
 
     /// <summary>The minutes an ad takes off a wait, rounded up, as the ad buttons show them: "15m".</summary>
-    static string Minutes(float minutes) => Number((int)Math.Ceiling(minutes)) + "m";
+    static string Minutes(float minutes) => TimeUnits.Format((long)Math.Ceiling(minutes), 'm', "N0");
 
     /// <summary>A time span in words, largest units first and without zero padding: "1h 5m", "45s".</summary>
     public static string Words(TimeSpan span)
@@ -353,6 +353,10 @@ public sealed partial class ItemInfoPanel : Node
         }
         var seconds = (long)Math.Ceiling(span.TotalSeconds);
         var (d, h, m, s) = (seconds / 86400, seconds / 3600 % 24, seconds / 60 % 60, seconds % 60);
-        return d > 0 ? $"{d}d {h}h" : h > 0 ? (m > 0 ? $"{h}h {m}m" : $"{h}h") : m > 0 ? (s > 0 ? $"{m}m {s}s" : $"{m}m") : $"{s}s";
+        string U(long amount, char unit) => TimeUnits.Format(amount, unit);
+        return d > 0 ? U(d, 'd') + " " + U(h, 'h')
+            : h > 0 ? (m > 0 ? U(h, 'h') + " " + U(m, 'm') : U(h, 'h'))
+            : m > 0 ? (s > 0 ? U(m, 'm') + " " + U(s, 's') : U(m, 'm'))
+            : U(s, 's');
     }
 }

@@ -137,7 +137,7 @@ public sealed class MOTDDialog : BaseDialog
 
         var page = pages[index];
         headerText.Active = page.ShouldShowHeader();
-        headerText.Text = motd.Header;
+        headerText.Text = Loc.Published(motd.Header);
         postedOnText.Active = page.ShouldShowPostDate();
         postedOnText.Text = Loc.alize(LocalizationSheet.General, "motddialog_postedon", new Dictionary<string, string?>
         {

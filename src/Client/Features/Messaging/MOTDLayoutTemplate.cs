@@ -1,3 +1,4 @@
+using Tovaline.Client.Localization;
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
@@ -87,7 +88,7 @@ public class MOTDLayoutTemplate : Node
         if (ActionButton is { } button)
         {
             button.Active = motd.ActionType != MOTDActionType.None;
-            button.Text = motd.ActionText.Length > 0 ? motd.ActionText : ActionLabel;
+            button.Text = motd.ActionText.Length > 0 ? Loc.Published(motd.ActionText) : ActionLabel;
         }
 
         if (motd.Grants.Count > 0 && motd.RewardOnOpen && player is not null && !player.RewardedMotds.Contains(motd.Id))
@@ -102,7 +103,7 @@ public class MOTDLayoutTemplate : Node
             {
                 var first = motd.Grants[0];
                 CurrencyAmount.Text = first.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
-                CurrencyRewardLabel.Text = motd.RewardsLabel;
+                CurrencyRewardLabel.Text = Loc.Published(motd.RewardsLabel);
                 ShopIcons.Put(IconContainer, first.GrantSubjectId, 110);
             }
         }

@@ -155,13 +155,13 @@ public sealed class XPromoDialog : BaseDialog
         }
 
         panel.Active = true;
-        panel.Title = promo.TitleText;
-        headerText1.Text = promo.HeaderText1;
-        headerText2.Text = promo.HeaderText2;
-        rewardPrefix.Text = promo.RewardPrefix;
-        rewardSuffix.Text = promo.RewardSuffix;
-        rewardCta.Text = promo.RewardCTA;
-        okButton.Text = promo.ButtonText;
+        panel.Title = Loc.Published(promo.TitleText);
+        headerText1.Text = Loc.Published(promo.HeaderText1);
+        headerText2.Text = Loc.Published(promo.HeaderText2);
+        rewardPrefix.Text = Loc.Published(promo.RewardPrefix);
+        rewardSuffix.Text = Loc.Published(promo.RewardSuffix);
+        rewardCta.Text = Loc.Published(promo.RewardCTA);
+        okButton.Text = Loc.Published(promo.ButtonText);
         if (promo.Grants is [var first, ..])
         {
             inlineRewardAmount.Text = badgeRewardAmount.Text = first.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
