@@ -22,12 +22,12 @@ public sealed class MOTDButton : Node
     public MOTDButton()
     {
         Name = "MOTDButton";
-        Size = new Vector2(200, 100);
+        Size = new Vector2(230, 100);
         Anchor = Pivot = new Vector2(1, 0.5f);
-        AnchoredPosition = new Vector2(-270, 0);
+        AnchoredPosition = new Vector2(-350, 0);
         buttonContainer = Add(new Node { Name = "ButtonContainer" });
         buttonContainer.Stretch();
-        button = buttonContainer.Add(new SecondButton(Loc.alize("motd_button"), 200, 100) { Name = "MessagesButton" });
+        button = buttonContainer.Add(new SecondButton(Loc.alize("motd_button"), 230, 100) { Name = "MessagesButton" });
         button.Add(newMotdIndicator);
         newMotdIndicator.Anchor = new Vector2(1, 1);
         newMotdIndicator.Pivot = new Vector2(0.5f, 0.5f);

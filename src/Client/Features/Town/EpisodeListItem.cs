@@ -23,11 +23,12 @@ public sealed class EpisodeListItem : Node
         episodeTitleText.Pivot = new Vector2(0.5f, 1);
         episodeTitleText.AnchoredPosition = new Vector2(0, -20);
         episodeTitleText.Size = new Vector2(920, 70);
-        episodeDescriptionText = Add(new BodyText("") { Name = "Description", Active = false });
-        episodeDescriptionText.Anchor = new Vector2(0, 0.5f);
-        episodeDescriptionText.Pivot = new Vector2(0, 0.5f);
-        episodeDescriptionText.AnchoredPosition = new Vector2(40, -10);
-        episodeDescriptionText.Size = new Vector2(600, 120);
+        // The description has the card below the title to itself, and shrinks rather than run up into the title.
+        episodeDescriptionText = Add(new BodyText("") { Name = "Description", Active = false, AutoSize = true });
+        episodeDescriptionText.Anchor = new Vector2(0, 1);
+        episodeDescriptionText.Pivot = new Vector2(0, 1);
+        episodeDescriptionText.AnchoredPosition = new Vector2(40, -95);
+        episodeDescriptionText.Size = new Vector2(600, 185);
         selectButton = Place(new MainButton(Loc.alize("episode_select"), 280, 110) { Name = "Select", Active = false, Clicked = () => onBtnClicked("select", id) });
         playButton = Place(new MainButton(Loc.alize("play_board"), 280, 110) { Name = "Play", Active = false, Clicked = () => onBtnClicked("play", id) });
         otherActive = Add(new Badge("!", KitColors.Coral, 64) { Name = "OtherActive", Active = false });

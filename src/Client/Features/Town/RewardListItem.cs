@@ -12,7 +12,8 @@ public sealed class RewardListItem : Node
     {
         Name = "Reward";
         var amount = "+" + Math.Max(1, grant.GrantAmount).ToString(CultureInfo.InvariantCulture);
-        itemIconObj = Add(new Pill(amount, IconOf(grant), 220, 74));
+        var icon = IconOf(grant);
+        itemIconObj = Add(new Pill(amount, icon, 220, 74, iconInside: !icon.StartsWith("UI/", StringComparison.Ordinal)));
         Size = itemIconObj.Size;
     }
 

@@ -39,7 +39,7 @@ public sealed class WorldScene : BaseScene
         top.AnchoredPosition = new Vector2(0, -60);
         top.Add(levelBar).Anchor = new Vector2(0, 0.5f);
         levelBar.Pivot = new Vector2(0, 0.5f);
-        var settings = top.Add(new SecondButton(Loc.alize("settings"), 250, 100) { Name = "Settings", Clicked = OpenSettings });
+        var settings = top.Add(new SecondButton(Loc.alize("settings"), 330, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
         top.Add(new Messaging.MOTDButton());

@@ -26,7 +26,7 @@ public sealed partial class SettingsDialog
         PromoCodesButton = new SecondButton(Loc.alize("settings_promo_codes"), 420, 104) { Name = "PromoCodes", Clicked = OnPromotionCodeClicked, Active = false };
         SubscriptionInfoButton = new SecondButton(Loc.alize("settings_subscription_info"), 420, 104) { Name = "SubscriptionInfo", Clicked = OnSubscriptionInformationClicked, Active = false };
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
-        ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(380, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
+        ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(300, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
         DialogFrame.Build(this, new Panel
         {
             Title = Loc.alize("settings_title"),
@@ -37,7 +37,7 @@ public sealed partial class SettingsDialog
                 {
                     Size = new Vector2(980, 130),
                     Spacing = 32,
-                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.alize("settings_edit_profile"), 300, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
+                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.alize("settings_edit_profile"), 380, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
                 },
                 SettingRow("settings_music", MusicSlider, MusicOnIcon, MusicMutedIcon),
                 SettingRow("settings_sound", SoundFxSlider, SoundOnIcon, SoundMutedIcon),
