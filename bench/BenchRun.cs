@@ -24,14 +24,14 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
 {
     const double PhaseSeconds = 5;
     const double FrameSeconds = 1 / 60.0;
-    static readonly string[] Chain = ["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud"];
-    SdlHost host = null!;
+    static readonly string[] _chain = ["e_item_flower_seeds", "e_item_flower_sprout", "e_item_flower_bud"];
+    SdlHost _host = null!;
 
-    Stage Stage => host.Stage;
+    Stage Stage => _host.Stage;
 
     public void Begin(SdlHost started, bool scenesOnly = false)
     {
-        host = started;
+        _host = started;
         Stage.Context.Post(_ => (scenesOnly ? OnlySceneChanges() : Play()).ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
     }
 
@@ -197,7 +197,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         foreach (var group in items.GroupBy(i => i.ItemEtid))
         {
             var two = group.Take(2).ToList();
-            if (two.Count == 2 && Array.IndexOf(Chain, GameState.Player.TemplateName(group.Key)) is >= 0 and < 2)
+            if (two.Count == 2 && Array.IndexOf(_chain, GameState.Player.TemplateName(group.Key)) is >= 0 and < 2)
             {
                 return (two[0], two[1]);
             }
@@ -219,7 +219,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         var cells = layout.MergeBoardRows * layout.MergeBoardCols;
         for (var cell = 0; cell < cells; cell++)
         {
-            var name = Chain[cell / 2 % Chain.Length];
+            var name = _chain[cell / 2 % _chain.Length];
             player.CreateItemState(Player.MainBoardId, index.GetEntityTemplateId(name), ItemLocation.MergeBoard, cell, ItemBehaviour.Active);
         }
     }

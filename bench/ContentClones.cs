@@ -14,7 +14,7 @@ public static class ContentClones
     const string MainWorld = "e_world_main";
 
     /// <summary>Templates that the game knows by their id, of which there is one only.</summary>
-    static readonly string[] Singular = ["e_task_never_end"];
+    static readonly string[] _singular = ["e_task_never_end"];
 
     public static void Write(string root, string target)
     {
@@ -27,7 +27,7 @@ public static class ContentClones
         var files = Directory.GetFiles(Path.Combine(content, "templates"), "*.json", SearchOption.AllDirectories)
             .Select(file => (File: file, Template: JsonNode.Parse(File.ReadAllText(file))!))
             .ToList();
-        files.RemoveAll(f => Singular.Contains((string)f.Template["entityTemplateId"]!));
+        files.RemoveAll(f => _singular.Contains((string)f.Template["entityTemplateId"]!));
         var names = files.Select(f => (string)f.Template["entityTemplateId"]!).ToHashSet(StringComparer.Ordinal);
         var ids = Path.Combine(content, "ids.tsv");
         var lines = File.ReadAllLines(ids).Where(line => line.Length > 0).ToList();

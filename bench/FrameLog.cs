@@ -6,7 +6,7 @@ namespace Tovaline.Bench;
 public sealed class FrameLog
 {
     const double FrameBudgetSeconds = 1 / 60.0;
-    readonly List<FrameCost> frames = [];
+    readonly List<FrameCost> _frames = [];
 
     public bool Recording { get; set; }
 
@@ -14,16 +14,16 @@ public sealed class FrameLog
     {
         if (Recording)
         {
-            frames.Add(cost);
+            _frames.Add(cost);
         }
     }
 
-    public void Clear() => frames.Clear();
+    public void Clear() => _frames.Clear();
 
-    public int Count => frames.Count;
+    public int Count => _frames.Count;
 
     /// <summary>The share of frames, in per cent, whose work took longer than a frame at 60 per second.</summary>
-    public double LatePercent => frames.Count == 0 ? 0 : 100.0 * frames.Count(f => f.WorkSeconds > FrameBudgetSeconds) / frames.Count;
+    public double LatePercent => _frames.Count == 0 ? 0 : 100.0 * _frames.Count(f => f.WorkSeconds > FrameBudgetSeconds) / _frames.Count;
 
-    public double AllocatedPerFrame => frames.Count == 0 ? 0 : frames.Average(f => (double)f.AllocatedBytes);
+    public double AllocatedPerFrame => _frames.Count == 0 ? 0 : _frames.Average(f => (double)f.AllocatedBytes);
 }

@@ -49,7 +49,10 @@ public static class Program
         for (var i = 0; i < args.Length; i += 2)
         {
             if (i + 1 >= args.Length)
+            {
                 return null;
+            }
+
             var value = args[i + 1];
             switch (args[i])
             {

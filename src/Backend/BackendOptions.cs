@@ -22,12 +22,17 @@ public sealed record BackendOptions(string DataDir, int Port = 0, string? Conten
         {
             var beside = Path.Combine(AppContext.BaseDirectory, "content");
             if (Directory.Exists(beside))
+            {
                 return beside;
+            }
+
             for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
             {
                 var built = Path.Combine(folder.FullName, ".build", "content");
                 if (Directory.Exists(built))
+                {
                     return built;
+                }
             }
             return beside;
         }

@@ -34,6 +34,6 @@ public static partial class CodeTexts
         }
     }
 
-    [GeneratedRegex("""Loc\.alize\((?:LocalizationSheet\.(?<sheet>\w+),\s*)?"(?<key>[^"]+)"[,)]""")]
+    [GeneratedRegex("""Loc\.Alize\((?:LocalizationSheet\.(?<sheet>\w+),\s*)?"(?<key>[^"]+)"[,)]""")]
     private static partial Regex Lookup();
 }

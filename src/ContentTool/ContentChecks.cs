@@ -17,13 +17,13 @@ public static class ContentChecks
         "e_item_planter_soilbox", "e_item_cleank_mediumcase", "e_item_eas_woodboards", "e_item_ksd_lockeddiary",
     ];
 
-    private static readonly HashSet<string> IdsNoCodeReads =
+    private static readonly HashSet<string> _idsNoCodeReads =
         [nameof(KnownETs.FeatureSettingsMenu), nameof(KnownETs.FeatureSubscriptionsRenewalInterstitial), nameof(KnownETs.EarlyATT), nameof(KnownETs.DailyShopShelf)];
 
     /// <summary>The fixed ids that code reads, by constant name.</summary>
     public static IEnumerable<(string Name, int Id)> IdsUsedByCode() =>
         typeof(KnownETs).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(field => field.IsLiteral && !IdsNoCodeReads.Contains(field.Name))
+            .Where(field => field.IsLiteral && !_idsNoCodeReads.Contains(field.Name))
             .Select(field => (field.Name, (int)field.GetRawConstantValue()!));
 
     public static void Run(ContentSet content, IReadOnlyDictionary<string, LocalizationSet> texts, ContentPaths paths, ContentProblems problems)

@@ -17,7 +17,7 @@ public static class ContentRules
     public static readonly IReadOnlyList<string> ArtShownByContent = ["Items", "Town/Buildings", "Town/Debris", "Town/Decorations"];
 
     /// <summary>The grant types that a loot table collects; any other grant in an outcome is silently dropped.</summary>
-    private static readonly HashSet<GrantType> CollectedByLootTables =
+    private static readonly HashSet<GrantType> _collectedByLootTables =
         [GrantType.ResourceGrant, GrantType.CounterGrant, GrantType.LootTableGrant, GrantType.RandomResourceGrant];
 
     public static void Run(ContentSet content, ContentPaths paths, ContentProblems problems)
@@ -47,7 +47,7 @@ public static class ContentRules
         switch (message)
         {
             case LootTableOutcome outcome:
-                foreach (var grant in outcome.Grants.Where(grant => !CollectedByLootTables.Contains(grant.GrantType)))
+                foreach (var grant in outcome.Grants.Where(grant => !_collectedByLootTables.Contains(grant.GrantType)))
                 {
                     problems.Add(file, field + ".grants", "a loot table does not collect a " + grant.GrantType);
                 }

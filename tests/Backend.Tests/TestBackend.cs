@@ -34,9 +34,15 @@ sealed class TestBackend : IAsyncDisposable
     public async Task Restart(bool wipe = false)
     {
         if (Backend is not null)
+        {
             await Backend.DisposeAsync();
+        }
+
         if (wipe)
+        {
             Directory.Delete(Path.Combine(DataDir, "backend"), recursive: true);
+        }
+
         Backend = await LocalBackend.StartAsync(new BackendOptions(DataDir, 0, ContentDir) { Clock = Clock });
     }
 

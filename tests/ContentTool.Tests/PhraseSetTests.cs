@@ -2,14 +2,14 @@ namespace Tovaline.ContentTool.Tests;
 
 public sealed class PhraseSetTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("tovaline-texts-").FullName;
+    readonly string _folder = Directory.CreateTempSubdirectory("tovaline-texts-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     void Write(string locale, string sheet, string text)
     {
-        Directory.CreateDirectory(Path.Combine(folder, locale));
-        File.WriteAllText(Path.Combine(folder, locale, sheet + ".txt"), text);
+        Directory.CreateDirectory(Path.Combine(_folder, locale));
+        File.WriteAllText(Path.Combine(_folder, locale, sheet + ".txt"), text);
     }
 
     [Fact]
@@ -19,8 +19,8 @@ public sealed class PhraseSetTests : IDisposable
         Write("de", "General", "hello=Hallo {nom}\nextra=Mehr\n");
         Write("ru", "General", "hello=Привет {name}\nbye=Пока\n");
         var problems = new ContentProblems();
-        PhraseSets.Read(folder, problems);
-        var de = Path.Combine(folder, "de", "General.txt");
+        PhraseSets.Read(_folder, problems);
+        var de = Path.Combine(_folder, "de", "General.txt");
         Assert.Equal(
             [
                 de + ": hello: the parameters differ from en-US: {name}",
@@ -36,8 +36,8 @@ public sealed class PhraseSetTests : IDisposable
         Write("en-US", "Resources", "coin=Coin\ncoin_plural=Coins\n");
         Write("ru", "Resources", "coin=Монета\ncoin_plural=монет\ncoin_few=монеты\nstone_few=камня\n");
         var problems = new ContentProblems();
-        PhraseSets.Read(folder, problems);
-        Assert.Equal([Path.Combine(folder, "ru", "Resources.txt") + ": stone_few: no such phrase in en-US"], problems.Lines);
+        PhraseSets.Read(_folder, problems);
+        Assert.Equal([Path.Combine(_folder, "ru", "Resources.txt") + ": stone_few: no such phrase in en-US"], problems.Lines);
     }
 
     [Fact]
@@ -47,13 +47,13 @@ public sealed class PhraseSetTests : IDisposable
         Write("en-US", "System", "restart=Restart\n");
         var source = Directory.CreateTempSubdirectory("tovaline-code-").FullName;
         File.WriteAllText(Path.Combine(source, "Screen.cs"), """
-            var a = Loc.alize("hello");
-            var b = Loc.alize(LocalizationSheet.System, "restart");
-            var c = Loc.alize("goodbye");
-            var d = Loc.alize(LocalizationSheet.System, "hello", subs);
+            var a = Loc.Alize("hello");
+            var b = Loc.Alize(LocalizationSheet.System, "restart");
+            var c = Loc.Alize("goodbye");
+            var d = Loc.Alize(LocalizationSheet.System, "hello", subs);
             """);
         var problems = new ContentProblems();
-        var texts = PhraseSets.Read(folder, problems);
+        var texts = PhraseSets.Read(_folder, problems);
         CodeTexts.Check(source, texts, problems);
         var file = Path.Combine(source, "Screen.cs");
         Assert.Equal(

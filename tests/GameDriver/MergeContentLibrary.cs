@@ -6,13 +6,13 @@ namespace Tovaline.Testing;
 /// <summary>The game's own content, compiled once per process from the templates in the repository.</summary>
 public static class MergeContentLibrary
 {
-    static readonly Lazy<ContentSet> Compiled = new(Compile);
+    static readonly Lazy<ContentSet> _compiled = new(Compile);
 
     /// <summary>A fresh library over the compiled content.</summary>
     public static EntityTemplateManager Load()
     {
         var library = new EntityTemplateManager();
-        library.InitFromContentLibrary(Compiled.Value.Clone());
+        library.InitFromContentLibrary(_compiled.Value.Clone());
         return library;
     }
 

@@ -11,7 +11,7 @@ namespace Tovaline.Soak.Tests;
 /// </summary>
 public sealed class GameWatch : IDisposable
 {
-    readonly List<string> exceptions = [];
+    readonly List<string> _exceptions = [];
 
     public GameWatch()
     {
@@ -22,9 +22,9 @@ public sealed class GameWatch : IDisposable
     /// <summary>Fails with what went wrong first, when anything did.</summary>
     public void Check(string doing, bool fatalScreenAllowed = false)
     {
-        if (exceptions.Count > 0)
+        if (_exceptions.Count > 0)
         {
-            throw new InvalidOperationException($"An exception escaped while {doing}: {exceptions[0]}");
+            throw new InvalidOperationException($"An exception escaped while {doing}: {_exceptions[0]}");
         }
         if (MainGame.Instance is { IsPanicked: true } game && !fatalScreenAllowed)
         {
@@ -71,7 +71,7 @@ public sealed class GameWatch : IDisposable
     {
         if (message.Type == LogType.Exception)
         {
-            exceptions.Add(message.Text + "\n" + message.StackTrace);
+            _exceptions.Add(message.Text + "\n" + message.StackTrace);
         }
     }
 }

@@ -14,12 +14,12 @@ namespace Tovaline.Soak.Tests;
 /// </summary>
 public static class LatePlayer
 {
-    static readonly Lazy<Task<byte[]>> Played = new(Play);
+    static readonly Lazy<Task<byte[]>> _played = new(Play);
 
     /// <summary>Makes a data folder whose player is far into the chapter, and answers the options to start on it.</summary>
     public static async Task<GameDriverOptions> Prepare(string dataDir)
     {
-        var late = Player.Parser.ParseFrom(await Played.Value);
+        var late = Player.Parser.ParseFrom(await _played.Value);
         var options = new GameDriverOptions(DataDir: dataDir);
         long id;
         DateTime now;

@@ -9,7 +9,7 @@ namespace Tovaline.Soak.Tests;
 /// </summary>
 public sealed class SavedPlayer
 {
-    static readonly Lazy<Task<SavedPlayer>> Made = new(Make);
+    static readonly Lazy<Task<SavedPlayer>> _made = new(Make);
 
     SavedPlayer(string folder, long id, int saveVersion, HashSet<int> completedTasks, DateTime clock)
     {
@@ -27,7 +27,7 @@ public sealed class SavedPlayer
 
     DateTime Clock { get; }
 
-    public static Task<SavedPlayer> Get() => Made.Value;
+    public static Task<SavedPlayer> Get() => _made.Value;
 
     /// <summary>A fresh copy of the data folder, and the options that start the game on it a little later.</summary>
     public GameDriverOptions Copy(string into)

@@ -10,13 +10,13 @@ namespace Tovaline.Soak.Tests;
 /// </summary>
 public static class SoakRun
 {
-    static readonly double? Minutes = Number("SOAK_MINUTES");
-    static readonly int? ReplaySeed = (int?)Number("SOAK_SEED");
-    static readonly string? ReportPath = System.Environment.GetEnvironmentVariable("SOAK_REPORT");
-    static readonly Lock ReportLock = new();
+    static readonly double? _minutes = Number("SOAK_MINUTES");
+    static readonly int? _replaySeed = (int?)Number("SOAK_SEED");
+    static readonly string? _reportPath = System.Environment.GetEnvironmentVariable("SOAK_REPORT");
+    static readonly Lock _reportLock = new();
 
     /// <summary>Whether this is the long run of scripts/soak rather than the short one of ./test.</summary>
-    public static bool IsLong => Minutes is not null || ReplaySeed is not null;
+    public static bool IsLong => _minutes is not null || _replaySeed is not null;
 
     /// <summary>
     /// Plays rounds of a family. A round is handed its seed and whether it is long, and answers how many cases
@@ -28,10 +28,10 @@ public static class SoakRun
     {
         var tried = 0;
         var rounds = 0;
-        var until = DateTime.UtcNow + TimeSpan.FromMinutes((Minutes ?? 0) * share);
+        var until = DateTime.UtcNow + TimeSpan.FromMinutes((_minutes ?? 0) * share);
         do
         {
-            var seed = ReplaySeed ?? (Minutes is null ? fixedSeed : Random.Shared.Next());
+            var seed = _replaySeed ?? (_minutes is null ? fixedSeed : Random.Shared.Next());
             try
             {
                 tried += await round(seed);
@@ -43,19 +43,19 @@ public static class SoakRun
             }
             rounds++;
         }
-        while (Minutes is not null && ReplaySeed is null && DateTime.UtcNow < until);
+        while (_minutes is not null && _replaySeed is null && DateTime.UtcNow < until);
         Report(string.Create(CultureInfo.InvariantCulture, $"{family}: {tried} tried in {rounds} rounds"));
     }
 
     static void Report(string line)
     {
-        if (ReportPath is null)
+        if (_reportPath is null)
         {
             return;
         }
-        lock (ReportLock)
+        lock (_reportLock)
         {
-            File.AppendAllLines(ReportPath, [line]);
+            File.AppendAllLines(_reportPath, [line]);
         }
     }
 

@@ -51,7 +51,9 @@ static class AssetManifestCodec
         Fields(bytes, (field, input) =>
         {
             if (field == 1)
+            {
                 version = input.ReadString();
+            }
             else if (field == 2)
             {
                 string name = "", assetVersion = "";
@@ -59,24 +61,38 @@ static class AssetManifestCodec
                 Fields(input.ReadBytes().ToByteArray(), (entryField, entry) =>
                 {
                     if (entryField == 1)
+                    {
                         name = entry.ReadString();
+                    }
                     else if (entryField == 2)
+                    {
                         Fields(entry.ReadBytes().ToByteArray(), (detailField, details) =>
                         {
                             if (detailField == 1)
+                            {
                                 assetVersion = details.ReadString();
+                            }
                             else if (detailField == 2)
+                            {
                                 size = details.ReadUInt64();
+                            }
                             else
+                            {
                                 details.SkipLastField();
+                            }
                         });
+                    }
                     else
+                    {
                         entry.SkipLastField();
+                    }
                 });
                 entries.Add(new Entry(name, assetVersion, size));
             }
             else
+            {
                 input.SkipLastField();
+            }
         });
         return (version, entries);
     }
@@ -86,7 +102,9 @@ static class AssetManifestCodec
         var input = new CodedInputStream(bytes);
         uint tag;
         while ((tag = input.ReadTag()) != 0)
+        {
             read(WireFormat.GetTagFieldNumber(tag), input);
+        }
     }
 
     static ByteString Message(Action<CodedOutputStream> write)

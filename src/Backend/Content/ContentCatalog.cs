@@ -40,7 +40,10 @@ sealed class ContentCatalog(string folder)
     string Fingerprint()
     {
         if (!Directory.Exists(_root))
+        {
             return "";
+        }
+
         var text = new StringBuilder();
         foreach (var file in Directory.EnumerateFiles(_root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
@@ -55,7 +58,10 @@ sealed class ContentCatalog(string folder)
     {
         var manifest = Path.Combine(_root, ManifestFile);
         if (!File.Exists(manifest))
+        {
             return null;
+        }
+
         var bytes = File.ReadAllBytes(manifest);
         string version;
         List<AssetManifestCodec.Entry> entries;
@@ -72,7 +78,9 @@ sealed class ContentCatalog(string folder)
         {
             var name = entry.Name.StartsWith('/') ? entry.Name[1..] : entry.Name;
             if (Inside(name) is { } file)
+            {
                 assets[name] = new PublishedAsset(name, file, entry.Version);
+            }
         }
         return new PublishedContent(version, bytes, assets);
     }
@@ -95,12 +103,20 @@ sealed class ContentCatalog(string folder)
     IEnumerable<string> CandidateNames()
     {
         if (File.Exists(Path.Combine(_root, ContainerAsset)))
+        {
             yield return ContainerAsset;
+        }
+
         var phraseSets = Path.Combine(_root, PhraseSetFolder);
         if (!Directory.Exists(phraseSets))
+        {
             yield break;
+        }
+
         foreach (var file in Directory.EnumerateFiles(phraseSets, "Localization-*.bin"))
+        {
             yield return PhraseSetFolder + "/" + Path.GetFileName(file);
+        }
     }
 
     /// <summary>The file of an asset name when it lies inside the content folder, or null.</summary>

@@ -73,7 +73,10 @@ sealed class BackendDatabase : IDisposable
             ForeignKeys = true,
         }.ToString());
         using (var connection = database.Connect())
+        {
             connection.Execute(Schema);
+        }
+
         BackendFolder.MakeOwnerOnly(file);
         return database;
     }

@@ -14,7 +14,9 @@ sealed class BackendFolder
     {
         var path = System.IO.Path.Combine(System.IO.Path.GetFullPath(dataDir), "backend");
         if (OperatingSystem.IsWindows())
+        {
             Directory.CreateDirectory(path);
+        }
         else
         {
             Directory.CreateDirectory(path, OwnerOnlyFolder);
@@ -29,7 +31,9 @@ sealed class BackendFolder
     public static void MakeOwnerOnly(string file)
     {
         if (!OperatingSystem.IsWindows() && System.IO.File.Exists(file))
+        {
             System.IO.File.SetUnixFileMode(file, OwnerOnlyFile);
+        }
     }
 
     /// <summary>Writes a file whole or not at all: a temporary file, flushed to disk, then renamed over the old one.</summary>
@@ -38,7 +42,10 @@ sealed class BackendFolder
         var temporary = file + ".tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
+        {
             options.UnixCreateMode = OwnerOnlyFile;
+        }
+
         using (var stream = new FileStream(temporary, options))
         {
             stream.Write(contents);

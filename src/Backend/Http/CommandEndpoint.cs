@@ -18,7 +18,10 @@ static class CommandEndpoint
         {
             var action = context.Request.Query[ActionKey];
             if (action.Count != 1 || !actions.TryGetValue(action[0] ?? "", out var handle))
+            {
                 throw new BadRequestException("unknown action", StatusCodes.Status404NotFound);
+            }
+
             var body = await RequestBody.ReadAsync(context.Request, Limits.MaxCommandBytes);
             using var document = ParseObject(body);
             JsonObject answer;
@@ -52,7 +55,10 @@ static class CommandEndpoint
             throw new BadRequestException("body is not JSON");
         }
         if (document.RootElement.ValueKind == JsonValueKind.Object)
+        {
             return document;
+        }
+
         document.Dispose();
         throw new BadRequestException("body is not a JSON object");
     }

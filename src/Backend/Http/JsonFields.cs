@@ -11,9 +11,15 @@ static class JsonFields
     public static string? OptionalString(this JsonElement body, string name)
     {
         if (!body.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
             return null;
+        }
+
         if (value.ValueKind != JsonValueKind.String)
+        {
             throw new BadRequestException($"{name} is not a string");
+        }
+
         var text = value.GetString()!;
         return text.Length <= Limits.MaxTextLength ? text : throw new BadRequestException($"{name} is too long");
     }
@@ -21,7 +27,10 @@ static class JsonFields
     public static long? OptionalInt64(this JsonElement body, string name)
     {
         if (!body.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
             return null;
+        }
+
         return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number)
             ? number
             : throw new BadRequestException($"{name} is not an integer");
@@ -30,7 +39,10 @@ static class JsonFields
     public static JsonElement? OptionalMember(this JsonElement body, string name, JsonValueKind kind)
     {
         if (!body.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
             return null;
+        }
+
         return value.ValueKind == kind ? value : throw new BadRequestException($"{name} is not a {kind}");
     }
 

@@ -17,14 +17,19 @@ static class AccountStore
     public static AccountRecord? Load(SqliteConnection connection, long id)
     {
         if (connection.Scalar("SELECT device_key FROM accounts WHERE id = $id", ("$id", id)) is not string deviceKey)
+        {
             return null;
+        }
+
         var games = new List<GameAccountRecord>();
         using (var command = connection.Command(
             "SELECT id, app_id FROM game_accounts WHERE account_id = $id ORDER BY created, id", ("$id", id)))
         using (var rows = command.ExecuteReader())
         {
             while (rows.Read())
+            {
                 games.Add(new GameAccountRecord(rows.GetInt64(0), rows.GetInt64(1)));
+            }
         }
         var credentials = new List<CredentialRecord>();
         using (var command = connection.Command(
@@ -32,9 +37,11 @@ static class AccountStore
         using (var rows = command.ExecuteReader())
         {
             while (rows.Read())
+            {
                 credentials.Add(new CredentialRecord(
                     rows.GetInt64(0), (UserAccountCredentialType)rows.GetInt32(1), rows.GetString(2), rows.GetInt64(3) != 0,
                     rows.IsDBNull(4) ? null : rows.GetString(4)));
+            }
         }
         return new AccountRecord(id, deviceKey, games, credentials);
     }
@@ -44,7 +51,10 @@ static class AccountStore
     {
         var id = AccountIds.ForDevice(deviceKey);
         if (connection.Scalar("SELECT 1 FROM accounts WHERE id = $id", ("$id", id)) is not null)
+        {
             throw new ServiceRefusal(UserAccountErrorCodes.DuplicateDeviceKey);
+        }
+
         connection.Execute(
             "INSERT INTO accounts (id, device_key, created) VALUES ($id, $key, $now)",
             ("$id", id), ("$key", deviceKey), ("$now", now));
@@ -66,7 +76,10 @@ static class AccountStore
     public static AccountRecord EnsureGameAccount(SqliteConnection connection, AccountRecord account, long appId, long now)
     {
         if (appId <= 0 || account.GameAccounts.Any(g => g.AppId == appId))
+        {
             return account;
+        }
+
         connection.Execute(
             "INSERT INTO game_accounts (id, account_id, app_id, created) VALUES ($id, $account, $app, $now)",
             ("$id", AccountIds.ForGame(account.DeviceKey, appId)), ("$account", account.Id), ("$app", appId), ("$now", now));

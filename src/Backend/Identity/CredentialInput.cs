@@ -10,7 +10,10 @@ sealed record CredentialInput(UserAccountCredentialType Type, string Key, string
     public static CredentialInput Read(JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.Object)
+        {
             throw new BadRequestException("a credential is not an object");
+        }
+
         var type = element.OptionalInt64("credentialType") switch
         {
             1 => UserAccountCredentialType.DeviceCredentials,
@@ -19,7 +22,10 @@ sealed record CredentialInput(UserAccountCredentialType Type, string Key, string
         };
         var key = element.OptionalString("credentialKey");
         if (string.IsNullOrEmpty(key))
+        {
             throw new BadRequestException("credential without a key");
+        }
+
         return new CredentialInput(type, key, element.OptionalString("credentialValue") ?? "");
     }
 

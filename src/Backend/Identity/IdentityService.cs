@@ -12,7 +12,7 @@ namespace Tovaline.Backend.Identity;
 /// </summary>
 sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
 {
-    static readonly TimeSpan ResetLifetime = TimeSpan.FromHours(1);
+    static readonly TimeSpan _resetLifetime = TimeSpan.FromHours(1);
 
     public IReadOnlyDictionary<string, Func<CommandRequest, JsonObject>> Actions => new Dictionary<string, Func<CommandRequest, JsonObject>>
     {
@@ -49,7 +49,10 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
         var account = AccountStore.FindByCredential(connection, UserAccountCredentialType.DeviceCredentials, device.Key)
             ?? AccountStore.CreateForDevice(connection, device.Key, Now);
         if (email is not null)
+        {
             account = AttachEmail(connection, account, email);
+        }
+
         return AccountAnswer(connection, account, body.OptionalInt64("appId") ?? 0);
     }
 
@@ -68,7 +71,9 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
             account = AccountStore.FindByCredential(connection, UserAccountCredentialType.EmailCredentials, CredentialInput.NormalizeEmail(credential.Key))
                 ?? throw new ServiceRefusal(UserAccountErrorCodes.UnknownEmail);
             if (!PasswordHasher.Verify(credential.Value, account.Email?.SecretHash))
+            {
                 throw new ServiceRefusal(UserAccountErrorCodes.AccountNotFound);
+            }
         }
         return AccountAnswer(connection, account, body.OptionalInt64("appId") ?? 0);
     }
@@ -78,7 +83,10 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
         var session = sessions.Resolve(connection, body.OptionalString("sessionToken"));
         var appId = body.OptionalInt64("appId") ?? 0;
         if (appId <= 0)
+        {
             throw new BadRequestException("no app id");
+        }
+
         var account = AccountStore.EnsureGameAccount(connection, AccountStore.Load(connection, session.AccountId)!, appId, Now);
         return Answer(account, session);
     }
@@ -98,12 +106,17 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
         var credential = CredentialInput.Read(body.RequiredMember("credentials", JsonValueKind.Object));
         var account = AccountStore.Load(connection, session.AccountId)!;
         if (credential.Type == UserAccountCredentialType.EmailCredentials)
+        {
             account = AttachEmail(connection, account, credential);
+        }
         else
         {
             var owner = AccountStore.FindByCredential(connection, UserAccountCredentialType.DeviceCredentials, credential.Key);
             if (owner is not null && owner.Id != account.Id)
+            {
                 throw new ServiceRefusal(UserAccountErrorCodes.DuplicateDeviceKey);
+            }
+
             if (owner is null)
             {
                 AccountStore.AddCredential(connection, account.Id, UserAccountCredentialType.DeviceCredentials, credential.Key, null, verified: true);
@@ -118,7 +131,7 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
         var email = CredentialInput.NormalizeEmail(body.OptionalString("email") ?? "");
         var account = AccountStore.FindByCredential(connection, UserAccountCredentialType.EmailCredentials, email)
             ?? throw new ServiceRefusal(UserAccountErrorCodes.UnknownEmail);
-        var (hash, _) = PasswordResets.Open(connection, account.Id, clock.GetUtcNow() + ResetLifetime);
+        var (hash, _) = PasswordResets.Open(connection, account.Id, clock.GetUtcNow() + _resetLifetime);
         // The token belongs in a mail to the address alone; handing it to whoever asked would let anyone take
         // over the account. Only the ticket's hash comes back.
         var answer = ServiceAnswer.Succeeded();
@@ -131,13 +144,19 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
     {
         var password = body.OptionalString("password") ?? "";
         if (password.Length == 0)
+        {
             throw new ServiceRefusal(UserAccountErrorCodes.NoPasswordProvided);
+        }
+
         var accountId = PasswordResets.Redeem(
             connection, body.OptionalString("hash") ?? "", body.OptionalString("token") ?? "", password, clock.GetUtcNow());
         var account = AccountStore.Load(connection, accountId)!;
         var credential = account.Email ?? throw new ServiceRefusal(UserAccountErrorCodes.AccountRecoveryFailed);
         if (!PasswordHasher.Verify(password, credential.SecretHash))
+        {
             AccountStore.SetSecret(connection, credential.Id, PasswordHasher.Hash(password));
+        }
+
         return AccountAnswer(connection, account, body.OptionalInt64("appId") ?? 0);
     }
 
@@ -145,16 +164,28 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
     {
         var email = CredentialInput.NormalizeEmail(credential.Key);
         if (credential.Value.Length == 0)
+        {
             throw new ServiceRefusal(UserAccountErrorCodes.NoPasswordProvided);
+        }
+
         var owner = AccountStore.FindByCredential(connection, UserAccountCredentialType.EmailCredentials, email);
         if (owner is not null && owner.Id != account.Id)
+        {
             throw new ServiceRefusal(UserAccountErrorCodes.DuplicateEmailError);
+        }
+
         if (account.Email is { } existing)
         {
             if (existing.Key != email)
+            {
                 throw new ServiceRefusal(UserAccountErrorCodes.CredentialTypeAlreadyAttached);
+            }
+
             if (!PasswordHasher.Verify(credential.Value, existing.SecretHash))
+            {
                 AccountStore.SetSecret(connection, existing.Id, PasswordHasher.Hash(credential.Value));
+            }
+
             return account;
         }
         AccountStore.AddCredential(connection, account.Id, UserAccountCredentialType.EmailCredentials, email, PasswordHasher.Hash(credential.Value), verified: false);

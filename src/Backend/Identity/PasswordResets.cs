@@ -28,7 +28,10 @@ static class PasswordResets
             "SELECT token_hash, account_id, expires, used FROM password_resets WHERE hash = $hash", ("$hash", hash));
         using var row = command.ExecuteReader();
         if (!row.Read() || !Secrets.SameDigest(token, row.GetString(0)))
+        {
             throw new ServiceRefusal(UserAccountErrorCodes.AccountRecoveryFailed);
+        }
+
         var accountId = row.GetInt64(1);
         if (row.GetInt64(3) != 0)
         {
@@ -38,7 +41,10 @@ static class PasswordResets
                 : throw new ServiceRefusal(UserAccountErrorCodes.AccountRecoveryFailed);
         }
         if (DateTimeOffset.FromUnixTimeSeconds(row.GetInt64(2)) <= now)
+        {
             throw new ServiceRefusal(UserAccountErrorCodes.AccountRecoveryFailed);
+        }
+
         connection.Execute("UPDATE password_resets SET used = 1 WHERE hash = $hash", ("$hash", hash));
         return accountId;
     }

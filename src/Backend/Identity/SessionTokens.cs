@@ -32,15 +32,24 @@ sealed class SessionTokens(BackendDatabase database, SigningKey key, TimeProvide
     public Session Resolve(SqliteConnection connection, string? token)
     {
         if (string.IsNullOrEmpty(token))
+        {
             throw new ServiceRefusal(UserAccountErrorCodes.InvalidUserSessionToken);
+        }
+
         using var command = connection.Command(
             "SELECT account_id, expires FROM sessions WHERE token_hash = $hash", ("$hash", Secrets.Digest(token)));
         using var row = command.ExecuteReader();
         if (!row.Read())
+        {
             throw new ServiceRefusal(UserAccountErrorCodes.InvalidUserSessionToken);
+        }
+
         var expires = DateTimeOffset.FromUnixTimeSeconds(row.GetInt64(1));
         if (expires <= clock.GetUtcNow())
+        {
             throw new ServiceRefusal(UserAccountErrorCodes.ExpiredUserSessionToken);
+        }
+
         return new Session(token, row.GetInt64(0), expires);
     }
 

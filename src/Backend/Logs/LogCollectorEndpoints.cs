@@ -14,7 +14,7 @@ namespace Tovaline.Backend.Logs;
 static partial class LogCollectorEndpoints
 {
     const int KeptLines = 10_000;
-    static readonly string[] Main = ["LEVEL", "Message", "Stack_Trace"];
+    static readonly string[] _main = ["LEVEL", "Message", "Stack_Trace"];
 
     public static void MapLogCollector(this IEndpointRouteBuilder app, BackendDatabase database, TimeProvider clock) =>
         app.MapPost("/inputs/{token}/tag/{tag}/", context => Refusals.Guard(context, async () =>
@@ -22,12 +22,18 @@ static partial class LogCollectorEndpoints
             var token = (string)context.Request.RouteValues["token"]!;
             var tag = (string)context.Request.RouteValues["tag"]!;
             if (!Guid.TryParseExact(token, "D", out _) || !TagPattern().IsMatch(tag))
+            {
                 throw new BadRequestException("unknown collector input", StatusCodes.Status404NotFound);
+            }
+
             if (!context.Request.HasFormContentType)
+            {
                 throw new BadRequestException("not a form", StatusCodes.Status415UnsupportedMediaType);
+            }
+
             var body = await RequestBody.ReadAsync(context.Request, Limits.MaxFormBytes);
             var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body));
-            var others = form.Where(pair => !Main.Contains(pair.Key)).ToDictionary(pair => pair.Key, pair => pair.Value.ToString());
+            var others = form.Where(pair => !_main.Contains(pair.Key)).ToDictionary(pair => pair.Key, pair => pair.Value.ToString());
             using var connection = database.Connect();
             connection.Execute(
                 """

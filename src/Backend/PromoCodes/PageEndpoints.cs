@@ -5,7 +5,7 @@ namespace Tovaline.Backend.PromoCodes;
 /// <summary>The plain pages the subscription terms link to: privacy, terms of use and help with subscriptions.</summary>
 static class PageEndpoints
 {
-    static readonly Dictionary<string, (string Title, string Body)> Pages = new()
+    static readonly Dictionary<string, (string Title, string Body)> _pages = new()
     {
         ["/privacy-policy"] = ("Privacy Policy", "This local service keeps your account, saves and game records on this machine only. Nothing is sent elsewhere."),
         ["/terms-of-use"] = ("Terms of Use", "The game is offered as it is. Purchases and subscriptions in this build are test purchases and cost nothing."),
@@ -14,7 +14,7 @@ static class PageEndpoints
 
     public static void MapPages(this IEndpointRouteBuilder app)
     {
-        foreach (var (path, (title, body)) in Pages)
+        foreach (var (path, (title, body)) in _pages)
         {
             app.MapGet(path, context =>
             {

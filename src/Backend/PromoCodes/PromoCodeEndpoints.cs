@@ -41,14 +41,25 @@ static class PromoCodeEndpoints
         var session = sessions.Resolve(connection, body.OptionalString("UserSessionToken"));
         var code = (body.OptionalString("PromoCode") ?? "").Trim().ToUpperInvariant();
         if (PublishedFiles.Json(Table)["Codes"]?[code] is not JsonObject entry || entry["Contents"]?.GetValue<string>() is not { Length: > 0 } contents)
+        {
             throw new ServiceRefusal(PromoCodeErrorCodes.UnknownPromoCode);
+        }
+
         var now = clock.GetUtcNow();
         if (Date(entry, "Expires") is { } expires && now >= expires)
+        {
             throw new ServiceRefusal(PromoCodeErrorCodes.ExpiredPromoCode);
+        }
+
         if (Date(entry, "Starts") is { } starts && now < starts)
+        {
             throw new ServiceRefusal(PromoCodeErrorCodes.PrematurePromoCode);
+        }
+
         if (IsClaimed(connection, session.AccountId, code))
+        {
             throw new ServiceRefusal(PromoCodeErrorCodes.UserAlreadyClaimedPromoCode);
+        }
 
         var payload = Convert.ToBase64String(Encoding.UTF8.GetBytes(new JsonObject { ["Code"] = code, ["Account"] = session.AccountId }.ToJsonString()));
         var answer = ServiceAnswer.Succeeded();
@@ -64,7 +75,10 @@ static class PromoCodeEndpoints
         var session = sessions.Resolve(connection, body.OptionalString("UserSessionToken"));
         var payload = body.OptionalString("PromoCodePayload") ?? "";
         if (!key.Verify("promo\n" + payload, body.OptionalString("PromoCodeSignature")) || Read(payload) is not { } claim || claim.Account != session.AccountId)
+        {
             throw new ServiceRefusal(PromoCodeErrorCodes.InvalidClaimPromoCode);
+        }
+
         var added = connection.Execute(
             "INSERT OR IGNORE INTO promo_claims (account_id, code, claimed) VALUES ($account, $code, $now)",
             ("$account", session.AccountId), ("$code", claim.Code), ("$now", claimedAt.ToUnixTimeSeconds()));

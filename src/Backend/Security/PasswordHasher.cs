@@ -23,7 +23,10 @@ static class PasswordHasher
         var parts = stored?.Split('$');
         if (parts is not [Scheme, var iterationText, var saltText, var digestText]
             || !int.TryParse(iterationText, out var iterations) || iterations <= 0)
+        {
             return false;
+        }
+
         var expected = Convert.FromBase64String(digestText);
         return CryptographicOperations.FixedTimeEquals(Derive(password, Convert.FromBase64String(saltText), iterations), expected);
     }

@@ -19,7 +19,10 @@ sealed class StorageService(SessionTokens sessions, UrlSigner signer)
         var body = request.Body;
         var wanted = body.RequiredMember("RequestedUrls", JsonValueKind.Array);
         if (wanted.GetArrayLength() > Limits.MaxRequestedUrls)
+        {
             throw new BadRequestException("too many urls");
+        }
+
         var requests = wanted.EnumerateArray().Select(ReadRequest).ToList();
 
         using var connection = sessions.Database.Connect();
@@ -55,7 +58,10 @@ sealed class StorageService(SessionTokens sessions, UrlSigner signer)
     static WantedUrl ReadRequest(JsonElement element)
     {
         if (element.ValueKind != JsonValueKind.Object)
+        {
             throw new BadRequestException("a requested url is not an object");
+        }
+
         var action = element.OptionalString("Action") switch
         {
             "Get" => SignedUrlAction.Get,

@@ -34,12 +34,18 @@ sealed class UrlSigner(SigningKey key, TimeProvider clock, TimeSpan lifetime)
         if (!long.TryParse(query["account"], NumberStyles.None, CultureInfo.InvariantCulture, out var account)
             || !long.TryParse(query["expires"], NumberStyles.None, CultureInfo.InvariantCulture, out var expires)
             || !Enum.TryParse<SignedUrlAction>(query["action"], out var signedFor) || !Enum.IsDefined(signedFor))
+        {
             throw new BadRequestException("malformed signed url");
+        }
+
         var address = BlobAddress.Create(account, query["name"], query["id"], query["subject"]);
         if (signedFor != action
             || !key.Verify(Canonical(address, signedFor, expires), query["signature"])
             || DateTimeOffset.FromUnixTimeSeconds(Math.Min(expires, DateTimeOffset.MaxValue.ToUnixTimeSeconds())) <= clock.GetUtcNow())
+        {
             throw new BadRequestException("bad or expired signature", StatusCodes.Status401Unauthorized);
+        }
+
         return address;
     }
 

@@ -2,5 +2,5 @@ namespace Tovaline.Client.Analytics;
 
 /// <summary>Where an install came from, as the attribution service tells it.</summary>
 public sealed record AdjustData(
-    string adid = "", string network = "", string adgroup = "", string campaign = "", string creative = "",
-    string clickLabel = "", string trackerName = "", string trackerToken = "");
+    string Adid = "", string Network = "", string Adgroup = "", string Campaign = "", string Creative = "",
+    string ClickLabel = "", string TrackerName = "", string TrackerToken = "");

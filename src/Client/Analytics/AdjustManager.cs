@@ -39,7 +39,7 @@ public sealed class AdjustManager(IAttributionSdk? sdk)
     public const string hundred_energy = "he4p8e";
 #pragma warning restore IDE1006
 
-    static readonly Logger Log = Logger.For<AdjustManager>();
+    static readonly Logger _log = Logger.For<AdjustManager>();
 
     /// <summary>The platform's tracking status as this game reads it: never asked.</summary>
     public int AdTrackingStatus => -2;
@@ -58,12 +58,12 @@ public sealed class AdjustManager(IAttributionSdk? sdk)
     public void LogPurchase(double amount, string currency, string transactionId)
     {
         sdk?.TrackRevenue(purchase, amount, currency, transactionId);
-        Log.Error("Attributing " + amount.ToString(CultureInfo.InvariantCulture) + " " + currency + " transaction id " + transactionId);
+        _log.Error("Attributing " + amount.ToString(CultureInfo.InvariantCulture) + " " + currency + " transaction id " + transactionId);
     }
 
     public void OnAttributionChanged(AdjustData attribution)
     {
-        Log.Info("Received new attribution data");
+        _log.Info("Received new attribution data");
         ServiceLocator.IapManager?.ReceiveAdjustAttributionInformation(attribution.ToString());
     }
 

@@ -22,27 +22,27 @@ public sealed class AmplitudeAnalyticsProvider(IProductAnalyticsSdk sdk) : IAnal
     public void Count(string action, string kingdom, string phylum, string clazz, string order, string family, float sampleRate)
     {
         var properties = new Dictionary<string, object>();
-        AddIfSet(properties, ProviderConstants.KINGDOM_PARAM, kingdom);
-        AddIfSet(properties, ProviderConstants.PHYLUM_PARAM, phylum);
-        AddIfSet(properties, ProviderConstants.CLASS_PARAM, clazz);
-        AddIfSet(properties, ProviderConstants.ORDER_PARAM, order);
-        AddIfSet(properties, ProviderConstants.FAMILY_PARAM, family);
-        properties[ProviderConstants.SAMPLE_PARAM] = (int)Math.Round(sampleRate, MidpointRounding.ToEven);
+        AddIfSet(properties, ProviderConstants.KingdomParam, kingdom);
+        AddIfSet(properties, ProviderConstants.PhylumParam, phylum);
+        AddIfSet(properties, ProviderConstants.ClassParam, clazz);
+        AddIfSet(properties, ProviderConstants.OrderParam, order);
+        AddIfSet(properties, ProviderConstants.FamilyParam, family);
+        properties[ProviderConstants.SampleParam] = (int)Math.Round(sampleRate, MidpointRounding.ToEven);
         sdk.LogEvent(action, properties);
     }
 
     public void LogValue(string action, string kingdom, float val)
     {
         var properties = new Dictionary<string, object>();
-        AddIfSet(properties, ProviderConstants.KINGDOM_PARAM, kingdom);
-        properties[ProviderConstants.VALUE_PARAM] = (double)val;
+        AddIfSet(properties, ProviderConstants.KingdomParam, kingdom);
+        properties[ProviderConstants.ValueParam] = (double)val;
         sdk.LogEvent(action, properties);
     }
 
     public void LogRevenue(string productId, double amount, int quantity) => sdk.LogRevenue(productId, quantity, amount);
 
     public void SetUserId(long id) =>
-        sdk.SetUserProperties(new Dictionary<string, object> { [ProviderConstants.CUSTOM_USER_ID_PROPERTY] = id.ToString(CultureInfo.InvariantCulture) });
+        sdk.SetUserProperties(new Dictionary<string, object> { [ProviderConstants.CustomUserIdProperty] = id.ToString(CultureInfo.InvariantCulture) });
 
     public void SetAttribution(
         string adgroup, string adid, string campaign, string creative, string network, string clickLabel,

@@ -5,11 +5,11 @@ namespace Tovaline.Client.Analytics;
 /// <summary>Registry slots of the analytics services that only the client knows.</summary>
 public static class AnalyticsSlots
 {
-    static RemoteConfigurationManager? remoteConfiguration;
-    static IAnalyticsRecorder? analyticsRecorder;
-    static IEventAnalyticsSdk? eventAnalyticsSdk;
-    static IAttributionSdk? attributionSdk;
-    static ICrashReportSdk? crashReportSdk;
+    static RemoteConfigurationManager? _remoteConfiguration;
+    static IAnalyticsRecorder? _analyticsRecorder;
+    static IEventAnalyticsSdk? _eventAnalyticsSdk;
+    static IAttributionSdk? _attributionSdk;
+    static ICrashReportSdk? _crashReportSdk;
 
     static AnalyticsSlots() => StaticState.Register(Reset);
 
@@ -18,45 +18,45 @@ public static class AnalyticsSlots
         /// <summary>The remote configuration with its fetch; also fills the rules' read-only slot.</summary>
         public static RemoteConfigurationManager? RemoteConfigurationManager
         {
-            get => remoteConfiguration;
-            set => ServiceLocator.RemoteConfiguration = remoteConfiguration = value;
+            get => _remoteConfiguration;
+            set => ServiceLocator.RemoteConfiguration = _remoteConfiguration = value;
         }
 
         /// <summary>The platform's analytics SDK, handed over by the host before the boot; none where there is no SDK.</summary>
         public static IAnalyticsRecorder? AnalyticsRecorder
         {
-            get => analyticsRecorder;
-            set => analyticsRecorder = value;
+            get => _analyticsRecorder;
+            set => _analyticsRecorder = value;
         }
 
         /// <summary>The platform's event-analytics SDK, handed over by the host before the boot.</summary>
         public static IEventAnalyticsSdk? EventAnalyticsSdk
         {
-            get => eventAnalyticsSdk;
-            set => eventAnalyticsSdk = value;
+            get => _eventAnalyticsSdk;
+            set => _eventAnalyticsSdk = value;
         }
 
         /// <summary>The platform's attribution SDK, handed over by the host before the boot.</summary>
         public static IAttributionSdk? AttributionSdk
         {
-            get => attributionSdk;
-            set => attributionSdk = value;
+            get => _attributionSdk;
+            set => _attributionSdk = value;
         }
 
         /// <summary>The platform's crash-reporting SDK, handed over by the host before the boot.</summary>
         public static ICrashReportSdk? CrashReportSdk
         {
-            get => crashReportSdk;
-            set => crashReportSdk = value;
+            get => _crashReportSdk;
+            set => _crashReportSdk = value;
         }
     }
 
     static void Reset()
     {
-        remoteConfiguration = null;
-        analyticsRecorder = null;
-        eventAnalyticsSdk = null;
-        attributionSdk = null;
-        crashReportSdk = null;
+        _remoteConfiguration = null;
+        _analyticsRecorder = null;
+        _eventAnalyticsSdk = null;
+        _attributionSdk = null;
+        _crashReportSdk = null;
     }
 }

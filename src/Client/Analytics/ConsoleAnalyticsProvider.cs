@@ -11,7 +11,7 @@ public sealed class ConsoleAnalyticsProvider : IAnalyticsProvider
 {
     public const int BuffMax = 200;
 
-    static readonly Logger Log = Logger.For<ConsoleAnalyticsProvider>();
+    static readonly Logger _log = Logger.For<ConsoleAnalyticsProvider>();
 
     readonly StringBuilder _buff = new();
     readonly BoundedQueue<string> _recentEntires = new(BuffMax);
@@ -42,34 +42,34 @@ public sealed class ConsoleAnalyticsProvider : IAnalyticsProvider
         Keep(_buff.Append(", ").Append(Number(val)).ToString());
     }
 
-    public void SetUserId(long id) => Log.Info("[STATS] Set User Id " + id.ToString(CultureInfo.InvariantCulture));
+    public void SetUserId(long id) => _log.Info("[STATS] Set User Id " + id.ToString(CultureInfo.InvariantCulture));
 
     public void SetAttribution(
         string adgroup, string adid, string campaign, string creative, string network, string clickLabel,
         string trackerName, string trackerToken) =>
-        Log.Info("[STATS] Attribution changed " + string.Join(",", adgroup, adid, campaign, creative, network, clickLabel, trackerName, trackerToken));
+        _log.Info("[STATS] Attribution changed " + string.Join(",", adgroup, adid, campaign, creative, network, clickLabel, trackerName, trackerToken));
 
     public void LogRevenue(string productId, double amount, int quantity) =>
-        Log.Info("[STATS] Logging purchase of " + productId + " for " + amount.ToString(CultureInfo.InvariantCulture));
+        _log.Info("[STATS] Logging purchase of " + productId + " for " + amount.ToString(CultureInfo.InvariantCulture));
 
-    public void SetTokens(string userAccountToken, string gameAccountToken) => Log.Info("Set tokens");
+    public void SetTokens(string userAccountToken, string gameAccountToken) => _log.Info("Set tokens");
 
-    public void LogRewardedVideo(string source) => Log.Info("Log rewarded video " + source);
+    public void LogRewardedVideo(string source) => _log.Info("Log rewarded video " + source);
 
-    public void LogInterstitial(string source) => Log.Info("Log interstitial video " + source);
+    public void LogInterstitial(string source) => _log.Info("Log interstitial video " + source);
 
-    public void LogAdBar(string source) => Log.Info("Log Ad Bar " + source);
+    public void LogAdBar(string source) => _log.Info("Log Ad Bar " + source);
 
-    public void OnPause() => Log.Info("On pause");
+    public void OnPause() => _log.Info("On pause");
 
-    public void OnResume() => Log.Info("On resume");
+    public void OnResume() => _log.Info("On resume");
 
-    public void LogDAU() => Log.Info("Log DAU");
+    public void LogDAU() => _log.Info("Log DAU");
 
-    public void LogInstall() => Log.Info("Log install");
+    public void LogInstall() => _log.Info("Log install");
 
     public void LogSubscriptionBegin(string productId, int msrpPennies, int durationDays, int freeDays) =>
-        Log.Info("Log subscription began " + productId + " " + msrpPennies.ToString(CultureInfo.InvariantCulture));
+        _log.Info("Log subscription began " + productId + " " + msrpPennies.ToString(CultureInfo.InvariantCulture));
 
     public void LoadInstrumentationConfiguration(IDictionary<string, object?> analyticsInstrumentation, IAnalyticsSampler implSampler)
     {
@@ -95,7 +95,7 @@ public sealed class ConsoleAnalyticsProvider : IAnalyticsProvider
 
     void Keep(string line)
     {
-        Log.Info(line);
+        _log.Info(line);
         _recentEntires.Add(line);
     }
 

@@ -33,7 +33,7 @@ public sealed partial class DiveManager
         }
         catch (Exception e)
         {
-            Log.Error(e.ToString());
+            _log.Error(e.ToString());
         }
     }
 }

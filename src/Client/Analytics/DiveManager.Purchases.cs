@@ -105,7 +105,7 @@ public sealed partial class DiveManager
     {
         if (IAPTransactionID.Length == 0)
         {
-            Log.Error("Failed to track transaction, missing establish context call");
+            _log.Error("Failed to track transaction, missing establish context call");
             return;
         }
 
@@ -113,13 +113,13 @@ public sealed partial class DiveManager
         {
             if (et.Components?.Iap is not { } iap)
             {
-                Log.Error("Entity template wasn't an IAP");
+                _log.Error("Entity template wasn't an IAP");
                 return;
             }
 
             if (!iap.NativeBindings.TryGetValue(SkuPlatform, out var sku))
             {
-                Log.Error("Failed to find native bindings for product to log out");
+                _log.Error("Failed to find native bindings for product to log out");
                 return;
             }
 
@@ -127,7 +127,7 @@ public sealed partial class DiveManager
             if (renewal > 0 && (GameState.Player is not { } owner
                 || owner.GetEntityTemplateById(KnownETs.SubscriberGrantList)?.Components?.GrantList?.Grants is not { Count: > 0 }))
             {
-                Log.Error("Failed to find sub grants to log");
+                _log.Error("Failed to find sub grants to log");
                 return;
             }
 
@@ -193,7 +193,7 @@ public sealed partial class DiveManager
         }
         catch (Exception e)
         {
-            Log.Error(failure + e.Message);
+            _log.Error(failure + e.Message);
         }
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class DiveManager(IEventAnalyticsSdk? sdk) : IEventAnalyti
     /// <summary>How long the identification step waits for the player's remote data.</summary>
     public static readonly TimeSpan RuntimeDataWait = TimeSpan.FromSeconds(2);
 
-    static readonly Logger Log = Logger.For<DiveManager>();
+    static readonly Logger _log = Logger.For<DiveManager>();
 
     bool _isEnabled;
     string _apiToken = "";
@@ -42,17 +42,17 @@ public sealed partial class DiveManager(IEventAnalyticsSdk? sdk) : IEventAnalyti
     /// <summary>Reads the configuration and starts the SDK; a start that throws leaves the wrapper off.</summary>
     public bool Init()
     {
-        Log.Info("Initializing Dive");
+        _log.Info("Initializing Dive");
         var text = OfflineInstrumentsConfig.Read();
         if (text is null)
         {
-            Log.Error("Could not load " + OfflineInstrumentsConfig.ResourceName);
+            _log.Error("Could not load " + OfflineInstrumentsConfig.ResourceName);
             return _isEnabled = false;
         }
 
         if (text.Length == 0)
         {
-            Log.Error(OfflineInstrumentsConfig.ResourceName + " is empty");
+            _log.Error(OfflineInstrumentsConfig.ResourceName + " is empty");
             return _isEnabled = false;
         }
 
@@ -62,7 +62,7 @@ public sealed partial class DiveManager(IEventAnalyticsSdk? sdk) : IEventAnalyti
         }
         catch (Exception e)
         {
-            Log.Error("Caught exception deserializing offline settings " + e.Message);
+            _log.Error("Caught exception deserializing offline settings " + e.Message);
             _isEnabled = false;
         }
 
@@ -71,7 +71,7 @@ public sealed partial class DiveManager(IEventAnalyticsSdk? sdk) : IEventAnalyti
 
     bool Start(string text)
     {
-        if (OfflineInstrumentsConfig.Section(text, SectionName, Log.Error) is not { } section)
+        if (OfflineInstrumentsConfig.Section(text, SectionName, _log.Error) is not { } section)
         {
             return false;
         }
@@ -83,7 +83,7 @@ public sealed partial class DiveManager(IEventAnalyticsSdk? sdk) : IEventAnalyti
         _analyticsUrl = section.SafeGetString("AnalyticsUrl", "") ?? "";
         if (!enabled)
         {
-            Log.Warn("Dive is not enabled");
+            _log.Warn("Dive is not enabled");
             return false;
         }
 
@@ -94,13 +94,13 @@ public sealed partial class DiveManager(IEventAnalyticsSdk? sdk) : IEventAnalyti
             : null;
         if (missing is not null)
         {
-            Log.Error(missing);
+            _log.Error(missing);
             return false;
         }
 
         if (sdk is null)
         {
-            Log.Warn("Dive has no event-analytics SDK on this platform");
+            _log.Warn("Dive has no event-analytics SDK on this platform");
             return false;
         }
 
@@ -183,14 +183,14 @@ public sealed partial class DiveManager(IEventAnalyticsSdk? sdk) : IEventAnalyti
 
         if (list.Length % 2 != 0)
         {
-            Log.Error("Invalid count body length, was not a multple of 2");
+            _log.Error("Invalid count body length, was not a multple of 2");
         }
 
         for (var i = 0; i + 1 < list.Length; i += 2)
         {
             if (list[i] is not string key)
             {
-                Log.Error("Arg at index " + i.ToString(CultureInfo.InvariantCulture) + " was not a string, could not be logged");
+                _log.Error("Arg at index " + i.ToString(CultureInfo.InvariantCulture) + " was not a string, could not be logged");
                 continue;
             }
 
@@ -230,7 +230,7 @@ public sealed partial class DiveManager(IEventAnalyticsSdk? sdk) : IEventAnalyti
         var first = await Task.WhenAny(fetch, Clock.Delay(RuntimeDataWait));
         if (first != fetch)
         {
-            Log.Error("Timed out loading runtime data from dive");
+            _log.Error("Timed out loading runtime data from dive");
             return false;
         }
 
@@ -246,7 +246,7 @@ public sealed partial class DiveManager(IEventAnalyticsSdk? sdk) : IEventAnalyti
         }
         catch (Exception e)
         {
-            Log.Error("Failed to retrieved runtime data from Dive " + e.Message);
+            _log.Error("Failed to retrieved runtime data from Dive " + e.Message);
         }
     }
 

@@ -18,13 +18,13 @@ public sealed class FirebaseAnalyticsProvider(IAnalyticsRecorder recorder) : IAn
 
     public void Count(string action, string kingdom, string phylum, string clazz, string order, string family, float sampleRate) =>
         recorder.LogEvent(FormatEventName(action), [
-            new(ProviderConstants.KINGDOM_PARAM, kingdom), new(ProviderConstants.PHYLUM_PARAM, phylum), new(ProviderConstants.CLASS_PARAM, clazz),
-            new(ProviderConstants.ORDER_PARAM, order), new(ProviderConstants.FAMILY_PARAM, family), new(ProviderConstants.SAMPLE_PARAM, (double)sampleRate)]);
+            new(ProviderConstants.KingdomParam, kingdom), new(ProviderConstants.PhylumParam, phylum), new(ProviderConstants.ClassParam, clazz),
+            new(ProviderConstants.OrderParam, order), new(ProviderConstants.FamilyParam, family), new(ProviderConstants.SampleParam, (double)sampleRate)]);
 
     public void LogValue(string action, string kingdom, float val) =>
-        recorder.LogEvent(action, [new(ProviderConstants.KINGDOM_PARAM, kingdom), new(ProviderConstants.VALUE_PARAM, (double)val)]);
+        recorder.LogEvent(action, [new(ProviderConstants.KingdomParam, kingdom), new(ProviderConstants.ValueParam, (double)val)]);
 
-    public void SetUserId(long id) => recorder.SetUserProperty(ProviderConstants.CUSTOM_USER_ID_PROPERTY, id.ToString(CultureInfo.InvariantCulture));
+    public void SetUserId(long id) => recorder.SetUserProperty(ProviderConstants.CustomUserIdProperty, id.ToString(CultureInfo.InvariantCulture));
 
     public void SetAttribution(
         string adgroup, string adid, string campaign, string creative, string network, string clickLabel,

@@ -12,7 +12,7 @@ public sealed class GlobalExperimentManager : IGlobalExperimentManager
 {
     public const string OverrideFileName = "experiments.json.txt";
 
-    static readonly Logger Log = Logger.For<GlobalExperimentManager>();
+    static readonly Logger _log = Logger.For<GlobalExperimentManager>();
 
     public Task<bool> Init() => Task.FromResult(true);
 
@@ -22,7 +22,7 @@ public sealed class GlobalExperimentManager : IGlobalExperimentManager
         var path = Path.Combine(dataFolder ?? ClientDevice.Services?.DataFolder.Path ?? "", "Resources", OverrideFileName);
         if (!File.Exists(path))
         {
-            Log.Warn("No experiments override file exists at " + path);
+            _log.Warn("No experiments override file exists at " + path);
             return true;
         }
 
@@ -39,7 +39,7 @@ public sealed class GlobalExperimentManager : IGlobalExperimentManager
 
         if (root.ValueKind != JsonValueKind.Object)
         {
-            Log.Error("Invalid experiment json");
+            _log.Error("Invalid experiment json");
             return false;
         }
 
@@ -53,7 +53,7 @@ public sealed class GlobalExperimentManager : IGlobalExperimentManager
             };
             if (text is null)
             {
-                Log.Error("Unsupported type in experiment override " + member.Value.ValueKind);
+                _log.Error("Unsupported type in experiment override " + member.Value.ValueKind);
                 continue;
             }
 

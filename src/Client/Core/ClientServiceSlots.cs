@@ -13,28 +13,28 @@ namespace Tovaline.Client.Core;
 /// </summary>
 public static class ClientServiceSlots
 {
-    static IFirebase? s_firebase;
-    static IGameLeaderboardManager? s_gameLeaderboard;
-    static IUXScriptManager? s_uXScripts;
-    static IGameChatManager? s_chat;
-    static IGameProfileManager? s_gameProfileManager;
-    static IGameTeamManager? s_teams;
-    static ISocialManager? s_social;
-    static IIAPManager? s_iapManager;
-    static IBugSnagManager? s_bugSnag;
-    static ILocalNotifManager? s_localNotifs;
-    static IRateAppManager? s_rateApp;
-    static IImageCache? s_imageCache;
-    static IXPromoManager? s_xPromo;
-    static AdjustManager? s_adjust;
-    static IPromoCodeManager? s_promotionCodeManager;
-    static DiveManager? s_dive;
-    static IMOTDManager? s_mOTDs;
-    static IFontManager? s_fonts;
-    static CutsceneManager? s_cutsceneManager;
-    static WorldManager? s_worldManager;
-    static ITutorialManager? s_tutorialManager;
-    static GameObjectPoolManager? s_gameObjectPoolManager;
+    static IFirebase? _firebase;
+    static IGameLeaderboardManager? _gameLeaderboard;
+    static IUXScriptManager? _uXScripts;
+    static IGameChatManager? _chat;
+    static IGameProfileManager? _gameProfileManager;
+    static IGameTeamManager? _teams;
+    static ISocialManager? _social;
+    static IIAPManager? _iapManager;
+    static IBugSnagManager? _bugSnag;
+    static ILocalNotifManager? _localNotifs;
+    static IRateAppManager? _rateApp;
+    static IImageCache? _imageCache;
+    static IXPromoManager? _xPromo;
+    static AdjustManager? _adjust;
+    static IPromoCodeManager? _promotionCodeManager;
+    static DiveManager? _dive;
+    static IMOTDManager? _mOTDs;
+    static IFontManager? _fonts;
+    static CutsceneManager? _cutsceneManager;
+    static WorldManager? _worldManager;
+    static ITutorialManager? _tutorialManager;
+    static GameObjectPoolManager? _gameObjectPoolManager;
 
     static ClientServiceSlots() => StaticState.Register(Reset);
 
@@ -42,161 +42,161 @@ public static class ClientServiceSlots
     {
         public static IFirebase? Firebase
         {
-            get => s_firebase;
-            set => s_firebase = value;
+            get => _firebase;
+            set => _firebase = value;
         }
 
         public static IGameLeaderboardManager? GameLeaderboard
         {
-            get => s_gameLeaderboard;
-            set => s_gameLeaderboard = value;
+            get => _gameLeaderboard;
+            set => _gameLeaderboard = value;
         }
 
         public static IUXScriptManager? UXScripts
         {
-            get => s_uXScripts;
-            set => s_uXScripts = value;
+            get => _uXScripts;
+            set => _uXScripts = value;
         }
 
         public static IGameChatManager? Chat
         {
-            get => s_chat;
-            set => s_chat = value;
+            get => _chat;
+            set => _chat = value;
         }
 
         public static IGameProfileManager? GameProfileManager
         {
-            get => s_gameProfileManager;
-            set => s_gameProfileManager = value;
+            get => _gameProfileManager;
+            set => _gameProfileManager = value;
         }
 
         public static IGameTeamManager? Teams
         {
-            get => s_teams;
-            set => s_teams = value;
+            get => _teams;
+            set => _teams = value;
         }
 
         public static ISocialManager? Social
         {
-            get => s_social;
-            set => s_social = value;
+            get => _social;
+            set => _social = value;
         }
 
         public static IIAPManager? IapManager
         {
-            get => s_iapManager;
-            set => s_iapManager = value;
+            get => _iapManager;
+            set => _iapManager = value;
         }
 
         public static IBugSnagManager? BugSnag
         {
-            get => s_bugSnag;
-            set => s_bugSnag = value;
+            get => _bugSnag;
+            set => _bugSnag = value;
         }
 
         public static ILocalNotifManager? LocalNotifs
         {
-            get => s_localNotifs;
-            set => s_localNotifs = value;
+            get => _localNotifs;
+            set => _localNotifs = value;
         }
 
         public static IRateAppManager? RateApp
         {
-            get => s_rateApp;
-            set => s_rateApp = value;
+            get => _rateApp;
+            set => _rateApp = value;
         }
 
         public static IImageCache? ImageCache
         {
-            get => s_imageCache;
-            set => s_imageCache = value;
+            get => _imageCache;
+            set => _imageCache = value;
         }
 
         public static IXPromoManager? XPromo
         {
-            get => s_xPromo;
-            set => s_xPromo = value;
+            get => _xPromo;
+            set => _xPromo = value;
         }
 
         public static AdjustManager? Adjust
         {
-            get => s_adjust;
-            set => s_adjust = value;
+            get => _adjust;
+            set => _adjust = value;
         }
 
         public static IPromoCodeManager? PromotionCodeManager
         {
-            get => s_promotionCodeManager;
-            set => s_promotionCodeManager = value;
+            get => _promotionCodeManager;
+            set => _promotionCodeManager = value;
         }
 
         /// <summary>The event analytics; also fills the rules' view of it.</summary>
         public static DiveManager? Dive
         {
-            get => s_dive;
-            set => ServiceLocator.EventAnalytics = s_dive = value;
+            get => _dive;
+            set => ServiceLocator.EventAnalytics = _dive = value;
         }
 
         public static IMOTDManager? MOTDs
         {
-            get => s_mOTDs;
-            set => s_mOTDs = value;
+            get => _mOTDs;
+            set => _mOTDs = value;
         }
 
         public static IFontManager? Fonts
         {
-            get => s_fonts;
-            set => s_fonts = value;
+            get => _fonts;
+            set => _fonts = value;
         }
 
         public static CutsceneManager? CutsceneManager
         {
-            get => s_cutsceneManager;
-            set => s_cutsceneManager = value;
+            get => _cutsceneManager;
+            set => _cutsceneManager = value;
         }
 
         public static WorldManager? WorldManager
         {
-            get => s_worldManager;
-            set => s_worldManager = value;
+            get => _worldManager;
+            set => _worldManager = value;
         }
 
         public static ITutorialManager? TutorialManager
         {
-            get => s_tutorialManager;
-            set => s_tutorialManager = value;
+            get => _tutorialManager;
+            set => _tutorialManager = value;
         }
 
         public static GameObjectPoolManager? GameObjectPoolManager
         {
-            get => s_gameObjectPoolManager;
-            set => s_gameObjectPoolManager = value;
+            get => _gameObjectPoolManager;
+            set => _gameObjectPoolManager = value;
         }
     }
 
     static void Reset()
     {
-        s_firebase = null;
-        s_gameLeaderboard = null;
-        s_uXScripts = null;
-        s_chat = null;
-        s_gameProfileManager = null;
-        s_teams = null;
-        s_social = null;
-        s_iapManager = null;
-        s_bugSnag = null;
-        s_localNotifs = null;
-        s_rateApp = null;
-        s_imageCache = null;
-        s_xPromo = null;
-        s_adjust = null;
-        s_promotionCodeManager = null;
-        s_dive = null;
-        s_mOTDs = null;
-        s_fonts = null;
-        s_cutsceneManager = null;
-        s_worldManager = null;
-        s_tutorialManager = null;
-        s_gameObjectPoolManager = null;
+        _firebase = null;
+        _gameLeaderboard = null;
+        _uXScripts = null;
+        _chat = null;
+        _gameProfileManager = null;
+        _teams = null;
+        _social = null;
+        _iapManager = null;
+        _bugSnag = null;
+        _localNotifs = null;
+        _rateApp = null;
+        _imageCache = null;
+        _xPromo = null;
+        _adjust = null;
+        _promotionCodeManager = null;
+        _dive = null;
+        _mOTDs = null;
+        _fonts = null;
+        _cutsceneManager = null;
+        _worldManager = null;
+        _tutorialManager = null;
+        _gameObjectPoolManager = null;
     }
 }

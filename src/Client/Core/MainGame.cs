@@ -28,7 +28,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     public const int MaxTraceException = 5;
 
     static readonly Logger _log = Logger.For<MainGame>();
-    static bool isExceptionHandlingSetup;
+    static bool _isExceptionHandlingSetup;
     static int _exceptionLogCount;
 
     readonly EnergyTick _energyTick = new();
@@ -40,7 +40,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     static MainGame() => StaticState.Register(() =>
     {
         Instance = null;
-        isExceptionHandlingSetup = false;
+        _isExceptionHandlingSetup = false;
         _exceptionLogCount = 0;
         ConsoleLog.MessageLogged -= OnConsoleMessage;
     });
@@ -97,14 +97,14 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         Trace.Log("Session Start");
         _lastSuspendTime = float.MaxValue;
         _doReloadCheck = false;
-        if (!isExceptionHandlingSetup)
+        if (!_isExceptionHandlingSetup)
         {
-            isExceptionHandlingSetup = true;
+            _isExceptionHandlingSetup = true;
             ConsoleLog.MessageLogged += OnConsoleMessage;
             UncaughtErrors.Handler = ConsoleLog.Exception;
         }
 
-        MainThreadDispatcher.initMainThreadDispatcher(false);
+        MainThreadDispatcher.InitMainThreadDispatcher(false);
         // The loading screen lies above the scenes and below the fatal-error screen.
         Add(new Canvas { Name = "LoadingCanvas", SortOrder = short.MaxValue - 1 }).Add(LoadingScreen);
         LoadingScreen.LoadingBarContainer.Active = true;

@@ -9,14 +9,14 @@ namespace Tovaline.Client.Core;
 /// </summary>
 public static class TextResources
 {
-    static readonly ConcurrentDictionary<string, string?> Overrides = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, string?> _overrides = new(StringComparer.Ordinal);
 
-    static TextResources() => StaticState.Register(Overrides.Clear);
+    static TextResources() => StaticState.Register(_overrides.Clear);
 
     /// <summary>The text of the named resource, or null when there is none.</summary>
     public static string? Read(string name)
     {
-        if (Overrides.TryGetValue(name, out var text))
+        if (_overrides.TryGetValue(name, out var text))
         {
             return text;
         }
@@ -32,7 +32,7 @@ public static class TextResources
     }
 
     /// <summary>Puts a text in place of a resource, or hides it when the text is null.</summary>
-    public static void Override(string name, string? text) => Overrides[name] = text;
+    public static void Override(string name, string? text) => _overrides[name] = text;
 
     public static IEnumerable<string> Names => typeof(TextResources).Assembly.GetManifestResourceNames();
 }

@@ -19,9 +19,9 @@ public sealed class FontManager : IFontManager
     public const string CurrencyFolder = "Currency";
     public const string CurrencyFontName = "CurrencyFont";
 
-    static readonly Logger Log = Logger.For<FontManager>();
+    static readonly Logger _log = Logger.For<FontManager>();
 
-    static readonly FrozenDictionary<string, string> localeCodesToFolderNames = new Dictionary<string, string>
+    static readonly FrozenDictionary<string, string> _localeCodesToFolderNames = new Dictionary<string, string>
     {
         ["zh-CN"] = "SimplifiedChinese",
         ["zh-TW"] = "TraditionalChinese",
@@ -34,7 +34,7 @@ public sealed class FontManager : IFontManager
     public static Func<string, Task<long>>? DownloadSize { get; set; }
 
     /// <summary>A letter of each language font's script, by which the device's own fonts are searched.</summary>
-    static readonly FrozenDictionary<string, char> SampleLetters = new Dictionary<string, char>
+    static readonly FrozenDictionary<string, char> _sampleLetters = new Dictionary<string, char>
     {
         ["SimplifiedChinese"] = '汉',
         ["TraditionalChinese"] = '漢',
@@ -67,7 +67,7 @@ public sealed class FontManager : IFontManager
         }
         catch (Exception)
         {
-            Log.Error("Failed to determine if we had downloaded addressable: " + key + ", presuming that we have not");
+            _log.Error("Failed to determine if we had downloaded addressable: " + key + ", presuming that we have not");
             return false;
         }
     }
@@ -87,7 +87,7 @@ public sealed class FontManager : IFontManager
         }
         catch (Exception error)
         {
-            Log.Error("Failed to load font, we may fail to show characters or fail to load the game: " + error.Message);
+            _log.Error("Failed to load font, we may fail to show characters or fail to load the game: " + error.Message);
             return false;
         }
 
@@ -98,7 +98,7 @@ public sealed class FontManager : IFontManager
     {
         if (font is null)
         {
-            Log.Error("Failed to load font, we may fail to show characters or fail to load the game: loaded font was null");
+            _log.Error("Failed to load font, we may fail to show characters or fail to load the game: loaded font was null");
             return false;
         }
 
@@ -117,12 +117,12 @@ public sealed class FontManager : IFontManager
 
     public static string MapLocaleToFontFolderName(string locale)
     {
-        if (localeCodesToFolderNames.TryGetValue(locale, out var folder))
+        if (_localeCodesToFolderNames.TryGetValue(locale, out var folder))
         {
             return folder;
         }
 
-        Log.Debug("Couldn't find appropriate font folder for " + locale + ", returning empty string");
+        _log.Debug("Couldn't find appropriate font folder for " + locale + ", returning empty string");
         return "";
     }
 
@@ -152,7 +152,7 @@ public sealed class FontManager : IFontManager
         }
 
         var folder = Path.GetFileName(Path.GetDirectoryName(key)) ?? "";
-        return SampleLetters.TryGetValue(folder, out var letter) ? SKFontManager.Default.MatchCharacter(letter) : null;
+        return _sampleLetters.TryGetValue(folder, out var letter) ? SKFontManager.Default.MatchCharacter(letter) : null;
     }
 
     async Task<bool> EarlyInitCore(string locale) => await NeedsToDownloadFonts(locale) || await OnSetLocale(locale);

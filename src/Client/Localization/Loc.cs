@@ -9,15 +9,15 @@ public static class Loc
 {
     static ILocalizationManager? Service => ServiceLocator.LocalizationManager;
 
-    public static string alize(LocalizationSheet sheet, string key, IReadOnlyDictionary<string, string?>? subs = null) =>
+    public static string Alize(LocalizationSheet sheet, string key, IReadOnlyDictionary<string, string?>? subs = null) =>
         Service?.Localize(sheet, key, subs, null, null) ?? LocalizationSheets.TextName(sheet) + ":" + key;
 
-    public static string alize(string key) => alize(LocalizationSheet.General, key);
+    public static string Alize(string key) => Alize(LocalizationSheet.General, key);
 
-    public static string alize(LocalizationKey key, IReadOnlyDictionary<string, string?>? subs = null) => alize(key.Sheet, key.Key, subs);
+    public static string Alize(LocalizationKey key, IReadOnlyDictionary<string, string?>? subs = null) => Alize(key.Sheet, key.Key, subs);
 
     /// <summary>The singular name: the quantity does not choose the plural here.</summary>
-    public static string alize(EntityTemplate et, int quantity) => GetFriendlyName(et, 1);
+    public static string Alize(EntityTemplate et, int quantity) => GetFriendlyName(et, 1);
 
     /// <summary>The name in the form that goes with the quantity, by the plural rules of the current locale.</summary>
     public static string GetFriendlyName(EntityTemplate et, int quantity)
@@ -25,11 +25,11 @@ public static class Loc
         var (sheet, name) = (NameSheet(et), NameOf(et));
         var suffixes = PluralForms.Suffixes((Service as LocalizationManager)?.GetLocale() ?? LocalizationManager.BaseLocale, quantity);
         var chosen = suffixes.FirstOrDefault(s => HasKey(sheet, name + s)) ?? suffixes[^1];
-        return alize(sheet, name + chosen);
+        return Alize(sheet, name + chosen);
     }
 
     public static string GetDesc(EntityTemplate et) =>
-        alize(et.Components?.Resource is not null ? LocalizationSheet.Resources : LocalizationSheet.General, NameOf(et) + "_desc");
+        Alize(et.Components?.Resource is not null ? LocalizationSheet.Resources : LocalizationSheet.General, NameOf(et) + "_desc");
 
     /// <summary>A name with an amount, "3 Coins"; a single one is only named unless the amount is forced.</summary>
     public static string Resource(EntityTemplate et, int quantity, bool forceQuantity)
@@ -40,7 +40,7 @@ public static class Loc
             return friendly;
         }
 
-        return alize(LocalizationSheet.General, "resource_amount", new Dictionary<string, string?>
+        return Alize(LocalizationSheet.General, "resource_amount", new Dictionary<string, string?>
         {
             ["quantity"] = quantity.ToString("N0", CultureInfo.CurrentCulture),
             ["resourceName"] = friendly,
@@ -52,7 +52,7 @@ public static class Loc
     /// shipped language; anything else is shown as sent.
     /// </summary>
     public static string Published(string text) =>
-        text.Length > 0 && HasKey(LocalizationSheet.General, text) ? alize(LocalizationSheet.General, text) : text;
+        text.Length > 0 && HasKey(LocalizationSheet.General, text) ? Alize(LocalizationSheet.General, text) : text;
 
     public static bool HasKey(LocalizationSheet sheet, string key) => Service?.HasKey(sheet, key) ?? false;
 

@@ -7,7 +7,7 @@ public static partial class LocaleUtils
 {
     public const string NativeNamesResource = "locale_native_names.tsv";
 
-    static FrozenDictionary<string, string>? nativeNames;
+    static FrozenDictionary<string, string>? _nativeNames;
 
     public static string MapDeviceLocaleToSupportedLocale(string language, string region, string languageId) => language switch
     {
@@ -36,7 +36,7 @@ public static partial class LocaleUtils
 
     /// <summary>The row of the native name table, or the code itself when the table has none.</summary>
     public static string LookUpNativeLanguageName(string localeCode) =>
-        (nativeNames ??= ReadTable(NativeNamesResource)).GetValueOrDefault(localeCode, localeCode);
+        (_nativeNames ??= ReadTable(NativeNamesResource)).GetValueOrDefault(localeCode, localeCode);
 
     public static string MapLocaleToFontFolderName(string localeCode) => FontManager.MapLocaleToFontFolderName(localeCode);
 

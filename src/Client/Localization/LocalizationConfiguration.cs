@@ -9,7 +9,7 @@ namespace Tovaline.Client.Localization;
 /// </summary>
 public sealed class LocalizationConfiguration
 {
-    static readonly Logger Log = Logger.For<LocalizationConfiguration>();
+    static readonly Logger _log = Logger.For<LocalizationConfiguration>();
 
     public string? ProjectId { get; private set; }
     public bool AutoUploadGameStrings { get; private set; }
@@ -32,7 +32,7 @@ public sealed class LocalizationConfiguration
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Log.Error("Top level localization settings was not a dictionary");
+                _log.Error("Top level localization settings was not a dictionary");
             }
             else
             {
@@ -52,7 +52,7 @@ public sealed class LocalizationConfiguration
         }
         catch (Exception error)
         {
-            Log.Error("Failed to parse localization settings " + error);
+            _log.Error("Failed to parse localization settings " + error);
         }
 
         if (string.IsNullOrEmpty(config.ProjectId))

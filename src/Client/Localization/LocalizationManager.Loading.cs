@@ -21,7 +21,7 @@ public partial class LocalizationManager
     {
         _binPath = persistentDataPath;
         ParseSettings(TextResources.Read(SettingsResource) ?? throw new FileNotFoundException("The built-in text " + SettingsResource + " is missing."));
-        Log.Info("Early Initializing localization!");
+        _log.Info("Early Initializing localization!");
         try
         {
             LoadedLocSet = GetLocSetFromCache(GetLocale());
@@ -40,7 +40,7 @@ public partial class LocalizationManager
 
     public virtual async Task<bool> Init()
     {
-        Log.Info("Initializing localization!");
+        _log.Info("Initializing localization!");
         SetLocalePreferenceIfNotSet();
         var locale = GetLocale();
         if (await LoadFromManifest(locale, force: false))
@@ -52,7 +52,7 @@ public partial class LocalizationManager
             catch (InvalidProtocolBufferException)
             {
                 // A damaged file would fail every later start the same way: throw it away and fetch it once more.
-                Log.Error("The phrase file of " + locale + " is damaged; deleting it and downloading it again");
+                _log.Error("The phrase file of " + locale + " is damaged; deleting it and downloading it again");
                 DeleteCached(locale);
                 LoadedLocSet = await LoadFromManifest(locale, force: true) ? TryGetLocSetFromCache(locale) : null;
                 if (LoadedLocSet is null)
@@ -81,7 +81,7 @@ public partial class LocalizationManager
         var code = LocaleUtils.MapDeviceLocaleToSupportedLocale(device.Language, device.Region, device.Name);
         if (!GetSupportedLocales().Contains(code))
         {
-            Log.Error("Unsupported locale: " + device.Name + " - defaulting to English");
+            _log.Error("Unsupported locale: " + device.Name + " - defaulting to English");
             code = BaseLocale;
         }
 
@@ -136,7 +136,7 @@ public partial class LocalizationManager
             set.TranslatedPhrases = total;
         }
 
-        Log.Info("Loaded " + total + " total loc strings from baked files");
+        _log.Info("Loaded " + total + " total loc strings from baked files");
         return package;
     }
 
@@ -162,14 +162,14 @@ public partial class LocalizationManager
             var at = line.IndexOf('=');
             if (at < 0)
             {
-                Log.Error("Couldn't find = delim in localization sheet " + sheetName + " line was " + raw);
+                _log.Error("Couldn't find = delim in localization sheet " + sheetName + " line was " + raw);
                 continue;
             }
 
             var key = FormatKey(line[..at].Trim());
             if (!strings.TryAdd(key, line[(at + 1)..]))
             {
-                Log.Error("Duplicate localization key detected " + key);
+                _log.Error("Duplicate localization key detected " + key);
             }
         }
 
@@ -199,7 +199,7 @@ public partial class LocalizationManager
 
     void UseBakedFallback()
     {
-        Log.Error("Failed to load loc data file, loading baked loc as a fallback, seems likely the game won't be translated properly in this case");
+        _log.Error("Failed to load loc data file, loading baked loc as a fallback, seems likely the game won't be translated properly in this case");
         FullPackage = GetLocPackageFromBakedFiles();
     }
 
@@ -216,7 +216,7 @@ public partial class LocalizationManager
             GetDataFilePath(locale),
             version => GenerateUrlPathFromVersion(version, locale),
             force);
-        return result.succeeded;
+        return result.Succeeded;
     }
 
     LocalizationSet? TryGetLocSetFromCache(string locale)

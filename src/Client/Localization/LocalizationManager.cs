@@ -13,7 +13,7 @@ public partial class LocalizationManager(PlayerPreferencesManager? preferences =
 {
     public const string BaseLocale = "en-US";
 
-    static readonly Logger Log = Logger.For<LocalizationManager>();
+    static readonly Logger _log = Logger.For<LocalizationManager>();
 
     bool _isFullyLoaded;
 
@@ -65,18 +65,18 @@ public partial class LocalizationManager(PlayerPreferencesManager? preferences =
         wasTranslated = false;
         if (fallbackLocale is not null && fallbackLocale != locale)
         {
-            Log.Error("Failed to localize " + missing + " in locale: " + locale + ", trying fallback locale: " + fallbackLocale);
+            _log.Error("Failed to localize " + missing + " in locale: " + locale + ", trying fallback locale: " + fallbackLocale);
             var own = false;
             return LocalizeInLocale(fallbackLocale, sheet, key, subParams, fallback, null, ref own);
         }
 
         if (fallback is not null)
         {
-            Log.Error("Failed to localize " + missing + " in locale: " + locale + ", using hardcoded string fallback: " + fallback);
+            _log.Error("Failed to localize " + missing + " in locale: " + locale + ", using hardcoded string fallback: " + fallback);
             return fallback;
         }
 
-        Log.Error("Failed to localize " + missing + " in locale: " + locale + ", returning sheet:key");
+        _log.Error("Failed to localize " + missing + " in locale: " + locale + ", returning sheet:key");
         return missing;
     }
 
@@ -88,7 +88,7 @@ public partial class LocalizationManager(PlayerPreferencesManager? preferences =
             var result = LocalizeFromStrings(sheet, key, phrases.Phrases, subParams, fallback, ref wasTranslated);
             if (!wasTranslated)
             {
-                Log.Error("Failed to localize in locSet " + missing + " in locale: " + locSet.Locale + ", see LocalizeFromStrings failure also");
+                _log.Error("Failed to localize in locSet " + missing + " in locale: " + locSet.Locale + ", see LocalizeFromStrings failure also");
             }
 
             return result;
@@ -97,11 +97,11 @@ public partial class LocalizationManager(PlayerPreferencesManager? preferences =
         wasTranslated = false;
         if (fallback is not null)
         {
-            Log.Error("Failed to localize in locSet " + missing + " in locale: " + locSet.Locale + ", using hardcoded string fallback: " + fallback);
+            _log.Error("Failed to localize in locSet " + missing + " in locale: " + locSet.Locale + ", using hardcoded string fallback: " + fallback);
             return fallback;
         }
 
-        Log.Error("Failed to localize in locSet " + missing + " in locale: " + locSet.Locale + ", returning sheet:key");
+        _log.Error("Failed to localize in locSet " + missing + " in locale: " + locSet.Locale + ", returning sheet:key");
         return missing;
     }
 
@@ -117,11 +117,11 @@ public partial class LocalizationManager(PlayerPreferencesManager? preferences =
         var missing = MissingForm(sheet, key);
         if (fallback is not null)
         {
-            Log.Error("Failed to localize " + missing + " in strings, using hardcoded string fallback: " + fallback);
+            _log.Error("Failed to localize " + missing + " in strings, using hardcoded string fallback: " + fallback);
             return fallback;
         }
 
-        Log.Error("Failed to localize " + missing + " in strings");
+        _log.Error("Failed to localize " + missing + " in strings");
         return missing;
     }
 

@@ -5,16 +5,16 @@ namespace Tovaline.Client.Localization;
 /// <summary>The registry slot of the localisation service.</summary>
 public static class LocalizationServiceSlot
 {
-    static ILocalizationManager? manager;
+    static ILocalizationManager? _manager;
 
-    static LocalizationServiceSlot() => StaticState.Register(() => manager = null);
+    static LocalizationServiceSlot() => StaticState.Register(() => _manager = null);
 
     extension(ServiceLocator)
     {
         public static ILocalizationManager? LocalizationManager
         {
-            get => manager;
-            set => manager = value;
+            get => _manager;
+            set => _manager = value;
         }
     }
 }

@@ -9,6 +9,6 @@ public sealed class ManifestPhraseLoader : IManifestFileLoader
     public async Task<LoadManifestFileResult> LoadFileDefinedInManifest(string manifestAssetName, string versionFilePath, string dataFilePath, Func<ApplicationVersion, string> generateUrlPathFromVersion, bool force)
     {
         var loaded = await ManifestManager.LoadFileDefinedInManifest(manifestAssetName, versionFilePath, dataFilePath, generateUrlPathFromVersion, force);
-        return new LoadManifestFileResult { succeeded = loaded.succeeded, RequiredVersion = loaded.RequiredVersion, LoadedVersion = loaded.LoadedVersion };
+        return new LoadManifestFileResult { Succeeded = loaded.Succeeded, RequiredVersion = loaded.RequiredVersion, LoadedVersion = loaded.LoadedVersion };
     }
 }

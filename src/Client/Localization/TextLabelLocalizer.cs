@@ -11,50 +11,50 @@ namespace Tovaline.Client.Localization;
 /// </summary>
 public sealed class TextLabelLocalizer : Component
 {
-    static readonly Logger Log = Logger.For<TextLabelLocalizer>();
+    static readonly Logger _log = Logger.For<TextLabelLocalizer>();
 
-    public TextLabel? textLabel { get; set; }
+    public TextLabel? TextLabel { get; set; }
 
-    public LocalizationSheet locSheet { get; set; } = LocalizationSheet.Embedded;
+    public LocalizationSheet LocSheet { get; set; } = LocalizationSheet.Embedded;
 
-    public string locKey { get; set; } = "";
+    public string LocKey { get; set; } = "";
 
     protected override void OnStart() => Localize();
 
     public void Localize()
     {
-        if (textLabel is null)
+        if (TextLabel is null)
         {
             return;
         }
 
-        if (locKey.Length == 0)
+        if (LocKey.Length == 0)
         {
-            Log.Error("TextLabel has an empty loc key: " + Path());
+            _log.Error("TextLabel has an empty loc key: " + Path());
         }
-        else if (Loc.HasKey(locSheet, locKey))
+        else if (Loc.HasKey(LocSheet, LocKey))
         {
-            textLabel.Text = Loc.alize(locSheet, locKey);
+            TextLabel.Text = Loc.Alize(LocSheet, LocKey);
         }
         else
         {
-            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "TextLabel had an invalid loc sheet / loc key ({0}/{1}) : {2}", LocalizationSheets.TextName(locSheet), locKey, Path()));
+            _log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "TextLabel had an invalid loc sheet / loc key ({0}/{1}) : {2}", LocalizationSheets.TextName(LocSheet), LocKey, Path()));
         }
     }
 
     public void SuggestTextLabelIfUnset()
     {
-        if (textLabel is null && Node is TextLabel label)
+        if (TextLabel is null && Node is TextLabel label)
         {
-            textLabel = label;
+            TextLabel = label;
         }
     }
 
     public void SuggestLocKeyIfUnset()
     {
-        if (locKey.Length == 0 && Node is { Name.Length: > 0 } node && textLabel is not null)
+        if (LocKey.Length == 0 && Node is { Name.Length: > 0 } node && TextLabel is not null)
         {
-            locKey = (UIUtils.GetPenultimateRootGameObject(node).Name + "_" + node.Name).ToLowerInvariant();
+            LocKey = (UIUtils.GetPenultimateRootGameObject(node).Name + "_" + node.Name).ToLowerInvariant();
         }
     }
 
@@ -64,31 +64,31 @@ public sealed class TextLabelLocalizer : Component
         var editor = new EditorLocalizationManager();
         await editor.EarlyInit("");
         await editor.Init();
-        if (locKey.Length == 0)
+        if (LocKey.Length == 0)
         {
             return "FAIL: Loc key empty";
         }
 
-        if (textLabel is null)
+        if (TextLabel is null)
         {
             return "FAIL: Missing textLabel";
         }
 
-        if (textLabel.Text.Length == 0)
+        if (TextLabel.Text.Length == 0)
         {
             return "FAIL: TextLabel text empty";
         }
 
-        if (editor.HasKey(locSheet, locKey))
+        if (editor.HasKey(LocSheet, LocKey))
         {
-            var phrase = editor.Localize(locSheet, locKey, null, null, null);
-            return phrase == textLabel.Text
+            var phrase = editor.Localize(LocSheet, LocKey, null, null, null);
+            return phrase == TextLabel.Text
                 ? "SUCCESS: locSheet / locKey already exists with the same text"
                 : "FAIL: locSheet / locKey already exists with different text: " + phrase;
         }
 
         var formatted = "";
-        editor.CreateKey(locSheet, locKey, textLabel.Text, ref formatted, false);
+        editor.CreateKey(LocSheet, LocKey, TextLabel.Text, ref formatted, false);
         return "FAIL: Loc.CreateKey failed";
     }
 

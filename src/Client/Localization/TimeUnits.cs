@@ -14,7 +14,7 @@ public static class TimeUnits
         var number = amount.ToString(digits, CultureInfo.InvariantCulture);
         var key = "time_unit_" + unit;
         return Loc.HasKey(LocalizationSheet.General, key)
-            ? Loc.alize(LocalizationSheet.General, key, new Dictionary<string, string?> { ["n"] = number })
+            ? Loc.Alize(LocalizationSheet.General, key, new Dictionary<string, string?> { ["n"] = number })
             : number + unit;
     }
 }

@@ -11,50 +11,50 @@ namespace Tovaline.Client.Services;
 /// <summary>The registry slots of the backend services and of asset loading.</summary>
 public static class ServiceSlots
 {
-    static HttpRequestManager? requests;
-    static UserAccountManager? userAccountManager;
-    static ProductCatalogManager? productCatalog;
-    static ManifestManager? manifest;
-    static StorageManager? storageManager;
-    static AssetManager? assetManager;
-    static IS3Manager? s3Manager;
+    static HttpRequestManager? _requests;
+    static UserAccountManager? _userAccountManager;
+    static ProductCatalogManager? _productCatalog;
+    static ManifestManager? _manifest;
+    static StorageManager? _storageManager;
+    static AssetManager? _assetManager;
+    static IS3Manager? _s3Manager;
 
     static ServiceSlots() => StaticState.Register(Reset);
 
     extension(ServiceLocator)
     {
         /// <summary>The HTTP client every service talks through.</summary>
-        public static HttpRequestManager? Requests { get => requests; set => requests = value; }
+        public static HttpRequestManager? Requests { get => _requests; set => _requests = value; }
 
         public static UserAccountManager? UserAccountManager
         {
-            get => userAccountManager;
-            set => ServiceLocator.SessionTokens = userAccountManager = value;
+            get => _userAccountManager;
+            set => ServiceLocator.SessionTokens = _userAccountManager = value;
         }
 
-        public static ProductCatalogManager? ProductCatalog { get => productCatalog; set => productCatalog = value; }
+        public static ProductCatalogManager? ProductCatalog { get => _productCatalog; set => _productCatalog = value; }
 
         public static ManifestManager? Manifest
         {
-            get => manifest;
-            set => ServiceLocator.ManifestVersion = manifest = value;
+            get => _manifest;
+            set => ServiceLocator.ManifestVersion = _manifest = value;
         }
 
-        public static StorageManager? StorageManager { get => storageManager; set => storageManager = value; }
+        public static StorageManager? StorageManager { get => _storageManager; set => _storageManager = value; }
 
-        public static AssetManager? AssetManager { get => assetManager; set => assetManager = value; }
+        public static AssetManager? AssetManager { get => _assetManager; set => _assetManager = value; }
 
-        public static IS3Manager? S3Manager { get => s3Manager; set => s3Manager = value; }
+        public static IS3Manager? S3Manager { get => _s3Manager; set => _s3Manager = value; }
     }
 
     static void Reset()
     {
-        requests = null;
-        userAccountManager = null;
-        productCatalog = null;
-        manifest = null;
-        storageManager = null;
-        assetManager = null;
-        s3Manager = null;
+        _requests = null;
+        _userAccountManager = null;
+        _productCatalog = null;
+        _manifest = null;
+        _storageManager = null;
+        _assetManager = null;
+        _s3Manager = null;
     }
 }

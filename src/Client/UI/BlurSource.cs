@@ -9,8 +9,8 @@ namespace Tovaline.Client.UI;
 /// </summary>
 public sealed class BlurSource : Box
 {
-    static readonly SKColor Veil = SKColor.Parse("#17566b");
-    float strength;
+    static readonly SKColor _veil = SKColor.Parse("#17566b");
+    float _strength;
 
     public BlurSource()
     {
@@ -24,11 +24,11 @@ public sealed class BlurSource : Box
     /// <summary>0 shows the world clear; the manager's full strength veils it most.</summary>
     public float Strength
     {
-        get => strength;
+        get => _strength;
         set
         {
-            strength = Math.Max(0, value);
-            Fill = Veil.WithAlpha((byte)(Math.Clamp(strength / 4, 0, 1) * 110));
+            _strength = Math.Max(0, value);
+            Fill = _veil.WithAlpha((byte)(Math.Clamp(_strength / 4, 0, 1) * 110));
         }
     }
 

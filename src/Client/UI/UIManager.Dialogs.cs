@@ -10,7 +10,7 @@ public sealed partial class UIManager
     /// <summary>Shows the dialog now, or queues it when its layer is taken or covered.</summary>
     public void ShowDialog(BaseDialogParams parameters)
     {
-        if (parameters.DialogLayer == TOP_LAYER)
+        if (parameters.DialogLayer == TopLayer)
         {
             parameters.DialogLayer = GetNextEmptyLayerOnTop();
         }
@@ -78,12 +78,12 @@ public sealed partial class UIManager
     /// <summary>The free layer directly above the top-most live dialog, made when the top layer is taken.</summary>
     public int GetNextEmptyLayerOnTop()
     {
-        var candidate = TOP_LAYER;
+        var candidate = TopLayer;
         foreach (var layer in DialogSortOrder.ToArray())
         {
             if (HoldsLiveDialog(layer))
             {
-                if (candidate == TOP_LAYER)
+                if (candidate == TopLayer)
                 {
                     candidate = layer + 1;
                     BuildDialogCanvas(candidate);
@@ -179,10 +179,10 @@ public sealed partial class UIManager
     {
         var quit = await ConfirmDialog.DisplayAsync(
             ConfirmDisposition.Warning,
-            Localization.Loc.alize(LocalizationSheet.General, "quit_prompt_header"),
-            Localization.Loc.alize(LocalizationSheet.General, "quit_prompt_body"),
-            Localization.Loc.alize(LocalizationSheet.Embedded, "buttontext_ok"),
-            Localization.Loc.alize(LocalizationSheet.Embedded, "buttontext_cancel"),
+            Localization.Loc.Alize(LocalizationSheet.General, "quit_prompt_header"),
+            Localization.Loc.Alize(LocalizationSheet.General, "quit_prompt_body"),
+            Localization.Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok"),
+            Localization.Loc.Alize(LocalizationSheet.Embedded, "buttontext_cancel"),
             false);
         if (quit)
         {

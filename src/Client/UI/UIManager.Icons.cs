@@ -9,7 +9,7 @@ namespace Tovaline.Client.UI;
 public sealed partial class UIManager
 {
     /// <summary>The latest icon request of each target, so that of two overlapping loads the last one wins.</summary>
-    readonly ConditionalWeakTable<Node, object> iconRequests = [];
+    readonly ConditionalWeakTable<Node, object> _iconRequests = [];
 
     /// <summary>Places the icon of a template, by id, on an image; the image's own picture gives way to it.</summary>
     public Task<Node?> SetIcon(Image image, int entityTemplateId)
@@ -73,7 +73,7 @@ public sealed partial class UIManager
         }
 
         var request = new object();
-        iconRequests.AddOrUpdate(target, request);
+        _iconRequests.AddOrUpdate(target, request);
         target.DestroyChildren();
         var instance = await UIUtils.CreateIcon(reference.Path);
         if (target is Image own)
@@ -87,7 +87,7 @@ public sealed partial class UIManager
         }
 
         // A later request for the same target has taken over; this late answer must not show beside it.
-        if (!iconRequests.TryGetValue(target, out var latest) || latest != request || target.IsDestroyed)
+        if (!_iconRequests.TryGetValue(target, out var latest) || latest != request || target.IsDestroyed)
         {
             instance.Destroy();
             return null;

@@ -8,7 +8,7 @@ public sealed partial class UIManager
     /// <summary>The render layer of the interface, whose hits <see cref="DisableUI"/> filters.</summary>
     public const int UILayer = 0;
 
-    CancellationTokenSource? blurDisable;
+    CancellationTokenSource? _blurDisable;
 
     public BlurSource Blur { get; private set; } = null!;
 
@@ -31,12 +31,12 @@ public sealed partial class UIManager
 
     public void ToggleBlurBackground(bool on, bool shouldAnimate)
     {
-        blurDisable?.Cancel();
+        _blurDisable?.Cancel();
         BlurRampTweener?.Kill();
         BlurRampTweener = null;
         var stage = Blur.Stage ?? Stage.Current;
-        blurDisable = new CancellationTokenSource();
-        var token = blurDisable.Token;
+        _blurDisable = new CancellationTokenSource();
+        var token = _blurDisable.Token;
         Blur.MaxRefreshRate = float.PositiveInfinity;
         if (!shouldAnimate)
         {
@@ -200,7 +200,7 @@ public sealed partial class UIManager
     {
         foreach (var raycaster in CustomGraphicRaycasters)
         {
-            raycaster.disableForLayers = mask;
+            raycaster.DisableForLayers = mask;
         }
     }
 

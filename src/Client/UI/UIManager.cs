@@ -14,7 +14,7 @@ namespace Tovaline.Client.UI;
 /// </summary>
 public sealed partial class UIManager
 {
-    public const int TOP_LAYER = -1;
+    public const int TopLayer = -1;
     public const string HomeScene = "HomeScene";
     public const string LevelScene = "LevelScene";
     public const string GameScene = "GameScene";

@@ -7,37 +7,37 @@ namespace Tovaline.Client.UI;
 /// <summary>The registry slots of the screen, the sound, the haptics and the device preferences.</summary>
 public static class UIServiceSlots
 {
-    static UIManager? ui;
-    static SoundManager? sound;
-    static HapticsManager? haptics;
-    static PlayerPreferencesManager? preferences;
+    static UIManager? _ui;
+    static SoundManager? _sound;
+    static HapticsManager? _haptics;
+    static PlayerPreferencesManager? _preferences;
 
-    static UIServiceSlots() => StaticState.Register(() => (ui, sound, haptics, preferences) = (null, null, null, null));
+    static UIServiceSlots() => StaticState.Register(() => (_ui, _sound, _haptics, _preferences) = (null, null, null, null));
 
     extension(ServiceLocator)
     {
         public static UIManager? UI
         {
-            get => ui;
-            set => ui = value;
+            get => _ui;
+            set => _ui = value;
         }
 
         public static SoundManager? Sound
         {
-            get => sound;
-            set => sound = value;
+            get => _sound;
+            set => _sound = value;
         }
 
         public static HapticsManager? Haptics
         {
-            get => haptics;
-            set => haptics = value;
+            get => _haptics;
+            set => _haptics = value;
         }
 
         public static PlayerPreferencesManager? Preferences
         {
-            get => preferences;
-            set => preferences = value;
+            get => _preferences;
+            set => _preferences = value;
         }
     }
 }

@@ -16,7 +16,7 @@ public static class UIUtils
     public const string CustomAvatar = "AvatarIcons/Avatar_Custom";
     public const string EmblemPrefix = "UI/TeamEmblems/";
 
-    static readonly Logger Log = Logger.For(typeof(UIUtils));
+    static readonly Logger _log = Logger.For(typeof(UIUtils));
 
     /// <summary>Fetches a downloaded profile picture; the social service's profile manager once it exists.</summary>
     public static Func<string, Task<SKImage?>>? ProfileImageLoader { get; set; }
@@ -36,7 +36,7 @@ public static class UIUtils
             return new Image(picture) { Name = path[(path.LastIndexOf('/') + 1)..], PreserveAspect = true, RaycastTarget = false };
         }
 
-        Log.Error("Failed to load asset at path " + path);
+        _log.Error("Failed to load asset at path " + path);
         return null;
     }
 
@@ -44,7 +44,7 @@ public static class UIUtils
     {
         if (reference is null)
         {
-            Log.Error("Can't set icon, asset ref was null");
+            _log.Error("Can't set icon, asset ref was null");
             return Task.FromResult<Picture?>(null);
         }
 
@@ -104,14 +104,14 @@ public static class UIUtils
         SetParent(frame, parent, setOffsets: true);
         if (frame.Find<Image>() is not { } image && frame is not Image)
         {
-            Log.Error("Failed to get an image or raw image from custom avatar");
+            _log.Error("Failed to get an image or raw image from custom avatar");
             return frame;
         }
 
         var texture = ProfileImageLoader is { } load ? await load(profile.AvatarUrl) : null;
         if (texture is null)
         {
-            Log.Error("Failed to fetch texture from " + profile.AvatarUrl);
+            _log.Error("Failed to fetch texture from " + profile.AvatarUrl);
         }
         else
         {

@@ -18,18 +18,18 @@ public sealed class ChapterBot(IChapterTable game)
     /// <summary>A chapter that takes longer than this on the clock is stuck.</summary>
     public static readonly TimeSpan GiveUpAfter = TimeSpan.FromDays(30);
 
-    static readonly TimeSpan FirstMergeBy = TimeSpan.FromMinutes(1);
-    static readonly TimeSpan FirstTaskBy = TimeSpan.FromMinutes(3);
-    static readonly TimeSpan EnergyLastsFor = TimeSpan.FromMinutes(15);
+    static readonly TimeSpan _firstMergeBy = TimeSpan.FromMinutes(1);
+    static readonly TimeSpan _firstTaskBy = TimeSpan.FromMinutes(3);
+    static readonly TimeSpan _energyLastsFor = TimeSpan.FromMinutes(15);
 
-    readonly List<TaskCost> costs = [];
-    readonly List<string> problems = [];
-    readonly HashSet<string> mechanisms = [];
-    int taps;
-    int merges;
-    int energySpentBefore;
-    TimeSpan waited;
-    TimeSpan? firstMerge;
+    readonly List<TaskCost> _costs = [];
+    readonly List<string> _problems = [];
+    readonly HashSet<string> _mechanisms = [];
+    int _taps;
+    int _merges;
+    int _energySpentBefore;
+    TimeSpan _waited;
+    TimeSpan? _firstMerge;
 
     Player P => game.Player;
 
@@ -45,7 +45,7 @@ public sealed class ChapterBot(IChapterTable game)
         {
             if (game.Played > GiveUpAfter)
             {
-                problems.Add("stuck after " + Clock(game.Played) + " with " + Stuck());
+                _problems.Add("stuck after " + Clock(game.Played) + " with " + Stuck());
                 break;
             }
 
@@ -55,7 +55,7 @@ public sealed class ChapterBot(IChapterTable game)
                 game.CompleteTask(task);
                 if (!P.CompletedTasks.Contains(task))
                 {
-                    problems.Add(Name(task) + " could be handed in but was refused");
+                    _problems.Add(Name(task) + " could be handed in but was refused");
                     break;
                 }
 
@@ -72,7 +72,7 @@ public sealed class ChapterBot(IChapterTable game)
         }
 
         CheckPacing();
-        return new PlaythroughResult(seed, costs, problems, game.Played, mechanisms);
+        return new PlaythroughResult(seed, _costs, _problems, game.Played, _mechanisms);
     }
 
     /// <summary>What the game does by itself or the player does without thinking: energy, levels and queued rewards.</summary>
@@ -86,7 +86,7 @@ public sealed class ChapterBot(IChapterTable game)
         while (!P.IsMaxLevel() && P.PlayerXp >= P.GetXpRequiredForLevelUp())
         {
             Must(LevelUpCommand.Create());
-            mechanisms.Add(Mechanism.LevelUp);
+            _mechanisms.Add(Mechanism.LevelUp);
         }
 
         while (Board.SpecialItemQueue.Count > 0 && P.HasEmptyCell(Board.Id))
@@ -246,7 +246,7 @@ public sealed class ChapterBot(IChapterTable game)
         if (onBoard.Any(i => P.GetItemComponent(i.ItemEtid)?.TapCreateParams is { StackCooldownInHours: > 0 } && !P.HasAnyAvailableTapItems(i.Id)
             && P.ItemTypeOf(i.ItemEtid) == ItemType.Item))
         {
-            mechanisms.Add(Mechanism.Resting);
+            _mechanisms.Add(Mechanism.Resting);
         }
 
         // A generator that mostly makes what is short comes first, and of those one that costs no energy.
@@ -318,9 +318,9 @@ public sealed class ChapterBot(IChapterTable game)
 
     void Wait()
     {
-        if (game.Played < EnergyLastsFor && P.Energy < 1)
+        if (game.Played < _energyLastsFor && P.Energy < 1)
         {
-            problems.Add("out of energy at " + Clock(game.Played));
+            _problems.Add("out of energy at " + Clock(game.Played));
         }
 
         var skip = Board.ItemStates.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.TimeSkip
@@ -330,7 +330,7 @@ public sealed class ChapterBot(IChapterTable game)
             return;
         }
 
-        waited += Nap;
+        _waited += Nap;
         game.Advance(Nap);
     }
 
@@ -374,8 +374,8 @@ public sealed class ChapterBot(IChapterTable game)
             return false;
         }
 
-        merges++;
-        firstMerge ??= game.Played;
+        _merges++;
+        _firstMerge ??= game.Played;
         return true;
     }
 
@@ -386,7 +386,7 @@ public sealed class ChapterBot(IChapterTable game)
             return false;
         }
 
-        taps++;
+        _taps++;
         return true;
     }
 
@@ -398,7 +398,7 @@ public sealed class ChapterBot(IChapterTable game)
         game.Advance(ActionTime);
         if (result.Successful)
         {
-            mechanisms.UnionWith(seen);
+            _mechanisms.UnionWith(seen);
             After(result);
         }
 
@@ -464,13 +464,13 @@ public sealed class ChapterBot(IChapterTable game)
             switch (e.ModelEventTypeCase)
             {
                 case ModelEvent.ModelEventTypeOneofCase.ItemBehaviourChange when e.ItemBehaviourChange.FromBehaviour == ItemBehaviour.Hidden:
-                    mechanisms.Add(Mechanism.Crate);
+                    _mechanisms.Add(Mechanism.Crate);
                     break;
                 case ModelEvent.ModelEventTypeOneofCase.ItemDestroyed:
-                    mechanisms.Add(Mechanism.SelfDestroying);
+                    _mechanisms.Add(Mechanism.SelfDestroying);
                     break;
                 case ModelEvent.ModelEventTypeOneofCase.ItemCreated when P.GetItemStateById(e.ItemCreated.CreatedItemId) is { IsBubbled: true } bubble:
-                    mechanisms.Add(P.CanUnlockBubbledItemWithAd(bubble.Id) ? Mechanism.AdBubble : Mechanism.Bubble);
+                    _mechanisms.Add(P.CanUnlockBubbledItemWithAd(bubble.Id) ? Mechanism.AdBubble : Mechanism.Bubble);
                     break;
             }
         }
@@ -488,20 +488,20 @@ public sealed class ChapterBot(IChapterTable game)
     void Record(int task)
     {
         var spent = P.GetCounterValue("total_energy_spent", 0);
-        costs.Add(new TaskCost(Name(task), taps, merges, spent - energySpentBefore, waited, game.Played));
-        (taps, merges, energySpentBefore, waited) = (0, 0, spent, TimeSpan.Zero);
+        _costs.Add(new TaskCost(Name(task), _taps, _merges, spent - _energySpentBefore, _waited, game.Played));
+        (_taps, _merges, _energySpentBefore, _waited) = (0, 0, spent, TimeSpan.Zero);
     }
 
     void CheckPacing()
     {
-        if (firstMerge is not { } merge || merge > FirstMergeBy)
+        if (_firstMerge is not { } merge || merge > _firstMergeBy)
         {
-            problems.Add("the first merge came after " + (firstMerge is { } at ? Clock(at) : "never"));
+            _problems.Add("the first merge came after " + (_firstMerge is { } at ? Clock(at) : "never"));
         }
 
-        if (costs.Count == 0 || costs[0].DoneAt > FirstTaskBy)
+        if (_costs.Count == 0 || _costs[0].DoneAt > _firstTaskBy)
         {
-            problems.Add("the first task was done after " + (costs.Count > 0 ? Clock(costs[0].DoneAt) : "never"));
+            _problems.Add("the first task was done after " + (_costs.Count > 0 ? Clock(_costs[0].DoneAt) : "never"));
         }
     }
 

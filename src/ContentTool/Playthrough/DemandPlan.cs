@@ -9,15 +9,15 @@ namespace Tovaline.ContentTool.Playthrough;
 /// </summary>
 public sealed class DemandPlan
 {
-    readonly Player player;
-    readonly Dictionary<int, int> need = [];
-    readonly Dictionary<int, int> have = [];
-    readonly Dictionary<int, int> highestEverNeeded = [];
-    readonly Dictionary<int, int> everNeeded = [];
+    readonly Player _player;
+    readonly Dictionary<int, int> _need = [];
+    readonly Dictionary<int, int> _have = [];
+    readonly Dictionary<int, int> _highestEverNeeded = [];
+    readonly Dictionary<int, int> _everNeeded = [];
 
     public DemandPlan(Player player, TaskManager tasks, bool chapterOpen)
     {
-        this.player = player;
+        this._player = player;
         var open = tasks.GetActiveTasks();
 
         // Tasks that wait only for a level leave the player earning experience: any merge and any tap may give it.
@@ -29,31 +29,31 @@ public sealed class DemandPlan
 
         foreach (var req in open.SelectMany(RequiredItems))
         {
-            need[req.ItemEtid] = need.GetValueOrDefault(req.ItemEtid) + req.Amount;
+            _need[req.ItemEtid] = _need.GetValueOrDefault(req.ItemEtid) + req.Amount;
         }
 
         foreach (var item in player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.IsActive && !i.InItemQueue))
         {
-            have[item.ItemEtid] = have.GetValueOrDefault(item.ItemEtid) + 1;
+            _have[item.ItemEtid] = _have.GetValueOrDefault(item.ItemEtid) + 1;
         }
 
         var remaining = player.GetEntityTemplatesByTag(EntityTag.Task, false).Select(t => t.EntityTemplateId)
             .Where(id => !player.CompletedTasks.Contains(id) || id == KnownETs.Task_NeverEndTask);
         foreach (var req in remaining.SelectMany(RequiredItems))
         {
-            everNeeded[req.ItemEtid] = everNeeded.GetValueOrDefault(req.ItemEtid) + req.Amount;
+            _everNeeded[req.ItemEtid] = _everNeeded.GetValueOrDefault(req.ItemEtid) + req.Amount;
             var chain = player.GetItemChainEtid(req.ItemEtid);
-            highestEverNeeded[chain] = Math.Max(highestEverNeeded.GetValueOrDefault(chain, -1), player.GetItemChainIndex(req.ItemEtid));
+            _highestEverNeeded[chain] = Math.Max(_highestEverNeeded.GetValueOrDefault(chain, -1), player.GetItemChainIndex(req.ItemEtid));
         }
     }
 
     /// <summary>Every open task waits for a level the player has not reached.</summary>
     public bool Grinding { get; }
 
-    public bool IsWanted(int etid) => need.GetValueOrDefault(etid) > 0;
+    public bool IsWanted(int etid) => _need.GetValueOrDefault(etid) > 0;
 
     /// <summary>How many of the items could go into a merge without leaving an open task short.</summary>
-    public int Spare(int etid, int count) => count - need.GetValueOrDefault(etid);
+    public int Spare(int etid, int count) => count - _need.GetValueOrDefault(etid);
 
     /// <summary>Whether an open task needs an item further along the item's chain than the board holds.</summary>
     public bool ShortAbove(int etid) => Short(etid, above: true);
@@ -67,21 +67,21 @@ public sealed class DemandPlan
     /// </summary>
     public bool CanGo(int etid, int count)
     {
-        var component = player.GetItemComponent(etid);
-        if (player.ItemTypeOf(etid) is not ItemType.Item || player.GetItemChainEtid(etid) == 0
+        var component = _player.GetItemComponent(etid);
+        if (_player.ItemTypeOf(etid) is not ItemType.Item || _player.GetItemChainEtid(etid) == 0
             || component?.TapCreateParams is not null || component?.AutoCreateParams is not null)
         {
             return false;
         }
 
-        var index = player.GetItemChainIndex(etid);
-        return !highestEverNeeded.TryGetValue(player.GetItemChainEtid(etid), out var top) || top < index
-            || (top == index && count > everNeeded.GetValueOrDefault(etid));
+        var index = _player.GetItemChainIndex(etid);
+        return !_highestEverNeeded.TryGetValue(_player.GetItemChainEtid(etid), out var top) || top < index
+            || (top == index && count > _everNeeded.GetValueOrDefault(etid));
     }
 
     public string Describe() =>
-        string.Join(", ", need.Where(n => have.GetValueOrDefault(n.Key) < n.Value)
-            .Select(n => player.TemplateName(n.Key) + " " + have.GetValueOrDefault(n.Key) + "/" + n.Value));
+        string.Join(", ", _need.Where(n => _have.GetValueOrDefault(n.Key) < n.Value)
+            .Select(n => _player.TemplateName(n.Key) + " " + _have.GetValueOrDefault(n.Key) + "/" + n.Value));
 
     bool Short(int etid, bool above)
     {
@@ -90,15 +90,15 @@ public sealed class DemandPlan
             return true;
         }
 
-        if (player.GetItemChain(etid) is not { } chain)
+        if (_player.GetItemChain(etid) is not { } chain)
         {
-            return need.GetValueOrDefault(etid) > have.GetValueOrDefault(etid);
+            return _need.GetValueOrDefault(etid) > _have.GetValueOrDefault(etid);
         }
 
-        var from = player.GetItemChainIndex(etid) + (above ? 1 : 0);
+        var from = _player.GetItemChainIndex(etid) + (above ? 1 : 0);
         for (var i = Math.Max(from, 0); i < chain.Count; i++)
         {
-            if (need.GetValueOrDefault(chain[i]) > have.GetValueOrDefault(chain[i]))
+            if (_need.GetValueOrDefault(chain[i]) > _have.GetValueOrDefault(chain[i]))
             {
                 return true;
             }
@@ -107,8 +107,8 @@ public sealed class DemandPlan
         return false;
     }
 
-    int RequiredLevel(int taskEtid) => player.GetEntityTemplateById(taskEtid)?.Components?.Task?.RequiredLevel ?? 0;
+    int RequiredLevel(int taskEtid) => _player.GetEntityTemplateById(taskEtid)?.Components?.Task?.RequiredLevel ?? 0;
 
     IEnumerable<TaskItemReq> RequiredItems(int taskEtid) =>
-        player.GetEntityTemplateById(taskEtid)?.Components?.Task?.RequiredItems ?? Enumerable.Empty<TaskItemReq>();
+        _player.GetEntityTemplateById(taskEtid)?.Components?.Task?.RequiredItems ?? Enumerable.Empty<TaskItemReq>();
 }

@@ -16,15 +16,15 @@ public sealed class PlaythroughGame : ISimulationManager, IChapterTable, IDispos
 {
     public static readonly DateTime Start = new(2026, 3, 1, 9, 0, 0, DateTimeKind.Utc);
 
-    readonly SteppedClock clock = new(Start);
-    readonly TimeManager time = new();
+    readonly SteppedClock _clock = new(Start);
+    readonly TimeManager _time = new();
 
     public PlaythroughGame(ContentSet content, uint seed)
     {
         StaticState.ResetAll();
-        Clock.Provider = clock;
-        ServiceLocator.Time = time;
-        time.Synchronize(((Start - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
+        Clock.Provider = _clock;
+        ServiceLocator.Time = _time;
+        _time.Synchronize(((Start - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
         var library = new EntityTemplateManager();
         library.InitFromContentLibrary(content);
         ServiceLocator.GlobalEntityTemplateManager = library;
@@ -42,7 +42,7 @@ public sealed class PlaythroughGame : ISimulationManager, IChapterTable, IDispos
 
     public TaskManager Tasks { get; }
 
-    public DateTime Now => time.GameTime;
+    public DateTime Now => _time.GameTime;
 
     public TimeSpan Played => Now - Start;
 
@@ -66,8 +66,8 @@ public sealed class PlaythroughGame : ISimulationManager, IChapterTable, IDispos
 
     public void Advance(TimeSpan span)
     {
-        clock.Advance(span);
-        time.Update();
+        _clock.Advance(span);
+        _time.Update();
     }
 
     public Task<PlayerCommandResult> EnqueueCommand(PlayerCommand command) => Task.FromResult(Run(command));

@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
-using Tovaline.Game;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Tovaline.Game;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Desktop.StandIns;
@@ -23,9 +23,9 @@ public sealed class DesktopAdMediation : IAdMediationSdk
     public const double InterstitialCloseAfter = 2;
     public const double RewardedSeconds = 5;
 
-    readonly HashSet<string> loaded = [];
-    IAdMediationListener? listener;
-    Node? banner;
+    readonly HashSet<string> _loaded = [];
+    IAdMediationListener? _listener;
+    Node? _banner;
 
     /// <summary>How loads and displays answer; may change at any time.</summary>
     public DesktopAdFill Fill { get; set; } = DesktopAdFill.Fill;
@@ -36,52 +36,52 @@ public sealed class DesktopAdMediation : IAdMediationSdk
     /// <summary>The panel of the ad on screen, if any.</summary>
     public Node? Panel { get; private set; }
 
-    public bool IsBannerShown => banner is { IsDestroyed: false, Active: true };
+    public bool IsBannerShown => _banner is { IsDestroyed: false, Active: true };
 
     public void Initialize(string sdkKey, string userId, IAdMediationListener listener)
     {
-        this.listener = listener;
+        this._listener = listener;
         Later(0, listener.OnSdkInitialized);
     }
 
     public void LoadInterstitial(string adUnitId) => Load(adUnitId, l => l.OnInterstitialAdReady(adUnitId), l => l.OnInterstitialAdLoadFailed(adUnitId, "No fill"));
 
-    public bool IsInterstitialReady(string adUnitId) => loaded.Contains(adUnitId);
+    public bool IsInterstitialReady(string adUnitId) => _loaded.Contains(adUnitId);
 
     public void ShowInterstitial(string adUnitId)
     {
         if (!Consume(adUnitId))
         {
-            Later(0, () => listener?.OnInterstitialAdFailedToDisplayEvent(adUnitId, "Not loaded"));
+            Later(0, () => _listener?.OnInterstitialAdFailedToDisplayEvent(adUnitId, "Not loaded"));
             return;
         }
 
-        ShowPanel(Loc.alize(LocalizationSheet.System, "test_ad_interstitial"), closeAfter: InterstitialCloseAfter, countdown: false, closed: _ => listener?.InterstitialAdClosedEvent(adUnitId));
+        ShowPanel(Loc.Alize(LocalizationSheet.System, "test_ad_interstitial"), closeAfter: InterstitialCloseAfter, countdown: false, closed: _ => _listener?.InterstitialAdClosedEvent(adUnitId));
     }
 
     public void LoadRewardedAd(string adUnitId) => Load(adUnitId, l => l.OnRewardedAdReady(adUnitId), l => l.OnRewardedAdLoadFailed(adUnitId, "No fill"));
 
-    public bool IsRewardedAdReady(string adUnitId) => loaded.Contains(adUnitId);
+    public bool IsRewardedAdReady(string adUnitId) => _loaded.Contains(adUnitId);
 
     public void ShowRewardedAd(string adUnitId)
     {
         if (!Consume(adUnitId))
         {
-            Later(0, () => listener?.RewardedFailedToDisplayEvent(adUnitId, "Not loaded"));
+            Later(0, () => _listener?.RewardedFailedToDisplayEvent(adUnitId, "Not loaded"));
             return;
         }
 
-        ShowPanel(Loc.alize(LocalizationSheet.System, "test_ad_video"), closeAfter: 0, countdown: true, closed: watched =>
+        ShowPanel(Loc.Alize(LocalizationSheet.System, "test_ad_video"), closeAfter: 0, countdown: true, closed: watched =>
         {
             if (watched && LateRewardSeconds <= 0)
             {
-                listener?.RewardVideoRewardedEvent(adUnitId);
+                _listener?.RewardVideoRewardedEvent(adUnitId);
             }
 
-            listener?.RewardedVideoClosedEvent(adUnitId);
+            _listener?.RewardedVideoClosedEvent(adUnitId);
             if (watched && LateRewardSeconds > 0)
             {
-                Later(LateRewardSeconds, () => listener?.RewardVideoRewardedEvent(adUnitId));
+                Later(LateRewardSeconds, () => _listener?.RewardVideoRewardedEvent(adUnitId));
             }
         });
     }
@@ -93,24 +93,24 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             return;
         }
 
-        banner = canvas.Add(new Box { Name = "AdBanner", Fill = KitColors.Panel.Light.WithAlpha(235), Stroke = KitColors.Panel.Outline, StrokeWidth = 3, RaycastTarget = false, BlocksInput = false, Active = false });
-        banner.AnchorMin = new Vector2(0, position <= BannerPosition.TopRight ? 1 : 0);
-        banner.AnchorMax = new Vector2(1, position <= BannerPosition.TopRight ? 1 : 0);
-        banner.Pivot = new Vector2(0.5f, position <= BannerPosition.TopRight ? 1 : 0);
-        banner.SizeDelta = new Vector2(0, 56);
-        var label = banner.Add(new Label(Loc.alize(LocalizationSheet.System, "test_ad_banner")) { FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
+        _banner = canvas.Add(new Box { Name = "AdBanner", Fill = KitColors.Panel.Light.WithAlpha(235), Stroke = KitColors.Panel.Outline, StrokeWidth = 3, RaycastTarget = false, BlocksInput = false, Active = false });
+        _banner.AnchorMin = new Vector2(0, position <= BannerPosition.TopRight ? 1 : 0);
+        _banner.AnchorMax = new Vector2(1, position <= BannerPosition.TopRight ? 1 : 0);
+        _banner.Pivot = new Vector2(0.5f, position <= BannerPosition.TopRight ? 1 : 0);
+        _banner.SizeDelta = new Vector2(0, 56);
+        var label = _banner.Add(new Label(Loc.Alize(LocalizationSheet.System, "test_ad_banner")) { FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
         label.Stretch();
-        Later(LoadSeconds, () => listener?.OnBannerAdLoadedEvent(adUnitId));
+        Later(LoadSeconds, () => _listener?.OnBannerAdLoadedEvent(adUnitId));
     }
 
-    public void ShowBanner(string adUnitId) => banner?.Active = true;
+    public void ShowBanner(string adUnitId) => _banner?.Active = true;
 
-    public void HideBanner(string adUnitId) => banner?.Active = false;
+    public void HideBanner(string adUnitId) => _banner?.Active = false;
 
     public void DestroyBanner(string adUnitId)
     {
-        banner?.Destroy();
-        banner = null;
+        _banner?.Destroy();
+        _banner = null;
     }
 
     void Load(string adUnitId, Action<IAdMediationListener> ready, Action<IAdMediationListener> failed)
@@ -125,7 +125,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             default:
                 Later(LoadSeconds, () =>
                 {
-                    loaded.Add(adUnitId);
+                    _loaded.Add(adUnitId);
                     Tell(ready);
                 });
                 return;
@@ -134,13 +134,13 @@ public sealed class DesktopAdMediation : IAdMediationSdk
 
     void Tell(Action<IAdMediationListener> call)
     {
-        if (listener is { } l)
+        if (_listener is { } l)
         {
             call(l);
         }
     }
 
-    bool Consume(string adUnitId) => Fill != DesktopAdFill.FailDisplay && loaded.Remove(adUnitId);
+    bool Consume(string adUnitId) => Fill != DesktopAdFill.FailDisplay && _loaded.Remove(adUnitId);
 
     void ShowPanel(string title, double closeAfter, bool countdown, Action<bool> closed)
     {
@@ -170,61 +170,61 @@ public sealed class DesktopAdMediation : IAdMediationSdk
     /// <summary>A full-screen test ad: its close button comes after a wait, or once its countdown has run out.</summary>
     sealed class AdPanel : Node
     {
-        readonly Label countdownLabel;
-        readonly SecondButton close;
-        readonly Action<bool> closed;
-        readonly double watchSeconds;
-        double shownAt = -1;
-        double shownFor;
-        bool done;
+        readonly Label _countdownLabel;
+        readonly SecondButton _close;
+        readonly Action<bool> _closed;
+        readonly double _watchSeconds;
+        double _shownAt = -1;
+        double _shownFor;
+        bool _done;
 
         public AdPanel(string title, double closeAfter, double watchSeconds, Action<bool> closed)
         {
             Name = "TestAdvertisement";
-            this.closed = closed;
-            this.watchSeconds = watchSeconds;
+            this._closed = closed;
+            this._watchSeconds = watchSeconds;
             Add(new Box { Name = "Backdrop", Fill = KitColors.Sea.Outline }).Stretch();
             var heading = Add(new TitleText(title, KitColors.Honey, 80) { Size = new Vector2(1000, 140) });
             heading.Anchor = heading.Pivot = new Vector2(0.5f, 0.6f);
-            countdownLabel = Add(new Label("") { Name = "Countdown", FontSize = 64, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, Align = TextAlign.Center, Size = new Vector2(600, 100) });
-            countdownLabel.Anchor = countdownLabel.Pivot = new Vector2(0.5f, 0.45f);
-            close = Add(new SecondButton(Loc.alize(LocalizationSheet.System, watchSeconds > 0 ? "test_ad_skip" : "test_ad_close"), 300, 110) { Name = "AdClose", Clicked = Close, Active = watchSeconds > 0 || closeAfter <= 0 });
-            close.Anchor = close.Pivot = new Vector2(0.5f, 0.25f);
+            _countdownLabel = Add(new Label("") { Name = "Countdown", FontSize = 64, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, Align = TextAlign.Center, Size = new Vector2(600, 100) });
+            _countdownLabel.Anchor = _countdownLabel.Pivot = new Vector2(0.5f, 0.45f);
+            _close = Add(new SecondButton(Loc.Alize(LocalizationSheet.System, watchSeconds > 0 ? "test_ad_skip" : "test_ad_close"), 300, 110) { Name = "AdClose", Clicked = Close, Active = watchSeconds > 0 || closeAfter <= 0 });
+            _close.Anchor = _close.Pivot = new Vector2(0.5f, 0.25f);
             CloseAfter = closeAfter;
         }
 
         double CloseAfter { get; }
 
-        bool Watched => watchSeconds > 0 && shownFor >= watchSeconds;
+        bool Watched => _watchSeconds > 0 && _shownFor >= _watchSeconds;
 
         protected override void OnUpdate(float deltaSeconds)
         {
             // The countdown runs on real time, as a video plays on whatever the game's frames do.
             var now = (Stage ?? Stage.Current)?.Clock.RealSeconds ?? 0;
-            shownAt = shownAt < 0 ? now : shownAt;
-            shownFor = now - shownAt;
-            if (!close.Active && shownFor >= CloseAfter)
+            _shownAt = _shownAt < 0 ? now : _shownAt;
+            _shownFor = now - _shownAt;
+            if (!_close.Active && _shownFor >= CloseAfter)
             {
-                close.Active = true;
+                _close.Active = true;
             }
 
-            if (watchSeconds > 0)
+            if (_watchSeconds > 0)
             {
-                var left = Math.Max(0, Math.Ceiling(watchSeconds - shownFor));
-                countdownLabel.Text = left > 0 ? left.ToString(CultureInfo.InvariantCulture) : "";
-                close.Text = Loc.alize(LocalizationSheet.System, Watched ? "test_ad_close" : "test_ad_skip");
+                var left = Math.Max(0, Math.Ceiling(_watchSeconds - _shownFor));
+                _countdownLabel.Text = left > 0 ? left.ToString(CultureInfo.InvariantCulture) : "";
+                _close.Text = Loc.Alize(LocalizationSheet.System, Watched ? "test_ad_close" : "test_ad_skip");
             }
         }
 
         void Close()
         {
-            if (done)
+            if (_done)
             {
                 return;
             }
 
-            done = true;
-            closed(Watched);
+            _done = true;
+            _closed(Watched);
             Destroy();
         }
     }

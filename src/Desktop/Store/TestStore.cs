@@ -23,11 +23,11 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
 {
     public const string Signature = "test-store";
 
-    static readonly Logger Log = Logger.For<TestStore>();
+    static readonly Logger _log = Logger.For<TestStore>();
 
-    readonly TaskCompletionSource<bool> loaded = new();
-    readonly Dictionary<int, EntityTemplate> products = [];
-    bool purchasing;
+    readonly TaskCompletionSource<bool> _loaded = new();
+    readonly Dictionary<int, EntityTemplate> _products = [];
+    bool _purchasing;
 
     public bool HasCompletedLoading { get; private set; }
 
@@ -40,40 +40,40 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         return store;
     }
 
-    public Task<bool> CompletionPromise => loaded.Task;
+    public Task<bool> CompletionPromise => _loaded.Task;
 
     public void PreInit() => Resources.Register(TestStoreSheetParams.Asset, () => new TestStoreSheet());
 
     public async Task<bool> Init()
     {
-        products.Clear();
+        _products.Clear();
         foreach (var et in (ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager)?.GetEntityTemplatesByTag(EntityTag.Iap, false) ?? [])
         {
             if (et.Components?.Iap is { } iap)
             {
                 iap.DoDefaultAssignment(EntityTemplate.GetName(et.EntityTemplateId));
-                products[et.EntityTemplateId] = et;
+                _products[et.EntityTemplateId] = et;
             }
         }
 
         HasCompletedLoading = true;
-        loaded.TrySetResult(true);
+        _loaded.TrySetResult(true);
         await DeliverOutstanding();
         RenewOrEndDue();
         return true;
     }
 
-    public void ReceiveAdjustAttributionInformation(string attribution) => Log.Info("Attribution noted: " + attribution);
+    public void ReceiveAdjustAttributionInformation(string attribution) => _log.Info("Attribution noted: " + attribution);
 
     public Task<bool> PurchaseConsumable(EntityTemplate et, string location) => Purchase(et, location, subscription: false);
 
     /// <summary>Takes out the subscription product: recorded in the player and saved before this answers true.</summary>
     public Task<bool> PurchaseSubscription(EntityTemplate et, string location) => Purchase(et, location, subscription: true);
 
-    public EntityTemplate? GetPurchaseableItem(int entityTemplateId) => products.GetValueOrDefault(entityTemplateId);
+    public EntityTemplate? GetPurchaseableItem(int entityTemplateId) => _products.GetValueOrDefault(entityTemplateId);
 
     public List<EntityTemplate> GetPurchaseableSubscriptions(string groupId) =>
-        [.. products.Values.Where(p => p.Components.Iap.SubscriptionGroupId == groupId && groupId.Length > 0)];
+        [.. _products.Values.Where(p => p.Components.Iap.SubscriptionGroupId == groupId && groupId.Length > 0)];
 
     /// <summary>
     /// Hands over what was paid for and never arrived (a delivered consumable is never granted again), then renews
@@ -89,13 +89,13 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
     async Task<bool> Purchase(EntityTemplate et, string location, bool subscription)
     {
         var name = EntityTemplate.GetName(et.EntityTemplateId);
-        if (purchasing || !HasCompletedLoading || !products.ContainsKey(et.EntityTemplateId) || et.Components.Iap.IsSubscription != subscription)
+        if (_purchasing || !HasCompletedLoading || !_products.ContainsKey(et.EntityTemplateId) || et.Components.Iap.IsSubscription != subscription)
         {
-            Log.Warn("Refusing to sell " + name + (purchasing ? ": another purchase is running" : ": not a product of this store by this route"));
+            _log.Warn("Refusing to sell " + name + (_purchasing ? ": another purchase is running" : ": not a product of this store by this route"));
             return false;
         }
 
-        purchasing = true;
+        _purchasing = true;
         var events = ServiceLocator.Dive;
         try
         {
@@ -129,7 +129,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         }
         finally
         {
-            purchasing = false;
+            _purchasing = false;
         }
     }
 
@@ -148,7 +148,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         var changed = false;
         foreach (var entry in ledger.RunningSubscriptions.Where(e => DateTimeOffset.FromUnixTimeSeconds(e.ExpiresUnix).UtcDateTime <= now))
         {
-            if (entry.Renews && products.TryGetValue(entry.Etid, out var et) && et.Components.Iap.SubscriptionDurationDays > 0)
+            if (entry.Renews && _products.TryGetValue(entry.Etid, out var et) && et.Components.Iap.SubscriptionDurationDays > 0)
             {
                 var expires = entry.ExpiresUnix;
                 while (DateTimeOffset.FromUnixTimeSeconds(expires).UtcDateTime <= now)
@@ -195,9 +195,9 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
 
     async Task<bool> Deliver(TestStoreLedger.Entry entry)
     {
-        if (!products.TryGetValue(entry.Etid, out var et) || ServiceLocator.SimulationManager is null)
+        if (!_products.TryGetValue(entry.Etid, out var et) || ServiceLocator.SimulationManager is null)
         {
-            Log.Error("Cannot deliver " + entry.Product + " now; it stays in the ledger");
+            _log.Error("Cannot deliver " + entry.Product + " now; it stays in the ledger");
             return false;
         }
 
@@ -209,7 +209,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         var result = await ApplyTrustedPurchaseCommand.Create(et, entry.Receipt, Signature).Enqueue();
         if (!result.Successful)
         {
-            Log.Error("Delivering " + entry.Product + " failed: " + result.ErrorMessage);
+            _log.Error("Delivering " + entry.Product + " failed: " + result.ErrorMessage);
             ledger.Remove(entry);
             return false;
         }
@@ -223,7 +223,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         if (GameState.Player?.Subscriptions is not { Owner: { } player } subscriptions
             || player.GetEntityTemplateById(entry.Etid)?.Components?.Iap is not { IsSubscription: true })
         {
-            Log.Error("Cannot record the subscription " + entry.Product + " now; it stays in the ledger");
+            _log.Error("Cannot record the subscription " + entry.Product + " now; it stays in the ledger");
             return false;
         }
 

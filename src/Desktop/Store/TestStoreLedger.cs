@@ -15,19 +15,19 @@ public sealed class TestStoreLedger(string path)
         public bool IsSubscription => ExpiresUnix > 0;
     }
 
-    readonly List<Entry> entries = Load(path);
+    readonly List<Entry> _entries = Load(path);
 
-    public IReadOnlyList<Entry> Entries => entries;
+    public IReadOnlyList<Entry> Entries => _entries;
 
-    public IEnumerable<Entry> Undelivered => entries.Where(e => !e.Delivered).ToList();
+    public IEnumerable<Entry> Undelivered => _entries.Where(e => !e.Delivered).ToList();
 
     /// <summary>The subscriptions handed over and not ended.</summary>
-    public IEnumerable<Entry> RunningSubscriptions => entries.Where(e => e.IsSubscription && e.Delivered && !e.Ended).ToList();
+    public IEnumerable<Entry> RunningSubscriptions => _entries.Where(e => e.IsSubscription && e.Delivered && !e.Ended).ToList();
 
     public Entry Add(string product, int etid)
     {
         var entry = new Entry("test-" + Guid.NewGuid().ToString("N"), product, etid, false);
-        entries.Add(entry);
+        _entries.Add(entry);
         Save();
         return entry;
     }
@@ -35,7 +35,7 @@ public sealed class TestStoreLedger(string path)
     public Entry AddSubscription(string product, int etid, long expiresUnix, bool renews)
     {
         var entry = new Entry("test-sub-" + Guid.NewGuid().ToString("N"), product, etid, false, expiresUnix, renews);
-        entries.Add(entry);
+        _entries.Add(entry);
         Save();
         return entry;
     }
@@ -43,10 +43,10 @@ public sealed class TestStoreLedger(string path)
     /// <summary>Writes a changed entry (a new expiry, the end) in place of the one with its receipt.</summary>
     public void Update(Entry entry)
     {
-        var index = entries.FindIndex(e => e.Receipt == entry.Receipt);
-        if (index >= 0 && entries[index] != entry)
+        var index = _entries.FindIndex(e => e.Receipt == entry.Receipt);
+        if (index >= 0 && _entries[index] != entry)
         {
-            entries[index] = entry;
+            _entries[index] = entry;
             Save();
         }
     }
@@ -56,11 +56,11 @@ public sealed class TestStoreLedger(string path)
     /// <summary>A purchase that was never delivered and never will be (the store failed it) leaves the ledger.</summary>
     public void Remove(Entry entry)
     {
-        entries.RemoveAll(e => e.Receipt == entry.Receipt);
+        _entries.RemoveAll(e => e.Receipt == entry.Receipt);
         Save();
     }
 
-    void Save() => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(entries));
+    void Save() => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(_entries));
 
     static List<Entry> Load(string path)
     {

@@ -1,23 +1,23 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Game;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
+using Tovaline.Game;
 
 namespace Tovaline.Desktop.Store;
 
 /// <summary>The desktop's stand-in for a store's payment sheet: no money changes hands.</summary>
 public sealed class TestStoreSheet : BaseDialog
 {
-    readonly BodyText product;
-    readonly SecondButton once;
-    TestStoreChoice choice = TestStoreChoice.Cancel;
+    readonly BodyText _product;
+    readonly SecondButton _once;
+    TestStoreChoice _choice = TestStoreChoice.Cancel;
 
     public TestStoreSheet()
     {
-        product = new BodyText("") { Name = "Product" };
-        once = new SecondButton(Text("test_store_buy_once"), 210) { Name = "BuyOnce", Active = false, Clicked = () => Answer(TestStoreChoice.BuyWithoutRenewal) };
+        _product = new BodyText("") { Name = "Product" };
+        _once = new SecondButton(Text("test_store_buy_once"), 210) { Name = "BuyOnce", Active = false, Clicked = () => Answer(TestStoreChoice.BuyWithoutRenewal) };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
@@ -25,7 +25,7 @@ public sealed class TestStoreSheet : BaseDialog
             Closed = Close,
             Children =
             [
-                product,
+                _product,
                 new Row
                 {
                     Size = new Vector2(900, 130),
@@ -35,7 +35,7 @@ public sealed class TestStoreSheet : BaseDialog
                     [
                         new SecondButton(Text("test_store_fail"), 210) { Name = "Fail", Clicked = () => Answer(TestStoreChoice.Fail) },
                         new SecondButton(Text("test_store_cancel"), 210) { Name = "Cancel", Clicked = () => Answer(TestStoreChoice.Cancel) },
-                        once,
+                        _once,
                         new MainButton(Text("test_store_buy"), 210) { Name = "Buy", Clicked = () => Answer(TestStoreChoice.Buy) },
                     ],
                 },
@@ -48,17 +48,17 @@ public sealed class TestStoreSheet : BaseDialog
     public override void Show()
     {
         Parameters = ParametersAs<TestStoreSheetParams>();
-        product.Text = Parameters.ProductName + "\n" + Parameters.Price;
-        once.Active = Parameters.IsSubscription;
+        _product.Text = Parameters.ProductName + "\n" + Parameters.Price;
+        _once.Active = Parameters.IsSubscription;
     }
 
     public void Answer(TestStoreChoice answer)
     {
-        choice = answer;
+        _choice = answer;
         Close();
     }
 
-    static string Text(string key) => Loc.alize(LocalizationSheet.System, key);
+    static string Text(string key) => Loc.Alize(LocalizationSheet.System, key);
 
     /// <summary>The back key and the close corner cancel.</summary>
     public override void Close()
@@ -69,6 +69,6 @@ public sealed class TestStoreSheet : BaseDialog
         }
 
         base.Close();
-        Parameters?.Promise.TrySetResult(choice);
+        Parameters?.Promise.TrySetResult(_choice);
     }
 }

@@ -9,12 +9,12 @@ namespace Tovaline.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    readonly Dictionary<string, AnimatorState> states = new(StringComparer.Ordinal);
-    readonly List<AnimatorTransition> transitions = [];
-    readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
-    readonly Dictionary<string, int> integers = new(StringComparer.Ordinal);
-    readonly HashSet<string> triggers = new(StringComparer.Ordinal);
-    Tween? playing;
+    readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
+    readonly List<AnimatorTransition> _transitions = [];
+    readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    readonly Dictionary<string, int> _integers = new(StringComparer.Ordinal);
+    readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
+    Tween? _playing;
 
     /// <summary>The state entered when the node starts.</summary>
     public string? DefaultState { get; set; }
@@ -31,7 +31,7 @@ public sealed class Animator : Component
 
     public Animator AddState(AnimatorState state)
     {
-        states[state.Name] = state;
+        _states[state.Name] = state;
         DefaultState ??= state.Name;
         return this;
     }
@@ -39,36 +39,36 @@ public sealed class Animator : Component
     /// <summary>Adds a way from one state (any state when null) to another, tried in the order added.</summary>
     public Animator AddTransition(string? from, string to, string? trigger = null, Func<Animator, bool>? when = null)
     {
-        transitions.Add(new AnimatorTransition(from, to, trigger, when));
+        _transitions.Add(new AnimatorTransition(from, to, trigger, when));
         return this;
     }
 
-    public bool GetBool(string name) => bools.GetValueOrDefault(name);
+    public bool GetBool(string name) => _bools.GetValueOrDefault(name);
 
-    public void SetBool(string name, bool value) => bools[name] = value;
+    public void SetBool(string name, bool value) => _bools[name] = value;
 
-    public int GetInteger(string name) => integers.GetValueOrDefault(name);
+    public int GetInteger(string name) => _integers.GetValueOrDefault(name);
 
-    public void SetInteger(string name, int value) => integers[name] = value;
+    public void SetInteger(string name, int value) => _integers[name] = value;
 
-    public void SetTrigger(string name) => triggers.Add(name);
+    public void SetTrigger(string name) => _triggers.Add(name);
 
-    public bool IsTriggerSet(string name) => triggers.Contains(name);
+    public bool IsTriggerSet(string name) => _triggers.Contains(name);
 
     /// <summary>Enters a state now, whatever the transitions say.</summary>
     public void Play(string state)
     {
-        if (!states.TryGetValue(state, out var next))
+        if (!_states.TryGetValue(state, out var next))
         {
             return;
         }
-        playing?.Kill();
-        playing = null;
+        _playing?.Kill();
+        _playing = null;
         CurrentState = state;
         StateTime = 0;
         if (Node is { } node)
         {
-            playing = next.Enter?.Invoke(node);
+            _playing = next.Enter?.Invoke(node);
         }
         StateEntered?.Invoke(state);
         FireEvents(next, -1, 0);
@@ -84,7 +84,7 @@ public sealed class Animator : Component
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (CurrentState is null || !states.TryGetValue(CurrentState, out var state))
+        if (CurrentState is null || !_states.TryGetValue(CurrentState, out var state))
         {
             return;
         }
@@ -97,13 +97,13 @@ public sealed class Animator : Component
             before = -1;
         }
         FireEvents(state, before, StateTime);
-        foreach (var transition in transitions)
+        foreach (var transition in _transitions)
         {
             if (transition.From is not null && transition.From != CurrentState)
             {
                 continue;
             }
-            if (transition.Trigger is not null && !triggers.Contains(transition.Trigger))
+            if (transition.Trigger is not null && !_triggers.Contains(transition.Trigger))
             {
                 continue;
             }
@@ -113,7 +113,7 @@ public sealed class Animator : Component
             }
             if (transition.Trigger is not null)
             {
-                triggers.Remove(transition.Trigger);
+                _triggers.Remove(transition.Trigger);
             }
             if (transition.To != CurrentState || transition.Trigger is not null)
             {
@@ -123,7 +123,7 @@ public sealed class Animator : Component
         }
     }
 
-    protected override void OnDestroy() => playing?.Kill();
+    protected override void OnDestroy() => _playing?.Kill();
 
     void FireEvents(AnimatorState state, float after, float upTo)
     {

@@ -5,20 +5,20 @@ namespace Tovaline.Engine.Animation;
 /// <summary>A named movement of a cut-out figure: for each part, keys in time order, eased smoothly between.</summary>
 public sealed class CutoutClip(string name, float duration)
 {
-    readonly Dictionary<string, List<CutoutKey>> tracks = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<CutoutKey>> _tracks = new(StringComparer.Ordinal);
 
     public string Name { get; } = name;
 
     public float Duration { get; } = Math.Max(0.001f, duration);
 
     /// <summary>The parts that the clip moves; the collection itself, so that a walk over it allocates nothing.</summary>
-    public Dictionary<string, List<CutoutKey>>.KeyCollection Parts => tracks.Keys;
+    public Dictionary<string, List<CutoutKey>>.KeyCollection Parts => _tracks.Keys;
 
     public CutoutClip Key(string part, params CutoutKey[] keys)
     {
-        if (!tracks.TryGetValue(part, out var track))
+        if (!_tracks.TryGetValue(part, out var track))
         {
-            track = tracks[part] = [];
+            track = _tracks[part] = [];
         }
         track.AddRange(keys);
         track.Sort((a, b) => a.Time.CompareTo(b.Time));
@@ -28,7 +28,7 @@ public sealed class CutoutClip(string name, float duration)
     /// <summary>The pose of a part at a time of the clip; its rest pose when the clip does not move it.</summary>
     public CutoutKey Pose(string part, float time)
     {
-        if (!tracks.TryGetValue(part, out var track) || track.Count == 0)
+        if (!_tracks.TryGetValue(part, out var track) || track.Count == 0)
         {
             return new CutoutKey(time);
         }

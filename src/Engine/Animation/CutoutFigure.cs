@@ -9,18 +9,18 @@ namespace Tovaline.Engine.Animation;
 /// </summary>
 public class CutoutFigure : Node
 {
-    readonly Dictionary<string, CutoutClip> clips = new(StringComparer.Ordinal);
-    readonly Dictionary<string, (Node Part, Vector2 Position, float Rotation, Vector2 Scale)> rest = new(StringComparer.Ordinal);
-    readonly Queue<Entry> queue = new();
-    Entry? current;
+    readonly Dictionary<string, CutoutClip> _clips = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (Node Part, Vector2 Position, float Rotation, Vector2 Scale)> _rest = new(StringComparer.Ordinal);
+    readonly Queue<Entry> _queue = new();
+    Entry? _current;
 
     public CutoutFigure AddClip(CutoutClip clip)
     {
-        clips[clip.Name] = clip;
+        _clips[clip.Name] = clip;
         return this;
     }
 
-    public string? CurrentAnimation => current?.Clip.Name;
+    public string? CurrentAnimation => _current?.Clip.Name;
 
     /// <summary>The figure's opacity, as the colour alpha of a skeleton.</summary>
     public float Alpha
@@ -32,15 +32,15 @@ public class CutoutFigure : Node
     /// <summary>Plays a clip now, dropping the queue; the task completes when it ends or is replaced.</summary>
     public Task SetAnimation(string name, bool loop)
     {
-        foreach (var waiting in queue)
+        foreach (var waiting in _queue)
         {
             waiting.Done.TrySetResult();
         }
-        queue.Clear();
-        current?.Done.TrySetResult();
-        current = Make(name, loop, 0);
+        _queue.Clear();
+        _current?.Done.TrySetResult();
+        _current = Make(name, loop, 0);
         Invalidate();
-        return current?.Done.Task ?? Task.CompletedTask;
+        return _current?.Done.Task ?? Task.CompletedTask;
     }
 
     /// <summary>Plays a clip after the ones set or queued before it, after a delay.</summary>
@@ -51,21 +51,21 @@ public class CutoutFigure : Node
         {
             return Task.CompletedTask;
         }
-        if (current is null || current.Finished)
+        if (_current is null || _current.Finished)
         {
-            current?.Done.TrySetResult();
-            current = entry;
+            _current?.Done.TrySetResult();
+            _current = entry;
         }
         else
         {
-            queue.Enqueue(entry);
+            _queue.Enqueue(entry);
         }
         return entry.Done.Task;
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (current is not { } entry)
+        if (_current is not { } entry)
         {
             return;
         }
@@ -83,9 +83,9 @@ public class CutoutFigure : Node
                 entry.Finished = true;
                 entry.Done.TrySetResult();
             }
-            if (queue.TryDequeue(out var next))
+            if (_queue.TryDequeue(out var next))
             {
-                current = next;
+                _current = next;
             }
             return;
         }
@@ -94,27 +94,27 @@ public class CutoutFigure : Node
 
     protected override void OnDestroy()
     {
-        current?.Done.TrySetResult();
-        foreach (var waiting in queue)
+        _current?.Done.TrySetResult();
+        foreach (var waiting in _queue)
         {
             waiting.Done.TrySetResult();
         }
     }
 
     Entry? Make(string name, bool loop, float delay) =>
-        clips.TryGetValue(name, out var clip) ? new Entry(clip, loop, Math.Max(0, delay)) : null;
+        _clips.TryGetValue(name, out var clip) ? new Entry(clip, loop, Math.Max(0, delay)) : null;
 
     void Apply(CutoutClip clip, float time)
     {
         foreach (var name in clip.Parts)
         {
-            if (!rest.TryGetValue(name, out var part))
+            if (!_rest.TryGetValue(name, out var part))
             {
                 if (Find(name) is not { } node)
                 {
                     continue;
                 }
-                part = rest[name] = (node, node.AnchoredPosition, node.Rotation, node.Scale);
+                part = _rest[name] = (node, node.AnchoredPosition, node.Rotation, node.Scale);
             }
             var pose = clip.Pose(name, time);
             part.Part.AnchoredPosition = part.Position + pose.Offset;

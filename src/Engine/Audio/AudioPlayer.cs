@@ -10,18 +10,18 @@ namespace Tovaline.Engine.Audio;
 /// </summary>
 public sealed unsafe class AudioPlayer : IDisposable
 {
-    readonly SDL_AudioDeviceID device;
-    readonly Dictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
-    readonly List<Voice> voices = [];
-    readonly Random random = new();
-    Voice? song;
-    IReadOnlyList<string> playlist = [];
-    int songIndex;
-    double fadeFrom, fadeTo, fadeStart, fadeEnd, now;
-    bool muted, paused, stopAfterFade;
-    float soundVolume = 1, musicVolume = 1;
+    readonly SDL_AudioDeviceID _device;
+    readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
+    readonly List<Voice> _voices = [];
+    readonly Random _random = new();
+    Voice? _song;
+    IReadOnlyList<string> _playlist = [];
+    int _songIndex;
+    double _fadeFrom, _fadeTo, _fadeStart, _fadeEnd, _now;
+    bool _muted, _paused, _stopAfterFade;
+    float _soundVolume = 1, _musicVolume = 1;
 
-    AudioPlayer(SDL_AudioDeviceID device) => this.device = device;
+    AudioPlayer(SDL_AudioDeviceID device) => this._device = device;
 
     /// <summary>A player with no device: everything is accepted and nothing is heard.</summary>
     public static AudioPlayer Silent => new(default);
@@ -43,10 +43,10 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     public bool Muted
     {
-        get => muted;
+        get => _muted;
         set
         {
-            muted = value;
+            _muted = value;
             ApplyGains();
         }
     }
@@ -54,10 +54,10 @@ public sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Volume of clips, 0 to 1.</summary>
     public float SoundVolume
     {
-        get => soundVolume;
+        get => _soundVolume;
         set
         {
-            soundVolume = Math.Clamp(value, 0, 1);
+            _soundVolume = Math.Clamp(value, 0, 1);
             ApplyGains();
         }
     }
@@ -65,21 +65,21 @@ public sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Master volume of the playlist, 0 to 1.</summary>
     public float MusicVolume
     {
-        get => musicVolume;
+        get => _musicVolume;
         set
         {
-            musicVolume = Math.Clamp(value, 0, 1);
+            _musicVolume = Math.Clamp(value, 0, 1);
             ApplyGains();
         }
     }
 
     /// <summary>The song playing now, if any.</summary>
-    public string? CurrentSong => song?.Name;
+    public string? CurrentSong => _song?.Name;
 
     /// <summary>The names of the clips sounding now.</summary>
-    public IEnumerable<string> Playing => voices.Select(v => v.Name);
+    public IEnumerable<string> Playing => _voices.Select(v => v.Name);
 
-    public void Add(string name, AudioClip clip) => clips[name] = clip;
+    public void Add(string name, AudioClip clip) => _clips[name] = clip;
 
     /// <summary>Plays a clip once at a volume; an unknown clip is ignored.</summary>
     public void Play(string name, float volume = 1)
@@ -89,14 +89,14 @@ public sealed unsafe class AudioPlayer : IDisposable
             return;
         }
         var voice = new Voice(name, clip, Math.Clamp(volume, 0, 1), loop: false);
-        voices.Add(voice);
+        _voices.Add(voice);
         Start(voice, SoundGain(voice));
     }
 
     /// <summary>Stops every sounding instance of a clip.</summary>
     public void Stop(string name)
     {
-        foreach (var voice in voices.Where(v => v.Name == name).ToArray())
+        foreach (var voice in _voices.Where(v => v.Name == name).ToArray())
         {
             End(voice);
         }
@@ -105,36 +105,36 @@ public sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Plays the songs in turn, looping the list, fading in over the given time.</summary>
     public void PlayPlaylist(IReadOnlyList<string> songs, float fadeSeconds = 1, bool shuffle = false)
     {
-        playlist = shuffle ? [.. songs.OrderBy(_ => random.Next())] : songs;
-        songIndex = 0;
-        if (playlist.Count > 0)
+        _playlist = shuffle ? [.. songs.OrderBy(_ => _random.Next())] : songs;
+        _songIndex = 0;
+        if (_playlist.Count > 0)
         {
-            SwitchSong(playlist[0], fadeSeconds);
+            SwitchSong(_playlist[0], fadeSeconds);
         }
     }
 
     /// <summary>Fades the current song out and the named one in.</summary>
     public void SwitchSong(string name, float fadeSeconds = 1)
     {
-        if (song?.Name == name)
+        if (_song?.Name == name)
         {
             return;
         }
-        if (song is not null)
+        if (_song is not null)
         {
-            End(song);
+            End(_song);
         }
-        song = Clip(name) is { } clip ? new Voice(name, clip, 1, loop: playlist.Count <= 1) : null;
-        if (song is not null)
+        _song = Clip(name) is { } clip ? new Voice(name, clip, 1, loop: _playlist.Count <= 1) : null;
+        if (_song is not null)
         {
             Fade(0, 1, fadeSeconds, stop: false);
-            Start(song, MusicGain());
+            Start(_song, MusicGain());
         }
     }
 
     public void StopMusic(float fadeSeconds = 1)
     {
-        if (song is not null)
+        if (_song is not null)
         {
             Fade(Fader, 0, fadeSeconds, stop: true);
         }
@@ -142,16 +142,16 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     public void SetPaused(bool value)
     {
-        paused = value;
-        if (device != 0)
+        _paused = value;
+        if (_device != 0)
         {
             if (value)
             {
-                SDL_PauseAudioDevice(device);
+                SDL_PauseAudioDevice(_device);
             }
             else
             {
-                SDL_ResumeAudioDevice(device);
+                SDL_ResumeAudioDevice(_device);
             }
         }
     }
@@ -159,28 +159,28 @@ public sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Moves fades on, ends finished clips and starts the playlist's next song.</summary>
     public void Update(double seconds)
     {
-        now = seconds;
-        for (var i = voices.Count - 1; i >= 0; i--)
+        _now = seconds;
+        for (var i = _voices.Count - 1; i >= 0; i--)
         {
-            if (voices[i].IsDone(now))
+            if (_voices[i].IsDone(_now))
             {
-                End(voices[i]);
+                End(_voices[i]);
             }
         }
-        if (song is { } current)
+        if (_song is { } current)
         {
-            if (stopAfterFade && now >= fadeEnd)
+            if (_stopAfterFade && _now >= _fadeEnd)
             {
                 End(current);
-                song = null;
-                stopAfterFade = false;
+                _song = null;
+                _stopAfterFade = false;
             }
-            else if (current.IsDone(now) && playlist.Count > 1 && !paused)
+            else if (current.IsDone(_now) && _playlist.Count > 1 && !_paused)
             {
-                songIndex = (songIndex + 1) % playlist.Count;
+                _songIndex = (_songIndex + 1) % _playlist.Count;
                 End(current);
-                song = null;
-                SwitchSong(playlist[songIndex], 0.5f);
+                _song = null;
+                SwitchSong(_playlist[_songIndex], 0.5f);
             }
             else
             {
@@ -192,62 +192,62 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     public void Dispose()
     {
-        foreach (var voice in voices.ToArray())
+        foreach (var voice in _voices.ToArray())
         {
             End(voice);
         }
-        if (song is not null)
+        if (_song is not null)
         {
-            End(song);
+            End(_song);
         }
-        if (device != 0)
+        if (_device != 0)
         {
-            SDL_CloseAudioDevice(device);
+            SDL_CloseAudioDevice(_device);
         }
     }
 
-    float Fader => fadeEnd <= fadeStart || now >= fadeEnd ? (float)fadeTo : (float)(fadeFrom + (fadeTo - fadeFrom) * (now - fadeStart) / (fadeEnd - fadeStart));
+    float Fader => _fadeEnd <= _fadeStart || _now >= _fadeEnd ? (float)_fadeTo : (float)(_fadeFrom + (_fadeTo - _fadeFrom) * (_now - _fadeStart) / (_fadeEnd - _fadeStart));
 
     void Fade(float from, float to, float seconds, bool stop)
     {
-        (fadeFrom, fadeTo, fadeStart, fadeEnd, stopAfterFade) = (from, to, now, now + Math.Max(0, seconds), stop);
+        (_fadeFrom, _fadeTo, _fadeStart, _fadeEnd, _stopAfterFade) = (from, to, _now, _now + Math.Max(0, seconds), stop);
     }
 
-    float SoundGain(Voice voice) => muted ? 0 : voice.Volume * soundVolume;
+    float SoundGain(Voice voice) => _muted ? 0 : voice.Volume * _soundVolume;
 
-    float MusicGain() => muted ? 0 : musicVolume * Fader;
+    float MusicGain() => _muted ? 0 : _musicVolume * Fader;
 
     void ApplyGains()
     {
-        foreach (var voice in voices)
+        foreach (var voice in _voices)
         {
             SetGain(voice, SoundGain(voice));
         }
-        if (song is not null)
+        if (_song is not null)
         {
-            SetGain(song, MusicGain());
+            SetGain(_song, MusicGain());
         }
     }
 
     AudioClip? Clip(string name)
     {
-        if (!clips.TryGetValue(name, out var clip))
+        if (!_clips.TryGetValue(name, out var clip))
         {
-            clip = clips[name] = Resolve(name);
+            clip = _clips[name] = Resolve(name);
         }
         return clip;
     }
 
     void Start(Voice voice, float gain)
     {
-        voice.Started = now;
-        if (device == 0)
+        voice.Started = _now;
+        if (_device == 0)
         {
             return;
         }
         var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = voice.Clip.Channels, freq = voice.Clip.SampleRate };
         voice.Stream = SDL_CreateAudioStream(&spec, null);
-        if (voice.Stream is null || !SDL_BindAudioStream(device, voice.Stream))
+        if (voice.Stream is null || !SDL_BindAudioStream(_device, voice.Stream))
         {
             return;
         }
@@ -265,7 +265,7 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     void End(Voice voice)
     {
-        voices.Remove(voice);
+        _voices.Remove(voice);
         if (voice.Stream is not null)
         {
             SDL_DestroyAudioStream(voice.Stream);
@@ -302,14 +302,14 @@ public sealed unsafe class AudioPlayer : IDisposable
 
         public bool Ended { get; set; }
 
-        bool fed;
+        bool _fed;
 
-        public bool IsDone(double now) => Ended || (Stream is null ? !loop && now - Started >= Clip.Seconds : !loop && fed && SDL_GetAudioStreamQueued(Stream) == 0);
+        public bool IsDone(double now) => Ended || (Stream is null ? !loop && now - Started >= Clip.Seconds : !loop && _fed && SDL_GetAudioStreamQueued(Stream) == 0);
 
         /// <summary>Queues the clip (again, for a loop, when little is left).</summary>
         public void Refill()
         {
-            if (Stream is null || (fed && (!loop || SDL_GetAudioStreamQueued(Stream) > Clip.SampleRate * Clip.Channels * sizeof(float) / 2)))
+            if (Stream is null || (_fed && (!loop || SDL_GetAudioStreamQueued(Stream) > Clip.SampleRate * Clip.Channels * sizeof(float) / 2)))
             {
                 return;
             }
@@ -321,7 +321,7 @@ public sealed unsafe class AudioPlayer : IDisposable
             {
                 SDL_FlushAudioStream(Stream);
             }
-            fed = true;
+            _fed = true;
         }
     }
 }

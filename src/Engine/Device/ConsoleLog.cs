@@ -9,7 +9,7 @@ namespace Tovaline.Engine.Device;
 /// </summary>
 public static class ConsoleLog
 {
-    private static readonly Lock Gate = new();
+    private static readonly Lock _gate = new();
     private static SynchronizationContext? _mainThread;
 
     /// <summary>Raised for every message, on the main thread.</summary>
@@ -34,7 +34,7 @@ public static class ConsoleLog
         var message = new LogMessage(type, text, stackTrace);
         if (EchoToStandardError)
         {
-            lock (Gate)
+            lock (_gate)
             {
                 Console.Error.WriteLine(type == LogType.Log ? text : $"{type}: {text}");
             }

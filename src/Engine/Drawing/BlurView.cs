@@ -12,21 +12,21 @@ public class BlurView : Node
 {
     // The still under a dialog is drawn in every frame the dialog moves in.
     [ThreadStatic]
-    static SKPaint? t_paint;
-    float strength = 12;
-    bool enabled = true;
-    double lastCapture = double.NegativeInfinity;
-    SKImage? still;
+    static SKPaint? _paint;
+    float _strength = 12;
+    bool _enabled = true;
+    double _lastCapture = double.NegativeInfinity;
+    SKImage? _still;
 
     public BlurView() => Stretch();
 
     /// <summary>Blur radius in window pixels of a 960-pixel-high picture.</summary>
     public float Strength
     {
-        get => strength;
+        get => _strength;
         set
         {
-            strength = Math.Max(0, value);
+            _strength = Math.Max(0, value);
             Refresh();
         }
     }
@@ -37,14 +37,14 @@ public class BlurView : Node
     /// <summary>Switches the blur on (taking a fresh still) or off.</summary>
     public bool Enabled
     {
-        get => enabled;
+        get => _enabled;
         set
         {
-            if (enabled == value)
+            if (_enabled == value)
             {
                 return;
             }
-            enabled = value;
+            _enabled = value;
             if (value)
             {
                 Refresh();
@@ -56,7 +56,7 @@ public class BlurView : Node
     /// <summary>Scale of the still against the picture; a smaller still is cheaper and blurs the same.</summary>
     public float Resolution { get; set; } = 0.5f;
 
-    public bool HasStill => still is not null;
+    public bool HasStill => _still is not null;
 
     /// <summary>Takes a new still before the next picture.</summary>
     public void Refresh()
@@ -71,7 +71,7 @@ public class BlurView : Node
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (enabled && RefreshSeconds > 0 && (Stage?.Time.Seconds ?? 0) - lastCapture >= RefreshSeconds)
+        if (_enabled && RefreshSeconds > 0 && (Stage?.Time.Seconds ?? 0) - _lastCapture >= RefreshSeconds)
         {
             Refresh();
         }
@@ -79,22 +79,22 @@ public class BlurView : Node
 
     protected override void OnDestroy()
     {
-        still?.Dispose();
-        still = null;
+        _still?.Dispose();
+        _still = null;
     }
 
     protected internal override bool CatchesPointer => false;
 
     protected internal override void Draw(SKCanvas canvas, SKSize size)
     {
-        if (!enabled || still is null || (Stage ?? Stage.Current) is not { } stage)
+        if (!_enabled || _still is null || (Stage ?? Stage.Current) is not { } stage)
         {
             return;
         }
         canvas.Save();
         canvas.ResetMatrix();
-        var paint = t_paint ??= new SKPaint { IsAntialias = true };
-        canvas.DrawImage(still, stage.Picture, new SKSamplingOptions(SKFilterMode.Linear), paint);
+        var paint = _paint ??= new SKPaint { IsAntialias = true };
+        canvas.DrawImage(_still, stage.Picture, new SKSamplingOptions(SKFilterMode.Linear), paint);
         canvas.Restore();
     }
 
@@ -112,11 +112,11 @@ public class BlurView : Node
         drawBelow(sharp.Canvas);
         using var image = sharp.Snapshot();
         using var blurred = SKSurface.Create(info);
-        var sigma = strength * picture.Height / 960 * Resolution / 2;
+        var sigma = _strength * picture.Height / 960 * Resolution / 2;
         using var paint = new SKPaint { ImageFilter = sigma > 0 ? SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp, null) : null };
         blurred.Canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), paint);
-        still?.Dispose();
-        still = blurred.Snapshot();
-        lastCapture = stage.Time.Seconds;
+        _still?.Dispose();
+        _still = blurred.Snapshot();
+        _lastCapture = stage.Time.Seconds;
     }
 }

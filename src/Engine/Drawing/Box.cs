@@ -13,54 +13,54 @@ public class Box : Nodes.Node, ITintable
     // as it copies, so it is not kept; nor is one larger than this.
     const int MaxStillPixels = 1024 * 1024;
     [ThreadStatic]
-    static SKPaint? t_shapePaint, t_tintPaint;
-    SKImage? still;
-    SKSizeI stillSize, wantedSize;
-    Fill fill = Fill.Solid(SKColors.White);
-    readonly TintFilter tint = new();
-    SKColor stroke = SKColors.Transparent, shadow = SKColors.Transparent;
-    float cornerRadius, strokeWidth, shadowOffset, gloss;
+    static SKPaint? _shapePaint, _tintPaint;
+    SKImage? _still;
+    SKSizeI _stillSize, _wantedSize;
+    Fill _fill = Fill.Solid(SKColors.White);
+    readonly TintFilter _tint = new();
+    SKColor _stroke = SKColors.Transparent, _shadow = SKColors.Transparent;
+    float _cornerRadius, _strokeWidth, _shadowOffset, _gloss;
 
     public Fill Fill
     {
-        get => fill;
+        get => _fill;
         set
         {
-            if (fill == value)
+            if (_fill == value)
             {
                 return;
             }
-            fill = value;
+            _fill = value;
             Changed();
         }
     }
 
     public float CornerRadius
     {
-        get => cornerRadius;
+        get => _cornerRadius;
         set
         {
-            cornerRadius = value;
+            _cornerRadius = value;
             Changed();
         }
     }
 
     public SKColor Stroke
     {
-        get => stroke;
+        get => _stroke;
         set
         {
-            stroke = value;
+            _stroke = value;
             Changed();
         }
     }
 
     public float StrokeWidth
     {
-        get => strokeWidth;
+        get => _strokeWidth;
         set
         {
-            strokeWidth = value;
+            _strokeWidth = value;
             Changed();
         }
     }
@@ -68,20 +68,20 @@ public class Box : Nodes.Node, ITintable
     /// <summary>Colour of the shadow drawn under the box, offset downwards by <see cref="ShadowOffset"/>.</summary>
     public SKColor Shadow
     {
-        get => shadow;
+        get => _shadow;
         set
         {
-            shadow = value;
+            _shadow = value;
             Changed();
         }
     }
 
     public float ShadowOffset
     {
-        get => shadowOffset;
+        get => _shadowOffset;
         set
         {
-            shadowOffset = value;
+            _shadowOffset = value;
             Changed();
         }
     }
@@ -89,20 +89,20 @@ public class Box : Nodes.Node, ITintable
     /// <summary>Opacity of a white band across the upper part, for a glossy look; 0 for none.</summary>
     public float Gloss
     {
-        get => gloss;
+        get => _gloss;
         set
         {
-            gloss = value;
+            _gloss = value;
             Changed();
         }
     }
 
     public SKColor Tint
     {
-        get => tint.Color;
+        get => _tint.Color;
         set
         {
-            if (tint.Set(value))
+            if (_tint.Set(value))
             {
                 Invalidate();
             }
@@ -124,26 +124,26 @@ public class Box : Nodes.Node, ITintable
         var device = Picture.DeviceSize(canvas, bounds.Size);
         // A size seen twice running is kept; one that changes every frame (a box being scaled) is drawn directly,
         // and a box scaled down to nothing has no pixels to keep.
-        if ((still is null || stillSize != device) && device == wantedSize && device.Width > 0 && device.Height > 0
+        if ((_still is null || _stillSize != device) && device == _wantedSize && device.Width > 0 && device.Height > 0
             && device.Width * device.Height <= MaxStillPixels && IsCostly)
         {
             Keep(bounds, size, device);
         }
-        wantedSize = device;
-        var paint = t_tintPaint ??= new SKPaint();
-        paint.ColorFilter = tint.Filter;
-        if (still is not null && stillSize == device)
+        _wantedSize = device;
+        var paint = _tintPaint ??= new SKPaint();
+        paint.ColorFilter = _tint.Filter;
+        if (_still is not null && _stillSize == device)
         {
-            PixelBlit.Draw(canvas, still, bounds, paint);
+            PixelBlit.Draw(canvas, _still, bounds, paint);
         }
         else
         {
-            Paint(canvas, size, tint.Filter);
+            Paint(canvas, size, _tint.Filter);
         }
         paint.ColorFilter = null;
     }
 
-    bool IsCostly => fill.Kind != FillKind.Solid || (Shadow.Alpha > 0 && ShadowOffset != 0) || Gloss > 0;
+    bool IsCostly => _fill.Kind != FillKind.Solid || (Shadow.Alpha > 0 && ShadowOffset != 0) || Gloss > 0;
 
     protected override void OnDestroy() => Forget();
 
@@ -156,9 +156,9 @@ public class Box : Nodes.Node, ITintable
 
     void Forget()
     {
-        still?.Dispose();
-        still = null;
-        wantedSize = default;
+        _still?.Dispose();
+        _still = null;
+        _wantedSize = default;
     }
 
     void Keep(SKRect bounds, SKSize size, SKSizeI device)
@@ -168,16 +168,16 @@ public class Box : Nodes.Node, ITintable
         surface.Canvas.Scale(device.Width / bounds.Width, device.Height / bounds.Height);
         surface.Canvas.Translate(-bounds.Left, -bounds.Top);
         Paint(surface.Canvas, size, null);
-        still?.Dispose();
-        still = surface.Snapshot();
-        stillSize = device;
+        _still?.Dispose();
+        _still = surface.Snapshot();
+        _stillSize = device;
     }
 
     void Paint(SKCanvas canvas, SKSize size, SKColorFilter? filter)
     {
         var rect = SKRect.Create(size);
         var radius = Math.Min(CornerRadius, Math.Min(size.Width, size.Height) / 2);
-        var paint = t_shapePaint ??= new SKPaint();
+        var paint = _shapePaint ??= new SKPaint();
         paint.Reset();
         paint.IsAntialias = true;
         paint.ColorFilter = filter;
@@ -188,7 +188,7 @@ public class Box : Nodes.Node, ITintable
             shadow.Offset(0, ShadowOffset);
             canvas.DrawRoundRect(shadow, radius, radius, paint);
         }
-        fill.Apply(paint, rect);
+        _fill.Apply(paint, rect);
         canvas.DrawRoundRect(rect, radius, radius, paint);
         paint.Shader?.Dispose();
         paint.Shader = null;

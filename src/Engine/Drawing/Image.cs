@@ -7,17 +7,17 @@ namespace Tovaline.Engine.Drawing;
 public class Image : Nodes.Node, ITintable
 {
     [ThreadStatic]
-    static SKPaint? t_paint;
-    Picture? picture;
-    readonly TintFilter tint = new();
-    SKSizeI drawnSize;
-    long drawnFrame = long.MinValue;
-    float fillAmount = 1;
-    ImageMode mode;
-    bool preserveAspect;
-    SKRect slice;
-    float sliceScale = 1, tileScale = 1;
-    FillMethod fillMethod;
+    static SKPaint? _paint;
+    Picture? _picture;
+    readonly TintFilter _tint = new();
+    SKSizeI _drawnSize;
+    long _drawnFrame = long.MinValue;
+    float _fillAmount = 1;
+    ImageMode _mode;
+    bool _preserveAspect;
+    SKRect _slice;
+    float _sliceScale = 1, _tileScale = 1;
+    FillMethod _fillMethod;
 
     public Image()
     {
@@ -27,14 +27,14 @@ public class Image : Nodes.Node, ITintable
 
     public Image(Picture? picture) => Picture = picture;
 
-    public Picture? Picture { get => picture; set => Set(ref picture, value); }
+    public Picture? Picture { get => _picture; set => Set(ref _picture, value); }
 
     public SKColor Tint
     {
-        get => tint.Color;
+        get => _tint.Color;
         set
         {
-            if (tint.Set(value))
+            if (_tint.Set(value))
             {
                 Invalidate();
             }
@@ -43,10 +43,10 @@ public class Image : Nodes.Node, ITintable
 
     public ImageMode Mode
     {
-        get => mode;
+        get => _mode;
         set
         {
-            mode = value;
+            _mode = value;
             Invalidate();
         }
     }
@@ -54,10 +54,10 @@ public class Image : Nodes.Node, ITintable
     /// <summary>Fits the picture inside the rectangle, centred, instead of stretching it.</summary>
     public bool PreserveAspect
     {
-        get => preserveAspect;
+        get => _preserveAspect;
         set
         {
-            preserveAspect = value;
+            _preserveAspect = value;
             Invalidate();
         }
     }
@@ -65,10 +65,10 @@ public class Image : Nodes.Node, ITintable
     /// <summary>Borders of a sliced picture in its natural units: left, top, right, bottom.</summary>
     public SKRect Slice
     {
-        get => slice;
+        get => _slice;
         set
         {
-            slice = value;
+            _slice = value;
             Invalidate();
         }
     }
@@ -76,36 +76,36 @@ public class Image : Nodes.Node, ITintable
     /// <summary>Drawn size of the slice borders relative to their natural size.</summary>
     public float SliceScale
     {
-        get => sliceScale;
+        get => _sliceScale;
         set
         {
-            sliceScale = value;
+            _sliceScale = value;
             Invalidate();
         }
     }
 
     public float TileScale
     {
-        get => tileScale;
+        get => _tileScale;
         set
         {
-            tileScale = value;
+            _tileScale = value;
             Invalidate();
         }
     }
 
     public FillMethod FillMethod
     {
-        get => fillMethod;
+        get => _fillMethod;
         set
         {
-            fillMethod = value;
+            _fillMethod = value;
             Invalidate();
         }
     }
 
     /// <summary>How much of a filled picture shows, 0 to 1.</summary>
-    public float FillAmount { get => fillAmount; set => Set(ref fillAmount, Math.Clamp(value, 0, 1)); }
+    public float FillAmount { get => _fillAmount; set => Set(ref _fillAmount, Math.Clamp(value, 0, 1)); }
 
     /// <summary>Whether the picture catches the pointer.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -115,22 +115,22 @@ public class Image : Nodes.Node, ITintable
     /// <summary>Sizes the rectangle to the picture's natural size times a factor.</summary>
     public void SetNativeSize(float factor = 1)
     {
-        if (picture is not null)
+        if (_picture is not null)
         {
-            Size = new Vector2(picture.Size.Width, picture.Size.Height) * factor;
+            Size = new Vector2(_picture.Size.Width, _picture.Size.Height) * factor;
         }
     }
 
     protected internal override void Draw(SKCanvas canvas, SKSize size)
     {
-        if (picture is null || size.Width <= 0 || size.Height <= 0 || tint.Color.Alpha == 0)
+        if (_picture is null || size.Width <= 0 || size.Height <= 0 || _tint.Color.Alpha == 0)
         {
             return;
         }
-        var paint = t_paint ??= new SKPaint();
+        var paint = _paint ??= new SKPaint();
         paint.Reset();
         paint.IsAntialias = true;
-        paint.ColorFilter = tint.Filter;
+        paint.ColorFilter = _tint.Filter;
         var dest = SKRect.Create(size);
         switch (Mode)
         {
@@ -164,36 +164,36 @@ public class Image : Nodes.Node, ITintable
     {
         var device = Picture.DeviceSize(canvas, dest.Size);
         var frame = (Stage ?? Nodes.Stage.Current)?.Time.FrameCount ?? 0;
-        var passing = frame == drawnFrame + 1 && device != drawnSize;
-        (drawnSize, drawnFrame) = (device, frame);
+        var passing = frame == _drawnFrame + 1 && device != _drawnSize;
+        (_drawnSize, _drawnFrame) = (device, frame);
         if (passing)
         {
-            picture!.DrawPassing(canvas, dest, paint);
+            _picture!.DrawPassing(canvas, dest, paint);
         }
         else
         {
-            picture!.Draw(canvas, dest, paint);
+            _picture!.Draw(canvas, dest, paint);
         }
     }
 
     SKRect Fit(SKRect dest)
     {
-        if (!PreserveAspect || picture is null)
+        if (!PreserveAspect || _picture is null)
         {
             return dest;
         }
-        var scale = Math.Min(dest.Width / picture.Size.Width, dest.Height / picture.Size.Height);
-        var w = picture.Size.Width * scale;
-        var h = picture.Size.Height * scale;
+        var scale = Math.Min(dest.Width / _picture.Size.Width, dest.Height / _picture.Size.Height);
+        var w = _picture.Size.Width * scale;
+        var h = _picture.Size.Height * scale;
         return SKRect.Create(dest.MidX - w / 2, dest.MidY - h / 2, w, h);
     }
 
     void DrawSliced(SKCanvas canvas, SKRect dest, SKPaint paint)
     {
         // Rasterise so that the borders keep their drawn size, then stretch the rest.
-        var natural = picture!.Size;
+        var natural = _picture!.Size;
         var device = Picture.DeviceSize(canvas, new SKSize(natural.Width * SliceScale, natural.Height * SliceScale));
-        var image = picture.Raster(device);
+        var image = _picture.Raster(device);
         var kx = image.Width / natural.Width;
         var ky = image.Height / natural.Height;
         var center = new SKRectI(
@@ -208,8 +208,8 @@ public class Image : Nodes.Node, ITintable
 
     void DrawTiled(SKCanvas canvas, SKRect dest, SKPaint paint)
     {
-        var tile = new SKSize(picture!.Size.Width * TileScale, picture.Size.Height * TileScale);
-        var image = picture.Raster(Picture.DeviceSize(canvas, tile));
+        var tile = new SKSize(_picture!.Size.Width * TileScale, _picture.Size.Height * TileScale);
+        var image = _picture.Raster(Picture.DeviceSize(canvas, tile));
         var local = SKMatrix.CreateScale(tile.Width / image.Width, tile.Height / image.Height);
         paint.Shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, new SKSamplingOptions(SKFilterMode.Linear), local);
         canvas.DrawRect(dest, paint);
@@ -221,15 +221,15 @@ public class Image : Nodes.Node, ITintable
         switch (FillMethod)
         {
             case FillMethod.Horizontal:
-                builder.AddRect(SKRect.Create(dest.Left, dest.Top, dest.Width * fillAmount, dest.Height), SKPathDirection.Clockwise);
+                builder.AddRect(SKRect.Create(dest.Left, dest.Top, dest.Width * _fillAmount, dest.Height), SKPathDirection.Clockwise);
                 break;
             case FillMethod.Vertical:
-                builder.AddRect(new SKRect(dest.Left, dest.Bottom - dest.Height * fillAmount, dest.Right, dest.Bottom), SKPathDirection.Clockwise);
+                builder.AddRect(new SKRect(dest.Left, dest.Bottom - dest.Height * _fillAmount, dest.Right, dest.Bottom), SKPathDirection.Clockwise);
                 break;
             default:
                 var radius = MathF.Max(dest.Width, dest.Height);
                 builder.MoveTo(dest.MidX, dest.MidY);
-                builder.ArcTo(SKRect.Create(dest.MidX - radius, dest.MidY - radius, radius * 2, radius * 2), -90, 360 * fillAmount, false);
+                builder.ArcTo(SKRect.Create(dest.MidX - radius, dest.MidY - radius, radius * 2, radius * 2), -90, 360 * _fillAmount, false);
                 builder.Close();
                 break;
         }

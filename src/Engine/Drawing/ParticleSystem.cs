@@ -10,11 +10,11 @@ namespace Tovaline.Engine.Drawing;
 /// </summary>
 public class ParticleSystem : Node
 {
-    readonly List<Particle> particles = [];
-    Random random;
-    double emitted, elapsed;
+    readonly List<Particle> _particles = [];
+    Random _random;
+    double _emitted, _elapsed;
 
-    public ParticleSystem(int seed = 1) => random = new Random(seed);
+    public ParticleSystem(int seed = 1) => _random = new Random(seed);
 
     public Picture? Picture { get; set; }
 
@@ -56,16 +56,16 @@ public class ParticleSystem : Node
     public bool IsEmitting { get; private set; }
 
     /// <summary>Whether it still emits or has particles in the air.</summary>
-    public bool IsAlive => IsEmitting || particles.Count > 0;
+    public bool IsAlive => IsEmitting || _particles.Count > 0;
 
-    public int ParticleCount => particles.Count;
+    public int ParticleCount => _particles.Count;
 
     /// <summary>Starts emitting; with <paramref name="withChildren"/> the particle systems under it start too.</summary>
     public void Play(bool withChildren = true)
     {
         IsEmitting = true;
-        elapsed = 0;
-        emitted = 0;
+        _elapsed = 0;
+        _emitted = 0;
         for (var i = 0; i < Burst; i++)
         {
             Emit();
@@ -86,7 +86,7 @@ public class ParticleSystem : Node
         IsEmitting = false;
         if (clear)
         {
-            particles.Clear();
+            _particles.Clear();
         }
         Invalidate();
     }
@@ -103,19 +103,19 @@ public class ParticleSystem : Node
     {
         if (IsEmitting)
         {
-            elapsed += deltaSeconds;
-            var due = Math.Min(elapsed, Duration) * Rate;
-            while (emitted + 1 <= due)
+            _elapsed += deltaSeconds;
+            var due = Math.Min(_elapsed, Duration) * Rate;
+            while (_emitted + 1 <= due)
             {
                 Emit();
-                emitted++;
+                _emitted++;
             }
-            if (elapsed >= Duration)
+            if (_elapsed >= Duration)
             {
                 if (Loop)
                 {
-                    elapsed -= Duration;
-                    emitted = 0;
+                    _elapsed -= Duration;
+                    _emitted = 0;
                 }
                 else
                 {
@@ -123,21 +123,21 @@ public class ParticleSystem : Node
                 }
             }
         }
-        for (var i = particles.Count - 1; i >= 0; i--)
+        for (var i = _particles.Count - 1; i >= 0; i--)
         {
-            var p = particles[i];
+            var p = _particles[i];
             p.Age += deltaSeconds;
             if (p.Age >= p.Life)
             {
-                particles.RemoveAt(i);
+                _particles.RemoveAt(i);
                 continue;
             }
             p.Velocity += Gravity * deltaSeconds;
             p.Position += p.Velocity * deltaSeconds;
             p.Spin += p.SpinSpeed * deltaSeconds;
-            particles[i] = p;
+            _particles[i] = p;
         }
-        if (particles.Count > 0 || IsEmitting)
+        if (_particles.Count > 0 || IsEmitting)
         {
             Invalidate();
         }
@@ -145,12 +145,12 @@ public class ParticleSystem : Node
 
     protected internal override void Draw(SKCanvas canvas, SKSize size)
     {
-        if (particles.Count == 0)
+        if (_particles.Count == 0)
         {
             return;
         }
         using var paint = new SKPaint { IsAntialias = true };
-        foreach (var p in particles)
+        foreach (var p in _particles)
         {
             var t = p.Age / p.Life;
             var color = Colors.Lerp(StartColor, EndColor, t);
@@ -177,18 +177,18 @@ public class ParticleSystem : Node
 
     void Emit()
     {
-        var angle = (Direction + (random.NextSingle() - 0.5f) * Spread) * MathF.PI / 180;
+        var angle = (Direction + (_random.NextSingle() - 0.5f) * Spread) * MathF.PI / 180;
         var speed = Between(Speed);
-        particles.Add(new Particle
+        _particles.Add(new Particle
         {
             Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
             Life = Math.Max(0.01f, Between(Lifetime)),
             Size = Between(ParticleSize),
-            SpinSpeed = (random.NextSingle() - 0.5f) * 360,
+            SpinSpeed = (_random.NextSingle() - 0.5f) * 360,
         });
     }
 
-    float Between((float Min, float Max) range) => range.Min + random.NextSingle() * (range.Max - range.Min);
+    float Between((float Min, float Max) range) => range.Min + _random.NextSingle() * (range.Max - range.Min);
 
     struct Particle
     {

@@ -10,20 +10,20 @@ namespace Tovaline.Engine.Drawing;
 public sealed class Picture : IDisposable
 {
     const int MaxRasters = 6;
-    readonly SKPicture? vector;
-    readonly SKImage? bitmap;
-    readonly List<(SKSizeI Size, SKImage Image)> rasters = [];
-    readonly Lock gate = new();
+    readonly SKPicture? _vector;
+    readonly SKImage? _bitmap;
+    readonly List<(SKSizeI Size, SKImage Image)> _rasters = [];
+    readonly Lock _gate = new();
 
     Picture(SKPicture vector, SKSize size)
     {
-        this.vector = vector;
+        this._vector = vector;
         Size = size;
     }
 
     Picture(SKImage bitmap)
     {
-        this.bitmap = bitmap;
+        this._bitmap = bitmap;
         Size = new SKSize(bitmap.Width, bitmap.Height);
     }
 
@@ -59,14 +59,14 @@ public sealed class Picture : IDisposable
     /// <summary>The picture as pixels of this size; vector art is rasterised on first use and kept.</summary>
     public SKImage Raster(SKSizeI size)
     {
-        if (bitmap is not null)
+        if (_bitmap is not null)
         {
-            return bitmap;
+            return _bitmap;
         }
         size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
-        lock (gate)
+        lock (_gate)
         {
-            foreach (var (key, image) in rasters)
+            foreach (var (key, image) in _rasters)
             {
                 if (key == size)
                 {
@@ -76,14 +76,14 @@ public sealed class Picture : IDisposable
             using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, PixelBlit.ColorType, SKAlphaType.Premul));
             surface.Canvas.Clear(SKColors.Transparent);
             surface.Canvas.Scale(size.Width / Size.Width, size.Height / Size.Height);
-            surface.Canvas.DrawPicture(vector);
+            surface.Canvas.DrawPicture(_vector);
             var raster = surface.Snapshot();
-            if (rasters.Count >= MaxRasters)
+            if (_rasters.Count >= MaxRasters)
             {
-                rasters[0].Image.Dispose();
-                rasters.RemoveAt(0);
+                _rasters[0].Image.Dispose();
+                _rasters.RemoveAt(0);
             }
-            rasters.Add((size, raster));
+            _rasters.Add((size, raster));
             return raster;
         }
     }
@@ -101,22 +101,22 @@ public sealed class Picture : IDisposable
     public void DrawPassing(SKCanvas canvas, SKRect dest, SKPaint? paint = null)
     {
         var device = DeviceSize(canvas, dest.Size);
-        if (vector is null || HasRaster(device))
+        if (_vector is null || HasRaster(device))
         {
             Draw(canvas, dest, paint);
             return;
         }
         var fit = SKMatrix.CreateScaleTranslation(dest.Width / Size.Width, dest.Height / Size.Height, dest.Left, dest.Top);
         // A paint makes the art go through a layer of its own, so it is passed only when it changes the colours.
-        canvas.DrawPicture(vector, in fit, paint is { ColorFilter: not null } ? paint : null);
+        canvas.DrawPicture(_vector, in fit, paint is { ColorFilter: not null } ? paint : null);
     }
 
     bool HasRaster(SKSizeI size)
     {
         size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
-        lock (gate)
+        lock (_gate)
         {
-            foreach (var (key, _) in rasters)
+            foreach (var (key, _) in _rasters)
             {
                 if (key == size)
                 {
@@ -139,21 +139,21 @@ public sealed class Picture : IDisposable
     /// <summary>Frees the pixels made from vector art; they are made again when next drawn.</summary>
     public void ReleaseRasters()
     {
-        lock (gate)
+        lock (_gate)
         {
-            foreach (var (_, image) in rasters)
+            foreach (var (_, image) in _rasters)
             {
                 image.Dispose();
             }
-            rasters.Clear();
+            _rasters.Clear();
         }
     }
 
     public void Dispose()
     {
         ReleaseRasters();
-        vector?.Dispose();
-        bitmap?.Dispose();
+        _vector?.Dispose();
+        _bitmap?.Dispose();
     }
 
     static Picture FromLoaded(SKSvg svg)

@@ -9,7 +9,7 @@ namespace Tovaline.Engine.Drawing;
 /// </summary>
 public static class PixelBlit
 {
-    static readonly SKSamplingOptions Filtered = new(SKFilterMode.Linear, SKMipmapMode.None);
+    static readonly SKSamplingOptions _filtered = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     /// <summary>The pixel order that the platform's software surfaces use. Pixels kept in it are copied onto
     /// them as they are; in another order every pixel would be swizzled on every draw.</summary>
@@ -30,6 +30,6 @@ public static class PixelBlit
                 return;
             }
         }
-        canvas.DrawImage(image, dest, Filtered, paint);
+        canvas.DrawImage(image, dest, _filtered, paint);
     }
 }

@@ -8,26 +8,26 @@ namespace Tovaline.Engine.Drawing;
 /// </summary>
 public static class Resources
 {
-    static readonly Dictionary<string, Func<Node>> Factories = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Picture?> Pictures = new(StringComparer.Ordinal);
-    static readonly Lock Gate = new();
+    static readonly Dictionary<string, Func<Node>> _factories = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Picture?> _pictures = new(StringComparer.Ordinal);
+    static readonly Lock _gate = new();
 
     /// <summary>The folder that holds the art, laid out by resource path.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
     public static void Register(string path, Func<Node> factory)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            Factories[path] = factory;
+            _factories[path] = factory;
         }
     }
 
     public static bool Exists(string path)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            return Factories.ContainsKey(path);
+            return _factories.ContainsKey(path);
         }
     }
 
@@ -37,9 +37,9 @@ public static class Resources
     public static Node? TryCreate(string path)
     {
         Func<Node>? factory;
-        lock (Gate)
+        lock (_gate)
         {
-            Factories.TryGetValue(path, out factory);
+            _factories.TryGetValue(path, out factory);
         }
         return factory?.Invoke();
     }
@@ -47,22 +47,22 @@ public static class Resources
     /// <summary>The picture at a resource path, loaded once; null when there is none or it cannot be read.</summary>
     public static Picture? Picture(string path)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (Pictures.TryGetValue(path, out var known))
+            if (_pictures.TryGetValue(path, out var known))
             {
                 return known;
             }
         }
         var loaded = Load(path);
-        lock (Gate)
+        lock (_gate)
         {
-            if (Pictures.TryGetValue(path, out var raced))
+            if (_pictures.TryGetValue(path, out var raced))
             {
                 loaded?.Dispose();
                 return raced;
             }
-            Pictures[path] = loaded;
+            _pictures[path] = loaded;
             return loaded;
         }
     }
@@ -87,10 +87,10 @@ public static class Resources
     /// <summary>Forgets the registered factories and the loaded pictures, for a restart or between tests.</summary>
     public static void Reset()
     {
-        lock (Gate)
+        lock (_gate)
         {
-            Factories.Clear();
-            Pictures.Clear();
+            _factories.Clear();
+            _pictures.Clear();
         }
     }
 

@@ -8,12 +8,12 @@ namespace Tovaline.Engine.Drawing;
 /// </summary>
 sealed class TintFilter
 {
-    SKColorFilter? filter;
+    SKColorFilter? _filter;
 
     public SKColor Color { get; private set; } = SKColors.White;
 
     /// <summary>The filter to draw with; none for white, which changes nothing.</summary>
-    public SKColorFilter? Filter => Color == SKColors.White ? null : filter ??= Colors.Multiply(Color);
+    public SKColorFilter? Filter => Color == SKColors.White ? null : _filter ??= Colors.Multiply(Color);
 
     /// <summary>Takes a new colour; false when it is the colour already set.</summary>
     public bool Set(SKColor color)
@@ -23,8 +23,8 @@ sealed class TintFilter
             return false;
         }
         Color = color;
-        filter?.Dispose();
-        filter = null;
+        _filter?.Dispose();
+        _filter = null;
         return true;
     }
 }

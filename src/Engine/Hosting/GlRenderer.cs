@@ -10,19 +10,19 @@ sealed unsafe class GlRenderer : IWindowRenderer
 {
     const uint GlRenderer_ = 0x1F01;
     const uint GlRgba8 = 0x8058;
-    readonly SDL_Window* window;
-    readonly SDL_GLContextState* context;
-    readonly GRContext gr;
-    GRBackendRenderTarget? target;
-    SKSurface? surface;
-    int width, height;
-    bool reported;
+    readonly SDL_Window* _window;
+    readonly SDL_GLContextState* _context;
+    readonly GRContext _gr;
+    GRBackendRenderTarget? _target;
+    SKSurface? _surface;
+    int _width, _height;
+    bool _reported;
 
     GlRenderer(SDL_Window* window, SDL_GLContextState* context, GRContext gr, string name)
     {
-        this.window = window;
-        this.context = context;
-        this.gr = gr;
+        this._window = window;
+        this._context = context;
+        this._gr = gr;
         Name = name;
     }
 
@@ -68,41 +68,41 @@ sealed unsafe class GlRenderer : IWindowRenderer
         {
             return null;
         }
-        if (surface is null || w != width || h != height)
+        if (_surface is null || w != _width || h != _height)
         {
-            surface?.Dispose();
-            target?.Dispose();
-            target = new GRBackendRenderTarget(w, h, 0, 8, new GRGlFramebufferInfo(0, GlRgba8));
-            surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
-            if (surface is null)
+            _surface?.Dispose();
+            _target?.Dispose();
+            _target = new GRBackendRenderTarget(w, h, 0, 8, new GRGlFramebufferInfo(0, GlRgba8));
+            _surface = SKSurface.Create(_gr, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            if (_surface is null)
             {
                 // Some drivers give no stencil with the default framebuffer; drawing works without one.
-                target.Dispose();
-                target = new GRBackendRenderTarget(w, h, 0, 0, new GRGlFramebufferInfo(0, GlRgba8));
-                surface = SKSurface.Create(gr, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+                _target.Dispose();
+                _target = new GRBackendRenderTarget(w, h, 0, 0, new GRGlFramebufferInfo(0, GlRgba8));
+                _surface = SKSurface.Create(_gr, _target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             }
-            if (surface is null && !reported)
+            if (_surface is null && !_reported)
             {
-                reported = true;
+                _reported = true;
                 Console.Error.WriteLine($"OpenGL gave no surface to draw on at {w} × {h}.");
             }
-            (width, height) = (w, h);
+            (_width, _height) = (w, h);
         }
-        return surface?.Canvas;
+        return _surface?.Canvas;
     }
 
     public void Present()
     {
-        gr.Flush();
-        SDL_GL_SwapWindow(window);
+        _gr.Flush();
+        SDL_GL_SwapWindow(_window);
     }
 
     public void Dispose()
     {
-        surface?.Dispose();
-        target?.Dispose();
-        gr.AbandonContext(false);
-        gr.Dispose();
-        SDL_GL_DestroyContext(context);
+        _surface?.Dispose();
+        _target?.Dispose();
+        _gr.AbandonContext(false);
+        _gr.Dispose();
+        SDL_GL_DestroyContext(_context);
     }
 }

@@ -12,18 +12,18 @@ namespace Tovaline.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    readonly SKBitmap bitmap;
-    readonly SKCanvas canvas;
-    readonly AutoResetEvent posted = new(false);
+    readonly SKBitmap _bitmap;
+    readonly SKCanvas _canvas;
+    readonly AutoResetEvent _posted = new(false);
 
     public HeadlessHost(int width = 540, int height = 960, Func<Node>? createRoot = null, DateTime? startUtc = null)
     {
         Clock = new SteppedClock(startUtc);
         Stage = new Stage(Clock, new Vector2(width, height));
         Stage.Context.BindToCurrentThread();
-        Stage.Context.Wake = () => posted.Set();
-        bitmap = new SKBitmap(width, height, Drawing.PixelBlit.ColorType, SKAlphaType.Premul);
-        canvas = new SKCanvas(bitmap);
+        Stage.Context.Wake = () => _posted.Set();
+        _bitmap = new SKBitmap(width, height, Drawing.PixelBlit.ColorType, SKAlphaType.Premul);
+        _canvas = new SKCanvas(_bitmap);
         if (createRoot is not null)
         {
             Stage.Scene.Add(createRoot());
@@ -77,7 +77,7 @@ public sealed class HeadlessHost : IDisposable
         Stage.RunFrame();
         if (Stage.NeedsRedraw && !DrawOnlyScreenshots)
         {
-            Stage.Render(canvas);
+            Stage.Render(_canvas);
         }
         else if (Stage.NeedsRedraw)
         {
@@ -100,7 +100,7 @@ public sealed class HeadlessHost : IDisposable
             Frame(FrameSeconds);
             if (!task.IsCompleted && !Stage.Context.HasWork)
             {
-                posted.WaitOne(TimeSpan.FromMilliseconds(5));
+                _posted.WaitOne(TimeSpan.FromMilliseconds(5));
             }
         }
         return task.IsCompleted;
@@ -157,9 +157,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>A copy of the picture as it is now.</summary>
     public SKBitmap Screenshot()
     {
-        Stage.Render(canvas);
-        canvas.Flush();
-        return bitmap.Copy();
+        Stage.Render(_canvas);
+        _canvas.Flush();
+        return _bitmap.Copy();
     }
 
     public void SavePng(string path)
@@ -174,9 +174,9 @@ public sealed class HeadlessHost : IDisposable
     {
         Stage.Tweens.KillAll();
         Stage.Context.Wake = null;
-        canvas.Dispose();
-        bitmap.Dispose();
-        posted.Dispose();
+        _canvas.Dispose();
+        _bitmap.Dispose();
+        _posted.Dispose();
         if (Stage.Current == Stage)
         {
             Stage.Current = null;

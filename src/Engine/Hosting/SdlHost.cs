@@ -18,20 +18,20 @@ namespace Tovaline.Engine.Hosting;
 public sealed unsafe class SdlHost : IDisposable
 {
     const int IdleFramesPerSecond = 20;
-    readonly HostOptions options;
-    readonly Dictionary<ulong, int> fingers = [];
-    readonly Dictionary<CursorShape, nint> cursors = [];
-    SDL_Window* window;
-    IWindowRenderer? renderer;
-    uint wakeEvent;
-    CursorShape shownCursor = CursorShape.Arrow;
-    bool textInput;
-    bool minimised;
-    int nextFinger = 1;
+    readonly HostOptions _options;
+    readonly Dictionary<ulong, int> _fingers = [];
+    readonly Dictionary<CursorShape, nint> _cursors = [];
+    SDL_Window* _window;
+    IWindowRenderer? _renderer;
+    uint _wakeEvent;
+    CursorShape _shownCursor = CursorShape.Arrow;
+    bool _textInput;
+    bool _minimised;
+    int _nextFinger = 1;
 
     public SdlHost(HostOptions options)
     {
-        this.options = options;
+        this._options = options;
         Stage = new Stage(options.Clock, Vector2.One);
     }
 
@@ -62,14 +62,14 @@ public sealed unsafe class SdlHost : IDisposable
         {
             return 1;
         }
-        wakeEvent = SDL_RegisterEvents(1);
+        _wakeEvent = SDL_RegisterEvents(1);
         Stage.Context.Wake = Wake;
         Stage.Input.Clipboard = new SdlClipboard();
         Stage.Audio = AudioPlayer.Open();
         Stage.Resize(PixelSize());
         Stage.Scene.Add(createRoot());
-        options.Started?.Invoke(this);
-        SDL_ShowWindow(window);
+        _options.Started?.Invoke(this);
+        SDL_ShowWindow(_window);
         Loop();
         Stage.NotifyQuitting();
         return 0;
@@ -79,17 +79,17 @@ public sealed unsafe class SdlHost : IDisposable
     {
         Stage.Context.Wake = null;
         Stage.Audio.Dispose();
-        renderer?.Dispose();
-        renderer = null;
-        foreach (var cursor in cursors.Values)
+        _renderer?.Dispose();
+        _renderer = null;
+        foreach (var cursor in _cursors.Values)
         {
             SDL_DestroyCursor((SDL_Cursor*)cursor);
         }
-        cursors.Clear();
-        if (window is not null)
+        _cursors.Clear();
+        if (_window is not null)
         {
-            SDL_DestroyWindow(window);
-            window = null;
+            SDL_DestroyWindow(_window);
+            _window = null;
         }
         SDL_Quit();
     }
@@ -99,22 +99,22 @@ public sealed unsafe class SdlHost : IDisposable
         var (width, height) = WindowSize();
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var reason = "asked for";
-        if (!options.Software && !GraphicsDevices.MayHaveHardwareGl)
+        if (!_options.Software && !GraphicsDevices.MayHaveHardwareGl)
         {
             reason = "no graphics device";
         }
-        else if (!options.Software)
+        else if (!_options.Software)
         {
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
             SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
-            window = SDL_CreateWindow(options.Title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
-            if (window is not null)
+            _window = SDL_CreateWindow(_options.Title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
+            if (_window is not null)
             {
-                renderer = GlRenderer.TryCreate(window, out reason);
-                if (renderer is null)
+                _renderer = GlRenderer.TryCreate(_window, out reason);
+                if (_renderer is null)
                 {
-                    SDL_DestroyWindow(window);
-                    window = null;
+                    SDL_DestroyWindow(_window);
+                    _window = null;
                 }
             }
             else
@@ -122,27 +122,27 @@ public sealed unsafe class SdlHost : IDisposable
                 reason = "no OpenGL window";
             }
         }
-        if (window is null)
+        if (_window is null)
         {
             // The window's pixels stay plain memory: SDL would otherwise back them with an OpenGL texture,
             // which without a graphics device is the emulated OpenGL that was just passed over.
             SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
-            window = SDL_CreateWindow(options.Title, width, height, flags);
-            if (window is null)
+            _window = SDL_CreateWindow(_options.Title, width, height, flags);
+            if (_window is null)
             {
                 Console.Error.WriteLine($"Could not open a window: {SDL_GetError()}");
                 return false;
             }
-            renderer = new SoftwareRenderer(window, reason);
+            _renderer = new SoftwareRenderer(_window, reason);
         }
-        SDL_SetWindowMinimumSize(window, 180, 320);
+        SDL_SetWindowMinimumSize(_window, 180, 320);
         SetIcon();
         return true;
     }
 
     (int Width, int Height) WindowSize()
     {
-        if (options.Width is { } w && options.Height is { } h)
+        if (_options.Width is { } w && _options.Height is { } h)
         {
             return (w, h);
         }
@@ -158,7 +158,7 @@ public sealed unsafe class SdlHost : IDisposable
 
     void SetIcon()
     {
-        if (options.IconPath is not { } path || Resources.Picture(path) is not { } picture)
+        if (_options.IconPath is not { } path || Resources.Picture(path) is not { } picture)
         {
             return;
         }
@@ -171,26 +171,26 @@ public sealed unsafe class SdlHost : IDisposable
         var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, icon.GetPixels(), icon.RowBytes);
         if (surface is not null)
         {
-            SDL_SetWindowIcon(window, surface);
+            SDL_SetWindowIcon(_window, surface);
             SDL_DestroySurface(surface);
         }
     }
 
     void Loop()
     {
-        var clock = options.Clock;
-        var frameSeconds = 1.0 / Math.Max(1, options.MaxFramesPerSecond);
+        var clock = _options.Clock;
+        var frameSeconds = 1.0 / Math.Max(1, _options.MaxFramesPerSecond);
         var next = clock.RealSeconds;
         while (!Stage.IsQuitRequested)
         {
-            var busy = Stage.IsBusy || Stage.Input.IsMouseDown || fingers.Count > 0;
-            var wait = minimised ? 0.25 : Math.Max(0, next - clock.RealSeconds) + (busy ? 0 : 1.0 / IdleFramesPerSecond - frameSeconds);
+            var busy = Stage.IsBusy || Stage.Input.IsMouseDown || _fingers.Count > 0;
+            var wait = _minimised ? 0.25 : Math.Max(0, next - clock.RealSeconds) + (busy ? 0 : 1.0 / IdleFramesPerSecond - frameSeconds);
             PumpEvents(wait);
             if (Stage.IsQuitRequested)
             {
                 break;
             }
-            if (minimised)
+            if (_minimised)
             {
                 continue;
             }
@@ -200,12 +200,12 @@ public sealed unsafe class SdlHost : IDisposable
                 continue;
             }
             next = Math.Max(next + frameSeconds, now);
-            var started = options.FrameDone is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
-            var allocated = options.FrameDone is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+            var started = _options.FrameDone is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
+            var allocated = _options.FrameDone is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
             Stage.RunFrame();
             var drew = Present();
             UpdateCursorAndTextInput();
-            options.FrameDone?.Invoke(new FrameCost(
+            _options.FrameDone?.Invoke(new FrameCost(
                 System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
                 GC.GetAllocatedBytesForCurrentThread() - allocated,
                 drew));
@@ -214,20 +214,20 @@ public sealed unsafe class SdlHost : IDisposable
 
     bool Present()
     {
-        if (!Stage.NeedsRedraw || renderer is null)
+        if (!Stage.NeedsRedraw || _renderer is null)
         {
             Stage.SkipRender();
             return false;
         }
         var size = PixelSize();
-        var canvas = renderer.Begin((int)size.X, (int)size.Y);
+        var canvas = _renderer.Begin((int)size.X, (int)size.Y);
         if (canvas is null)
         {
             Stage.SkipRender();
             return false;
         }
         Stage.Render(canvas);
-        renderer.Present();
+        _renderer.Present();
         return true;
     }
 
@@ -248,7 +248,7 @@ public sealed unsafe class SdlHost : IDisposable
 
     void Handle(ref SDL_Event e)
     {
-        var density = SDL_GetWindowPixelDensity(window);
+        var density = SDL_GetWindowPixelDensity(_window);
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
@@ -262,15 +262,15 @@ public sealed unsafe class SdlHost : IDisposable
                 Stage.Resize(PixelSize());
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
-                minimised = true;
+                _minimised = true;
                 Stage.SetPaused(true);
                 Stage.Audio.SetPaused(true);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
             case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
-                if (minimised)
+                if (_minimised)
                 {
-                    minimised = false;
+                    _minimised = false;
                     Stage.SetPaused(false);
                     Stage.Audio.SetPaused(false);
                 }
@@ -292,17 +292,17 @@ public sealed unsafe class SdlHost : IDisposable
                 Stage.Input.Wheel(new Vector2(e.wheel.x, e.wheel.y) * flip, new Vector2(e.wheel.mouse_x, e.wheel.mouse_y) * density);
                 break;
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
-                var id = fingers[(ulong)e.tfinger.fingerID] = nextFinger++;
+                var id = _fingers[(ulong)e.tfinger.fingerID] = _nextFinger++;
                 Stage.Input.PointerDown(id, FingerPosition(e.tfinger));
                 break;
-            case SDL_EventType.SDL_EVENT_FINGER_MOTION when fingers.TryGetValue((ulong)e.tfinger.fingerID, out var moving):
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION when _fingers.TryGetValue((ulong)e.tfinger.fingerID, out var moving):
                 Stage.Input.PointerMove(moving, FingerPosition(e.tfinger));
                 break;
-            case SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED when fingers.Remove((ulong)e.tfinger.fingerID, out var lifted):
+            case SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED when _fingers.Remove((ulong)e.tfinger.fingerID, out var lifted):
                 Stage.Input.PointerUp(lifted, FingerPosition(e.tfinger));
-                if (fingers.Count == 0)
+                if (_fingers.Count == 0)
                 {
-                    nextFinger = 1;
+                    _nextFinger = 1;
                 }
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
@@ -328,17 +328,17 @@ public sealed unsafe class SdlHost : IDisposable
     Vector2 PixelSize()
     {
         int w, h;
-        SDL_GetWindowSizeInPixels(window, &w, &h);
+        SDL_GetWindowSizeInPixels(_window, &w, &h);
         return new Vector2(Math.Max(1, w), Math.Max(1, h));
     }
 
     void UpdateCursorAndTextInput()
     {
         var wanted = Stage.Input.Cursor;
-        if (wanted != shownCursor)
+        if (wanted != _shownCursor)
         {
-            shownCursor = wanted;
-            if (!cursors.TryGetValue(wanted, out var cursor))
+            _shownCursor = wanted;
+            if (!_cursors.TryGetValue(wanted, out var cursor))
             {
                 cursor = (nint)SDL_CreateSystemCursor(wanted switch
                 {
@@ -346,21 +346,21 @@ public sealed unsafe class SdlHost : IDisposable
                     CursorShape.Text => SDL_SystemCursor.SDL_SYSTEM_CURSOR_TEXT,
                     _ => SDL_SystemCursor.SDL_SYSTEM_CURSOR_DEFAULT,
                 });
-                cursors[wanted] = cursor;
+                _cursors[wanted] = cursor;
             }
             SDL_SetCursor((SDL_Cursor*)cursor);
         }
         var typing = Stage.Input.Focus is not null;
-        if (typing != textInput)
+        if (typing != _textInput)
         {
-            textInput = typing;
+            _textInput = typing;
             if (typing)
             {
-                SDL_StartTextInput(window);
+                SDL_StartTextInput(_window);
             }
             else
             {
-                SDL_StopTextInput(window);
+                SDL_StopTextInput(_window);
             }
         }
     }
@@ -368,7 +368,7 @@ public sealed unsafe class SdlHost : IDisposable
     void Wake()
     {
         SDL_Event e = default;
-        e.type = wakeEvent;
+        e.type = _wakeEvent;
         SDL_PushEvent(&e);
     }
 }

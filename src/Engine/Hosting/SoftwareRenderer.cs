@@ -7,8 +7,8 @@ namespace Tovaline.Engine.Hosting;
 /// <summary>Skia drawing straight into the window's pixels, for machines without usable OpenGL.</summary>
 sealed unsafe class SoftwareRenderer(SDL_Window* window, string reason) : IWindowRenderer
 {
-    SKSurface? surface;
-    (nint Pixels, int Width, int Height, int Pitch, SDL_PixelFormat Format) wraps;
+    SKSurface? _surface;
+    (nint Pixels, int Width, int Height, int Pitch, SDL_PixelFormat Format) _wraps;
 
     public string Name { get; } = reason.Length == 0 ? "software" : $"software, {reason}";
 
@@ -22,21 +22,21 @@ sealed unsafe class SoftwareRenderer(SDL_Window* window, string reason) : IWindo
         // The window keeps its pixels until it is resized, so the surface over them is made again only when
         // they move or change shape; a new one every frame would allocate in every frame drawn.
         var now = (pixels->pixels, pixels->w, pixels->h, pixels->pitch, pixels->format);
-        if (surface is null || now != wraps)
+        if (_surface is null || now != _wraps)
         {
-            surface?.Dispose();
+            _surface?.Dispose();
             var colorType = pixels->format == SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888 ? SKColorType.Rgba8888 : SKColorType.Bgra8888;
-            surface = SKSurface.Create(new SKImageInfo(pixels->w, pixels->h, colorType, SKAlphaType.Premul), pixels->pixels, pixels->pitch);
-            wraps = now;
+            _surface = SKSurface.Create(new SKImageInfo(pixels->w, pixels->h, colorType, SKAlphaType.Premul), pixels->pixels, pixels->pitch);
+            _wraps = now;
         }
-        return surface?.Canvas;
+        return _surface?.Canvas;
     }
 
     public void Present()
     {
-        surface?.Flush();
+        _surface?.Flush();
         SDL_UpdateWindowSurface(window);
     }
 
-    public void Dispose() => surface?.Dispose();
+    public void Dispose() => _surface?.Dispose();
 }

@@ -12,34 +12,34 @@ public sealed class InputSystem
     /// <summary>The pointer id of the mouse.</summary>
     public const int MouseId = 0;
 
-    readonly Stage stage;
-    readonly Queue<Action> queue = new();
-    readonly Dictionary<int, Pointer> pointers = [];
-    readonly List<Touch> touches = [];
-    readonly HashSet<Key> held = [];
-    readonly HashSet<Key> pressedThisFrame = [];
-    readonly List<Canvas> canvases = [];
-    readonly List<int> endedIds = [];
-    Vector2 wheelThisFrame, wheelPending;
-    IKeyHandler? focus;
+    readonly Stage _stage;
+    readonly Queue<Action> _queue = new();
+    readonly Dictionary<int, Pointer> _pointers = [];
+    readonly List<Touch> _touches = [];
+    readonly HashSet<Key> _held = [];
+    readonly HashSet<Key> _pressedThisFrame = [];
+    readonly List<Canvas> _canvases = [];
+    readonly List<int> _endedIds = [];
+    Vector2 _wheelThisFrame, _wheelPending;
+    IKeyHandler? _focus;
 
-    internal InputSystem(Stage stage) => this.stage = stage;
+    internal InputSystem(Stage stage) => this._stage = stage;
 
     /// <summary>Movement, in window pixels, after which a press becomes a drag; 10 pixels of a 960-pixel-high picture.</summary>
-    public float DragThreshold => 10 * stage.Picture.Height / 960;
+    public float DragThreshold => 10 * _stage.Picture.Height / 960;
 
     /// <summary>The fingers (and the pressed mouse) as they stand this frame.</summary>
-    public IReadOnlyList<Touch> Touches => touches;
+    public IReadOnlyList<Touch> Touches => _touches;
 
     public Vector2 MousePosition { get; private set; }
 
-    public bool IsMouseDown => pointers.TryGetValue(MouseId, out var mouse) && mouse.Event.IsPressed;
+    public bool IsMouseDown => _pointers.TryGetValue(MouseId, out var mouse) && mouse.Event.IsPressed;
 
     /// <summary>Wheel notches turned this frame, y up.</summary>
-    public Vector2 WheelDelta => wheelThisFrame;
+    public Vector2 WheelDelta => _wheelThisFrame;
 
     /// <summary>The key of a frame's back press (Escape), for the dialog manager.</summary>
-    public bool BackPressed => pressedThisFrame.Contains(Key.Escape);
+    public bool BackPressed => _pressedThisFrame.Contains(Key.Escape);
 
     /// <summary>Raised on the game thread when the back key is pressed.</summary>
     public event Action? Back;
@@ -52,20 +52,20 @@ public sealed class InputSystem
     /// <summary>The node that gets keys and typed text.</summary>
     public IKeyHandler? Focus
     {
-        get => focus;
+        get => _focus;
         set
         {
-            if (focus == value)
+            if (_focus == value)
             {
                 return;
             }
-            var old = focus;
-            focus = value;
+            var old = _focus;
+            _focus = value;
             old?.OnFocusLost();
         }
     }
 
-    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKey(Key key) => _held.Contains(key);
 
     /// <summary>
     /// A named axis from -1 to 1 (or wheel notches): "Mouse ScrollWheel" is the wheel this frame, "Horizontal"
@@ -73,35 +73,35 @@ public sealed class InputSystem
     /// </summary>
     public float GetAxis(string name) => name switch
     {
-        "Mouse ScrollWheel" => wheelThisFrame.Y,
+        "Mouse ScrollWheel" => _wheelThisFrame.Y,
         "Horizontal" => (GetKey(Key.Right) ? 1 : 0) - (GetKey(Key.Left) ? 1 : 0),
         "Vertical" => (GetKey(Key.Up) ? 1 : 0) - (GetKey(Key.Down) ? 1 : 0),
         _ => 0,
     };
 
-    public void PointerDown(int id, Vector2 position) => queue.Enqueue(() => Down(id, position));
+    public void PointerDown(int id, Vector2 position) => _queue.Enqueue(() => Down(id, position));
 
-    public void PointerMove(int id, Vector2 position) => queue.Enqueue(() => Move(id, position));
+    public void PointerMove(int id, Vector2 position) => _queue.Enqueue(() => Move(id, position));
 
-    public void PointerUp(int id, Vector2 position) => queue.Enqueue(() => Up(id, position));
+    public void PointerUp(int id, Vector2 position) => _queue.Enqueue(() => Up(id, position));
 
     /// <summary>A wheel turn at a point; y up is away from the user.</summary>
-    public void Wheel(Vector2 notches, Vector2 position) => queue.Enqueue(() => Scroll(notches, position));
+    public void Wheel(Vector2 notches, Vector2 position) => _queue.Enqueue(() => Scroll(notches, position));
 
-    public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => queue.Enqueue(() => Press(key, modifiers));
+    public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) => _queue.Enqueue(() => Press(key, modifiers));
 
-    public void KeyUp(Key key) => queue.Enqueue(() => held.Remove(key));
+    public void KeyUp(Key key) => _queue.Enqueue(() => _held.Remove(key));
 
-    public void Text(string text) => queue.Enqueue(() => focus?.OnText(text));
+    public void Text(string text) => _queue.Enqueue(() => _focus?.OnText(text));
 
     /// <summary>Whether a pointer (any, by default) is over a node of a screen canvas.</summary>
     public bool IsPointerOverUI(int pointerId = -1)
     {
         if (pointerId >= 0)
         {
-            return pointers.TryGetValue(pointerId, out var p) ? IsOverUI(p.Event.Position) : pointerId == MouseId && IsOverUI(MousePosition);
+            return _pointers.TryGetValue(pointerId, out var p) ? IsOverUI(p.Event.Position) : pointerId == MouseId && IsOverUI(MousePosition);
         }
-        foreach (var pointer in pointers.Values)
+        foreach (var pointer in _pointers.Values)
         {
             if (IsOverUI(pointer.Event.Position))
             {
@@ -116,10 +116,10 @@ public sealed class InputSystem
     /// <summary>The top-most node under a screen point that catches the pointer.</summary>
     public Node? HitTest(Vector2 screen, bool uiOnly = false)
     {
-        stage.SortedCanvases(canvases);
-        for (var i = canvases.Count - 1; i >= 0; i--)
+        _stage.SortedCanvases(_canvases);
+        for (var i = _canvases.Count - 1; i >= 0; i--)
         {
-            var canvas = canvases[i];
+            var canvas = _canvases[i];
             if (uiOnly && canvas.Mode == CanvasMode.World)
             {
                 continue;
@@ -134,16 +134,16 @@ public sealed class InputSystem
 
     internal void Process()
     {
-        wheelThisFrame = wheelPending;
-        wheelPending = Vector2.Zero;
-        pressedThisFrame.Clear();
-        touches.Clear();
-        endedIds.Clear();
-        foreach (var (id, pointer) in pointers)
+        _wheelThisFrame = _wheelPending;
+        _wheelPending = Vector2.Zero;
+        _pressedThisFrame.Clear();
+        _touches.Clear();
+        _endedIds.Clear();
+        foreach (var (id, pointer) in _pointers)
         {
             if (pointer.Ended)
             {
-                endedIds.Add(id);
+                _endedIds.Add(id);
             }
             else
             {
@@ -151,15 +151,15 @@ public sealed class InputSystem
                 pointer.FrameStart = pointer.Event.Position;
             }
         }
-        foreach (var id in endedIds)
+        foreach (var id in _endedIds)
         {
-            pointers.Remove(id);
+            _pointers.Remove(id);
         }
-        while (queue.TryDequeue(out var work))
+        while (_queue.TryDequeue(out var work))
         {
             work();
         }
-        foreach (var (id, pointer) in pointers)
+        foreach (var (id, pointer) in _pointers)
         {
             if (!pointer.Event.IsPressed && !pointer.Ended)
             {
@@ -167,14 +167,14 @@ public sealed class InputSystem
             }
             var delta = pointer.Event.Position - pointer.FrameStart;
             var phase = pointer.Began ? TouchPhase.Began : pointer.Ended ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
-            touches.Add(new Touch(id, pointer.Event.Position, delta, phase));
+            _touches.Add(new Touch(id, pointer.Event.Position, delta, phase));
         }
         UpdateCursor();
     }
 
     void Down(int id, Vector2 position)
     {
-        if (pointers.TryGetValue(id, out var stale) && stale.Event.IsPressed)
+        if (_pointers.TryGetValue(id, out var stale) && stale.Event.IsPressed)
         {
             Up(id, stale.Event.Position);
         }
@@ -191,12 +191,12 @@ public sealed class InputSystem
         if (id == MouseId)
         {
             MousePosition = position;
-            if (pointers.TryGetValue(id, out var hover))
+            if (_pointers.TryGetValue(id, out var hover))
             {
                 pointer.Event.Hovered = hover.Event.Hovered;
             }
         }
-        pointers[id] = pointer;
+        _pointers[id] = pointer;
         Hover(pointer, hit);
         if (pointer.DownHandler is { } down && Alive(down))
         {
@@ -210,13 +210,13 @@ public sealed class InputSystem
         {
             MousePosition = position;
         }
-        if (!pointers.TryGetValue(id, out var pointer))
+        if (!_pointers.TryGetValue(id, out var pointer))
         {
             if (id != MouseId)
             {
                 return;
             }
-            pointer = pointers[id] = new Pointer(new PointerEvent { PointerId = id, Position = position }) { FrameStart = position };
+            pointer = _pointers[id] = new Pointer(new PointerEvent { PointerId = id, Position = position }) { FrameStart = position };
         }
         var e = pointer.Event;
         e.Delta = position - e.Position;
@@ -243,7 +243,7 @@ public sealed class InputSystem
 
     void Up(int id, Vector2 position)
     {
-        if (!pointers.TryGetValue(id, out var pointer) || !pointer.Event.IsPressed)
+        if (!_pointers.TryGetValue(id, out var pointer) || !pointer.Event.IsPressed)
         {
             return;
         }
@@ -272,8 +272,8 @@ public sealed class InputSystem
         {
             // The mouse stays to hover; its next press starts afresh.
             pointer.Ended = true;
-            pointers[id] = new Pointer(new PointerEvent { PointerId = id, Position = position, Hovered = e.Hovered }) { FrameStart = position, Ended = false };
-            touches.Add(new Touch(id, position, position - pointer.FrameStart, TouchPhase.Ended));
+            _pointers[id] = new Pointer(new PointerEvent { PointerId = id, Position = position, Hovered = e.Hovered }) { FrameStart = position, Ended = false };
+            _touches.Add(new Touch(id, position, position - pointer.FrameStart, TouchPhase.Ended));
             return;
         }
         Hover(pointer, null);
@@ -282,7 +282,7 @@ public sealed class InputSystem
 
     void Scroll(Vector2 notches, Vector2 position)
     {
-        wheelPending += notches;
+        _wheelPending += notches;
         MousePosition = position;
         var handler = Handler<IScrollHandler>(HitTest(position));
         if (handler is not null && Alive(handler))
@@ -293,18 +293,18 @@ public sealed class InputSystem
 
     void Press(Key key, KeyModifiers modifiers)
     {
-        held.Add(key);
-        pressedThisFrame.Add(key);
-        if (focus is Node { IsDestroyed: true })
+        _held.Add(key);
+        _pressedThisFrame.Add(key);
+        if (_focus is Node { IsDestroyed: true })
         {
-            focus = null;
+            _focus = null;
         }
-        if (key == Key.Escape && focus is null)
+        if (key == Key.Escape && _focus is null)
         {
             Back?.Invoke();
             return;
         }
-        focus?.OnKey(key, modifiers);
+        _focus?.OnKey(key, modifiers);
     }
 
     void Hover(Pointer pointer, Node? hit)
@@ -330,7 +330,7 @@ public sealed class InputSystem
 
     void UpdateCursor()
     {
-        var hovered = pointers.TryGetValue(MouseId, out var mouse) ? mouse.Event.Hovered : null;
+        var hovered = _pointers.TryGetValue(MouseId, out var mouse) ? mouse.Event.Hovered : null;
         Cursor = Handler<ICursorSource>(hovered)?.Cursor ?? CursorShape.Arrow;
     }
 

@@ -3,9 +3,9 @@ namespace Tovaline.Engine.Input;
 /// <summary>A clipboard that lives in memory, for hosts without a system one.</summary>
 public sealed class MemoryClipboard : IClipboard
 {
-    string text = "";
+    string _text = "";
 
-    public string GetText() => text;
+    public string GetText() => _text;
 
-    public void SetText(string value) => text = value ?? "";
+    public void SetText(string value) => _text = value ?? "";
 }

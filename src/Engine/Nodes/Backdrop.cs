@@ -5,9 +5,9 @@ namespace Tovaline.Engine.Nodes;
 /// <summary>The calm sea drawn around the 9:16 picture when the window is wider or taller than it.</summary>
 static class Backdrop
 {
-    static readonly SKColor Light = SKColor.Parse("#8fdde0");
-    static readonly SKColor Dark = SKColor.Parse("#3fa9bd");
-    static readonly SKColor Deep = SKColor.Parse("#17566b");
+    static readonly SKColor _light = SKColor.Parse("#8fdde0");
+    static readonly SKColor _dark = SKColor.Parse("#3fa9bd");
+    static readonly SKColor _deep = SKColor.Parse("#17566b");
 
     public static void Draw(SKCanvas canvas, SKRect window, SKRect picture)
     {
@@ -16,7 +16,7 @@ static class Backdrop
             return;
         }
         using var paint = new SKPaint { IsAntialias = true };
-        paint.Shader = SKShader.CreateLinearGradient(new(0, window.Top), new(0, window.Bottom), [Light, Dark], SKShaderTileMode.Clamp);
+        paint.Shader = SKShader.CreateLinearGradient(new(0, window.Top), new(0, window.Bottom), [_light, _dark], SKShaderTileMode.Clamp);
         canvas.DrawRect(window, paint);
         // Soft rings of waves, and a shadow that lifts the picture off the sea.
         paint.Shader = null;
@@ -37,7 +37,7 @@ static class Backdrop
             canvas.DrawPath(path, paint);
         }
         paint.Style = SKPaintStyle.Fill;
-        paint.Color = Deep.WithAlpha(90);
+        paint.Color = _deep.WithAlpha(90);
         paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, Math.Max(4, picture.Width / 60));
         canvas.DrawRect(picture, paint);
     }

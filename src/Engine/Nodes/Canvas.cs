@@ -9,8 +9,8 @@ namespace Tovaline.Engine.Nodes;
 /// </summary>
 public class Canvas : Node
 {
-    string sortingLayer = "Default";
-    int sortOrder;
+    string _sortingLayer = "Default";
+    int _sortOrder;
 
     public CanvasMode Mode { get; init; } = CanvasMode.Screen;
 
@@ -19,20 +19,20 @@ public class Canvas : Node
 
     public string SortingLayer
     {
-        get => sortingLayer;
+        get => _sortingLayer;
         set
         {
-            sortingLayer = value;
+            _sortingLayer = value;
             Invalidate();
         }
     }
 
     public int SortOrder
     {
-        get => sortOrder;
+        get => _sortOrder;
         set
         {
-            sortOrder = value;
+            _sortOrder = value;
             Invalidate();
         }
     }
@@ -65,7 +65,7 @@ public class Canvas : Node
         }
     }
 
-    internal int SortingLayerIndex => SortingLayers.IndexOf(sortingLayer);
+    internal int SortingLayerIndex => SortingLayers.IndexOf(_sortingLayer);
 
     Camera? WorldCamera => Camera ?? (Stage ?? Stage.Current)?.MainCamera;
 

@@ -3,7 +3,7 @@ namespace Tovaline.Engine.Nodes;
 /// <summary>A reusable behaviour attached to a node; it shares the node's life and hooks.</summary>
 public abstract class Component
 {
-    bool started;
+    bool _started;
 
     public Node? Node { get; internal set; }
 
@@ -29,9 +29,9 @@ public abstract class Component
 
     internal void Start()
     {
-        if (!started)
+        if (!_started)
         {
-            started = true;
+            _started = true;
             OnStart();
         }
     }

@@ -5,15 +5,15 @@ namespace Tovaline.Engine.Nodes;
 // Drawing and the group settings that a subtree shares: opacity, clipping, interactivity and render layer.
 public partial class Node
 {
-    float opacity = 1;
-    bool clipChildren;
-    bool interactable = true;
+    float _opacity = 1;
+    bool _clipChildren;
+    bool _interactable = true;
 
     /// <summary>Opacity of the node and everything under it, drawn as one group.</summary>
-    public float Opacity { get => opacity; set => Set(ref opacity, Math.Clamp(value, 0, 1)); }
+    public float Opacity { get => _opacity; set => Set(ref _opacity, Math.Clamp(value, 0, 1)); }
 
     /// <summary>Whether the node and its subtree react to the pointer; they still block it when false.</summary>
-    public bool Interactable { get => interactable; set => Set(ref interactable, value); }
+    public bool Interactable { get => _interactable; set => Set(ref _interactable, value); }
 
     public bool InteractableInHierarchy => Interactable && (Parent?.InteractableInHierarchy ?? true);
 
@@ -23,10 +23,10 @@ public partial class Node
     /// <summary>Whether children are cut to this node's rectangle.</summary>
     public bool ClipChildren
     {
-        get => clipChildren;
+        get => _clipChildren;
         set
         {
-            clipChildren = value;
+            _clipChildren = value;
             Invalidate();
         }
     }
@@ -52,7 +52,7 @@ public partial class Node
             return;
         }
         Arrange();
-        foreach (var child in children)
+        foreach (var child in _children)
         {
             child.UpdateLayout();
         }

@@ -6,20 +6,20 @@ namespace Tovaline.Engine.Nodes;
 // Layout: a node's rectangle hangs from anchors on its parent's rectangle, y up, and turns and scales about its pivot.
 public partial class Node
 {
-    Vector2 anchorMin = new(0.5f), anchorMax = new(0.5f), pivot = new(0.5f);
-    Vector2 anchoredPosition, sizeDelta, scale = Vector2.One;
-    float rotation;
+    Vector2 _anchorMin = new(0.5f), _anchorMax = new(0.5f), _pivot = new(0.5f);
+    Vector2 _anchoredPosition, _sizeDelta, _scale = Vector2.One;
+    float _rotation;
 
     /// <summary>Lower-left anchor as a fraction of the parent's rectangle.</summary>
-    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
 
     /// <summary>Upper-right anchor as a fraction of the parent's rectangle.</summary>
-    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
 
     /// <summary>Sets both anchors to one point of the parent's rectangle.</summary>
     public Vector2 Anchor
     {
-        get => anchorMin;
+        get => _anchorMin;
         set
         {
             AnchorMin = value;
@@ -28,24 +28,24 @@ public partial class Node
     }
 
     /// <summary>The point of the node's own rectangle that is placed, scaled and turned about.</summary>
-    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
 
     /// <summary>Offset of the pivot from the anchors' reference point, in the parent's units.</summary>
-    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
 
     /// <summary>How much bigger the rectangle is than the space between its anchors.</summary>
-    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
-    public Vector2 Scale { get => scale; set => Set(ref scale, value); }
+    public Vector2 Scale { get => _scale; set => Set(ref _scale, value); }
 
     /// <summary>Counter-clockwise turn about the pivot, in degrees.</summary>
-    public float Rotation { get => rotation; set => Set(ref rotation, value); }
+    public float Rotation { get => _rotation; set => Set(ref _rotation, value); }
 
     /// <summary>The rectangle's size; setting it keeps the anchors and changes <see cref="SizeDelta"/>.</summary>
     public Vector2 Size
     {
         get => RectSize;
-        set => SizeDelta = value - ParentSize * (anchorMax - anchorMin);
+        set => SizeDelta = value - ParentSize * (_anchorMax - _anchorMin);
     }
 
     public float Width { get => Size.X; set => Size = new(value, Size.Y); }
@@ -55,24 +55,24 @@ public partial class Node
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => anchoredPosition - sizeDelta * pivot;
+        get => _anchoredPosition - _sizeDelta * _pivot;
         set
         {
             var max = OffsetMax;
             SizeDelta = max - value;
-            AnchoredPosition = value + sizeDelta * pivot;
+            AnchoredPosition = value + _sizeDelta * _pivot;
         }
     }
 
     /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
         set
         {
             var min = OffsetMin;
             SizeDelta = value - min;
-            AnchoredPosition = min + sizeDelta * pivot;
+            AnchoredPosition = min + _sizeDelta * _pivot;
         }
     }
 
@@ -82,11 +82,11 @@ public partial class Node
         get
         {
             var size = RectSize;
-            return new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            return new(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
-    protected virtual Vector2 RectSize => Vector2.Max(Vector2.Zero, ParentSize * (anchorMax - anchorMin) + sizeDelta);
+    protected virtual Vector2 RectSize => Vector2.Max(Vector2.Zero, ParentSize * (_anchorMax - _anchorMin) + _sizeDelta);
 
     Vector2 ParentSize => Parent?.RectSize ?? Vector2.Zero;
 
@@ -106,13 +106,13 @@ public partial class Node
         {
             var at = PivotInParent();
             var matrix = SKMatrix.CreateTranslation(at.X, at.Y);
-            if (rotation != 0)
+            if (_rotation != 0)
             {
-                matrix = matrix.PreConcat(SKMatrix.CreateRotationDegrees(rotation));
+                matrix = matrix.PreConcat(SKMatrix.CreateRotationDegrees(_rotation));
             }
-            if (scale != Vector2.One)
+            if (_scale != Vector2.One)
             {
-                matrix = matrix.PreConcat(SKMatrix.CreateScale(scale.X, scale.Y));
+                matrix = matrix.PreConcat(SKMatrix.CreateScale(_scale.X, _scale.Y));
             }
             return matrix;
         }
@@ -160,10 +160,10 @@ public partial class Node
     {
         if (Parent is not { } parent)
         {
-            return anchoredPosition;
+            return _anchoredPosition;
         }
         var parentRect = parent.Rect;
-        return parentRect.Min + parentRect.Size * Vector2.Lerp(anchorMin, anchorMax, pivot) + anchoredPosition;
+        return parentRect.Min + parentRect.Size * Vector2.Lerp(_anchorMin, _anchorMax, _pivot) + _anchoredPosition;
     }
 
     /// <summary>Stores a value that the picture shows, and asks for a redraw when it is a new one.</summary>

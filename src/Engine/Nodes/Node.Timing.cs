@@ -6,7 +6,7 @@ namespace Tovaline.Engine.Nodes;
 // Waits and routines that belong to the node: they end, releasing their awaiters, when it is destroyed.
 public partial class Node
 {
-    Stage RunningStage => stage ?? Stage.Current ?? throw new InvalidOperationException("Waiting needs a stage.");
+    Stage RunningStage => _stage ?? Stage.Current ?? throw new InvalidOperationException("Waiting needs a stage.");
 
     /// <summary>Completes after this many seconds of frame time (or real time), or when the node is destroyed.</summary>
     public Task Delay(double seconds, bool realtime = false, CancellationToken cancel = default) =>

@@ -6,28 +6,28 @@ namespace Tovaline.Engine.Nodes;
 /// </summary>
 public partial class Node
 {
-    readonly List<Node> children = [];
-    List<Component>? components;
-    Stage? stage;
-    bool active = true;
-    bool live;
-    bool started;
-    string name = "";
+    readonly List<Node> _children = [];
+    List<Component>? _components;
+    Stage? _stage;
+    bool _active = true;
+    bool _live;
+    bool _started;
+    string _name = "";
 
     public Node() => Name = GetType().Name;
 
     /// <summary>The name that <see cref="Find(string)"/> looks for; by default the type's name.</summary>
-    public string Name { get => name; set => name = value ?? ""; }
+    public string Name { get => _name; set => _name = value ?? ""; }
 
     public Node? Parent { get; private set; }
 
     /// <summary>The stage this node hangs under, or none while it is detached.</summary>
-    public Stage? Stage => stage;
+    public Stage? Stage => _stage;
 
     /// <summary>The children in drawing order; setting it in an initialiser adds each one.</summary>
     public IReadOnlyList<Node> Children
     {
-        get => children;
+        get => _children;
         init
         {
             foreach (var child in value)
@@ -40,56 +40,56 @@ public partial class Node
     /// <summary>The node's own switch; it only runs and draws when its ancestors are active too.</summary>
     public bool Active
     {
-        get => active;
+        get => _active;
         set
         {
-            if (active == value)
+            if (_active == value)
             {
                 return;
             }
-            active = value;
+            _active = value;
             RefreshLive();
             Invalidate();
         }
     }
 
-    public bool ActiveInHierarchy => active && !IsDestroyed && (Parent?.ActiveInHierarchy ?? stage is not null);
+    public bool ActiveInHierarchy => _active && !IsDestroyed && (Parent?.ActiveInHierarchy ?? _stage is not null);
 
     /// <summary>True from the moment <see cref="Destroy"/> is called; the node leaves the tree at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
 
     /// <summary>True while the node is on a stage and active in its hierarchy, so that its hooks run.</summary>
-    public bool IsLive => live;
+    public bool IsLive => _live;
 
     public int SiblingIndex
     {
-        get => Parent?.children.IndexOf(this) ?? 0;
+        get => Parent?._children.IndexOf(this) ?? 0;
         set
         {
             if (Parent is not { } parent)
             {
                 return;
             }
-            parent.children.Remove(this);
-            parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
+            parent._children.Remove(this);
+            parent._children.Insert(Math.Clamp(value, 0, parent._children.Count), this);
             Invalidate();
         }
     }
 
     /// <summary>The children as the list itself, for the stage's walks, which must not allocate an enumerator.</summary>
-    internal List<Node> ChildList => children;
+    internal List<Node> ChildList => _children;
 
-    public IReadOnlyList<Component> Components => components ?? (IReadOnlyList<Component>)[];
+    public IReadOnlyList<Component> Components => _components ?? (IReadOnlyList<Component>)[];
 
     public T Add<T>(T child) where T : Node
     {
-        child.AttachTo(this, children.Count);
+        child.AttachTo(this, _children.Count);
         return child;
     }
 
     public T Insert<T>(int index, T child) where T : Node
     {
-        child.AttachTo(this, Math.Clamp(index, 0, children.Count));
+        child.AttachTo(this, Math.Clamp(index, 0, _children.Count));
         return child;
     }
 
@@ -108,13 +108,13 @@ public partial class Node
             }
             else
             {
-                AttachTo(parent, parent.children.Count);
+                AttachTo(parent, parent._children.Count);
             }
             return;
         }
         var screen = LocalToScreen(System.Numerics.Vector2.Zero);
         var scaleBefore = ScreenScale();
-        AttachTo(parent, parent.children.Count);
+        AttachTo(parent, parent._children.Count);
         PlaceAtScreen(screen);
         var scaleAfter = ScreenScale();
         if (scaleAfter > 0)
@@ -133,9 +133,9 @@ public partial class Node
         {
             throw new InvalidOperationException("A component belongs to one node.");
         }
-        (components ??= []).Add(component);
+        (_components ??= []).Add(component);
         component.Node = this;
-        if (live)
+        if (_live)
         {
             component.Enable();
         }
@@ -149,7 +149,7 @@ public partial class Node
             return self;
         }
         // Input asks this of every node under the pointer in every frame: the walk must not allocate an enumerator.
-        if (components is { } list)
+        if (_components is { } list)
         {
             for (var i = 0; i < list.Count; i++)
             {
@@ -170,7 +170,7 @@ public partial class Node
             return;
         }
         MarkDestroyed(this);
-        if (stage is { } s)
+        if (_stage is { } s)
         {
             s.QueueDestroy(this);
         }
@@ -183,9 +183,9 @@ public partial class Node
     /// <summary>Destroys and removes every child now rather than at the end of the frame, so the node can be rebuilt at once.</summary>
     public void DestroyChildren()
     {
-        for (var i = children.Count - 1; i >= 0; i--)
+        for (var i = _children.Count - 1; i >= 0; i--)
         {
-            var child = children[i];
+            var child = _children[i];
             MarkDestroyed(child);
             child.Teardown();
         }
@@ -211,7 +211,7 @@ public partial class Node
 
     public IEnumerable<T> FindAll<T>() where T : Node
     {
-        foreach (var child in children.ToArray())
+        foreach (var child in _children.ToArray())
         {
             if (child is T found)
             {
@@ -271,7 +271,7 @@ public partial class Node
     }
 
     /// <summary>Tells the stage that the picture must be drawn again.</summary>
-    public void Invalidate() => (stage ?? Stage.Current)?.RequestRedraw();
+    public void Invalidate() => (_stage ?? Stage.Current)?.RequestRedraw();
 
     internal void SetStageRoot(Stage owner)
     {
@@ -281,27 +281,27 @@ public partial class Node
 
     internal void RunUpdate(float deltaSeconds)
     {
-        if (!live || IsDestroyed)
+        if (!_live || IsDestroyed)
         {
             return;
         }
-        if (!started)
+        if (!_started)
         {
-            started = true;
+            _started = true;
             OnStart();
             foreach (var component in Components)
             {
                 component.Start();
             }
-            if (!live)
+            if (!_live)
             {
                 return;
             }
         }
         OnUpdate(deltaSeconds);
-        if (components is { } list)
+        if (_components is { } list)
         {
-            for (var i = 0; i < list.Count && live; i++)
+            for (var i = 0; i < list.Count && _live; i++)
             {
                 list[i].Update(deltaSeconds);
             }
@@ -310,12 +310,12 @@ public partial class Node
 
     internal void CollectLive(List<Node> into)
     {
-        if (!live)
+        if (!_live)
         {
             return;
         }
         into.Add(this);
-        foreach (var child in children)
+        foreach (var child in _children)
         {
             child.CollectLive(into);
         }
@@ -324,14 +324,14 @@ public partial class Node
     /// <summary>Removes the node and its subtree for good; the stage calls it at the end of the frame.</summary>
     internal void Teardown()
     {
-        var owner = stage ?? Stage.Current;
+        var owner = _stage ?? Stage.Current;
         Detach();
         TeardownSubtree(owner);
     }
 
     void TeardownSubtree(Stage? owner)
     {
-        foreach (var child in children.ToArray())
+        foreach (var child in _children.ToArray())
         {
             child.TeardownSubtree(owner);
         }
@@ -346,7 +346,7 @@ public partial class Node
     static void MarkDestroyed(Node node)
     {
         node.IsDestroyed = true;
-        foreach (var child in node.children)
+        foreach (var child in node._children)
         {
             MarkDestroyed(child);
         }
@@ -360,16 +360,16 @@ public partial class Node
         }
         if (Parent is { } old)
         {
-            old.children.Remove(this);
+            old._children.Remove(this);
             old.Invalidate();
             if (old == parent)
             {
-                index = Math.Min(index, parent.children.Count);
+                index = Math.Min(index, parent._children.Count);
             }
         }
         Parent = parent;
-        parent.children.Insert(index, this);
-        SetStage(parent.stage);
+        parent._children.Insert(index, this);
+        SetStage(parent._stage);
         RefreshLive();
         Invalidate();
     }
@@ -380,7 +380,7 @@ public partial class Node
         {
             return;
         }
-        old.children.Remove(this);
+        old._children.Remove(this);
         old.Invalidate();
         Parent = null;
         SetStage(null);
@@ -389,8 +389,8 @@ public partial class Node
 
     void SetStage(Stage? owner)
     {
-        stage = owner;
-        foreach (var child in children)
+        _stage = owner;
+        foreach (var child in _children)
         {
             child.SetStage(owner);
         }
@@ -398,10 +398,10 @@ public partial class Node
 
     void RefreshLive()
     {
-        var now = stage is not null && active && !IsDestroyed && (Parent is null ? true : Parent.live);
-        if (now != live)
+        var now = _stage is not null && _active && !IsDestroyed && (Parent is null ? true : Parent._live);
+        if (now != _live)
         {
-            live = now;
+            _live = now;
             if (now)
             {
                 OnEnable();
@@ -419,7 +419,7 @@ public partial class Node
                 OnDisable();
             }
         }
-        foreach (var child in children.ToArray())
+        foreach (var child in _children.ToArray())
         {
             child.RefreshLive();
         }
@@ -427,14 +427,14 @@ public partial class Node
 
     Node? FindDescendant(Func<Node, bool> match)
     {
-        foreach (var child in children)
+        foreach (var child in _children)
         {
             if (match(child))
             {
                 return child;
             }
         }
-        foreach (var child in children)
+        foreach (var child in _children)
         {
             if (child.FindDescendant(match) is { } found)
             {

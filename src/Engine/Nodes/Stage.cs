@@ -19,31 +19,31 @@ public sealed partial class Stage
     public const float PictureAspect = 9f / 16f;
 
     [ThreadStatic]
-    static SKPaint? t_groupPaint;
-    readonly List<Node> updateList = [];
-    readonly List<Node> destroyQueue = [];
-    readonly List<Routine> routines = [];
-    readonly List<Canvas> canvasList = [];
-    readonly List<BlurView> captures = [];
-    readonly Action processInput, beforeUpdate, updateTweens, arrange;
-    bool firstFrame = true;
-    bool redraw = true;
-    bool frameRequested;
+    static SKPaint? _groupPaint;
+    readonly List<Node> _updateList = [];
+    readonly List<Node> _destroyQueue = [];
+    readonly List<Routine> _routines = [];
+    readonly List<Canvas> _canvasList = [];
+    readonly List<BlurView> _captures = [];
+    readonly Action _processInput, _beforeUpdate, _updateTweens, _arrange;
+    bool _firstFrame = true;
+    bool _redraw = true;
+    bool _frameRequested;
 
     public Stage(IClock clock, Vector2 screenSize)
     {
         Clock = clock;
         Scheduler = new Scheduler(this);
         Input = new InputSystem(this);
-        processInput = Input.Process;
-        beforeUpdate = () => BeforeUpdate?.Invoke();
-        updateTweens = () => Tweens.Update(Time.DeltaSeconds);
+        _processInput = Input.Process;
+        _beforeUpdate = () => BeforeUpdate?.Invoke();
+        _updateTweens = () => Tweens.Update(Time.DeltaSeconds);
         MainCamera = new Camera(this);
         Cameras = [MainCamera];
         Root = new Node { Name = "Stage" };
         Persistent = Root.Add(new Node { Name = "Persistent" });
         Scene = Root.Add(new Node { Name = "Scene" });
-        arrange = () => ArrangeTree(Root);
+        _arrange = () => ArrangeTree(Root);
         Resize(screenSize);
         Root.SetStageRoot(this);
         Current = this;
@@ -89,12 +89,12 @@ public sealed partial class Stage
     /// <summary>Paints the window around the picture; a calm sea by default.</summary>
     public Action<SKCanvas, SKRect, SKRect> DrawBackdrop { get; set; } = Backdrop.Draw;
 
-    public bool NeedsRedraw => redraw;
+    public bool NeedsRedraw => _redraw;
 
-    int quitRequested;
+    int _quitRequested;
 
     /// <summary>True once someone asked the game to end; the host leaves its loop after raising <see cref="Quitting"/>.</summary>
-    public bool IsQuitRequested => Volatile.Read(ref quitRequested) != 0;
+    public bool IsQuitRequested => Volatile.Read(ref _quitRequested) != 0;
 
     /// <summary>Raised once on the game thread just before the host stops, so that the game can save.</summary>
     public event Action? Quitting;
@@ -102,7 +102,7 @@ public sealed partial class Stage
     /// <summary>Asks the game to end: from the window, a signal or the game itself; safe from any thread.</summary>
     public void RequestQuit()
     {
-        Interlocked.Exchange(ref quitRequested, 1);
+        Interlocked.Exchange(ref _quitRequested, 1);
         Context.Wake?.Invoke();
     }
 
@@ -132,11 +132,11 @@ public sealed partial class Stage
 
     public Camera? FindCamera(string tag) => Cameras.Find(c => c.Tag == tag);
 
-    public void RequestRedraw() => redraw = true;
+    public void RequestRedraw() => _redraw = true;
 
     /// <summary>Asks for the next frame at the full rate, without a redraw: for work that moves on a frame at a time
     /// and would otherwise wait for the slower rate of a stage at rest.</summary>
-    public void RequestFrame() => frameRequested = true;
+    public void RequestFrame() => _frameRequested = true;
 
     /// <summary>Keeps a node (moved under <see cref="Persistent"/>) when the scene is replaced.</summary>
     public void KeepAcrossScenes(Node node) => node.SetParent(Persistent, keepScreenPosition: false);
@@ -174,7 +174,7 @@ public sealed partial class Stage
 
     /// <summary>True when a frame would do something: posted work, waits, routines, tweens, a requested frame or a
     /// pending redraw.</summary>
-    public bool IsBusy => redraw || frameRequested || Context.HasWork || Scheduler.HasTimedWaits || routines.Count > 0 || Tweens.Count > 0 || destroyQueue.Count > 0;
+    public bool IsBusy => _redraw || _frameRequested || Context.HasWork || Scheduler.HasTimedWaits || _routines.Count > 0 || Tweens.Count > 0 || _destroyQueue.Count > 0;
 
     /// <summary>Runs one frame: posted work, waits, updates, routines, tweens, then destruction.</summary>
     public void RunFrame()
@@ -184,16 +184,16 @@ public sealed partial class Stage
         Current = this;
         try
         {
-            Time.Begin(Clock.RealSeconds, firstFrame);
-            firstFrame = false;
-            frameRequested = false;
+            Time.Begin(Clock.RealSeconds, _firstFrame);
+            _firstFrame = false;
+            _frameRequested = false;
             Scheduler.RunNextFrame();
-            Guard(processInput);
+            Guard(_processInput);
             Context.Pump();
-            Guard(beforeUpdate);
-            updateList.Clear();
-            Root.CollectLive(updateList);
-            foreach (var node in updateList)
+            Guard(_beforeUpdate);
+            _updateList.Clear();
+            Root.CollectLive(_updateList);
+            foreach (var node in _updateList)
             {
                 try
                 {
@@ -206,7 +206,7 @@ public sealed partial class Stage
             }
             Scheduler.RunTimed();
             StepRoutines();
-            Guard(updateTweens);
+            Guard(_updateTweens);
             Audio.Update(Clock.RealSeconds);
             FlushDestroyed();
         }
@@ -219,17 +219,17 @@ public sealed partial class Stage
     /// <summary>Draws the picture and whatever is around it, then releases end-of-frame waits.</summary>
     public void Render(SKCanvas canvas)
     {
-        Guard(arrange);
-        redraw = false;
+        Guard(_arrange);
+        _redraw = false;
         var window = SKRect.Create(ScreenSize.X, ScreenSize.Y);
         canvas.ResetMatrix();
         canvas.Clear(SKColors.Black);
         DrawBackdrop(canvas, window, Picture);
         canvas.Save();
         canvas.ClipRect(Picture);
-        SortedCanvases(canvasList);
+        SortedCanvases(_canvasList);
         TakeCaptures();
-        DrawCanvases(canvas, canvasList.Count);
+        DrawCanvases(canvas, _canvasList.Count);
         canvas.Restore();
         EndFrame();
     }
@@ -240,8 +240,8 @@ public sealed partial class Stage
     /// </summary>
     public void ArrangeWithoutDrawing()
     {
-        Guard(arrange);
-        SortedCanvases(canvasList);
+        Guard(_arrange);
+        SortedCanvases(_canvasList);
         TakeCaptures();
         EndFrame();
     }
@@ -263,26 +263,26 @@ public sealed partial class Stage
     /// <summary>Asks for a blur view's still to be taken before the next picture.</summary>
     internal void RequestCapture(BlurView view)
     {
-        if (!captures.Contains(view))
+        if (!_captures.Contains(view))
         {
-            captures.Add(view);
+            _captures.Add(view);
         }
         RequestRedraw();
     }
 
     void TakeCaptures()
     {
-        foreach (var view in captures)
+        foreach (var view in _captures)
         {
             if (view.IsDestroyed || !view.ActiveInHierarchy)
             {
                 continue;
             }
             var own = view.FindAncestor<Canvas>();
-            var below = own is null ? canvasList.Count : canvasList.IndexOf(own);
+            var below = own is null ? _canvasList.Count : _canvasList.IndexOf(own);
             Guard(() => view.Capture(this, target => DrawCanvases(target, Math.Max(0, below))));
         }
-        captures.Clear();
+        _captures.Clear();
     }
 
     void DrawCanvases(SKCanvas canvas, int count)
@@ -290,7 +290,7 @@ public sealed partial class Stage
         var baseMatrix = canvas.TotalMatrix;
         for (var i = 0; i < count; i++)
         {
-            var c = canvasList[i];
+            var c = _canvasList[i];
             canvas.SetMatrix(baseMatrix.PreConcat(c.Parent?.ScreenMatrix ?? SKMatrix.Identity));
             DrawNode(canvas, c, c, baseMatrix);
         }
@@ -310,7 +310,7 @@ public sealed partial class Stage
         }
         if (routine.Step())
         {
-            routines.Add(routine);
+            _routines.Add(routine);
         }
         return routine;
     }
@@ -320,7 +320,7 @@ public sealed partial class Stage
 
     internal void StopRoutines(Node owner)
     {
-        foreach (var routine in routines)
+        foreach (var routine in _routines)
         {
             if (routine.Owner == owner)
             {
@@ -329,7 +329,7 @@ public sealed partial class Stage
         }
     }
 
-    internal void QueueDestroy(Node node) => destroyQueue.Add(node);
+    internal void QueueDestroy(Node node) => _destroyQueue.Add(node);
 
     internal void ForgetOwner(Node node)
     {
@@ -340,20 +340,20 @@ public sealed partial class Stage
 
     void StepRoutines()
     {
-        var count = routines.Count;
-        for (var i = 0; i < count && i < routines.Count; i++)
+        var count = _routines.Count;
+        for (var i = 0; i < count && i < _routines.Count; i++)
         {
-            routines[i].Step();
+            _routines[i].Step();
         }
-        routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(r => !r.IsRunning);
     }
 
     void FlushDestroyed()
     {
-        while (destroyQueue.Count > 0)
+        while (_destroyQueue.Count > 0)
         {
-            var batch = destroyQueue.ToArray();
-            destroyQueue.Clear();
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
             foreach (var node in batch)
             {
                 Guard(node.Teardown);
@@ -443,7 +443,7 @@ public sealed partial class Stage
         }
         if (node.Opacity < 1)
         {
-            var group = t_groupPaint ??= new SKPaint();
+            var group = _groupPaint ??= new SKPaint();
             group.Color = SKColors.White.WithAlpha((byte)(node.Opacity * 255));
             canvas.SaveLayer(group);
         }

@@ -9,7 +9,7 @@ namespace Tovaline.Engine.Physics;
 /// </summary>
 public sealed class Body : Component
 {
-    Vector2 force;
+    Vector2 _force;
 
     public float Mass { get; set; } = 1;
 
@@ -29,8 +29,8 @@ public sealed class Body : Component
         {
             return;
         }
-        Velocity += (force / Math.Max(1e-4f, Mass) + Gravity) * deltaSeconds;
-        force = Vector2.Zero;
+        Velocity += (_force / Math.Max(1e-4f, Mass) + Gravity) * deltaSeconds;
+        _force = Vector2.Zero;
         if (Drag > 0)
         {
             Velocity *= MathF.Max(0, 1 - Drag * deltaSeconds);

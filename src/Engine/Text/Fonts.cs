@@ -9,19 +9,19 @@ namespace Tovaline.Engine.Text;
 /// </summary>
 public static class Fonts
 {
-    static readonly Lock Gate = new();
-    static readonly Dictionary<FontWeight, SKTypeface> Faces = [];
-    static readonly List<SKTypeface> Fallbacks = [];
-    static readonly Dictionary<(int Codepoint, FontWeight Weight), SKTypeface> SystemMatches = [];
-    static readonly Dictionary<SKTypeface, SKShaper> Shapers = [];
+    static readonly Lock _gate = new();
+    static readonly Dictionary<FontWeight, SKTypeface> _faces = [];
+    static readonly List<SKTypeface> _fallbacks = [];
+    static readonly Dictionary<(int Codepoint, FontWeight Weight), SKTypeface> _systemMatches = [];
+    static readonly Dictionary<SKTypeface, SKShaper> _shapers = [];
 
     public static string Folder { get; set; } = Path.Combine(AppContext.BaseDirectory, "fonts");
 
     public static SKTypeface Typeface(FontWeight weight)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (Faces.TryGetValue(weight, out var face))
+            if (_faces.TryGetValue(weight, out var face))
             {
                 return face;
             }
@@ -29,7 +29,7 @@ public static class Fonts
             face = (File.Exists(file) ? SKTypeface.FromFile(file) : null)
                 ?? SKFontManager.Default.MatchFamily("Open Sans", new SKFontStyle((SKFontStyleWeight)weight, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright))
                 ?? SKTypeface.Default;
-            Faces[weight] = face;
+            _faces[weight] = face;
             return face;
         }
     }
@@ -37,11 +37,11 @@ public static class Fonts
     /// <summary>Adds a typeface that is tried, in order, for characters that Open Sans lacks.</summary>
     public static void AddFallback(SKTypeface typeface)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (!Fallbacks.Contains(typeface))
+            if (!_fallbacks.Contains(typeface))
             {
-                Fallbacks.Add(typeface);
+                _fallbacks.Add(typeface);
             }
         }
     }
@@ -61,9 +61,9 @@ public static class Fonts
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
-                return [.. Fallbacks];
+                return [.. _fallbacks];
             }
         }
     }
@@ -83,27 +83,27 @@ public static class Fonts
                 return fallback;
             }
         }
-        lock (Gate)
+        lock (_gate)
         {
-            if (!SystemMatches.TryGetValue((codepoint, weight), out var match))
+            if (!_systemMatches.TryGetValue((codepoint, weight), out var match))
             {
                 match = SKFontManager.Default.MatchCharacter("Open Sans", (SKFontStyleWeight)weight, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright, null, codepoint)
                     ?? primary;
-                SystemMatches[(codepoint, weight)] = match;
+                _systemMatches[(codepoint, weight)] = match;
             }
             return match;
         }
     }
 
-    static readonly Dictionary<SKTypeface, SKFont> Probes = [];
+    static readonly Dictionary<SKTypeface, SKFont> _probes = [];
 
     static bool Has(SKTypeface face, int codepoint)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (!Probes.TryGetValue(face, out var probe))
+            if (!_probes.TryGetValue(face, out var probe))
             {
-                probe = Probes[face] = new SKFont(face);
+                probe = _probes[face] = new SKFont(face);
             }
             return probe.GetGlyph(codepoint) != 0;
         }
@@ -111,12 +111,12 @@ public static class Fonts
 
     internal static SKShaper Shaper(SKTypeface typeface)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            if (!Shapers.TryGetValue(typeface, out var shaper))
+            if (!_shapers.TryGetValue(typeface, out var shaper))
             {
                 shaper = new SKShaper(typeface);
-                Shapers[typeface] = shaper;
+                _shapers[typeface] = shaper;
             }
             return shaper;
         }

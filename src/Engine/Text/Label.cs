@@ -13,29 +13,29 @@ namespace Tovaline.Engine.Text;
 public class Label : Node, ITintable, IPointerClickHandler
 {
     [ThreadStatic]
-    static SKPaint? t_paint;
-    string text = "";
-    bool literal;
-    float fontSize = 40;
-    FontWeight weight = FontWeight.SemiBold;
-    SKColor color = SKColor.Parse("#5c3a1e");
-    SKColor outlineColor = SKColors.Transparent;
-    float outlineWidth;
-    TextAlign align = TextAlign.Center;
-    VerticalAlign verticalAlign = VerticalAlign.Middle;
-    bool wrap = true;
-    bool autoSize;
-    float minFontSize = 28;
-    float lineSpacing = 1;
-    Func<int, int, LetterPose>? letterEffect;
-    LayoutKey? layoutKey;
-    TextLayout? layout;
-    IReadOnlyList<TextRun>? runs;
-    (string, bool, float, FontWeight, bool, float, float, float)? preferredKey;
-    readonly List<SKTextBlob?> blobs = [];
-    TextLayout? blobLayout;
-    float blobTop;
-    Vector2 preferred;
+    static SKPaint? _paint;
+    string _text = "";
+    bool _literal;
+    float _fontSize = 40;
+    FontWeight _weight = FontWeight.SemiBold;
+    SKColor _color = SKColor.Parse("#5c3a1e");
+    SKColor _outlineColor = SKColors.Transparent;
+    float _outlineWidth;
+    TextAlign _align = TextAlign.Center;
+    VerticalAlign _verticalAlign = VerticalAlign.Middle;
+    bool _wrap = true;
+    bool _autoSize;
+    float _minFontSize = 28;
+    float _lineSpacing = 1;
+    Func<int, int, LetterPose>? _letterEffect;
+    LayoutKey? _layoutKey;
+    TextLayout? _layout;
+    IReadOnlyList<TextRun>? _runs;
+    (string, bool, float, FontWeight, bool, float, float, float)? _preferredKey;
+    readonly List<SKTextBlob?> _blobs = [];
+    TextLayout? _blobLayout;
+    float _blobTop;
+    Vector2 _preferred;
 
     public Label()
     {
@@ -43,38 +43,38 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     public Label(string text) => Text = text;
 
-    public string Text { get => text; set => Change(ref text, value ?? ""); }
+    public string Text { get => _text; set => Change(ref _text, value ?? ""); }
 
     /// <summary>Shows markup as written instead of reading it.</summary>
-    public bool Literal { get => literal; set => Change(ref literal, value); }
+    public bool Literal { get => _literal; set => Change(ref _literal, value); }
 
     /// <summary>Size in canvas units; the largest size when <see cref="AutoSize"/> is on.</summary>
-    public float FontSize { get => fontSize; set => Change(ref fontSize, Math.Max(1, value)); }
+    public float FontSize { get => _fontSize; set => Change(ref _fontSize, Math.Max(1, value)); }
 
-    public FontWeight Weight { get => weight; set => Change(ref weight, value); }
+    public FontWeight Weight { get => _weight; set => Change(ref _weight, value); }
 
-    public SKColor Color { get => color; set => Change(ref color, value); }
+    public SKColor Color { get => _color; set => Change(ref _color, value); }
 
     public SKColor Tint { get => Color; set => Color = value; }
 
-    public SKColor OutlineColor { get => outlineColor; set => Change(ref outlineColor, value); }
+    public SKColor OutlineColor { get => _outlineColor; set => Change(ref _outlineColor, value); }
 
     /// <summary>Width of the outline outside the letters, in canvas units.</summary>
-    public float OutlineWidth { get => outlineWidth; set => Change(ref outlineWidth, Math.Max(0, value)); }
+    public float OutlineWidth { get => _outlineWidth; set => Change(ref _outlineWidth, Math.Max(0, value)); }
 
-    public TextAlign Align { get => align; set => Change(ref align, value); }
+    public TextAlign Align { get => _align; set => Change(ref _align, value); }
 
-    public VerticalAlign VerticalAlign { get => verticalAlign; set => Change(ref verticalAlign, value); }
+    public VerticalAlign VerticalAlign { get => _verticalAlign; set => Change(ref _verticalAlign, value); }
 
     /// <summary>Whether lines break to stay within the width.</summary>
-    public bool Wrap { get => wrap; set => Change(ref wrap, value); }
+    public bool Wrap { get => _wrap; set => Change(ref _wrap, value); }
 
     /// <summary>Shrinks the text, down to <see cref="MinFontSize"/>, until it fits the rectangle.</summary>
-    public bool AutoSize { get => autoSize; set => Change(ref autoSize, value); }
+    public bool AutoSize { get => _autoSize; set => Change(ref _autoSize, value); }
 
-    public float MinFontSize { get => minFontSize; set => Change(ref minFontSize, Math.Max(1, value)); }
+    public float MinFontSize { get => _minFontSize; set => Change(ref _minFontSize, Math.Max(1, value)); }
 
-    public float LineSpacing { get => lineSpacing; set => Change(ref lineSpacing, Math.Max(0.5f, value)); }
+    public float LineSpacing { get => _lineSpacing; set => Change(ref _lineSpacing, Math.Max(0.5f, value)); }
 
     public SKColor LinkColor { get; set; } = SKColor.Parse("#2f9be8");
 
@@ -84,10 +84,10 @@ public class Label : Node, ITintable, IPointerClickHandler
     /// <summary>Poses each letter (index, count) when set; change <see cref="RedrawLetters"/> to animate.</summary>
     public Func<int, int, LetterPose>? LetterEffect
     {
-        get => letterEffect;
+        get => _letterEffect;
         set
         {
-            letterEffect = value;
+            _letterEffect = value;
             Invalidate();
         }
     }
@@ -97,7 +97,7 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     protected internal override bool CatchesPointer => RaycastTarget || (LinkClicked is not null && Runs.Any(r => r.Link is not null));
 
-    public IReadOnlyList<TextRun> Runs => runs ??= RichText.Parse(text, literal);
+    public IReadOnlyList<TextRun> Runs => _runs ??= RichText.Parse(_text, _literal);
 
     /// <summary>The laid-out text for the current rectangle.</summary>
     public TextLayout Layout
@@ -115,21 +115,21 @@ public class Label : Node, ITintable, IPointerClickHandler
     /// <summary>The size the text needs at its full font size within a width.</summary>
     public Vector2 PreferredSize(float maxWidth = float.PositiveInfinity)
     {
-        var key = (text, literal, fontSize, weight, wrap, lineSpacing, outlineWidth, maxWidth);
-        if (preferredKey == key)
+        var key = (_text, _literal, _fontSize, _weight, _wrap, _lineSpacing, _outlineWidth, maxWidth);
+        if (_preferredKey == key)
         {
-            return preferred;
+            return _preferred;
         }
-        var measured = TextLayout.Build(Runs, fontSize, weight, wrap ? maxWidth : float.PositiveInfinity, lineSpacing);
-        preferredKey = key;
-        preferred = new Vector2(measured.Width + outlineWidth * 2, measured.Height);
-        return preferred;
+        var measured = TextLayout.Build(Runs, _fontSize, _weight, _wrap ? maxWidth : float.PositiveInfinity, _lineSpacing);
+        _preferredKey = key;
+        _preferred = new Vector2(measured.Width + _outlineWidth * 2, measured.Height);
+        return _preferred;
     }
 
     /// <summary>Within a width, a wrapping label is as tall as its lines; one that shrinks keeps its size.</summary>
     public override Vector2 Measure(float maxWidth)
     {
-        if (autoSize)
+        if (_autoSize)
         {
             return Size;
         }
@@ -168,27 +168,27 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     protected internal override void Draw(SKCanvas canvas, SKSize size)
     {
-        if (text.Length == 0 || color.Alpha == 0)
+        if (_text.Length == 0 || _color.Alpha == 0)
         {
             return;
         }
         var shown = LayoutFor(size.Width, size.Height);
         var top = BlockTop(shown, size.Height);
-        var paint = t_paint ??= new SKPaint();
+        var paint = _paint ??= new SKPaint();
         paint.Reset();
         paint.IsAntialias = true;
-        if (outlineWidth > 0 && outlineColor.Alpha > 0)
+        if (_outlineWidth > 0 && _outlineColor.Alpha > 0)
         {
             paint.Style = SKPaintStyle.Stroke;
             paint.StrokeJoin = SKStrokeJoin.Round;
-            paint.StrokeWidth = outlineWidth * 2;
+            paint.StrokeWidth = _outlineWidth * 2;
             DrawRuns(canvas, shown, top, paint, outline: true);
         }
         paint.Style = SKPaintStyle.Fill;
         DrawRuns(canvas, shown, top, paint, outline: false);
     }
 
-    float BlockTop(TextLayout shown, float height) => verticalAlign switch
+    float BlockTop(TextLayout shown, float height) => _verticalAlign switch
     {
         VerticalAlign.Top => 0,
         VerticalAlign.Bottom => height - shown.Height,
@@ -197,7 +197,7 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     void DrawRuns(SKCanvas canvas, TextLayout shown, float top, SKPaint paint, bool outline)
     {
-        var blobs = letterEffect is null ? Blobs(shown, top) : null;
+        var blobs = _letterEffect is null ? Blobs(shown, top) : null;
         var index = 0;
         foreach (var line in shown.Lines)
         {
@@ -208,9 +208,9 @@ public class Label : Node, ITintable, IPointerClickHandler
                 {
                     continue;
                 }
-                var fill = run.Style.Color ?? (run.Style.Link is not null ? LinkColor : color);
-                var shade = outline ? outlineColor : fill;
-                paint.Color = shade.WithAlpha((byte)(shade.Alpha * color.Alpha / 255));
+                var fill = run.Style.Color ?? (run.Style.Link is not null ? LinkColor : _color);
+                var shade = outline ? _outlineColor : fill;
+                paint.Color = shade.WithAlpha((byte)(shade.Alpha * _color.Alpha / 255));
                 if (blobs is not null)
                 {
                     if (blobs[at] is { } blob)
@@ -228,33 +228,33 @@ public class Label : Node, ITintable, IPointerClickHandler
     /// <summary>The text as glyph blobs, one per run, made once for each layout and placement.</summary>
     List<SKTextBlob?> Blobs(TextLayout shown, float top)
     {
-        if (blobLayout == shown && blobTop == top)
+        if (_blobLayout == shown && _blobTop == top)
         {
-            return blobs;
+            return _blobs;
         }
-        foreach (var old in blobs)
+        foreach (var old in _blobs)
         {
             old?.Dispose();
         }
-        blobs.Clear();
+        _blobs.Clear();
         foreach (var line in shown.Lines)
         {
             foreach (var run in line.Runs)
             {
                 if (run.Glyphs.Length == 0)
                 {
-                    blobs.Add(null);
+                    _blobs.Add(null);
                     continue;
                 }
                 var origin = new SKPoint(line.X + run.X, top + line.Top + line.Baseline);
                 using var font = RunFont(run);
                 using var builder = new SKTextBlobBuilder();
                 builder.AddPositionedRun(run.Glyphs, font, run.Positions.Select(p => p + origin).ToArray());
-                blobs.Add(builder.Build());
+                _blobs.Add(builder.Build());
             }
         }
-        (blobLayout, blobTop) = (shown, top);
-        return blobs;
+        (_blobLayout, _blobTop) = (shown, top);
+        return _blobs;
     }
 
     static SKFont RunFont(GlyphRun run) => new(run.Typeface, run.Size) { Subpixel = true, Edging = SKFontEdging.Antialias };
@@ -264,7 +264,7 @@ public class Label : Node, ITintable, IPointerClickHandler
         var baseAlpha = paint.Color.Alpha;
         for (var g = 0; g < run.Glyphs.Length; g++)
         {
-            var pose = letterEffect!(run.FirstLetter + g, shown.LetterCount);
+            var pose = _letterEffect!(run.FirstLetter + g, shown.LetterCount);
             if (pose.Alpha <= 0 || pose.Scale <= 0)
             {
                 continue;
@@ -289,27 +289,27 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     TextLayout LayoutFor(float width, float height)
     {
-        var key = new LayoutKey(text, literal, fontSize, weight, wrap, autoSize, minFontSize, lineSpacing, align, outlineWidth, width, height);
-        if (layout is not null && layoutKey == key)
+        var key = new LayoutKey(_text, _literal, _fontSize, _weight, _wrap, _autoSize, _minFontSize, _lineSpacing, _align, _outlineWidth, width, height);
+        if (_layout is not null && _layoutKey == key)
         {
-            return layout;
+            return _layout;
         }
-        var room = Math.Max(1, width - outlineWidth * 2);
-        var maxWidth = wrap ? room : float.PositiveInfinity;
-        var size = fontSize;
-        var built = TextLayout.Build(Runs, size, weight, maxWidth, lineSpacing);
-        while (autoSize && size > minFontSize && !Fits(built, room, height))
+        var room = Math.Max(1, width - _outlineWidth * 2);
+        var maxWidth = _wrap ? room : float.PositiveInfinity;
+        var size = _fontSize;
+        var built = TextLayout.Build(Runs, size, _weight, maxWidth, _lineSpacing);
+        while (_autoSize && size > _minFontSize && !Fits(built, room, height))
         {
-            size = Math.Max(minFontSize, size * 0.92f);
-            built = TextLayout.Build(Runs, size, weight, maxWidth, lineSpacing);
+            size = Math.Max(_minFontSize, size * 0.92f);
+            built = TextLayout.Build(Runs, size, _weight, maxWidth, _lineSpacing);
         }
-        built.Align(align, width - outlineWidth * 2);
+        built.Align(_align, width - _outlineWidth * 2);
         foreach (var line in built.Lines)
         {
-            line.X += outlineWidth;
+            line.X += _outlineWidth;
         }
-        layoutKey = key;
-        layout = built;
+        _layoutKey = key;
+        _layout = built;
         return built;
     }
 
@@ -326,7 +326,7 @@ public class Label : Node, ITintable, IPointerClickHandler
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            runs = null;
+            _runs = null;
             Invalidate();
         }
     }

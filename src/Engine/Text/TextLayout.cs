@@ -55,7 +55,7 @@ public sealed class TextLayout
                     charOffset += 1;
                     continue;
                 }
-                var pieces = Shape(token, run, runWeight, fontSize, charOffset, ref layout.letterCounter);
+                var pieces = Shape(token, run, runWeight, fontSize, charOffset, ref layout._letterCounter);
                 var width = pieces.Sum(p => p.Width);
                 var visible = width - (pieces.Count > 0 ? pieces[^1].TrailingSpace : 0);
                 if (x > 0 && x + visible > maxWidth)
@@ -75,7 +75,7 @@ public sealed class TextLayout
                     layout.BrokeWords = true;
                     foreach (var letter in Letters(token))
                     {
-                        var letterPieces = Shape(letter, run, runWeight, fontSize, charOffset, ref layout.letterCounter);
+                        var letterPieces = Shape(letter, run, runWeight, fontSize, charOffset, ref layout._letterCounter);
                         var letterWidth = letterPieces.Sum(p => p.Width);
                         if (x > 0 && x + letterWidth > maxWidth)
                         {
@@ -103,11 +103,11 @@ public sealed class TextLayout
             }
         }
         line.Width = TrimmedWidth(line, x);
-        layout.LetterCount = layout.letterCounter;
+        layout.LetterCount = layout._letterCounter;
         return layout;
     }
 
-    int letterCounter;
+    int _letterCounter;
 
     /// <summary>Places each line by the alignment within a block of the given width.</summary>
     public void Align(TextAlign align, float block)

@@ -6,9 +6,9 @@ namespace Tovaline.Engine.Timing;
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
-    readonly Lock gate = new();
-    Queue<(SendOrPostCallback Callback, object? State)> pending = new();
-    Queue<(SendOrPostCallback Callback, object? State)> running = new();
+    readonly Lock _gate = new();
+    Queue<(SendOrPostCallback Callback, object? State)> _pending = new();
+    Queue<(SendOrPostCallback Callback, object? State)> _running = new();
 
     /// <summary>Raised on the game thread for every error that posted work let escape.</summary>
     public event Action<Exception>? UnhandledException;
@@ -24,18 +24,18 @@ public sealed class MainThreadContext : SynchronizationContext
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return pending.Count > 0;
+                return _pending.Count > 0;
             }
         }
     }
 
     public override void Post(SendOrPostCallback d, object? state)
     {
-        lock (gate)
+        lock (_gate)
         {
-            pending.Enqueue((d, state));
+            _pending.Enqueue((d, state));
         }
         Wake?.Invoke();
     }
@@ -79,11 +79,11 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>Runs what was posted before this call; work posted meanwhile waits for the next pump.</summary>
     public void Pump()
     {
-        lock (gate)
+        lock (_gate)
         {
-            (pending, running) = (running, pending);
+            (_pending, _running) = (_running, _pending);
         }
-        while (running.TryDequeue(out var work))
+        while (_running.TryDequeue(out var work))
         {
             try
             {

@@ -9,30 +9,30 @@ namespace Tovaline.Engine.Timing;
 /// </summary>
 public sealed class Routine
 {
-    readonly Stack<IEnumerator> stack = new();
-    readonly TaskCompletionSource finished = new();
-    readonly Stage stage;
-    object? waitingFor;
-    double resumeAt;
+    readonly Stack<IEnumerator> _stack = new();
+    readonly TaskCompletionSource _finished = new();
+    readonly Stage _stage;
+    object? _waitingFor;
+    double _resumeAt;
 
     internal Routine(Stage stage, IEnumerator body, Node? owner)
     {
-        this.stage = stage;
+        this._stage = stage;
         Owner = owner;
-        stack.Push(body);
+        _stack.Push(body);
     }
 
     public Node? Owner { get; }
 
-    public bool IsRunning => !finished.Task.IsCompleted;
+    public bool IsRunning => !_finished.Task.IsCompleted;
 
     /// <summary>Completes when the routine ends, is stopped or loses its node.</summary>
-    public Task Completion => finished.Task;
+    public Task Completion => _finished.Task;
 
     public void Stop()
     {
-        stack.Clear();
-        finished.TrySetResult();
+        _stack.Clear();
+        _finished.TrySetResult();
     }
 
     /// <summary>Advances the routine if what it waits for is over; false once it has ended.</summary>
@@ -46,8 +46,8 @@ public sealed class Routine
         {
             return true;
         }
-        waitingFor = null;
-        while (stack.TryPeek(out var top))
+        _waitingFor = null;
+        while (_stack.TryPeek(out var top))
         {
             bool moved;
             try
@@ -57,7 +57,7 @@ public sealed class Routine
             catch (Exception e)
             {
                 Stop();
-                stage.Context.Report(e);
+                _stage.Context.Report(e);
                 return false;
             }
             if (!IsRunning)
@@ -66,12 +66,12 @@ public sealed class Routine
             }
             if (!moved)
             {
-                stack.Pop();
+                _stack.Pop();
                 continue;
             }
             if (top.Current is IEnumerator nested)
             {
-                stack.Push(nested);
+                _stack.Push(nested);
                 continue;
             }
             Wait(top.Current);
@@ -83,20 +83,20 @@ public sealed class Routine
 
     void Wait(object? what)
     {
-        waitingFor = what ?? this;
-        resumeAt = what switch
+        _waitingFor = what ?? this;
+        _resumeAt = what switch
         {
-            WaitForSeconds { Realtime: true } wait => stage.Clock.RealSeconds + wait.Seconds,
-            WaitForSeconds wait => stage.Time.Seconds + wait.Seconds,
+            WaitForSeconds { Realtime: true } wait => _stage.Clock.RealSeconds + wait.Seconds,
+            WaitForSeconds wait => _stage.Time.Seconds + wait.Seconds,
             _ => 0,
         };
     }
 
-    bool Ready() => waitingFor switch
+    bool Ready() => _waitingFor switch
     {
         null => true,
-        WaitForSeconds { Realtime: true } => stage.Clock.RealSeconds >= resumeAt,
-        WaitForSeconds => stage.Time.Seconds >= resumeAt,
+        WaitForSeconds { Realtime: true } => _stage.Clock.RealSeconds >= _resumeAt,
+        WaitForSeconds => _stage.Time.Seconds >= _resumeAt,
         WaitUntil until => until.Condition(),
         Task task => task.IsCompleted,
         Routine other when other != this => !other.IsRunning,

@@ -8,30 +8,30 @@ namespace Tovaline.Engine.Timing;
 /// </summary>
 public sealed class Scheduler
 {
-    readonly Stage stage;
-    List<Waiter> nextFrame = [], nextFrameSpare = [];
-    List<Waiter> endOfFrame = [], endOfFrameSpare = [];
-    readonly List<Waiter> timed = [];
+    readonly Stage _stage;
+    List<Waiter> _nextFrame = [], _nextFrameSpare = [];
+    List<Waiter> _endOfFrame = [], _endOfFrameSpare = [];
+    readonly List<Waiter> _timed = [];
 
-    internal Scheduler(Stage stage) => this.stage = stage;
+    internal Scheduler(Stage stage) => this._stage = stage;
 
     public Task NextFrame(Node? owner = null, CancellationToken cancel = default) =>
-        Add(nextFrame, new Waiter(owner, cancel));
+        Add(_nextFrame, new Waiter(owner, cancel));
 
     /// <summary>Completes after the current frame has been drawn.</summary>
     public Task EndOfFrame(Node? owner = null, CancellationToken cancel = default) =>
-        Add(endOfFrame, new Waiter(owner, cancel));
+        Add(_endOfFrame, new Waiter(owner, cancel));
 
     /// <summary>Completes once the frame clock, or with <paramref name="realtime"/> the real clock, has moved on by this much.</summary>
     public Task Seconds(double seconds, bool realtime = false, Node? owner = null, CancellationToken cancel = default)
     {
-        var now = realtime ? stage.Clock.RealSeconds : stage.Time.Seconds;
-        return Add(timed, new Waiter(owner, cancel) { Due = now + Math.Max(0, seconds), Realtime = realtime });
+        var now = realtime ? _stage.Clock.RealSeconds : _stage.Time.Seconds;
+        return Add(_timed, new Waiter(owner, cancel) { Due = now + Math.Max(0, seconds), Realtime = realtime });
     }
 
     /// <summary>Completes on the first frame on which the condition holds.</summary>
     public Task Until(Func<bool> condition, Node? owner = null, CancellationToken cancel = default) =>
-        Add(timed, new Waiter(owner, cancel) { Condition = condition });
+        Add(_timed, new Waiter(owner, cancel) { Condition = condition });
 
     /// <summary>Calls an action after a delay unless the token is cancelled or the owner is destroyed first.</summary>
     public async void Call(double seconds, Action action, bool realtime = false, Node? owner = null, CancellationToken cancel = default)
@@ -50,27 +50,27 @@ public sealed class Scheduler
         }
     }
 
-    internal bool HasTimedWaits => timed.Count > 0 || nextFrame.Count > 0;
+    internal bool HasTimedWaits => _timed.Count > 0 || _nextFrame.Count > 0;
 
     internal void RunNextFrame()
     {
-        (nextFrame, nextFrameSpare) = (nextFrameSpare, nextFrame);
-        ReleaseAll(nextFrameSpare);
+        (_nextFrame, _nextFrameSpare) = (_nextFrameSpare, _nextFrame);
+        ReleaseAll(_nextFrameSpare);
     }
 
     internal void RunEndOfFrame()
     {
-        (endOfFrame, endOfFrameSpare) = (endOfFrameSpare, endOfFrame);
-        ReleaseAll(endOfFrameSpare);
+        (_endOfFrame, _endOfFrameSpare) = (_endOfFrameSpare, _endOfFrame);
+        ReleaseAll(_endOfFrameSpare);
     }
 
     internal void RunTimed()
     {
-        var frameNow = stage.Time.Seconds;
-        var realNow = stage.Clock.RealSeconds;
-        for (var i = 0; i < timed.Count; i++)
+        var frameNow = _stage.Time.Seconds;
+        var realNow = _stage.Clock.RealSeconds;
+        for (var i = 0; i < _timed.Count; i++)
         {
-            var waiter = timed[i];
+            var waiter = _timed[i];
             bool due;
             try
             {
@@ -83,7 +83,7 @@ public sealed class Scheduler
             }
             if (due)
             {
-                timed.RemoveAt(i--);
+                _timed.RemoveAt(i--);
                 waiter.Release();
             }
         }
@@ -91,9 +91,9 @@ public sealed class Scheduler
 
     internal void ForgetOwner(Node owner)
     {
-        ReleaseOwned(nextFrame, owner);
-        ReleaseOwned(endOfFrame, owner);
-        ReleaseOwned(timed, owner);
+        ReleaseOwned(_nextFrame, owner);
+        ReleaseOwned(_endOfFrame, owner);
+        ReleaseOwned(_timed, owner);
     }
 
     static void ReleaseOwned(List<Waiter> list, Node owner)
@@ -130,19 +130,19 @@ public sealed class Scheduler
 
     sealed class Waiter
     {
-        readonly TaskCompletionSource source = new();
-        readonly CancellationTokenRegistration registration;
+        readonly TaskCompletionSource _source = new();
+        readonly CancellationTokenRegistration _registration;
 
         public Waiter(Node? owner, CancellationToken cancel)
         {
             Owner = owner;
             if (owner is { IsDestroyed: true })
             {
-                source.TrySetResult();
+                _source.TrySetResult();
             }
             else if (cancel.CanBeCanceled)
             {
-                registration = cancel.Register(() => source.TrySetCanceled(cancel));
+                _registration = cancel.Register(() => _source.TrySetCanceled(cancel));
             }
         }
 
@@ -154,20 +154,20 @@ public sealed class Scheduler
 
         public Func<bool>? Condition { get; init; }
 
-        public Task Task => source.Task;
+        public Task Task => _source.Task;
 
-        public bool Done => source.Task.IsCompleted;
+        public bool Done => _source.Task.IsCompleted;
 
         public void Release()
         {
-            registration.Dispose();
-            source.TrySetResult();
+            _registration.Dispose();
+            _source.TrySetResult();
         }
 
         public void Fail(Exception error)
         {
-            registration.Dispose();
-            source.TrySetException(error);
+            _registration.Dispose();
+            _source.TrySetException(error);
         }
     }
 }

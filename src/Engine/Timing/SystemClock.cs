@@ -7,11 +7,11 @@ namespace Tovaline.Engine.Timing;
 public sealed partial class SystemClock : IClock
 {
     const int ClockBootTime = 7;
-    readonly double start;
+    readonly double _start;
 
-    public SystemClock() => start = Now();
+    public SystemClock() => _start = Now();
 
-    public double RealSeconds => Now() - start;
+    public double RealSeconds => Now() - _start;
 
     public DateTime UtcNow => DateTime.UtcNow;
 

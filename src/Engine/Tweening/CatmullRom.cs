@@ -6,8 +6,8 @@ namespace Tovaline.Engine.Tweening;
 public sealed class CatmullRom
 {
     const int SamplesPerSegment = 16;
-    readonly Vector2[] points;
-    readonly float[] lengths;
+    readonly Vector2[] _points;
+    readonly float[] _lengths;
 
     public CatmullRom(IReadOnlyList<Vector2> through)
     {
@@ -15,18 +15,18 @@ public sealed class CatmullRom
         {
             throw new ArgumentException("A path needs at least one point.", nameof(through));
         }
-        points = [.. through];
-        lengths = new float[points.Length * SamplesPerSegment + 1];
-        var previous = points[0];
-        for (var i = 1; i < lengths.Length; i++)
+        _points = [.. through];
+        _lengths = new float[_points.Length * SamplesPerSegment + 1];
+        var previous = _points[0];
+        for (var i = 1; i < _lengths.Length; i++)
         {
-            var point = AtSegmentTime(i / (float)(lengths.Length - 1));
-            lengths[i] = lengths[i - 1] + Vector2.Distance(previous, point);
+            var point = AtSegmentTime(i / (float)(_lengths.Length - 1));
+            _lengths[i] = _lengths[i - 1] + Vector2.Distance(previous, point);
             previous = point;
         }
     }
 
-    public float Length => lengths[^1];
+    public float Length => _lengths[^1];
 
     /// <summary>The point at a fraction of the path's length.</summary>
     public Vector2 At(float fraction)
@@ -37,32 +37,32 @@ public sealed class CatmullRom
             return AtSegmentTime(fraction);
         }
         var wanted = fraction * Length;
-        var index = Array.BinarySearch(lengths, wanted);
+        var index = Array.BinarySearch(_lengths, wanted);
         if (index >= 0)
         {
-            return AtSegmentTime(index / (float)(lengths.Length - 1));
+            return AtSegmentTime(index / (float)(_lengths.Length - 1));
         }
         index = ~index;
-        var low = lengths[index - 1];
-        var part = (wanted - low) / (lengths[index] - low);
-        return AtSegmentTime((index - 1 + part) / (lengths.Length - 1));
+        var low = _lengths[index - 1];
+        var part = (wanted - low) / (_lengths[index] - low);
+        return AtSegmentTime((index - 1 + part) / (_lengths.Length - 1));
     }
 
     /// <summary>The point at an even share of time per segment.</summary>
     Vector2 AtSegmentTime(float t)
     {
-        if (points.Length == 1)
+        if (_points.Length == 1)
         {
-            return points[0];
+            return _points[0];
         }
-        var segments = points.Length - 1;
+        var segments = _points.Length - 1;
         var scaled = Math.Clamp(t, 0, 1) * segments;
         var i = Math.Min((int)scaled, segments - 1);
         var u = scaled - i;
-        var p0 = points[Math.Max(i - 1, 0)];
-        var p1 = points[i];
-        var p2 = points[i + 1];
-        var p3 = points[Math.Min(i + 2, segments)];
+        var p0 = _points[Math.Max(i - 1, 0)];
+        var p1 = _points[i];
+        var p2 = _points[i + 1];
+        var p3 = _points[Math.Min(i + 2, segments)];
         return Point(p0, p1, p2, p3, u);
     }
 

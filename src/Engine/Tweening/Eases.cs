@@ -54,10 +54,10 @@ public static class Eases
 
     static float InOutBack(float t)
     {
-        const float c = Back * 1.525f;
+        const float C = Back * 1.525f;
         return t < 0.5f
-            ? MathF.Pow(2 * t, 2) * ((c + 1) * 2 * t - c) / 2
-            : (MathF.Pow(2 * t - 2, 2) * ((c + 1) * (t * 2 - 2) + c) + 2) / 2;
+            ? MathF.Pow(2 * t, 2) * ((C + 1) * 2 * t - C) / 2
+            : (MathF.Pow(2 * t - 2, 2) * ((C + 1) * (t * 2 - 2) + C) + 2) / 2;
     }
 
     static float OutElastic(float t) =>
@@ -65,22 +65,22 @@ public static class Eases
 
     static float OutBounce(float t)
     {
-        const float n = 7.5625f, d = 2.75f;
-        if (t < 1 / d)
+        const float N = 7.5625f, D = 2.75f;
+        if (t < 1 / D)
         {
-            return n * t * t;
+            return N * t * t;
         }
-        if (t < 2 / d)
+        if (t < 2 / D)
         {
-            t -= 1.5f / d;
-            return n * t * t + 0.75f;
+            t -= 1.5f / D;
+            return N * t * t + 0.75f;
         }
-        if (t < 2.5f / d)
+        if (t < 2.5f / D)
         {
-            t -= 2.25f / d;
-            return n * t * t + 0.9375f;
+            t -= 2.25f / D;
+            return N * t * t + 0.9375f;
         }
-        t -= 2.625f / d;
-        return n * t * t + 0.984375f;
+        t -= 2.625f / D;
+        return N * t * t + 0.984375f;
     }
 }

@@ -3,16 +3,16 @@ namespace Tovaline.Engine.Tweening;
 /// <summary>Tweens placed on one time line: appended one after another, joined to run together, or inserted at a time.</summary>
 public sealed class Sequence : Tween
 {
-    readonly List<(float Start, Tween Tween)> items = [];
-    readonly TweenRunner runner;
-    float lastStart;
+    readonly List<(float Start, Tween Tween)> _items = [];
+    readonly TweenRunner _runner;
+    float _lastStart;
 
-    internal Sequence(TweenRunner runner) => this.runner = runner;
+    internal Sequence(TweenRunner runner) => this._runner = runner;
 
     public Sequence Append(Tween tween) => Insert(Duration, tween);
 
     /// <summary>Starts the tween together with the one appended last.</summary>
-    public Sequence Join(Tween tween) => Insert(lastStart, tween);
+    public Sequence Join(Tween tween) => Insert(_lastStart, tween);
 
     public Sequence Insert(float at, Tween tween)
     {
@@ -24,10 +24,10 @@ public sealed class Sequence : Tween
         {
             tween.SetLoops(1, tween.LoopType);
         }
-        runner.Remove(tween);
+        _runner.Remove(tween);
         tween.Parent = this;
-        items.Add((at, tween));
-        lastStart = at;
+        _items.Add((at, tween));
+        _lastStart = at;
         Duration = Math.Max(Duration, at + tween.TotalDuration);
         return this;
     }
@@ -41,7 +41,7 @@ public sealed class Sequence : Tween
     protected override void Render(float progress)
     {
         var time = progress * Duration;
-        foreach (var (start, tween) in items)
+        foreach (var (start, tween) in _items)
         {
             if ((time >= start || tween.HasBegun) && (tween.IsActive || time < start + tween.TotalDuration))
             {
@@ -52,7 +52,7 @@ public sealed class Sequence : Tween
 
     protected override void KillChildren()
     {
-        foreach (var (_, tween) in items)
+        foreach (var (_, tween) in _items)
         {
             tween.Kill();
         }

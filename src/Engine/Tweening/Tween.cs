@@ -9,9 +9,9 @@ namespace Tovaline.Engine.Tweening;
 /// </summary>
 public abstract class Tween
 {
-    readonly TaskCompletionSource done = new();
-    Action? onStart, onComplete;
-    bool begun, fresh = true;
+    readonly TaskCompletionSource _done = new();
+    Action? _onStart, _onComplete;
+    bool _begun, _fresh = true;
 
     /// <summary>What the tween changes, for <see cref="TweenRunner.Kill(object, bool)"/>.</summary>
     public object? Target { get; protected set; }
@@ -33,22 +33,22 @@ public abstract class Tween
     /// <summary>Frame seconds since the tween began, its delay included.</summary>
     public float Elapsed { get; private set; }
 
-    public bool IsActive => !done.Task.IsCompleted;
+    public bool IsActive => !_done.Task.IsCompleted;
 
     /// <summary>True when the tween reached its end rather than being killed.</summary>
     public bool IsComplete { get; private set; }
 
     /// <summary>Completes when the tween ends for any reason.</summary>
-    public Task Completion => done.Task;
+    public Task Completion => _done.Task;
 
     /// <summary>The length of all loops and the delay; infinite for endless loops.</summary>
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 
     internal Sequence? Parent { get; set; }
 
-    internal bool HasBegun => begun;
+    internal bool HasBegun => _begun;
 
-    public TaskAwaiter GetAwaiter() => done.Task.GetAwaiter();
+    public TaskAwaiter GetAwaiter() => _done.Task.GetAwaiter();
 
     public static implicit operator Task(Tween tween) => tween.Completion;
 
@@ -80,13 +80,13 @@ public abstract class Tween
 
     public Tween OnStart(Action action)
     {
-        onStart += action;
+        _onStart += action;
         return this;
     }
 
     public Tween OnComplete(Action action)
     {
-        onComplete += action;
+        _onComplete += action;
         return this;
     }
 
@@ -112,9 +112,9 @@ public abstract class Tween
     /// <summary>Moves the tween on by a frame; the first call after creation only takes the start state.</summary>
     internal void Advance(float deltaSeconds)
     {
-        if (fresh)
+        if (_fresh)
         {
-            fresh = false;
+            _fresh = false;
             deltaSeconds = 0;
         }
         Seek(Elapsed + deltaSeconds);
@@ -131,17 +131,17 @@ public abstract class Tween
         Elapsed = time;
         if (time < Delay)
         {
-            if (begun)
+            if (_begun)
             {
                 Render(0);
             }
             return;
         }
-        if (!begun)
+        if (!_begun)
         {
-            begun = true;
+            _begun = true;
             Begin();
-            onStart?.Invoke();
+            _onStart?.Invoke();
         }
         var t = time - Delay;
         if (Loops >= 0 && t >= Duration * Loops)
@@ -182,12 +182,12 @@ public abstract class Tween
         {
             if (complete)
             {
-                onComplete?.Invoke();
+                _onComplete?.Invoke();
             }
         }
         finally
         {
-            done.TrySetResult();
+            _done.TrySetResult();
         }
     }
 }

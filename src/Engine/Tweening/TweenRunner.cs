@@ -5,15 +5,15 @@ namespace Tovaline.Engine.Tweening;
 /// <summary>Plays the stage's tweens once a frame and kills them by target or with their node.</summary>
 public sealed class TweenRunner
 {
-    readonly List<Tween> playing = [];
+    readonly List<Tween> _playing = [];
 
-    public int Count => playing.Count;
+    public int Count => _playing.Count;
 
     public T Play<T>(T tween) where T : Tween
     {
-        if (tween.Parent is null && !playing.Contains(tween))
+        if (tween.Parent is null && !_playing.Contains(tween))
         {
-            playing.Add(tween);
+            _playing.Add(tween);
         }
         return tween;
     }
@@ -24,7 +24,7 @@ public sealed class TweenRunner
     public int Kill(object target, bool complete = false)
     {
         var killed = 0;
-        foreach (var tween in playing.ToArray())
+        foreach (var tween in _playing.ToArray())
         {
             if (tween.IsActive && (ReferenceEquals(tween.Target, target) || ReferenceEquals(tween.Owner, target)))
             {
@@ -37,27 +37,27 @@ public sealed class TweenRunner
 
     public void KillAll()
     {
-        foreach (var tween in playing.ToArray())
+        foreach (var tween in _playing.ToArray())
         {
             tween.Kill();
         }
-        playing.Clear();
+        _playing.Clear();
     }
 
-    internal void Remove(Tween tween) => playing.Remove(tween);
+    internal void Remove(Tween tween) => _playing.Remove(tween);
 
     internal void Update(float deltaSeconds)
     {
-        var count = playing.Count;
-        for (var i = 0; i < count && i < playing.Count; i++)
+        var count = _playing.Count;
+        for (var i = 0; i < count && i < _playing.Count; i++)
         {
-            var tween = playing[i];
+            var tween = _playing[i];
             if (tween.IsActive && tween.Parent is null)
             {
                 tween.Advance(deltaSeconds);
             }
         }
-        playing.RemoveAll(t => !t.IsActive || t.Parent is not null);
+        _playing.RemoveAll(t => !t.IsActive || t.Parent is not null);
     }
 
     internal void ForgetOwner(Node node) => Kill(node);

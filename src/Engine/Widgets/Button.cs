@@ -10,15 +10,15 @@ namespace Tovaline.Engine.Widgets;
 /// </summary>
 public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, ICursorSource
 {
-    Node? face;
-    Vector2 faceRest;
-    bool held;
+    Node? _face;
+    Vector2 _faceRest;
+    bool _held;
 
     /// <summary>The part that moves down while held; the button's last child when not set.</summary>
     public Node? Face
     {
-        get => face ?? (Children.Count > 0 ? Children[^1] : null);
-        set => face = value;
+        get => _face ?? (Children.Count > 0 ? Children[^1] : null);
+        set => _face = value;
     }
 
     /// <summary>How far the face sinks, in the button's units.</summary>
@@ -32,13 +32,13 @@ public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClic
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        held = true;
+        _held = true;
         Sink(true);
     }
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        held = false;
+        _held = false;
         Sink(false);
     }
 
@@ -52,7 +52,7 @@ public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClic
 
     public void OnPointerEnter(PointerEvent pointer)
     {
-        Sink(held);
+        Sink(_held);
     }
 
     public void OnPointerExit(PointerEvent pointer)
@@ -69,23 +69,23 @@ public class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClic
         }
     }
 
-    bool sunk;
+    bool _sunk;
 
     void Sink(bool down)
     {
-        if (Face is not { } target || sunk == down)
+        if (Face is not { } target || _sunk == down)
         {
             return;
         }
         if (down)
         {
-            faceRest = target.AnchoredPosition;
-            target.AnchoredPosition = faceRest - new Vector2(0, SinkDepth);
+            _faceRest = target.AnchoredPosition;
+            target.AnchoredPosition = _faceRest - new Vector2(0, SinkDepth);
         }
         else
         {
-            target.AnchoredPosition = faceRest;
+            target.AnchoredPosition = _faceRest;
         }
-        sunk = down;
+        _sunk = down;
     }
 }

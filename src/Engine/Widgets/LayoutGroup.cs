@@ -10,7 +10,7 @@ namespace Tovaline.Engine.Widgets;
 public abstract class LayoutGroup(bool vertical) : Node
 {
     // Kept between arrangements, which run on every frame drawn.
-    readonly List<(Node Child, Vector2 Size)> sizes = [];
+    readonly List<(Node Child, Vector2 Size)> _sizes = [];
 
     public float Spacing { get; set; }
 
@@ -32,7 +32,7 @@ public abstract class LayoutGroup(bool vertical) : Node
     {
         var size = Size;
         var cross = vertical ? size.X - Padding.Horizontal : size.Y - Padding.Vertical;
-        sizes.Clear();
+        _sizes.Clear();
         var lengths = 0.0;
         foreach (var child in ChildList)
         {
@@ -45,10 +45,10 @@ public abstract class LayoutGroup(bool vertical) : Node
             {
                 measured = vertical ? measured with { X = cross } : measured with { Y = cross };
             }
-            sizes.Add((child, measured));
+            _sizes.Add((child, measured));
             lengths += vertical ? measured.Y : measured.X;
         }
-        var total = (float)lengths + Spacing * Math.Max(0, sizes.Count - 1);
+        var total = (float)lengths + Spacing * Math.Max(0, _sizes.Count - 1);
         if (FitContent)
         {
             var wanted = total + (vertical ? Padding.Vertical : Padding.Horizontal);
@@ -62,7 +62,7 @@ public abstract class LayoutGroup(bool vertical) : Node
             Alignment.End => room - total,
             _ => 0,
         };
-        foreach (var (child, measured) in sizes)
+        foreach (var (child, measured) in _sizes)
         {
             var length = vertical ? measured.Y : measured.X;
             var width = vertical ? measured.X : measured.Y;
@@ -81,6 +81,6 @@ public abstract class LayoutGroup(bool vertical) : Node
                 : new Vector2(Padding.Left + at, -(Padding.Top + offset));
             at += length + Spacing;
         }
-        sizes.Clear();
+        _sizes.Clear();
     }
 }

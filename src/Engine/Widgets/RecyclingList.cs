@@ -9,10 +9,10 @@ namespace Tovaline.Engine.Widgets;
 /// </summary>
 public class RecyclingList : ScrollView
 {
-    readonly Dictionary<int, (string Id, Node View)> shown = [];
-    readonly Dictionary<string, Stack<Node>> spare = new(StringComparer.Ordinal);
-    float[] tops = [0];
-    IListSource? source;
+    readonly Dictionary<int, (string Id, Node View)> _shown = [];
+    readonly Dictionary<string, Stack<Node>> _spare = new(StringComparer.Ordinal);
+    float[] _tops = [0];
+    IListSource? _source;
 
     public RecyclingList()
         : base(new Node { Name = "Content" }, horizontal: false)
@@ -21,10 +21,10 @@ public class RecyclingList : ScrollView
 
     public IListSource? Source
     {
-        get => source;
+        get => _source;
         set
         {
-            source = value;
+            _source = value;
             Reload(keepOffset: false);
         }
     }
@@ -32,20 +32,20 @@ public class RecyclingList : ScrollView
     /// <summary>Rows made beyond the ones in sight, above and below.</summary>
     public int Overscan { get; set; } = 1;
 
-    public int VisibleCount => shown.Count;
+    public int VisibleCount => _shown.Count;
 
     /// <summary>Reads the source again; with <paramref name="keepOffset"/> the list stays where it was.</summary>
     public void Reload(bool keepOffset = true)
     {
-        foreach (var index in shown.Keys.ToArray())
+        foreach (var index in _shown.Keys.ToArray())
         {
             Recycle(index);
         }
-        var count = source?.Count ?? 0;
-        tops = new float[count + 1];
+        var count = _source?.Count ?? 0;
+        _tops = new float[count + 1];
         for (var i = 0; i < count; i++)
         {
-            tops[i + 1] = tops[i] + Math.Max(0, source!.RowHeight(i));
+            _tops[i + 1] = _tops[i] + Math.Max(0, _source!.RowHeight(i));
         }
         if (!keepOffset)
         {
@@ -57,27 +57,27 @@ public class RecyclingList : ScrollView
     /// <summary>Scrolls so that the row is at the top, as far as the list allows.</summary>
     public void JumpTo(int index)
     {
-        if (tops.Length > 1)
+        if (_tops.Length > 1)
         {
-            Offset = new Vector2(0, tops[Math.Clamp(index, 0, tops.Length - 2)]);
+            Offset = new Vector2(0, _tops[Math.Clamp(index, 0, _tops.Length - 2)]);
         }
     }
 
     /// <summary>The view of a row while it is in sight.</summary>
-    public Node? ViewOf(int index) => shown.TryGetValue(index, out var row) ? row.View : null;
+    public Node? ViewOf(int index) => _shown.TryGetValue(index, out var row) ? row.View : null;
 
     protected internal override void Arrange()
     {
-        Content.Size = new Vector2(Width, tops[^1]);
+        Content.Size = new Vector2(Width, _tops[^1]);
         base.Arrange();
-        if (source is null || tops.Length < 2)
+        if (_source is null || _tops.Length < 2)
         {
             return;
         }
         var top = Offset.Y;
         var first = Math.Max(0, RowAt(top) - Overscan);
-        var last = Math.Min(tops.Length - 2, RowAt(top + Height) + Overscan);
-        foreach (var index in shown.Keys.ToArray())
+        var last = Math.Min(_tops.Length - 2, RowAt(top + Height) + Overscan);
+        foreach (var index in _shown.Keys.ToArray())
         {
             if (index < first || index > last)
             {
@@ -86,38 +86,38 @@ public class RecyclingList : ScrollView
         }
         for (var i = first; i <= last; i++)
         {
-            if (!shown.TryGetValue(i, out var row))
+            if (!_shown.TryGetValue(i, out var row))
             {
-                var id = source.CellId(i);
-                var view = spare.TryGetValue(id, out var stack) && stack.TryPop(out var reused) ? reused : Content.Add(source.CreateRow(id));
+                var id = _source.CellId(i);
+                var view = _spare.TryGetValue(id, out var stack) && stack.TryPop(out var reused) ? reused : Content.Add(_source.CreateRow(id));
                 view.Active = true;
-                source.BindRow(view, i);
-                row = shown[i] = (id, view);
+                _source.BindRow(view, i);
+                row = _shown[i] = (id, view);
             }
             row.View.Anchor = new Vector2(0, 1);
             row.View.Pivot = new Vector2(0, 1);
-            row.View.Size = new Vector2(Width, tops[i + 1] - tops[i]);
-            row.View.AnchoredPosition = new Vector2(0, -tops[i]);
+            row.View.Size = new Vector2(Width, _tops[i + 1] - _tops[i]);
+            row.View.AnchoredPosition = new Vector2(0, -_tops[i]);
         }
     }
 
     int RowAt(float y)
     {
-        var index = Array.BinarySearch(tops, y);
+        var index = Array.BinarySearch(_tops, y);
         index = index >= 0 ? index : ~index - 1;
-        return Math.Clamp(index, 0, tops.Length - 2);
+        return Math.Clamp(index, 0, _tops.Length - 2);
     }
 
     void Recycle(int index)
     {
-        if (!shown.Remove(index, out var row))
+        if (!_shown.Remove(index, out var row))
         {
             return;
         }
         row.View.Active = false;
-        if (!spare.TryGetValue(row.Id, out var stack))
+        if (!_spare.TryGetValue(row.Id, out var stack))
         {
-            stack = spare[row.Id] = new Stack<Node>();
+            stack = _spare[row.Id] = new Stack<Node>();
         }
         stack.Push(row.View);
     }

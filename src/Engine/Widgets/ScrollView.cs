@@ -10,8 +10,8 @@ namespace Tovaline.Engine.Widgets;
 /// </summary>
 public class ScrollView : Node, IDragHandler, IScrollHandler, IPointerDownHandler
 {
-    Vector2 offset, velocity;
-    bool dragging;
+    Vector2 _offset, _velocity;
+    bool _dragging;
 
     public ScrollView(bool horizontal = false)
         : this(horizontal
@@ -48,12 +48,12 @@ public class ScrollView : Node, IDragHandler, IScrollHandler, IPointerDownHandle
     /// </summary>
     public Vector2 Offset
     {
-        get => Clamp(offset);
+        get => Clamp(_offset);
         set
         {
-            if (value != offset)
+            if (value != _offset)
             {
-                offset = Vector2.Max(Vector2.Zero, value);
+                _offset = Vector2.Max(Vector2.Zero, value);
                 Invalidate();
             }
         }
@@ -78,38 +78,38 @@ public class ScrollView : Node, IDragHandler, IScrollHandler, IPointerDownHandle
     /// <summary>Scrolls so that a point of the content (from its top-left, y down) is at the view's top.</summary>
     public void ScrollTo(Vector2 contentPoint) => Offset = contentPoint;
 
-    public void OnPointerDown(PointerEvent pointer) => velocity = Vector2.Zero;
+    public void OnPointerDown(PointerEvent pointer) => _velocity = Vector2.Zero;
 
-    public void OnBeginDrag(PointerEvent pointer) => dragging = true;
+    public void OnBeginDrag(PointerEvent pointer) => _dragging = true;
 
     public void OnDrag(PointerEvent pointer)
     {
         var delta = pointer.DeltaIn(Content);
         Move(new Vector2(-delta.X, delta.Y));
         var frame = Math.Max(1 / 120f, (Stage ?? Stage.Current)?.Time.DeltaSeconds ?? 1 / 60f);
-        velocity = Vector2.Lerp(velocity, new Vector2(-delta.X, delta.Y) / frame, 0.5f);
+        _velocity = Vector2.Lerp(_velocity, new Vector2(-delta.X, delta.Y) / frame, 0.5f);
     }
 
-    public void OnEndDrag(PointerEvent pointer) => dragging = false;
+    public void OnEndDrag(PointerEvent pointer) => _dragging = false;
 
     public void OnScroll(PointerEvent pointer)
     {
-        velocity = Vector2.Zero;
+        _velocity = Vector2.Zero;
         var step = pointer.ScrollDelta * WheelStep;
         Move(Vertical ? new Vector2(0, -step.Y) : new Vector2(step.Y, 0));
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (dragging || velocity == Vector2.Zero)
+        if (_dragging || _velocity == Vector2.Zero)
         {
             return;
         }
-        Move(velocity * deltaSeconds);
-        velocity *= MathF.Pow(Deceleration, deltaSeconds);
-        if (velocity.Length() < 10 || Offset == Vector2.Zero || Offset == MaxOffset)
+        Move(_velocity * deltaSeconds);
+        _velocity *= MathF.Pow(Deceleration, deltaSeconds);
+        if (_velocity.Length() < 10 || Offset == Vector2.Zero || Offset == MaxOffset)
         {
-            velocity = Vector2.Zero;
+            _velocity = Vector2.Zero;
         }
     }
 

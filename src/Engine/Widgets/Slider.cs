@@ -10,7 +10,7 @@ namespace Tovaline.Engine.Widgets;
 /// </summary>
 public class Slider : Node, IPointerDownHandler, IDragHandler, ICursorSource
 {
-    float value;
+    float _value;
 
     public float Min { get; set; }
 
@@ -27,15 +27,15 @@ public class Slider : Node, IPointerDownHandler, IDragHandler, ICursorSource
 
     public float Value
     {
-        get => value;
+        get => _value;
         set
         {
             var clamped = Math.Clamp(WholeNumbers ? MathF.Round(value) : value, Min, Math.Max(Min, Max));
-            if (this.value == clamped)
+            if (this._value == clamped)
             {
                 return;
             }
-            this.value = clamped;
+            this._value = clamped;
             Invalidate();
             ValueChanged?.Invoke(clamped);
         }
@@ -44,7 +44,7 @@ public class Slider : Node, IPointerDownHandler, IDragHandler, ICursorSource
     /// <summary>The value as a fraction of the range.</summary>
     public float Normalized
     {
-        get => Max > Min ? (value - Min) / (Max - Min) : 0;
+        get => Max > Min ? (_value - Min) / (Max - Min) : 0;
         set => Value = Min + Math.Clamp(value, 0, 1) * (Max - Min);
     }
 

@@ -12,42 +12,42 @@ namespace Tovaline.Engine.Widgets;
 /// </summary>
 public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, ICursorSource
 {
-    readonly Label label;
-    readonly Label placeholder;
-    readonly CaretMark caret;
-    string text = "";
-    int caretIndex, anchor;
-    float scroll;
+    readonly Label _label;
+    readonly Label _placeholder;
+    readonly CaretMark _caret;
+    string _text = "";
+    int _caretIndex, _anchor;
+    float _scroll;
 
     public TextInput()
     {
         ClipChildren = true;
-        placeholder = Add(new Label { Wrap = false, Align = TextAlign.Left, Literal = true, Opacity = 0.5f, BlocksInput = false });
-        label = Add(new Label { Wrap = false, Align = TextAlign.Left, Literal = true, BlocksInput = false });
-        caret = Add(new CaretMark(this) { BlocksInput = false });
+        _placeholder = Add(new Label { Wrap = false, Align = TextAlign.Left, Literal = true, Opacity = 0.5f, BlocksInput = false });
+        _label = Add(new Label { Wrap = false, Align = TextAlign.Left, Literal = true, BlocksInput = false });
+        _caret = Add(new CaretMark(this) { BlocksInput = false });
     }
 
     public string Text
     {
-        get => text;
-        set => Replace(0, text.Length, value ?? "", notify: false, caretAtEnd: true);
+        get => _text;
+        set => Replace(0, _text.Length, value ?? "", notify: false, caretAtEnd: true);
     }
 
-    public string Placeholder { get => placeholder.Text; set => placeholder.Text = value; }
+    public string Placeholder { get => _placeholder.Text; set => _placeholder.Text = value; }
 
     /// <summary>Most characters the field takes; 0 for no limit.</summary>
     public int MaxLength { get; set; }
 
     public float FontSize
     {
-        get => label.FontSize;
-        set => label.FontSize = placeholder.FontSize = value;
+        get => _label.FontSize;
+        set => _label.FontSize = _placeholder.FontSize = value;
     }
 
     public SKColor Color
     {
-        get => label.Color;
-        set => label.Color = placeholder.Color = value;
+        get => _label.Color;
+        set => _label.Color = _placeholder.Color = value;
     }
 
     public SKColor SelectionColor { get; set; } = SKColor.Parse("#9be6ff");
@@ -57,7 +57,7 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
     public Action<string>? Submitted { get; set; }
 
     /// <summary>The selected characters as (start, length).</summary>
-    public (int Start, int Length) Selection => (Math.Min(caretIndex, anchor), Math.Abs(caretIndex - anchor));
+    public (int Start, int Length) Selection => (Math.Min(_caretIndex, _anchor), Math.Abs(_caretIndex - _anchor));
 
     public bool IsFocused => (Stage ?? Stage.Current)?.Input.Focus == this;
 
@@ -81,7 +81,7 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
             return;
         }
         Focus();
-        caretIndex = anchor = IndexAt(pointer.Position);
+        _caretIndex = _anchor = IndexAt(pointer.Position);
         Invalidate();
     }
 
@@ -89,7 +89,7 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
 
     public void OnDrag(PointerEvent pointer)
     {
-        caretIndex = IndexAt(pointer.Position);
+        _caretIndex = IndexAt(pointer.Position);
         Invalidate();
     }
 
@@ -105,43 +105,43 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
         switch (key)
         {
             case Key.Left:
-                MoveCaret(length > 0 && !shift ? start : caretIndex - 1, shift);
+                MoveCaret(length > 0 && !shift ? start : _caretIndex - 1, shift);
                 break;
             case Key.Right:
-                MoveCaret(length > 0 && !shift ? start + length : caretIndex + 1, shift);
+                MoveCaret(length > 0 && !shift ? start + length : _caretIndex + 1, shift);
                 break;
             case Key.Home:
                 MoveCaret(0, shift);
                 break;
             case Key.End:
-                MoveCaret(text.Length, shift);
+                MoveCaret(_text.Length, shift);
                 break;
             case Key.Backspace when length > 0:
             case Key.Delete when length > 0:
                 Replace(start, length, "", notify: true);
                 break;
-            case Key.Backspace when caretIndex > 0:
-                Replace(caretIndex - 1, 1, "", notify: true);
+            case Key.Backspace when _caretIndex > 0:
+                Replace(_caretIndex - 1, 1, "", notify: true);
                 break;
-            case Key.Delete when caretIndex < text.Length:
-                Replace(caretIndex, 1, "", notify: true);
+            case Key.Delete when _caretIndex < _text.Length:
+                Replace(_caretIndex, 1, "", notify: true);
                 break;
             case Key.A when control:
-                anchor = 0;
-                caretIndex = text.Length;
+                _anchor = 0;
+                _caretIndex = _text.Length;
                 break;
             case Key.C when control && length > 0:
-                Clipboard?.SetText(text.Substring(start, length));
+                Clipboard?.SetText(_text.Substring(start, length));
                 break;
             case Key.X when control && length > 0:
-                Clipboard?.SetText(text.Substring(start, length));
+                Clipboard?.SetText(_text.Substring(start, length));
                 Replace(start, length, "", notify: true);
                 break;
             case Key.V when control:
                 OnText(Clipboard?.GetText() ?? "");
                 break;
             case Key.Enter:
-                Submitted?.Invoke(text);
+                Submitted?.Invoke(_text);
                 break;
             case Key.Escape:
                 if ((Stage ?? Stage.Current) is { } stage)
@@ -167,13 +167,13 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
 
     public void OnFocusLost()
     {
-        anchor = caretIndex;
+        _anchor = _caretIndex;
         Invalidate();
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (IsFocused && caret.BlinkChanged())
+        if (IsFocused && _caret.BlinkChanged())
         {
             Invalidate();
         }
@@ -181,38 +181,38 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
 
     protected internal override void Arrange()
     {
-        foreach (var child in (Node[])[label, placeholder, caret])
+        foreach (var child in (Node[])[_label, _placeholder, _caret])
         {
             child.Anchor = new Vector2(0, 0.5f);
             child.Pivot = new Vector2(0, 0.5f);
         }
         var width = Width;
-        label.Size = new Vector2(Math.Max(width, label.PreferredSize().X + 4), Height);
-        placeholder.Size = new Vector2(width, Height);
-        placeholder.Active = text.Length == 0;
-        var x = CaretX(caretIndex);
-        if (x - scroll > width - 8)
+        _label.Size = new Vector2(Math.Max(width, _label.PreferredSize().X + 4), Height);
+        _placeholder.Size = new Vector2(width, Height);
+        _placeholder.Active = _text.Length == 0;
+        var x = CaretX(_caretIndex);
+        if (x - _scroll > width - 8)
         {
-            scroll = x - width + 8;
+            _scroll = x - width + 8;
         }
-        if (x - scroll < 0)
+        if (x - _scroll < 0)
         {
-            scroll = Math.Max(0, x);
+            _scroll = Math.Max(0, x);
         }
-        scroll = Math.Clamp(scroll, 0, Math.Max(0, label.Width - width));
-        label.AnchoredPosition = new Vector2(-scroll, 0);
-        caret.Size = new Vector2(label.Width, Height);
-        caret.AnchoredPosition = label.AnchoredPosition;
+        _scroll = Math.Clamp(_scroll, 0, Math.Max(0, _label.Width - width));
+        _label.AnchoredPosition = new Vector2(-_scroll, 0);
+        _caret.Size = new Vector2(_label.Width, Height);
+        _caret.AnchoredPosition = _label.AnchoredPosition;
     }
 
     IClipboard? Clipboard => (Stage ?? Stage.Current)?.Input.Clipboard;
 
     void MoveCaret(int to, bool select)
     {
-        caretIndex = Math.Clamp(to, 0, text.Length);
+        _caretIndex = Math.Clamp(to, 0, _text.Length);
         if (!select)
         {
-            anchor = caretIndex;
+            _anchor = _caretIndex;
         }
     }
 
@@ -220,27 +220,27 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
     {
         if (MaxLength > 0)
         {
-            with = with[..Math.Min(with.Length, Math.Max(0, MaxLength - (text.Length - length)))];
+            with = with[..Math.Min(with.Length, Math.Max(0, MaxLength - (_text.Length - length)))];
         }
-        var changed = text.Remove(start, length).Insert(start, with);
-        if (changed == text && !caretAtEnd)
+        var changed = _text.Remove(start, length).Insert(start, with);
+        if (changed == _text && !caretAtEnd)
         {
             return;
         }
-        text = changed;
-        label.Text = changed;
-        caretIndex = anchor = caretAtEnd ? text.Length : start + with.Length;
+        _text = changed;
+        _label.Text = changed;
+        _caretIndex = _anchor = caretAtEnd ? _text.Length : start + with.Length;
         Invalidate();
         if (notify)
         {
-            TextChanged?.Invoke(text);
+            TextChanged?.Invoke(_text);
         }
     }
 
     /// <summary>Where the caret stands before a character, in the label's drawing units from its left.</summary>
     internal float CaretX(int index)
     {
-        var layout = label.Layout;
+        var layout = _label.Layout;
         if (layout.Lines.Count == 0 || layout.Lines[0].Runs.Count == 0)
         {
             return layout.Lines.Count > 0 ? layout.Lines[0].X : 0;
@@ -259,11 +259,11 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
 
     int IndexAt(Vector2 screen)
     {
-        var local = label.ScreenToLocal(screen);
-        var x = local.X - label.Rect.X;
+        var local = _label.ScreenToLocal(screen);
+        var x = local.X - _label.Rect.X;
         var best = 0;
         var bestDistance = float.MaxValue;
-        for (var i = 0; i <= text.Length; i++)
+        for (var i = 0; i <= _text.Length; i++)
         {
             var distance = MathF.Abs(CaretX(i) - x);
             if (distance < bestDistance)
@@ -277,17 +277,17 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
     /// <summary>The selection behind the text and the caret over it.</summary>
     sealed class CaretMark(TextInput field) : Node
     {
-        bool shown = true;
+        bool _shown = true;
 
         public bool BlinkChanged()
         {
             var time = (Stage ?? Stage.Current)?.Time.Seconds ?? 0;
             var now = time % 1.0 < 0.5;
-            if (now == shown)
+            if (now == _shown)
             {
                 return false;
             }
-            shown = now;
+            _shown = now;
             return true;
         }
 
@@ -299,7 +299,7 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
             }
             using var paint = new SKPaint { IsAntialias = true };
             var (start, length) = field.Selection;
-            var lineHeight = field.label.Layout.LineHeight;
+            var lineHeight = field._label.Layout.LineHeight;
             var top = (size.Height - lineHeight) / 2;
             if (length > 0)
             {
@@ -307,10 +307,10 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
                 var left = field.CaretX(start);
                 canvas.DrawRect(new SKRect(left, top, field.CaretX(start + length), top + lineHeight), paint);
             }
-            if (shown)
+            if (_shown)
             {
                 paint.Color = field.Color;
-                var x = field.CaretX(field.caretIndex);
+                var x = field.CaretX(field._caretIndex);
                 canvas.DrawRect(new SKRect(x - 1.5f, top, x + 1.5f, top + lineHeight), paint);
             }
         }

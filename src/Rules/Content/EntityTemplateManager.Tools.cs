@@ -24,11 +24,11 @@ public sealed partial class EntityTemplateManager
             }
             catch (Exception e) when (e is Google.Protobuf.InvalidProtocolBufferException or IOException)
             {
-                Log.Error("Caught exception parsing from library, automatically regenerating - exception was " + e.Message);
+                _log.Error("Caught exception parsing from library, automatically regenerating - exception was " + e.Message);
                 library = await compiler.LoadContentSetFromDataFolder();
                 if (library is null)
                 {
-                    Log.Error("Failed to parse library after failing to read cached version, aborting");
+                    _log.Error("Failed to parse library after failing to read cached version, aborting");
                     return false;
                 }
 
@@ -41,7 +41,7 @@ public sealed partial class EntityTemplateManager
             library = await compiler.LoadContentSetFromDataFolder();
             if (library is null)
             {
-                Log.Error("Failed to parse library");
+                _log.Error("Failed to parse library");
                 return false;
             }
 
@@ -58,10 +58,10 @@ public sealed partial class EntityTemplateManager
             _loadedEntityTemplates[id] = template;
         }
 
-        Log.Error("Loaded from content library!");
+        _log.Error("Loaded from content library!");
         Index = library.Index;
         Index.Init();
-        Log.Error("Initialized index!");
+        _log.Error("Initialized index!");
         return true;
     }
 

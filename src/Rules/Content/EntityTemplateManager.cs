@@ -17,7 +17,7 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
     public const string GameDataZipName = "GameData.zip";
     public const string GameDataVersionFileName = "GameDataVersion.txt";
 
-    private static readonly Logger Log = Logger.For<EntityTemplateManager>();
+    private static readonly Logger _log = Logger.For<EntityTemplateManager>();
 
     // The library whose container is open. A restart resets static state and so closes it; a new library that opens
     // its container closes the old one too, so a restart never leaves a container open behind it.
@@ -62,16 +62,16 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
 
     public async Task<bool> InitLazily(bool force)
     {
-        Log.Info("Initializing ET repo with lazy ETs at path " + _binPath);
+        _log.Info("Initializing ET repo with lazy ETs at path " + _binPath);
         var result = Manifest is null
             ? new LoadManifestFileResult()
             : await Manifest.LoadFileDefinedInManifest(
                 GameDataManifestPath, GameDataVersionFilePath, GameZipFilePath, GenerateUrlPathFromVersion, force);
         RequiredVersion = result.RequiredVersion;
         LoadedVersion = result.LoadedVersion;
-        if (!result.succeeded)
+        if (!result.Succeeded)
         {
-            Log.Error("Failed to load game data zip file");
+            _log.Error("Failed to load game data zip file");
             return false;
         }
 
@@ -88,7 +88,7 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
             throw;
         }
 
-        Log.Info("Finished index parse - found " + Index!.EntityTemplateCount + " entity templates");
+        _log.Info("Finished index parse - found " + Index!.EntityTemplateCount + " entity templates");
         return true;
     }
 
@@ -122,15 +122,15 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
 
         if (_binPath.Length == 0 || _parsedSolidFile is null)
         {
-            Log.Error("Failed to find entity template by id " + entityTemplateId);
+            _log.Error("Failed to find entity template by id " + entityTemplateId);
             return null;
         }
 
         var entry = _parsedSolidFile.Get(entityTemplateId);
         if (entry is null)
         {
-            Log.Error("Failed to find entity template by id " + entityTemplateId);
-            Log.Error("Failed to find entity template by id " + entityTemplateId);
+            _log.Error("Failed to find entity template by id " + entityTemplateId);
+            _log.Error("Failed to find entity template by id " + entityTemplateId);
             return null;
         }
 
@@ -152,7 +152,7 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
         List<EntityTemplate> templates = [];
         if (Index is null)
         {
-            Log.Error("No index was set in entity template manager");
+            _log.Error("No index was set in entity template manager");
             return templates;
         }
 
@@ -208,7 +208,7 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
 
     private void OpenContainer()
     {
-        Log.Info("Begin parse solid from " + GameZipFilePath);
+        _log.Info("Begin parse solid from " + GameZipFilePath);
         if (_openLibrary != this)
         {
             _openLibrary?.Dispose();
@@ -216,7 +216,7 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
 
         _parsedSolidFile = new SolidFile(GameZipFilePath);
         _openLibrary = this;
-        Log.Info("Finished solid parse, begin index parse");
+        _log.Info("Finished solid parse, begin index parse");
         var meta = _parsedSolidFile.GlobalMeta ?? throw new InvalidDataException(GameZipFilePath + " has no content index");
         var index = EntityTemplateIndex.Parser.ParseFrom(meta);
         index.Init();

@@ -11,7 +11,7 @@ public static class KnownETs
     public const int PremiumCurrency = 56923;
     public const int EnergyResourceEtid = 56880;
     public const int XpResourceEtid = 56922;
-    public const int xpGrant = 56922;
+    public const int XpGrant = 56922;
     public const int EpisodeProgressXp = 71556;
 
     // Tuning, data and the town

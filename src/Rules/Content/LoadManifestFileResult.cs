@@ -6,7 +6,7 @@ namespace Tovaline.Rules.Content;
 /// </summary>
 public sealed class LoadManifestFileResult
 {
-    public bool succeeded { get; set; }
+    public bool Succeeded { get; set; }
 
     public ApplicationVersion? RequiredVersion { get; set; }
 

@@ -6,7 +6,7 @@ namespace Tovaline.Game;
 /// <summary>A version triple major.minor.build, compared by number, not by text.</summary>
 public sealed partial class ApplicationVersion
 {
-    static readonly Logger Log = Logger.For<ApplicationVersion>();
+    static readonly Logger _log = Logger.For<ApplicationVersion>();
 
     /// <summary>False only for the result of a failed <see cref="Parse"/>; never encoded, compared or merged.</summary>
     public bool IsValid { get; private set; }
@@ -32,7 +32,7 @@ public sealed partial class ApplicationVersion
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentNullException)
         {
-            Log.Error("Caught parse exception parsing application version from " + line + " Setting to 0.0.0 " + e);
+            _log.Error("Caught parse exception parsing application version from " + line + " Setting to 0.0.0 " + e);
             version.MajorVersion = version.MinorVersion = version.BuildVersion = 0;
             version.IsValid = false;
         }

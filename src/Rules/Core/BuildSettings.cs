@@ -10,9 +10,9 @@ public sealed record BuildSettings
 {
     const string ResourceName = "Environment/settings.json";
 
-    static BuildSettings? current;
+    static BuildSettings? _current;
 
-    static BuildSettings() => StaticState.Register(() => current = null);
+    static BuildSettings() => StaticState.Register(() => _current = null);
 
     public string BundleId { get; init; } = "";
     public string AdjustIOSKey { get; init; } = "";
@@ -38,8 +38,8 @@ public sealed record BuildSettings
     /// <summary>The settings in force: the built-in file unless something replaced them.</summary>
     public static BuildSettings Current
     {
-        get => current ??= FromResource();
-        set => current = value;
+        get => _current ??= FromResource();
+        set => _current = value;
     }
 
     public static BuildSettings Parse(string json) =>

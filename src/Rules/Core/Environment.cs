@@ -22,7 +22,7 @@ public sealed class Environment
     public const string EnvironmentNameProd = "prod";
     const string ResourceName = "Environment/environment";
 
-    static readonly Logger Log = Logger.For<Environment>();
+    static readonly Logger _log = Logger.For<Environment>();
 
     static Environment() => StaticState.Register(() => Current = null);
 
@@ -193,7 +193,7 @@ public sealed class Environment
         }
         catch (Exception e)
         {
-            Log.Error("Caught an exception getting android advertising id " + e.Message);
+            _log.Error("Caught an exception getting android advertising id " + e.Message);
             return fallback;
         }
     }

@@ -3,7 +3,7 @@ namespace Tovaline.Rules.Core;
 /// <summary>The two-letter upper-case codes by which the social service knows a device language.</summary>
 static class LanguageCode
 {
-    static readonly Dictionary<string, string> Codes = new(StringComparer.OrdinalIgnoreCase)
+    static readonly Dictionary<string, string> _codes = new(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = "AF",
         ["ar"] = "AR",
@@ -71,6 +71,6 @@ static class LanguageCode
             return "EN";
         }
 
-        return Codes.GetValueOrDefault(parts[0], "EN");
+        return _codes.GetValueOrDefault(parts[0], "EN");
     }
 }

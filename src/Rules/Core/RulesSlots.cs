@@ -9,53 +9,53 @@ namespace Tovaline.Rules.Core;
 /// </summary>
 public static class RulesSlots
 {
-    static ViewEventBus? viewEvents;
-    static ISoundService? sound;
-    static IRewardedAds? ads;
-    static IActiveEvents? events;
-    static IManifestVersion? manifest;
-    static IPanicHandler? panic;
-    static IEndOfFrame? endOfFrame;
-    static IHttpRequestManager? requests;
-    static ISessionTokens? userAccountManager;
+    static ViewEventBus? _viewEvents;
+    static ISoundService? _sound;
+    static IRewardedAds? _ads;
+    static IActiveEvents? _events;
+    static IManifestVersion? _manifest;
+    static IPanicHandler? _panic;
+    static IEndOfFrame? _endOfFrame;
+    static IHttpRequestManager? _requests;
+    static ISessionTokens? _userAccountManager;
 
     static RulesSlots() => StaticState.Register(Reset);
 
     extension(ServiceLocator)
     {
         /// <summary>The one view-event bus; empty before the bootstrap.</summary>
-        public static ViewEventBus? ViewEvents { get => viewEvents; set => viewEvents = value; }
+        public static ViewEventBus? ViewEvents { get => _viewEvents; set => _viewEvents = value; }
 
-        public static ISoundService? Sound { get => sound; set => sound = value; }
+        public static ISoundService? Sound { get => _sound; set => _sound = value; }
 
-        public static IRewardedAds? Ads { get => ads; set => ads = value; }
+        public static IRewardedAds? Ads { get => _ads; set => _ads = value; }
 
-        public static IActiveEvents? Events { get => events; set => events = value; }
+        public static IActiveEvents? Events { get => _events; set => _events = value; }
 
         /// <summary>The loaded content version that batch headers carry; set together with the client's manifest manager.</summary>
-        public static IManifestVersion? ManifestVersion { get => manifest; set => manifest = value; }
+        public static IManifestVersion? ManifestVersion { get => _manifest; set => _manifest = value; }
 
         /// <summary>The application's fatal-error handling; without it a panic is only logged.</summary>
-        public static IPanicHandler? PanicHandler { get => panic; set => panic = value; }
+        public static IPanicHandler? PanicHandler { get => _panic; set => _panic = value; }
 
         /// <summary>The host's end-of-frame hook; without it a delayed view event waits for nothing.</summary>
-        public static IEndOfFrame? EndOfFrame { get => endOfFrame; set => endOfFrame = value; }
+        public static IEndOfFrame? EndOfFrame { get => _endOfFrame; set => _endOfFrame = value; }
 
-        public static IHttpRequestManager? BatchRequests { get => requests; set => requests = value; }
+        public static IHttpRequestManager? BatchRequests { get => _requests; set => _requests = value; }
 
-        public static ISessionTokens? SessionTokens { get => userAccountManager; set => userAccountManager = value; }
+        public static ISessionTokens? SessionTokens { get => _userAccountManager; set => _userAccountManager = value; }
     }
 
     static void Reset()
     {
-        viewEvents = null;
-        sound = null;
-        ads = null;
-        events = null;
-        manifest = null;
-        panic = null;
-        endOfFrame = null;
-        requests = null;
-        userAccountManager = null;
+        _viewEvents = null;
+        _sound = null;
+        _ads = null;
+        _events = null;
+        _manifest = null;
+        _panic = null;
+        _endOfFrame = null;
+        _requests = null;
+        _userAccountManager = null;
     }
 }

@@ -6,14 +6,14 @@ namespace Tovaline.Rules.Core;
 /// </summary>
 public static class StaticState
 {
-    static readonly List<Action> Resets = [];
+    static readonly List<Action> _resets = [];
 
     /// <summary>Enters a reset that <see cref="ResetAll"/> runs; typically called from a static field initialiser.</summary>
     public static void Register(Action reset)
     {
-        lock (Resets)
+        lock (_resets)
         {
-            Resets.Add(reset);
+            _resets.Add(reset);
         }
     }
 
@@ -21,9 +21,9 @@ public static class StaticState
     public static void ResetAll()
     {
         Action[] resets;
-        lock (Resets)
+        lock (_resets)
         {
-            resets = [.. Resets];
+            resets = [.. _resets];
         }
 
         foreach (var reset in resets)

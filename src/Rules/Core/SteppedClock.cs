@@ -7,9 +7,9 @@ namespace Tovaline.Rules.Core;
 /// </summary>
 public sealed class SteppedClock(DateTime startUtc) : TimeProvider
 {
-    readonly List<SteppedTimer> timers = [];
-    DateTime now = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
-    long elapsedTicks;
+    readonly List<SteppedTimer> _timers = [];
+    DateTime _now = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+    long _elapsedTicks;
 
     public SteppedClock()
         : this(new DateTime(2024, 1, 15, 10, 30, 0, DateTimeKind.Utc))
@@ -21,9 +21,9 @@ public sealed class SteppedClock(DateTime startUtc) : TimeProvider
 
     public override DateTimeOffset GetUtcNow()
     {
-        lock (timers)
+        lock (_timers)
         {
-            return new DateTimeOffset(now);
+            return new DateTimeOffset(_now);
         }
     }
 
@@ -31,9 +31,9 @@ public sealed class SteppedClock(DateTime startUtc) : TimeProvider
 
     public override long GetTimestamp()
     {
-        lock (timers)
+        lock (_timers)
         {
-            return elapsedTicks;
+            return _elapsedTicks;
         }
     }
 
@@ -53,26 +53,26 @@ public sealed class SteppedClock(DateTime startUtc) : TimeProvider
     public void Advance(TimeSpan span)
     {
         long target;
-        lock (timers)
+        lock (_timers)
         {
-            target = elapsedTicks + span.Ticks;
+            target = _elapsedTicks + span.Ticks;
         }
 
         while (true)
         {
             SteppedTimer? next;
-            lock (timers)
+            lock (_timers)
             {
-                next = timers.Where(t => t.DueAt <= target).MinBy(t => t.DueAt);
+                next = _timers.Where(t => t.DueAt <= target).MinBy(t => t.DueAt);
                 if (next is null)
                 {
-                    now = now.AddTicks(target - elapsedTicks);
-                    elapsedTicks = target;
+                    _now = _now.AddTicks(target - _elapsedTicks);
+                    _elapsedTicks = target;
                     return;
                 }
 
-                now = now.AddTicks(Math.Max(0, next.DueAt - elapsedTicks));
-                elapsedTicks = Math.Max(elapsedTicks, next.DueAt);
+                _now = _now.AddTicks(Math.Max(0, next.DueAt - _elapsedTicks));
+                _elapsedTicks = Math.Max(_elapsedTicks, next.DueAt);
                 next.Reschedule();
             }
 
@@ -82,34 +82,34 @@ public sealed class SteppedClock(DateTime startUtc) : TimeProvider
 
     sealed class SteppedTimer(SteppedClock clock, TimerCallback callback, object? state) : ITimer
     {
-        long period;
+        long _period;
 
         public long DueAt { get; private set; }
 
         public bool Change(TimeSpan dueTime, TimeSpan period)
         {
-            lock (clock.timers)
+            lock (clock._timers)
             {
-                clock.timers.Remove(this);
-                this.period = period == Timeout.InfiniteTimeSpan ? 0 : period.Ticks;
+                clock._timers.Remove(this);
+                this._period = period == Timeout.InfiniteTimeSpan ? 0 : period.Ticks;
                 if (dueTime == Timeout.InfiniteTimeSpan)
                 {
                     return true;
                 }
 
-                DueAt = clock.elapsedTicks + dueTime.Ticks;
-                clock.timers.Add(this);
+                DueAt = clock._elapsedTicks + dueTime.Ticks;
+                clock._timers.Add(this);
                 return true;
             }
         }
 
         public void Reschedule()
         {
-            clock.timers.Remove(this);
-            if (period > 0)
+            clock._timers.Remove(this);
+            if (_period > 0)
             {
-                DueAt += period;
-                clock.timers.Add(this);
+                DueAt += _period;
+                clock._timers.Add(this);
             }
         }
 
@@ -117,9 +117,9 @@ public sealed class SteppedClock(DateTime startUtc) : TimeProvider
 
         public void Dispose()
         {
-            lock (clock.timers)
+            lock (clock._timers)
             {
-                clock.timers.Remove(this);
+                clock._timers.Remove(this);
             }
         }
 

@@ -9,7 +9,7 @@ namespace Tovaline.Rules.Core;
 /// </summary>
 public sealed class TimeManager : ITimeProvider
 {
-    static readonly Logger Log = Logger.For<TimeManager>();
+    static readonly Logger _log = Logger.For<TimeManager>();
 
     DateTime _syncTime;
     DateTime _gameTime;
@@ -30,7 +30,7 @@ public sealed class TimeManager : ITimeProvider
         {
             if (!_hasBeenSynchronized)
             {
-                Log.Error("Asking for game time before it was sychronized");
+                _log.Error("Asking for game time before it was sychronized");
             }
 
             return _gameTime;

@@ -10,7 +10,7 @@ public sealed partial class Player
 {
     const string GiveMissingItemsFlag = "give_missing_task_reward_items";
 
-    static readonly (string Task, string Reward, string Search, int SearchCount, int Extra)[] MissingItemRepairs =
+    static readonly (string Task, string Reward, string Search, int SearchCount, int Extra)[] _missingItemRepairs =
     [
         ("e_task_1-14", "e_item_reward_c01_t14", "e_item_planter_soilbox", 5, 70),
         ("e_task_1-15", "e_item_reward_c01_t15", "e_item_cleank_mediumcase", 5, 18),
@@ -18,7 +18,7 @@ public sealed partial class Player
         ("e_task_1-27", "e_item_reward_c01_t27", "e_item_ksd_lockeddiary", 3, 8),
     ];
 
-    static readonly (string Task, string Tutorial)[] TutorialRepairs =
+    static readonly (string Task, string Tutorial)[] _tutorialRepairs =
     [
         ("e_task_1-1", "e_tutorial_task_1"),
         ("e_task_1-2", "e_tutorial_task_2"),
@@ -114,7 +114,7 @@ public sealed partial class Player
     /// <summary>Gives back a task's reward item that a player lost, when the board shows too few of its makings.</summary>
     public void GiveMissingItems()
     {
-        foreach (var row in MissingItemRepairs)
+        foreach (var row in _missingItemRepairs)
         {
             var task = GetEntityTemplateByNameThisIsExpensive(row.Task);
             var reward = GetEntityTemplateByNameThisIsExpensive(row.Reward);
@@ -159,7 +159,7 @@ public sealed partial class Player
     /// <summary>Marks the early tutorials done for a player whose tasks show they were played.</summary>
     public void CheckTutorialCompletion()
     {
-        foreach (var (taskName, tutorialName) in TutorialRepairs)
+        foreach (var (taskName, tutorialName) in _tutorialRepairs)
         {
             var task = GetEntityTemplateByNameThisIsExpensive(taskName);
             var tutorial = GetEntityTemplateByNameThisIsExpensive(tutorialName);

@@ -11,7 +11,7 @@ namespace Tovaline.Rules.Model;
 /// </summary>
 public static class RulesContentCheck
 {
-    static readonly GrantType[] Collected = [GrantType.ResourceGrant, GrantType.CounterGrant, GrantType.LootTableGrant, GrantType.RandomResourceGrant];
+    static readonly GrantType[] _collected = [GrantType.ResourceGrant, GrantType.CounterGrant, GrantType.LootTableGrant, GrantType.RandomResourceGrant];
 
     public static List<(int Etid, string Problem)> Problems(ContentSet content)
     {
@@ -59,7 +59,7 @@ public static class RulesContentCheck
 
                 break;
             case LootTableOutcome outcome:
-                foreach (var grant in outcome.Grants.Where(g => !Collected.Contains(g.GrantType)))
+                foreach (var grant in outcome.Grants.Where(g => !_collected.Contains(g.GrantType)))
                 {
                     problems.Add((etid, name + ": a loot outcome holds a " + grant.GrantType + ", which a loot table does not collect"));
                 }

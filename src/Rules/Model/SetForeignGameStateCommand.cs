@@ -5,7 +5,7 @@ namespace Tovaline.Game;
 
 public sealed partial class SetForeignGameStateCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SetForeignGameStateCommand>();
+    static readonly Logger _log = Logger.For<SetForeignGameStateCommand>();
 
     public static PlayerCommand Create(IDictionary<string, string> values)
     {
@@ -17,7 +17,7 @@ public sealed partial class SetForeignGameStateCommand : IPlayerCommand
     /// <summary>Replaces the whole map kept for the other game.</summary>
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Processing foreign game state command");
+        _log.Info("Processing foreign game state command");
         player.ForeignGameState ??= new ForeignGameState();
         player.ForeignGameState.Map.Clear();
         player.ForeignGameState.Map.Add(Map);

@@ -11,8 +11,8 @@ namespace Tovaline.Rules.Simulation;
 // Loading the player at start, and saving it to the enciphered local file and to cloud storage.
 public sealed partial class LocalSimulationManager
 {
-    const float _saveFrequencySeconds = 10.0f;
-    const float _remoteSaveFrequenceSeconds = 300.0f;
+    const float SaveFrequencySeconds = 10.0f;
+    const float RemoteSaveFrequenceSeconds = 300.0f;
 
     long _playerId;
     ISaveStateManager? _saveStateManager;
@@ -68,7 +68,7 @@ public sealed partial class LocalSimulationManager
         var remote = await LoadRemoteData();
         if (remote.EncounteredError)
         {
-            Log.Error("Failed to fetch remote data");
+            _log.Error("Failed to fetch remote data");
             result.ErrorMessage = "Failed to fetch remote player data";
             return result;
         }
@@ -95,7 +95,7 @@ public sealed partial class LocalSimulationManager
         var player = chosen.Player!;
         if (player.Id != gameAccountId)
         {
-            Log.Error("Id mismatch on disk");
+            _log.Error("Id mismatch on disk");
             result.ErrorMessage = "Id Mismatch \"" + gameAccountId.ToString(CultureInfo.InvariantCulture) + "\" " + chosen.Origin + ":\""
                 + player.Id.ToString(CultureInfo.InvariantCulture) + "\"";
             return result;
@@ -106,7 +106,7 @@ public sealed partial class LocalSimulationManager
             File.Move(LocalSavePath, LocalSavePath + ".corrupt", overwrite: true);
         }
 
-        Log.Info("Successfully loaded player " + player.Id);
+        _log.Info("Successfully loaded player " + player.Id);
         BringUp(player);
         result.PlayerState = player;
         SavePlayerBlobToDisk();
@@ -125,7 +125,7 @@ public sealed partial class LocalSimulationManager
             return Task.FromResult(false);
         }
 
-        Log.Info("Created a new player a new player id " + player.Id);
+        _log.Info("Created a new player a new player id " + player.Id);
         DoRemoteSaveBack().WrapErrors();
         return Task.FromResult(true);
     }
@@ -133,7 +133,7 @@ public sealed partial class LocalSimulationManager
     /// <summary>Saves the local file at once when the player changed; no cloud save.</summary>
     public void Suspend()
     {
-        Log.Info("Application is pausing or quitting, forcing save back " + (_isDirty ? "True" : "False"));
+        _log.Info("Application is pausing or quitting, forcing save back " + (_isDirty ? "True" : "False"));
         if (_isDirty && !_isPanicked && PersistenceEnabled)
         {
             DoSaveBack();
@@ -151,9 +151,9 @@ public sealed partial class LocalSimulationManager
         SaveBackIfNecessary();
     }
 
-    public bool IsSaveStateStale() => Clock.RealtimeSinceStartup - _lastSave >= _saveFrequencySeconds;
+    public bool IsSaveStateStale() => Clock.RealtimeSinceStartup - _lastSave >= SaveFrequencySeconds;
 
-    public bool IsSaveStateRemoteStale() => Clock.RealtimeSinceStartup - _lastRemoteSave >= _remoteSaveFrequenceSeconds;
+    public bool IsSaveStateRemoteStale() => Clock.RealtimeSinceStartup - _lastRemoteSave >= RemoteSaveFrequenceSeconds;
 
     /// <summary>At the end of an update pass: the local save every 10 s while dirty, the cloud copy with it every 300 s.</summary>
     public void SaveBackIfNecessary()
@@ -164,13 +164,13 @@ public sealed partial class LocalSimulationManager
         }
 
         var forced = _forceSave;
-        if (Clock.RealtimeSinceStartup - _lastSave < _saveFrequencySeconds && !forced)
+        if (Clock.RealtimeSinceStartup - _lastSave < SaveFrequencySeconds && !forced)
         {
             return;
         }
 
         DoSaveBack();
-        if (forced || Clock.RealtimeSinceStartup - _lastRemoteSave >= _remoteSaveFrequenceSeconds)
+        if (forced || Clock.RealtimeSinceStartup - _lastRemoteSave >= RemoteSaveFrequenceSeconds)
         {
             if (!_isSavingRemotely || forced)
             {
@@ -188,12 +188,12 @@ public sealed partial class LocalSimulationManager
                 _isDirty = false;
                 _forceSave = false;
                 _lastSave = Clock.RealtimeSinceStartup;
-                Log.Info("Saved back player blob at version " + _activePlayer!.SaveVersion);
+                _log.Info("Saved back player blob at version " + _activePlayer!.SaveVersion);
             }
         }
         catch (Exception e)
         {
-            Log.Error("Caught exception during save back " + e);
+            _log.Error("Caught exception during save back " + e);
             Panic("Save back failure " + e);
         }
     }
@@ -224,7 +224,7 @@ public sealed partial class LocalSimulationManager
         }
         catch (Exception e)
         {
-            Log.Error("Caught error saving blob to disk " + e);
+            _log.Error("Caught error saving blob to disk " + e);
             Panic("Save failure " + e);
             return false;
         }
@@ -239,7 +239,7 @@ public sealed partial class LocalSimulationManager
         }
         catch (Exception e)
         {
-            Log.Error("Caught error saving active player point to disk " + e);
+            _log.Error("Caught error saving active player point to disk " + e);
             return false;
         }
     }
@@ -301,7 +301,7 @@ public sealed partial class LocalSimulationManager
         }
         catch (Exception e)
         {
-            Log.Error("Caught exception during remote save back " + e);
+            _log.Error("Caught exception during remote save back " + e);
             return false;
         }
     }
@@ -328,13 +328,13 @@ public sealed partial class LocalSimulationManager
             }
             catch (InvalidProtocolBufferException e)
             {
-                Log.Error("Caught exception parsing local data " + e.Message + " " + e.StackTrace);
+                _log.Error("Caught exception parsing local data " + e.Message + " " + e.StackTrace);
                 return new(null, false, Damaged: true);
             }
         }
         catch (Exception e)
         {
-            Log.Error("Caught exception parsing local data " + e.Message + " " + e.StackTrace);
+            _log.Error("Caught exception parsing local data " + e.Message + " " + e.StackTrace);
             return new(null, true);
         }
     }
@@ -345,7 +345,7 @@ public sealed partial class LocalSimulationManager
         var fetched = await _saveStateManager!.Fetch(blob);
         if (fetched.Damaged)
         {
-            Log.Error("The cloud save " + blob + " does not parse");
+            _log.Error("The cloud save " + blob + " does not parse");
             return new(null, false, Damaged: true);
         }
 
@@ -377,7 +377,7 @@ public sealed partial class LocalSimulationManager
         }
         catch (Exception e)
         {
-            Log.Error("Caught exception decoding the " + (origin == 'l' ? "local" : "remote") + " save " + e.Message);
+            _log.Error("Caught exception decoding the " + (origin == 'l' ? "local" : "remote") + " save " + e.Message);
             return new SaveCopy(origin, true, state, null, e);
         }
     }
@@ -387,12 +387,12 @@ public sealed partial class LocalSimulationManager
     {
         if (remote.State is { LastModified: null })
         {
-            Log.Error("Remote save state had empty last modified version");
+            _log.Error("Remote save state had empty last modified version");
         }
 
         if (local.State is { LastModified: null })
         {
-            Log.Error("Local save state had empty last modified version");
+            _log.Error("Local save state had empty last modified version");
         }
 
         if (remote.Player is null)
@@ -402,7 +402,7 @@ public sealed partial class LocalSimulationManager
 
         if (local.Player is null)
         {
-            Log.Info("Using remote state since it is up to date");
+            _log.Info("Using remote state since it is up to date");
             return remote;
         }
 
@@ -410,11 +410,11 @@ public sealed partial class LocalSimulationManager
         var remoteTime = remote.State!.LastModified?.ToDateTime() ?? DateTime.MinValue;
         if (localTime > remoteTime || (localTime == remoteTime && local.Player.SaveVersion > remote.Player.SaveVersion))
         {
-            Log.Info("Using local state since we have a newer version " + localTime + " vs " + remoteTime);
+            _log.Info("Using local state since we have a newer version " + localTime + " vs " + remoteTime);
             return local;
         }
 
-        Log.Info("Using remote state since it is up to date");
+        _log.Info("Using remote state since it is up to date");
         return remote;
     }
 
@@ -436,7 +436,7 @@ public sealed partial class LocalSimulationManager
         BringUp(player);
         if (SavePlayerBlobToDisk() && SavePlayerPointer(player))
         {
-            Log.Info("Created a new player a new player id " + player.Id);
+            _log.Info("Created a new player a new player id " + player.Id);
             result.Successful = true;
             result.DidCreateNewPlayer = true;
             DoRemoteSaveBack().WrapErrors();
@@ -444,7 +444,7 @@ public sealed partial class LocalSimulationManager
             return result;
         }
 
-        Log.Error("Failed to save back new player state");
+        _log.Error("Failed to save back new player state");
         result.ErrorMessage = "Failed to save back new player state";
         return result;
     }

@@ -12,9 +12,9 @@ namespace Tovaline.Rules.Simulation;
 /// </summary>
 public sealed partial class LocalSimulationManager(string persistentDataPath) : SimulationManagerBase, ISimulationManager
 {
-    public const int MAX_CHAINED_COMMAND_DEPTH = 10;
+    public const int MaxChainedCommandDepth = 10;
 
-    static readonly Logger Log = Logger.For<LocalSimulationManager>();
+    static readonly Logger _log = Logger.For<LocalSimulationManager>();
 
     bool _isDeliveringBatch;
 
@@ -53,13 +53,13 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
 
         if (_queue.Count > 0 && !_isExecutingCommandBatch)
         {
-            if (depth < MAX_CHAINED_COMMAND_DEPTH)
+            if (depth < MaxChainedCommandDepth)
             {
                 Update(depth + 1);
             }
             else
             {
-                Log.Error("Simulation Manager reached a chained event depth of " + MAX_CHAINED_COMMAND_DEPTH
+                _log.Error("Simulation Manager reached a chained event depth of " + MaxChainedCommandDepth
                     + " and gave up processing updates - this indicates that you have an infinite command loop. Queue: " + GetQueueString());
             }
         }
@@ -75,7 +75,7 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
         }
         catch (Exception e)
         {
-            Log.Error("Caught exception processing queue " + e);
+            _log.Error("Caught exception processing queue " + e);
 
             // The batch's commands themselves succeeded when a subscriber or a caller's continuation threw: keep them.
             if (_isDeliveringBatch)
@@ -138,7 +138,7 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
             {
                 ServiceLocator.Analytics?.Count("system", "command_failed", nameof(PlayerCommand), typeName, commandResult.ErrorMessage, "");
                 result.AllSuccessful = false;
-                Log.Error(typeName + " command failed - " + commandResult.ErrorMessage);
+                _log.Error(typeName + " command failed - " + commandResult.ErrorMessage);
 
                 // The commands before it were good: keep them before the run ends.
                 SaveBeforePanic();
@@ -146,11 +146,11 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
                 break;
             }
 
-            Log.Info("Succesfully processed command " + command.CaseName);
+            _log.Info("Succesfully processed command " + command.CaseName);
             if (record is ICommandUrgent)
             {
                 _forceSave = true;
-                Log.Info(command.CaseName + " was urgent, so we are forcing an immediate save");
+                _log.Info(command.CaseName + " was urgent, so we are forcing an immediate save");
             }
         }
 

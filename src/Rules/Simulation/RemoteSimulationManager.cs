@@ -14,8 +14,8 @@ namespace Tovaline.Rules.Simulation;
 public sealed class RemoteSimulationManager(string serviceHost) : SimulationManagerBase, ISimulationManager
 {
     const int MaxRetries = 3;
-    static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(250);
-    static readonly Logger Log = Logger.For<RemoteSimulationManager>();
+    static readonly TimeSpan _retryPause = TimeSpan.FromMilliseconds(250);
+    static readonly Logger _log = Logger.For<RemoteSimulationManager>();
 
     readonly string _batchUrlRoot = serviceHost.TrimEnd('/') + "/Command";
     string _gameSessionToken = "";
@@ -49,13 +49,13 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
         _activePlayer = answer.InitialHandshakeResult?.PlayerState;
         if (_activePlayer is { } player)
         {
-            Log.Info("Completed initialization - active player is " + player.LoginCount + " _ " + player.Id);
+            _log.Info("Completed initialization - active player is " + player.LoginCount + " _ " + player.Id);
             result.Successful = true;
             result.PlayerState = player;
         }
         else
         {
-            Log.Error("Failed to initialize account properly");
+            _log.Error("Failed to initialize account properly");
         }
 
         return result;
@@ -85,7 +85,7 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
         RunQueue().WrapErrors();
     }
 
-    public void Suspend() => Log.Info("Application is pausing or quitting");
+    public void Suspend() => _log.Info("Application is pausing or quitting");
 
     /// <summary>The server-only commands are answered OK without running; the others run against the active player.</summary>
     public Task<PlayerCommandResult> ExecuteCommand(PlayerCommand command, PlayerCommandBatch batch, out object? record)
@@ -129,10 +129,10 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
                 break;
             }
 
-            Log.Info("Succesfully processed command " + command.CaseName);
+            _log.Info("Succesfully processed command " + command.CaseName);
             if (record is ICommandUrgent)
             {
-                Log.Info(command.CaseName + " was urgent, so we are forcing an immediate save");
+                _log.Info(command.CaseName + " was urgent, so we are forcing an immediate save");
             }
         }
 
@@ -152,7 +152,7 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
             }
             catch (InvalidProtocolBufferException e)
             {
-                Log.Error("Failed to parse batch response from server, " + e.Message);
+                _log.Error("Failed to parse batch response from server, " + e.Message);
             }
         }
 
@@ -167,7 +167,7 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
         }
         catch (Exception e)
         {
-            Log.Error("Caught exception processing queue " + e);
+            _log.Error("Caught exception processing queue " + e);
             Panic("Queue processing error " + e.Message);
         }
     }
@@ -209,13 +209,13 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
 
             if (attempt >= MaxRetries)
             {
-                Log.Error("Batch failed after multiple attempts, giving up");
+                _log.Error("Batch failed after multiple attempts, giving up");
                 Panic("Failed to process command");
                 return;
             }
 
-            Log.Error("Failed to process batch, trying again in 250ms");
-            await Clock.Delay(RetryPause);
+            _log.Error("Failed to process batch, trying again in 250ms");
+            await Clock.Delay(_retryPause);
         }
     }
 }

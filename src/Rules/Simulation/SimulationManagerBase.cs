@@ -8,7 +8,7 @@ namespace Tovaline.Rules.Simulation;
 /// <summary>What both simulation managers share: the queue, the promise per command, headers and the fatal state.</summary>
 public abstract class SimulationManagerBase
 {
-    static readonly Logger Log = Logger.For<SimulationManagerBase>();
+    static readonly Logger _log = Logger.For<SimulationManagerBase>();
 
     private protected readonly List<PlayerCommand> _queue = [];
     private protected readonly Dictionary<string, TaskCompletionSource<PlayerCommandResult>> _promises = new(StringComparer.Ordinal);
@@ -41,7 +41,7 @@ public abstract class SimulationManagerBase
         }
         else
         {
-            Log.Error("Panicking game for reason " + message + " " + PanicSolution.Restart);
+            _log.Error("Panicking game for reason " + message + " " + PanicSolution.Restart);
         }
     }
 

@@ -31,7 +31,9 @@ public sealed class ContentTests
             "/Assets/prod/android/..%2F..%2Fbackend%2Fsigning.key",
         ];
         foreach (var path in missing)
+        {
             Assert.Equal(HttpStatusCode.NotFound, (await test.Get(test.Url(path))).StatusCode);
+        }
     }
 
     [Fact]

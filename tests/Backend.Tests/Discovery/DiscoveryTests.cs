@@ -6,7 +6,7 @@ namespace Tovaline.Backend.Tests.Discovery;
 public sealed class DiscoveryTests
 {
     // The members each record of the discovery schema knows, in the JSON form; the client refuses any other.
-    static readonly Dictionary<string, string[]> Schema = new()
+    static readonly Dictionary<string, string[]> _schema = new()
     {
         ["ServiceDiscoveryResponse"] = ["appDetails", "geoIpInformation", "currentTimeNano", "fullCatalog", "isGeoRestricted",
             "instrumentsConfiguration", "adsConfiguration", "motdsConfiguration", "xPromosConfiguration"],
@@ -20,7 +20,7 @@ public sealed class DiscoveryTests
         ["ProductDetails"] = ["productId", "productDisplayName", "productionApplication"],
     };
 
-    static readonly Dictionary<string, string> Nested = new()
+    static readonly Dictionary<string, string> _nested = new()
     {
         ["appDetails"] = "AppDetails",
         ["productionApplication"] = "AppDetails",
@@ -74,14 +74,22 @@ public sealed class DiscoveryTests
         Assert.Equal(JsonValueKind.Object, element.ValueKind);
         foreach (var member in element.EnumerateObject())
         {
-            Assert.Contains(member.Name, Schema[record]);
-            if (Nested.TryGetValue(member.Name, out var inner))
+            Assert.Contains(member.Name, _schema[record]);
+            if (_nested.TryGetValue(member.Name, out var inner))
+            {
                 AssertSchema(member.Value, inner);
+            }
             else if (member.Name == "products")
+            {
                 foreach (var product in member.Value.EnumerateObject())
+                {
                     AssertSchema(product.Value, "ProductDetails");
+                }
+            }
             else if (member.Name is "extra" or "manifestVersionMap")
+            {
                 Assert.All(member.Value.EnumerateObject(), entry => Assert.Equal(JsonValueKind.String, entry.Value.ValueKind));
+            }
         }
     }
 }

@@ -95,23 +95,23 @@ public sealed class IdentityTests
     {
         await using var test = await TestBackend.Start();
         var account = await test.CreateAccount();
-        const string password = "correct horse battery staple";
+        const string Password = "correct horse battery staple";
 
         var attached = await test.Command("Identity", "AttachCredentials", new
         {
             appId = 68,
             sessionToken = account.Token,
-            credentials = new { credentialType = 2, credentialKey = "Ada@Example.org", credentialValue = password },
+            credentials = new { credentialType = 2, credentialKey = "Ada@Example.org", credentialValue = Password },
         });
         Assert.True(attached.GetProperty("Successful").GetBoolean());
         Assert.Contains(attached.GetProperty("Account").GetProperty("credentials").EnumerateArray(),
             c => c.GetProperty("credentialKey").GetString() == "ada@example.org");
 
-        var login = await test.Command("Identity", "Login", EmailLogin("ada@example.org", password));
+        var login = await test.Command("Identity", "Login", EmailLogin("ada@example.org", Password));
         Assert.Equal(account.Id, Account.From(login, account.DeviceKey).Id);
         await AssertRefused(test, "Login", EmailLogin("ada@example.org", "wrong"), 1112);
-        await AssertRefused(test, "Login", EmailLogin("bob@example.org", password), 1108);
-        await AssertRefused(test, "Login", EmailLogin("not an address", password), 1105);
+        await AssertRefused(test, "Login", EmailLogin("bob@example.org", Password), 1108);
+        await AssertRefused(test, "Login", EmailLogin("not an address", Password), 1105);
 
         var other = await test.CreateAccount();
         await AssertRefused(test, "AttachCredentials", new
@@ -122,7 +122,10 @@ public sealed class IdentityTests
 
         await test.Backend.DisposeAsync();
         foreach (var file in Directory.EnumerateFiles(test.Folder()))
-            Assert.DoesNotContain(password, Encoding.UTF8.GetString(File.ReadAllBytes(file)));
+        {
+            Assert.DoesNotContain(Password, Encoding.UTF8.GetString(File.ReadAllBytes(file)));
+        }
+
         await test.Restart();
     }
 
@@ -145,10 +148,16 @@ public sealed class IdentityTests
         // The token would travel by mail; the test takes a ticket of its own.
         string hash, token;
         using (var connection = BackendFiles.Open(test))
+        {
             (hash, token) = Backend.Identity.PasswordResets.Open(connection, account.Id, test.Clock.Now.AddHours(1));
+        }
+
         var change = new { token, hash, password = "new", appId = 68 };
         for (var i = 0; i < 2; i++)
+        {
             Assert.True((await test.Command("Identity", "ChangePasswordWithToken", change)).GetProperty("Successful").GetBoolean());
+        }
+
         await AssertRefused(test, "ChangePasswordWithToken", change with { password = "newer" }, 1113);
         await AssertRefused(test, "ChangePasswordWithToken", change with { token = "guess" }, 1113);
         Assert.True((await test.Command("Identity", "Login", EmailLogin("ada@example.org", "new"))).GetProperty("Successful").GetBoolean());

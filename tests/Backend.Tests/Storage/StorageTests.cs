@@ -5,7 +5,7 @@ namespace Tovaline.Backend.Tests.Storage;
 
 public sealed class StorageTests
 {
-    static readonly byte[] Save = [1, 2, 3, 250, 0, 7];
+    static readonly byte[] _save = [1, 2, 3, 250, 0, 7];
 
     [Fact]
     public async Task A_blob_reads_403_until_it_is_written_and_then_its_bytes()
@@ -29,8 +29,11 @@ public sealed class StorageTests
 
         Assert.Equal(HttpStatusCode.Forbidden, (await test.Get(read)).StatusCode);
         for (var i = 0; i < 2; i++)
-            Assert.Equal(HttpStatusCode.OK, (await test.Put(write, Save)).StatusCode);
-        Assert.Equal(Save, await test.Bytes(read));
+        {
+            Assert.Equal(HttpStatusCode.OK, (await test.Put(write, _save)).StatusCode);
+        }
+
+        Assert.Equal(_save, await test.Bytes(read));
     }
 
     [Fact]
@@ -39,7 +42,7 @@ public sealed class StorageTests
         await using var test = await TestBackend.Start();
         var account = await test.CreateAccount();
         var (read, write) = await ReadAndWrite(test, account, "PlayerState-11");
-        await test.Put(write, Save);
+        await test.Put(write, _save);
 
         string[] forged =
         [
@@ -49,8 +52,11 @@ public sealed class StorageTests
             read.Replace("action=Get", "action=Post"),
         ];
         foreach (var url in forged)
+        {
             Assert.Equal(HttpStatusCode.Unauthorized, (await test.Get(url)).StatusCode);
-        Assert.Equal(HttpStatusCode.Unauthorized, (await test.Put(read, Save)).StatusCode);
+        }
+
+        Assert.Equal(HttpStatusCode.Unauthorized, (await test.Put(read, _save)).StatusCode);
         Assert.Equal(HttpStatusCode.Unauthorized, (await test.Get(write)).StatusCode);
 
         test.Clock.Advance(TimeSpan.FromHours(157));
@@ -67,13 +73,13 @@ public sealed class StorageTests
         var (ada, bob) = (await test.CreateAccount(), await test.CreateAccount());
         var (adaRead, adaWrite) = await ReadAndWrite(test, ada, "PlayerState-11");
         var (bobRead, _) = await ReadAndWrite(test, bob, "PlayerState-11");
-        await test.Put(adaWrite, Save);
+        await test.Put(adaWrite, _save);
 
         Assert.Equal(HttpStatusCode.Forbidden, (await test.Get(bobRead)).StatusCode);
 
         var oldBase = test.Backend.BaseUrl;
         await test.Restart();
-        Assert.Equal(Save, await test.Bytes(adaRead.Replace(oldBase, test.Backend.BaseUrl)));
+        Assert.Equal(_save, await test.Bytes(adaRead.Replace(oldBase, test.Backend.BaseUrl)));
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(test.Folder(), "signing.key")));
@@ -102,7 +108,7 @@ public sealed class StorageTests
         await using var test = await TestBackend.Start();
         var account = await test.CreateAccount();
         var (read, write) = await ReadAndWrite(test, account, "PlayerState-11");
-        await test.Put(write, Save);
+        await test.Put(write, _save);
 
         object[] malformed =
         [
@@ -113,11 +119,13 @@ public sealed class StorageTests
             new { UserSessionToken = account.Token, GameSessionToken = account.GameToken, RequestedUrls = "all" },
         ];
         foreach (var body in malformed)
+        {
             Assert.Equal(HttpStatusCode.BadRequest, (await test.Post("Storage", "GenerateSignedUrl", body)).Status);
+        }
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await test.Put(write, new byte[16 * 1024 * 1024 + 1])).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await test.Get(test.Url("/Blob?account=1"))).StatusCode);
-        Assert.Equal(Save, await test.Bytes(read));
+        Assert.Equal(_save, await test.Bytes(read));
     }
 
     static async Task<(string Read, string Write)> ReadAndWrite(TestBackend test, Account account, string blobId)

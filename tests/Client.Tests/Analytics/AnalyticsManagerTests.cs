@@ -40,7 +40,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     {
         Hub(secondFires: false);
 
-        Stats.Count(Stats._CounterTask, Stats._KingdomComplete);
+        Stats.Count(Stats.CounterTask, Stats.KingdomComplete);
         Stats.LogValue("system", "load_complete", 3);
         Assert.IsType<AnalyticsManager>(ServiceLocator.Analytics).LogDAU();
 
@@ -86,7 +86,7 @@ public sealed class AnalyticsManagerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_hub_the_facade_does_nothing() => Stats.Count(Stats._CounterInstall);
+    public void Without_a_hub_the_facade_does_nothing() => Stats.Count(Stats.CounterInstall);
 
     public void Dispose() => _log.Dispose();
 }

@@ -8,14 +8,14 @@ namespace Tovaline.Client.Tests.Core;
 
 public sealed class HttpRequestManagerTests : IDisposable
 {
-    readonly LogCapture log = new();
-    readonly SteppedClock clock = new() { AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1) };
+    readonly LogCapture _log = new();
+    readonly SteppedClock _clock = new() { AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1) };
 
-    public HttpRequestManagerTests() => Clock.Provider = clock;
+    public HttpRequestManagerTests() => Clock.Provider = _clock;
 
-    public void Dispose() => log.Dispose();
+    public void Dispose() => _log.Dispose();
 
-    string Ticks => clock.GetUtcNow().UtcTicks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    string Ticks => _clock.GetUtcNow().UtcTicks.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void The_url_gets_the_pairs_in_order_then_the_cache_bust()
@@ -47,16 +47,16 @@ public sealed class HttpRequestManagerTests : IDisposable
     {
         var handler = new FakeHandler(HttpStatusCode.Created);
         using var http = new HttpRequestManager(handler);
-        var before = clock.GetUtcNow();
+        var before = _clock.GetUtcNow();
         var response = await http.Post("http://h/Command", "{}", cacheBust: true);
         Assert.False(response.Success);
         Assert.Equal((201, "body3"), (response.StatusCode, response.RawText));
         Assert.Equal(4, handler.Sent.Select(s => s.Url).Distinct().Count() is 1 ? handler.Sent.Count : -1);
-        Assert.Equal(TimeSpan.FromMilliseconds(600), clock.GetUtcNow() - before);
-        var warnings = log.At(LogLevel.Warn).ToList();
+        Assert.Equal(TimeSpan.FromMilliseconds(600), _clock.GetUtcNow() - before);
+        var warnings = _log.At(LogLevel.Warn).ToList();
         Assert.Equal(3, warnings.Count);
         Assert.All(warnings.Select((w, i) => (w, i)), x => Assert.Equal($"Retrying http://h/Command - {x.i} 201 body{x.i}", x.w));
-        Assert.Equal(["Failed to load http://h/Command after 3 attempts: 201 - body3"], log.At(LogLevel.Error));
+        Assert.Equal(["Failed to load http://h/Command after 3 attempts: 201 - body3"], _log.At(LogLevel.Error));
     }
 
     [Fact]
@@ -67,8 +67,8 @@ public sealed class HttpRequestManagerTests : IDisposable
         var response = await http.Get("http://h/x");
         Assert.True(response.Success);
         Assert.Equal(3, handler.Sent.Count);
-        Assert.Equal(2, log.At(LogLevel.Warn).Count());
-        Assert.Empty(log.At(LogLevel.Error));
+        Assert.Equal(2, _log.At(LogLevel.Warn).Count());
+        Assert.Empty(_log.At(LogLevel.Error));
     }
 
     [Theory]
@@ -80,7 +80,7 @@ public sealed class HttpRequestManagerTests : IDisposable
         using var http = new HttpRequestManager(handler);
         var response = await http.Get("http://h/blob", cacheBust: false, fourOhThreeIsFine: fine);
         Assert.Equal((success, 403, requests), (response.Success, response.StatusCode, handler.Sent.Count));
-        Assert.Equal(fine, log.Lines.Count == 0);
+        Assert.Equal(fine, _log.Lines.Count == 0);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public sealed class HttpRequestManagerTests : IDisposable
         var response = await http.Get("http://h/x", retry: false, binaryResponse: true);
         Assert.Equal((false, 500, (string?)null, "body0"), (response.Success, response.StatusCode, response.RawText, Encoding.UTF8.GetString(response.Bytes)));
         Assert.Single(handler.Sent);
-        Assert.Empty(log.Lines);
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class HttpRequestManagerTests : IDisposable
         using var http = new HttpRequestManager(handler);
         var response = await http.Get("http://h/x");
         Assert.Equal((true, "whole"), (response.Success, response.RawText));
-        Assert.Single(log.At(LogLevel.Warn));
+        Assert.Single(_log.At(LogLevel.Warn));
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public sealed class HttpRequestManagerTests : IDisposable
             await Task.Yield();
         }
 
-        clock.Advance(TimeSpan.FromSeconds(30));
+        _clock.Advance(TimeSpan.FromSeconds(30));
         var response = await pending.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
         Assert.Equal((false, "Request timed out"), (response.Success, response.Error));
     }
@@ -149,9 +149,9 @@ public sealed class HttpRequestManagerTests : IDisposable
         using var http = new HttpRequestManager(handler);
         await http.Get("http://h/blob?sig=secret", cacheBust: false);
         await http.Post("http://h/Identity", "{\"password\":\"p\"}");
-        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("secret", StringComparison.Ordinal));
-        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("/Identity", StringComparison.Ordinal) && l.Message.Contains("body", StringComparison.Ordinal));
-        Assert.Contains("Failed to load http://h/Identity after 3 attempts: 401 - ", log.At(LogLevel.Error));
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("secret", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("/Identity", StringComparison.Ordinal) && l.Message.Contains("body", StringComparison.Ordinal));
+        Assert.Contains("Failed to load http://h/Identity after 3 attempts: 401 - ", _log.At(LogLevel.Error));
     }
 
     sealed class BrokenStream : Stream

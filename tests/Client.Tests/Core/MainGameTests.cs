@@ -8,19 +8,19 @@ namespace Tovaline.Client.Tests.Core;
 
 public sealed class MainGameTests : IDisposable
 {
-    readonly DeviceFixture device = new();
-    readonly HeadlessHost host;
+    readonly DeviceFixture _device = new();
+    readonly HeadlessHost _host;
 
     public MainGameTests()
     {
-        host = new HeadlessHost(createRoot: () => new MainGame());
-        host.Step(0.1);
+        _host = new HeadlessHost(createRoot: () => new MainGame());
+        _host.Step(0.1);
     }
 
     public void Dispose()
     {
-        host.Dispose();
-        device.Dispose();
+        _host.Dispose();
+        _device.Dispose();
     }
 
     [Fact]
@@ -44,12 +44,12 @@ public sealed class MainGameTests : IDisposable
         game.Panic("h1", "b1", "first", PanicSolution.Restart);
         game.Panic("h2", "b2", "second", PanicSolution.Update);
         Assert.Empty(shown);
-        host.Step(0.1);
+        _host.Step(0.1);
         Assert.Equal(["second"], shown);
         Assert.True(game.PanicPopup!.Active);
         Assert.Equal("Update", game.PanicPopup.ButtonGO.Text);
         Assert.Equal(("h2", "b2", PanicSolution.Update), (game.LastPanickHeader, game.LastPanickBody, game.LastPanickSolution));
-        Assert.Contains("Panicking game for reason second Update", device.Log.At(LogLevel.Error));
+        Assert.Contains("Panicking game for reason second Update", _device.Log.At(LogLevel.Error));
     }
 
     [Theory]
@@ -58,10 +58,10 @@ public sealed class MainGameTests : IDisposable
     public void A_resume_restarts_the_game_only_after_a_long_suspension(double suspendedSeconds, bool restarted)
     {
         var first = MainGame.Instance!;
-        host.Stage.SetPaused(true);
-        host.Clock.Advance(suspendedSeconds);
-        host.Stage.SetPaused(false);
-        host.Step(0.05);
+        _host.Stage.SetPaused(true);
+        _host.Clock.Advance(suspendedSeconds);
+        _host.Stage.SetPaused(false);
+        _host.Step(0.05);
         Assert.Equal(restarted, MainGame.Instance != first);
     }
 }

@@ -6,9 +6,9 @@ namespace Tovaline.Client.Tests.Localization;
 
 public sealed class FontManagerTests : IDisposable
 {
-    readonly LogCapture logs = new();
+    readonly LogCapture _logs = new();
 
-    public void Dispose() => logs.Dispose();
+    public void Dispose() => _logs.Dispose();
 
     [Theory]
     [InlineData("ja", "Assets/Art/UI/Fonts/LanguageFonts/Japanese/Static.asset")]
@@ -43,6 +43,6 @@ public sealed class FontManagerTests : IDisposable
     {
         var fonts = new FontManager { LoadFont = _ => Task.FromResult<SKTypeface?>(null) };
         Assert.False(await fonts.Init("ko"));
-        Assert.Contains(logs.Lines, line => line.Message.EndsWith("loaded font was null", StringComparison.Ordinal));
+        Assert.Contains(_logs.Lines, line => line.Message.EndsWith("loaded font was null", StringComparison.Ordinal));
     }
 }

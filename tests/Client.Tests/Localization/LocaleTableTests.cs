@@ -8,9 +8,9 @@ namespace Tovaline.Client.Tests.Localization;
 
 public sealed class LocaleTableTests : IDisposable
 {
-    readonly LogCapture logs = new();
+    readonly LogCapture _logs = new();
 
-    public void Dispose() => logs.Dispose();
+    public void Dispose() => _logs.Dispose();
 
     [Fact]
     public void Currency_characters_are_those_outside_the_default_set_each_once()
@@ -35,11 +35,11 @@ public sealed class LocaleTableTests : IDisposable
         var panel = root.Add(new Node { Name = "Panel" });
         var known = panel.Add(new TextLabel("authored") { Name = "Ok" });
         var unknown = panel.Add(new TextLabel("authored") { Name = "Label" });
-        known.AddComponent(new TextLabelLocalizer { textLabel = known, locKey = "buttontext_ok" }).Localize();
-        unknown.AddComponent(new TextLabelLocalizer { textLabel = unknown, locKey = "no_such_key" }).Localize();
+        known.AddComponent(new TextLabelLocalizer { TextLabel = known, LocKey = "buttontext_ok" }).Localize();
+        unknown.AddComponent(new TextLabelLocalizer { TextLabel = unknown, LocKey = "no_such_key" }).Localize();
         Assert.Equal("OK", known.Text);
         Assert.Equal("authored", unknown.Text);
-        Assert.Contains(logs.At(LogLevel.Error), line => line == "TextLabel had an invalid loc sheet / loc key (Embedded/no_such_key) : Canvas/Panel/Label");
+        Assert.Contains(_logs.At(LogLevel.Error), line => line == "TextLabel had an invalid loc sheet / loc key (Embedded/no_such_key) : Canvas/Panel/Label");
     }
 
     [Fact]
@@ -51,10 +51,10 @@ public sealed class LocaleTableTests : IDisposable
         var localizer = label.AddComponent(new TextLabelLocalizer());
         localizer.SuggestTextLabelIfUnset();
         localizer.SuggestLocKeyIfUnset();
-        Assert.Equal("shop dialog_title", localizer.locKey);
+        Assert.Equal("shop dialog_title", localizer.LocKey);
         Assert.Equal("FAIL: Loc.CreateKey failed", await localizer.CreateLoc());
 
-        localizer.locKey = "buttontext_ok";
+        localizer.LocKey = "buttontext_ok";
         Assert.Equal("SUCCESS: locSheet / locKey already exists with the same text", await localizer.CreateLoc());
     }
 }

@@ -9,16 +9,16 @@ namespace Tovaline.Client.Tests.Localization;
 
 public sealed class LocalizationManagerTests : IDisposable
 {
-    readonly LogCapture logs = new();
-    readonly string folder = Directory.CreateTempSubdirectory("tovaline-loc-").FullName;
-    readonly PlayerPreferencesManager preferences;
+    readonly LogCapture _logs = new();
+    readonly string _folder = Directory.CreateTempSubdirectory("tovaline-loc-").FullName;
+    readonly PlayerPreferencesManager _preferences;
 
-    public LocalizationManagerTests() => preferences = new PlayerPreferencesManager(PreferenceStore.Open(Path.Combine(folder, "preferences.json")));
+    public LocalizationManagerTests() => _preferences = new PlayerPreferencesManager(PreferenceStore.Open(Path.Combine(_folder, "preferences.json")));
 
     public void Dispose()
     {
-        logs.Dispose();
-        Directory.Delete(folder, recursive: true);
+        _logs.Dispose();
+        Directory.Delete(_folder, recursive: true);
     }
 
     static LocalizationSet Set(string locale, string sheet, params (string Key, string Text)[] phrases)
@@ -36,8 +36,8 @@ public sealed class LocalizationManagerTests : IDisposable
 
     LocalizationManager Manager(string locale)
     {
-        preferences.Locale = locale;
-        var manager = new LocalizationManager(preferences);
+        _preferences.Locale = locale;
+        var manager = new LocalizationManager(_preferences);
         manager.UsePackage(manager.GetLocPackageFromBakedFiles());
         return manager;
     }
@@ -69,7 +69,7 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal("Loading", manager.Localize(LocalizationSheet.System, "loading_title_generic", null, null, null));
         Assert.Equal("General:quit_prompt_header", manager.Localize(LocalizationSheet.General, "quit_prompt_header", null, null, null));
         Assert.False(manager.HasKey(LocalizationSheet.System, "loading_title_generic"));
-        Assert.Contains(logs.At(LogLevel.Error), line => line.Contains("trying fallback locale: en-US", StringComparison.Ordinal));
+        Assert.Contains(_logs.At(LogLevel.Error), line => line.Contains("trying fallback locale: en-US", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -78,8 +78,8 @@ public sealed class LocalizationManagerTests : IDisposable
         TextResources.Override("Localization/Shop", " Title Text =  a=b\nno delimiter\ntitle_text=second\n\n");
         var strings = LocalizationManager.GetStringsFromBakedFile(LocalizationSheet.Shop);
         Assert.Equal(new Dictionary<string, string> { ["title_text"] = "  a=b" }, strings);
-        Assert.Contains(logs.At(LogLevel.Error), line => line == "Duplicate localization key detected title_text");
-        Assert.Contains(logs.At(LogLevel.Error), line => line.StartsWith("Couldn't find = delim in localization sheet Shop", StringComparison.Ordinal));
+        Assert.Contains(_logs.At(LogLevel.Error), line => line == "Duplicate localization key detected title_text");
+        Assert.Contains(_logs.At(LogLevel.Error), line => line.StartsWith("Couldn't find = delim in localization sheet Shop", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -90,8 +90,8 @@ public sealed class LocalizationManagerTests : IDisposable
     public void The_supported_list_comes_from_the_settings_with_english_always_in_it(string settings, string expected)
     {
         TextResources.Override(LocalizationManager.SettingsResource, settings);
-        var manager = new LocalizationManager(preferences);
-        manager.EarlyInit(folder);
+        var manager = new LocalizationManager(_preferences);
+        manager.EarlyInit(_folder);
         Assert.Equal(expected, string.Join(",", manager.GetSupportedLocales()));
     }
 
@@ -108,24 +108,24 @@ public sealed class LocalizationManagerTests : IDisposable
     [Fact]
     public async Task The_device_decides_the_language_once()
     {
-        var manager = new LocalizationManager(preferences) { DeviceLocaleQuery = () => new DeviceLocale("de-DE", "de", "DE", "EUR", "€") };
-        await manager.EarlyInit(folder);
+        var manager = new LocalizationManager(_preferences) { DeviceLocaleQuery = () => new DeviceLocale("de-DE", "de", "DE", "EUR", "€") };
+        await manager.EarlyInit(_folder);
         await manager.Init();
-        Assert.Equal("de", preferences.Locale);
+        Assert.Equal("de", _preferences.Locale);
 
         manager.DeviceLocaleQuery = () => new DeviceLocale("ja-JP", "ja", "JP", "JPY", "¥");
         await manager.Init();
-        Assert.Equal("de", preferences.Locale);
-        Assert.Contains(logs.At(LogLevel.Error), line => line == "Unsupported locale: ja-JP - defaulting to English");
+        Assert.Equal("de", _preferences.Locale);
+        Assert.Contains(_logs.At(LogLevel.Error), line => line == "Unsupported locale: ja-JP - defaulting to English");
     }
 
     [Fact]
     public async Task A_damaged_phrase_file_is_fetched_again_and_otherwise_gives_way_to_the_built_in_texts()
     {
-        preferences.Locale = "de";
+        _preferences.Locale = "de";
         var loader = new FakeLoader();
-        var manager = new LocalizationManager(preferences, loader);
-        await manager.EarlyInit(folder);
+        var manager = new LocalizationManager(_preferences, loader);
+        await manager.EarlyInit(_folder);
         File.WriteAllBytes(manager.GetDataFilePath("de"), [0xff, 0xff, 0xff]);
         loader.Download = () => File.WriteAllBytes(manager.GetDataFilePath("de"), Set("de", "General", ("quit_prompt_header", "Gehen?")).ToByteArray());
 
@@ -135,8 +135,8 @@ public sealed class LocalizationManagerTests : IDisposable
 
         File.WriteAllBytes(manager.GetDataFilePath("de"), [0xff, 0xff, 0xff]);
         loader.Download = () => File.WriteAllBytes(manager.GetDataFilePath("de"), [0xff, 0xff]);
-        var again = new LocalizationManager(preferences, loader);
-        await again.EarlyInit(folder);
+        var again = new LocalizationManager(_preferences, loader);
+        await again.EarlyInit(_folder);
         await again.Init();
         Assert.True(again.IsFullyLoaded());
         Assert.False(File.Exists(again.GetDataFilePath("de")));
@@ -146,8 +146,8 @@ public sealed class LocalizationManagerTests : IDisposable
     [Fact]
     public async Task A_file_the_loader_claims_but_did_not_write_fails_the_start()
     {
-        var manager = new LocalizationManager(preferences, new FakeLoader());
-        await manager.EarlyInit(folder);
+        var manager = new LocalizationManager(_preferences, new FakeLoader());
+        await manager.EarlyInit(_folder);
         var error = await Assert.ThrowsAsync<FileNotFoundException>(manager.Init);
         Assert.EndsWith("did not exist", error.Message);
     }
@@ -177,7 +177,7 @@ public sealed class LocalizationManagerTests : IDisposable
                 Download?.Invoke();
             }
 
-            return Task.FromResult(new LoadManifestFileResult { succeeded = true });
+            return Task.FromResult(new LoadManifestFileResult { Succeeded = true });
         }
     }
 }

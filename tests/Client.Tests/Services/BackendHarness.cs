@@ -14,7 +14,7 @@ sealed class BackendHarness : IAsyncDisposable
 {
     public const long AppId = 68;
 
-    readonly string root = Directory.CreateTempSubdirectory("tovaline-client-").FullName;
+    readonly string _root = Directory.CreateTempSubdirectory("tovaline-client-").FullName;
 
     BackendHarness()
     {
@@ -25,9 +25,9 @@ sealed class BackendHarness : IAsyncDisposable
 
     public LogCapture Log { get; } = new();
 
-    public string DataDir => Path.Combine(root, "data");
+    public string DataDir => Path.Combine(_root, "data");
 
-    public string ContentDir => Path.Combine(root, "content");
+    public string ContentDir => Path.Combine(_root, "content");
 
     public LocalBackend Backend { get; private set; } = null!;
 
@@ -73,6 +73,6 @@ sealed class BackendHarness : IAsyncDisposable
         await Backend.DisposeAsync();
         ServiceLocator.Requests?.Dispose();
         Log.Dispose();
-        Directory.Delete(root, recursive: true);
+        Directory.Delete(_root, recursive: true);
     }
 }

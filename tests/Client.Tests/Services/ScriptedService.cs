@@ -14,7 +14,7 @@ namespace Tovaline.Client.Tests.Services;
 /// </summary>
 sealed class ScriptedService : IDisposable
 {
-    readonly HttpRequestManager http;
+    readonly HttpRequestManager _http;
 
     /// <summary>Each action answered with a status and a text.</summary>
     public ScriptedService(Func<string, string, (HttpStatusCode Status, string Body)> answer)
@@ -43,8 +43,8 @@ sealed class ScriptedService : IDisposable
             var (status, bytes) = answer(request.RequestUri.AbsolutePath, action, body);
             return new HttpResponseMessage(status) { Content = new ByteArrayContent(bytes) };
         });
-        http = new HttpRequestManager(Handler);
-        ServiceLocator.Requests = http;
+        _http = new HttpRequestManager(Handler);
+        ServiceLocator.Requests = _http;
         ServiceEndpoints.ApiHost = "127.0.0.1:9";
     }
 
@@ -64,7 +64,7 @@ sealed class ScriptedService : IDisposable
 
     public void Dispose()
     {
-        http.Dispose();
+        _http.Dispose();
         Log.Dispose();
         Clock.Provider = TimeProvider.System;
     }

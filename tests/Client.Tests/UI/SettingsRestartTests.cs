@@ -90,7 +90,7 @@ public sealed class SettingsRestartTests
         await game.Booted();
         Assert.Equal("de", ServiceLocator.Preferences!.Locale);
         Assert.Equal(0.3f, ServiceLocator.Preferences!.SoundVolume, 3);
-        Assert.Equal("Einstellungen", Loc.alize("settings_title"));
-        Assert.Equal("Abbrechen", Loc.alize(LocalizationSheet.Embedded, "buttontext_cancel"));
+        Assert.Equal("Einstellungen", Loc.Alize("settings_title"));
+        Assert.Equal("Abbrechen", Loc.Alize(LocalizationSheet.Embedded, "buttontext_cancel"));
     }
 }

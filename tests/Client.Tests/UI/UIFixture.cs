@@ -14,25 +14,25 @@ namespace Tovaline.Client.Tests.UI;
 /// <summary>The screen's services on a headless stage over a data folder of its own, from clean static state.</summary>
 public sealed class UIFixture : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("tovaline-ui-").FullName;
-    Node? root;
+    readonly string _folder = Directory.CreateTempSubdirectory("tovaline-ui-").FullName;
+    Node? _root;
 
     public UIFixture()
     {
         Logs = new LogCapture();
         Resources.Reset();
-        Device = DeviceServices.Open(DataFolder.Create(folder));
-        Host = new HeadlessHost(540, 960, () => root = new Node { Name = "Main" });
-        UIBootstrap.Install(root!, Device);
+        Device = DeviceServices.Open(DataFolder.Create(_folder));
+        Host = new HeadlessHost(540, 960, () => _root = new Node { Name = "Main" });
+        UIBootstrap.Install(_root!, Device);
         // No boot runs here, so every built-in sheet is loaded at once for the dialogs under test.
         ServiceLocator.LocalizationManager!.Init().WrapErrors();
         UI.Quit = () => QuitRequested = true;
         // Code the test calls directly resumes on the game thread's queue, as code the frames call does.
-        previousContext = SynchronizationContext.Current;
+        _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Host.Stage.Context);
     }
 
-    readonly SynchronizationContext? previousContext;
+    readonly SynchronizationContext? _previousContext;
 
     public LogCapture Logs { get; }
     public DeviceServices Device { get; }
@@ -56,10 +56,10 @@ public sealed class UIFixture : IDisposable
 
     public void Dispose()
     {
-        SynchronizationContext.SetSynchronizationContext(previousContext);
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
         Host.Dispose();
         Resources.Reset();
         Logs.Dispose();
-        Directory.Delete(folder, recursive: true);
+        Directory.Delete(_folder, recursive: true);
     }
 }

@@ -6,7 +6,7 @@ namespace Tovaline.ContentTool.Tests.Sounds;
 /// <summary>Listens to rendered clips by their numbers: their header, peak, edges and repeatability.</summary>
 public sealed class SoundSynthTests
 {
-    private static readonly string Recipes = Path.Combine(ContentPaths.FindRoot(AppContext.BaseDirectory), "assets", "Sounds");
+    private static readonly string _recipes = Path.Combine(ContentPaths.FindRoot(AppContext.BaseDirectory), "assets", "Sounds");
 
     [Theory]
     [InlineData("Merge_03.json")]
@@ -14,7 +14,7 @@ public sealed class SoundSynthTests
     [InlineData("Music/MainTheme.json")]
     public void A_shipped_recipe_renders_at_its_peak_and_starts_and_ends_without_a_click(string file)
     {
-        var recipe = Read(File.ReadAllText(Path.Combine(Recipes, file)));
+        var recipe = Read(File.ReadAllText(Path.Combine(_recipes, file)));
         var wav = WavFile.Pcm16Mono(SoundSynth.Render(recipe));
 
         Assert.Equal((1, 1, SoundSynth.SampleRate, 16), (Short(wav, 20), Short(wav, 22), BinaryPrimitives.ReadInt32LittleEndian(wav.AsSpan(24)), Short(wav, 34)));
@@ -69,7 +69,7 @@ public sealed class SoundSynthTests
     [Fact]
     public void The_same_recipe_gives_the_same_bytes_noise_included()
     {
-        var text = File.ReadAllText(Path.Combine(Recipes, "PopupOpenWhoosh.json"));
+        var text = File.ReadAllText(Path.Combine(_recipes, "PopupOpenWhoosh.json"));
         var renders = Enumerable.Range(0, 2).AsParallel().Select(_ => WavFile.Pcm16Mono(SoundSynth.Render(Read(text)))).ToList();
 
         Assert.Equal(renders[0], renders[1]);

@@ -12,7 +12,7 @@ namespace Tovaline.Desktop.Tests.Store;
 [Collection(nameof(GameDriver))]
 public sealed class SubscriptionPlayTests
 {
-    readonly Queue<TestStoreChoice> answers = new();
+    readonly Queue<TestStoreChoice> _answers = new();
 
     [Fact]
     public async Task A_subscription_hides_the_banner_pays_its_bundle_once_and_lapses_after_its_period()
@@ -36,12 +36,12 @@ public sealed class SubscriptionPlayTests
 
         await game.Tap("Monthly");
         var gems = player.Gems;
-        answers.Enqueue(TestStoreChoice.BuyWithoutRenewal);
+        _answers.Enqueue(TestStoreChoice.BuyWithoutRenewal);
         await game.Tap("Subscribe");
         await game.Tap("Subscribe");
         await game.Settle(() => bought.IsCompleted);
         Assert.True(await bought);
-        Assert.Empty(answers);
+        Assert.Empty(_answers);
         Assert.True(player.IsSubscriptionActive);
         Assert.Equal(72522, Assert.Single(player.Subscriptions.ActiveSubscriptions).EntityTemplateId);
 
@@ -82,11 +82,11 @@ public sealed class SubscriptionPlayTests
         var store = await Install(game);
         var weekly = game.Player.GetEntityTemplateByNameThisIsExpensive(SubscriptionSignupFlow.WeeklyPlan)!;
 
-        answers.Enqueue(TestStoreChoice.Cancel);
+        _answers.Enqueue(TestStoreChoice.Cancel);
         Assert.False(await store.PurchaseSubscription(weekly, "test"));
         Assert.False(game.Player.IsSubscriptionActive);
 
-        answers.Enqueue(TestStoreChoice.Buy);
+        _answers.Enqueue(TestStoreChoice.Buy);
         Assert.True(await store.PurchaseSubscription(weekly, "test"));
         var first = Assert.Single(game.Player.Subscriptions.ActiveSubscriptions).ExpiresOn.ToDateTime();
         Assert.True(game.Player.IsTrialActive);
@@ -130,7 +130,7 @@ public sealed class SubscriptionPlayTests
         Assert.False(game.Player.IsSubscriptionActive);
     }
 
-    Task<TestStore> Install(GameDriver game) => Install(game, _ => Task.FromResult(answers.Dequeue()));
+    Task<TestStore> Install(GameDriver game) => Install(game, _ => Task.FromResult(_answers.Dequeue()));
 
     static async Task<TestStore> Install(GameDriver game, Func<EntityTemplate, Task<TestStoreChoice>> ask)
     {

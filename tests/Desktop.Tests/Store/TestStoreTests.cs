@@ -15,10 +15,10 @@ namespace Tovaline.Desktop.Tests.Store;
 public sealed class TestStoreTests : IDisposable
 {
     const int Gems = 90001;
-    readonly string folder = Directory.CreateTempSubdirectory("tovaline-store-").FullName;
-    readonly EntityTemplateManager library = new();
-    readonly Queue<TestStoreChoice> answers = new();
-    readonly List<ApplyTrustedPurchaseCommand> applied = [];
+    readonly string _folder = Directory.CreateTempSubdirectory("tovaline-store-").FullName;
+    readonly EntityTemplateManager _library = new();
+    readonly Queue<TestStoreChoice> _answers = new();
+    readonly List<ApplyTrustedPurchaseCommand> _applied = [];
 
     public TestStoreTests()
     {
@@ -29,16 +29,16 @@ public sealed class TestStoreTests : IDisposable
         set.EntityTemplates[Gems] = product;
         set.Index.EntityIdToName[Gems] = "e_iap_gems_small";
         set.Index.EntityTemplateByTag[EntityTemplateIndex.TagKey(EntityTag.Iap)] = new EntityTemplateSet { EntityTemplateIds = { Gems } };
-        library.InitFromContentLibrary(set);
-        ServiceLocator.GlobalEntityTemplateManager = library;
-        ServiceLocator.SimulationManager = new Simulation(applied);
+        _library.InitFromContentLibrary(set);
+        ServiceLocator.GlobalEntityTemplateManager = _library;
+        ServiceLocator.SimulationManager = new Simulation(_applied);
     }
 
-    string LedgerPath => Path.Combine(folder, "ledger.json");
+    string LedgerPath => Path.Combine(_folder, "ledger.json");
 
-    EntityTemplate Product => library.GetEntityTemplateById(Gems)!;
+    EntityTemplate Product => _library.GetEntityTemplateById(Gems)!;
 
-    TestStore NewStore() => new(new TestStoreLedger(LedgerPath), _ => Task.FromResult(answers.Dequeue()));
+    TestStore NewStore() => new(new TestStoreLedger(LedgerPath), _ => Task.FromResult(_answers.Dequeue()));
 
     [Fact]
     public async Task Only_buy_delivers_and_each_purchase_arrives_once()
@@ -48,18 +48,18 @@ public sealed class TestStoreTests : IDisposable
         Assert.True(await store.Init());
         Assert.Equal("$4.99", Product.Components.Iap.LocalizedPrice);
 
-        answers.Enqueue(TestStoreChoice.Cancel);
-        answers.Enqueue(TestStoreChoice.Fail);
-        answers.Enqueue(TestStoreChoice.Buy);
+        _answers.Enqueue(TestStoreChoice.Cancel);
+        _answers.Enqueue(TestStoreChoice.Fail);
+        _answers.Enqueue(TestStoreChoice.Buy);
         Assert.False(await store.PurchaseConsumable(Product, "shop"));
         Assert.False(await store.PurchaseConsumable(Product, "shop"));
         Assert.True(await store.PurchaseConsumable(Product, "shop"));
-        Assert.Equal([Gems], applied.Select(c => c.EntityTemplateId));
+        Assert.Equal([Gems], _applied.Select(c => c.EntityTemplateId));
 
         // Neither a restore nor a new start grants a delivered consumable again.
         Assert.True(await store.RecoverPurchases());
         Assert.True(await NewStore().Init());
-        Assert.Single(applied);
+        Assert.Single(_applied);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class TestStoreTests : IDisposable
         new TestStoreLedger(LedgerPath).Add("e_iap_gems_small", Gems);
         await NewStore().Init();
         await NewStore().Init();
-        Assert.Single(applied);
+        Assert.Single(_applied);
         Assert.All(new TestStoreLedger(LedgerPath).Entries, e => Assert.True(e.Delivered));
     }
 
@@ -91,7 +91,7 @@ public sealed class TestStoreTests : IDisposable
         Assert.False(await store.PurchaseConsumable(Product, "lto_dialog"));
         sheet.SetResult(TestStoreChoice.Buy);
         Assert.True(await first);
-        Assert.Single(applied);
+        Assert.Single(_applied);
     }
 
     [Fact]
@@ -110,8 +110,8 @@ public sealed class TestStoreTests : IDisposable
         var store = NewStore();
         await store.Init();
 
-        answers.Enqueue(TestStoreChoice.Cancel);
-        answers.Enqueue(TestStoreChoice.Buy);
+        _answers.Enqueue(TestStoreChoice.Cancel);
+        _answers.Enqueue(TestStoreChoice.Buy);
         Assert.False(await store.PurchaseConsumable(Product, "shop"));
         Assert.True(await store.PurchaseConsumable(Product, "shop"));
 
@@ -128,9 +128,9 @@ public sealed class TestStoreTests : IDisposable
 
     public void Dispose()
     {
-        library.Dispose();
+        _library.Dispose();
         StaticState.ResetAll();
-        Directory.Delete(folder, recursive: true);
+        Directory.Delete(_folder, recursive: true);
     }
 
     sealed class Events : IEventAnalyticsSdk

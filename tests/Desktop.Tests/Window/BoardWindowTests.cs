@@ -20,26 +20,26 @@ public sealed class BoardWindowTests : IAsyncLifetime
 {
     const int Width = 360, Height = 640;
 
-    readonly string dataDir = Directory.CreateTempSubdirectory("tovaline-board-window-").FullName;
-    VirtualDisplay? display;
+    readonly string _dataDir = Directory.CreateTempSubdirectory("tovaline-board-window-").FullName;
+    VirtualDisplay? _display;
 
     public async ValueTask InitializeAsync()
     {
         Assert.SkipUnless(VirtualDisplay.IsInstalled, "Xvfb and xdotool are not installed (./test installs them)");
-        display = await VirtualDisplay.Start();
+        _display = await VirtualDisplay.Start();
     }
 
     public ValueTask DisposeAsync()
     {
-        display?.Dispose();
-        Directory.Delete(dataDir, recursive: true);
+        _display?.Dispose();
+        Directory.Delete(_dataDir, recursive: true);
         return ValueTask.CompletedTask;
     }
 
     [Fact]
     public async Task Dragging_one_seed_onto_another_in_the_window_saves_the_merge()
     {
-        var options = new GameDriverOptions(Width, Height, DataDir: dataDir);
+        var options = new GameDriverOptions(Width, Height, DataDir: _dataDir);
         Vector2 boardButton, from, to;
         await using (var game = await GameDriver.Start(options))
         {
@@ -66,11 +66,11 @@ public sealed class BoardWindowTests : IAsyncLifetime
             (from, to) = (GameDriver.CentreOf(game.Cell(30)), GameDriver.CentreOf(game.Cell(31)));
         }
 
-        using (var window = GameProcess.Start(display!.Name, "--data-dir", dataDir, "--size", $"{Width}x{Height}"))
+        using (var window = GameProcess.Start(_display!.Name, "--data-dir", _dataDir, "--size", $"{Width}x{Height}"))
         {
-            var id = await WindowTests.WaitForWindow(display, window);
+            var id = await WindowTests.WaitForWindow(_display, window);
             // The boot and the town's opening take a few seconds that the window does not announce.
-            await display.XDoTool("sleep", "8", "mousemove", "--window", id, At(boardButton.X), At(boardButton.Y), "click", "1", "sleep", "4");
+            await _display.XDoTool("sleep", "8", "mousemove", "--window", id, At(boardButton.X), At(boardButton.Y), "click", "1", "sleep", "4");
             List<string> drag = ["mousemove", "--window", id, At(from.X), At(from.Y), "mousedown", "1"];
             for (var step = 1; step <= 8; step++)
             {
@@ -78,7 +78,7 @@ public sealed class BoardWindowTests : IAsyncLifetime
                 drag.AddRange(["sleep", "0.05", "mousemove", "--window", id, At(at.X), At(at.Y)]);
             }
             drag.AddRange(["sleep", "0.1", "mouseup", "1", "sleep", "12"]);
-            await display.XDoTool([.. drag]);
+            await _display.XDoTool([.. drag]);
             Assert.False(window.HasExited, $"The game ended early. Its errors:\n{window.Errors}");
             WindowTests.Terminate(window);
             Assert.Equal(0, await window.Exit(TimeSpan.FromSeconds(20)));

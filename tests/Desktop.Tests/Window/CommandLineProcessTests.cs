@@ -3,7 +3,7 @@ namespace Tovaline.Desktop.Tests.Window;
 /// <summary>What the built program says and does when it cannot start, seen from outside like a user sees it.</summary>
 public sealed class CommandLineProcessTests : IDisposable
 {
-    private static readonly TimeSpan Quickly = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _quickly = TimeSpan.FromSeconds(20);
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("tovaline-").FullName;
 
@@ -17,7 +17,7 @@ public sealed class CommandLineProcessTests : IDisposable
     {
         using var game = GameProcess.Start(":0", [.. args, "--data-dir", _dataDir]);
 
-        Assert.Equal(code, await game.Exit(Quickly));
+        Assert.Equal(code, await game.Exit(_quickly));
         Assert.Single(game.Errors.TrimEnd().Split('\n'));
         Assert.Empty(Directory.GetFileSystemEntries(_dataDir));
     }
@@ -28,7 +28,7 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux tells a display by its environment");
         using var game = GameProcess.Start(null, "--data-dir", _dataDir);
 
-        Assert.Equal(1, await game.Exit(Quickly));
+        Assert.Equal(1, await game.Exit(_quickly));
         Assert.Contains("xvfb-run ./play", game.Errors);
         Assert.Single(game.Errors.TrimEnd().Split('\n'));
     }
@@ -39,7 +39,7 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux tells a display by its environment");
         using var game = GameProcess.Start(":59999", "--data-dir", _dataDir);
 
-        Assert.Equal(1, await game.Exit(Quickly));
+        Assert.Equal(1, await game.Exit(_quickly));
         Assert.Contains("xvfb-run ./play", game.Errors);
     }
 
@@ -49,7 +49,7 @@ public sealed class CommandLineProcessTests : IDisposable
         using var help = GameProcess.Start(null, "--help");
         using var version = GameProcess.Start(null, "--version");
 
-        Assert.Equal(0, await help.Exit(Quickly));
-        Assert.Equal(0, await version.Exit(Quickly));
+        Assert.Equal(0, await help.Exit(_quickly));
+        Assert.Equal(0, await version.Exit(_quickly));
     }
 }

@@ -9,8 +9,8 @@ namespace Tovaline.Desktop.Tests.Window;
 public sealed partial class WindowTests : IAsyncLifetime
 {
     private const string Title = "Pollentide Tovaline";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(300);
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan _glance = TimeSpan.FromMilliseconds(300);
 
     private readonly string _dataDir = Directory.CreateTempSubdirectory("tovaline-window-").FullName;
     private VirtualDisplay? _display;
@@ -70,7 +70,7 @@ public sealed partial class WindowTests : IAsyncLifetime
 
         using var second = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
 
-        Assert.Equal(1, await second.Exit(Patience));
+        Assert.Equal(1, await second.Exit(_patience));
         Assert.Equal(before, Snapshot(_dataDir));
         Signal(first, SigCont);
         Assert.Contains("Another copy", second.Errors);
@@ -87,7 +87,7 @@ public sealed partial class WindowTests : IAsyncLifetime
     internal static async Task<string> WaitForWindow(VirtualDisplay display, GameProcess game)
     {
         var seen = "";
-        for (var waited = TimeSpan.Zero; waited < Patience; waited += Glance)
+        for (var waited = TimeSpan.Zero; waited < _patience; waited += _glance)
         {
             var (code, found, _) = await display.TryXDoTool("search", "--onlyvisible", "--name", Title);
             if (code == 0 && found.Length > 0 && found == seen && !found.Contains('\n'))
@@ -96,9 +96,9 @@ public sealed partial class WindowTests : IAsyncLifetime
             }
             seen = code == 0 ? found : "";
             Assert.False(game.HasExited, $"The game ended before its window appeared. Its errors:\n{game.Errors}");
-            await Task.Delay(Glance, TestContext.Current.CancellationToken);
+            await Task.Delay(_glance, TestContext.Current.CancellationToken);
         }
-        Assert.Fail($"No window named \"{Title}\" appeared within {Patience.TotalSeconds} s. The game's errors:\n{game.Errors}");
+        Assert.Fail($"No window named \"{Title}\" appeared within {_patience.TotalSeconds} s. The game's errors:\n{game.Errors}");
         return "";
     }
 

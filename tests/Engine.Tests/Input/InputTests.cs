@@ -41,7 +41,7 @@ public sealed class InputTests
     public void A_tap_goes_to_the_top_most_node_and_clicks_it()
     {
         var (host, _, _, log) = Scene();
-        using var _host = host;
+        using var owned = host;
         host.Tap(new Vector2(270, 480));
         Assert.Equal(["front.enter", "front.down0", "front.up0", "front.click0"], log);
     }
@@ -50,7 +50,7 @@ public sealed class InputTests
     public void A_drag_past_the_threshold_cancels_the_click()
     {
         var (host, _, _, log) = Scene();
-        using var _host = host;
+        using var owned = host;
         host.Drag(new Vector2(270, 480), new Vector2(420, 480), steps: 3, pointerId: 5);
         Assert.Equal(["front.enter", "front.down5", "front.exit", "back.enter", "front.begin", "front.drag", "front.drag", "front.drag", "front.up5", "front.end", "back.exit"], log);
     }
@@ -59,7 +59,7 @@ public sealed class InputTests
     public void A_small_wobble_still_clicks()
     {
         var (host, _, _, log) = Scene();
-        using var _host = host;
+        using var owned = host;
         host.Drag(new Vector2(270, 480), new Vector2(274, 482), steps: 2);
         Assert.Contains("front.click0", log);
         Assert.DoesNotContain("front.begin", log);
@@ -69,7 +69,7 @@ public sealed class InputTests
     public void Ignored_layers_and_non_interactable_groups_let_the_pointer_through()
     {
         var (host, back, front, log) = Scene();
-        using var _host = host;
+        using var owned = host;
         front.Layer = 3;
         ((Canvas)back.Parent!).IgnoreLayerMask = 1 << 3;
         host.Tap(new Vector2(270, 480));
@@ -87,7 +87,7 @@ public sealed class InputTests
     public void Fingers_are_tracked_apart_as_touches()
     {
         var (host, _, _, _) = Scene();
-        using var _host = host;
+        using var owned = host;
         host.PointerDown(new Vector2(100, 100), 1);
         host.PointerDown(new Vector2(200, 200), 2);
         host.Frame(0.016);

@@ -14,10 +14,10 @@ public sealed class BootSheet : IGallerySheet
         yield return new GalleryScreen("boot-loading", () => DialogStage.Build(context, () =>
         {
             var screen = ServiceLocator.UI!.SystemCanvas.Add(new MainLoadingScreen());
-            screen.LoadingText.Text = Loc.alize(LocalizationSheet.System, "loading_text_ellipsis");
+            screen.LoadingText.Text = Loc.Alize(LocalizationSheet.System, "loading_text_ellipsis");
             screen.LoadingBar.Value = 0.47f;
             screen.PercentProgress.Text = "47%";
-            screen.CurrentTaskLabel.Text = Loc.alize(LocalizationSheet.System, "loading_identify_player");
+            screen.CurrentTaskLabel.Text = Loc.Alize(LocalizationSheet.System, "loading_identify_player");
             screen.VersionLabel.Text = "1.0.0 - 4821";
         }), 0.5);
         yield return new GalleryScreen("boot-fatal-error", () => DialogStage.Build(context, () =>

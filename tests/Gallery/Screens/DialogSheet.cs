@@ -17,7 +17,7 @@ public sealed class DialogSheet : IGallerySheet
     {
         yield return new GalleryScreen("dialog-quit", () => DialogStage.Build(context, () => ServiceLocator.UI!.BeginPromptQuit().WrapErrors()));
         yield return new GalleryScreen("dialog-alert", () => DialogStage.Build(context, () =>
-            AlertDialog.Display(Loc.alize("oor_header"), Loc.alize("oor_body"), Loc.alize("oor_button"), false).WrapErrors()));
+            AlertDialog.Display(Loc.Alize("oor_header"), Loc.Alize("oor_body"), Loc.Alize("oor_button"), false).WrapErrors()));
         yield return new GalleryScreen("dialog-settings", () => DialogStage.Build(context, () => SettingsDialog.Display().WrapErrors()));
         yield return new GalleryScreen("dialog-locale", () => DialogStage.Build(context, () => LocaleDialog.Display().WrapErrors()));
         yield return new GalleryScreen("dialog-edit-profile", () => DialogStage.Build(context, () =>

@@ -37,7 +37,7 @@ public sealed class ItemSheet : IGallerySheet
         var y = Margin;
         foreach (var row in rows)
         {
-            var title = row.TitleKey is { } key ? Loc.alize(LocalizationSheet.Items, key) : "Outside any chain";
+            var title = row.TitleKey is { } key ? Loc.Alize(LocalizationSheet.Items, key) : "Outside any chain";
             sheet.Add(At(new BodyText(title, 30) { Align = TextAlign.Left, Wrap = false }, Margin + 4, y, Width - 2 * Margin, TitleHeight));
             var top = y + TitleHeight;
             for (var i = 0; i < row.Items.Count; i++)
@@ -51,7 +51,7 @@ public sealed class ItemSheet : IGallerySheet
                 var smallX = x + (Tile - SmallTile) / 2;
                 sheet.Add(At(new Box { Fill = cell, CornerRadius = 8, RaycastTarget = false }, smallX, small, SmallTile, SmallTile));
                 sheet.Add(At(new KitIcon(picture, 64), smallX + (SmallTile - 64) / 2, small + (SmallTile - 64) / 2, 64, 64));
-                var name = new BodyText(Loc.alize(LocalizationSheet.Items, id), 22) { MinFontSize = 16, VerticalAlign = VerticalAlign.Top };
+                var name = new BodyText(Loc.Alize(LocalizationSheet.Items, id), 22) { MinFontSize = 16, VerticalAlign = VerticalAlign.Top };
                 sheet.Add(At(name, x - 4, small + SmallTile + 4, Pitch - 2, NameHeight));
             }
 

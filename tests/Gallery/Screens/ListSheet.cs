@@ -18,7 +18,7 @@ public sealed class ListSheet : IGallerySheet
 {
     sealed class NumberRow : ListCellItem
     {
-        readonly TextLabel label;
+        readonly TextLabel _label;
 
         public NumberRow()
         {
@@ -26,11 +26,11 @@ public sealed class ListSheet : IGallerySheet
             Size = new Vector2(900, 100);
             var card = Add(new Box { Fill = KitColors.Panel.Light, Stroke = KitColors.Wood.Outline, StrokeWidth = 4, CornerRadius = 24 });
             card.Stretch(0, 5, 0, 5);
-            label = card.Add(new TextLabel { FontSize = KitSizes.BodyFont, Color = KitColors.Text });
-            label.Stretch();
+            _label = card.Add(new TextLabel { FontSize = KitSizes.BodyFont, Color = KitColors.Text });
+            _label.Stretch();
         }
 
-        public override void OnNewDataReceived() => label.Text = (CellIndex + 1).ToString("N0", CultureInfo.CurrentCulture);
+        public override void OnNewDataReceived() => _label.Text = (CellIndex + 1).ToString("N0", CultureInfo.CurrentCulture);
     }
 
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
@@ -63,7 +63,7 @@ public sealed class ListSheet : IGallerySheet
             var second = hud.Add(new Node { Name = "SecondTab" });
             foreach (var (name, key, content) in new[] { ("rewards", "settings_music", (Node)pages), ("sounds", "settings_sound", second) })
             {
-                tabs.AddTab(name, Loc.alize(key), content, () =>
+                tabs.AddTab(name, Loc.Alize(key), content, () =>
                 {
                     var button = new TabButton { Size = new Vector2(300, 100) };
                     button.ActiveState = button.Add(new MainButton("", 300, 100) { BlocksInput = false });

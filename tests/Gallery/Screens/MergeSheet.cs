@@ -11,7 +11,7 @@ namespace Tovaline.Gallery.Screens;
 /// <summary>The merge board with an item of every kind and state, and the item panel for each kind of item.</summary>
 public sealed class MergeSheet : IGallerySheet
 {
-    static readonly (string Name, ItemBehaviour Behaviour)[] Board =
+    static readonly (string Name, ItemBehaviour Behaviour)[] _board =
     [
         ("e_item_pump_pail", ItemBehaviour.Active), ("e_item_flower_seeds", ItemBehaviour.Active), ("e_item_flower_sprout", ItemBehaviour.Active),
         ("e_item_flower_bud", ItemBehaviour.Active), ("e_item_flower_potted", ItemBehaviour.Active), ("e_item_flower_windowbox", ItemBehaviour.Active),
@@ -81,9 +81,9 @@ public sealed class MergeSheet : IGallerySheet
             }
             var library = (EntityTemplateManager)ServiceLocator.GlobalEntityTemplateManager!;
             var now = GameClock.Now;
-            for (var i = 0; i < Board.Length; i++)
+            for (var i = 0; i < _board.Length; i++)
             {
-                var (name, behaviour) = Board[i];
+                var (name, behaviour) = _board[i];
                 var item = player.CreateItemState(Player.MainBoardId, library.Index!.GetEntityTemplateId(name), ItemLocation.MergeBoard, i, behaviour);
                 if (behaviour == ItemBehaviour.Bubble)
                 {

@@ -12,7 +12,7 @@ namespace Tovaline.Gallery.Screens;
 public sealed class RewardsSheet : IGallerySheet
 {
     const int WelcomeGift = 72470;
-    static readonly DateTime Day = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
+    static readonly DateTime _day = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
 
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
@@ -30,7 +30,7 @@ public sealed class RewardsSheet : IGallerySheet
         {
             var player = NewPlayer();
             var first = -1;
-            var wedge = EntityTemplate.Get(KnownETs.PrizeWheelEtid)!.Components.PrizeWheel.GetPrizeWheelItems(player, null, Day, ref first)[Math.Max(0, first)];
+            var wedge = EntityTemplate.Get(KnownETs.PrizeWheelEtid)!.Components.PrizeWheel.GetPrizeWheelItems(player, null, _day, ref first)[Math.Max(0, first)];
             PrizeWheelCelebrationSplash.Display(wedge);
         }), SettleSeconds: 0.8);
         yield return new GalleryScreen("rewards-daily-bonus", () => DialogStage.Build(context, () =>
@@ -108,7 +108,7 @@ public sealed class RewardsSheet : IGallerySheet
         yield return new GalleryScreen("ads-ladder", () => DialogStage.Build(context, () =>
         {
             var player = NewPlayer();
-            player.AdLadders[KnownETs.FeatureW2ELadder] = new AdLadderState { CurrentTier = 2, BeginClaimTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Day.AddHours(-3)) };
+            player.AdLadders[KnownETs.FeatureW2ELadder] = new AdLadderState { CurrentTier = 2, BeginClaimTime = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(_day.AddHours(-3)) };
             AdLadderDialog.Display(KnownETs.FeatureW2ELadder);
         }));
     }
@@ -135,13 +135,13 @@ public sealed class RewardsSheet : IGallerySheet
     static Player NewPlayer()
     {
         var time = new TimeManager();
-        time.Synchronize(((Day - DateTime.UnixEpoch).Ticks * 100).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        time.Synchronize(((_day - DateTime.UnixEpoch).Ticks * 100).ToString(System.Globalization.CultureInfo.InvariantCulture));
         ServiceLocator.Time = time;
         var library = MergeContentLibrary.Load();
         ServiceLocator.GlobalEntityTemplateManager = library;
-        var player = Player.Create(Day, 1);
+        var player = Player.Create(_day, 1);
         player.GlobalRngSeed = 7;
-        player.Init(library, Day);
+        player.Init(library, _day);
         GameState.Player = player;
         return player;
     }

@@ -19,14 +19,14 @@ static class ShopGalleryPlayer
     const int DailyCatalog = 90003;
     const int OfferCatalog = 90004;
     const int Seeds = 72349;
-    static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+    static readonly DateTime _now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
 
     public static Player Create(string locale, int coins = 1240, int gems = 35)
     {
         StaticState.ResetAll();
         ServiceLocator.LocalizationManager = new GalleryLocalization(locale);
         var time = new TimeManager();
-        time.Synchronize(((Now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
+        time.Synchronize(((_now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
         ServiceLocator.Time = time;
         var set = new ContentSet { Index = new EntityTemplateIndex() };
         Resource(set, KnownETs.Coins, "e_resource_coins", "UI/Icons/Coins");
@@ -114,9 +114,9 @@ static class ShopGalleryPlayer
         ServiceLocator.ShopManager = new ShopManager();
         ServiceLocator.IapManager = new GalleryStore();
         ShopResources.Install();
-        var player = Player.Create(Now, 7);
-        player.Init(library, Now);
-        player.CommandTime = Now;
+        var player = Player.Create(_now, 7);
+        player.Init(library, _now);
+        player.CommandTime = _now;
         GameState.Player = player;
         player.Coins = coins;
         player.Gems = gems;
@@ -125,9 +125,9 @@ static class ShopGalleryPlayer
         player.SetCounter("purchased_seeds_sold_out", 2);
         player.SetCounter("purchased_energy_video", 1);
         player.SetCounter("purchased_energy_video_sold_out", 3);
-        player.SetTimestamp(DailyCatalog.ToString(CultureInfo.InvariantCulture), Now.AddHours(11).AddMinutes(40));
-        player.SetTimestamp(Catalog.ToString(CultureInfo.InvariantCulture), Now.AddHours(5).AddMinutes(12));
-        player.LtoState[Offer] = new LTOState { EntityTemplateId = Offer, ExpiresOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(Now.AddHours(9).AddMinutes(5).AddSeconds(3)) };
+        player.SetTimestamp(DailyCatalog.ToString(CultureInfo.InvariantCulture), _now.AddHours(11).AddMinutes(40));
+        player.SetTimestamp(Catalog.ToString(CultureInfo.InvariantCulture), _now.AddHours(5).AddMinutes(12));
+        player.LtoState[Offer] = new LTOState { EntityTemplateId = Offer, ExpiresOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(_now.AddHours(9).AddMinutes(5).AddSeconds(3)) };
         library.GetEntityTemplateById(Product)!.Components.Iap.DoDefaultAssignment("e_iap_gems_pouch");
         library.GetEntityTemplateById(Plan)!.Components.Iap.DoDefaultAssignment("e_iap_gallery_club");
         return player;

@@ -64,11 +64,11 @@ public sealed class ShopSheet : IGallerySheet
 
     sealed class AfterFirstFrame(Action action) : Node
     {
-        int frames;
+        int _frames;
 
         protected override void OnUpdate(float deltaSeconds)
         {
-            if (++frames == 3)
+            if (++_frames == 3)
             {
                 action();
             }

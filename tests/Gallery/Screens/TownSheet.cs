@@ -13,8 +13,8 @@ namespace Tovaline.Gallery.Screens;
 /// <summary>The town of the chapter at its start, halfway and restored; a task, the task list and a cutscene line over it.</summary>
 public sealed class TownSheet : IGallerySheet
 {
-    static readonly DateTime Day = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
-    static EntityTemplateManager? library;
+    static readonly DateTime _day = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
+    static EntityTemplateManager? _library;
 
     string _locale = "en";
 
@@ -82,7 +82,7 @@ public sealed class TownSheet : IGallerySheet
     {
         var dialog = new TaskDialog();
         var open = TaskManager.Current!.GetActiveTasks();
-        dialog.PrepareShow(new TaskDialog.Params { AssetName = TaskDialog.Asset, taskEtid = open.Count > 0 ? open[0] : 0 });
+        dialog.PrepareShow(new TaskDialog.Params { AssetName = TaskDialog.Asset, TaskEtid = open.Count > 0 ? open[0] : 0 });
         return dialog;
     }
 
@@ -141,12 +141,12 @@ public sealed class TownSheet : IGallerySheet
 
     Player NewPlayer()
     {
-        library ??= Load();
-        ServiceLocator.GlobalEntityTemplateManager = library;
+        _library ??= Load();
+        ServiceLocator.GlobalEntityTemplateManager = _library;
         ServiceLocator.LocalizationManager = new GalleryLocalization(_locale);
-        var player = Player.Create(Day, 1);
+        var player = Player.Create(_day, 1);
         player.GlobalRngSeed = 7;
-        player.Init(library, Day);
+        player.Init(_library, _day);
         player.VisitedGameScene = true;
         GameState.Player = player;
         return player;
@@ -156,7 +156,7 @@ public sealed class TownSheet : IGallerySheet
     {
         var content = Path.Combine(Resources.Root, "..", "content");
         var ids = ContentIdTable.Parse(File.ReadAllText(Path.Combine(content, "ids.tsv")));
-        var compiler = new EntityTemplateCompiler(Path.Combine(content, "templates"), ids, new FixedClock(new DateTimeOffset(Day)));
+        var compiler = new EntityTemplateCompiler(Path.Combine(content, "templates"), ids, new FixedClock(new DateTimeOffset(_day)));
         var set = compiler.LoadContentSetFromDataFolder().GetAwaiter().GetResult() ?? throw new InvalidOperationException("The content does not compile");
         var manager = new EntityTemplateManager();
         manager.InitFromContentLibrary(set);

@@ -120,11 +120,11 @@ public sealed class TutorialSheet : IGallerySheet
     /// <summary>Runs its work once, in its second frame, when the elements on the stage have registered.</summary>
     sealed class AfterFirstFrame(Action work) : Node
     {
-        int frames;
+        int _frames;
 
         protected override void OnUpdate(float deltaSeconds)
         {
-            if (++frames == 2)
+            if (++_frames == 2)
             {
                 work();
             }

@@ -17,7 +17,7 @@ namespace Tovaline.Gallery.Screens;
 /// <summary>The common widgets: a fly-up of coins and of a free text, count badges, a letter-by-letter label, feature teasers and player lines.</summary>
 public sealed class WidgetSheet : IGallerySheet
 {
-    static readonly EntityTemplate Coins = new()
+    static readonly EntityTemplate _coins = new()
     {
         EntityTemplateId = 53316,
         Components = new ComponentSet { Asset = new AssetComponent { Icon = new AssetRef { Path = "UI/Icons/Coins" } } },
@@ -30,8 +30,8 @@ public sealed class WidgetSheet : IGallerySheet
     {
         yield return new GalleryScreen("widget-flyups", () => DialogStage.Build(context, () =>
         {
-            FlyUpText.Play(Coins, 12345, 0, false).WrapErrors();
-            FlyUpText.PlayGeneric(Loc.alize(LocalizationSheet.System, "loading_title_generic"), 0, true).WrapErrors();
+            FlyUpText.Play(_coins, 12345, 0, false).WrapErrors();
+            FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.System, "loading_title_generic"), 0, true).WrapErrors();
             var generic = ServiceLocator.UI!.SystemCanvas.Find<FlyUpText>()!;
             generic.AnchoredPosition = new Vector2(0, -400);
         }), 0.6);
@@ -57,12 +57,12 @@ public sealed class WidgetSheet : IGallerySheet
             var row = ServiceLocator.UI!.HUDCanvas.Add(new Row { Size = new Vector2(900, 200), Spacing = 80, MainAlign = Alignment.Center, Anchor = new(0.5f, 0.6f), Pivot = new(0.5f, 0.5f) });
             foreach (var count in new[] { 1, 7, 42 })
             {
-                var button = row.Add(new SecondButton(Loc.alize("settings_title"), 240, 110));
+                var button = row.Add(new SecondButton(Loc.Alize("settings_title"), 240, 110));
                 var badge = button.Add(new UINotificationAlert { Anchor = new(1, 1), Pivot = new(0.5f, 0.5f) });
                 badge.Show(count);
             }
 
-            var label = ServiceLocator.UI!.HUDCanvas.Add(new AnimatedTextLabel(Loc.alize("quit_prompt_body"))
+            var label = ServiceLocator.UI!.HUDCanvas.Add(new AnimatedTextLabel(Loc.Alize("quit_prompt_body"))
             {
                 Size = new Vector2(1000, 200),
                 Anchor = new(0.5f, 0.4f),

@@ -159,7 +159,7 @@ public sealed class EntityTemplateManagerTests : IDisposable
                 File.WriteAllText(versionFilePath, version);
             }
 
-            return Task.FromResult(new LoadManifestFileResult { succeeded = bytes is not null, RequiredVersion = ApplicationVersion.Parse(version) });
+            return Task.FromResult(new LoadManifestFileResult { Succeeded = bytes is not null, RequiredVersion = ApplicationVersion.Parse(version) });
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Tovaline.Rules.Tests.Core;
 
 public sealed class DictionaryExtensionsTests
 {
-    static readonly Dictionary<string, object?> Decoded = new()
+    static readonly Dictionary<string, object?> _decoded = new()
     {
         ["text"] = "a",
         ["int"] = 7,
@@ -24,37 +24,37 @@ public sealed class DictionaryExtensionsTests
     [Fact]
     public void Numbers_convert_by_kind_and_everything_else_gives_the_default()
     {
-        Assert.Equal(1, Decoded.SafeGetInt("big", 0));
-        Assert.Equal(-5L, Decoded.SafeGetLong("negative", 0));
-        Assert.Equal(-1, Decoded.SafeGetInt("float", -1));
-        Assert.Equal(3.5f, Decoded.SafeGetFloat("float", 0));
-        Assert.Equal(7f, Decoded.SafeGetFloat("int", 0));
-        Assert.Equal(-1f, Decoded.SafeGetFloat("flag", -1));
-        Assert.Equal("d", Decoded.SafeGetString("int", "d"));
-        Assert.Equal("d", Decoded.SafeGetString("null", "d"));
-        Assert.False(Decoded.SafeGetBool("text", false));
-        Assert.True(Decoded.SafeGetBool("flag", false));
+        Assert.Equal(1, _decoded.SafeGetInt("big", 0));
+        Assert.Equal(-5L, _decoded.SafeGetLong("negative", 0));
+        Assert.Equal(-1, _decoded.SafeGetInt("float", -1));
+        Assert.Equal(3.5f, _decoded.SafeGetFloat("float", 0));
+        Assert.Equal(7f, _decoded.SafeGetFloat("int", 0));
+        Assert.Equal(-1f, _decoded.SafeGetFloat("flag", -1));
+        Assert.Equal("d", _decoded.SafeGetString("int", "d"));
+        Assert.Equal("d", _decoded.SafeGetString("null", "d"));
+        Assert.False(_decoded.SafeGetBool("text", false));
+        Assert.True(_decoded.SafeGetBool("flag", false));
     }
 
     [Fact]
     public void Objects_and_lists_give_nothing_for_a_wrong_kind_but_the_default_for_a_missing_key()
     {
         var fallback = new Dictionary<string, object?>();
-        Assert.Null(Decoded.SafeGetDict("text", fallback));
-        Assert.Null(Decoded.SafeGetDict("null", fallback));
-        Assert.Same(fallback, Decoded.SafeGetDict("missing", fallback));
-        Assert.Null(Decoded.SafeGetList("text", []));
-        Assert.Equal([1, 7], Decoded.SafeGetIntList("list", null));
+        Assert.Null(_decoded.SafeGetDict("text", fallback));
+        Assert.Null(_decoded.SafeGetDict("null", fallback));
+        Assert.Same(fallback, _decoded.SafeGetDict("missing", fallback));
+        Assert.Null(_decoded.SafeGetList("text", []));
+        Assert.Equal([1, 7], _decoded.SafeGetIntList("list", null));
     }
 
     [Fact]
     public void Dates_come_from_text_or_unix_seconds_and_out_of_range_gives_the_default()
     {
         var fallback = new DateTime(2000, 1, 1);
-        Assert.Equal(new DateTime(2021, 3, 5, 10, 0, 0, DateTimeKind.Utc), Decoded.SafeGetDateTime("date", fallback));
-        Assert.Equal(DateTime.UnixEpoch.AddDays(1), Decoded.SafeGetDateTime("unix", fallback));
-        Assert.Equal(fallback, Decoded.SafeGetDateTime("far", fallback));
-        Assert.Equal(fallback, Decoded.SafeGetDateTime("int", fallback));
+        Assert.Equal(new DateTime(2021, 3, 5, 10, 0, 0, DateTimeKind.Utc), _decoded.SafeGetDateTime("date", fallback));
+        Assert.Equal(DateTime.UnixEpoch.AddDays(1), _decoded.SafeGetDateTime("unix", fallback));
+        Assert.Equal(fallback, _decoded.SafeGetDateTime("far", fallback));
+        Assert.Equal(fallback, _decoded.SafeGetDateTime("int", fallback));
     }
 
     [Fact]

@@ -6,17 +6,17 @@ namespace Tovaline.Rules.Tests.Core;
 
 public sealed class SessionManagerTests : IDisposable
 {
-    readonly LogCapture log = new();
-    readonly SteppedClock clock = new();
-    readonly FakeSimulation simulation = new();
+    readonly LogCapture _log = new();
+    readonly SteppedClock _clock = new();
+    readonly FakeSimulation _simulation = new();
 
     public SessionManagerTests()
     {
-        Clock.Provider = clock;
-        ServiceLocator.SimulationManager = simulation;
+        Clock.Provider = _clock;
+        ServiceLocator.SimulationManager = _simulation;
     }
 
-    public void Dispose() => log.Dispose();
+    public void Dispose() => _log.Dispose();
 
     [Fact]
     public void Nothing_starts_or_banks_without_a_player()
@@ -24,9 +24,9 @@ public sealed class SessionManagerTests : IDisposable
         SessionManager.Init();
         SessionManager.OnResume();
         SessionManager.OnSuspend();
-        clock.Advance(TimeSpan.FromMinutes(5));
+        _clock.Advance(TimeSpan.FromMinutes(5));
         SessionManager.Update();
-        Assert.Empty(simulation.Commands);
+        Assert.Empty(_simulation.Commands);
         Assert.True(SessionManager.IsSuspended);
     }
 
@@ -35,17 +35,17 @@ public sealed class SessionManagerTests : IDisposable
     {
         GameState.Player = new Player();
         SessionManager.StartSession();
-        clock.Advance(TimeSpan.FromSeconds(60));
+        _clock.Advance(TimeSpan.FromSeconds(60));
         SessionManager.Update();
-        Assert.Equal([PlayerCommand.PlayerCommandInternalOneofCase.StartSession], simulation.Commands);
-        clock.Advance(TimeSpan.FromSeconds(0.01));
+        Assert.Equal([PlayerCommand.PlayerCommandInternalOneofCase.StartSession], _simulation.Commands);
+        _clock.Advance(TimeSpan.FromSeconds(0.01));
         SessionManager.Update();
         SessionManager.Update();
         SessionManager.OnSuspend();
         SessionManager.OnSuspend();
         Assert.Equal(
             [PlayerCommand.PlayerCommandInternalOneofCase.StartSession, PlayerCommand.PlayerCommandInternalOneofCase.BankSessionTime, PlayerCommand.PlayerCommandInternalOneofCase.BankSessionTime],
-            simulation.Commands);
+            _simulation.Commands);
     }
 
     sealed class FakeSimulation : ISimulationManager

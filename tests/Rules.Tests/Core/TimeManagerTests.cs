@@ -6,7 +6,7 @@ namespace Tovaline.Rules.Tests.Core;
 public sealed class TimeManagerTests
 {
     const string NewYear2021 = "1609459200000000000";
-    static readonly DateTime NewYear2021Utc = new(2021, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    static readonly DateTime _newYear2021Utc = new(2021, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     [Theory]
     [InlineData(NewYear2021, 0L)]
@@ -17,7 +17,7 @@ public sealed class TimeManagerTests
         using var log = new LogCapture();
         var time = new TimeManager();
         time.Synchronize(nanos);
-        Assert.Equal(NewYear2021Utc.AddTicks(extraTicks), time.GameTime);
+        Assert.Equal(_newYear2021Utc.AddTicks(extraTicks), time.GameTime);
         Assert.Equal(DateTimeKind.Utc, time.GameTime.Kind);
         Assert.Empty(log.Lines);
     }
@@ -43,9 +43,9 @@ public sealed class TimeManagerTests
         var time = new TimeManager();
         time.Synchronize(NewYear2021);
         clock.Advance(TimeSpan.FromSeconds(2.5));
-        Assert.Equal(NewYear2021Utc, time.GetGameTime());
+        Assert.Equal(_newYear2021Utc, time.GetGameTime());
         time.Update();
-        Assert.Equal(NewYear2021Utc.AddMilliseconds(2500), time.GameTime);
+        Assert.Equal(_newYear2021Utc.AddMilliseconds(2500), time.GameTime);
         Assert.Equal(TimeZoneInfo.ConvertTimeFromUtc(time.GameTime, TimeZoneInfo.Local), time.LocalTime);
     }
 

@@ -4,9 +4,9 @@ namespace Tovaline.Rules.Tests.Core;
 
 public sealed class UtilsTests : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("tovaline-utils").FullName;
+    readonly string _dir = Directory.CreateTempSubdirectory("tovaline-utils").FullName;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
     public void Digests_have_their_agreed_letter_case()
@@ -20,7 +20,7 @@ public sealed class UtilsTests : IDisposable
     [Fact]
     public void A_simulated_full_disk_leaves_the_file_and_reads_as_disk_full()
     {
-        var path = Path.Combine(dir, "f.txt");
+        var path = Path.Combine(_dir, "f.txt");
         GameFile.WriteAllText(path, "héllo");
         Assert.Equal(6, GameFile.FileLength(path));
         var error = Assert.Throws<IOException>(() => GameFile.WriteAllText(path, "other", WriteBehaviour.OutOfDiskSpace));
@@ -29,7 +29,7 @@ public sealed class UtilsTests : IDisposable
         Assert.Equal("héllo", File.ReadAllText(path));
         GameFile.WriteAllText(path, "x", WriteBehaviour.Empty);
         Assert.False(GameFile.ExistsWithLength(path));
-        Assert.Equal(["f.txt"], Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.Equal(["f.txt"], Directory.GetFiles(_dir).Select(Path.GetFileName));
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
@@ -39,8 +39,8 @@ public sealed class UtilsTests : IDisposable
     [Fact]
     public void Move_replaces_an_existing_target()
     {
-        var from = Path.Combine(dir, "a");
-        var to = Path.Combine(dir, "b");
+        var from = Path.Combine(_dir, "a");
+        var to = Path.Combine(_dir, "b");
         File.WriteAllText(from, "new");
         File.WriteAllText(to, "old");
         GameFile.Move(from, to);
@@ -51,12 +51,12 @@ public sealed class UtilsTests : IDisposable
     [Fact]
     public void GatherFiles_lists_own_files_first_and_skips_meta_files_unless_asked()
     {
-        Directory.CreateDirectory(Path.Combine(dir, "sub"));
-        File.WriteAllText(Path.Combine(dir, "sub", "inner.txt"), "");
-        File.WriteAllText(Path.Combine(dir, "sub", "inner.txt.meta"), "");
-        File.WriteAllText(Path.Combine(dir, "top.txt"), "");
-        Assert.Equal(["top.txt", "inner.txt"], FileUtils.GatherFiles(dir, false).Select(Path.GetFileName));
-        Assert.Equal(3, FileUtils.GatherFiles(dir, true).Count);
+        Directory.CreateDirectory(Path.Combine(_dir, "sub"));
+        File.WriteAllText(Path.Combine(_dir, "sub", "inner.txt"), "");
+        File.WriteAllText(Path.Combine(_dir, "sub", "inner.txt.meta"), "");
+        File.WriteAllText(Path.Combine(_dir, "top.txt"), "");
+        Assert.Equal(["top.txt", "inner.txt"], FileUtils.GatherFiles(_dir, false).Select(Path.GetFileName));
+        Assert.Equal(3, FileUtils.GatherFiles(_dir, true).Count);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class RandomStreamTests : IDisposable
 
         var xoro = new Xoro128();
         xoro.Init(1u);
-        Assert.Equal((0x910A2DEC89025CC1UL, 0xBEEB8DA1658EEC67UL), (xoro.state0, xoro.state1));
+        Assert.Equal((0x910A2DEC89025CC1UL, 0xBEEB8DA1658EEC67UL), (xoro.State0, xoro.State1));
         Assert.Equal(0x4FF5BB8DEE914928UL, xoro.Generate64());
     }
 

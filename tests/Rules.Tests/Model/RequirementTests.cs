@@ -16,8 +16,8 @@ public sealed class RequirementTests : IDisposable
         return requirement;
     }
 
-    static readonly Requirement Pass = Req(RequirementType.TrueRequirement, 0, 0);
-    static readonly Requirement Fail = Req(RequirementType.Unachieveable, 0, 0);
+    static readonly Requirement _pass = Req(RequirementType.TrueRequirement, 0, 0);
+    static readonly Requirement _fail = Req(RequirementType.Unachieveable, 0, 0);
 
     public static TheoryData<string, Requirement, bool> Cases => new()
     {
@@ -25,11 +25,11 @@ public sealed class RequirementTests : IDisposable
         { "coins above 100", Req(RequirementType.ResourceRequirement, RequirementCheckType.GreaterThan, 100, id: TestContent.Coins), false },
         { "missing counter reads 0", Req(RequirementType.CounterRequirement, RequirementCheckType.EqualTo, 0, "c"), true },
         { "missing flag reads -1", Req(RequirementType.FlagRequirement, RequirementCheckType.GreaterThanOrEqualTo, 0, "f"), false },
-        { "or with default comparison: none passes", Req(RequirementType.OrRequirement, RequirementCheckType.EqualTo, 0, subs: [Fail, Fail]), true },
-        { "or equal to 1: one passes", Req(RequirementType.OrRequirement, RequirementCheckType.EqualTo, 1, subs: [Fail, Pass]), true },
+        { "or with default comparison: none passes", Req(RequirementType.OrRequirement, RequirementCheckType.EqualTo, 0, subs: [_fail, _fail]), true },
+        { "or equal to 1: one passes", Req(RequirementType.OrRequirement, RequirementCheckType.EqualTo, 1, subs: [_fail, _pass]), true },
         { "empty or reads 1", Req(RequirementType.OrRequirement, RequirementCheckType.EqualTo, 1), true },
         { "empty not reads 0", Req(RequirementType.NotRequirement, RequirementCheckType.EqualTo, 0), true },
-        { "not of a failing operand", Req(RequirementType.NotRequirement, RequirementCheckType.EqualTo, 1, subs: [Fail]), true },
+        { "not of a failing operand", Req(RequirementType.NotRequirement, RequirementCheckType.EqualTo, 1, subs: [_fail]), true },
         { "release build reads 0", Req(RequirementType.ReleaseBuildRequirement, RequirementCheckType.EqualTo, 0), true },
         { "event active reads 0 on the model side", Req(RequirementType.EventActiveRequirement, RequirementCheckType.GreaterThan, 0), false },
         { "check type beyond the enumeration fails", Req(RequirementType.ResourceRequirement, (RequirementCheckType)6, 0, id: TestContent.Coins), false },
@@ -52,7 +52,7 @@ public sealed class RequirementTests : IDisposable
         var first = Req(RequirementType.CounterRequirement, RequirementCheckType.GreaterThan, 0, "a");
         var unknown = Req(RequirementType.UnknownRequirement, RequirementCheckType.EqualTo, 0);
 
-        var result = RequirementManager.Current.CheckRequirements([Pass, first, unknown], player, TestContent.Now);
+        var result = RequirementManager.Current.CheckRequirements([_pass, first, unknown], player, TestContent.Now);
 
         Assert.False(result);
         Assert.Same(first, result.FirstFailedRequirement);

@@ -7,7 +7,7 @@ namespace Tovaline.Rules.Tests.Schema;
 /// <summary>The game schema holds exactly its records and enumerations, each under its exact name.</summary>
 public sealed class SchemaCatalogueTests
 {
-    private static readonly string[] Messages =
+    private static readonly string[] _messages =
     [
         // application core
         "ApplicationVersion",
@@ -133,7 +133,7 @@ public sealed class SchemaCatalogueTests
         "UpdateDailyPuzzleQueueCommand", "CompleteDailyPuzzleCommand", "DailyPuzzlePlayResult",
     ];
 
-    private static readonly string[] Enumerations =
+    private static readonly string[] _enumerations =
     [
         "EntityTag", "LevelType", "GrantType", "RequirementType", "RequirementCheckType", "LootTableRollType",
         "ResourceConversionStrategyType", "PollentideAnimType", "ItemType", "UxScriptContext",
@@ -141,28 +141,28 @@ public sealed class SchemaCatalogueTests
         "ItemBehaviour", "CoinLetterType", "WordLevelState", "AdminActionType", "LocalizationSheet",
     ];
 
-    private static readonly Type[] GameTypes =
+    private static readonly Type[] _gameTypes =
         [.. typeof(Player).Assembly.GetTypes().Where(t => t.Namespace == "Tovaline.Game")];
 
     [Fact]
     public void The_generated_records_are_exactly_those_of_the_schema()
     {
-        var generated = GameTypes.Where(t => typeof(IMessage).IsAssignableFrom(t)).Select(t => t.Name).ToHashSet();
+        var generated = _gameTypes.Where(t => typeof(IMessage).IsAssignableFrom(t)).Select(t => t.Name).ToHashSet();
 
-        Assert.Equal([], Messages.Where(name => !generated.Contains(name)).ToArray());
-        Assert.Equal([], generated.Except(Messages).Order().ToArray());
+        Assert.Equal([], _messages.Where(name => !generated.Contains(name)).ToArray());
+        Assert.Equal([], generated.Except(_messages).Order().ToArray());
     }
 
     [Fact]
     public void The_generated_enumerations_are_exactly_those_of_the_schema()
     {
-        var generated = GameTypes
+        var generated = _gameTypes
             .Where(t => t.IsEnum && t.GetFields().Any(f => f.GetCustomAttribute<OriginalNameAttribute>() is not null))
             .Select(t => t.Name)
             .ToHashSet();
 
-        Assert.Equal([], Enumerations.Where(name => !generated.Contains(name)).ToArray());
-        Assert.Equal([], generated.Except(Enumerations).Order().ToArray());
+        Assert.Equal([], _enumerations.Where(name => !generated.Contains(name)).ToArray());
+        Assert.Equal([], generated.Except(_enumerations).Order().ToArray());
     }
 
     [Fact]

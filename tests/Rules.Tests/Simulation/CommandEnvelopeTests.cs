@@ -5,18 +5,18 @@ namespace Tovaline.Rules.Tests.Simulation;
 
 public sealed class CommandEnvelopeTests
 {
-    static readonly DateTime Stamp = new(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+    static readonly DateTime _stamp = new(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
 
     [Fact]
     public void The_command_time_is_read_once_and_a_copy_reads_its_own()
     {
         var command = SetFlagCommand.Create("f", 1);
-        command.Header = new PlayerCommandHeader { CreatedOn = Timestamp.FromDateTime(Stamp) };
+        command.Header = new PlayerCommandHeader { CreatedOn = Timestamp.FromDateTime(_stamp) };
 
-        Assert.Equal(Stamp, command.CommandTime);
-        command.Header.CreatedOn = Timestamp.FromDateTime(Stamp.AddHours(1));
-        Assert.Equal(Stamp, command.CommandTime);
-        Assert.Equal(Stamp.AddHours(1), command.Clone().CommandTime);
+        Assert.Equal(_stamp, command.CommandTime);
+        command.Header.CreatedOn = Timestamp.FromDateTime(_stamp.AddHours(1));
+        Assert.Equal(_stamp, command.CommandTime);
+        Assert.Equal(_stamp.AddHours(1), command.Clone().CommandTime);
         Assert.Equal(command, command.Clone());
         Assert.Throws<InvalidOperationException>(() => new PlayerCommand().CommandTime);
     }
@@ -27,7 +27,7 @@ public sealed class CommandEnvelopeTests
         var built = new[]
         {
             SetFlagCommand.Create("f", 1), LogDAUCommand.Create(3), StartSessionCommand.Create(), BankSessionTimeCommand.Create(),
-            ResourceConversionCommand.Create(1, 2, 3), InitialHandshakeCommand.Create(Stamp),
+            ResourceConversionCommand.Create(1, 2, 3), InitialHandshakeCommand.Create(_stamp),
         };
 
         Assert.All(built, c => Assert.Null(c.Header));

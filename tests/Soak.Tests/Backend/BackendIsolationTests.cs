@@ -16,8 +16,8 @@ namespace Tovaline.Soak.Tests.Backend;
 public sealed class BackendIsolationTests
 {
     const long AppId = AccountRequests.AppId;
-    static readonly string[] Services = ["Identity", "Storage", "Analytics", "Trace", "RemoteConfig", "PromoCodes"];
-    static readonly string[] Actions =
+    static readonly string[] _services = ["Identity", "Storage", "Analytics", "Trace", "RemoteConfig", "PromoCodes"];
+    static readonly string[] _actions =
         ["CreateAccount", "Login", "CreateGameAccount", "RefreshAccount", "AttachCredentials", "ResetPassword", "ChangePasswordWithToken", "GenerateSignedUrl", "Nope"];
 
     [Fact]
@@ -104,8 +104,8 @@ public sealed class BackendIsolationTests
                 }
             default:
                 {
-                    var service = Services[random.Next(Services.Length)];
-                    var action = Actions[random.Next(Actions.Length)];
+                    var service = _services[random.Next(_services.Length)];
+                    var action = _actions[random.Next(_actions.Length)];
                     var content = new ByteArrayContent(Encoding.UTF8.GetBytes(Malformed(random, me, other)));
                     content.Headers.ContentType = new("application/json");
                     var answer = await http.PostAsync($"/{service}?Action={action}&__cb=1", content);

@@ -55,7 +55,7 @@ public sealed class DataFolderDamageTests
             {
                 // The local backend does not start on a database that does not open; the desktop names the file
                 // and stops, and nothing may have been written.
-                Assert.True(before.SequenceEqual(Saves(dataDir), SameSave), $"The saves changed after {doing}.");
+                Assert.True(before.SequenceEqual(Saves(dataDir), _sameSave), $"The saves changed after {doing}.");
                 return;
             }
             await using var running = game;
@@ -75,7 +75,7 @@ public sealed class DataFolderDamageTests
                 // only with the same player.
                 if (file.EndsWith(".bytes", StringComparison.Ordinal))
                 {
-                    if (!before.SequenceEqual(Saves(dataDir), SameSave))
+                    if (!before.SequenceEqual(Saves(dataDir), _sameSave))
                     {
                         throw new InvalidOperationException($"The game stopped on its fatal-error screen after {doing} but changed the damaged save.");
                     }
@@ -98,7 +98,7 @@ public sealed class DataFolderDamageTests
         }
     }
 
-    static readonly IEqualityComparer<(string File, byte[] Bytes)> SameSave =
+    static readonly IEqualityComparer<(string File, byte[] Bytes)> _sameSave =
         EqualityComparer<(string File, byte[] Bytes)>.Create((a, b) => a.File == b.File && a.Bytes.AsSpan().SequenceEqual(b.Bytes));
 
     static List<(string File, byte[] Bytes)> Saves(string dataDir) =>

@@ -14,17 +14,17 @@ namespace Tovaline.Soak.Tests.Kills;
 [Collection(nameof(GameDriver))]
 public sealed class KillTests : IAsyncLifetime
 {
-    VirtualDisplay? display;
+    VirtualDisplay? _display;
 
     public async ValueTask InitializeAsync()
     {
         Assert.SkipUnless(VirtualDisplay.IsInstalled, "Xvfb and xdotool are not installed (./test installs them)");
-        display = await VirtualDisplay.Start();
+        _display = await VirtualDisplay.Start();
     }
 
     public ValueTask DisposeAsync()
     {
-        display?.Dispose();
+        _display?.Dispose();
         return ValueTask.CompletedTask;
     }
 
@@ -54,7 +54,7 @@ public sealed class KillTests : IAsyncLifetime
     /// <summary>Starts the game, clicks about in its window and kills it; answers when it was killed.</summary>
     async Task<string> RunAndKill(string dataDir, SaveWatcher saves, Random random, bool first)
     {
-        using var game = KilledGame.Start(display!.Name, dataDir);
+        using var game = KilledGame.Start(_display!.Name, dataDir);
         var duringSave = random.Next(3) == 0;
         // A first start is killed within its boot; later ones may play a while first.
         var limit = TimeSpan.FromSeconds(first ? random.NextDouble() * 4 : 1 + random.NextDouble() * 9);
@@ -74,7 +74,7 @@ public sealed class KillTests : IAsyncLifetime
                 window ??= await Window(game);
                 if (window is not null)
                 {
-                    await display.TryXDoTool("mousemove", "--window", window, At(random.Next(360)), At(random.Next(640)), "click", "1");
+                    await _display.TryXDoTool("mousemove", "--window", window, At(random.Next(360)), At(random.Next(640)), "click", "1");
                 }
                 nextClick = watch.Elapsed + TimeSpan.FromMilliseconds(random.Next(100, 600));
             }
@@ -87,7 +87,7 @@ public sealed class KillTests : IAsyncLifetime
 
     async Task<string?> Window(KilledGame game)
     {
-        var (code, found, _) = await display!.TryXDoTool("search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
+        var (code, found, _) = await _display!.TryXDoTool("search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
         return code == 0 && found.Length > 0 ? found.Split('\n')[0] : null;
     }
 

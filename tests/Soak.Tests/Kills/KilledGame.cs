@@ -5,9 +5,9 @@ namespace Tovaline.Soak.Tests.Kills;
 /// <summary>The built game in a process of its own on a private display, to be killed.</summary>
 public sealed class KilledGame : IDisposable
 {
-    readonly Process process;
+    readonly Process _process;
 
-    KilledGame(Process process) => this.process = process;
+    KilledGame(Process process) => this._process = process;
 
     public static KilledGame Start(string display, string dataDir)
     {
@@ -29,23 +29,23 @@ public sealed class KilledGame : IDisposable
         return new KilledGame(process);
     }
 
-    public int Id => process.Id;
+    public int Id => _process.Id;
 
-    public bool HasExited => process.HasExited;
+    public bool HasExited => _process.HasExited;
 
     /// <summary>SIGKILL: nothing of the game runs after it, not even a finally.</summary>
     public void Kill()
     {
-        if (!process.HasExited)
+        if (!_process.HasExited)
         {
-            process.Kill();
+            _process.Kill();
         }
-        process.WaitForExit();
+        _process.WaitForExit();
     }
 
     public void Dispose()
     {
         Kill();
-        process.Dispose();
+        _process.Dispose();
     }
 }

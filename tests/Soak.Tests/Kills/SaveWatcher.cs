@@ -11,8 +11,8 @@ namespace Tovaline.Soak.Tests.Kills;
 /// </summary>
 public sealed class SaveWatcher(string dataDir) : IDisposable
 {
-    readonly CryptUtil crypt = new(BuildSettings.Current.NextTurnSessionId, BuildSettings.Current.SaveCipherSalt);
-    DateTime lastWrite;
+    readonly CryptUtil _crypt = new(BuildSettings.Current.NextTurnSessionId, BuildSettings.Current.SaveCipherSalt);
+    DateTime _lastWrite;
 
     /// <summary>The newest completed save read so far; none before the first.</summary>
     public Player? Last { get; private set; }
@@ -32,17 +32,17 @@ public sealed class SaveWatcher(string dataDir) : IDisposable
             try
             {
                 var written = File.GetLastWriteTimeUtc(file);
-                if (written == lastWrite && Last is not null)
+                if (written == _lastWrite && Last is not null)
                 {
                     continue;
                 }
                 var state = SaveState.Parser.ParseFrom(File.ReadAllBytes(file));
-                var player = Player.Parser.ParseJson(crypt.Decrypt(state.PayLoad.ToByteArray()));
+                var player = Player.Parser.ParseJson(_crypt.Decrypt(state.PayLoad.ToByteArray()));
                 if (Last is null || player.Id != Last.Id || player.SaveVersion >= Last.SaveVersion)
                 {
                     Last = player;
                 }
-                lastWrite = written;
+                _lastWrite = written;
             }
             catch (IOException)
             {
@@ -54,7 +54,7 @@ public sealed class SaveWatcher(string dataDir) : IDisposable
     /// <summary>Counts what the player has bought: every completed purchase raises it.</summary>
     public static long Purchases(Player player) => player.LifetimeSpendCents;
 
-    public void Dispose() => crypt.Dispose();
+    public void Dispose() => _crypt.Dispose();
 
     string? SaveFolder() =>
         Directory.GetDirectories(dataDir, "SaveData-*").FirstOrDefault();

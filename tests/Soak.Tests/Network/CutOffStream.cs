@@ -3,23 +3,23 @@ namespace Tovaline.Soak.Tests.Network;
 /// <summary>A body that gives its first bytes and then breaks as a dropped connection does.</summary>
 sealed class CutOffStream(byte[] start) : Stream
 {
-    int position;
+    int _position;
 
     public override bool CanRead => true;
     public override bool CanSeek => false;
     public override bool CanWrite => false;
     public override long Length => throw new NotSupportedException();
-    public override long Position { get => position; set => throw new NotSupportedException(); }
+    public override long Position { get => _position; set => throw new NotSupportedException(); }
 
     public override int Read(byte[] buffer, int offset, int count)
     {
-        if (position >= start.Length)
+        if (_position >= start.Length)
         {
             throw new IOException("The connection was reset by the peer.");
         }
-        var n = Math.Min(count, start.Length - position);
-        Array.Copy(start, position, buffer, offset, n);
-        position += n;
+        var n = Math.Min(count, start.Length - _position);
+        Array.Copy(start, _position, buffer, offset, n);
+        _position += n;
         return n;
     }
 

@@ -11,11 +11,11 @@ public sealed class FaultyNetwork(NetworkFault fault, int faulty, int seed)
 {
     const int Attempts = 4;
 
-    readonly Random random = new(seed);
-    readonly Lock gate = new();
-    int count;
-    string? faultyPath;
-    int faultsLeft;
+    readonly Random _random = new(seed);
+    readonly Lock _gate = new();
+    int _count;
+    string? _faultyPath;
+    int _faultsLeft;
 
     public NetworkFault Fault => fault;
 
@@ -24,15 +24,15 @@ public sealed class FaultyNetwork(NetworkFault fault, int faulty, int seed)
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return count;
+                return _count;
             }
         }
     }
 
     /// <summary>The address of the request that met the fault, without its query; none before it came.</summary>
-    public string? FaultyPath => faultyPath;
+    public string? FaultyPath => _faultyPath;
 
     /// <summary>Off, every request reaches the backend.</summary>
     public bool Enabled { get; set; } = true;
@@ -42,27 +42,27 @@ public sealed class FaultyNetwork(NetworkFault fault, int faulty, int seed)
     bool Meets(HttpRequestMessage request)
     {
         var path = request.RequestUri!.GetLeftPart(UriPartial.Path);
-        lock (gate)
+        lock (_gate)
         {
-            if (count++ == faulty)
+            if (_count++ == faulty)
             {
-                (faultyPath, faultsLeft) = (path, Attempts);
+                (_faultyPath, _faultsLeft) = (path, Attempts);
             }
-            if (!Enabled || faultsLeft == 0 || path != faultyPath)
+            if (!Enabled || _faultsLeft == 0 || path != _faultyPath)
             {
                 return false;
             }
-            faultsLeft--;
+            _faultsLeft--;
             return true;
         }
     }
 
     byte[] Garbage()
     {
-        lock (gate)
+        lock (_gate)
         {
-            var bytes = new byte[random.Next(1, 600)];
-            random.NextBytes(bytes);
+            var bytes = new byte[_random.Next(1, 600)];
+            _random.NextBytes(bytes);
             return bytes;
         }
     }

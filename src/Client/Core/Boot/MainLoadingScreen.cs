@@ -127,7 +127,7 @@ public sealed partial class MainLoadingScreen : Node
         // The texts can speak only once the bootstrap has set them up.
         if (!_localizedTextIsSet && resultsSoFar.SuccessfulActions.Any(s => s is BootstrapDependencyAction))
         {
-            LoadingText.Text = Loc.alize(LocalizationSheet.System, "loading_text_ellipsis");
+            LoadingText.Text = Loc.Alize(LocalizationSheet.System, "loading_text_ellipsis");
             _localizedTextIsSet = true;
         }
 

@@ -17,8 +17,8 @@ public sealed class HttpRequestManager : IDisposable
     public const string QueryArgSep = "=";
     public const string QueryStringCB = "__cb";
     public const int StatusCodeOk = 200;
-    const int _retryLimit = 3;
-    const int _retryBackoffMilliseconds = 200;
+    const int RetryLimit = 3;
+    const int RetryBackoffMilliseconds = 200;
     const string BinaryContentType = "application/binary";
     const string JsonContentType = "application/json";
 
@@ -27,8 +27,8 @@ public sealed class HttpRequestManager : IDisposable
 
     static readonly Logger _log = Logger.For<HttpRequestManager>();
 
-    readonly HttpClient client;
-    readonly CancellationTokenSource lifetime = new();
+    readonly HttpClient _client;
+    readonly CancellationTokenSource _lifetime = new();
 
     public HttpRequestManager()
         : this(new SocketsHttpHandler { UseCookies = false })
@@ -37,7 +37,7 @@ public sealed class HttpRequestManager : IDisposable
 
     /// <summary>A client over the given handler; tests hand in their own.</summary>
     public HttpRequestManager(HttpMessageHandler handler) =>
-        client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
 
     public Task<HttpResponse> Post(
         string url, string? postBody, IDictionary<string, string>? queryParams = null, bool cacheBust = true,
@@ -70,11 +70,11 @@ public sealed class HttpRequestManager : IDisposable
             return response;
         }
 
-        for (var i = 0; i < _retryLimit && !lifetime.IsCancellationRequested; i++)
+        for (var i = 0; i < RetryLimit && !_lifetime.IsCancellationRequested; i++)
         {
             try
             {
-                await Clock.Delay(TimeSpan.FromMilliseconds(_retryBackoffMilliseconds), lifetime.Token);
+                await Clock.Delay(TimeSpan.FromMilliseconds(RetryBackoffMilliseconds), _lifetime.Token);
             }
             catch (OperationCanceledException)
             {
@@ -89,18 +89,18 @@ public sealed class HttpRequestManager : IDisposable
             }
         }
 
-        _log.Error(string.Create(CultureInfo.InvariantCulture, $"Failed to load {LogSafe(finalUrl)} after {_retryLimit} attempts: {response.StatusCode} - {LogSafeBody(finalUrl, response)}"));
+        _log.Error(string.Create(CultureInfo.InvariantCulture, $"Failed to load {LogSafe(finalUrl)} after {RetryLimit} attempts: {response.StatusCode} - {LogSafeBody(finalUrl, response)}"));
         return response;
     }
 
     /// <summary>Cancels every request in flight; they complete as failed answers. Used when the game restarts.</summary>
-    public void CancelAll() => lifetime.Cancel();
+    public void CancelAll() => _lifetime.Cancel();
 
     public void Dispose()
     {
-        lifetime.Cancel();
-        client.Dispose();
-        lifetime.Dispose();
+        _lifetime.Cancel();
+        _client.Dispose();
+        _lifetime.Dispose();
     }
 
     /// <summary>The URL with the query pairs and the cache-busting pair appended, always starting with "?".</summary>
@@ -157,11 +157,11 @@ public sealed class HttpRequestManager : IDisposable
 
         using var request = BuildRequest(finalUrl, headers, postBody, postBytes, put);
         using var timeout = new CancellationTokenSource(AttemptTimeout, Clock.Provider);
-        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, lifetime.Token);
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, _lifetime.Token);
         HttpResponse response;
         try
         {
-            using var message = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
+            using var message = await _client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
             try
             {
                 var body = await message.Content.ReadAsByteArrayAsync(cancel.Token);

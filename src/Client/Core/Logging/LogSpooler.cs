@@ -17,7 +17,7 @@ public static class LogSpooler
     public const string FileName = "RecentLogs.txt";
     const string DayIndexKey = "LogDayIndex";
     const string LogBlobName = "LogFile";
-    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     static LogSpooler() => StaticState.Register(() =>
     {
@@ -124,13 +124,13 @@ public static class LogSpooler
         CloseStreamIfOpen();
         try
         {
-            var text = File.Exists(path) ? ReadEndTokens(path, 1000, Utf8, "\n") : "";
+            var text = File.Exists(path) ? ReadEndTokens(path, 1000, _utf8, "\n") : "";
             if (text.Length == 0)
             {
                 return true;
             }
 
-            var response = await http.Execute(url, Utf8.GetBytes(text));
+            var response = await http.Execute(url, _utf8.GetBytes(text));
             return response.Success;
         }
         finally
@@ -165,7 +165,7 @@ public static class LogSpooler
     static void Open(string path)
     {
         var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        Stream = new StreamWriter(file, Utf8);
+        Stream = new StreamWriter(file, _utf8);
     }
 
     static void Write(string text)

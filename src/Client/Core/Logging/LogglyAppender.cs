@@ -13,8 +13,8 @@ namespace Tovaline.Client.Core.Logging;
 /// </summary>
 public sealed class LogglyAppender
 {
-    const float _flushRateSeconds = 5.0f;
-    static readonly HttpClient Poster = new() { Timeout = HttpRequestManager.AttemptTimeout };
+    const float FlushRateSeconds = 5.0f;
+    static readonly HttpClient _poster = new() { Timeout = HttpRequestManager.AttemptTimeout };
 
     readonly List<LogEntry> _a = [];
     readonly List<LogEntry> _b = [];
@@ -93,7 +93,7 @@ public sealed class LogglyAppender
         }
 
         var now = Clock.RealtimeSinceStartup;
-        if (now - _lastFlushTime > _flushRateSeconds)
+        if (now - _lastFlushTime > FlushRateSeconds)
         {
             Flush();
             _lastFlushTime = now;
@@ -145,7 +145,7 @@ public sealed class LogglyAppender
         try
         {
             using var form = new FormUrlEncodedContent(_postBody);
-            using var response = await Poster.PostAsync(endpoint, form);
+            using var response = await _poster.PostAsync(endpoint, form);
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
         {

@@ -14,7 +14,7 @@ namespace Tovaline.Client.Core.Panic;
 public sealed partial class PanicPopup : Node
 {
     static readonly Logger _log = Logger.For<PanicPopup>();
-    static readonly Dictionary<string, string> EnglishCaptions = new()
+    static readonly Dictionary<string, string> _englishCaptions = new()
     {
         ["panic_restart"] = "Restart",
         ["panic_go_to_store"] = "Update",
@@ -130,7 +130,7 @@ public sealed partial class PanicPopup : Node
     {
         button.Active = true;
         button.Text = ServiceLocator.LocalizationManager?.HasKey(LocalizationSheet.System, key) == true
-            ? Loc.alize(LocalizationSheet.System, key)
-            : EnglishCaptions[key];
+            ? Loc.Alize(LocalizationSheet.System, key)
+            : _englishCaptions[key];
     }
 }

@@ -9,16 +9,16 @@ namespace Tovaline.Client.Core.Scene;
 /// </summary>
 public sealed class GameObjectPool
 {
-    static readonly Logger Log = Logger.For<GameObjectPool>();
+    static readonly Logger _log = Logger.For<GameObjectPool>();
 
-    readonly Func<Node> template;
-    readonly List<GameObjectPoolItem> poolItems = [];
-    readonly Node parent;
+    readonly Func<Node> _template;
+    readonly List<GameObjectPoolItem> _poolItems = [];
+    readonly Node _parent;
 
     public GameObjectPool(Func<Node> template, int initialSize, Node parent)
     {
-        this.template = template;
-        this.parent = parent;
+        this._template = template;
+        this._parent = parent;
         for (var i = 0; i < initialSize; i++)
         {
             Instantiate();
@@ -26,7 +26,7 @@ public sealed class GameObjectPool
     }
 
     /// <summary>Every live instance the pool made, in creation order.</summary>
-    public IReadOnlyList<GameObjectPoolItem> Items => poolItems;
+    public IReadOnlyList<GameObjectPoolItem> Items => _poolItems;
 
     /// <summary>An inactive container under the given parent: what is placed in it is never shown.</summary>
     public static Node CreatePoolContainer(Node containerParent, string name)
@@ -51,9 +51,9 @@ public sealed class GameObjectPool
     public Node GetObject(out bool instantiated)
     {
         // An instance destroyed while in use is of no further use: the pool lets it go.
-        poolItems.RemoveAll(item => item.Node is null || item.Node.IsDestroyed);
+        _poolItems.RemoveAll(item => item.Node is null || item.Node.IsDestroyed);
         instantiated = false;
-        var item = poolItems.Find(i => i.isInPool);
+        var item = _poolItems.Find(i => i.IsInPool);
         if (item is null)
         {
             item = Instantiate();
@@ -61,7 +61,7 @@ public sealed class GameObjectPool
         }
 
         item.Node!.Active = true;
-        item.isInPool = false;
+        item.IsInPool = false;
         return item.Node;
     }
 
@@ -78,17 +78,17 @@ public sealed class GameObjectPool
     {
         if (gameObject.GetComponent<GameObjectPoolItem>() is not { } item)
         {
-            Log.Warn("[ObjectPool] ReturnToPool: The gameObject " + gameObject.Name + " does not belong to any pool.");
+            _log.Warn("[ObjectPool] ReturnToPool: The gameObject " + gameObject.Name + " does not belong to any pool.");
             return;
         }
 
-        item.pool.Return(item);
+        item.Pool.Return(item);
     }
 
     /// <summary>Returns every instance, idle ones included.</summary>
     public void ReturnAllObjectsToPool()
     {
-        foreach (var item in poolItems.ToList())
+        foreach (var item in _poolItems.ToList())
         {
             Return(item);
         }
@@ -96,9 +96,9 @@ public sealed class GameObjectPool
 
     GameObjectPoolItem Instantiate()
     {
-        var node = template();
+        var node = _template();
         var item = node.AddComponent(new GameObjectPoolItem(this));
-        poolItems.Add(item);
+        _poolItems.Add(item);
         Return(item);
         return item;
     }
@@ -112,7 +112,7 @@ public sealed class GameObjectPool
 
         item.ObjectReturningToPool?.Invoke();
         node.Active = false;
-        node.SetParent(parent, keepScreenPosition: false);
-        item.isInPool = true;
+        node.SetParent(_parent, keepScreenPosition: false);
+        item.IsInPool = true;
     }
 }

@@ -5,9 +5,9 @@ namespace Tovaline.Client.Core.Scene;
 /// <summary>Destroys its short-lived node (an effect, say) a while after it starts.</summary>
 public sealed class ObjectDestructor : Component
 {
-    public float destroyDelay { get; set; } = 2.0f;
+    public float DestroyDelay { get; set; } = 2.0f;
 
-    protected override void OnStart() => Node?.Stage?.Scheduler.Call(destroyDelay, DestroyObject, owner: Node);
+    protected override void OnStart() => Node?.Stage?.Scheduler.Call(DestroyDelay, DestroyObject, owner: Node);
 
     public void DestroyObject() => Node?.Destroy();
 }

@@ -9,58 +9,58 @@ namespace Tovaline.Client.Core.Tasks;
 /// </summary>
 public sealed class MainThreadDispatcher
 {
-    static readonly List<Action> actionQueuesUpdateFunc = [];
-    static volatile bool noActionQueueToExecuteUpdateFunc = true;
+    static readonly List<Action> _actionQueuesUpdateFunc = [];
+    static volatile bool _noActionQueueToExecuteUpdateFunc = true;
 
-    readonly List<Action> actionCopiedQueueUpdateFunc = [];
+    readonly List<Action> _actionCopiedQueueUpdateFunc = [];
 
     static MainThreadDispatcher() => StaticState.Register(() =>
     {
-        lock (actionQueuesUpdateFunc)
+        lock (_actionQueuesUpdateFunc)
         {
-            actionQueuesUpdateFunc.Clear();
-            noActionQueueToExecuteUpdateFunc = true;
+            _actionQueuesUpdateFunc.Clear();
+            _noActionQueueToExecuteUpdateFunc = true;
         }
 
-        instance = null;
+        _instance = null;
     });
 
-    static MainThreadDispatcher? instance;
+    static MainThreadDispatcher? _instance;
 
     /// <summary>The dispatcher of this run, or none before the start-up created it.</summary>
-    public static MainThreadDispatcher? Instance => instance;
+    public static MainThreadDispatcher? Instance => _instance;
 
     /// <summary>Creates the dispatcher unless one exists. The flag is kept for callers that ask for a visible one.</summary>
-    public static void initMainThreadDispatcher(bool visible = false) => instance ??= new MainThreadDispatcher();
+    public static void InitMainThreadDispatcher(bool visible = false) => _instance ??= new MainThreadDispatcher();
 
     /// <summary>Queues an action for the main thread; callable from any thread.</summary>
-    public static void executeInUpdate(Action action)
+    public static void ExecuteInUpdate(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (actionQueuesUpdateFunc)
+        lock (_actionQueuesUpdateFunc)
         {
-            actionQueuesUpdateFunc.Add(action);
-            noActionQueueToExecuteUpdateFunc = false;
+            _actionQueuesUpdateFunc.Add(action);
+            _noActionQueueToExecuteUpdateFunc = false;
         }
     }
 
     /// <summary>The pass of one frame: runs what was queued before it; what those actions queue waits a frame.</summary>
     public void Update()
     {
-        if (noActionQueueToExecuteUpdateFunc)
+        if (_noActionQueueToExecuteUpdateFunc)
         {
             return;
         }
 
-        actionCopiedQueueUpdateFunc.Clear();
-        lock (actionQueuesUpdateFunc)
+        _actionCopiedQueueUpdateFunc.Clear();
+        lock (_actionQueuesUpdateFunc)
         {
-            actionCopiedQueueUpdateFunc.AddRange(actionQueuesUpdateFunc);
-            actionQueuesUpdateFunc.Clear();
-            noActionQueueToExecuteUpdateFunc = true;
+            _actionCopiedQueueUpdateFunc.AddRange(_actionQueuesUpdateFunc);
+            _actionQueuesUpdateFunc.Clear();
+            _noActionQueueToExecuteUpdateFunc = true;
         }
 
-        foreach (var action in actionCopiedQueueUpdateFunc)
+        foreach (var action in _actionCopiedQueueUpdateFunc)
         {
             try
             {
@@ -73,6 +73,6 @@ public sealed class MainThreadDispatcher
             }
         }
 
-        actionCopiedQueueUpdateFunc.Clear();
+        _actionCopiedQueueUpdateFunc.Clear();
     }
 }

@@ -22,17 +22,17 @@ public static class RelativeTimeTexts
         {
             static string Amount(double value) => ((long)value).ToString("N0", CultureInfo.CurrentCulture);
             static string With(string key, string amount) =>
-                Loc.alize(LocalizationSheet.General, key, new Dictionary<string, string?> { ["amount"] = amount });
+                Loc.Alize(LocalizationSheet.General, key, new Dictionary<string, string?> { ["amount"] = amount });
 
             return ts switch
             {
                 { TotalDays: > 14 } => With("ago_weeks", "2"),
                 { TotalHours: > 48 } => With("ago_days", Amount(ts.TotalDays)),
-                { TotalHours: > 24 } => Loc.alize(LocalizationSheet.General, "ago_yesterday"),
+                { TotalHours: > 24 } => Loc.Alize(LocalizationSheet.General, "ago_yesterday"),
                 { TotalHours: > 2 } => With("ago_hours", Amount(ts.TotalHours)),
-                { TotalHours: >= 1 } => Loc.alize(LocalizationSheet.General, "ago_hour"),
+                { TotalHours: >= 1 } => Loc.Alize(LocalizationSheet.General, "ago_hour"),
                 { TotalMinutes: >= 2 } => With("ago_minutes", Amount(ts.TotalMinutes)),
-                _ => Loc.alize(LocalizationSheet.General, "ago_recent"),
+                _ => Loc.Alize(LocalizationSheet.General, "ago_recent"),
             };
         }
     }

@@ -57,7 +57,7 @@ public static class Utilities
         var (d, h, m, s) = (timeSpan.Days, timeSpan.Hours, timeSpan.Minutes, timeSpan.Seconds);
         if (d <= 0 && h <= 0 && m <= 0 && s <= 0)
         {
-            return Loc.HasKey(LocalizationSheet.General, "event_finished") ? Loc.alize(LocalizationSheet.General, "event_finished") : "Event finished";
+            return Loc.HasKey(LocalizationSheet.General, "event_finished") ? Loc.Alize(LocalizationSheet.General, "event_finished") : "Event finished";
         }
 
         return (d, h, m) switch

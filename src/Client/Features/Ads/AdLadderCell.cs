@@ -13,9 +13,9 @@ namespace Tovaline.Client.Features.Ads;
 /// <summary>One rung of the ladder: its number, its rewards, and the claim button on the current rung only.</summary>
 public sealed class AdLadderCell : Node
 {
-    readonly Row rewardsRow = new() { Name = "Rewards", Spacing = 24, Size = new Vector2(420, 110) };
-    readonly MainButton freeButton;
-    readonly MainButton adButton;
+    readonly Row _rewardsRow = new() { Name = "Rewards", Spacing = 24, Size = new Vector2(420, 110) };
+    readonly MainButton _freeButton;
+    readonly MainButton _adButton;
 
     public AdLadderCell()
     {
@@ -27,17 +27,17 @@ public sealed class AdLadderCell : Node
         rank.Anchor = rank.Pivot = new Vector2(0, 0.5f);
         rank.AnchoredPosition = new Vector2(20, 0);
         Ranklabels = [rank];
-        Add(rewardsRow);
-        rewardsRow.Anchor = rewardsRow.Pivot = new Vector2(0, 0.5f);
-        rewardsRow.AnchoredPosition = new Vector2(150, 0);
+        Add(_rewardsRow);
+        _rewardsRow.Anchor = _rewardsRow.Pivot = new Vector2(0, 0.5f);
+        _rewardsRow.AnchoredPosition = new Vector2(150, 0);
         for (var i = 0; i < 3; i++)
         {
-            Rewards.Add(rewardsRow.Add(new RewardLineItem()));
+            Rewards.Add(_rewardsRow.Add(new RewardLineItem()));
         }
 
-        freeButton = Add(new MainButton(Loc.alize("ad_ladder_claim_free"), 290, 110) { Name = "ClaimFree", Clicked = OnWatchAdClicked });
-        adButton = Add(new MainButton(Loc.alize("ad_ladder_watch"), 290, 110) { Name = "WatchAd", Clicked = OnWatchAdClicked });
-        foreach (var button in new[] { freeButton, adButton })
+        _freeButton = Add(new MainButton(Loc.Alize("ad_ladder_claim_free"), 290, 110) { Name = "ClaimFree", Clicked = OnWatchAdClicked });
+        _adButton = Add(new MainButton(Loc.Alize("ad_ladder_watch"), 290, 110) { Name = "WatchAd", Clicked = OnWatchAdClicked });
+        foreach (var button in new[] { _freeButton, _adButton })
         {
             button.Anchor = button.Pivot = new Vector2(1, 0.5f);
             button.AnchoredPosition = new Vector2(-20, 0);
@@ -60,27 +60,27 @@ public sealed class AdLadderCell : Node
 
     public List<RewardLineItem> Rewards { get; } = [];
 
-    public AdLeaderCellData? currData { get; private set; }
+    public AdLeaderCellData? CurrData { get; private set; }
 
-    public int currTier { get; private set; } = -1;
+    public int CurrTier { get; private set; } = -1;
 
     /// <summary>"free" or "w2e": how the rung is paid for.</summary>
     public string CostSwitch { get; private set; } = "";
 
     public void SetData(AdLeaderCellData data)
     {
-        currData = data;
+        CurrData = data;
         OnNewDataReceived();
     }
 
     public void OnNewDataReceived()
     {
-        if (currData is not { } data)
+        if (CurrData is not { } data)
         {
             return;
         }
 
-        if (currTier >= 0)
+        if (CurrTier >= 0)
         {
             foreach (var item in Rewards)
             {
@@ -93,14 +93,14 @@ public sealed class AdLadderCell : Node
             item.Active = false;
         }
 
-        currTier = data.TierNum;
+        CurrTier = data.TierNum;
         LockedBackground.Active = !data.HasGranted && !data.IsUnlocked;
         ActiveBackground.Active = !data.HasGranted && data.IsUnlocked;
         GrantedBackground.Active = data.HasGranted;
         CostSwitch = data.IsFree ? "free" : "w2e";
         var current = !data.HasGranted && data.IsUnlocked;
-        freeButton.Active = current && data.IsFree;
-        adButton.Active = current && !data.IsFree;
+        _freeButton.Active = current && data.IsFree;
+        _adButton.Active = current && !data.IsFree;
         CheckMark.Active = data.HasGranted;
         foreach (var label in Ranklabels)
         {
@@ -114,7 +114,7 @@ public sealed class AdLadderCell : Node
         }
     }
 
-    public void OnWatchAdClicked() => currData?.ContainingDialog.BeginAdWatch(currTier).WrapErrors();
+    public void OnWatchAdClicked() => CurrData?.ContainingDialog.BeginAdWatch(CurrTier).WrapErrors();
 
     Box Background(string name, SkiaSharp.SKColor color)
     {

@@ -23,20 +23,20 @@ namespace Tovaline.Client.Features.Ads;
 /// </summary>
 public sealed class AdLadderDialog : AnswerDialog
 {
-    static readonly Logger Log = Logger.For<AdLadderDialog>();
+    static readonly Logger _log = Logger.For<AdLadderDialog>();
 
-    readonly Panel panel;
-    bool claiming;
+    readonly Panel _panel;
+    bool _claiming;
 
     public AdLadderDialog()
     {
         TimerLabel = new Label("") { Name = "Timer", FontSize = 40, Weight = FontWeight.ExtraBold, Color = KitColors.Text, Align = TextAlign.Center, Size = new Vector2(900, 60) };
         LadderContents = new Column { Name = "LadderContents", Spacing = 18, FitContent = true, CrossAlign = Alignment.Center };
-        HeaderText = new BodyText(Loc.alize("ad_ladder_body")) { Name = "Header", Size = new Vector2(900, 100) };
-        panel = DialogFrame.Build(this, new Panel
+        HeaderText = new BodyText(Loc.Alize("ad_ladder_body")) { Name = "Header", Size = new Vector2(900, 100) };
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1040,
-            Title = Loc.alize("ad_ladder_title"),
+            Title = Loc.Alize("ad_ladder_title"),
             Closed = Close,
             Children = [HeaderText, TimerLabel, LadderContents],
         });
@@ -50,16 +50,16 @@ public sealed class AdLadderDialog : AnswerDialog
 
     public AdLadderDialogParams? Parameters { get; private set; }
 
-    public int _EntityTemplateId { get; private set; }
+    public int EntityTemplateId { get; private set; }
 
-    public AdLadderComponent? _Config { get; private set; }
+    public AdLadderComponent? Config { get; private set; }
 
-    public bool _HadAClaim { get; private set; }
+    public bool HadAClaim { get; private set; }
 
     public double LastTick { get; private set; }
 
     /// <summary>A claim is on its way, from the tap to its reward.</summary>
-    public bool IsClaiming => claiming;
+    public bool IsClaiming => _claiming;
 
     public IReadOnlyList<AdLadderCell> Cells => [.. LadderContents.Children.OfType<AdLadderCell>()];
 
@@ -70,9 +70,9 @@ public sealed class AdLadderDialog : AnswerDialog
     public override void Show()
     {
         Parameters = ParametersAs<AdLadderDialogParams>();
-        _EntityTemplateId = Parameters.AdLadderEtid;
-        _Config = GameState.Player?.GetEntityTemplateById(_EntityTemplateId)?.Components?.AdLadder;
-        if (_Config is null)
+        EntityTemplateId = Parameters.AdLadderEtid;
+        Config = GameState.Player?.GetEntityTemplateById(EntityTemplateId)?.Components?.AdLadder;
+        if (Config is null)
         {
             Close();
             return;
@@ -96,7 +96,7 @@ public sealed class AdLadderDialog : AnswerDialog
     public void RenderTierContents()
     {
         LadderContents.DestroyChildren();
-        if (_Config is null)
+        if (Config is null)
         {
             return;
         }
@@ -105,12 +105,12 @@ public sealed class AdLadderDialog : AnswerDialog
         if (RunningState() is { } state)
         {
             current = state.CurrentTier;
-            _HadAClaim |= current > 0;
+            HadAClaim |= current > 0;
         }
 
-        for (var i = 0; i < _Config.Tiers.Count; i++)
+        for (var i = 0; i < Config.Tiers.Count; i++)
         {
-            var tier = _Config.Tiers[i];
+            var tier = Config.Tiers[i];
             var cell = LadderContents.Add(new AdLadderCell { Name = "Tier" + i });
             cell.SetData(new AdLeaderCellData(i, tier.IsFree, [.. tier.Grants.Select(g => g.Clone())], i < current, i <= current, this));
         }
@@ -119,7 +119,7 @@ public sealed class AdLadderDialog : AnswerDialog
     public void UpdateTimer()
     {
         LastTick = Now;
-        if (_Config is null)
+        if (Config is null)
         {
             return;
         }
@@ -127,47 +127,47 @@ public sealed class AdLadderDialog : AnswerDialog
         if (RunningState() is { } state)
         {
             var elapsed = GameClock.Now - state.BeginClaimTime.ToDateTime();
-            TimerLabel.Text = StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(_Config.DurationSeconds) - elapsed);
+            TimerLabel.Text = StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
             return;
         }
 
-        if (_HadAClaim)
+        if (HadAClaim)
         {
             // The period ended while the dialog was open: the rungs drop back to the bottom once.
-            _HadAClaim = false;
+            HadAClaim = false;
             RenderTierContents();
         }
 
-        TimerLabel.Text = Loc.alize(LocalizationSheet.General, "ad_ladder_period", new Dictionary<string, string?>
+        TimerLabel.Text = Loc.Alize(LocalizationSheet.General, "ad_ladder_period", new Dictionary<string, string?>
         {
-            ["amount"] = (_Config.DurationSeconds / 3600).ToString("N0", CultureInfo.CurrentCulture),
+            ["amount"] = (Config.DurationSeconds / 3600).ToString("N0", CultureInfo.CurrentCulture),
         });
     }
 
     /// <summary>Claims the current rung; answers whether it was granted. Taps while a claim runs are ignored.</summary>
     public async Task<bool> BeginAdWatch(int currTier)
     {
-        if (claiming || _Config is null || GameState.Player is not { } player || currTier < 0 || currTier >= _Config.Tiers.Count)
+        if (_claiming || Config is null || GameState.Player is not { } player || currTier < 0 || currTier >= Config.Tiers.Count)
         {
             return false;
         }
 
-        if (ClaimAdLadderRewardCommand.Refusal(player, _EntityTemplateId, GameClock.Now) is not null || currTier != NextTier())
+        if (ClaimAdLadderRewardCommand.Refusal(player, EntityTemplateId, GameClock.Now) is not null || currTier != NextTier())
         {
             return false;
         }
 
-        claiming = true;
+        _claiming = true;
         try
         {
-            var tier = _Config.Tiers[currTier];
+            var tier = Config.Tiers[currTier];
             if (tier.IsFree)
             {
                 return await RewardAdLadderTier(tier, currTier);
             }
 
             Stats.Count("w2e", "ad_ladder_view", (currTier + 1).ToString("N0", CultureInfo.CurrentCulture), "", "", "");
-            Log.Info("Starting to watch ad ad for tier " + currTier.ToString(CultureInfo.InvariantCulture));
+            _log.Info("Starting to watch ad ad for tier " + currTier.ToString(CultureInfo.InvariantCulture));
             var prompt = new AdTuningComponent.AdPromptResult(true, "W2E Tier " + currTier.ToString(CultureInfo.InvariantCulture));
             var currency = "Unknown";
             var amount = 0;
@@ -182,7 +182,7 @@ public sealed class AdLadderDialog : AnswerDialog
             {
                 if (!result.FinishedSuccessfully)
                 {
-                    AlertDialog.Display(Loc.alize("ad_failed_title"), Loc.alize("ad_failed_body"), "OK", true).WrapErrors();
+                    AlertDialog.Display(Loc.Alize("ad_failed_title"), Loc.Alize("ad_failed_body"), "OK", true).WrapErrors();
                 }
 
                 return false;
@@ -196,22 +196,22 @@ public sealed class AdLadderDialog : AnswerDialog
             ServiceLocator.Adjust?.LogEvent(AdjustManager.rewarded_ad);
 
             // The period may have run out while the video played; the claim then pays the rung it starts at.
-            if (ClaimAdLadderRewardCommand.Refusal(player, _EntityTemplateId, GameClock.Now) is not null)
+            if (ClaimAdLadderRewardCommand.Refusal(player, EntityTemplateId, GameClock.Now) is not null)
             {
                 return false;
             }
 
-            return await RewardAdLadderTier(_Config.Tiers[NextTier()], NextTier());
+            return await RewardAdLadderTier(Config.Tiers[NextTier()], NextTier());
         }
         finally
         {
-            claiming = false;
+            _claiming = false;
         }
     }
 
     public async Task<bool> RewardAdLadderTier(AdLadderTier rewards, int tierIndex)
     {
-        var result = await ClaimAdLadderRewardCommand.Create(_EntityTemplateId).Enqueue();
+        var result = await ClaimAdLadderRewardCommand.Create(EntityTemplateId).Enqueue();
         if (!result.Successful || IsDestroyed)
         {
             return result.Successful;
@@ -236,14 +236,14 @@ public sealed class AdLadderDialog : AnswerDialog
             n++;
         }
 
-        Log.Info("Granted ad ladder tier " + tierIndex.ToString(CultureInfo.InvariantCulture));
+        _log.Info("Granted ad ladder tier " + tierIndex.ToString(CultureInfo.InvariantCulture));
         Redraw();
         return true;
     }
 
     public override void OnEscapePressed()
     {
-        if (!claiming)
+        if (!_claiming)
         {
             base.OnEscapePressed();
         }
@@ -261,8 +261,8 @@ public sealed class AdLadderDialog : AnswerDialog
     int NextTier() => RunningState()?.CurrentTier ?? 0;
 
     AdLadderState? RunningState() =>
-        GameState.Player?.GetAdLadderState(_EntityTemplateId) is { } state && _Config is not null
-        && (GameClock.Now - state.BeginClaimTime.ToDateTime()).TotalSeconds < _Config.DurationSeconds
+        GameState.Player?.GetAdLadderState(EntityTemplateId) is { } state && Config is not null
+        && (GameClock.Now - state.BeginClaimTime.ToDateTime()).TotalSeconds < Config.DurationSeconds
             ? state
             : null;
 

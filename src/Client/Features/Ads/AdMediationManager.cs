@@ -26,7 +26,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
     public const double LateRewardSeconds = 0.5;
     const string WatchedFlag = "watched_rv";
 
-    static readonly Logger Log = Logger.For<AdMediationManager>();
+    static readonly Logger _log = Logger.For<AdMediationManager>();
     static bool _hasShownFirstVideoInterstitial;
 
     TaskCompletionSource<bool>? _interstitialLoaded;
@@ -74,14 +74,14 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         GlobalSettings = AdSettings.Load();
         if (GlobalSettings is null)
         {
-            Log.Error("Failed to init ad mediation - global settings could not be loaded");
+            _log.Error("Failed to init ad mediation - global settings could not be loaded");
             return Task.FromResult(false);
         }
 
         // This build presents itself as an Android device; the iOS entry is read and never used.
         if (!GlobalSettings.PlatformSettings.TryGetValue("Android", out var settings))
         {
-            Log.Error("Failed to load platform settings for Android");
+            _log.Error("Failed to load platform settings for Android");
             return Task.FromResult(false);
         }
 
@@ -112,7 +112,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidCastException)
         {
-            Log.Error("Failed to parse runtime ads config " + e.Message);
+            _log.Error("Failed to parse runtime ads config " + e.Message);
         }
     }
 
@@ -129,7 +129,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         {
             if (value is not IDictionary<string, object?> buckets)
             {
-                Log.Error("Failed to parse runtime ad tuning for " + key);
+                _log.Error("Failed to parse runtime ad tuning for " + key);
                 continue;
             }
 
@@ -150,7 +150,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         ProgressionThresholds.AddRange(raw.SafeGetIntList("ProgressionThresholds", null) ?? []);
         if (DefaultSet is { TuningCount: <= 5 })
         {
-            Log.Error("Disabling runtime ads as we did not correctly map all progression and engagement buckets");
+            _log.Error("Disabling runtime ads as we did not correctly map all progression and engagement buckets");
             _hasRuntimeFrequency = false;
         }
     }
@@ -183,7 +183,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
             return either;
         }
 
-        Log.Error("Failed to map player to a bucket tuning properly");
+        _log.Error("Failed to map player to a bucket tuning properly");
         return null;
     }
 
@@ -195,13 +195,13 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
     {
         if (DefaultSet is null || GameState.GeoIp is null || GetPlayerAdTuning() is not { } tuning || GameState.Player is not { } player)
         {
-            Log.Error("Failed to map player ad tuning - no runtime ads can be shown");
+            _log.Error("Failed to map player ad tuning - no runtime ads can be shown");
             return false;
         }
 
         if (MinDailyInterstitialViews > 0 && player.AdsDailyInterstitialCount < MinDailyInterstitialViews)
         {
-            Log.Info("Player is beneath min interstitial count, force an ad");
+            _log.Info("Player is beneath min interstitial count, force an ad");
             return true;
         }
 
@@ -251,14 +251,14 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
             var outcome = await WaitOrTimeOut(loaded.Task, LoadWaitSeconds);
             if (outcome is null)
             {
-                Log.Error("Timed out while loading ad for " + unit);
+                _log.Error("Timed out while loading ad for " + unit);
                 result.DidTimeOut = true;
                 return result;
             }
 
             if (outcome == false)
             {
-                Log.Error("Failed loading ad for " + unit);
+                _log.Error("Failed loading ad for " + unit);
                 return Failed(result, "ad_failed_to_start", timedOut: true);
             }
         }
@@ -273,7 +273,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
         if (!shown)
         {
-            Log.Error("Failed loading ad for " + unit);
+            _log.Error("Failed loading ad for " + unit);
             return Failed(result, "failed_to_display", timedOut: false);
         }
 
@@ -321,13 +321,13 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
             var outcome = await WaitOrTimeOut(loaded.Task, LoadWaitSeconds);
             if (outcome is null)
             {
-                Log.Error("Timed out while loading ad for " + unit);
+                _log.Error("Timed out while loading ad for " + unit);
                 return Failed(result, "timed_out", timedOut: true);
             }
 
             if (outcome == false)
             {
-                Log.Error("Failed loading ad for " + unit);
+                _log.Error("Failed loading ad for " + unit);
                 return Failed(result, "failed_to_load_ad", timedOut: true);
             }
         }
@@ -352,7 +352,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
             return Rewarded(result);
         }
 
-        Log.Error("Failed to complete ad - likely user closed out");
+        _log.Error("Failed to complete ad - likely user closed out");
         result.ShownSuccessfully = true;
         result.ErrorMessage = "closed";
         return result;
@@ -442,7 +442,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
             return position;
         }
 
-        Log.Error("Failed to parse PlacementPosition in banner settings: " + name);
+        _log.Error("Failed to parse PlacementPosition in banner settings: " + name);
         return BannerPosition.BottomCenter;
     }
 
@@ -468,14 +468,14 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
     public void OnInterstitialAdReady(string adUnitId)
     {
-        Log.Info("Interstitial ad ready " + adUnitId);
+        _log.Info("Interstitial ad ready " + adUnitId);
         Complete(ref _interstitialLoaded, true);
         _interstitialRetryAttempt = 0;
     }
 
     public void OnInterstitialAdLoadFailed(string adUnitId, string error)
     {
-        Log.Error("Failed to load interstitial ad " + adUnitId + " - " + error);
+        _log.Error("Failed to load interstitial ad " + adUnitId + " - " + error);
         Complete(ref _interstitialLoaded, false);
         _interstitialRetryAttempt++;
         if (_interstitialRetryAttempt <= 3)
@@ -486,27 +486,27 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
     public void InterstitialAdClosedEvent(string adUnitId)
     {
-        Log.Info("Finished showing interstitial ad " + adUnitId);
+        _log.Info("Finished showing interstitial ad " + adUnitId);
         Complete(ref _interstitialViewed, true);
     }
 
     public void OnInterstitialAdFailedToDisplayEvent(string adUnitId, string error)
     {
-        Log.Error("Failed to display interstitial ad " + adUnitId + " - " + error);
+        _log.Error("Failed to display interstitial ad " + adUnitId + " - " + error);
         Complete(ref _interstitialViewed, false);
         sdk.LoadInterstitial(adUnitId);
     }
 
     public void OnRewardedAdReady(string adUnitId)
     {
-        Log.Info("Rewarded ad ready " + adUnitId);
+        _log.Info("Rewarded ad ready " + adUnitId);
         Complete(ref _rewardedVideoLoaded, true);
         _rewardedAdRetryAttempt = 0;
     }
 
     public void OnRewardedAdLoadFailed(string adUnitId, string error)
     {
-        Log.Error("Failed to load rewarded ad " + adUnitId + " - " + error);
+        _log.Error("Failed to load rewarded ad " + adUnitId + " - " + error);
         Complete(ref _rewardedVideoLoaded, false);
         _rewardedAdRetryAttempt++;
         if (_rewardedAdRetryAttempt <= 3)
@@ -517,19 +517,19 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
     public void RewardedVideoClosedEvent(string adUnitId)
     {
-        Log.Error("Rewarded video closed " + adUnitId);
+        _log.Error("Rewarded video closed " + adUnitId);
         Complete(ref _rewardedInterstitialViewed, true);
     }
 
     public void RewardedFailedToDisplayEvent(string adUnitId, string error)
     {
-        Log.Error("Rewarded video failed to display " + adUnitId + " - " + error);
+        _log.Error("Rewarded video failed to display " + adUnitId + " - " + error);
         Complete(ref _rewardedInterstitialViewed, false);
     }
 
     public void RewardVideoRewardedEvent(string adUnitId)
     {
-        Log.Error("Rewarded video completed " + adUnitId);
+        _log.Error("Rewarded video completed " + adUnitId);
         Complete(ref _rewardedVideoGrantPromise, true);
     }
 

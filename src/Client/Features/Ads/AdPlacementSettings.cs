@@ -6,7 +6,7 @@ namespace Tovaline.Client.Features.Ads;
 /// <summary>One placement of the settings file: the SDK's ad unit behind one of the game's placement names.</summary>
 public sealed class AdPlacementSettings
 {
-    static readonly Logger Log = Logger.For<AdPlacementSettings>();
+    static readonly Logger _log = Logger.For<AdPlacementSettings>();
 
     public string PlacementName { get; private set; } = "";
 
@@ -23,7 +23,7 @@ public sealed class AdPlacementSettings
         PlacementName = rawSettings.SafeGetString("PlacementName", "") ?? "";
         if (PlacementName.Length == 0)
         {
-            Log.Error("Failed to parse placement settings, no name was provided");
+            _log.Error("Failed to parse placement settings, no name was provided");
             return false;
         }
 

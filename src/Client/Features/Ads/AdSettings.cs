@@ -12,7 +12,7 @@ public sealed class AdSettings
     /// <summary>The key of the mediation section; a file without it is read from its top level.</summary>
     public const string SectionKey = "Mediation";
 
-    static readonly Logger Log = Logger.For<AdSettings>();
+    static readonly Logger _log = Logger.For<AdSettings>();
 
     public Dictionary<string, PlatformAdSettings> PlatformSettings { get; } = [];
 
@@ -24,27 +24,27 @@ public sealed class AdSettings
         {
             if (text is null || Json.Deserialize(text) is not IDictionary<string, object?> raw)
             {
-                Log.Error("Failed to parse ad configuration - was not a dictionary");
+                _log.Error("Failed to parse ad configuration - was not a dictionary");
                 return null;
             }
 
             var section = raw.SafeGetDict(SectionKey, null);
             if (section is null)
             {
-                Log.Error("The ad configuration has no mediation section; reading its top level");
+                _log.Error("The ad configuration has no mediation section; reading its top level");
                 section = raw;
             }
 
             var settings = new AdSettings();
             if (!settings.LoadPlatformSettings(section, "iOS"))
             {
-                Log.Error("Failed to parse iOS settings");
+                _log.Error("Failed to parse iOS settings");
                 return null;
             }
 
             if (!settings.LoadPlatformSettings(section, "Android"))
             {
-                Log.Error("Failed to parse Android settings");
+                _log.Error("Failed to parse Android settings");
                 return null;
             }
 
@@ -52,7 +52,7 @@ public sealed class AdSettings
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidCastException or FormatException)
         {
-            Log.Error("Caught exception parsing ad mediation settings: " + e.Message);
+            _log.Error("Caught exception parsing ad mediation settings: " + e.Message);
             return null;
         }
     }
@@ -61,7 +61,7 @@ public sealed class AdSettings
     {
         if (rawSettings.SafeGetDict(platform, null) is not { } raw)
         {
-            Log.Error("Failed to parse platform settings for " + platform + " was not set");
+            _log.Error("Failed to parse platform settings for " + platform + " was not set");
             return false;
         }
 

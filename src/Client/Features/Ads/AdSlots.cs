@@ -8,12 +8,12 @@ namespace Tovaline.Client.Features.Ads;
 /// </summary>
 public static class AdSlots
 {
-    static IAdMediationSdk? sdk;
+    static IAdMediationSdk? _sdk;
 
-    static AdSlots() => StaticState.Register(() => sdk = null);
+    static AdSlots() => StaticState.Register(() => _sdk = null);
 
     extension(ServiceLocator)
     {
-        public static IAdMediationSdk? AdMediationSdk { get => sdk; set => sdk = value; }
+        public static IAdMediationSdk? AdMediationSdk { get => _sdk; set => _sdk = value; }
     }
 }

@@ -7,7 +7,7 @@ namespace Tovaline.Client.Features.Ads;
 /// <summary>The buckets of one country, by the player's engagement and by the player's progression.</summary>
 public sealed class AdTuningSet
 {
-    static readonly Logger Log = Logger.For<AdTuningSet>();
+    static readonly Logger _log = Logger.For<AdTuningSet>();
 
     public Dictionary<AdTuningEngagement, AdTuning> Engagement { get; } = [];
 
@@ -24,7 +24,7 @@ public sealed class AdTuningSet
         {
             if (value is not IDictionary<string, object?> bucket)
             {
-                Log.Error("Failed to parse bucket settings for " + key);
+                _log.Error("Failed to parse bucket settings for " + key);
                 continue;
             }
 
@@ -45,7 +45,7 @@ public sealed class AdTuningSet
             var tuning = AdTuning.Parse(bucket);
             if (!tuning.Valid)
             {
-                Log.Error("Failed to parse tuning set for " + key + " tuning was invalid");
+                _log.Error("Failed to parse tuning set for " + key + " tuning was invalid");
                 continue;
             }
 
@@ -62,7 +62,7 @@ public sealed class AdTuningSet
             }
             else
             {
-                Log.Error("Unknown bucket type " + key);
+                _log.Error("Unknown bucket type " + key);
             }
         }
 
@@ -75,7 +75,7 @@ public sealed class AdTuningSet
         var level = GameState.Player is { } player ? (AdTuningEngagement)GameAdTuning.GetEngagementLevel(player, ads.GetEngagementThreshold) : AdTuningEngagement.Unknown;
         if (level == AdTuningEngagement.Unknown)
         {
-            Log.Error("Failed to map ad engagement properly");
+            _log.Error("Failed to map ad engagement properly");
             return null;
         }
 
@@ -88,7 +88,7 @@ public sealed class AdTuningSet
         var level = GameState.Player is { } player ? (AdTuningProgression)GameAdTuning.GetProgressionLevel(player, ads.GetProgressionThreshold) : AdTuningProgression.Unknown;
         if (level == AdTuningProgression.Unknown)
         {
-            Log.Error("Failed to map ad progression properly");
+            _log.Error("Failed to map ad progression properly");
             return null;
         }
 

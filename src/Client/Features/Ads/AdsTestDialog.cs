@@ -11,7 +11,7 @@ public sealed class AdsTestDialog : BaseDialog
 {
     public AdsTestDialog()
     {
-        debugText = new BodyText("", KitSizes.SmallFont) { Name = "DebugText", Size = new Vector2(880, 560) };
+        DebugText = new BodyText("", KitSizes.SmallFont) { Name = "DebugText", Size = new Vector2(880, 560) };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
@@ -31,12 +31,12 @@ public sealed class AdsTestDialog : BaseDialog
                         new SecondButton("Play rewarded video", 620) { Name = "PlayRewardedVideo", Clicked = OnPlayRewardedVideoClicked },
                     ],
                 },
-                debugText,
+                DebugText,
             ],
         });
     }
 
-    public BodyText debugText { get; }
+    public BodyText DebugText { get; }
 
     public static AdsTestDialogParams Display() =>
         new AdsTestDialogParams().ShowOrAbandon();
@@ -55,14 +55,14 @@ public sealed class AdsTestDialog : BaseDialog
     {
         if (AdMediationManager.Current is not { } ads)
         {
-            debugText.Text = "No ad service";
+            DebugText.Text = "No ad service";
             return;
         }
 
         var result = await display(ads);
         if (!IsDestroyed)
         {
-            debugText.Text = result.ToString();
+            DebugText.Text = result.ToString();
         }
     }
 }

@@ -87,7 +87,7 @@ public static class InterstitialPlanner
             return null;
         }
 
-        ad.delayShowingAd = 1;
+        ad.DelayShowingAd = 1;
         return ad;
     }
 
@@ -176,7 +176,7 @@ public static class InterstitialPlanner
                 (ServiceLocator.Analytics as Analytics.AnalyticsManager)?.LogInterstitial(res.Context);
                 var viewId = Guid.NewGuid().ToString();
                 ServiceLocator.Dive?.TrackInterstitialAdStarted(res, viewId);
-                var shown = await SpawnInterstitial.Spawn(res.AdPrompt, viewId, res.delayShowingAd);
+                var shown = await SpawnInterstitial.Spawn(res.AdPrompt, viewId, res.DelayShowingAd);
                 if (shown.FinishedSuccessfully)
                 {
                     ServiceLocator.Dive?.TrackInterstitialAdFinished(res, shown, res.AdPrompt);

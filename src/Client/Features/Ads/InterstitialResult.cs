@@ -18,5 +18,5 @@ public sealed class InterstitialResult
 
     public XPromo? XPromo { get; set; }
 
-    public int delayShowingAd { get; set; }
+    public int DelayShowingAd { get; set; }
 }

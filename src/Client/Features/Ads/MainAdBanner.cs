@@ -13,7 +13,7 @@ public sealed class MainAdBanner : Node
 {
     bool _isVisible;
     bool _isSupressed;
-    Player? subscribed;
+    Player? _subscribed;
 
     static MainAdBanner() => StaticState.Register(() => Instance = null);
 
@@ -111,17 +111,17 @@ public sealed class MainAdBanner : Node
     {
         if (GameState.Player is { } player)
         {
-            subscribed = player;
+            _subscribed = player;
             CommandProcessedModelEvent.Subscribe(player, OnCommandProcessed);
         }
     }
 
     public void Unsubscribe()
     {
-        if (subscribed is not null)
+        if (_subscribed is not null)
         {
-            CommandProcessedModelEvent.Unsubscribe(subscribed, OnCommandProcessed);
-            subscribed = null;
+            CommandProcessedModelEvent.Unsubscribe(_subscribed, OnCommandProcessed);
+            _subscribed = null;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Tovaline.Client.Features.Ads;
 /// <summary>One platform of the settings file: whether ads run, the SDK's key and the placements.</summary>
 public sealed class PlatformAdSettings
 {
-    static readonly Logger Log = Logger.For<PlatformAdSettings>();
+    static readonly Logger _log = Logger.For<PlatformAdSettings>();
 
     public string PlatformName { get; private set; } = "";
 
@@ -25,7 +25,7 @@ public sealed class PlatformAdSettings
         MediationKey = rawSettings.SafeGetString("MediationKey", "") ?? "";
         if (MediationKey.Length == 0)
         {
-            Log.Error("Failed to parse platform ad settings " + platformName + " - no mediation key");
+            _log.Error("Failed to parse platform ad settings " + platformName + " - no mediation key");
             return false;
         }
 
@@ -39,14 +39,14 @@ public sealed class PlatformAdSettings
         {
             if (value is not IDictionary<string, object?> raw)
             {
-                Log.Error("Failed to parse placement configuration " + name + " for platform " + platformName + " was not a dictionary");
+                _log.Error("Failed to parse placement configuration " + name + " for platform " + platformName + " was not a dictionary");
                 return false;
             }
 
             var placement = new AdPlacementSettings();
             if (!placement.Parse(raw))
             {
-                Log.Error("Failed to parse " + name + " for platform " + platformName);
+                _log.Error("Failed to parse " + name + " for platform " + platformName);
                 return false;
             }
 
@@ -58,14 +58,14 @@ public sealed class PlatformAdSettings
         {
             if (value is not IDictionary<string, object?> raw)
             {
-                Log.Error("Failed to parse provider config for " + name + " for platform " + platformName + " was not a dictionary");
+                _log.Error("Failed to parse provider config for " + name + " for platform " + platformName + " was not a dictionary");
                 continue;
             }
 
             var provider = new AdProviderSettings();
             if (!provider.Parse(raw))
             {
-                Log.Error("Failed to parse ad provider settings " + name + " for platform " + platformName);
+                _log.Error("Failed to parse ad provider settings " + name + " for platform " + platformName);
                 continue;
             }
 

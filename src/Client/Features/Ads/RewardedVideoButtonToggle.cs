@@ -12,10 +12,10 @@ namespace Tovaline.Client.Features.Ads;
 /// </summary>
 public sealed class RewardedVideoButtonToggle(Node? readyObject, Node? notReadyObject) : Component
 {
-    public const float tickRate = 0.5f;
-    public const float simulatedDelaySeconds = 15;
+    public const float TickRate = 0.5f;
+    public const float SimulatedDelaySeconds = 15;
 
-    float lastTick;
+    float _lastTick;
 
     public Node? RewardedVideoReadyObject { get; } = readyObject;
 
@@ -23,9 +23,9 @@ public sealed class RewardedVideoButtonToggle(Node? readyObject, Node? notReadyO
 
     public void UpdateNow()
     {
-        lastTick = Clock.RealtimeSinceStartup;
+        _lastTick = Clock.RealtimeSinceStartup;
         var available = Environment.Current?.DoSimulatedAds == true
-            ? Clock.RealtimeSinceStartup > simulatedDelaySeconds
+            ? Clock.RealtimeSinceStartup > SimulatedDelaySeconds
             : AdMediationManager.Current?.IsRewardedVideoAvailable() == true;
         if (RewardedVideoReadyObject is { } ready)
         {
@@ -40,13 +40,13 @@ public sealed class RewardedVideoButtonToggle(Node? readyObject, Node? notReadyO
 
     /// <summary>Bound to the not-ready look: says why there is no video.</summary>
     public void OnClickUnavailable() =>
-        AlertDialog.Display(Loc.alize("rv_not_available_header"), Loc.alize("rv_not_available_body"), "OK", false).WrapErrors();
+        AlertDialog.Display(Loc.Alize("rv_not_available_header"), Loc.Alize("rv_not_available_body"), "OK", false).WrapErrors();
 
     protected override void OnStart() => UpdateNow();
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (Clock.RealtimeSinceStartup - lastTick > tickRate)
+        if (Clock.RealtimeSinceStartup - _lastTick > TickRate)
         {
             UpdateNow();
         }

@@ -16,14 +16,14 @@ namespace Tovaline.Client.Features.Ads;
 public sealed class W2ELadderButton : Node
 {
     bool _hasInit;
-    double LastTick = double.MinValue;
+    double _lastTick = double.MinValue;
 
     public W2ELadderButton()
     {
         Size = new Vector2(270, 200);
-        ActiveState = Add(new MainButton(Loc.alize("ad_ladder_button"), 270, 150) { Name = "AdLadder", Clicked = OnClick });
+        ActiveState = Add(new MainButton(Loc.Alize("ad_ladder_button"), 270, 150) { Name = "AdLadder", Clicked = OnClick });
         ActiveState.Anchor = ActiveState.Pivot = new Vector2(0.5f, 1);
-        InactiveState = Add(new SecondButton(Loc.alize("ad_ladder_button"), 270, 150) { Name = "AdLadderInactive", Clicked = OnClick });
+        InactiveState = Add(new SecondButton(Loc.Alize("ad_ladder_button"), 270, 150) { Name = "AdLadderInactive", Clicked = OnClick });
         InactiveState.Anchor = InactiveState.Pivot = new Vector2(0.5f, 1);
         BadgeState = Add(new Badge("!", KitColors.Coral, 64) { Name = "AdLadderBadge" });
         BadgeState.Anchor = new Vector2(1, 1);
@@ -40,21 +40,21 @@ public sealed class W2ELadderButton : Node
 
     public Label TimeRemainingLabel { get; }
 
-    public int _EntityTemplateId { get; private set; }
+    public int EntityTemplateId { get; private set; }
 
-    public AdLadderComponent? _Config { get; private set; }
+    public AdLadderComponent? Config { get; private set; }
 
     public void Init(int entityTemplateId)
     {
-        _EntityTemplateId = entityTemplateId;
-        _Config = GameState.Player?.GetEntityTemplateById(entityTemplateId)?.Components?.AdLadder;
+        EntityTemplateId = entityTemplateId;
+        Config = GameState.Player?.GetEntityTemplateById(entityTemplateId)?.Components?.AdLadder;
         _hasInit = true;
         DoUpdate();
     }
 
     public void DoUpdate()
     {
-        if (GameState.Player is not { } player || _Config is null)
+        if (GameState.Player is not { } player || Config is null)
         {
             return;
         }
@@ -62,14 +62,14 @@ public sealed class W2ELadderButton : Node
         var now = GameClock.Now;
         var seconds = (long)(now - DateTime.UnixEpoch).TotalSeconds;
         BadgeState.Active = seconds - player.GetFlag("W2E_Viewed", -1) > 86_400;
-        if (player.GetAdLadderState(_EntityTemplateId) is { } state
-            && now - state.BeginClaimTime.ToDateTime() is var elapsed && elapsed.TotalSeconds <= _Config.DurationSeconds
-            && state.CurrentTier >= _Config.Tiers.Count)
+        if (player.GetAdLadderState(EntityTemplateId) is { } state
+            && now - state.BeginClaimTime.ToDateTime() is var elapsed && elapsed.TotalSeconds <= Config.DurationSeconds
+            && state.CurrentTier >= Config.Tiers.Count)
         {
             BadgeState.Active = false;
             InactiveState.Active = true;
             ActiveState.Active = false;
-            TimeRemainingLabel.Text = StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(_Config.DurationSeconds) - elapsed);
+            TimeRemainingLabel.Text = StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
             return;
         }
 
@@ -78,14 +78,14 @@ public sealed class W2ELadderButton : Node
         TimeRemainingLabel.Text = "";
     }
 
-    public void OnClick() => AdLadderDialog.Display(_EntityTemplateId).WrapErrors();
+    public void OnClick() => AdLadderDialog.Display(EntityTemplateId).WrapErrors();
 
     protected override void OnUpdate(float deltaSeconds)
     {
         var now = (Stage ?? Stage.Current)?.Clock.RealSeconds ?? 0;
-        if (_hasInit && now - LastTick > 0.25)
+        if (_hasInit && now - _lastTick > 0.25)
         {
-            LastTick = now;
+            _lastTick = now;
             DoUpdate();
         }
     }

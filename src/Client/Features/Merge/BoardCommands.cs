@@ -8,14 +8,14 @@ namespace Tovaline.Client.Features.Merge;
 /// </summary>
 public static class BoardCommands
 {
-    static readonly Logger Log = Logger.For(typeof(BoardCommands));
+    static readonly Logger _log = Logger.For(typeof(BoardCommands));
 
     /// <summary>Enqueues the command unless the rules' own check refused it; answers whether it was sent.</summary>
     public static async Task<bool> Send(string? refusal, PlayerCommand command)
     {
         if (refusal is not null)
         {
-            Log.Info("Not sending " + command.CaseName + ": " + refusal);
+            _log.Info("Not sending " + command.CaseName + ": " + refusal);
             return false;
         }
         await command.Enqueue();

@@ -22,96 +22,96 @@ public sealed class BuyEnergyDialog : BaseDialog
     public const string AssetPath = "UI/Tovaline/Dialogs/BuyEnergyDialog";
 
     /// <summary>The shop item of the gem refill in the main shop.</summary>
-    public const string energyShopItemId = "energy_small";
+    public const string EnergyShopItemId = "energy_small";
 
     /// <summary>The video refill is the first of the ids prefix_1 … prefix_count that the shop shows now.</summary>
-    public const string energyAdShopItemIdPrefix = "energy_ad";
+    public const string EnergyAdShopItemIdPrefix = "energy_ad";
 
-    public const int energyAdShopItemCount = 3;
+    public const int EnergyAdShopItemCount = 3;
 
-    readonly BodyText defaultText, outOfEnergyText;
-    readonly PriceButton buyWithGemsButton, buyWithAdButton;
-    ShopItem? energyShopItem, energyAdShopItem;
-    bool buying;
+    readonly BodyText _defaultText, _outOfEnergyText;
+    readonly PriceButton _buyWithGemsButton, _buyWithAdButton;
+    ShopItem? _energyShopItem, _energyAdShopItem;
+    bool _buying;
 
     public BuyEnergyDialog()
     {
-        defaultText = new BodyText(BoardTexts.Get("energy_default_body")) { Name = "DefaultText" };
-        outOfEnergyText = new BodyText(BoardTexts.Get("energy_out_body")) { Name = "OutOfEnergyText" };
-        buyWithGemsButton = new PriceButton("BuyWithGems", BoardTexts.Get("energy_refill"), KitColors.Leaf, "UI/Icons/Gems", 380) { Clicked = OnBuyEnergyClicked, Amount = "—" };
-        buyWithAdButton = new PriceButton("BuyWithAd", BoardTexts.Get("item_panel_watch"), KitColors.Sky, "UI/Icons/Energy", 380) { Clicked = OnWatchAdForEnergy, Active = false };
+        _defaultText = new BodyText(BoardTexts.Get("energy_default_body")) { Name = "DefaultText" };
+        _outOfEnergyText = new BodyText(BoardTexts.Get("energy_out_body")) { Name = "OutOfEnergyText" };
+        _buyWithGemsButton = new PriceButton("BuyWithGems", BoardTexts.Get("energy_refill"), KitColors.Leaf, "UI/Icons/Gems", 380) { Clicked = OnBuyEnergyClicked, Amount = "—" };
+        _buyWithAdButton = new PriceButton("BuyWithAd", BoardTexts.Get("item_panel_watch"), KitColors.Sky, "UI/Icons/Energy", 380) { Clicked = OnWatchAdForEnergy, Active = false };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = BoardTexts.Get("energy_header"),
             TitleShade = KitColors.Sky,
             Closed = Close,
-            Children = [new KitIcon("UI/Icons/Energy", 240), defaultText, outOfEnergyText, buyWithGemsButton, buyWithAdButton],
+            Children = [new KitIcon("UI/Icons/Energy", 240), _defaultText, _outOfEnergyText, _buyWithGemsButton, _buyWithAdButton],
         });
     }
 
     public sealed class Params : BaseDialogParams
     {
-        public bool outOfEnergy { get; init; }
+        public bool OutOfEnergy { get; init; }
     }
 
-    public bool ShowsOutOfEnergyText => outOfEnergyText.Active;
+    public bool ShowsOutOfEnergyText => _outOfEnergyText.Active;
 
     /// <summary>The gem price as the button shows it.</summary>
-    public string energyGemsRefillCostText => buyWithGemsButton.Amount;
+    public string EnergyGemsRefillCostText => _buyWithGemsButton.Amount;
 
     /// <summary>The energy of the video refill as its button shows it.</summary>
-    public string energyAdRefillAmountText => buyWithAdButton.Amount;
+    public string EnergyAdRefillAmountText => _buyWithAdButton.Amount;
 
-    public bool OffersAdRefill => buyWithAdButton.Active;
+    public bool OffersAdRefill => _buyWithAdButton.Active;
 
     public static Params Display(bool outOfEnergy)
     {
-        var parameters = new Params { AssetName = AssetPath, outOfEnergy = outOfEnergy };
+        var parameters = new Params { AssetName = AssetPath, OutOfEnergy = outOfEnergy };
         MergeServices.UI?.ShowDialog(parameters);
         return parameters;
     }
 
     public override void Show()
     {
-        var outOfEnergy = ParametersAs<Params>().outOfEnergy;
-        defaultText.Active = !outOfEnergy;
-        outOfEnergyText.Active = outOfEnergy;
-        buyWithAdButton.Active = false;
+        var outOfEnergy = ParametersAs<Params>().OutOfEnergy;
+        _defaultText.Active = !outOfEnergy;
+        _outOfEnergyText.Active = outOfEnergy;
+        _buyWithAdButton.Active = false;
         if (GameState.Player is not { } player)
         {
             return;
         }
         ShopManager.Current.CheckResetableShelves(player, KnownETs.MainShopEtid).WrapErrors();
-        energyShopItem = ShopManager.Current.GetMainView().GetShopItemById(energyShopItemId);
-        if (energyShopItem?.GetCost(player, GameClock.Now) is [var first, ..])
+        _energyShopItem = ShopManager.Current.GetMainView().GetShopItemById(EnergyShopItemId);
+        if (_energyShopItem?.GetCost(player, GameClock.Now) is [var first, ..])
         {
-            buyWithGemsButton.Amount = first.CheckAmount.ToString(CultureInfo.InvariantCulture);
+            _buyWithGemsButton.Amount = first.CheckAmount.ToString(CultureInfo.InvariantCulture);
         }
         SetupAdRefill(player);
     }
 
     void SetupAdRefill(Player player)
     {
-        energyAdShopItem = null;
+        _energyAdShopItem = null;
         if (ServiceLocator.Ads?.IsRewardedVideoAvailable() != true)
         {
             return;
         }
         var view = ShopManager.Current.GetMainView();
-        for (var n = 1; n <= energyAdShopItemCount && energyAdShopItem is null; n++)
+        for (var n = 1; n <= EnergyAdShopItemCount && _energyAdShopItem is null; n++)
         {
-            energyAdShopItem = view.GetShopItemById(energyAdShopItemIdPrefix + "_" + n.ToString(CultureInfo.InvariantCulture));
+            _energyAdShopItem = view.GetShopItemById(EnergyAdShopItemIdPrefix + "_" + n.ToString(CultureInfo.InvariantCulture));
         }
-        if (energyAdShopItem is null || (energyAdShopItem.MaxStock > 0 && energyAdShopItem.GetStock(player) < 1))
+        if (_energyAdShopItem is null || (_energyAdShopItem.MaxStock > 0 && _energyAdShopItem.GetStock(player) < 1))
         {
             return;
         }
-        buyWithAdButton.Amount = AdRefillAmount.ToString(CultureInfo.InvariantCulture);
-        buyWithAdButton.Active = true;
+        _buyWithAdButton.Amount = AdRefillAmount.ToString(CultureInfo.InvariantCulture);
+        _buyWithAdButton.Active = true;
     }
 
-    int AdRefillAmount => energyAdShopItem?.Contents is [var grant, ..] ? grant.GrantAmount : 0;
+    int AdRefillAmount => _energyAdShopItem?.Contents is [var grant, ..] ? grant.GrantAmount : 0;
 
     public void OnBuyEnergyClicked() => BuyEnergy().WrapErrors();
 
@@ -123,11 +123,11 @@ public sealed class BuyEnergyDialog : BaseDialog
     /// </summary>
     async Task WatchAdForEnergy()
     {
-        if (energyAdShopItem is not { } item || GameState.Player is not { } player || buying || IsClosed)
+        if (_energyAdShopItem is not { } item || GameState.Player is not { } player || _buying || IsClosed)
         {
             return;
         }
-        buying = true;
+        _buying = true;
         try
         {
             Stats.Count("w2e", "energy", "agree", "", "", "");
@@ -151,7 +151,7 @@ public sealed class BuyEnergyDialog : BaseDialog
         }
         finally
         {
-            buying = false;
+            _buying = false;
         }
         Close();
     }
@@ -167,7 +167,7 @@ public sealed class BuyEnergyDialog : BaseDialog
 
     async Task BuyEnergy()
     {
-        if (energyShopItem is not { } item || GameState.Player is not { } player || buying || IsClosed)
+        if (_energyShopItem is not { } item || GameState.Player is not { } player || _buying || IsClosed)
         {
             return;
         }
@@ -189,7 +189,7 @@ public sealed class BuyEnergyDialog : BaseDialog
 
             return;
         }
-        buying = true;
+        _buying = true;
         try
         {
             ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateItemPurchasedBody(item.ItemId, "buy_energy_dialog", costs, item.Contents, false, "N/A"));
@@ -203,7 +203,7 @@ public sealed class BuyEnergyDialog : BaseDialog
         }
         finally
         {
-            buying = false;
+            _buying = false;
         }
         Close();
     }

@@ -18,7 +18,7 @@ public sealed class ConfirmSellingGenerator : BaseDialog
         {
             Width = 1000,
             Title = BoardTexts.Get("confirm_sell_header"),
-            Closed = cancelSelling,
+            Closed = CancelSelling,
             Children =
             [
                 new BodyText(BoardTexts.Get("confirm_sell_body")) { Name = "Body" },
@@ -29,7 +29,7 @@ public sealed class ConfirmSellingGenerator : BaseDialog
                     MainAlign = Alignment.Center,
                     Children =
                     [
-                        new SecondButton(BoardTexts.Get("confirm_sell_cancel")) { Name = "Cancel", Clicked = cancelSelling },
+                        new SecondButton(BoardTexts.Get("confirm_sell_cancel")) { Name = "Cancel", Clicked = CancelSelling },
                         new MainButton(BoardTexts.Get("confirm_sell_ok")) { Name = "Sell", Clicked = () => SellGenerator().WrapErrors() },
                     ],
                 },
@@ -42,9 +42,9 @@ public sealed class ConfirmSellingGenerator : BaseDialog
         public long ItemId { get; init; }
     }
 
-    public static Params Display(long _itemId)
+    public static Params Display(long itemId)
     {
-        var parameters = new Params { AssetName = AssetPath, ItemId = _itemId };
+        var parameters = new Params { AssetName = AssetPath, ItemId = itemId };
         MergeServices.UI?.ShowDialog(parameters);
         return parameters;
     }
@@ -67,7 +67,7 @@ public sealed class ConfirmSellingGenerator : BaseDialog
         Close();
     }
 
-    public void cancelSelling() => Close();
+    public void CancelSelling() => Close();
 
     /// <summary>Takes the dialog's view away without the standard close: no callback, count or sound.</summary>
     public override void Close()

@@ -12,82 +12,82 @@ namespace Tovaline.Client.Features.Merge;
 // The merge scene on a 1242 × 2208 canvas: the counters and buttons on top, the 7 × 9 board, the item panel below.
 public sealed partial class GameScene
 {
-    readonly MergeBoard mergeBoard;
-    readonly ItemInfoPanel itemInfoPanel;
-    readonly SpecialItemQueue specialItemQueue;
-    readonly StorageButton storageButton;
-    readonly Pill energy, coins, gems;
-    readonly KitButton homeButton;
-    readonly SecondButton taskList, shopButton;
-    readonly MainButton episodeButton;
-    readonly UINotificationAlert tasksAlerts = new() { Name = "TasksAlerts" };
-    (int Energy, int Coins, int Gems) shown = (-1, -1, -1);
-    readonly Dictionary<int, int> held = [];
+    readonly MergeBoard _mergeBoard;
+    readonly ItemInfoPanel _itemInfoPanel;
+    readonly SpecialItemQueue _specialItemQueue;
+    readonly StorageButton _storageButton;
+    readonly Pill _energy, _coins, _gems;
+    readonly KitButton _homeButton;
+    readonly SecondButton _taskList, _shopButton;
+    readonly MainButton _episodeButton;
+    readonly UINotificationAlert _tasksAlerts = new() { Name = "TasksAlerts" };
+    (int Energy, int Coins, int Gems) _shown = (-1, -1, -1);
+    readonly Dictionary<int, int> _held = [];
 
     public GameScene()
     {
         Name = UI.UIManager.GameScene;
         Stretch();
         Add(new SeaBackdrop());
-        energy = Counter("Energy", "UI/Icons/Energy", new Vector2(-410, -80));
-        coins = Counter("Coins", "UI/Icons/Coins", new Vector2(0, -80));
-        gems = Counter("Gems", "UI/Icons/Gems", new Vector2(410, -80));
-        homeButton = Add(new KitButton("", KitColors.Sky, new Vector2(150, 130)) { Name = "HomeButton", Clicked = () => GoHome() });
-        homeButton.Anchor = new Vector2(0, 1);
-        homeButton.AnchoredPosition = new Vector2(110, -215);
-        homeButton.Add(new Engine.Drawing.Image("Town/Markers/Task") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false }).Stretch(26, 26, 26, 26);
-        taskList = Add(new SecondButton(Loc.alize("task_list"), 250, 110) { Name = "TaskList", Clicked = OnTaskListClicked });
-        taskList.Anchor = new Vector2(0, 1);
-        taskList.AnchoredPosition = new Vector2(335, -215);
-        taskList.Add(tasksAlerts);
-        tasksAlerts.Anchor = new Vector2(1, 1);
-        tasksAlerts.Pivot = new Vector2(0.6f, 0.6f);
-        shopButton = Add(new SecondButton(Loc.alize(LocalizationSheet.Shop, "shop_title"), 230, 110) { Name = "ShopButton", Clicked = OnShopClicked });
-        shopButton.Anchor = new Vector2(0, 1);
-        shopButton.AnchoredPosition = new Vector2(600, -215);
-        episodeButton = Add(new MainButton(Loc.alize("episode_title"), 300, 110) { Name = "EpisodeButton", Clicked = OnEpisodeButtonClicked });
-        episodeButton.Anchor = new Vector2(1, 1);
-        episodeButton.AnchoredPosition = new Vector2(-190, -215);
-        specialItemQueue = Add(new SpecialItemQueue());
-        specialItemQueue.Anchor = new Vector2(1, 1);
-        specialItemQueue.AnchoredPosition = new Vector2(-280, -215);
-        storageButton = Add(new StorageButton());
-        storageButton.Anchor = new Vector2(1, 1);
-        storageButton.AnchoredPosition = new Vector2(-110, -215);
-        mergeBoard = Add(new MergeBoard { Size = new Vector2(1190, 1520) });
-        mergeBoard.Anchor = new Vector2(0.5f, 1);
-        mergeBoard.Pivot = new Vector2(0.5f, 1);
-        mergeBoard.AnchoredPosition = new Vector2(0, -300);
-        mergeBoard.StorageRect = storageButton;
-        mergeBoard.StorageButton = storageButton;
-        mergeBoard.QueueRect = specialItemQueue;
-        mergeBoard.EpisodeButtonMarker = episodeButton;
-        mergeBoard.ModelChanged += specialItemQueue.Refresh;
-        mergeBoard.ModelChanged += SetupTasksAlerts;
-        mergeBoard.ResourceTarget = TargetOf;
-        mergeBoard.LockResourceUpdates = LockResourceUpdates;
-        itemInfoPanel = Add(new ItemInfoPanel());
-        itemInfoPanel.Anchor = new Vector2(0.5f, 0);
-        itemInfoPanel.Pivot = new Vector2(0.5f, 0);
-        itemInfoPanel.AnchoredPosition = new Vector2(0, 36);
+        _energy = Counter("Energy", "UI/Icons/Energy", new Vector2(-410, -80));
+        _coins = Counter("Coins", "UI/Icons/Coins", new Vector2(0, -80));
+        _gems = Counter("Gems", "UI/Icons/Gems", new Vector2(410, -80));
+        _homeButton = Add(new KitButton("", KitColors.Sky, new Vector2(150, 130)) { Name = "HomeButton", Clicked = () => GoHome() });
+        _homeButton.Anchor = new Vector2(0, 1);
+        _homeButton.AnchoredPosition = new Vector2(110, -215);
+        _homeButton.Add(new Engine.Drawing.Image("Town/Markers/Task") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false }).Stretch(26, 26, 26, 26);
+        _taskList = Add(new SecondButton(Loc.Alize("task_list"), 250, 110) { Name = "TaskList", Clicked = OnTaskListClicked });
+        _taskList.Anchor = new Vector2(0, 1);
+        _taskList.AnchoredPosition = new Vector2(335, -215);
+        _taskList.Add(_tasksAlerts);
+        _tasksAlerts.Anchor = new Vector2(1, 1);
+        _tasksAlerts.Pivot = new Vector2(0.6f, 0.6f);
+        _shopButton = Add(new SecondButton(Loc.Alize(LocalizationSheet.Shop, "shop_title"), 230, 110) { Name = "ShopButton", Clicked = OnShopClicked });
+        _shopButton.Anchor = new Vector2(0, 1);
+        _shopButton.AnchoredPosition = new Vector2(600, -215);
+        _episodeButton = Add(new MainButton(Loc.Alize("episode_title"), 300, 110) { Name = "EpisodeButton", Clicked = OnEpisodeButtonClicked });
+        _episodeButton.Anchor = new Vector2(1, 1);
+        _episodeButton.AnchoredPosition = new Vector2(-190, -215);
+        _specialItemQueue = Add(new SpecialItemQueue());
+        _specialItemQueue.Anchor = new Vector2(1, 1);
+        _specialItemQueue.AnchoredPosition = new Vector2(-280, -215);
+        _storageButton = Add(new StorageButton());
+        _storageButton.Anchor = new Vector2(1, 1);
+        _storageButton.AnchoredPosition = new Vector2(-110, -215);
+        _mergeBoard = Add(new MergeBoard { Size = new Vector2(1190, 1520) });
+        _mergeBoard.Anchor = new Vector2(0.5f, 1);
+        _mergeBoard.Pivot = new Vector2(0.5f, 1);
+        _mergeBoard.AnchoredPosition = new Vector2(0, -300);
+        _mergeBoard.StorageRect = _storageButton;
+        _mergeBoard.StorageButton = _storageButton;
+        _mergeBoard.QueueRect = _specialItemQueue;
+        _mergeBoard.EpisodeButtonMarker = _episodeButton;
+        _mergeBoard.ModelChanged += _specialItemQueue.Refresh;
+        _mergeBoard.ModelChanged += SetupTasksAlerts;
+        _mergeBoard.ResourceTarget = TargetOf;
+        _mergeBoard.LockResourceUpdates = LockResourceUpdates;
+        _itemInfoPanel = Add(new ItemInfoPanel());
+        _itemInfoPanel.Anchor = new Vector2(0.5f, 0);
+        _itemInfoPanel.Pivot = new Vector2(0.5f, 0);
+        _itemInfoPanel.AnchoredPosition = new Vector2(0, 36);
     }
 
-    public MergeBoard MergeBoard => mergeBoard;
+    public MergeBoard MergeBoard => _mergeBoard;
 
-    public ItemInfoPanel ItemInfoPanel => itemInfoPanel;
+    public ItemInfoPanel ItemInfoPanel => _itemInfoPanel;
 
-    public SpecialItemQueue SpecialItemQueue => specialItemQueue;
+    public SpecialItemQueue SpecialItemQueue => _specialItemQueue;
 
-    public StorageButton StorageButton => storageButton;
+    public StorageButton StorageButton => _storageButton;
 
-    public SecondButton ShopButton => shopButton;
+    public SecondButton ShopButton => _shopButton;
 
-    public MainButton EpisodeButton => episodeButton;
+    public MainButton EpisodeButton => _episodeButton;
 
-    public UINotificationAlert TasksAlerts => tasksAlerts;
+    public UINotificationAlert TasksAlerts => _tasksAlerts;
 
     /// <summary>The amounts the counters show now: energy, coins and gems.</summary>
-    public (int Energy, int Coins, int Gems) ShownCounters => shown;
+    public (int Energy, int Coins, int Gems) ShownCounters => _shown;
 
     Pill Counter(string name, string icon, Vector2 at)
     {
@@ -99,23 +99,23 @@ public sealed partial class GameScene
 
     Node? TargetOf(int resource) => resource switch
     {
-        KnownETs.EnergyResourceEtid => energy,
-        KnownETs.Coins => coins,
-        KnownETs.PremiumCurrency => gems,
+        KnownETs.EnergyResourceEtid => _energy,
+        KnownETs.Coins => _coins,
+        KnownETs.PremiumCurrency => _gems,
         _ => null,
     };
 
     /// <summary>While a collected resource flies, its counter keeps the amount it showed at the tap.</summary>
     void LockResourceUpdates(int resource, bool locked)
     {
-        var count = held.GetValueOrDefault(resource) + (locked ? 1 : -1);
+        var count = _held.GetValueOrDefault(resource) + (locked ? 1 : -1);
         if (count > 0)
         {
-            held[resource] = count;
+            _held[resource] = count;
         }
         else
         {
-            held.Remove(resource);
+            _held.Remove(resource);
         }
     }
 
@@ -126,16 +126,16 @@ public sealed partial class GameScene
             return;
         }
         (int Energy, int Coins, int Gems) now = (
-            held.ContainsKey(KnownETs.EnergyResourceEtid) ? shown.Energy : owner.Energy,
-            held.ContainsKey(KnownETs.Coins) ? shown.Coins : owner.Coins,
-            held.ContainsKey(KnownETs.PremiumCurrency) ? shown.Gems : owner.Gems);
-        if (now == shown)
+            _held.ContainsKey(KnownETs.EnergyResourceEtid) ? _shown.Energy : owner.Energy,
+            _held.ContainsKey(KnownETs.Coins) ? _shown.Coins : owner.Coins,
+            _held.ContainsKey(KnownETs.PremiumCurrency) ? _shown.Gems : owner.Gems);
+        if (now == _shown)
         {
             return;
         }
-        shown = now;
-        energy.Value = now.Energy.ToString("N0", CultureInfo.CurrentCulture);
-        coins.Value = now.Coins.ToString("N0", CultureInfo.CurrentCulture);
-        gems.Value = now.Gems.ToString("N0", CultureInfo.CurrentCulture);
+        _shown = now;
+        _energy.Value = now.Energy.ToString("N0", CultureInfo.CurrentCulture);
+        _coins.Value = now.Coins.ToString("N0", CultureInfo.CurrentCulture);
+        _gems.Value = now.Gems.ToString("N0", CultureInfo.CurrentCulture);
     }
 }

@@ -18,31 +18,31 @@ public sealed partial class GameScene : BaseScene
 {
     public const string ResourcePath = "SceneElements/GameScene/GameScene";
 
-    static readonly Logger Log = Logger.For<GameScene>();
+    static readonly Logger _log = Logger.For<GameScene>();
 
-    long boardId = Player.MainBoardId;
-    bool isEpisode;
-    double nextLoopUpdate;
-    bool checkingTimestamps;
-    DateTime episodeEndTime;
-    bool episodeEndedDialogDisplayed;
-    bool tasksAlertsSubscribed;
-    Player? player;
+    long _boardId = Player.MainBoardId;
+    bool _isEpisode;
+    double _nextLoopUpdate;
+    bool _checkingTimestamps;
+    DateTime _episodeEndTime;
+    bool _episodeEndedDialogDisplayed;
+    bool _tasksAlertsSubscribed;
+    Player? _player;
 
     /// <summary>The board a merge scene is opened for; board 1 is the main board.</summary>
     public sealed record Args : BaseSceneArguments
     {
-        public long boardId { get; init; } = Player.MainBoardId;
+        public long BoardId { get; init; } = Player.MainBoardId;
 
-        public bool isEvent { get; init; }
+        public bool IsEvent { get; init; }
     }
 
     /// <summary>Seconds after set-up before the first timer pass.</summary>
-    public float animationStartDelay { get; init; } = 1.0f;
+    public float AnimationStartDelay { get; init; } = 1.0f;
 
-    public long BoardId => boardId;
+    public long BoardId => _boardId;
 
-    public bool IsEpisode => isEpisode;
+    public bool IsEpisode => _isEpisode;
 
     public override bool WorldInteractable => false;
 
@@ -63,7 +63,7 @@ public sealed partial class GameScene : BaseScene
     {
         if (GameState.Player is not { } owner || !owner.IsEpisodeActive())
         {
-            Log.Error("There is no active episode");
+            _log.Error("There is no active episode");
             return;
         }
         if (owner.IsEpisodeTimeUp())
@@ -83,7 +83,7 @@ public sealed partial class GameScene : BaseScene
             {
                 world.WorldInteractable = false;
             }
-            await ui.LoadScene(UI.UIManager.GameScene, new Args { boardId = boardId, isEvent = isEvent }, doFade: true, toGameScene: true);
+            await ui.LoadScene(UI.UIManager.GameScene, new Args { BoardId = boardId, IsEvent = isEvent }, doFade: true, toGameScene: true);
             MergeServices.Sound?.StopBGSound();
         }
         finally
@@ -96,41 +96,41 @@ public sealed partial class GameScene : BaseScene
     {
         if (arguments is Args args)
         {
-            (boardId, isEpisode) = (args.boardId, args.isEvent);
+            (_boardId, _isEpisode) = (args.BoardId, args.IsEvent);
         }
         else
         {
-            Log.Info("GameScene args are null, opening main board");
-            (boardId, isEpisode) = (Player.MainBoardId, false);
+            _log.Info("GameScene args are null, opening main board");
+            (_boardId, _isEpisode) = (Player.MainBoardId, false);
         }
-        player = GameState.Player;
-        mergeBoard.Setup(boardId);
-        specialItemQueue.Setup(boardId, mergeBoard);
-        itemInfoPanel.Setup(boardId, mergeBoard);
-        nextLoopUpdate = RealSeconds + animationStartDelay;
-        mergeBoard.OnSelectedItemChanged = OnMergeBoardSelectedItemChanged;
-        storageButton.Active = !isEpisode;
-        specialItemQueue.Active = !isEpisode;
-        taskList.Active = !isEpisode;
-        shopButton.Active = !isEpisode;
-        episodeButton.Active = isEpisode;
-        episodeEndedDialogDisplayed = false;
-        if (isEpisode)
+        _player = GameState.Player;
+        _mergeBoard.Setup(_boardId);
+        _specialItemQueue.Setup(_boardId, _mergeBoard);
+        _itemInfoPanel.Setup(_boardId, _mergeBoard);
+        _nextLoopUpdate = RealSeconds + AnimationStartDelay;
+        _mergeBoard.OnSelectedItemChanged = OnMergeBoardSelectedItemChanged;
+        _storageButton.Active = !_isEpisode;
+        _specialItemQueue.Active = !_isEpisode;
+        _taskList.Active = !_isEpisode;
+        _shopButton.Active = !_isEpisode;
+        _episodeButton.Active = _isEpisode;
+        _episodeEndedDialogDisplayed = false;
+        if (_isEpisode)
         {
-            episodeEndTime = player?.GetEpisodeEndTime() ?? DateTime.MaxValue;
+            _episodeEndTime = _player?.GetEpisodeEndTime() ?? DateTime.MaxValue;
         }
         else
         {
-            storageButton.Setup(boardId);
+            _storageButton.Setup(_boardId);
         }
-        if (player is not null)
+        if (_player is not null)
         {
-            ItemsMergedModelEvent.Subscribe(player, OnItemsMergedEvent);
-            player.OnBoardStateChanged += specialItemQueue.Refresh;
-            if (!isEpisode && !tasksAlertsSubscribed)
+            ItemsMergedModelEvent.Subscribe(_player, OnItemsMergedEvent);
+            _player.OnBoardStateChanged += _specialItemQueue.Refresh;
+            if (!_isEpisode && !_tasksAlertsSubscribed)
             {
-                player.OnBoardStateChanged += SetupTasksAlerts;
-                tasksAlertsSubscribed = true;
+                _player.OnBoardStateChanged += SetupTasksAlerts;
+                _tasksAlertsSubscribed = true;
             }
         }
         SetupTasksAlerts();
@@ -139,7 +139,7 @@ public sealed partial class GameScene : BaseScene
 
     public override async Task<bool> OnDisplayed()
     {
-        if (player is { VisitedGameScene: false })
+        if (_player is { VisitedGameScene: false })
         {
             await SetVisitedGameSceneCommand.Create().Enqueue();
         }
@@ -149,26 +149,26 @@ public sealed partial class GameScene : BaseScene
 
     public override Task<bool> CleanUp()
     {
-        mergeBoard.CleanUp();
-        itemInfoPanel.CleanUp();
-        if (player is not null)
+        _mergeBoard.CleanUp();
+        _itemInfoPanel.CleanUp();
+        if (_player is not null)
         {
-            ItemsMergedModelEvent.Unsubscribe(player, OnItemsMergedEvent);
-            player.OnBoardStateChanged -= specialItemQueue.Refresh;
+            ItemsMergedModelEvent.Unsubscribe(_player, OnItemsMergedEvent);
+            _player.OnBoardStateChanged -= _specialItemQueue.Refresh;
         }
         return base.CleanUp();
     }
 
     protected override void OnDestroy()
     {
-        if (player is not null)
+        if (_player is not null)
         {
-            ItemsMergedModelEvent.Unsubscribe(player, OnItemsMergedEvent);
-            player.OnBoardStateChanged -= specialItemQueue.Refresh;
-            if (tasksAlertsSubscribed)
+            ItemsMergedModelEvent.Unsubscribe(_player, OnItemsMergedEvent);
+            _player.OnBoardStateChanged -= _specialItemQueue.Refresh;
+            if (_tasksAlertsSubscribed)
             {
-                player.OnBoardStateChanged -= SetupTasksAlerts;
-                tasksAlertsSubscribed = false;
+                _player.OnBoardStateChanged -= SetupTasksAlerts;
+                _tasksAlertsSubscribed = false;
             }
         }
     }
@@ -176,12 +176,12 @@ public sealed partial class GameScene : BaseScene
     /// <summary>Counts the active tasks that the board's goods could complete now; an episode board keeps no count.</summary>
     public void SetupTasksAlerts()
     {
-        if (isEpisode)
+        if (_isEpisode)
         {
             return;
         }
         var tasks = Rules.Features.Town.TaskManager.Current;
-        tasksAlerts.Show(tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0);
+        _tasksAlerts.Show(tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0);
     }
 
     public void OnTaskListClicked()
@@ -216,10 +216,10 @@ public sealed partial class GameScene : BaseScene
         return LoadWorldScene?.Invoke() ?? Task.CompletedTask;
     }
 
-    public void DisplayUndoButton() => itemInfoPanel.ActivateUndoButton();
+    public void DisplayUndoButton() => _itemInfoPanel.ActivateUndoButton();
 
     public bool TryGetMergeBoardItemTransforms(int itemEtid, out List<Engine.Nodes.Node> views, bool excludeLocked, bool excludeHidden, bool excludeBubbled, bool excludeSpawners) =>
-        mergeBoard.TryGetItemTransforms(itemEtid, out views, excludeLocked, excludeHidden, excludeBubbled, excludeSpawners);
+        _mergeBoard.TryGetItemTransforms(itemEtid, out views, excludeLocked, excludeHidden, excludeBubbled, excludeSpawners);
 
     /// <summary>
     /// The board's arrival may bring an ad or a prompt. It is asked once the load has ended, when a first-time
@@ -264,7 +264,7 @@ public sealed partial class GameScene : BaseScene
         }
     }
 
-    void OnMergeBoardSelectedItemChanged() => itemInfoPanel.SetItem(mergeBoard.SelectedItemId);
+    void OnMergeBoardSelectedItemChanged() => _itemInfoPanel.SetItem(_mergeBoard.SelectedItemId);
 
     double RealSeconds => Stage?.Time.RealSeconds ?? 0;
 
@@ -272,50 +272,50 @@ public sealed partial class GameScene : BaseScene
     {
         base.OnUpdate(deltaSeconds);
         UpdateCounters();
-        if (isEpisode && GameClock.Now > episodeEndTime)
+        if (_isEpisode && GameClock.Now > _episodeEndTime)
         {
             // From its end on the episode's board runs no timers; the dialog leads back to the town.
-            if (!episodeEndedDialogDisplayed)
+            if (!_episodeEndedDialogDisplayed)
             {
-                episodeEndedDialogDisplayed = true;
+                _episodeEndedDialogDisplayed = true;
                 EpisodeOverDialog.Display();
             }
             return;
         }
-        if (RealSeconds < nextLoopUpdate)
+        if (RealSeconds < _nextLoopUpdate)
         {
             return;
         }
         var dialogOpen = MergeServices.UI?.IsDialogOpen() == true;
-        mergeBoard.SetFocus(!dialogOpen);
+        _mergeBoard.SetFocus(!dialogOpen);
         if (!dialogOpen)
         {
             CheckItemTimestamps().WrapErrors();
         }
-        nextLoopUpdate = RealSeconds + 0.1;
+        _nextLoopUpdate = RealSeconds + 0.1;
     }
 
     /// <summary>One pass over the board's items: expired boosters go, ready generators spawn, due bubbles burst.</summary>
     public async Task CheckItemTimestamps()
     {
-        if (checkingTimestamps)
+        if (_checkingTimestamps)
         {
             return;
         }
-        checkingTimestamps = true;
+        _checkingTimestamps = true;
         try
         {
             await CheckItems();
         }
         finally
         {
-            checkingTimestamps = false;
+            _checkingTimestamps = false;
         }
     }
 
     async Task CheckItems()
     {
-        if (GameState.Player is not { } owner || owner.GetBoardStateById(boardId) is not { } board)
+        if (GameState.Player is not { } owner || owner.GetBoardStateById(_boardId) is not { } board)
         {
             return;
         }
@@ -330,9 +330,9 @@ public sealed partial class GameScene : BaseScene
             if (owner.CanSpawnAutoItem(item.Id))
             {
                 await BoardCommands.Send(SpawnAutoItemCommand.Refusal(owner, item.Id), SpawnAutoItemCommand.Create(item.Id));
-                if (mergeBoard.SelectedItemId == item.Id)
+                if (_mergeBoard.SelectedItemId == item.Id)
                 {
-                    itemInfoPanel.SetItem(item.Id);
+                    _itemInfoPanel.SetItem(item.Id);
                 }
             }
             if (item.IsBubbled && item.BubbleTimestamp is { } due && now >= due.ToDateTime() && !item.FreezeBubbleTimer)

@@ -6,21 +6,21 @@ namespace Tovaline.Client.Features.Merge;
 /// <summary>A soft round light in one colour, fading out towards its rim; the effects of an item are made of these.</summary>
 public sealed class Glow : Node
 {
-    SKColor color;
+    SKColor _color;
 
     public Glow(SKColor color, string name)
     {
-        this.color = color;
+        this._color = color;
         Name = name;
         BlocksInput = false;
     }
 
     public SKColor Color
     {
-        get => color;
+        get => _color;
         set
         {
-            color = value;
+            _color = value;
             Invalidate();
         }
     }
@@ -32,7 +32,7 @@ public sealed class Glow : Node
         paint.Shader = SKShader.CreateRadialGradient(
             new SKPoint(size.Width / 2, size.Height / 2),
             radius,
-            [color, color.WithAlpha((byte)(color.Alpha * 0.55f)), color.WithAlpha(0)],
+            [_color, _color.WithAlpha((byte)(_color.Alpha * 0.55f)), _color.WithAlpha(0)],
             [0, 0.55f, 1],
             SKShaderTileMode.Clamp);
         canvas.DrawCircle(size.Width / 2, size.Height / 2, radius, paint);

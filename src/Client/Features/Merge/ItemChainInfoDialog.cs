@@ -16,29 +16,29 @@ public sealed class ItemChainInfoDialog : BaseDialog
 {
     public const string AssetPath = "UI/Tovaline/Dialogs/ItemChainInfoDialog";
 
-    readonly Panel panel;
-    readonly BodyText bodyText;
-    readonly Grid listContainer;
+    readonly Panel _panel;
+    readonly BodyText _bodyText;
+    readonly Grid _listContainer;
 
     public ItemChainInfoDialog()
     {
-        bodyText = new BodyText("", 32) { Name = "Body" };
-        listContainer = new Grid { Name = "List", Columns = 4, CellSize = new Vector2(200, 230), Spacing = new Vector2(16, 20), CenterColumns = true, Size = new Vector2(880, 230) };
-        panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [bodyText, listContainer] });
+        _bodyText = new BodyText("", 32) { Name = "Body" };
+        _listContainer = new Grid { Name = "List", Columns = 4, CellSize = new Vector2(200, 230), Spacing = new Vector2(16, 20), CenterColumns = true, Size = new Vector2(880, 230) };
+        _panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [_bodyText, _listContainer] });
     }
 
     public sealed class Params : BaseDialogParams
     {
-        public int refItemEtid { get; init; }
+        public int RefItemEtid { get; init; }
     }
 
-    public string HeaderText => panel.Title ?? "";
+    public string HeaderText => _panel.Title ?? "";
 
-    public string BodyText => bodyText.Active ? bodyText.Text : "";
+    public string BodyText => _bodyText.Active ? _bodyText.Text : "";
 
     public static Params Display(int refItemEtid)
     {
-        var parameters = new Params { AssetName = AssetPath, refItemEtid = refItemEtid };
+        var parameters = new Params { AssetName = AssetPath, RefItemEtid = refItemEtid };
         MergeServices.UI?.ShowDialog(parameters);
         return parameters;
     }
@@ -51,28 +51,28 @@ public sealed class ItemChainInfoDialog : BaseDialog
         {
             return;
         }
-        var etid = ParametersAs<Params>().refItemEtid;
+        var etid = ParametersAs<Params>().RefItemEtid;
         var chain = player.GetItemChainEtid(etid) is var chainEtid and not 0 ? EntityTemplate.Get(chainEtid)?.Components?.ItemChain : null;
         if (chain is null)
         {
-            bodyText.Active = false;
-            panel.Title = ItemNames.Of(player, etid);
+            _bodyText.Active = false;
+            _panel.Title = ItemNames.Of(player, etid);
             CreateListItem(player, etid, 1, false);
             Fit(1);
             return;
         }
         var steps = chain.ItemEtids;
         var halves = steps.Any(s => player.ItemTypeOf(s) is ItemType.Booster or ItemType.TimeSkip);
-        var (from, to, name) = (0, steps.Count, Loc.alize(chain.DisplayName));
+        var (from, to, name) = (0, steps.Count, Loc.Alize(chain.DisplayName));
         if (halves)
         {
             var half = steps.Count / 2;
             (from, to, name) = player.GetItemChainIndex(etid) < half
-                ? (0, half, Loc.alize(chain.DisplayName.Sheet, chain.DisplayName.Key + "_shard"))
+                ? (0, half, Loc.Alize(chain.DisplayName.Sheet, chain.DisplayName.Key + "_shard"))
                 : (half, steps.Count, name);
         }
-        panel.Title = name;
-        bodyText.Text = Loc.alize(LocalizationSheet.General, "chain_info_body", new Dictionary<string, string?>
+        _panel.Title = name;
+        _bodyText.Text = Loc.Alize(LocalizationSheet.General, "chain_info_body", new Dictionary<string, string?>
         {
             ["num"] = (to - from).ToString(CultureInfo.CurrentCulture),
             ["name"] = name,
@@ -86,7 +86,7 @@ public sealed class ItemChainInfoDialog : BaseDialog
     }
 
     void CreateListItem(Player player, int itemEtid, int number, bool activeArrow) =>
-        listContainer.Add(new ItemEntry(player.GetItemComponent(itemEtid)?.Meta?.ItemPrefab, number.ToString(CultureInfo.CurrentCulture), player.IsItemDiscovered(itemEtid), activeArrow));
+        _listContainer.Add(new ItemEntry(player.GetItemComponent(itemEtid)?.Meta?.ItemPrefab, number.ToString(CultureInfo.CurrentCulture), player.IsItemDiscovered(itemEtid), activeArrow));
 
-    void Fit(int count) => listContainer.Height = listContainer.RowCount(count) * 250;
+    void Fit(int count) => _listContainer.Height = _listContainer.RowCount(count) * 250;
 }

@@ -12,25 +12,25 @@ namespace Tovaline.Client.Features.Merge;
 // What the panel's buttons do. Each asks the rules before it sends, then refreshes the panel.
 public sealed partial class ItemInfoPanel
 {
-    static readonly Logger Log = Logger.For<ItemInfoPanel>();
+    static readonly Logger _log = Logger.For<ItemInfoPanel>();
 
     static void Run(Func<Task> handler) => handler().WrapErrors();
 
-    void OnInfoButtonClicked() => ItemInfoDialogs.DisplayInfoDialog(itemId);
+    void OnInfoButtonClicked() => ItemInfoDialogs.DisplayInfoDialog(_itemId);
 
     async Task OnSellButtonClicked()
     {
-        if (player?.GetItemStateById(itemId) is not { } state || player.GetItemComponent(state.ItemEtid) is not { } component)
+        if (_player?.GetItemStateById(_itemId) is not { } state || _player.GetItemComponent(state.ItemEtid) is not { } component)
         {
             return;
         }
         if (component.CanSpawnTap || component.CanSpawnAuto || component.ItemType == ItemType.Box)
         {
-            ConfirmSellingGenerator.Display(itemId);
+            ConfirmSellingGenerator.Display(_itemId);
             return;
         }
-        ServiceLocator.Dive?.Count(DiveEvents.ItemSold, DiveEvents.CreateItemSoldBody(EntityTemplate.GetName(state.ItemEtid), player.GetCoinSellAmount(itemId)));
-        if (await BoardCommands.Send(SellItemCommand.Refusal(player, itemId), SellItemCommand.Create(itemId)))
+        ServiceLocator.Dive?.Count(DiveEvents.ItemSold, DiveEvents.CreateItemSoldBody(EntityTemplate.GetName(state.ItemEtid), _player.GetCoinSellAmount(_itemId)));
+        if (await BoardCommands.Send(SellItemCommand.Refusal(_player, _itemId), SellItemCommand.Create(_itemId)))
         {
             ActivateUndoButton();
         }
@@ -38,33 +38,33 @@ public sealed partial class ItemInfoPanel
 
     async Task UndoLastSell()
     {
-        if (player is null)
+        if (_player is null)
         {
             return;
         }
-        var sold = player.RestoreItemManager.ItemId;
-        if (!player.HasEmptyCell(boardId))
+        var sold = _player.RestoreItemManager.ItemId;
+        if (!_player.HasEmptyCell(_boardId))
         {
             NoEmptyCellsDialog.Display();
             return;
         }
-        await BoardCommands.Send(RestoreItemCommand.Refusal(player, sold), RestoreItemCommand.Create(sold));
-        undoItemSaleButton.Active = false;
+        await BoardCommands.Send(RestoreItemCommand.Refusal(_player, sold), RestoreItemCommand.Create(sold));
+        _undoItemSaleButton.Active = false;
     }
 
     async Task OnSkipTimerButtonClicked()
     {
-        if (player is null)
+        if (_player is null)
         {
             return;
         }
-        var cost = player.GetGemCostToSkipTimer(itemId);
-        if (player.Gems < cost)
+        var cost = _player.GetGemCostToSkipTimer(_itemId);
+        if (_player.Gems < cost)
         {
-            await AskForGems(cost - player.Gems);
+            await AskForGems(cost - _player.Gems);
             return;
         }
-        await BoardCommands.Send(SkipItemCooldownCommand.Refusal(player, itemId, false), SkipItemCooldownCommand.Create(itemId, false));
+        await BoardCommands.Send(SkipItemCooldownCommand.Refusal(_player, _itemId, false), SkipItemCooldownCommand.Create(_itemId, false));
         UpdateUI();
     }
 
@@ -74,18 +74,18 @@ public sealed partial class ItemInfoPanel
     /// </summary>
     async Task OnSkipTimerAdButtonClicked()
     {
-        var id = itemId;
-        if (player is null)
+        var id = _itemId;
+        if (_player is null)
         {
             return;
         }
-        var seconds = (int)(player.GetGeneratorSpeedUpMinsForAd(id) * 60);
+        var seconds = (int)(_player.GetGeneratorSpeedUpMinsForAd(id) * 60);
         if (seconds < 1)
         {
             return;
         }
         if (await WatchAd("W2E Generator Speed Up", "generator_item", "generator_speed_up", seconds)
-            && await BoardCommands.Send(AdjustSpawnTimestampsCommand.Refusal(player, id), AdjustSpawnTimestampsCommand.Create(id, seconds)))
+            && await BoardCommands.Send(AdjustSpawnTimestampsCommand.Refusal(_player, id), AdjustSpawnTimestampsCommand.Create(id, seconds)))
         {
             UpdateUI();
         }
@@ -93,14 +93,14 @@ public sealed partial class ItemInfoPanel
 
     async Task OnChestSpeedUpForAdButtonClicked()
     {
-        var id = itemId;
-        if (player is null)
+        var id = _itemId;
+        if (_player is null)
         {
             return;
         }
-        var seconds = (int)(player.GetChestSpeedUpMinsForAd(id) * 60);
+        var seconds = (int)(_player.GetChestSpeedUpMinsForAd(id) * 60);
         if (seconds >= 1 && await WatchAd("W2E Chest Speed Up", "chest_item", "chest_time", seconds)
-            && await ClaimWatchedAd() && player.GetItemStateById(id) is { IsChestUnlocking: true })
+            && await ClaimWatchedAd() && _player.GetItemStateById(id) is { IsChestUnlocking: true })
         {
             await AdjustChestUnlockTImeCommand.Create(id, seconds).Enqueue();
         }
@@ -113,14 +113,14 @@ public sealed partial class ItemInfoPanel
     /// </summary>
     async Task OnAdBubbleButtonClicked()
     {
-        var id = itemId;
-        if (player is null)
+        var id = _itemId;
+        if (_player is null)
         {
             return;
         }
         Stats.Count("w2e", "energy", "agree", "", "", "");
-        if (player.GetItemStateById(id) is not { } state
-            || !await BoardCommands.Send(SetFreezeBubbleTimerCommand.Refusal(player, id), SetFreezeBubbleTimerCommand.Create(id, true)))
+        if (_player.GetItemStateById(id) is not { } state
+            || !await BoardCommands.Send(SetFreezeBubbleTimerCommand.Refusal(_player, id), SetFreezeBubbleTimerCommand.Create(id, true)))
         {
             UpdateUI();
             return;
@@ -128,16 +128,16 @@ public sealed partial class ItemInfoPanel
         var popped = false;
         try
         {
-            if (await WatchAd("W2E Bubble Pop", "bubble", player.TemplateName(state.ItemEtid), 1))
+            if (await WatchAd("W2E Bubble Pop", "bubble", _player.TemplateName(state.ItemEtid), 1))
             {
                 Stats.Count("w2e", "energy", "rewarded", "", "", "");
                 popped = await ClaimWatchedAd()
-                    && await BoardCommands.Send(ReleaseBubbleItemCommand.Refusal(player, id, true), ReleaseBubbleItemCommand.Create(id, true));
+                    && await BoardCommands.Send(ReleaseBubbleItemCommand.Refusal(_player, id, true), ReleaseBubbleItemCommand.Create(id, true));
             }
         }
         finally
         {
-            if (!popped && player.GetItemStateById(id) is { IsBubbled: true })
+            if (!popped && _player.GetItemStateById(id) is { IsBubbled: true })
             {
                 await SetFreezeBubbleTimerCommand.Create(id, false).Enqueue();
                 Stats.Count("w2e", "energy", "abandoned", "", "", "");
@@ -151,18 +151,18 @@ public sealed partial class ItemInfoPanel
 
     async Task GuardAd(Func<Task> handler)
     {
-        if (watchingAd)
+        if (_watchingAd)
         {
             return;
         }
-        watchingAd = true;
+        _watchingAd = true;
         try
         {
             await handler();
         }
         finally
         {
-            watchingAd = false;
+            _watchingAd = false;
         }
     }
 
@@ -172,80 +172,80 @@ public sealed partial class ItemInfoPanel
 
     /// <summary>Tells the pacing that a video was watched, so that the next offer waits its turn; it grants nothing.</summary>
     Task<bool> ClaimWatchedAd() =>
-        BoardCommands.Send(ClaimW2EPromptReward.Refusal(player!), ClaimW2EPromptReward.Create(true, false));
+        BoardCommands.Send(ClaimW2EPromptReward.Refusal(_player!), ClaimW2EPromptReward.Create(true, false));
 
     async Task OnUnlockChestButtonClicked()
     {
-        if (player is null)
+        if (_player is null)
         {
             return;
         }
-        if (player.IsAnyChestUnlocking(boardId))
+        if (_player.IsAnyChestUnlocking(_boardId))
         {
             UnlockChestDialog.Display();
         }
         else
         {
-            await BoardCommands.Send(StartUnlockingChestCommand.Refusal(player, itemId), StartUnlockingChestCommand.Create(itemId));
+            await BoardCommands.Send(StartUnlockingChestCommand.Refusal(_player, _itemId), StartUnlockingChestCommand.Create(_itemId));
         }
         UpdateUI();
     }
 
     async Task OnUnlockChestNowButtonClicked()
     {
-        if (player is null)
+        if (_player is null)
         {
             return;
         }
-        var cost = player.GetGemCostToUnlockChest(itemId);
-        if (player.Gems < cost)
+        var cost = _player.GetGemCostToUnlockChest(_itemId);
+        if (_player.Gems < cost)
         {
-            await AskForGems(cost - player.Gems);
+            await AskForGems(cost - _player.Gems);
             UpdateUI();
             return;
         }
-        if (player.GetItemStateById(itemId) is { } chest)
+        if (_player.GetItemStateById(_itemId) is { } chest)
         {
             var timeLeft = Math.Round(((chest.ChestUnlockedAt?.ToDateTime() ?? GameClock.Now) - GameClock.Now).TotalSeconds, MidpointRounding.ToEven);
             ServiceLocator.Dive?.Count(DiveEvents.ChestReady, "id", EntityTemplate.GetName(chest.ItemEtid), "time_left", (int)timeLeft, "gems_spent", cost);
         }
-        await SetLoggedChestReadyCommand.Create(itemId).Enqueue();
-        await BoardCommands.Send(UnlockChestCommand.Refusal(player, itemId), UnlockChestCommand.Create(itemId));
+        await SetLoggedChestReadyCommand.Create(_itemId).Enqueue();
+        await BoardCommands.Send(UnlockChestCommand.Refusal(_player, _itemId), UnlockChestCommand.Create(_itemId));
         UpdateUI();
     }
 
     async Task OnPopBubbleButtonClicked()
     {
-        if (player is null)
+        if (_player is null)
         {
             return;
         }
-        var cost = player.GetGemCostToReleaseBubble(itemId);
-        if (player.Gems < cost)
+        var cost = _player.GetGemCostToReleaseBubble(_itemId);
+        if (_player.Gems < cost)
         {
-            await AskForGems(cost - player.Gems);
+            await AskForGems(cost - _player.Gems);
         }
         else
         {
-            await BoardCommands.Send(ReleaseBubbleItemCommand.Refusal(player, itemId, false), ReleaseBubbleItemCommand.Create(itemId, false));
+            await BoardCommands.Send(ReleaseBubbleItemCommand.Refusal(_player, _itemId, false), ReleaseBubbleItemCommand.Create(_itemId, false));
         }
         UpdateUI();
     }
 
     async Task OnUnlockItemButtonClicked()
     {
-        if (player is null)
+        if (_player is null)
         {
             return;
         }
-        var cost = player.GetCostToUnlockWebbedItem(itemId);
-        if (player.Gems < cost)
+        var cost = _player.GetCostToUnlockWebbedItem(_itemId);
+        if (_player.Gems < cost)
         {
-            await AskForGems(cost - player.Gems);
+            await AskForGems(cost - _player.Gems);
         }
         else
         {
-            await BoardCommands.Send(ReleaseLockedItemCommand.Refusal(player, itemId, false), ReleaseLockedItemCommand.Create(itemId, false));
+            await BoardCommands.Send(ReleaseLockedItemCommand.Refusal(_player, _itemId, false), ReleaseLockedItemCommand.Create(_itemId, false));
         }
         UpdateUI();
     }

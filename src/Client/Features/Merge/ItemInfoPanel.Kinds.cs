@@ -7,15 +7,15 @@ public sealed partial class ItemInfoPanel
 {
     void SetupLockedItem()
     {
-        unlockItemButton.Active = true;
-        unlockItemButton.Amount = Number(player!.GetCostToUnlockWebbedItem(itemId));
-        AddDescriptionText(Text("item_panel_locked", ("sameitem", auxName)));
+        _unlockItemButton.Active = true;
+        _unlockItemButton.Amount = Number(_player!.GetCostToUnlockWebbedItem(_itemId));
+        AddDescriptionText(Text("item_panel_locked", ("sameitem", _auxName)));
     }
 
     void SetupMixerItem(ItemState state, ItemComponent component)
     {
-        mixerItemsManager.SetupMixerItem(state);
-        descriptionText.OffsetMin = new System.Numerics.Vector2(250, 170);
+        _mixerItemsManager.SetupMixerItem(state);
+        _descriptionText.OffsetMin = new System.Numerics.Vector2(250, 170);
         var evolution = component.ItemMixerParams?.EvolutionEtid ?? 0;
         AddDescriptionText(evolution == 0 ? Text("item_panel_mixer") : Text("item_panel_mixer_evolve", ("evolve_name", NameOf(evolution))));
     }
@@ -27,7 +27,7 @@ public sealed partial class ItemInfoPanel
     {
         if (state.IsBoosterActivated)
         {
-            updateBoosterTimer = true;
+            _updateBoosterTimer = true;
             UpdateBoosterTimer(state);
             return;
         }
@@ -41,17 +41,17 @@ public sealed partial class ItemInfoPanel
     void SetupChestItem(ItemState state, ItemComponent component)
     {
         var waiting = !component.ChestStartsUnlocked && state.IsChestLocked;
-        unlockChestButton.Active = waiting;
+        _unlockChestButton.Active = waiting;
         if (waiting)
         {
-            timerText.Text = Words(TimeSpan.FromHours(component.ChestTypeParams!.UnlockTimeInHours));
+            _timerText.Text = Words(TimeSpan.FromHours(component.ChestTypeParams!.UnlockTimeInHours));
             AddDescriptionText(Text("item_panel_chest_unlock"));
         }
         else if (state.IsChestUnlocking)
         {
-            unlockChestNowButton.Active = true;
-            chestSpeedUpAdButton.Active = RewardedVideoAvailable;
-            updateChestTimer = true;
+            _unlockChestNowButton.Active = true;
+            _chestSpeedUpAdButton.Active = RewardedVideoAvailable;
+            _updateChestTimer = true;
             UpdateUnlockingChestTimer(state);
             AddDescriptionText(Text("item_panel_chest_unlocking"));
         }
@@ -59,27 +59,27 @@ public sealed partial class ItemInfoPanel
 
     void UpdateUnlockingChestTimer(ItemState state)
     {
-        timerText.Text = Words(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
-        unlockChestNowButton.Amount = Number(player!.GetGemCostToUnlockChest(itemId));
-        chestSpeedUpAdButton.Amount = Minutes(player.GetChestSpeedUpMinsForAd(itemId));
+        _timerText.Text = Words(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
+        _unlockChestNowButton.Amount = Number(_player!.GetGemCostToUnlockChest(_itemId));
+        _chestSpeedUpAdButton.Amount = Minutes(_player.GetChestSpeedUpMinsForAd(_itemId));
     }
 
     void UpdateBoosterTimer(ItemState state) =>
-        descriptionText.Text = Text("item_panel_booster_active", ("time", Words(state.BoosterEndsAt.ToDateTime() - GameClock.Now)));
+        _descriptionText.Text = Text("item_panel_booster_active", ("time", Words(state.BoosterEndsAt.ToDateTime() - GameClock.Now)));
 
     void SetupBubbleItem(ItemState state)
     {
-        popBubbleButton.Active = true;
-        popBubbleButton.Amount = Number(player!.GetGemCostToReleaseBubble(itemId));
-        adBubbleButton.Active = RewardedVideoAvailable && player.CanUnlockBubbledItemWithAd(itemId);
-        updateBubbleTimer = true;
+        _popBubbleButton.Active = true;
+        _popBubbleButton.Amount = Number(_player!.GetGemCostToReleaseBubble(_itemId));
+        _adBubbleButton.Active = RewardedVideoAvailable && _player.CanUnlockBubbledItemWithAd(_itemId);
+        _updateBubbleTimer = true;
         UpdateBubbleTimer(state);
     }
 
     void UpdateBubbleTimer(ItemState state)
     {
         var left = Words(state.BubbleTimestamp.ToDateTime() - GameClock.Now);
-        timerText.Text = left;
-        descriptionText.Text = adBubbleButton.Active ? Text("item_panel_bubble_ad", ("bubblesecondsad", left)) : Text("item_panel_bubble", ("bubbleseconds", left));
+        _timerText.Text = left;
+        _descriptionText.Text = _adBubbleButton.Active ? Text("item_panel_bubble_ad", ("bubblesecondsad", left)) : Text("item_panel_bubble", ("bubbleseconds", left));
     }
 }

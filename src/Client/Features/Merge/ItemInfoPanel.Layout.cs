@@ -16,20 +16,20 @@ public sealed partial class ItemInfoPanel
     const string Gems = "UI/Icons/Gems";
     const string Video = "UI/Icons/Video";
 
-    readonly Ribbon nameText;
-    readonly BodyText descriptionText;
-    readonly Label timerText;
-    readonly Image itemIcon;
-    readonly Column buttons;
-    readonly MixerItemsManager mixerItemsManager;
-    readonly Node pollentideAnimContainer;
-    readonly KitButton infoButton;
-    readonly PriceButton sellButton, undoItemSaleButton, unlockItemButton, unlockChestButton, unlockChestNowButton, chestSpeedUpAdButton;
-    readonly PriceButton popBubbleButton, adBubbleButton, speedUpButton;
+    readonly Ribbon _nameText;
+    readonly BodyText _descriptionText;
+    readonly Label _timerText;
+    readonly Image _itemIcon;
+    readonly Column _buttons;
+    readonly MixerItemsManager _mixerItemsManager;
+    readonly Node _pollentideAnimContainer;
+    readonly KitButton _infoButton;
+    readonly PriceButton _sellButton, _undoItemSaleButton, _unlockItemButton, _unlockChestButton, _unlockChestNowButton, _chestSpeedUpAdButton;
+    readonly PriceButton _popBubbleButton, _adBubbleButton, _speedUpButton;
 
     // The speed-up with an ad offered beside the gem price: side by side under the sell button, else stacked.
-    readonly Node speedUpButtonWithAdL1, speedUpButtonWithAdL2;
-    readonly PriceButton speedUpGemButtonL1, speedUpAdButtonL1, speedUpGemButtonL2, speedUpAdButtonL2;
+    readonly Node _speedUpButtonWithAdL1, _speedUpButtonWithAdL2;
+    readonly PriceButton _speedUpGemButtonL1, _speedUpAdButtonL1, _speedUpGemButtonL2, _speedUpAdButtonL2;
 
     public ItemInfoPanel()
     {
@@ -40,15 +40,15 @@ public sealed partial class ItemInfoPanel
         var body = Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body"));
         body.RaycastTarget = true;
         body.Stretch();
-        itemIcon = Add(new Image { Name = "ItemIcon", PreserveAspect = true, RaycastTarget = false, Size = new Vector2(190) });
-        itemIcon.Anchor = new Vector2(0, 0.5f);
-        itemIcon.AnchoredPosition = new Vector2(130, -16);
-        descriptionText = Add(new BodyText("", 34) { Name = "Description", Wrap = true, VerticalAlign = VerticalAlign.Middle });
-        descriptionText.AnchorMin = new Vector2(0, 0);
-        descriptionText.AnchorMax = new Vector2(1, 1);
-        descriptionText.OffsetMin = new Vector2(250, 70);
-        descriptionText.OffsetMax = new Vector2(-490, -60);
-        timerText = Add(new Label("")
+        _itemIcon = Add(new Image { Name = "ItemIcon", PreserveAspect = true, RaycastTarget = false, Size = new Vector2(190) });
+        _itemIcon.Anchor = new Vector2(0, 0.5f);
+        _itemIcon.AnchoredPosition = new Vector2(130, -16);
+        _descriptionText = Add(new BodyText("", 34) { Name = "Description", Wrap = true, VerticalAlign = VerticalAlign.Middle });
+        _descriptionText.AnchorMin = new Vector2(0, 0);
+        _descriptionText.AnchorMax = new Vector2(1, 1);
+        _descriptionText.OffsetMin = new Vector2(250, 70);
+        _descriptionText.OffsetMax = new Vector2(-490, -60);
+        _timerText = Add(new Label("")
         {
             Name = "Timer",
             FontSize = KitSizes.SmallFont,
@@ -58,48 +58,48 @@ public sealed partial class ItemInfoPanel
             AutoSize = true,
             MinFontSize = KitSizes.MinFont,
         });
-        timerText.AnchorMin = new Vector2(0, 0);
-        timerText.AnchorMax = new Vector2(1, 0);
-        timerText.Pivot = new Vector2(0.5f, 0);
-        timerText.OffsetMin = new Vector2(250, 24);
-        timerText.OffsetMax = new Vector2(-490, 64);
-        mixerItemsManager = Add(new MixerItemsManager());
-        mixerItemsManager.AnchorMin = new Vector2(0, 0);
-        mixerItemsManager.AnchorMax = new Vector2(1, 0);
-        mixerItemsManager.OffsetMin = new Vector2(250, 16);
-        mixerItemsManager.OffsetMax = new Vector2(-350, 166);
-        buttons = Add(new Column { Name = "Buttons", Spacing = 42, MainAlign = Alignment.Center, CrossAlign = Alignment.Center });
-        buttons.AnchorMin = new Vector2(1, 0);
-        buttons.AnchorMax = new Vector2(1, 1);
-        buttons.Pivot = new Vector2(1, 0.5f);
-        buttons.OffsetMin = new Vector2(-330, 30);
-        buttons.OffsetMax = new Vector2(-30, -30);
-        sellButton = buttons.Add(new PriceButton("SellButton", Text("item_panel_sell"), KitColors.Leaf, Coins));
-        undoItemSaleButton = buttons.Add(new PriceButton("UndoButton", Text("item_panel_undo"), KitColors.Sky, null));
-        unlockItemButton = buttons.Add(new PriceButton("UnlockItemButton", Text("item_panel_free"), KitColors.Gem, Gems));
-        unlockChestButton = buttons.Add(new PriceButton("UnlockChestButton", Text("item_panel_unlock"), KitColors.Leaf, null));
-        unlockChestNowButton = buttons.Add(new PriceButton("UnlockChestNowButton", Text("item_panel_open_now"), KitColors.Gem, Gems));
-        chestSpeedUpAdButton = buttons.Add(new PriceButton("ChestSpeedUpAdButton", Text("item_panel_watch"), KitColors.Sky, Video));
-        popBubbleButton = buttons.Add(new PriceButton("PopBubbleButton", Text("item_panel_pop"), KitColors.Gem, Gems));
-        adBubbleButton = buttons.Add(new PriceButton("AdBubbleButton", Text("item_panel_watch"), KitColors.Sky, Video) { Amount = Text("item_panel_no_cost") });
-        speedUpButton = buttons.Add(new PriceButton("SpeedUpButton", Text("item_panel_skip"), KitColors.Gem, Gems));
-        speedUpButtonWithAdL1 = buttons.Add(new Row { Name = "SpeedUpWithAdL1", Spacing = 16, CrossAlign = Alignment.Center, Size = new Vector2(300, 104) });
-        speedUpGemButtonL1 = speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpGemButtonL1", Text("item_panel_skip"), KitColors.Gem, Gems, 142));
-        speedUpAdButtonL1 = speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpAdButtonL1", Text("item_panel_watch"), KitColors.Sky, Video, 142));
-        speedUpButtonWithAdL2 = buttons.Add(new Column { Name = "SpeedUpWithAdL2", Spacing = 42, CrossAlign = Alignment.Center, Size = new Vector2(300, 250) });
-        speedUpGemButtonL2 = speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpGemButtonL2", Text("item_panel_skip"), KitColors.Gem, Gems));
-        speedUpAdButtonL2 = speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpAdButtonL2", Text("item_panel_watch"), KitColors.Sky, Video));
-        infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(72, 72)) { Name = "InfoButton" });
-        infoButton.Anchor = new Vector2(0, 1);
-        infoButton.AnchoredPosition = new Vector2(210, -100);
-        pollentideAnimContainer = Add(new Node { Name = "PollentideContainer", BlocksInput = false });
-        pollentideAnimContainer.Anchor = new Vector2(1, 0.5f);
-        pollentideAnimContainer.AnchoredPosition = new Vector2(-420, -40);
-        nameText = Add(new Ribbon("", KitColors.Coral) { Name = "Name", MaxWidth = 720 });
-        nameText.Anchor = new Vector2(0, 1);
-        nameText.Pivot = new Vector2(0, 0.5f);
-        nameText.AnchoredPosition = new Vector2(36, 0);
+        _timerText.AnchorMin = new Vector2(0, 0);
+        _timerText.AnchorMax = new Vector2(1, 0);
+        _timerText.Pivot = new Vector2(0.5f, 0);
+        _timerText.OffsetMin = new Vector2(250, 24);
+        _timerText.OffsetMax = new Vector2(-490, 64);
+        _mixerItemsManager = Add(new MixerItemsManager());
+        _mixerItemsManager.AnchorMin = new Vector2(0, 0);
+        _mixerItemsManager.AnchorMax = new Vector2(1, 0);
+        _mixerItemsManager.OffsetMin = new Vector2(250, 16);
+        _mixerItemsManager.OffsetMax = new Vector2(-350, 166);
+        _buttons = Add(new Column { Name = "Buttons", Spacing = 42, MainAlign = Alignment.Center, CrossAlign = Alignment.Center });
+        _buttons.AnchorMin = new Vector2(1, 0);
+        _buttons.AnchorMax = new Vector2(1, 1);
+        _buttons.Pivot = new Vector2(1, 0.5f);
+        _buttons.OffsetMin = new Vector2(-330, 30);
+        _buttons.OffsetMax = new Vector2(-30, -30);
+        _sellButton = _buttons.Add(new PriceButton("SellButton", Text("item_panel_sell"), KitColors.Leaf, Coins));
+        _undoItemSaleButton = _buttons.Add(new PriceButton("UndoButton", Text("item_panel_undo"), KitColors.Sky, null));
+        _unlockItemButton = _buttons.Add(new PriceButton("UnlockItemButton", Text("item_panel_free"), KitColors.Gem, Gems));
+        _unlockChestButton = _buttons.Add(new PriceButton("UnlockChestButton", Text("item_panel_unlock"), KitColors.Leaf, null));
+        _unlockChestNowButton = _buttons.Add(new PriceButton("UnlockChestNowButton", Text("item_panel_open_now"), KitColors.Gem, Gems));
+        _chestSpeedUpAdButton = _buttons.Add(new PriceButton("ChestSpeedUpAdButton", Text("item_panel_watch"), KitColors.Sky, Video));
+        _popBubbleButton = _buttons.Add(new PriceButton("PopBubbleButton", Text("item_panel_pop"), KitColors.Gem, Gems));
+        _adBubbleButton = _buttons.Add(new PriceButton("AdBubbleButton", Text("item_panel_watch"), KitColors.Sky, Video) { Amount = Text("item_panel_no_cost") });
+        _speedUpButton = _buttons.Add(new PriceButton("SpeedUpButton", Text("item_panel_skip"), KitColors.Gem, Gems));
+        _speedUpButtonWithAdL1 = _buttons.Add(new Row { Name = "SpeedUpWithAdL1", Spacing = 16, CrossAlign = Alignment.Center, Size = new Vector2(300, 104) });
+        _speedUpGemButtonL1 = _speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpGemButtonL1", Text("item_panel_skip"), KitColors.Gem, Gems, 142));
+        _speedUpAdButtonL1 = _speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpAdButtonL1", Text("item_panel_watch"), KitColors.Sky, Video, 142));
+        _speedUpButtonWithAdL2 = _buttons.Add(new Column { Name = "SpeedUpWithAdL2", Spacing = 42, CrossAlign = Alignment.Center, Size = new Vector2(300, 250) });
+        _speedUpGemButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpGemButtonL2", Text("item_panel_skip"), KitColors.Gem, Gems));
+        _speedUpAdButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpAdButtonL2", Text("item_panel_watch"), KitColors.Sky, Video));
+        _infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(72, 72)) { Name = "InfoButton" });
+        _infoButton.Anchor = new Vector2(0, 1);
+        _infoButton.AnchoredPosition = new Vector2(210, -100);
+        _pollentideAnimContainer = Add(new Node { Name = "PollentideContainer", BlocksInput = false });
+        _pollentideAnimContainer.Anchor = new Vector2(1, 0.5f);
+        _pollentideAnimContainer.AnchoredPosition = new Vector2(-420, -40);
+        _nameText = Add(new Ribbon("", KitColors.Coral) { Name = "Name", MaxWidth = 720 });
+        _nameText.Anchor = new Vector2(0, 1);
+        _nameText.Pivot = new Vector2(0, 0.5f);
+        _nameText.AnchoredPosition = new Vector2(36, 0);
     }
 
-    static string Text(string key) => Loc.alize(LocalizationSheet.General, key);
+    static string Text(string key) => Loc.Alize(LocalizationSheet.General, key);
 }

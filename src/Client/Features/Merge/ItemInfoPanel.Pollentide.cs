@@ -9,52 +9,52 @@ namespace Tovaline.Client.Features.Merge;
 // tutorial's words are shown, which take its place.
 public sealed partial class ItemInfoPanel
 {
-    const float idleOneShotMinTime = 8;
-    const float idleOneShotMaxTime = 16;
+    const float IdleOneShotMinTime = 8;
+    const float IdleOneShotMaxTime = 16;
 
-    EntityTemplate? curPollentideAnimEt;
-    PollentideAnimBehaviour? curPollentideAnimObj;
-    int curPollentideAnimWait;
-    float timeTillNextOneShotAnim;
-    TutorialTextPanel? tutorialTextPanel;
+    EntityTemplate? _curPollentideAnimEt;
+    PollentideAnimBehaviour? _curPollentideAnimObj;
+    int _curPollentideAnimWait;
+    float _timeTillNextOneShotAnim;
+    TutorialTextPanel? _tutorialTextPanel;
 
-    public string? PollentideAnimation => curPollentideAnimObj?.CurrentAnimation;
+    public string? PollentideAnimation => _curPollentideAnimObj?.CurrentAnimation;
 
     void SetupPollentide()
     {
         if (TutorialManager.Current?.TryGetTutorialTextPanel(TutorialIds.TextPanel, out var panel) == true && panel is not null)
         {
-            tutorialTextPanel = panel;
+            _tutorialTextPanel = panel;
             panel.OnShowing = OnTutorialTextPanelShowing;
             panel.OnHiding = OnTutorialTextPanelHiding;
         }
         ShowPollentideAnim(PollentideAnimType.IdleLoop);
-        timeTillNextOneShotAnim = NextOneShotWait();
+        _timeTillNextOneShotAnim = NextOneShotWait();
     }
 
     void CleanUpPollentide()
     {
-        if (tutorialTextPanel is { } panel)
+        if (_tutorialTextPanel is { } panel)
         {
             panel.OnShowing = null;
             panel.OnHiding = null;
-            tutorialTextPanel = null;
+            _tutorialTextPanel = null;
         }
     }
 
     void OnPollentideCelebrate(ModelEvent evnt) => ShowPollentideAnim(PollentideAnimType.Celebration);
 
-    void OnTutorialTextPanelShowing() => pollentideAnimContainer.Active = false;
+    void OnTutorialTextPanelShowing() => _pollentideAnimContainer.Active = false;
 
-    void OnTutorialTextPanelHiding() => pollentideAnimContainer.Active = true;
+    void OnTutorialTextPanelHiding() => _pollentideAnimContainer.Active = true;
 
     void UpdatePollentide(float deltaSeconds)
     {
-        timeTillNextOneShotAnim -= deltaSeconds;
-        if (timeTillNextOneShotAnim <= 0)
+        _timeTillNextOneShotAnim -= deltaSeconds;
+        if (_timeTillNextOneShotAnim <= 0)
         {
             ShowPollentideAnim(PollentideAnimType.IdleOneShot);
-            timeTillNextOneShotAnim = NextOneShotWait();
+            _timeTillNextOneShotAnim = NextOneShotWait();
         }
     }
 
@@ -64,22 +64,22 @@ public sealed partial class ItemInfoPanel
     /// </summary>
     public void ShowPollentideAnim(PollentideAnimType type)
     {
-        if (curPollentideAnimEt?.Components?.PollentideAnim is { } current
+        if (_curPollentideAnimEt?.Components?.PollentideAnim is { } current
             && (current.Type == type || (type == PollentideAnimType.IdleOneShot && current.Type != PollentideAnimType.IdleLoop)))
         {
             return;
         }
-        if (player is null || Pick(type) is not { Components.PollentideAnim: { } anim } pick)
+        if (_player is null || Pick(type) is not { Components.PollentideAnim: { } anim } pick)
         {
             return;
         }
-        curPollentideAnimEt = pick;
-        if (curPollentideAnimObj is null && PollentideAnimBehaviour.Create(anim.Prefab) is { } mascot)
+        _curPollentideAnimEt = pick;
+        if (_curPollentideAnimObj is null && PollentideAnimBehaviour.Create(anim.Prefab) is { } mascot)
         {
-            curPollentideAnimObj = pollentideAnimContainer.Add(mascot);
+            _curPollentideAnimObj = _pollentideAnimContainer.Add(mascot);
         }
-        var wait = ++curPollentideAnimWait;
-        if (curPollentideAnimObj is not { } view)
+        var wait = ++_curPollentideAnimWait;
+        if (_curPollentideAnimObj is not { } view)
         {
             return;
         }
@@ -94,7 +94,7 @@ public sealed partial class ItemInfoPanel
     async Task PlayOnce(PollentideAnimBehaviour view, string animation, bool queue, int wait)
     {
         await view.OneShot(animation, queue);
-        if (wait == curPollentideAnimWait && !IsDestroyed)
+        if (wait == _curPollentideAnimWait && !IsDestroyed)
         {
             ShowPollentideAnim(PollentideAnimType.IdleLoop);
         }
@@ -103,9 +103,9 @@ public sealed partial class ItemInfoPanel
     // A plain draw: the player's saved random stream is kept for the rules, so that watching the mascot never
     // changes what the board will spawn.
     EntityTemplate? Pick(PollentideAnimType type) =>
-        PollentideAnimComponent.GetAvailableOfType(type, player!, GameClock.Now) is { Count: > 0 } candidates
+        PollentideAnimComponent.GetAvailableOfType(type, _player!, GameClock.Now) is { Count: > 0 } candidates
             ? candidates[Random.Shared.Next(candidates.Count)]
             : null;
 
-    static float NextOneShotWait() => idleOneShotMinTime + (Random.Shared.NextSingle() * (idleOneShotMaxTime - idleOneShotMinTime));
+    static float NextOneShotWait() => IdleOneShotMinTime + (Random.Shared.NextSingle() * (IdleOneShotMaxTime - IdleOneShotMinTime));
 }

@@ -14,62 +14,62 @@ namespace Tovaline.Client.Features.Merge;
 /// </summary>
 public sealed partial class ItemInfoPanel : Node
 {
-    long boardId;
-    long itemId;
-    bool updateSpawnTimers, updateChestTimer, updateBoosterTimer, updateBubbleTimer;
-    bool watchingAd;
-    string auxName = "";
-    Player? player;
-    MergeBoard? board;
+    long _boardId;
+    long _itemId;
+    bool _updateSpawnTimers, _updateChestTimer, _updateBoosterTimer, _updateBubbleTimer;
+    bool _watchingAd;
+    string _auxName = "";
+    Player? _player;
+    MergeBoard? _board;
 
-    public long ItemId => itemId;
+    public long ItemId => _itemId;
 
-    public string DescriptionText => descriptionText.Text;
+    public string DescriptionText => _descriptionText.Text;
 
-    public MixerItemsManager MixerItems => mixerItemsManager;
+    public MixerItemsManager MixerItems => _mixerItemsManager;
 
     public void Setup(long id, MergeBoard? mergeBoard = null)
     {
-        boardId = id;
-        player = GameState.Player;
-        board = mergeBoard;
-        infoButton.Clicked = () => OnInfoButtonClicked();
-        sellButton.Clicked = () => Run(OnSellButtonClicked);
-        undoItemSaleButton.Clicked = () => Run(UndoLastSell);
-        unlockChestButton.Clicked = () => Run(OnUnlockChestButtonClicked);
-        unlockChestNowButton.Clicked = () => Run(OnUnlockChestNowButtonClicked);
-        popBubbleButton.Clicked = () => Run(OnPopBubbleButtonClicked);
-        unlockItemButton.Clicked = () => Run(OnUnlockItemButtonClicked);
-        chestSpeedUpAdButton.Clicked = () => RunAd(OnChestSpeedUpForAdButtonClicked);
-        adBubbleButton.Clicked = () => RunAd(OnAdBubbleButtonClicked);
-        speedUpButton.Clicked = speedUpGemButtonL1.Clicked = speedUpGemButtonL2.Clicked = () => Run(OnSkipTimerButtonClicked);
-        speedUpAdButtonL1.Clicked = speedUpAdButtonL2.Clicked = () => RunAd(OnSkipTimerAdButtonClicked);
-        if (player is not null)
+        _boardId = id;
+        _player = GameState.Player;
+        _board = mergeBoard;
+        _infoButton.Clicked = () => OnInfoButtonClicked();
+        _sellButton.Clicked = () => Run(OnSellButtonClicked);
+        _undoItemSaleButton.Clicked = () => Run(UndoLastSell);
+        _unlockChestButton.Clicked = () => Run(OnUnlockChestButtonClicked);
+        _unlockChestNowButton.Clicked = () => Run(OnUnlockChestNowButtonClicked);
+        _popBubbleButton.Clicked = () => Run(OnPopBubbleButtonClicked);
+        _unlockItemButton.Clicked = () => Run(OnUnlockItemButtonClicked);
+        _chestSpeedUpAdButton.Clicked = () => RunAd(OnChestSpeedUpForAdButtonClicked);
+        _adBubbleButton.Clicked = () => RunAd(OnAdBubbleButtonClicked);
+        _speedUpButton.Clicked = _speedUpGemButtonL1.Clicked = _speedUpGemButtonL2.Clicked = () => Run(OnSkipTimerButtonClicked);
+        _speedUpAdButtonL1.Clicked = _speedUpAdButtonL2.Clicked = () => RunAd(OnSkipTimerAdButtonClicked);
+        if (_player is not null)
         {
-            BoosterActivatedModelEvent.Subscribe(player, OnBoosterActivatedEvent);
-            ItemsMergedModelEvent.Subscribe(player, OnPollentideCelebrate);
-            player.OnItemDestroyed += SetItem;
+            BoosterActivatedModelEvent.Subscribe(_player, OnBoosterActivatedEvent);
+            ItemsMergedModelEvent.Subscribe(_player, OnPollentideCelebrate);
+            _player.OnItemDestroyed += SetItem;
         }
-        if (board is not null)
+        if (_board is not null)
         {
-            board.OnItemChangeState += SetItem;
+            _board.OnItemChangeState += SetItem;
         }
         SetupPollentide();
-        itemId = 0;
+        _itemId = 0;
         UpdateUI();
     }
 
     public void CleanUp()
     {
-        if (player is not null)
+        if (_player is not null)
         {
-            BoosterActivatedModelEvent.Unsubscribe(player, OnBoosterActivatedEvent);
-            ItemsMergedModelEvent.Unsubscribe(player, OnPollentideCelebrate);
-            player.OnItemDestroyed -= SetItem;
+            BoosterActivatedModelEvent.Unsubscribe(_player, OnBoosterActivatedEvent);
+            ItemsMergedModelEvent.Unsubscribe(_player, OnPollentideCelebrate);
+            _player.OnItemDestroyed -= SetItem;
         }
-        if (board is not null)
+        if (_board is not null)
         {
-            board.OnItemChangeState -= SetItem;
+            _board.OnItemChangeState -= SetItem;
         }
         CleanUpPollentide();
     }
@@ -78,36 +78,36 @@ public sealed partial class ItemInfoPanel : Node
 
     public void SetItem(long id)
     {
-        itemId = id;
+        _itemId = id;
         UpdateUI();
     }
 
     void OnBoosterActivatedEvent(ModelEvent evnt)
     {
-        if (evnt.BoosterActivated.ItemId == itemId)
+        if (evnt.BoosterActivated.ItemId == _itemId)
         {
             UpdateUI();
         }
     }
 
-    public void ActivateUndoButton() => undoItemSaleButton.Active = true;
+    public void ActivateUndoButton() => _undoItemSaleButton.Active = true;
 
     public void UpdateUI()
     {
         SetSpeedUpButtonVisibility(false, hideBoth: true);
-        foreach (var button in buttons.Children)
+        foreach (var button in _buttons.Children)
         {
             button.Active = false;
         }
-        infoButton.Active = false;
-        mixerItemsManager.HideMixerItems();
-        itemIcon.Picture = null;
-        nameText.Text = "";
-        descriptionText.Text = "";
-        descriptionText.OffsetMin = new System.Numerics.Vector2(250, 70);
-        timerText.Text = "";
-        updateSpawnTimers = updateChestTimer = updateBoosterTimer = updateBubbleTimer = false;
-        if (itemId == 0)
+        _infoButton.Active = false;
+        _mixerItemsManager.HideMixerItems();
+        _itemIcon.Picture = null;
+        _nameText.Text = "";
+        _descriptionText.Text = "";
+        _descriptionText.OffsetMin = new System.Numerics.Vector2(250, 70);
+        _timerText.Text = "";
+        _updateSpawnTimers = _updateChestTimer = _updateBoosterTimer = _updateBubbleTimer = false;
+        if (_itemId == 0)
         {
             SetupNoItem();
         }
@@ -117,8 +117,8 @@ public sealed partial class ItemInfoPanel : Node
         }
         if (!FeatureUnlocked(KnownETs.ItemButtonsFeature))
         {
-            sellButton.Active = false;
-            unlockItemButton.Active = false;
+            _sellButton.Active = false;
+            _unlockItemButton.Active = false;
         }
     }
 
@@ -126,27 +126,27 @@ public sealed partial class ItemInfoPanel : Node
 
     void SetupNoItem()
     {
-        nameText.Text = Text("item_panel_no_item_header");
-        descriptionText.Text = Text("item_panel_no_item_body");
+        _nameText.Text = Text("item_panel_no_item_header");
+        _descriptionText.Text = Text("item_panel_no_item_body");
     }
 
     void SetupItem()
     {
-        if (player?.GetItemStateById(itemId) is not { } state || player.GetItemComponent(state.ItemEtid) is not { } component)
+        if (_player?.GetItemStateById(_itemId) is not { } state || _player.GetItemComponent(state.ItemEtid) is not { } component)
         {
-            Log.Error("ItemState does not exist.");
-            itemId = 0;
+            _log.Error("ItemState does not exist.");
+            _itemId = 0;
             SetupNoItem();
             return;
         }
         if (state.IsHidden)
         {
-            nameText.Text = Text("item_panel_hidden_header");
-            descriptionText.Text = Text("item_panel_hidden_body");
-            itemIcon.Picture = Resources.Picture("Board/Crate");
+            _nameText.Text = Text("item_panel_hidden_header");
+            _descriptionText.Text = Text("item_panel_hidden_body");
+            _itemIcon.Picture = Resources.Picture("Board/Crate");
             return;
         }
-        itemIcon.Picture = component.Meta?.ItemPrefab is { Length: > 0 } path ? Resources.Picture(path) : null;
+        _itemIcon.Picture = component.Meta?.ItemPrefab is { Length: > 0 } path ? Resources.Picture(path) : null;
         SetupGeneralUI(state, component);
         if (state.IsBubbled)
         {
@@ -184,42 +184,42 @@ public sealed partial class ItemInfoPanel : Node
 
     void SetupGeneralUI(ItemState state, ItemComponent component)
     {
-        var level = player!.GetItemChainIndex(state.ItemEtid) + 1;
-        auxName = NameOf(state.ItemEtid);
-        nameText.Text = level >= 1 ? auxName + " " + Text("label_level", ("level", Number(level))) : auxName;
+        var level = _player!.GetItemChainIndex(state.ItemEtid) + 1;
+        _auxName = NameOf(state.ItemEtid);
+        _nameText.Text = level >= 1 ? _auxName + " " + Text("label_level", ("level", Number(level))) : _auxName;
         if (state.IsBubbled)
         {
-            nameText.Text += " " + Text("item_panel_in_bubble");
+            _nameText.Text += " " + Text("item_panel_in_bubble");
         }
         var skipMerge = component.ItemType == ItemType.Mixer || (component.ItemType == ItemType.Chest && !state.IsChestLocked)
             || state.IsBoosterActivated || state.IsBubbled;
         if (!skipMerge)
         {
-            var next = player.GetNextItemEtidInChain(state.ItemEtid);
+            var next = _player.GetNextItemEtidInChain(state.ItemEtid);
             if (next == 0)
             {
                 AddDescriptionText(Text("item_panel_max_merge"));
             }
-            else if (NameOf(next) is var nextName && nextName == auxName)
+            else if (NameOf(next) is var nextName && nextName == _auxName)
             {
-                AddDescriptionText(Text("item_panel_merge_same", ("itemsame", auxName)));
+                AddDescriptionText(Text("item_panel_merge_same", ("itemsame", _auxName)));
             }
             else
             {
                 AddDescriptionText(Text("item_panel_merge_dif", ("itemdif", nextName)));
             }
         }
-        infoButton.Active = true;
+        _infoButton.Active = true;
     }
 
-    void AddDescriptionText(string text) => descriptionText.Text = descriptionText.Text.Length == 0 ? text : descriptionText.Text + " " + text;
+    void AddDescriptionText(string text) => _descriptionText.Text = _descriptionText.Text.Length == 0 ? text : _descriptionText.Text + " " + text;
 
     void SetupSellButton(ItemState state, ItemComponent component)
     {
         if (state.IsActive && !component.CannotBeSold && component.ItemType is not (ItemType.Resource or ItemType.Chest) && !state.IsBoosterActivated)
         {
-            sellButton.Active = true;
-            sellButton.Amount = Number(player!.GetCoinSellAmount(itemId));
+            _sellButton.Active = true;
+            _sellButton.Amount = Number(_player!.GetCoinSellAmount(_itemId));
         }
     }
 
@@ -233,26 +233,26 @@ public sealed partial class ItemInfoPanel : Node
         {
             if (component.CanSpawnTap)
             {
-                updateSpawnTimers = true;
+                _updateSpawnTimers = true;
                 AddDescriptionText(Text("item_panel_tap"));
             }
             if (component.CanSpawnAuto)
             {
-                updateSpawnTimers = true;
+                _updateSpawnTimers = true;
                 AddDescriptionText(Text("item_panel_auto"));
             }
         }
-        if (!updateSpawnTimers)
+        if (!_updateSpawnTimers)
         {
             return;
         }
-        var cost = player!.GetGemCostToSkipTimer(itemId);
+        var cost = _player!.GetGemCostToSkipTimer(_itemId);
         if (cost < 1)
         {
             SetSpeedUpButtonVisibility(false, hideBoth: true);
             if (!firstTime)
             {
-                timerText.Text = "";
+                _timerText.Text = "";
             }
             return;
         }
@@ -260,14 +260,14 @@ public sealed partial class ItemInfoPanel : Node
         {
             SetSpeedUpButtonVisibility(RewardedVideoAvailable, hideBoth: false);
         }
-        speedUpButton.Amount = speedUpGemButtonL1.Amount = speedUpGemButtonL2.Amount = Number(cost);
-        if (speedUpButtonWithAdL1.Active || speedUpButtonWithAdL2.Active)
+        _speedUpButton.Amount = _speedUpGemButtonL1.Amount = _speedUpGemButtonL2.Amount = Number(cost);
+        if (_speedUpButtonWithAdL1.Active || _speedUpButtonWithAdL2.Active)
         {
-            speedUpAdButtonL1.Amount = speedUpAdButtonL2.Amount = Minutes(player.GetGeneratorSpeedUpMinsForAd(itemId));
+            _speedUpAdButtonL1.Amount = _speedUpAdButtonL2.Amount = Minutes(_player.GetGeneratorSpeedUpMinsForAd(_itemId));
         }
-        if (speedUpButton.Active || speedUpButtonWithAdL1.Active || speedUpButtonWithAdL2.Active)
+        if (_speedUpButton.Active || _speedUpButtonWithAdL1.Active || _speedUpButtonWithAdL2.Active)
         {
-            timerText.Text = Words(TimeTillNextStack(state, component));
+            _timerText.Text = Words(TimeTillNextStack(state, component));
         }
     }
 
@@ -277,17 +277,17 @@ public sealed partial class ItemInfoPanel : Node
     /// </summary>
     void SetSpeedUpButtonVisibility(bool withAd, bool hideBoth)
     {
-        speedUpButton.Active = !withAd && !hideBoth;
-        speedUpButtonWithAdL1.Active = withAd && !hideBoth && sellButton.Active;
-        speedUpButtonWithAdL2.Active = withAd && !hideBoth && !sellButton.Active;
+        _speedUpButton.Active = !withAd && !hideBoth;
+        _speedUpButtonWithAdL1.Active = withAd && !hideBoth && _sellButton.Active;
+        _speedUpButtonWithAdL2.Active = withAd && !hideBoth && !_sellButton.Active;
     }
 
     static bool RewardedVideoAvailable => ServiceLocator.Ads?.IsRewardedVideoAvailable() == true;
 
     TimeSpan TimeTillNextStack(ItemState state, ItemComponent component)
     {
-        var tap = component.CanSpawnTap && state.TapItemSpawnState is { } tapState ? player!.TimeTillNextStack(itemId, component.TapCreateParams, tapState, out _, out _) : TimeSpan.MaxValue;
-        var auto = component.CanSpawnAuto && state.AutoItemSpawnState is { } autoState ? player!.TimeTillNextStack(itemId, component.AutoCreateParams, autoState, out _, out _) : TimeSpan.MaxValue;
+        var tap = component.CanSpawnTap && state.TapItemSpawnState is { } tapState ? _player!.TimeTillNextStack(_itemId, component.TapCreateParams, tapState, out _, out _) : TimeSpan.MaxValue;
+        var auto = component.CanSpawnAuto && state.AutoItemSpawnState is { } autoState ? _player!.TimeTillNextStack(_itemId, component.AutoCreateParams, autoState, out _, out _) : TimeSpan.MaxValue;
         var next = tap < auto ? tap : auto;
         return next == TimeSpan.MaxValue ? TimeSpan.Zero : next;
     }
@@ -295,25 +295,25 @@ public sealed partial class ItemInfoPanel : Node
     protected override void OnUpdate(float deltaSeconds)
     {
         UpdatePollentide(deltaSeconds);
-        if (itemId == 0 || player is null)
+        if (_itemId == 0 || _player is null)
         {
             return;
         }
-        var state = player.GetItemStateById(itemId);
-        if (updateBoosterTimer && state is null)
+        var state = _player.GetItemStateById(_itemId);
+        if (_updateBoosterTimer && state is null)
         {
             SetItem(0);
             return;
         }
-        if (state is null || player.GetItemComponent(state.ItemEtid) is not { } component)
+        if (state is null || _player.GetItemComponent(state.ItemEtid) is not { } component)
         {
             return;
         }
-        if (updateSpawnTimers)
+        if (_updateSpawnTimers)
         {
             UpdateSpawnItems(state, component, firstTime: false);
         }
-        if (updateChestTimer)
+        if (_updateChestTimer)
         {
             if (state.IsChestUnlocked)
             {
@@ -322,22 +322,22 @@ public sealed partial class ItemInfoPanel : Node
             }
             UpdateUnlockingChestTimer(state);
         }
-        if (updateBoosterTimer)
+        if (_updateBoosterTimer)
         {
             UpdateBoosterTimer(state);
         }
-        if (updateBubbleTimer)
+        if (_updateBubbleTimer)
         {
             UpdateBubbleTimer(state);
         }
     }
 
-    string NameOf(int etid) => player is null ? "" : ItemNames.Of(player, etid);
+    string NameOf(int etid) => _player is null ? "" : ItemNames.Of(_player, etid);
 
     static string ResourceName(int etid, int amount) => EntityTemplate.Get(etid) is { } et ? Loc.GetFriendlyName(et, amount) : "";
 
     static string Text(string key, params (string Name, string Value)[] subs) =>
-        Loc.alize(LocalizationSheet.General, key, subs.Length == 0 ? null : subs.ToDictionary(s => s.Name, s => (string?)s.Value));
+        Loc.Alize(LocalizationSheet.General, key, subs.Length == 0 ? null : subs.ToDictionary(s => s.Name, s => (string?)s.Value));
 
     static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
 

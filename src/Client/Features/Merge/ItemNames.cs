@@ -6,5 +6,5 @@ namespace Tovaline.Client.Features.Merge;
 public static class ItemNames
 {
     public static string Of(Player player, int etid) =>
-        player.GetItemComponent(etid)?.Meta?.Name is { Key.Length: > 0 } key ? Loc.alize(key) : Loc.alize(LocalizationSheet.Items, player.TemplateName(etid));
+        player.GetItemComponent(etid)?.Meta?.Name is { Key.Length: > 0 } key ? Loc.Alize(key) : Loc.Alize(LocalizationSheet.Items, player.TemplateName(etid));
 }

@@ -16,33 +16,33 @@ public sealed class ItemSpawnableDialog : BaseDialog
 
     const float RowHeight = 230 + ItemEntry.NameHeight;
 
-    readonly Panel panel;
-    readonly Image iconContainer;
-    readonly BodyText bodyText;
-    readonly Grid listContainer;
+    readonly Panel _panel;
+    readonly Image _iconContainer;
+    readonly BodyText _bodyText;
+    readonly Grid _listContainer;
 
     public ItemSpawnableDialog()
     {
-        iconContainer = new Image { Name = "Spawner", Size = new Vector2(200), PreserveAspect = true, RaycastTarget = false };
-        bodyText = new BodyText("", 32) { Name = "Body" };
-        listContainer = new Grid { Name = "List", Columns = 4, CellSize = new Vector2(200, RowHeight), Spacing = new Vector2(16, 20), CenterColumns = true, Size = new Vector2(880, RowHeight) };
-        panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [iconContainer, bodyText, listContainer] });
+        _iconContainer = new Image { Name = "Spawner", Size = new Vector2(200), PreserveAspect = true, RaycastTarget = false };
+        _bodyText = new BodyText("", 32) { Name = "Body" };
+        _listContainer = new Grid { Name = "List", Columns = 4, CellSize = new Vector2(200, RowHeight), Spacing = new Vector2(16, 20), CenterColumns = true, Size = new Vector2(880, RowHeight) };
+        _panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [_iconContainer, _bodyText, _listContainer] });
     }
 
     public sealed class Params : BaseDialogParams
     {
-        public int itemEtid { get; init; }
+        public int ItemEtid { get; init; }
 
-        public long boardId { get; init; }
+        public long BoardId { get; init; }
     }
 
-    public string HeaderText => panel.Title ?? "";
+    public string HeaderText => _panel.Title ?? "";
 
     public int ProductCount { get; private set; }
 
     public static Params Display(int itemEtid, long boardId)
     {
-        var parameters = new Params { AssetName = AssetPath, itemEtid = itemEtid, boardId = boardId };
+        var parameters = new Params { AssetName = AssetPath, ItemEtid = itemEtid, BoardId = boardId };
         MergeServices.UI?.ShowDialog(parameters);
         return parameters;
     }
@@ -53,12 +53,12 @@ public sealed class ItemSpawnableDialog : BaseDialog
         {
             return;
         }
-        var etid = ParametersAs<Params>().itemEtid;
-        panel.Title = ItemNames.Of(player, etid);
-        iconContainer.Picture = player.GetItemComponent(etid)?.Meta?.ItemPrefab is { Length: > 0 } path ? Resources.Picture(path) : null;
+        var etid = ParametersAs<Params>().ItemEtid;
+        _panel.Title = ItemNames.Of(player, etid);
+        _iconContainer.Picture = player.GetItemComponent(etid)?.Meta?.ItemPrefab is { Length: > 0 } path ? Resources.Picture(path) : null;
         ProductCount = CreateListItems(player, player.GetItemComponent(etid)?.TapCreateParams);
-        bodyText.Text = Loc.alize(LocalizationSheet.General, ProductCount < 2 ? "spawnable_single_body" : "spawnable_body");
-        listContainer.Height = listContainer.RowCount(ProductCount) * (RowHeight + 20);
+        _bodyText.Text = Loc.Alize(LocalizationSheet.General, ProductCount < 2 ? "spawnable_single_body" : "spawnable_body");
+        _listContainer.Height = _listContainer.RowCount(ProductCount) * (RowHeight + 20);
     }
 
     int CreateListItems(Player player, ItemCreateParams? create)
@@ -73,9 +73,9 @@ public sealed class ItemSpawnableDialog : BaseDialog
             if (seen.Add(product))
             {
                 var level = Math.Max(1, player.GetItemChainIndex(product) + 1);
-                listContainer.Add(new ItemEntry(
+                _listContainer.Add(new ItemEntry(
                     player.GetItemComponent(product)?.Meta?.ItemPrefab,
-                    Loc.alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = level.ToString(CultureInfo.CurrentCulture) }),
+                    Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = level.ToString(CultureInfo.CurrentCulture) }),
                     known: true,
                     arrow: false,
                     ItemNames.Of(player, product),

@@ -10,10 +10,10 @@ namespace Tovaline.Client.Features.Merge;
 // The board's moves and effects: tweened moves, the merge, the new-item sparkle, the resource flight and the hint.
 public sealed partial class MergeBoard
 {
-    long mergeableId1, mergeableId2;
-    Routine? playMergeableRoutine;
+    long _mergeableId1, _mergeableId2;
+    Routine? _playMergeableRoutine;
 
-    public (long First, long Second) MergeableHint => (mergeableId1, mergeableId2);
+    public (long First, long Second) MergeableHint => (_mergeableId1, _mergeableId2);
 
     public void AnimateToLinear(MergeBoardItem mbItem, Node rect, Ease ease, float duration)
     {
@@ -33,7 +33,7 @@ public sealed partial class MergeBoard
 
     public void ExpandItemOnCreationAnimation(MergeBoardCell? cell)
     {
-        if (cell is not null && mbItems.TryGetValue(cell.PlacedItemId, out var view))
+        if (cell is not null && _mbItems.TryGetValue(cell.PlacedItemId, out var view))
         {
             view.ExpandOnMergeCreation();
         }
@@ -48,7 +48,7 @@ public sealed partial class MergeBoard
 
     IEnumerator Merge(MergeBoardItem? a, MergeBoardItem? b, MergeBoardItem created)
     {
-        const float half = 0.2f;
+        const float Half = 0.2f;
         var scale = created.Scale;
         created.Scale = Vector2.Zero;
         foreach (var old in (MergeBoardItem?[])[a, b])
@@ -58,16 +58,16 @@ public sealed partial class MergeBoard
                 continue;
             }
             old.KillTweens();
-            old.SetParent(itemsContainer, keepScreenPosition: true);
-            old.MoveTo(created.AnchoredPosition, half);
-            old.ScaleTo(0, half);
+            old.SetParent(_itemsContainer, keepScreenPosition: true);
+            old.MoveTo(created.AnchoredPosition, Half);
+            old.ScaleTo(0, Half);
         }
-        yield return new WaitForSeconds(half);
+        yield return new WaitForSeconds(Half);
         PoolNow(a);
         PoolNow(b);
         if (!created.IsDestroyed && created.ItemId != 0)
         {
-            created.ScaleTo(scale, half);
+            created.ScaleTo(scale, Half);
         }
     }
 
@@ -76,16 +76,16 @@ public sealed partial class MergeBoard
 
     IEnumerator NewItemVfx(MergeBoardItem view, long itemId, float delay)
     {
-        if (player?.GetItemStateById(itemId) is not { } state || state.IsBubbled)
+        if (_player?.GetItemStateById(itemId) is not { } state || state.IsBubbled)
         {
             yield break;
         }
         yield return new WaitForSeconds(delay);
-        while (!hasFoucs)
+        while (!_hasFoucs)
         {
             yield return null;
         }
-        if (view.ItemId == itemId && mbItems.ContainsKey(itemId))
+        if (view.ItemId == itemId && _mbItems.ContainsKey(itemId))
         {
             view.PlayNewItemVfx();
         }
@@ -96,7 +96,7 @@ public sealed partial class MergeBoard
     {
         var target = resourceEtid == KnownETs.EpisodeProgressXp ? EpisodeButtonMarker : ResourceTarget?.Invoke(resourceEtid);
         view.KillTweens();
-        view.SetParent(itemDragContainer, keepScreenPosition: true);
+        view.SetParent(_itemDragContainer, keepScreenPosition: true);
         if (target is null)
         {
             StartRoutine(Vanish(view, resourceEtid));
@@ -105,7 +105,7 @@ public sealed partial class MergeBoard
         var marker = new Node { Name = "marker", BlocksInput = false };
         marker.SetParent(target, keepScreenPosition: false);
         marker.AnchoredPosition = Vector2.Zero;
-        marker.SetParent(itemDragContainer, keepScreenPosition: true);
+        marker.SetParent(_itemDragContainer, keepScreenPosition: true);
         view.SetParent(marker, keepScreenPosition: true);
         StartRoutine(DoEasingSequenceToDestination(view, marker, resourceEtid));
     }
@@ -140,28 +140,28 @@ public sealed partial class MergeBoard
     /// <summary>Picks the first pair of equal mergeable items, not both Locked and not wanted by a task, for the hint.</summary>
     public void UpdateMergableItemsAnimation()
     {
-        if (mergeableId1 != 0 && mbItems.ContainsKey(mergeableId1) && mbItems.ContainsKey(mergeableId2))
+        if (_mergeableId1 != 0 && _mbItems.ContainsKey(_mergeableId1) && _mbItems.ContainsKey(_mergeableId2))
         {
             return;
         }
-        playMergeableRoutine?.Stop();
-        playMergeableRoutine = null;
-        foreach (var id in (long[])[mergeableId1, mergeableId2])
+        _playMergeableRoutine?.Stop();
+        _playMergeableRoutine = null;
+        foreach (var id in (long[])[_mergeableId1, _mergeableId2])
         {
-            if (mbItems.TryGetValue(id, out var view))
+            if (_mbItems.TryGetValue(id, out var view))
             {
                 view.StopMergeableAnimations();
             }
         }
-        mergeableId1 = mergeableId2 = 0;
-        if (player?.GetBoardStateById(boardId) is not { } board || Stage is null)
+        _mergeableId1 = _mergeableId2 = 0;
+        if (_player?.GetBoardStateById(_boardId) is not { } board || Stage is null)
         {
             return;
         }
         Dictionary<int, ItemState> candidates = [];
         foreach (var state in board.ItemStates)
         {
-            if (!state.OnMergeBoard || !player.IsItemMergable(state.Id) || MergeBoardItemUI.IsItemNeededForTask?.Invoke(state.ItemEtid) == true)
+            if (!state.OnMergeBoard || !_player.IsItemMergable(state.Id) || MergeBoardItemUI.IsItemNeededForTask?.Invoke(state.ItemEtid) == true)
             {
                 continue;
             }
@@ -171,7 +171,7 @@ public sealed partial class MergeBoard
                 {
                     continue;
                 }
-                playMergeableRoutine = StartRoutine(PlayMergeableAnimation(state.Id, candidate.Id));
+                _playMergeableRoutine = StartRoutine(PlayMergeableAnimation(state.Id, candidate.Id));
                 return;
             }
             candidates[state.ItemEtid] = state;
@@ -181,10 +181,10 @@ public sealed partial class MergeBoard
     IEnumerator PlayMergeableAnimation(long id1, long id2)
     {
         yield return new WaitForSeconds(3);
-        playMergeableRoutine = null;
-        if (mbItems.TryGetValue(id1, out var first) && mbItems.TryGetValue(id2, out var second))
+        _playMergeableRoutine = null;
+        if (_mbItems.TryGetValue(id1, out var first) && _mbItems.TryGetValue(id2, out var second))
         {
-            (mergeableId1, mergeableId2) = (id1, id2);
+            (_mergeableId1, _mergeableId2) = (id1, id2);
             first.PlayMergableAnimation();
             second.PlayMergableAnimation();
         }

@@ -28,16 +28,16 @@ public sealed partial class MergeBoard
         ItemBehaviourChangeModelEvent.Subscribe(owner, NotifyModelChanged);
         ItemMixedModelEvent.Subscribe(owner, NotifyModelChanged);
         ItemMovedFromQueueModelEvent.Subscribe(owner, NotifyModelChanged);
-        subscribed = true;
+        _subscribed = true;
     }
 
     void Unsubscribe()
     {
-        if (!subscribed || player is not { } owner)
+        if (!_subscribed || _player is not { } owner)
         {
             return;
         }
-        subscribed = false;
+        _subscribed = false;
         ItemCreatedModelEvent.Unsubscribe(owner, OnItemCreatedEvent);
         ItemMovedModelEvent.Unsubscribe(owner, OnItemMovedEvent);
         ItemsMergedModelEvent.Unsubscribe(owner, OnItemsMergedEvent);
@@ -66,7 +66,7 @@ public sealed partial class MergeBoard
 
     /// <summary>The state of an item on this board, or none (gone, elsewhere, or off the grid).</summary>
     ItemState? OnThisBoard(long itemId) =>
-        player?.GetItemStateById(itemId) is { } state && state.BoardId == boardId && state.OnMergeBoard && IsCell(state.PlacedIndex) ? state : null;
+        _player?.GetItemStateById(itemId) is { } state && state.BoardId == _boardId && state.OnMergeBoard && IsCell(state.PlacedIndex) ? state : null;
 
     void OnItemCreatedEvent(ModelEvent evnt)
     {
@@ -75,12 +75,12 @@ public sealed partial class MergeBoard
         {
             return;
         }
-        var sourceIndex = mbItems.TryGetValue(created.SourceItemId, out var source) && IsCell(source.PlacedCellIndex) ? source.PlacedCellIndex : 0;
+        var sourceIndex = _mbItems.TryGetValue(created.SourceItemId, out var source) && IsCell(source.PlacedCellIndex) ? source.PlacedCellIndex : 0;
         var view = CreateItem(state);
-        var target = cells[state.PlacedIndex];
+        var target = _cells[state.PlacedIndex];
         PlaceItemOnCell(view, target, false);
-        PositionItemOnCell(view, cells[sourceIndex], false);
-        if (selectedCell is not null && selectedCell.CellIndex == state.PlacedIndex)
+        PositionItemOnCell(view, _cells[sourceIndex], false);
+        if (_selectedCell is not null && _selectedCell.CellIndex == state.PlacedIndex)
         {
             OnSelectedItemChanged?.Invoke();
         }
@@ -102,8 +102,8 @@ public sealed partial class MergeBoard
     void OnItemsMergedEvent(ModelEvent evnt)
     {
         var merged = evnt.ItemsMerged;
-        mbItems.TryGetValue(merged.TargetItemId, out var a);
-        mbItems.TryGetValue(merged.SourceItemId, out var b);
+        _mbItems.TryGetValue(merged.TargetItemId, out var a);
+        _mbItems.TryGetValue(merged.SourceItemId, out var b);
         RemoveItem(merged.TargetItemId);
         RemoveItem(merged.SourceItemId);
         if (OnThisBoard(merged.CreatedItemId) is not { } state)
@@ -114,7 +114,7 @@ public sealed partial class MergeBoard
             return;
         }
         var created = CreateItem(state);
-        PlaceItemOnCell(created, cells[state.PlacedIndex], false);
+        PlaceItemOnCell(created, _cells[state.PlacedIndex], false);
         UpdateMergableItemsAnimation();
         PlayMergeAnimation(a, b, created);
     }
@@ -132,7 +132,7 @@ public sealed partial class MergeBoard
     void OnItemBehaviourChangedEvent(ModelEvent evnt)
     {
         var change = evnt.ItemBehaviourChange;
-        if (mbItems.TryGetValue(change.ItemId, out var view))
+        if (_mbItems.TryGetValue(change.ItemId, out var view))
         {
             UpdateState(view, null, change.FromBehaviour, false);
         }
@@ -173,9 +173,9 @@ public sealed partial class MergeBoard
             view.SetParent(queue, keepScreenPosition: true);
             view.Anchor = new System.Numerics.Vector2(0, 1);
             view.AnchoredPosition = new System.Numerics.Vector2(queue.Width / 2, -queue.Height / 2);
-            view.SetParent(itemsContainer, keepScreenPosition: true);
+            view.SetParent(_itemsContainer, keepScreenPosition: true);
         }
-        AnimateToLinear(view, cells[state.PlacedIndex].RectT, Ease.OutCubic, 0.5f);
+        AnimateToLinear(view, _cells[state.PlacedIndex].RectT, Ease.OutCubic, 0.5f);
         AnimateNewItemVfx(view, 0.5f);
         UpdateMergableItemsAnimation();
     }
@@ -184,7 +184,7 @@ public sealed partial class MergeBoard
     {
         foreach (var id in evnt.TimeSkipActivated.AffectedItemIds)
         {
-            if (mbItems.TryGetValue(id, out var view))
+            if (_mbItems.TryGetValue(id, out var view))
             {
                 view.PlayTimeSkipVFX();
             }
@@ -195,25 +195,25 @@ public sealed partial class MergeBoard
     MergeBoardItem ShowArrived(ItemState state)
     {
         var view = CreateItem(state);
-        PlaceItemOnCell(view, cells[state.PlacedIndex], false);
+        PlaceItemOnCell(view, _cells[state.PlacedIndex], false);
         return view;
     }
 
     /// <summary>Takes an item off the board view at once, dropping its selection and any gesture on it.</summary>
     public void DestroyItem(long itemId)
     {
-        if (selectedCell is not null && selectedCell.PlacedItemId == itemId)
+        if (_selectedCell is not null && _selectedCell.PlacedItemId == itemId)
         {
             SetSelectedCell(null);
         }
-        if (inputState is { activeCell: { } active } input && active.PlacedItemId == itemId)
+        if (_inputState is { ActiveCell: { } active } input && active.PlacedItemId == itemId)
         {
-            input.pointerId = InputState.NoPointer;
-            input.activeCell = null;
+            input.PointerId = InputState.NoPointer;
+            input.ActiveCell = null;
             StorageButton?.OnItemToStoreEndOverlaping();
             ClearMergeableHighlight();
         }
-        if (mbItems.TryGetValue(itemId, out var view))
+        if (_mbItems.TryGetValue(itemId, out var view))
         {
             RemoveItem(itemId);
             ReturnItemToPool(view);
@@ -223,13 +223,13 @@ public sealed partial class MergeBoard
 
     public void UpdateState(MergeBoardItem view, ItemState? state, ItemBehaviour prevItemBehaviour, bool firstCreated)
     {
-        state ??= player?.GetItemStateById(view.ItemId);
+        state ??= _player?.GetItemStateById(view.ItemId);
         if (state is null)
         {
             return;
         }
         view.UpdateState(state, prevItemBehaviour, firstCreated);
-        if (boardInitialized)
+        if (_boardInitialized)
         {
             UpdateMergableItemsAnimation();
         }

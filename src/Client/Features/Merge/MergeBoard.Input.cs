@@ -15,42 +15,42 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        if (inputState is null || inputState.pointerId != InputState.NoPointer || !IsOverBoard(pointer.Position))
+        if (_inputState is null || _inputState.PointerId != InputState.NoPointer || !IsOverBoard(pointer.Position))
         {
             return;
         }
-        if (GetClosestCell(pointer.Position) is not { } cell || player?.GetItemStateById(cell.PlacedItemId) is not { } item)
+        if (GetClosestCell(pointer.Position) is not { } cell || _player?.GetItemStateById(cell.PlacedItemId) is not { } item)
         {
             return;
         }
-        if (!mbItems.TryGetValue(item.Id, out var view))
+        if (!_mbItems.TryGetValue(item.Id, out var view))
         {
-            Log.Error("There is no item with the id " + item.Id);
+            _log.Error("There is no item with the id " + item.Id);
             return;
         }
         if (view.IsMoving)
         {
             return;
         }
-        inputState.activeCell = cell;
-        inputState.pointerId = pointer.PointerId;
-        inputState.eligibleForTap = true;
-        inputState.draggable = item.CanMoveOnBoard;
+        _inputState.ActiveCell = cell;
+        _inputState.PointerId = pointer.PointerId;
+        _inputState.EligibleForTap = true;
+        _inputState.Draggable = item.CanMoveOnBoard;
     }
 
     public void OnBeginDrag(PointerEvent pointer)
     {
-        if (inputState is not { } input || input.pointerId != pointer.PointerId)
+        if (_inputState is not { } input || input.PointerId != pointer.PointerId)
         {
             return;
         }
-        input.eligibleForTap = false;
-        if (!input.draggable || DraggedView() is not { } view)
+        input.EligibleForTap = false;
+        if (!input.Draggable || DraggedView() is not { } view)
         {
             return;
         }
-        SetCellSelectedState(selectedCell, false);
-        view.SetParent(itemDragContainer, keepScreenPosition: true);
+        SetCellSelectedState(_selectedCell, false);
+        view.SetParent(_itemDragContainer, keepScreenPosition: true);
         view.IsMoving = true;
         view.OnBeginDrag();
         SetItemDragPosition(pointer.Position);
@@ -58,7 +58,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
 
     public void OnDrag(PointerEvent pointer)
     {
-        if (inputState is not { draggable: true } input || input.pointerId != pointer.PointerId || input.eligibleForTap)
+        if (_inputState is not { Draggable: true } input || input.PointerId != pointer.PointerId || input.EligibleForTap)
         {
             return;
         }
@@ -79,30 +79,30 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        if (inputState is not { } input || input.pointerId != pointer.PointerId)
+        if (_inputState is not { } input || input.PointerId != pointer.PointerId)
         {
             return;
         }
-        var activeCell = input.activeCell;
-        input.pointerId = InputState.NoPointer;
-        input.activeCell = null;
+        var activeCell = input.ActiveCell;
+        input.PointerId = InputState.NoPointer;
+        input.ActiveCell = null;
         if (activeCell is null)
         {
             return;
         }
-        if (input.eligibleForTap)
+        if (input.EligibleForTap)
         {
             OnTapped(activeCell).WrapErrors();
             return;
         }
-        if (!input.draggable)
+        if (!input.Draggable)
         {
             return;
         }
         StorageButton?.OnItemToStoreEndOverlaping();
-        if (mbItems.TryGetValue(activeCell.PlacedItemId, out var view))
+        if (_mbItems.TryGetValue(activeCell.PlacedItemId, out var view))
         {
-            view.SetParent(itemsContainer, keepScreenPosition: true);
+            view.SetParent(_itemsContainer, keepScreenPosition: true);
             view.OnEndDrag();
         }
         ClearMergeableHighlight();
@@ -123,10 +123,10 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
     /// <summary>The cell whose centre lies nearest the point; on equal distance the lower index.</summary>
     public MergeBoardCell? GetClosestCell(Vector2 screen)
     {
-        var point = ToAnchored(cellsContainer, screen);
+        var point = ToAnchored(_cellsContainer, screen);
         MergeBoardCell? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var cell in cells)
+        foreach (var cell in _cells)
         {
             var distance = Vector2.DistanceSquared(cell.AnchoredPosition, point);
             if (distance < bestDistance)
@@ -143,23 +143,23 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         {
             return;
         }
-        view.AnchoredPosition = ToAnchored(itemDragContainer, screen);
-        if (!IsOverBoard(screen) || GetClosestCell(screen) is not { } target || player is null)
+        view.AnchoredPosition = ToAnchored(_itemDragContainer, screen);
+        if (!IsOverBoard(screen) || GetClosestCell(screen) is not { } target || _player is null)
         {
             return;
         }
         var dragged = view.ItemId;
-        if (target.PlacedItemId != 0 && target.PlacedItemId != dragged && target != lastMergeableCell)
+        if (target.PlacedItemId != 0 && target.PlacedItemId != dragged && target != _lastMergeableCell)
         {
             ClearMergeableHighlight();
             var other = target.PlacedItemId;
-            if (player.AreItemsMergable(other, dragged) || player.CanItemBeMixed(other, dragged) || player.CanUnlockItem(dragged, other))
+            if (_player.AreItemsMergable(other, dragged) || _player.CanItemBeMixed(other, dragged) || _player.CanUnlockItem(dragged, other))
             {
-                lastMergeableCell = target;
+                _lastMergeableCell = target;
                 ShowHighlight(target, true);
             }
         }
-        else if (lastMergeableCell is not null && lastMergeableCell != target)
+        else if (_lastMergeableCell is not null && _lastMergeableCell != target)
         {
             ClearMergeableHighlight();
         }
@@ -169,40 +169,40 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
     {
         var source = activeCell.PlacedItemId;
         var target = cell.PlacedItemId;
-        if (cell == activeCell || player is null || player.GetItemStateById(source) is null)
+        if (cell == activeCell || _player is null || _player.GetItemStateById(source) is null)
         {
             PutBack(activeCell, select: true);
             return;
         }
         if (target == 0)
         {
-            await BoardCommands.Send(MoveItemCommand.Refusal(player, source, cell.CellIndex), MoveItemCommand.Create(source, cell.CellIndex));
+            await BoardCommands.Send(MoveItemCommand.Refusal(_player, source, cell.CellIndex), MoveItemCommand.Create(source, cell.CellIndex));
             SetSelectedCell(cell);
             return;
         }
-        if (player.AreItemsMergable(target, source))
+        if (_player.AreItemsMergable(target, source))
         {
-            await BoardCommands.Send(MergeItemCommand.Refusal(player, target, source), MergeItemCommand.Create(target, source));
+            await BoardCommands.Send(MergeItemCommand.Refusal(_player, target, source), MergeItemCommand.Create(target, source));
             ExpandItemOnCreationAnimation(cell);
             SetSelectedCell(cell);
         }
-        else if (player.CanItemBeMixed(target, source))
+        else if (_player.CanItemBeMixed(target, source))
         {
-            await BoardCommands.Send(MixItemCommand.Refusal(player, target, source), MixItemCommand.Create(target, source));
+            await BoardCommands.Send(MixItemCommand.Refusal(_player, target, source), MixItemCommand.Create(target, source));
             if (cell.PlacedItemId != 0)
             {
                 OnItemChangeState?.Invoke(cell.PlacedItemId);
             }
             SetSelectedCell(cell);
         }
-        else if (player.GetItemStateById(target) is { CanMoveOnBoard: true })
+        else if (_player.GetItemStateById(target) is { CanMoveOnBoard: true })
         {
-            await BoardCommands.Send(SwapItemsCommand.Refusal(player, target, source), SwapItemsCommand.Create(target, source));
+            await BoardCommands.Send(SwapItemsCommand.Refusal(_player, target, source), SwapItemsCommand.Create(target, source));
             SetSelectedCell(cell);
         }
-        else if (player.CanUnlockItem(source, target))
+        else if (_player.CanUnlockItem(source, target))
         {
-            await BoardCommands.Send(ActivateCleanerCommand.Refusal(player, source, target), ActivateCleanerCommand.Create(source, target));
+            await BoardCommands.Send(ActivateCleanerCommand.Refusal(_player, source, target), ActivateCleanerCommand.Create(source, target));
             SetSelectedCell(cell);
         }
         else
@@ -214,11 +214,11 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
     async Task HandleReleaseOverStorage(MergeBoardCell activeCell)
     {
         var id = activeCell.PlacedItemId;
-        var board = player?.GetBoardStateById(boardId);
-        if (board is not null && player!.GetItemStateById(id) is { CanBePlacedInStorage: true } && board.StorageItems.Count < player.StorageSlotsUnlocked
+        var board = _player?.GetBoardStateById(_boardId);
+        if (board is not null && _player!.GetItemStateById(id) is { CanBePlacedInStorage: true } && board.StorageItems.Count < _player.StorageSlotsUnlocked
             && StorageButton is { IsAvailable: true })
         {
-            await BoardCommands.Send(StorageMoveCommand.Refusal(player!, id), StorageMoveCommand.Create(id));
+            await BoardCommands.Send(StorageMoveCommand.Refusal(_player!, id), StorageMoveCommand.Create(id));
             return;
         }
         PutBack(activeCell, select: false);
@@ -227,20 +227,20 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
     async Task OnTapped(MergeBoardCell activeCell)
     {
         var id = activeCell.PlacedItemId;
-        if (mbItems.TryGetValue(id, out var view) && view.PlayPulseAnimation() && IsCell(view.PlacedCellIndex) && view.Parent == itemsContainer)
+        if (_mbItems.TryGetValue(id, out var view) && view.PlayPulseAnimation() && IsCell(view.PlacedCellIndex) && view.Parent == _itemsContainer)
         {
             // The punch stopped a move on its way: the view goes straight to its cell.
-            PositionItemOnCell(view, cells[view.PlacedCellIndex], false);
+            PositionItemOnCell(view, _cells[view.PlacedCellIndex], false);
         }
-        if (player?.GetItemStateById(id) is not { } state || player.GetItemComponent(state.ItemEtid) is not { } component)
+        if (_player?.GetItemStateById(id) is not { } state || _player.GetItemComponent(state.ItemEtid) is not { } component)
         {
-            if (activeCell != selectedCell)
+            if (activeCell != _selectedCell)
             {
                 SetSelectedCell(activeCell);
             }
             return;
         }
-        if (activeCell != selectedCell)
+        if (activeCell != _selectedCell)
         {
             SetSelectedCell(activeCell);
             return;
@@ -257,32 +257,32 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
                 if (state.IsActive)
                 {
                     Haptic();
-                    await BoardCommands.Send(ActivateBoosterCommand.Refusal(player, id), ActivateBoosterCommand.Create(id));
+                    await BoardCommands.Send(ActivateBoosterCommand.Refusal(_player, id), ActivateBoosterCommand.Create(id));
                 }
                 return;
             case ItemType.TimeSkip when component.TimeSkipTypeParams is { Hours: > 0 }:
                 if (state.IsActive)
                 {
                     Haptic();
-                    await BoardCommands.Send(ActivateTimeSkipCommand.Refusal(player, id), ActivateTimeSkipCommand.Create(id));
+                    await BoardCommands.Send(ActivateTimeSkipCommand.Refusal(_player, id), ActivateTimeSkipCommand.Create(id));
                 }
                 return;
         }
-        if (!player.CanSpawnOnTap(id) || IsTapToSpawnDisabled?.Invoke() == true)
+        if (!_player.CanSpawnOnTap(id) || IsTapToSpawnDisabled?.Invoke() == true)
         {
             return;
         }
-        if (player.Energy > 0 || component.NoEnergy)
+        if (_player.Energy > 0 || component.NoEnergy)
         {
             Haptic();
-            await BoardCommands.Send(SpawnTapItemCommand.Refusal(player, id), SpawnTapItemCommand.Create(id));
+            await BoardCommands.Send(SpawnTapItemCommand.Refusal(_player, id), SpawnTapItemCommand.Create(id));
             if (activeCell.PlacedItemId != 0)
             {
                 OnItemChangeState?.Invoke(activeCell.PlacedItemId);
             }
             return;
         }
-        if (player.TrackAnalyticsBehaviour("ooe", 1, 1))
+        if (_player.TrackAnalyticsBehaviour("ooe", 1, 1))
         {
             ServiceLocator.Analytics?.Count("energy_out_dau", "", "", "", "", "");
         }
@@ -300,11 +300,11 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         var resource = component.ResourceTypeParams?.ResourceEtid ?? 0;
         MergeServices.Sound?.PlayResourceSound(resource);
         var carried = state.Clone();
-        if (CollectResourceItemCommand.Refusal(player!, id, carried) is not null)
+        if (CollectResourceItemCommand.Refusal(_player!, id, carried) is not null)
         {
             return;
         }
-        mbItems.TryGetValue(id, out var view);
+        _mbItems.TryGetValue(id, out var view);
         var carriedComponent = component.Clone();
         if (view is not null)
         {
@@ -320,7 +320,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
 
     void PutBack(MergeBoardCell activeCell, bool select)
     {
-        if (mbItems.TryGetValue(activeCell.PlacedItemId, out var view))
+        if (_mbItems.TryGetValue(activeCell.PlacedItemId, out var view))
         {
             PlaceItemOnCell(view, activeCell, true);
         }
@@ -332,25 +332,25 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
 
     void ClearMergeableHighlight()
     {
-        if (lastMergeableCell is { } last)
+        if (_lastMergeableCell is { } last)
         {
             ShowHighlight(last, false);
-            lastMergeableCell = null;
+            _lastMergeableCell = null;
         }
     }
 
     void ShowHighlight(MergeBoardCell cell, bool show)
     {
-        if (mbItems.TryGetValue(cell.PlacedItemId, out var view))
+        if (_mbItems.TryGetValue(cell.PlacedItemId, out var view))
         {
             view.ShowMergeableItemVfx(show);
         }
     }
 
     MergeBoardItem? DraggedView() =>
-        inputState?.activeCell is { } cell && mbItems.TryGetValue(cell.PlacedItemId, out var view) ? view : null;
+        _inputState?.ActiveCell is { } cell && _mbItems.TryGetValue(cell.PlacedItemId, out var view) ? view : null;
 
-    bool IsOverBoard(Vector2 screen) => cells.Count > 0 && cellsContainer.ContainsScreenPoint(screen);
+    bool IsOverBoard(Vector2 screen) => _cells.Count > 0 && _cellsContainer.ContainsScreenPoint(screen);
 
     bool IsOverStorage(Vector2 screen) => StorageRect is { ActiveInHierarchy: true } rect && rect.ContainsScreenPoint(screen);
 

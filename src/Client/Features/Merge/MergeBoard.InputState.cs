@@ -7,12 +7,12 @@ public sealed partial class MergeBoard
     {
         public const int NoPointer = -999;
 
-        public int pointerId = NoPointer;
+        public int PointerId = NoPointer;
 
-        public MergeBoardCell? activeCell;
+        public MergeBoardCell? ActiveCell;
 
-        public bool eligibleForTap;
+        public bool EligibleForTap;
 
-        public bool draggable;
+        public bool Draggable;
     }
 }

@@ -9,9 +9,9 @@ public sealed partial class MergeBoard
 {
     const float FrameWidth = 26;
 
-    readonly Box cellsContainer;
-    readonly Node itemsContainer;
-    readonly Node itemDragContainer;
+    readonly Box _cellsContainer;
+    readonly Node _itemsContainer;
+    readonly Node _itemDragContainer;
 
     public MergeBoard()
     {
@@ -22,12 +22,12 @@ public sealed partial class MergeBoard
         frame.Stretch();
         var tray = frame.Add(new Box { Name = "Tray", Fill = Fill.Solid(KitColors.Tray), Stroke = KitColors.TrayOutline, StrokeWidth = 4, CornerRadius = 28, RaycastTarget = false });
         tray.Stretch(FrameWidth - 8, FrameWidth - 8, FrameWidth - 8, FrameWidth - 8);
-        cellsContainer = Add(new Box { Name = "Cells", Fill = Fill.Solid(SkiaSharp.SKColors.Transparent) });
-        cellsContainer.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
-        itemsContainer = Add(new Node { Name = "Items" });
-        itemsContainer.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
-        itemDragContainer = Add(new Node { Name = "Dragged" });
-        itemDragContainer.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
+        _cellsContainer = Add(new Box { Name = "Cells", Fill = Fill.Solid(SkiaSharp.SKColors.Transparent) });
+        _cellsContainer.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
+        _itemsContainer = Add(new Node { Name = "Items" });
+        _itemsContainer.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
+        _itemDragContainer = Add(new Node { Name = "Dragged" });
+        _itemDragContainer.Stretch(FrameWidth, FrameWidth, FrameWidth, FrameWidth);
     }
 
     /// <summary>Margin around the grid inside the cells' container.</summary>
@@ -36,5 +36,5 @@ public sealed partial class MergeBoard
     /// <summary>Gap between two cells.</summary>
     public float Spacing { get; init; } = 4;
 
-    public Node ItemsContainer => itemsContainer;
+    public Node ItemsContainer => _itemsContainer;
 }

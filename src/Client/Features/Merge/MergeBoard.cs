@@ -17,22 +17,22 @@ public sealed partial class MergeBoard : Node
     public const string CellPoolId = "merge-board-cell-pool";
     public const string DefaultOverlayPath = "UI/Tovaline/Board/ItemOverlay";
 
-    static readonly Logger Log = Logger.For<MergeBoard>();
+    static readonly Logger _log = Logger.For<MergeBoard>();
 
-    readonly Dictionary<string, GameObjectPool> mbItemPools = new(StringComparer.Ordinal);
-    List<MergeBoardCell> cells = [];
-    Dictionary<long, MergeBoardItem> mbItems = [];
-    InputState? inputState;
-    MergeBoardCell? selectedCell;
-    MergeBoardCell? lastMergeableCell;
-    GameObjectPool? mbCellPool, mbItemUIPool;
-    MergeBoardParams? mbParams;
-    Vector2 cellSize, mbCellScale = Vector2.One;
-    long boardId;
-    bool boardInitialized;
-    bool subscribed;
-    bool hasFoucs = true;
-    Player? player;
+    readonly Dictionary<string, GameObjectPool> _mbItemPools = new(StringComparer.Ordinal);
+    List<MergeBoardCell> _cells = [];
+    Dictionary<long, MergeBoardItem> _mbItems = [];
+    InputState? _inputState;
+    MergeBoardCell? _selectedCell;
+    MergeBoardCell? _lastMergeableCell;
+    GameObjectPool? _mbCellPool, _mbItemUIPool;
+    MergeBoardParams? _mbParams;
+    Vector2 _cellSize, _mbCellScale = Vector2.One;
+    long _boardId;
+    bool _boardInitialized;
+    bool _subscribed;
+    bool _hasFoucs = true;
+    Player? _player;
 
     // A stopped game's board must not stand for the next run's.
     static MergeBoard() => StaticState.Register(() => MergeBoardInstance = null);
@@ -40,28 +40,28 @@ public sealed partial class MergeBoard : Node
     /// <summary>The board view of the loaded merge scene; none outside it.</summary>
     public static MergeBoard? MergeBoardInstance { get; private set; }
 
-    public long BoardId => boardId;
+    public long BoardId => _boardId;
 
     /// <summary>The smaller of the cells' two scale factors; items elsewhere use it to look as large as on the board.</summary>
-    public float ItemScale => Math.Min(mbCellScale.X, mbCellScale.Y);
+    public float ItemScale => Math.Min(_mbCellScale.X, _mbCellScale.Y);
 
-    public long SelectedItemId => selectedCell?.PlacedItemId ?? 0;
+    public long SelectedItemId => _selectedCell?.PlacedItemId ?? 0;
 
-    public int SelectedCellIndex => selectedCell?.CellIndex ?? -1;
+    public int SelectedCellIndex => _selectedCell?.CellIndex ?? -1;
 
     public Action? OnSelectedItemChanged { get; set; }
 
     public event Action<long>? OnItemChangeState;
 
-    public bool HasFocus => hasFoucs;
+    public bool HasFocus => _hasFoucs;
 
-    public IReadOnlyList<MergeBoardCell> Cells => cells;
+    public IReadOnlyList<MergeBoardCell> Cells => _cells;
 
-    public IReadOnlyDictionary<long, MergeBoardItem> Items => mbItems;
+    public IReadOnlyDictionary<long, MergeBoardItem> Items => _mbItems;
 
-    public Vector2 CellSize => cellSize;
+    public Vector2 CellSize => _cellSize;
 
-    public bool BoardInitialized => boardInitialized;
+    public bool BoardInitialized => _boardInitialized;
 
     /// <summary>The storage button's rectangle, where a dragged item can be dropped; set by the scene.</summary>
     public Node? StorageRect { get; set; }
@@ -93,37 +93,37 @@ public sealed partial class MergeBoard : Node
 
     public void Setup(long id)
     {
-        boardId = id;
-        cells = [];
-        mbItems = [];
-        inputState = new InputState();
-        selectedCell = null;
-        lastMergeableCell = null;
-        boardInitialized = false;
-        player = GameState.Player;
-        var board = player?.GetBoardStateById(id);
-        if (player is null || board is null)
+        _boardId = id;
+        _cells = [];
+        _mbItems = [];
+        _inputState = new InputState();
+        _selectedCell = null;
+        _lastMergeableCell = null;
+        _boardInitialized = false;
+        _player = GameState.Player;
+        var board = _player?.GetBoardStateById(id);
+        if (_player is null || board is null)
         {
-            Log.Error($"BoardState for board id \"{id}\" does not exist");
+            _log.Error($"BoardState for board id \"{id}\" does not exist");
             return;
         }
-        mbParams = Player.GetMergeBoardParams(board.ParamsId);
-        if (mbParams is null)
+        _mbParams = Player.GetMergeBoardParams(board.ParamsId);
+        if (_mbParams is null)
         {
-            Log.Error($"MergeBoardParams for board id \"{id}\", params id \"{board.ParamsId}\" is not setup correctly");
+            _log.Error($"MergeBoardParams for board id \"{id}\", params id \"{board.ParamsId}\" is not setup correctly");
             return;
         }
-        var cellPath = mbParams.GridCellPrefab;
+        var cellPath = _mbParams.GridCellPrefab;
         var pools = PoolManager();
-        mbCellPool = pools.GetOrCreatePool(CellPoolId, () => Resources(cellPath) ?? new MergeBoardCell());
-        var overlayPath = mbParams.ItemUiPrefab is { Length: > 0 } given ? given : DefaultOverlayPath;
-        mbItemUIPool = pools.GetOrCreatePool(overlayPath, () => Resources(overlayPath) ?? new MergeBoardItemUI());
-        mbItemPools.Clear();
+        _mbCellPool = pools.GetOrCreatePool(CellPoolId, () => Resources(cellPath) ?? new MergeBoardCell());
+        var overlayPath = _mbParams.ItemUiPrefab is { Length: > 0 } given ? given : DefaultOverlayPath;
+        _mbItemUIPool = pools.GetOrCreatePool(overlayPath, () => Resources(overlayPath) ?? new MergeBoardItemUI());
+        _mbItemPools.Clear();
         CalcCellSize();
         CreateCells();
         CreateItems(board);
-        Subscribe(player);
-        boardInitialized = true;
+        Subscribe(_player);
+        _boardInitialized = true;
         UpdateMergableItemsAnimation();
     }
 
@@ -146,11 +146,11 @@ public sealed partial class MergeBoard : Node
     /// </summary>
     public void CleanUp()
     {
-        foreach (var view in mbItems.Values.ToArray())
+        foreach (var view in _mbItems.Values.ToArray())
         {
             ReturnItemToPool(view);
         }
-        foreach (var pool in (GameObjectPool?[])[.. mbItemPools.Values, mbItemUIPool, mbCellPool])
+        foreach (var pool in (GameObjectPool?[])[.. _mbItemPools.Values, _mbItemUIPool, _mbCellPool])
         {
             ReturnOwnViews(pool);
         }
@@ -161,7 +161,7 @@ public sealed partial class MergeBoard : Node
     {
         foreach (var pooled in pool?.Items.ToArray() ?? [])
         {
-            if (!pooled.isInPool && pooled.Node is { IsDestroyed: false } node && node.IsDescendantOf(this))
+            if (!pooled.IsInPool && pooled.Node is { IsDestroyed: false } node && node.IsDescendantOf(this))
             {
                 if (node is MergeBoardItem view)
                 {
@@ -175,27 +175,27 @@ public sealed partial class MergeBoard : Node
         }
     }
 
-    public void SetFocus(bool focus) => hasFoucs = focus;
+    public void SetFocus(bool focus) => _hasFoucs = focus;
 
     void CalcCellSize()
     {
-        var size = cellsContainer.Size;
-        var c = mbParams!.MergeBoardCols;
-        var r = mbParams.MergeBoardRows;
-        cellSize = new Vector2(
+        var size = _cellsContainer.Size;
+        var c = _mbParams!.MergeBoardCols;
+        var r = _mbParams.MergeBoardRows;
+        _cellSize = new Vector2(
             (size.X - 2 * Padding - Spacing * (c - 1)) / c,
             (size.Y - 2 * Padding - Spacing * (r - 1)) / r);
-        mbCellScale = cellSize / MergeBoardCell.TemplateSize;
+        _mbCellScale = _cellSize / MergeBoardCell.TemplateSize;
     }
 
     void CreateCells()
     {
-        var columns = mbParams!.MergeBoardCols;
-        for (var r = 0; r < mbParams.MergeBoardRows; r++)
+        var columns = _mbParams!.MergeBoardCols;
+        for (var r = 0; r < _mbParams.MergeBoardRows; r++)
         {
             for (var c = 0; c < columns; c++)
             {
-                var cell = (MergeBoardCell)mbCellPool!.GetObject(cellsContainer);
+                var cell = (MergeBoardCell)_mbCellPool!.GetObject(_cellsContainer);
                 cell.SetSelected(false);
                 cell.Anchor = new Vector2(0, 1);
                 var index = c + r * columns;
@@ -209,13 +209,13 @@ public sealed partial class MergeBoard : Node
                     cell.SetDark();
                     cell.SetAsFirstSibling();
                 }
-                cell.Scale = mbCellScale;
+                cell.Scale = _mbCellScale;
                 cell.AnchoredPosition = new Vector2(
-                    Padding + Spacing * c + (c + 0.5f) * cellSize.X,
-                    -(Padding + Spacing * r + (r + 0.5f) * cellSize.Y));
+                    Padding + Spacing * c + (c + 0.5f) * _cellSize.X,
+                    -(Padding + Spacing * r + (r + 0.5f) * _cellSize.Y));
                 cell.CellIndex = index;
                 cell.PlacedItemId = 0;
-                cells.Add(cell);
+                _cells.Add(cell);
             }
         }
     }
@@ -228,35 +228,35 @@ public sealed partial class MergeBoard : Node
             {
                 continue;
             }
-            if (state.PlacedIndex < 0 || state.PlacedIndex >= cells.Count)
+            if (state.PlacedIndex < 0 || state.PlacedIndex >= _cells.Count)
             {
-                Log.Error($"Item {state.Id} lies outside the board at cell {state.PlacedIndex}");
+                _log.Error($"Item {state.Id} lies outside the board at cell {state.PlacedIndex}");
                 continue;
             }
-            PlaceItemOnCell(CreateItem(state), cells[state.PlacedIndex], false);
+            PlaceItemOnCell(CreateItem(state), _cells[state.PlacedIndex], false);
         }
     }
 
     /// <summary>Makes and registers the view of one item; placing it on a cell is the caller's business.</summary>
     public MergeBoardItem CreateItem(ItemState itemState)
     {
-        var path = player?.GetItemComponent(itemState.ItemEtid)?.Meta?.ItemPrefab ?? "";
+        var path = _player?.GetItemComponent(itemState.ItemEtid)?.Meta?.ItemPrefab ?? "";
         var view = GetMergeBoardItemInstance(path, itemState.ItemEtid) ?? new MergeBoardItem(null) { IsErrorItem = true, Name = "ErrorItem" };
         view.ResetForReuse();
         view.ItemId = itemState.Id;
-        mbItems[itemState.Id] = view;
-        view.SetParent(itemsContainer, keepScreenPosition: false);
+        _mbItems[itemState.Id] = view;
+        view.SetParent(_itemsContainer, keepScreenPosition: false);
         view.AnchoredPosition = Vector2.Zero;
         view.Scale = new Vector2(ItemScale);
         view.Anchor = new Vector2(0, 1);
         view.SetupForBoard(TakeOverlay(view));
-        UpdateState(view, itemState, itemState.ItemBehaviour, !boardInitialized);
+        UpdateState(view, itemState, itemState.ItemBehaviour, !_boardInitialized);
         return view;
     }
 
     MergeBoardItemUI TakeOverlay(MergeBoardItem view)
     {
-        var overlay = (MergeBoardItemUI)mbItemUIPool!.GetObject(view);
+        var overlay = (MergeBoardItemUI)_mbItemUIPool!.GetObject(view);
         if (overlay.GetComponent<GameObjectPoolItem>() is { } pooled)
         {
             pooled.ObjectReturningToPool = overlay.ReturningToPool;
@@ -268,25 +268,25 @@ public sealed partial class MergeBoard : Node
     {
         if (string.IsNullOrEmpty(path))
         {
-            Log.Error($"{player?.TemplateName(itemEtid)} item prefab is blank");
+            _log.Error($"{_player?.TemplateName(itemEtid)} item prefab is blank");
             return null;
         }
-        if (!mbItemPools.TryGetValue(path, out var pool))
+        if (!_mbItemPools.TryGetValue(path, out var pool))
         {
             var exists = Engine.Drawing.Resources.Exists(path) || Engine.Drawing.Resources.Picture(path) is not null;
             if (!exists)
             {
-                Log.Error($"{player?.TemplateName(itemEtid)} item prefab does not exist: {path}");
+                _log.Error($"{_player?.TemplateName(itemEtid)} item prefab does not exist: {path}");
                 return null;
             }
-            pool = mbItemPools[path] = PoolManager().GetOrCreatePool(path, () => Resources(path) as MergeBoardItem ?? new MergeBoardItem(path) { Name = "Item" });
+            pool = _mbItemPools[path] = PoolManager().GetOrCreatePool(path, () => Resources(path) as MergeBoardItem ?? new MergeBoardItem(path) { Name = "Item" });
         }
-        return pool.GetObject(itemsContainer) as MergeBoardItem;
+        return pool.GetObject(_itemsContainer) as MergeBoardItem;
     }
 
     public void PlaceItemOnCell(long itemId, MergeBoardCell cell, bool animateTo)
     {
-        if (mbItems.TryGetValue(itemId, out var view))
+        if (_mbItems.TryGetValue(itemId, out var view))
         {
             PlaceItemOnCell(view, cell, animateTo);
         }
@@ -294,17 +294,17 @@ public sealed partial class MergeBoard : Node
 
     public void PlaceItemOnCell(long itemId, int cellIndex, bool animateTo)
     {
-        if (cellIndex >= 0 && cellIndex < cells.Count)
+        if (cellIndex >= 0 && cellIndex < _cells.Count)
         {
-            PlaceItemOnCell(itemId, cells[cellIndex], animateTo);
+            PlaceItemOnCell(itemId, _cells[cellIndex], animateTo);
         }
     }
 
     public void PlaceItemOnCell(MergeBoardItem mbItem, MergeBoardCell cell, bool animateTo)
     {
-        if (IsCell(mbItem.PlacedCellIndex) && cells[mbItem.PlacedCellIndex].PlacedItemId == mbItem.ItemId)
+        if (IsCell(mbItem.PlacedCellIndex) && _cells[mbItem.PlacedCellIndex].PlacedItemId == mbItem.ItemId)
         {
-            cells[mbItem.PlacedCellIndex].PlacedItemId = 0;
+            _cells[mbItem.PlacedCellIndex].PlacedItemId = 0;
         }
         cell.PlacedItemId = mbItem.ItemId;
         mbItem.PlacedCellIndex = cell.CellIndex;
@@ -325,7 +325,7 @@ public sealed partial class MergeBoard : Node
     /// <summary>Lower rows are drawn over higher ones, and within a row the right over the left.</summary>
     public void SetItemSiblingIndex(MergeBoardItem mbItem, bool onTop)
     {
-        if (mbItem.Parent != itemsContainer)
+        if (mbItem.Parent != _itemsContainer)
         {
             return;
         }
@@ -335,13 +335,13 @@ public sealed partial class MergeBoard : Node
             return;
         }
         var index = 0;
-        foreach (var cell in cells)
+        foreach (var cell in _cells)
         {
             if (cell.PlacedItemId == mbItem.ItemId)
             {
                 break;
             }
-            if (cell.PlacedItemId != 0 && mbItems.TryGetValue(cell.PlacedItemId, out var other) && other.Parent == itemsContainer)
+            if (cell.PlacedItemId != 0 && _mbItems.TryGetValue(cell.PlacedItemId, out var other) && other.Parent == _itemsContainer)
             {
                 index++;
             }
@@ -352,20 +352,20 @@ public sealed partial class MergeBoard : Node
     /// <summary>Forgets a view: its cell is cleared and its entry removed; the view itself stays where it is.</summary>
     public void RemoveItem(long itemId)
     {
-        if (!mbItems.TryGetValue(itemId, out var view))
+        if (!_mbItems.TryGetValue(itemId, out var view))
         {
             return;
         }
-        if (IsCell(view.PlacedCellIndex) && cells[view.PlacedCellIndex].PlacedItemId == itemId)
+        if (IsCell(view.PlacedCellIndex) && _cells[view.PlacedCellIndex].PlacedItemId == itemId)
         {
-            var cell = cells[view.PlacedCellIndex];
+            var cell = _cells[view.PlacedCellIndex];
             cell.PlacedItemId = 0;
-            if (cell == selectedCell)
+            if (cell == _selectedCell)
             {
                 SetSelectedCell(null);
             }
         }
-        mbItems.Remove(itemId);
+        _mbItems.Remove(itemId);
     }
 
     public void ReturnItemToPool(MergeBoardItem mbItem)
@@ -387,8 +387,8 @@ public sealed partial class MergeBoard : Node
 
     public void SetSelectedCell(MergeBoardCell? cell)
     {
-        SetCellSelectedState(selectedCell, false);
-        selectedCell = cell;
+        SetCellSelectedState(_selectedCell, false);
+        _selectedCell = cell;
         SetCellSelectedState(cell, true);
         StorageButton?.HideVFXItemOutOfStorage();
         OnSelectedItemChanged?.Invoke();
@@ -401,7 +401,7 @@ public sealed partial class MergeBoard : Node
             return;
         }
         cell.SetSelected(isSelected);
-        if (mbItems.TryGetValue(cell.PlacedItemId, out var view))
+        if (_mbItems.TryGetValue(cell.PlacedItemId, out var view))
         {
             if (isSelected)
             {
@@ -418,7 +418,7 @@ public sealed partial class MergeBoard : Node
     public bool TryGetItemTransforms(int itemEtid, out List<Node> views, bool excludeLocked, bool excludeHidden, bool excludeBubbled, bool excludeSpawners)
     {
         views = [];
-        foreach (var view in mbItems.Values)
+        foreach (var view in _mbItems.Values)
         {
             if (view.ItemState is not { } state || (itemEtid != 0 && state.ItemEtid != itemEtid)
                 || (excludeLocked && state.IsLocked) || (excludeHidden && state.IsHidden) || (excludeBubbled && state.IsBubbled)
@@ -438,5 +438,5 @@ public sealed partial class MergeBoard : Node
         return views.Count > 0;
     }
 
-    bool IsCell(int index) => index >= 0 && index < cells.Count;
+    bool IsCell(int index) => index >= 0 && index < _cells.Count;
 }

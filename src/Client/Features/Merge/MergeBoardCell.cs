@@ -14,19 +14,19 @@ public sealed class MergeBoardCell : Node
     /// <summary>The size of a cell before the board scales it to fit.</summary>
     public static readonly Vector2 TemplateSize = new(160, 160);
 
-    readonly Box cellImage;
+    readonly Box _cellImage;
 
     public MergeBoardCell()
     {
         Size = TemplateSize;
         Anchor = new Vector2(0, 1);
-        cellImage = Add(new Box { Name = "Tile", CornerRadius = 18 });
-        cellImage.Stretch(4, 4, 4, 4);
-        selectedIndicator = Add(new SelectionBrackets { Name = "Selected", Active = false });
-        selectedIndicator.Stretch(-2, -2, -2, -2);
+        _cellImage = Add(new Box { Name = "Tile", CornerRadius = 18 });
+        _cellImage.Stretch(4, 4, 4, 4);
+        _selectedIndicator = Add(new SelectionBrackets { Name = "Selected", Active = false });
+        _selectedIndicator.Stretch(-2, -2, -2, -2);
     }
 
-    readonly Node selectedIndicator;
+    readonly Node _selectedIndicator;
 
     public int CellIndex { get; set; }
 
@@ -35,11 +35,11 @@ public sealed class MergeBoardCell : Node
 
     public Node RectT => this;
 
-    public bool IsSelected => selectedIndicator.Active;
+    public bool IsSelected => _selectedIndicator.Active;
 
-    public void SetSelected(bool selected) => selectedIndicator.Active = selected;
+    public void SetSelected(bool selected) => _selectedIndicator.Active = selected;
 
-    public void SetDark() => cellImage.Fill = Fill.Solid(KitColors.CellDark);
+    public void SetDark() => _cellImage.Fill = Fill.Solid(KitColors.CellDark);
 
-    public void SetLight() => cellImage.Fill = Fill.Solid(KitColors.CellLight);
+    public void SetLight() => _cellImage.Fill = Fill.Solid(KitColors.CellLight);
 }

@@ -18,28 +18,28 @@ public sealed class MergeBoardItem : Node
     /// <summary>The grey of an icon under its cobweb.</summary>
     public static readonly SKColor LockedTint = new(214, 206, 194);
     // The rest between two wiggles of the hint; one instance for all, since the hint plays on frames at rest.
-    static readonly WaitForSeconds WigglePause = new(1.2f);
+    static readonly WaitForSeconds _wigglePause = new(1.2f);
 
-    readonly Image icon;
-    readonly SKColor origIconColor;
-    MergeBoardItemUI? itemUI;
-    Node? lockedObj, hiddenObj;
-    Vector2 scale = Vector2.One;
-    bool isSelected;
-    Routine? mergeable;
+    readonly Image _icon;
+    readonly SKColor _origIconColor;
+    MergeBoardItemUI? _itemUI;
+    Node? _lockedObj, _hiddenObj;
+    Vector2 _scale = Vector2.One;
+    bool _isSelected;
+    Routine? _mergeable;
 
     public MergeBoardItem(string? picturePath)
     {
         Name = "Item";
         Size = MergeBoardCell.TemplateSize;
         Anchor = new Vector2(0, 1);
-        icon = Add(new Image { Name = "Icon", PreserveAspect = true, RaycastTarget = true });
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        _icon = Add(new Image { Name = "Icon", PreserveAspect = true, RaycastTarget = true });
+        _icon.Anchor = new Vector2(0.5f, 0.5f);
         if (picturePath is { Length: > 0 })
         {
-            icon.Picture = Resources.Picture(picturePath);
+            _icon.Picture = Resources.Picture(picturePath);
         }
-        origIconColor = icon.Tint;
+        _origIconColor = _icon.Tint;
         SetNativeSize();
     }
 
@@ -60,37 +60,37 @@ public sealed class MergeBoardItem : Node
 
     public Node RectT => this;
 
-    public Image Icon => icon;
+    public Image Icon => _icon;
 
-    public MergeBoardItemUI? ItemUI => itemUI;
+    public MergeBoardItemUI? ItemUI => _itemUI;
 
-    public bool IsSelected => isSelected;
+    public bool IsSelected => _isSelected;
 
-    public bool HasLockedCover => lockedObj is not null;
+    public bool HasLockedCover => _lockedObj is not null;
 
-    public bool IsPlayingMergeable => mergeable is { IsRunning: true };
+    public bool IsPlayingMergeable => _mergeable is { IsRunning: true };
 
     /// <summary>Whether the view was made as a stand-in for an item whose own view could not be made.</summary>
     public bool IsErrorItem { get; init; }
 
-    protected override void OnUpdate(float deltaSeconds) => itemUI?.UpdateUI();
+    protected override void OnUpdate(float deltaSeconds) => _itemUI?.UpdateUI();
 
     public void SetupForBoard(MergeBoardItemUI overlay)
     {
-        itemUI = overlay;
+        _itemUI = overlay;
         overlay.SetParent(this, keepScreenPosition: false);
         overlay.Stretch();
         overlay.Scale = Vector2.One;
-        overlay.Setup(ItemId, icon.Picture);
-        scale = Scale;
-        icon.Tint = origIconColor;
+        overlay.Setup(ItemId, _icon.Picture);
+        _scale = Scale;
+        _icon.Tint = _origIconColor;
     }
 
     /// <summary>Forgets the overlay without touching it, as the board takes it back to its pool.</summary>
     public MergeBoardItemUI? TakeOverlay()
     {
-        var overlay = itemUI;
-        itemUI = null;
+        var overlay = _itemUI;
+        _itemUI = null;
         return overlay;
     }
 
@@ -98,23 +98,23 @@ public sealed class MergeBoardItem : Node
     public void ResetForReuse()
     {
         this.KillTweens();
-        icon.KillTweens();
+        _icon.KillTweens();
         StopRoutines();
-        mergeable = null;
-        isSelected = false;
+        _mergeable = null;
+        _isSelected = false;
         IsMoving = false;
         Opacity = 1;
-        icon.Scale = Vector2.One;
-        icon.Opacity = 1;
-        icon.Rotation = 0;
-        icon.Active = true;
+        _icon.Scale = Vector2.One;
+        _icon.Opacity = 1;
+        _icon.Rotation = 0;
+        _icon.Active = true;
     }
 
     public void UpdateState(ItemState itemState, ItemBehaviour prevItemBehaviour, bool firstCreated)
     {
         var behaviour = itemState.ItemBehaviour;
-        icon.Active = behaviour != ItemBehaviour.Hidden;
-        itemUI?.SetItemBubbled(false);
+        _icon.Active = behaviour != ItemBehaviour.Hidden;
+        _itemUI?.SetItemBubbled(false);
         switch (behaviour)
         {
             case ItemBehaviour.Locked:
@@ -125,8 +125,8 @@ public sealed class MergeBoardItem : Node
                 {
                     MergeServices.Sound?.SpawnBubledItemSound();
                 }
-                itemUI?.SetItemBubbled(true);
-                icon.Active = false;
+                _itemUI?.SetItemBubbled(true);
+                _icon.Active = false;
                 break;
             case ItemBehaviour.Hidden:
                 SetHidden(itemState.BoardId);
@@ -134,13 +134,13 @@ public sealed class MergeBoardItem : Node
         }
         if (behaviour != ItemBehaviour.Hidden)
         {
-            if (hiddenObj is not null)
+            if (_hiddenObj is not null)
             {
-                hiddenObj.Destroy();
-                hiddenObj = null;
+                _hiddenObj.Destroy();
+                _hiddenObj = null;
                 if (prevItemBehaviour == ItemBehaviour.Hidden)
                 {
-                    itemUI?.PlayBlockedDustVfx();
+                    _itemUI?.PlayBlockedDustVfx();
                 }
             }
             if (behaviour == ItemBehaviour.Locked)
@@ -148,29 +148,29 @@ public sealed class MergeBoardItem : Node
                 return;
             }
         }
-        if (lockedObj is not null)
+        if (_lockedObj is not null)
         {
-            lockedObj.Destroy();
-            lockedObj = null;
+            _lockedObj.Destroy();
+            _lockedObj = null;
             if (prevItemBehaviour == ItemBehaviour.Locked)
             {
-                itemUI?.PlayCleanerVfx();
-                icon.Tint = origIconColor;
+                _itemUI?.PlayCleanerVfx();
+                _icon.Tint = _origIconColor;
             }
         }
         if (behaviour != ItemBehaviour.Locked)
         {
-            icon.Tint = origIconColor;
+            _icon.Tint = _origIconColor;
         }
     }
 
     public void SetLocked(long boardId)
     {
-        lockedObj ??= AddCover(boardId, layout => layout.ItemLockedPrefab, "Board/Cobweb", "Locked");
-        icon.Tint = LockedTint;
+        _lockedObj ??= AddCover(boardId, layout => layout.ItemLockedPrefab, "Board/Cobweb", "Locked");
+        _icon.Tint = LockedTint;
     }
 
-    public void SetHidden(long boardId) => hiddenObj ??= AddCover(boardId, layout => layout.ItemHiddenPrefab, "Board/Crate", "Hidden");
+    public void SetHidden(long boardId) => _hiddenObj ??= AddCover(boardId, layout => layout.ItemHiddenPrefab, "Board/Crate", "Hidden");
 
     Node AddCover(long boardId, Func<MergeBoardParams, string> pathOf, string fallback, string name)
     {
@@ -187,12 +187,12 @@ public sealed class MergeBoardItem : Node
     /// <summary>Sizes the icon to its picture's size and a fifth more, shrunk to fit nine tenths of the view.</summary>
     public void SetNativeSize()
     {
-        if (icon.Picture is not { } picture)
+        if (_icon.Picture is not { } picture)
         {
             return;
         }
-        icon.Scale = Vector2.One;
-        icon.Anchor = new Vector2(0.5f, 0.5f);
+        _icon.Scale = Vector2.One;
+        _icon.Anchor = new Vector2(0.5f, 0.5f);
         var size = new Vector2(picture.Size.Width, picture.Size.Height) * 1.2f;
         var fx = 0.9f * Size.X / size.X;
         var fy = 0.9f * Size.Y / size.Y;
@@ -200,20 +200,20 @@ public sealed class MergeBoardItem : Node
         {
             size *= Math.Min(fx, fy);
         }
-        icon.Size = size;
+        _icon.Size = size;
     }
 
     public void EnableSelectedItemFadeInOut()
     {
-        if (isSelected)
+        if (_isSelected)
         {
             return;
         }
-        isSelected = true;
+        _isSelected = true;
         StartRoutine(FadeSelected());
     }
 
-    public void DisableSelectedItemFadeInOut() => isSelected = false;
+    public void DisableSelectedItemFadeInOut() => _isSelected = false;
 
     IEnumerator FadeSelected()
     {
@@ -221,20 +221,20 @@ public sealed class MergeBoardItem : Node
         yield return null;
         var (duration, min, max) = AnimationParams;
         var toward = min;
-        while (isSelected)
+        while (_isSelected)
         {
-            var from = icon.Opacity;
+            var from = _icon.Opacity;
             for (var t = 0f; t < 1; t += Stage!.Time.DeltaSeconds / duration)
             {
-                icon.Opacity = float.Lerp(from, toward, Eases.Evaluate(Ease.InOutSine, t));
+                _icon.Opacity = float.Lerp(from, toward, Eases.Evaluate(Ease.InOutSine, t));
                 yield return null;
             }
-            icon.Opacity = toward;
+            _icon.Opacity = toward;
             toward = toward == min ? max : min;
         }
-        while (icon.Opacity < 1 && !isSelected)
+        while (_icon.Opacity < 1 && !_isSelected)
         {
-            icon.Opacity = Math.Min(1, icon.Opacity + Stage!.Time.DeltaSeconds / duration);
+            _icon.Opacity = Math.Min(1, _icon.Opacity + Stage!.Time.DeltaSeconds / duration);
             yield return null;
         }
     }
@@ -243,39 +243,39 @@ public sealed class MergeBoardItem : Node
     public bool PlayPulseAnimation()
     {
         var killed = this.KillTweens() > 0;
-        Scale = scale;
-        this.PunchScale(scale * 0.3f, 0.6f, 8, 1);
+        Scale = _scale;
+        this.PunchScale(_scale * 0.3f, 0.6f, 8, 1);
         return killed;
     }
 
     public void BounceOnNewItemCreation()
     {
-        icon.KillTweens();
-        icon.Scale = Vector2.One;
-        icon.PunchScale(new Vector2(0.22f, -0.18f), 0.45f, 6, 0.8f);
+        _icon.KillTweens();
+        _icon.Scale = Vector2.One;
+        _icon.PunchScale(new Vector2(0.22f, -0.18f), 0.45f, 6, 0.8f);
     }
 
     public void ExpandOnMergeCreation()
     {
-        icon.KillTweens();
-        icon.Scale = new Vector2(1.3f);
-        icon.ScaleTo(1, 0.35f, Ease.OutBack);
+        _icon.KillTweens();
+        _icon.Scale = new Vector2(1.3f);
+        _icon.ScaleTo(1, 0.35f, Ease.OutBack);
     }
 
     public void PlayMergableAnimation()
     {
-        if (mergeable is { IsRunning: true })
+        if (_mergeable is { IsRunning: true })
         {
             return;
         }
-        mergeable = StartRoutine(Wiggle());
+        _mergeable = StartRoutine(Wiggle());
     }
 
     public void StopMergeableAnimations()
     {
-        mergeable?.Stop();
-        mergeable = null;
-        icon.Rotation = 0;
+        _mergeable?.Stop();
+        _mergeable = null;
+        _icon.Rotation = 0;
     }
 
     IEnumerator Wiggle()
@@ -284,21 +284,21 @@ public sealed class MergeBoardItem : Node
         {
             for (var t = 0f; t < 1; t += Stage!.Time.DeltaSeconds / 0.6f)
             {
-                icon.Rotation = 7 * MathF.Sin(t * MathF.Tau * 2) * (1 - t);
+                _icon.Rotation = 7 * MathF.Sin(t * MathF.Tau * 2) * (1 - t);
                 yield return null;
             }
-            icon.Rotation = 0;
-            yield return WigglePause;
+            _icon.Rotation = 0;
+            yield return _wigglePause;
         }
     }
 
-    public void PlayNewItemVfx() => itemUI?.PlayNewItemVfx();
+    public void PlayNewItemVfx() => _itemUI?.PlayNewItemVfx();
 
-    public void ShowMergeableItemVfx(bool show) => itemUI?.ShowMergeableItemVfx(show);
+    public void ShowMergeableItemVfx(bool show) => _itemUI?.ShowMergeableItemVfx(show);
 
-    public void OnBeginDrag() => itemUI?.OnBeginDrag();
+    public void OnBeginDrag() => _itemUI?.OnBeginDrag();
 
-    public void OnEndDrag() => itemUI?.OnEndDrag();
+    public void OnEndDrag() => _itemUI?.OnEndDrag();
 
     public void PlayTimeSkipVFX()
     {

@@ -15,86 +15,86 @@ namespace Tovaline.Client.Features.Merge;
 /// </summary>
 public sealed class MergeBoardItemUI : Node
 {
-    static readonly SKColor Honey = KitColors.Honey.Light;
+    static readonly SKColor _honey = KitColors.Honey.Light;
 
-    readonly Node backgroundObjects;
-    readonly Glow readyToSpawnVfx, readyToSpawnVfxOnDrag, chestOpenableVfx, boosterEffectVfx;
-    readonly Ring spawnTimerActive, mergeableVfx, boosterActivatedVfx, itemOutOfStorageVFX, newItemVfx;
-    readonly Node bubbledItem;
-    readonly Image bubbledItemImage;
-    readonly CheckBadge taskItemIndicator;
-    readonly Glow blockedDustFVX, cleanerVFX;
-    long itemId;
+    readonly Node _backgroundObjects;
+    readonly Glow _readyToSpawnVfx, _readyToSpawnVfxOnDrag, _chestOpenableVfx, _boosterEffectVfx;
+    readonly Ring _spawnTimerActive, _mergeableVfx, _boosterActivatedVfx, _itemOutOfStorageVFX, _newItemVfx;
+    readonly Node _bubbledItem;
+    readonly Image _bubbledItemImage;
+    readonly CheckBadge _taskItemIndicator;
+    readonly Glow _blockedDustFVX, _cleanerVFX;
+    long _itemId;
 
     public MergeBoardItemUI()
     {
         BlocksInput = false;
         Stretch();
-        backgroundObjects = new Node { Name = "Background", BlocksInput = false };
-        readyToSpawnVfx = backgroundObjects.Add(new Glow(Honey.WithAlpha(230), "ReadyToSpawn"));
-        readyToSpawnVfxOnDrag = backgroundObjects.Add(new Glow(Honey.WithAlpha(120), "ReadyToSpawnOnDrag"));
-        chestOpenableVfx = backgroundObjects.Add(new Glow(KitColors.Leaf.Light.WithAlpha(230), "ChestOpenable"));
-        boosterEffectVfx = backgroundObjects.Add(new Glow(KitColors.Sky.Light.WithAlpha(210), "BoosterEffect"));
-        foreach (var glow in backgroundObjects.Children)
+        _backgroundObjects = new Node { Name = "Background", BlocksInput = false };
+        _readyToSpawnVfx = _backgroundObjects.Add(new Glow(_honey.WithAlpha(230), "ReadyToSpawn"));
+        _readyToSpawnVfxOnDrag = _backgroundObjects.Add(new Glow(_honey.WithAlpha(120), "ReadyToSpawnOnDrag"));
+        _chestOpenableVfx = _backgroundObjects.Add(new Glow(KitColors.Leaf.Light.WithAlpha(230), "ChestOpenable"));
+        _boosterEffectVfx = _backgroundObjects.Add(new Glow(KitColors.Sky.Light.WithAlpha(210), "BoosterEffect"));
+        foreach (var glow in _backgroundObjects.Children)
         {
             glow.Stretch(-6, -6, -6, -6);
         }
-        spawnTimerActive = Add(new Ring("SpawnTimer") { Color = KitColors.Sky.Dark, Track = SKColors.White.WithAlpha(170), Weight = 0.06f });
-        spawnTimerActive.Stretch(8, 8, 8, 8);
-        bubbledItem = Add(new Node { Name = "Bubble", BlocksInput = false });
-        bubbledItem.Stretch(4, 4, 4, 4);
-        bubbledItemImage = bubbledItem.Add(new Image { Name = "BubbleIcon", PreserveAspect = true, RaycastTarget = false });
-        bubbledItemImage.Stretch(30, 30, 30, 30);
-        bubbledItem.Add(new Image("Board/Bubble") { Name = "BubbleFilm", RaycastTarget = false }).Stretch();
-        mergeableVfx = Add(new Ring("Mergeable") { Color = KitColors.Leaf.Light, Weight = 0.08f });
-        mergeableVfx.Stretch(2, 2, 2, 2);
-        boosterActivatedVfx = Add(new Ring("BoosterActivated") { Color = KitColors.Sky.Light, Weight = 0.05f });
-        boosterActivatedVfx.Stretch(2, 2, 2, 2);
-        itemOutOfStorageVFX = Add(new Ring("OutOfStorage") { Color = KitColors.Wood.Dark, Weight = 0.05f });
-        itemOutOfStorageVFX.Stretch(0, 0, 0, 0);
-        newItemVfx = Add(new Ring("NewItem") { Color = SKColors.White, Weight = 0.05f });
-        newItemVfx.Stretch();
-        blockedDustFVX = Add(new Glow(KitColors.Wood.Light.WithAlpha(220), "BlockedDust"));
-        blockedDustFVX.Stretch();
-        cleanerVFX = Add(new Glow(SKColors.White.WithAlpha(230), "Cleaner"));
-        cleanerVFX.Stretch();
-        taskItemIndicator = Add(new CheckBadge(46) { Name = "TaskItem" });
-        taskItemIndicator.Anchor = new Vector2(1, 0);
-        taskItemIndicator.AnchoredPosition = new Vector2(-30, 30);
+        _spawnTimerActive = Add(new Ring("SpawnTimer") { Color = KitColors.Sky.Dark, Track = SKColors.White.WithAlpha(170), Weight = 0.06f });
+        _spawnTimerActive.Stretch(8, 8, 8, 8);
+        _bubbledItem = Add(new Node { Name = "Bubble", BlocksInput = false });
+        _bubbledItem.Stretch(4, 4, 4, 4);
+        _bubbledItemImage = _bubbledItem.Add(new Image { Name = "BubbleIcon", PreserveAspect = true, RaycastTarget = false });
+        _bubbledItemImage.Stretch(30, 30, 30, 30);
+        _bubbledItem.Add(new Image("Board/Bubble") { Name = "BubbleFilm", RaycastTarget = false }).Stretch();
+        _mergeableVfx = Add(new Ring("Mergeable") { Color = KitColors.Leaf.Light, Weight = 0.08f });
+        _mergeableVfx.Stretch(2, 2, 2, 2);
+        _boosterActivatedVfx = Add(new Ring("BoosterActivated") { Color = KitColors.Sky.Light, Weight = 0.05f });
+        _boosterActivatedVfx.Stretch(2, 2, 2, 2);
+        _itemOutOfStorageVFX = Add(new Ring("OutOfStorage") { Color = KitColors.Wood.Dark, Weight = 0.05f });
+        _itemOutOfStorageVFX.Stretch(0, 0, 0, 0);
+        _newItemVfx = Add(new Ring("NewItem") { Color = SKColors.White, Weight = 0.05f });
+        _newItemVfx.Stretch();
+        _blockedDustFVX = Add(new Glow(KitColors.Wood.Light.WithAlpha(220), "BlockedDust"));
+        _blockedDustFVX.Stretch();
+        _cleanerVFX = Add(new Glow(SKColors.White.WithAlpha(230), "Cleaner"));
+        _cleanerVFX.Stretch();
+        _taskItemIndicator = Add(new CheckBadge(46) { Name = "TaskItem" });
+        _taskItemIndicator.Anchor = new Vector2(1, 0);
+        _taskItemIndicator.AnchoredPosition = new Vector2(-30, 30);
     }
 
     /// <summary>Tells whether an active task asks for an item template; no task service means none does.</summary>
     public static Func<int, bool>? IsItemNeededForTask { get; set; }
 
-    public ItemState? ItemState => GameState.Player?.GetItemStateById(itemId);
+    public ItemState? ItemState => GameState.Player?.GetItemStateById(_itemId);
 
     public ItemComponent? ItemComponent => ItemState is { } state ? GameState.Player?.GetItemComponent(state.ItemEtid) : null;
 
     public bool IsValid => ItemState is not null && ItemComponent is not null;
 
-    public Node ItemOutOfStorageVFX => itemOutOfStorageVFX;
+    public Node ItemOutOfStorageVFX => _itemOutOfStorageVFX;
 
-    public bool ShowsBubble => bubbledItem.Active;
+    public bool ShowsBubble => _bubbledItem.Active;
 
-    public bool ShowsTaskItemMarker => taskItemIndicator.Active;
+    public bool ShowsTaskItemMarker => _taskItemIndicator.Active;
 
     public void Setup(long id, Picture? sprite)
     {
-        itemId = id;
+        _itemId = id;
         if (!IsValid)
         {
             return;
         }
         if (Parent is { } view)
         {
-            backgroundObjects.SetParent(view, keepScreenPosition: false);
-            backgroundObjects.Stretch();
-            backgroundObjects.Scale = Vector2.One;
-            backgroundObjects.SetAsFirstSibling();
+            _backgroundObjects.SetParent(view, keepScreenPosition: false);
+            _backgroundObjects.Stretch();
+            _backgroundObjects.Scale = Vector2.One;
+            _backgroundObjects.SetAsFirstSibling();
         }
-        bubbledItemImage.Picture = sprite;
-        foreach (var node in (Node[])[taskItemIndicator, spawnTimerActive, bubbledItem, readyToSpawnVfx, newItemVfx, mergeableVfx, chestOpenableVfx,
-            boosterEffectVfx, boosterActivatedVfx, itemOutOfStorageVFX, blockedDustFVX, cleanerVFX, readyToSpawnVfxOnDrag])
+        _bubbledItemImage.Picture = sprite;
+        foreach (var node in (Node[])[_taskItemIndicator, _spawnTimerActive, _bubbledItem, _readyToSpawnVfx, _newItemVfx, _mergeableVfx, _chestOpenableVfx,
+            _boosterEffectVfx, _boosterActivatedVfx, _itemOutOfStorageVFX, _blockedDustFVX, _cleanerVFX, _readyToSpawnVfxOnDrag])
         {
             node.KillTweens();
             node.Active = false;
@@ -110,8 +110,8 @@ public sealed class MergeBoardItemUI : Node
         }
         UpdateSpawnTimer(player, state, component);
         UpdateTaskItemIndicator(state);
-        boosterEffectVfx.Active = component.CanSpawnAny && state.HasBoosterApplied;
-        boosterActivatedVfx.Active = state.IsBoosterActivated;
+        _boosterEffectVfx.Active = component.CanSpawnAny && state.HasBoosterApplied;
+        _boosterActivatedVfx.Active = state.IsBoosterActivated;
     }
 
     void UpdateSpawnTimer(Player player, ItemState state, ItemComponent component)
@@ -125,13 +125,13 @@ public sealed class MergeBoardItemUI : Node
             if (state.IsChestUnlocking && component.ChestTypeParams is { UnlockTimeInHours: > 0 } chest)
             {
                 var left = (state.ChestUnlockedAt.ToDateTime() - GameClock.Now).TotalHours;
-                spawnTimerActive.Fill = (float)(left / chest.UnlockTimeInHours);
-                spawnTimerActive.Active = true;
+                _spawnTimerActive.Fill = (float)(left / chest.UnlockTimeInHours);
+                _spawnTimerActive.Active = true;
             }
             else if (state.IsChestUnlocked)
             {
-                chestOpenableVfx.Active = true;
-                spawnTimerActive.Active = false;
+                _chestOpenableVfx.Active = true;
+                _spawnTimerActive.Active = false;
             }
             return;
         }
@@ -139,73 +139,73 @@ public sealed class MergeBoardItemUI : Node
         SetReadyGlow(available);
         if (!available && (component.ItemType != ItemType.Mixer || player.IsMixerFull(state.Id)))
         {
-            spawnTimerActive.Fill = player.GetPrctTillNextStack(state.Id, out _);
-            spawnTimerActive.Active = true;
+            _spawnTimerActive.Fill = player.GetPrctTillNextStack(state.Id, out _);
+            _spawnTimerActive.Active = true;
         }
         else
         {
-            spawnTimerActive.Active = false;
+            _spawnTimerActive.Active = false;
         }
     }
 
     void SetReadyGlow(bool available)
     {
-        if (readyToSpawnVfxOnDrag.Active)
+        if (_readyToSpawnVfxOnDrag.Active)
         {
-            readyToSpawnVfxOnDrag.Active = available;
+            _readyToSpawnVfxOnDrag.Active = available;
             return;
         }
-        readyToSpawnVfx.Active = available;
+        _readyToSpawnVfx.Active = available;
     }
 
     void UpdateTaskItemIndicator(ItemState state)
     {
         var needed = state.IsActive && IsItemNeededForTask?.Invoke(state.ItemEtid) == true;
-        if (needed && !taskItemIndicator.Active)
+        if (needed && !_taskItemIndicator.Active)
         {
-            taskItemIndicator.Active = true;
-            taskItemIndicator.Scale = Vector2.Zero;
-            taskItemIndicator.ScaleTo(1, 0.3f, Ease.OutBack);
+            _taskItemIndicator.Active = true;
+            _taskItemIndicator.Scale = Vector2.Zero;
+            _taskItemIndicator.ScaleTo(1, 0.3f, Ease.OutBack);
         }
         else if (!needed)
         {
-            taskItemIndicator.Active = false;
+            _taskItemIndicator.Active = false;
         }
     }
 
-    public void PlayNewItemVfx() => Flash(newItemVfx, 1.35f);
+    public void PlayNewItemVfx() => Flash(_newItemVfx, 1.35f);
 
-    public void PlayBlockedDustVfx() => Flash(blockedDustFVX, 1.5f);
+    public void PlayBlockedDustVfx() => Flash(_blockedDustFVX, 1.5f);
 
-    public void PlayCleanerVfx() => Flash(cleanerVFX, 1.5f);
+    public void PlayCleanerVfx() => Flash(_cleanerVFX, 1.5f);
 
-    public void ShowMergeableItemVfx(bool show) => mergeableVfx.Active = show;
+    public void ShowMergeableItemVfx(bool show) => _mergeableVfx.Active = show;
 
-    public void SetItemBubbled(bool bubbled) => bubbledItem.Active = bubbled;
+    public void SetItemBubbled(bool bubbled) => _bubbledItem.Active = bubbled;
 
     public void OnBeginDrag()
     {
-        if (readyToSpawnVfx.Active)
+        if (_readyToSpawnVfx.Active)
         {
-            readyToSpawnVfx.Active = false;
-            readyToSpawnVfxOnDrag.Active = true;
+            _readyToSpawnVfx.Active = false;
+            _readyToSpawnVfxOnDrag.Active = true;
         }
     }
 
     public void OnEndDrag()
     {
-        if (readyToSpawnVfxOnDrag.Active)
+        if (_readyToSpawnVfxOnDrag.Active)
         {
-            readyToSpawnVfxOnDrag.Active = false;
-            readyToSpawnVfx.Active = true;
+            _readyToSpawnVfxOnDrag.Active = false;
+            _readyToSpawnVfx.Active = true;
         }
     }
 
     /// <summary>Takes the glows back from the view, so that the pooled overlay is whole again.</summary>
     public void ReturningToPool()
     {
-        backgroundObjects.SetParent(this, keepScreenPosition: true);
-        itemId = 0;
+        _backgroundObjects.SetParent(this, keepScreenPosition: true);
+        _itemId = 0;
     }
 
     public void InitFirstTime()

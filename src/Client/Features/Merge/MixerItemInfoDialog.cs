@@ -11,49 +11,49 @@ public sealed class MixerItemInfoDialog : BaseDialog
 {
     public const string AssetPath = "UI/Tovaline/Dialogs/MixerItemInfoDialog";
 
-    readonly Panel panel;
-    readonly BodyText bodyText;
-    readonly MixerItemsManager mixerItemManager;
-    readonly ItemEntryHolder evolutionItemObj;
+    readonly Panel _panel;
+    readonly BodyText _bodyText;
+    readonly MixerItemsManager _mixerItemManager;
+    readonly ItemEntryHolder _evolutionItemObj;
 
     public MixerItemInfoDialog()
     {
-        bodyText = new BodyText("", 32) { Name = "Body" };
-        mixerItemManager = new MixerItemsManager { Size = new Vector2(860, 150) };
-        evolutionItemObj = new ItemEntryHolder();
-        panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [bodyText, mixerItemManager, evolutionItemObj] });
+        _bodyText = new BodyText("", 32) { Name = "Body" };
+        _mixerItemManager = new MixerItemsManager { Size = new Vector2(860, 150) };
+        _evolutionItemObj = new ItemEntryHolder();
+        _panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [_bodyText, _mixerItemManager, _evolutionItemObj] });
     }
 
     public sealed class Params : BaseDialogParams
     {
-        public long itemId { get; init; }
+        public long ItemId { get; init; }
     }
 
     public static Params Display(long itemId)
     {
-        var parameters = new Params { AssetName = AssetPath, itemId = itemId };
+        var parameters = new Params { AssetName = AssetPath, ItemId = itemId };
         MergeServices.UI?.ShowDialog(parameters);
         return parameters;
     }
 
     public override void Show()
     {
-        if (GameState.Player is not { } player || player.GetItemStateById(ParametersAs<Params>().itemId) is not { } itemState
+        if (GameState.Player is not { } player || player.GetItemStateById(ParametersAs<Params>().ItemId) is not { } itemState
             || player.GetItemComponent(itemState.ItemEtid) is not { } itemComponent)
         {
             return;
         }
         var name = ItemNames.Of(player, itemState.ItemEtid);
-        panel.Title = name;
+        _panel.Title = name;
         var evolution = itemComponent.ItemMixerParams?.EvolutionEtid ?? 0;
-        bodyText.Text = evolution == 0
-            ? Loc.alize(LocalizationSheet.General, "item_panel_mixer")
-            : Loc.alize(LocalizationSheet.General, "item_panel_mixer_evolve", new Dictionary<string, string?> { ["name"] = name, ["evolve_name"] = ItemNames.Of(player, evolution) });
-        mixerItemManager.SetupMixerItem(itemState);
-        evolutionItemObj.Active = evolution != 0;
+        _bodyText.Text = evolution == 0
+            ? Loc.Alize(LocalizationSheet.General, "item_panel_mixer")
+            : Loc.Alize(LocalizationSheet.General, "item_panel_mixer_evolve", new Dictionary<string, string?> { ["name"] = name, ["evolve_name"] = ItemNames.Of(player, evolution) });
+        _mixerItemManager.SetupMixerItem(itemState);
+        _evolutionItemObj.Active = evolution != 0;
         if (evolution != 0)
         {
-            evolutionItemObj.Show(new ItemEntry(player.GetItemComponent(evolution)?.Meta?.ItemPrefab, "", known: true, arrow: false));
+            _evolutionItemObj.Show(new ItemEntry(player.GetItemComponent(evolution)?.Meta?.ItemPrefab, "", known: true, arrow: false));
         }
     }
 

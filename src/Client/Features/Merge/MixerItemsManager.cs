@@ -6,37 +6,37 @@ namespace Tovaline.Client.Features.Merge;
 /// <summary>The ingredients a mixer still waits for, one element each; elements are kept and reused.</summary>
 public sealed class MixerItemsManager : Node
 {
-    readonly Row mixerContainer;
-    readonly List<MixerItemUIElement> mixerItemUIs = [];
+    readonly Row _mixerContainer;
+    readonly List<MixerItemUIElement> _mixerItemUIs = [];
 
     public MixerItemsManager()
     {
         Name = "MixerItems";
-        mixerContainer = Add(new Row { Name = "MixerContainer", Spacing = 16, MainAlign = Alignment.Center });
-        mixerContainer.Stretch();
+        _mixerContainer = Add(new Row { Name = "MixerContainer", Spacing = 16, MainAlign = Alignment.Center });
+        _mixerContainer.Stretch();
     }
 
-    public IReadOnlyList<MixerItemUIElement> Elements => mixerItemUIs;
+    public IReadOnlyList<MixerItemUIElement> Elements => _mixerItemUIs;
 
-    public bool IsShown => mixerContainer.Active;
+    public bool IsShown => _mixerContainer.Active;
 
     public void SetupMixerItem(ItemState itemState)
     {
-        mixerContainer.Active = true;
+        _mixerContainer.Active = true;
         for (var i = 0; i < itemState.MixerItems.Count; i++)
         {
-            if (i == mixerItemUIs.Count)
+            if (i == _mixerItemUIs.Count)
             {
-                mixerItemUIs.Add(mixerContainer.Add(new MixerItemUIElement()));
+                _mixerItemUIs.Add(_mixerContainer.Add(new MixerItemUIElement()));
             }
-            mixerItemUIs[i].Setup(itemState.MixerItems[i]);
-            mixerItemUIs[i].Active = true;
+            _mixerItemUIs[i].Setup(itemState.MixerItems[i]);
+            _mixerItemUIs[i].Active = true;
         }
-        for (var i = itemState.MixerItems.Count; i < mixerItemUIs.Count; i++)
+        for (var i = itemState.MixerItems.Count; i < _mixerItemUIs.Count; i++)
         {
-            mixerItemUIs[i].Active = false;
+            _mixerItemUIs[i].Active = false;
         }
     }
 
-    public void HideMixerItems() => mixerContainer.Active = false;
+    public void HideMixerItems() => _mixerContainer.Active = false;
 }

@@ -6,21 +6,21 @@ namespace Tovaline.Client.Features.Merge;
 /// <summary>A kit button that names its action and carries its price, or what it gives, on a pill below.</summary>
 public sealed class PriceButton : KitButton
 {
-    readonly Pill price;
+    readonly Pill _price;
 
     public PriceButton(string name, string text, Shade shade, string? iconPath, float width = 300)
         : base(text, shade, new Vector2(width, 104))
     {
         Name = name;
-        price = Add(new Pill("", iconPath, width * 0.62f, 54) { Name = "Price", BlocksInput = false });
-        price.Anchor = new Vector2(0.5f, 0);
-        price.AnchoredPosition = new Vector2(10, -20);
-        price.Active = iconPath is not null;
+        _price = Add(new Pill("", iconPath, width * 0.62f, 54) { Name = "Price", BlocksInput = false });
+        _price.Anchor = new Vector2(0.5f, 0);
+        _price.AnchoredPosition = new Vector2(10, -20);
+        _price.Active = iconPath is not null;
     }
 
     public string Amount
     {
-        get => price.Value;
-        set => price.Value = value;
+        get => _price.Value;
+        set => _price.Value = value;
     }
 }

@@ -11,8 +11,8 @@ public sealed class Ring : Node
 {
     // Rings turn with the cooldowns on a board at rest, so they draw with one kept paint.
     [ThreadStatic]
-    static SKPaint? t_paint;
-    float fill = 1;
+    static SKPaint? _paint;
+    float _fill = 1;
 
     public Ring(string name) => (Name, BlocksInput) = (name, false);
 
@@ -25,13 +25,13 @@ public sealed class Ring : Node
 
     public float Fill
     {
-        get => fill;
+        get => _fill;
         set
         {
             value = Math.Clamp(value, 0, 1);
-            if (fill != value)
+            if (_fill != value)
             {
-                fill = value;
+                _fill = value;
                 Invalidate();
             }
         }
@@ -42,18 +42,18 @@ public sealed class Ring : Node
         var stroke = Math.Min(size.Width, size.Height) * Weight;
         var rect = SKRect.Create(size);
         rect.Inflate(-stroke / 2, -stroke / 2);
-        var paint = t_paint ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        var paint = _paint ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
         paint.StrokeWidth = stroke;
         if (Track.Alpha > 0)
         {
             paint.Color = Track;
             canvas.DrawOval(rect, paint);
         }
-        if (fill <= 0)
+        if (_fill <= 0)
         {
             return;
         }
         paint.Color = Color;
-        canvas.DrawArc(rect, -90, 360 * fill, false, paint);
+        canvas.DrawArc(rect, -90, 360 * _fill, false, paint);
     }
 }

@@ -6,33 +6,33 @@ namespace Tovaline.Client.Features.Merge;
 /// <summary>The four teal corner brackets that frame the selected cell.</summary>
 public sealed class SelectionBrackets : Node
 {
-    static readonly SKColor Teal = SKColor.Parse("#2aa3b5");
+    static readonly SKColor _teal = SKColor.Parse("#2aa3b5");
     // The selected cell stays framed while the board rests, so its frames are drawn with kept objects.
     [ThreadStatic]
-    static SKPaint? t_paint;
-    SKPath? path;
-    SKSize pathSize;
+    static SKPaint? _paint;
+    SKPath? _path;
+    SKSize _pathSize;
 
     public SelectionBrackets() => BlocksInput = false;
 
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var stroke = size.Width * 0.06f;
-        var paint = t_paint ??= new SKPaint { IsAntialias = true, Color = Teal, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        var paint = _paint ??= new SKPaint { IsAntialias = true, Color = _teal, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
         paint.StrokeWidth = stroke;
-        if (path is null || pathSize != size)
+        if (_path is null || _pathSize != size)
         {
-            path?.Dispose();
-            path = Brackets(size, stroke);
-            pathSize = size;
+            _path?.Dispose();
+            _path = Brackets(size, stroke);
+            _pathSize = size;
         }
-        canvas.DrawPath(path, paint);
+        canvas.DrawPath(_path, paint);
     }
 
     protected override void OnDestroy()
     {
-        path?.Dispose();
-        path = null;
+        _path?.Dispose();
+        _path = null;
     }
 
     static SKPath Brackets(SKSize size, float stroke)

@@ -18,50 +18,50 @@ namespace Tovaline.Client.Features.Merge;
 /// </summary>
 public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
 {
-    readonly Node container;
-    readonly Image itemContainer;
-    readonly Badge count;
-    long boardId;
-    long shownItemId;
-    MergeBoard? board;
+    readonly Node _container;
+    readonly Image _itemContainer;
+    readonly Badge _count;
+    long _boardId;
+    long _shownItemId;
+    MergeBoard? _board;
 
     public SpecialItemQueue()
     {
         Name = "SpecialItemQueue";
         Size = new Vector2(150, 150);
-        container = Add(new Node { Name = "Container" });
-        container.Stretch();
-        var face = container.Add(KitFace.Slanted(KitColors.Honey, cornerRadius: 75, strokeWidth: 5, gloss: 0.25f, name: "Face"));
+        _container = Add(new Node { Name = "Container" });
+        _container.Stretch();
+        var face = _container.Add(KitFace.Slanted(KitColors.Honey, cornerRadius: 75, strokeWidth: 5, gloss: 0.25f, name: "Face"));
         face.Stretch();
-        itemContainer = face.Add(new Image { Name = "ItemContainer", PreserveAspect = true, RaycastTarget = false });
-        itemContainer.Stretch(18, 18, 18, 18);
-        count = container.Add(new Badge("1", KitColors.Coral, 54));
-        count.Anchor = new Vector2(1, 1);
-        count.AnchoredPosition = new Vector2(-12, -12);
+        _itemContainer = face.Add(new Image { Name = "ItemContainer", PreserveAspect = true, RaycastTarget = false });
+        _itemContainer.Stretch(18, 18, 18, 18);
+        _count = _container.Add(new Badge("1", KitColors.Coral, 54));
+        _count.Anchor = new Vector2(1, 1);
+        _count.AnchoredPosition = new Vector2(-12, -12);
         Face = face;
         Clicked = () => OnButtonClicked().WrapErrors();
     }
 
-    public bool ItemDisplayed => shownItemId != 0;
+    public bool ItemDisplayed => _shownItemId != 0;
 
-    public Node ItemContainer => itemContainer;
+    public Node ItemContainer => _itemContainer;
 
-    public float ItemScale => board?.ItemScale ?? 1;
+    public float ItemScale => _board?.ItemScale ?? 1;
 
     public void Setup(long id, MergeBoard? mergeBoard)
     {
-        boardId = id;
-        board = mergeBoard;
+        _boardId = id;
+        _board = mergeBoard;
         SetupNextQueueditem();
     }
 
     public long GetNextSpecialItemId() =>
-        GameState.Player?.GetBoardStateById(boardId) is { SpecialItemQueue: [var first, ..] } ? first : 0;
+        GameState.Player?.GetBoardStateById(_boardId) is { SpecialItemQueue: [var first, ..] } ? first : 0;
 
     /// <summary>Shows the first waiting item and the count again after the board changed.</summary>
     public void Refresh()
     {
-        if (GetNextSpecialItemId() != shownItemId)
+        if (GetNextSpecialItemId() != _shownItemId)
         {
             SetupNextQueueditem();
         }
@@ -80,31 +80,31 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
             return;
         }
         SetupNextQueueditem();
-        container.Scale = new Vector2(0.6f);
-        container.ScaleTo(1, 0.35f, Ease.OutBack);
+        _container.Scale = new Vector2(0.6f);
+        _container.ScaleTo(1, 0.35f, Ease.OutBack);
     }
 
     public void SetupNextQueueditem()
     {
         var next = GetNextSpecialItemId();
-        shownItemId = next;
-        container.Active = next != 0;
+        _shownItemId = next;
+        _container.Active = next != 0;
         Interactable = next != 0;
         if (next == 0 || GameState.Player is not { } player || player.GetItemStateById(next) is not { } state)
         {
-            itemContainer.Picture = null;
+            _itemContainer.Picture = null;
             return;
         }
         var path = player.GetItemComponent(state.ItemEtid)?.Meta?.ItemPrefab;
-        itemContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
+        _itemContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
         ShowCount();
     }
 
     void ShowCount()
     {
-        var waiting = GameState.Player?.GetBoardStateById(boardId)?.SpecialItemQueue.Count ?? 0;
-        count.Active = waiting > 1;
-        count.Text = waiting.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        var waiting = GameState.Player?.GetBoardStateById(_boardId)?.SpecialItemQueue.Count ?? 0;
+        _count.Active = waiting > 1;
+        _count.Text = waiting.ToString(System.Globalization.CultureInfo.CurrentCulture);
     }
 
     public async Task OnButtonClicked()
@@ -114,7 +114,7 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
         {
             return;
         }
-        if (!player.HasEmptyCell(boardId))
+        if (!player.HasEmptyCell(_boardId))
         {
             NoEmptyCellsDialog.Display();
             return;
@@ -124,7 +124,7 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
             await SetLoggedChestReadyCommand.Create(next).Enqueue();
         }
         LogAnalytics(player, next);
-        if (await BoardCommands.Send(PlaceNextSpecialItemCommand.Refusal(player, boardId), PlaceNextSpecialItemCommand.Create(boardId)))
+        if (await BoardCommands.Send(PlaceNextSpecialItemCommand.Refusal(player, _boardId), PlaceNextSpecialItemCommand.Create(_boardId)))
         {
             SetupNextQueueditem();
             MergeServices.Sound?.PlayClip("ChestPlaceOnBoard");

@@ -12,17 +12,17 @@ namespace Tovaline.Client.Features.Merge;
 /// </summary>
 public sealed class StorageButton : Button
 {
-    readonly Glow storageVFX;
-    long boardId;
-    bool mouseHovering;
-    MergeBoardItemUI? itemOutOfStorage;
+    readonly Glow _storageVFX;
+    long _boardId;
+    bool _mouseHovering;
+    MergeBoardItemUI? _itemOutOfStorage;
 
     public StorageButton()
     {
         Name = "StorageButton";
         Size = new Vector2(150, 150);
-        storageVFX = Add(new Glow(KitColors.Leaf.Light.WithAlpha(220), "StorageGlow") { Active = false });
-        storageVFX.Stretch(-30, -30, -30, -30);
+        _storageVFX = Add(new Glow(KitColors.Leaf.Light.WithAlpha(220), "StorageGlow") { Active = false });
+        _storageVFX.Stretch(-30, -30, -30, -30);
         var face = Add(KitFace.Slanted(KitColors.Wood, cornerRadius: 34, strokeWidth: 5, gloss: 0.2f, name: "Face"));
         face.Stretch();
         face.Add(new KitIcon("Board/Crate", 112)).Anchor = new Vector2(0.5f, 0.5f);
@@ -35,7 +35,7 @@ public sealed class StorageButton : Button
 
     public void Setup(long id)
     {
-        boardId = id;
+        _boardId = id;
         var unlocked = Feature.IsUnlocked(KnownETs.StorageFeature);
         Opacity = unlocked ? 1 : 0;
         Interactable = unlocked;
@@ -45,39 +45,39 @@ public sealed class StorageButton : Button
     public void OnClicked()
     {
         MergeServices.Sound?.OpenCloseStorage(true);
-        StorageDialog.Display(boardId);
+        StorageDialog.Display(_boardId);
     }
 
     public void OnItemToStoreStartOverlaping()
     {
-        if (!mouseHovering)
+        if (!_mouseHovering)
         {
-            mouseHovering = true;
-            storageVFX.Active = true;
+            _mouseHovering = true;
+            _storageVFX.Active = true;
         }
     }
 
     public void OnItemToStoreEndOverlaping()
     {
-        if (mouseHovering)
+        if (_mouseHovering)
         {
-            mouseHovering = false;
-            storageVFX.Active = false;
+            _mouseHovering = false;
+            _storageVFX.Active = false;
         }
     }
 
     public void ShowVFXItemOutOfStorage(MergeBoardItemUI uiItem)
     {
-        itemOutOfStorage = uiItem;
+        _itemOutOfStorage = uiItem;
         uiItem.ItemOutOfStorageVFX.Active = true;
     }
 
     public void HideVFXItemOutOfStorage()
     {
-        if (itemOutOfStorage is { IsDestroyed: false } shown)
+        if (_itemOutOfStorage is { IsDestroyed: false } shown)
         {
             shown.ItemOutOfStorageVFX.Active = false;
         }
-        itemOutOfStorage = null;
+        _itemOutOfStorage = null;
     }
 }

@@ -16,34 +16,34 @@ public sealed class StorageDialog : BaseDialog
 {
     public const string AssetPath = "UI/Tovaline/Dialogs/StorageDialog";
 
-    readonly Grid storageListContainer;
-    readonly PriceButton unlockSlotButton;
-    readonly List<StorageListItem> storageListItems = [];
+    readonly Grid _storageListContainer;
+    readonly PriceButton _unlockSlotButton;
+    readonly List<StorageListItem> _storageListItems = [];
 
     public StorageDialog()
     {
-        storageListContainer = new Grid { Name = "Slots", Columns = 4, CellSize = new Vector2(190), Spacing = new Vector2(24), FitContent = true, CenterColumns = true, Size = new Vector2(840, 190) };
-        unlockSlotButton = new PriceButton("UnlockSlot", BoardTexts.Get("storage_unlock"), KitColors.Leaf, "UI/Icons/Coins", 360) { Clicked = () => OnUnlockSlotClicked().WrapErrors() };
+        _storageListContainer = new Grid { Name = "Slots", Columns = 4, CellSize = new Vector2(190), Spacing = new Vector2(24), FitContent = true, CenterColumns = true, Size = new Vector2(840, 190) };
+        _unlockSlotButton = new PriceButton("UnlockSlot", BoardTexts.Get("storage_unlock"), KitColors.Leaf, "UI/Icons/Coins", 360) { Clicked = () => OnUnlockSlotClicked().WrapErrors() };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = BoardTexts.Get("storage_header"),
             TitleShade = KitColors.Wood,
             Closed = Close,
-            Children = [new BodyText(BoardTexts.Get("storage_body"), 32) { Name = "Body" }, storageListContainer, unlockSlotButton],
+            Children = [new BodyText(BoardTexts.Get("storage_body"), 32) { Name = "Body" }, _storageListContainer, _unlockSlotButton],
         });
     }
 
     public sealed class Params : BaseDialogParams
     {
-        public long boardId { get; init; }
+        public long BoardId { get; init; }
     }
 
-    public IReadOnlyList<StorageListItem> Slots => storageListItems;
+    public IReadOnlyList<StorageListItem> Slots => _storageListItems;
 
     public static Params Display(long boardId)
     {
-        var parameters = new Params { AssetName = AssetPath, boardId = boardId };
+        var parameters = new Params { AssetName = AssetPath, BoardId = boardId };
         MergeServices.UI?.ShowDialog(parameters);
         return parameters;
     }
@@ -58,22 +58,22 @@ public sealed class StorageDialog : BaseDialog
 
     public void UpdateUI()
     {
-        storageListContainer.DestroyChildren();
-        storageListItems.Clear();
-        if (GameState.Player is not { } player || player.GetBoardStateById(ParametersAs<Params>().boardId) is not { } board)
+        _storageListContainer.DestroyChildren();
+        _storageListItems.Clear();
+        if (GameState.Player is not { } player || player.GetBoardStateById(ParametersAs<Params>().BoardId) is not { } board)
         {
             return;
         }
         for (var i = 0; i < player.StorageSlotsUnlocked; i++)
         {
-            var slot = storageListContainer.Add(new StorageListItem { Name = i == 0 ? "storage_item_btn" : "StorageSlot" });
+            var slot = _storageListContainer.Add(new StorageListItem { Name = i == 0 ? "storage_item_btn" : "StorageSlot" });
             slot.Setup(i < board.StorageItems.Count ? board.StorageItems[i] : 0);
             slot.OnItemMovedToBoard = UpdateUI;
-            storageListItems.Add(slot);
+            _storageListItems.Add(slot);
         }
-        storageListContainer.Height = storageListContainer.RowCount(storageListItems.Count) * 214;
-        unlockSlotButton.Active = player.StorageSlotsUnlocked < Player.MergeTuning.MaxStorageSlots;
-        unlockSlotButton.Amount = player.GetCostToUnlockSlot().ToString(CultureInfo.CurrentCulture);
+        _storageListContainer.Height = _storageListContainer.RowCount(_storageListItems.Count) * 214;
+        _unlockSlotButton.Active = player.StorageSlotsUnlocked < Player.MergeTuning.MaxStorageSlots;
+        _unlockSlotButton.Amount = player.GetCostToUnlockSlot().ToString(CultureInfo.CurrentCulture);
     }
 
     async Task OnUnlockSlotClicked()

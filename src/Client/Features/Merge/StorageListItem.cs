@@ -10,43 +10,43 @@ namespace Tovaline.Client.Features.Merge;
 /// <summary>One slot of the storage: empty and inert, or an item that goes back onto the board when tapped.</summary>
 public sealed class StorageListItem : Button
 {
-    readonly Box face;
-    readonly Image iconContainer;
-    long itemId;
+    readonly Box _face;
+    readonly Image _iconContainer;
+    long _itemId;
 
     public StorageListItem()
     {
         Name = "StorageSlot";
         Size = new Vector2(190, 190);
-        face = Add(new Box { Name = "Face", Fill = Fill.Solid(KitColors.CellLight), Stroke = KitColors.Panel.Outline, StrokeWidth = 4, CornerRadius = 30, RaycastTarget = false });
-        face.Stretch();
-        iconContainer = face.Add(new Image { Name = "Icon", PreserveAspect = true, RaycastTarget = false });
-        iconContainer.Stretch(18, 18, 18, 18);
-        Face = face;
+        _face = Add(new Box { Name = "Face", Fill = Fill.Solid(KitColors.CellLight), Stroke = KitColors.Panel.Outline, StrokeWidth = 4, CornerRadius = 30, RaycastTarget = false });
+        _face.Stretch();
+        _iconContainer = _face.Add(new Image { Name = "Icon", PreserveAspect = true, RaycastTarget = false });
+        _iconContainer.Stretch(18, 18, 18, 18);
+        Face = _face;
         Clicked = () => OnItemButtonClicked().WrapErrors();
     }
 
-    public long ItemId => itemId;
+    public long ItemId => _itemId;
 
     /// <summary>Runs after the item went back onto the board, so that the list is rebuilt.</summary>
     public Action? OnItemMovedToBoard { get; set; }
 
     public void Setup(long id)
     {
-        itemId = id;
+        _itemId = id;
         Interactable = id != 0;
-        face.Fill = Fill.Solid(id == 0 ? KitColors.CellDark : KitColors.CellLight);
+        _face.Fill = Fill.Solid(id == 0 ? KitColors.CellDark : KitColors.CellLight);
         var path = id != 0 && GameState.Player is { } player && player.GetItemStateById(id) is { } state
             ? player.GetItemComponent(state.ItemEtid)?.Meta?.ItemPrefab
             : null;
-        iconContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
+        _iconContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
     }
 
-    public void OnInfoButtonClicked() => ItemInfoDialogs.DisplayInfoDialog(itemId);
+    public void OnInfoButtonClicked() => ItemInfoDialogs.DisplayInfoDialog(_itemId);
 
     public async Task OnItemButtonClicked()
     {
-        if (itemId == 0 || GameState.Player is not { } player || player.GetBoardStateByItemId(itemId) is not { } board)
+        if (_itemId == 0 || GameState.Player is not { } player || player.GetBoardStateByItemId(_itemId) is not { } board)
         {
             return;
         }
@@ -55,7 +55,7 @@ public sealed class StorageListItem : Button
             NoEmptyCellsDialog.Display();
             return;
         }
-        await BoardCommands.Send(StorageMoveCommand.Refusal(player, itemId), StorageMoveCommand.Create(itemId));
+        await BoardCommands.Send(StorageMoveCommand.Refusal(player, _itemId), StorageMoveCommand.Create(_itemId));
         OnItemMovedToBoard?.Invoke();
     }
 }

@@ -7,19 +7,19 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>Asks about tracking before the system does; answers true only on the confirm button.</summary>
 public sealed class ATTSoftPromptDialog : BaseDialog
 {
-    AnswerDialogParams? asker;
+    AnswerDialogParams? _asker;
 
     public ATTSoftPromptDialog() =>
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Title = Loc.alize(LocalizationSheet.General, "att_prompt_header"),
+            Title = Loc.Alize(LocalizationSheet.General, "att_prompt_header"),
             Closed = Close,
             Children =
             [
-                new BodyText(Loc.alize(LocalizationSheet.General, "att_prompt_body")) { Name = "Body" },
-                new MainButton(Loc.alize(LocalizationSheet.General, "oor_button")) { Name = "Confirm", Clicked = OnConfirmClicked },
-                new SecondButton(Loc.alize(LocalizationSheet.General, "rate_app_cancel_button")) { Name = "Cancel", Clicked = OnCancelClicked },
+                new BodyText(Loc.Alize(LocalizationSheet.General, "att_prompt_body")) { Name = "Body" },
+                new MainButton(Loc.Alize(LocalizationSheet.General, "oor_button")) { Name = "Confirm", Clicked = OnConfirmClicked },
+                new SecondButton(Loc.Alize(LocalizationSheet.General, "rate_app_cancel_button")) { Name = "Cancel", Clicked = OnCancelClicked },
             ],
         });
 
@@ -30,7 +30,7 @@ public sealed class ATTSoftPromptDialog : BaseDialog
     public override void Show()
     {
         Parameters = ParametersAs<ATTSoftPromptDialogParams>();
-        asker = Parameters;
+        _asker = Parameters;
     }
 
     public void OnConfirmClicked() => Answer(true);
@@ -56,9 +56,9 @@ public sealed class ATTSoftPromptDialog : BaseDialog
 
     void Complete(bool confirmed)
     {
-        if (asker is { } open)
+        if (_asker is { } open)
         {
-            asker = null;
+            _asker = null;
             open.Answer(confirmed);
         }
     }

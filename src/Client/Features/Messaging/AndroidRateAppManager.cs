@@ -5,7 +5,7 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>The rating flow with the platform's in-app review, which the host hands over; none means no review sheet.</summary>
 public sealed class AndroidRateAppManager(Func<Task<string?>>? reviewFlow = null) : BaseRateAppManager
 {
-    static readonly Logger Log = Logger.For<AndroidRateAppManager>();
+    static readonly Logger _log = Logger.For<AndroidRateAppManager>();
 
     /// <summary>Runs the review; its answer is the error's name, or none when the review ran.</summary>
     protected override async Task NativePromptForRating()
@@ -17,7 +17,7 @@ public sealed class AndroidRateAppManager(Func<Task<string?>>? reviewFlow = null
 
         if (await reviewFlow() is { } error)
         {
-            Log.Error("Android Review Flow failed, error=" + error);
+            _log.Error("Android Review Flow failed, error=" + error);
         }
     }
 }

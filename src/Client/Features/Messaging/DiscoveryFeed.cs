@@ -11,26 +11,26 @@ namespace Tovaline.Client.Features.Messaging;
 /// </summary>
 public abstract class DiscoveryFeed<T>(Logger log, string kind, string parseFailure) where T : class
 {
-    string rawJson = "";
+    string _rawJson = "";
 
     protected List<T> Items { get; } = [];
 
     public void Init(string rawJson)
     {
-        this.rawJson = rawJson;
+        this._rawJson = rawJson;
         Items.Clear();
     }
 
     public void OnPlayerLoaded()
     {
-        if (rawJson.Length == 0)
+        if (_rawJson.Length == 0)
         {
             return;
         }
 
         try
         {
-            if (Json.Deserialize(rawJson) is not List<object?> { Count: > 0 } elements)
+            if (Json.Deserialize(_rawJson) is not List<object?> { Count: > 0 } elements)
             {
                 return;
             }

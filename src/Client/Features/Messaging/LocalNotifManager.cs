@@ -20,12 +20,12 @@ public sealed class LocalNotifManager(
     public const string PendingPreference = "PendingLNs";
     public const int PiggyBankEtid = 62841;
 
-    static readonly Logger Log = Logger.For<LocalNotifManager>();
+    static readonly Logger _log = Logger.For<LocalNotifManager>();
 
-    static readonly (string Text, int Seconds)[] Retention =
+    static readonly (string Text, int Seconds)[] _retention =
         [("retention_1d", 86400), ("retention_2d", 172800), ("retention_5d", 432000), ("retention_10d", 864000)];
 
-    static readonly (string Text, TimeSpan Before)[] EpisodeProgress =
+    static readonly (string Text, TimeSpan Before)[] _episodeProgress =
     [
         ("episode_progress_1", TimeSpan.FromDays(2)), ("episode_progress_2", TimeSpan.FromDays(1)),
         ("episode_progress_3", TimeSpan.FromHours(4)), ("episode_progress_4", TimeSpan.FromHours(2)),
@@ -35,7 +35,7 @@ public sealed class LocalNotifManager(
     List<int> _pendingNotifationIds = [];
 
     /// <summary>Answers the text of a key of the Notifications sheet; the localisation service by default.</summary>
-    public Func<string, string> Text { get; set; } = key => Loc.alize(LocalizationSheet.Notifications, key);
+    public Func<string, string> Text { get; set; } = key => Loc.Alize(LocalizationSheet.Notifications, key);
 
     /// <summary>Whether the texts can be read yet; the full schedule waits for them.</summary>
     public Func<bool> IsLocalizationLoaded { get; set; } = () => ServiceLocator.LocalizationManager?.IsFullyLoaded() ?? false;
@@ -105,7 +105,7 @@ public sealed class LocalNotifManager(
 
     public void ScheduleRetentionNotifications()
     {
-        foreach (var (text, seconds) in Retention)
+        foreach (var (text, seconds) in _retention)
         {
             ScheduleLocalNotificationSeconds(seconds, Text(text));
         }
@@ -134,7 +134,7 @@ public sealed class LocalNotifManager(
 
         var whole = (int)remaining.TotalSeconds;
         ScheduleLocalNotificationSeconds(whole, Text("episode_complete"));
-        foreach (var (text, before) in EpisodeProgress)
+        foreach (var (text, before) in _episodeProgress)
         {
             if (remaining > before)
             {
@@ -147,7 +147,7 @@ public sealed class LocalNotifManager(
     {
         if (secondDelay < MinDelaySeconds)
         {
-            Log.Warn("Not scheduling local notif " + body + " - delay " + secondDelay.ToString(CultureInfo.InvariantCulture) + "is less than min delay");
+            _log.Warn("Not scheduling local notif " + body + " - delay " + secondDelay.ToString(CultureInfo.InvariantCulture) + "is less than min delay");
             return;
         }
 
@@ -160,7 +160,7 @@ public sealed class LocalNotifManager(
         var now = Clock.UtcNow;
         if (utcTime < now)
         {
-            Log.Error("Requested a local notification in the past " + utcTime.ToString(CultureInfo.InvariantCulture));
+            _log.Error("Requested a local notification in the past " + utcTime.ToString(CultureInfo.InvariantCulture));
             return;
         }
 
@@ -212,13 +212,13 @@ public sealed class LocalNotifManager(
                 }
                 else
                 {
-                    Log.Error("Local notifs - unknown type - " + (element?.GetType().Name ?? "null"));
+                    _log.Error("Local notifs - unknown type - " + (element?.GetType().Name ?? "null"));
                 }
             }
         }
         catch (Exception error)
         {
-            Log.Error("Caught exception fetching local PNs " + error.Message);
+            _log.Error("Caught exception fetching local PNs " + error.Message);
         }
     }
 

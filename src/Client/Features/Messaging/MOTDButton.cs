@@ -14,10 +14,10 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>The HUD's button to the messages of the day, shown once the feature unlocks, with a badge while there is news.</summary>
 public sealed class MOTDButton : Node
 {
-    readonly Node buttonContainer;
-    readonly SecondButton button;
-    readonly Badge newMotdIndicator = new("!", KitColors.Coral, 60) { Name = "NewMotdIndicator" };
-    bool waitingForTasks;
+    readonly Node _buttonContainer;
+    readonly SecondButton _button;
+    readonly Badge _newMotdIndicator = new("!", KitColors.Coral, 60) { Name = "NewMotdIndicator" };
+    bool _waitingForTasks;
 
     public MOTDButton()
     {
@@ -25,12 +25,12 @@ public sealed class MOTDButton : Node
         Size = new Vector2(230, 100);
         Anchor = Pivot = new Vector2(1, 0.5f);
         AnchoredPosition = new Vector2(-350, 0);
-        buttonContainer = Add(new Node { Name = "ButtonContainer" });
-        buttonContainer.Stretch();
-        button = buttonContainer.Add(new SecondButton(Loc.alize("motd_button"), 230, 100) { Name = "MessagesButton" });
-        button.Add(newMotdIndicator);
-        newMotdIndicator.Anchor = new Vector2(1, 1);
-        newMotdIndicator.Pivot = new Vector2(0.5f, 0.5f);
+        _buttonContainer = Add(new Node { Name = "ButtonContainer" });
+        _buttonContainer.Stretch();
+        _button = _buttonContainer.Add(new SecondButton(Loc.Alize("motd_button"), 230, 100) { Name = "MessagesButton" });
+        _button.Add(_newMotdIndicator);
+        _newMotdIndicator.Anchor = new Vector2(1, 1);
+        _newMotdIndicator.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     protected override void OnStart()
@@ -38,11 +38,11 @@ public sealed class MOTDButton : Node
         ServiceLocator.ViewEvents?.Subscribe(ViewEvent.ViewEventTypeOneofCase.PopupClosed, OnDialogClosedEvent);
         if (!SetUp())
         {
-            buttonContainer.Active = false;
+            _buttonContainer.Active = false;
             if (TaskManager.Current is { } tasks)
             {
-                tasks.onTaskCompleted += OnTaskCompleted;
-                waitingForTasks = true;
+                tasks.OnTaskCompleted += OnTaskCompleted;
+                _waitingForTasks = true;
             }
         }
     }
@@ -55,7 +55,7 @@ public sealed class MOTDButton : Node
 
     public void OnButtonClicked() => MOTDDialog.Display().WrapErrors();
 
-    public void UpdateUI() => newMotdIndicator.Active = (ServiceLocator.MOTDs as MOTDManager)?.HasUnseenMOTD ?? false;
+    public void UpdateUI() => _newMotdIndicator.Active = (ServiceLocator.MOTDs as MOTDManager)?.HasUnseenMOTD ?? false;
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {
@@ -74,19 +74,19 @@ public sealed class MOTDButton : Node
             return false;
         }
 
-        buttonContainer.Active = true;
+        _buttonContainer.Active = true;
         UpdateUI();
-        button.Clicked = OnButtonClicked;
+        _button.Clicked = OnButtonClicked;
         return true;
     }
 
     void StopWaitingForTasks()
     {
-        if (waitingForTasks && TaskManager.Current is { } tasks)
+        if (_waitingForTasks && TaskManager.Current is { } tasks)
         {
-            tasks.onTaskCompleted -= OnTaskCompleted;
+            tasks.OnTaskCompleted -= OnTaskCompleted;
         }
 
-        waitingForTasks = false;
+        _waitingForTasks = false;
     }
 }

@@ -23,36 +23,36 @@ public sealed class MOTDDialog : BaseDialog
 {
     public const int MaxPages = 6;
 
-    static readonly Logger Log = Logger.For<MOTDDialog>();
+    static readonly Logger _log = Logger.For<MOTDDialog>();
 
-    readonly Panel panel;
-    readonly TitleText headerText = new("") { Name = "HeaderText", Size = new Vector2(900, 100) };
-    readonly BodyText postedOnText = new("", KitSizes.SmallFont) { Name = "PostedOnText", Size = new Vector2(900, 60) };
-    readonly Node carouselBody = new() { Name = "CarouselBody", Size = new Vector2(900, 760) };
-    readonly Row dotBody = new() { Name = "DotBody", Spacing = 18, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Size = new Vector2(500, 60) };
-    readonly Node carouselNavigation;
-    readonly List<MOTDLayoutTemplate> pages = [];
-    readonly List<CarouselDot> dots = [];
-    AnswerDialogParams? asker;
+    readonly Panel _panel;
+    readonly TitleText _headerText = new("") { Name = "HeaderText", Size = new Vector2(900, 100) };
+    readonly BodyText _postedOnText = new("", KitSizes.SmallFont) { Name = "PostedOnText", Size = new Vector2(900, 60) };
+    readonly Node _carouselBody = new() { Name = "CarouselBody", Size = new Vector2(900, 760) };
+    readonly Row _dotBody = new() { Name = "DotBody", Spacing = 18, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Size = new Vector2(500, 60) };
+    readonly Node _carouselNavigation;
+    readonly List<MOTDLayoutTemplate> _pages = [];
+    readonly List<CarouselDot> _dots = [];
+    AnswerDialogParams? _asker;
 
     public MOTDDialog()
     {
         var back = new SecondButton("<", 110, 90) { Name = "Back" };
         var forward = new SecondButton(">", 110, 90) { Name = "Forward" };
-        carouselNavigation = new Node { Name = "CarouselNavigation", Size = new Vector2(900, 100), Children = [back, dotBody, forward] };
+        _carouselNavigation = new Node { Name = "CarouselNavigation", Size = new Vector2(900, 100), Children = [back, _dotBody, forward] };
         back.Anchor = back.Pivot = new Vector2(0, 0.5f);
         forward.Anchor = forward.Pivot = new Vector2(1, 0.5f);
-        dotBody.Anchor = dotBody.Pivot = new Vector2(0.5f, 0.5f);
-        Carousel = carouselBody.Add(new Carousel { ShouldLoop = false, BackButton = back, ForwardButton = forward });
+        _dotBody.Anchor = _dotBody.Pivot = new Vector2(0.5f, 0.5f);
+        Carousel = _carouselBody.Add(new Carousel { ShouldLoop = false, BackButton = back, ForwardButton = forward });
         Carousel.Stretch();
         back.Clicked = Carousel.OnBackClicked;
         forward.Clicked = Carousel.OnForwardClicked;
-        panel = DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = GameConstants.AppDisplayName,
             Closed = Close,
-            Children = [headerText, postedOnText, carouselBody, carouselNavigation],
+            Children = [_headerText, _postedOnText, _carouselBody, _carouselNavigation],
         });
     }
 
@@ -60,15 +60,15 @@ public sealed class MOTDDialog : BaseDialog
 
     public MOTDDialogParams? Parameters { get; private set; }
 
-    public IReadOnlyList<MOTDLayoutTemplate> Pages => pages;
+    public IReadOnlyList<MOTDLayoutTemplate> Pages => _pages;
 
-    public IReadOnlyList<CarouselDot> Dots => dots;
+    public IReadOnlyList<CarouselDot> Dots => _dots;
 
-    public string HeaderText => headerText.Active ? headerText.Text : "";
+    public string HeaderText => _headerText.Active ? _headerText.Text : "";
 
-    public string PostedOnText => postedOnText.Active ? postedOnText.Text : "";
+    public string PostedOnText => _postedOnText.Active ? _postedOnText.Text : "";
 
-    public bool NavigationShown => carouselNavigation.Active;
+    public bool NavigationShown => _carouselNavigation.Active;
 
     /// <summary>The layouts, one prototype a template type, in the order they are looked up.</summary>
     public static IReadOnlyList<Func<MOTDLayoutTemplate>> Templates { get; } =
@@ -79,7 +79,7 @@ public sealed class MOTDDialog : BaseDialog
         var parameters = new MOTDDialogParams();
         if (ServiceLocator.UI is not { } ui)
         {
-            Log.Error("No screen to show the messages on");
+            _log.Error("No screen to show the messages on");
             return Task.FromResult(false);
         }
 
@@ -95,51 +95,51 @@ public sealed class MOTDDialog : BaseDialog
         var manager = ServiceLocator.MOTDs as MOTDManager;
         manager?.HasUnseenMOTD = false;
         Parameters = ParametersAs<MOTDDialogParams>();
-        asker = Parameters;
+        _asker = Parameters;
         foreach (var motd in manager?.GetRelevantMOTDs() ?? [])
         {
-            if (pages.Count == MaxPages)
+            if (_pages.Count == MaxPages)
             {
                 break;
             }
 
             if (GetTemplateForMOTD(motd) is not { } page)
             {
-                Log.Error("Failed to find template for type " + motd.Template);
+                _log.Error("Failed to find template for type " + motd.Template);
                 continue;
             }
 
             UIUtils.SetParent(page, Carousel, setOffsets: true);
             page.Layout(motd);
-            pages.Add(page);
-            dots.Add(dotBody.Add(Dot()));
+            _pages.Add(page);
+            _dots.Add(_dotBody.Add(Dot()));
         }
 
-        if (pages.Count == 0)
+        if (_pages.Count == 0)
         {
             Close();
             return;
         }
 
         Carousel.OnActiveIndexChanged += ActiveIndexChanged;
-        Carousel.Dots = dots;
-        Carousel.Contents = [.. pages];
+        Carousel.Dots = _dots;
+        Carousel.Contents = [.. _pages];
         Carousel.Init();
-        carouselNavigation.Active = pages.Count > 1;
+        _carouselNavigation.Active = _pages.Count > 1;
     }
 
     public void ActiveIndexChanged(int index)
     {
-        if (index < 0 || index >= pages.Count || pages[index].MOTD is not { } motd)
+        if (index < 0 || index >= _pages.Count || _pages[index].MOTD is not { } motd)
         {
             return;
         }
 
-        var page = pages[index];
-        headerText.Active = page.ShouldShowHeader();
-        headerText.Text = Loc.Published(motd.Header);
-        postedOnText.Active = page.ShouldShowPostDate();
-        postedOnText.Text = Loc.alize(LocalizationSheet.General, "motddialog_postedon", new Dictionary<string, string?>
+        var page = _pages[index];
+        _headerText.Active = page.ShouldShowHeader();
+        _headerText.Text = Loc.Published(motd.Header);
+        _postedOnText.Active = page.ShouldShowPostDate();
+        _postedOnText.Text = Loc.Alize(LocalizationSheet.General, "motddialog_postedon", new Dictionary<string, string?>
         {
             ["date"] = motd.LiveDate.ToLocalTime().ToString("d", CultureInfo.CurrentCulture),
         });
@@ -149,8 +149,8 @@ public sealed class MOTDDialog : BaseDialog
     /// <summary>Answers the caller once, when the dialog goes.</summary>
     public override void Close()
     {
-        asker?.Answer(pages.Count > 0);
-        asker = null;
+        _asker?.Answer(_pages.Count > 0);
+        _asker = null;
         base.Close();
     }
 

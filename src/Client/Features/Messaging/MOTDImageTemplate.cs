@@ -12,12 +12,12 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>A page with a picture from the backend; until it arrives, or when it cannot, a loading line stands in.</summary>
 public class MOTDImageTemplate : MOTDLayoutTemplate
 {
-    static readonly Logger Log = Logger.For<MOTDImageTemplate>();
+    static readonly Logger _log = Logger.For<MOTDImageTemplate>();
 
     public MOTDImageTemplate()
     {
         Image = new Image { Name = "Image", Size = new Vector2(820, 400), PreserveAspect = true };
-        LoadingState = new BodyText(Loc.alize("motd_loading")) { Name = "LoadingState", Size = new Vector2(820, 400) };
+        LoadingState = new BodyText(Loc.Alize("motd_loading")) { Name = "LoadingState", Size = new Vector2(820, 400) };
     }
 
     public override MOTDTemplateType ForTemplate => MOTDTemplateType.Image;
@@ -59,7 +59,7 @@ public class MOTDImageTemplate : MOTDLayoutTemplate
 
         if (picture is null)
         {
-            Log.Error("Failed to fetch texture from " + motd.ImageUrl);
+            _log.Error("Failed to fetch texture from " + motd.ImageUrl);
             return true;
         }
 

@@ -11,43 +11,43 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>Asks whether the player wants notifications before the device asks; answers whether they were granted.</summary>
 public sealed class PushNotificationPromptDialog : AnswerDialog
 {
-    readonly Panel panel;
-    readonly BodyText bodyText = new("") { Name = "BodyText" };
-    bool prompting;
+    readonly Panel _panel;
+    readonly BodyText _bodyText = new("") { Name = "BodyText" };
+    bool _prompting;
 
     public PushNotificationPromptDialog() =>
-        panel = DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = "",
             Closed = Close,
-            Children = [bodyText, new MainButton(Loc.alize(LocalizationSheet.General, "oor_button")) { Name = "Ok", Clicked = OnOkClicked }],
+            Children = [_bodyText, new MainButton(Loc.Alize(LocalizationSheet.General, "oor_button")) { Name = "Ok", Clicked = OnOkClicked }],
         });
 
     public bool DidGrantPermissions { get; private set; }
 
-    public string HeaderText => panel.Title ?? "";
+    public string HeaderText => _panel.Title ?? "";
 
-    public string BodyText => bodyText.Text;
+    public string BodyText => _bodyText.Text;
 
     public static Task<bool> Display() => new PushNotificationPromptDialogParams().Ask();
 
     public override void Show()
     {
-        bodyText.Text = Loc.alize(LocalizationSheet.General, "pn_prompt_body");
-        panel.Title = Loc.alize(LocalizationSheet.General, "pn_prompt_header");
+        _bodyText.Text = Loc.Alize(LocalizationSheet.General, "pn_prompt_body");
+        _panel.Title = Loc.Alize(LocalizationSheet.General, "pn_prompt_header");
     }
 
     public void OnOkClicked() => BeginPrompt().WrapErrors();
 
     public async Task BeginPrompt()
     {
-        if (prompting || IsClosed)
+        if (_prompting || IsClosed)
         {
             return;
         }
 
-        prompting = true;
+        _prompting = true;
         DidGrantPermissions = ServiceLocator.Social is SocialManager social && await social.PushNotifs.PromptForPermissions();
         Close();
     }

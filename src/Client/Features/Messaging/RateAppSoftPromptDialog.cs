@@ -17,16 +17,16 @@ namespace Tovaline.Client.Features.Messaging;
 /// </summary>
 public sealed class RateAppSoftPromptDialog : BaseDialog
 {
-    static readonly string[] StarNames = ["one", "two", "three", "four", "five"];
+    static readonly string[] _starNames = ["one", "two", "three", "four", "five"];
 
-    readonly Panel panel;
-    readonly BodyText rateBodyText = new("") { Name = "RateBodyText" };
-    readonly BodyText rateCtaText = new("") { Name = "RateCTAText" };
-    readonly BodyText feedbackBodyText = new("") { Name = "FeedbackBodyText" };
-    readonly BodyText feedbackCtaText = new("") { Name = "FeedbackCTAText" };
-    readonly SecondButton cancelButton;
-    readonly MainButton feedbackButton;
-    bool answered;
+    readonly Panel _panel;
+    readonly BodyText _rateBodyText = new("") { Name = "RateBodyText" };
+    readonly BodyText _rateCtaText = new("") { Name = "RateCTAText" };
+    readonly BodyText _feedbackBodyText = new("") { Name = "FeedbackBodyText" };
+    readonly BodyText _feedbackCtaText = new("") { Name = "FeedbackCTAText" };
+    readonly SecondButton _cancelButton;
+    readonly MainButton _feedbackButton;
+    bool _answered;
 
     public RateAppSoftPromptDialog()
     {
@@ -37,21 +37,21 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
             stars.Add(new MainButton(new string('★', 1), 150, 120) { Name = "Star" + n, Clicked = () => OnStarClicked(count) });
         }
 
-        cancelButton = new SecondButton("") { Name = "Cancel", Clicked = OnCloseClicked };
-        feedbackButton = new MainButton("") { Name = "Feedback", Clicked = OnFeedbackClicked };
-        RateGroup = new Column { Name = "RateGroup", Spacing = 20, CrossAlign = Alignment.Center, Size = new Vector2(900, 520), Children = [rateBodyText, stars, rateCtaText, cancelButton] };
+        _cancelButton = new SecondButton("") { Name = "Cancel", Clicked = OnCloseClicked };
+        _feedbackButton = new MainButton("") { Name = "Feedback", Clicked = OnFeedbackClicked };
+        RateGroup = new Column { Name = "RateGroup", Spacing = 20, CrossAlign = Alignment.Center, Size = new Vector2(900, 520), Children = [_rateBodyText, stars, _rateCtaText, _cancelButton] };
         FeedbackGroup = new Column
         {
             Name = "FeedbackGroup",
             Spacing = 20,
             CrossAlign = Alignment.Center,
             Size = new Vector2(900, 520),
-            Children = [feedbackBodyText, feedbackCtaText, feedbackButton, new SecondButton(Loc.alize(LocalizationSheet.General, "rate_app_cancel_button")) { Name = "FeedbackDismiss", Clicked = OnFeedbackDismissed }],
+            Children = [_feedbackBodyText, _feedbackCtaText, _feedbackButton, new SecondButton(Loc.Alize(LocalizationSheet.General, "rate_app_cancel_button")) { Name = "FeedbackDismiss", Clicked = OnFeedbackDismissed }],
         };
         var body = new Node { Name = "Groups", Size = new Vector2(900, 520), Children = [RateGroup, FeedbackGroup] };
         RateGroup.Stretch();
         FeedbackGroup.Stretch();
-        panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [body] });
+        _panel = DialogFrame.Build(this, new Panel { Width = 1000, Title = "", Closed = Close, Children = [body] });
     }
 
     public Column RateGroup { get; }
@@ -60,7 +60,7 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
 
     public RateAppSoftPromptDialogParams? Parameters { get; private set; }
 
-    public string HeaderText => panel.Title ?? "";
+    public string HeaderText => _panel.Title ?? "";
 
     public static Task<bool> Display() => new RateAppSoftPromptDialogParams().Ask();
 
@@ -69,13 +69,13 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
         Parameters = ParametersAs<RateAppSoftPromptDialogParams>();
         FeedbackGroup.Active = false;
         var app = new Dictionary<string, string?> { ["appName"] = GameConstants.AppDisplayName };
-        panel.Title = Loc.alize(LocalizationSheet.General, "rate_app_header_text", app);
-        rateBodyText.Text = Loc.alize(LocalizationSheet.General, "rate_app_body_text", app);
-        rateCtaText.Text = Loc.alize(LocalizationSheet.General, "rate_app_cta_text", app);
-        feedbackBodyText.Text = Loc.alize(LocalizationSheet.General, "rate_app_feedback_body_text", app);
-        feedbackCtaText.Text = Loc.alize(LocalizationSheet.General, "rate_app_feedback_cta_text", app);
-        cancelButton.Text = Loc.alize(LocalizationSheet.General, "rate_app_cancel_button");
-        feedbackButton.Text = Loc.alize(LocalizationSheet.General, "rate_app_feedback_button");
+        _panel.Title = Loc.Alize(LocalizationSheet.General, "rate_app_header_text", app);
+        _rateBodyText.Text = Loc.Alize(LocalizationSheet.General, "rate_app_body_text", app);
+        _rateCtaText.Text = Loc.Alize(LocalizationSheet.General, "rate_app_cta_text", app);
+        _feedbackBodyText.Text = Loc.Alize(LocalizationSheet.General, "rate_app_feedback_body_text", app);
+        _feedbackCtaText.Text = Loc.Alize(LocalizationSheet.General, "rate_app_feedback_cta_text", app);
+        _cancelButton.Text = Loc.Alize(LocalizationSheet.General, "rate_app_cancel_button");
+        _feedbackButton.Text = Loc.Alize(LocalizationSheet.General, "rate_app_feedback_button");
         Event("appSoftReviewDisplay");
     }
 
@@ -111,7 +111,7 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
 
     public void OnFeedbackClicked()
     {
-        if (answered)
+        if (_answered)
         {
             return;
         }
@@ -126,13 +126,13 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
 
     void OnStarClicked(int stars)
     {
-        if (answered || FeedbackGroup.Active)
+        if (_answered || FeedbackGroup.Active)
         {
             return;
         }
 
         Event("appSoftReview", "stars", stars);
-        ServiceLocator.Analytics?.Count("appSoftReview", StarNames[stars - 1], "", "", "", "");
+        ServiceLocator.Analytics?.Count("appSoftReview", _starNames[stars - 1], "", "", "", "");
         if (stars == 5)
         {
             Answer(true);
@@ -145,12 +145,12 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
 
     void Answer(bool rated)
     {
-        if (answered)
+        if (_answered)
         {
             return;
         }
 
-        answered = true;
+        _answered = true;
         base.Close();
         Parameters?.Answer(rated);
     }

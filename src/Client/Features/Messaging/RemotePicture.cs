@@ -8,18 +8,18 @@ namespace Tovaline.Client.Features.Messaging;
 /// <summary>Pictures that the backend publishes for messages and promotions, fetched when a page shows them.</summary>
 public static class RemotePicture
 {
-    static readonly Logger Log = Logger.For(typeof(RemotePicture));
-    static readonly Dictionary<string, Picture> Loaded = [];
+    static readonly Logger _log = Logger.For(typeof(RemotePicture));
+    static readonly Dictionary<string, Picture> _loaded = [];
 
-    static RemotePicture() => StaticState.Register(Loaded.Clear);
+    static RemotePicture() => StaticState.Register(_loaded.Clear);
 
     /// <summary>Keeps a picture for the rest of the run, so that a page shown again does not fetch it again.</summary>
-    public static void Keep(string url, Picture picture) => Loaded[url] = picture;
+    public static void Keep(string url, Picture picture) => _loaded[url] = picture;
 
     /// <summary>The picture behind a link, a path on the backend or a full address; none when it cannot be had.</summary>
     public static async Task<Picture?> Load(string url)
     {
-        if (Loaded.TryGetValue(url, out var kept))
+        if (_loaded.TryGetValue(url, out var kept))
         {
             return kept;
         }
@@ -44,7 +44,7 @@ public static class RemotePicture
         }
         catch (InvalidDataException error)
         {
-            Log.Error("Unreadable picture at " + url + ": " + error.Message);
+            _log.Error("Unreadable picture at " + url + ": " + error.Message);
             return null;
         }
     }

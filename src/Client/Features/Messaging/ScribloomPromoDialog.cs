@@ -14,23 +14,23 @@ namespace Tovaline.Client.Features.Messaging;
 /// </summary>
 public sealed class ScribloomPromoDialog : AnswerDialog
 {
-    bool rewarded;
-    bool tapping;
+    bool _rewarded;
+    bool _tapping;
 
     public ScribloomPromoDialog() =>
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Title = Loc.alize(LocalizationSheet.General, "scribloom_promo_header"),
+            Title = Loc.Alize(LocalizationSheet.General, "scribloom_promo_header"),
             Closed = Close,
             Children =
             [
-                new BodyText(Loc.alize(LocalizationSheet.General, "scribloom_promo_body")) { Name = "Body" },
-                new MainButton(Loc.alize(LocalizationSheet.General, "scribloom_promo_button"), 420, 118) { Name = "Promotion", Clicked = () => OnClicked().WrapErrors() },
+                new BodyText(Loc.Alize(LocalizationSheet.General, "scribloom_promo_body")) { Name = "Body" },
+                new MainButton(Loc.Alize(LocalizationSheet.General, "scribloom_promo_button"), 420, 118) { Name = "Promotion", Clicked = () => OnClicked().WrapErrors() },
             ],
         });
 
-    public bool Rewarded => rewarded;
+    public bool Rewarded => _rewarded;
 
     public static string AppLink => "https://" + BuildSettings.Current.AppLinkHost + "/App/47?src=qvzt";
 
@@ -43,12 +43,12 @@ public sealed class ScribloomPromoDialog : AnswerDialog
 
     public async Task OnClicked()
     {
-        if (rewarded || tapping || IsClosed)
+        if (_rewarded || _tapping || IsClosed)
         {
             return;
         }
 
-        tapping = true;
+        _tapping = true;
         try
         {
             if (!(await ScribloomPromoClickedCommand.Create().Enqueue()).Successful)
@@ -58,17 +58,17 @@ public sealed class ScribloomPromoDialog : AnswerDialog
         }
         finally
         {
-            tapping = false;
+            _tapping = false;
         }
 
         MessageLinks.Open(AppLink);
-        rewarded = true;
+        _rewarded = true;
     }
 
     /// <summary>Back from the other game's page: the dialog goes and the gems fly up.</summary>
     public void OnPauseChanged(bool paused)
     {
-        if (paused || !rewarded || IsClosed)
+        if (paused || !_rewarded || IsClosed)
         {
             return;
         }

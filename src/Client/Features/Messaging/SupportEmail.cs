@@ -20,7 +20,7 @@ public static class SupportEmail
 {
     public const string ChooserTitle = "Choose an app to send a support email";
 
-    static readonly Logger Log = Logger.For(typeof(SupportEmail));
+    static readonly Logger _log = Logger.For(typeof(SupportEmail));
 
     /// <summary>Opens the mail in the device's composer, which the desktop reaches through a mailto link.</summary>
     public static Func<MailMessage, bool> Composer { get; set; } = OpenMailto;
@@ -30,7 +30,7 @@ public static class SupportEmail
     public static async Task<bool> Prompt(string? emailSubject)
     {
         var mail = await PrepareMailMessage(emailSubject);
-        Log.Info(ChooserTitle);
+        _log.Info(ChooserTitle);
         Composer(mail);
         LogSpooler.UploadLogs().WrapErrors();
         return true;

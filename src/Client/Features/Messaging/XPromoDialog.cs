@@ -26,33 +26,33 @@ public sealed class XPromoDialog : BaseDialog
     public const string Asset = "UI/Tovaline/Dialogs/XPromoDialog";
     public const int FlyUpStaggerMs = 500;
 
-    static readonly Logger Log = Logger.For<XPromoDialog>();
+    static readonly Logger _log = Logger.For<XPromoDialog>();
 
-    readonly Panel panel;
-    readonly Node loading;
-    readonly TitleText headerText1 = new("", null, KitSizes.BodyFont) { Name = "HeaderText1", Size = new Vector2(900, 70) };
-    readonly BodyText headerText2 = new("") { Name = "HeaderText2", Size = new Vector2(900, 60) };
-    readonly BodyText rewardPrefix = new("") { Name = "RewardPrefix", Size = new Vector2(120, 80) };
-    readonly TitleText inlineRewardAmount = new("", null, KitSizes.BodyFont) { Name = "InlineRewardAmount", Size = new Vector2(140, 80) };
-    readonly Node inlineIconContainer = new() { Name = "InlineIconContainer", Size = new Vector2(80) };
-    readonly BodyText rewardSuffix = new("") { Name = "RewardSuffix", Size = new Vector2(160, 80) };
-    readonly BodyText rewardCta = new("") { Name = "RewardCTA", Size = new Vector2(900, 60) };
-    readonly Node badge = new() { Name = "Badge", Size = new Vector2(170) };
-    readonly TitleText badgeRewardAmount = new("", null, KitSizes.BodyFont) { Name = "BadgeRewardAmount", Size = new Vector2(160, 60) };
-    readonly Node badgeIconContainer = new() { Name = "BadgeIconContainer", Size = new Vector2(100) };
-    readonly MainButton okButton;
-    AnswerDialogParams? asker;
+    readonly Panel _panel;
+    readonly Node _loading;
+    readonly TitleText _headerText1 = new("", null, KitSizes.BodyFont) { Name = "HeaderText1", Size = new Vector2(900, 70) };
+    readonly BodyText _headerText2 = new("") { Name = "HeaderText2", Size = new Vector2(900, 60) };
+    readonly BodyText _rewardPrefix = new("") { Name = "RewardPrefix", Size = new Vector2(120, 80) };
+    readonly TitleText _inlineRewardAmount = new("", null, KitSizes.BodyFont) { Name = "InlineRewardAmount", Size = new Vector2(140, 80) };
+    readonly Node _inlineIconContainer = new() { Name = "InlineIconContainer", Size = new Vector2(80) };
+    readonly BodyText _rewardSuffix = new("") { Name = "RewardSuffix", Size = new Vector2(160, 80) };
+    readonly BodyText _rewardCta = new("") { Name = "RewardCTA", Size = new Vector2(900, 60) };
+    readonly Node _badge = new() { Name = "Badge", Size = new Vector2(170) };
+    readonly TitleText _badgeRewardAmount = new("", null, KitSizes.BodyFont) { Name = "BadgeRewardAmount", Size = new Vector2(160, 60) };
+    readonly Node _badgeIconContainer = new() { Name = "BadgeIconContainer", Size = new Vector2(100) };
+    readonly MainButton _okButton;
+    AnswerDialogParams? _asker;
 
     public XPromoDialog()
     {
         Image = new Image { Name = "Image", Size = new Vector2(880, 460), PreserveAspect = true };
-        var splash = new Node { Name = "Splash", Size = new Vector2(880, 460), Children = [Image, badge] };
+        var splash = new Node { Name = "Splash", Size = new Vector2(880, 460), Children = [Image, _badge] };
         Image.Stretch();
-        badge.Anchor = badge.Pivot = new Vector2(1, 1);
-        badge.Add(new Box { Fill = KitColors.Gem.Dark, Stroke = KitColors.Gem.Outline, StrokeWidth = 4, CornerRadius = 85 }).Stretch();
-        badge.Add(new Column { Spacing = 0, CrossAlign = Alignment.Center, Children = [badgeIconContainer, badgeRewardAmount] }).Stretch();
-        okButton = new MainButton("", 420, 118) { Name = "Accept", Clicked = OnOkClicked };
-        panel = DialogFrame.Build(this, new Panel
+        _badge.Anchor = _badge.Pivot = new Vector2(1, 1);
+        _badge.Add(new Box { Fill = KitColors.Gem.Dark, Stroke = KitColors.Gem.Outline, StrokeWidth = 4, CornerRadius = 85 }).Stretch();
+        _badge.Add(new Column { Spacing = 0, CrossAlign = Alignment.Center, Children = [_badgeIconContainer, _badgeRewardAmount] }).Stretch();
+        _okButton = new MainButton("", 420, 118) { Name = "Accept", Clicked = OnOkClicked };
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = "",
@@ -60,15 +60,15 @@ public sealed class XPromoDialog : BaseDialog
             Children =
             [
                 splash,
-                headerText1,
-                headerText2,
-                new Row { Name = "RewardLine", Spacing = 12, CrossAlign = Alignment.Center, Size = new Vector2(900, 90), Children = [rewardPrefix, inlineIconContainer, inlineRewardAmount, rewardSuffix] },
-                rewardCta,
-                okButton,
+                _headerText1,
+                _headerText2,
+                new Row { Name = "RewardLine", Spacing = 12, CrossAlign = Alignment.Center, Size = new Vector2(900, 90), Children = [_rewardPrefix, _inlineIconContainer, _inlineRewardAmount, _rewardSuffix] },
+                _rewardCta,
+                _okButton,
             ],
         });
-        loading = Add(new TitleText(Loc.alize("motd_loading")) { Name = "Loading", Size = new Vector2(900, 120) });
-        loading.Anchor = loading.Pivot = new Vector2(0.5f, 0.5f);
+        _loading = Add(new TitleText(Loc.Alize("motd_loading")) { Name = "Loading", Size = new Vector2(900, 120) });
+        _loading.Anchor = _loading.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     public XPromoDialogParams? Parameters { get; private set; }
@@ -79,20 +79,20 @@ public sealed class XPromoDialog : BaseDialog
 
     public Image Image { get; }
 
-    public string TitleText => panel.Title ?? "";
+    public string TitleText => _panel.Title ?? "";
 
-    public string ButtonText => okButton.Text;
+    public string ButtonText => _okButton.Text;
 
-    public string InlineRewardAmount => inlineRewardAmount.Text;
+    public string InlineRewardAmount => _inlineRewardAmount.Text;
 
-    public bool IsRendered => panel.Active;
+    public bool IsRendered => _panel.Active;
 
     /// <summary>Shows a promotion and answers whether the player accepted; a resource the game lacks answers false.</summary>
     public static Task<bool> Display(XPromo xPromo)
     {
         if (!Resources.Exists(xPromo.Prefab))
         {
-            Log.Error("No dialog resource " + xPromo.Prefab + " for xpromo " + xPromo.Id.ToString(CultureInfo.InvariantCulture));
+            _log.Error("No dialog resource " + xPromo.Prefab + " for xpromo " + xPromo.Id.ToString(CultureInfo.InvariantCulture));
             return Task.FromResult(false);
         }
 
@@ -109,7 +109,7 @@ public sealed class XPromoDialog : BaseDialog
     public override void Show()
     {
         Parameters = ParametersAs<XPromoDialogParams>();
-        asker = Parameters;
+        _asker = Parameters;
         XPromo = Parameters.XPromo;
         RecordXPromoImpression();
         BeginLoadSplash().WrapErrors();
@@ -126,15 +126,15 @@ public sealed class XPromoDialog : BaseDialog
 
     public async Task<bool> BeginLoadSplash()
     {
-        panel.Active = false;
-        loading.Active = true;
+        _panel.Active = false;
+        _loading.Active = true;
         var picture = XPromo is null ? null : await RemotePicture.Load(XPromo.SplashImage);
         if (IsClosed || IsDestroyed)
         {
             return false;
         }
 
-        loading.Active = false;
+        _loading.Active = false;
         if (picture is null)
         {
             HandleImageLoadFailed();
@@ -154,25 +154,25 @@ public sealed class XPromoDialog : BaseDialog
             return;
         }
 
-        panel.Active = true;
-        panel.Title = Loc.Published(promo.TitleText);
-        headerText1.Text = Loc.Published(promo.HeaderText1);
-        headerText2.Text = Loc.Published(promo.HeaderText2);
-        rewardPrefix.Text = Loc.Published(promo.RewardPrefix);
-        rewardSuffix.Text = Loc.Published(promo.RewardSuffix);
-        rewardCta.Text = Loc.Published(promo.RewardCTA);
-        okButton.Text = Loc.Published(promo.ButtonText);
+        _panel.Active = true;
+        _panel.Title = Loc.Published(promo.TitleText);
+        _headerText1.Text = Loc.Published(promo.HeaderText1);
+        _headerText2.Text = Loc.Published(promo.HeaderText2);
+        _rewardPrefix.Text = Loc.Published(promo.RewardPrefix);
+        _rewardSuffix.Text = Loc.Published(promo.RewardSuffix);
+        _rewardCta.Text = Loc.Published(promo.RewardCTA);
+        _okButton.Text = Loc.Published(promo.ButtonText);
         if (promo.Grants is [var first, ..])
         {
-            inlineRewardAmount.Text = badgeRewardAmount.Text = first.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
-            ShopIcons.Put(inlineIconContainer, first.GrantSubjectId, 80);
-            ShopIcons.Put(badgeIconContainer, first.GrantSubjectId, 100);
+            _inlineRewardAmount.Text = _badgeRewardAmount.Text = first.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
+            ShopIcons.Put(_inlineIconContainer, first.GrantSubjectId, 80);
+            ShopIcons.Put(_badgeIconContainer, first.GrantSubjectId, 100);
         }
     }
 
     public void HandleImageLoadFailed()
     {
-        Log.Error("Failed to load splash image for xpromo, auto closing");
+        _log.Error("Failed to load splash image for xpromo, auto closing");
         Close();
     }
 
@@ -205,8 +205,8 @@ public sealed class XPromoDialog : BaseDialog
             CountEvent("xPromoDismissed", promo);
         }
 
-        asker?.Answer(DidClickOk);
-        asker = null;
+        _asker?.Answer(DidClickOk);
+        _asker = null;
     }
 
     /// <summary>The rewards fly up a second after the accept, when the dialog has gone.</summary>

@@ -14,9 +14,9 @@ namespace Tovaline.Client.Features.Messaging;
 /// to offer: the first that is live, allowed in the player's country, meets its requirements, is not claimed
 /// and whose cooldown has passed.
 /// </summary>
-public sealed class XPromoManager() : DiscoveryFeed<XPromo>(Log, "XPromo", "Failed to parse XPromo"), IXPromoManager
+public sealed class XPromoManager() : DiscoveryFeed<XPromo>(_log, "XPromo", "Failed to parse XPromo"), IXPromoManager
 {
-    static readonly Logger Log = Logger.For<XPromoManager>();
+    static readonly Logger _log = Logger.For<XPromoManager>();
 
     public IReadOnlyList<XPromo> XPromos => Items;
 
@@ -55,7 +55,7 @@ public sealed class XPromoManager() : DiscoveryFeed<XPromo>(Log, "XPromo", "Fail
                 return promo;
             }
 
-            Log.Error("Cooldown " + promo.CooldownSeconds.ToString(CultureInfo.InvariantCulture) + " vs "
+            _log.Error("Cooldown " + promo.CooldownSeconds.ToString(CultureInfo.InvariantCulture) + " vs "
                 + elapsed.ToString(CultureInfo.InvariantCulture));
         }
 

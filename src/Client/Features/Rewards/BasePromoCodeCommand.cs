@@ -7,7 +7,7 @@ namespace Tovaline.Client.Features.Rewards;
 /// <summary>The fields every promotion-code request carries, and the reading of the service's answer.</summary>
 public abstract class BasePromoCodeCommand : IdentifiedCommand
 {
-    static readonly Logger Log = Logger.For<BasePromoCodeCommand>();
+    static readonly Logger _log = Logger.For<BasePromoCodeCommand>();
 
     public abstract BasePromoCodeCommandResponse? ParseResponse(string response);
 
@@ -19,7 +19,7 @@ public abstract class BasePromoCodeCommand : IdentifiedCommand
             using var document = JsonDocument.Parse(response);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error("Failed to parse json correctly");
+                _log.Error("Failed to parse json correctly");
                 return null;
             }
 
@@ -27,7 +27,7 @@ public abstract class BasePromoCodeCommand : IdentifiedCommand
         }
         catch (JsonException e)
         {
-            Log.Error("Caught parse exception " + e.Message);
+            _log.Error("Caught parse exception " + e.Message);
             return null;
         }
     }

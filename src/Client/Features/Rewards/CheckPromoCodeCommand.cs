@@ -5,7 +5,7 @@ namespace Tovaline.Client.Features.Rewards;
 /// <summary>Asks whether a code may be redeemed by this account and what it grants.</summary>
 public sealed class CheckPromoCodeCommand : BasePromoCodeCommand
 {
-    static readonly Logger Log = Logger.For<CheckPromoCodeCommand>();
+    static readonly Logger _log = Logger.For<CheckPromoCodeCommand>();
 
     public string PromoCode { get; set; } = "";
 
@@ -34,7 +34,7 @@ public sealed class CheckPromoCodeCommand : BasePromoCodeCommand
             {
                 if (value.Length == 0)
                 {
-                    Log.Error(complaint);
+                    _log.Error(complaint);
                     (successful, error) = (false, PromoErrorCodes.ResponseParseError);
                 }
             }

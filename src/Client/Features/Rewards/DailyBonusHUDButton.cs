@@ -21,24 +21,24 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
 {
-    static readonly Logger Log = Logger.For<DailyBonusHUDButton>();
+    static readonly Logger _log = Logger.For<DailyBonusHUDButton>();
 
-    bool dealPending;
-    bool dealFailed;
+    bool _dealPending;
+    bool _dealFailed;
 
     public DailyBonusHUDButton()
     {
         Size = new Vector2(270, 200);
-        ActiveState = Add(new MainButton(Loc.alize("daily_bonus_button"), 270, 150) { Name = "DailyBonus", Clicked = OnClick });
+        ActiveState = Add(new MainButton(Loc.Alize("daily_bonus_button"), 270, 150) { Name = "DailyBonus", Clicked = OnClick });
         ActiveState.Anchor = ActiveState.Pivot = new Vector2(0.5f, 1);
-        InactiveState = Add(new SecondButton(Loc.alize("daily_bonus_button"), 270, 150) { Name = "DailyBonusInactive", Clicked = OnClick });
+        InactiveState = Add(new SecondButton(Loc.Alize("daily_bonus_button"), 270, 150) { Name = "DailyBonusInactive", Clicked = OnClick });
         InactiveState.Anchor = InactiveState.Pivot = new Vector2(0.5f, 1);
         CollectInLabel = Add(new Label("") { Name = "CollectIn", FontSize = 30, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, OutlineColor = KitColors.Text, OutlineWidth = 5, Align = TextAlign.Center, Size = new Vector2(260, 44) });
         CollectInLabel.Anchor = new Vector2(0.5f, 0);
         CollectInLabel.Pivot = new Vector2(0.5f, 0);
     }
 
-    public int _EntityTemplateId { get; private set; }
+    public int EntityTemplateId { get; private set; }
 
     public Node ActiveState { get; }
 
@@ -50,7 +50,7 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
 
     public void Init(int entityTemplateId)
     {
-        _EntityTemplateId = entityTemplateId;
+        EntityTemplateId = entityTemplateId;
         Active = false;
         Render();
     }
@@ -59,7 +59,7 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
     {
         var player = GameState.Player;
         var now = GameClock.Now;
-        if (player?.GetEntityTemplateById(_EntityTemplateId)?.Components?.DailyBonus is not { } bonus
+        if (player?.GetEntityTemplateById(EntityTemplateId)?.Components?.DailyBonus is not { } bonus
             || !RequirementManager.Current.CheckVisibleAndUnlocked(bonus, player, now).Successful)
         {
             Active = false;
@@ -68,13 +68,13 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
 
         Active = true;
         var manager = player.DailyBonusManager;
-        if (!dealPending && !dealFailed && ServiceLocator.SimulationManager is not null && manager.DailyBonusUpdateRequired(_EntityTemplateId, now)
+        if (!_dealPending && !_dealFailed && ServiceLocator.SimulationManager is not null && manager.DailyBonusUpdateRequired(EntityTemplateId, now)
             && ServiceLocator.UI?.IsDialogOpen(DailyBonusDialogRandomCardsParams.Asset) != true)
         {
             Deal().WrapErrors();
         }
 
-        if (!manager.HasClaimableReward(_EntityTemplateId, now))
+        if (!manager.HasClaimableReward(EntityTemplateId, now))
         {
             CollectInLabel.Text = GetTimeDisplayShort();
             ActiveState.Active = false;
@@ -106,23 +106,23 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
 
         var now = GameClock.Now;
         Task shown;
-        if (player.DailyBonusManager.HasClaimableReward(_EntityTemplateId, now) && player.DailyBonusManager.GetState(_EntityTemplateId) is not null)
+        if (player.DailyBonusManager.HasClaimableReward(EntityTemplateId, now) && player.DailyBonusManager.GetState(EntityTemplateId) is not null)
         {
-            if (player.GetEntityTemplateById(_EntityTemplateId)?.Components?.DailyBonus?.DailyBonusImplementationCase != DailyBonusSystemComponent.DailyBonusImplementationOneofCase.RandomCards)
+            if (player.GetEntityTemplateById(EntityTemplateId)?.Components?.DailyBonus?.DailyBonusImplementationCase != DailyBonusSystemComponent.DailyBonusImplementationOneofCase.RandomCards)
             {
-                AlertDialog.Display(Loc.alize(LocalizationSheet.General, "alert_generic_error_header"), "Unsupported daily bonus type!", "OK", false).WrapErrors();
+                AlertDialog.Display(Loc.Alize(LocalizationSheet.General, "alert_generic_error_header"), "Unsupported daily bonus type!", "OK", false).WrapErrors();
                 return;
             }
 
             Stats.Count("daily_bonus", "claim", "", "", "", "");
             // The scripted first-time experience has no running script to report yet.
-            shown = DailyBonusRandomCardsDialog.Display(_EntityTemplateId, fromFtue: false);
+            shown = DailyBonusRandomCardsDialog.Display(EntityTemplateId, fromFtue: false);
         }
         else
         {
             shown = AlertDialog.Display(
-                Loc.alize("daily_bonus_cooldown_header"),
-                Loc.alize(LocalizationSheet.General, "daily_bonus_cooldown_body", new Dictionary<string, string?> { ["time"] = GetTimeDisplayLong() }),
+                Loc.Alize("daily_bonus_cooldown_header"),
+                Loc.Alize(LocalizationSheet.General, "daily_bonus_cooldown_body", new Dictionary<string, string?> { ["time"] = GetTimeDisplayLong() }),
                 "OK",
                 true);
         }
@@ -130,24 +130,24 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
         shown.WrapErrors();
     }
 
-    TimeSpan TimeLeft() => GameState.Player?.DailyBonusManager.TimeUntilClaimable(_EntityTemplateId, GameClock.Now) ?? TimeSpan.Zero;
+    TimeSpan TimeLeft() => GameState.Player?.DailyBonusManager.TimeUntilClaimable(EntityTemplateId, GameClock.Now) ?? TimeSpan.Zero;
 
     /// <summary>One deal at a time; a deal that leaves nothing dealt is logged once and not asked for again.</summary>
     async Task Deal()
     {
-        dealPending = true;
+        _dealPending = true;
         try
         {
-            await UpdateDailyBonusStateCommand.Create(_EntityTemplateId).Enqueue();
-            if (GameState.Player?.DailyBonusManager.DailyBonusUpdateRequired(_EntityTemplateId, GameClock.Now) == true)
+            await UpdateDailyBonusStateCommand.Create(EntityTemplateId).Enqueue();
+            if (GameState.Player?.DailyBonusManager.DailyBonusUpdateRequired(EntityTemplateId, GameClock.Now) == true)
             {
-                dealFailed = true;
-                Log.Error("The daily bonus " + _EntityTemplateId + " could not be dealt; it is not asked for again");
+                _dealFailed = true;
+                _log.Error("The daily bonus " + EntityTemplateId + " could not be dealt; it is not asked for again");
             }
         }
         finally
         {
-            dealPending = false;
+            _dealPending = false;
         }
     }
 }

@@ -17,7 +17,7 @@ public sealed class DailyBonusRandomCard : Button
 {
     const float Flip = 0.15f;
     DailyBonusRandomCardsDialog? _containingDialog;
-    Vector2 _Origin;
+    Vector2 _origin;
 
     public DailyBonusRandomCard(float width = 260, float height = 360)
     {
@@ -62,7 +62,7 @@ public sealed class DailyBonusRandomCard : Button
     public void Init(DailyBonusRandomCardsDialog containingDialog)
     {
         _containingDialog = containingDialog;
-        _Origin = AnchoredPosition;
+        _origin = AnchoredPosition;
         SelectedState.Active = false;
         SetHidden();
     }
@@ -124,8 +124,8 @@ public sealed class DailyBonusRandomCard : Button
     public Task ResetBackToOrigin(float delay)
     {
         var here = AnchoredPosition;
-        var middle = new Vector2(here.X + (0.1f * (_Origin.X - here.X)), here.Y + (0.5f * (_Origin.Y - here.Y)));
-        return this.PathTo([middle, _Origin], 0.2f).SetDelay(delay);
+        var middle = new Vector2(here.X + (0.1f * (_origin.X - here.X)), here.Y + (0.5f * (_origin.Y - here.Y)));
+        return this.PathTo([middle, _origin], 0.2f).SetDelay(delay);
     }
 
     void ShowGrant(Grant grant)

@@ -19,29 +19,29 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 {
-    readonly Panel panel;
-    readonly Node cardRow = new() { Name = "Cards", Size = new Vector2(960, 400) };
-    bool adRunning;
+    readonly Panel _panel;
+    readonly Node _cardRow = new() { Name = "Cards", Size = new Vector2(960, 400) };
+    bool _adRunning;
 
     public DailyBonusRandomCardsDialog()
     {
-        BottomSectionSubscriber = Section("Subscriber", new MainButton(Loc.alize("daily_bonus_play_again"), 520, 120) { Name = "PlayAgainSubscriber", Clicked = OnPlayAgainSubscriberClicked });
-        BottomSectionNonSubscriber = Section("NonSubscriber", new MainButton(Loc.alize("daily_bonus_play_again_ad"), 620, 120) { Name = "PlayAgainAd", Clicked = OnPlayAgainAdsClicked });
-        BottomSectionOver = Section("Over", new BodyText(Loc.alize("daily_bonus_come_back")) { Size = new Vector2(900, 110) });
-        CloseButton = new SecondButton(Loc.alize("daily_bonus_close"), 300, 100) { Name = "CloseCards", Clicked = OnCloseClicked };
+        BottomSectionSubscriber = Section("Subscriber", new MainButton(Loc.Alize("daily_bonus_play_again"), 520, 120) { Name = "PlayAgainSubscriber", Clicked = OnPlayAgainSubscriberClicked });
+        BottomSectionNonSubscriber = Section("NonSubscriber", new MainButton(Loc.Alize("daily_bonus_play_again_ad"), 620, 120) { Name = "PlayAgainAd", Clicked = OnPlayAgainAdsClicked });
+        BottomSectionOver = Section("Over", new BodyText(Loc.Alize("daily_bonus_come_back")) { Size = new Vector2(900, 110) });
+        CloseButton = new SecondButton(Loc.Alize("daily_bonus_close"), 300, 100) { Name = "CloseCards", Clicked = OnCloseClicked };
         var bottom = new Node { Name = "Bottom", Size = new Vector2(960, 130) };
         foreach (var section in new[] { BottomSectionSubscriber, BottomSectionNonSubscriber, BottomSectionOver })
         {
             bottom.Add(section).Stretch();
         }
 
-        panel = DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1060,
-            Title = Loc.alize("daily_bonus_title"),
-            Children = [new BodyText(Loc.alize("daily_bonus_pick")) { Size = new Vector2(900, 100) }, cardRow, bottom, CloseButton],
+            Title = Loc.Alize("daily_bonus_title"),
+            Children = [new BodyText(Loc.Alize("daily_bonus_pick")) { Size = new Vector2(900, 100) }, _cardRow, bottom, CloseButton],
         });
-        ShufflePoint = cardRow.Add(new Node { Name = "ShufflePoint" });
+        ShufflePoint = _cardRow.Add(new Node { Name = "ShufflePoint" });
         ShufflePoint.Anchor = ShufflePoint.Pivot = new Vector2(0.5f);
     }
 
@@ -61,15 +61,15 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
     public bool DidRevealReward { get; private set; }
 
-    public bool _HasDonePrimaryCard { get; private set; }
+    public bool HasDonePrimaryCard { get; private set; }
 
-    public bool _HasDoneSecondCard { get; private set; }
+    public bool HasDoneSecondCard { get; private set; }
 
-    public bool _PendingRestart { get; private set; }
+    public bool PendingRestart { get; private set; }
 
-    public bool _FromFTUE { get; private set; }
+    public bool FromFTUE { get; private set; }
 
-    public DailyBonusRandomCard? _primaryCard { get; private set; }
+    public DailyBonusRandomCard? PrimaryCard { get; private set; }
 
     DailyBonusRandomCardsPersistentState? _state;
 
@@ -83,7 +83,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
     public override void Show()
     {
         Parameters = ParametersAs<DailyBonusDialogRandomCardsParams>();
-        _FromFTUE = Parameters.FromFTUE;
+        FromFTUE = Parameters.FromFTUE;
         _state = GameState.Player?.DailyBonusManager.GetState(EntityTemplateId)?.RandomCards;
         if (_state is null)
         {
@@ -99,13 +99,13 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
         }
 
         // Reopened after the first pick: that card shows on a random slot, with the offer to play again.
-        _HasDonePrimaryCard = DidRevealReward = true;
-        _primaryCard = Cards[Random.Shared.Next(Cards.Count)];
-        _primaryCard.RevealImmediate(_state.FirstCard, true);
-        _PendingRestart = true;
+        HasDonePrimaryCard = DidRevealReward = true;
+        PrimaryCard = Cards[Random.Shared.Next(Cards.Count)];
+        PrimaryCard.RevealImmediate(_state.FirstCard, true);
+        PendingRestart = true;
         if (_state.SecondCardClaimed)
         {
-            _HasDoneSecondCard = true;
+            HasDoneSecondCard = true;
             FadeIn(BottomSectionOver, CloseButton);
         }
         else if (GameState.Player?.IsSubscriptionActive == true)
@@ -120,19 +120,19 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
     public void OnCardTapped(DailyBonusRandomCard card)
     {
-        if (_PendingRestart || _state is null || card.IsRevealed || GameState.Player is not { } player)
+        if (PendingRestart || _state is null || card.IsRevealed || GameState.Player is not { } player)
         {
             return;
         }
 
-        if (_HasDonePrimaryCard)
+        if (HasDonePrimaryCard)
         {
-            if (_HasDoneSecondCard || ClaimDailyBonusCommand.Refusal(player, EntityTemplateId) is not null)
+            if (HasDoneSecondCard || ClaimDailyBonusCommand.Refusal(player, EntityTemplateId) is not null)
             {
                 return;
             }
 
-            _HasDoneSecondCard = true;
+            HasDoneSecondCard = true;
             ClaimDailyBonusCommand.Create(EntityTemplateId, _state.SecondCard).Enqueue().WrapErrors();
             Reveal(_state.SecondCard, card);
             FadeIn(BottomSectionOver, CloseButton);
@@ -146,9 +146,9 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
         ClaimDailyBonusCommand.Create(EntityTemplateId, _state.FirstCard).Enqueue().WrapErrors();
         Reveal(_state.FirstCard, card);
-        _PendingRestart = true;
-        _HasDonePrimaryCard = true;
-        _primaryCard = card;
+        PendingRestart = true;
+        HasDonePrimaryCard = true;
+        PrimaryCard = card;
         if (player.IsSubscriptionActive)
         {
             FadeIn(BottomSectionSubscriber);
@@ -166,13 +166,13 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
         ServiceLocator.Haptics?.PlayExpression(HapticsExpression.ImpactMedium);
         card.Reveal(grant, 0, true);
         List<Grant> rest = [.. _state!.MissedCards];
-        if (!_HasDonePrimaryCard)
+        if (!HasDonePrimaryCard)
         {
             rest.Add(_state.SecondCard);
         }
 
         var restRewards = rest.OrderBy(_ => Random.Shared.Next()).ToList();
-        var restCards = Cards.Where(c => c != card && c != _primaryCard).OrderBy(_ => Random.Shared.Next()).ToList();
+        var restCards = Cards.Where(c => c != card && c != PrimaryCard).OrderBy(_ => Random.Shared.Next()).ToList();
         sound?.PlayClip("DailyBonusCardRestReveal", 0.9f);
         for (var i = 0; i < Math.Min(restCards.Count, restRewards.Count); i++)
         {
@@ -184,12 +184,12 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
     public void OnPlayAgainAdsClicked()
     {
-        if (adRunning)
+        if (_adRunning)
         {
             return;
         }
 
-        _PendingRestart = false;
+        PendingRestart = false;
         CloseButton.Active = false;
         BottomSectionNonSubscriber.Active = false;
         ShowAdThenShuffle().WrapErrors();
@@ -198,7 +198,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
     public void OnPlayAgainSubscriberClicked()
     {
         DidRevealReward = false;
-        _PendingRestart = false;
+        PendingRestart = false;
         BottomSectionSubscriber.Active = false;
         ShuffleRemainingCards().WrapErrors();
     }
@@ -217,14 +217,14 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
         DidRevealReward = false;
         var prompt = new AdTuningComponent.AdPromptResult(true, "Show an ad to non subscribers for daily puzzle");
         Stats.Count("w2e", "daily_puzzle", "open", "", "", "");
-        adRunning = true;
+        _adRunning = true;
         try
         {
             await SpawnInterstitial.Spawn(prompt, Guid.NewGuid().ToString(), 1);
         }
         finally
         {
-            adRunning = false;
+            _adRunning = false;
         }
 
         if (!IsDestroyed)
@@ -236,7 +236,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
     public async Task ShuffleRemainingCards()
     {
         UIServiceSlots.get_Sound()?.PlayClip("DailyBonusCardRestReveal");
-        var list = Cards.Where(c => c != _primaryCard).ToList();
+        var list = Cards.Where(c => c != PrimaryCard).ToList();
         foreach (var card in list)
         {
             card.Hide(Random.Shared.NextSingle() * 0.2f);
@@ -262,7 +262,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
     public override void OnEscapePressed()
     {
-        if (!adRunning)
+        if (!_adRunning)
         {
             base.OnEscapePressed();
         }
@@ -274,7 +274,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
         var spacing = Math.Min(300, 940f / count);
         for (var i = 0; i < count; i++)
         {
-            var card = cardRow.Add(new DailyBonusRandomCard(Math.Min(Width, spacing - 20)) { Name = "Card" + i });
+            var card = _cardRow.Add(new DailyBonusRandomCard(Math.Min(Width, spacing - 20)) { Name = "Card" + i });
             card.Anchor = card.Pivot = new Vector2(0.5f);
             card.AnchoredPosition = new Vector2((i - ((count - 1) / 2f)) * spacing, 0);
             card.Init(this);

@@ -14,40 +14,40 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public sealed class PrizeWheel : Node
 {
-    static readonly Logger Log = Logger.For<PrizeWheel>();
+    static readonly Logger _log = Logger.For<PrizeWheel>();
 
-    readonly WheelFace face = new() { Name = "Face" };
-    Player? subscribed;
-    TaskCompletionSource<PrizeWheelItem?>? spinTaskCompletionSource;
-    float a0;
-    float a1;
-    float t = -1;
-    int spinIndex;
-    List<PrizeWheelItem> spinPrizes = [];
+    readonly WheelFace _face = new() { Name = "Face" };
+    Player? _subscribed;
+    TaskCompletionSource<PrizeWheelItem?>? _spinTaskCompletionSource;
+    float _a0;
+    float _a1;
+    float _t = -1;
+    int _spinIndex;
+    List<PrizeWheelItem> _spinPrizes = [];
 
     public PrizeWheel(float size = 860)
     {
         Size = new Vector2(size);
-        wedgeContainer = Add(new Node { Name = "Wedges" });
-        wedgeContainer.Stretch();
-        wedgeContainer.Add(face).Stretch();
+        WedgeContainer = Add(new Node { Name = "Wedges" });
+        WedgeContainer.Stretch();
+        WedgeContainer.Add(_face).Stretch();
         var pointer = Add(new UI.Kit.KitIcon("UI/Icons/Gems", size * 0.12f) { Name = "Pointer" });
         pointer.Anchor = new Vector2(0.5f, 1);
         pointer.Pivot = new Vector2(0.5f, 0.35f);
         pointer.Rotation = 180;
     }
 
-    public Node wedgeContainer { get; }
+    public Node WedgeContainer { get; }
 
-    public float itemDistFromCenter { get; set; } = 0.68f;
+    public float ItemDistFromCenter { get; set; } = 0.68f;
 
-    public float spinDuration { get; set; } = 3.2f;
+    public float SpinDuration { get; set; } = 3.2f;
 
-    public float spinRotations { get; set; } = 4;
+    public float SpinRotations { get; set; } = 4;
 
-    public int prizeWheelEtid { get; private set; }
+    public int PrizeWheelEtid { get; private set; }
 
-    public List<PrizeWheelItemUI> prizeWheelItemUIs { get; } = [];
+    public List<PrizeWheelItemUI> PrizeWheelItemUIs { get; } = [];
 
     public List<PrizeWheelItem> PrizeItems { get; private set; } = [];
 
@@ -55,7 +55,7 @@ public sealed class PrizeWheel : Node
 
     public void Setup(int wheelEtid)
     {
-        prizeWheelEtid = wheelEtid;
+        PrizeWheelEtid = wheelEtid;
         var player = GameState.Player;
         var firstRewardIndex = -1;
         PrizeItems = player?.GetEntityTemplateById(wheelEtid)?.Components?.PrizeWheel is { } wheel
@@ -73,11 +73,11 @@ public sealed class PrizeWheel : Node
         }
 
         var f = 1f / PrizeItems.Count * prizeIndex;
-        var ui = wedgeContainer.Add(new PrizeWheelItemUI(item.ItemPrefab, Size.X * 0.15f) { Name = "Wedge" + prizeIndex });
-        prizeWheelItemUIs.Add(ui);
+        var ui = WedgeContainer.Add(new PrizeWheelItemUI(item.ItemPrefab, Size.X * 0.15f) { Name = "Wedge" + prizeIndex });
+        PrizeWheelItemUIs.Add(ui);
         ui.Setup(item);
         ui.Anchor = ui.Pivot = new Vector2(0.5f);
-        var offset = new Vector2(0, Size.Y * 0.5f * itemDistFromCenter);
+        var offset = new Vector2(0, Size.Y * 0.5f * ItemDistFromCenter);
         var angle = -360f * f * MathF.PI / 180;
         ui.AnchoredPosition = new Vector2(offset.X * MathF.Cos(angle) - offset.Y * MathF.Sin(angle), offset.X * MathF.Sin(angle) + offset.Y * MathF.Cos(angle));
         ui.Rotation = -360f * f;
@@ -92,8 +92,8 @@ public sealed class PrizeWheel : Node
         }
 
         IsSpinning = true;
-        var done = spinTaskCompletionSource = new TaskCompletionSource<PrizeWheelItem?>();
-        var result = await SpinPrizeWheelCommand.Create(prizeWheelEtid, forcePrizeEtid).Enqueue();
+        var done = _spinTaskCompletionSource = new TaskCompletionSource<PrizeWheelItem?>();
+        var result = await SpinPrizeWheelCommand.Create(PrizeWheelEtid, forcePrizeEtid).Enqueue();
         if (!result.Successful)
         {
             // No event will come; the wheel stands still and lets go of the spin.
@@ -111,24 +111,24 @@ public sealed class PrizeWheel : Node
         }
 
         // The command's layout is the one paid from; the view's own differs when a requirement changed in between.
-        spinPrizes = [.. granted.Prizes];
+        _spinPrizes = [.. granted.Prizes];
         var index = granted.PrizeIndex;
-        if (index < 0 || index >= spinPrizes.Count)
+        if (index < 0 || index >= _spinPrizes.Count)
         {
-            Log.Error("The reward event named wedge " + index + " of " + spinPrizes.Count);
+            _log.Error("The reward event named wedge " + index + " of " + _spinPrizes.Count);
             Finish(null);
             return;
         }
 
-        if (!SameLayout(spinPrizes))
+        if (!SameLayout(_spinPrizes))
         {
-            PrizeItems = spinPrizes;
+            PrizeItems = _spinPrizes;
             RebuildWedges();
         }
 
         if (PrizeItems[index].Grant is { } grant)
         {
-            ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreatePrizeWheelItemPurchasedBody(prizeWheelEtid, grant));
+            ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreatePrizeWheelItemPurchasedBody(PrizeWheelEtid, grant));
         }
 
         DoSpinSequence(index);
@@ -136,27 +136,27 @@ public sealed class PrizeWheel : Node
 
     public void DoSpinSequence(int prizeIndex)
     {
-        spinIndex = prizeIndex;
-        a0 = ((wedgeContainer.Rotation % 360) + 360) % 360;
-        a1 = 1f / PrizeItems.Count * prizeIndex * 360 - spinRotations * 360;
-        t = 0;
+        _spinIndex = prizeIndex;
+        _a0 = ((WedgeContainer.Rotation % 360) + 360) % 360;
+        _a1 = 1f / PrizeItems.Count * prizeIndex * 360 - SpinRotations * 360;
+        _t = 0;
     }
 
     protected override void OnEnable()
     {
         if (GameState.Player is { } player)
         {
-            subscribed = player;
+            _subscribed = player;
             PrizeWheelRewardGrantedModelEvent.Subscribe(player, OnPrizeWheelRewardGranted);
         }
     }
 
     protected override void OnDisable()
     {
-        if (subscribed is not null)
+        if (_subscribed is not null)
         {
-            PrizeWheelRewardGrantedModelEvent.Unsubscribe(subscribed, OnPrizeWheelRewardGranted);
-            subscribed = null;
+            PrizeWheelRewardGrantedModelEvent.Unsubscribe(_subscribed, OnPrizeWheelRewardGranted);
+            _subscribed = null;
         }
     }
 
@@ -168,27 +168,27 @@ public sealed class PrizeWheel : Node
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (t < 0)
+        if (_t < 0)
         {
             return;
         }
 
-        t += deltaSeconds;
-        var e = Math.Clamp(1 - MathF.Pow(1 - (t / spinDuration), 3), 0, 1);
-        wedgeContainer.Rotation = a0 + ((a1 - a0) * e);
-        if (t >= spinDuration)
+        _t += deltaSeconds;
+        var e = Math.Clamp(1 - MathF.Pow(1 - (_t / SpinDuration), 3), 0, 1);
+        WedgeContainer.Rotation = _a0 + ((_a1 - _a0) * e);
+        if (_t >= SpinDuration)
         {
-            t = -1;
-            Finish(PrizeItems[spinIndex]);
+            _t = -1;
+            Finish(PrizeItems[_spinIndex]);
         }
     }
 
     void Finish(PrizeWheelItem? won)
     {
-        t = -1;
+        _t = -1;
         IsSpinning = false;
-        var done = spinTaskCompletionSource;
-        spinTaskCompletionSource = null;
+        var done = _spinTaskCompletionSource;
+        _spinTaskCompletionSource = null;
         done?.TrySetResult(won);
     }
 
@@ -196,13 +196,13 @@ public sealed class PrizeWheel : Node
 
     void RebuildWedges()
     {
-        foreach (var ui in prizeWheelItemUIs)
+        foreach (var ui in PrizeWheelItemUIs)
         {
             ui.Destroy();
         }
 
-        prizeWheelItemUIs.Clear();
-        face.Wedges = PrizeItems.Count;
+        PrizeWheelItemUIs.Clear();
+        _face.Wedges = PrizeItems.Count;
         for (var i = 0; i < PrizeItems.Count; i++)
         {
             AddWedge(i);

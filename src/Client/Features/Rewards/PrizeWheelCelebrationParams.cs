@@ -10,8 +10,8 @@ public sealed class PrizeWheelCelebrationParams : AnswerDialogParams
     public PrizeWheelCelebrationParams(PrizeWheelItem prizeWheelItem)
         : base(Asset, abandonedAnswer: true)
     {
-        this.prizeWheelItem = prizeWheelItem;
+        this.PrizeWheelItem = prizeWheelItem;
     }
 
-    public PrizeWheelItem prizeWheelItem { get; }
+    public PrizeWheelItem PrizeWheelItem { get; }
 }

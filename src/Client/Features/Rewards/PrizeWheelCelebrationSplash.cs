@@ -11,18 +11,18 @@ public sealed class PrizeWheelCelebrationSplash : CelebrationSplash
 {
     public PrizeWheelCelebrationSplash()
     {
-        prizeContainer = Add(new Node { Name = "Prize", Size = new Vector2(420) });
-        prizeContainer.Anchor = prizeContainer.Pivot = new Vector2(0.5f);
-        var title = Add(new TitleText(Localization.Loc.alize("prize_wheel_won"), KitColors.Honey, 72) { Name = "Title", Size = new Vector2(1000, 120) });
+        PrizeContainer = Add(new Node { Name = "Prize", Size = new Vector2(420) });
+        PrizeContainer.Anchor = PrizeContainer.Pivot = new Vector2(0.5f);
+        var title = Add(new TitleText(Localization.Loc.Alize("prize_wheel_won"), KitColors.Honey, 72) { Name = "Title", Size = new Vector2(1000, 120) });
         title.Anchor = title.Pivot = new Vector2(0.5f);
         title.AnchoredPosition = new Vector2(0, 330);
     }
 
-    public Node prizeContainer { get; }
+    public Node PrizeContainer { get; }
 
     public PrizeWheelCelebrationParams? Parameters { get; private set; }
 
-    public PrizeWheelItemUI? itemUI { get; private set; }
+    public PrizeWheelItemUI? ItemUI { get; private set; }
 
     public static Task<bool> Display(PrizeWheelItem prizeWheelItem) =>
         new PrizeWheelCelebrationParams(prizeWheelItem).Ask();
@@ -36,24 +36,24 @@ public sealed class PrizeWheelCelebrationSplash : CelebrationSplash
 
     public void SetupPrizeItem()
     {
-        var item = Parameters!.prizeWheelItem;
+        var item = Parameters!.PrizeWheelItem;
         if (item.ItemPrefab.Length == 0)
         {
             return;
         }
 
-        itemUI = prizeContainer.Add(new PrizeWheelItemUI(item.ItemPrefab, 300));
-        itemUI.Anchor = itemUI.Pivot = new Vector2(0.5f);
-        itemUI.Setup(item);
+        ItemUI = PrizeContainer.Add(new PrizeWheelItemUI(item.ItemPrefab, 300));
+        ItemUI.Anchor = ItemUI.Pivot = new Vector2(0.5f);
+        ItemUI.Setup(item);
     }
 
     // A prize without a picture has nothing to fly; its reward is already with the player.
     protected override void OnLeaving()
     {
-        if (itemUI is { } picture && Parameters?.prizeWheelItem.Grant is { } grant && ServiceLocator.UI is not null)
+        if (ItemUI is { } picture && Parameters?.PrizeWheelItem.Grant is { } grant && ServiceLocator.UI is not null)
         {
             picture.HideAmount();
-            UIManager.AnimateRewardObjects([picture.itemIcon], [grant]);
+            UIManager.AnimateRewardObjects([picture.ItemIcon], [grant]);
         }
     }
 }

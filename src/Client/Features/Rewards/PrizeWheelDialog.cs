@@ -20,49 +20,49 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public sealed class PrizeWheelDialog : BaseDialog
 {
-    readonly Panel panel;
-    readonly Row emojiRow = new() { Name = "Emojis", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(960, 150) };
-    bool busy;
+    readonly Panel _panel;
+    readonly Row _emojiRow = new() { Name = "Emojis", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(960, 150) };
+    bool _busy;
 
     public PrizeWheelDialog()
     {
-        prizeWheel = new PrizeWheel(820) { Name = "PrizeWheel" };
-        spinGemsButton = new MainButton("", 460, 130) { Name = "SpinGems", Clicked = SpinWheel };
+        PrizeWheel = new PrizeWheel(820) { Name = "PrizeWheel" };
+        SpinGemsButton = new MainButton("", 460, 130) { Name = "SpinGems", Clicked = SpinWheel };
         // The price reads on the button itself; the label keeps it as plain digits for whoever asks.
-        spinGemsCostText = new BodyText("") { Name = "SpinGemsCost", Size = new Vector2(460, 50) };
-        spinFreenButton = new MainButton(Loc.alize("prize_wheel_spin_free"), 460, 130) { Name = "SpinFree", Clicked = SpinWheel };
-        testSpinButton = new SecondButton(Loc.alize("prize_wheel_spin_test"), 300, 90) { Name = "SpinTest", Clicked = SpinWheelTest };
-        emojiListItemLegendary = new PrizeWheelEmojiListItem(170) { Name = "Legendary" };
-        emojiListItemContainer = emojiRow;
-        panel = DialogFrame.Build(this, new Panel
+        SpinGemsCostText = new BodyText("") { Name = "SpinGemsCost", Size = new Vector2(460, 50) };
+        SpinFreenButton = new MainButton(Loc.Alize("prize_wheel_spin_free"), 460, 130) { Name = "SpinFree", Clicked = SpinWheel };
+        TestSpinButton = new SecondButton(Loc.Alize("prize_wheel_spin_test"), 300, 90) { Name = "SpinTest", Clicked = SpinWheelTest };
+        EmojiListItemLegendary = new PrizeWheelEmojiListItem(170) { Name = "Legendary" };
+        EmojiListItemContainer = _emojiRow;
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1060,
-            Title = Loc.alize("prize_wheel_title"),
+            Title = Loc.Alize("prize_wheel_title"),
             Closed = Close,
-            Children = [prizeWheel, spinGemsButton, spinFreenButton, emojiRow, testSpinButton],
+            Children = [PrizeWheel, SpinGemsButton, SpinFreenButton, _emojiRow, TestSpinButton],
         });
-        emojiRow.Add(emojiListItemLegendary);
-        emojiRow.Height = 200;
+        _emojiRow.Add(EmojiListItemLegendary);
+        _emojiRow.Height = 200;
     }
 
-    public PrizeWheel prizeWheel { get; }
+    public PrizeWheel PrizeWheel { get; }
 
-    public MainButton spinGemsButton { get; }
+    public MainButton SpinGemsButton { get; }
 
-    public BodyText spinGemsCostText { get; }
+    public BodyText SpinGemsCostText { get; }
 
-    public MainButton spinFreenButton { get; }
+    public MainButton SpinFreenButton { get; }
 
-    public SecondButton testSpinButton { get; }
+    public SecondButton TestSpinButton { get; }
 
-    public Node emojiListItemContainer { get; }
+    public Node EmojiListItemContainer { get; }
 
-    public PrizeWheelEmojiListItem emojiListItemLegendary { get; }
+    public PrizeWheelEmojiListItem EmojiListItemLegendary { get; }
 
-    public List<PrizeWheelEmojiListItem> emojiListItems { get; } = [];
+    public List<PrizeWheelEmojiListItem> EmojiListItems { get; } = [];
 
     /// <summary>A spin is under way, from the tap to the end of its celebration.</summary>
-    public bool IsBusy => busy;
+    public bool IsBusy => _busy;
 
     public static Params? DialogParams => ServiceLocator.UI?.TopDialog?.BaseParameters as Params;
 
@@ -75,9 +75,9 @@ public sealed class PrizeWheelDialog : BaseDialog
 
     public override void Show()
     {
-        emojiListItems.Clear();
-        prizeWheel.Setup(KnownETs.PrizeWheelEtid);
-        testSpinButton.Active = !GameConstants.IsReleaseBuild;
+        EmojiListItems.Clear();
+        PrizeWheel.Setup(KnownETs.PrizeWheelEtid);
+        TestSpinButton.Active = !GameConstants.IsReleaseBuild;
         ChooseSpinButton();
         var celebrations = (GameState.Player?.GetEntityTemplatesByTag(EntityTag.PollentideAnim, false) ?? [])
             .Where(t => t.Components?.PollentideAnim?.Type == PollentideAnimType.Celebration)
@@ -85,17 +85,17 @@ public sealed class PrizeWheelDialog : BaseDialog
             .ToList();
         for (var i = 0; i < celebrations.Count - 1; i++)
         {
-            var entry = emojiListItemContainer.Insert(i, new PrizeWheelEmojiListItem { Name = "Emoji" + i });
+            var entry = EmojiListItemContainer.Insert(i, new PrizeWheelEmojiListItem { Name = "Emoji" + i });
             entry.Setup(celebrations[i]);
-            emojiListItems.Add(entry);
+            EmojiListItems.Add(entry);
         }
 
         if (celebrations.Count > 0)
         {
-            emojiListItemLegendary.Setup(celebrations[^1]);
+            EmojiListItemLegendary.Setup(celebrations[^1]);
         }
 
-        emojiListItemLegendary.Active = celebrations.Count > 0;
+        EmojiListItemLegendary.Active = celebrations.Count > 0;
     }
 
     public void SpinWheel() => SpinWheel(0).WrapErrors();
@@ -104,7 +104,7 @@ public sealed class PrizeWheelDialog : BaseDialog
     public void SpinWheelTest()
     {
         var animations = (GameState.Player?.GetEntityTemplatesByTag(EntityTag.PollentideAnim, false) ?? []).Select(t => t.EntityTemplateId).ToHashSet();
-        if (prizeWheel.PrizeItems.FirstOrDefault(item => item.Grant is { } g && animations.Contains(g.GrantSubjectId)) is { } wedge)
+        if (PrizeWheel.PrizeItems.FirstOrDefault(item => item.Grant is { } g && animations.Contains(g.GrantSubjectId)) is { } wedge)
         {
             SpinWheel(wedge.Grant.GrantSubjectId).WrapErrors();
         }
@@ -112,12 +112,12 @@ public sealed class PrizeWheelDialog : BaseDialog
 
     public async Task SpinWheel(int forcePrizeEtid)
     {
-        if (busy || prizeWheel.IsSpinning || GameState.Player is not { } player)
+        if (_busy || PrizeWheel.IsSpinning || GameState.Player is not { } player)
         {
             return;
         }
 
-        busy = true;
+        _busy = true;
         IResourceBar? bar = null;
         try
         {
@@ -140,7 +140,7 @@ public sealed class PrizeWheelDialog : BaseDialog
 
             bar = FindResourceBar();
             bar?.LockResourceUpdates(0);
-            var won = await prizeWheel.Spin(forcePrizeEtid);
+            var won = await PrizeWheel.Spin(forcePrizeEtid);
             if (won is null)
             {
                 return;
@@ -152,11 +152,11 @@ public sealed class PrizeWheelDialog : BaseDialog
         finally
         {
             bar?.UnlockResourceUpdates(0, 0);
-            busy = false;
+            _busy = false;
             if (!IsDestroyed)
             {
                 UpdateEmojis();
-                prizeWheel.Setup(KnownETs.PrizeWheelEtid);
+                PrizeWheel.Setup(KnownETs.PrizeWheelEtid);
                 ChooseSpinButton();
             }
         }
@@ -164,7 +164,7 @@ public sealed class PrizeWheelDialog : BaseDialog
 
     public void UpdateEmojis()
     {
-        foreach (var entry in emojiListItems)
+        foreach (var entry in EmojiListItems)
         {
             entry.UpdateUnlocked();
         }
@@ -172,7 +172,7 @@ public sealed class PrizeWheelDialog : BaseDialog
 
     public override void OnEscapePressed()
     {
-        if (!busy)
+        if (!_busy)
         {
             base.OnEscapePressed();
         }
@@ -180,7 +180,7 @@ public sealed class PrizeWheelDialog : BaseDialog
 
     public override void Close()
     {
-        if (busy || prizeWheel.IsSpinning)
+        if (_busy || PrizeWheel.IsSpinning)
         {
             return;
         }
@@ -193,12 +193,12 @@ public sealed class PrizeWheelDialog : BaseDialog
     {
         var player = GameState.Player;
         var free = player?.PrizeWheelState is { Spins: > 0 };
-        spinFreenButton.Active = free;
-        spinGemsButton.Active = !free;
-        spinGemsCostText.Active = !free;
+        SpinFreenButton.Active = free;
+        SpinGemsButton.Active = !free;
+        SpinGemsCostText.Active = !free;
         var price = player is null ? 0 : PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
-        spinGemsCostText.Text = price.ToString(CultureInfo.InvariantCulture);
-        spinGemsButton.Text = Loc.alize(LocalizationSheet.General, "prize_wheel_spin_gems", new Dictionary<string, string?> { ["price"] = price.ToString(CultureInfo.InvariantCulture) });
+        SpinGemsCostText.Text = price.ToString(CultureInfo.InvariantCulture);
+        SpinGemsButton.Text = Loc.Alize(LocalizationSheet.General, "prize_wheel_spin_gems", new Dictionary<string, string?> { ["price"] = price.ToString(CultureInfo.InvariantCulture) });
     }
 
     IResourceBar? FindResourceBar() =>

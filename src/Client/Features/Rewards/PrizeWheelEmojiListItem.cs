@@ -14,41 +14,41 @@ public sealed class PrizeWheelEmojiListItem : Node
     /// <summary>The brand character's portrait, for a celebration without a picture of its own.</summary>
     public const string DefaultPicture = "Characters/Pip/Portrait";
 
-    readonly Label label;
+    readonly Label _label;
 
     public PrizeWheelEmojiListItem(float size = 150)
     {
         Size = new Vector2(size);
         var plate = Add(new Box { Name = "Plate", Fill = KitColors.Panel.Dark, Stroke = KitColors.Panel.Outline, StrokeWidth = 4, CornerRadius = size / 2, RaycastTarget = false });
         plate.Stretch();
-        iconContainer = Add(new Node { Name = "Icon" });
-        iconContainer.Stretch(12, 12, 12, 12);
-        label = Add(new Label("") { FontSize = size * 0.18f, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, Size = new Vector2(size * 1.2f, size * 0.26f) });
-        label.Anchor = new Vector2(0.5f, 0);
-        label.Pivot = new Vector2(0.5f, 1);
-        completeIcon = Add(new CheckBadge(size * 0.38f) { Name = "Complete" });
-        completeIcon.Anchor = new Vector2(1, 0);
-        completeIcon.Pivot = new Vector2(0.7f, 0.3f);
+        IconContainer = Add(new Node { Name = "Icon" });
+        IconContainer.Stretch(12, 12, 12, 12);
+        _label = Add(new Label("") { FontSize = size * 0.18f, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, Size = new Vector2(size * 1.2f, size * 0.26f) });
+        _label.Anchor = new Vector2(0.5f, 0);
+        _label.Pivot = new Vector2(0.5f, 1);
+        CompleteIcon = Add(new CheckBadge(size * 0.38f) { Name = "Complete" });
+        CompleteIcon.Anchor = new Vector2(1, 0);
+        CompleteIcon.Pivot = new Vector2(0.7f, 0.3f);
     }
 
-    public Node iconContainer { get; }
+    public Node IconContainer { get; }
 
-    public Node completeIcon { get; }
+    public Node CompleteIcon { get; }
 
-    public EntityTemplate? plEt { get; private set; }
+    public EntityTemplate? PlEt { get; private set; }
 
     public void Setup(EntityTemplate et)
     {
-        plEt = et;
+        PlEt = et;
         UpdateUnlocked();
         var anim = et.Components?.PollentideAnim;
-        var picture = iconContainer.Add(new KitIcon(anim is { WheelPrefab.Length: > 0 } ? anim.WheelPrefab : DefaultPicture, Size.X - 24));
+        var picture = IconContainer.Add(new KitIcon(anim is { WheelPrefab.Length: > 0 } ? anim.WheelPrefab : DefaultPicture, Size.X - 24));
         picture.Anchor = picture.Pivot = new Vector2(0.5f);
         var move = anim?.SpineAnim ?? "";
-        label.Text = move.Length > 0 ? char.ToUpperInvariant(move[0]) + move[1..] : "";
+        _label.Text = move.Length > 0 ? char.ToUpperInvariant(move[0]) + move[1..] : "";
     }
 
     public void UpdateUnlocked() =>
-        completeIcon.Active = plEt?.Components?.PollentideAnim is { } anim && GameState.Player is { } player
+        CompleteIcon.Active = PlEt?.Components?.PollentideAnim is { } anim && GameState.Player is { } player
             && RequirementManager.Current.CheckRequirements(anim.UnlockRequirements, player, GameClock.Now).Successful;
 }

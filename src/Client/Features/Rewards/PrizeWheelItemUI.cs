@@ -12,9 +12,9 @@ public sealed class PrizeWheelItemUI : Node
     public PrizeWheelItemUI(string picture, float size = 130)
     {
         Size = new Vector2(size);
-        itemIcon = Add(new KitIcon(picture, size) { Name = "ItemIcon" });
-        itemIcon.Anchor = itemIcon.Pivot = new Vector2(0.5f);
-        amountText = Add(new Label("")
+        ItemIcon = Add(new KitIcon(picture, size) { Name = "ItemIcon" });
+        ItemIcon.Anchor = ItemIcon.Pivot = new Vector2(0.5f);
+        AmountText = Add(new Label("")
         {
             Name = "Amount",
             FontSize = size * 0.34f,
@@ -25,21 +25,21 @@ public sealed class PrizeWheelItemUI : Node
             Align = TextAlign.Center,
             Size = new Vector2(size * 1.4f, size * 0.45f),
         });
-        amountText.Anchor = new Vector2(0.5f, 0);
-        amountText.Pivot = new Vector2(0.5f, 0.3f);
+        AmountText.Anchor = new Vector2(0.5f, 0);
+        AmountText.Pivot = new Vector2(0.5f, 0.3f);
     }
 
-    public Label? amountText { get; private set; }
+    public Label? AmountText { get; private set; }
 
-    public Node itemIcon { get; }
+    public Node ItemIcon { get; }
 
     public void Setup(PrizeWheelItem prizeWheelItem)
     {
-        if (amountText is not null)
+        if (AmountText is not null)
         {
-            amountText.Text = (prizeWheelItem.Grant?.GrantAmount ?? 0).ToString(CultureInfo.CurrentCulture);
+            AmountText.Text = (prizeWheelItem.Grant?.GrantAmount ?? 0).ToString(CultureInfo.CurrentCulture);
         }
     }
 
-    public void HideAmount() => amountText?.Active = false;
+    public void HideAmount() => AmountText?.Active = false;
 }

@@ -17,7 +17,7 @@ public sealed class PromoCodeManager : IPromoCodeManager
     public const string ActionQueryStringArg = "Action";
     public const string PromoActionName = "PromoCode";
 
-    static readonly Logger Log = Logger.For<PromoCodeManager>();
+    static readonly Logger _log = Logger.For<PromoCodeManager>();
 
     long _appId;
     string _gameSessionToken = "";
@@ -29,20 +29,20 @@ public sealed class PromoCodeManager : IPromoCodeManager
 
     public void Init(long appId, string gameSessionToken, string userAccountSessionToken, string appVersion, string deviceId)
     {
-        Log.Info("Initializing promo manager for app id " + appId.ToString(CultureInfo.InvariantCulture));
+        _log.Info("Initializing promo manager for app id " + appId.ToString(CultureInfo.InvariantCulture));
         (_appId, _gameSessionToken, _userAccountSessionToken, _appVersion, _deviceId) = (appId, gameSessionToken, userAccountSessionToken, appVersion, deviceId);
     }
 
     public async Task<CheckPromoCommandResult> CheckPromotion(string promoCode)
     {
-        Log.Info("Beginning check of promotion code " + promoCode);
+        _log.Info("Beginning check of promotion code " + promoCode);
         var result = await PostCommand(new CheckPromoCodeCommand { PromoCode = Rules.Features.Rewards.PromotionCodes.Normalize(promoCode) });
         if (!result.Successful)
         {
             return new CheckPromoCommandResult(false, "", result.ErrorCode, null);
         }
 
-        Log.Info("Response was successful!");
+        _log.Info("Response was successful!");
         return result.Response is CheckPromoCodeResponse check
             ? new CheckPromoCommandResult(check.Successful, check.Contents, check.ErrorCode, new PendingPromotion(check.Payload, check.PayloadSignature))
             : new CheckPromoCommandResult(false, "", PromoErrorCodes.ResponseParseError, null);
@@ -50,7 +50,7 @@ public sealed class PromoCodeManager : IPromoCodeManager
 
     public async Task<PromoCodeCommandResult> ClaimPromotion(PendingPromotion pp)
     {
-        Log.Info("Claiming promotion " + pp.Payload);
+        _log.Info("Claiming promotion " + pp.Payload);
         var result = await PostCommand(new ClaimPromoCodeCommand { PromoCodePayload = pp.Payload, PromoCodeSignature = pp.Signature });
         return result with { Response = null };
     }
@@ -71,7 +71,7 @@ public sealed class PromoCodeManager : IPromoCodeManager
 
         if (command.ParseResponse(raw) is not { } parsed)
         {
-            Log.Error("Failed to parse response " + raw);
+            _log.Error("Failed to parse response " + raw);
             return new PromoCodeCommandResult(null, false, PromoErrorCodes.ResponseParseError);
         }
 

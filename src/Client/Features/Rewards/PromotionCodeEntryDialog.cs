@@ -20,14 +20,14 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public sealed class PromotionCodeEntryDialog : BaseDialog
 {
-    readonly Panel panel;
-    TaskCompletionSource<PromotionOffer?>? promise;
+    readonly Panel _panel;
+    TaskCompletionSource<PromotionOffer?>? _promise;
     PromotionOffer? _result;
-    bool submitting;
+    bool _submitting;
 
     public PromotionCodeEntryDialog()
     {
-        InputField = new TextInput { Name = "InputField", Size = new Vector2(760, 110), MaxLength = 32, Placeholder = Loc.alize("promo_code_placeholder"), FontSize = 48 };
+        InputField = new TextInput { Name = "InputField", Size = new Vector2(760, 110), MaxLength = 32, Placeholder = Loc.Alize("promo_code_placeholder"), FontSize = 48 };
         var field = new Box { Name = "Field", Fill = SkiaSharp.SKColors.White, Stroke = KitColors.Panel.Outline, StrokeWidth = 4, CornerRadius = 24, Size = new Vector2(800, 120) };
         field.Add(InputField).Anchor = new Vector2(0.5f);
         InputField.Pivot = new Vector2(0.5f);
@@ -36,12 +36,12 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
         // The error arrives after the layout, so its room is fixed beforehand rather than measured from no text.
         var errorRoom = new Engine.Nodes.Node { Name = "ErrorRoom", Size = new Vector2(860, 100) };
         errorRoom.Add(ErrorLabel).Stretch();
-        panel = DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Title = Loc.alize("promo_code_title"),
+            Title = Loc.Alize("promo_code_title"),
             Closed = Close,
-            Children = [new BodyText(Loc.alize("promo_code_body")) { Size = new Vector2(860, 100) }, field, errorRoom, new MainButton(Loc.alize("promo_code_submit")) { Name = "Submit", Clicked = OnSubmitClicked }],
+            Children = [new BodyText(Loc.Alize("promo_code_body")) { Size = new Vector2(860, 100) }, field, errorRoom, new MainButton(Loc.Alize("promo_code_submit")) { Name = "Submit", Clicked = OnSubmitClicked }],
         });
         InputField.Submitted = _ => OnSubmitClicked();
     }
@@ -64,14 +64,14 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
 
     public override void Show()
     {
-        promise = ParametersAs<PromotionCodeEntryDialogParams>().Promise;
+        _promise = ParametersAs<PromotionCodeEntryDialogParams>().Promise;
         ErrorLabel.Text = "";
     }
 
     public void OnSubmitClicked()
     {
         ErrorLabel.Text = "";
-        if (!submitting)
+        if (!_submitting)
         {
             Submit().WrapErrors();
         }
@@ -82,14 +82,14 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
         var code = promoErrorCode.ToString(CultureInfo.InvariantCulture);
         var key = "promo_code_error_" + code;
         ErrorLabel.Text = Loc.HasKey(LocalizationSheet.General, key)
-            ? Loc.alize(LocalizationSheet.General, key)
-            : Loc.alize(LocalizationSheet.General, "promo_code_error_generic", new Dictionary<string, string?> { ["codeName"] = code });
+            ? Loc.Alize(LocalizationSheet.General, key)
+            : Loc.Alize(LocalizationSheet.General, "promo_code_error_generic", new Dictionary<string, string?> { ["codeName"] = code });
     }
 
     /// <summary>The back key waits while a code is being checked.</summary>
     public override void OnEscapePressed()
     {
-        if (!submitting)
+        if (!_submitting)
         {
             base.OnEscapePressed();
         }
@@ -97,20 +97,20 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
 
     public override void Close()
     {
-        if (IsClosed || submitting)
+        if (IsClosed || _submitting)
         {
             return;
         }
 
         base.Close();
-        promise?.TrySetResult(_result);
-        promise = null;
+        _promise?.TrySetResult(_result);
+        _promise = null;
         SubscriberRewardsDialog.DisplayIfRelevant().WrapErrors();
     }
 
     async Task Submit()
     {
-        submitting = true;
+        _submitting = true;
         PromotionOffer offer;
         try
         {
@@ -121,7 +121,7 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
         finally
         {
             await LoadingScreen.Hide();
-            submitting = false;
+            _submitting = false;
         }
 
         if (IsDestroyed)

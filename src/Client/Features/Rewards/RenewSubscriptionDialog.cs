@@ -23,9 +23,9 @@ public sealed class RenewSubscriptionDialog : Node
 {
     public const string Location = "renew_subscription";
 
-    static readonly Logger Log = Logger.For<RenewSubscriptionDialog>();
+    static readonly Logger _log = Logger.For<RenewSubscriptionDialog>();
 
-    readonly SubscriptionOfferAnswer answer = new(Log);
+    readonly SubscriptionOfferAnswer _answer = new(_log);
 
     public RenewSubscriptionDialog()
     {
@@ -34,12 +34,12 @@ public sealed class RenewSubscriptionDialog : Node
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Title = Loc.alize("subscription_renew_title"),
+            Title = Loc.Alize("subscription_renew_title"),
             Closed = Close,
             Children =
             [
                 PromotionDurationTextLabel,
-                new MainButton(Loc.alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
+                new MainButton(Loc.Alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
                 DisclaimerSection,
             ],
         });
@@ -69,7 +69,7 @@ public sealed class RenewSubscriptionDialog : Node
 
     public static Task<bool> Begin(EntityTemplate subscriptionToOffer)
     {
-        Log.Error("Offering account renewal signup using subscription " + subscriptionToOffer.EntityTemplateId.ToString(CultureInfo.InvariantCulture));
+        _log.Error("Offering account renewal signup using subscription " + subscriptionToOffer.EntityTemplateId.ToString(CultureInfo.InvariantCulture));
         if (ServiceLocator.UI?.SystemCanvas is not { } canvas)
         {
             return Task.FromResult(false);
@@ -83,14 +83,14 @@ public sealed class RenewSubscriptionDialog : Node
     public Task<bool> Init(EntityTemplate subscriptionToOffer)
     {
         var promise = new TaskCompletionSource<bool>();
-        answer.Expect(result => promise.TrySetResult(result));
+        _answer.Expect(result => promise.TrySetResult(result));
         LoadingScreen.Active = false;
         SubscriptionToOffer = subscriptionToOffer;
         Config = subscriptionToOffer.Components?.Iap;
         MainAdBanner.HoldBack(true);
         if (Config is null)
         {
-            Log.Error("The offered subscription has no store product");
+            _log.Error("The offered subscription has no store product");
             Close();
             return promise.Task;
         }
@@ -104,13 +104,13 @@ public sealed class RenewSubscriptionDialog : Node
     /// <summary>Closing answers false; it waits while the store works.</summary>
     public void Close()
     {
-        if (IsClosed || answer.Purchasing)
+        if (IsClosed || _answer.Purchasing)
         {
             return;
         }
 
         IsClosed = true;
-        answer.Give(false);
+        _answer.Give(false);
         Destroy();
         MainAdBanner.HoldBack(false);
     }
@@ -120,7 +120,7 @@ public sealed class RenewSubscriptionDialog : Node
 
     protected override void OnDestroy()
     {
-        answer.Give(false);
+        _answer.Give(false);
         if (!IsClosed)
         {
             IsClosed = true;
@@ -131,13 +131,13 @@ public sealed class RenewSubscriptionDialog : Node
     // A failed purchase leaves the offer open for another try.
     async Task Subscribe()
     {
-        if (await answer.Subscribe(SubscriptionToOffer, IsClosed, Purchase) is not true || IsClosed)
+        if (await _answer.Subscribe(SubscriptionToOffer, IsClosed, Purchase) is not true || IsClosed)
         {
             return;
         }
 
         IsClosed = true;
-        answer.Give(true);
+        _answer.Give(true);
         Destroy();
         MainAdBanner.HoldBack(false);
         UIServiceSlots.get_Sound()?.PlayClip("LevelComplete");

@@ -12,7 +12,7 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public static class ShopManagerPromotionCodes
 {
-    static readonly Logger Log = Logger.For(typeof(ShopManagerPromotionCodes));
+    static readonly Logger _log = Logger.For(typeof(ShopManagerPromotionCodes));
 
     extension(ShopManager shop)
     {
@@ -33,7 +33,7 @@ public static class ShopManagerPromotionCodes
             var check = await service.CheckPromotion(code);
             if (!check.Successful)
             {
-                Log.Info("Claim was not successful " + check.ErrorCode);
+                _log.Info("Claim was not successful " + check.ErrorCode);
                 return Fail(offer, check.ErrorCode);
             }
 

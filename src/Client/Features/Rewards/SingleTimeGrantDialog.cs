@@ -14,10 +14,10 @@ namespace Tovaline.Client.Features.Rewards;
 /// <summary>Presents one single-time reward and claims it as it closes; a reward already claimed pays nothing again.</summary>
 public sealed class SingleTimeGrantDialog : BaseDialog
 {
-    readonly Panel panel;
-    SingleTimeGrantDialogParams? parameters;
-    string name = "";
-    SingleTimeRewardComponent? reward;
+    readonly Panel _panel;
+    SingleTimeGrantDialogParams? _parameters;
+    string _name = "";
+    SingleTimeRewardComponent? _reward;
 
     public SingleTimeGrantDialog()
     {
@@ -26,10 +26,10 @@ public sealed class SingleTimeGrantDialog : BaseDialog
         IconHolder = new Image { Name = "IconHolder", Size = new Vector2(260), PreserveAspect = true };
         QuantityLabel = new TitleText("", KitColors.Wood, 64) { Name = "Quantity", Size = new Vector2(400, 90) };
         CoinHUDLabel = new BodyText("") { Name = "CoinHUD", Size = new Vector2(400, 60) };
-        panel = DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Children = [HeaderText, IconHolder, QuantityLabel, BodyText, CoinHUDLabel, new MainButton(Loc.alize("single_time_reward_collect")) { Name = "Collect", Clicked = Close }],
+            Children = [HeaderText, IconHolder, QuantityLabel, BodyText, CoinHUDLabel, new MainButton(Loc.Alize("single_time_reward_collect")) { Name = "Collect", Clicked = Close }],
         });
     }
 
@@ -57,20 +57,20 @@ public sealed class SingleTimeGrantDialog : BaseDialog
 
     public override void Show()
     {
-        parameters = ParametersAs<SingleTimeGrantDialogParams>();
+        _parameters = ParametersAs<SingleTimeGrantDialogParams>();
         var player = GameState.Player;
-        if (player?.GetEntityTemplateById(parameters.EntityTemplateId) is not { Components.SingleTimeGrant: { } component } et)
+        if (player?.GetEntityTemplateById(_parameters.EntityTemplateId) is not { Components.SingleTimeGrant: { } component } et)
         {
             Close();
             return;
         }
 
-        reward = component;
-        name = EntityTemplate.GetName(et.EntityTemplateId);
+        _reward = component;
+        _name = EntityTemplate.GetName(et.EntityTemplateId);
         UIServiceSlots.get_Sound()?.PlayClip("DailyPuzzleCollect");
         var amount = (component.Grants.FirstOrDefault()?.GrantAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
-        HeaderText.Text = Loc.alize(LocalizationSheet.General, name + "_title");
-        BodyText.Text = Loc.alize(LocalizationSheet.General, name + "_body", new Dictionary<string, string?> { ["amount"] = amount });
+        HeaderText.Text = Loc.Alize(LocalizationSheet.General, _name + "_title");
+        BodyText.Text = Loc.Alize(LocalizationSheet.General, _name + "_body", new Dictionary<string, string?> { ["amount"] = amount });
         QuantityLabel.Text = amount;
         CoinHUDLabel.Text = player.Coins.ToString("N0", CultureInfo.CurrentCulture);
         ServiceLocator.UI?.SetIcon(IconHolder, component.Icon).WrapErrors();
@@ -84,18 +84,18 @@ public sealed class SingleTimeGrantDialog : BaseDialog
         }
 
         // Claimed only while its conditions hold, since a refused claim would stop the game.
-        if (parameters is { } shown && reward is not null && GameState.Player is { } player
+        if (_parameters is { } shown && _reward is not null && GameState.Player is { } player
             && ClaimSingleTimeRewardCommand.Refusal(player, shown.EntityTemplateId, GameClock.Now) is null)
         {
             ClaimSingleTimeRewardCommand.Create(shown.EntityTemplateId).Enqueue().WrapErrors();
             UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
-            foreach (var grant in reward.Grants.Where(g => g.GrantSubjectId == KnownETs.Coins))
+            foreach (var grant in _reward.Grants.Where(g => g.GrantSubjectId == KnownETs.Coins))
             {
-                Stats.Count("grant", "coins", grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture), "ftue_grant", name, "");
+                Stats.Count("grant", "coins", grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture), "ftue_grant", _name, "");
             }
         }
 
         base.Close();
-        parameters?.Answer(true);
+        _parameters?.Answer(true);
     }
 }

@@ -17,28 +17,28 @@ namespace Tovaline.Client.Features.Rewards;
 /// <summary>Claims the subscriber's due bundle as it opens and shows what it pays; with nothing due it closes at once.</summary>
 public sealed class SubscriberRewardsDialog : BaseDialog
 {
-    readonly Row rewardsRow = new() { Name = "Rewards", Spacing = 40, MainAlign = Alignment.Center, Size = new Vector2(900, 160) };
-    AnswerDialogParams? asker;
-    PendingSubscriberGrant? pending;
+    readonly Row _rewardsRow = new() { Name = "Rewards", Spacing = 40, MainAlign = Alignment.Center, Size = new Vector2(900, 160) };
+    AnswerDialogParams? _asker;
+    PendingSubscriberGrant? _pending;
 
     public SubscriberRewardsDialog()
     {
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Title = Loc.alize("subscriber_rewards_title"),
+            Title = Loc.Alize("subscriber_rewards_title"),
             Closed = Close,
-            Children = [new BodyText(Loc.alize("subscriber_rewards_body")) { Size = new Vector2(860, 100) }, rewardsRow, new MainButton(Loc.alize("subscriber_rewards_collect")) { Name = "Collect", Clicked = Close }],
+            Children = [new BodyText(Loc.Alize("subscriber_rewards_body")) { Size = new Vector2(860, 100) }, _rewardsRow, new MainButton(Loc.Alize("subscriber_rewards_collect")) { Name = "Collect", Clicked = Close }],
         });
         for (var i = 0; i < 4; i++)
         {
-            Rewards.Add(rewardsRow.Add(new RewardLineItem { Active = false }));
+            Rewards.Add(_rewardsRow.Add(new RewardLineItem { Active = false }));
         }
     }
 
     public List<RewardLineItem> Rewards { get; } = [];
 
-    public PendingSubscriberGrant? Pending => pending;
+    public PendingSubscriberGrant? Pending => _pending;
 
     public static Task<bool> Display()
     {
@@ -57,19 +57,19 @@ public sealed class SubscriberRewardsDialog : BaseDialog
 
     public override void Show()
     {
-        asker = ParametersAs<SubscriberRewardsDialogParams>();
-        pending = GameState.Player?.CheckForSubscriberGrants(GameClock.Now);
-        if (pending is null)
+        _asker = ParametersAs<SubscriberRewardsDialogParams>();
+        _pending = GameState.Player?.CheckForSubscriberGrants(GameClock.Now);
+        if (_pending is null)
         {
             Close();
             return;
         }
 
-        ClaimSubscriberRewardsCommand.Create(pending.GrantCount).Enqueue().WrapErrors();
+        ClaimSubscriberRewardsCommand.Create(_pending.GrantCount).Enqueue().WrapErrors();
         UIServiceSlots.get_Sound()?.PlayClip("DailyPuzzleCollect");
-        for (var i = 0; i < Math.Min(Rewards.Count, pending.Grants.Count); i++)
+        for (var i = 0; i < Math.Min(Rewards.Count, _pending.Grants.Count); i++)
         {
-            var grant = pending.Grants[i];
+            var grant = _pending.Grants[i];
             Rewards[i].Active = true;
             Rewards[i].Render(grant);
             var amount = grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
@@ -84,13 +84,13 @@ public sealed class SubscriberRewardsDialog : BaseDialog
             return;
         }
 
-        if (pending is { } shown)
+        if (_pending is { } shown)
         {
             ShopDialog.CelebrateGrants(shown.Grants);
         }
 
         base.Close();
-        asker?.Answer(pending is not null);
-        asker = null;
+        _asker?.Answer(_pending is not null);
+        _asker = null;
     }
 }

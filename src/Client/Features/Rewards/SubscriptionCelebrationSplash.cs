@@ -9,7 +9,7 @@ public sealed class SubscriptionCelebrationSplash : CelebrationSplash
 {
     public SubscriptionCelebrationSplash()
     {
-        var title = CanvasUnderlay.Add(new TitleText(Loc.alize("subscription_celebration_title"), KitColors.Honey, 80) { Name = "Title", Size = new Vector2(1000, 240) });
+        var title = CanvasUnderlay.Add(new TitleText(Loc.Alize("subscription_celebration_title"), KitColors.Honey, 80) { Name = "Title", Size = new Vector2(1000, 240) });
         title.Anchor = title.Pivot = new Vector2(0.5f);
     }
 

@@ -27,7 +27,7 @@ public sealed class SubscriptionInformationDialog : BaseDialog
     public override void Show()
     {
         MainAdBanner.HoldBack(true);
-        MainTextLabel.Text = Text(Loc.alize("app_name") + " Premium");
+        MainTextLabel.Text = Text(Loc.Alize("app_name") + " Premium");
         MainTextLabel.LinkClicked = link => Core.ClientDevice.Services?.Links.Open(link);
 
         // The links take touches only a moment after opening, so the tap that opened the dialog cannot follow one.

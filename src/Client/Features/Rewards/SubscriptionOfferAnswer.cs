@@ -8,18 +8,18 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public sealed class SubscriptionOfferAnswer(Logger log)
 {
-    Action<bool>? reply;
+    Action<bool>? _reply;
 
     public bool Purchasing { get; private set; }
 
     /// <summary>Where this showing of the offer sends its answer.</summary>
-    public void Expect(Action<bool> answer) => reply = answer;
+    public void Expect(Action<bool> answer) => _reply = answer;
 
     /// <summary>Answers, the first time only.</summary>
     public void Give(bool answer)
     {
-        reply?.Invoke(answer);
-        reply = null;
+        _reply?.Invoke(answer);
+        _reply = null;
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ namespace Tovaline.Client.Features.Rewards;
 /// </summary>
 public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
 {
-    readonly SubscriptionOfferAnswer answer = new(log);
+    readonly SubscriptionOfferAnswer _answer = new(log);
 
     public IReadOnlyList<ShopBundleSingleItem> BundleItems => Bundle.Items;
 
@@ -26,7 +26,7 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
     /// <summary>What a subscriber receives every day, shown above the offer.</summary>
     protected SubscriberBundleRow Bundle { get; } = new();
 
-    protected bool Purchasing => answer.Purchasing;
+    protected bool Purchasing => _answer.Purchasing;
 
     /// <summary>Where the store is told that the purchase started.</summary>
     protected abstract string PurchaseLocation { get; }
@@ -60,7 +60,7 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
         }
 
         base.Close();
-        answer.Give(false);
+        _answer.Give(false);
         MainAdBanner.HoldBack(false);
     }
 
@@ -69,33 +69,33 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Title = Loc.alize("subscription_signup_title"),
+            Title = Loc.Alize("subscription_signup_title"),
             Closed = OnCloseClicked,
             Children =
             [
-                new BodyText(Loc.alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
+                new BodyText(Loc.Alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
                 Bundle,
                 offer,
-                new MainButton(Loc.alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
+                new MainButton(Loc.Alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },
                 DisclaimerSection,
             ],
         });
 
     /// <summary>Where this showing's answer goes.</summary>
-    protected void AnswerThrough(Action<bool> reply) => answer.Expect(reply);
+    protected void AnswerThrough(Action<bool> reply) => _answer.Expect(reply);
 
     /// <summary>Buys the plan and closes with the store's answer; does nothing while a purchase runs.</summary>
     protected void Subscribe(EntityTemplate? plan) => SubscribeAndAnswer(plan).WrapErrors();
 
     protected void Answer(bool bought)
     {
-        answer.Give(bought);
+        _answer.Give(bought);
         Close();
     }
 
     async Task SubscribeAndAnswer(EntityTemplate? plan)
     {
-        if (await answer.Subscribe(plan, IsClosed, chosen => SubscriptionPurchase.Buy(chosen, PurchaseLocation)) is { } bought)
+        if (await _answer.Subscribe(plan, IsClosed, chosen => SubscriptionPurchase.Buy(chosen, PurchaseLocation)) is { } bought)
         {
             Answer(bought);
         }

@@ -16,7 +16,7 @@ public static class SubscriptionPurchase
         var name = EntityTemplate.GetName(plan.EntityTemplateId);
         Trace.Log("Activating Subscription Single " + name);
         var bought = false;
-        await LoadingScreen.Display(Loc.alize("subscription_loading_screen"), "");
+        await LoadingScreen.Display(Loc.Alize("subscription_loading_screen"), "");
         try
         {
             bought = ServiceLocator.IapManager is { } store && await store.PurchaseSubscription(plan, location);

@@ -20,26 +20,26 @@ public static class SubscriptionSignupFlow
     public const string DeclineFlag = "subscription_offer_decline";
     public const string SecondOfferExperiment = "subscription_second_offer_variant_01";
 
-    static readonly Logger Log = Logger.For(typeof(SubscriptionSignupFlow));
+    static readonly Logger _log = Logger.For(typeof(SubscriptionSignupFlow));
 
     /// <summary>True when a plan was bought; <paramref name="wasInterstitial"/> says only who asked.</summary>
     public static async Task<bool> Begin(bool wasInterstitial)
     {
         if (ServiceLocator.IapManager is not { HasCompletedLoading: true } store)
         {
-            Log.Error("IAP Manager hasn't completed loading, don't show subscription sign up flow");
+            _log.Error("IAP Manager hasn't completed loading, don't show subscription sign up flow");
             return false;
         }
 
         if (store.GetPurchaseableSubscriptions(GameConstants.MainSubscriptionGroupId).Count == 0)
         {
-            Log.Error("Failed to get any purchasable subscriptions");
+            _log.Error("Failed to get any purchasable subscriptions");
             return false;
         }
 
         if (Plan(WeeklyPlan) is not { } weekly || Plan(MonthlyPlan) is not { } monthly || Plan(AnnualPlan) is not { } annual)
         {
-            Log.Error("The subscription plans are missing from the content");
+            _log.Error("The subscription plans are missing from the content");
             return false;
         }
 
@@ -95,13 +95,13 @@ public static class SubscriptionSignupFlow
         };
         if (player.GetEntityTemplateByNameThisIsExpensive(name) is not { } offer)
         {
-            Log.Error("Wanted to display a secondary offer but could not find et by name " + name);
+            _log.Error("Wanted to display a secondary offer but could not find et by name " + name);
             return false;
         }
 
         if (offer.Components?.Lto is not { } lto)
         {
-            Log.Error("Wanted to display a secondary offer but it had no LTO component? " + name);
+            _log.Error("Wanted to display a secondary offer but it had no LTO component? " + name);
             return false;
         }
 
@@ -111,7 +111,7 @@ public static class SubscriptionSignupFlow
         }
 
         await StartLTOCommand.Create(offer.EntityTemplateId).Enqueue();
-        Log.Info("Displaying LTO second offer " + offer.EntityTemplateId);
+        _log.Info("Displaying LTO second offer " + offer.EntityTemplateId);
         return await LTOPromptDialog.Display(offer.EntityTemplateId);
     }
 

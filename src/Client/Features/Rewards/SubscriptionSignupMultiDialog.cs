@@ -21,40 +21,40 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
 {
     public const string Location = "subscription_signup_multi";
 
-    readonly SubscriptionPlanCard weekly;
-    readonly SubscriptionPlanCard monthly;
-    readonly SubscriptionPlanCard annual;
+    readonly SubscriptionPlanCard _weekly;
+    readonly SubscriptionPlanCard _monthly;
+    readonly SubscriptionPlanCard _annual;
 
     public SubscriptionSignupMultiDialog()
         : base(Logger.For<SubscriptionSignupMultiDialog>())
     {
-        weekly = new SubscriptionPlanCard("Weekly", OnWeeklyTapped);
-        monthly = new SubscriptionPlanCard("Monthly", OnMonthlyTapped);
-        annual = new SubscriptionPlanCard("Annual", OnAnnualTapped);
-        Build(new Row { Name = "Plans", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(910, 250), Children = [weekly, monthly, annual] });
+        _weekly = new SubscriptionPlanCard("Weekly", OnWeeklyTapped);
+        _monthly = new SubscriptionPlanCard("Monthly", OnMonthlyTapped);
+        _annual = new SubscriptionPlanCard("Annual", OnAnnualTapped);
+        Build(new Row { Name = "Plans", Spacing = 20, MainAlign = Alignment.Center, Size = new Vector2(910, 250), Children = [_weekly, _monthly, _annual] });
     }
 
     public SubscriptionSignupMultiDialogParams? Parameters { get; private set; }
 
     public EntityTemplate? SelectedPlan { get; private set; }
 
-    public Node WeeklySelected => weekly.Selected;
+    public Node WeeklySelected => _weekly.Selected;
 
-    public Node WeeklyUnselected => weekly.Unselected;
+    public Node WeeklyUnselected => _weekly.Unselected;
 
-    public Node MonthlySelected => monthly.Selected;
+    public Node MonthlySelected => _monthly.Selected;
 
-    public Node MonthlyUnselected => monthly.Unselected;
+    public Node MonthlyUnselected => _monthly.Unselected;
 
-    public Node AnnualSelected => annual.Selected;
+    public Node AnnualSelected => _annual.Selected;
 
-    public Node AnnualUnselected => annual.Unselected;
+    public Node AnnualUnselected => _annual.Unselected;
 
-    public IReadOnlyList<BodyText> WeeklyPrices => [weekly.Price];
+    public IReadOnlyList<BodyText> WeeklyPrices => [_weekly.Price];
 
-    public IReadOnlyList<BodyText> MonthlyPrices => [monthly.Price];
+    public IReadOnlyList<BodyText> MonthlyPrices => [_monthly.Price];
 
-    public IReadOnlyList<BodyText> AnnualPrices => [annual.Price];
+    public IReadOnlyList<BodyText> AnnualPrices => [_annual.Price];
 
     public BodyText DisclaimerText => DisclaimerSection.Text;
 
@@ -76,9 +76,9 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
         foreach (var (plan, card) in Plans())
         {
             var iap = plan.Components.Iap;
-            card.Title.Text = iap.LocKeys is { Title.Length: > 0 } keys ? Loc.alize(LocalizationSheet.IaplocalizationSheet, keys.Title) : "";
+            card.Title.Text = iap.LocKeys is { Title.Length: > 0 } keys ? Loc.Alize(LocalizationSheet.IaplocalizationSheet, keys.Title) : "";
             card.Price.Text = iap.PriceDescription is { } price
-                ? Loc.alize(price, new Dictionary<string, string?> { ["price"] = iap.LocalizedPrice })
+                ? Loc.Alize(price, new Dictionary<string, string?> { ["price"] = iap.LocalizedPrice })
                 : iap.LocalizedPrice;
         }
 
@@ -86,11 +86,11 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
         Redraw();
     }
 
-    public void OnWeeklyTapped() => Choose(Parameters?.WeeklyEntityTemplate, weekly);
+    public void OnWeeklyTapped() => Choose(Parameters?.WeeklyEntityTemplate, _weekly);
 
-    public void OnMonthlyTapped() => Choose(Parameters?.MonthlyEntityTemplate, monthly);
+    public void OnMonthlyTapped() => Choose(Parameters?.MonthlyEntityTemplate, _monthly);
 
-    public void OnAnnualTapped() => Choose(Parameters?.AnnualEntityTemplate, annual);
+    public void OnAnnualTapped() => Choose(Parameters?.AnnualEntityTemplate, _annual);
 
     /// <summary>The subscribe button: buys the chosen plan and closes with the store's answer.</summary>
     public override void OnCreateAccountSkipClicked() => Subscribe(SelectedPlan);
@@ -139,5 +139,5 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
     }
 
     IEnumerable<(EntityTemplate Plan, SubscriptionPlanCard Card)> Plans() =>
-        Parameters is { } p ? [(p.WeeklyEntityTemplate, weekly), (p.MonthlyEntityTemplate, monthly), (p.AnnualEntityTemplate, annual)] : [];
+        Parameters is { } p ? [(p.WeeklyEntityTemplate, _weekly), (p.MonthlyEntityTemplate, _monthly), (p.AnnualEntityTemplate, _annual)] : [];
 }

@@ -13,10 +13,10 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
 {
     public const string Location = "subscription_signup_slim";
 
-    static readonly Logger Log = Logger.For<SubscriptionSignupSlimDialog>();
+    static readonly Logger _log = Logger.For<SubscriptionSignupSlimDialog>();
 
     public SubscriptionSignupSlimDialog()
-        : base(Log)
+        : base(_log)
     {
         PromotionDurationTextLabel = new TitleText("", KitColors.Sea, KitSizes.BodyFont) { Name = "PromotionDuration", Size = new Vector2(880, 100) };
         Build(PromotionDurationTextLabel);
@@ -33,7 +33,7 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
     public static Task<bool> Display(EntityTemplate subscriptionToOffer)
     {
         var name = EntityTemplate.GetName(subscriptionToOffer.EntityTemplateId);
-        Log.Error("Offering account signup using subscription " + name);
+        _log.Error("Offering account signup using subscription " + name);
         Trace.Log("Offered Subscription Single " + name);
         return new SubscriptionSignupSingleDialogParams(subscriptionToOffer).Ask();
     }
@@ -46,7 +46,7 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
         MainAdBanner.HoldBack(true);
         if (Config is null)
         {
-            Log.Error("The offered subscription has no store product");
+            _log.Error("The offered subscription has no store product");
             Close();
             return;
         }

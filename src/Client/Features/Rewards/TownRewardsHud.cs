@@ -17,7 +17,7 @@ namespace Tovaline.Client.Features.Rewards;
 public sealed class TownRewardsHud : Node
 {
     public const int DailyBonusEtid = 55765;
-    Player? subscribed;
+    Player? _subscribed;
 
     public TownRewardsHud()
     {
@@ -33,7 +33,7 @@ public sealed class TownRewardsHud : Node
         FeatureBar.Anchor = FeatureBar.Pivot = new Vector2(0.5f, 1);
         FeatureBar.Size = new Vector2(1100, 220);
         FeatureBar.AnchoredPosition = new Vector2(0, -230);
-        PrizeWheelButton = Add(new SecondButton(Loc.alize("prize_wheel_button"), 300, 120) { Name = "PrizeWheelButton", Clicked = () => PrizeWheelDialog.Display() });
+        PrizeWheelButton = Add(new SecondButton(Loc.Alize("prize_wheel_button"), 300, 120) { Name = "PrizeWheelButton", Clicked = () => PrizeWheelDialog.Display() });
         PrizeWheelButton.Anchor = PrizeWheelButton.Pivot = new Vector2(0, 0);
         PrizeWheelButton.AnchoredPosition = new Vector2(70, 290);
     }
@@ -52,7 +52,7 @@ public sealed class TownRewardsHud : Node
         UpdatePrizeWheelButton();
         if (GameState.Player is { } player)
         {
-            subscribed = player;
+            _subscribed = player;
             PrizeWheelRewardGrantedModelEvent.Subscribe(player, OnWheelChanged);
             PrizeWheelSpinsPurchasedModelEvent.Subscribe(player, OnWheelChanged);
         }
@@ -60,11 +60,11 @@ public sealed class TownRewardsHud : Node
 
     protected override void OnDestroy()
     {
-        if (subscribed is not null)
+        if (_subscribed is not null)
         {
-            PrizeWheelRewardGrantedModelEvent.Unsubscribe(subscribed, OnWheelChanged);
-            PrizeWheelSpinsPurchasedModelEvent.Unsubscribe(subscribed, OnWheelChanged);
-            subscribed = null;
+            PrizeWheelRewardGrantedModelEvent.Unsubscribe(_subscribed, OnWheelChanged);
+            PrizeWheelSpinsPurchasedModelEvent.Unsubscribe(_subscribed, OnWheelChanged);
+            _subscribed = null;
         }
     }
 

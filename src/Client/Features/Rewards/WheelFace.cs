@@ -7,17 +7,17 @@ namespace Tovaline.Client.Features.Rewards;
 /// <summary>The painted disc of the wheel: one slice a wedge, wedge 0 centred at the top, the rest clockwise.</summary>
 public sealed class WheelFace : Node
 {
-    static readonly SKColor[] SliceColors = [SKColor.Parse("#ffe470"), SKColor.Parse("#9be6ff"), SKColor.Parse("#ffa7a1"), SKColor.Parse("#a5e063")];
-    int wedges;
+    static readonly SKColor[] _sliceColors = [SKColor.Parse("#ffe470"), SKColor.Parse("#9be6ff"), SKColor.Parse("#ffa7a1"), SKColor.Parse("#a5e063")];
+    int _wedges;
 
     public int Wedges
     {
-        get => wedges;
+        get => _wedges;
         set
         {
-            if (wedges != value)
+            if (_wedges != value)
             {
-                wedges = value;
+                _wedges = value;
                 Invalidate();
             }
         }
@@ -32,18 +32,18 @@ public sealed class WheelFace : Node
         paint.Color = KitColors.Wood.Outline;
         canvas.DrawCircle(centre, radius, paint);
         var inner = SKRect.Inflate(disc, -radius * 0.06f, -radius * 0.06f);
-        var sweep = wedges > 0 ? 360f / wedges : 360f;
-        for (var i = 0; i < Math.Max(1, wedges); i++)
+        var sweep = _wedges > 0 ? 360f / _wedges : 360f;
+        for (var i = 0; i < Math.Max(1, _wedges); i++)
         {
             // Skia's angles run clockwise from the right; the top is -90.
-            paint.Color = SliceColors[(wedges % 2 == 1 && i == wedges - 1 ? 1 : i) % SliceColors.Length];
+            paint.Color = _sliceColors[(_wedges % 2 == 1 && i == _wedges - 1 ? 1 : i) % _sliceColors.Length];
             canvas.DrawArc(inner, -90 - sweep / 2 + i * sweep, sweep, true, paint);
         }
 
         paint.Style = SKPaintStyle.Stroke;
         paint.StrokeWidth = radius * 0.02f;
         paint.Color = SKColors.White.WithAlpha(200);
-        for (var i = 0; i < wedges; i++)
+        for (var i = 0; i < _wedges; i++)
         {
             var angle = (float)((-90 - sweep / 2 + i * sweep) * Math.PI / 180);
             var r = inner.Width / 2;

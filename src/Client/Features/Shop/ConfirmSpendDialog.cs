@@ -15,26 +15,26 @@ public sealed class ConfirmSpendDialog : BaseDialog
     public static readonly SKColor SpendTextButtonColor = new(255, 255, 255, 255);
     public static readonly SKColor SpendTextButtonColorInvalid = new(255, 0, 100, 255);
 
-    static readonly Logger Log = Logger.For<ConfirmSpendDialog>();
+    static readonly Logger _log = Logger.For<ConfirmSpendDialog>();
 
-    readonly Panel panel;
-    readonly BodyText bodyText = new("") { Name = "Body" };
-    readonly MainButton okButton;
-    readonly SecondButton cancelButton;
+    readonly Panel _panel;
+    readonly BodyText _bodyText = new("") { Name = "Body" };
+    readonly MainButton _okButton;
+    readonly SecondButton _cancelButton;
     TaskCompletionSource<ConfirmSpendResult>? _promise;
     bool _didCallback;
 
     public ConfirmSpendDialog() =>
-        panel = DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = "",
             Closed = Close,
             Children =
             [
-                bodyText,
-                okButton = new MainButton("") { Name = "Confirm", Clicked = OnConfirmClicked },
-                cancelButton = new SecondButton("") { Name = "Cancel", Clicked = OnCancelClicked },
+                _bodyText,
+                _okButton = new MainButton("") { Name = "Confirm", Clicked = OnConfirmClicked },
+                _cancelButton = new SecondButton("") { Name = "Cancel", Clicked = OnCancelClicked },
             ],
         });
 
@@ -42,20 +42,20 @@ public sealed class ConfirmSpendDialog : BaseDialog
 
     public ConfirmSpendResult? Result { get; private set; }
 
-    public string HeaderText => panel.Title ?? "";
+    public string HeaderText => _panel.Title ?? "";
 
-    public string BodyText => bodyText.Text;
+    public string BodyText => _bodyText.Text;
 
-    public string OKButtonText => okButton.Text;
+    public string OKButtonText => _okButton.Text;
 
-    public string CancelButtonText => cancelButton.Text;
+    public string CancelButtonText => _cancelButton.Text;
 
     public static Task<ConfirmSpendResult> Display(string header, string body, int cost, bool canAfford, string cancelText)
     {
         var parameters = new ConfirmSpendDialogParameters { Header = header, Body = body, Cost = cost, CanAfford = canAfford, CancelText = cancelText };
         if (ServiceLocator.UI is not { } ui)
         {
-            Log.Error("No screen to confirm the spend on");
+            _log.Error("No screen to confirm the spend on");
             return Task.FromResult(new ConfirmSpendResult { Cost = cost, CanAfford = canAfford });
         }
 
@@ -68,15 +68,15 @@ public sealed class ConfirmSpendDialog : BaseDialog
         var parameters = Parameters = ParametersAs<ConfirmSpendDialogParameters>();
         Result = new ConfirmSpendResult { CanAfford = parameters.CanAfford, Cost = parameters.Cost };
         _promise = parameters.Promise;
-        bodyText.Text = parameters.Body;
-        panel.Title = parameters.Header;
-        okButton.Text = parameters.Cost.ToString("N0", CultureInfo.CurrentCulture);
-        foreach (var label in okButton.FindAll<Label>())
+        _bodyText.Text = parameters.Body;
+        _panel.Title = parameters.Header;
+        _okButton.Text = parameters.Cost.ToString("N0", CultureInfo.CurrentCulture);
+        foreach (var label in _okButton.FindAll<Label>())
         {
             label.Color = parameters.CanAfford ? SpendTextButtonColor : SpendTextButtonColorInvalid;
         }
 
-        cancelButton.Text = parameters.CancelText;
+        _cancelButton.Text = parameters.CancelText;
     }
 
     public void OnConfirmClicked() => Answer(true);

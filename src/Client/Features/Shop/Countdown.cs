@@ -24,6 +24,6 @@ public static class Countdown
     public static string OfferTimeLeft(LTOState state, DateTime now)
     {
         var left = state.ExpiresOnOrMin - now;
-        return left > TimeSpan.Zero ? FormatTimeDigital(left) : Localization.Loc.alize(LocalizationSheet.IaplocalizationSheet, "lto_expired");
+        return left > TimeSpan.Zero ? FormatTimeDigital(left) : Localization.Loc.Alize(LocalizationSheet.IaplocalizationSheet, "lto_expired");
     }
 }

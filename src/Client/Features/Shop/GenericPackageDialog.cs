@@ -20,37 +20,37 @@ public class GenericPackageDialog : AnswerDialog
 {
     public const int Rows = 4;
 
-    static readonly Logger Log = Logger.For<GenericPackageDialog>();
+    static readonly Logger _log = Logger.For<GenericPackageDialog>();
 
-    readonly Panel panel;
-    readonly Node loading;
-    readonly MainButton purchaseButton;
-    readonly List<ShopBundleSingleItem> items = [.. Enumerable.Range(0, Rows).Select(_ => new ShopBundleSingleItem())];
-    bool purchasing;
+    readonly Panel _panel;
+    readonly Node _loading;
+    readonly MainButton _purchaseButton;
+    readonly List<ShopBundleSingleItem> _items = [.. Enumerable.Range(0, Rows).Select(_ => new ShopBundleSingleItem())];
+    bool _purchasing;
 
     public GenericPackageDialog()
     {
         DescriptionText = new BodyText("") { Name = "DescriptionText", Size = new Vector2(880, 120) };
         ClickCatch = new Blocker { Name = "ClickCatch", Active = false };
-        purchaseButton = new MainButton("", 420, 118) { Name = "Purchase", Clicked = OnPurchaseClicked };
+        _purchaseButton = new MainButton("", 420, 118) { Name = "Purchase", Clicked = OnPurchaseClicked };
         var grid = new Grid { Name = "Items", Columns = 2, CellSize = new Vector2(260, 110), Spacing = new Vector2(20), Size = new Vector2(560, 240) };
-        foreach (var item in items)
+        foreach (var item in _items)
         {
             grid.Add(item);
         }
 
-        panel = DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = "",
             Closed = Close,
-            Children = [DescriptionText, grid, purchaseButton],
+            Children = [DescriptionText, grid, _purchaseButton],
         });
         Add(ClickCatch).Stretch();
-        loading = Add(new Node { Name = "Loading", Active = false });
-        loading.Stretch();
-        loading.Add(new Blocker());
-        var text = loading.Add(new TitleText(Loc.alize("iap_loading_screen")) { Size = new Vector2(900, 120) });
+        _loading = Add(new Node { Name = "Loading", Active = false });
+        _loading.Stretch();
+        _loading.Add(new Blocker());
+        var text = _loading.Add(new TitleText(Loc.Alize("iap_loading_screen")) { Size = new Vector2(900, 120) });
         text.Anchor = text.Pivot = new Vector2(0.5f, 0.5f);
     }
 
@@ -58,17 +58,17 @@ public class GenericPackageDialog : AnswerDialog
 
     public bool DidPurchase { get; private set; }
 
-    public string HeaderText => panel.Title ?? "";
+    public string HeaderText => _panel.Title ?? "";
 
     public BodyText DescriptionText { get; }
 
-    public IReadOnlyList<ShopBundleSingleItem> Items => items;
+    public IReadOnlyList<ShopBundleSingleItem> Items => _items;
 
-    public string IAPPurchaseLabel => purchaseButton.Text;
+    public string IAPPurchaseLabel => _purchaseButton.Text;
 
     public Node ClickCatch { get; }
 
-    public bool IsLoading => loading.Active;
+    public bool IsLoading => _loading.Active;
 
     /// <summary>The store location that the purchase reports.</summary>
     protected virtual string Location => "generic_package_dialog";
@@ -80,7 +80,7 @@ public class GenericPackageDialog : AnswerDialog
     {
         if (ServiceLocator.UI is null)
         {
-            Log.Error("No screen to offer the package on");
+            _log.Error("No screen to offer the package on");
         }
 
         return parameters.Ask();
@@ -95,31 +95,31 @@ public class GenericPackageDialog : AnswerDialog
         if (product?.Components?.Iap is not { } iap)
         {
             // Nothing to sell: the caller hears at once that nothing was bought.
-            Log.Error(Parameters.EntityTemplateId + " was not a valid IAP et");
+            _log.Error(Parameters.EntityTemplateId + " was not a valid IAP et");
             Close();
             return;
         }
 
         SetTexts(iap);
-        ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(items, iap.Grants, includeX: false);
-        purchaseButton.Text = ServiceLocator.IapManager is { HasCompletedLoading: true } && iap.LocalizedPrice.Length > 0
+        ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(_items, iap.Grants, includeX: false);
+        _purchaseButton.Text = ServiceLocator.IapManager is { HasCompletedLoading: true } && iap.LocalizedPrice.Length > 0
             ? iap.LocalizedPrice
-            : Loc.alize("buy_button_text");
+            : Loc.Alize("buy_button_text");
     }
 
     protected virtual void SetTexts(IAPComponent iap)
     {
-        panel.Title = iap.LocKeys is { Title.Length: > 0 } title ? Loc.alize(LocalizationSheet.Shop, title.Title) : "";
-        DescriptionText.Text = iap.LocKeys is { Description.Length: > 0 } keys ? Loc.alize(LocalizationSheet.Shop, keys.Description) : "";
+        _panel.Title = iap.LocKeys is { Title.Length: > 0 } title ? Loc.Alize(LocalizationSheet.Shop, title.Title) : "";
+        DescriptionText.Text = iap.LocKeys is { Description.Length: > 0 } keys ? Loc.Alize(LocalizationSheet.Shop, keys.Description) : "";
     }
 
-    protected void SetHeader(string header) => panel.Title = header;
+    protected void SetHeader(string header) => _panel.Title = header;
 
     public void OnPurchaseClicked() => BeginPurchase().WrapErrors();
 
     public override void OnEscapePressed()
     {
-        if (!purchasing)
+        if (!_purchasing)
         {
             base.OnEscapePressed();
         }
@@ -127,19 +127,19 @@ public class GenericPackageDialog : AnswerDialog
 
     public async Task BeginPurchase()
     {
-        if (purchasing || IsClosed)
+        if (_purchasing || IsClosed)
         {
             return;
         }
 
-        purchasing = true;
+        _purchasing = true;
         try
         {
             DidPurchase = await BeginIAPPurchase();
         }
         finally
         {
-            purchasing = false;
+            _purchasing = false;
         }
 
         if (DidPurchase)
@@ -174,7 +174,7 @@ public class GenericPackageDialog : AnswerDialog
 
         if (!ok)
         {
-            Log.Error("Failed to purchase");
+            _log.Error("Failed to purchase");
             return false;
         }
 
@@ -183,7 +183,7 @@ public class GenericPackageDialog : AnswerDialog
         return true;
     }
 
-    public void ShowLoadingScreen() => loading.Active = true;
+    public void ShowLoadingScreen() => _loading.Active = true;
 
-    public void HideLoadingScreen() => loading.Active = false;
+    public void HideLoadingScreen() => _loading.Active = false;
 }

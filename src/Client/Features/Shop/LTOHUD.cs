@@ -8,20 +8,20 @@ namespace Tovaline.Client.Features.Shop;
 /// <summary>The strip of running offers on the feature bar; hidden while none runs.</summary>
 public sealed class LTOHUD : Node
 {
-    readonly Row eventLayoutGroup;
-    readonly HashSet<int> currentLTOs = [];
-    readonly Dictionary<int, LTOHUDButton> renderedButtons = [];
+    readonly Row _eventLayoutGroup;
+    readonly HashSet<int> _currentLTOs = [];
+    readonly Dictionary<int, LTOHUDButton> _renderedButtons = [];
 
     public LTOHUD()
     {
         Size = new Vector2(480, 180);
-        eventLayoutGroup = Add(new Row { Name = "EventLayoutGroup", Spacing = 12, CrossAlign = Alignment.Center });
-        eventLayoutGroup.Stretch();
+        _eventLayoutGroup = Add(new Row { Name = "EventLayoutGroup", Spacing = 12, CrossAlign = Alignment.Center });
+        _eventLayoutGroup.Stretch();
     }
 
-    public IReadOnlyDictionary<int, LTOHUDButton> RenderedButtons => renderedButtons;
+    public IReadOnlyDictionary<int, LTOHUDButton> RenderedButtons => _renderedButtons;
 
-    public bool IsShown => eventLayoutGroup.Active;
+    public bool IsShown => _eventLayoutGroup.Active;
 
     public void Init() => Render();
 
@@ -33,31 +33,31 @@ public sealed class LTOHUD : Node
             var now = GameClock.Now;
             foreach (var (etid, state) in player.LtoState)
             {
-                if (!state.CurrentIsCompleted && !currentLTOs.Contains(etid) && state.ExpiresOnOrMin >= now)
+                if (!state.CurrentIsCompleted && !_currentLTOs.Contains(etid) && state.ExpiresOnOrMin >= now)
                 {
-                    currentLTOs.Add(etid);
+                    _currentLTOs.Add(etid);
                     BuildLTOHudButton(state);
                 }
             }
         }
 
-        foreach (var etid in renderedButtons.Where(b => b.Value.Expired || b.Value.Completed).Select(b => b.Key).ToList())
+        foreach (var etid in _renderedButtons.Where(b => b.Value.Expired || b.Value.Completed).Select(b => b.Key).ToList())
         {
-            currentLTOs.Remove(etid);
-            renderedButtons.Remove(etid, out var button);
+            _currentLTOs.Remove(etid);
+            _renderedButtons.Remove(etid, out var button);
             button?.Destroy();
         }
 
         // The strip itself stays live so that it notices the next offer; only its buttons hide.
-        eventLayoutGroup.Active = currentLTOs.Count > 0;
+        _eventLayoutGroup.Active = _currentLTOs.Count > 0;
     }
 
     public void BuildLTOHudButton(LTOState state)
     {
         var button = new LTOHUDButton();
         button.Init(state);
-        eventLayoutGroup.Add(button);
-        renderedButtons[state.EntityTemplateId] = button;
+        _eventLayoutGroup.Add(button);
+        _renderedButtons[state.EntityTemplateId] = button;
     }
 
     protected override void OnUpdate(float deltaSeconds) => Render();

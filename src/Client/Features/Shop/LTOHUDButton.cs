@@ -12,20 +12,20 @@ public sealed class LTOHUDButton : Button
 {
     const float TickRate = 0.2f;
 
-    readonly Label timeRemaining;
-    readonly Engine.Nodes.Node imageContainer;
-    LTOState? state;
-    float sinceTick;
+    readonly Label _timeRemaining;
+    readonly Engine.Nodes.Node _imageContainer;
+    LTOState? _state;
+    float _sinceTick;
 
     public LTOHUDButton()
     {
         Size = new Vector2(150, 170);
         SinkDepth = 6;
-        imageContainer = Add(KitFace.Upright(KitColors.Gem, 30, 4, "ImageContainer"));
-        imageContainer.Size = new Vector2(130);
-        imageContainer.Anchor = new Vector2(0.5f, 1);
-        imageContainer.Pivot = new Vector2(0.5f, 1);
-        timeRemaining = Add(new Label("")
+        _imageContainer = Add(KitFace.Upright(KitColors.Gem, 30, 4, "ImageContainer"));
+        _imageContainer.Size = new Vector2(130);
+        _imageContainer.Anchor = new Vector2(0.5f, 1);
+        _imageContainer.Pivot = new Vector2(0.5f, 1);
+        _timeRemaining = Add(new Label("")
         {
             Name = "TimeRemaining",
             FontSize = KitSizes.MinFont,
@@ -42,37 +42,37 @@ public sealed class LTOHUDButton : Button
         Clicked = OnClick;
     }
 
-    public LTOState? State => state;
+    public LTOState? State => _state;
 
-    public string TimeRemaining => timeRemaining.Text;
+    public string TimeRemaining => _timeRemaining.Text;
 
-    public bool Expired => state is not null && state.ExpiresOnOrMin < GameClock.Now;
+    public bool Expired => _state is not null && _state.ExpiresOnOrMin < GameClock.Now;
 
-    public bool Completed => state?.CurrentIsCompleted ?? false;
+    public bool Completed => _state?.CurrentIsCompleted ?? false;
 
     /// <summary>Keeps the player's own state, so a completion is seen at the next refresh.</summary>
     public void Init(LTOState ltoState)
     {
-        state = ltoState;
+        _state = ltoState;
         var icon = GameState.Player?.GetEntityTemplateById(ltoState.EntityTemplateId)?.Components?.Lto?.ButtonIcon?.Path;
-        imageContainer.DestroyChildren();
-        imageContainer.Add(new KitIcon(icon is { Length: > 0 } ? icon : "UI/Icons/Gems", 110)).Stretch(10, 10, 10, 10);
+        _imageContainer.DestroyChildren();
+        _imageContainer.Add(new KitIcon(icon is { Length: > 0 } ? icon : "UI/Icons/Gems", 110)).Stretch(10, 10, 10, 10);
         Refresh();
     }
 
     public void OnClick()
     {
-        if (state is not null)
+        if (_state is not null)
         {
-            LTOPromptDialog.Display(state.EntityTemplateId).WrapErrors();
+            LTOPromptDialog.Display(_state.EntityTemplateId).WrapErrors();
         }
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
-        sinceTick += deltaSeconds;
-        if (sinceTick > TickRate)
+        _sinceTick += deltaSeconds;
+        if (_sinceTick > TickRate)
         {
             Refresh();
         }
@@ -80,10 +80,10 @@ public sealed class LTOHUDButton : Button
 
     void Refresh()
     {
-        sinceTick = 0;
-        if (state is not null)
+        _sinceTick = 0;
+        if (_state is not null)
         {
-            timeRemaining.Text = Countdown.OfferTimeLeft(state, GameClock.Now);
+            _timeRemaining.Text = Countdown.OfferTimeLeft(_state, GameClock.Now);
         }
     }
 }

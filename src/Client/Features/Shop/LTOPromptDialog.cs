@@ -16,29 +16,29 @@ public sealed class LTOPromptDialog : AnswerDialog
 {
     public const string Location = "lto_dialog";
 
-    static readonly Logger Log = Logger.For<LTOPromptDialog>();
+    static readonly Logger _log = Logger.For<LTOPromptDialog>();
 
-    readonly Panel panel;
-    readonly BodyText discountTextLabel = new("") { Name = "Discount" };
-    readonly BodyText detailsTextLabel = new("") { Name = "Details" };
-    readonly BodyText timeRemainingLabel = new("") { Name = "TimeRemaining" };
-    readonly BodyText itemsLabel = new("") { Name = "Items" };
-    readonly Node heroIconHolder = new() { Name = "HeroIcon", Size = new System.Numerics.Vector2(300) };
-    readonly MainButton purchase;
-    LTOState? state;
-    LimitedTimeOfferComponent? offer;
-    bool purchasing;
-    float sinceTick;
+    readonly Panel _panel;
+    readonly BodyText _discountTextLabel = new("") { Name = "Discount" };
+    readonly BodyText _detailsTextLabel = new("") { Name = "Details" };
+    readonly BodyText _timeRemainingLabel = new("") { Name = "TimeRemaining" };
+    readonly BodyText _itemsLabel = new("") { Name = "Items" };
+    readonly Node _heroIconHolder = new() { Name = "HeroIcon", Size = new System.Numerics.Vector2(300) };
+    readonly MainButton _purchase;
+    LTOState? _state;
+    LimitedTimeOfferComponent? _offer;
+    bool _purchasing;
+    float _sinceTick;
 
     public LTOPromptDialog()
     {
-        purchase = new MainButton("") { Name = "Purchase", Clicked = OnOkClicked };
-        panel = DialogFrame.Build(this, new Panel
+        _purchase = new MainButton("") { Name = "Purchase", Clicked = OnOkClicked };
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = "",
             Closed = Close,
-            Children = [heroIconHolder, discountTextLabel, itemsLabel, detailsTextLabel, timeRemainingLabel, purchase],
+            Children = [_heroIconHolder, _discountTextLabel, _itemsLabel, _detailsTextLabel, _timeRemainingLabel, _purchase],
         });
     }
 
@@ -46,9 +46,9 @@ public sealed class LTOPromptDialog : AnswerDialog
 
     public LTOPromptDialogParams? Parameters { get; private set; }
 
-    public string IAPPurchaseLabel => purchase.Text;
+    public string IAPPurchaseLabel => _purchase.Text;
 
-    public string TimeRemaining => timeRemainingLabel.Text;
+    public string TimeRemaining => _timeRemainingLabel.Text;
 
     public static Task<bool> Display(int ltoEntityTemplateId) => new LTOPromptDialogParams(ltoEntityTemplateId).Ask();
 
@@ -65,26 +65,26 @@ public sealed class LTOPromptDialog : AnswerDialog
             return;
         }
 
-        state = ltoState;
-        offer = lto;
+        _state = ltoState;
+        _offer = lto;
         ServiceLocator.Analytics?.Count("lto", "view", EntityTemplate.GetName(et.EntityTemplateId), "", "", "");
-        panel.Title = Loc.alize(LocalizationSheet.IaplocalizationSheet, lto.TitleKey);
-        discountTextLabel.Text = Loc.alize(LocalizationSheet.IaplocalizationSheet, lto.DiscountKey);
-        detailsTextLabel.Text = Loc.alize(LocalizationSheet.IaplocalizationSheet, lto.DetailsKey);
+        _panel.Title = Loc.Alize(LocalizationSheet.IaplocalizationSheet, lto.TitleKey);
+        _discountTextLabel.Text = Loc.Alize(LocalizationSheet.IaplocalizationSheet, lto.DiscountKey);
+        _detailsTextLabel.Text = Loc.Alize(LocalizationSheet.IaplocalizationSheet, lto.DetailsKey);
         UIServiceSlots.get_Sound()?.PlayClip("LTODialogPrompt");
-        heroIconHolder.DestroyChildren();
-        heroIconHolder.Active = lto.HeroIcon is { Path.Length: > 0 };
+        _heroIconHolder.DestroyChildren();
+        _heroIconHolder.Active = lto.HeroIcon is { Path.Length: > 0 };
         if (lto.HeroIcon is { Path.Length: > 0 } hero)
         {
-            heroIconHolder.Add(new KitIcon(hero.Path, 300)).Stretch();
+            _heroIconHolder.Add(new KitIcon(hero.Path, 300)).Stretch();
         }
 
         var product = player.GetEntityTemplateById(lto.IapEntityTemplateId);
-        itemsLabel.Text = string.Join("   ", (product?.Components?.Iap?.Grants ?? []).Where(g => g.GrantType == GrantType.ResourceGrant)
+        _itemsLabel.Text = string.Join("   ", (product?.Components?.Iap?.Grants ?? []).Where(g => g.GrantType == GrantType.ResourceGrant)
             .Select(g => "x" + g.GrantAmount.ToString("N0", CultureInfo.CurrentCulture) + " " + (player.GetEntityTemplateById(g.GrantSubjectId) is { } r ? Loc.GetFriendlyName(r, g.GrantAmount) : "")));
-        purchase.Text = ServiceLocator.IapManager is { HasCompletedLoading: true } && product?.Components?.Iap is { LocalizedPrice.Length: > 0 } iap
+        _purchase.Text = ServiceLocator.IapManager is { HasCompletedLoading: true } && product?.Components?.Iap is { LocalizedPrice.Length: > 0 } iap
             ? iap.LocalizedPrice
-            : Loc.alize("buy_button_text");
+            : Loc.Alize("buy_button_text");
         Tick();
     }
 
@@ -92,7 +92,7 @@ public sealed class LTOPromptDialog : AnswerDialog
 
     public override void OnEscapePressed()
     {
-        if (!purchasing)
+        if (!_purchasing)
         {
             base.OnEscapePressed();
         }
@@ -100,8 +100,8 @@ public sealed class LTOPromptDialog : AnswerDialog
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        sinceTick += deltaSeconds;
-        if (sinceTick > 0.2f)
+        _sinceTick += deltaSeconds;
+        if (_sinceTick > 0.2f)
         {
             Tick();
         }
@@ -109,29 +109,29 @@ public sealed class LTOPromptDialog : AnswerDialog
 
     void Tick()
     {
-        sinceTick = 0;
-        if (state is not null)
+        _sinceTick = 0;
+        if (_state is not null)
         {
-            timeRemainingLabel.Text = Countdown.OfferTimeLeft(state, GameClock.Now);
+            _timeRemainingLabel.Text = Countdown.OfferTimeLeft(_state, GameClock.Now);
         }
     }
 
     /// <summary>One purchase at a time; a purchase may finish after the run has ended, as the player paid.</summary>
     async Task BeginPurchase()
     {
-        if (purchasing || IsClosed || offer is null || Parameters is null)
+        if (_purchasing || IsClosed || _offer is null || Parameters is null)
         {
             return;
         }
 
-        purchasing = true;
+        _purchasing = true;
         try
         {
-            DidPurchase = await BeginIAPPurchase(offer, Parameters.EntityTemplateId);
+            DidPurchase = await BeginIAPPurchase(_offer, Parameters.EntityTemplateId);
         }
         finally
         {
-            purchasing = false;
+            _purchasing = false;
         }
 
         if (DidPurchase)
@@ -154,7 +154,7 @@ public sealed class LTOPromptDialog : AnswerDialog
 
         if (!await store.PurchaseConsumable(product, Location))
         {
-            Log.Error("Failed to purchase");
+            _log.Error("Failed to purchase");
             return false;
         }
 

@@ -11,28 +11,28 @@ namespace Tovaline.Client.Features.Shop;
 /// <summary>Says how much coin or gem is missing and offers the shop's currency shelf.</summary>
 public sealed class OutOfCurrencyDialog : AnswerDialog
 {
-    static readonly Logger Log = Logger.For<OutOfCurrencyDialog>();
+    static readonly Logger _log = Logger.For<OutOfCurrencyDialog>();
 
-    readonly Panel panel;
-    readonly KitIcon coinImage = new("UI/Icons/Coins", 240) { Name = "CoinImage" };
-    readonly KitIcon gemImage = new("UI/Icons/Gems", 240) { Name = "GemImage" };
-    readonly BodyText bodyText = new("") { Name = "Body" };
-    bool choseShop;
+    readonly Panel _panel;
+    readonly KitIcon _coinImage = new("UI/Icons/Coins", 240) { Name = "CoinImage" };
+    readonly KitIcon _gemImage = new("UI/Icons/Gems", 240) { Name = "GemImage" };
+    readonly BodyText _bodyText = new("") { Name = "Body" };
+    bool _choseShop;
 
     public OutOfCurrencyDialog() =>
-        panel = DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
             Title = "",
             Closed = Close,
-            Children = [coinImage, gemImage, bodyText, new MainButton(Loc.alize("oor_go_to_shop")) { Name = "GoToShop", Clicked = OnGoToShopClicked }],
+            Children = [_coinImage, _gemImage, _bodyText, new MainButton(Loc.Alize("oor_go_to_shop")) { Name = "GoToShop", Clicked = OnGoToShopClicked }],
         });
 
     public OutOfCurrencyDialogParams? DialogParams => BaseParameters as OutOfCurrencyDialogParams;
 
-    public string HeaderText => panel.Title ?? "";
+    public string HeaderText => _panel.Title ?? "";
 
-    public string BodyText => bodyText.Text;
+    public string BodyText => _bodyText.Text;
 
     public static Task<bool> OutOfCoins(int amount, bool inShop) => Open(ResourceBar.CoinsEtid, amount, inShop);
 
@@ -41,12 +41,12 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
     public override void Show()
     {
         var parameters = ParametersAs<OutOfCurrencyDialogParams>();
-        choseShop = false;
+        _choseShop = false;
         var coins = parameters.MissingCurrency == ResourceBar.CoinsEtid;
-        coinImage.Active = coins;
-        gemImage.Active = !coins;
-        panel.Title = Loc.alize(coins ? "oor_coins" : "oor_gems");
-        bodyText.Text = Loc.alize(LocalizationSheet.General, coins ? "oor_coins_body" : "oor_gems_body", new Dictionary<string, string?>
+        _coinImage.Active = coins;
+        _gemImage.Active = !coins;
+        _panel.Title = Loc.Alize(coins ? "oor_coins" : "oor_gems");
+        _bodyText.Text = Loc.Alize(LocalizationSheet.General, coins ? "oor_coins_body" : "oor_gems_body", new Dictionary<string, string?>
         {
             ["amt"] = parameters.MissingAmount.ToString("N0", CultureInfo.CurrentCulture),
         });
@@ -60,7 +60,7 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
         }
 
         // The opener hears the choice before the shop opens; the answer on closing then counts for nothing.
-        choseShop = true;
+        _choseShop = true;
         parameters.Answer(true);
         if (!parameters.InShop)
         {
@@ -70,13 +70,13 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
         Close();
     }
 
-    protected override bool Answer => choseShop;
+    protected override bool Answer => _choseShop;
 
     static Task<bool> Open(int currency, int amount, bool inShop)
     {
         if (ServiceLocator.UI is null)
         {
-            Log.Error("No screen to ask for the missing currency on");
+            _log.Error("No screen to ask for the missing currency on");
             return Task.FromResult(false);
         }
 

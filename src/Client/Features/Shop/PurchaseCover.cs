@@ -13,7 +13,7 @@ public sealed class PurchaseCover : Node
         Name = "Loading";
         Active = false;
         Add(new Blocker());
-        var text = Add(new TitleText(Loc.alize("iap_loading_screen")) { Name = "LoadingTitle" });
+        var text = Add(new TitleText(Loc.Alize("iap_loading_screen")) { Name = "LoadingTitle" });
         text.Anchor = text.Pivot = new Vector2(0.5f, 0.5f);
         text.Size = new Vector2(900, 120);
     }

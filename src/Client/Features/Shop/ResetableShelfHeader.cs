@@ -9,7 +9,7 @@ namespace Tovaline.Client.Features.Shop;
 /// <summary>A shelf header that counts down to the shelf's next reset.</summary>
 public sealed class ResetableShelfHeader : ShopShelfHeader
 {
-    readonly Label timeLeft = new("")
+    readonly Label _timeLeft = new("")
     {
         Name = "TimeLeft",
         FontSize = KitSizes.SmallFont,
@@ -19,23 +19,23 @@ public sealed class ResetableShelfHeader : ShopShelfHeader
         Size = new Vector2(300, 50),
     };
 
-    ShopShelf? shelf;
+    ShopShelf? _shelf;
 
     public ResetableShelfHeader()
     {
-        timeLeft.Anchor = timeLeft.Pivot = new Vector2(1, 0.5f);
-        timeLeft.AnchoredPosition = new Vector2(-10, 0);
-        Add(timeLeft);
+        _timeLeft.Anchor = _timeLeft.Pivot = new Vector2(1, 0.5f);
+        _timeLeft.AnchoredPosition = new Vector2(-10, 0);
+        Add(_timeLeft);
     }
 
-    public string TimeLeft => timeLeft.Text;
+    public string TimeLeft => _timeLeft.Text;
 
-    public ShopShelf? Shelf => shelf;
+    public ShopShelf? Shelf => _shelf;
 
     public override void Setup(ShopShelf shopShelf)
     {
         base.Setup(shopShelf);
-        shelf = shopShelf;
+        _shelf = shopShelf;
         Tick();
     }
 
@@ -44,9 +44,9 @@ public sealed class ResetableShelfHeader : ShopShelfHeader
     void Tick()
     {
         var next = DateTime.MinValue;
-        if (shelf is not null && GameState.Player is { } player && shelf.IsResetable(player, ref next))
+        if (_shelf is not null && GameState.Player is { } player && _shelf.IsResetable(player, ref next))
         {
-            timeLeft.Text = Utilities.FormatTimeStrColon((float)Math.Max(0, (next - GameClock.Now).TotalSeconds));
+            _timeLeft.Text = Utilities.FormatTimeStrColon((float)Math.Max(0, (next - GameClock.Now).TotalSeconds));
         }
     }
 }

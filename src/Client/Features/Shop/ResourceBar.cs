@@ -24,17 +24,17 @@ public sealed class ResourceBar : Node
     public const int XpEtid = 56922;
     public const int GemsEtid = KnownETs.PremiumCurrency;
 
-    readonly Pill energy;
-    readonly Pill coins;
-    readonly Pill gems;
-    readonly Node energyTimeContainer;
-    readonly Label energyTimeText;
-    readonly HashSet<int> lockedResources = [];
-    readonly ParticleSystem energyVfx;
-    readonly ParticleSystem coinsVfx;
-    readonly ParticleSystem gemsVfx;
-    Player? subscribed;
-    bool lockAllResources;
+    readonly Pill _energy;
+    readonly Pill _coins;
+    readonly Pill _gems;
+    readonly Node _energyTimeContainer;
+    readonly Label _energyTimeText;
+    readonly HashSet<int> _lockedResources = [];
+    readonly ParticleSystem _energyVfx;
+    readonly ParticleSystem _coinsVfx;
+    readonly ParticleSystem _gemsVfx;
+    Player? _subscribed;
+    bool _lockAllResources;
 
     public ResourceBar()
     {
@@ -47,13 +47,13 @@ public sealed class ResourceBar : Node
             CrossAlign = Alignment.Center,
             Children =
             [
-                energy = new Pill("0", "UI/Icons/Energy", width: 340) { Name = "Energy", Plus = OnEnergyClicked },
-                coins = new Pill("0", "UI/Icons/Coins", width: 360) { Name = "Coins", Plus = OnCoinsClicked },
-                gems = new Pill("0", "UI/Icons/Gems", width: 340) { Name = "Gems", Plus = OnGemsClicked },
+                _energy = new Pill("0", "UI/Icons/Energy", width: 340) { Name = "Energy", Plus = OnEnergyClicked },
+                _coins = new Pill("0", "UI/Icons/Coins", width: 360) { Name = "Coins", Plus = OnCoinsClicked },
+                _gems = new Pill("0", "UI/Icons/Gems", width: 340) { Name = "Gems", Plus = OnGemsClicked },
             ],
         });
         row.Stretch();
-        energyTimeContainer = energy.Add(new Box
+        _energyTimeContainer = _energy.Add(new Box
         {
             Name = "EnergyTime",
             Fill = KitColors.Sky.Dark,
@@ -66,7 +66,7 @@ public sealed class ResourceBar : Node
             AnchoredPosition = new Vector2(-10, 14),
             RaycastTarget = false,
         });
-        energyTimeText = energyTimeContainer.Add(new Label("")
+        _energyTimeText = _energyTimeContainer.Add(new Label("")
         {
             Name = "EnergyTimeText",
             FontSize = KitSizes.MinFont,
@@ -75,8 +75,8 @@ public sealed class ResourceBar : Node
             Wrap = false,
             BlocksInput = false,
         });
-        energyTimeText.Stretch();
-        foreach (var pill in new[] { energy, coins, gems })
+        _energyTimeText.Stretch();
+        foreach (var pill in new[] { _energy, _coins, _gems })
         {
             // The whole counter answers a tap, not only its plus.
             var hit = pill.Insert(0, new Button { Name = "Tap", SinkDepth = 0 });
@@ -84,10 +84,10 @@ public sealed class ResourceBar : Node
             hit.Clicked = pill.Plus;
         }
 
-        energyTimeContainer.Active = false;
-        energyVfx = Sparkle(energy, KitColors.Sky.Light);
-        coinsVfx = Sparkle(coins, KitColors.Honey.Light);
-        gemsVfx = Sparkle(gems, KitColors.Gem.Light);
+        _energyTimeContainer.Active = false;
+        _energyVfx = Sparkle(_energy, KitColors.Sky.Light);
+        _coinsVfx = Sparkle(_coins, KitColors.Honey.Light);
+        _gemsVfx = Sparkle(_gems, KitColors.Gem.Light);
     }
 
     /// <summary>The town's experience bar, when the scene has one; experience updates go to it.</summary>
@@ -98,22 +98,22 @@ public sealed class ResourceBar : Node
 
     public Node? XpMarker => LevelProgressBar?.XpMarker;
 
-    public Node EnergyMarker => energy.Find("KitIcon") ?? energy;
+    public Node EnergyMarker => _energy.Find("KitIcon") ?? _energy;
 
-    public Node CoinsMarker => coins.Find("KitIcon") ?? coins;
+    public Node CoinsMarker => _coins.Find("KitIcon") ?? _coins;
 
-    public Node GemsMarker => gems.Find("KitIcon") ?? gems;
+    public Node GemsMarker => _gems.Find("KitIcon") ?? _gems;
 
     /// <summary>The sparkle played at a counter when its resource arrives; experience has the level bar's own.</summary>
     public ParticleSystem? XpVfx { get; set; }
 
-    public ParticleSystem EnergyVfx => energyVfx;
+    public ParticleSystem EnergyVfx => _energyVfx;
 
-    public ParticleSystem CoinsVfx => coinsVfx;
+    public ParticleSystem CoinsVfx => _coinsVfx;
 
-    public ParticleSystem GemsVfx => gemsVfx;
+    public ParticleSystem GemsVfx => _gemsVfx;
 
-    public string EnergyTimeText => energyTimeText.Text;
+    public string EnergyTimeText => _energyTimeText.Text;
 
     /// <summary>The fly-to marker of coins, energy, experience or gems; none for any other resource.</summary>
     public Node? GetMarker(int resourceEtid) => resourceEtid switch
@@ -130,11 +130,11 @@ public sealed class ResourceBar : Node
     {
         if (resourceEtid == 0)
         {
-            lockAllResources = true;
+            _lockAllResources = true;
         }
         else
         {
-            lockedResources.Add(resourceEtid);
+            _lockedResources.Add(resourceEtid);
         }
     }
 
@@ -146,12 +146,12 @@ public sealed class ResourceBar : Node
     {
         if (resourceEtid == 0)
         {
-            lockAllResources = false;
+            _lockAllResources = false;
             UpdateAmounts();
             return;
         }
 
-        lockedResources.Remove(resourceEtid);
+        _lockedResources.Remove(resourceEtid);
         UpdateResource(resourceEtid, true);
     }
 
@@ -165,16 +165,16 @@ public sealed class ResourceBar : Node
 
     public void UpdateResource(int resourceEtid, bool aniamte)
     {
-        if (lockAllResources || lockedResources.Contains(resourceEtid) || GameState.Player is not { } player)
+        if (_lockAllResources || _lockedResources.Contains(resourceEtid) || GameState.Player is not { } player)
         {
             return;
         }
 
         var (pill, value) = resourceEtid switch
         {
-            EnergyEtid => (energy, player.Energy),
-            CoinsEtid => (coins, player.Coins),
-            GemsEtid => (gems, player.Gems),
+            EnergyEtid => (_energy, player.Energy),
+            CoinsEtid => (_coins, player.Coins),
+            GemsEtid => (_gems, player.Gems),
             _ => ((Pill?)null, 0),
         };
         if (resourceEtid == XpEtid)
@@ -206,25 +206,25 @@ public sealed class ResourceBar : Node
 
     protected override void OnStart()
     {
-        lockedResources.Clear();
+        _lockedResources.Clear();
         UpdateAmounts();
-        subscribed = GameState.Player;
-        subscribed?.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+        _subscribed = GameState.Player;
+        _subscribed?.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
         var span = TimeSpan.Zero;
         var running = GameState.Player?.GetTimeTillNextEnergy(ref span) ?? false;
-        energyTimeContainer.Active = running;
+        _energyTimeContainer.Active = running;
         if (running)
         {
-            energyTimeText.Text = Countdown.FormatTimeStr(span);
+            _energyTimeText.Text = Countdown.FormatTimeStr(span);
         }
     }
 
     protected override void OnDestroy() =>
-        subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+        _subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
 
     static ParticleSystem Sparkle(Pill pill, SkiaSharp.SKColor color)
     {

@@ -9,7 +9,7 @@ namespace Tovaline.Client.Features.Shop;
 /// <summary>One good of a product: the resource's picture and the amount.</summary>
 public sealed class ShopBundleSingleItem : Node
 {
-    readonly Row row;
+    readonly Row _row;
 
     public ShopBundleSingleItem()
     {
@@ -17,8 +17,8 @@ public sealed class ShopBundleSingleItem : Node
         Size = new Vector2(260, 110);
         Image = new Node { Name = "Image", Size = new Vector2(96) };
         QuantityLabel = new TitleText("", null, KitSizes.BodyFont) { Name = "Quantity", Size = new Vector2(150, 90) };
-        row = Add(new Row { Spacing = 10, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Children = [Image, QuantityLabel] });
-        row.Stretch();
+        _row = Add(new Row { Spacing = 10, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Children = [Image, QuantityLabel] });
+        _row.Stretch();
     }
 
     public Node Image { get; }

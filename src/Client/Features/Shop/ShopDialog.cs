@@ -21,9 +21,9 @@ public sealed class ShopDialog : BaseDialog
     /// <summary>The pause between the fly-ups of one celebration.</summary>
     public const int FlyUpStaggerMs = 500;
 
-    static readonly Logger Log = Logger.For<ShopDialog>();
+    static readonly Logger _log = Logger.For<ShopDialog>();
 
-    readonly Node loading;
+    readonly Node _loading;
 
     public ShopDialog()
     {
@@ -31,13 +31,13 @@ public sealed class ShopDialog : BaseDialog
         {
             Width = 1180,
             FixedHeight = 1900,
-            Title = Loc.alize(LocalizationSheet.Shop, "shop_title"),
+            Title = Loc.Alize(LocalizationSheet.Shop, "shop_title"),
             Closed = Close,
             Children = [ShopMenu = new ShopMenu { Size = new Vector2(1100, 1660) }],
         });
         ShopMenu.Loading = Loading;
-        loading = Add(new PurchaseCover());
-        loading.Stretch();
+        _loading = Add(new PurchaseCover());
+        _loading.Stretch();
     }
 
     public ShopMenu ShopMenu { get; }
@@ -45,7 +45,7 @@ public sealed class ShopDialog : BaseDialog
     public ShopDialogParams? DialogParams => BaseParameters as ShopDialogParams;
 
     /// <summary>True while a store purchase runs; the back key is ignored meanwhile.</summary>
-    public bool IsLoading => loading.Active;
+    public bool IsLoading => _loading.Active;
 
     public static ShopDialogParams Display(string? goToShelf)
     {
@@ -56,7 +56,7 @@ public sealed class ShopDialog : BaseDialog
         }
         else
         {
-            Log.Error("No screen to open the shop on");
+            _log.Error("No screen to open the shop on");
         }
 
         return parameters;
@@ -125,7 +125,7 @@ public sealed class ShopDialog : BaseDialog
             ServiceLocator.Analytics?.Count("shop", "iap_failure", item.ItemId, "", "", "");
         }
 
-        await AlertDialog.Display(Loc.alize("iap_not_available_android_header"), Loc.alize("iap_not_available_android_body"), "OK", true);
+        await AlertDialog.Display(Loc.Alize("iap_not_available_android_header"), Loc.Alize("iap_not_available_android_body"), "OK", true);
         return false;
     }
 
@@ -145,9 +145,9 @@ public sealed class ShopDialog : BaseDialog
         ShopMenu.GoToShelf(shelf);
     }
 
-    public void ShowLoadingScreen() => loading.Active = true;
+    public void ShowLoadingScreen() => _loading.Active = true;
 
-    public void HideLoadingScreen() => loading.Active = false;
+    public void HideLoadingScreen() => _loading.Active = false;
 
     /// <summary>Shows the overlay for the route's length; it is hidden however the route ends.</summary>
     async Task<bool> Loading(Func<Task<bool>> route)

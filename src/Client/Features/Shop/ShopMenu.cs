@@ -25,26 +25,26 @@ public sealed class ShopMenu : Node
 {
     public const string Location = "shop";
 
-    static readonly Logger Log = Logger.For<ShopMenu>();
+    static readonly Logger _log = Logger.For<ShopMenu>();
 
-    readonly ScrollView scroll;
-    readonly Column container;
-    readonly Dictionary<string, Node> shelfLayouts = [];
-    bool shouldRefresh;
-    bool resetTimestampSet;
-    DateTime resetTimestamp;
-    DateTime? checkedPastMoment;
-    bool checking;
-    Player? subscribed;
-    bool storePurchaseRunning;
-    string? scrollTarget;
+    readonly ScrollView _scroll;
+    readonly Column _container;
+    readonly Dictionary<string, Node> _shelfLayouts = [];
+    bool _shouldRefresh;
+    bool _resetTimestampSet;
+    DateTime _resetTimestamp;
+    DateTime? _checkedPastMoment;
+    bool _checking;
+    Player? _subscribed;
+    bool _storePurchaseRunning;
+    string? _scrollTarget;
 
     public ShopMenu()
     {
-        scroll = Add(new ScrollView { Name = "Scroll" });
-        scroll.Stretch();
-        container = (Column)scroll.Content;
-        container.Spacing = 24;
+        _scroll = Add(new ScrollView { Name = "Scroll" });
+        _scroll.Stretch();
+        _container = (Column)_scroll.Content;
+        _container.Spacing = 24;
     }
 
     /// <summary>Runs a store route behind the dialog's loading overlay.</summary>
@@ -52,21 +52,21 @@ public sealed class ShopMenu : Node
 
     public ShopView? ShopView { get; private set; }
 
-    public IReadOnlyDictionary<string, Node> ShelfLayouts => shelfLayouts;
+    public IReadOnlyDictionary<string, Node> ShelfLayouts => _shelfLayouts;
 
-    public Node Container => container;
+    public Node Container => _container;
 
     public void Init()
     {
         CheckThenRefresh().WrapErrors();
         if (GameState.Player is { } player)
         {
-            subscribed = player;
+            _subscribed = player;
             player.Subscribe(ModelEvent.ModelEventTypeOneofCase.CommandProcessed, OnCommandProcessed);
         }
         else
         {
-            Log.Error("ShopMenu - Player is null, not subscribing for model updates, will not update as needed");
+            _log.Error("ShopMenu - Player is null, not subscribing for model updates, will not update as needed");
         }
 
         if (ServiceLocator.IapManager is { CompletionPromise.IsCompleted: false } store)
@@ -77,9 +77,9 @@ public sealed class ShopMenu : Node
 
     public void RefreshShop()
     {
-        container.DestroyChildren();
-        shelfLayouts.Clear();
-        resetTimestampSet = false;
+        _container.DestroyChildren();
+        _shelfLayouts.Clear();
+        _resetTimestampSet = false;
         ShopView = ShopManager.Current.GetView(KnownETs.MainShopEtid);
         foreach (var shelf in ShopView.ShelvesSorted)
         {
@@ -96,10 +96,10 @@ public sealed class ShopMenu : Node
     /// </summary>
     public void GoToShelf(string shelfName)
     {
-        if (shelfLayouts.TryGetValue(shelfName, out var layout))
+        if (_shelfLayouts.TryGetValue(shelfName, out var layout))
         {
-            scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
-            scrollTarget = shelfName;
+            _scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
+            _scrollTarget = shelfName;
         }
     }
 
@@ -128,13 +128,13 @@ public sealed class ShopMenu : Node
             }
             else
             {
-                Log.Warn("Not buying " + item.ItemId + ": " + refusal);
+                _log.Warn("Not buying " + item.ItemId + ": " + refusal);
             }
 
             return false;
         }
 
-        Log.Debug("Beginning purchase of " + item.ItemId);
+        _log.Debug("Beginning purchase of " + item.ItemId);
         ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateItemPurchasedBody(item.ItemId, "shop", costs, item.Contents, false, "N/A"));
         var result = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
         if (!result.Successful)
@@ -170,7 +170,7 @@ public sealed class ShopMenu : Node
     /// <summary>Buys through the store, one purchase at a time; the store hands over the goods itself.</summary>
     public async Task<bool> OnBuyWithIap(ShopItem item, ShopShelf shelf)
     {
-        if (storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item) || GameState.Player is not { } player)
+        if (_storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item) || GameState.Player is not { } player)
         {
             return false;
         }
@@ -179,7 +179,7 @@ public sealed class ShopMenu : Node
         var productName = EntityTemplate.GetName(etid);
         Trace.Log("Begin IAP " + productName);
         ServiceLocator.Analytics?.Count("shop", "begin_iap_purchase", item.ItemId, "", "", "");
-        Log.Error("Beginning IAP purchase of " + etid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _log.Error("Beginning IAP purchase of " + etid.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (await StoreProducts.Consumable(player, etid, "Okay") is not { } product)
         {
             return false;
@@ -190,7 +190,7 @@ public sealed class ShopMenu : Node
             return false;
         }
 
-        storePurchaseRunning = true;
+        _storePurchaseRunning = true;
         bool ok;
         try
         {
@@ -198,13 +198,13 @@ public sealed class ShopMenu : Node
         }
         finally
         {
-            storePurchaseRunning = false;
+            _storePurchaseRunning = false;
         }
 
         if (!ok)
         {
             Trace.Log("Failed IAP " + productName);
-            Log.Error("Failed to purchase");
+            _log.Error("Failed to purchase");
             return false;
         }
 
@@ -227,7 +227,7 @@ public sealed class ShopMenu : Node
         ServiceLocator.Analytics?.Count("w2e", "energy", "agree", "", "", "");
         if (AdRouteRefusal(item) is { } before)
         {
-            Log.Warn("Not offering a video for " + item.ItemId + ": " + before);
+            _log.Warn("Not offering a video for " + item.ItemId + ": " + before);
             return true;
         }
 
@@ -250,7 +250,7 @@ public sealed class ShopMenu : Node
         ServiceLocator.Analytics?.Count("w2e", "energy", "rewarded", "", "", "");
         if (AdRouteRefusal(item) is { } after)
         {
-            Log.Warn("Not granting " + item.ItemId + " after its video: " + after);
+            _log.Warn("Not granting " + item.ItemId + " after its video: " + after);
             return true;
         }
 
@@ -274,12 +274,12 @@ public sealed class ShopMenu : Node
 
     public async Task<bool> Subscribe(ShopItem item)
     {
-        if (storePurchaseRunning)
+        if (_storePurchaseRunning)
         {
             return false;
         }
 
-        storePurchaseRunning = true;
+        _storePurchaseRunning = true;
         bool subscribed;
         try
         {
@@ -287,7 +287,7 @@ public sealed class ShopMenu : Node
         }
         finally
         {
-            storePurchaseRunning = false;
+            _storePurchaseRunning = false;
         }
 
         if (subscribed && !IsDestroyed)
@@ -300,36 +300,36 @@ public sealed class ShopMenu : Node
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (shouldRefresh)
+        if (_shouldRefresh)
         {
-            shouldRefresh = false;
+            _shouldRefresh = false;
             RefreshShop();
         }
-        else if (scrollTarget is { } target && shelfLayouts.TryGetValue(target, out var layout))
+        else if (_scrollTarget is { } target && _shelfLayouts.TryGetValue(target, out var layout))
         {
-            scrollTarget = null;
-            scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
+            _scrollTarget = null;
+            _scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
         }
 
         // A moment still in the past after its check is checked once, not on every frame.
-        if (resetTimestampSet && !checking && GameClock.Now >= resetTimestamp && checkedPastMoment != resetTimestamp)
+        if (_resetTimestampSet && !_checking && GameClock.Now >= _resetTimestamp && _checkedPastMoment != _resetTimestamp)
         {
-            checkedPastMoment = resetTimestamp;
+            _checkedPastMoment = _resetTimestamp;
             CheckThenRefresh().WrapErrors();
         }
     }
 
     protected override void OnDestroy() =>
-        subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.CommandProcessed, OnCommandProcessed);
+        _subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.CommandProcessed, OnCommandProcessed);
 
-    void OnCommandProcessed(ModelEvent modelEvent) => shouldRefresh = true;
+    void OnCommandProcessed(ModelEvent modelEvent) => _shouldRefresh = true;
 
     /// <summary>The store's prices have arrived: the cards show them from the next rebuild on.</summary>
-    void OnIAPManagerLoaded(Task<bool> loaded) => shouldRefresh = true;
+    void OnIAPManagerLoaded(Task<bool> loaded) => _shouldRefresh = true;
 
     async Task CheckThenRefresh()
     {
-        checking = true;
+        _checking = true;
         try
         {
             if (GameState.Player is { } player)
@@ -339,7 +339,7 @@ public sealed class ShopMenu : Node
         }
         finally
         {
-            checking = false;
+            _checking = false;
         }
 
         if (!IsDestroyed)
@@ -364,36 +364,36 @@ public sealed class ShopMenu : Node
     {
         if (shelf.Layout is not { Path.Length: > 0 } layoutRef)
         {
-            Log.Error("No layout prefab for shelf " + shelf.ShelfName + " found");
+            _log.Error("No layout prefab for shelf " + shelf.ShelfName + " found");
             return;
         }
 
         var moment = DateTime.MinValue;
-        if (GameState.Player is { } player && shelf.IsResetable(player, ref moment) && (!resetTimestampSet || moment < resetTimestamp))
+        if (GameState.Player is { } player && shelf.IsResetable(player, ref moment) && (!_resetTimestampSet || moment < _resetTimestamp))
         {
-            resetTimestamp = moment;
-            resetTimestampSet = true;
+            _resetTimestamp = moment;
+            _resetTimestampSet = true;
         }
 
         if (shelf.TabPrefab is { Path.Length: > 0 } header && Create(header.Path) is { } headerNode)
         {
-            container.Add(headerNode);
+            _container.Add(headerNode);
             (headerNode as ShopShelfHeader)?.Setup(shelf);
         }
 
         if (Create(layoutRef.Path) is not ShopShelfLayout layout)
         {
-            Log.Error("The layout of shelf " + shelf.ShelfName + " is not a shelf layout: " + layoutRef.Path);
+            _log.Error("The layout of shelf " + shelf.ShelfName + " is not a shelf layout: " + layoutRef.Path);
             return;
         }
 
-        container.Add(layout);
-        shelfLayouts[shelf.ShelfName] = layout;
+        _container.Add(layout);
+        _shelfLayouts[shelf.ShelfName] = layout;
         foreach (var viewItem in items)
         {
             if (viewItem.ShopItem.ItemLayout is not { Path.Length: > 0 } cardRef || Create(cardRef.Path) is not { } card)
             {
-                Log.Error("No card for shop item " + viewItem.ShopItem.ItemId);
+                _log.Error("No card for shop item " + viewItem.ShopItem.ItemId);
                 continue;
             }
 
@@ -427,7 +427,7 @@ public sealed class ShopMenu : Node
         var node = Resources.TryCreate(path);
         if (node is null)
         {
-            Log.Error("Could not load " + path);
+            _log.Error("Could not load " + path);
         }
 
         return node;

@@ -8,16 +8,16 @@ namespace Tovaline.Client.Features.Shop;
 /// <summary>The ribbon over a shelf, titled from the shop's text sheet by the shelf's name.</summary>
 public class ShopShelfHeader : Node
 {
-    readonly Ribbon ribbon = new("") { Name = "Title" };
+    readonly Ribbon _ribbon = new("") { Name = "Title" };
 
     public ShopShelfHeader()
     {
         Size = new Vector2(1100, 100);
-        ribbon.Anchor = ribbon.Pivot = new Vector2(0.5f, 0.5f);
-        Add(ribbon);
+        _ribbon.Anchor = _ribbon.Pivot = new Vector2(0.5f, 0.5f);
+        Add(_ribbon);
     }
 
-    public string Title => ribbon.Text;
+    public string Title => _ribbon.Text;
 
-    public virtual void Setup(ShopShelf shopShelf) => ribbon.Text = Loc.alize(LocalizationSheet.Shop, "shelf_" + shopShelf.ShelfName);
+    public virtual void Setup(ShopShelf shopShelf) => _ribbon.Text = Loc.Alize(LocalizationSheet.Shop, "shelf_" + shopShelf.ShelfName);
 }

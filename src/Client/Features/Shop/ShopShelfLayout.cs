@@ -11,13 +11,13 @@ public sealed class ShopShelfLayout : Node
     const float CardWidth = 340;
     const float CardHeight = 440;
 
-    readonly Grid layoutContainer;
+    readonly Grid _layoutContainer;
 
     public ShopShelfLayout()
     {
         Size = new Vector2(1120, CardHeight + 60);
         Add(KitFace.Upright(KitColors.Wood, KitSizes.PanelRadius, KitSizes.Outline)).Stretch();
-        layoutContainer = Add(new Grid
+        _layoutContainer = Add(new Grid
         {
             Name = "Items",
             Columns = 3,
@@ -25,15 +25,15 @@ public sealed class ShopShelfLayout : Node
             Spacing = new Vector2(20),
             CenterColumns = true,
         });
-        layoutContainer.Stretch(30, 30, 30, 30);
+        _layoutContainer.Stretch(30, 30, 30, 30);
     }
 
-    public IReadOnlyList<Node> Items => layoutContainer.Children;
+    public IReadOnlyList<Node> Items => _layoutContainer.Children;
 
     public void AddChildItem(Node child)
     {
-        child.SetParent(layoutContainer, keepScreenPosition: false);
-        var rows = layoutContainer.RowCount(layoutContainer.Children.Count);
+        child.SetParent(_layoutContainer, keepScreenPosition: false);
+        var rows = _layoutContainer.RowCount(_layoutContainer.Children.Count);
         Size = new Vector2(Size.X, (rows * (CardHeight + 20)) + 40);
     }
 }

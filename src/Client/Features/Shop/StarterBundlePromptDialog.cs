@@ -14,7 +14,7 @@ public sealed class StarterBundlePromptDialog : GenericPackageDialog
 
     protected override void SetTexts(IAPComponent iap)
     {
-        SetHeader(Loc.alize(LocalizationSheet.General, "starter_bundle_header"));
+        SetHeader(Loc.Alize(LocalizationSheet.General, "starter_bundle_header"));
         DescriptionText.Text = "";
         ServiceLocator.Adjust?.LogEvent(AdjustManager.see_offer);
     }

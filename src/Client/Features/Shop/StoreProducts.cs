@@ -7,7 +7,7 @@ namespace Tovaline.Client.Features.Shop;
 /// <summary>Finds what the shop may buy through the store.</summary>
 public static class StoreProducts
 {
-    static readonly Logger Log = Logger.For(typeof(StoreProducts));
+    static readonly Logger _log = Logger.For(typeof(StoreProducts));
 
     /// <summary>
     /// The store product of a template when the shop can sell it, or null: a missing template or one that is no
@@ -19,13 +19,13 @@ public static class StoreProducts
         var id = etid.ToString(CultureInfo.InvariantCulture);
         if (player?.GetEntityTemplateById(etid) is not { } product)
         {
-            Log.Error("Couldn't find an entity template by id " + id);
+            _log.Error("Couldn't find an entity template by id " + id);
             return null;
         }
 
         if (product.Components?.Iap is not { } iap)
         {
-            Log.Error(id + " was not a valid IAP et");
+            _log.Error(id + " was not a valid IAP et");
             return null;
         }
 

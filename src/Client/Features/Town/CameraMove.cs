@@ -11,10 +11,10 @@ namespace Tovaline.Client.Features.Town;
 public sealed class CameraMove : Component
 {
     /// <summary>The push at full deflection, in units per second squared.</summary>
-    public float m_MovementForce { get; set; } = 10;
+    public float MovementForce { get; set; } = 10;
 
     /// <summary>The body's linear drag per second; 0 lets it coast.</summary>
-    public float m_Drag { get; set; }
+    public float Drag { get; set; }
 
     /// <summary>The body's velocity, in units per second.</summary>
     public Vector2 Velocity { get; set; }
@@ -33,9 +33,9 @@ public sealed class CameraMove : Component
             v = Vector2.Normalize(v) * deflection * deflection;
         }
 
-        var force = v * m_MovementForce;
+        var force = v * MovementForce;
         var t = deltaSeconds;
-        if (m_Drag <= 0)
+        if (Drag <= 0)
         {
             node.AnchoredPosition += (Velocity * t) + (force * (t * t / 2));
             Velocity += force * t;
@@ -43,9 +43,9 @@ public sealed class CameraMove : Component
         }
 
         // With drag k the velocity settles towards force / k: v(t) = force / k + (v0 - force / k) e^(-kt).
-        var rest = force / m_Drag;
-        var decay = MathF.Exp(-m_Drag * t);
-        node.AnchoredPosition += (rest * t) + ((Velocity - rest) * ((1 - decay) / m_Drag));
+        var rest = force / Drag;
+        var decay = MathF.Exp(-Drag * t);
+        node.AnchoredPosition += (rest * t) + ((Velocity - rest) * ((1 - decay) / Drag));
         Velocity = rest + ((Velocity - rest) * decay);
     }
 }

@@ -12,17 +12,17 @@ namespace Tovaline.Client.Features.Town;
 /// </summary>
 public sealed class CharacterObjects(bool isRight, Node characterMarker)
 {
-    static readonly SKColor Speaking = SKColors.White;
-    static readonly SKColor Listening = new(128, 128, 128);
+    static readonly SKColor _speaking = SKColors.White;
+    static readonly SKColor _listening = new(128, 128, 128);
 
-    readonly Ribbon nameContainer = new("", isRight ? KitColors.Sky : KitColors.Coral, 70) { Name = isRight ? "RightName" : "LeftName" };
-    readonly SpeakerArrow speakerArrow = new(isRight ? KitColors.Sky : KitColors.Coral) { Name = isRight ? "RightArrow" : "LeftArrow", Size = new Vector2(44, 30) };
+    readonly Ribbon _nameContainer = new("", isRight ? KitColors.Sky : KitColors.Coral, 70) { Name = isRight ? "RightName" : "LeftName" };
+    readonly SpeakerArrow _speakerArrow = new(isRight ? KitColors.Sky : KitColors.Coral) { Name = isRight ? "RightArrow" : "LeftArrow", Size = new Vector2(44, 30) };
 
     public List<CharacterInstance> ActiveCharacters { get; } = [];
 
-    public Ribbon NameContainer => nameContainer;
+    public Ribbon NameContainer => _nameContainer;
 
-    public SpeakerArrow SpeakerArrow => speakerArrow;
+    public SpeakerArrow SpeakerArrow => _speakerArrow;
 
     /// <summary>Puts the portraits above the panel's edge on this side and the ribbon on the panel's top.</summary>
     public void Place(Node panel, Node box)
@@ -30,33 +30,33 @@ public sealed class CharacterObjects(bool isRight, Node characterMarker)
         characterMarker.Anchor = new Vector2(isRight ? 0.8f : 0.2f, 0);
         characterMarker.AnchoredPosition = new Vector2(0, panel.AnchoredPosition.Y + panel.Height - 30);
         characterMarker.Size = Vector2.Zero;
-        box.Add(nameContainer);
-        nameContainer.Anchor = characterMarker.Anchor;
-        nameContainer.Pivot = new Vector2(0.5f, 0.5f);
-        nameContainer.AnchoredPosition = characterMarker.AnchoredPosition;
-        nameContainer.Active = false;
+        box.Add(_nameContainer);
+        _nameContainer.Anchor = characterMarker.Anchor;
+        _nameContainer.Pivot = new Vector2(0.5f, 0.5f);
+        _nameContainer.AnchoredPosition = characterMarker.AnchoredPosition;
+        _nameContainer.Active = false;
 
         // The point rises from the ribbon's top edge towards the speaker's portrait.
-        nameContainer.Add(speakerArrow);
-        speakerArrow.Anchor = new Vector2(0.5f, 1);
-        speakerArrow.Pivot = new Vector2(0.5f, 0);
-        speakerArrow.AnchoredPosition = new Vector2(0, -2);
+        _nameContainer.Add(_speakerArrow);
+        _speakerArrow.Anchor = new Vector2(0.5f, 1);
+        _speakerArrow.Pivot = new Vector2(0.5f, 0);
+        _speakerArrow.AnchoredPosition = new Vector2(0, -2);
     }
 
     public void Setup(List<int> characterEtids, int focusCharacterEtid)
     {
         if (characterEtids.Count == 0)
         {
-            nameContainer.Active = false;
+            _nameContainer.Active = false;
             return;
         }
 
         UpdateActiveCharacters(characterEtids, focusCharacterEtid);
-        var speaks = ActiveCharacters.Count > 0 && ActiveCharacters[0].characterEtid == focusCharacterEtid;
-        nameContainer.Active = speaks;
+        var speaks = ActiveCharacters.Count > 0 && ActiveCharacters[0].CharacterEtid == focusCharacterEtid;
+        _nameContainer.Active = speaks;
         if (speaks && EntityTemplate.Get(focusCharacterEtid)?.Components?.Character is { } character)
         {
-            nameContainer.Text = Loc.alize(character.Name ?? new LocalizationKey());
+            _nameContainer.Text = Loc.Alize(character.Name ?? new LocalizationKey());
         }
 
         SetCharacters(speaks);
@@ -64,17 +64,17 @@ public sealed class CharacterObjects(bool isRight, Node characterMarker)
 
     void UpdateActiveCharacters(List<int> characterEtids, int focusCharacterEtid)
     {
-        foreach (var instance in ActiveCharacters.Where(i => !characterEtids.Contains(i.characterEtid)))
+        foreach (var instance in ActiveCharacters.Where(i => !characterEtids.Contains(i.CharacterEtid)))
         {
-            instance.removed = true;
+            instance.Removed = true;
         }
 
-        foreach (var id in characterEtids.Where(id => ActiveCharacters.All(i => i.characterEtid != id)))
+        foreach (var id in characterEtids.Where(id => ActiveCharacters.All(i => i.CharacterEtid != id)))
         {
-            ActiveCharacters.Add(new CharacterInstance { characterEtid = id });
+            ActiveCharacters.Add(new CharacterInstance { CharacterEtid = id });
         }
 
-        var speaker = ActiveCharacters.FindIndex(i => i.characterEtid == focusCharacterEtid && !i.removed);
+        var speaker = ActiveCharacters.FindIndex(i => i.CharacterEtid == focusCharacterEtid && !i.Removed);
         if (speaker > 0)
         {
             var instance = ActiveCharacters[speaker];
@@ -88,23 +88,23 @@ public sealed class CharacterObjects(bool isRight, Node characterMarker)
         for (var i = 0; i < ActiveCharacters.Count;)
         {
             var entry = ActiveCharacters[i];
-            if (entry.removed)
+            if (entry.Removed)
             {
-                entry.instance?.Destroy();
+                entry.Instance?.Destroy();
                 ActiveCharacters.RemoveAt(i);
                 continue;
             }
 
-            if (entry.instance is null && EntityTemplate.Get(entry.characterEtid)?.Components?.Character is { } character)
+            if (entry.Instance is null && EntityTemplate.Get(entry.CharacterEtid)?.Components?.Character is { } character)
             {
-                entry.instance = characterMarker.Add(new CharacterChatView(character.ChatPrefab));
+                entry.Instance = characterMarker.Add(new CharacterChatView(character.ChatPrefab));
             }
 
-            if (entry.instance is { } view)
+            if (entry.Instance is { } view)
             {
-                view.AnchoredPosition = new Vector2(CutsceneChatbox.characterSpacing.X * i * (isRight ? -1 : 1), CutsceneChatbox.characterSpacing.Y * i);
+                view.AnchoredPosition = new Vector2(CutsceneChatbox.CharacterSpacing.X * i * (isRight ? -1 : 1), CutsceneChatbox.CharacterSpacing.Y * i);
                 view.SiblingIndex = ActiveCharacters.Count - 1 - i;
-                view.Set(speaks ? Speaking : Listening, Vector2.One);
+                view.Set(speaks ? _speaking : _listening, Vector2.One);
             }
 
             i++;

@@ -13,15 +13,15 @@ namespace Tovaline.Client.Features.Town;
 /// </summary>
 public sealed class CutsceneManager
 {
-    static readonly Logger Log = Logger.For<CutsceneManager>();
+    static readonly Logger _log = Logger.For<CutsceneManager>();
 
-    List<int> cutsceneEtids = [];
-    int queuedCutscene;
+    List<int> _cutsceneEtids = [];
+    int _queuedCutscene;
 
     /// <summary>Raised when a cutscene starts and ends while the town is shown; the town scene hides its HUD.</summary>
     public event Action<bool>? CutsceneRunning;
 
-    public ActiveCutscene? activeCutscene { get; private set; }
+    public ActiveCutscene? ActiveCutscene { get; private set; }
 
     /// <summary>Moves the camera to a marker at a zoom (below 0 keeps it) and calls back when there; the town by default.</summary>
     public Action<string, float, Action>? CameraMove { get; set; } =
@@ -37,34 +37,34 @@ public sealed class CutsceneManager
             }
         };
 
-    public EntityTemplate? ActiveCutsceneEt => activeCutscene is { } active ? EntityTemplate.Get(active.cutsceneEtid) : null;
+    public EntityTemplate? ActiveCutsceneEt => ActiveCutscene is { } active ? EntityTemplate.Get(active.CutsceneEtid) : null;
 
     public CutsceneComponent? ActiveCutsceneComponent =>
-        activeCutscene is { } active ? EntityTemplate.Get(active.cutsceneEtid)?.Components?.Cutscene : null;
+        ActiveCutscene is { } active ? EntityTemplate.Get(active.CutsceneEtid)?.Components?.Cutscene : null;
 
     public void Init() => GetAllCutscenes();
 
     public void GetAllCutscenes()
     {
         var player = GameState.Player;
-        cutsceneEtids = [.. (player?.GetEntityTemplatesByTag(EntityTag.Cutscene, false) ?? [])
+        _cutsceneEtids = [.. (player?.GetEntityTemplatesByTag(EntityTag.Cutscene, false) ?? [])
             .Select(t => t.EntityTemplateId)
             .Where(id => player?.CompletedCutscenes.Contains(id) != true)];
     }
 
-    public bool IsCutsceneActive() => activeCutscene is not null;
+    public bool IsCutsceneActive() => ActiveCutscene is not null;
 
     /// <summary>A cutscene is queued or playing, or one is eligible and will start at the next check.</summary>
-    public bool IsBusyOrDue() => queuedCutscene != 0 || IsCutsceneActive() || IsCutsceneAboutToTrigger();
+    public bool IsBusyOrDue() => _queuedCutscene != 0 || IsCutsceneActive() || IsCutsceneAboutToTrigger();
 
-    public bool IsCutsceneAboutToTrigger() => !IsCutsceneActive() && queuedCutscene == 0 && Eligible() != 0;
+    public bool IsCutsceneAboutToTrigger() => !IsCutsceneActive() && _queuedCutscene == 0 && Eligible() != 0;
 
     public bool IsCutSceneCompleted(int cutsceneEtid) => GameState.Player?.CompletedCutscenes.Contains(cutsceneEtid) == true;
 
     /// <summary>Starts the first eligible cutscene; true when one is queued, playing or started now.</summary>
     public bool CheckForCutscene()
     {
-        if (IsCutsceneActive() || queuedCutscene != 0)
+        if (IsCutsceneActive() || _queuedCutscene != 0)
         {
             return true;
         }
@@ -88,7 +88,7 @@ public sealed class CutsceneManager
 
     public void StartCutscene(int cutsceneEtid)
     {
-        queuedCutscene = cutsceneEtid;
+        _queuedCutscene = cutsceneEtid;
         if (EnumeratorQueue.Instance is not { } queue)
         {
             Begin();
@@ -101,22 +101,22 @@ public sealed class CutsceneManager
     /// <summary>The chat box's next: moves on only while the current action is a line.</summary>
     public void ProgressFromChat()
     {
-        if (activeCutscene is { } active && Action(active)?.CutsceneActionCase == CutsceneAction.CutsceneActionOneofCase.CutsceneChat)
+        if (ActiveCutscene is { } active && Action(active)?.CutsceneActionCase == CutsceneAction.CutsceneActionOneofCase.CutsceneChat)
         {
-            ProgressCutscene(active.actionIndex);
+            ProgressCutscene(active.ActionIndex);
         }
     }
 
     /// <summary>Moves on from the action with the index; a late callback of an earlier action is ignored.</summary>
     public void ProgressCutscene(int fromAction)
     {
-        if (activeCutscene is not { } active || active.actionIndex != fromAction)
+        if (ActiveCutscene is not { } active || active.ActionIndex != fromAction)
         {
             return;
         }
 
-        active.actionIndex++;
-        if (active.actionIndex >= (ActiveCutsceneComponent?.CutsceneActions.Count ?? 0))
+        active.ActionIndex++;
+        if (active.ActionIndex >= (ActiveCutsceneComponent?.CutsceneActions.Count ?? 0))
         {
             _ = CompleteCutscene();
             return;
@@ -128,7 +128,7 @@ public sealed class CutsceneManager
 
     public void SkipActiveCutscene()
     {
-        if (activeCutscene is not null)
+        if (ActiveCutscene is not null)
         {
             _ = CompleteCutscene();
         }
@@ -136,12 +136,12 @@ public sealed class CutsceneManager
 
     public void NextCutsceneAction()
     {
-        if (activeCutscene is not { } active)
+        if (ActiveCutscene is not { } active)
         {
             return;
         }
 
-        var index = active.actionIndex;
+        var index = active.ActionIndex;
         var action = Action(active);
         switch (action?.CutsceneActionCase)
         {
@@ -190,33 +190,33 @@ public sealed class CutsceneManager
 
     public void HandleCutsceneChatAction(CutsceneChat chat)
     {
-        if (activeCutscene is not { } active)
+        if (ActiveCutscene is not { } active)
         {
             return;
         }
 
-        if (active.chatbox is null)
+        if (active.Chatbox is null)
         {
-            active.chatbox = new CutsceneChatbox();
-            ServiceLocator.UI?.SceneCanvas.Add(active.chatbox);
-            active.chatbox.Setup(ActiveCutsceneComponent?.Skippable == true, ProgressFromChat, SkipActiveCutscene);
+            active.Chatbox = new CutsceneChatbox();
+            ServiceLocator.UI?.SceneCanvas.Add(active.Chatbox);
+            active.Chatbox.Setup(ActiveCutsceneComponent?.Skippable == true, ProgressFromChat, SkipActiveCutscene);
         }
 
-        active.chatbox.Display(EntityTemplate.GetName(active.cutsceneEtid), chat);
+        active.Chatbox.Display(EntityTemplate.GetName(active.CutsceneEtid), chat);
     }
 
     public async Task CompleteCutscene()
     {
-        if (activeCutscene is not { } active || active.completing)
+        if (ActiveCutscene is not { } active || active.Completing)
         {
             return;
         }
 
-        active.completing = true;
-        TownEvents.Count("cutscene", "complete", EntityTemplate.GetName(active.cutsceneEtid));
-        await CompleteCutsceneCommand.Create(active.cutsceneEtid).Enqueue();
-        active.chatbox?.Finish();
-        activeCutscene = null;
+        active.Completing = true;
+        TownEvents.Count("cutscene", "complete", EntityTemplate.GetName(active.CutsceneEtid));
+        await CompleteCutsceneCommand.Create(active.CutsceneEtid).Enqueue();
+        active.Chatbox?.Finish();
+        ActiveCutscene = null;
         ServiceLocator.WorldManager?.ReleaseCutsceneCharacters();
         CutsceneRunning?.Invoke(false);
         if (ServiceLocator.WorldManager is { } world)
@@ -228,7 +228,7 @@ public sealed class CutsceneManager
     async Task Run()
     {
         Begin();
-        while (activeCutscene is not null)
+        while (ActiveCutscene is not null)
         {
             await (EnumeratorQueue.Instance?.NextFrame() ?? Task.CompletedTask);
         }
@@ -236,11 +236,11 @@ public sealed class CutsceneManager
 
     void Begin()
     {
-        activeCutscene = new ActiveCutscene { cutsceneEtid = queuedCutscene };
-        queuedCutscene = 0;
+        ActiveCutscene = new ActiveCutscene { CutsceneEtid = _queuedCutscene };
+        _queuedCutscene = 0;
         if (ActiveCutsceneComponent is not { CutsceneActions.Count: > 0 })
         {
-            Log.Warn("Cutscene " + EntityTemplate.GetName(activeCutscene.cutsceneEtid) + " has no actions; it is recorded at once");
+            _log.Warn("Cutscene " + EntityTemplate.GetName(ActiveCutscene.CutsceneEtid) + " has no actions; it is recorded at once");
             _ = CompleteCutscene();
             return;
         }
@@ -249,7 +249,7 @@ public sealed class CutsceneManager
     }
 
     CutsceneAction? Action(ActiveCutscene active) =>
-        ActiveCutsceneComponent is { } component && active.actionIndex < component.CutsceneActions.Count ? component.CutsceneActions[active.actionIndex] : null;
+        ActiveCutsceneComponent is { } component && active.ActionIndex < component.CutsceneActions.Count ? component.CutsceneActions[active.ActionIndex] : null;
 
     int Eligible()
     {
@@ -259,7 +259,7 @@ public sealed class CutsceneManager
             return 0;
         }
 
-        foreach (var id in cutsceneEtids)
+        foreach (var id in _cutsceneEtids)
         {
             if (player.CompletedCutscenes.Contains(id))
             {

@@ -18,41 +18,41 @@ public sealed class EnumeratorQueue : Node
     public const int TutorialPriority = 6;
     public const int FinalPriority = 999;
 
-    static readonly Logger Log = Logger.For<EnumeratorQueue>();
+    static readonly Logger _log = Logger.For<EnumeratorQueue>();
 
-    readonly List<QueueItem> queueItems = [];
-    bool isRunning;
+    readonly List<QueueItem> _queueItems = [];
+    bool _isRunning;
 
-    public float delayBeforeRemoveTask { get; set; }
-    public float delayBeforeTaskObject { get; set; } = 0.2f;
-    public float delayBeforeCutscene { get; set; } = 0.3f;
-    public float delayBeforePanToTask { get; set; } = 0.2f;
-    public float delayBeforeAddTask { get; set; } = 0.1f;
-    public float delayBeforeTutorial { get; set; } = 0.2f;
-    public float delayBeforeFinal { get; set; }
+    public float DelayBeforeRemoveTask { get; set; }
+    public float DelayBeforeTaskObject { get; set; } = 0.2f;
+    public float DelayBeforeCutscene { get; set; } = 0.3f;
+    public float DelayBeforePanToTask { get; set; } = 0.2f;
+    public float DelayBeforeAddTask { get; set; } = 0.1f;
+    public float DelayBeforeTutorial { get; set; } = 0.2f;
+    public float DelayBeforeFinal { get; set; }
 
     static EnumeratorQueue() => StaticState.Register(() => Instance = null);
 
     /// <summary>The one queue of the town, set when the town view is built; gone with the run that built it.</summary>
     public static EnumeratorQueue? Instance { get; set; }
 
-    public bool IsRunning => isRunning;
+    public bool IsRunning => _isRunning;
 
     /// <summary>Hands a sequence in; it runs with the others of its priority once the lower priorities are done.</summary>
     public void StartEnumarator(Func<Task> sequence, int priority)
     {
-        var item = queueItems.Find(i => i.Priority == priority);
+        var item = _queueItems.Find(i => i.Priority == priority);
         if (item is null)
         {
-            queueItems.Add(new QueueItem(priority, [sequence]));
-            queueItems.Sort((a, b) => a.Priority.CompareTo(b.Priority));
+            _queueItems.Add(new QueueItem(priority, [sequence]));
+            _queueItems.Sort((a, b) => a.Priority.CompareTo(b.Priority));
         }
         else
         {
             item.Sequences.Add(sequence);
         }
 
-        if (!isRunning && IsLive)
+        if (!_isRunning && IsLive)
         {
             _ = BeginQueue();
         }
@@ -61,7 +61,7 @@ public sealed class EnumeratorQueue : Node
     // Sequences handed in before the queue was on the stage start with its first frame there.
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (!isRunning && queueItems.Count > 0)
+        if (!_isRunning && _queueItems.Count > 0)
         {
             _ = BeginQueue();
         }
@@ -69,40 +69,40 @@ public sealed class EnumeratorQueue : Node
 
     public float GetDelay(int itemPriority) => itemPriority switch
     {
-        RemoveTaskPriority => delayBeforeRemoveTask,
-        TaskObjectPriority => delayBeforeTaskObject,
-        CutscenePriority => delayBeforeCutscene,
-        PanToTaskPriority => delayBeforePanToTask,
-        AddTaskPriority => delayBeforeAddTask,
-        TutorialPriority => delayBeforeTutorial,
-        FinalPriority => delayBeforeFinal,
+        RemoveTaskPriority => DelayBeforeRemoveTask,
+        TaskObjectPriority => DelayBeforeTaskObject,
+        CutscenePriority => DelayBeforeCutscene,
+        PanToTaskPriority => DelayBeforePanToTask,
+        AddTaskPriority => DelayBeforeAddTask,
+        TutorialPriority => DelayBeforeTutorial,
+        FinalPriority => DelayBeforeFinal,
         _ => 0,
     };
 
     async Task BeginQueue()
     {
-        isRunning = true;
+        _isRunning = true;
         try
         {
             // Everything handed in during this frame is sorted in before the first item is chosen.
             await EndOfFrame();
-            while (queueItems.Count > 0)
+            while (_queueItems.Count > 0)
             {
-                var item = queueItems[0];
+                var item = _queueItems[0];
                 var delay = GetDelay(item.Priority);
                 if (delay > 0)
                 {
                     await Delay(delay);
                 }
 
-                queueItems.Remove(item);
+                _queueItems.Remove(item);
                 var running = item.Sequences.Select(Run).ToList();
                 await Task.WhenAll(running);
             }
         }
         finally
         {
-            isRunning = false;
+            _isRunning = false;
         }
     }
 
@@ -115,7 +115,7 @@ public sealed class EnumeratorQueue : Node
         }
         catch (Exception e)
         {
-            Log.Error("A town presentation failed: " + e.Message);
+            _log.Error("A town presentation failed: " + e.Message);
         }
     }
 

@@ -15,10 +15,10 @@ public sealed class EpisodeListDialog : TownDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/EpisodeListDialog";
 
-    readonly Column episodeListContainer = new() { Name = "Episodes", Spacing = 24, FitContent = true, CrossAlign = Alignment.Center };
+    readonly Column _episodeListContainer = new() { Name = "Episodes", Spacing = 24, FitContent = true, CrossAlign = Alignment.Center };
 
     public EpisodeListDialog() =>
-        DialogFrame.Build(this, new Panel { Title = Loc.alize("episode_list"), Closed = Close, Children = [episodeListContainer] });
+        DialogFrame.Build(this, new Panel { Title = Loc.Alize("episode_list"), Closed = Close, Children = [_episodeListContainer] });
 
     public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
@@ -37,7 +37,7 @@ public sealed class EpisodeListDialog : TownDialog
             .Where(t => t.Components?.Episode is { } e && Feature.IsVisible(e.FeatureEtid));
         foreach (var template in episodes)
         {
-            episodeListContainer.Add(new EpisodeListItem(template, OnButtonClicked));
+            _episodeListContainer.Add(new EpisodeListItem(template, OnButtonClicked));
         }
     }
 

@@ -18,58 +18,58 @@ public sealed class EpisodeListItem : Node
         var episode = episodeEt.Components?.Episode ?? new EpisodeComponent();
         var id = episodeEt.EntityTemplateId;
         Add(new Box { Name = "Card", Fill = Fill.Solid(KitColors.Panel.Dark), Stroke = KitColors.Panel.Outline, StrokeWidth = 4, CornerRadius = 30, RaycastTarget = false }).Stretch();
-        episodeTitleText = Add(new TitleText(Loc.alize(episode.Title ?? new LocalizationKey()), KitColors.Honey, 54) { Name = "Title" });
-        episodeTitleText.Anchor = new Vector2(0.5f, 1);
-        episodeTitleText.Pivot = new Vector2(0.5f, 1);
-        episodeTitleText.AnchoredPosition = new Vector2(0, -20);
-        episodeTitleText.Size = new Vector2(920, 70);
+        EpisodeTitleText = Add(new TitleText(Loc.Alize(episode.Title ?? new LocalizationKey()), KitColors.Honey, 54) { Name = "Title" });
+        EpisodeTitleText.Anchor = new Vector2(0.5f, 1);
+        EpisodeTitleText.Pivot = new Vector2(0.5f, 1);
+        EpisodeTitleText.AnchoredPosition = new Vector2(0, -20);
+        EpisodeTitleText.Size = new Vector2(920, 70);
         // The description has the card below the title to itself, and shrinks rather than run up into the title.
-        episodeDescriptionText = Add(new BodyText("") { Name = "Description", Active = false, AutoSize = true });
-        episodeDescriptionText.Anchor = new Vector2(0, 1);
-        episodeDescriptionText.Pivot = new Vector2(0, 1);
-        episodeDescriptionText.AnchoredPosition = new Vector2(40, -95);
-        episodeDescriptionText.Size = new Vector2(600, 185);
-        selectButton = Place(new MainButton(Loc.alize("episode_select"), 280, 110) { Name = "Select", Active = false, Clicked = () => onBtnClicked("select", id) });
-        playButton = Place(new MainButton(Loc.alize("play_board"), 280, 110) { Name = "Play", Active = false, Clicked = () => onBtnClicked("play", id) });
-        otherActive = Add(new Badge("!", KitColors.Coral, 64) { Name = "OtherActive", Active = false });
-        otherActive.Anchor = new Vector2(1, 1);
-        otherActive.Pivot = new Vector2(0.6f, 0.6f);
+        EpisodeDescriptionText = Add(new BodyText("") { Name = "Description", Active = false, AutoSize = true });
+        EpisodeDescriptionText.Anchor = new Vector2(0, 1);
+        EpisodeDescriptionText.Pivot = new Vector2(0, 1);
+        EpisodeDescriptionText.AnchoredPosition = new Vector2(40, -95);
+        EpisodeDescriptionText.Size = new Vector2(600, 185);
+        SelectButton = Place(new MainButton(Loc.Alize("episode_select"), 280, 110) { Name = "Select", Active = false, Clicked = () => onBtnClicked("select", id) });
+        PlayButton = Place(new MainButton(Loc.Alize("play_board"), 280, 110) { Name = "Play", Active = false, Clicked = () => onBtnClicked("play", id) });
+        OtherActive = Add(new Badge("!", KitColors.Coral, 64) { Name = "OtherActive", Active = false });
+        OtherActive.Anchor = new Vector2(1, 1);
+        OtherActive.Pivot = new Vector2(0.6f, 0.6f);
 
         var player = GameState.Player;
         var active = player?.IsEpisodeActive() == true;
         if (!Feature.IsUnlocked(episode.FeatureEtid))
         {
             Describe(episode.PreviewDesc);
-            selectButton.Active = true;
-            selectButton.Interactable = false;
+            SelectButton.Active = true;
+            SelectButton.Interactable = false;
         }
         else if (active && player!.EpisodeState.EpisodeEtid != id)
         {
-            otherActive.Active = true;
-            selectButton.Active = true;
-            selectButton.Interactable = false;
+            OtherActive.Active = true;
+            SelectButton.Active = true;
+            SelectButton.Interactable = false;
         }
         else
         {
             Describe(episode.Desc);
-            (active ? (Node)playButton : selectButton).Active = true;
+            (active ? (Node)PlayButton : SelectButton).Active = true;
         }
     }
 
-    public TitleText episodeTitleText { get; }
+    public TitleText EpisodeTitleText { get; }
 
-    public BodyText episodeDescriptionText { get; }
+    public BodyText EpisodeDescriptionText { get; }
 
-    public Badge otherActive { get; }
+    public Badge OtherActive { get; }
 
-    public MainButton selectButton { get; }
+    public MainButton SelectButton { get; }
 
-    public MainButton playButton { get; }
+    public MainButton PlayButton { get; }
 
     void Describe(LocalizationKey? key)
     {
-        episodeDescriptionText.Text = Loc.alize(key ?? new LocalizationKey());
-        episodeDescriptionText.Active = true;
+        EpisodeDescriptionText.Text = Loc.Alize(key ?? new LocalizationKey());
+        EpisodeDescriptionText.Active = true;
     }
 
     MainButton Place(MainButton button)

@@ -12,13 +12,13 @@ namespace Tovaline.Client.Features.Town;
 /// </summary>
 public sealed class EpisodeManager : IEpisodeManager
 {
-    readonly EpisodesConfig m_episodesConfig;
+    readonly EpisodesConfig _episodesConfig;
 
     public EpisodeManager(EpisodesConfig config)
     {
-        m_episodesConfig = config;
+        _episodesConfig = config;
         GameEpisodes = config.TestMode ? [config.TestingEventConfig] : config.GameEpisodes;
-        TaskManager.Current?.taskCompleted += InitEpisodeSelectionButton;
+        TaskManager.Current?.TaskCompleted += InitEpisodeSelectionButton;
     }
 
     public IReadOnlyList<GameEpisode> GameEpisodes { get; }
@@ -54,9 +54,9 @@ public sealed class EpisodeManager : IEpisodeManager
         }
     }
 
-    public Timestamp CreateEpisodeEnd() => Timestamp.FromDateTime(m_episodesConfig.TestMode
-        ? GameClock.Now.AddMinutes(m_episodesConfig.DurationInTestMode)
-        : GameClock.Now.AddDays(m_episodesConfig.EpisodeDurationInDays));
+    public Timestamp CreateEpisodeEnd() => Timestamp.FromDateTime(_episodesConfig.TestMode
+        ? GameClock.Now.AddMinutes(_episodesConfig.DurationInTestMode)
+        : GameClock.Now.AddDays(_episodesConfig.EpisodeDurationInDays));
 
     public bool IsEpisodeFinished() => GameState.Player?.EpisodeEndTime is { } end && CheckEpisodeFinished(end);
 

@@ -18,13 +18,13 @@ public sealed class EpisodeOverDialog : SimpleMessageDialog<EpisodeOverDialog>
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Title = Loc.alize("episode_over_header"),
+            Title = Loc.Alize("episode_over_header"),
             TitleShade = KitColors.Coral,
             Closed = Close,
             Children =
             [
-                new BodyText(Loc.alize("episode_over_body")) { Name = "Body" },
-                new MainButton(Loc.alize("episode_over_back")) { Name = "BackToWorld", Clicked = BackToWorld },
+                new BodyText(Loc.Alize("episode_over_body")) { Name = "Body" },
+                new MainButton(Loc.Alize("episode_over_back")) { Name = "BackToWorld", Clicked = BackToWorld },
             ],
         });
 

@@ -17,42 +17,42 @@ public sealed class EpisodeProgressDialog : TownDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/EpisodeProgressDialog";
 
-    readonly Panel panel;
-    readonly Row currentRewardsContainer = RewardRow("Current", 140);
-    readonly Row nextRewardsContainer = RewardRow("Next", 140);
+    readonly Panel _panel;
+    readonly Row _currentRewardsContainer = RewardRow("Current", 140);
+    readonly Row _nextRewardsContainer = RewardRow("Next", 140);
 
     public EpisodeProgressDialog()
     {
-        claimRewardsButton = new MainButton(Loc.alize("episode_claim"), 420) { Name = "Claim", Clicked = ClaimRewards };
-        noRewardsButton = new MainButton(Loc.alize("episode_end"), 420) { Name = "NoRewards", Clicked = ClaimRewards };
-        panel = DialogFrame.Build(this, new Panel
+        ClaimRewardsButton = new MainButton(Loc.Alize("episode_claim"), 420) { Name = "Claim", Clicked = ClaimRewards };
+        NoRewardsButton = new MainButton(Loc.Alize("episode_end"), 420) { Name = "NoRewards", Clicked = ClaimRewards };
+        _panel = DialogFrame.Build(this, new Panel
         {
-            Title = Loc.alize("episode_title"),
+            Title = Loc.Alize("episode_title"),
             Closed = Close,
             Children =
             [
-                episodeProgressBar, new BodyText(Loc.alize("episode_earned")), currentRewardsContainer, noRewardsYetContainer,
-                new BodyText(Loc.alize("episode_next")), nextRewardsContainer, maxLevelContainer, noRewardsOverContainer,
-                claimRewardsButton, noRewardsButton,
+                EpisodeProgressBar, new BodyText(Loc.Alize("episode_earned")), _currentRewardsContainer, NoRewardsYetContainer,
+                new BodyText(Loc.Alize("episode_next")), _nextRewardsContainer, MaxLevelContainer, NoRewardsOverContainer,
+                ClaimRewardsButton, NoRewardsButton,
             ],
         });
     }
 
-    public ProgressBar episodeProgressBar { get; } = new(0, "", KitColors.Honey, 760, 64) { Name = "Progress" };
+    public ProgressBar EpisodeProgressBar { get; } = new(0, "", KitColors.Honey, 760, 64) { Name = "Progress" };
 
-    public MainButton claimRewardsButton { get; }
+    public MainButton ClaimRewardsButton { get; }
 
-    public MainButton noRewardsButton { get; }
+    public MainButton NoRewardsButton { get; }
 
-    public BodyText noRewardsYetContainer { get; } = new(Loc.alize("episode_no_rewards_yet")) { Name = "NoRewardsYet" };
+    public BodyText NoRewardsYetContainer { get; } = new(Loc.Alize("episode_no_rewards_yet")) { Name = "NoRewardsYet" };
 
-    public BodyText noRewardsOverContainer { get; } = new(Loc.alize("episode_no_rewards_over")) { Name = "NoRewardsOver", Active = false };
+    public BodyText NoRewardsOverContainer { get; } = new(Loc.Alize("episode_no_rewards_over")) { Name = "NoRewardsOver", Active = false };
 
-    public BodyText maxLevelContainer { get; } = new(Loc.alize("episode_max_level")) { Name = "MaxLevel", Active = false };
+    public BodyText MaxLevelContainer { get; } = new(Loc.Alize("episode_max_level")) { Name = "MaxLevel", Active = false };
 
-    public int curLevel { get; private set; }
+    public int CurLevel { get; private set; }
 
-    public bool maxLevel { get; private set; }
+    public bool MaxLevel { get; private set; }
 
     public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
@@ -63,34 +63,34 @@ public sealed class EpisodeProgressDialog : TownDialog
             return;
         }
 
-        panel.Title = Loc.alize(episode.Title ?? new LocalizationKey());
+        _panel.Title = Loc.Alize(episode.Title ?? new LocalizationKey());
         var isMax = false;
-        curLevel = player.GetEpisodeRewardLevel(player.EpisodeState.EpisodeEtid, ref isMax);
-        maxLevel = isMax;
+        CurLevel = player.GetEpisodeRewardLevel(player.EpisodeState.EpisodeEtid, ref isMax);
+        MaxLevel = isMax;
         var timeUp = player.IsEpisodeTimeUp();
-        claimRewardsButton.Active = timeUp && curLevel >= 2;
-        noRewardsButton.Active = timeUp && curLevel == 1;
+        ClaimRewardsButton.Active = timeUp && CurLevel >= 2;
+        NoRewardsButton.Active = timeUp && CurLevel == 1;
         UpdateBar(player);
-        maxLevelContainer.Active = maxLevel;
-        if (!maxLevel && curLevel - 1 < episode.RewardsList.Count)
+        MaxLevelContainer.Active = MaxLevel;
+        if (!MaxLevel && CurLevel - 1 < episode.RewardsList.Count)
         {
-            Fill(nextRewardsContainer, episode.RewardsList[curLevel - 1]);
+            Fill(_nextRewardsContainer, episode.RewardsList[CurLevel - 1]);
         }
 
-        noRewardsYetContainer.Active = curLevel < 2;
-        if (curLevel >= 2 && episode.RewardsList.Count > 0)
+        NoRewardsYetContainer.Active = CurLevel < 2;
+        if (CurLevel >= 2 && episode.RewardsList.Count > 0)
         {
-            Fill(currentRewardsContainer, episode.RewardsList[Math.Min(curLevel - 2, episode.RewardsList.Count - 1)]);
+            Fill(_currentRewardsContainer, episode.RewardsList[Math.Min(CurLevel - 2, episode.RewardsList.Count - 1)]);
         }
 
         if (timeUp)
         {
-            noRewardsOverContainer.Active = curLevel == 1;
-            noRewardsYetContainer.Active = false;
+            NoRewardsOverContainer.Active = CurLevel == 1;
+            NoRewardsYetContainer.Active = false;
         }
     }
 
-    public void ClaimRewards() => RunThenClose(Claim, claimRewardsButton, noRewardsButton);
+    public void ClaimRewards() => RunThenClose(Claim, ClaimRewardsButton, NoRewardsButton);
 
     async Task Claim()
     {
@@ -106,18 +106,18 @@ public sealed class EpisodeProgressDialog : TownDialog
     void UpdateBar(Player player)
     {
         var xp = player.EpisodeXp;
-        var lo = player.CalcEpisodeXpRequiredFoLevel(curLevel);
-        var hi = player.CalcEpisodeXpRequiredFoLevel(curLevel + 1);
-        if (maxLevel || hi <= lo)
+        var lo = player.CalcEpisodeXpRequiredFoLevel(CurLevel);
+        var hi = player.CalcEpisodeXpRequiredFoLevel(CurLevel + 1);
+        if (MaxLevel || hi <= lo)
         {
-            var last = player.EpisodeXpSteps is { Count: > 0 } steps && curLevel >= 2 ? steps[Math.Min(curLevel - 2, steps.Count - 1)] : 0;
-            episodeProgressBar.Value = 1;
-            episodeProgressBar.Caption = Text(last) + "/" + Text(last);
+            var last = player.EpisodeXpSteps is { Count: > 0 } steps && CurLevel >= 2 ? steps[Math.Min(CurLevel - 2, steps.Count - 1)] : 0;
+            EpisodeProgressBar.Value = 1;
+            EpisodeProgressBar.Caption = Text(last) + "/" + Text(last);
             return;
         }
 
-        episodeProgressBar.Value = Math.Clamp((xp - lo) / (float)(hi - lo), 0, 1);
-        episodeProgressBar.Caption = Text(xp - lo) + "/" + Text(hi - lo);
+        EpisodeProgressBar.Value = Math.Clamp((xp - lo) / (float)(hi - lo), 0, 1);
+        EpisodeProgressBar.Caption = Text(xp - lo) + "/" + Text(hi - lo);
     }
 
     static void Fill(Row container, EpisodeRewardList rewards)

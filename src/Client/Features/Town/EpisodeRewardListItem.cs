@@ -15,18 +15,18 @@ public sealed class EpisodeRewardListItem : Node
         Name = "EpisodeReward";
         Size = new Vector2(230, 130);
         var player = GameState.Player;
-        itemIconObj = Add(new Pill(AmountText(amount), player?.GetItemComponent(itemEtid)?.Meta?.ItemPrefab ?? "", 220, 74) { Name = "Icon" });
-        itemIconObj.Anchor = itemIconObj.Pivot = new Vector2(0.5f, 1);
-        nameText = Add(new BodyText(player is null ? "" : Merge.ItemNames.Of(player, itemEtid), 30) { Name = "ItemName", Align = TextAlign.Center });
-        nameText.Anchor = nameText.Pivot = new Vector2(0.5f, 0);
-        nameText.Size = new Vector2(230, 48);
+        ItemIconObj = Add(new Pill(AmountText(amount), player?.GetItemComponent(itemEtid)?.Meta?.ItemPrefab ?? "", 220, 74) { Name = "Icon" });
+        ItemIconObj.Anchor = ItemIconObj.Pivot = new Vector2(0.5f, 1);
+        NameText = Add(new BodyText(player is null ? "" : Merge.ItemNames.Of(player, itemEtid), 30) { Name = "ItemName", Align = TextAlign.Center });
+        NameText.Anchor = NameText.Pivot = new Vector2(0.5f, 0);
+        NameText.Size = new Vector2(230, 48);
     }
 
-    public Pill itemIconObj { get; }
+    public Pill ItemIconObj { get; }
 
-    public BodyText nameText { get; }
+    public BodyText NameText { get; }
 
-    public string ItemAmount => itemIconObj.Value;
+    public string ItemAmount => ItemIconObj.Value;
 
     public static string AmountText(int amount) => amount.ToString(CultureInfo.InvariantCulture) + "x";
 }

@@ -16,7 +16,7 @@ public sealed class EpisodeTimer : Label
         Color = KitColors.Text;
     }
 
-    public Label episodeTimerText => this;
+    public Label EpisodeTimerText => this;
 
     // Without a stored end the older model has started nothing, and there is nothing to count down.
     protected override void OnUpdate(float deltaSeconds)

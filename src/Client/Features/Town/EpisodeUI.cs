@@ -15,16 +15,16 @@ public sealed class EpisodeUI : Row
         Name = "EpisodeStrip";
         Spacing = 24;
         FitContent = true;
-        m_episodeListButton = Add(new SecondButton(Loc.alize("episode_list"), 300, 110) { Name = "EpisodeList", Active = false });
-        m_episodeButtons = [.. Enumerable.Range(0, episodes).Select(i => Add(new MainButton(Loc.alize("episode_title"), 300, 110) { Name = "Episode" + i, Active = false }))];
-        episodeTimer = Add(new EpisodeTimer { Active = false });
+        EpisodeListButton = Add(new SecondButton(Loc.Alize("episode_list"), 300, 110) { Name = "EpisodeList", Active = false });
+        EpisodeButtons = [.. Enumerable.Range(0, episodes).Select(i => Add(new MainButton(Loc.Alize("episode_title"), 300, 110) { Name = "Episode" + i, Active = false }))];
+        EpisodeTimer = Add(new EpisodeTimer { Active = false });
     }
 
-    public SecondButton m_episodeListButton { get; }
+    public SecondButton EpisodeListButton { get; }
 
-    public IReadOnlyList<MainButton> m_episodeButtons { get; }
+    public IReadOnlyList<MainButton> EpisodeButtons { get; }
 
-    public EpisodeTimer episodeTimer { get; }
+    public EpisodeTimer EpisodeTimer { get; }
 
     public void ShowEpisodeButton(int index) => SetEpisodeButton(index, true);
 
@@ -32,13 +32,13 @@ public sealed class EpisodeUI : Row
 
     public void EnableEpisode(int episodeButton) => ShowEpisodeButton(episodeButton);
 
-    public void ShowEpisodeListButton() => m_episodeListButton.Active = true;
+    public void ShowEpisodeListButton() => EpisodeListButton.Active = true;
 
-    public void HideEpisodeListButton() => m_episodeListButton.Active = false;
+    public void HideEpisodeListButton() => EpisodeListButton.Active = false;
 
     void SetEpisodeButton(int index, bool shown)
     {
-        m_episodeButtons[index].Active = shown;
-        episodeTimer.Active = shown;
+        EpisodeButtons[index].Active = shown;
+        EpisodeTimer.Active = shown;
     }
 }

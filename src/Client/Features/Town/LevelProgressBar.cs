@@ -14,33 +14,33 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
     {
         Name = "LevelProgressBar";
         Size = new Vector2(width + 90, 110);
-        playerLevelText = Add(new Badge("1", KitColors.Honey, 110) { Name = "Level" });
-        playerLevelText.Anchor = new Vector2(0, 0.5f);
-        playerLevelText.Pivot = new Vector2(0, 0.5f);
-        xpBarFill = Add(new ProgressBar(0, "", KitColors.Leaf, width, 56) { Name = "Xp" });
-        xpBarFill.Anchor = new Vector2(0, 0.5f);
-        xpBarFill.Pivot = new Vector2(0, 0.5f);
-        xpBarFill.AnchoredPosition = new Vector2(90, 0);
+        PlayerLevelText = Add(new Badge("1", KitColors.Honey, 110) { Name = "Level" });
+        PlayerLevelText.Anchor = new Vector2(0, 0.5f);
+        PlayerLevelText.Pivot = new Vector2(0, 0.5f);
+        XpBarFill = Add(new ProgressBar(0, "", KitColors.Leaf, width, 56) { Name = "Xp" });
+        XpBarFill.Anchor = new Vector2(0, 0.5f);
+        XpBarFill.Pivot = new Vector2(0, 0.5f);
+        XpBarFill.AnchoredPosition = new Vector2(90, 0);
         SetAsFirstSibling();
-        playerLevelText.SetAsLastSibling();
-        lvlUpVfx = Add(new Badge("!", KitColors.Coral, 56) { Name = "Ready" });
-        lvlUpVfx.Anchor = new Vector2(1, 1);
-        lvlUpVfx.Pivot = new Vector2(0.5f, 0.5f);
+        PlayerLevelText.SetAsLastSibling();
+        LvlUpVfx = Add(new Badge("!", KitColors.Coral, 56) { Name = "Ready" });
+        LvlUpVfx.Anchor = new Vector2(1, 1);
+        LvlUpVfx.Pivot = new Vector2(0.5f, 0.5f);
     }
 
-    public Badge playerLevelText { get; }
+    public Badge PlayerLevelText { get; }
 
     /// <summary>What a tap on the bar does; the HUD opens the level dialog.</summary>
     public Action? Clicked { get; init; }
 
     public CursorShape Cursor => Clicked is null ? CursorShape.Arrow : CursorShape.Hand;
 
-    public ProgressBar xpBarFill { get; }
+    public ProgressBar XpBarFill { get; }
 
-    public Badge lvlUpVfx { get; }
+    public Badge LvlUpVfx { get; }
 
     /// <summary>The rectangle experience rewards fly to.</summary>
-    public Node XpMarker => xpBarFill;
+    public Node XpMarker => XpBarFill;
 
     public void UpdateUI()
     {
@@ -51,10 +51,10 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
 
         var needed = player.GetXpRequiredForLevelUp();
         var xp = player.PlayerXp;
-        playerLevelText.Text = player.PlayerLevel.ToString(CultureInfo.InvariantCulture);
+        PlayerLevelText.Text = player.PlayerLevel.ToString(CultureInfo.InvariantCulture);
         SetXPBar(xp, needed);
-        xpBarFill.Caption = xp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
-        lvlUpVfx.Active = player.CheckLevelUp();
+        XpBarFill.Caption = xp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
+        LvlUpVfx.Active = player.CheckLevelUp();
     }
 
     public void OnPointerClick(PointerEvent pointer) => Clicked?.Invoke();
@@ -63,5 +63,5 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
     protected override bool CatchesPointer => Clicked is not null;
 
     /// <summary>The bar at the share of the need; experience beyond it shows a full bar.</summary>
-    public void SetXPBar(int xpAmt, int xpNeeded) => xpBarFill.Value = xpNeeded <= 0 ? 1 : Math.Clamp(xpAmt / (float)xpNeeded, 0, 1);
+    public void SetXPBar(int xpAmt, int xpNeeded) => XpBarFill.Value = xpNeeded <= 0 ? 1 : Math.Clamp(xpAmt / (float)xpNeeded, 0, 1);
 }

@@ -15,43 +15,43 @@ public sealed class PlayerLevelDialog : TownDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/PlayerLevelDialog";
 
-    readonly Row rewardsContainer = RewardRow("Rewards", 90);
+    readonly Row _rewardsContainer = RewardRow("Rewards", 90);
 
     public PlayerLevelDialog()
     {
-        levelUpButton = new MainButton(Loc.alize("level_up"), 420) { Name = "LevelUp", Clicked = OnLevelUpClicked };
-        levelPlay = new MainButton(Loc.alize("play_board"), 420) { Name = "Play", Clicked = OnPlayClicked };
+        LevelUpButton = new MainButton(Loc.Alize("level_up"), 420) { Name = "LevelUp", Clicked = OnLevelUpClicked };
+        LevelPlay = new MainButton(Loc.Alize("play_board"), 420) { Name = "Play", Clicked = OnPlayClicked };
         DialogFrame.Build(this, new Panel
         {
-            Title = Loc.alize("level_title"),
+            Title = Loc.Alize("level_title"),
             Closed = Close,
-            Children = [levelProgressBar, new BodyText(Loc.alize("level_rewards")), rewardsContainer, levelUpButton, levelPlay],
+            Children = [LevelProgressBar, new BodyText(Loc.Alize("level_rewards")), _rewardsContainer, LevelUpButton, LevelPlay],
         });
     }
 
-    public LevelProgressBar levelProgressBar { get; } = new();
+    public LevelProgressBar LevelProgressBar { get; } = new();
 
-    public MainButton levelUpButton { get; }
+    public MainButton LevelUpButton { get; }
 
-    public MainButton levelPlay { get; }
+    public MainButton LevelPlay { get; }
 
     public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
     public override void Show()
     {
         var ready = GameState.Player?.CheckLevelUp() == true;
-        levelUpButton.Active = ready;
-        levelPlay.Active = !ready && ServiceLocator.UI?.ActiveScene is WorldScene or null;
+        LevelUpButton.Active = ready;
+        LevelPlay.Active = !ready && ServiceLocator.UI?.ActiveScene is WorldScene or null;
         UpdateUI();
     }
 
     public void UpdateUI()
     {
-        levelProgressBar.UpdateUI();
-        rewardsContainer.DestroyChildren();
+        LevelProgressBar.UpdateUI();
+        _rewardsContainer.DestroyChildren();
         foreach (var grant in GameState.Player?.GetPlayerLevelRewards(GameState.Player.PlayerLevel) ?? [])
         {
-            rewardsContainer.Add(new RewardListItem(grant));
+            _rewardsContainer.Add(new RewardListItem(grant));
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class PlayerLevelDialog : TownDialog
         Close();
     }
 
-    void OnLevelUpClicked() => RunThenClose(LevelUp, levelUpButton);
+    void OnLevelUpClicked() => RunThenClose(LevelUp, LevelUpButton);
 
     async Task LevelUp()
     {

@@ -11,13 +11,13 @@ namespace Tovaline.Client.Features.Town;
 /// </summary>
 public sealed class PollentideAnimBehaviour : Node
 {
-    readonly CutoutFigure figure;
+    readonly CutoutFigure _figure;
 
     PollentideAnimBehaviour(CutoutFigure figure)
     {
         Name = "Pollentide";
         Size = Vector2.Zero;
-        this.figure = Add(figure);
+        this._figure = Add(figure);
         AddMovements(figure);
     }
 
@@ -28,13 +28,13 @@ public sealed class PollentideAnimBehaviour : Node
         return CharacterRig.Load(folder) is { } rig && CharacterFigures.IsWinged(rig) ? new PollentideAnimBehaviour(CharacterFigures.Bee(folder, rig)) : null;
     }
 
-    public string? CurrentAnimation => figure.CurrentAnimation;
+    public string? CurrentAnimation => _figure.CurrentAnimation;
 
     /// <summary>Plays the movement over and over, replacing what plays.</summary>
-    public void Loop(string animName) => figure.SetAnimation(animName, true);
+    public void Loop(string animName) => _figure.SetAnimation(animName, true);
 
     /// <summary>Plays the movement once, now or after what plays; completes when it ends.</summary>
-    public Task OneShot(string animName, bool queue) => queue ? figure.AddAnimation(animName, false) : figure.SetAnimation(animName, false);
+    public Task OneShot(string animName, bool queue) => queue ? _figure.AddAnimation(animName, false) : _figure.SetAnimation(animName, false);
 
     static void AddMovements(CutoutFigure figure)
     {

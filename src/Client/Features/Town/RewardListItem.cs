@@ -13,11 +13,11 @@ public sealed class RewardListItem : Node
         Name = "Reward";
         var amount = "+" + Math.Max(1, grant.GrantAmount).ToString(CultureInfo.InvariantCulture);
         var icon = IconOf(grant);
-        itemIconObj = Add(new Pill(amount, icon, 220, 74, iconInside: !icon.StartsWith("UI/", StringComparison.Ordinal)));
-        Size = itemIconObj.Size;
+        ItemIconObj = Add(new Pill(amount, icon, 220, 74, iconInside: !icon.StartsWith("UI/", StringComparison.Ordinal)));
+        Size = ItemIconObj.Size;
     }
 
-    public Pill itemIconObj { get; }
+    public Pill ItemIconObj { get; }
 
     static string IconOf(Grant grant) => grant.GrantSubjectId switch
     {

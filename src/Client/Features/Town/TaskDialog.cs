@@ -20,40 +20,40 @@ public sealed class TaskDialog : TownDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/TaskDialog";
 
-    readonly Panel panel;
-    readonly Row itemsContainer = new() { Name = "Items", Size = new Vector2(980, 230), Spacing = 30, MainAlign = Alignment.Center };
-    readonly Row rewardsContainer = RewardRow("Rewards", 90);
-    readonly BodyText levelReqText = new("") { Name = "Level" };
+    readonly Panel _panel;
+    readonly Row _itemsContainer = new() { Name = "Items", Size = new Vector2(980, 230), Spacing = 30, MainAlign = Alignment.Center };
+    readonly Row _rewardsContainer = RewardRow("Rewards", 90);
+    readonly BodyText _levelReqText = new("") { Name = "Level" };
 
     public TaskDialog()
     {
-        completeButton = new MainButton(Loc.alize("task_complete"), 420) { Name = "Complete", Clicked = OnCompleteClicked };
-        playButton = new SecondButton(Loc.alize("task_go_to_board"), 420) { Name = "Play", Clicked = OnPlayClicked };
-        forceCompleteTask = new SecondButton(Loc.alize("task_force_complete"), 300, 90) { Name = "ForceComplete", Clicked = ForceCompleteOnClicked };
-        panel = DialogFrame.Build(this, new Panel
+        CompleteButton = new MainButton(Loc.Alize("task_complete"), 420) { Name = "Complete", Clicked = OnCompleteClicked };
+        PlayButton = new SecondButton(Loc.Alize("task_go_to_board"), 420) { Name = "Play", Clicked = OnPlayClicked };
+        ForceCompleteTask = new SecondButton(Loc.Alize("task_force_complete"), 300, 90) { Name = "ForceComplete", Clicked = ForceCompleteOnClicked };
+        _panel = DialogFrame.Build(this, new Panel
         {
             Title = "",
             Closed = Close,
-            Children = [levelReqText, itemsContainer, new BodyText(Loc.alize("task_rewards")), rewardsContainer, completeButton, playButton, forceCompleteTask],
+            Children = [_levelReqText, _itemsContainer, new BodyText(Loc.Alize("task_rewards")), _rewardsContainer, CompleteButton, PlayButton, ForceCompleteTask],
         });
     }
 
-    public MainButton completeButton { get; }
+    public MainButton CompleteButton { get; }
 
-    public SecondButton playButton { get; }
+    public SecondButton PlayButton { get; }
 
-    public SecondButton forceCompleteTask { get; }
+    public SecondButton ForceCompleteTask { get; }
 
-    public Row ItemsContainer => itemsContainer;
+    public Row ItemsContainer => _itemsContainer;
 
-    public string taskNameText => panel.Title ?? "";
+    public string TaskNameText => _panel.Title ?? "";
 
-    int TaskEtid => ParametersAs<Params>().taskEtid;
+    int TaskEtid => ParametersAs<Params>().TaskEtid;
 
     /// <summary>Opens the dialog of the task.</summary>
     public static Params Display(int taskEtid)
     {
-        var parameters = new Params { AssetName = Asset, taskEtid = taskEtid };
+        var parameters = new Params { AssetName = Asset, TaskEtid = taskEtid };
         ServiceLocator.UI?.ShowDialog(parameters);
         return parameters;
     }
@@ -61,28 +61,28 @@ public sealed class TaskDialog : TownDialog
     public override void Show()
     {
         var task = EntityTemplate.Get(TaskEtid)?.Components?.Task ?? new TaskComponent();
-        panel.Title = Loc.alize(task.DisplayName ?? new LocalizationKey());
-        levelReqText.Active = task.RequiredLevel > 0;
-        levelReqText.Text = Loc.alize(LocalizationSheet.General, "task_level_needed", new Dictionary<string, string?> { ["level"] = Text(task.RequiredLevel) });
+        _panel.Title = Loc.Alize(task.DisplayName ?? new LocalizationKey());
+        _levelReqText.Active = task.RequiredLevel > 0;
+        _levelReqText.Text = Loc.Alize(LocalizationSheet.General, "task_level_needed", new Dictionary<string, string?> { ["level"] = Text(task.RequiredLevel) });
         foreach (var need in task.RequiredItems)
         {
-            itemsContainer.Add(new TaskListSingleItem(need));
+            _itemsContainer.Add(new TaskListSingleItem(need));
         }
 
         foreach (var reward in task.CompletionRewards)
         {
-            rewardsContainer.Add(new RewardListItem(reward));
+            _rewardsContainer.Add(new RewardListItem(reward));
         }
 
         var canComplete = TaskManager.Current?.CanTaskBeCompleted(TaskEtid) == true;
-        completeButton.Active = canComplete;
-        playButton.Active = !canComplete;
-        forceCompleteTask.Active = !GameConstants.IsReleaseBuild;
+        CompleteButton.Active = canComplete;
+        PlayButton.Active = !canComplete;
+        ForceCompleteTask.Active = !GameConstants.IsReleaseBuild;
     }
 
-    void OnCompleteClicked() => RunThenClose(() => Complete(false), completeButton);
+    void OnCompleteClicked() => RunThenClose(() => Complete(false), CompleteButton);
 
-    void ForceCompleteOnClicked() => RunThenClose(() => Complete(true), completeButton);
+    void ForceCompleteOnClicked() => RunThenClose(() => Complete(true), CompleteButton);
 
     void OnPlayClicked()
     {
@@ -98,6 +98,6 @@ public sealed class TaskDialog : TownDialog
     /// <summary>The task the dialog shows.</summary>
     public sealed class Params : BaseDialogParams
     {
-        public int taskEtid { get; init; }
+        public int TaskEtid { get; init; }
     }
 }

@@ -14,10 +14,10 @@ public sealed class TaskListDialog : BaseDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/TaskListDialog";
 
-    readonly Column taskListContainer = new() { Name = "Tasks", Spacing = 24, FitContent = true, CrossAlign = Alignment.Center };
+    readonly Column _taskListContainer = new() { Name = "Tasks", Spacing = 24, FitContent = true, CrossAlign = Alignment.Center };
 
     public TaskListDialog() =>
-        DialogFrame.Build(this, new Panel { Title = Loc.alize("task_list"), Closed = Close, Children = [taskListContainer] });
+        DialogFrame.Build(this, new Panel { Title = Loc.Alize("task_list"), Closed = Close, Children = [_taskListContainer] });
 
     public static BaseDialogParams Display() => BaseDialogParams.Show(Asset);
 
@@ -43,7 +43,7 @@ public sealed class TaskListDialog : BaseDialog
 
         foreach (var id in SortedTasks(tasks).Take(4))
         {
-            taskListContainer.Add(new TaskListItem(id, tasks.CanTaskBeCompleted(id), OnShowTask) { Size = new Vector2(1000, 300) });
+            _taskListContainer.Add(new TaskListItem(id, tasks.CanTaskBeCompleted(id), OnShowTask) { Size = new Vector2(1000, 300) });
         }
 
         ServiceLocator.WorldManager?.UpdateWorldTasks();

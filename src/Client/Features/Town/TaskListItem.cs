@@ -23,22 +23,22 @@ public sealed class TaskListItem : Node
             row.Add(new TaskListSingleItem(need) { Scale = new Vector2(0.8f) });
         }
 
-        var title = Add(new BodyText(task.RequiredItems.Count > 0 ? Loc.alize(task.DisplayName ?? new LocalizationKey()) : "") { Name = "Name" });
+        var title = Add(new BodyText(task.RequiredItems.Count > 0 ? Loc.Alize(task.DisplayName ?? new LocalizationKey()) : "") { Name = "Name" });
         title.Anchor = new Vector2(0, 1);
         title.Pivot = new Vector2(0, 1);
         title.AnchoredPosition = new Vector2(30, -12);
         title.Size = new Vector2(640, 60);
-        showButton = Add(new MainButton(Loc.alize("task_show"), 240, 100) { Name = "Show", Clicked = () => onShowTask(taskEtid) });
-        showButton.Anchor = new Vector2(1, 0.5f);
-        showButton.Pivot = new Vector2(1, 0.5f);
-        showButton.AnchoredPosition = new Vector2(-30, 0);
-        redBadgeNotification = Add(new Badge("!", KitColors.Coral, 64) { Name = "Ready" });
-        redBadgeNotification.Anchor = new Vector2(1, 1);
-        redBadgeNotification.Pivot = new Vector2(0.6f, 0.6f);
-        redBadgeNotification.Active = ready;
+        ShowButton = Add(new MainButton(Loc.Alize("task_show"), 240, 100) { Name = "Show", Clicked = () => onShowTask(taskEtid) });
+        ShowButton.Anchor = new Vector2(1, 0.5f);
+        ShowButton.Pivot = new Vector2(1, 0.5f);
+        ShowButton.AnchoredPosition = new Vector2(-30, 0);
+        RedBadgeNotification = Add(new Badge("!", KitColors.Coral, 64) { Name = "Ready" });
+        RedBadgeNotification.Anchor = new Vector2(1, 1);
+        RedBadgeNotification.Pivot = new Vector2(0.6f, 0.6f);
+        RedBadgeNotification.Active = ready;
     }
 
-    public MainButton showButton { get; }
+    public MainButton ShowButton { get; }
 
-    public Badge redBadgeNotification { get; }
+    public Badge RedBadgeNotification { get; }
 }

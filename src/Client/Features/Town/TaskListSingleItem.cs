@@ -24,7 +24,7 @@ public sealed class TaskListSingleItem : Node
         var prefab = player?.GetItemComponent(taskItemReq.ItemEtid)?.Meta?.ItemPrefab ?? "";
         var icon = card.Add(new Image(prefab) { Name = "Icon", RaycastTarget = false, PreserveAspect = true });
         icon.Stretch(18, 18, 18, 18);
-        amountText = Add(new Label(count.ToString(CultureInfo.InvariantCulture) + "/" + taskItemReq.Amount.ToString(CultureInfo.InvariantCulture))
+        AmountText = Add(new Label(count.ToString(CultureInfo.InvariantCulture) + "/" + taskItemReq.Amount.ToString(CultureInfo.InvariantCulture))
         {
             Name = "Amount",
             FontSize = 44,
@@ -32,16 +32,16 @@ public sealed class TaskListSingleItem : Node
             Color = KitColors.Text,
             Align = TextAlign.Center,
         });
-        amountText.Size = new Vector2(200, 56);
-        amountText.Anchor = new Vector2(0.5f, 0);
-        amountText.Pivot = new Vector2(0.5f, 0);
-        haveAllItemsIndicator = card.Add(new CheckBadge(58) { Name = "HaveAll" });
-        haveAllItemsIndicator.Anchor = new Vector2(1, 1);
-        haveAllItemsIndicator.Pivot = new Vector2(0.7f, 0.7f);
-        haveAllItemsIndicator.Active = count >= taskItemReq.Amount;
+        AmountText.Size = new Vector2(200, 56);
+        AmountText.Anchor = new Vector2(0.5f, 0);
+        AmountText.Pivot = new Vector2(0.5f, 0);
+        HaveAllItemsIndicator = card.Add(new CheckBadge(58) { Name = "HaveAll" });
+        HaveAllItemsIndicator.Anchor = new Vector2(1, 1);
+        HaveAllItemsIndicator.Pivot = new Vector2(0.7f, 0.7f);
+        HaveAllItemsIndicator.Active = count >= taskItemReq.Amount;
     }
 
-    public Label amountText { get; }
+    public Label AmountText { get; }
 
-    public CheckBadge haveAllItemsIndicator { get; }
+    public CheckBadge HaveAllItemsIndicator { get; }
 }

@@ -13,9 +13,9 @@ public sealed class TouchHandler(Func<InputSystem?> input)
     /// <summary>Pixels of pinch that one wheel notch makes.</summary>
     public const float WheelPinch = 60;
 
-    Vector2 lastEditorPosition;
-    bool hasMouseDown;
-    List<Touch> activeTouches = [];
+    Vector2 _lastEditorPosition;
+    bool _hasMouseDown;
+    List<Touch> _activeTouches = [];
 
     /// <summary>Called with the last and the current screen position of a dragging finger.</summary>
     public Action<Vector2, Vector2>? OnDrag { get; set; }
@@ -23,7 +23,7 @@ public sealed class TouchHandler(Func<InputSystem?> input)
     /// <summary>Called with both finger positions and the change of the distance between them, in pixels.</summary>
     public Action<Vector2, Vector2, float>? OnPinch { get; set; }
 
-    public void Init() => activeTouches = [];
+    public void Init() => _activeTouches = [];
 
     /// <summary>The poll of a frame.</summary>
     public void CheckForInput() => Mobile();
@@ -31,17 +31,17 @@ public sealed class TouchHandler(Func<InputSystem?> input)
     public void Mobile()
     {
         UpdateActiveTouches();
-        if (activeTouches.Count == 1)
+        if (_activeTouches.Count == 1)
         {
-            var touch = activeTouches[0];
+            var touch = _activeTouches[0];
             if (touch.DeltaSinceLastFrame != Vector2.Zero)
             {
                 OnDrag?.Invoke(touch.Position - touch.DeltaSinceLastFrame, touch.Position);
             }
         }
-        else if (activeTouches.Count == 2)
+        else if (_activeTouches.Count == 2)
         {
-            var (a, b) = (activeTouches[0], activeTouches[1]);
+            var (a, b) = (_activeTouches[0], _activeTouches[1]);
             if (a.DeltaSinceLastFrame != Vector2.Zero || b.DeltaSinceLastFrame != Vector2.Zero)
             {
                 var before = Vector2.Distance(a.Position - a.DeltaSinceLastFrame, b.Position - b.DeltaSinceLastFrame);
@@ -57,7 +57,7 @@ public sealed class TouchHandler(Func<InputSystem?> input)
     public void UpdateActiveTouches()
     {
         var touches = input()?.Touches ?? [];
-        if (touches.Count == 0 && activeTouches.Count == 0)
+        if (touches.Count == 0 && _activeTouches.Count == 0)
         {
             return;
         }
@@ -65,20 +65,20 @@ public sealed class TouchHandler(Func<InputSystem?> input)
         HashSet<int> seen = [];
         foreach (var touch in touches)
         {
-            var known = activeTouches.FindIndex(t => t.FingerId == touch.FingerId);
+            var known = _activeTouches.FindIndex(t => t.FingerId == touch.FingerId);
             if (known >= 0)
             {
-                activeTouches[known] = touch;
+                _activeTouches[known] = touch;
                 seen.Add(touch.FingerId);
             }
-            else if (activeTouches.Count > 0 || input()?.IsOverUI(touch.Position) != true)
+            else if (_activeTouches.Count > 0 || input()?.IsOverUI(touch.Position) != true)
             {
-                activeTouches.Add(touch);
+                _activeTouches.Add(touch);
                 seen.Add(touch.FingerId);
             }
         }
 
-        activeTouches.RemoveAll(t => !seen.Contains(t.FingerId));
+        _activeTouches.RemoveAll(t => !seen.Contains(t.FingerId));
     }
 
     /// <summary>The mouse reading for a machine that reports no fingers: the left button drags, the wheel zooms about the pointer.</summary>
@@ -92,26 +92,26 @@ public sealed class TouchHandler(Func<InputSystem?> input)
         var mouse = device.MousePosition;
         if (device.IsMouseDown && device.Touches.Any(t => t.FingerId == InputSystem.MouseId && t.Phase == TouchPhase.Began))
         {
-            hasMouseDown = true;
-            lastEditorPosition = mouse;
+            _hasMouseDown = true;
+            _lastEditorPosition = mouse;
         }
         else if (device.IsMouseDown)
         {
-            if (!hasMouseDown)
+            if (!_hasMouseDown)
             {
-                hasMouseDown = true;
-                lastEditorPosition = mouse;
+                _hasMouseDown = true;
+                _lastEditorPosition = mouse;
             }
 
-            if (mouse != lastEditorPosition)
+            if (mouse != _lastEditorPosition)
             {
-                OnDrag?.Invoke(lastEditorPosition, mouse);
-                lastEditorPosition = mouse;
+                OnDrag?.Invoke(_lastEditorPosition, mouse);
+                _lastEditorPosition = mouse;
             }
         }
-        else if (hasMouseDown)
+        else if (_hasMouseDown)
         {
-            hasMouseDown = false;
+            _hasMouseDown = false;
         }
         else if (device.WheelDelta.Y != 0)
         {

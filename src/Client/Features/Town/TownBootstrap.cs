@@ -16,10 +16,10 @@ namespace Tovaline.Client.Features.Town;
 public static class TownBootstrap
 {
     /// <summary>Where a building's shadow is centred in its 256 × 256 picture.</summary>
-    static readonly Vector2 BuildingGround = new(128, 232);
+    static readonly Vector2 _buildingGround = new(128, 232);
 
     /// <summary>Where a smaller piece's shadow is centred in its 128 × 128 picture.</summary>
-    static readonly Vector2 PieceGround = new(64, 112);
+    static readonly Vector2 _pieceGround = new(64, 112);
 
     /// <summary>
     /// The town's scene and dialogs by their paths; the merge scene's way home leads to the town, and its items
@@ -51,7 +51,7 @@ public static class TownBootstrap
         {
             if (!Resources.Exists(prefab))
             {
-                var ground = prefab.Contains("/Buildings/", StringComparison.Ordinal) ? BuildingGround : PieceGround;
+                var ground = prefab.Contains("/Buildings/", StringComparison.Ordinal) ? _buildingGround : _pieceGround;
                 Resources.Register(prefab, () => new WorldTaskObject(prefab, ground));
             }
         }

@@ -7,16 +7,16 @@ public sealed partial class WorldController
     /// <summary>Where one character stands, whether it walks or a cutscene holds it, and its figure once made.</summary>
     public sealed class CharacterState(int chatacterEtid)
     {
-        public int chatacterEtid { get; } = chatacterEtid;
+        public int ChatacterEtid { get; } = chatacterEtid;
 
-        public string? onMarkerId { get; set; }
+        public string? OnMarkerId { get; set; }
 
-        public CharacterWorldView? characterInstance { get; set; }
+        public CharacterWorldView? CharacterInstance { get; set; }
 
-        public bool isPatrolling { get; set; }
+        public bool IsPatrolling { get; set; }
 
-        public bool inCutscene { get; set; }
+        public bool InCutscene { get; set; }
 
-        public bool IsOnMarker => !string.IsNullOrEmpty(onMarkerId);
+        public bool IsOnMarker => !string.IsNullOrEmpty(OnMarkerId);
     }
 }

@@ -10,23 +10,23 @@ namespace Tovaline.Client.Features.Town;
 // in view, chosen at random; awake ones on patrol markers walk on from there; cutscenes place, take and wake them.
 public sealed partial class WorldController
 {
-    readonly List<WorldMarker> characterMarkers = [];
-    readonly List<CharacterState> characterStates = [];
-    readonly List<PatrolState> patrolStates = [];
-    double characterUpdateTimestamp;
+    readonly List<WorldMarker> _characterMarkers = [];
+    readonly List<CharacterState> _characterStates = [];
+    readonly List<PatrolState> _patrolStates = [];
+    double _characterUpdateTimestamp;
 
-    public IReadOnlyList<PatrolState> PatrolStates => patrolStates;
+    public IReadOnlyList<PatrolState> PatrolStates => _patrolStates;
 
     public void InitWorldMarkers(WorldComponent worldComponent)
     {
-        worldMarkers.Clear();
-        characterMarkers.Clear();
+        _worldMarkers.Clear();
+        _characterMarkers.Clear();
         foreach (var marker in worldComponent.WorldMarkers)
         {
-            worldMarkers[marker.Id] = marker;
+            _worldMarkers[marker.Id] = marker;
             if (marker.CharacterMarker)
             {
-                characterMarkers.Add(marker);
+                _characterMarkers.Add(marker);
             }
         }
     }
@@ -34,11 +34,11 @@ public sealed partial class WorldController
     /// <summary>One state per character of the content, in the content's order.</summary>
     public void InitCharacterStates()
     {
-        characterStates.Clear();
-        patrolStates.Clear();
+        _characterStates.Clear();
+        _patrolStates.Clear();
         foreach (var template in GameState.Player?.GetEntityTemplatesByTag(EntityTag.Character, false) ?? [])
         {
-            characterStates.Add(new CharacterState(template.EntityTemplateId));
+            _characterStates.Add(new CharacterState(template.EntityTemplateId));
         }
     }
 
@@ -46,9 +46,9 @@ public sealed partial class WorldController
     public void UpdateWorldCharacters()
     {
         List<WorldMarker>? visible = null;
-        foreach (var state in characterStates)
+        foreach (var state in _characterStates)
         {
-            if (state.inCutscene || state.isPatrolling || (state.IsOnMarker && IsMarkerVisible(state.onMarkerId!)) || !CanPlaceCharacterInWorld(state))
+            if (state.InCutscene || state.IsPatrolling || (state.IsOnMarker && IsMarkerVisible(state.OnMarkerId!)) || !CanPlaceCharacterInWorld(state))
             {
                 continue;
             }
@@ -60,47 +60,47 @@ public sealed partial class WorldController
 
     public void UpdatePatrollingCharacters()
     {
-        foreach (var patrol in patrolStates.ToArray())
+        foreach (var patrol in _patrolStates.ToArray())
         {
             UpdatePatrolState(patrol);
         }
     }
 
-    public CharacterState? GetCharacterState(int characterEtid) => characterStates.FirstOrDefault(s => s.chatacterEtid == characterEtid);
+    public CharacterState? GetCharacterState(int characterEtid) => _characterStates.FirstOrDefault(s => s.ChatacterEtid == characterEtid);
 
     public bool IsAnyCharacterOnMarker(WorldMarker marker, out CharacterState? state)
     {
-        state = characterStates.FirstOrDefault(s => s.onMarkerId == marker.Id);
+        state = _characterStates.FirstOrDefault(s => s.OnMarkerId == marker.Id);
         return state is not null;
     }
 
     /// <summary>Takes the character off its marker and fades it out; a walk it is on goes on.</summary>
     public void RemoveCharacterFromMarker(CharacterState state)
     {
-        state.onMarkerId = null;
-        state.characterInstance?.Hide();
+        state.OnMarkerId = null;
+        state.CharacterInstance?.Hide();
     }
 
     public void PlaceCharacterOnMarker(CharacterState state, WorldMarker marker)
     {
         var inView = IsCharacterInView(state);
         var awake = IsCharacterAwake(state);
-        if (state.characterInstance is null)
+        if (state.CharacterInstance is null)
         {
             if (Character(state)?.WorldPrefab is not { } prefab || Create(prefab) is not CharacterWorldView view)
             {
                 return;
             }
 
-            view.SetParent(container, keepScreenPosition: false);
-            state.characterInstance = view;
+            view.SetParent(_container, keepScreenPosition: false);
+            state.CharacterInstance = view;
         }
 
-        Log.Debug("Placing character " + EntityTemplate.GetName(state.chatacterEtid) + " on marker " + marker.Id);
-        state.onMarkerId = marker.Id;
-        state.characterInstance.Active = true;
-        state.characterInstance.Place(ToLocal(marker.X, marker.Y), awake, inView);
-        StandInLine(state.characterInstance, ToLocal(marker.X, marker.Y).Y);
+        _log.Debug("Placing character " + EntityTemplate.GetName(state.ChatacterEtid) + " on marker " + marker.Id);
+        state.OnMarkerId = marker.Id;
+        state.CharacterInstance.Active = true;
+        state.CharacterInstance.Place(ToLocal(marker.X, marker.Y), awake, inView);
+        StandInLine(state.CharacterInstance, ToLocal(marker.X, marker.Y).Y);
         if (marker.PatrolMarker && awake)
         {
             CreatePatrol(state, marker);
@@ -118,15 +118,15 @@ public sealed partial class WorldController
     public bool CanPlaceCharacterOnMarker(CharacterState state, WorldMarker marker) =>
         marker.CharacterMarker
         && Passes(marker.CharacterShowReqs)
-        && (marker.RestrictToCharacterEtids.Count == 0 || marker.RestrictToCharacterEtids.Contains(state.chatacterEtid))
+        && (marker.RestrictToCharacterEtids.Count == 0 || marker.RestrictToCharacterEtids.Contains(state.ChatacterEtid))
         && (!IsAnyCharacterOnMarker(marker, out var there) || there == state);
 
-    public bool IsMarkerVisible(string markerId) => worldMarkers.TryGetValue(markerId, out var marker) && IsMarkerVisible(marker);
+    public bool IsMarkerVisible(string markerId) => _worldMarkers.TryGetValue(markerId, out var marker) && IsMarkerVisible(marker);
 
     public bool IsMarkerVisible(WorldMarker marker) => IsInCameraView(UnitBox(GetWorldMarkerPosition(marker)));
 
     public bool IsCharacterInView(CharacterState state) =>
-        state.characterInstance is { } view && (state.isPatrolling || state.IsOnMarker) && IsInCameraView(UnitBox(GetWorldPosition(view.AnchoredPosition)));
+        state.CharacterInstance is { } view && (state.IsPatrolling || state.IsOnMarker) && IsInCameraView(UnitBox(GetWorldPosition(view.AnchoredPosition)));
 
     /// <summary>Whether a box touches the visible rectangle.</summary>
     public bool IsInCameraView(Rect box)
@@ -135,13 +135,13 @@ public sealed partial class WorldController
         return !(box.Max.X < view.Min.X || box.Min.X > view.Max.X || box.Max.Y < view.Min.Y || box.Min.Y > view.Max.Y);
     }
 
-    public List<WorldMarker> GetVisibleCharacterMarkers() => [.. characterMarkers.Where(IsMarkerVisible)];
+    public List<WorldMarker> GetVisibleCharacterMarkers() => [.. _characterMarkers.Where(IsMarkerVisible)];
 
     /// <summary>The markers the character may go to; none when it already stands on its patrol route in view.</summary>
     public List<WorldMarker>? GetViableCharacterMarkers(List<WorldMarker> visibleMarkers, CharacterState state)
     {
         List<WorldMarker> viable = [.. visibleMarkers.Where(m => CanPlaceCharacterOnMarker(state, m))];
-        if (state.IsOnMarker && worldMarkers.TryGetValue(state.onMarkerId!, out var current) && current.PatrolMarker
+        if (state.IsOnMarker && _worldMarkers.TryGetValue(state.OnMarkerId!, out var current) && current.PatrolMarker
             && viable.Any(m => m.PatrolRouteId == current.PatrolRouteId))
         {
             return null;
@@ -180,21 +180,21 @@ public sealed partial class WorldController
             return;
         }
 
-        if (!worldMarkers.TryGetValue(markerId, out var marker))
+        if (!_worldMarkers.TryGetValue(markerId, out var marker))
         {
-            Log.Error("Could not find marker with id " + markerId);
+            _log.Error("Could not find marker with id " + markerId);
             return;
         }
 
-        state.inCutscene = true;
-        Log.Debug("Placing cutscene character " + EntityTemplate.GetName(characterEtid) + " on marker " + markerId);
-        if (state.onMarkerId == markerId)
+        state.InCutscene = true;
+        _log.Debug("Placing cutscene character " + EntityTemplate.GetName(characterEtid) + " on marker " + markerId);
+        if (state.OnMarkerId == markerId)
         {
-            Log.Debug("Character already on marker");
+            _log.Debug("Character already on marker");
             return;
         }
 
-        Log.Debug("Character currently on marker " + state.onMarkerId);
+        _log.Debug("Character currently on marker " + state.OnMarkerId);
         if (IsAnyCharacterOnMarker(marker, out var other) && other != state)
         {
             RemoveCharacterFromMarker(other!);
@@ -210,7 +210,7 @@ public sealed partial class WorldController
             return;
         }
 
-        state.inCutscene = true;
+        state.InCutscene = true;
         RemovePatrolState(state);
         RemoveCharacterFromMarker(state);
     }
@@ -218,7 +218,7 @@ public sealed partial class WorldController
     /// <summary>Wakes a sleeper on its marker; one whose requirements already pass shows awake anyway.</summary>
     public void ForceWakeCharacter(int characterEtid)
     {
-        if (GetCharacterState(characterEtid) is { characterInstance: { } view, IsOnMarker: true } state && !IsCharacterAwake(state))
+        if (GetCharacterState(characterEtid) is { CharacterInstance: { } view, IsOnMarker: true } state && !IsCharacterAwake(state))
         {
             view.WakeUp();
         }
@@ -227,16 +227,16 @@ public sealed partial class WorldController
     /// <summary>Hands the characters a cutscene held back to the town: awake ones walk on, misplaced ones leave.</summary>
     public void ReleaseCutsceneCharacters()
     {
-        foreach (var state in characterStates.Where(s => s.inCutscene))
+        foreach (var state in _characterStates.Where(s => s.InCutscene))
         {
-            state.inCutscene = false;
+            state.InCutscene = false;
             var awake = IsCharacterAwake(state);
-            if (awake && state.characterInstance is { } view && !view.IsShowingAwake())
+            if (awake && state.CharacterInstance is { } view && !view.IsShowingAwake())
             {
                 view.WakeUp();
             }
 
-            if (state.IsOnMarker && worldMarkers.TryGetValue(state.onMarkerId!, out var marker))
+            if (state.IsOnMarker && _worldMarkers.TryGetValue(state.OnMarkerId!, out var marker))
             {
                 if (!CanPlaceCharacterOnMarker(state, marker))
                 {
@@ -253,78 +253,78 @@ public sealed partial class WorldController
     public void CreatePatrol(CharacterState state, WorldMarker marker)
     {
         RemovePatrolState(state);
-        patrolStates.Add(new PatrolState(state, marker.Id));
+        _patrolStates.Add(new PatrolState(state, marker.Id));
     }
 
     /// <summary>Ends the character's walk; it no longer counts as walking.</summary>
     public void RemovePatrolState(CharacterState state)
     {
-        var index = patrolStates.FindIndex(p => p.characterState.chatacterEtid == state.chatacterEtid);
+        var index = _patrolStates.FindIndex(p => p.CharacterState.ChatacterEtid == state.ChatacterEtid);
         if (index >= 0)
         {
-            patrolStates.RemoveAt(index);
+            _patrolStates.RemoveAt(index);
         }
 
-        state.isPatrolling = false;
+        state.IsPatrolling = false;
     }
 
     public void UpdatePatrolState(PatrolState patrolState)
     {
-        if (patrolState.characterState.inCutscene)
+        if (patrolState.CharacterState.InCutscene)
         {
             return;
         }
 
-        switch (patrolState.state)
+        switch (patrolState.State)
         {
-            case PatrolState.State.None:
+            case PatrolState.Phase.None:
                 HandleNonePatrolState(patrolState);
                 break;
-            case PatrolState.State.ChooseDestination:
+            case PatrolState.Phase.ChooseDestination:
                 HandleChooseDestinationPatrolState(patrolState);
                 break;
-            case PatrolState.State.BeginPatrol:
+            case PatrolState.Phase.BeginPatrol:
                 HandleBeginPatrolPatrolState(patrolState);
                 break;
-            case PatrolState.State.MovingToDestination:
+            case PatrolState.Phase.MovingToDestination:
                 HandleMovingToDestinationPatrolState(patrolState);
                 break;
-            case PatrolState.State.ReachedDestination:
+            case PatrolState.Phase.ReachedDestination:
                 HandleReachedDestinationPatrolState(patrolState);
                 break;
         }
     }
 
-    public static void HandleNonePatrolState(PatrolState patrolState) => patrolState.state = PatrolState.State.ChooseDestination;
+    public static void HandleNonePatrolState(PatrolState patrolState) => patrolState.State = PatrolState.Phase.ChooseDestination;
 
     public void HandleChooseDestinationPatrolState(PatrolState patrolState)
     {
-        if (!worldMarkers.TryGetValue(patrolState.curMarker, out var marker) || marker.Destinations.Count == 0)
+        if (!_worldMarkers.TryGetValue(patrolState.CurMarker, out var marker) || marker.Destinations.Count == 0)
         {
-            Log.Error((marker is null ? "Could not find the current marker for a patrol " : "Patrol marker has no destinations ") + patrolState.curMarker);
+            _log.Error((marker is null ? "Could not find the current marker for a patrol " : "Patrol marker has no destinations ") + patrolState.CurMarker);
             EndPatrol(patrolState);
             return;
         }
 
-        patrolState.nextMarker = marker.Destinations[Random.Shared.Next(marker.Destinations.Count)];
-        patrolState.state = PatrolState.State.BeginPatrol;
+        patrolState.NextMarker = marker.Destinations[Random.Shared.Next(marker.Destinations.Count)];
+        patrolState.State = PatrolState.Phase.BeginPatrol;
     }
 
     public void HandleBeginPatrolPatrolState(PatrolState patrolState)
     {
-        patrolState.state = PatrolState.State.MovingToDestination;
-        patrolState.characterState.characterInstance?.SetAnimation(CharacterView.Animation.Idle);
-        patrolState.idleTimer = (Random.Shared.NextSingle() * 5) + 1.1f;
+        patrolState.State = PatrolState.Phase.MovingToDestination;
+        patrolState.CharacterState.CharacterInstance?.SetAnimation(CharacterView.Animation.Idle);
+        patrolState.IdleTimer = (Random.Shared.NextSingle() * 5) + 1.1f;
         if (Leg(patrolState) is not var (a, b))
         {
             return;
         }
 
         var distance = Vector2.Distance(a, b);
-        patrolState.timeToDesination = distance / patrolState.speed;
-        patrolState.destinationTimer = 0;
+        patrolState.TimeToDesination = distance / patrolState.Speed;
+        patrolState.DestinationTimer = 0;
         var d = distance > 0 ? Vector2.Normalize(b - a) : Vector2.Zero;
-        patrolState.anim = Math.Abs(d.X) > Math.Abs(d.Y)
+        patrolState.Anim = Math.Abs(d.X) > Math.Abs(d.Y)
             ? (d.X > 0 ? CharacterView.Animation.Right : CharacterView.Animation.Left)
             : (d.Y > 0 ? CharacterView.Animation.Back : CharacterView.Animation.Front);
     }
@@ -332,17 +332,17 @@ public sealed partial class WorldController
     public void HandleMovingToDestinationPatrolState(PatrolState patrolState)
     {
         var delta = Stage?.Time.DeltaSeconds ?? 0;
-        var state = patrolState.characterState;
-        if (patrolState.idleTimer > 0)
+        var state = patrolState.CharacterState;
+        if (patrolState.IdleTimer > 0)
         {
-            patrolState.idleTimer -= delta;
-            if (patrolState.idleTimer > 0)
+            patrolState.IdleTimer -= delta;
+            if (patrolState.IdleTimer > 0)
             {
                 return;
             }
 
-            state.onMarkerId = null;
-            state.isPatrolling = true;
+            state.OnMarkerId = null;
+            state.IsPatrolling = true;
         }
 
         if (Leg(patrolState) is not var (a, b))
@@ -350,37 +350,37 @@ public sealed partial class WorldController
             return;
         }
 
-        patrolState.destinationTimer += delta;
-        if (state.characterInstance is { } view)
+        patrolState.DestinationTimer += delta;
+        if (state.CharacterInstance is { } view)
         {
-            view.SetAnimation(patrolState.anim);
-            var along = patrolState.timeToDesination > 0 ? Math.Clamp(patrolState.destinationTimer / patrolState.timeToDesination, 0, 1) : 1;
+            view.SetAnimation(patrolState.Anim);
+            var along = patrolState.TimeToDesination > 0 ? Math.Clamp(patrolState.DestinationTimer / patrolState.TimeToDesination, 0, 1) : 1;
             view.AnchoredPosition = Vector2.Lerp(a, b, along);
         }
 
         // A leg of no length arrives at once.
-        if (patrolState.timeToDesination <= patrolState.destinationTimer)
+        if (patrolState.TimeToDesination <= patrolState.DestinationTimer)
         {
-            patrolState.state = PatrolState.State.ReachedDestination;
+            patrolState.State = PatrolState.Phase.ReachedDestination;
         }
     }
 
     public static void HandleReachedDestinationPatrolState(PatrolState patrolState)
     {
-        patrolState.curMarker = patrolState.nextMarker;
-        patrolState.characterState.onMarkerId = patrolState.nextMarker;
-        patrolState.characterState.isPatrolling = false;
-        patrolState.characterState.characterInstance?.SetAnimation(CharacterView.Animation.Idle);
-        patrolState.state = PatrolState.State.ChooseDestination;
+        patrolState.CurMarker = patrolState.NextMarker;
+        patrolState.CharacterState.OnMarkerId = patrolState.NextMarker;
+        patrolState.CharacterState.IsPatrolling = false;
+        patrolState.CharacterState.CharacterInstance?.SetAnimation(CharacterView.Animation.Idle);
+        patrolState.State = PatrolState.Phase.ChooseDestination;
     }
 
     /// <summary>Characters are placed again at most once a second; walks step every frame.</summary>
     void UpdateCharacters()
     {
         var now = Stage?.Time.RealSeconds ?? 0;
-        if (characterUpdateTimestamp < now)
+        if (_characterUpdateTimestamp < now)
         {
-            characterUpdateTimestamp = now + 1;
+            _characterUpdateTimestamp = now + 1;
             UpdateWorldCharacters();
         }
 
@@ -390,28 +390,28 @@ public sealed partial class WorldController
     /// <summary>The two ends of the leg in map units, or none (logged, the walk ended) when a marker is gone.</summary>
     (Vector2 From, Vector2 To)? Leg(PatrolState patrolState)
     {
-        if (worldMarkers.TryGetValue(patrolState.curMarker, out var from) && worldMarkers.TryGetValue(patrolState.nextMarker, out var to))
+        if (_worldMarkers.TryGetValue(patrolState.CurMarker, out var from) && _worldMarkers.TryGetValue(patrolState.NextMarker, out var to))
         {
             return (ToLocal(from.X, from.Y), ToLocal(to.X, to.Y));
         }
 
-        Log.Error("Could not find one of the patrol markers - cur:" + patrolState.curMarker + ", next:" + patrolState.nextMarker);
+        _log.Error("Could not find one of the patrol markers - cur:" + patrolState.CurMarker + ", next:" + patrolState.NextMarker);
         EndPatrol(patrolState);
         return null;
     }
 
     void EndPatrol(PatrolState patrolState)
     {
-        RemoveCharacterFromMarker(patrolState.characterState);
-        patrolStates.Remove(patrolState);
-        patrolState.characterState.isPatrolling = false;
+        RemoveCharacterFromMarker(patrolState.CharacterState);
+        _patrolStates.Remove(patrolState);
+        patrolState.CharacterState.IsPatrolling = false;
     }
 
     /// <summary>Stands in front of what lies further up the map and behind what lies nearer the shore.</summary>
     void StandInLine(Node node, float y) =>
-        node.SiblingIndex = container.Children.Count(c => c != node && c is not WorldTask && c.AnchoredPosition.Y > y);
+        node.SiblingIndex = _container.Children.Count(c => c != node && c is not WorldTask && c.AnchoredPosition.Y > y);
 
-    static CharacterComponent? Character(CharacterState state) => EntityTemplate.Get(state.chatacterEtid)?.Components?.Character;
+    static CharacterComponent? Character(CharacterState state) => EntityTemplate.Get(state.ChatacterEtid)?.Components?.Character;
 
     static bool Passes(IEnumerable<Requirement>? requirements) =>
         GameState.Player is { } player && RequirementManager.Current.CheckRequirements(requirements, player, GameClock.Now).Successful;

@@ -8,27 +8,27 @@ namespace Tovaline.Client.Features.Town;
 // presentation queue, and the camera moves to them.
 public sealed partial class WorldController
 {
-    readonly Node container;
-    readonly Dictionary<int, WorldTask> worldTasks = [];
-    readonly Dictionary<int, WorldObject> worldTaskObjects = [];
-    readonly Dictionary<string, WorldMarker> worldMarkers = new(StringComparer.Ordinal);
+    readonly Node _container;
+    readonly Dictionary<int, WorldTask> _worldTasks = [];
+    readonly Dictionary<int, WorldObject> _worldTaskObjects = [];
+    readonly Dictionary<string, WorldMarker> _worldMarkers = new(StringComparer.Ordinal);
 
-    public IReadOnlyDictionary<int, WorldTask> WorldTasks => worldTasks;
+    public IReadOnlyDictionary<int, WorldTask> WorldTasks => _worldTasks;
 
-    public IReadOnlyDictionary<int, WorldObject> WorldTaskObjects => worldTaskObjects;
+    public IReadOnlyDictionary<int, WorldObject> WorldTaskObjects => _worldTaskObjects;
 
-    public IReadOnlyDictionary<string, WorldMarker> WorldMarkers => worldMarkers;
+    public IReadOnlyDictionary<string, WorldMarker> WorldMarkers => _worldMarkers;
 
     static EnumeratorQueue? Queue => EnumeratorQueue.Instance;
 
     public void Init(WorldComponent worldComponent)
     {
-        touchHandler = new TouchHandler(() => Stage?.Input) { OnDrag = OnDrag, OnPinch = OnPinch };
-        touchHandler.Init();
+        _touchHandler = new TouchHandler(() => Stage?.Input) { OnDrag = OnDrag, OnPinch = OnPinch };
+        _touchHandler.Init();
         Interactable = true;
         InitWorldMarkers(worldComponent);
         InitCharacterStates();
-        isInitialized = true;
+        _isInitialized = true;
 
         // The map starts centred on the town's starting point.
         AnchoredPosition = -ToLocal(worldComponent.StartX, worldComponent.StartY) * ZoomLevel;
@@ -37,26 +37,26 @@ public sealed partial class WorldController
 
     public void AddTaskToWorld(WorldTaskParams taskParams, bool animateIn, float animDelay)
     {
-        if (worldTasks.ContainsKey(taskParams.TaskEtid) || Create(taskParams.TaskPrefab) is not WorldTask marker)
+        if (_worldTasks.ContainsKey(taskParams.TaskEtid) || Create(taskParams.TaskPrefab) is not WorldTask marker)
         {
             return;
         }
 
         Place(marker, taskParams.X, taskParams.Y);
-        marker.taskEtid = taskParams.TaskEtid;
+        marker.TaskEtid = taskParams.TaskEtid;
         marker.UpdateUI();
-        AddWorldObject(marker, taskParams.TaskEtid, worldTasks, animateIn, animDelay, EnumeratorQueue.AddTaskPriority);
+        AddWorldObject(marker, taskParams.TaskEtid, _worldTasks, animateIn, animDelay, EnumeratorQueue.AddTaskPriority);
     }
 
     public void AddItemToWorld(WorldObjectParams objParams, bool animateIn, float animDelay)
     {
-        if ((objParams.Id != 0 && worldTaskObjects.ContainsKey(objParams.Id)) || Create(objParams.Prefab) is not WorldObject obj)
+        if ((objParams.Id != 0 && _worldTaskObjects.ContainsKey(objParams.Id)) || Create(objParams.Prefab) is not WorldObject obj)
         {
             return;
         }
 
         Place(obj, objParams.X, objParams.Y);
-        AddWorldObject(obj, objParams.Id, worldTaskObjects, animateIn, animDelay, EnumeratorQueue.TaskObjectPriority);
+        AddWorldObject(obj, objParams.Id, _worldTaskObjects, animateIn, animDelay, EnumeratorQueue.TaskObjectPriority);
     }
 
     public void AddWorldObject<T>(T obj, int id, Dictionary<int, T> map, bool animateIn, float animDelay, int queuePriority)
@@ -93,10 +93,10 @@ public sealed partial class WorldController
     }
 
     public void RemoveTaskFromWorld(int taskEtid, bool animateOut, float animDelay) =>
-        RemoveWorldObject(taskEtid, worldTasks, animateOut, animDelay, EnumeratorQueue.RemoveTaskPriority);
+        RemoveWorldObject(taskEtid, _worldTasks, animateOut, animDelay, EnumeratorQueue.RemoveTaskPriority);
 
     public void RemoveItemFromWorld(int id, bool animateOut, float animDelay) =>
-        RemoveWorldObject(id, worldTaskObjects, animateOut, animDelay, EnumeratorQueue.TaskObjectPriority);
+        RemoveWorldObject(id, _worldTaskObjects, animateOut, animDelay, EnumeratorQueue.TaskObjectPriority);
 
     public void RemoveWorldObject<T>(int id, Dictionary<int, T> map, bool animateOut, float animDelay, int queuePriority)
         where T : WorldObject
@@ -142,7 +142,7 @@ public sealed partial class WorldController
 
     public void UpdateWorldTasks()
     {
-        foreach (var marker in worldTasks.Values)
+        foreach (var marker in _worldTasks.Values)
         {
             marker.UpdateUI();
         }
@@ -151,25 +151,25 @@ public sealed partial class WorldController
     /// <summary>To the task's marker, keeping the zoom; at once to the callback when the town holds no marker for it.</summary>
     public void MoveToTask(int taskEtid, bool animate, Action? onComplete)
     {
-        if (worldTasks.TryGetValue(taskEtid, out var marker))
+        if (_worldTasks.TryGetValue(taskEtid, out var marker))
         {
             MoveToLocation(GetWorldPosition(marker.AnchoredPosition), -1, animate, onComplete);
             return;
         }
 
-        Log.Error("Task with etid \"" + EntityTemplate.GetName(taskEtid) + "\" does not exist in the scene");
+        _log.Error("Task with etid \"" + EntityTemplate.GetName(taskEtid) + "\" does not exist in the scene");
         onComplete?.Invoke();
     }
 
     public void MoveToMarker(string markerId, float zoomPerc, bool animate, Action? onComplete)
     {
-        if (worldMarkers.TryGetValue(markerId, out var marker))
+        if (_worldMarkers.TryGetValue(markerId, out var marker))
         {
             MoveToLocation(GetWorldMarkerPosition(marker), zoomPerc, animate, onComplete);
             return;
         }
 
-        Log.Error("Scene Marker ID \"" + markerId + "\" does not exist in the scene");
+        _log.Error("Scene Marker ID \"" + markerId + "\" does not exist in the scene");
         onComplete?.Invoke();
     }
 
@@ -183,7 +183,7 @@ public sealed partial class WorldController
         var created = Resources.TryCreate(prefab);
         if (created is null)
         {
-            Log.Error("Failed to load asset at path " + prefab);
+            _log.Error("Failed to load asset at path " + prefab);
         }
 
         return created;
@@ -191,7 +191,7 @@ public sealed partial class WorldController
 
     void Place(WorldObject obj, float x, float y)
     {
-        obj.SetParent(container, keepScreenPosition: false);
+        obj.SetParent(_container, keepScreenPosition: false);
         obj.AnchoredPosition = ToLocal(x, y);
 
         // Markers float over everything; other things nearer the shore stand in front of those further up the map.
@@ -201,7 +201,7 @@ public sealed partial class WorldController
             return;
         }
 
-        obj.SiblingIndex = container.Children.Count(c => c != obj && c is not WorldTask && c.AnchoredPosition.Y > obj.AnchoredPosition.Y);
+        obj.SiblingIndex = _container.Children.Count(c => c != obj && c is not WorldTask && c.AnchoredPosition.Y > obj.AnchoredPosition.Y);
     }
 
     async Task Pause(float seconds)

@@ -7,7 +7,7 @@ public sealed partial class WorldController
     /// <summary>One awake character's walk from marker to marker: a rest, then a leg at a steady pace.</summary>
     public sealed class PatrolState(CharacterState characterState, string curMarker)
     {
-        public enum State
+        public enum Phase
         {
             None = 0,
             ChooseDestination = 1,
@@ -16,23 +16,23 @@ public sealed partial class WorldController
             ReachedDestination = 4,
         }
 
-        public State state { get; set; }
+        public Phase State { get; set; }
 
-        public CharacterState characterState { get; } = characterState;
+        public CharacterState CharacterState { get; } = characterState;
 
-        public string curMarker { get; set; } = curMarker;
+        public string CurMarker { get; set; } = curMarker;
 
-        public string nextMarker { get; set; } = "";
+        public string NextMarker { get; set; } = "";
 
-        public float idleTimer { get; set; }
+        public float IdleTimer { get; set; }
 
-        public float timeToDesination { get; set; }
+        public float TimeToDesination { get; set; }
 
-        public float destinationTimer { get; set; }
+        public float DestinationTimer { get; set; }
 
-        public CharacterView.Animation anim { get; set; }
+        public CharacterView.Animation Anim { get; set; }
 
         /// <summary>Map units per second.</summary>
-        public float speed { get; set; } = 0.5f;
+        public float Speed { get; set; } = 0.5f;
     }
 }

@@ -20,53 +20,53 @@ public sealed partial class WorldController : Node, IScrollHandler
     /// <summary>Map pixels of pinch that one wheel notch makes.</summary>
     public const float WheelPinch = TouchHandler.WheelPinch;
 
-    static readonly Logger Log = Logger.For<WorldController>();
+    static readonly Logger _log = Logger.For<WorldController>();
 
-    readonly Camera worldCamera;
-    Vector2 mapSize;
-    Vector2 panVelocity;
-    float zoomVelocity;
-    bool isInitialized;
-    TouchHandler? touchHandler;
+    readonly Camera _worldCamera;
+    Vector2 _mapSize;
+    Vector2 _panVelocity;
+    float _zoomVelocity;
+    bool _isInitialized;
+    TouchHandler? _touchHandler;
 
     public WorldController(Camera worldCamera)
     {
-        this.worldCamera = worldCamera;
+        this._worldCamera = worldCamera;
         Size = Vector2.Zero;
         Map = Add(new Image("Town/Map") { Name = "Map" });
         Map.SetNativeSize();
         Map.Pivot = new Vector2(0, 1);
         Map.Scale = new Vector2(UnitsPerPixel);
-        container = Add(new Node { Name = "Objects", Size = Vector2.Zero });
-        mapSize = Map.Size * UnitsPerPixel;
+        _container = Add(new Node { Name = "Objects", Size = Vector2.Zero });
+        _mapSize = Map.Size * UnitsPerPixel;
     }
 
     public Image Map { get; }
 
-    public Node ObjectContainer => container;
+    public Node ObjectContainer => _container;
 
-    public float dragScale { get; set; } = 1;
+    public float DragScale { get; set; } = 1;
 
     /// <summary>Scale change per pixel of change of the distance between two fingers.</summary>
-    public float zoomScale { get; set; } = 0.004f;
+    public float ZoomScale { get; set; } = 0.004f;
 
-    public float minZoom { get; set; } = 0.6f;
+    public float MinZoom { get; set; } = 0.6f;
 
-    public float maxZoom { get; set; } = 1.6f;
+    public float MaxZoom { get; set; } = 1.6f;
 
-    public float panFriction { get; set; } = 0.03f;
+    public float PanFriction { get; set; } = 0.03f;
 
-    public float minPanVelocity { get; set; } = 0.0001f;
+    public float MinPanVelocity { get; set; } = 0.0001f;
 
-    public float zoomFriction { get; set; } = 0.2f;
+    public float ZoomFriction { get; set; } = 0.2f;
 
-    public float minZoomVelocity { get; set; } = 0.01f;
+    public float MinZoomVelocity { get; set; } = 0.01f;
 
-    public float zoomTimeOut { get; set; } = 0.5f;
+    public float ZoomTimeOut { get; set; } = 0.5f;
 
-    public float zoomTimeIn { get; set; } = 0.5f;
+    public float ZoomTimeIn { get; set; } = 0.5f;
 
-    public float zoomScaleDelta { get; set; } = 0.5f;
+    public float ZoomScaleDelta { get; set; } = 0.5f;
 
     float ZoomLevel => Scale.X;
 
@@ -74,30 +74,30 @@ public sealed partial class WorldController : Node, IScrollHandler
     public static Vector2 ToLocal(float x, float y) => new Vector2(x, -y) * UnitsPerPixel;
 
     /// <summary>A screen pixel as a world point.</summary>
-    public Vector2 ToWorld(Vector2 screenPos) => worldCamera.ScreenToWorld(screenPos);
+    public Vector2 ToWorld(Vector2 screenPos) => _worldCamera.ScreenToWorld(screenPos);
 
-    public Vector2 ViewPortToWorld(Vector2 viewport) => worldCamera.ViewportToWorld(viewport);
+    public Vector2 ViewPortToWorld(Vector2 viewport) => _worldCamera.ViewportToWorld(viewport);
 
     /// <summary>The view's fixed rectangle, centred on the world origin.</summary>
-    public Rect CameraBounds => new(-worldCamera.ViewSize.X / 2, -worldCamera.ViewSize.Y / 2, worldCamera.ViewSize.X, worldCamera.ViewSize.Y);
+    public Rect CameraBounds => new(-_worldCamera.ViewSize.X / 2, -_worldCamera.ViewSize.Y / 2, _worldCamera.ViewSize.X, _worldCamera.ViewSize.Y);
 
     public void ClearMomentum()
     {
-        zoomVelocity = 0;
-        panVelocity = Vector2.Zero;
+        _zoomVelocity = 0;
+        _panVelocity = Vector2.Zero;
     }
 
     /// <summary>The last pan step and zoom step, which glide on in frames without a finger down.</summary>
-    public (Vector2 Pan, float Zoom) Momentum => (panVelocity, zoomVelocity);
+    public (Vector2 Pan, float Zoom) Momentum => (_panVelocity, _zoomVelocity);
 
     public void OnScroll(PointerEvent pointer) => OnPinch(pointer.Position, pointer.Position, pointer.ScrollDelta.Y * WheelPinch);
 
     /// <summary>Pans by a finger movement between two screen positions; the town point under the finger stays under it.</summary>
     public void OnDrag(Vector2 lastPos, Vector2 curPos)
     {
-        var d = (ToWorld(curPos) - ToWorld(lastPos)) * dragScale;
+        var d = (ToWorld(curPos) - ToWorld(lastPos)) * DragScale;
         AnchoredPosition += d;
-        panVelocity = d;
+        _panVelocity = d;
         KeepWorldInBounds();
     }
 
@@ -105,9 +105,9 @@ public sealed partial class WorldController : Node, IScrollHandler
     public void OnPinch(Vector2 pos1, Vector2 pos2, float delta)
     {
         var old = ZoomLevel;
-        var scale = Math.Clamp(old + (zoomScale * delta), minZoom, maxZoom);
+        var scale = Math.Clamp(old + (ZoomScale * delta), MinZoom, MaxZoom);
         ZoomAbout((ToWorld(pos1) + ToWorld(pos2)) / 2, old, scale);
-        zoomVelocity = scale - old;
+        _zoomVelocity = scale - old;
     }
 
     /// <summary>Brings the map back so that each edge lies at or beyond the view; the left and top edges win.</summary>
@@ -115,7 +115,7 @@ public sealed partial class WorldController : Node, IScrollHandler
     {
         var view = CameraBounds;
         var p = AnchoredPosition;
-        var size = mapSize * ZoomLevel;
+        var size = _mapSize * ZoomLevel;
         if (view.X < p.X)
         {
             p.X = view.X;
@@ -142,7 +142,7 @@ public sealed partial class WorldController : Node, IScrollHandler
     {
         var start = AnchoredPosition;
         var startScale = Scale;
-        var scale = zoomPerc >= 0 ? float.Lerp(minZoom, maxZoom, Math.Clamp(zoomPerc, 0, 1)) : ZoomLevel;
+        var scale = zoomPerc >= 0 ? float.Lerp(MinZoom, MaxZoom, Math.Clamp(zoomPerc, 0, 1)) : ZoomLevel;
 
         // The target is worked out, and kept inside the map, at the scale the move ends at.
         var local = (worldPosition - start) / ZoomLevel;
@@ -169,40 +169,40 @@ public sealed partial class WorldController : Node, IScrollHandler
     /// <summary>The world point of a content point of the map.</summary>
     public Vector2 GetWorldPosition(Vector2 local) => AnchoredPosition + (local * ZoomLevel);
 
-    public Task ZoomInWorld() => ZoomWorld(ZoomLevel * (1 + zoomScaleDelta), zoomTimeIn);
+    public Task ZoomInWorld() => ZoomWorld(ZoomLevel * (1 + ZoomScaleDelta), ZoomTimeIn);
 
-    public Task ZoomOutWorld() => ZoomWorld(ZoomLevel / (1 + zoomScaleDelta), zoomTimeOut);
+    public Task ZoomOutWorld() => ZoomWorld(ZoomLevel / (1 + ZoomScaleDelta), ZoomTimeOut);
 
     /// <summary>Zooms through the pinch path about the screen centre, so the limits and edges hold and no glide is left.</summary>
     public async Task ZoomWorld(float destinationScale, float zoomTime)
     {
         var start = ZoomLevel;
         var elapsed = 0f;
-        var centre = worldCamera.WorldToScreen(Vector2.Zero);
+        var centre = _worldCamera.WorldToScreen(Vector2.Zero);
         while (elapsed < zoomTime)
         {
             var s = float.Lerp(start, destinationScale, Eases.Evaluate(Ease.InOutCubic, elapsed / zoomTime));
-            OnPinch(centre, centre, (s - ZoomLevel) / zoomScale);
+            OnPinch(centre, centre, (s - ZoomLevel) / ZoomScale);
             ClearMomentum();
             await NextFrame();
             elapsed += Stage?.Time.DeltaSeconds ?? zoomTime;
         }
 
-        OnPinch(centre, centre, (destinationScale - ZoomLevel) / zoomScale);
+        OnPinch(centre, centre, (destinationScale - ZoomLevel) / ZoomScale);
         ClearMomentum();
     }
 
     // A finger that is down, the frame of its lift included, leaves no glide behind: only the wheel glides on.
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (!isInitialized)
+        if (!_isInitialized)
         {
             return;
         }
 
-        if (touchHandler is not null && Interactable)
+        if (_touchHandler is not null && Interactable)
         {
-            touchHandler.CheckForInput();
+            _touchHandler.CheckForInput();
         }
 
         if (Stage?.Input.Touches.Count > 0)
@@ -210,18 +210,18 @@ public sealed partial class WorldController : Node, IScrollHandler
             ClearMomentum();
         }
 
-        if (panVelocity.LengthSquared() > minPanVelocity)
+        if (_panVelocity.LengthSquared() > MinPanVelocity)
         {
-            panVelocity *= MathF.Pow(panFriction, deltaSeconds);
-            AnchoredPosition += panVelocity;
+            _panVelocity *= MathF.Pow(PanFriction, deltaSeconds);
+            AnchoredPosition += _panVelocity;
             KeepWorldInBounds();
         }
 
-        if (Math.Abs(zoomVelocity) > minZoomVelocity)
+        if (Math.Abs(_zoomVelocity) > MinZoomVelocity)
         {
-            zoomVelocity *= MathF.Pow(zoomFriction, deltaSeconds);
+            _zoomVelocity *= MathF.Pow(ZoomFriction, deltaSeconds);
             var old = ZoomLevel;
-            ZoomAbout(ViewPortToWorld(new Vector2(0.5f)), old, Math.Clamp(old + zoomVelocity, minZoom, maxZoom));
+            ZoomAbout(ViewPortToWorld(new Vector2(0.5f)), old, Math.Clamp(old + _zoomVelocity, MinZoom, MaxZoom));
         }
 
         UpdateCharacters();

@@ -14,13 +14,13 @@ namespace Tovaline.Client.Features.Town;
 /// </summary>
 public sealed class WorldManager : IWorldView, IDisposable
 {
-    static readonly Logger Log = Logger.For<WorldManager>();
+    static readonly Logger _log = Logger.For<WorldManager>();
 
-    readonly Dictionary<int, int> worldTaskParamsLookup = [];
-    readonly Dictionary<int, int> worldTaskObjectLookup = [];
-    WorldComponent worldComponent = new();
-    bool isHidden;
-    bool tasksLoaded;
+    readonly Dictionary<int, int> _worldTaskParamsLookup = [];
+    readonly Dictionary<int, int> _worldTaskObjectLookup = [];
+    WorldComponent _worldComponent = new();
+    bool _isHidden;
+    bool _tasksLoaded;
 
     public WorldController? Controller { get; private set; }
 
@@ -45,13 +45,13 @@ public sealed class WorldManager : IWorldView, IDisposable
     /// <summary>Also while one is queued or plays, so that a closing dialog never hands the town back to the player then.</summary>
     public bool IsCutsceneAboutToTrigger => ServiceLocator.CutsceneManager?.IsBusyOrDue() == true;
 
-    public CameraPanTasksController? cameraPanTaskController { get; private set; }
+    public CameraPanTasksController? CameraPanTaskController { get; private set; }
 
     /// <summary>Follows task completions from now on; the task service exists by then.</summary>
     public void Init()
     {
-        TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
-        cameraPanTaskController = new CameraPanTasksController(this);
+        TaskManager.Current?.OnTaskCompleted += OnTaskCompleted;
+        CameraPanTaskController = new CameraPanTasksController(this);
     }
 
     /// <summary>
@@ -68,10 +68,10 @@ public sealed class WorldManager : IWorldView, IDisposable
     /// <summary>Builds the town under the parent (behind the scenes) from the town template of the content.</summary>
     public Task LoadWorld(Node parent, Stage stage)
     {
-        worldComponent = EntityTemplate.Get(KnownETs.MainWorld)?.Components?.World
+        _worldComponent = EntityTemplate.Get(KnownETs.MainWorld)?.Components?.World
             ?? throw new InvalidOperationException("The town template " + KnownETs.MainWorld + " has no world");
         ProcessWorldTasks();
-        TownBootstrap.RegisterPieces(worldComponent);
+        TownBootstrap.RegisterPieces(_worldComponent);
         TownBootstrap.RegisterCharacters();
         WorldCamera = stage.FindCamera("WorldCamera") ?? new Camera(stage, "WorldCamera") { OrthographicSize = 6 };
         if (!stage.Cameras.Contains(WorldCamera))
@@ -82,14 +82,14 @@ public sealed class WorldManager : IWorldView, IDisposable
         Canvas = parent.Add(new Canvas { Name = "WorldCanvas", Mode = CanvasMode.World, Camera = WorldCamera, SortOrder = 1 });
         EnumeratorQueue.Instance = Canvas.Add(new EnumeratorQueue());
         Controller = Canvas.Add(new WorldController(WorldCamera));
-        Controller.Init(worldComponent);
-        foreach (var entry in worldComponent.StaticObjects)
+        Controller.Init(_worldComponent);
+        foreach (var entry in _worldComponent.StaticObjects)
         {
             Controller.AddItemToWorld(entry, false, 0);
         }
 
         LoadWorldTasks();
-        foreach (var entry in worldComponent.StandingTaskObjects([.. GameState.Player?.CompletedTasks ?? []]))
+        foreach (var entry in _worldComponent.StandingTaskObjects([.. GameState.Player?.CompletedTasks ?? []]))
         {
             Controller.AddItemToWorld(entry, false, 0);
         }
@@ -102,7 +102,7 @@ public sealed class WorldManager : IWorldView, IDisposable
     /// <summary>Takes the town off the screen and stops following task completions, for the next run's town.</summary>
     public void Dispose()
     {
-        TaskManager.Current?.onTaskCompleted -= OnTaskCompleted;
+        TaskManager.Current?.OnTaskCompleted -= OnTaskCompleted;
         Canvas?.Destroy();
         Canvas = null;
         Controller = null;
@@ -114,27 +114,27 @@ public sealed class WorldManager : IWorldView, IDisposable
 
     public void HideActiveWorld()
     {
-        if (!isHidden && Canvas is not null)
+        if (!_isHidden && Canvas is not null)
         {
             Canvas.Active = false;
-            isHidden = true;
+            _isHidden = true;
         }
     }
 
     public void ShowActiveWorld()
     {
-        if (isHidden && Canvas is not null)
+        if (_isHidden && Canvas is not null)
         {
             Canvas.Active = true;
             Controller?.UpdateWorldTasks();
-            isHidden = false;
+            _isHidden = false;
         }
     }
 
     /// <summary>Places the markers once the player has been to the board, then refreshes their ticks.</summary>
     public void UpdateWorldTasks()
     {
-        if (!tasksLoaded)
+        if (!_tasksLoaded)
         {
             LoadWorldTasks();
         }
@@ -174,13 +174,13 @@ public sealed class WorldManager : IWorldView, IDisposable
 
     public bool TryGetWorldTaskParams(int taskEtid, out WorldTaskParams? taskParams)
     {
-        if (worldTaskParamsLookup.TryGetValue(taskEtid, out var index))
+        if (_worldTaskParamsLookup.TryGetValue(taskEtid, out var index))
         {
-            taskParams = worldComponent.WorldTaskParams[index];
+            taskParams = _worldComponent.WorldTaskParams[index];
             return true;
         }
 
-        Log.Error("There is not WorldTask for the task " + EntityTemplate.GetName(taskEtid));
+        _log.Error("There is not WorldTask for the task " + EntityTemplate.GetName(taskEtid));
         taskParams = null;
         return false;
     }
@@ -228,9 +228,9 @@ public sealed class WorldManager : IWorldView, IDisposable
 
         foreach (var reference in taskParams.AddObjects)
         {
-            if (worldTaskObjectLookup.TryGetValue(reference.Id, out var index))
+            if (_worldTaskObjectLookup.TryGetValue(reference.Id, out var index))
             {
-                controller.AddItemToWorld(worldComponent.TaskObjects[index], true, reference.AnimDelay);
+                controller.AddItemToWorld(_worldComponent.TaskObjects[index], true, reference.AnimDelay);
             }
         }
     }
@@ -243,26 +243,26 @@ public sealed class WorldManager : IWorldView, IDisposable
         }
 
         PlaceTasksInWorld(tasks.GetActiveTasks(), true);
-        tasksLoaded = true;
+        _tasksLoaded = true;
     }
 
     void ProcessWorldTasks()
     {
-        worldTaskParamsLookup.Clear();
-        worldTaskObjectLookup.Clear();
-        for (var i = 0; i < worldComponent.WorldTaskParams.Count; i++)
+        _worldTaskParamsLookup.Clear();
+        _worldTaskObjectLookup.Clear();
+        for (var i = 0; i < _worldComponent.WorldTaskParams.Count; i++)
         {
-            if (!worldTaskParamsLookup.TryAdd(worldComponent.WorldTaskParams[i].TaskEtid, i))
+            if (!_worldTaskParamsLookup.TryAdd(_worldComponent.WorldTaskParams[i].TaskEtid, i))
             {
-                Log.Error("More that one WorldTask have the same task etid assigned to them.");
+                _log.Error("More that one WorldTask have the same task etid assigned to them.");
             }
         }
 
-        for (var i = 0; i < worldComponent.TaskObjects.Count; i++)
+        for (var i = 0; i < _worldComponent.TaskObjects.Count; i++)
         {
-            if (!worldTaskObjectLookup.TryAdd(worldComponent.TaskObjects[i].Id, i))
+            if (!_worldTaskObjectLookup.TryAdd(_worldComponent.TaskObjects[i].Id, i))
             {
-                Log.Error("More that one task object has the id " + worldComponent.TaskObjects[i].Id);
+                _log.Error("More that one task object has the id " + _worldComponent.TaskObjects[i].Id);
             }
         }
     }

@@ -11,9 +11,9 @@ namespace Tovaline.Client.Features.Town;
 /// </summary>
 public class WorldObject : Node
 {
-    static int vfxCounterAlternator;
+    static int _vfxCounterAlternator;
 
-    static WorldObject() => Rules.Core.StaticState.Register(() => vfxCounterAlternator = 0);
+    static WorldObject() => Rules.Core.StaticState.Register(() => _vfxCounterAlternator = 0);
 
     public WorldObject(string picturePath, Vector2 groundPoint)
     {
@@ -26,29 +26,27 @@ public class WorldObject : Node
 
     public Image Picture { get; }
 
-    public bool useAnimation { get; set; } = true;
+    public bool UseAnimation { get; set; } = true;
 
     /// <summary>Alpha change per second while fading.</summary>
-    public float fadeSpeed { get; set; } = 1;
+    public float FadeSpeed { get; set; } = 1;
 
-    public float inAlpha { get; set; } = 1;
+    public float InAlpha { get; set; } = 1;
 
-    public float outAlpha { get; set; }
+    public float OutAlpha { get; set; }
 
-    public bool UseAnimation => useAnimation;
-
-    protected static int VfxCounter => vfxCounterAlternator;
+    protected static int VfxCounter => _vfxCounterAlternator;
 
     /// <summary>Moves the appear effect of task objects on by one; called after every completed task.</summary>
-    public static void SetNextVFX() => vfxCounterAlternator++;
+    public static void SetNextVFX() => _vfxCounterAlternator++;
 
     public virtual void ShowObject(float animDelay)
     {
         Active = true;
-        _ = Fade(inAlpha, outAlpha, deactivate: false, animDelay);
+        _ = Fade(InAlpha, OutAlpha, deactivate: false, animDelay);
     }
 
-    public virtual void HideObject(float animDelay) => _ = Fade(outAlpha, inAlpha, deactivate: true, animDelay);
+    public virtual void HideObject(float animDelay) => _ = Fade(OutAlpha, InAlpha, deactivate: true, animDelay);
 
     public virtual void PlayVFX()
     {
@@ -79,7 +77,7 @@ public class WorldObject : Node
             await Delay(animDelay);
         }
 
-        await this.FadeTo(targetAlpha, Math.Abs(targetAlpha - originAlpha) / Math.Max(0.01f, fadeSpeed));
+        await this.FadeTo(targetAlpha, Math.Abs(targetAlpha - originAlpha) / Math.Max(0.01f, FadeSpeed));
         Active = !deactivate;
     }
 }

@@ -24,69 +24,69 @@ public sealed class WorldScene : BaseScene
     /// <summary>Where the scene loader finds the scene.</summary>
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
 
-    readonly Badge tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
-    readonly LevelProgressBar levelBar = new(420) { Clicked = () => PlayerLevelDialog.Display() };
+    readonly Badge _tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
+    readonly LevelProgressBar _levelBar = new(420) { Clicked = () => PlayerLevelDialog.Display() };
 
     public WorldScene()
     {
         Name = SceneName;
         Stretch();
-        hudContainer = Add(new Node { Name = "Hud" });
-        hudContainer.Stretch();
-        var top = hudContainer.Add(new Node { Name = "Top", Size = new Vector2(1100, 140) });
+        HudContainer = Add(new Node { Name = "Hud" });
+        HudContainer.Stretch();
+        var top = HudContainer.Add(new Node { Name = "Top", Size = new Vector2(1100, 140) });
         top.Anchor = new Vector2(0.5f, 1);
         top.Pivot = new Vector2(0.5f, 1);
         top.AnchoredPosition = new Vector2(0, -60);
-        top.Add(levelBar).Anchor = new Vector2(0, 0.5f);
-        levelBar.Pivot = new Vector2(0, 0.5f);
-        var settings = top.Add(new SecondButton(Loc.alize("settings"), 330, 100) { Name = "Settings", Clicked = OpenSettings });
+        top.Add(_levelBar).Anchor = new Vector2(0, 0.5f);
+        _levelBar.Pivot = new Vector2(0, 0.5f);
+        var settings = top.Add(new SecondButton(Loc.Alize("settings"), 330, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
         top.Add(new Messaging.MOTDButton());
 
-        var bottom = hudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
+        var bottom = HudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
         bottom.Anchor = new Vector2(0.5f, 0);
         bottom.Pivot = new Vector2(0.5f, 0);
         bottom.AnchoredPosition = new Vector2(0, 70);
-        taskListButton = bottom.Add(new SecondButton(Loc.alize("task_list"), 330, 130) { Name = "TaskList", Clicked = OpenTaskListDialog });
-        taskListButton.Anchor = new Vector2(0, 0.5f);
-        taskListButton.Pivot = new Vector2(0, 0.5f);
-        taskListButton.Add(tasksAlerts);
-        tasksAlerts.Anchor = new Vector2(1, 1);
-        tasksAlerts.Pivot = new Vector2(0.6f, 0.6f);
-        episodeListButton = bottom.Add(new SecondButton(Loc.alize("episode_list"), 300, 130) { Name = "Episodes", Clicked = OpenEpisodeList });
-        episodeListButton.Anchor = new Vector2(0.5f, 0.5f);
-        episodeListButton.Pivot = new Vector2(0.62f, 0.5f);
-        loadEpisodeButton = hudContainer.Add(new MainButton(Loc.alize("episode_title"), 300, 110) { Name = "LoadEpisode", Clicked = LoadEpisode });
-        loadEpisodeButton.Anchor = new Vector2(1, 0);
-        loadEpisodeButton.Pivot = new Vector2(1, 0);
-        loadEpisodeButton.AnchoredPosition = new Vector2(-70, 290);
-        loadEpisodeButton.Add(episodeTimerText);
-        episodeTimerText.Anchor = new Vector2(0.5f, 0);
-        episodeTimerText.Pivot = new Vector2(0.5f, 1);
-        episodeTimerText.Size = new Vector2(300, 44);
-        episodeTimerText.Align = Engine.Text.TextAlign.Center;
-        loadGameSceneButton = bottom.Add(new MainButton(Loc.alize("play_board"), 420, 150) { Name = "Board", Clicked = LoadGameScene });
-        loadGameSceneButton.Anchor = new Vector2(1, 0.5f);
-        loadGameSceneButton.Pivot = new Vector2(1, 0.5f);
-        hudContainer.Add(new Rewards.TownRewardsHud());
+        TaskListButton = bottom.Add(new SecondButton(Loc.Alize("task_list"), 330, 130) { Name = "TaskList", Clicked = OpenTaskListDialog });
+        TaskListButton.Anchor = new Vector2(0, 0.5f);
+        TaskListButton.Pivot = new Vector2(0, 0.5f);
+        TaskListButton.Add(_tasksAlerts);
+        _tasksAlerts.Anchor = new Vector2(1, 1);
+        _tasksAlerts.Pivot = new Vector2(0.6f, 0.6f);
+        EpisodeListButton = bottom.Add(new SecondButton(Loc.Alize("episode_list"), 300, 130) { Name = "Episodes", Clicked = OpenEpisodeList });
+        EpisodeListButton.Anchor = new Vector2(0.5f, 0.5f);
+        EpisodeListButton.Pivot = new Vector2(0.62f, 0.5f);
+        LoadEpisodeButton = HudContainer.Add(new MainButton(Loc.Alize("episode_title"), 300, 110) { Name = "LoadEpisode", Clicked = LoadEpisode });
+        LoadEpisodeButton.Anchor = new Vector2(1, 0);
+        LoadEpisodeButton.Pivot = new Vector2(1, 0);
+        LoadEpisodeButton.AnchoredPosition = new Vector2(-70, 290);
+        LoadEpisodeButton.Add(EpisodeTimerText);
+        EpisodeTimerText.Anchor = new Vector2(0.5f, 0);
+        EpisodeTimerText.Pivot = new Vector2(0.5f, 1);
+        EpisodeTimerText.Size = new Vector2(300, 44);
+        EpisodeTimerText.Align = Engine.Text.TextAlign.Center;
+        LoadGameSceneButton = bottom.Add(new MainButton(Loc.Alize("play_board"), 420, 150) { Name = "Board", Clicked = LoadGameScene });
+        LoadGameSceneButton.Anchor = new Vector2(1, 0.5f);
+        LoadGameSceneButton.Pivot = new Vector2(1, 0.5f);
+        HudContainer.Add(new Rewards.TownRewardsHud());
     }
 
-    public Node hudContainer { get; }
+    public Node HudContainer { get; }
 
-    public MainButton loadGameSceneButton { get; }
+    public MainButton LoadGameSceneButton { get; }
 
-    public SecondButton taskListButton { get; }
+    public SecondButton TaskListButton { get; }
 
-    public SecondButton episodeListButton { get; }
+    public SecondButton EpisodeListButton { get; }
 
-    public MainButton loadEpisodeButton { get; }
+    public MainButton LoadEpisodeButton { get; }
 
     /// <summary>The running episode's countdown, on its button.</summary>
-    public Engine.Text.Label episodeTimerText { get; } = new("") { Name = "EpisodeTimer", FontSize = 34, Weight = Engine.Text.FontWeight.ExtraBold, Color = KitColors.Text };
+    public Engine.Text.Label EpisodeTimerText { get; } = new("") { Name = "EpisodeTimer", FontSize = 34, Weight = Engine.Text.FontWeight.ExtraBold, Color = KitColors.Text };
 
     /// <summary>Where rewards that are no resource fly to: the way to the board.</summary>
-    public Node GameSceneBtnMarker => loadGameSceneButton;
+    public Node GameSceneBtnMarker => LoadGameSceneButton;
 
     public int TasksAlertCount { get; private set; }
 
@@ -154,11 +154,11 @@ public sealed class WorldScene : BaseScene
 
     public override Task<bool> Setup(BaseSceneArguments? arguments)
     {
-        AppStart = arguments is Args { appStart: true };
+        AppStart = arguments is Args { AppStart: true };
         SetupTasks();
         UpdateLevel();
         SetupEpisode();
-        TaskManager.Current?.onTaskCompleted += OnTaskCompleted;
+        TaskManager.Current?.OnTaskCompleted += OnTaskCompleted;
         ServiceLocator.CutsceneManager?.CutsceneRunning += OnCutsceneRunning;
         if (GameState.Player is { } player)
         {
@@ -171,7 +171,7 @@ public sealed class WorldScene : BaseScene
 
     public override Task<bool> CleanUp()
     {
-        TaskManager.Current?.onTaskCompleted -= OnTaskCompleted;
+        TaskManager.Current?.OnTaskCompleted -= OnTaskCompleted;
         ServiceLocator.CutsceneManager?.CutsceneRunning -= OnCutsceneRunning;
         if (GameState.Player is { } player)
         {
@@ -199,7 +199,7 @@ public sealed class WorldScene : BaseScene
     /// </summary>
     public void PromptInterstital()
     {
-        if (ServiceLocator.CutsceneManager is { } cutscenes && (cutscenes.IsCutsceneActive() || cutscenes.IsBusyOrDue()) || !hudContainer.Active)
+        if (ServiceLocator.CutsceneManager is { } cutscenes && (cutscenes.IsCutsceneActive() || cutscenes.IsBusyOrDue()) || !HudContainer.Active)
         {
             return;
         }
@@ -230,9 +230,9 @@ public sealed class WorldScene : BaseScene
         ServiceLocator.CutsceneManager?.CheckForCutscene();
     }
 
-    public void OnCutsceneStarts() => hudContainer.Active = false;
+    public void OnCutsceneStarts() => HudContainer.Active = false;
 
-    public void OnCutsceneEnds() => hudContainer.Active = true;
+    public void OnCutsceneEnds() => HudContainer.Active = true;
 
     public static void LoadGameScene() => GameScene.Load(Player.MainBoardId, false);
 
@@ -243,9 +243,9 @@ public sealed class WorldScene : BaseScene
     /// <summary>The list button shows once any episode's feature is visible; the load button and countdown while one runs.</summary>
     void SetupEpisode()
     {
-        loadEpisodeButton.Active = GameState.Player?.IsEpisodeActive() == true;
+        LoadEpisodeButton.Active = GameState.Player?.IsEpisodeActive() == true;
         UpdateCountdown();
-        episodeListButton.Active = (GameState.Player?.GetEntityTemplatesByTag(Game.EntityTag.Episode, false) ?? [])
+        EpisodeListButton.Active = (GameState.Player?.GetEntityTemplatesByTag(Game.EntityTag.Episode, false) ?? [])
             .Any(t => t.Components?.Episode is { } e && Rules.Model.Features.Feature.IsVisible(e.FeatureEtid));
     }
 
@@ -258,7 +258,7 @@ public sealed class WorldScene : BaseScene
         }
 
         var left = TimeSpan.FromSeconds(Math.Max(0, Math.Floor((player.GetEpisodeEndTime() - GameClock.Now).TotalSeconds)));
-        episodeTimerText.Text = ((int)left.TotalHours).ToString("00", CultureInfo.InvariantCulture) + ":" + left.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("00", CultureInfo.InvariantCulture);
+        EpisodeTimerText.Text = ((int)left.TotalHours).ToString("00", CultureInfo.InvariantCulture) + ":" + left.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("00", CultureInfo.InvariantCulture);
     }
 
     protected override void OnUpdate(float deltaSeconds)
@@ -291,14 +291,14 @@ public sealed class WorldScene : BaseScene
     {
         var tasks = TaskManager.Current;
         TasksAlertCount = tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0;
-        tasksAlerts.Text = TasksAlertCount.ToString(CultureInfo.InvariantCulture);
-        tasksAlerts.Active = TasksAlertCount > 0;
+        _tasksAlerts.Text = TasksAlertCount.ToString(CultureInfo.InvariantCulture);
+        _tasksAlerts.Active = TasksAlertCount > 0;
     }
 
-    void UpdateLevel() => levelBar.UpdateUI();
+    void UpdateLevel() => _levelBar.UpdateUI();
 
     static void OpenSettings() => UI.Settings.SettingsDialog.Display();
 
     /// <summary>Whether this showing of the town is the one at application start.</summary>
-    public sealed record Args(bool appStart) : BaseSceneArguments;
+    public sealed record Args(bool AppStart) : BaseSceneArguments;
 }

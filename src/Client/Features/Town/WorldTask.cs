@@ -17,33 +17,33 @@ public sealed class WorldTask : WorldObject, IPointerClickHandler, ICursorSource
         : base(MarkerPicture, new Vector2(64, 120))
     {
         Picture.RaycastTarget = true;
-        canCompleteIndicator = Add(new Image(ReadyPicture) { Name = "Ready", RaycastTarget = false });
-        canCompleteIndicator.SetNativeSize();
-        canCompleteIndicator.Pivot = Picture.Pivot;
-        canCompleteIndicator.Scale = Picture.Scale;
-        canCompleteIndicator.Active = false;
+        CanCompleteIndicator = Add(new Image(ReadyPicture) { Name = "Ready", RaycastTarget = false });
+        CanCompleteIndicator.SetNativeSize();
+        CanCompleteIndicator.Pivot = Picture.Pivot;
+        CanCompleteIndicator.Scale = Picture.Scale;
+        CanCompleteIndicator.Active = false;
     }
 
-    public Image canCompleteIndicator { get; }
+    public Image CanCompleteIndicator { get; }
 
-    public int taskEtid { get; set; }
+    public int TaskEtid { get; set; }
 
     public CursorShape Cursor => CursorShape.Hand;
 
     public void Setup(int taskEtid)
     {
-        this.taskEtid = taskEtid;
+        this.TaskEtid = taskEtid;
         UpdateUI();
     }
 
-    public void UpdateUI() => canCompleteIndicator.Active = TaskManager.Current?.CanTaskBeCompleted(taskEtid) == true;
+    public void UpdateUI() => CanCompleteIndicator.Active = TaskManager.Current?.CanTaskBeCompleted(TaskEtid) == true;
 
     /// <summary>Opens the task while the town answers touches and the task is still open.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (ServiceLocator.WorldManager is { WorldInteractable: true } && TaskManager.Current?.IsTaskComplete(taskEtid) == false)
+        if (ServiceLocator.WorldManager is { WorldInteractable: true } && TaskManager.Current?.IsTaskComplete(TaskEtid) == false)
         {
-            TaskDialog.Display(taskEtid);
+            TaskDialog.Display(TaskEtid);
         }
     }
 }

@@ -6,16 +6,16 @@ namespace Tovaline.Client.Features.Town;
 /// <summary>The experience icon of a reward, whose picture grows with the amount.</summary>
 public sealed class XPResourceView : Node
 {
-    readonly Image xpImage = new() { Name = "Xp", RaycastTarget = false, PreserveAspect = true };
+    readonly Image _xpImage = new() { Name = "Xp", RaycastTarget = false, PreserveAspect = true };
 
     public XPResourceView(IReadOnlyList<string> xpSpritesArray)
     {
-        this.xpSpritesArray = xpSpritesArray;
-        Add(xpImage).Stretch();
+        this.XpSpritesArray = xpSpritesArray;
+        Add(_xpImage).Stretch();
     }
 
     /// <summary>At least five pictures: one each for 1, 3, 8 and 20, and one for any other amount.</summary>
-    public IReadOnlyList<string> xpSpritesArray { get; }
+    public IReadOnlyList<string> XpSpritesArray { get; }
 
     public string Shown { get; private set; } = "";
 
@@ -30,7 +30,7 @@ public sealed class XPResourceView : Node
 
     public void SetSprite(int xpValue)
     {
-        Shown = xpSpritesArray[SpriteIndex(xpValue)];
-        xpImage.Picture = Resources.Picture(Shown);
+        Shown = XpSpritesArray[SpriteIndex(xpValue)];
+        _xpImage.Picture = Resources.Picture(Shown);
     }
 }

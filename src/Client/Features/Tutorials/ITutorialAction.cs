@@ -10,48 +10,48 @@ namespace Tovaline.Client.Features.Tutorials;
 /// </summary>
 public abstract class ITutorialAction
 {
-    CancellationTokenSource? placement;
+    CancellationTokenSource? _placement;
 
-    public bool isActive { get; private set; }
+    public bool IsActive { get; private set; }
 
     /// <summary>Whether the gesture of this run is on screen.</summary>
     public bool IsPlaced { get; private set; }
 
-    protected Action<bool>? onCompleteCallback { get; private set; }
+    protected Action<bool>? OnCompleteCallback { get; private set; }
 
     /// <summary>Ends with the action's clean-up, so a placement that waits for scene objects stops with it.</summary>
-    protected CancellationToken Placement => placement?.Token ?? new CancellationToken(true);
+    protected CancellationToken Placement => _placement?.Token ?? new CancellationToken(true);
 
     public virtual void Begin(Action<bool>? onComplete)
     {
-        isActive = true;
+        IsActive = true;
         IsPlaced = false;
-        onCompleteCallback = onComplete;
-        placement?.Cancel();
-        placement = new CancellationTokenSource();
+        OnCompleteCallback = onComplete;
+        _placement?.Cancel();
+        _placement = new CancellationTokenSource();
         Subscribe();
         Place().WrapErrors();
     }
 
     public virtual void CleanUp()
     {
-        isActive = false;
+        IsActive = false;
         IsPlaced = false;
-        placement?.Cancel();
-        placement = null;
+        _placement?.Cancel();
+        _placement = null;
         Unsubscribe();
     }
 
     public void Complete()
     {
-        var callback = onCompleteCallback;
+        var callback = OnCompleteCallback;
         CleanUp();
         callback?.Invoke(true);
     }
 
     public void Error()
     {
-        var callback = onCompleteCallback;
+        var callback = OnCompleteCallback;
         CleanUp();
         callback?.Invoke(false);
     }
@@ -74,7 +74,7 @@ public abstract class ITutorialAction
     protected static Player? CurrentPlayer => GameState.Player;
 
     /// <summary>Polls until the condition holds; false when the action was cleaned up meanwhile.</summary>
-    protected async Task<bool> WaitUntil(Func<bool> condition) => await TutorialPoll.Until(() => !isActive || condition(), Placement) && isActive;
+    protected async Task<bool> WaitUntil(Func<bool> condition) => await TutorialPoll.Until(() => !IsActive || condition(), Placement) && IsActive;
 
     protected TutorialGestureControl? Control(string id) =>
         Manager is { } manager && manager.TryGetTutorialGestureControl(id, out var control) ? control : null;

@@ -21,7 +21,7 @@ public abstract class TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase endin
 
     void OnModelEvent(ModelEvent modelEvent)
     {
-        if (isActive && Ends(modelEvent))
+        if (IsActive && Ends(modelEvent))
         {
             Complete();
         }

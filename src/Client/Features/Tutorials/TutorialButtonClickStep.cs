@@ -17,7 +17,7 @@ public sealed class TutorialButtonClickStep(TutorialButtonClickAction record) : 
 
     void OnButtonClicked(ViewEvent viewEvent)
     {
-        if (isActive && viewEvent.ButtonClicked?.ButtonId == Record.EventButtonId)
+        if (IsActive && viewEvent.ButtonClicked?.ButtonId == Record.EventButtonId)
         {
             Complete();
         }
@@ -29,7 +29,7 @@ public sealed class TutorialButtonClickStep(TutorialButtonClickAction record) : 
         TutorialGestureMarker? marker = null;
         if (!await WaitUntil(() => (control = Control(Record.GestureControlId)) is not null)
             || !await WaitUntil(() => (marker = Marker(Record.GestureToObjectId)) is not null)
-            || !await TutorialPoll.Wait(0.5, Placement) || !isActive)
+            || !await TutorialPoll.Wait(0.5, Placement) || !IsActive)
         {
             return;
         }

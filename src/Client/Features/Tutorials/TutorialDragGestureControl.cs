@@ -12,21 +12,21 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
     /// <summary>The pauses before and after the drag, in seconds of the animation.</summary>
     const float Rest = 0.35f;
 
-    float animTime;
+    float _animTime;
 
-    public float dragDuration { get; } = dragDuration;
+    public float DragDuration { get; } = dragDuration;
 
-    public bool dragging { get; private set; }
+    public bool Dragging { get; private set; }
 
-    public float time { get; private set; }
+    public float Time { get; private set; }
 
-    public bool dragFlip { get; private set; }
+    public bool DragFlip { get; private set; }
 
-    public Node? dragFrom { get; private set; }
+    public Node? DragFrom { get; private set; }
 
-    public Node? dragTo { get; private set; }
+    public Node? DragTo { get; private set; }
 
-    public bool shown { get; private set; }
+    public bool Shown { get; private set; }
 
     /// <summary>Whether the animation runs; it runs only while the control is shown.</summary>
     public bool AnimatorEnabled { get; private set; }
@@ -34,15 +34,15 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
     /// <summary>Called once when a dragged-between node goes while the gesture plays.</summary>
     public Action? OnTargetNoLongerExists { get; set; }
 
-    float AnimationLength => Rest + 2 * dragDuration + Rest;
+    float AnimationLength => Rest + 2 * DragDuration + Rest;
 
-    public void SetDragTargets(Node target1, Node target2) => (dragFrom, dragTo) = (target1, target2);
+    public void SetDragTargets(Node target1, Node target2) => (DragFrom, DragTo) = (target1, target2);
 
     public override void Show()
     {
-        shown = true;
+        Shown = true;
         AnimatorEnabled = true;
-        if (animTime / AnimationLength <= 0.1f)
+        if (_animTime / AnimationLength <= 0.1f)
         {
             OnAnimStart();
         }
@@ -51,26 +51,26 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
     public override void Hide()
     {
         base.Hide();
-        dragging = false;
-        shown = false;
+        Dragging = false;
+        Shown = false;
         AnimatorEnabled = false;
-        animTime = 0;
+        _animTime = 0;
     }
 
     public void OnAnimStart()
     {
-        if (shown)
+        if (Shown)
         {
             base.Show();
         }
-        dragFlip = false;
-        time = 0;
+        DragFlip = false;
+        Time = 0;
         PositionDrag();
     }
 
-    public void OnBeginDrag() => dragging = true;
+    public void OnBeginDrag() => Dragging = true;
 
-    public void OnEndDrag() => dragging = false;
+    public void OnEndDrag() => Dragging = false;
 
     protected override void Step(float deltaSeconds)
     {
@@ -78,16 +78,16 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
         {
             Animate(deltaSeconds);
         }
-        if (dragging)
+        if (Dragging)
         {
-            time += dragFlip ? -deltaSeconds : deltaSeconds;
-            if (!dragFlip && time >= dragDuration)
+            Time += DragFlip ? -deltaSeconds : deltaSeconds;
+            if (!DragFlip && Time >= DragDuration)
             {
-                (time, dragFlip) = (dragDuration, true);
+                (Time, DragFlip) = (DragDuration, true);
             }
-            else if (dragFlip && time <= 0)
+            else if (DragFlip && Time <= 0)
             {
-                (time, dragFlip) = (0, false);
+                (Time, DragFlip) = (0, false);
             }
         }
         PositionDrag();
@@ -95,26 +95,26 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
 
     void Animate(float deltaSeconds)
     {
-        var before = animTime;
-        animTime += deltaSeconds;
-        if (before < Rest && animTime >= Rest)
+        var before = _animTime;
+        _animTime += deltaSeconds;
+        if (before < Rest && _animTime >= Rest)
         {
             OnBeginDrag();
         }
-        if (before < Rest + 2 * dragDuration && animTime >= Rest + 2 * dragDuration)
+        if (before < Rest + 2 * DragDuration && _animTime >= Rest + 2 * DragDuration)
         {
             OnEndDrag();
         }
-        if (animTime >= AnimationLength)
+        if (_animTime >= AnimationLength)
         {
-            animTime -= AnimationLength;
+            _animTime -= AnimationLength;
             OnAnimStart();
         }
     }
 
     void PositionDrag()
     {
-        if (dragFrom is not { IsDestroyed: false } from || dragTo is not { IsDestroyed: false } to)
+        if (DragFrom is not { IsDestroyed: false } from || DragTo is not { IsDestroyed: false } to)
         {
             if (AnimatorEnabled)
             {
@@ -123,7 +123,7 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
             }
             return;
         }
-        Node?.PlaceAtScreen(Vector2.Lerp(ScreenCentre(from), ScreenCentre(to), Ease(time / dragDuration)));
+        Node?.PlaceAtScreen(Vector2.Lerp(ScreenCentre(from), ScreenCentre(to), Ease(Time / DragDuration)));
     }
 
     /// <summary>A quadratic ease in and out: 0 at 0, 0.5 at 0.5, 1 at 1.</summary>

@@ -18,63 +18,63 @@ public sealed class TutorialGesture : Node
     const float Period = 1.8f;
     const float DragStart = 0.35f;
 
-    static readonly Logger Log = Logger.For<TutorialGesture>();
+    static readonly Logger _log = Logger.For<TutorialGesture>();
 
-    readonly Image hand;
-    float clock;
+    readonly Image _hand;
+    float _clock;
 
     public TutorialGesture(string gestureName)
     {
         GestureName = gestureName;
         Name = gestureName;
         Size = new Vector2(190, 190);
-        hand = Add(new Image(TutorialUI.HandPicture) { Name = "Hand", RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
-        hand.Stretch();
+        _hand = Add(new Image(TutorialUI.HandPicture) { Name = "Hand", RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
+        _hand.Stretch();
     }
 
     public string GestureName { get; }
 
-    public UXScriptAction? action { get; private set; }
+    public UXScriptAction? Action { get; private set; }
 
     /// <summary>The element a re-parented copy sits on; it follows it every frame.</summary>
     public Node? Follow { get; init; }
 
-    public UXHighlightableElement? elem1 { get; private set; }
+    public UXHighlightableElement? Elem1 { get; private set; }
 
-    public UXHighlightableElement? elem2 { get; private set; }
+    public UXHighlightableElement? Elem2 { get; private set; }
 
     public void Play(UXScriptAction shown)
     {
-        action = shown;
-        clock = 0;
+        Action = shown;
+        _clock = 0;
         if (shown.TutorialOverlay is not { AnimGestureBetweenTargets: true } overlay)
         {
             return;
         }
         if (overlay.GestureTargets.Count == 0)
         {
-            Log.Error("Cannot animate between targets as there are no GestureTargets set");
+            _log.Error("Cannot animate between targets as there are no GestureTargets set");
             return;
         }
         var ui = ServiceLocator.UI;
         if (overlay.GestureTargets.Count >= 2)
         {
-            elem1 = ui?.GetHighlightableElements(overlay.GestureTargets[0].Name, errorOnMissing: true).FirstOrDefault() ?? elem1;
-            elem2 = ui?.GetHighlightableElements(overlay.GestureTargets[1].Name, errorOnMissing: true).FirstOrDefault() ?? elem2;
+            Elem1 = ui?.GetHighlightableElements(overlay.GestureTargets[0].Name, errorOnMissing: true).FirstOrDefault() ?? Elem1;
+            Elem2 = ui?.GetHighlightableElements(overlay.GestureTargets[1].Name, errorOnMissing: true).FirstOrDefault() ?? Elem2;
         }
         else if (ui?.GetHighlightableElements(overlay.GestureTargets[0].Name, errorOnMissing: true) is { Count: >= 2 } both)
         {
-            (elem1, elem2) = (both[0], both[1]);
+            (Elem1, Elem2) = (both[0], both[1]);
         }
-        if (elem1 is null || elem2 is null)
+        if (Elem1 is null || Elem2 is null)
         {
-            Log.Error("Could not find 2 UXHighlightableElement to animate between");
+            _log.Error("Could not find 2 UXHighlightableElement to animate between");
         }
     }
 
     public void OnBeginDragAnim()
     {
-        if (elem1?.Node is not { IsDestroyed: false } from || elem2?.Node is not { IsDestroyed: false } to)
+        if (Elem1?.Node is not { IsDestroyed: false } from || Elem2?.Node is not { IsDestroyed: false } to)
         {
             return;
         }
@@ -83,7 +83,7 @@ public sealed class TutorialGesture : Node
         PlaceAtScreen(Centre(to));
         var end = AnchoredPosition;
         AnchoredPosition = start;
-        this.MoveTo(end, action?.TutorialOverlay?.AnimDuration ?? 1, Ease.InOutCubic);
+        this.MoveTo(end, Action?.TutorialOverlay?.AnimDuration ?? 1, Ease.InOutCubic);
     }
 
     static Vector2 Centre(Node node) => node.LocalToScreen(node.Rect.Center);
@@ -96,16 +96,16 @@ public sealed class TutorialGesture : Node
         {
             PlaceAtScreen(Centre(followed));
         }
-        var before = clock;
-        clock += deltaSeconds;
-        if (before < DragStart && clock >= DragStart)
+        var before = _clock;
+        _clock += deltaSeconds;
+        if (before < DragStart && _clock >= DragStart)
         {
             OnBeginDragAnim();
         }
-        if (clock >= Period)
+        if (_clock >= Period)
         {
-            clock -= Period;
+            _clock -= Period;
         }
-        hand.Scale = new Vector2(1 - 0.12f * MathF.Max(0, MathF.Sin(clock / DragStart * MathF.PI)) * (clock < DragStart ? 1 : 0));
+        _hand.Scale = new Vector2(1 - 0.12f * MathF.Max(0, MathF.Sin(_clock / DragStart * MathF.PI)) * (_clock < DragStart ? 1 : 0));
     }
 }

@@ -5,11 +5,11 @@ namespace Tovaline.Client.Features.Tutorials;
 /// <summary>A pointing hand that follows its target every frame; it registers hidden.</summary>
 public class TutorialGestureControl(string id) : TutorialObject(id)
 {
-    public Node? target { get; private set; }
+    public Node? Target { get; private set; }
 
     public void SetTarget(Node? newTarget)
     {
-        target = newTarget;
+        Target = newTarget;
         Step(0);
     }
 
@@ -25,7 +25,7 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
 
     protected virtual void Step(float deltaSeconds)
     {
-        if (target is { IsDestroyed: false } followed && Node is { } node)
+        if (Target is { IsDestroyed: false } followed && Node is { } node)
         {
             node.PlaceAtScreen(ScreenCentre(followed));
         }

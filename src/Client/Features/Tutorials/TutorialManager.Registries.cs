@@ -3,27 +3,27 @@ namespace Tovaline.Client.Features.Tutorials;
 // The tutorial objects of the scenes, found by id: the first registered one that still exists wins.
 public sealed partial class TutorialManager
 {
-    readonly List<TutorialGestureControl> tutorialGestureControls = [];
-    readonly List<TutorialGestureMarker> tutorialGestureMarkers = [];
-    readonly List<TutorialTextPanel> tutorialTextPanels = [];
+    readonly List<TutorialGestureControl> _tutorialGestureControls = [];
+    readonly List<TutorialGestureMarker> _tutorialGestureMarkers = [];
+    readonly List<TutorialTextPanel> _tutorialTextPanels = [];
 
-    public void RegisterTutorialGestureControl(TutorialGestureControl control) => RegisterTutorialObject(tutorialGestureControls, control);
+    public void RegisterTutorialGestureControl(TutorialGestureControl control) => RegisterTutorialObject(_tutorialGestureControls, control);
 
-    public void UnRegisterTutorialGestureControl(TutorialGestureControl control) => UnRegisterTutorialObject(tutorialGestureControls, control);
+    public void UnRegisterTutorialGestureControl(TutorialGestureControl control) => UnRegisterTutorialObject(_tutorialGestureControls, control);
 
-    public bool TryGetTutorialGestureControl(string id, out TutorialGestureControl? control) => TryGet(tutorialGestureControls, id, out control);
+    public bool TryGetTutorialGestureControl(string id, out TutorialGestureControl? control) => TryGet(_tutorialGestureControls, id, out control);
 
-    public void RegisterTutorialGestureMarker(TutorialGestureMarker marker) => RegisterTutorialObject(tutorialGestureMarkers, marker);
+    public void RegisterTutorialGestureMarker(TutorialGestureMarker marker) => RegisterTutorialObject(_tutorialGestureMarkers, marker);
 
-    public void UnRegisterTutorialGestureMarker(TutorialGestureMarker marker) => UnRegisterTutorialObject(tutorialGestureMarkers, marker);
+    public void UnRegisterTutorialGestureMarker(TutorialGestureMarker marker) => UnRegisterTutorialObject(_tutorialGestureMarkers, marker);
 
-    public bool TryGetTutorialGestureMarker(string id, out TutorialGestureMarker? marker) => TryGet(tutorialGestureMarkers, id, out marker);
+    public bool TryGetTutorialGestureMarker(string id, out TutorialGestureMarker? marker) => TryGet(_tutorialGestureMarkers, id, out marker);
 
-    public void RegisterTutorialTextPanel(TutorialTextPanel panel) => RegisterTutorialObject(tutorialTextPanels, panel);
+    public void RegisterTutorialTextPanel(TutorialTextPanel panel) => RegisterTutorialObject(_tutorialTextPanels, panel);
 
-    public void UnRegisterTutorialTextPanel(TutorialTextPanel panel) => UnRegisterTutorialObject(tutorialTextPanels, panel);
+    public void UnRegisterTutorialTextPanel(TutorialTextPanel panel) => UnRegisterTutorialObject(_tutorialTextPanels, panel);
 
-    public bool TryGetTutorialTextPanel(string id, out TutorialTextPanel? panel) => TryGet(tutorialTextPanels, id, out panel);
+    public bool TryGetTutorialTextPanel(string id, out TutorialTextPanel? panel) => TryGet(_tutorialTextPanels, id, out panel);
 
     static void RegisterTutorialObject<T>(List<T> list, T item) => list.Add(item);
 

@@ -23,43 +23,43 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     const string DefaultSortingLayer = "UI";
     const int DefaultSortingOrder = 999;
 
-    static readonly Logger Log = Logger.For<TutorialManager>();
+    static readonly Logger _log = Logger.For<TutorialManager>();
 
-    int activeTutorialEtid;
-    bool isTutorialExecuting;
-    bool progressPending;
-    int pendingStart;
-    readonly List<int> tutorialEtids = [];
-    TutorialUI? tutorialUI;
-    ITutorialAction? activeAction;
-    bool waitingForOpenDialogAction;
-    string waitingForOpenDialogName = "";
-    CancellationTokenSource? textPoll;
-    Player? subscribedPlayer;
+    int _activeTutorialEtid;
+    bool _isTutorialExecuting;
+    bool _progressPending;
+    int _pendingStart;
+    readonly List<int> _tutorialEtids = [];
+    TutorialUI? _tutorialUI;
+    ITutorialAction? _activeAction;
+    bool _waitingForOpenDialogAction;
+    string _waitingForOpenDialogName = "";
+    CancellationTokenSource? _textPoll;
+    Player? _subscribedPlayer;
 
     public static TutorialManager? Current => ServiceLocator.TutorialManager as TutorialManager;
 
-    public TutorialUI? UI => tutorialUI;
+    public TutorialUI? UI => _tutorialUI;
 
-    public int ActiveTutorialEtid => activeTutorialEtid;
+    public int ActiveTutorialEtid => _activeTutorialEtid;
 
     public void Init()
     {
         UXScriptManager.Current?.Init();
-        tutorialGestureControls.Clear();
-        tutorialGestureMarkers.Clear();
-        tutorialTextPanels.Clear();
-        tutorialEtids.Clear();
+        _tutorialGestureControls.Clear();
+        _tutorialGestureMarkers.Clear();
+        _tutorialTextPanels.Clear();
+        _tutorialEtids.Clear();
         if (GameState.Player is { } player && ServiceLocator.GlobalEntityTemplateManager is { } library)
         {
             foreach (var template in library.GetEntityTemplatesByTag(EntityTag.Tutorial, includeAbstract: false))
             {
                 if (template.Components?.Tutorial is { } tutorial && !player.IsTutorialComplete(template.EntityTemplateId, tutorial))
                 {
-                    tutorialEtids.Add(template.EntityTemplateId);
+                    _tutorialEtids.Add(template.EntityTemplateId);
                 }
             }
-            subscribedPlayer = player;
+            _subscribedPlayer = player;
             player.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
         }
         ServiceLocator.ViewEvents ??= new ViewEventBus();
@@ -75,7 +75,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         MergeBoard.IsTapToSpawnDisabled = IsTapToSpawnDisabled;
         if (TaskManager.Current is { } tasks)
         {
-            tasks.onTaskCompleted += OnTaskCompleted;
+            tasks.OnTaskCompleted += OnTaskCompleted;
         }
     }
 
@@ -87,10 +87,10 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         }
         if (IsTutorialActive())
         {
-            StepTutorial(activeTutorialEtid, "CheckForTutorial");
+            StepTutorial(_activeTutorialEtid, "CheckForTutorial");
             return;
         }
-        foreach (var etid in tutorialEtids)
+        foreach (var etid in _tutorialEtids)
         {
             if (Component(etid) is not { } tutorial || player.IsTutorialComplete(etid, tutorial))
             {
@@ -104,15 +104,15 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         }
     }
 
-    public bool IsTutorialActive() => activeTutorialEtid != 0;
+    public bool IsTutorialActive() => _activeTutorialEtid != 0;
 
     /// <summary>
     /// True while the current step forbids spawning. A board step forbids it only once its hand is shown: until
     /// then the items it needs may be missing, and the player must be able to make them.
     /// </summary>
     public bool IsTapToSpawnDisabled() =>
-        IsTutorialActive() && GetTutorialStep(activeTutorialEtid) is { DisableItemSpawning: true } step
-        && (step.ActionCase is TutorialStep.ActionOneofCase.None or TutorialStep.ActionOneofCase.ButtonClickAction || activeAction is { IsPlaced: true });
+        IsTutorialActive() && GetTutorialStep(_activeTutorialEtid) is { DisableItemSpawning: true } step
+        && (step.ActionCase is TutorialStep.ActionOneofCase.None or TutorialStep.ActionOneofCase.ButtonClickAction || _activeAction is { IsPlaced: true });
 
     public bool IsTutorialComplete(int tutorialEtid) =>
         GameState.Player is { } player && Component(tutorialEtid) is { } tutorial && player.IsTutorialComplete(tutorialEtid, tutorial);
@@ -129,13 +129,13 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             return;
         }
         Clean();
-        if (tutorialUI is { IsDestroyed: false } shown)
+        if (_tutorialUI is { IsDestroyed: false } shown)
         {
             shown.Active = false;
         }
-        activeTutorialEtid = 0;
+        _activeTutorialEtid = 0;
         // A start still queued belongs to the stopped tutorial and must not run after it.
-        pendingStart = 0;
+        _pendingStart = 0;
         CheckForTutorial();
     }
 
@@ -147,28 +147,28 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             return;
         }
-        if (tutorialUI is null or { IsDestroyed: true })
+        if (_tutorialUI is null or { IsDestroyed: true })
         {
             var node = await ui.CreateAsset(TutorialUI.Resource);
-            tutorialUI = (TutorialUI)node;
+            _tutorialUI = (TutorialUI)node;
             node.SetParent(ui.TutorialCanvas, keepScreenPosition: false);
             node.Stretch();
             node.Active = false;
         }
-        tutorialUI.Active = true;
-        activeTutorialEtid = tutorialEtid;
-        Log.Debug("Starting tutorial " + Name(tutorialEtid));
+        _tutorialUI.Active = true;
+        _activeTutorialEtid = tutorialEtid;
+        _log.Debug("Starting tutorial " + Name(tutorialEtid));
         if (!player.TutorialProgress.ContainsKey(tutorialEtid))
         {
             await TutorialStartedCommand.Create(tutorialEtid).Enqueue();
-            Stats.Count(Stats._CounterFTUE, "start", Name(tutorialEtid));
+            Stats.Count(Stats.CounterFTUE, "start", Name(tutorialEtid));
             Dive(DiveEvents.TutorialStarted, tutorialEtid);
         }
-        isTutorialExecuting = false;
-        pendingStart = tutorialEtid;
+        _isTutorialExecuting = false;
+        _pendingStart = tutorialEtid;
         TutorialPresentation.Queue(async () =>
         {
-            if (tutorialUI is { IsLive: true } live)
+            if (_tutorialUI is { IsLive: true } live)
             {
                 await live.EndOfFrame();
             }
@@ -179,18 +179,18 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     /// <summary>Lets the started tutorial step, once, whoever gets there first.</summary>
     void BeginExecuting(int tutorialEtid)
     {
-        if (pendingStart != tutorialEtid)
+        if (_pendingStart != tutorialEtid)
         {
             return;
         }
-        pendingStart = 0;
-        isTutorialExecuting = true;
+        _pendingStart = 0;
+        _isTutorialExecuting = true;
         StepTutorial(tutorialEtid, "StartTutorial");
     }
 
     public void StepTutorial(int tutorialEtid, string debugFrom = "")
     {
-        if (!isTutorialExecuting || tutorialEtid == 0 || progressPending || ServiceLocator.UI is not { } ui)
+        if (!_isTutorialExecuting || tutorialEtid == 0 || _progressPending || ServiceLocator.UI is not { } ui)
         {
             return;
         }
@@ -199,9 +199,9 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         var index = GetTutorialStepIndex(tutorialEtid);
         if (GetTutorialStep(tutorialEtid) is not { } step)
         {
-            Log.Debug("Tutorial Complete!");
-            Stats.Count(Stats._CounterFTUE, "complete", Name(activeTutorialEtid));
-            Dive(DiveEvents.TutorialCompleted, activeTutorialEtid);
+            _log.Debug("Tutorial Complete!");
+            Stats.Count(Stats.CounterFTUE, "complete", Name(_activeTutorialEtid));
+            Dive(DiveEvents.TutorialCompleted, _activeTutorialEtid);
             StopActiveTutorial();
             return;
         }
@@ -232,11 +232,11 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             OnActionCompleted(true);
             return;
         }
-        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial {0} step {1}", Name(tutorialEtid), index));
+        _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial {0} step {1}", Name(tutorialEtid), index));
         if (TutorialActions.For(step) is { } action)
         {
             action.Begin(OnActionCompleted);
-            activeAction = action;
+            _activeAction = action;
         }
         SetSorting(step.TutorialCanvasSortingLayer.Length == 0 ? DefaultSortingLayer : step.TutorialCanvasSortingLayer,
             step.TutorialCanvasSortingLayer.Length == 0 ? DefaultSortingOrder : step.TutorialCanvasSortingOrder);
@@ -247,10 +247,10 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         var scene = step.Scenes[0];
         if (Component(tutorialEtid)?.LoadSceneActions.FirstOrDefault(a => a.Scene == scene) is not { } prompt)
         {
-            Log.Error("Could not find " + scene + " load scene action");
+            _log.Error("Could not find " + scene + " load scene action");
             return;
         }
-        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial load scene action {0} scene {1}", Name(tutorialEtid), scene));
+        _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial load scene action {0} scene {1}", Name(tutorialEtid), scene));
         BeginPrompt(prompt.ButtonClickAction);
     }
 
@@ -259,21 +259,21 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         var dialog = step.Dialogs[0];
         if (Component(tutorialEtid)?.OpenDialogActions.FirstOrDefault(a => a.Dialog == dialog) is not { } prompt)
         {
-            Log.Error("Could not find " + dialog + " open dialog action");
+            _log.Error("Could not find " + dialog + " open dialog action");
             return;
         }
-        Log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial open dialog action {0} dialog {1}", Name(tutorialEtid), dialog));
+        _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial open dialog action {0} dialog {1}", Name(tutorialEtid), dialog));
         BeginPrompt(prompt.ButtonClickAction);
-        waitingForOpenDialogName = dialog;
-        waitingForOpenDialogAction = true;
+        _waitingForOpenDialogName = dialog;
+        _waitingForOpenDialogAction = true;
     }
 
     void BeginPrompt(TutorialButtonClickAction? pointer)
     {
         if (pointer is not null)
         {
-            activeAction = TutorialActions.For(pointer);
-            activeAction.Begin(null);
+            _activeAction = TutorialActions.For(pointer);
+            _activeAction.Begin(null);
         }
         SetSorting(DefaultSortingLayer, DefaultSortingOrder);
     }
@@ -281,12 +281,12 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     /// <summary>Polls until the panel the text names is there; a clean-up or a restart ends the poll.</summary>
     async Task ShowText(TutorialText text, TutorialStep step)
     {
-        textPoll?.Cancel();
-        var cancel = (textPoll = new CancellationTokenSource()).Token;
+        _textPoll?.Cancel();
+        var cancel = (_textPoll = new CancellationTokenSource()).Token;
         TutorialTextPanel? panel = null;
         if (await TutorialPoll.Until(() => TryGetTutorialTextPanel(text.TextPanelId, out panel), cancel))
         {
-            tutorialUI?.SetContinueShown(step.ButtonClickAction?.EventButtonId == TutorialIds.Continue);
+            _tutorialUI?.SetContinueShown(step.ButtonClickAction?.EventButtonId == TutorialIds.Continue);
             panel!.Show(text.Text ?? new LocalizationKey());
         }
     }
@@ -304,12 +304,12 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
 
     async Task OnActionCompletedAsync(bool success)
     {
-        if (progressPending)
+        if (_progressPending)
         {
             return;
         }
-        Log.Debug("Action complete with result of " + (success ? "success" : "error"));
-        activeAction = null;
+        _log.Debug("Action complete with result of " + (success ? "success" : "error"));
+        _activeAction = null;
         Clean();
         if (!success)
         {
@@ -320,51 +320,51 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             return;
         }
-        var etid = activeTutorialEtid;
+        var etid = _activeTutorialEtid;
         var index = GetTutorialStepIndex(etid);
         if (GetTutorialStep(etid) is { StatsTag.Length: > 0 } step)
         {
-            Stats.Count(Stats._CounterFTUE, "step-complete", Name(etid), step.StatsTag);
+            Stats.Count(Stats.CounterFTUE, "step-complete", Name(etid), step.StatsTag);
         }
         Dive(DiveEvents.TutorialStepCompleted, etid, "step_id", index);
-        progressPending = true;
+        _progressPending = true;
         try
         {
             await SetTutorialProgressCommand.Create(etid, index).Enqueue();
         }
         finally
         {
-            progressPending = false;
+            _progressPending = false;
         }
-        StepTutorial(activeTutorialEtid, "OnActionCompleted");
+        StepTutorial(_activeTutorialEtid, "OnActionCompleted");
     }
 
     /// <summary>Ends what the current step shows: its action, the hands and the text.</summary>
     public void Clean()
     {
-        if (activeAction is { } action)
+        if (_activeAction is { } action)
         {
             action.CleanUp();
-            activeAction = null;
+            _activeAction = null;
         }
-        textPoll?.Cancel();
-        foreach (var control in tutorialGestureControls)
+        _textPoll?.Cancel();
+        foreach (var control in _tutorialGestureControls)
         {
             control.Hide();
         }
-        foreach (var panel in tutorialTextPanels)
+        foreach (var panel in _tutorialTextPanels)
         {
             panel.Hide();
         }
-        waitingForOpenDialogAction = false;
+        _waitingForOpenDialogAction = false;
     }
 
     void OnPopupOpened(ViewEvent viewEvent)
     {
         TutorialTargets.MarkOnScreen();
-        if (IsTutorialActive() && waitingForOpenDialogAction && viewEvent.PopupOpened?.PopupName == waitingForOpenDialogName)
+        if (IsTutorialActive() && _waitingForOpenDialogAction && viewEvent.PopupOpened?.PopupName == _waitingForOpenDialogName)
         {
-            StepTutorial(activeTutorialEtid, "PopupOpened");
+            StepTutorial(_activeTutorialEtid, "PopupOpened");
         }
     }
 
@@ -372,7 +372,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     {
         if (IsTutorialActive())
         {
-            StepTutorial(activeTutorialEtid, "PopupClosed");
+            StepTutorial(_activeTutorialEtid, "PopupClosed");
         }
     }
 
@@ -393,9 +393,9 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     {
         TutorialTargets.MarkOnScreen();
         UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
-        if (pendingStart != 0 && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == false)
+        if (_pendingStart != 0 && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == false)
         {
-            BeginExecuting(pendingStart);
+            BeginExecuting(_pendingStart);
             return;
         }
         CheckForTutorial();

@@ -18,7 +18,7 @@ public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction re
         {
             return;
         }
-        if (!await TutorialPoll.Wait(0.5, Placement) || !isActive)
+        if (!await TutorialPoll.Wait(0.5, Placement) || !IsActive)
         {
             return;
         }

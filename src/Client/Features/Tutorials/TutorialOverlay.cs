@@ -17,7 +17,7 @@ public sealed class TutorialOverlay : Node
     public const string DragGesture = "Drag";
 
     UXScriptAction? _action;
-    bool _GestureLayoutRequired;
+    bool _gestureLayoutRequired;
 
     public TutorialOverlay()
     {
@@ -93,7 +93,7 @@ public sealed class TutorialOverlay : Node
         chosen.Active = false;
         if (ServiceLocator.UI?.GetHighlightableElements(overlay.GestureTargets[0].Name, errorOnMissing: false) is not [{ Node: { } target }, ..])
         {
-            _GestureLayoutRequired = true;
+            _gestureLayoutRequired = true;
             return;
         }
         // The copy rides on the element from the overlay: a node added inside a laid-out element would be laid out with it.
@@ -102,13 +102,13 @@ public sealed class TutorialOverlay : Node
         Add(copy);
         GestureInstance = copy;
         copy.Play(_action);
-        _GestureLayoutRequired = false;
+        _gestureLayoutRequired = false;
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
-        if (_GestureLayoutRequired)
+        if (_gestureLayoutRequired)
         {
             LayoutGestures();
         }

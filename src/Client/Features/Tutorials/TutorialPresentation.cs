@@ -19,7 +19,7 @@ public static class TutorialPresentation
 
     static async Task Later(Func<Task> routine)
     {
-        if (await TutorialPoll.Wait(new EnumeratorQueue().delayBeforeTutorial, CancellationToken.None))
+        if (await TutorialPoll.Wait(new EnumeratorQueue().DelayBeforeTutorial, CancellationToken.None))
         {
             await routine();
         }

@@ -15,7 +15,7 @@ namespace Tovaline.Client.Features.Tutorials;
 public static class TutorialTargets
 {
     /// <summary>The named nodes of each scene or dialog type, with their ids.</summary>
-    static readonly (Type Owner, string Node, string Id)[] Named =
+    static readonly (Type Owner, string Node, string Id)[] _named =
     [
         (typeof(GameScene), "HomeButton", TutorialIds.Home),
         (typeof(GameScene), nameof(StorageButton), TutorialIds.Storage),
@@ -37,7 +37,7 @@ public static class TutorialTargets
         {
             return;
         }
-        foreach (var (type, name, id) in Named)
+        foreach (var (type, name, id) in _named)
         {
             if (type.IsInstanceOfType(owner) && owner.FindAll<Node>().FirstOrDefault(n => n.Name == name) is { } node)
             {

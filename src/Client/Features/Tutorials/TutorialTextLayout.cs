@@ -9,7 +9,7 @@ namespace Tovaline.Client.Features.Tutorials;
 /// <summary>One place of the overlay's words: a panel in the middle or at the top, with its continue button.</summary>
 public sealed class TutorialTextLayout : Node
 {
-    readonly BodyText text;
+    readonly BodyText _text;
 
     public TutorialTextLayout(UxTutorialOverlayType type)
     {
@@ -25,9 +25,9 @@ public sealed class TutorialTextLayout : Node
         body.Stretch();
         Add(new Image("Characters/Pip/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
             .Stretch(left: 24, bottom: 60, right: 860, top: 60);
-        text = Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
-        text.Stretch(left: 270, bottom: 110, right: 40, top: 36);
-        ContinueButton = Add(new MainButton(Loc.alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue", Clicked = OnContinueButtonClicked });
+        _text = Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
+        _text.Stretch(left: 270, bottom: 110, right: 40, top: 36);
+        ContinueButton = Add(new MainButton(Loc.Alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue", Clicked = OnContinueButtonClicked });
         ContinueButton.Anchor = new Vector2(1, 0);
         ContinueButton.Pivot = new Vector2(1, 0);
         ContinueButton.AnchoredPosition = new Vector2(-40, 24);
@@ -36,12 +36,12 @@ public sealed class TutorialTextLayout : Node
 
     public Node ContinueButton { get; }
 
-    public string Text => text.Text;
+    public string Text => _text.Text;
 
     public void Render(UXScriptAction action)
     {
         var overlay = action.TutorialOverlay;
-        text.Text = overlay?.BodyText is { } key ? Loc.alize(key) : "";
+        _text.Text = overlay?.BodyText is { } key ? Loc.Alize(key) : "";
         ContinueButton.Active = overlay?.ShowContinueButton == true;
     }
 

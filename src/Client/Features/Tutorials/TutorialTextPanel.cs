@@ -36,7 +36,7 @@ public sealed class TutorialTextPanel(string id, Action<string> setText) : Tutor
     public void Show(LocalizationKey locKey)
     {
         Show();
-        ShownText = Loc.alize(locKey);
+        ShownText = Loc.Alize(locKey);
         setText(ShownText);
     }
 

@@ -18,33 +18,33 @@ public sealed class TutorialUI : Node
     public const string HandPicture = "UI/Tutorial/Hand";
 
     /// <summary>Where the fingertip is in the hand's picture, as a pivot.</summary>
-    static readonly Vector2 Fingertip = new(0.33f, 0.92f);
+    static readonly Vector2 _fingertip = new(0.33f, 0.92f);
 
-    readonly BodyText text;
-    readonly MainButton continueButton;
-    readonly Node panel;
+    readonly BodyText _text;
+    readonly MainButton _continueButton;
+    readonly Node _panel;
 
     public TutorialUI()
     {
         Name = "TutorialUI";
         Stretch();
-        panel = Add(new Node { Name = "TextPanel", Size = new Vector2(1140, 300) });
-        panel.Anchor = new Vector2(0.5f, 0);
-        panel.Pivot = new Vector2(0.5f, 0);
-        panel.Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
+        _panel = Add(new Node { Name = "TextPanel", Size = new Vector2(1140, 300) });
+        _panel.Anchor = new Vector2(0.5f, 0);
+        _panel.Pivot = new Vector2(0.5f, 0);
+        _panel.Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
             .Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
-        panel.Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body")).Stretch();
-        panel.Add(new Image("Characters/Wren/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
+        _panel.Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body")).Stretch();
+        _panel.Add(new Image("Characters/Wren/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
             .Stretch(left: 24, bottom: 40, right: 900, top: 40);
-        text = panel.Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
-        text.Stretch(left: 270, bottom: 30, right: 40, top: 30);
-        continueButton = panel.Add(new MainButton(Loc.alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue" });
-        continueButton.Anchor = new Vector2(1, 0);
-        continueButton.Pivot = new Vector2(1, 0.5f);
-        continueButton.AnchoredPosition = new Vector2(-40, 0);
-        continueButton.Active = false;
-        TutorialTargets.Mark(continueButton, TutorialIds.Continue);
-        TextPanel = panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, value => text.Text = value));
+        _text = _panel.Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
+        _text.Stretch(left: 270, bottom: 30, right: 40, top: 30);
+        _continueButton = _panel.Add(new MainButton(Loc.Alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue" });
+        _continueButton.Anchor = new Vector2(1, 0);
+        _continueButton.Pivot = new Vector2(1, 0.5f);
+        _continueButton.AnchoredPosition = new Vector2(-40, 0);
+        _continueButton.Active = false;
+        TutorialTargets.Mark(_continueButton, TutorialIds.Continue);
+        TextPanel = _panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, value => _text.Text = value));
         Pointer = Hand("Pointer").AddComponent(new TutorialGestureControl(TutorialIds.Pointer));
         Drag = Hand("Drag").AddComponent(new TutorialDragGestureControl(TutorialIds.Drag));
     }
@@ -55,15 +55,15 @@ public sealed class TutorialUI : Node
 
     public TutorialDragGestureControl Drag { get; }
 
-    public string Text => text.Text;
+    public string Text => _text.Text;
 
     /// <summary>Shows the continue button only where a step waits for it.</summary>
-    public void SetContinueShown(bool shown) => continueButton.Active = shown;
+    public void SetContinueShown(bool shown) => _continueButton.Active = shown;
 
     Node Hand(string name)
     {
         var hand = Add(new Image(HandPicture) { Name = name, Size = new Vector2(190, 190), RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
-        hand.Pivot = Fingertip;
+        hand.Pivot = _fingertip;
         hand.Anchor = new Vector2(0.5f, 0.5f);
         return hand;
     }
@@ -76,10 +76,10 @@ public sealed class TutorialUI : Node
         base.OnUpdate(deltaSeconds);
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
         var bottom = onBoard ? 40f : 250f;
-        var low = HandBelow(bottom + panel.Height + 60);
-        panel.Anchor = new Vector2(0.5f, low ? 1 : 0);
-        panel.Pivot = new Vector2(0.5f, low ? 1 : 0);
-        panel.AnchoredPosition = new Vector2(0, low ? -300 : bottom);
+        var low = HandBelow(bottom + _panel.Height + 60);
+        _panel.Anchor = new Vector2(0.5f, low ? 1 : 0);
+        _panel.Pivot = new Vector2(0.5f, low ? 1 : 0);
+        _panel.AnchoredPosition = new Vector2(0, low ? -300 : bottom);
     }
 
     /// <summary>Whether a shown hand points lower than that height above the bottom of the layer.</summary>
@@ -89,11 +89,11 @@ public sealed class TutorialUI : Node
         {
             var points = hand switch
             {
-                TutorialDragGestureControl { shown: true, dragFrom: { } from, dragTo: { } to } => (Node[])[from, to],
-                { Node.Active: true, target: { } target } => [target],
+                TutorialDragGestureControl { Shown: true, DragFrom: { } from, DragTo: { } to } => (Node[])[from, to],
+                { Node.Active: true, Target: { } target } => [target],
                 _ => [],
             };
-            if (points.Any(p => !p.IsDestroyed && !p.IsDescendantOf(panel) && ScreenToLocal(p.LocalToScreen(p.Rect.Center)).Y - Rect.Y < height))
+            if (points.Any(p => !p.IsDestroyed && !p.IsDescendantOf(_panel) && ScreenToLocal(p.LocalToScreen(p.Rect.Center)).Y - Rect.Y < height))
             {
                 return true;
             }

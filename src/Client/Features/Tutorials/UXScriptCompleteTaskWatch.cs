@@ -5,17 +5,17 @@ namespace Tovaline.Client.Features.Tutorials;
 /// <summary>Ends a step once a town task is complete, at once when it already is.</summary>
 public sealed class UXScriptCompleteTaskWatch(UXScriptCompleteTaskCriteria record) : UXScriptWatch
 {
-    TaskManager? tasks;
+    TaskManager? _tasks;
 
     protected override void Subscribe()
     {
-        tasks = TaskManager.Current;
-        if (tasks is null)
+        _tasks = TaskManager.Current;
+        if (_tasks is null)
         {
             return;
         }
-        tasks.onTaskCompleted += OnTaskCompletedEvent;
-        if (tasks.IsTaskComplete(record.TaskEtid))
+        _tasks.OnTaskCompleted += OnTaskCompletedEvent;
+        if (_tasks.IsTaskComplete(record.TaskEtid))
         {
             OnTaskCompletedEvent(record.TaskEtid, []);
         }
@@ -23,9 +23,9 @@ public sealed class UXScriptCompleteTaskWatch(UXScriptCompleteTaskCriteria recor
 
     protected override void Unsubscribe()
     {
-        if (tasks is not null)
+        if (_tasks is not null)
         {
-            tasks.onTaskCompleted -= OnTaskCompletedEvent;
+            _tasks.OnTaskCompleted -= OnTaskCompletedEvent;
         }
     }
 

@@ -84,7 +84,7 @@ public sealed partial class UXScriptDriver
     {
         if (IWordGameController.Current is not { } game)
         {
-            Log.Error("Game controller wasn't present");
+            _log.Error("Game controller wasn't present");
             return false;
         }
         var word = element.Name == DailyPuzzleWordName ? game.DailyPuzzleWord : element.Name;

@@ -18,7 +18,7 @@ public sealed partial class UXScriptDriver : Node
 {
     const float FadeSeconds = 0.25f;
 
-    static readonly Logger Log = Logger.For<UXScriptDriver>();
+    static readonly Logger _log = Logger.For<UXScriptDriver>();
 
     EntityTemplate _scriptET = null!;
     UxScriptComponent _scriptConfiguration = null!;
@@ -28,17 +28,17 @@ public sealed partial class UXScriptDriver : Node
     UXScriptAction? _currentAction;
     IUXScriptAction? _currScriptActionImpl;
     IAdvancementCriteria? _currScriptActionAdvanceCriteria;
-    Tween? _ClickCatchTween;
+    Tween? _clickCatchTween;
     bool _hasCompleted;
-    FTUELayer? layer;
+    FTUELayer? _layer;
 
     UXScriptDriver() => Name = "ActiveTutorial";
 
     public static UXScriptDriver Create(EntityTemplate template)
     {
         var driver = new UXScriptDriver();
-        driver.layer = FTUELayer.Of(ServiceLocator.UI);
-        (driver.layer?.Parent ?? MainGameRoot())?.Add(driver);
+        driver._layer = FTUELayer.Of(ServiceLocator.UI);
+        (driver._layer?.Parent ?? MainGameRoot())?.Add(driver);
         driver.Init(template);
         return driver;
     }
@@ -49,9 +49,9 @@ public sealed partial class UXScriptDriver : Node
 
     public UXScriptAction? CurrentAction => _currentAction;
 
-    public Node? ClickCatch => layer?.ClickCatch;
+    public Node? ClickCatch => _layer?.ClickCatch;
 
-    public Node? HighlightStage => layer?.HighlightStage;
+    public Node? HighlightStage => _layer?.HighlightStage;
 
     public string ScriptName => ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateName(_scriptET) ?? "unknown";
 
@@ -60,7 +60,7 @@ public sealed partial class UXScriptDriver : Node
     public void Init(EntityTemplate template)
     {
         _scriptET = template;
-        Log.Debug("Starting FTUE script " + ScriptName);
+        _log.Debug("Starting FTUE script " + ScriptName);
         _scriptConfiguration = template.Components?.Uxscript ?? new UxScriptComponent();
         if (_scriptConfiguration.SuspendPersistence && ServiceLocator.SimulationManager is { } simulation)
         {
@@ -103,7 +103,7 @@ public sealed partial class UXScriptDriver : Node
             if (Manager?.ExtractAction(action) is null || action.AdvancementCriteriaCase == UXScriptAction.AdvancementCriteriaOneofCase.ModelEvent)
             {
                 // A step the driver cannot run would hold the player forever; it is passed over instead.
-                Log.Error("Malformed action " + _currentActionIndex + " of state " + _currentStateIndex + " in FTUE script " + ScriptName);
+                _log.Error("Malformed action " + _currentActionIndex + " of state " + _currentStateIndex + " in FTUE script " + ScriptName);
                 continue;
             }
             _currentAction = action;
@@ -135,12 +135,12 @@ public sealed partial class UXScriptDriver : Node
 
     void SetUnderlay(UXScriptAction action)
     {
-        if (layer?.ClickCatch is not { } underlay)
+        if (_layer?.ClickCatch is not { } underlay)
         {
             return;
         }
-        _ClickCatchTween?.Kill();
-        _ClickCatchTween = null;
+        _clickCatchTween?.Kill();
+        _clickCatchTween = null;
         if (action.ShowUnderlay && underlay.Active)
         {
             underlay.Opacity = 1;
@@ -149,7 +149,7 @@ public sealed partial class UXScriptDriver : Node
         {
             underlay.Active = true;
             underlay.Opacity = 0;
-            _ClickCatchTween = underlay.FadeTo(1 - action.UnderlayTransparency, FadeSeconds);
+            _clickCatchTween = underlay.FadeTo(1 - action.UnderlayTransparency, FadeSeconds);
         }
         else if (underlay.Active)
         {
@@ -158,7 +158,7 @@ public sealed partial class UXScriptDriver : Node
     }
 
     void FadeOutUnderlay(Node underlay) =>
-        _ClickCatchTween = underlay.FadeTo(0, FadeSeconds).OnComplete(() => underlay.Active = false);
+        _clickCatchTween = underlay.FadeTo(0, FadeSeconds).OnComplete(() => underlay.Active = false);
 
     public void CriteriaAchieved(IAdvancementCriteria criteria) => AdvanceScript();
 
@@ -181,9 +181,9 @@ public sealed partial class UXScriptDriver : Node
 
     public void HideClickCatchIfNecessary()
     {
-        if (layer?.ClickCatch is { Active: true } underlay)
+        if (_layer?.ClickCatch is { Active: true } underlay)
         {
-            _ClickCatchTween?.Kill();
+            _clickCatchTween?.Kill();
             FadeOutUnderlay(underlay);
         }
     }
@@ -195,8 +195,8 @@ public sealed partial class UXScriptDriver : Node
             return;
         }
         _hasCompleted = true;
-        Log.Debug("Completed FTUE script " + ScriptName);
-        if (layer?.FTUEDebugText is { } label)
+        _log.Debug("Completed FTUE script " + ScriptName);
+        if (_layer?.FTUEDebugText is { } label)
         {
             label.Active = false;
         }
@@ -233,7 +233,7 @@ public sealed partial class UXScriptDriver : Node
             return;
         }
         RetryPendingHighlights();
-        if (Environment.Current?.FTUEDebugEnabled == true && layer?.FTUEDebugText is { } label)
+        if (Environment.Current?.FTUEDebugEnabled == true && _layer?.FTUEDebugText is { } label)
         {
             label.Active = true;
             label.Text = string.Create(CultureInfo.InvariantCulture, $"{ScriptName} - {_currentStateIndex}:{_currentActionIndex}")

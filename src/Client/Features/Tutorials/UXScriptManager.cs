@@ -15,10 +15,10 @@ namespace Tovaline.Client.Features.Tutorials;
 /// </summary>
 public sealed class UXScriptManager : IUXScriptManager
 {
-    static readonly Logger Log = Logger.For<UXScriptManager>();
+    static readonly Logger _log = Logger.For<UXScriptManager>();
 
     /// <summary>The attribution events of the three scripts whose start is reported.</summary>
-    static readonly Dictionary<string, string> AdjustEvents = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, string> _adjustEvents = new(StringComparer.Ordinal)
     {
         ["e_ftue_v1_welcome_reward"] = AdjustManager.level15_grant,
         ["e_ftue_v1_intro_shuffle"] = AdjustManager.shuffle_ftue,
@@ -26,15 +26,15 @@ public sealed class UXScriptManager : IUXScriptManager
     };
 
     readonly Dictionary<UxScriptContext, List<EntityTemplate>> _relevantUXScriptsByContext = [];
-    readonly ConditionalWeakTable<object, IUXScriptAction> actions = [];
-    readonly ConditionalWeakTable<object, IAdvancementCriteria> criteria = [];
-    UXScriptDriver? activeDriver;
+    readonly ConditionalWeakTable<object, IUXScriptAction> _actions = [];
+    readonly ConditionalWeakTable<object, IAdvancementCriteria> _criteria = [];
+    UXScriptDriver? _activeDriver;
 
     public static UXScriptManager? Current => ServiceLocator.UXScripts as UXScriptManager;
 
     public EntityTemplate? ActiveScript { get; private set; }
 
-    public UXScriptDriver? ActiveDriver => activeDriver is { HasCompleted: false, IsDestroyed: false } ? activeDriver : null;
+    public UXScriptDriver? ActiveDriver => _activeDriver is { HasCompleted: false, IsDestroyed: false } ? _activeDriver : null;
 
     public List<Action<EntityTemplate>> OnBeforeUXScriptBegin { get; } = [];
 
@@ -62,7 +62,7 @@ public sealed class UXScriptManager : IUXScriptManager
             }
             count++;
         }
-        Log.Info("Initialized ux script manager - " + count + " scripts loaded");
+        _log.Info("Initialized ux script manager - " + count + " scripts loaded");
         if (ServiceLocator.UI is { } ui)
         {
             ui.IsUXScriptActive = () => ActiveScript is not null;
@@ -119,12 +119,12 @@ public sealed class UXScriptManager : IUXScriptManager
     public void BeginUXScript(EntityTemplate template)
     {
         var name = Name(template);
-        Stats.Count(Stats._CounterFTUE, "start", name);
+        Stats.Count(Stats.CounterFTUE, "start", name);
         LookForAdjustStatsToLog(name);
         ActiveScript = template;
         if (ActiveDriver is not null)
         {
-            Log.Error("Active driver wasn't cleaned up");
+            _log.Error("Active driver wasn't cleaned up");
         }
         TutorialPresentation.Queue(() => Run(template));
     }
@@ -136,7 +136,7 @@ public sealed class UXScriptManager : IUXScriptManager
             callback(template);
         }
         var driver = UXScriptDriver.Create(template);
-        activeDriver = driver;
+        _activeDriver = driver;
         while (ActiveScript is not null && ActiveDriver == driver && driver.IsLive)
         {
             await driver.NextFrame();
@@ -153,33 +153,33 @@ public sealed class UXScriptManager : IUXScriptManager
         {
             callback(template);
         }
-        Stats.Count(Stats._CounterFTUE, "complete", Name(template));
+        Stats.Count(Stats.CounterFTUE, "complete", Name(template));
         if (ActiveScript == template)
         {
             ActiveScript = null;
-            activeDriver = null;
+            _activeDriver = null;
         }
     }
 
     public IUXScriptAction? ExtractAction(UXScriptAction action) => action.ActionCase switch
     {
-        UXScriptAction.ActionOneofCase.TutorialOverlay => actions.GetValue(action.TutorialOverlay, _ => new UXScriptTutorialOverlay()),
-        UXScriptAction.ActionOneofCase.GameInput => actions.GetValue(action.GameInput, r => new UXScriptToggleGameInput((UXScriptActionToggleGameInput)r)),
-        UXScriptAction.ActionOneofCase.Hold => actions.GetValue(action.Hold, _ => new UXScriptHold()),
+        UXScriptAction.ActionOneofCase.TutorialOverlay => _actions.GetValue(action.TutorialOverlay, _ => new UXScriptTutorialOverlay()),
+        UXScriptAction.ActionOneofCase.GameInput => _actions.GetValue(action.GameInput, r => new UXScriptToggleGameInput((UXScriptActionToggleGameInput)r)),
+        UXScriptAction.ActionOneofCase.Hold => _actions.GetValue(action.Hold, _ => new UXScriptHold()),
         _ => null,
     };
 
     public IAdvancementCriteria? ExtractAdvancementCriteria(UXScriptAction action) => action.AdvancementCriteriaCase switch
     {
-        UXScriptAction.AdvancementCriteriaOneofCase.ViewEvent => criteria.GetValue(action.ViewEvent, r => new UXScriptViewEventWatch((UXScriptViewEventCriteria)r)),
-        UXScriptAction.AdvancementCriteriaOneofCase.SpawnItems => criteria.GetValue(action.SpawnItems, r => new UXScriptSpawnItemsWatch((UXScriptSpawnItemsCriteria)r)),
-        UXScriptAction.AdvancementCriteriaOneofCase.CompleteTask => criteria.GetValue(action.CompleteTask, r => new UXScriptCompleteTaskWatch((UXScriptCompleteTaskCriteria)r)),
+        UXScriptAction.AdvancementCriteriaOneofCase.ViewEvent => _criteria.GetValue(action.ViewEvent, r => new UXScriptViewEventWatch((UXScriptViewEventCriteria)r)),
+        UXScriptAction.AdvancementCriteriaOneofCase.SpawnItems => _criteria.GetValue(action.SpawnItems, r => new UXScriptSpawnItemsWatch((UXScriptSpawnItemsCriteria)r)),
+        UXScriptAction.AdvancementCriteriaOneofCase.CompleteTask => _criteria.GetValue(action.CompleteTask, r => new UXScriptCompleteTaskWatch((UXScriptCompleteTaskCriteria)r)),
         _ => null,
     };
 
     public void LookForAdjustStatsToLog(string scriptName)
     {
-        if (AdjustEvents.TryGetValue(scriptName, out var token))
+        if (_adjustEvents.TryGetValue(scriptName, out var token))
         {
             ServiceLocator.Adjust?.LogEvent(token);
         }

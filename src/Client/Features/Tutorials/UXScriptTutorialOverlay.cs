@@ -6,15 +6,15 @@ namespace Tovaline.Client.Features.Tutorials;
 /// <summary>Shows the overlay with the step's words and gesture, and takes it away when the step ends.</summary>
 public sealed class UXScriptTutorialOverlay : IUXScriptAction
 {
-    static readonly Logger Log = Logger.For<UXScriptTutorialOverlay>();
+    static readonly Logger _log = Logger.For<UXScriptTutorialOverlay>();
 
     TutorialOverlay? _overlay;
-    bool ended;
+    bool _ended;
 
     public void Begin(UXScriptDriver driver, EntityTemplate containingET, UXScriptAction actionConfig)
     {
-        Log.Info("Displaying tutorial ");
-        ended = false;
+        _log.Info("Displaying tutorial ");
+        _ended = false;
         _overlay = null;
         Load(actionConfig).WrapErrors();
     }
@@ -23,7 +23,7 @@ public sealed class UXScriptTutorialOverlay : IUXScriptAction
     async Task Load(UXScriptAction action)
     {
         var overlay = await TutorialOverlay.Create();
-        if (ended)
+        if (_ended)
         {
             overlay?.BeginHide();
             return;
@@ -34,7 +34,7 @@ public sealed class UXScriptTutorialOverlay : IUXScriptAction
 
     public void OnActionMarkedComplete()
     {
-        ended = true;
+        _ended = true;
         _overlay?.BeginHide();
         _overlay = null;
     }

@@ -19,7 +19,7 @@ public sealed class LocaleDialog : AnswerDialog
         var rows = (LayoutGroup)View.Content;
         rows.Spacing = 24;
         rows.Padding = new Padding(0, 12, 0, 12);
-        DialogFrame.Build(this, new Panel { Title = Loc.alize("locale_dialog_title"), Closed = Close, Children = [View] });
+        DialogFrame.Build(this, new Panel { Title = Loc.Alize("locale_dialog_title"), Closed = Close, Children = [View] });
     }
 
     const float CellHeight = 110;
@@ -64,10 +64,10 @@ public sealed class LocaleDialog : AnswerDialog
         var parameters = new Dictionary<string, string?> { ["language"] = data.LocaleDisplayString };
         var confirmed = await ConfirmDialog.DisplayAsync(
             ConfirmDisposition.Neutral,
-            Loc.alize(LocalizationSheet.General, "confirm_set_locale_header", parameters),
-            Loc.alize(LocalizationSheet.General, "confirm_set_locale_body", parameters),
-            Loc.alize(LocalizationSheet.General, "confirm_set_locale_confirm"),
-            Loc.alize(LocalizationSheet.General, "confirm_set_locale_cancel"),
+            Loc.Alize(LocalizationSheet.General, "confirm_set_locale_header", parameters),
+            Loc.Alize(LocalizationSheet.General, "confirm_set_locale_body", parameters),
+            Loc.Alize(LocalizationSheet.General, "confirm_set_locale_confirm"),
+            Loc.Alize(LocalizationSheet.General, "confirm_set_locale_cancel"),
             false);
         if (!confirmed)
         {

@@ -18,7 +18,7 @@ public sealed class LocaleDialogCellItem : SecondButton
 
     public void OnNewDataReceived() => Text = Data.LocaleDisplayString;
 
-    public LocaleDialogCellData getData() => Data;
+    public LocaleDialogCellData GetData() => Data;
 
     public void OnButtonPressed() => Data.LocaleDialog.OnLocaleClicked(Data).WrapErrors();
 }

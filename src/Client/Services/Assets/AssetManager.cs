@@ -11,7 +11,7 @@ namespace Tovaline.Client.Services.Assets;
 /// </summary>
 public sealed class AssetManager
 {
-    static readonly Logger Log = Logger.For<AssetManager>();
+    static readonly Logger _log = Logger.For<AssetManager>();
 
     Dictionary<string, object> _loadedObjects = new(StringComparer.Ordinal);
 
@@ -36,7 +36,7 @@ public sealed class AssetManager
     {
         if (!string.IsNullOrEmpty(bundleId))
         {
-            Log.Error("Bundled assets not supported yet for path " + path + " bundle" + bundleId);
+            _log.Error("Bundled assets not supported yet for path " + path + " bundle" + bundleId);
             return null;
         }
 
@@ -44,7 +44,7 @@ public sealed class AssetManager
         {
             if (cached is not T)
             {
-                Log.Error("Failed cast asset at path " + path + " - asset was " + cached.GetType().Name + " and cannot be cast to " + typeof(T).FullName);
+                _log.Error("Failed cast asset at path " + path + " - asset was " + cached.GetType().Name + " and cannot be cast to " + typeof(T).FullName);
                 return null;
             }
 
@@ -54,7 +54,7 @@ public sealed class AssetManager
         var loaded = LoadFromEngine<T>(path);
         if (loaded is null)
         {
-            Log.Error("Failed to load asset at path " + path);
+            _log.Error("Failed to load asset at path " + path);
             return null;
         }
 

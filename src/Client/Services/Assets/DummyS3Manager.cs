@@ -5,9 +5,9 @@ namespace Tovaline.Client.Services.Assets;
 /// <summary>The upload service of this build: it sends nothing, and reading is not offered.</summary>
 public sealed class DummyS3Manager : IS3Manager
 {
-    static readonly Logger Log = Logger.For<DummyS3Manager>();
+    static readonly Logger _log = Logger.For<DummyS3Manager>();
 
-    public void Init() => Log.Info("Initializing S3 Manager");
+    public void Init() => _log.Info("Initializing S3 Manager");
 
     public Task<bool> Upload(string path, byte[] contents) => Task.FromResult(true);
 

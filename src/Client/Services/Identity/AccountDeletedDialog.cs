@@ -12,7 +12,7 @@ namespace Tovaline.Client.Services.Identity;
 /// </summary>
 public sealed class AccountDeletedDialog : BaseDialog
 {
-    readonly Panel panel;
+    readonly Panel _panel;
 
     static AccountDeletedDialog() => StaticState.Register(() => Restart = null);
 
@@ -21,7 +21,7 @@ public sealed class AccountDeletedDialog : BaseDialog
         HeaderText = new Engine.Text.Label();
         BodyText = new BodyText("") { Name = "Body" };
         ButtonText = new MainButton("") { Name = "StartOver", Clicked = OnStartOverClicked };
-        panel = DialogFrame.Build(this, new Panel { Title = "", Children = [BodyText, ButtonText] });
+        _panel = DialogFrame.Build(this, new Panel { Title = "", Children = [BodyText, ButtonText] });
     }
 
     /// <summary>Restarts the whole game; set by the application core.</summary>
@@ -45,9 +45,9 @@ public sealed class AccountDeletedDialog : BaseDialog
 
     public override void Show()
     {
-        HeaderText.Text = panel.Title = Loc.alize(LocalizationSheet.System, "account_deleted_header");
-        BodyText.Text = Loc.alize(LocalizationSheet.System, "account_deleted_body");
-        ButtonText.Text = Loc.alize(LocalizationSheet.System, "account_deleted_button");
+        HeaderText.Text = _panel.Title = Loc.Alize(LocalizationSheet.System, "account_deleted_header");
+        BodyText.Text = Loc.Alize(LocalizationSheet.System, "account_deleted_body");
+        ButtonText.Text = Loc.Alize(LocalizationSheet.System, "account_deleted_button");
     }
 
     /// <summary>Neither the back key nor any other request closes this dialog.</summary>

@@ -19,7 +19,7 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
     public const string IdentityFileName = "__identity.bin";
     public const string IdentityProbeFileName = "__identity_probe.bin";
 
-    static readonly Logger Log = Logger.For<PersistentDataPathStorageDriver>();
+    static readonly Logger _log = Logger.For<PersistentDataPathStorageDriver>();
 
     public string IdentityFile { get; } = Path.Combine(persistentDataPath, IdentityFileName);
 
@@ -52,7 +52,7 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
             var recovered = TryPromoteProbe();
             if (recovered is null)
             {
-                Log.Error("No identity file existed");
+                _log.Error("No identity file existed");
             }
 
             return Task.FromResult(recovered);
@@ -64,7 +64,7 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
             return Task.FromResult<LocalUserAccountState?>(state);
         }
 
-        Log.Error("Failed to parse identity file " + error);
+        _log.Error("Failed to parse identity file " + error);
         var fromProbe = TryPromoteProbe();
         if (fromProbe is null)
         {
@@ -81,7 +81,7 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
         var length = GameFile.FileLength(TestWriteIdentityFile);
         if (length <= 0)
         {
-            Log.Error("Failed to write enough bytes when saving a player's identity - " + length.ToString(CultureInfo.InvariantCulture));
+            _log.Error("Failed to write enough bytes when saving a player's identity - " + length.ToString(CultureInfo.InvariantCulture));
             throw new IOException("DISK FULL");
         }
 
@@ -109,7 +109,7 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
             return null;
         }
 
-        Log.Info("The identity was taken from its second copy");
+        _log.Info("The identity was taken from its second copy");
         Write(IdentityFile, text);
         return state;
     }

@@ -7,8 +7,8 @@ namespace Tovaline.Client.Services.Identity;
 /// <summary>A person's account at the identity service, with its game accounts and credentials.</summary>
 public sealed class UserAccount
 {
-    static readonly Logger Log = Logger.For<UserAccount>();
-    static readonly DateTime Earliest = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+    static readonly Logger _log = Logger.For<UserAccount>();
+    static readonly DateTime _earliest = DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
 
     public long UserAccountId { get; set; }
 
@@ -23,7 +23,7 @@ public sealed class UserAccount
     public string SessionToken { get; set; } = "";
 
     /// <summary>When the session token stops being valid, UTC.</summary>
-    public DateTime SessionTokenExpires { get; set; } = Earliest;
+    public DateTime SessionTokenExpires { get; set; } = _earliest;
 
     /// <summary>Game account id to game account, in the order they were read or added.</summary>
     public OrderedDictionary<long, GameAccount> GameAccounts { get; } = [];
@@ -71,7 +71,7 @@ public sealed class UserAccount
         {
             if (element is not IDictionary<string, object?> game)
             {
-                Log.Error("Incorrect game account format");
+                _log.Error("Incorrect game account format");
                 continue;
             }
 
@@ -84,7 +84,7 @@ public sealed class UserAccount
         {
             if (element is not IDictionary<string, object?> credential)
             {
-                Log.Error("Incorrect credential format");
+                _log.Error("Incorrect credential format");
                 continue;
             }
 
@@ -108,6 +108,6 @@ public sealed class UserAccount
 
     static DateTime ReadExpiry(IDictionary<string, object?> json) =>
         json.TryGetValue("sessionTokenExpires", out var value) && value is string or long
-            ? DateTime.SpecifyKind(json.SafeGetDateTime("sessionTokenExpires", Earliest), DateTimeKind.Utc)
-            : Earliest;
+            ? DateTime.SpecifyKind(json.SafeGetDateTime("sessionTokenExpires", _earliest), DateTimeKind.Utc)
+            : _earliest;
 }

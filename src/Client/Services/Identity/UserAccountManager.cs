@@ -15,23 +15,23 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
 {
     public const string IdentityPath = "/Identity";
 
-    static readonly Logger Log = Logger.For<UserAccountManager>();
+    static readonly Logger _log = Logger.For<UserAccountManager>();
 
     LocalUserAccountState? _localAccountState;
     IUserAccountStorageDriver? _localStorageDriver;
-    UserAccount? _ActiveAccount;
-    GameAccount? _ActiveGameAccount;
-    string _ExperimentState = "";
-    string _AppVersion = "";
-    long _AppId;
+    UserAccount? _activeAccount;
+    GameAccount? _activeGameAccount;
+    string _experimentState = "";
+    string _appVersion = "";
+    long _appId;
 
-    public UserAccount? ActiveAccount => _ActiveAccount;
+    public UserAccount? ActiveAccount => _activeAccount;
 
-    public GameAccount? ActiveGameAccount => _ActiveGameAccount;
+    public GameAccount? ActiveGameAccount => _activeGameAccount;
 
-    public string? UserSessionToken => _ActiveAccount?.SessionToken;
+    public string? UserSessionToken => _activeAccount?.SessionToken;
 
-    public string? GameSessionToken => _ActiveGameAccount?.SessionToken;
+    public string? GameSessionToken => _activeGameAccount?.SessionToken;
 
     IUserAccountStorageDriver Driver =>
         _localStorageDriver ?? throw new InvalidOperationException("The account manager has not been initialised");
@@ -39,7 +39,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
     public bool Init(string experimentState, string appVersion, long appId)
     {
         _localStorageDriver = new PersistentDataPathStorageDriver(persistentDataPath);
-        (_ExperimentState, _AppVersion, _AppId) = (experimentState, appVersion, appId);
+        (_experimentState, _appVersion, _appId) = (experimentState, appVersion, appId);
         return _localStorageDriver.Init();
     }
 
@@ -73,7 +73,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
             throw new InvalidDataException("The new account came without its user account or game account");
         }
 
-        if (!ReferenceEquals(_ActiveAccount, created.UpdatedUserAccount))
+        if (!ReferenceEquals(_activeAccount, created.UpdatedUserAccount))
         {
             return Fail(result, UserAccountErrorCodes.OK);
         }
@@ -92,11 +92,11 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
             return result;
         }
 
-        _ActiveAccount = known;
+        _activeAccount = known;
         var recovered = false;
         if (string.IsNullOrEmpty(known.SessionToken) || known.TokenExpired)
         {
-            Log.Error("A session token for active account " + Id(known.UserAccountId) + " was not found or was expired, attempting to recover");
+            _log.Error("A session token for active account " + Id(known.UserAccountId) + " was not found or was expired, attempting to recover");
             if (await Recover(gameId, known) is { } failure)
             {
                 return Fail(result, failure, errorOccurred: true);
@@ -113,7 +113,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
 
         // The service no longer knows the session (its store was reset, or the token was revoked): log in once
         // with the device key, which brings back the same account, and go on. Never a new account here.
-        Log.Error("The session of account " + Id(known.UserAccountId) + " was refused, logging in again with the device credentials");
+        _log.Error("The session of account " + Id(known.UserAccountId) + " was refused, logging in again with the device credentials");
         result = new IdentifyUserResult();
         if (await Recover(gameId, known) is { } retryFailure)
         {
@@ -129,13 +129,13 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
         var credential = account.GetFirstCredential(UserAccountCredentialType.DeviceCredentials);
         if (credential is null)
         {
-            Log.Error("No device credentials found, looking for unknown credentials for legacy reasons");
+            _log.Error("No device credentials found, looking for unknown credentials for legacy reasons");
             credential = account.GetFirstCredential(UserAccountCredentialType.UnknownCredentialType);
         }
 
         if (credential is null)
         {
-            Log.Error("No suitable credentials found to reconnect to user account");
+            _log.Error("No suitable credentials found to reconnect to user account");
             return UserAccountErrorCodes.AccountRecoveryFailed;
         }
 
@@ -147,16 +147,16 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
 
         var recovered = login.UpdatedUserAccount ?? throw new InvalidDataException("The recovery answer carried no account");
         KeepDeviceCredentials(recovered, account);
-        _ActiveAccount = recovered;
+        _activeAccount = recovered;
         return null;
     }
 
     async Task<IdentifyUserResult> SignInActive(LocalUserAccountState state, long gameId, IdentifyUserResult result)
     {
-        var active = _ActiveAccount!;
+        var active = _activeAccount!;
         foreach (var game in active.GameAccounts.Values.Where(g => !state.ActiveGameAccounts.ContainsKey(g.AppId)))
         {
-            Log.Error("Local game state didn't know about " + Id(game.AppId) + " adding it");
+            _log.Error("Local game state didn't know about " + Id(game.AppId) + " adding it");
             state.ActiveGameAccounts[game.AppId] = game.GameAccountId;
         }
 
@@ -182,7 +182,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
         if (state.ActiveGameAccounts.TryGetValue(gameId, out var mapped))
         {
             remembered = mapped;
-            _ActiveGameAccount = active.GameAccounts.GetValueOrDefault(mapped);
+            _activeGameAccount = active.GameAccounts.GetValueOrDefault(mapped);
         }
 
         var refreshed = await RefreshAccount(gameId);
@@ -212,8 +212,8 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
     IdentifyUserResult Finish(IdentifyUserResult result)
     {
         result.ResultCode = IdentifyUserResultCode.ActiveAccount;
-        result.ActiveAccount = _ActiveAccount;
-        result.ActiveGameAccount = _ActiveGameAccount;
+        result.ActiveAccount = _activeAccount;
+        result.ActiveGameAccount = _activeGameAccount;
         result.LocalAccountState = _localAccountState;
         return result;
     }
@@ -238,7 +238,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
     {
         if (string.IsNullOrEmpty(user.SessionToken))
         {
-            Log.Error("Tried to update using an invalid session token");
+            _log.Error("Tried to update using an invalid session token");
             return false;
         }
 
@@ -248,8 +248,8 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
             KeepDeviceCredentials(user, previous);
         }
 
-        _ActiveAccount = user;
-        _ActiveGameAccount = gameAccount;
+        _activeAccount = user;
+        _activeGameAccount = gameAccount;
         state.KnownUserAccounts[user.UserAccountId] = user;
         if (gameAccount is not null)
         {
@@ -284,33 +284,33 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
 
     public async Task<RefreshAccountResult> RefreshAccount(long appId)
     {
-        var outcome = await PostCommand(new RefreshAccountCommand(appId, _ActiveAccount?.SessionToken, _ExperimentState));
+        var outcome = await PostCommand(new RefreshAccountCommand(appId, _activeAccount?.SessionToken, _experimentState));
         return outcome.Successful && outcome.Response is RefreshAccountResult refreshed
             ? refreshed
             : Unsuccessful<RefreshAccountResult>(outcome.ErrorCode);
     }
 
     public Task<CreateUserAccountResult> CreateUserAccount(long appId, string? email, string? password) =>
-        PostAndAdopt(new CreateUserAccountCommand(appId, _ExperimentState, _AppVersion, email, password));
+        PostAndAdopt(new CreateUserAccountCommand(appId, _experimentState, _appVersion, email, password));
 
     public async Task<CreateGameAccountResult> CreateAccount(long appId)
     {
-        var outcome = await PostCommand(new CreateGameAccountCommand(appId, _ActiveAccount?.SessionToken, _AppVersion, _ExperimentState));
+        var outcome = await PostCommand(new CreateGameAccountCommand(appId, _activeAccount?.SessionToken, _appVersion, _experimentState));
         return outcome.Response as CreateGameAccountResult ?? Unsuccessful<CreateGameAccountResult>(outcome.ErrorCode);
     }
 
     public Task<AttachCredentialsResult> AttachEmail(string email, string password) =>
         PostAndAdopt(new AttachCredentialsCommand
         {
-            AppId = _AppId,
+            AppId = _appId,
             CredentialType = UserAccountCredentialType.EmailCredentials,
             CredentialKey = email,
             CredentialValue = string.IsNullOrEmpty(password) ? Guid.NewGuid().ToString("D") : password,
-            SessionToken = _ActiveAccount?.SessionToken,
+            SessionToken = _activeAccount?.SessionToken,
         });
 
     public Task<LoginUserAccountResult> LoginToUserAccount(string email, string password) =>
-        PostAndAdopt(new LoginToAccountCommand(_AppId, email, password));
+        PostAndAdopt(new LoginToAccountCommand(_appId, email, password));
 
     public Task<FacebookConnectUserAccountResult> LoginWithFacebook(string authToken, long fbid) =>
         PostAndAdopt(Connect(new FacebookAccountConnectCommand { FacebookUserId = fbid }, authToken));
@@ -322,22 +322,22 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
         PostAndAdopt(Connect(new AppleAccountConnectCommand(), authToken));
 
     public Task<ChangePasswordResult> ChangePasswordWithToken(string token, string hash, string password) =>
-        PostAndAdopt(new ChangePasswordWithTokenCommand { AppId = _AppId, Token = token, Hash = hash, Password = password });
+        PostAndAdopt(new ChangePasswordWithTokenCommand { AppId = _appId, Token = token, Hash = hash, Password = password });
 
     /// <summary>Asks for a password-reset mail. The address is not logged; a refusal's code reaches only the log.</summary>
     public async Task<ResetPasswordResult> SendEmailRecovery(string email)
     {
-        Log.Error("Sending forget email password");
-        var outcome = await PostCommand(new ResetPasswordCommand { AppId = _AppId, Email = email });
+        _log.Error("Sending forget email password");
+        var outcome = await PostCommand(new ResetPasswordCommand { AppId = _appId, Email = email });
         if (!outcome.Successful)
         {
-            Log.Error("Reset password was not successful " + Id(outcome.ErrorCode));
+            _log.Error("Reset password was not successful " + Id(outcome.ErrorCode));
             return new ResetPasswordResult();
         }
 
         if (outcome.Response is not ResetPasswordResult reset)
         {
-            Log.Error("Failed to parse reset password result");
+            _log.Error("Failed to parse reset password result");
             return new ResetPasswordResult();
         }
 
@@ -358,7 +358,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
             var parsed = command.ParseResponse(response.RawText ?? "");
             if (parsed is null)
             {
-                Log.Error("Failed to parse response for action " + command.ActionName);
+                _log.Error("Failed to parse response for action " + command.ActionName);
                 return AccountCommandResult.Failed(UserAccountErrorCodes.ResponseParseError);
             }
 
@@ -366,7 +366,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
         }
         catch (Exception e) when (e is InvalidDataException or JsonException or FormatException or InvalidCastException)
         {
-            Log.Error("Failed to parse response " + e.Message);
+            _log.Error("Failed to parse response " + e.Message);
             return AccountCommandResult.Failed(UserAccountErrorCodes.ResponseParseError);
         }
     }
@@ -377,11 +377,11 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
     PlatformConnectCommand<TResult> Connect<TResult>(PlatformConnectCommand<TResult> command, string authToken)
         where TResult : PlatformConnectResponse, new()
     {
-        command.AppId = _AppId;
-        command.AppVersion = _AppVersion;
+        command.AppId = _appId;
+        command.AppVersion = _appVersion;
         command.AuthToken = authToken;
-        command.GameSessionToken = _ActiveGameAccount?.SessionToken;
-        command.UserSessionToken = _ActiveAccount?.SessionToken;
+        command.GameSessionToken = _activeGameAccount?.SessionToken;
+        command.UserSessionToken = _activeAccount?.SessionToken;
         return command;
     }
 
@@ -406,7 +406,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
 
         if (response is AccountSwitchResponse switching)
         {
-            switching.DidSwitchAccounts = _ActiveAccount?.UserAccountId != user.UserAccountId;
+            switching.DidSwitchAccounts = _activeAccount?.UserAccountId != user.UserAccountId;
         }
 
         // A new user account counts only with its game account; without one the caller reports the fault.

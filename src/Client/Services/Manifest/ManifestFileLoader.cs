@@ -13,6 +13,6 @@ public sealed class ManifestFileLoader : IManifestFileLoader
         bool force)
     {
         var result = await ManifestManager.LoadFileDefinedInManifest(manifestAssetName, versionFilePath, dataFilePath, generateUrlPathFromVersion, force);
-        return new LoadManifestFileResult { succeeded = result.succeeded, RequiredVersion = result.RequiredVersion, LoadedVersion = result.LoadedVersion };
+        return new LoadManifestFileResult { Succeeded = result.Succeeded, RequiredVersion = result.RequiredVersion, LoadedVersion = result.LoadedVersion };
     }
 }

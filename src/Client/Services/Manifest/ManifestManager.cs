@@ -18,7 +18,7 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
 {
     public const string ManifestFileName = "ContentManifest.proto.bin";
 
-    static readonly Logger Log = Logger.For<ManifestManager>();
+    static readonly Logger _log = Logger.For<ManifestManager>();
 
     readonly Dictionary<string, AssetManifestDetails> _loadedDetails = [];
     GlobalConfiguration? _configuration;
@@ -49,7 +49,7 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
         _platformConfiguration = configuration.PlatformConfiguration;
         _myApplicationVersion = appVersion;
         RequiredVersion = DeriveRequiredVersion(_platformConfiguration, appVersion);
-        Log.Info("We require manifest version " + RequiredVersion.ToVersionString());
+        _log.Info("We require manifest version " + RequiredVersion.ToVersionString());
         if (LoadCachedManifest())
         {
             return true;
@@ -58,15 +58,15 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
         var url = configuration.ContentHostUrl + "/Manifests/"
             + GameConstants.EnvName + "/manifest-" + (Environment.Current?.Platform ?? Environment.PlatformAndroid) + "-"
             + RequiredVersion.ToVersionString() + ".bytes";
-        Log.Info("Beginning download of manifest from " + url);
+        _log.Info("Beginning download of manifest from " + url);
         var response = await BackendCommand.Requests.Get(url, cacheBust: true, retry: true, binaryResponse: true);
         if (!response.Success)
         {
-            Log.Error("Failed to download manifest from url " + url);
+            _log.Error("Failed to download manifest from url " + url);
             return false;
         }
 
-        Log.Info("Successfully fetched manifest " + response.Bytes.Length.ToString(CultureInfo.InvariantCulture));
+        _log.Info("Successfully fetched manifest " + response.Bytes.Length.ToString(CultureInfo.InvariantCulture));
         AssetManifest manifest;
         try
         {
@@ -74,11 +74,11 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
         }
         catch (InvalidProtocolBufferException e)
         {
-            Log.Error("Caught parse error while reading cached downloaded manifest, will force reload " + e);
+            _log.Error("Caught parse error while reading cached downloaded manifest, will force reload " + e);
             return false;
         }
 
-        Log.Info("Successfully downloaded and decompressed manifest! " + manifest.Version);
+        _log.Info("Successfully downloaded and decompressed manifest! " + manifest.Version);
         GameFile.Guard(ManifestDataPath, () => AtomicFile.WriteAllBytes(ManifestDataPath, response.Bytes));
         LoadedVersion = RequiredVersion;
         Prepare(manifest);
@@ -117,19 +117,19 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
     /// </summary>
     public static async Task<LoadManifestFileResult> LoadFileDefinedInManifest(
         string manifestAssetName, string versionFilePath, string dataFilePath,
-        Func<ApplicationVersion, string> GenerateUrlPathFromVersion, bool force)
+        Func<ApplicationVersion, string> generateUrlPathFromVersion, bool force)
     {
         var result = new LoadManifestFileResult();
         if (ServiceLocator.Manifest is not { } manager)
         {
-            Log.Error("No service locator manifest, will not load requested file: " + manifestAssetName);
+            _log.Error("No service locator manifest, will not load requested file: " + manifestAssetName);
             return result;
         }
 
         var details = manager.GetVersionDetails(manifestAssetName);
         if (string.IsNullOrEmpty(details?.Version))
         {
-            Log.Error("We couldn't figure out which version to download. Has the manifest been setup properly for the assetName: " + manifestAssetName);
+            _log.Error("We couldn't figure out which version to download. Has the manifest been setup properly for the assetName: " + manifestAssetName);
             return result;
         }
 
@@ -137,38 +137,38 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
         if (GameFile.ExistsWithLength(versionFilePath))
         {
             result.LoadedVersion = ApplicationVersion.Parse(File.ReadAllText(versionFilePath));
-            Log.Info("Found cached content at version " + result.LoadedVersion.ToVersionString());
+            _log.Info("Found cached content at version " + result.LoadedVersion.ToVersionString());
         }
 
         var current = result.LoadedVersion is not null && result.LoadedVersion.IsExactly(result.RequiredVersion);
         if (!current || force || !GameFile.ExistsWithLength(dataFilePath))
         {
             var version = result.RequiredVersion.ToVersionString();
-            Log.Info("Beginning fetch of new game file version " + version);
+            _log.Info("Beginning fetch of new game file version " + version);
             File.Delete(versionFilePath);
             File.Delete(dataFilePath);
-            var url = GenerateUrlPathFromVersion(result.RequiredVersion);
-            Log.Info("Fetching from url " + url);
+            var url = generateUrlPathFromVersion(result.RequiredVersion);
+            _log.Info("Fetching from url " + url);
             var response = await BackendCommand.Requests.Get(url, cacheBust: true, retry: true, binaryResponse: true);
             if (!response.Success)
             {
-                Log.Error("Failed to load game data zip from " + url);
+                _log.Error("Failed to load game data zip from " + url);
                 return result;
             }
 
             GameFile.Guard(dataFilePath, () => AtomicFile.WriteAllBytes(dataFilePath, response.Bytes));
-            Log.Info("Wrote " + response.Bytes.Length.ToString(CultureInfo.InvariantCulture) + " to " + dataFilePath);
+            _log.Info("Wrote " + response.Bytes.Length.ToString(CultureInfo.InvariantCulture) + " to " + dataFilePath);
             GameFile.Guard(versionFilePath, () => AtomicFile.WriteAllText(versionFilePath, version));
-            Log.Info("Wrote version file to " + versionFilePath);
+            _log.Info("Wrote version file to " + versionFilePath);
         }
 
         if (!GameFile.ExistsWithLength(dataFilePath))
         {
-            Log.Error("Failed to setup data file appropriately at: " + dataFilePath);
+            _log.Error("Failed to setup data file appropriately at: " + dataFilePath);
             return result;
         }
 
-        result.succeeded = true;
+        result.Succeeded = true;
         return result;
     }
 
@@ -186,15 +186,15 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
         }
         catch (InvalidProtocolBufferException e)
         {
-            Log.Error("Caught parse error while reading cached manifest, will force reload " + e);
+            _log.Error("Caught parse error while reading cached manifest, will force reload " + e);
             return false;
         }
 
         LoadedVersion = ApplicationVersion.Parse(LoadedManifest.Version);
-        Log.Info("Loaded cached manifest " + LoadedVersion.ToVersionString());
+        _log.Info("Loaded cached manifest " + LoadedVersion.ToVersionString());
         if (!LoadedVersion.IsExactly(RequiredVersion))
         {
-            Log.Info("Manifest was not the right version, we'll download the latest");
+            _log.Info("Manifest was not the right version, we'll download the latest");
             LoadedVersion = null;
             LoadedManifest = null;
             File.Delete(ManifestDataPath);
@@ -218,7 +218,7 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
     /// <summary>The outcome of one manifest-defined file.</summary>
     public sealed class LoadManifestFileResult
     {
-        public bool succeeded { get; set; }
+        public bool Succeeded { get; set; }
 
         /// <summary>The version the manifest names.</summary>
         public ApplicationVersion RequiredVersion { get; set; } = new();

@@ -6,7 +6,7 @@ namespace Tovaline.Client.Services.Storage;
 /// <summary>"GenerateSignedUrl": one signed URL for each requested URL, all in one request.</summary>
 public sealed class GetSignedUrlsCommand : BaseStorageCommand
 {
-    readonly Dictionary<string, DesiredUrl> _KeyedUrls = [];
+    readonly Dictionary<string, DesiredUrl> _keyedUrls = [];
 
     public List<DesiredUrl> Urls { get; set; } = [];
 
@@ -21,7 +21,7 @@ public sealed class GetSignedUrlsCommand : BaseStorageCommand
             foreach (var url in Urls)
             {
                 requested.Add(url.ToJsonDictionary());
-                _KeyedUrls[url.UrlRequestId] = url;
+                _keyedUrls[url.UrlRequestId] = url;
             }
 
             body["RequestedUrls"] = requested;
@@ -69,7 +69,7 @@ public sealed class GetSignedUrlsCommand : BaseStorageCommand
                 return Fail(result, StorageErrorCodes.ResponseParseError);
             }
 
-            if (!_KeyedUrls.TryGetValue(url.UrlRequestId, out var desired))
+            if (!_keyedUrls.TryGetValue(url.UrlRequestId, out var desired))
             {
                 Log.Error("Unknown url in response " + url.UrlRequestId + " - " + url.BlobName + " - " + url.Action);
                 return Fail(result, StorageErrorCodes.UnknownSignedUrlInResponse);
@@ -78,9 +78,9 @@ public sealed class GetSignedUrlsCommand : BaseStorageCommand
             result.Urls[desired] = url;
         }
 
-        if (result.Urls.Count != _KeyedUrls.Count)
+        if (result.Urls.Count != _keyedUrls.Count)
         {
-            Log.Error("Missing one or more signed urls. Requested " + Count(_KeyedUrls.Count) + " but only got " + Count(result.Urls.Count));
+            Log.Error("Missing one or more signed urls. Requested " + Count(_keyedUrls.Count) + " but only got " + Count(result.Urls.Count));
             return Fail(result, StorageErrorCodes.MissingSignedUrl);
         }
 

@@ -18,7 +18,7 @@ public sealed class SaveStateManager : ISaveStateManager
     public const string BlobName = "GameSave";
     public const string ArchiveFormat = "Archive-{0}-{1}-{2}";
 
-    static readonly Logger Log = Logger.For<SaveStateManager>();
+    static readonly Logger _log = Logger.For<SaveStateManager>();
 
     readonly Dictionary<string, StorageUrl> _readUrls = [];
     readonly Dictionary<string, StorageUrl> _writeUrls = [];
@@ -47,7 +47,7 @@ public sealed class SaveStateManager : ISaveStateManager
         var result = await storage.GetSignedUrls([.. owners.Keys]);
         if (!result.Successful)
         {
-            Log.Error("Failed to fetch a storage url " + result.ErrorCode.ToString(CultureInfo.InvariantCulture));
+            _log.Error("Failed to fetch a storage url " + result.ErrorCode.ToString(CultureInfo.InvariantCulture));
             return false;
         }
 
@@ -59,7 +59,7 @@ public sealed class SaveStateManager : ISaveStateManager
             }
             else
             {
-                Log.Error("Unknown desired url returned");
+                _log.Error("Unknown desired url returned");
             }
         }
 
@@ -74,7 +74,7 @@ public sealed class SaveStateManager : ISaveStateManager
     {
         if (!_readUrls.TryGetValue(blobName, out var url))
         {
-            Log.Error("Wanted to read " + blobName + " but had no signed url available");
+            _log.Error("Wanted to read " + blobName + " but had no signed url available");
             return new SaveStateFetchResult(false, null);
         }
 
@@ -82,7 +82,7 @@ public sealed class SaveStateManager : ISaveStateManager
             url.FullUrl, cacheBust: false, retry: true, binaryResponse: true, fourOhThreeIsFine: true);
         if (!response.Success)
         {
-            Log.Error("Request failed fetching " + blobName + " - " + response.Error + " - " + Status(response.StatusCode));
+            _log.Error("Request failed fetching " + blobName + " - " + response.Error + " - " + Status(response.StatusCode));
             return new SaveStateFetchResult(false, null);
         }
 
@@ -97,7 +97,7 @@ public sealed class SaveStateManager : ISaveStateManager
         }
         catch (InvalidProtocolBufferException e)
         {
-            Log.Error("Caught parse error " + e.Message);
+            _log.Error("Caught parse error " + e.Message);
             return new SaveStateFetchResult(false, null, Damaged: true);
         }
     }
@@ -111,7 +111,7 @@ public sealed class SaveStateManager : ISaveStateManager
     {
         if (!urls.TryGetValue(blobName, out var url))
         {
-            Log.Error(missingText + blobName + " but had no signed url available");
+            _log.Error(missingText + blobName + " but had no signed url available");
             return false;
         }
 
@@ -125,7 +125,7 @@ public sealed class SaveStateManager : ISaveStateManager
         var response = await BackendCommand.Requests.Execute(url, state.ToByteArray());
         if (!response.Success)
         {
-            Log.Error("Failed to post to signed url " + blobName + " - " + response.Error + " - " + Status(response.StatusCode));
+            _log.Error("Failed to post to signed url " + blobName + " - " + response.Error + " - " + Status(response.StatusCode));
             return false;
         }
 

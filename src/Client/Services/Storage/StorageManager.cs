@@ -13,7 +13,7 @@ public sealed class StorageManager
     public const string StoragePath = "/Storage";
     public const string ActionQueryStringArg = BackendCommand.ActionArg;
 
-    static readonly Logger Log = Logger.For<StorageManager>();
+    static readonly Logger _log = Logger.For<StorageManager>();
 
     long _appId;
     string _gameSessionToken = "";
@@ -71,7 +71,7 @@ public sealed class StorageManager
             var parsed = command.ParseResponse(response.RawText ?? "");
             if (parsed is null)
             {
-                Log.Error("Failed to parse response for action " + command.ActionName);
+                _log.Error("Failed to parse response for action " + command.ActionName);
                 return StorageCommandResult.Failed(StorageErrorCodes.ResponseParseError);
             }
 
@@ -79,7 +79,7 @@ public sealed class StorageManager
         }
         catch (Exception e) when (e is InvalidDataException or JsonException or FormatException or InvalidCastException)
         {
-            Log.Error("Failed to parse response " + e.Message);
+            _log.Error("Failed to parse response " + e.Message);
             return StorageCommandResult.Failed(StorageErrorCodes.ResponseParseError);
         }
     }

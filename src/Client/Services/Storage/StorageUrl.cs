@@ -11,7 +11,7 @@ public sealed class StorageUrl
 {
     const long MaxUnixSeconds = 253402300799;
 
-    static readonly Logger Log = Logger.For<StorageUrl>();
+    static readonly Logger _log = Logger.For<StorageUrl>();
 
     public SignedUrlAction Action { get; set; }
 
@@ -48,28 +48,28 @@ public sealed class StorageUrl
                 action = SignedUrlAction.Post;
                 break;
             default:
-                Log.Error("Unknown action " + actionText);
+                _log.Error("Unknown action " + actionText);
                 return null;
         }
 
         var url = new StorageUrl { Action = action, UrlRequestId = Text(json, "UrlRequestId") };
         if (requireRequestId && url.UrlRequestId.Length == 0)
         {
-            Log.Error("Unset url request id");
+            _log.Error("Unset url request id");
             return null;
         }
 
         url.FullUrl = Text(json, "FullUrl");
         if (url.FullUrl.Length == 0)
         {
-            Log.Error("Unset full url");
+            _log.Error("Unset full url");
             return null;
         }
 
         url.BlobName = Text(json, "BlobName");
         if (url.BlobName.Length == 0)
         {
-            Log.Error("Unset blob name");
+            _log.Error("Unset blob name");
             return null;
         }
 
@@ -78,7 +78,7 @@ public sealed class StorageUrl
         var expires = json.SafeGetLong("ExpiresOn", 0);
         if (expires is <= 0 or > MaxUnixSeconds)
         {
-            Log.Error("Url had a bad expiry time on it");
+            _log.Error("Url had a bad expiry time on it");
             return null;
         }
 

@@ -35,7 +35,7 @@ public sealed partial class AlertDialog
             return Task.FromResult(false);
         }
 
-        return Display(Loc.alize("oor_header"), Loc.alize("oor_body"), Loc.alize("oor_button"), true);
+        return Display(Loc.Alize("oor_header"), Loc.Alize("oor_body"), Loc.Alize("oor_button"), true);
     }
 
     /// <summary>The cheapest package of the gem catalog that grants at least the amount; -1 when none does.</summary>

@@ -10,17 +10,17 @@ public sealed partial class AlertDialog : OkAnswerDialog
     /// <summary>The premium currency, whose shortfall the out-of-currency flow answers.</summary>
     public const int OutOfPremiumCurrency = 56923;
 
-    static readonly Logger Log = Logger.For<AlertDialog>();
+    static readonly Logger _log = Logger.For<AlertDialog>();
 
     static AlertDialog() => StaticState.Register(() => PackageOffer = null);
-    readonly Panel panel;
+    readonly Panel _panel;
 
     public AlertDialog()
     {
         HeaderText = new Engine.Text.Label();
         BodyText = new BodyText("") { Name = "Body" };
         OkButton = new MainButton("") { Name = "Ok", Clicked = OnOkClicked };
-        panel = DialogFrame.Build(this, new Panel { Title = "", Closed = Close, Children = [BodyText, OkButton] });
+        _panel = DialogFrame.Build(this, new Panel { Title = "", Closed = Close, Children = [BodyText, OkButton] });
     }
 
     /// <summary>The header is shown on the panel's ribbon; this label keeps its text for those who read it.</summary>
@@ -34,7 +34,7 @@ public sealed partial class AlertDialog : OkAnswerDialog
         var parameters = new AlertDialogParams(header, body, buttonText) { IsSystemDialog = systemLayer };
         if (ServiceLocator.UI is not { } ui)
         {
-            Log.Error("No screen to show the alert on: " + header);
+            _log.Error("No screen to show the alert on: " + header);
             return Task.FromResult(false);
         }
 
@@ -54,7 +54,7 @@ public sealed partial class AlertDialog : OkAnswerDialog
         Parameters = ParametersAs<AlertDialogParams>();
         BodyText.Text = Parameters.Body;
         HeaderText.Text = Parameters.Header;
-        panel.Title = Parameters.Header;
+        _panel.Title = Parameters.Header;
         OkButton.Text = Parameters.ButtonText;
     }
 }

@@ -6,30 +6,30 @@ namespace Tovaline.Client.UI.Dialogs;
 /// </summary>
 public abstract class AnswerDialogParams : BaseDialogParams
 {
-    readonly TaskCompletionSource<bool> promise = new();
-    readonly bool abandonedAnswer;
+    readonly TaskCompletionSource<bool> _promise = new();
+    readonly bool _abandonedAnswer;
 
     protected AnswerDialogParams(string assetName, bool abandonedAnswer)
     {
         AssetName = assetName;
-        this.abandonedAnswer = abandonedAnswer;
+        this._abandonedAnswer = abandonedAnswer;
     }
 
     /// <summary>Shows the dialog and answers what it answers; a later answer counts for nothing.</summary>
     public Task<bool> Ask()
     {
         this.ShowOrAbandon();
-        return promise.Task;
+        return _promise.Task;
     }
 
-    public void Answer(bool answer) => promise.TrySetResult(answer);
+    public void Answer(bool answer) => _promise.TrySetResult(answer);
 
     /// <summary>The answer, for an opener that shows the dialog its own way.</summary>
-    public Task<bool> Answered => promise.Task;
+    public Task<bool> Answered => _promise.Task;
 
     public override void Abandon()
     {
         base.Abandon();
-        Answer(abandonedAnswer);
+        Answer(_abandonedAnswer);
     }
 }

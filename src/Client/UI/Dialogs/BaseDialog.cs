@@ -10,14 +10,14 @@ namespace Tovaline.Client.UI.Dialogs;
 /// </summary>
 public abstract class BaseDialog : Node
 {
-    bool closed;
+    bool _closed;
 
     static BaseDialog() => StaticState.Register(() => ShopOpener = null);
 
     public BaseDialogParams? BaseParameters { get; private set; }
 
     /// <summary>True once the dialog has begun to close; a later answer or close counts for nothing.</summary>
-    public bool IsClosed => closed;
+    public bool IsClosed => _closed;
 
     public virtual void PrepareShow(BaseDialogParams parameters)
     {
@@ -34,12 +34,12 @@ public abstract class BaseDialog : Node
 
     public virtual void Close()
     {
-        if (closed)
+        if (_closed)
         {
             return;
         }
 
-        closed = true;
+        _closed = true;
         BaseParameters?.OnClosed?.Invoke();
         ServiceLocator.UI?.OnDialogClosed(this);
         if (!IsDestroyed)

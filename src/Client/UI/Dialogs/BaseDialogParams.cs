@@ -15,8 +15,8 @@ public class BaseDialogParams
         return parameters;
     }
 
-    /// <summary><see cref="UIManager.TOP_LAYER"/> until the manager chooses the layer.</summary>
-    public int DialogLayer { get; set; } = UIManager.TOP_LAYER;
+    /// <summary><see cref="UIManager.TopLayer"/> until the manager chooses the layer.</summary>
+    public int DialogLayer { get; set; } = UIManager.TopLayer;
 
     public Action? OnShown { get; set; }
 

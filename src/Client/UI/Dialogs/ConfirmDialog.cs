@@ -7,7 +7,7 @@ namespace Tovaline.Client.UI.Dialogs;
 /// <summary>A question with confirm and cancel; the answer reaches the caller before anything else happens.</summary>
 public sealed class ConfirmDialog : BaseDialog
 {
-    readonly Panel panel;
+    readonly Panel _panel;
 
     public ConfirmDialog()
     {
@@ -15,7 +15,7 @@ public sealed class ConfirmDialog : BaseDialog
         BodyText = new BodyText("") { Name = "Body" };
         CancelButton = new SecondButton("") { Name = "Cancel", Clicked = OnCancelClicked };
         OKButton = new MainButton("") { Name = "Confirm", Clicked = OnConfirmClicked };
-        panel = DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
             Title = "",
             Closed = Close,
@@ -53,7 +53,7 @@ public sealed class ConfirmDialog : BaseDialog
         Parameters = ParametersAs<ConfirmDialogParameters>();
         BodyText.Text = Parameters.Body;
         HeaderText.Text = Parameters.Header;
-        panel.Title = Parameters.Header;
+        _panel.Title = Parameters.Header;
         OKButton.Text = Parameters.ConfirmText;
         CancelButton.Text = Parameters.CancelText;
     }

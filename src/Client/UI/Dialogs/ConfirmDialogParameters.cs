@@ -17,14 +17,14 @@ public sealed class ConfirmDialogParameters : BaseDialogParams
     /// <summary>Called once with true when confirmed, false otherwise.</summary>
     public Action<bool> Callback { get; set; }
 
-    bool answered;
+    bool _answered;
 
     /// <summary>Answers the caller the first time only.</summary>
     internal void Answer(bool confirmed)
     {
-        if (!answered)
+        if (!_answered)
         {
-            answered = true;
+            _answered = true;
             Callback(confirmed);
         }
     }

@@ -17,8 +17,8 @@ namespace Tovaline.Client.UI.FeatureBar;
 public sealed class FeatureBar : Node
 {
     double _lastTick = double.MinValue;
-    bool hidden = true;
-    Player? subscribed;
+    bool _hidden = true;
+    Player? _subscribed;
 
     public FeatureBar()
     {
@@ -54,7 +54,7 @@ public sealed class FeatureBar : Node
     public int ButtonOrderTeam { get; set; } = 4;
     public int ButtonOrderLeaderboard { get; set; } = 5;
     public float TickRate { get; set; } = 0.5f;
-    public bool IsHidden => hidden;
+    public bool IsHidden => _hidden;
 
     /// <summary>
     /// Opens the leaderboard. The leaderboards belong to online social play, which this build does not have: nothing
@@ -81,14 +81,14 @@ public sealed class FeatureBar : Node
         UpdateFeatures();
         if (GameState.Player is { } player)
         {
-            subscribed = player;
+            _subscribed = player;
             CommandProcessedModelEvent.Subscribe(player, OnCommandProcessed);
         }
     }
 
     public void SetHidden(bool value)
     {
-        hidden = value;
+        _hidden = value;
         UpdateFeatureVisibility();
     }
 
@@ -124,7 +124,7 @@ public sealed class FeatureBar : Node
 
         (LTOHUD as IFeatureBarButton)?.Render();
         var shown = FeatureButtons.Count(button => button?.Active == true);
-        Visuals.Active = shown > 0 && !hidden;
+        Visuals.Active = shown > 0 && !_hidden;
     }
 
     public void UpdateFeatures()
@@ -166,10 +166,10 @@ public sealed class FeatureBar : Node
     /// <summary>A bar that goes with its scene lets go of the player it listened to.</summary>
     protected override void OnDestroy()
     {
-        if (subscribed is not null)
+        if (_subscribed is not null)
         {
-            CommandProcessedModelEvent.Unsubscribe(subscribed, OnCommandProcessed);
-            subscribed = null;
+            CommandProcessedModelEvent.Unsubscribe(_subscribed, OnCommandProcessed);
+            _subscribed = null;
         }
     }
 

@@ -7,16 +7,16 @@ public static class FeatureBarSlot
 {
     public const string Asset = "UI/Widgets/FeatureBar";
 
-    static FeatureBar? featureBar;
+    static FeatureBar? _featureBar;
 
-    static FeatureBarSlot() => StaticState.Register(() => featureBar = null);
+    static FeatureBarSlot() => StaticState.Register(() => _featureBar = null);
 
     extension(GameState)
     {
         public static FeatureBar? FeatureBar
         {
-            get => featureBar;
-            set => featureBar = value;
+            get => _featureBar;
+            set => _featureBar = value;
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Tovaline.Client.UI.Kit;
 /// <summary>A small round marker with a count or a word, ringed in white so that it reads on anything.</summary>
 public class Badge : Box
 {
-    readonly Label label;
+    readonly Label _label;
 
     public Badge(string text, Shade? shade = null, float size = 64)
     {
@@ -22,7 +22,7 @@ public class Badge : Box
         Shadow = KitColors.Shadow;
         ShadowOffset = 4;
         RaycastTarget = false;
-        label = Add(new Label(text)
+        _label = Add(new Label(text)
         {
             FontSize = size * 0.5f,
             Weight = FontWeight.ExtraBold,
@@ -34,15 +34,15 @@ public class Badge : Box
             MinFontSize = KitSizes.MinFont,
             BlocksInput = false,
         });
-        label.Stretch(left: size * 0.12f, right: size * 0.12f);
+        _label.Stretch(left: size * 0.12f, right: size * 0.12f);
     }
 
     public string Text
     {
-        get => label.Text;
-        set => label.Text = value;
+        get => _label.Text;
+        set => _label.Text = value;
     }
 
     /// <summary>A badge grows sideways to hold a longer word.</summary>
-    protected override void Arrange() => Width = Math.Max(Height, Math.Min(label.PreferredSize().X + Height * 0.4f, Height * 3));
+    protected override void Arrange() => Width = Math.Max(Height, Math.Min(_label.PreferredSize().X + Height * 0.4f, Height * 3));
 }

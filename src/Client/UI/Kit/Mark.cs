@@ -8,10 +8,10 @@ public sealed class Mark(MarkKind kind) : Node
 {
     // Marks are drawn every frame on boards full of them: the paint is shared and the tick kept per size.
     [ThreadStatic]
-    static SKPaint? t_paint;
+    static SKPaint? _paint;
 
-    SKPath? tick;
-    SKSize tickSize;
+    SKPath? _tick;
+    SKSize _tickSize;
 
     public SKColor Color { get; set; } = SKColors.White;
 
@@ -21,7 +21,7 @@ public sealed class Mark(MarkKind kind) : Node
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var s = Math.Min(size.Width, size.Height);
-        var paint = t_paint ??= new SKPaint
+        var paint = _paint ??= new SKPaint
         {
             IsAntialias = true,
             Style = SKPaintStyle.Stroke,
@@ -44,24 +44,24 @@ public sealed class Mark(MarkKind kind) : Node
                 canvas.DrawLine(cx, cy - r, cx, cy + r, paint);
                 break;
             default:
-                if (tick is null || tickSize != size)
+                if (_tick is null || _tickSize != size)
                 {
-                    tick?.Dispose();
+                    _tick?.Dispose();
                     using var builder = new SKPathBuilder();
                     builder.MoveTo(cx - r, cy);
                     builder.LineTo(cx - r * 0.3f, cy + r * 0.65f);
                     builder.LineTo(cx + r, cy - r * 0.6f);
-                    tick = builder.Detach();
-                    tickSize = size;
+                    _tick = builder.Detach();
+                    _tickSize = size;
                 }
-                canvas.DrawPath(tick, paint);
+                canvas.DrawPath(_tick, paint);
                 break;
         }
     }
 
     protected override void OnDestroy()
     {
-        tick?.Dispose();
-        tick = null;
+        _tick?.Dispose();
+        _tick = null;
     }
 }

@@ -13,10 +13,10 @@ namespace Tovaline.Client.UI.Kit;
 public class Panel : Node
 {
     const float Side = 56;
-    readonly Box body;
-    readonly Column content;
-    Ribbon? ribbon;
-    CloseButton? close;
+    readonly Box _body;
+    readonly Column _content;
+    Ribbon? _ribbon;
+    CloseButton? _close;
 
     public Panel(bool wood = false)
     {
@@ -27,20 +27,20 @@ public class Panel : Node
         shadow.Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
         var colors = wood ? KitColors.Wood : KitColors.Panel;
         // The body takes the taps that miss the content, so they never reach what lies under the panel.
-        body = Add(KitFace.Upright(colors, KitSizes.PanelRadius, 5, "Body"));
-        body.RaycastTarget = true;
-        body.Stretch();
+        _body = Add(KitFace.Upright(colors, KitSizes.PanelRadius, 5, "Body"));
+        _body.RaycastTarget = true;
+        _body.Stretch();
         if (wood)
         {
-            body.Add(new Box { Name = "Tray", Fill = KitColors.Tray, Stroke = KitColors.TrayOutline, StrokeWidth = 4, CornerRadius = 26, RaycastTarget = false })
+            _body.Add(new Box { Name = "Tray", Fill = KitColors.Tray, Stroke = KitColors.TrayOutline, StrokeWidth = 4, CornerRadius = 26, RaycastTarget = false })
                 .Stretch(22, 22, 22, 22);
         }
-        content = body.Add(new Column { Name = "Content", Spacing = 36, FitContent = true, CrossAlign = Alignment.Center, BlocksInput = true });
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.OffsetMin = new Vector2(Side, 0);
-        content.OffsetMax = new Vector2(-Side, 0);
+        _content = _body.Add(new Column { Name = "Content", Spacing = 36, FitContent = true, CrossAlign = Alignment.Center, BlocksInput = true });
+        _content.AnchorMin = new Vector2(0, 1);
+        _content.AnchorMax = new Vector2(1, 1);
+        _content.Pivot = new Vector2(0.5f, 1);
+        _content.OffsetMin = new Vector2(Side, 0);
+        _content.OffsetMax = new Vector2(-Side, 0);
     }
 
     public bool IsWood { get; }
@@ -48,36 +48,36 @@ public class Panel : Node
     /// <summary>What the panel holds, top to bottom.</summary>
     public new IReadOnlyList<Node> Children
     {
-        get => content.Children;
+        get => _content.Children;
         init
         {
             foreach (var child in value)
             {
-                content.Add(child);
+                _content.Add(child);
             }
         }
     }
 
     public string? Title
     {
-        get => ribbon?.Text;
+        get => _ribbon?.Text;
         set
         {
             if (value is null)
             {
-                ribbon?.Destroy();
-                ribbon = null;
+                _ribbon?.Destroy();
+                _ribbon = null;
                 return;
             }
-            if (ribbon is null)
+            if (_ribbon is null)
             {
-                ribbon = base.Children.Count > 0 ? Insert(2, new Ribbon(value, TitleShade) { Name = "Ribbon" }) : Add(new Ribbon(value, TitleShade));
-                ribbon.Anchor = new Vector2(0, 1);
-                ribbon.Pivot = new Vector2(0, 0.5f);
-                ribbon.AnchoredPosition = new Vector2(42, 0);
-                ribbon.MaxWidth = Width - 42 - 140;
+                _ribbon = base.Children.Count > 0 ? Insert(2, new Ribbon(value, TitleShade) { Name = "Ribbon" }) : Add(new Ribbon(value, TitleShade));
+                _ribbon.Anchor = new Vector2(0, 1);
+                _ribbon.Pivot = new Vector2(0, 0.5f);
+                _ribbon.AnchoredPosition = new Vector2(42, 0);
+                _ribbon.MaxWidth = Width - 42 - 140;
             }
-            ribbon.Text = value;
+            _ribbon.Text = value;
         }
     }
 
@@ -86,19 +86,19 @@ public class Panel : Node
     /// <summary>Shows the close button; it calls this when tapped.</summary>
     public Action? Closed
     {
-        get => close?.Clicked;
+        get => _close?.Clicked;
         set
         {
-            if (close is null && value is not null)
+            if (_close is null && value is not null)
             {
-                close = Add(new CloseButton());
-                close.Anchor = new Vector2(1, 1);
-                close.AnchoredPosition = new Vector2(-22, -22);
+                _close = Add(new CloseButton());
+                _close.Anchor = new Vector2(1, 1);
+                _close.AnchoredPosition = new Vector2(-22, -22);
             }
-            if (close is not null)
+            if (_close is not null)
             {
-                close.Clicked = value;
-                close.Active = value is not null;
+                _close.Clicked = value;
+                _close.Active = value is not null;
             }
         }
     }
@@ -108,28 +108,28 @@ public class Panel : Node
 
     public float Spacing
     {
-        get => content.Spacing;
-        set => content.Spacing = value;
+        get => _content.Spacing;
+        set => _content.Spacing = value;
     }
 
     public void Add(IEnumerable<Node> children)
     {
         foreach (var child in children)
         {
-            content.Add(child);
+            _content.Add(child);
         }
     }
 
     protected override void Arrange()
     {
-        var top = ribbon is null ? Side : Side + 34;
+        var top = _ribbon is null ? Side : Side + 34;
         var bottom = Side + 6;
-        content.AnchoredPosition = new Vector2(0, -top);
-        content.UpdateLayout();
-        Height = FixedHeight ?? top + content.Height + bottom;
-        if (ribbon is not null)
+        _content.AnchoredPosition = new Vector2(0, -top);
+        _content.UpdateLayout();
+        Height = FixedHeight ?? top + _content.Height + bottom;
+        if (_ribbon is not null)
         {
-            ribbon.MaxWidth = Width - 42 - (close is { Active: true } ? 150 : 42);
+            _ribbon.MaxWidth = Width - 42 - (_close is { Active: true } ? 150 : 42);
         }
     }
 }

@@ -9,9 +9,9 @@ namespace Tovaline.Client.UI.Kit;
 /// <summary>A rounded counter: an icon riding its left end, a value in the middle and, when <see cref="Plus"/> is set, a green plus at the right.</summary>
 public class Pill : Node
 {
-    readonly Label value;
-    readonly Node? icon;
-    Button? plus;
+    readonly Label _value;
+    readonly Node? _icon;
+    Button? _plus;
 
     /// <summary>
     /// A kit icon rides over the left end, bigger than the pill; <paramref name="iconInside"/> keeps a picture that
@@ -26,7 +26,7 @@ public class Pill : Node
         var body = Add(KitFace.Upright(KitColors.Panel, height / 2, 4, "Body"));
         body.RaycastTarget = true;
         body.Stretch();
-        value = Add(new Label(text)
+        _value = Add(new Label(text)
         {
             Name = "Value",
             FontSize = height * 0.52f,
@@ -37,49 +37,49 @@ public class Pill : Node
             MinFontSize = KitSizes.MinFont,
             BlocksInput = false,
         });
-        value.Stretch(left: height * 0.95f, right: height * 0.4f);
+        _value.Stretch(left: height * 0.95f, right: height * 0.4f);
         if (iconPath is not null)
         {
-            icon = Add(new KitIcon(iconPath, height * (iconInside ? 0.9f : 1.5f)));
-            icon.Anchor = new Vector2(0, 0.5f);
-            icon.AnchoredPosition = new Vector2(height * (iconInside ? 0.5f : 0.25f), 0);
+            _icon = Add(new KitIcon(iconPath, height * (iconInside ? 0.9f : 1.5f)));
+            _icon.Anchor = new Vector2(0, 0.5f);
+            _icon.AnchoredPosition = new Vector2(height * (iconInside ? 0.5f : 0.25f), 0);
         }
     }
 
     /// <summary>The value keeps clear of the icon on the left and of the plus, when there is one, on the right.</summary>
     protected override void Arrange()
     {
-        var right = plus is { Active: true } ? Height * 0.95f : Height * 0.4f;
-        value.OffsetMax = new Vector2(-right, 0);
+        var right = _plus is { Active: true } ? Height * 0.95f : Height * 0.4f;
+        _value.OffsetMax = new Vector2(-right, 0);
     }
 
     public string Value
     {
-        get => value.Text;
-        set => this.value.Text = value;
+        get => _value.Text;
+        set => this._value.Text = value;
     }
 
     /// <summary>Shows the plus button at the right end; it calls this when tapped.</summary>
     public Action? Plus
     {
-        get => plus?.Clicked;
+        get => _plus?.Clicked;
         set
         {
-            if (plus is null && value is not null)
+            if (_plus is null && value is not null)
             {
                 var size = Height * 0.68f;
-                plus = Add(new Button { Name = "Plus", Size = new Vector2(size), SinkDepth = 4 });
-                plus.Anchor = new Vector2(1, 0.5f);
-                plus.AnchoredPosition = new Vector2(-Height / 2, 0);
-                var face = plus.Add(KitFace.Slanted(KitColors.Leaf, size / 2, 4));
+                _plus = Add(new Button { Name = "Plus", Size = new Vector2(size), SinkDepth = 4 });
+                _plus.Anchor = new Vector2(1, 0.5f);
+                _plus.AnchoredPosition = new Vector2(-Height / 2, 0);
+                var face = _plus.Add(KitFace.Slanted(KitColors.Leaf, size / 2, 4));
                 face.Stretch();
                 face.Add(new Mark(MarkKind.Plus) { Weight = 0.18f, BlocksInput = false }).Stretch(4, 4, 4, 4);
-                plus.Face = face;
+                _plus.Face = face;
             }
-            if (plus is not null)
+            if (_plus is not null)
             {
-                plus.Clicked = value;
-                plus.Active = value is not null;
+                _plus.Clicked = value;
+                _plus.Active = value is not null;
             }
         }
     }

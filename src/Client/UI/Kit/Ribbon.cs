@@ -6,7 +6,7 @@ namespace Tovaline.Client.UI.Kit;
 /// <summary>A coloured band that carries a title; it is as wide as its text needs, up to <see cref="MaxWidth"/>.</summary>
 public class Ribbon : Box
 {
-    readonly TitleText label;
+    readonly TitleText _label;
 
     public Ribbon(string text, Shade? shade = null, float height = 78)
     {
@@ -16,14 +16,14 @@ public class Ribbon : Box
         Stroke = colors.Outline;
         StrokeWidth = 4.5f;
         CornerRadius = height * 0.38f;
-        label = Add(new TitleText(text, colors, Math.Min(KitSizes.TitleFont, height * 0.56f)) { BlocksInput = false });
-        label.Stretch(left: 28, right: 28);
+        _label = Add(new TitleText(text, colors, Math.Min(KitSizes.TitleFont, height * 0.56f)) { BlocksInput = false });
+        _label.Stretch(left: 28, right: 28);
     }
 
     public string Text
     {
-        get => label.Text;
-        set => label.Text = value;
+        get => _label.Text;
+        set => _label.Text = value;
     }
 
     public float MinWidth { get; set; } = 260;
@@ -31,5 +31,5 @@ public class Ribbon : Box
     public float MaxWidth { get; set; } = 900;
 
     protected override void Arrange() =>
-        Size = new Vector2(Math.Clamp(label.PreferredSize().X + 56, MinWidth, MaxWidth), Height);
+        Size = new Vector2(Math.Clamp(_label.PreferredSize().X + 56, MinWidth, MaxWidth), Height);
 }

@@ -8,7 +8,7 @@ public class SeaBackdrop : Box
 {
     // The sea never moves, and its hundred-odd smoothed wave strokes cost a full frame's budget to draw in software:
     // it is painted once per size on the device and kept as pixels.
-    SKImage? still;
+    SKImage? _still;
 
     public SeaBackdrop()
     {
@@ -25,18 +25,18 @@ public class SeaBackdrop : Box
         {
             return;
         }
-        if (still is null || still.Width != device.Width || still.Height != device.Height)
+        if (_still is null || _still.Width != device.Width || _still.Height != device.Height)
         {
-            still?.Dispose();
-            still = Paint(size, device);
+            _still?.Dispose();
+            _still = Paint(size, device);
         }
-        PixelBlit.Draw(canvas, still, SKRect.Create(size));
+        PixelBlit.Draw(canvas, _still, SKRect.Create(size));
     }
 
     protected override void OnDestroy()
     {
-        still?.Dispose();
-        still = null;
+        _still?.Dispose();
+        _still = null;
         base.OnDestroy();
     }
 

@@ -5,17 +5,17 @@ namespace Tovaline.Client.UI.Lists;
 /// <summary>One row of a grid: its cells are made once and handed new data as the row is reused.</summary>
 public sealed class GridRowItem : RecyclerCellView
 {
-    readonly Func<GridCellItem> createCell;
-    readonly Row cells;
+    readonly Func<GridCellItem> _createCell;
+    readonly Row _cells;
     ScrollingGridView? _containingView;
 
     public GridRowItem(Func<GridCellItem> createCell)
     {
-        this.createCell = createCell;
+        this._createCell = createCell;
         Name = "GridRow";
-        cells = Add(new Row { Name = "Cells", StretchChildren = false });
-        cells.Stretch();
-        CanonicalItem = cells.Add(createCell());
+        _cells = Add(new Row { Name = "Cells", StretchChildren = false });
+        _cells.Stretch();
+        CanonicalItem = _cells.Add(createCell());
     }
 
     public GridCellItem CanonicalItem { get; }
@@ -24,19 +24,19 @@ public sealed class GridRowItem : RecyclerCellView
 
     public float Spacing
     {
-        get => cells.Spacing;
-        set => cells.Spacing = value;
+        get => _cells.Spacing;
+        set => _cells.Spacing = value;
     }
 
     public Alignment Align
     {
-        get => cells.MainAlign;
-        set => cells.MainAlign = value;
+        get => _cells.MainAlign;
+        set => _cells.MainAlign = value;
     }
 
     public void SpawnItems(int count)
     {
-        SpawnedItems = [.. Enumerable.Range(0, count).Select(_ => cells.Add(createCell()))];
+        SpawnedItems = [.. Enumerable.Range(0, count).Select(_ => _cells.Add(_createCell()))];
         CanonicalItem.Active = false;
     }
 

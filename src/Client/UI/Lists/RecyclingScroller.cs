@@ -9,10 +9,10 @@ namespace Tovaline.Client.UI.Lists;
 /// </summary>
 public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPointerDownHandler
 {
-    readonly List<RecyclerCellView> shown = [];
-    readonly List<RecyclerCellView> waiting = [];
-    float[] starts = [0];
-    float offset;
+    readonly List<RecyclerCellView> _shown = [];
+    readonly List<RecyclerCellView> _waiting = [];
+    float[] _starts = [0];
+    float _offset;
 
     public RecyclingScroller()
     {
@@ -29,57 +29,57 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
     /// <summary>How far the list is scrolled down, in units from its top.</summary>
     public float ScrollPosition
     {
-        get => offset;
+        get => _offset;
         set
         {
             var clamped = Math.Clamp(value, 0, MaxScroll);
-            if (clamped != offset)
+            if (clamped != _offset)
             {
-                offset = clamped;
+                _offset = clamped;
                 Invalidate();
             }
         }
     }
 
-    public float ContentHeight => starts[^1];
+    public float ContentHeight => _starts[^1];
 
     public float MaxScroll => Math.Max(0, ContentHeight - Height);
 
     /// <summary>Every row view that exists, shown or waiting; a list of any length keeps only about a screenful.</summary>
-    public int ViewCount => shown.Count + waiting.Count;
+    public int ViewCount => _shown.Count + _waiting.Count;
 
-    public IReadOnlyList<RecyclerCellView> ShownViews => shown;
+    public IReadOnlyList<RecyclerCellView> ShownViews => _shown;
 
     protected override bool CatchesPointer => true;
 
     /// <summary>Asks the rows anew and shows them from a scroll position, 0 for the top and 1 for the bottom.</summary>
     public void ReloadData(float scrollPositionFactor = 0)
     {
-        foreach (var view in shown)
+        foreach (var view in _shown)
         {
             Park(view);
         }
 
-        shown.Clear();
+        _shown.Clear();
         var count = Delegate?.GetNumberOfCells(this) ?? 0;
-        starts = new float[count + 1];
+        _starts = new float[count + 1];
         for (var i = 0; i < count; i++)
         {
-            starts[i + 1] = starts[i] + Delegate!.GetCellViewSize(this, i) + (i < count - 1 ? Spacing : 0);
+            _starts[i + 1] = _starts[i] + Delegate!.GetCellViewSize(this, i) + (i < count - 1 ? Spacing : 0);
         }
 
-        offset = Math.Clamp(scrollPositionFactor, 0, 1) * MaxScroll;
+        _offset = Math.Clamp(scrollPositionFactor, 0, 1) * MaxScroll;
         Invalidate();
     }
 
     /// <summary>A waiting view of the template's identifier, or a new one from the template's factory.</summary>
     public T GetCellView<T>(string cellIdentifier, Func<T> create) where T : RecyclerCellView
     {
-        var at = waiting.FindIndex(view => view.CellIdentifier == cellIdentifier && view is T);
+        var at = _waiting.FindIndex(view => view.CellIdentifier == cellIdentifier && view is T);
         if (at >= 0)
         {
-            var reused = (T)waiting[at];
-            waiting.RemoveAt(at);
+            var reused = (T)_waiting[at];
+            _waiting.RemoveAt(at);
             reused.Active = true;
             return reused;
         }
@@ -91,12 +91,12 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
     }
 
     /// <summary>The view now shown for a row, or none when the row is off screen.</summary>
-    public RecyclerCellView? GetCellViewAtDataIndex(int dataIndex) => shown.Find(view => view.DataIndex == dataIndex);
+    public RecyclerCellView? GetCellViewAtDataIndex(int dataIndex) => _shown.Find(view => view.DataIndex == dataIndex);
 
     /// <summary>Jumps at once so that the row is at the top, as far as the list reaches.</summary>
     public void JumpToDataIndex(int dataIndex, Action? jumpComplete = null)
     {
-        ScrollPosition = dataIndex <= 0 || starts.Length < 2 ? 0 : starts[Math.Min(dataIndex, starts.Length - 2)];
+        ScrollPosition = dataIndex <= 0 || _starts.Length < 2 ? 0 : _starts[Math.Min(dataIndex, _starts.Length - 2)];
         jumpComplete?.Invoke();
     }
 
@@ -118,21 +118,21 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
 
     protected override void Arrange()
     {
-        var count = starts.Length - 1;
-        var found = Array.BinarySearch(starts, offset);
+        var count = _starts.Length - 1;
+        var found = Array.BinarySearch(_starts, _offset);
         var first = Math.Clamp(found >= 0 ? found : ~found - 1, 0, Math.Max(0, count));
         var last = first;
-        while (last < count && starts[last] < offset + Height)
+        while (last < count && _starts[last] < _offset + Height)
         {
             last++;
         }
 
-        for (var i = shown.Count - 1; i >= 0; i--)
+        for (var i = _shown.Count - 1; i >= 0; i--)
         {
-            if (shown[i].DataIndex < first || shown[i].DataIndex >= last)
+            if (_shown[i].DataIndex < first || _shown[i].DataIndex >= last)
             {
-                Park(shown[i]);
-                shown.RemoveAt(i);
+                Park(_shown[i]);
+                _shown.RemoveAt(i);
             }
         }
 
@@ -143,14 +143,14 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
             {
                 view = Delegate.GetCellView(this, index, index);
                 view.DataIndex = index;
-                shown.Add(view);
+                _shown.Add(view);
             }
 
             view.AnchorMin = new(0, 1);
             view.AnchorMax = new(1, 1);
             view.Pivot = new(0.5f, 1);
-            view.SizeDelta = new(0, starts[index + 1] - starts[index] - (index < count - 1 ? Spacing : 0));
-            view.AnchoredPosition = new(0, -(starts[index] - offset));
+            view.SizeDelta = new(0, _starts[index + 1] - _starts[index] - (index < count - 1 ? Spacing : 0));
+            view.AnchoredPosition = new(0, -(_starts[index] - _offset));
         }
     }
 
@@ -158,6 +158,6 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
     {
         view.DataIndex = -1;
         view.Active = false;
-        waiting.Add(view);
+        _waiting.Add(view);
     }
 }

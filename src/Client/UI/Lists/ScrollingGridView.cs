@@ -6,11 +6,11 @@ namespace Tovaline.Client.UI.Lists;
 public sealed class ScrollingGridView : Node, IRecyclingDataSource
 {
     readonly List<GridRowData> _rowData = [];
-    readonly Func<GridCellItem> createCell;
+    readonly Func<GridCellItem> _createCell;
 
     public ScrollingGridView(Func<GridCellItem> createCell, int cellsPerRow, float rowHeight)
     {
-        this.createCell = createCell;
+        this._createCell = createCell;
         Name = "Grid";
         CellsPerRow = Math.Max(1, cellsPerRow);
         RowHeight = rowHeight;
@@ -74,7 +74,7 @@ public sealed class ScrollingGridView : Node, IRecyclingDataSource
 
     GridRowItem MakeRow()
     {
-        var row = new GridRowItem(createCell);
+        var row = new GridRowItem(_createCell);
         row.SpawnItems(CellsPerRow);
         return row;
     }

@@ -6,12 +6,12 @@ namespace Tovaline.Client.UI.Lists;
 public sealed class ScrollingListView : Node, IRecyclingDataSource
 {
     List<ListCellData> _cellData = [];
-    readonly Func<ListCellItem> createCell;
+    readonly Func<ListCellItem> _createCell;
 
     /// <param name="createCell">Makes a row view; the first one made is the template that gives the default height.</param>
     public ScrollingListView(Func<ListCellItem> createCell)
     {
-        this.createCell = createCell;
+        this._createCell = createCell;
         Name = "List";
         Scroller = Add(new RecyclingScroller());
         Scroller.Stretch();
@@ -66,7 +66,7 @@ public sealed class ScrollingListView : Node, IRecyclingDataSource
 
     public RecyclerCellView GetCellView(RecyclingScroller scroller, int dataIndex, int cellIndex)
     {
-        var view = scroller.GetCellView(ListItemPrefab.CellIdentifier, createCell);
+        var view = scroller.GetCellView(ListItemPrefab.CellIdentifier, _createCell);
         view.SetData(_cellData[dataIndex], this);
         return view;
     }

@@ -28,7 +28,7 @@ public sealed class PlayerDetailsDialog : AnswerDialog
             Children =
             [
                 PlayerIconHolder, ScreenNameText, ScoreText, LevelLabel, LastSeenLabel, WordsPlayedLabel,
-                new MainButton(Loc.alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Ok", Clicked = OnOkClicked },
+                new MainButton(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Ok", Clicked = OnOkClicked },
             ],
         });
     }

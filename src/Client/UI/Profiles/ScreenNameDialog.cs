@@ -38,9 +38,9 @@ public abstract class ScreenNameDialog : AnswerDialog
     protected void Build(params Node[] parts) =>
         DialogFrame.Build(this, new Panel
         {
-            Title = Loc.alize("settings_edit_profile"),
+            Title = Loc.Alize("settings_edit_profile"),
             Closed = Close,
-            Children = [ScreenNameField.Around(InputText), ErrorText, .. parts, new MainButton(Loc.alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Submit", Clicked = OnSubmitClicked }],
+            Children = [ScreenNameField.Around(InputText), ErrorText, .. parts, new MainButton(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Submit", Clicked = OnSubmitClicked }],
         });
 
     public override void Show()
@@ -60,7 +60,7 @@ public abstract class ScreenNameDialog : AnswerDialog
         ErrorText.Text = "";
         if (ScreenNameSubmission.LengthError(InputText.Text) is { } tooShortOrLong)
         {
-            ErrorText.Text = Loc.alize(tooShortOrLong);
+            ErrorText.Text = Loc.Alize(tooShortOrLong);
             return;
         }
 

@@ -22,7 +22,7 @@ public static class ScreenNameSubmission
     /// <summary>Sends the trimmed name (and an avatar when one is given); answers whether the service took it, leaving its refusal in <paramref name="errorText"/>.</summary>
     public static async Task<bool> Send(string name, string? avatar, TextLabel errorText)
     {
-        await LoadingScreen.Display(Loc.alize("screen_name_loading_title"), Loc.alize("screen_name_loading_body"));
+        await LoadingScreen.Display(Loc.Alize("screen_name_loading_title"), Loc.Alize("screen_name_loading_body"));
         var (successful, errorCode) = await ServiceLocator.Profiles.UpdateScreenName(name.Trim(), avatar);
         if (successful)
         {
@@ -31,7 +31,7 @@ public static class ScreenNameSubmission
             return true;
         }
 
-        errorText.Text = Loc.alize(ErrorKey(errorCode));
+        errorText.Text = Loc.Alize(ErrorKey(errorCode));
         await LoadingScreen.Hide();
         return false;
     }

@@ -29,8 +29,8 @@ public sealed class GiftCelebrationMoment : OkAnswerDialog
         DialogFrame.Build(this, new Panel
         {
             TitleShade = KitColors.Honey,
-            Title = Loc.alize("gift_celebration_title"),
-            Children = [HeaderText, ThreeRewardLayout, TwoRewardLayout, OneRewardLayout, new MainButton(Loc.alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Ok", Clicked = OnOkClicked }],
+            Title = Loc.Alize("gift_celebration_title"),
+            Children = [HeaderText, ThreeRewardLayout, TwoRewardLayout, OneRewardLayout, new MainButton(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Ok", Clicked = OnOkClicked }],
         });
     }
 

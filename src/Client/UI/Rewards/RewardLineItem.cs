@@ -37,11 +37,11 @@ public sealed class RewardLineItem : Row
         {
             case GrantType.ExtendAdFreeGrant:
                 amount["amount"] = (grant.GrantAmount / 60).ToString("N0", CultureInfo.CurrentCulture);
-                QuantityLabel.Text = Loc.alize(LocalizationSheet.General, "hour_amount", amount);
+                QuantityLabel.Text = Loc.Alize(LocalizationSheet.General, "hour_amount", amount);
                 ServiceLocator.UI?.SetIcon(IconContainer, new AssetRef { Path = AdFreeIcon }).WrapErrors();
                 break;
             case GrantType.ResourceGrant:
-                QuantityLabel.Text = Loc.alize(LocalizationSheet.General, "reward_amount", amount);
+                QuantityLabel.Text = Loc.Alize(LocalizationSheet.General, "reward_amount", amount);
                 ServiceLocator.UI?.SetIcon(IconContainer, grant.GrantSubjectId).WrapErrors();
                 break;
         }

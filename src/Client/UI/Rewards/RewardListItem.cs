@@ -17,15 +17,15 @@ public sealed class RewardListItem : Node
     {
         Name = "RewardListItem";
         Size = new Vector2(220, 260);
-        iconContainer = Add(new Node { Name = "Icon", Size = new Vector2(160), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1) });
-        nameText = Add(new TextLabel { Name = "Name", Size = new Vector2(220, 80), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), FontSize = KitSizes.SmallFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Wrap = true, Color = KitColors.Text });
+        IconContainer = Add(new Node { Name = "Icon", Size = new Vector2(160), Anchor = new(0.5f, 1), Pivot = new(0.5f, 1) });
+        NameText = Add(new TextLabel { Name = "Name", Size = new Vector2(220, 80), Anchor = new(0.5f, 0), Pivot = new(0.5f, 0), FontSize = KitSizes.SmallFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Wrap = true, Color = KitColors.Text });
     }
 
-    public TextLabel nameText { get; }
+    public TextLabel NameText { get; }
 
-    public Node iconContainer { get; }
+    public Node IconContainer { get; }
 
-    public Node? itemIconObj { get; private set; }
+    public Node? ItemIconObj { get; private set; }
 
     public void Setup(Grant grant)
     {
@@ -43,25 +43,25 @@ public sealed class RewardListItem : Node
     public async Task SetupResourceReward(Grant grant)
     {
         var template = Template(grant.GrantSubjectId);
-        itemIconObj = template?.Components?.Asset?.Icon is { } icon ? await UIUtils.CreateIcon(icon.Path) : null;
+        ItemIconObj = template?.Components?.Asset?.Icon is { } icon ? await UIUtils.CreateIcon(icon.Path) : null;
         Place();
-        var name = template?.Components?.Resource?.DisplayName is { } key ? Loc.alize(key) : "";
-        nameText.Text = grant.GrantAmount.ToString(CultureInfo.InvariantCulture) + " " + name;
+        var name = template?.Components?.Resource?.DisplayName is { } key ? Loc.Alize(key) : "";
+        NameText.Text = grant.GrantAmount.ToString(CultureInfo.InvariantCulture) + " " + name;
     }
 
     public async Task SetupGameItemReward(Grant grant)
     {
         var meta = Template(grant.GrantSubjectId)?.Components?.Item?.Meta;
-        itemIconObj = meta is { ItemPrefab.Length: > 0 } ? await UIUtils.CreateIcon(meta.ItemPrefab) : null;
+        ItemIconObj = meta is { ItemPrefab.Length: > 0 } ? await UIUtils.CreateIcon(meta.ItemPrefab) : null;
         Place();
-        nameText.Text = meta?.Name is { } name ? Loc.alize(name) : "";
+        NameText.Text = meta?.Name is { } name ? Loc.Alize(name) : "";
     }
 
     void Place()
     {
-        if (itemIconObj is not null)
+        if (ItemIconObj is not null)
         {
-            UIUtils.SetParent(itemIconObj, iconContainer, setOffsets: true);
+            UIUtils.SetParent(ItemIconObj, IconContainer, setOffsets: true);
         }
     }
 

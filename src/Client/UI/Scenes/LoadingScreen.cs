@@ -17,9 +17,9 @@ public sealed class LoadingScreen : Node
 {
     public const string ResourcePath = "SceneElements/LoadingScreen";
 
-    static Task<LoadingScreen>? creating;
+    static Task<LoadingScreen>? _creating;
 
-    static LoadingScreen() => StaticState.Register(() => (Instance, creating) = (null, null));
+    static LoadingScreen() => StaticState.Register(() => (Instance, _creating) = (null, null));
 
     public LoadingScreen()
     {
@@ -48,8 +48,8 @@ public sealed class LoadingScreen : Node
 
     public static async Task<bool> Display(string title, string body)
     {
-        body = body.Length == 0 ? Loc.alize(LocalizationSheet.System, "loading_body_generic") : body;
-        title = title.Length == 0 ? Loc.alize(LocalizationSheet.System, "loading_title_generic") : title;
+        body = body.Length == 0 ? Loc.Alize(LocalizationSheet.System, "loading_body_generic") : body;
+        title = title.Length == 0 ? Loc.Alize(LocalizationSheet.System, "loading_title_generic") : title;
         if (Instance is { } shown)
         {
             shown.SetTexts(title, body);
@@ -57,20 +57,20 @@ public sealed class LoadingScreen : Node
         }
 
         // A second request while the first is still being made waits for it and shares it.
-        if (creating is { } pending)
+        if (_creating is { } pending)
         {
             (await pending).SetTexts(title, body);
             return true;
         }
 
-        creating = Create();
+        _creating = Create();
         try
         {
-            Instance = await creating;
+            Instance = await _creating;
         }
         finally
         {
-            creating = null;
+            _creating = null;
         }
 
         return await Instance.DisplayInstance(title, body);
@@ -78,7 +78,7 @@ public sealed class LoadingScreen : Node
 
     public static async Task<bool> Hide()
     {
-        if (creating is { } pending)
+        if (_creating is { } pending)
         {
             await pending;
         }

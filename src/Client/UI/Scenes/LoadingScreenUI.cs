@@ -10,13 +10,13 @@ namespace Tovaline.Client.UI.Scenes;
 /// </summary>
 public sealed class LoadingScreenUI : Node
 {
-    readonly Box blocker;
+    readonly Box _blocker;
 
     public LoadingScreenUI()
     {
         Stretch();
-        blocker = Add(new Box { Name = "Blocker", Fill = SKColors.Transparent, RaycastTarget = false });
-        blocker.Stretch();
+        _blocker = Add(new Box { Name = "Blocker", Fill = SKColors.Transparent, RaycastTarget = false });
+        _blocker.Stretch();
         LeftCurtain = Add(Curtain("LeftCurtain", 0));
         RightCurtain = Add(Curtain("RightCurtain", 1));
         Transition = new SceneTransition(this);
@@ -28,11 +28,11 @@ public sealed class LoadingScreenUI : Node
 
     public SceneTransition Transition { get; }
 
-    public bool IsLocked => blocker.RaycastTarget;
+    public bool IsLocked => _blocker.RaycastTarget;
 
-    public void LockUIInteraction() => blocker.RaycastTarget = true;
+    public void LockUIInteraction() => _blocker.RaycastTarget = true;
 
-    public void UnlockUIInteraction() => blocker.RaycastTarget = false;
+    public void UnlockUIInteraction() => _blocker.RaycastTarget = false;
 
     protected override void Arrange()
     {

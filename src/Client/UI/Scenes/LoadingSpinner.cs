@@ -8,13 +8,13 @@ namespace Tovaline.Client.UI.Scenes;
 /// <summary>An arc that grows clockwise, pauses, shrinks back, pauses, and turns all the while.</summary>
 public sealed class LoadingSpinner : Node
 {
-    readonly Box ring;
+    readonly Box _ring;
 
     public LoadingSpinner()
     {
         Name = "Spinner";
-        ring = Add(new Box { Fill = KitColors.Honey.Dark, Stroke = KitColors.Honey.Outline, StrokeWidth = 6, CornerRadius = 90, RaycastTarget = false });
-        ring.Stretch();
+        _ring = Add(new Box { Fill = KitColors.Honey.Dark, Stroke = KitColors.Honey.Outline, StrokeWidth = 6, CornerRadius = 90, RaycastTarget = false });
+        _ring.Stretch();
         Image = Add(new Box { Name = "Arc", Fill = KitColors.Panel.Light, CornerRadius = 30, RaycastTarget = false, Size = new(60, 60), Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f) });
     }
 

@@ -8,11 +8,11 @@ namespace Tovaline.Client.UI.Scenes;
 
 public sealed partial class SceneTransition
 {
-    static Canvas? canvasObject;
+    static Canvas? _canvasObject;
 
-    Box? m_overlay;
+    Box? _overlay;
 
-    static SceneTransition() => StaticState.Register(() => canvasObject = null);
+    static SceneTransition() => StaticState.Register(() => _canvasObject = null);
 
     /// <summary>The colour the screen fades to.</summary>
     public SKColor Color { get; private set; }
@@ -32,7 +32,7 @@ public sealed partial class SceneTransition
     /// <summary>Clears the colour again and removes the overlay.</summary>
     public async Task<bool> FadeIn()
     {
-        var overlay = m_overlay ?? throw new InvalidOperationException("Nothing was faded.");
+        var overlay = _overlay ?? throw new InvalidOperationException("Nothing was faded.");
         var time = overlay.Stage!.Time;
         for (var elapsed = 0f; elapsed < HalfDuration;)
         {
@@ -43,8 +43,8 @@ public sealed partial class SceneTransition
 
         overlay.Opacity = 0;
         await overlay.EndOfFrame();
-        canvasObject?.Destroy();
-        canvasObject = null;
+        _canvasObject?.Destroy();
+        _canvasObject = null;
         return true;
     }
 
@@ -66,23 +66,23 @@ public sealed partial class SceneTransition
         Color = fadeColor;
         HalfDuration = duration * 0.5f;
         var stage = curtains.Stage ?? Stage.Current ?? throw new InvalidOperationException("No stage to fade.");
-        if (canvasObject is not { IsDestroyed: false })
+        if (_canvasObject is not { IsDestroyed: false })
         {
-            canvasObject = new Canvas { Name = "TransitionCanvas", SortOrder = 1000 };
-            stage.KeepAcrossScenes(canvasObject);
+            _canvasObject = new Canvas { Name = "TransitionCanvas", SortOrder = 1000 };
+            stage.KeepAcrossScenes(_canvasObject);
         }
 
-        m_overlay = canvasObject.Insert(0, new Box { Name = "Transition", Fill = fadeColor, Opacity = 0 });
-        m_overlay.Stretch();
+        _overlay = _canvasObject.Insert(0, new Box { Name = "Transition", Fill = fadeColor, Opacity = 0 });
+        _overlay.Stretch();
         var time = stage.Time;
         for (var elapsed = 0f; HalfDuration > elapsed;)
         {
             elapsed += time.DeltaSeconds;
-            m_overlay.Opacity = Math.Clamp(elapsed / HalfDuration, 0, 1);
-            await m_overlay.EndOfFrame();
+            _overlay.Opacity = Math.Clamp(elapsed / HalfDuration, 0, 1);
+            await _overlay.EndOfFrame();
         }
 
-        m_overlay.Opacity = 1;
-        await m_overlay.NextFrame();
+        _overlay.Opacity = 1;
+        await _overlay.NextFrame();
     }
 }

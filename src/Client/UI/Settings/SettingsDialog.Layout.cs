@@ -23,13 +23,13 @@ public sealed partial class SettingsDialog
         LanguageButton = new SecondButton("", 420, 104) { Name = "LanguageButton", Clicked = OnLocaleButtonClicked };
         PlayerIdLabel = new BodyText("", KitSizes.SmallFont) { Name = "PlayerId", Size = new Vector2(900, 44) };
         AppVersionLabel = new BodyText("", KitSizes.SmallFont) { Name = "AppVersion", Size = new Vector2(900, 44) };
-        PromoCodesButton = new SecondButton(Loc.alize("settings_promo_codes"), 420, 104) { Name = "PromoCodes", Clicked = OnPromotionCodeClicked, Active = false };
-        SubscriptionInfoButton = new SecondButton(Loc.alize("settings_subscription_info"), 420, 104) { Name = "SubscriptionInfo", Clicked = OnSubscriptionInformationClicked, Active = false };
+        PromoCodesButton = new SecondButton(Loc.Alize("settings_promo_codes"), 420, 104) { Name = "PromoCodes", Clicked = OnPromotionCodeClicked, Active = false };
+        SubscriptionInfoButton = new SecondButton(Loc.Alize("settings_subscription_info"), 420, 104) { Name = "SubscriptionInfo", Clicked = OnSubscriptionInformationClicked, Active = false };
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
         ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(300, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
         DialogFrame.Build(this, new Panel
         {
-            Title = Loc.alize("settings_title"),
+            Title = Loc.Alize("settings_title"),
             Closed = Close,
             Children =
             [
@@ -37,13 +37,13 @@ public sealed partial class SettingsDialog
                 {
                     Size = new Vector2(980, 130),
                     Spacing = 32,
-                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.alize("settings_edit_profile"), 380, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
+                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.Alize("settings_edit_profile"), 380, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
                 },
                 SettingRow("settings_music", MusicSlider, MusicOnIcon, MusicMutedIcon),
                 SettingRow("settings_sound", SoundFxSlider, SoundOnIcon, SoundMutedIcon),
                 SettingRow("settings_haptics", null, HapticsOnIcon, HapticsOffIcon),
                 SettingRow("settings_language", LanguageButton),
-                new MainButton(Loc.alize("settings_support"), 420, 110) { Name = "Support", Clicked = OnSupportButtonClicked },
+                new MainButton(Loc.Alize("settings_support"), 420, 110) { Name = "Support", Clicked = OnSupportButtonClicked },
                 PromoCodesButton,
                 SubscriptionInfoButton,
                 PlayerIdLabel,
@@ -74,7 +74,7 @@ public sealed partial class SettingsDialog
     /// <summary>A caption on the left, the control in the middle and the on and off marks on the right.</summary>
     static Row SettingRow(string captionKey, Node? control, params Node[] marks)
     {
-        var caption = new BodyText(Loc.alize(captionKey)) { Size = new Vector2(260, 100), Align = TextAlign.Left, AutoSize = true, MinFontSize = KitSizes.MinFont };
+        var caption = new BodyText(Loc.Alize(captionKey)) { Size = new Vector2(260, 100), Align = TextAlign.Left, AutoSize = true, MinFontSize = KitSizes.MinFont };
         return new Row
         {
             Size = new Vector2(980, 110),

@@ -36,10 +36,10 @@ public sealed partial class SettingsDialog : AnswerDialog
     {
         Trace("Opened Settings Dialog");
         Parameters = ParametersAs<SettingsDialogParams>();
-        PlayerIdLabel.Text = Loc.alize(LocalizationSheet.General, "settings_player_id", new Dictionary<string, string?> { ["id"] = (GameState.Player?.Id ?? 0).ToString(CultureInfo.InvariantCulture) });
+        PlayerIdLabel.Text = Loc.Alize(LocalizationSheet.General, "settings_player_id", new Dictionary<string, string?> { ["id"] = (GameState.Player?.Id ?? 0).ToString(CultureInfo.InvariantCulture) });
         var version = Environment.Current?.AppVersion?.ToVersionString();
         AppVersionLabel.Active = version is not null;
-        AppVersionLabel.Text = Loc.alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = version });
+        AppVersionLabel.Text = Loc.Alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = version });
         UpdateProfileData();
         LoadFromSettings();
         SubscriptionInfoButton.Active = false;

@@ -19,9 +19,9 @@ public sealed partial class SoundManager(PlayerPreferencesManager preferences, F
     public const string PlaylistController = "PlaylistController";
     const float MusicFadeSeconds = 0.75f;
 
-    readonly Func<Stage?> stage = stage ?? (() => Stage.Current);
+    readonly Func<Stage?> _stage = stage ?? (() => Stage.Current);
 
-    AudioPlayer? Audio => stage()?.Audio;
+    AudioPlayer? Audio => _stage()?.Audio;
 
     public void Init()
     {
@@ -42,7 +42,7 @@ public sealed partial class SoundManager(PlayerPreferencesManager preferences, F
     /// <summary>Plays a clip now, or after a delay counted in real time, at the effect volume of that moment.</summary>
     public void PlayClip(string clipName, float delay = 0)
     {
-        if (delay > float.Epsilon && stage() is { } running)
+        if (delay > float.Epsilon && _stage() is { } running)
         {
             running.Scheduler.Call(delay, () => PlayNow(clipName), realtime: true);
             return;
@@ -72,7 +72,7 @@ public sealed partial class SoundManager(PlayerPreferencesManager preferences, F
     /// <summary>The delayed check after the experience changed: a level-up that has become possible chimes.</summary>
     public void PlayReadyToLevelUp()
     {
-        stage()?.Scheduler.Call(0.75, () =>
+        _stage()?.Scheduler.Call(0.75, () =>
         {
             if (GameState.Player?.CheckLevelUp() == true)
             {

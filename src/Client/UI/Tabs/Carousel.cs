@@ -11,14 +11,14 @@ namespace Tovaline.Client.UI.Tabs;
 /// </summary>
 public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
-    readonly HashSet<int> _RemainingIndicies = [];
-    int _ActiveIndex;
-    bool _IsAnimatingTransition;
-    bool _SwipeActive;
-    bool _IsTouchActive;
-    double _LastFingerUp = double.MinValue;
-    double _LastRotation = double.MinValue;
-    double _InitTime = double.MaxValue;
+    readonly HashSet<int> _remainingIndicies = [];
+    int _activeIndex;
+    bool _isAnimatingTransition;
+    bool _swipeActive;
+    bool _isTouchActive;
+    double _lastFingerUp = double.MinValue;
+    double _lastRotation = double.MinValue;
+    double _initTime = double.MaxValue;
 
     public Carousel() => Name = "Carousel";
 
@@ -44,7 +44,7 @@ public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDr
     public Action<int>? OnActiveIndexChanged { get; set; }
     public Action? OnAllContentViewed { get; set; }
 
-    public int ActiveIndex => _ActiveIndex;
+    public int ActiveIndex => _activeIndex;
 
     protected override bool CatchesPointer => true;
 
@@ -60,7 +60,7 @@ public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDr
     public void Reset()
     {
         Start(touchActive: false);
-        _InitTime = Now;
+        _initTime = Now;
         if (AutoAnimationSpeed > float.Epsilon && Contents.Count > 0)
         {
             Contents[0].AnchoredPosition = Contents[0].AnchoredPosition with { X = AnchorPositionCenter.X };
@@ -71,19 +71,19 @@ public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDr
 
     public void BeginDisplay()
     {
-        _IsTouchActive = false;
-        _InitTime = Now;
+        _isTouchActive = false;
+        _initTime = Now;
     }
 
     public void OnForwardClicked()
     {
-        _LastFingerUp = Now;
+        _lastFingerUp = Now;
         AdvanceCarousel(false);
     }
 
     public void OnBackClicked()
     {
-        _LastFingerUp = Now;
+        _lastFingerUp = Now;
         ReverseCarousel();
     }
 
@@ -117,18 +117,18 @@ public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDr
 
     public void HandleSwipeLeft()
     {
-        if (!_IsAnimatingTransition && !_SwipeActive)
+        if (!_isAnimatingTransition && !_swipeActive)
         {
-            _SwipeActive = true;
+            _swipeActive = true;
             ReverseCarousel();
         }
     }
 
     public void HandleSwipeRight()
     {
-        if (!_IsAnimatingTransition && !_SwipeActive)
+        if (!_isAnimatingTransition && !_swipeActive)
         {
-            _SwipeActive = true;
+            _swipeActive = true;
             AdvanceCarousel(false);
         }
     }
@@ -137,21 +137,21 @@ public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDr
 
     public void AdvanceCarousel(bool auto)
     {
-        if (_IsAnimatingTransition || Contents.Count < 2)
+        if (_isAnimatingTransition || Contents.Count < 2)
         {
             return;
         }
 
-        var next = (_ActiveIndex + 1) % Contents.Count;
+        var next = (_activeIndex + 1) % Contents.Count;
         if (next == 0 && !ShouldLoop)
         {
             return;
         }
 
         Turn(next, auto ? AutoAnimationSpeed : ManualAnimationSpeed, forward: true);
-        _RemainingIndicies.Remove(next);
+        _remainingIndicies.Remove(next);
         OnActiveIndexChanged?.Invoke(next);
-        if (_RemainingIndicies.Count == 0)
+        if (_remainingIndicies.Count == 0)
         {
             OnAllContentViewed?.Invoke();
         }
@@ -159,12 +159,12 @@ public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDr
 
     public void ReverseCarousel()
     {
-        if (_IsAnimatingTransition || Contents.Count < 2)
+        if (_isAnimatingTransition || Contents.Count < 2)
         {
             return;
         }
 
-        var previous = _ActiveIndex - 1;
+        var previous = _activeIndex - 1;
         if (previous < 0)
         {
             if (!ShouldLoop)
@@ -181,30 +181,30 @@ public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDr
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (_IsAnimatingTransition || !DoAutoRotation || _IsTouchActive || _SwipeActive)
+        if (_isAnimatingTransition || !DoAutoRotation || _isTouchActive || _swipeActive)
         {
             return;
         }
 
         var now = Now;
-        if (now - _InitTime >= AutoRotationInitialDelay && now - _LastFingerUp > AutoRotationDelay && now - _LastRotation > AutoRotationSpeed)
+        if (now - _initTime >= AutoRotationInitialDelay && now - _lastFingerUp > AutoRotationDelay && now - _lastRotation > AutoRotationSpeed)
         {
-            _LastRotation = now;
+            _lastRotation = now;
             HandleAutoRotation();
         }
     }
 
     void Start(bool touchActive)
     {
-        _RemainingIndicies.Clear();
-        _IsTouchActive = touchActive;
-        _IsAnimatingTransition = false;
-        _ActiveIndex = 0;
+        _remainingIndicies.Clear();
+        _isTouchActive = touchActive;
+        _isAnimatingTransition = false;
+        _activeIndex = 0;
         for (var i = 0; i < Contents.Count; i++)
         {
             if (i != 0)
             {
-                _RemainingIndicies.Add(i);
+                _remainingIndicies.Add(i);
             }
 
             Contents[i].Active = i == 0;
@@ -215,9 +215,9 @@ public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDr
 
     void Turn(int index, float seconds, bool forward)
     {
-        _IsAnimatingTransition = true;
-        var old = Contents[_ActiveIndex];
-        _ActiveIndex = index;
+        _isAnimatingTransition = true;
+        var old = Contents[_activeIndex];
+        _activeIndex = index;
         var page = Contents[index];
         page.Active = true;
         if (Animations.Count == Contents.Count)
@@ -234,34 +234,34 @@ public sealed class Carousel : Node, IPointerDownHandler, IPointerUpHandler, IDr
                 Contents[i].Active = i == index;
             }
 
-            _IsAnimatingTransition = false;
+            _isAnimatingTransition = false;
             return;
         }
 
         var (leave, enter) = forward ? (OffScreenAnchorPositionLeft.X, OffScreenAnchorPositionRight.X) : (OffScreenAnchorPositionRight.X, OffScreenAnchorPositionLeft.X);
         _ = old.MoveXTo(leave, seconds, Ease.OutQuint);
         page.AnchoredPosition = page.AnchoredPosition with { X = enter };
-        page.MoveXTo(AnchorPositionCenter.X, seconds, Ease.OutQuint).OnComplete(() => _IsAnimatingTransition = false);
+        page.MoveXTo(AnchorPositionCenter.X, seconds, Ease.OutQuint).OnComplete(() => _isAnimatingTransition = false);
     }
 
     void Touch(bool down)
     {
-        _IsTouchActive = down;
-        _SwipeActive = false;
-        _LastFingerUp = Now;
+        _isTouchActive = down;
+        _swipeActive = false;
+        _lastFingerUp = Now;
     }
 
     void ShowDots()
     {
         for (var i = 0; i < Dots.Count; i++)
         {
-            Dots[i].Toggle(i == _ActiveIndex);
+            Dots[i].Toggle(i == _activeIndex);
         }
     }
 
     void SetArrows()
     {
-        BackButton?.Active = ShouldLoop || _ActiveIndex != 0;
-        ForwardButton?.Active = ShouldLoop || _ActiveIndex != Contents.Count - 1;
+        BackButton?.Active = ShouldLoop || _activeIndex != 0;
+        ForwardButton?.Active = ShouldLoop || _activeIndex != Contents.Count - 1;
     }
 }

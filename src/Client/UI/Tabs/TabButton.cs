@@ -7,7 +7,7 @@ namespace Tovaline.Client.UI.Tabs;
 /// <summary>A tab's button: one look while active, another while not, and the caption on every label.</summary>
 public class TabButton : GameButton
 {
-    static readonly Logger Log = Logger.For<TabButton>();
+    static readonly Logger _log = Logger.For<TabButton>();
 
     public TabButton() => OnClick = OnClicked;
 
@@ -45,7 +45,7 @@ public class TabButton : GameButton
             return;
         }
 
-        Log.Info("Setting " + TabName + " active");
+        _log.Info("Setting " + TabName + " active");
         Container?.SetTabActive(TabName);
     }
 

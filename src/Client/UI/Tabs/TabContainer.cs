@@ -6,7 +6,7 @@ namespace Tovaline.Client.UI.Tabs;
 /// <summary>A row of tabs, each with its panel; exactly one is active once the container is set up.</summary>
 public sealed class TabContainer : Component
 {
-    static readonly Logger Log = Logger.For<TabContainer>();
+    static readonly Logger _log = Logger.For<TabContainer>();
 
     public List<TabButton> TabButtons { get; } = [];
 
@@ -47,7 +47,7 @@ public sealed class TabContainer : Component
         {
             if (!TabNameToTabs.TryAdd(tab.TabName, tab))
             {
-                Log.Error("Duplicate tab name " + tab.TabName);
+                _log.Error("Duplicate tab name " + tab.TabName);
                 TabNameToTabs[tab.TabName] = tab;
             }
         }
@@ -71,7 +71,7 @@ public sealed class TabContainer : Component
     {
         if (!TabNameToTabs.TryGetValue(name, out var tab))
         {
-            Log.Error("Unknown tab name " + name);
+            _log.Error("Unknown tab name " + name);
             return;
         }
 

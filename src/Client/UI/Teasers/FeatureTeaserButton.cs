@@ -37,11 +37,11 @@ public sealed class FeatureTeaserButton : Node
     {
         var library = ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager;
         var name = library?.GetEntityTemplateName(teaser.FeatureEtid) ?? "unknown";
-        FeatureName.Text = Loc.alize(name + "_feature_name");
+        FeatureName.Text = Loc.Alize(name + "_feature_name");
         var level = GetUnlockLevel(teaser);
         UnlocksAtLevel.Text = level < 1
-            ? Loc.alize("feature_unlocks_soon")
-            : Loc.alize(LocalizationSheet.General, "feature_unlocks_at", new Dictionary<string, string?> { ["levelNum"] = level.ToString("N0", CultureInfo.CurrentCulture) });
+            ? Loc.Alize("feature_unlocks_soon")
+            : Loc.Alize(LocalizationSheet.General, "feature_unlocks_at", new Dictionary<string, string?> { ["levelNum"] = level.ToString("N0", CultureInfo.CurrentCulture) });
     }
 
     /// <summary>The override when given, else the level the first of the template's gates asks for.</summary>

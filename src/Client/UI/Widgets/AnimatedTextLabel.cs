@@ -10,7 +10,7 @@ namespace Tovaline.Client.UI.Widgets;
 /// </summary>
 public class AnimatedTextLabel : TextLabel
 {
-    float elapsed = float.PositiveInfinity;
+    float _elapsed = float.PositiveInfinity;
 
     public AnimatedTextLabel() => LetterEffect = Pose;
 
@@ -25,7 +25,7 @@ public class AnimatedTextLabel : TextLabel
     /// <summary>Seconds one letter takes to come in.</summary>
     public float LetterSeconds { get; set; } = 0.25f;
 
-    public bool IsPlaying => elapsed < float.PositiveInfinity;
+    public bool IsPlaying => _elapsed < float.PositiveInfinity;
 
     public override void TriggerAnimIfRelevant()
     {
@@ -44,7 +44,7 @@ public class AnimatedTextLabel : TextLabel
 
     public void PlayImmediate()
     {
-        elapsed = 0;
+        _elapsed = 0;
         RedrawLetters();
     }
 
@@ -83,8 +83,8 @@ public class AnimatedTextLabel : TextLabel
             return;
         }
 
-        elapsed += deltaSeconds;
-        if (elapsed > LetterSeconds + (LetterDelay * Text.Length))
+        _elapsed += deltaSeconds;
+        if (_elapsed > LetterSeconds + (LetterDelay * Text.Length))
         {
             SnapToEnd();
         }
@@ -94,7 +94,7 @@ public class AnimatedTextLabel : TextLabel
 
     void SnapToEnd()
     {
-        elapsed = float.PositiveInfinity;
+        _elapsed = float.PositiveInfinity;
         RedrawLetters();
     }
 
@@ -105,7 +105,7 @@ public class AnimatedTextLabel : TextLabel
             return LetterPose.Rest;
         }
 
-        var t = Math.Clamp((elapsed - (index * LetterDelay)) / LetterSeconds, 0, 1);
+        var t = Math.Clamp((_elapsed - (index * LetterDelay)) / LetterSeconds, 0, 1);
         var eased = 1 - ((1 - t) * (1 - t) * (1 - t));
         return new LetterPose(new Vector2(0, (eased - 1) * FontSize * 0.6f), 0.6f + (0.4f * eased), eased);
     }

@@ -6,12 +6,12 @@ namespace Tovaline.Client.UI.Widgets;
 /// <summary>Scales its node to fit its parent, keeping the aspect; it may grow, shrink or both.</summary>
 public sealed class FitParentScaler : Component
 {
-    Vector2 lastSize;
-    Vector2 lastParentSize;
+    Vector2 _lastSize;
+    Vector2 _lastParentSize;
 
-    public bool expand { get; set; } = true;
+    public bool Expand { get; set; } = true;
 
-    public bool shrink { get; set; } = true;
+    public bool Shrink { get; set; } = true;
 
     protected override void OnUpdate(float deltaSeconds)
     {
@@ -22,13 +22,13 @@ public sealed class FitParentScaler : Component
 
         var size = node.Size;
         var parentSize = parent.Size;
-        if (size == lastSize && parentSize == lastParentSize)
+        if (size == _lastSize && parentSize == _lastParentSize)
         {
             return;
         }
 
-        lastSize = size;
-        lastParentSize = parentSize;
+        _lastSize = size;
+        _lastParentSize = parentSize;
         // A zero size has no ratio to the parent; keep the present scale until it has one.
         if (size.X <= 0 || size.Y <= 0)
         {
@@ -36,7 +36,7 @@ public sealed class FitParentScaler : Component
         }
 
         var factor = Math.Min(parentSize.X / size.X, parentSize.Y / size.Y);
-        if ((factor > 1 && !expand) || (factor < 1 && !shrink))
+        if ((factor > 1 && !Expand) || (factor < 1 && !Shrink))
         {
             factor = 1;
         }

@@ -5,29 +5,29 @@ namespace Tovaline.Client.UI.Widgets;
 /// <summary>Gives its node one of several stored layouts: anchors and offsets, nothing else.</summary>
 public sealed class RectTransformPicker(params IReadOnlyList<RectInfo> rects) : Component
 {
-    public IReadOnlyList<RectInfo> rects { get; } = rects;
+    public IReadOnlyList<RectInfo> Rects { get; } = rects;
 
     public void PickRect(string id)
     {
-        if (rects.FirstOrDefault(rect => rect.id == id) is { } found)
+        if (Rects.FirstOrDefault(rect => rect.Id == id) is { } found)
         {
-            CopyRect(found.rectT);
+            CopyRect(found.RectT);
         }
     }
 
     public void PickRect(int index)
     {
-        if (index >= 0 && index < rects.Count)
+        if (index >= 0 && index < Rects.Count)
         {
-            CopyRect(rects[index].rectT);
+            CopyRect(Rects[index].RectT);
         }
     }
 
     public void PickUsingRects()
     {
-        if (rects.FirstOrDefault(rect => rect.activeIfRects.Count == 0 || rect.activeIfRects.Any(node => node.ActiveInHierarchy)) is { } found)
+        if (Rects.FirstOrDefault(rect => rect.ActiveIfRects.Count == 0 || rect.ActiveIfRects.Any(node => node.ActiveInHierarchy)) is { } found)
         {
-            CopyRect(found.rectT);
+            CopyRect(found.RectT);
         }
     }
 

@@ -10,45 +10,45 @@ namespace Tovaline.Client.UI.Widgets;
 /// </summary>
 public sealed class UINotificationAlert : Node
 {
-    static bool bouncing;
+    static bool _bouncing;
 
-    static UINotificationAlert() => StaticState.Register(() => bouncing = false);
+    static UINotificationAlert() => StaticState.Register(() => _bouncing = false);
 
     public UINotificationAlert(float size = 64)
     {
         Name = "Alert";
-        alertsAmount = Add(new Badge("", KitColors.Coral, size));
-        Size = alertsAmount.Size;
+        _alertsAmount = Add(new Badge("", KitColors.Coral, size));
+        Size = _alertsAmount.Size;
     }
 
-    readonly Badge alertsAmount;
+    readonly Badge _alertsAmount;
 
     /// <summary>How often the appear animation has played, for those who watch it.</summary>
     public int Appearances { get; private set; }
 
-    public string Text => alertsAmount.Text;
+    public string Text => _alertsAmount.Text;
 
     public void Show(int amount)
     {
         if (amount == 0)
         {
-            bouncing = false;
+            _bouncing = false;
             Active = false;
             return;
         }
 
         Active = true;
-        if (amount == 1 && !bouncing)
+        if (amount == 1 && !_bouncing)
         {
             Appearances++;
             if (Stage is not null)
             {
-                alertsAmount.Scale = new(0.2f);
-                alertsAmount.ScaleTo(1, 0.3f, Ease.OutBack);
+                _alertsAmount.Scale = new(0.2f);
+                _alertsAmount.ScaleTo(1, 0.3f, Ease.OutBack);
             }
         }
 
-        bouncing = true;
-        alertsAmount.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _bouncing = true;
+        _alertsAmount.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

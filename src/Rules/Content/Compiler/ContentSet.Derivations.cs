@@ -21,8 +21,8 @@ public sealed partial class ContentSet
 
     public void PrepareAllDerivations()
     {
-        _WordLevelStages.Sort(CompareETsByWordLevelStage);
-        _WordLevels.Sort(CompareETsByWordLevel);
+        _wordLevelStages.Sort(CompareETsByWordLevelStage);
+        _wordLevels.Sort(CompareETsByWordLevel);
     }
 
     public void DoDerivations(EntityTemplate et)
@@ -58,14 +58,14 @@ public sealed partial class ContentSet
         var id = et.EntityTemplateId;
         var stage = EntityTemplates.Values.FirstOrDefault(t => t.Components.WordStage?.WordLevels.Contains(id) == true);
         et.Components.Derived.WordLevelStageParent = stage?.EntityTemplateId ?? 0;
-        var (next, previous) = Neighbours(_WordLevels, et);
+        var (next, previous) = Neighbours(_wordLevels, et);
         et.Components.Derived.NextWordLevelId = next;
         et.Components.Derived.PrevWordLevelId = previous;
     }
 
     public void DoWordStageDerivations(EntityTemplate et)
     {
-        var (next, previous) = Neighbours(_WordLevelStages, et);
+        var (next, previous) = Neighbours(_wordLevelStages, et);
         et.Components.Derived.NextWordStageId = next;
         et.Components.Derived.PrevStageId = previous;
     }
@@ -82,7 +82,7 @@ public sealed partial class ContentSet
     {
         if (et.Components.WordStage is not null)
         {
-            _WordLevelStages.Add(et);
+            _wordLevelStages.Add(et);
         }
     }
 
@@ -90,7 +90,7 @@ public sealed partial class ContentSet
     {
         if (et.Components.WordLevelReference is not null)
         {
-            _WordLevels.Add(et);
+            _wordLevels.Add(et);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed partial class ContentSet
             DoDerivations(et);
         }
 
-        Log.Info("Finished parsing entity templates, final library contains " + EntityTemplates.Count);
+        _log.Info("Finished parsing entity templates, final library contains " + EntityTemplates.Count);
         return true;
     }
 }

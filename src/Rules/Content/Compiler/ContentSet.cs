@@ -15,13 +15,13 @@ public sealed partial class ContentSet
 
     private const int FlattenBound = 1_000_000;
 
-    private static readonly Logger Log = Logger.For<ContentSet>();
+    private static readonly Logger _log = Logger.For<ContentSet>();
 
     private readonly List<ProcessedEntityTemplate> _queue = [];
     private readonly HashSet<int> _uniqueEntityTemplateIds = [];
     private readonly OrderedDictionary<int, ProcessedEntityTemplate> _flattened = [];
-    private readonly List<EntityTemplate> _WordLevelStages = [];
-    private readonly List<EntityTemplate> _WordLevels = [];
+    private readonly List<EntityTemplate> _wordLevelStages = [];
+    private readonly List<EntityTemplate> _wordLevels = [];
 
     /// <summary>Template names by id, in input order; compile state only, never encoded.</summary>
     public OrderedDictionary<int, string> IdToName { get; } = [];
@@ -36,7 +36,7 @@ public sealed partial class ContentSet
         {
             if (!_uniqueEntityTemplateIds.Add(et.EntityTemplateId))
             {
-                Log.Error("Duplicate entity template " + et.EntityTemplateId + " found another definition at " + et.FileName);
+                _log.Error("Duplicate entity template " + et.EntityTemplateId + " found another definition at " + et.FileName);
                 return false;
             }
 
@@ -47,7 +47,7 @@ public sealed partial class ContentSet
         {
             if (et.Data.ContainsKey(EntityTemplateInheritsKey) && !_uniqueEntityTemplateIds.Contains(ParentOf(et, -1)))
             {
-                Log.Error(et.FileName + " wanted to inherit from " + ParentOf(et, -1) + " but it was not in our content set " + et.MappedText);
+                _log.Error(et.FileName + " wanted to inherit from " + ParentOf(et, -1) + " but it was not in our content set " + et.MappedText);
                 return false;
             }
         }
@@ -109,7 +109,7 @@ public sealed partial class ContentSet
         {
             if (counter >= FlattenBound)
             {
-                Log.Error("Failed to parse content library after " + counter + " iterations, suspect an inheritance cycle");
+                _log.Error("Failed to parse content library after " + counter + " iterations, suspect an inheritance cycle");
                 return false;
             }
 
@@ -140,7 +140,7 @@ public sealed partial class ContentSet
             counter++;
         }
 
-        Log.Info("Finished flattening entity templates, content library contains " + _flattened.Count);
+        _log.Info("Finished flattening entity templates, content library contains " + _flattened.Count);
         return true;
     }
 
@@ -162,7 +162,7 @@ public sealed partial class ContentSet
             }
             catch (Exception e) when (e is InvalidProtocolBufferException or InvalidJsonException or FormatException or InvalidDataException or OverflowException or ArgumentException)
             {
-                Log.Error("Caught exception parsing entity template into protobuf " + IdToName.GetValueOrDefault(id) + " " + et.FileName + " -- " + e.Message + " -- " + json);
+                _log.Error("Caught exception parsing entity template into protobuf " + IdToName.GetValueOrDefault(id) + " " + et.FileName + " -- " + e.Message + " -- " + json);
                 return false;
             }
         }

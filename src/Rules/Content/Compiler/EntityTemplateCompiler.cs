@@ -12,7 +12,7 @@ namespace Tovaline.Rules.Content.Compiler;
 /// <param name="clock">The clock whose time the index records as its build time; a fixed one makes builds repeatable.</param>
 public sealed class EntityTemplateCompiler(string dataFolder, IContentIdService ids, TimeProvider clock)
 {
-    private static readonly Logger Log = Logger.For<EntityTemplateCompiler>();
+    private static readonly Logger _log = Logger.For<EntityTemplateCompiler>();
 
     public string DataFolder { get; } = Path.GetFullPath(dataFolder);
 
@@ -20,7 +20,7 @@ public sealed class EntityTemplateCompiler(string dataFolder, IContentIdService 
 
     public async Task<ContentSet?> LoadContentSetFromFolder(string path)
     {
-        Log.Info("Beginning load from " + path);
+        _log.Info("Beginning load from " + path);
         var contentSet = new ContentSet();
         List<RawEntityTemplate> raws = [];
         foreach (var file in FileUtils.GatherFiles(path, includeMeta: false).Where(f => Path.GetFileName(f).EndsWith("json", StringComparison.Ordinal)))
@@ -28,7 +28,7 @@ public sealed class EntityTemplateCompiler(string dataFolder, IContentIdService 
             var raw = RawEntityTemplate.Load(file);
             if (raw is null)
             {
-                Log.Error("Failed to JSON parse file " + file);
+                _log.Error("Failed to JSON parse file " + file);
                 return null;
             }
 
@@ -36,7 +36,7 @@ public sealed class EntityTemplateCompiler(string dataFolder, IContentIdService 
         }
 
         var processed = await new EntityTemplatePreprocessor(ids).PreprocessEntityTemplates(raws);
-        Log.Info("Beginning merge and protobuf parse from " + path + " found " + raws.Count + " total entity templates");
+        _log.Info("Beginning merge and protobuf parse from " + path + " found " + raws.Count + " total entity templates");
         if (!contentSet.Load(processed))
         {
             return null;

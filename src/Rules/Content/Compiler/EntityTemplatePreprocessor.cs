@@ -13,7 +13,7 @@ public sealed class EntityTemplatePreprocessor(IContentIdService ids)
 {
     public const string NamePrefix = "e_";
 
-    private static readonly Logger Log = Logger.For<EntityTemplatePreprocessor>();
+    private static readonly Logger _log = Logger.For<EntityTemplatePreprocessor>();
 
     public async Task<ProcessedEntityTemplateSet> PreprocessEntityTemplates(IReadOnlyList<RawEntityTemplate> ets)
     {
@@ -49,21 +49,21 @@ public sealed class EntityTemplatePreprocessor(IContentIdService ids)
         }
 
         var answer = await MapContentIds(uniqueNames);
-        Log.Info("Got " + answer.Count + " mappings back");
+        _log.Info("Got " + answer.Count + " mappings back");
 
         foreach (var et in set.ProcessedEntityTemplates)
         {
             var name = et.EntityTemplateName;
             if (!answer.TryGetValue(name, out var id))
             {
-                Log.Error("failed to map " + name);
+                _log.Error("failed to map " + name);
                 throw new ContentCompileException("failed to map " + name, et.FileName, ContentSet.EntityTemplateIdKey);
             }
 
             if (!set.IdToName.TryAdd(id, name))
             {
                 var text = "Encountered duplicate id " + id + " on et named " + name;
-                Log.Error(text);
+                _log.Error(text);
                 throw new ContentCompileException(text, et.FileName, ContentSet.EntityTemplateIdKey);
             }
 
@@ -86,7 +86,7 @@ public sealed class EntityTemplatePreprocessor(IContentIdService ids)
     /// <summary>Asks the id service for the ids of the names and reads its answer of name, tab, id lines.</summary>
     public async Task<Dictionary<string, int>> MapContentIds(IReadOnlyList<string> uniqueIds)
     {
-        Log.Info("Mapping " + uniqueIds.Count + " IDs");
+        _log.Info("Mapping " + uniqueIds.Count + " IDs");
         var text = await ids.MapContentIds(uniqueIds);
         Dictionary<string, int> answer = new(StringComparer.Ordinal);
         foreach (var line in text.Split('\n'))
@@ -155,14 +155,14 @@ public sealed class EntityTemplatePreprocessor(IContentIdService ids)
         var name = et.EntityTemplateName;
         if (!answer.TryGetValue(reference, out var id))
         {
-            Log.Error("failed to map " + reference + " in " + name);
+            _log.Error("failed to map " + reference + " in " + name);
             throw new ContentCompileException("failed to map " + name, et.FileName, field);
         }
 
         if (!compiled.ContainsKey(reference))
         {
             var text = "failed to map " + reference + " in " + name + " this entity template seems to no longer exist";
-            Log.Error(text);
+            _log.Error(text);
             throw new ContentCompileException(text, et.FileName, field);
         }
 

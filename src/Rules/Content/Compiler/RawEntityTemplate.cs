@@ -8,7 +8,7 @@ namespace Tovaline.Rules.Content.Compiler;
 /// <summary>One template source file as read.</summary>
 public sealed class RawEntityTemplate
 {
-    private static readonly Logger Log = Logger.For<RawEntityTemplate>();
+    private static readonly Logger _log = Logger.For<RawEntityTemplate>();
 
     public required JsonObject Data { get; init; }
 
@@ -26,7 +26,7 @@ public sealed class RawEntityTemplate
             var text = File.ReadAllText(fileName);
             if (JsonNode.Parse(text) is not JsonObject data)
             {
-                Log.Error(fileName + " didn't contain a dictionary, might be invalid JSON");
+                _log.Error(fileName + " didn't contain a dictionary, might be invalid JSON");
                 return null;
             }
 
@@ -34,7 +34,7 @@ public sealed class RawEntityTemplate
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Error("Caught exception parsing " + fileName + " " + e.Message);
+            _log.Error("Caught exception parsing " + fileName + " " + e.Message);
             return null;
         }
     }

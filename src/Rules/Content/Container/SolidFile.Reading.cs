@@ -6,8 +6,8 @@ namespace Tovaline.Rules.Content.Container;
 // or garbled file fails at open with a clear error instead of allocating wildly or handing out short contents.
 public sealed partial class SolidFile
 {
-    private const int _tagRecordMinimum = 8;
-    private const int _entryRecordMinimum = 24;
+    private const int TagRecordMinimum = 8;
+    private const int EntryRecordMinimum = 24;
 
     public int ReadVersionNumber() => ReadInt32("the version");
 
@@ -29,7 +29,7 @@ public sealed partial class SolidFile
 
     private void ReadTagIndex()
     {
-        var count = ReadLength("the tag index", _tagRecordMinimum);
+        var count = ReadLength("the tag index", TagRecordMinimum);
         for (var i = 0; i < count; i++)
         {
             var name = Encoding.UTF8.GetString(ReadBytes(ReadLength("a tag name", 1)));
@@ -41,7 +41,7 @@ public sealed partial class SolidFile
 
     private void ReadEntryMetaData()
     {
-        var count = ReadLength("the entry records", _entryRecordMinimum);
+        var count = ReadLength("the entry records", EntryRecordMinimum);
         for (var i = 0; i < count; i++)
         {
             ReadNextEntryMetaData();

@@ -7,7 +7,7 @@ namespace Tovaline.Rules.Content.Container;
 /// </summary>
 public sealed partial class SolidFile : IDisposable
 {
-    private const int _solidFileVersion = 1;
+    private const int SolidFileVersion = 1;
 
     private readonly OrderedDictionary<int, byte[]> _pendingContents = [];
     private readonly OrderedDictionary<int, SolidEntryMeta> _entryMetaData = [];
@@ -50,7 +50,7 @@ public sealed partial class SolidFile : IDisposable
 
     public byte[]? GlobalMeta { get; private set; }
 
-    public int FileVersion { get; private set; } = _solidFileVersion;
+    public int FileVersion { get; private set; } = SolidFileVersion;
 
     /// <summary>The ids of all entries, in the order in which they were first added or read.</summary>
     public IEnumerable<int> EntryIds => _entryMetaData.Keys;

@@ -8,27 +8,27 @@ namespace Tovaline.Rules.Core.Logging;
 /// </summary>
 public static class LogManager
 {
-    static readonly ConcurrentDictionary<string, Logger> Loggers = new();
-    static LogAppender[] appenders = [];
+    static readonly ConcurrentDictionary<string, Logger> _loggers = new();
+    static LogAppender[] _appenders = [];
 
     static LogManager() => StaticState.Register(Reset);
 
     /// <summary>The level below which every logger drops its lines.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.On;
 
-    public static Logger GetLogger(string name) => Loggers.GetOrAdd(name, n => new Logger(n));
+    public static Logger GetLogger(string name) => _loggers.GetOrAdd(name, n => new Logger(n));
 
     public static void AddAppender(LogAppender appender)
     {
-        lock (Loggers)
+        lock (_loggers)
         {
-            appenders = [.. appenders, appender];
+            _appenders = [.. _appenders, appender];
         }
     }
 
     internal static void Append(Logger logger, LogLevel level, string message)
     {
-        foreach (var appender in appenders)
+        foreach (var appender in _appenders)
         {
             appender(logger, level, message);
         }
@@ -37,9 +37,9 @@ public static class LogManager
     static void Reset()
     {
         MinimumLevel = LogLevel.On;
-        lock (Loggers)
+        lock (_loggers)
         {
-            appenders = [];
+            _appenders = [];
         }
     }
 }

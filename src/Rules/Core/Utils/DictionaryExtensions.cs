@@ -9,7 +9,7 @@ namespace Tovaline.Rules.Core.Utils;
 /// </summary>
 public static class DictionaryExtensions
 {
-    static readonly Logger Log = Logger.For(typeof(DictionaryExtensions));
+    static readonly Logger _log = Logger.For(typeof(DictionaryExtensions));
 
     public static string? SafeGetString(this IDictionary<string, object?> dict, string key, string? defaultValue) =>
         dict.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
@@ -123,7 +123,7 @@ public static class DictionaryExtensions
                     result.Add(typed);
                     break;
                 default:
-                    Log.Error("Caught exception parsing list of type " + typeof(T).Name + " " +
+                    _log.Error("Caught exception parsing list of type " + typeof(T).Name + " " +
                         $"Unable to cast object of type '{element.GetType().FullName}' to type '{typeof(T).FullName}'.");
                     if (mustParse)
                     {

@@ -5,7 +5,7 @@ namespace Tovaline.Rules.Core.Utils;
 /// <summary>File operations whose writes can be switched to simulate an empty or a full disk.</summary>
 public static class GameFile
 {
-    static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    static readonly UTF8Encoding _utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     static GameFile() => StaticState.Register(() => DefaultWriteBehaviour = WriteBehaviour.Normal);
 
@@ -22,7 +22,7 @@ public static class GameFile
         switch (behaviour)
         {
             case WriteBehaviour.Normal:
-                Guard(path, () => WriteAtomically(path, Utf8NoBom.GetBytes(contents)));
+                Guard(path, () => WriteAtomically(path, _utf8NoBom.GetBytes(contents)));
                 break;
             case WriteBehaviour.Empty:
                 Guard(path, () => WriteAtomically(path, []));

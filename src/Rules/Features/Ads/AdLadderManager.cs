@@ -10,7 +10,7 @@ namespace Tovaline.Rules.Features.Ads;
 /// <summary>The index of the content's ad ladders, and what the button asks of them between claims.</summary>
 public sealed class AdLadderManager : IAdLadderManager
 {
-    static readonly Logger Log = Logger.For<AdLadderManager>();
+    static readonly Logger _log = Logger.For<AdLadderManager>();
 
     readonly Dictionary<int, EntityTemplate> _ladders = [];
 
@@ -24,11 +24,11 @@ public sealed class AdLadderManager : IAdLadderManager
             var id = template.EntityTemplateId.ToString(CultureInfo.InvariantCulture);
             if (template.Components?.AdLadder is null)
             {
-                Log.Error(id + " had a AdLadder tag but was not an ad ladder");
+                _log.Error(id + " had a AdLadder tag but was not an ad ladder");
             }
             else if (template.Components.Feature is null)
             {
-                Log.Error(id + " had a AdLadder tag but was not a feature");
+                _log.Error(id + " had a AdLadder tag but was not a feature");
             }
             else
             {

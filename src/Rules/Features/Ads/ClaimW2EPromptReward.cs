@@ -14,7 +14,7 @@ public sealed partial class ClaimW2EPromptReward : IPlayerCommand
 {
     public const string NoTemplate = "The watch-to-earn template has no prompt or no ad tuning";
 
-    static readonly Logger Log = Logger.For<ClaimW2EPromptReward>();
+    static readonly Logger _log = Logger.For<ClaimW2EPromptReward>();
 
     public static PlayerCommand Create(bool didAccept, bool grantRewards) =>
         new() { ClaimW2EPromptReward = new ClaimW2EPromptReward { DidClaim = didAccept, GrantRewards = grantRewards } };
@@ -28,24 +28,24 @@ public sealed partial class ClaimW2EPromptReward : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        const int etid = KnownETs.FeatureW2EPrompt;
-        if (player.GetEntityTemplateById(etid)?.Components is not { AdTuning: { } tuning, W2EPrompt: { } prompt })
+        const int Etid = KnownETs.FeatureW2EPrompt;
+        if (player.GetEntityTemplateById(Etid)?.Components is not { AdTuning: { } tuning, W2EPrompt: { } prompt })
         {
             return Task.FromResult(PlayerCommandResult.Error(NoTemplate));
         }
 
-        if (!player.ForcedPresentations.TryGetValue(etid, out var state))
+        if (!player.ForcedPresentations.TryGetValue(Etid, out var state))
         {
-            player.ForcedPresentations[etid] = state = new ForcedPresentationState();
+            player.ForcedPresentations[Etid] = state = new ForcedPresentationState();
         }
 
         if (DidClaim && GrantRewards)
         {
             var now = player.CommandTime;
-            var pacing = tuning.ShouldShow(player, etid, "", float.MaxValue, now);
+            var pacing = tuning.ShouldShow(player, Etid, "", float.MaxValue, now);
             if (!pacing.ShouldShow)
             {
-                Log.Error("Player couldn't be granted rewards successfully - they claimed too soon");
+                _log.Error("Player couldn't be granted rewards successfully - they claimed too soon");
                 return Task.FromResult(PlayerCommandResult.Error("Couldn't process ad rewards: " + pacing.Reason));
             }
 

@@ -10,7 +10,7 @@ namespace Tovaline.Game;
 /// <summary>Records that a forced kind was shown: its spacing starts again, and interstitials count for the day.</summary>
 public sealed partial class RecordForcedInterstitialViewedCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<RecordForcedInterstitialViewedCommand>();
+    static readonly Logger _log = Logger.For<RecordForcedInterstitialViewedCommand>();
 
     /// <summary>The ad steps are taken now, at enqueue time, not when the command runs.</summary>
     public static PlayerCommand Create(string? placementId, int entityTemplateId)
@@ -30,7 +30,7 @@ public sealed partial class RecordForcedInterstitialViewedCommand : IPlayerComma
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Recording player viewed a forced interstitial " + PlacementId);
+        _log.Info("Recording player viewed a forced interstitial " + PlacementId);
         var time = context.CurrentTime.ToTimestamp();
         if (!player.ForcedPresentations.TryGetValue(EntityTemplateId, out var state))
         {

@@ -8,7 +8,7 @@ namespace Tovaline.Rules.Features.Analytics;
 /// </summary>
 public abstract class PercentageValueAnalyticsSampler : IAnalyticsSampler
 {
-    List<SamplingConfigItem> configs = [];
+    List<SamplingConfigItem> _configs = [];
 
     public bool Enabled { get; private set; } = true;
 
@@ -17,7 +17,7 @@ public abstract class PercentageValueAnalyticsSampler : IAnalyticsSampler
 
     protected abstract float GetSampleCompareValue();
 
-    public void Init(IAnalyticsHub manager) => configs = [];
+    public void Init(IAnalyticsHub manager) => _configs = [];
 
     public virtual void SetUserId(long id)
     {
@@ -59,8 +59,8 @@ public abstract class PercentageValueAnalyticsSampler : IAnalyticsSampler
 
     public void AddOrOverwriteConfig(SamplingConfigItem newConfig)
     {
-        configs.RemoveAll(newConfig.hasEquivalentMatches);
-        configs.Add(newConfig);
+        _configs.RemoveAll(newConfig.HasEquivalentMatches);
+        _configs.Add(newConfig);
     }
 
     public void LoadInstrumentConfiguration(IDictionary<string, object?> myConfig)
@@ -72,7 +72,7 @@ public abstract class PercentageValueAnalyticsSampler : IAnalyticsSampler
 
         if (Rate(myConfig, "BaseSampleRate") is { } baseRate)
         {
-            AddOrOverwriteConfig(new SamplingConfigItem { sampleRate = baseRate });
+            AddOrOverwriteConfig(new SamplingConfigItem { SampleRate = baseRate });
         }
 
         if (myConfig.TryGetValue("Samplers", out var samplers) && samplers is List<object?> rules)
@@ -94,13 +94,13 @@ public abstract class PercentageValueAnalyticsSampler : IAnalyticsSampler
 
         AddOrOverwriteConfig(new SamplingConfigItem
         {
-            action = Key(raw, "Action"),
-            kingdom = Key(raw, "Kingdom"),
-            phylum = Key(raw, "Phylum"),
-            clazz = Key(raw, "Clazz"),
-            order = Key(raw, "Order"),
-            family = Key(raw, "Family"),
-            sampleRate = rate,
+            Action = Key(raw, "Action"),
+            Kingdom = Key(raw, "Kingdom"),
+            Phylum = Key(raw, "Phylum"),
+            Clazz = Key(raw, "Clazz"),
+            Order = Key(raw, "Order"),
+            Family = Key(raw, "Family"),
+            SampleRate = rate,
         });
     }
 
@@ -108,10 +108,10 @@ public abstract class PercentageValueAnalyticsSampler : IAnalyticsSampler
     public float GetSampleRate(string action, string kingdom, string phylum, string clazz, string order, string family)
     {
         SamplingConfigItem? best = null;
-        var bestDepth = SamplingConfigItem.NO_MATCH;
-        foreach (var config in configs)
+        var bestDepth = SamplingConfigItem.NoMatch;
+        foreach (var config in _configs)
         {
-            var depth = config.getMatchDepth(action, kingdom, phylum, clazz, order, family);
+            var depth = config.GetMatchDepth(action, kingdom, phylum, clazz, order, family);
             if (depth > bestDepth)
             {
                 best = config;
@@ -119,7 +119,7 @@ public abstract class PercentageValueAnalyticsSampler : IAnalyticsSampler
             }
         }
 
-        return best?.sampleRate ?? 100;
+        return best?.SampleRate ?? 100;
     }
 
     static float? Rate(IDictionary<string, object?> raw, string key)
@@ -134,5 +134,5 @@ public abstract class PercentageValueAnalyticsSampler : IAnalyticsSampler
     }
 
     static string Key(IDictionary<string, object?> raw, string key) =>
-        raw.SafeGetString(key, SamplingConfigItem.WILDCARD) ?? SamplingConfigItem.WILDCARD;
+        raw.SafeGetString(key, SamplingConfigItem.Wildcard) ?? SamplingConfigItem.Wildcard;
 }

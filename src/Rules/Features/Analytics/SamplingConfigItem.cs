@@ -3,21 +3,21 @@ namespace Tovaline.Rules.Features.Analytics;
 /// <summary>One sampling rule: six taxonomy keys, each a wildcard or an exact level, and the rate it applies.</summary>
 public sealed class SamplingConfigItem
 {
-    public const string WILDCARD = "*";
-    public const int NO_MATCH = -1;
+    public const string Wildcard = "*";
+    public const int NoMatch = -1;
 
-    public string action = WILDCARD;
-    public string kingdom = WILDCARD;
-    public string phylum = WILDCARD;
-    public string clazz = WILDCARD;
-    public string order = WILDCARD;
-    public string family = WILDCARD;
-    public float sampleRate;
+    public string Action = Wildcard;
+    public string Kingdom = Wildcard;
+    public string Phylum = Wildcard;
+    public string Clazz = Wildcard;
+    public string Order = Wildcard;
+    public string Family = Wildcard;
+    public float SampleRate;
 
-    string[] Keys => [action, kingdom, phylum, clazz, order, family];
+    string[] Keys => [Action, Kingdom, Phylum, Clazz, Order, Family];
 
     /// <summary>The number of the last level that matched exactly; a named level that differs is no match at all.</summary>
-    public int getMatchDepth(string action, string kingdom, string phylum, string clazz, string order, string family)
+    public int GetMatchDepth(string action, string kingdom, string phylum, string clazz, string order, string family)
     {
         string[] levels = [action, kingdom, phylum, clazz, order, family];
         var keys = Keys;
@@ -28,14 +28,14 @@ public sealed class SamplingConfigItem
             {
                 depth = i + 1;
             }
-            else if (keys[i] != WILDCARD)
+            else if (keys[i] != Wildcard)
             {
-                return NO_MATCH;
+                return NoMatch;
             }
         }
 
         return depth;
     }
 
-    public bool hasEquivalentMatches(SamplingConfigItem other) => Keys.SequenceEqual(other.Keys, StringComparer.Ordinal);
+    public bool HasEquivalentMatches(SamplingConfigItem other) => Keys.SequenceEqual(other.Keys, StringComparer.Ordinal);
 }

@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Starts a booster lying Active on the board.</summary>
 public sealed partial class ActivateBoosterCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<ActivateBoosterCommand>();
+    static readonly Logger _log = Logger.For<ActivateBoosterCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { ActivateBooster = new ActivateBoosterCommand { ItemId = itemId } };
 
@@ -31,7 +31,7 @@ public sealed partial class ActivateBoosterCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing ActivateBooster command.");
+        _log.Info("Executing ActivateBooster command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

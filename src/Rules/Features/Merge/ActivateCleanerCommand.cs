@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Uses up a cleaner to free a Locked item of the same board for nothing.</summary>
 public sealed partial class ActivateCleanerCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<ActivateCleanerCommand>();
+    static readonly Logger _log = Logger.For<ActivateCleanerCommand>();
 
     public static PlayerCommand Create(long cleanerItemId, long lockedItemId) =>
         new() { ActivateCleaner = new ActivateCleanerCommand { CleanerItemId = cleanerItemId, LockedItemId = lockedItemId } };
@@ -33,7 +33,7 @@ public sealed partial class ActivateCleanerCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing ActivateCleaner command.");
+        _log.Info("Executing ActivateCleaner command.");
         if (Refusal(player, CleanerItemId, LockedItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

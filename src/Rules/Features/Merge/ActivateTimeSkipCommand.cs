@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Uses up a time skip: every generator timer of its board and the energy timer move forward.</summary>
 public sealed partial class ActivateTimeSkipCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<ActivateTimeSkipCommand>();
+    static readonly Logger _log = Logger.For<ActivateTimeSkipCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { ActivateTimeSkip = new ActivateTimeSkipCommand { ItemId = itemId } };
 
@@ -21,7 +21,7 @@ public sealed partial class ActivateTimeSkipCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing ActivateTimeSkip command.");
+        _log.Info("Executing ActivateTimeSkip command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

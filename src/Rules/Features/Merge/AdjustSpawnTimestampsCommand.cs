@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Brings a generator's queues forward by some seconds: the reward of a rewarded ad.</summary>
 public sealed partial class AdjustSpawnTimestampsCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<AdjustSpawnTimestampsCommand>();
+    static readonly Logger _log = Logger.For<AdjustSpawnTimestampsCommand>();
 
     public static PlayerCommand Create(long itemId, int seconds) =>
         new() { AdjustSpawnTimestamps = new AdjustSpawnTimestampsCommand { ItemId = itemId, Seconds = seconds } };
@@ -18,7 +18,7 @@ public sealed partial class AdjustSpawnTimestampsCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing AdjustSpawnTimestamps command.");
+        _log.Info("Executing AdjustSpawnTimestamps command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

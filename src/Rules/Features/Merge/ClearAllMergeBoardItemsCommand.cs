@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Removes every item on the cells of a board; storage and queue stay. A developer action.</summary>
 public sealed partial class ClearAllMergeBoardItemsCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<ClearAllMergeBoardItemsCommand>();
+    static readonly Logger _log = Logger.For<ClearAllMergeBoardItemsCommand>();
 
     public static PlayerCommand Create(long boardId) =>
         new() { ClearAllMergeBoardItems = new ClearAllMergeBoardItemsCommand { BoardId = boardId } };
@@ -18,7 +18,7 @@ public sealed partial class ClearAllMergeBoardItemsCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing ClearAllMergeBoardItems command.");
+        _log.Info("Executing ClearAllMergeBoardItems command.");
         if (Refusal(player, BoardId) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -11,7 +11,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class CollectResourceItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<CollectResourceItemCommand>();
+    static readonly Logger _log = Logger.For<CollectResourceItemCommand>();
 
     public static PlayerCommand Create(long itemId, ItemState itemState, ItemComponent itemComponent) =>
         new() { CollectResourceItem = new CollectResourceItemCommand { ItemId = itemId, ItemState = itemState, ItemComponent = itemComponent } };
@@ -34,7 +34,7 @@ public sealed partial class CollectResourceItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing CollectResourceItem command.");
+        _log.Info("Executing CollectResourceItem command.");
         if (Refusal(player, ItemId, ItemState) is { } error)
         {
             return MergeRefusals.Fail(error);

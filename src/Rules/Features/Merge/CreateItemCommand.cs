@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Puts any item on a board or into its queue; the developer panel's spawn action.</summary>
 public sealed partial class CreateItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<CreateItemCommand>();
+    static readonly Logger _log = Logger.For<CreateItemCommand>();
 
     public static PlayerCommand Create(long boardId, int itemEtid, bool inQueue) =>
         new() { CreateItem = new CreateItemCommand { BoardId = boardId, ItemEtid = itemEtid, InQueue = inQueue } };
@@ -20,7 +20,7 @@ public sealed partial class CreateItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing CreateItem command.");
+        _log.Info("Executing CreateItem command.");
         if (Refusal(player, BoardId, ItemEtid) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -10,11 +10,11 @@ public sealed class ItemFormulas(Player player)
 {
     const int DefaultBubbleGemCost = 20;
 
-    readonly IReadOnlyList<int> itemPricesArray = Table(player, KnownETs.ItemSellAmtValues);
-    readonly IReadOnlyList<int> inventorySlotsPriceTable = Table(player, KnownETs.StorageSlotCostValues);
-    readonly IReadOnlyList<int> unlockLockedItemGemPrice = Table(player, KnownETs.UnlockItemGemCostValues);
-    readonly IReadOnlyList<int> unlockBubbledItemGemPrice = Table(player, KnownETs.UnlockBubbleGemCostValues);
-    readonly IReadOnlyList<int> unlockBubbledAdChance = Table(player, KnownETs.UnlockBubbleAdChanceValues);
+    readonly IReadOnlyList<int> _itemPricesArray = Table(player, KnownETs.ItemSellAmtValues);
+    readonly IReadOnlyList<int> _inventorySlotsPriceTable = Table(player, KnownETs.StorageSlotCostValues);
+    readonly IReadOnlyList<int> _unlockLockedItemGemPrice = Table(player, KnownETs.UnlockItemGemCostValues);
+    readonly IReadOnlyList<int> _unlockBubbledItemGemPrice = Table(player, KnownETs.UnlockBubbleGemCostValues);
+    readonly IReadOnlyList<int> _unlockBubbledAdChance = Table(player, KnownETs.UnlockBubbleAdChanceValues);
 
     public int GetItemPrice(long itemId)
     {
@@ -24,22 +24,22 @@ public sealed class ItemFormulas(Player player)
         }
 
         var position = player.GetItemChainIndex(item.ItemEtid);
-        return position < 0 ? 1 : Clamped(itemPricesArray, position);
+        return position < 0 ? 1 : Clamped(_itemPricesArray, position);
     }
 
     public int GetInventorySlotCost(int currentSlots)
     {
         var k = currentSlots - Player.MergeTuning.StartingStorageSlots;
-        return k < 0 || k >= inventorySlotsPriceTable.Count ? 0 : inventorySlotsPriceTable[k];
+        return k < 0 || k >= _inventorySlotsPriceTable.Count ? 0 : _inventorySlotsPriceTable[k];
     }
 
-    public int GetUnlockItemGemCost(long itemId) => Clamped(unlockLockedItemGemPrice, Math.Max(0, Position(itemId)));
+    public int GetUnlockItemGemCost(long itemId) => Clamped(_unlockLockedItemGemPrice, Math.Max(0, Position(itemId)));
 
     public int GetUnlockBubledItemGemCost(long itemId) =>
-        Position(itemId) is var position and >= 0 ? Clamped(unlockBubbledItemGemPrice, position) : DefaultBubbleGemCost;
+        Position(itemId) is var position and >= 0 ? Clamped(_unlockBubbledItemGemPrice, position) : DefaultBubbleGemCost;
 
     public int GetUnlockBubbledAdChance(long itemId) =>
-        Position(itemId) is var position and >= 0 && position < unlockBubbledAdChance.Count ? unlockBubbledAdChance[position] : 0;
+        Position(itemId) is var position and >= 0 && position < _unlockBubbledAdChance.Count ? _unlockBubbledAdChance[position] : 0;
 
     int Position(long itemId) => player.GetItemStateById(itemId) is { } item ? player.GetItemChainIndex(item.ItemEtid) : -1;
 

@@ -8,7 +8,7 @@ namespace Tovaline.Rules.Features.Merge;
 /// </summary>
 public static class MergeContentCheck
 {
-    static readonly int[] ChainPriceTables = [KnownETs.ItemSellAmtValues, KnownETs.UnlockItemGemCostValues, KnownETs.UnlockBubbleGemCostValues];
+    static readonly int[] _chainPriceTables = [KnownETs.ItemSellAmtValues, KnownETs.UnlockItemGemCostValues, KnownETs.UnlockBubbleGemCostValues];
 
     public static List<(int Etid, string Problem)> Problems(ContentSet content)
     {
@@ -46,7 +46,7 @@ public static class MergeContentCheck
         }
 
         CheckTuning(tuning, templates, problems);
-        foreach (var table in ChainPriceTables)
+        foreach (var table in _chainPriceTables)
         {
             CheckTable(table, longestChain, "chain position", templates, problems);
         }

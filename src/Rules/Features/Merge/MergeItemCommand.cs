@@ -9,7 +9,7 @@ namespace Tovaline.Game;
 public sealed partial class MergeItemCommand : IPlayerCommand
 {
     const float RollScale = 4.656613e-10f;
-    static readonly Logger Log = Logger.For<MergeItemCommand>();
+    static readonly Logger _log = Logger.For<MergeItemCommand>();
 
     public static PlayerCommand Create(long targetItemId, long sourceItemId) =>
         new() { MergeItem = new MergeItemCommand { TargetItemId = targetItemId, SourceItemId = sourceItemId } };
@@ -31,7 +31,7 @@ public sealed partial class MergeItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing MergeItemCommand command.");
+        _log.Info("Executing MergeItemCommand command.");
         if (Refusal(player, TargetItemId, SourceItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Feeds an item into a mixer; the last unit it needs evolves it or starts it as a generator.</summary>
 public sealed partial class MixItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<MixItemCommand>();
+    static readonly Logger _log = Logger.For<MixItemCommand>();
 
     public static PlayerCommand Create(long mixerItemId, long toMixItemId) =>
         new() { MixItemCommand = new MixItemCommand { MixerItemId = mixerItemId, ToMixItemId = toMixItemId } };
@@ -30,7 +30,7 @@ public sealed partial class MixItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing MixItemCommand command.");
+        _log.Info("Executing MixItemCommand command.");
         if (Refusal(player, MixerItemId, ToMixItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

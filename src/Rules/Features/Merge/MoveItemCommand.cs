@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Moves an item on the board to an empty cell.</summary>
 public sealed partial class MoveItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<MoveItemCommand>();
+    static readonly Logger _log = Logger.For<MoveItemCommand>();
 
     public static PlayerCommand Create(long itemId, int cellIndex) =>
         new() { MoveItem = new MoveItemCommand { ItemId = itemId, CellIndex = cellIndex } };
@@ -35,7 +35,7 @@ public sealed partial class MoveItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing MoveItem command.");
+        _log.Info("Executing MoveItem command.");
         if (Refusal(player, ItemId, CellIndex) is { } error)
         {
             return MergeRefusals.Fail(error);

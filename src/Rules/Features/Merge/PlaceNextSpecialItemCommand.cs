@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Puts the oldest queued item of a board on the free cell nearest the top-left corner.</summary>
 public sealed partial class PlaceNextSpecialItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<PlaceNextSpecialItemCommand>();
+    static readonly Logger _log = Logger.For<PlaceNextSpecialItemCommand>();
 
     public static PlayerCommand Create(long boardId) =>
         new() { PlaceNextSpecialItem = new PlaceNextSpecialItemCommand { BoardId = boardId } };
@@ -22,7 +22,7 @@ public sealed partial class PlaceNextSpecialItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing PlaceNextSpecialItem command.");
+        _log.Info("Executing PlaceNextSpecialItem command.");
         if (Refusal(player, BoardId) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -5,33 +5,33 @@ namespace Tovaline.Game;
 public sealed partial class Player
 {
 
-    readonly Dictionary<long, ItemState> itemStateLookup = [];
-    readonly Dictionary<long, BoardState> boardStateLookup = [];
-    readonly HashSet<int> discoverItemsLookup = [];
-    readonly List<long> activeBoosters = [];
-    ItemFormulas? itemFormulas;
-    RestoreItemManager? restoreItemManager;
-    int boardChangeDeferrals;
-    bool boardChangePending;
+    readonly Dictionary<long, ItemState> _itemStateLookup = [];
+    readonly Dictionary<long, BoardState> _boardStateLookup = [];
+    readonly HashSet<int> _discoverItemsLookup = [];
+    readonly List<long> _activeBoosters = [];
+    ItemFormulas? _itemFormulas;
+    RestoreItemManager? _restoreItemManager;
+    int _boardChangeDeferrals;
+    bool _boardChangePending;
 
     /// <summary>The price tables, bound at the game set-up.</summary>
-    public ItemFormulas ItemFormulas => itemFormulas ??= new ItemFormulas(this);
+    public ItemFormulas ItemFormulas => _itemFormulas ??= new ItemFormulas(this);
 
     /// <summary>The undo slot of the last sale; empty after every set-up.</summary>
-    public RestoreItemManager RestoreItemManager => restoreItemManager ??= new RestoreItemManager(this);
+    public RestoreItemManager RestoreItemManager => _restoreItemManager ??= new RestoreItemManager(this);
 
     /// <summary>Ids of the boosters whose effect runs, in activation order.</summary>
-    public IReadOnlyList<long> ActiveBoosters => activeBoosters;
+    public IReadOnlyList<long> ActiveBoosters => _activeBoosters;
 
-    public BoardState? GetBoardStateById(long boardId) => boardStateLookup.GetValueOrDefault(boardId);
+    public BoardState? GetBoardStateById(long boardId) => _boardStateLookup.GetValueOrDefault(boardId);
 
-    public ItemState? GetItemStateById(long itemId) => itemStateLookup.GetValueOrDefault(itemId);
+    public ItemState? GetItemStateById(long itemId) => _itemStateLookup.GetValueOrDefault(itemId);
 
     public BoardState? GetBoardStateByItemId(long itemId) =>
         GetItemStateById(itemId) is { } item ? GetBoardStateById(item.BoardId) : null;
 
     /// <summary>Enters an item that is put back on its board; the id must not be present yet.</summary>
-    public void AddItemStateToLookup(long itemID, ItemState itemState) => itemStateLookup.Add(itemID, itemState);
+    public void AddItemStateToLookup(long itemID, ItemState itemState) => _itemStateLookup.Add(itemID, itemState);
 
     /// <summary>
     /// Rebuilds the in-memory state of the merge game from the saved boards: the look-ups, the running boosters,
@@ -39,26 +39,26 @@ public sealed partial class Player
     /// </summary>
     public void BuildBoardLookups()
     {
-        itemStateLookup.Clear();
-        boardStateLookup.Clear();
-        activeBoosters.Clear();
-        discoverItemsLookup.Clear();
-        itemFormulas = new ItemFormulas(this);
-        restoreItemManager = new RestoreItemManager(this);
+        _itemStateLookup.Clear();
+        _boardStateLookup.Clear();
+        _activeBoosters.Clear();
+        _discoverItemsLookup.Clear();
+        _itemFormulas = new ItemFormulas(this);
+        _restoreItemManager = new RestoreItemManager(this);
         foreach (var board in BoardStates)
         {
-            boardStateLookup[board.Id] = board;
+            _boardStateLookup[board.Id] = board;
             foreach (var item in board.ItemStates)
             {
-                itemStateLookup[item.Id] = item;
-                if (item.IsBoosterActivated && !activeBoosters.Contains(item.Id))
+                _itemStateLookup[item.Id] = item;
+                if (item.IsBoosterActivated && !_activeBoosters.Contains(item.Id))
                 {
-                    activeBoosters.Add(item.Id);
+                    _activeBoosters.Add(item.Id);
                 }
             }
         }
 
-        discoverItemsLookup.UnionWith(DiscoveredItems);
+        _discoverItemsLookup.UnionWith(DiscoveredItems);
     }
 
     public long GetUniqueItemId() => NextItemId++;
@@ -68,7 +68,7 @@ public sealed partial class Player
     public BoardState CreateBoardState(string mbParamsId)
     {
         var board = new BoardState { Id = GetUniqueBoardId(), ParamsId = mbParamsId };
-        boardStateLookup.Add(board.Id, board);
+        _boardStateLookup.Add(board.Id, board);
         BoardStates.Add(board);
         SetupInitialItems(board);
         return board;
@@ -96,7 +96,7 @@ public sealed partial class Player
         ForgetBoard(old);
         var board = new BoardState { Id = boardId, ParamsId = mbParamsId };
         BoardStates.Insert(position, board);
-        boardStateLookup.Add(board.Id, board);
+        _boardStateLookup.Add(board.Id, board);
         SetupInitialItems(board);
         foreach (var item in board.ItemStates)
         {
@@ -125,7 +125,7 @@ public sealed partial class Player
             ItemBehaviour = itemBehaviour,
         };
         board.ItemStates.Add(item);
-        itemStateLookup[item.Id] = item;
+        _itemStateLookup[item.Id] = item;
         item.TapItemSpawnState = new ItemSpawnState();
         item.AutoItemSpawnState = new ItemSpawnState();
         if (itemBehaviour != ItemBehaviour.Hidden)
@@ -178,7 +178,7 @@ public sealed partial class Player
         }
 
         board.ItemStates.RemoveAt(index);
-        itemStateLookup.Remove(itemId);
+        _itemStateLookup.Remove(itemId);
     }
 
     public void SetItemStateBehaviour(ItemState itemState, ItemBehaviour itemBehaviour)
@@ -218,7 +218,7 @@ public sealed partial class Player
 
         foreach (var id in shown)
         {
-            var item = itemStateLookup[id];
+            var item = _itemStateLookup[id];
             SetItemStateBehaviour(item, item.SetActiveAfterHidden ? ItemBehaviour.Active : ItemBehaviour.Locked);
             ItemBehaviourChangeModelEvent.Raise(this, id, ItemBehaviour.Hidden);
             SetItemDiscovered(item.ItemEtid);
@@ -229,7 +229,7 @@ public sealed partial class Player
 
     public bool SetItemDiscovered(int itemEtid)
     {
-        if (!discoverItemsLookup.Add(itemEtid))
+        if (!_discoverItemsLookup.Add(itemEtid))
         {
             return false;
         }
@@ -238,7 +238,7 @@ public sealed partial class Player
         return true;
     }
 
-    public bool IsItemDiscovered(int itemEtid) => discoverItemsLookup.Contains(itemEtid);
+    public bool IsItemDiscovered(int itemEtid) => _discoverItemsLookup.Contains(itemEtid);
 
     /// <summary>Active items of the template on the board, in every location or only on cells.</summary>
     public int GetItemCount(long boardId, int itemEtid, bool onlyMergeBoard) =>
@@ -294,15 +294,15 @@ public sealed partial class Player
     /// </summary>
     public BoardChangeScope DeferBoardStateChanged()
     {
-        boardChangeDeferrals++;
+        _boardChangeDeferrals++;
         return new BoardChangeScope(this);
     }
 
     internal void EndBoardChangeDeferral()
     {
-        if (--boardChangeDeferrals == 0 && boardChangePending)
+        if (--_boardChangeDeferrals == 0 && _boardChangePending)
         {
-            boardChangePending = false;
+            _boardChangePending = false;
             RaiseBoardStateChanged();
         }
     }
@@ -310,9 +310,9 @@ public sealed partial class Player
     /// <summary>Tells the board-changed listeners, or notes it while a command holds the notification.</summary>
     public void NotifyBoardStateChanged()
     {
-        if (boardChangeDeferrals > 0)
+        if (_boardChangeDeferrals > 0)
         {
-            boardChangePending = true;
+            _boardChangePending = true;
         }
         else
         {
@@ -324,11 +324,11 @@ public sealed partial class Player
     {
         foreach (var item in board.ItemStates)
         {
-            itemStateLookup.Remove(item.Id);
-            activeBoosters.Remove(item.Id);
+            _itemStateLookup.Remove(item.Id);
+            _activeBoosters.Remove(item.Id);
         }
 
-        boardStateLookup.Remove(board.Id);
+        _boardStateLookup.Remove(board.Id);
         BoardStates.RemoveAt(BoardStates.ToList().FindIndex(b => b.Id == board.Id));
     }
 
@@ -350,7 +350,7 @@ public sealed partial class Player
     {
         for (var i = ids.Count - 1; i >= 0; i--)
         {
-            if (!itemStateLookup.ContainsKey(ids[i]))
+            if (!_itemStateLookup.ContainsKey(ids[i]))
             {
                 ids.RemoveAt(i);
             }

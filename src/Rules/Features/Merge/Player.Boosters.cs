@@ -12,7 +12,7 @@ public sealed partial class Player
         var booster = GetItemStateById(boosterItemId)!;
         var duration = GetItemComponent(booster.ItemEtid)?.BoosterTypeParams?.EffectDuration ?? 0;
         booster.BoosterEndsAt = GameClock.Now.PlusSeconds(duration).ToTimestamp();
-        activeBoosters.Add(boosterItemId);
+        _activeBoosters.Add(boosterItemId);
         CheckForAndUpdateBoosters(boosterItemId);
     }
 
@@ -28,7 +28,7 @@ public sealed partial class Player
             UpdateBooster(itemId);
         }
 
-        foreach (var boosterId in activeBoosters.ToArray())
+        foreach (var boosterId in _activeBoosters.ToArray())
         {
             UpdateBooster(item, boosterId);
         }
@@ -162,7 +162,7 @@ public sealed partial class Player
             }
         }
 
-        activeBoosters.Remove(boosterItemId);
+        _activeBoosters.Remove(boosterItemId);
     }
 
     /// <summary>Drops, without their gain, the states of boosters that no longer exist.</summary>
@@ -170,7 +170,7 @@ public sealed partial class Player
     {
         for (var i = 0; i < itemState.AppliedBoosterStates.Count;)
         {
-            if (itemStateLookup.ContainsKey(itemState.AppliedBoosterStates[i].BoosterItemId))
+            if (_itemStateLookup.ContainsKey(itemState.AppliedBoosterStates[i].BoosterItemId))
             {
                 i++;
             }

@@ -5,7 +5,7 @@ namespace Tovaline.Game;
 // Item chains: which chain an item template belongs to, at which step, and what comes next.
 public sealed partial class Player
 {
-    Dictionary<int, ItemChainInfo> itemChainInfos = [];
+    Dictionary<int, ItemChainInfo> _itemChainInfos = [];
 
     /// <summary>Rebuilds the chain map from the templates tagged ItemChain; the first chain to list an item wins.</summary>
     public void BuildItemChains()
@@ -36,16 +36,16 @@ public sealed partial class Player
             }
         }
 
-        itemChainInfos = infos;
+        _itemChainInfos = infos;
     }
 
-    public int GetItemChainEtid(int itemEtid) => itemChainInfos.TryGetValue(itemEtid, out var info) ? info.ChainEtid : 0;
+    public int GetItemChainEtid(int itemEtid) => _itemChainInfos.TryGetValue(itemEtid, out var info) ? info.ChainEtid : 0;
 
-    public int GetItemChainIndex(int itemEtid) => itemChainInfos.TryGetValue(itemEtid, out var info) ? info.ChainIndex : -1;
+    public int GetItemChainIndex(int itemEtid) => _itemChainInfos.TryGetValue(itemEtid, out var info) ? info.ChainIndex : -1;
 
     /// <summary>The chain's own list of templates, to be read only; none when the item is in no chain.</summary>
     public IReadOnlyList<int>? GetItemChain(int itemEtid) =>
-        itemChainInfos.TryGetValue(itemEtid, out var info) ? GetEntityTemplateById(info.ChainEtid)?.Components?.ItemChain?.ItemEtids : null;
+        _itemChainInfos.TryGetValue(itemEtid, out var info) ? GetEntityTemplateById(info.ChainEtid)?.Components?.ItemChain?.ItemEtids : null;
 
     public int GetNextItemEtidInChain(int itemEtid)
     {
@@ -54,7 +54,7 @@ public sealed partial class Player
             return 0;
         }
 
-        var next = itemChainInfos[itemEtid].ChainIndex + 1;
+        var next = _itemChainInfos[itemEtid].ChainIndex + 1;
         return next < chain.Count ? chain[next] : 0;
     }
 }

@@ -15,7 +15,7 @@ public sealed partial class Player
 
     partial void FindItemChain(int itemEtid, ref int chainEtid, ref int chainIndex)
     {
-        if (itemChainInfos.TryGetValue(itemEtid, out var info))
+        if (_itemChainInfos.TryGetValue(itemEtid, out var info))
         {
             (chainEtid, chainIndex) = (info.ChainEtid, info.ChainIndex);
         }

@@ -12,7 +12,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<ReleaseBubbleItemCommand>();
+    static readonly Logger _log = Logger.For<ReleaseBubbleItemCommand>();
 
     public static PlayerCommand Create(long itemId, bool noCost) =>
         new() { ReleaseBubbleItem = new ReleaseBubbleItemCommand { ItemId = itemId, NoCost = noCost } };
@@ -37,7 +37,7 @@ public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing ReleaseBubbleItem command.");
+        _log.Info("Executing ReleaseBubbleItem command.");
         if (Refusal(player, ItemId, NoCost) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -9,7 +9,7 @@ namespace Tovaline.Game;
 /// <summary>Frees a Locked item for gems, or for nothing, and uncovers the hidden items next to it.</summary>
 public sealed partial class ReleaseLockedItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<ReleaseLockedItemCommand>();
+    static readonly Logger _log = Logger.For<ReleaseLockedItemCommand>();
 
     public static PlayerCommand Create(long itemId, bool forFree) =>
         new() { ReleaseLockedItem = new ReleaseLockedItemCommand { ItemId = itemId, ForFree = forFree } };
@@ -23,7 +23,7 @@ public sealed partial class ReleaseLockedItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing ReleaseLockedItem command.");
+        _log.Info("Executing ReleaseLockedItem command.");
         if (Refusal(player, ItemId, ForFree) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -8,7 +8,7 @@ namespace Tovaline.Game;
 /// <summary>Takes an item off the board; the timer loop sends it for boosters whose effect has ended.</summary>
 public sealed partial class RemoveItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<RemoveItemCommand>();
+    static readonly Logger _log = Logger.For<RemoveItemCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { RemoveItem = new RemoveItemCommand { ItemId = itemId } };
 
@@ -17,7 +17,7 @@ public sealed partial class RemoveItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing RemoveItem command.");
+        _log.Info("Executing RemoveItem command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -11,7 +11,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class RestoreItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<RestoreItemCommand>();
+    static readonly Logger _log = Logger.For<RestoreItemCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { RestoreItem = new RestoreItemCommand { ItemId = itemId } };
 
@@ -39,7 +39,7 @@ public sealed partial class RestoreItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing RestoreItem command.");
+        _log.Info("Executing RestoreItem command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

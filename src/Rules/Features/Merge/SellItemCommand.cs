@@ -8,7 +8,7 @@ namespace Tovaline.Game;
 /// <summary>Sells an item of the board for coins and keeps it in the undo slot.</summary>
 public sealed partial class SellItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SellItemCommand>();
+    static readonly Logger _log = Logger.For<SellItemCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { SellItem = new SellItemCommand { ItemId = itemId } };
 
@@ -17,7 +17,7 @@ public sealed partial class SellItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing SellItem command.");
+        _log.Info("Executing SellItem command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

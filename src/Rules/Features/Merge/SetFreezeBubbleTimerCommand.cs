@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Holds a bubble's expiry while a rewarded ad for it plays, and lets it go again.</summary>
 public sealed partial class SetFreezeBubbleTimerCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SetFreezeBubbleTimerCommand>();
+    static readonly Logger _log = Logger.For<SetFreezeBubbleTimerCommand>();
 
     public static PlayerCommand Create(long itemId, bool isSet) =>
         new() { SetFreezeBubbleTimer = new SetFreezeBubbleTimerCommand { ItemId = itemId, IsSet = isSet } };
@@ -18,7 +18,7 @@ public sealed partial class SetFreezeBubbleTimerCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing SetFreezeBubbleTimer command.");
+        _log.Info("Executing SetFreezeBubbleTimer command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

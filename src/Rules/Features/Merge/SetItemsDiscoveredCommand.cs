@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Marks item templates as seen without creating any item; sent for the items of newly active tasks.</summary>
 public sealed partial class SetItemsDiscoveredCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SetItemsDiscoveredCommand>();
+    static readonly Logger _log = Logger.For<SetItemsDiscoveredCommand>();
 
     public static PlayerCommand Create(IEnumerable<int> itemEtids)
     {
@@ -18,7 +18,7 @@ public sealed partial class SetItemsDiscoveredCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing SetItemsDiscovered command.");
+        _log.Info("Executing SetItemsDiscovered command.");
         foreach (var etid in ItemEtids)
         {
             player.SetItemDiscovered(etid);

@@ -7,13 +7,13 @@ namespace Tovaline.Game;
 /// <summary>Marks a chest as already reported ready to analytics.</summary>
 public sealed partial class SetLoggedChestReadyCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SetLoggedChestReadyCommand>();
+    static readonly Logger _log = Logger.For<SetLoggedChestReadyCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { SetLoggedChestReady = new SetLoggedChestReadyCommand { ItemId = itemId } };
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing SetLoggedChestReady command.");
+        _log.Info("Executing SetLoggedChestReady command.");
         if (player.GetItemStateById(ItemId) is { } item)
         {
             item.LoggedChestReady = true;

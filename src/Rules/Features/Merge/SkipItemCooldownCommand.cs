@@ -9,7 +9,7 @@ namespace Tovaline.Game;
 /// <summary>Makes a generator's next stack due now, for gems or for free.</summary>
 public sealed partial class SkipItemCooldownCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SkipItemCooldownCommand>();
+    static readonly Logger _log = Logger.For<SkipItemCooldownCommand>();
 
     public static PlayerCommand Create(long itemId, bool forFree) =>
         new() { SkipItemCooldown = new SkipItemCooldownCommand { ItemId = itemId, ForFree = forFree } };
@@ -33,7 +33,7 @@ public sealed partial class SkipItemCooldownCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing SkipItemCooldown command.");
+        _log.Info("Executing SkipItemCooldown command.");
         if (Refusal(player, ItemId, ForFree) is { } error)
         {
             return MergeRefusals.Fail(error);

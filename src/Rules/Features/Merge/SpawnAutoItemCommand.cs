@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Spawns from a generator that produces by itself; the timer loop sends it when one is due.</summary>
 public sealed partial class SpawnAutoItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SpawnAutoItemCommand>();
+    static readonly Logger _log = Logger.For<SpawnAutoItemCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { SpawnAutoItem = new SpawnAutoItemCommand { ItemId = itemId } };
 
@@ -17,7 +17,7 @@ public sealed partial class SpawnAutoItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing SpawnAutoItem command.");
+        _log.Info("Executing SpawnAutoItem command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -9,7 +9,7 @@ namespace Tovaline.Game;
 public sealed partial class SpawnTapItemCommand : IPlayerCommand
 {
     const int HundredthEnergy = 99;
-    static readonly Logger Log = Logger.For<SpawnTapItemCommand>();
+    static readonly Logger _log = Logger.For<SpawnTapItemCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { SpawnTapItem = new SpawnTapItemCommand { ItemId = itemId } };
 
@@ -33,7 +33,7 @@ public sealed partial class SpawnTapItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing SpawnTapItem command.");
+        _log.Info("Executing SpawnTapItem command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Starts a chest's unlock timer; anything but a locked chest is left as it is.</summary>
 public sealed partial class StartUnlockingChestCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<StartUnlockingChestCommand>();
+    static readonly Logger _log = Logger.For<StartUnlockingChestCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { StartUnlockingChest = new StartUnlockingChestCommand { ItemId = itemId } };
 
@@ -17,7 +17,7 @@ public sealed partial class StartUnlockingChestCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing StartUnlockingChest command.");
+        _log.Info("Executing StartUnlockingChest command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Moves an item from the board into storage, or a stored item back to a free cell.</summary>
 public sealed partial class StorageMoveCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<StorageMoveCommand>();
+    static readonly Logger _log = Logger.For<StorageMoveCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { StorageMove = new StorageMoveCommand { ItemId = itemId } };
 
@@ -22,7 +22,7 @@ public sealed partial class StorageMoveCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing StorageMove command.");
+        _log.Info("Executing StorageMove command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

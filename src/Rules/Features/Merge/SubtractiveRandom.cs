@@ -9,37 +9,37 @@ public sealed class SubtractiveRandom
     const int MBig = int.MaxValue;
     const int MSeed = 161803398;
 
-    readonly int[] seedArray = new int[56];
-    int inext;
-    int inextp = 21;
+    readonly int[] _seedArray = new int[56];
+    int _inext;
+    int _inextp = 21;
 
     public SubtractiveRandom(int seed)
     {
         var subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
         var mj = MSeed - subtraction;
-        seedArray[55] = mj;
+        _seedArray[55] = mj;
         var mk = 1;
         for (var i = 1; i < 55; i++)
         {
             var ii = 21 * i % 55;
-            seedArray[ii] = mk;
+            _seedArray[ii] = mk;
             mk = mj - mk;
             if (mk < 0)
             {
                 mk += MBig;
             }
 
-            mj = seedArray[ii];
+            mj = _seedArray[ii];
         }
 
         for (var k = 1; k < 5; k++)
         {
             for (var i = 1; i < 56; i++)
             {
-                seedArray[i] = unchecked(seedArray[i] - seedArray[1 + ((i + 30) % 55)]);
-                if (seedArray[i] < 0)
+                _seedArray[i] = unchecked(_seedArray[i] - _seedArray[1 + ((i + 30) % 55)]);
+                if (_seedArray[i] < 0)
                 {
-                    seedArray[i] += MBig;
+                    _seedArray[i] += MBig;
                 }
             }
         }
@@ -47,17 +47,17 @@ public sealed class SubtractiveRandom
 
     public double NextSample()
     {
-        if (++inext >= 56)
+        if (++_inext >= 56)
         {
-            inext = 1;
+            _inext = 1;
         }
 
-        if (++inextp >= 56)
+        if (++_inextp >= 56)
         {
-            inextp = 1;
+            _inextp = 1;
         }
 
-        var r = seedArray[inext] - seedArray[inextp];
+        var r = _seedArray[_inext] - _seedArray[_inextp];
         if (r == MBig)
         {
             r--;
@@ -68,7 +68,7 @@ public sealed class SubtractiveRandom
             r += MBig;
         }
 
-        seedArray[inext] = r;
+        _seedArray[_inext] = r;
         return r * (1.0 / MBig);
     }
 

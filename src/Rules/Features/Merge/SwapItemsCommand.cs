@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Trades the cells of two items of one board.</summary>
 public sealed partial class SwapItemsCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SwapItemsCommand>();
+    static readonly Logger _log = Logger.For<SwapItemsCommand>();
 
     public static PlayerCommand Create(long itemId1, long itemId2) =>
         new() { SwapItems = new SwapItemsCommand { ItemId1 = itemId1, ItemId2 = itemId2 } };
@@ -33,7 +33,7 @@ public sealed partial class SwapItemsCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing SwapItemsCommand command.");
+        _log.Info("Executing SwapItemsCommand command.");
         if (Refusal(player, ItemId1, ItemId2) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -8,7 +8,7 @@ namespace Tovaline.Game;
 /// <summary>Opens an unlocking chest at once for gems, or a chest without unlock time for nothing.</summary>
 public sealed partial class UnlockChestCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<UnlockChestCommand>();
+    static readonly Logger _log = Logger.For<UnlockChestCommand>();
 
     public static PlayerCommand Create(long itemId) => new() { UnlockChest = new UnlockChestCommand { ItemId = itemId } };
 
@@ -30,7 +30,7 @@ public sealed partial class UnlockChestCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing UnlockChest command.");
+        _log.Info("Executing UnlockChest command.");
         if (Refusal(player, ItemId) is { } error)
         {
             return MergeRefusals.Fail(error);

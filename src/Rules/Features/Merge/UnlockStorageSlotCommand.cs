@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>Buys one more storage slot for coins, or adds it for free.</summary>
 public sealed partial class UnlockStorageSlotCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<UnlockStorageSlotCommand>();
+    static readonly Logger _log = Logger.For<UnlockStorageSlotCommand>();
 
     public static PlayerCommand Create(long boardId, bool force) =>
         new() { UnlockStorageSlot = new UnlockStorageSlotCommand { BoardId = boardId, Force = force } };
@@ -20,7 +20,7 @@ public sealed partial class UnlockStorageSlotCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing UnlockStorageSlot command.");
+        _log.Info("Executing UnlockStorageSlot command.");
         if (Refusal(player, Force) is { } error)
         {
             return MergeRefusals.Fail(error);

@@ -7,7 +7,7 @@ namespace Tovaline.Rules.Features.Messaging;
 /// <summary>One message of the day as the discovery answer delivers it; dates are game-clock UTC.</summary>
 public sealed class MOTD
 {
-    static readonly Logger Log = Logger.For<MOTD>();
+    static readonly Logger _log = Logger.For<MOTD>();
 
     public long Id { get; init; }
     public DateTime LiveDate { get; init; }
@@ -139,7 +139,7 @@ public sealed class MOTD
         {
             foreach (var element in grants)
             {
-                if (MessagePayload.ResourceGrant(element, Id, "entity_template_id", "amount", Log) is not { } grant)
+                if (MessagePayload.ResourceGrant(element, Id, "entity_template_id", "amount", _log) is not { } grant)
                 {
                     return null;
                 }
@@ -163,7 +163,7 @@ public sealed class MOTD
 
     static MOTD? Fail(string line)
     {
-        Log.Error(line);
+        _log.Error(line);
         return null;
     }
 }

@@ -5,7 +5,7 @@ namespace Tovaline.Game;
 
 public sealed partial class RecordDeviceTokenCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<RecordDeviceTokenCommand>();
+    static readonly Logger _log = Logger.For<RecordDeviceTokenCommand>();
 
     /// <summary>Note the order: device, platform, then token.</summary>
     public static PlayerCommand Create(string deviceId, string platform, string token) =>
@@ -17,7 +17,7 @@ public sealed partial class RecordDeviceTokenCommand : IPlayerCommand
     /// </summary>
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Error("Recording a new token for player " + DeviceId + " " + Platform);
+        _log.Error("Recording a new token for player " + DeviceId + " " + Platform);
         if (player.DeviceTokens.FirstOrDefault(t => t.Idfa == DeviceId) is { } known)
         {
             known.Token = TokenId;

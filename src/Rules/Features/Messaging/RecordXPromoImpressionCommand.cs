@@ -6,7 +6,7 @@ namespace Tovaline.Game;
 /// <summary>Records when a cross-promotion was last shown; its cooldown counts from then.</summary>
 public sealed partial class RecordXPromoImpressionCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<RecordXPromoImpressionCommand>();
+    static readonly Logger _log = Logger.For<RecordXPromoImpressionCommand>();
 
     public static PlayerCommand Create(long xpromoId) =>
         new() { RecordXpromoSeen = new RecordXPromoImpressionCommand { XpromoId = xpromoId } };
@@ -14,7 +14,7 @@ public sealed partial class RecordXPromoImpressionCommand : IPlayerCommand
     public Task<PlayerCommandResult> ExecuteCommand(
         Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Recording player viewed an xpromo " + XpromoId);
+        _log.Info("Recording player viewed an xpromo " + XpromoId);
         player.XpromoCooldown[XpromoId] = (long)Tovaline.Rules.Core.DateTimeExtensions.ToUnixTime(
             DateTime.SpecifyKind(context.CurrentTime.ToUniversalTime(), DateTimeKind.Utc));
         return Task.FromResult(PlayerCommandResult.OK());

@@ -10,14 +10,14 @@ public sealed partial class ScribloomPromoClickedCommand : IPlayerCommand
     public const int RewardGems = 50;
     public const string ClickedFlag = "scribloom_promo_clicked";
 
-    static readonly Logger Log = Logger.For<ScribloomPromoClickedCommand>();
+    static readonly Logger _log = Logger.For<ScribloomPromoClickedCommand>();
 
     public static PlayerCommand Create() => new() { ScribloomPromoClicked = new ScribloomPromoClickedCommand() };
 
     public Task<PlayerCommandResult> ExecuteCommand(
         Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing ScribloomPromoClicked command.");
+        _log.Info("Executing ScribloomPromoClicked command.");
         player.SetResourceValue(KnownETs.PremiumCurrency, player.GetResourceValue(KnownETs.PremiumCurrency) + RewardGems);
         player.Flags[ClickedFlag] = 1;
         return Task.FromResult(PlayerCommandResult.OK());

@@ -6,7 +6,7 @@ namespace Tovaline.Rules.Features.Messaging;
 /// <summary>One cross-promotion of another app as the discovery answer delivers it.</summary>
 public sealed class XPromo
 {
-    static readonly Logger Log = Logger.For<XPromo>();
+    static readonly Logger _log = Logger.For<XPromo>();
 
     public long Id { get; init; }
     public long ToAppId { get; init; }
@@ -115,7 +115,7 @@ public sealed class XPromo
 
         foreach (var element in rewards)
         {
-            if (MessagePayload.ResourceGrant(element, Id, "grantSubjectId", "grantAmount", Log) is not { } grant)
+            if (MessagePayload.ResourceGrant(element, Id, "grantSubjectId", "grantAmount", _log) is not { } grant)
             {
                 return null;
             }
@@ -132,7 +132,7 @@ public sealed class XPromo
 
     static XPromo? Fail(string line)
     {
-        Log.Error(line);
+        _log.Error(line);
         return null;
     }
 }

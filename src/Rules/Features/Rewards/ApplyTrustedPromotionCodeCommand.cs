@@ -11,7 +11,7 @@ public sealed partial class ApplyTrustedPromotionCodeCommand : IPlayerCommand, I
 {
     public const string Duplicate = "Duplicate promotion code applied!";
 
-    static readonly Logger Log = Logger.For<ApplyTrustedPromotionCodeCommand>();
+    static readonly Logger _log = Logger.For<ApplyTrustedPromotionCodeCommand>();
 
     public static PlayerCommand Create(string promotionCode, IEnumerable<Grant> grants)
     {
@@ -26,7 +26,7 @@ public sealed partial class ApplyTrustedPromotionCodeCommand : IPlayerCommand, I
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Apply a trusted promotion code for player " + player.Id.ToString(CultureInfo.InvariantCulture));
+        _log.Info("Apply a trusted promotion code for player " + player.Id.ToString(CultureInfo.InvariantCulture));
         if (Refusal(player, PromotionCode) is { } error)
         {
             return RewardResults.Fail(error);

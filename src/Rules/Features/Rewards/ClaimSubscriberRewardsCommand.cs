@@ -12,7 +12,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class ClaimSubscriberRewardsCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<ClaimSubscriberRewardsCommand>();
+    static readonly Logger _log = Logger.For<ClaimSubscriberRewardsCommand>();
 
     public static PlayerCommand Create(int cycleCount) =>
         new() { ClaimSubscriberRewards = new ClaimSubscriberRewardsCommand { CycleCount = cycleCount } };
@@ -22,13 +22,13 @@ public sealed partial class ClaimSubscriberRewardsCommand : IPlayerCommand
         var now = player.CommandTime;
         if (player.CheckForSubscriberGrants(now) is not { } pending)
         {
-            Log.Error("Player tried to claim a reward, but no reward was pending");
+            _log.Error("Player tried to claim a reward, but no reward was pending");
             return RewardResults.Ok();
         }
 
         if (pending.GrantCount < CycleCount)
         {
-            Log.Error("Player claimed " + CycleCount.ToString(CultureInfo.InvariantCulture) + " but we calculated " + pending.GrantCount.ToString(CultureInfo.InvariantCulture));
+            _log.Error("Player claimed " + CycleCount.ToString(CultureInfo.InvariantCulture) + " but we calculated " + pending.GrantCount.ToString(CultureInfo.InvariantCulture));
         }
 
         GrantManager.Current.ProcessGrants(pending.Grants, player, now, new GrantContext(GrantContextType.Subscription));

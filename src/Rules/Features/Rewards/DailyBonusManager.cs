@@ -12,7 +12,7 @@ namespace Tovaline.Rules.Features.Rewards;
 /// </summary>
 public sealed class DailyBonusManager
 {
-    static readonly Logger Log = Logger.For<DailyBonusManager>();
+    static readonly Logger _log = Logger.For<DailyBonusManager>();
 
     Player? _player;
 
@@ -97,19 +97,19 @@ public sealed class DailyBonusManager
         var id = entityTemplateId.ToString(CultureInfo.InvariantCulture);
         if (Player.GetEntityTemplateById(entityTemplateId) is not { } template)
         {
-            Log.Error("Couldn't find daily bonus manager by id " + id);
+            _log.Error("Couldn't find daily bonus manager by id " + id);
             return null;
         }
 
         if (template.Components?.DailyBonus is not { } component)
         {
-            Log.Error("Daily bonus was null!" + id);
+            _log.Error("Daily bonus was null!" + id);
             return null;
         }
 
         if (component is not { ClaimPolicy: { } policy, Implementation: { } implementation })
         {
-            Log.Error("Daily bonus " + id + " has no claim policy or no implementation");
+            _log.Error("Daily bonus " + id + " has no claim policy or no implementation");
             return null;
         }
 

@@ -15,7 +15,7 @@ public sealed partial class DailyBonusRandomCards : IDailyBonusImplementation, I
     public const string ReadyNotification = "daily_bonus_ready";
     const int NotificationDays = 30;
 
-    static readonly Logger Log = Logger.For<DailyBonusRandomCards>();
+    static readonly Logger _log = Logger.For<DailyBonusRandomCards>();
 
     // An unclaimed deal stays across any number of periods; only a deal whose first card was taken is replaced.
     public bool IsUpdateRequired(Player player, DailyBonusState? state, IDailyBonusClaimPolicy claimPolicy, DateTime currentTime) =>
@@ -49,7 +49,7 @@ public sealed partial class DailyBonusRandomCards : IDailyBonusImplementation, I
         var second = first is null ? null : loot.Process(LootTableEntityTemplateId, first)?.ResourceGrants.FirstOrDefault();
         if (first is null || second is null)
         {
-            Log.Error("Could not deal daily bonus cards from loot table " + LootTableEntityTemplateId);
+            _log.Error("Could not deal daily bonus cards from loot table " + LootTableEntityTemplateId);
             return null;
         }
 
@@ -69,7 +69,7 @@ public sealed partial class DailyBonusRandomCards : IDailyBonusImplementation, I
     {
         if (state.RandomCards is not { } cards)
         {
-            Log.Error("Had no random card state");
+            _log.Error("Had no random card state");
             return false;
         }
 
@@ -77,7 +77,7 @@ public sealed partial class DailyBonusRandomCards : IDailyBonusImplementation, I
         var card = first ? cards.FirstCard : !cards.SecondCardClaimed ? cards.SecondCard : null;
         if (card is null)
         {
-            Log.Error("Failed to claim reward, could not match grant provided " + state);
+            _log.Error("Failed to claim reward, could not match grant provided " + state);
             return false;
         }
 

@@ -14,7 +14,7 @@ public sealed partial class PrizeWheelComponent
     const string NoChanceError =
         "Prize wheel item has no chance of being pick because it has chance set to 0 and the sum of all other items chance is over 1";
 
-    static readonly Logger Log = Logger.For<PrizeWheelComponent>();
+    static readonly Logger _log = Logger.For<PrizeWheelComponent>();
 
     public List<PrizeWheelItem> GetPrizeWheelItems(Player player, PrizeWheelState? state, DateTime currentTime, ref int firstRewardIndex)
     {
@@ -70,7 +70,7 @@ public sealed partial class PrizeWheelComponent
             var chance = items[i].Chance;
             if (chance == 0f && share == 0f)
             {
-                Log.Error(NoChanceError);
+                _log.Error(NoChanceError);
                 continue;
             }
 

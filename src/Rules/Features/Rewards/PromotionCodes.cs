@@ -13,7 +13,7 @@ public static class PromotionCodes
     /// <summary>The error code of contents that could not be read, or of a local application that failed.</summary>
     public const int UnreadableContents = 1000;
 
-    static readonly Logger Log = Logger.For(typeof(PromotionCodes));
+    static readonly Logger _log = Logger.For(typeof(PromotionCodes));
 
     public static string Normalize(string code) => code.Trim().ToUpperInvariant();
 
@@ -39,14 +39,14 @@ public static class PromotionCodes
             var id = library.Index?.GetEntityTemplateId(name) ?? -1;
             if (id <= 0)
             {
-                Log.Error("Failed to parse contents correctly, bad et " + name);
+                _log.Error("Failed to parse contents correctly, bad et " + name);
                 return null;
             }
 
             var amountText = parts.Length > 1 ? parts[1] : "";
             if (!int.TryParse(amountText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var amount))
             {
-                Log.Error("Failed to parse contents correctly, bad qty " + amountText);
+                _log.Error("Failed to parse contents correctly, bad qty " + amountText);
                 return null;
             }
 

@@ -9,7 +9,7 @@ public sealed partial class PurchasePrizeWheelSPinsCommand : IPlayerCommand
 {
     public const string NotEnoughGems = "Not enough gems";
 
-    static readonly Logger Log = Logger.For<PurchasePrizeWheelSPinsCommand>();
+    static readonly Logger _log = Logger.For<PurchasePrizeWheelSPinsCommand>();
 
     public static PlayerCommand Create(int prizeWheelEtid) =>
         new() { PurchasePrizeWheelSPins = new PurchasePrizeWheelSPinsCommand { PrizeWheelEtid = prizeWheelEtid } };
@@ -29,7 +29,7 @@ public sealed partial class PurchasePrizeWheelSPinsCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing PurchasePrizeWheelSPins command.");
+        _log.Info("Executing PurchasePrizeWheelSPins command.");
         if (Refusal(player, PrizeWheelEtid) is { } error)
         {
             return RewardResults.Fail(error);

@@ -5,14 +5,14 @@ namespace Tovaline.Rules.Features.Rewards;
 /// <summary>Registry slots of the reward rules, read like the registry's own.</summary>
 public static class RewardSlots
 {
-    static ILocalNotifications? localNotifs;
+    static ILocalNotifications? _localNotifs;
 
     static RewardSlots() => StaticState.Register(Reset);
 
     extension(ServiceLocator)
     {
-        public static ILocalNotifications? LocalNotifs { get => localNotifs; set => localNotifs = value; }
+        public static ILocalNotifications? LocalNotifs { get => _localNotifs; set => _localNotifs = value; }
     }
 
-    static void Reset() => localNotifs = null;
+    static void Reset() => _localNotifs = null;
 }

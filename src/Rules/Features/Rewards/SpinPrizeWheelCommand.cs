@@ -10,7 +10,7 @@ public sealed partial class SpinPrizeWheelCommand : IPlayerCommand
 {
     public const string EmptyLayout = "The prize wheel has no wedges";
 
-    static readonly Logger Log = Logger.For<SpinPrizeWheelCommand>();
+    static readonly Logger _log = Logger.For<SpinPrizeWheelCommand>();
 
     public static PlayerCommand Create(int prizeWheelEtid, int forcePrizeEtid) =>
         new() { SpinPrizeWheel = new SpinPrizeWheelCommand { PrizeWheelEtid = prizeWheelEtid, ForcePrizeEtid = forcePrizeEtid } };
@@ -32,7 +32,7 @@ public sealed partial class SpinPrizeWheelCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing SpinPrizeWheel command.");
+        _log.Info("Executing SpinPrizeWheel command.");
         var now = player.CommandTime;
         if (Refusal(player, PrizeWheelEtid, now) is { } error)
         {

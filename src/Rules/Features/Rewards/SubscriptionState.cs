@@ -11,7 +11,7 @@ namespace Tovaline.Game;
 /// </summary>
 public sealed partial class SubscriptionState
 {
-    static readonly Logger Log = Logger.For<SubscriptionState>();
+    static readonly Logger _log = Logger.For<SubscriptionState>();
 
     public Player? Owner { get; set; }
 
@@ -65,7 +65,7 @@ public sealed partial class SubscriptionState
         var id = entityTemplateId.ToString(CultureInfo.InvariantCulture);
         if (ActiveSubscriptions.FirstOrDefault(s => s.SubscriptionId == subscriptionId) is { } renewed)
         {
-            Log.Error("Renewed subscription successfully " + id);
+            _log.Error("Renewed subscription successfully " + id);
             renewed.LastVerified = Clock.UtcNow.ToTimestamp();
             if (renewed.ExpiresOn?.Seconds != expires.ToTimestamp().Seconds)
             {
@@ -78,7 +78,7 @@ public sealed partial class SubscriptionState
 
         if (owner.GetEntityTemplateById(entityTemplateId)?.Components?.Iap is not { } product)
         {
-            Log.Error("Couldn't record a subscription of the missing product " + id);
+            _log.Error("Couldn't record a subscription of the missing product " + id);
             return;
         }
 
@@ -121,7 +121,7 @@ public sealed partial class SubscriptionState
         ActiveSubscriptions.Remove(ended);
         ended.IsCurrentlyActive = false;
         InactiveSubscriptions.Add(ended);
-        Log.Info("Subscription ended " + ended.EntityTemplateId.ToString(CultureInfo.InvariantCulture));
+        _log.Info("Subscription ended " + ended.EntityTemplateId.ToString(CultureInfo.InvariantCulture));
         return true;
     }
 }

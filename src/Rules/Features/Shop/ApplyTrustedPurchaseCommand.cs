@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 /// <summary>The one way a completed store purchase hands its goods to the player; saved at once.</summary>
 public sealed partial class ApplyTrustedPurchaseCommand : IPlayerCommand, ICommandUrgent, ICommandServerOnly
 {
-    static readonly Logger Log = Logger.For<ApplyTrustedPurchaseCommand>();
+    static readonly Logger _log = Logger.For<ApplyTrustedPurchaseCommand>();
 
     public static PlayerCommand Create(EntityTemplate entityTemplate, string receiptContents, string receiptSignature) =>
         new()
@@ -22,7 +22,7 @@ public sealed partial class ApplyTrustedPurchaseCommand : IPlayerCommand, IComma
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Apply a trusted purchase for player " + EntityTemplateId);
+        _log.Info("Apply a trusted purchase for player " + EntityTemplateId);
         if (player.GetEntityTemplateById(EntityTemplateId) is not { } template)
         {
             return Task.FromResult(PlayerCommandResult.Error("Failed to find a purchase to apply " + EntityTemplateId));

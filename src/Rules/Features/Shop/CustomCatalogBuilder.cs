@@ -9,7 +9,7 @@ public sealed partial class CustomCatalogBuilder
 {
     public const string GameItemLayoutPath = "UI/Tovaline/Shop/ShopItems/GameItemLayoutItem";
 
-    static readonly Logger Log = Logger.For<CustomCatalogBuilder>();
+    static readonly Logger _log = Logger.For<CustomCatalogBuilder>();
 
     /// <summary>The stored items themselves, in a new list; empty before the first build.</summary>
     public List<ShopItem> GetShopList(Player player, int builderEtid) =>
@@ -50,7 +50,7 @@ public sealed partial class CustomCatalogBuilder
         if (picks.Count < NumItems)
         {
             text.Append("\n\n").Append(string.Format(CultureInfo.InvariantCulture, "Not enough items to fill the shop, got {0} needed {1}", picks.Count, NumItems));
-            Log.Warn(text.ToString());
+            _log.Warn(text.ToString());
             return false;
         }
 
@@ -59,7 +59,7 @@ public sealed partial class CustomCatalogBuilder
         if (items.Any(i => i.Requirements.Cost.Count == 0))
         {
             text.Append("\n\nAn item could not be priced, keeping the old catalog");
-            Log.Warn(text.ToString());
+            _log.Warn(text.ToString());
             return false;
         }
 
@@ -72,7 +72,7 @@ public sealed partial class CustomCatalogBuilder
         built.ShopItems.Add(items);
         player.CustomShopCatalogs[builderEtid] = built;
         text.Append("\n\nCatelog created");
-        Log.Warn(text.ToString());
+        _log.Warn(text.ToString());
         return true;
     }
 

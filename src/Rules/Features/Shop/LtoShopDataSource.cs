@@ -7,9 +7,9 @@ namespace Tovaline.Game;
 /// <summary>Puts the running offers of a catalog on a shelf, or else the next offer that may start.</summary>
 public sealed partial class LtoShopDataSource : IShopDataSource
 {
-    static readonly Logger Log = Logger.For<LtoShopDataSource>();
+    static readonly Logger _log = Logger.For<LtoShopDataSource>();
 
-    public ShopCatalog? GetCatalog(Player player) => ShopCatalogs.Find(player, EntityTemplateId, Log);
+    public ShopCatalog? GetCatalog(Player player) => ShopCatalogs.Find(player, EntityTemplateId, _log);
 
     public List<ShopItem> FetchContents(Player player, ShopShelf shelf)
     {

@@ -7,14 +7,14 @@ namespace Tovaline.Game;
 /// <summary>Records that the player bought an offer; it does not ask whether the offer still runs.</summary>
 public sealed partial class MarkLTOCompleteCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<MarkLTOCompleteCommand>();
+    static readonly Logger _log = Logger.For<MarkLTOCompleteCommand>();
 
     public static PlayerCommand Create(int etid) => new() { CompleteLto = new MarkLTOCompleteCommand { LtoEntityTemplateId = etid } };
 
     public async Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         await Task.CompletedTask;
-        Log.Info("Marking LTO " + LtoEntityTemplateId + " Complete!");
+        _log.Info("Marking LTO " + LtoEntityTemplateId + " Complete!");
         if (LtoRefusals.Find(player, LtoEntityTemplateId, out _) is { } error)
         {
             return PlayerCommandResult.Error(error);

@@ -9,7 +9,7 @@ namespace Tovaline.Game;
 /// <summary>Buys one shop item for in-game resources, as the shop is at the command's time.</summary>
 public sealed partial class PurchaseShopItemCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<PurchaseShopItemCommand>();
+    static readonly Logger _log = Logger.For<PurchaseShopItemCommand>();
 
     public static PlayerCommand Create(ShopItem item, int shopId) =>
         new() { PurchaseShopItem = new PurchaseShopItemCommand { ShopItemId = item.ItemId, ShopId = shopId } };
@@ -23,7 +23,7 @@ public sealed partial class PurchaseShopItemCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Player purchasing shop item " + ShopItemId);
+        _log.Info("Player purchasing shop item " + ShopItemId);
         var time = containingCommand.CommandTime;
         if (Check(player, ShopId, ShopItemId, time, out var item, out var cost) is { } error)
         {

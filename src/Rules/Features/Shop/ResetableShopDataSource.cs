@@ -8,7 +8,7 @@ namespace Tovaline.Game;
 /// <summary>A catalog or a random selection that starts afresh every few hours.</summary>
 public sealed partial class ResetableShopDataSource : IShopDataSource
 {
-    static readonly Logger Log = Logger.For<ResetableShopDataSource>();
+    static readonly Logger _log = Logger.For<ResetableShopDataSource>();
 
     string TimestampKey => EntityTemplateId.ToString(CultureInfo.InvariantCulture);
 
@@ -19,7 +19,7 @@ public sealed partial class ResetableShopDataSource : IShopDataSource
     {
         if (player.GetEntityTemplateById(EntityTemplateId) is not { } template)
         {
-            Log.Error(ShopCatalogs.MissingTemplate(EntityTemplateId));
+            _log.Error(ShopCatalogs.MissingTemplate(EntityTemplateId));
             return [];
         }
 
@@ -36,7 +36,7 @@ public sealed partial class ResetableShopDataSource : IShopDataSource
     {
         if (player.GetEntityTemplateById(EntityTemplateId) is not { } template)
         {
-            Log.Error(ShopCatalogs.MissingTemplate(EntityTemplateId));
+            _log.Error(ShopCatalogs.MissingTemplate(EntityTemplateId));
             return;
         }
 

@@ -10,7 +10,7 @@ public sealed partial class ShopItem : IHasRequirements
 {
     public const string PurchasedPrefix = "purchased_";
 
-    static readonly Logger Log = Logger.For<ShopItem>();
+    static readonly Logger _log = Logger.For<ShopItem>();
 
     public string PurchasedCounterId => PurchasedPrefix + ItemId;
 
@@ -51,7 +51,7 @@ public sealed partial class ShopItem : IHasRequirements
                 : null;
         }
 
-        Log.Error("Failed to find a resource for pricing purposes - " + EntityTemplate.GetName(0) + " - " + ItemId);
+        _log.Error("Failed to find a resource for pricing purposes - " + EntityTemplate.GetName(0) + " - " + ItemId);
         return null;
     }
 
@@ -62,7 +62,7 @@ public sealed partial class ShopItem : IHasRequirements
         var offer = ResourceConversionManager.Current.GetResourcePrice(player, desiredEtid, desiredAmount, GameClock.Now, payEtid, growth);
         if (offer is null)
         {
-            Log.Error("Failed to find an offer for pricing purposes " + ItemId);
+            _log.Error("Failed to find an offer for pricing purposes " + ItemId);
             return null;
         }
 

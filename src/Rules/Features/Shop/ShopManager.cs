@@ -17,11 +17,11 @@ public sealed class ShopManager : IShopManager
     public const string ShopTabIap = "iap";
     public const string ShopTabPowerups = "powerups";
 
-    static readonly Logger Log = Logger.For<ShopManager>();
-    static readonly ShopManager Fallback = new();
+    static readonly Logger _log = Logger.For<ShopManager>();
+    static readonly ShopManager _fallback = new();
 
     /// <summary>The registry's manager, or a shared one while the registry has none.</summary>
-    public static ShopManager Current => ServiceLocator.ShopManager as ShopManager ?? Fallback;
+    public static ShopManager Current => ServiceLocator.ShopManager as ShopManager ?? _fallback;
 
     /// <summary>Nothing to prepare: the sources are reached through <see cref="Extract"/>.</summary>
     public void Init()
@@ -160,13 +160,13 @@ public sealed class ShopManager : IShopManager
     {
         if (player.GetEntityTemplateById(shopId) is not { } template)
         {
-            Log.Error("Failed to get shop et: " + shopId);
+            _log.Error("Failed to get shop et: " + shopId);
             return null;
         }
 
         if (template.Components?.Shop is not { } shop)
         {
-            Log.Error("Shop was null for etid " + shopId);
+            _log.Error("Shop was null for etid " + shopId);
             return null;
         }
 

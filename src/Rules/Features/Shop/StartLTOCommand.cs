@@ -6,14 +6,14 @@ namespace Tovaline.Game;
 /// <summary>Starts a run of an offer at the command's time.</summary>
 public sealed partial class StartLTOCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<StartLTOCommand>();
+    static readonly Logger _log = Logger.For<StartLTOCommand>();
 
     public static PlayerCommand Create(int etid) => new() { StartLto = new StartLTOCommand { LtoEntityTemplateId = etid } };
 
     public async Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         await Task.CompletedTask;
-        Log.Info("Starting LTO " + LtoEntityTemplateId);
+        _log.Info("Starting LTO " + LtoEntityTemplateId);
         if (LtoRefusals.Find(player, LtoEntityTemplateId, out var et) is { } error)
         {
             return PlayerCommandResult.Error(error);

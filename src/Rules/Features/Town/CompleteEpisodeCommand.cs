@@ -9,13 +9,13 @@ public sealed partial class CompleteEpisodeCommand : IPlayerCommand
 {
     public const string NoEpisode = "There is no active episode to complete";
 
-    static readonly Logger Log = Logger.For<CompleteEpisodeCommand>();
+    static readonly Logger _log = Logger.For<CompleteEpisodeCommand>();
 
     public static PlayerCommand Create() => new() { CompleteEpisodeCommand = new CompleteEpisodeCommand() };
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing CompleteEpisode command.");
+        _log.Info("Executing CompleteEpisode command.");
         if (!player.IsEpisodeActive())
         {
             return Task.FromResult(PlayerCommandResult.Error(NoEpisode));

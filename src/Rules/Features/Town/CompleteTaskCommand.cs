@@ -12,14 +12,14 @@ public sealed partial class CompleteTaskCommand : IPlayerCommand
     public const string LevelTooLow = "Player does not have the required level to complete the task";
     public const string ItemsMissing = "Player did not have all the required items to complete the task";
 
-    static readonly Logger Log = Logger.For<CompleteTaskCommand>();
+    static readonly Logger _log = Logger.For<CompleteTaskCommand>();
 
     public static PlayerCommand Create(int taskEtid, bool force) =>
         new() { CompleteTask = new CompleteTaskCommand { TaskEtid = taskEtid, Force = force } };
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing CompleteTask command.");
+        _log.Info("Executing CompleteTask command.");
         var task = player.GetEntityTemplateById(TaskEtid)?.Components?.Task
             ?? throw new InvalidOperationException("Template " + TaskEtid + " has no task component");
         if (!Force)

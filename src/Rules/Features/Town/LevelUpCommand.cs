@@ -9,13 +9,13 @@ namespace Tovaline.Game;
 /// <summary>Raises the level by one when the experience suffices, keeping the remainder; never an error.</summary>
 public sealed partial class LevelUpCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<LevelUpCommand>();
+    static readonly Logger _log = Logger.For<LevelUpCommand>();
 
     public static PlayerCommand Create() => new() { LevelUp = new LevelUpCommand() };
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing LevelUp command.");
+        _log.Info("Executing LevelUp command.");
         var need = player.GetXpRequiredForLevelUp();
         if (player.PlayerXp >= need)
         {

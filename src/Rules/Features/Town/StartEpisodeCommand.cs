@@ -9,13 +9,13 @@ public sealed partial class StartEpisodeCommand : IPlayerCommand
 {
     public const string AlreadyActive = "There is already an active episode";
 
-    static readonly Logger Log = Logger.For<StartEpisodeCommand>();
+    static readonly Logger _log = Logger.For<StartEpisodeCommand>();
 
     public static PlayerCommand Create(int episodeEtid) => new() { StartEpisode = new StartEpisodeCommand { EpisodeEtid = episodeEtid } };
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing StartEpisode command.");
+        _log.Info("Executing StartEpisode command.");
         if (player.IsEpisodeActive())
         {
             return Task.FromResult(PlayerCommandResult.Error(AlreadyActive));

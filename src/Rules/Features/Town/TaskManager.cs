@@ -13,19 +13,17 @@ namespace Tovaline.Rules.Features.Town;
 /// </summary>
 public sealed class TaskManager : ITaskManager
 {
-    public delegate void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids);
+    static readonly Logger _log = Logger.For<TaskManager>();
 
-    public delegate void TaskCompleted();
+    HashSet<int> _completedTasks = [];
+    List<int> _activeTasks = [];
+    Dictionary<int, List<int>> _requiredForTasks = [];
 
-    static readonly Logger Log = Logger.For<TaskManager>();
+    /// <summary>A task was completed: its template id, then the ids of the tasks that it opened.</summary>
+    public event Action<int, List<int>>? OnTaskCompleted;
 
-    HashSet<int> completedTasks = [];
-    List<int> activeTasks = [];
-    Dictionary<int, List<int>> requiredForTasks = [];
-
-    public event OnTaskCompleted? onTaskCompleted;
-
-    public event TaskCompleted? taskCompleted;
+    /// <summary>A task was completed, for listeners that need not know which.</summary>
+    public event Action? TaskCompleted;
 
     /// <summary>The registry's task service, when it is this class.</summary>
     public static TaskManager? Current => ServiceLocator.TaskManager as TaskManager;
@@ -35,28 +33,28 @@ public sealed class TaskManager : ITaskManager
     /// <summary>Builds the graph from the active player and the content; subscriptions are kept.</summary>
     public void Init()
     {
-        completedTasks = [.. Player.CompletedTasks];
-        activeTasks = [];
-        requiredForTasks = [];
+        _completedTasks = [.. Player.CompletedTasks];
+        _activeTasks = [];
+        _requiredForTasks = [];
         foreach (var template in Player.GetEntityTemplatesByTag(EntityTag.Task, false))
         {
             var id = template.EntityTemplateId;
             if (IsTaskActive(template))
             {
-                activeTasks.Add(id);
+                _activeTasks.Add(id);
                 continue;
             }
 
-            if (completedTasks.Contains(id))
+            if (_completedTasks.Contains(id))
             {
                 continue;
             }
 
-            foreach (var prerequisite in Component(template).RequiredCompletedTasks.Where(p => !completedTasks.Contains(p)))
+            foreach (var prerequisite in Component(template).RequiredCompletedTasks.Where(p => !_completedTasks.Contains(p)))
             {
-                if (!requiredForTasks.TryGetValue(prerequisite, out var waiting))
+                if (!_requiredForTasks.TryGetValue(prerequisite, out var waiting))
                 {
-                    requiredForTasks[prerequisite] = waiting = [];
+                    _requiredForTasks[prerequisite] = waiting = [];
                 }
 
                 waiting.Add(id);
@@ -65,28 +63,28 @@ public sealed class TaskManager : ITaskManager
     }
 
     /// <summary>The open tasks in the order they opened, without the task that never ends.</summary>
-    public List<int> GetActiveTasks() => [.. activeTasks.Where(id => id != KnownETs.Task_NeverEndTask)];
+    public List<int> GetActiveTasks() => [.. _activeTasks.Where(id => id != KnownETs.Task_NeverEndTask)];
 
     public bool IsTaskActive(int taskEtid) => TaskTemplate(taskEtid) is { } template && IsTaskActive(template);
 
     public bool IsTaskActive(EntityTemplate taskEt) =>
-        !completedTasks.Contains(taskEt.EntityTemplateId) && Component(taskEt).RequiredCompletedTasks.All(completedTasks.Contains);
+        !_completedTasks.Contains(taskEt.EntityTemplateId) && Component(taskEt).RequiredCompletedTasks.All(_completedTasks.Contains);
 
-    public bool IsTaskComplete(int taskEtid) => completedTasks.Contains(taskEtid);
+    public bool IsTaskComplete(int taskEtid) => _completedTasks.Contains(taskEtid);
 
     public bool IsTaskComplete(EntityTemplate taskEt) => IsTaskComplete(taskEt.EntityTemplateId);
 
     /// <summary>Whether the task is open and the active player has its level and its items on the main board now.</summary>
     public bool CanTaskBeCompleted(int taskEtid)
     {
-        if (!activeTasks.Contains(taskEtid))
+        if (!_activeTasks.Contains(taskEtid))
         {
             return false;
         }
 
         if (!EntityTemplate.TryGet(taskEtid, out var template) || template?.Components?.Task is not { } task)
         {
-            Log.Error("Task Etid does not exist, taskEtid: " + Text(taskEtid));
+            _log.Error("Task Etid does not exist, taskEtid: " + Text(taskEtid));
             return false;
         }
 
@@ -94,7 +92,7 @@ public sealed class TaskManager : ITaskManager
         var (_, missing) = TaskNeeds.Walk(player, task);
         if (missing < 0)
         {
-            Log.Error("totalReqCount is somehow less than 0, this shouldn't be possible, taskEtid: " + Text(taskEtid) + " - " + EntityTemplate.GetName(taskEtid));
+            _log.Error("totalReqCount is somehow less than 0, this shouldn't be possible, taskEtid: " + Text(taskEtid) + " - " + EntityTemplate.GetName(taskEtid));
             return false;
         }
 
@@ -107,7 +105,7 @@ public sealed class TaskManager : ITaskManager
         var name = EntityTemplate.GetName(taskEtid);
         if (!force && Refusal(taskEtid) is { } refusal)
         {
-            Log.Error(refusal + Text(taskEtid) + " - " + name);
+            _log.Error(refusal + Text(taskEtid) + " - " + name);
             return;
         }
 
@@ -125,31 +123,31 @@ public sealed class TaskManager : ITaskManager
             TownEvents.Record(DiveEvents.RewardObtained, DiveEvents.CreateRewardObtainedBody("task", name, rewards));
         }
 
-        completedTasks.Add(taskEtid);
+        _completedTasks.Add(taskEtid);
         List<int> newTaskEtids = [];
-        foreach (var waiting in requiredForTasks.GetValueOrDefault(taskEtid) ?? [])
+        foreach (var waiting in _requiredForTasks.GetValueOrDefault(taskEtid) ?? [])
         {
-            if (IsTaskActive(waiting) && !activeTasks.Contains(waiting))
+            if (IsTaskActive(waiting) && !_activeTasks.Contains(waiting))
             {
-                activeTasks.Add(waiting);
+                _activeTasks.Add(waiting);
                 newTaskEtids.Add(waiting);
             }
         }
 
-        activeTasks.Remove(taskEtid);
-        requiredForTasks.Remove(taskEtid);
+        _activeTasks.Remove(taskEtid);
+        _requiredForTasks.Remove(taskEtid);
         await SetAllTaskItemsDiscovered(newTaskEtids);
-        onTaskCompleted?.Invoke(taskEtid, newTaskEtids);
-        taskCompleted?.Invoke();
+        OnTaskCompleted?.Invoke(taskEtid, newTaskEtids);
+        TaskCompleted?.Invoke();
     }
 
     /// <summary>Some open task, the never-ending one included, asks for the item.</summary>
     /// <summary>Some open task asks for the item. Boards ask it for every item on every frame, so it walks by index.</summary>
     public bool IsItemNeededForTask(int itemEtid)
     {
-        for (var t = 0; t < activeTasks.Count; t++)
+        for (var t = 0; t < _activeTasks.Count; t++)
         {
-            var needs = Component(TaskTemplate(activeTasks[t]) ?? throw MissingTask(activeTasks[t])).RequiredItems;
+            var needs = Component(TaskTemplate(_activeTasks[t]) ?? throw MissingTask(_activeTasks[t])).RequiredItems;
             for (var i = 0; i < needs.Count; i++)
             {
                 if (needs[i].ItemEtid == itemEtid)
@@ -195,7 +193,7 @@ public sealed class TaskManager : ITaskManager
         : null;
 
     IEnumerable<int> ActiveTasksNeeding(int itemEtid) =>
-        activeTasks.Where(id => Component(TaskTemplate(id) ?? throw MissingTask(id)).RequiredItems.Any(r => r.ItemEtid == itemEtid));
+        _activeTasks.Where(id => Component(TaskTemplate(id) ?? throw MissingTask(id)).RequiredItems.Any(r => r.ItemEtid == itemEtid));
 
     static EntityTemplate? TaskTemplate(int taskEtid) => Player.GetEntityTemplateById(taskEtid);
 

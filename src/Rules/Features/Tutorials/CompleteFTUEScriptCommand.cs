@@ -7,14 +7,14 @@ namespace Tovaline.Game;
 /// <summary>Marks a UX script done and pays its completion grants, once.</summary>
 public sealed partial class CompleteFTUEScriptCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<CompleteFTUEScriptCommand>();
+    static readonly Logger _log = Logger.For<CompleteFTUEScriptCommand>();
 
     public static PlayerCommand Create(EntityTemplate script) =>
         new() { CompleteFtueScript = new CompleteFTUEScriptCommand { EntityTemplateId = script.EntityTemplateId } };
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing complete ftue script command " + EntityTemplateId);
+        _log.Info("Executing complete ftue script command " + EntityTemplateId);
         if (player.GetEntityTemplateById(EntityTemplateId) is not { } template)
         {
             return Task.FromResult(PlayerCommandResult.Error("Unknown entity template: " + EntityTemplateId));
@@ -25,7 +25,7 @@ public sealed partial class CompleteFTUEScriptCommand : IPlayerCommand
         }
         if (player.IsUXScriptComplete(template))
         {
-            Log.Warn("Duplicate complete fcor ftue script " + EntityTemplateId);
+            _log.Warn("Duplicate complete fcor ftue script " + EntityTemplateId);
             return Task.FromResult(PlayerCommandResult.OK());
         }
         player.MarkUXScriptComplete(template);

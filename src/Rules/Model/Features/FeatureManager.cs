@@ -8,7 +8,7 @@ namespace Tovaline.Rules.Model.Features;
 /// <summary>The table of the content's features, with an unlock check that ignores visibility and force-unlocks.</summary>
 public sealed class FeatureManager : IFeatureManager
 {
-    static readonly Logger Log = Logger.For<FeatureManager>();
+    static readonly Logger _log = Logger.For<FeatureManager>();
 
     readonly Dictionary<int, EntityTemplate> _allFeatures = [];
 
@@ -19,21 +19,21 @@ public sealed class FeatureManager : IFeatureManager
         {
             if (template.Components?.Feature is null)
             {
-                Log.Error(template.EntityTemplateId + " had a feature tag but was not a feature");
+                _log.Error(template.EntityTemplateId + " had a feature tag but was not a feature");
                 continue;
             }
 
             _allFeatures[template.EntityTemplateId] = template;
         }
 
-        Log.Info("Completed loading features, loaded " + _allFeatures.Count + " features");
+        _log.Info("Completed loading features, loaded " + _allFeatures.Count + " features");
     }
 
     public bool IsFeatureUnlocked(int entityTemplateId)
     {
         if (!_allFeatures.TryGetValue(entityTemplateId, out var template))
         {
-            Log.Error("Unknown feature " + entityTemplateId);
+            _log.Error("Unknown feature " + entityTemplateId);
             return false;
         }
 

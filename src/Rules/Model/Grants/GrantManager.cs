@@ -8,11 +8,11 @@ namespace Tovaline.Rules.Model.Grants;
 /// <summary>Applies rewards to the player, records what it applied and counts each for analytics; stateless.</summary>
 public sealed class GrantManager : IGrantManager
 {
-    static readonly Logger Log = Logger.For<GrantManager>();
-    static readonly GrantManager Fallback = new();
+    static readonly Logger _log = Logger.For<GrantManager>();
+    static readonly GrantManager _fallback = new();
 
     /// <summary>The registry's service, or a shared one while the registry has none.</summary>
-    public static GrantManager Current => ServiceLocator.Grants as GrantManager ?? Fallback;
+    public static GrantManager Current => ServiceLocator.Grants as GrantManager ?? _fallback;
 
     public GrantResult ProcessGrants(IEnumerable<Grant> grants, Player player, DateTime currentTime, GrantContext? context)
     {
@@ -90,13 +90,13 @@ public sealed class GrantManager : IGrantManager
         var template = player.GetEntityTemplateById(entityTemplateId);
         if (template is null)
         {
-            Log.Error("Couldn't find a grant list by id " + entityTemplateId);
+            _log.Error("Couldn't find a grant list by id " + entityTemplateId);
             return null;
         }
 
         if (template.Components?.GrantList is not { } list)
         {
-            Log.Error("Entity template " + entityTemplateId + " wasn't a grant list");
+            _log.Error("Entity template " + entityTemplateId + " wasn't a grant list");
             return null;
         }
 

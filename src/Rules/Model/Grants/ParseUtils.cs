@@ -7,7 +7,7 @@ namespace Tovaline.Rules.Model.Grants;
 /// <summary>Reads grant lists delivered as JSON by remote configuration.</summary>
 public static class ParseUtils
 {
-    static readonly Logger Log = Logger.For(typeof(ParseUtils));
+    static readonly Logger _log = Logger.For(typeof(ParseUtils));
 
     /// <summary>
     /// Appends the resource grants of the list to the target; the first bad element ends the parse with false and
@@ -55,7 +55,7 @@ public static class ParseUtils
 
     static bool Fail(string message)
     {
-        Log.Error(message);
+        _log.Error(message);
         return false;
     }
 }

@@ -17,7 +17,7 @@ public sealed class LootTableManager
     /// <summary>How deep tables may nest before the walk gives up on a branch.</summary>
     public const int MaxDepth = 32;
 
-    static readonly Logger Log = Logger.For<LootTableManager>();
+    static readonly Logger _log = Logger.For<LootTableManager>();
 
     Player? _player;
 
@@ -42,7 +42,7 @@ public sealed class LootTableManager
     {
         if (lootTable?.Components?.LootTable is not { } component)
         {
-            Log.Error("Invalid loot table provided");
+            _log.Error("Invalid loot table provided");
             return null;
         }
 
@@ -163,7 +163,7 @@ public sealed class LootTableManager
                 else
                 {
                     amount = grant.GrantAmount;
-                    Log.Error(string.Format(
+                    _log.Error(string.Format(
                         CultureInfo.InvariantCulture,
                         "Grant had misconfigured min/max amounts - defaulting to grant amount - min={0} max={1}",
                         grant.MinAmount,
@@ -192,7 +192,7 @@ public sealed class LootTableManager
         var player = PlayerOf;
         if (player.GetEntityTemplateById(entityTemplateId)?.Components?.LootTable is not { } component)
         {
-            Log.Error("Invalid loot table provided");
+            _log.Error("Invalid loot table provided");
             return null;
         }
 
@@ -249,13 +249,13 @@ public sealed class LootTableManager
     {
         if (depth >= MaxDepth)
         {
-            Log.Error("Loot tables nest deeper than " + MaxDepth + " at " + grant.GrantSubjectId + ", skipping it");
+            _log.Error("Loot tables nest deeper than " + MaxDepth + " at " + grant.GrantSubjectId + ", skipping it");
             return;
         }
 
         if (PlayerOf.GetEntityTemplateById(grant.GrantSubjectId)?.Components?.LootTable is not { } nested)
         {
-            Log.Error("Invalid loot table provided");
+            _log.Error("Invalid loot table provided");
             return;
         }
 

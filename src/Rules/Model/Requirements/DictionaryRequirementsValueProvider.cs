@@ -5,7 +5,7 @@ namespace Tovaline.Rules.Model.Requirements;
 /// <summary>Values from a map of names to integers, for requirements of the dictionary-check type.</summary>
 public sealed class DictionaryRequirementsValueProvider(IDictionary<string, int> values) : IGetRequirementsValue
 {
-    static readonly Logger Log = Logger.For<DictionaryRequirementsValueProvider>();
+    static readonly Logger _log = Logger.For<DictionaryRequirementsValueProvider>();
 
     public int GetCurrentRequirementsValue(Requirement requirement, DateTime currentTime)
     {
@@ -16,7 +16,7 @@ public sealed class DictionaryRequirementsValueProvider(IDictionary<string, int>
 
         if (requirement.RequirementType != RequirementType.DictionaryCheckRequirement)
         {
-            Log.Error("Unknown requirement type " + requirement.RequirementType);
+            _log.Error("Unknown requirement type " + requirement.RequirementType);
             return 0;
         }
 
@@ -25,7 +25,7 @@ public sealed class DictionaryRequirementsValueProvider(IDictionary<string, int>
             return found;
         }
 
-        Log.Error("Dictionary missing requirement check subject " + requirement.CheckSubject);
+        _log.Error("Dictionary missing requirement check subject " + requirement.CheckSubject);
         return 0;
     }
 }

@@ -6,7 +6,7 @@ namespace Tovaline.Game;
 // The JSON form of requirements in remotely delivered configurations.
 public sealed partial class Requirement
 {
-    static readonly Logger Log = Logger.For<Requirement>();
+    static readonly Logger _log = Logger.For<Requirement>();
 
     /// <summary>The requirements of the list's objects; anything else is logged and skipped.</summary>
     public static List<Requirement> Parse(IEnumerable<object?> list)
@@ -16,7 +16,7 @@ public sealed partial class Requirement
         {
             if (element is not IDictionary<string, object?> obj)
             {
-                Log.Error("Requirement was not an object");
+                _log.Error("Requirement was not an object");
                 continue;
             }
 
@@ -34,25 +34,25 @@ public sealed partial class Requirement
     {
         if (!obj.TryGetValue("requirementType", out var typeValue) || typeValue is not string { Length: > 0 } typeText)
         {
-            Log.Error("Failed to parse requirement - missing requirement type");
+            _log.Error("Failed to parse requirement - missing requirement type");
             return null;
         }
 
         if (!JsonEnum.TryParse<RequirementType>(typeText, out var type))
         {
-            Log.Error("Failed to parse req type - unknown " + typeText);
+            _log.Error("Failed to parse req type - unknown " + typeText);
             return null;
         }
 
         if (!obj.TryGetValue("checkType", out var checkValue) || checkValue is not string { Length: > 0 } checkText)
         {
-            Log.Error("Failed to parse requirement - missing check type");
+            _log.Error("Failed to parse requirement - missing check type");
             return null;
         }
 
         if (!JsonEnum.TryParse<RequirementCheckType>(checkText, out var check))
         {
-            Log.Error("Failed to parse check type - unknown " + checkText);
+            _log.Error("Failed to parse check type - unknown " + checkText);
             return null;
         }
 

@@ -13,12 +13,12 @@ public sealed class RequirementManager : IRequirementManager
     /// <summary>How deep requirements may refer to requirements (combinators, features) before the check gives up.</summary>
     public const int MaxDepth = 32;
 
-    static readonly Logger Log = Logger.For<RequirementManager>();
-    static readonly RequirementManager Fallback = new();
-    static int depth;
+    static readonly Logger _log = Logger.For<RequirementManager>();
+    static readonly RequirementManager _fallback = new();
+    static int _depth;
 
     /// <summary>The registry's service, or a shared one while the registry has none.</summary>
-    public static RequirementManager Current => ServiceLocator.Requirements as RequirementManager ?? Fallback;
+    public static RequirementManager Current => ServiceLocator.Requirements as RequirementManager ?? _fallback;
 
     public bool CheckRequirement(Requirement? requirement, IGetRequirementsValue provider, DateTime time)
     {
@@ -35,21 +35,21 @@ public sealed class RequirementManager : IRequirementManager
                 return true;
         }
 
-        if (depth >= MaxDepth)
+        if (_depth >= MaxDepth)
         {
-            Log.Error("Requirements nest deeper than " + MaxDepth + " at " + requirement.RequirementType + ", failing the check");
+            _log.Error("Requirements nest deeper than " + MaxDepth + " at " + requirement.RequirementType + ", failing the check");
             return false;
         }
 
         int value;
-        depth++;
+        _depth++;
         try
         {
             value = provider.GetCurrentRequirementsValue(requirement, time);
         }
         finally
         {
-            depth--;
+            _depth--;
         }
 
         var amount = requirement.CheckAmount;
@@ -68,7 +68,7 @@ public sealed class RequirementManager : IRequirementManager
             case RequirementCheckType.NotEqualTo:
                 return value != amount;
             default:
-                Log.Error("Unknown requirement type " + requirement.CheckType);
+                _log.Error("Unknown requirement type " + requirement.CheckType);
                 return false;
         }
     }
@@ -171,7 +171,7 @@ public sealed class RequirementManager : IRequirementManager
             var have = player.GetResourceValue(cost.CheckSubjectId);
             if (have < cost.CheckAmount)
             {
-                Log.Error("Failed to assess costs for " + cost.CheckSubjectId + " wanted " + cost.CheckAmount + " but only have " + have);
+                _log.Error("Failed to assess costs for " + cost.CheckSubjectId + " wanted " + cost.CheckAmount + " but only have " + have);
                 return false;
             }
         }
@@ -202,7 +202,7 @@ public sealed class RequirementManager : IRequirementManager
 
         if (player.GetEntityTemplateById(id)?.Components?.Feature is not { } feature)
         {
-            Log.Error("Couldn't find feature by id " + id);
+            _log.Error("Couldn't find feature by id " + id);
             return new RequirementResult { Successful = false };
         }
 

@@ -7,7 +7,7 @@ namespace Tovaline.Rules.Model.Requirements;
 /// <summary>Evaluates conditions on state outside the player record: which social events are active.</summary>
 public sealed class ViewRequirementsManager : IViewRequirementsManager
 {
-    static readonly Logger Log = Logger.For<ViewRequirementsManager>();
+    static readonly Logger _log = Logger.For<ViewRequirementsManager>();
 
     public bool CheckRequirement(Requirement? requirement, Player player, DateTime time) =>
         RequirementManager.Current.CheckRequirement(requirement, new ViewValues(this, player), time);
@@ -64,7 +64,7 @@ public sealed class ViewRequirementsManager : IViewRequirementsManager
     {
         if (requirement.RequirementType != RequirementType.EventActiveRequirement)
         {
-            Log.Error("Unknown requirement type " + requirement.RequirementType);
+            _log.Error("Unknown requirement type " + requirement.RequirementType);
             return 0;
         }
 

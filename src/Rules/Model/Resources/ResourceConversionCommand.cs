@@ -5,7 +5,7 @@ namespace Tovaline.Game;
 
 public sealed partial class ResourceConversionCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<ResourceConversionCommand>();
+    static readonly Logger _log = Logger.For<ResourceConversionCommand>();
 
     public static PlayerCommand Create(int currencyDesiredEtid, int currencyDesiredAmount, int currencyToUseEtid) => new()
     {
@@ -20,7 +20,7 @@ public sealed partial class ResourceConversionCommand : IPlayerCommand
     /// <summary>Buys the amount by paying the quoted price; every check runs before the first grant.</summary>
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Executing resource conversion command buying " + CurrencyDesiredEtid + " x " + CurrencyToUseEtid + " ");
+        _log.Info("Executing resource conversion command buying " + CurrencyDesiredEtid + " x " + CurrencyToUseEtid + " ");
         if (CurrencyDesiredAmount < 1)
         {
             return Answer("Can't convert to non positive number");

@@ -8,10 +8,10 @@ namespace Tovaline.Rules.Model.Resources;
 /// <summary>Prices an amount of one resource in another; stateless.</summary>
 public sealed class ResourceConversionManager : IResourceConversionManager
 {
-    static readonly Logger Log = Logger.For<ResourceConversionManager>();
-    static readonly ResourceConversionManager Fallback = new();
+    static readonly Logger _log = Logger.For<ResourceConversionManager>();
+    static readonly ResourceConversionManager _fallback = new();
 
-    public static ResourceConversionManager Current => ServiceLocator.ResourceConversion as ResourceConversionManager ?? Fallback;
+    public static ResourceConversionManager Current => ServiceLocator.ResourceConversion as ResourceConversionManager ?? _fallback;
 
     /// <summary>
     /// The quote for the amount, paid with the named resource (its cheapest eligible option) or, with 0, with an
@@ -60,7 +60,7 @@ public sealed class ResourceConversionManager : IResourceConversionManager
                 return Fail(desiredEtid + " could not be purchased with " + payEtid + " - no candidates");
             }
 
-            candidates.Sort(compareOptionsByPrice);
+            candidates.Sort(CompareOptionsByPrice);
             chosen = candidates[0].Strategy;
             price = candidates[0].DerivedPrice;
         }
@@ -96,7 +96,7 @@ public sealed class ResourceConversionManager : IResourceConversionManager
         return a + b;
     }
 
-    public int compareOptionsByPrice(ResourceConversionCandidate first, ResourceConversionCandidate second) =>
+    public int CompareOptionsByPrice(ResourceConversionCandidate first, ResourceConversionCandidate second) =>
         first.DerivedPrice.CompareTo(second.DerivedPrice);
 
     // One option alone is taken without a draw; otherwise one draw on the default stream picks by weight, a weight
@@ -126,7 +126,7 @@ public sealed class ResourceConversionManager : IResourceConversionManager
 
     static ResourceConversionOffer? Fail(string message)
     {
-        Log.Error(message);
+        _log.Error(message);
         return null;
     }
 }

@@ -11,7 +11,7 @@ public sealed class RandomManager
 {
     public const string DefaultRandomNameState = "Default";
 
-    static readonly Logger Log = Logger.For<RandomManager>();
+    static readonly Logger _log = Logger.For<RandomManager>();
 
     readonly Dictionary<string, IRandom> _rngStates = new(StringComparer.Ordinal);
     Player? _player;
@@ -62,11 +62,11 @@ public sealed class RandomManager
     /// <summary>A developer diagnostic: ten million draws of 0 to 10, counted and logged.</summary>
     public void Test()
     {
-        const int draws = 10000000;
-        Log.Error("Starting RNG test with " + draws.ToString(CultureInfo.InvariantCulture) + " 0 to 10");
+        const int Draws = 10000000;
+        _log.Error("Starting RNG test with " + Draws.ToString(CultureInfo.InvariantCulture) + " 0 to 10");
         var counts = new Dictionary<int, int>();
         var order = new List<int>();
-        for (var i = 0; i < draws; i++)
+        for (var i = 0; i < Draws; i++)
         {
             var v = RollExclusive(0, 10);
             if (!counts.TryAdd(v, 1))
@@ -79,10 +79,10 @@ public sealed class RandomManager
             }
         }
 
-        Log.Error("Completed RNG test, results are");
+        _log.Error("Completed RNG test, results are");
         foreach (var v in order)
         {
-            Log.Error(v.ToString(CultureInfo.InvariantCulture) + " " + counts[v].ToString(CultureInfo.InvariantCulture));
+            _log.Error(v.ToString(CultureInfo.InvariantCulture) + " " + counts[v].ToString(CultureInfo.InvariantCulture));
         }
     }
 
@@ -92,7 +92,7 @@ public sealed class RandomManager
     {
         if (range == 0)
         {
-            Log.Error("Asked for a random value in an empty range at " + min.ToString(CultureInfo.InvariantCulture) + " on " + name);
+            _log.Error("Asked for a random value in an empty range at " + min.ToString(CultureInfo.InvariantCulture) + " on " + name);
             return min;
         }
 
@@ -102,5 +102,5 @@ public sealed class RandomManager
     }
 
     // A state of 0 would stay 0 for ever; such a record rolls from the generator's default seed instead.
-    static uint NonZero(uint seed) => seed == 0 ? Xorshift.DEFAULT_SEED : seed;
+    static uint NonZero(uint seed) => seed == 0 ? Xorshift.DefaultSeed : seed;
 }

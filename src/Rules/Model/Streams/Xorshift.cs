@@ -3,14 +3,14 @@ namespace Tovaline.Rules.Model.Streams;
 /// <summary>The 32-bit xorshift generator (shifts 13, 17, 5) of every random stream; its state is its last draw.</summary>
 public sealed class Xorshift : IRandom
 {
-    public const uint DEFAULT_SEED = 2463534242;
+    public const uint DefaultSeed = 2463534242;
 
-    public Xorshift() => y = DEFAULT_SEED;
+    public Xorshift() => Y = DefaultSeed;
 
     public Xorshift(uint seed)
         : this() => Init(seed);
 
-    public uint y { get; private set; }
+    public uint Y { get; private set; }
 
     /// <summary>Sets the state; zero would stay zero for ever and is refused.</summary>
     public void Init(uint seed)
@@ -20,16 +20,16 @@ public sealed class Xorshift : IRandom
             throw new ArgumentException("RNG seed may not be all zero", nameof(seed));
         }
 
-        y = seed;
+        Y = seed;
     }
 
     public uint Generate()
     {
-        var v = y;
+        var v = Y;
         v ^= v << 13;
         v ^= v >> 17;
         v ^= v << 5;
-        y = v;
+        Y = v;
         return v;
     }
 }

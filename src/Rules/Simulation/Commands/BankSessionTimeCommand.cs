@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 
 public sealed partial class BankSessionTimeCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<BankSessionTimeCommand>();
+    static readonly Logger _log = Logger.For<BankSessionTimeCommand>();
 
     public static PlayerCommand Create() => new() { BankSessionTime = new BankSessionTimeCommand() };
 
@@ -23,13 +23,13 @@ public sealed partial class BankSessionTimeCommand : IPlayerCommand
         var start = sessionTime.ToDateTime();
         if (now < start)
         {
-            Log.Error("Player session time was in the future");
+            _log.Error("Player session time was in the future");
             return Task.FromResult(PlayerCommandResult.OK());
         }
 
         var seconds = (long)(now - start).TotalSeconds;
         player.SessionSeconds += seconds;
-        Log.Info("Banked " + seconds + " seconds of session time - total played is " + player.SessionSeconds);
+        _log.Info("Banked " + seconds + " seconds of session time - total played is " + player.SessionSeconds);
         player.SessionTime = Timestamp.FromDateTime(Clock.UtcNow);
         return Task.FromResult(PlayerCommandResult.OK());
     }

@@ -7,7 +7,7 @@ namespace Tovaline.Game;
 
 public sealed partial class InitialHandshakeCommand : IPlayerCommand, ICommandUrgent, ICommandServerOnly
 {
-    static readonly Logger Log = Logger.For<InitialHandshakeCommand>();
+    static readonly Logger _log = Logger.For<InitialHandshakeCommand>();
 
     public static PlayerCommand Create(DateTime applicationStartTime) => new()
     {
@@ -21,7 +21,7 @@ public sealed partial class InitialHandshakeCommand : IPlayerCommand, ICommandUr
     /// <summary>Answers the live player record; the command service runs it, the device does not.</summary>
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Processing initial handshake " + player.LoginCount);
+        _log.Info("Processing initial handshake " + player.LoginCount);
         var result = new PlayerCommandResult { Successful = true, InitialHandshakeResult = new InitialHandshakeCommandResult { PlayerState = player } };
         player.UtcOffsetSeconds = TimeZoneOffsetSeconds;
         player.ClearBadge();

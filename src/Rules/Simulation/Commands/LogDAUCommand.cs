@@ -5,14 +5,14 @@ namespace Tovaline.Game;
 
 public sealed partial class LogDAUCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<LogDAUCommand>();
+    static readonly Logger _log = Logger.For<LogDAUCommand>();
 
     public static PlayerCommand Create(int indexDay) => new() { LogDau = new LogDAUCommand { DauIndex = indexDay } };
 
     /// <summary>Records the day of activity and restarts the counters of the day.</summary>
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Set dau index to " + DauIndex);
+        _log.Info("Set dau index to " + DauIndex);
         player.DauDate = DauIndex;
         player.DailyLevelsCompleted = 0;
         player.AdsDailyInterstitialCount = 0;

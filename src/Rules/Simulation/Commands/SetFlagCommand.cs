@@ -5,7 +5,7 @@ namespace Tovaline.Game;
 
 public sealed partial class SetFlagCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<SetFlagCommand>();
+    static readonly Logger _log = Logger.For<SetFlagCommand>();
 
     public static PlayerCommand Create(string flagName, int flagValue) =>
         new() { SetFlag = new SetFlagCommand { FlagName = flagName, FlagValue = flagValue } };
@@ -16,7 +16,7 @@ public sealed partial class SetFlagCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Processing set player flag command " + FlagName + " " + FlagValue);
+        _log.Info("Processing set player flag command " + FlagName + " " + FlagValue);
         player.Flags[FlagName] = FlagValue;
         return Task.FromResult(PlayerCommandResult.OK());
     }

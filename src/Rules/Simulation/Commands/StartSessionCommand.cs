@@ -7,14 +7,14 @@ namespace Tovaline.Game;
 
 public sealed partial class StartSessionCommand : IPlayerCommand
 {
-    static readonly Logger Log = Logger.For<StartSessionCommand>();
+    static readonly Logger _log = Logger.For<StartSessionCommand>();
 
     public static PlayerCommand Create() => new() { StartSession = new StartSessionCommand() };
 
     /// <summary>Marks the start of a stretch of play on the device's clock.</summary>
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        Log.Info("Starting session");
+        _log.Info("Starting session");
         player.SessionTime = Timestamp.FromDateTime(Clock.UtcNow);
         return Task.FromResult(PlayerCommandResult.OK());
     }

@@ -67,7 +67,7 @@ public sealed class BootSequenceTests
         // The texts are loaded by their boot step, after the manifest that names them, and not tried before it.
         Assert.Equal(["No identity file existed"], logs.At(LogLevel.Error));
         Assert.Empty(logs.At(LogLevel.Warn));
-        Assert.Equal("Settings", Tovaline.Client.Localization.Loc.alize("settings_title"));
+        Assert.Equal("Settings", Tovaline.Client.Localization.Loc.Alize("settings_title"));
     }
 
     [Fact]
@@ -128,5 +128,5 @@ public sealed class BootSequenceTests
         Assert.Equal("Failed to find a purchase to apply 1", Game.LastPanickMessage);
     }
 
-    static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.alize(sheet, key);
+    static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.Alize(sheet, key);
 }

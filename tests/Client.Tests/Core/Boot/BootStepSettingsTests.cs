@@ -8,9 +8,9 @@ namespace Tovaline.Client.Tests.Core.Boot;
 /// <summary>How the boot reads what discovery and the identity service hand it.</summary>
 public sealed class BootStepSettingsTests : IDisposable
 {
-    readonly DeviceFixture device = new();
+    readonly DeviceFixture _device = new();
 
-    public void Dispose() => device.Dispose();
+    public void Dispose() => _device.Dispose();
 
     [Theory]
     [InlineData(null, true)]
@@ -45,7 +45,7 @@ public sealed class BootStepSettingsTests : IDisposable
 
         Assert.Equal(traceMode, GameState.TraceMode);
         var notAnObject = payload.StartsWith('{') ? 0 : 1;
-        Assert.Equal(notAnObject, device.Log.At(LogLevel.Error).Count(l => l == "Failed to parse instrumentation payload, was not a dictionary"));
+        Assert.Equal(notAnObject, _device.Log.At(LogLevel.Error).Count(l => l == "Failed to parse instrumentation payload, was not a dictionary"));
     }
 
     [Theory]

@@ -11,9 +11,9 @@ namespace Tovaline.Client.Tests.Core.Boot;
 
 public sealed class BootstrapDependencyActionTests : IDisposable
 {
-    readonly DeviceFixture device = new();
+    readonly DeviceFixture _device = new();
 
-    public void Dispose() => device.Dispose();
+    public void Dispose() => _device.Dispose();
 
     /// <summary>The counts waiting in the hub that the bootstrap made, which is new on every boot.</summary>
     static IEnumerable<string> Counted() =>

@@ -12,17 +12,17 @@ namespace Tovaline.Client.Tests.Core.Boot;
 /// </summary>
 sealed class MeddlingProxy : IAsyncDisposable
 {
-    readonly WebApplication app;
-    readonly HttpClient forward = new() { Timeout = TimeSpan.FromMinutes(2) };
-    readonly Uri target;
+    readonly WebApplication _app;
+    readonly HttpClient _forward = new() { Timeout = TimeSpan.FromMinutes(2) };
+    readonly Uri _target;
 
     MeddlingProxy(WebApplication app, Uri target)
     {
-        this.app = app;
-        this.target = target;
+        this._app = app;
+        this._target = target;
     }
 
-    public Uri Url => new(app.Urls.First());
+    public Uri Url => new(_app.Urls.First());
 
     /// <summary>Real time added to each request before it is passed on.</summary>
     public TimeSpan Delay { get; set; }
@@ -62,7 +62,7 @@ sealed class MeddlingProxy : IAsyncDisposable
             return;
         }
 
-        using var request = new HttpRequestMessage(new HttpMethod(context.Request.Method), new Uri(target, path + context.Request.QueryString));
+        using var request = new HttpRequestMessage(new HttpMethod(context.Request.Method), new Uri(_target, path + context.Request.QueryString));
         request.Headers.Host = context.Request.Host.Value;
         if (context.Request.ContentLength is > 0 || context.Request.Headers.TransferEncoding.Count > 0)
         {
@@ -80,7 +80,7 @@ sealed class MeddlingProxy : IAsyncDisposable
             request.Headers.TryAddWithoutValidation(header.Key, [.. header.Value]);
         }
 
-        using var answer = await forward.SendAsync(request);
+        using var answer = await _forward.SendAsync(request);
         context.Response.StatusCode = (int)answer.StatusCode;
         if (answer.Content.Headers.ContentType is { } type)
         {
@@ -92,8 +92,8 @@ sealed class MeddlingProxy : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await app.StopAsync();
-        await app.DisposeAsync();
-        forward.Dispose();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        _forward.Dispose();
     }
 }

@@ -6,14 +6,14 @@ namespace Tovaline.Client.Tests.Core.Boot;
 
 public sealed class ParallelDependencyExecutorTests : IDisposable
 {
-    readonly LogCapture log = new();
-    readonly SteppedClock clock = new();
-    readonly ParallelDependencyExecutor executor = new();
-    readonly List<string> started = [];
+    readonly LogCapture _log = new();
+    readonly SteppedClock _clock = new();
+    readonly ParallelDependencyExecutor _executor = new();
+    readonly List<string> _started = [];
 
-    public ParallelDependencyExecutorTests() => Clock.Provider = clock;
+    public ParallelDependencyExecutorTests() => Clock.Provider = _clock;
 
-    public void Dispose() => log.Dispose();
+    public void Dispose() => _log.Dispose();
 
     sealed class First(List<string> started) : BaseDependencyAction
     {
@@ -76,76 +76,76 @@ public sealed class ParallelDependencyExecutorTests : IDisposable
     [Fact]
     public async Task One_step_starts_per_frame_in_added_order_as_dependencies_allow()
     {
-        executor.AddDependency(new Second(started));
-        executor.AddDependency(new First(started));
-        executor.AddDependency(new Independent(started));
+        _executor.AddDependency(new Second(_started));
+        _executor.AddDependency(new First(_started));
+        _executor.AddDependency(new Independent(_started));
         var progress = new List<(string, float)>();
-        var run = executor.Execute((step, results) => progress.Add((step.ClassName, results.PercentageComplete)));
-        executor.Update();
-        Assert.Equal(["First"], started);
-        executor.Update();
-        executor.Update();
-        Assert.Equal(["First", "Second", "Independent"], started);
+        var run = _executor.Execute((step, results) => progress.Add((step.ClassName, results.PercentageComplete)));
+        _executor.Update();
+        Assert.Equal(["First"], _started);
+        _executor.Update();
+        _executor.Update();
+        Assert.Equal(["First", "Second", "Independent"], _started);
         var results = await run;
         Assert.True(results.ExecutionSucceeded);
         Assert.Equal((3, 1f), (results.TasksRequested, results.PercentageComplete));
         Assert.Equal([("First", 0f), ("Second", 1 / 3f), ("Independent", 2 / 3f)], progress);
-        Assert.Contains(log.At(LogLevel.Info), l => l.StartsWith(typeof(First).FullName + " completed after 0 ms ", StringComparison.Ordinal));
+        Assert.Contains(_log.At(LogLevel.Info), l => l.StartsWith(typeof(First).FullName + " completed after 0 ms ", StringComparison.Ordinal));
     }
 
     [Fact]
     public async Task A_step_that_never_reports_fails_the_run_just_after_its_time_out()
     {
-        executor.AddDependency(new Silent());
-        executor.AddDependency(new Silent2());
-        var run = executor.Execute(null);
-        executor.Update();
-        executor.Update();
-        clock.Advance(TimeSpan.FromSeconds(30));
-        executor.Update();
+        _executor.AddDependency(new Silent());
+        _executor.AddDependency(new Silent2());
+        var run = _executor.Execute(null);
+        _executor.Update();
+        _executor.Update();
+        _clock.Advance(TimeSpan.FromSeconds(30));
+        _executor.Update();
         Assert.False(run.IsCompleted);
-        clock.Advance(TimeSpan.FromMilliseconds(1));
-        executor.Update();
+        _clock.Advance(TimeSpan.FromMilliseconds(1));
+        _executor.Update();
         var results = await run;
         Assert.Equal(("Silent_name timed out", "load step failed", "An error occurred while loading, please try again", PanicSolution.Restart),
             (results.FailureMessage, results.FailureHeader, results.FailureBody, results.FailurePanicSolution));
         Assert.IsType<Silent>(results.FirstFailedAction);
-        Assert.Single(log.At(LogLevel.Error));
+        Assert.Single(_log.At(LogLevel.Error));
     }
 
     [Fact]
     public async Task An_error_out_of_a_step_fails_it_with_a_restart()
     {
-        executor.AddDependency(new Throwing());
-        var run = executor.Execute(null);
-        executor.Update();
+        _executor.AddDependency(new Throwing());
+        var run = _executor.Execute(null);
+        _executor.Update();
         var results = await run.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
         Assert.Equal(("broken step", "Throwing Failed", "broken step", PanicSolution.Restart),
             (results.FailureMessage, results.FailureHeader, results.FailureBody, results.FailurePanicSolution));
-        Assert.Contains(log.At(LogLevel.Error), l => l.StartsWith("Dependency action Throwing threw an exception ", StringComparison.Ordinal));
+        Assert.Contains(_log.At(LogLevel.Error), l => l.StartsWith("Dependency action Throwing threw an exception ", StringComparison.Ordinal));
     }
 
     [Fact]
     public async Task The_first_failure_wins_and_a_late_completion_is_still_listed()
     {
-        executor.AddDependency(new FailsThenCompletes());
-        var run = executor.Execute(null);
-        executor.Update();
+        _executor.AddDependency(new FailsThenCompletes());
+        var run = _executor.Execute(null);
+        _executor.Update();
         var results = await run;
         Assert.False(results.ExecutionSucceeded);
         Assert.Equal(("first failure", "FailsThenCompletes load step failed", PanicSolution.Update), (results.FailureMessage, results.FailureHeader, results.FailurePanicSolution));
         Assert.Single(results.SuccessfulActions);
-        Assert.Equal(2, log.At(LogLevel.Error).Count());
+        Assert.Equal(2, _log.At(LogLevel.Error).Count());
     }
 
     [Fact]
     public async Task Wiring_that_can_never_run_fails_the_run_instead_of_hanging()
     {
-        executor.AddDependency(new NeedsAbsent());
-        var run = executor.Execute(null);
-        executor.Update();
+        _executor.AddDependency(new NeedsAbsent());
+        var run = _executor.Execute(null);
+        _executor.Update();
         var results = await run;
         Assert.Equal(("Failed to find a new action to execute", PanicSolution.Restart), (results.FailureMessage, results.FailurePanicSolution));
-        Assert.Contains("Failed to find a new action to execute, likely an error with wiring of actions", log.At(LogLevel.Error));
+        Assert.Contains("Failed to find a new action to execute, likely an error with wiring of actions", _log.At(LogLevel.Error));
     }
 }

@@ -8,28 +8,28 @@ namespace Tovaline.Client.Tests.Core.Logging;
 
 public sealed class LogRoutingTests : IDisposable
 {
-    readonly DeviceFixture device = new();
-    readonly List<LogMessage> console = [];
-    readonly Logger logger = Logger.For<LogRoutingTests>();
+    readonly DeviceFixture _device = new();
+    readonly List<LogMessage> _console = [];
+    readonly Logger _logger = Logger.For<LogRoutingTests>();
 
     public LogRoutingTests()
     {
-        ConsoleLog.MessageLogged += console.Add;
+        ConsoleLog.MessageLogged += _console.Add;
         LogSpooler.Init();
     }
 
-    public void Dispose() => device.Dispose();
+    public void Dispose() => _device.Dispose();
 
     [Fact]
     public void Routed_lines_reach_the_console_with_their_prefix_and_kind()
     {
-        MainGame.AppendLog(logger, LogLevel.Info, "hello");
-        MainGame.AppendLog(logger, LogLevel.Warn, "careful");
-        MainGame.AppendLog(logger, LogLevel.Fatal, "gone");
+        MainGame.AppendLog(_logger, LogLevel.Info, "hello");
+        MainGame.AppendLog(_logger, LogLevel.Warn, "careful");
+        MainGame.AppendLog(_logger, LogLevel.Fatal, "gone");
         var prefix = "-[" + typeof(LogRoutingTests).FullName + "] ";
         Assert.Equal(
             [(LogType.Log, prefix + "hello"), (LogType.Warning, prefix + "careful"), (LogType.Error, prefix + "gone")],
-            console.Select(m => (m.Type, m.Text)));
+            _console.Select(m => (m.Type, m.Text)));
     }
 
     [Theory]
@@ -44,8 +44,8 @@ public sealed class LogRoutingTests : IDisposable
     {
         LoggingConfigurationManager.LoadInstrumentationSettings(new Dictionary<string, object?> { ["BaseSampleRate"] = (long)rate });
         GameState.Player = new Player { Id = playerId };
-        MainGame.AppendLog(logger, LogLevel.Error, "sampled");
-        Assert.Equal(kept, console.Count == 1);
+        MainGame.AppendLog(_logger, LogLevel.Error, "sampled");
+        Assert.Equal(kept, _console.Count == 1);
         Assert.Contains("sampled", File.ReadAllText(LogSpooler.LogPath!), StringComparison.Ordinal);
     }
 
@@ -53,12 +53,12 @@ public sealed class LogRoutingTests : IDisposable
     public void Nothing_is_sampled_before_a_player_is_loaded_or_when_the_player_is_unsampled()
     {
         LoggingConfigurationManager.BaseSampleRate = 0;
-        MainGame.AppendLog(logger, LogLevel.Error, "no player");
+        MainGame.AppendLog(_logger, LogLevel.Error, "no player");
         GameState.Player = new Player { Id = 1201 };
         Tovaline.Environment.Load("version=1.0.0");
         Tovaline.Environment.Current!.UnsampleLogs = true;
-        MainGame.AppendLog(logger, LogLevel.Error, "unsampled");
-        Assert.Equal(2, console.Count);
+        MainGame.AppendLog(_logger, LogLevel.Error, "unsampled");
+        Assert.Equal(2, _console.Count);
     }
 
     [Fact]

@@ -12,13 +12,13 @@ namespace Tovaline.Client.Tests.Core.Logging;
 
 public sealed class LogSpoolerTests : IDisposable
 {
-    readonly DeviceFixture device = new();
-    readonly SteppedClock clock = new(new DateTime(2024, 1, 15, 10, 30, 0, DateTimeKind.Utc)) { AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1) };
-    readonly Logger logger = Logger.For<LogSpoolerTests>();
+    readonly DeviceFixture _device = new();
+    readonly SteppedClock _clock = new(new DateTime(2024, 1, 15, 10, 30, 0, DateTimeKind.Utc)) { AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1) };
+    readonly Logger _logger = Logger.For<LogSpoolerTests>();
 
-    public LogSpoolerTests() => Clock.Provider = clock;
+    public LogSpoolerTests() => Clock.Provider = _clock;
 
-    public void Dispose() => device.Dispose();
+    public void Dispose() => _device.Dispose();
 
     string Text()
     {
@@ -32,9 +32,9 @@ public sealed class LogSpoolerTests : IDisposable
     public void Only_errors_are_kept_with_their_time_and_level()
     {
         LogSpooler.Init();
-        LogSpooler.Log(logger, LogLevel.Warn, "warned");
-        LogSpooler.Log(logger, LogLevel.Error, "broke");
-        LogSpooler.Log(logger, LogLevel.Fatal, "died");
+        LogSpooler.Log(_logger, LogLevel.Warn, "warned");
+        LogSpooler.Log(_logger, LogLevel.Error, "broke");
+        LogSpooler.Log(_logger, LogLevel.Fatal, "died");
         LogSpooler.Log("plain", "", LogType.Log);
         LogSpooler.Log("careful", "", LogType.Warning);
         LogSpooler.Log("thrown", "at A\nat B\n", LogType.Exception);
@@ -50,11 +50,11 @@ public sealed class LogSpoolerTests : IDisposable
         File.WriteAllText(LogSpooler.LogPath!, "left over\n");
         LogSpooler.Init();
         Assert.Equal("", Text());
-        Assert.Equal(Clock.UtcNow.DayIndex(), device.Services.Preferences.GetInt("LogDayIndex"));
-        LogSpooler.Log(logger, LogLevel.Error, "one");
+        Assert.Equal(Clock.UtcNow.DayIndex(), _device.Services.Preferences.GetInt("LogDayIndex"));
+        LogSpooler.Log(_logger, LogLevel.Error, "one");
         LogSpooler.Init();
         Assert.Contains("one", Text(), StringComparison.Ordinal);
-        clock.Advance(TimeSpan.FromDays(1));
+        _clock.Advance(TimeSpan.FromDays(1));
         LogSpooler.Init();
         Assert.Equal("", Text());
     }
@@ -62,7 +62,7 @@ public sealed class LogSpoolerTests : IDisposable
     [Fact]
     public void The_tail_is_the_text_after_the_nth_separator_from_the_end()
     {
-        var path = device.Folder.PathOf("t.txt");
+        var path = _device.Folder.PathOf("t.txt");
         File.WriteAllText(path, string.Concat(Enumerable.Range(1, 1500).Select(i => $"line {i}\n")));
         var tail = LogSpooler.ReadEndTokens(path, 1000, Encoding.UTF8, "\n");
         Assert.StartsWith("line 502\n", tail, StringComparison.Ordinal);
@@ -76,7 +76,7 @@ public sealed class LogSpoolerTests : IDisposable
     {
         LogSpooler.Init();
         Assert.False(await LogSpooler.UploadLogs());
-        LogSpooler.Log(logger, LogLevel.Error, "still written");
+        LogSpooler.Log(_logger, LogLevel.Error, "still written");
         Assert.Contains("still written", Text(), StringComparison.Ordinal);
     }
 
@@ -90,11 +90,11 @@ public sealed class LogSpoolerTests : IDisposable
         Assert.False(await LogSpooler.LoadStorageLink());
         LogSpooler.LogFileUrl = new StorageUrl { Action = SignedUrlAction.Post, FullUrl = "https://store/log?sig=x" };
         LogSpooler.Init();
-        LogSpooler.Log(logger, LogLevel.Error, "to support");
+        LogSpooler.Log(_logger, LogLevel.Error, "to support");
         Assert.Equal(expected, await LogSpooler.UploadLogs());
         Assert.Equal((HttpMethod.Put, "https://store/log?sig=x", "application/binary"), (handler.Sent[0].Method, handler.Sent[0].Url, handler.Sent[0].ContentType));
         Assert.EndsWith(" - Error - to support\n", Encoding.UTF8.GetString(handler.Sent[0].Body), StringComparison.Ordinal);
-        LogSpooler.Log(logger, LogLevel.Error, "after");
+        LogSpooler.Log(_logger, LogLevel.Error, "after");
         Assert.Contains("after", Text(), StringComparison.Ordinal);
     }
 }

@@ -6,21 +6,21 @@ namespace Tovaline.Client.Tests.Core.Logging;
 
 public sealed class LogglyAppenderTests : IDisposable
 {
-    readonly DeviceFixture device = new();
-    readonly LogglyAppender loggly = new();
-    readonly SteppedClock clock = new();
+    readonly DeviceFixture _device = new();
+    readonly LogglyAppender _loggly = new();
+    readonly SteppedClock _clock = new();
 
     public LogglyAppenderTests()
     {
-        Clock.Provider = clock;
+        Clock.Provider = _clock;
         LogSpooler.Init();
-        loggly.Init();
+        _loggly.Init();
     }
 
     public void Dispose()
     {
-        loggly.Stop();
-        device.Dispose();
+        _loggly.Stop();
+        _device.Dispose();
     }
 
     string Spooled()
@@ -35,7 +35,7 @@ public sealed class LogglyAppenderTests : IDisposable
         GameState.Player = new Player { Id = 100 };
         ConsoleLog.Log("just saying");
         ConsoleLog.Error("x");
-        Assert.Empty(loggly.Queued);
+        Assert.Empty(_loggly.Queued);
         Assert.Equal("", Spooled());
     }
 
@@ -47,7 +47,7 @@ public sealed class LogglyAppenderTests : IDisposable
         ConsoleLog.Error("-[Some.Logger] routed");
         ConsoleLog.Error("-x not routed");
         ConsoleLog.Warning("a warning");
-        Assert.Equal(4, loggly.Queued.Count);
+        Assert.Equal(4, _loggly.Queued.Count);
         var spooled = Spooled();
         Assert.DoesNotContain("before the player", spooled, StringComparison.Ordinal);
         Assert.DoesNotContain("routed\n", spooled.Replace("not routed", "", StringComparison.Ordinal), StringComparison.Ordinal);
@@ -61,32 +61,32 @@ public sealed class LogglyAppenderTests : IDisposable
         LoggingConfigurationManager.UnstructuredSampleRate = 0;
         GameState.Player = new Player { Id = 137 };
         ConsoleLog.Error("dropped here");
-        Assert.Empty(loggly.Queued);
+        Assert.Empty(_loggly.Queued);
         Assert.Contains("dropped here", Spooled(), StringComparison.Ordinal);
     }
 
     [Fact]
     public void Flushes_start_more_than_five_seconds_apart()
     {
-        clock.Advance(TimeSpan.FromSeconds(2));
+        _clock.Advance(TimeSpan.FromSeconds(2));
         ConsoleLog.Warning("first");
-        loggly.Update();
-        Assert.Single(loggly.Queued);
-        clock.Advance(TimeSpan.FromSeconds(3.01));
-        loggly.Update();
-        Assert.Empty(loggly.Queued);
+        _loggly.Update();
+        Assert.Single(_loggly.Queued);
+        _clock.Advance(TimeSpan.FromSeconds(3.01));
+        _loggly.Update();
+        Assert.Empty(_loggly.Queued);
     }
 
     [Fact]
     public void The_form_carries_build_and_player_fields_only_when_known()
     {
-        Assert.Equal(["LEVEL", "Message", "Stack_Trace", "Device_Model", "Device_IDFA"], loggly.FillForm("m", "s", LogType.Error).Keys);
+        Assert.Equal(["LEVEL", "Message", "Stack_Trace", "Device_Model", "Device_IDFA"], _loggly.FillForm("m", "s", LogType.Error).Keys);
         Tovaline.Environment.Load("version=1.2.3");
         GameState.Player = new Player { Id = 4242 };
-        var form = loggly.FillForm("m", "s", LogType.Assert);
+        var form = _loggly.FillForm("m", "s", LogType.Assert);
         Assert.Equal(("Assert", "68", "prod", "android", "1.2.003", "4242"), (form["LEVEL"], form["AppId"], form["Application_Environment"], form["Device_Platform"], form["Application_Version"], form["Player_Id"]));
         Assert.False(form.ContainsKey("Manifest_Version") || form.ContainsKey("Content_Version"));
-        Assert.Equal(device.Services.DeviceId, form["Device_IDFA"]);
+        Assert.Equal(_device.Services.DeviceId, form["Device_IDFA"]);
     }
 
     [Fact]

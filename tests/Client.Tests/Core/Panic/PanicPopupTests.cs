@@ -6,17 +6,17 @@ namespace Tovaline.Client.Tests.Core.Panic;
 
 public sealed class PanicPopupTests : IDisposable
 {
-    readonly LogCapture log = new();
-    readonly PanicPopup popup;
-    readonly List<string> taken = [];
+    readonly LogCapture _log = new();
+    readonly PanicPopup _popup;
+    readonly List<string> _taken = [];
 
     public PanicPopupTests()
     {
         Tovaline.Environment.Load("version=1.0.0");
-        popup = new PanicPopup { RestartGame = () => taken.Add("restart"), GoToStore = () => taken.Add("store") };
+        _popup = new PanicPopup { RestartGame = () => _taken.Add("restart"), GoToStore = () => _taken.Add("store") };
     }
 
-    public void Dispose() => log.Dispose();
+    public void Dispose() => _log.Dispose();
 
     [Theory]
     [InlineData(PanicSolution.Update, true, "New Version", "m", "Update", "", true)]
@@ -27,11 +27,11 @@ public sealed class PanicPopupTests : IDisposable
     public void The_remedy_chooses_texts_and_buttons(PanicSolution solution, bool release, string header, string body, string primary, string secondary, bool close)
     {
         GameConstants.IsReleaseBuild = release;
-        popup.Show("New Version", "b", "m", solution);
-        Assert.Equal((header, body), (popup.Frame.Title, popup.BodyText.Text));
-        Assert.Equal((primary, primary.Length > 0), (popup.ButtonGO.Text, popup.ButtonGO.Active));
-        Assert.Equal((secondary, secondary.Length > 0), (popup.SecondaryButtonGO.Text, popup.SecondaryButtonGO.Active));
-        Assert.Equal(close, popup.Frame.Closed is not null);
+        _popup.Show("New Version", "b", "m", solution);
+        Assert.Equal((header, body), (_popup.Frame.Title, _popup.BodyText.Text));
+        Assert.Equal((primary, primary.Length > 0), (_popup.ButtonGO.Text, _popup.ButtonGO.Active));
+        Assert.Equal((secondary, secondary.Length > 0), (_popup.SecondaryButtonGO.Text, _popup.SecondaryButtonGO.Active));
+        Assert.Equal(close, _popup.Frame.Closed is not null);
     }
 
     [Fact]
@@ -39,22 +39,22 @@ public sealed class PanicPopupTests : IDisposable
     {
         GameConstants.EnvName = "dev";
         Tovaline.Environment.Load("version=1.0.0");
-        popup.Show("Maintenance", "b", "m", PanicSolution.AppDown);
-        Assert.Equal("m", popup.BodyText.Text);
+        _popup.Show("Maintenance", "b", "m", PanicSolution.AppDown);
+        Assert.Equal("m", _popup.BodyText.Text);
     }
 
     [Fact]
     public void Close_takes_the_only_action_and_otherwise_only_complains()
     {
-        popup.Show("h", "b", "m", PanicSolution.Update);
-        popup.OnCloseClicked();
-        popup.OnActionClicked();
-        Assert.Equal(["store", "store"], taken);
-        popup.Show("h", "b", "m", PanicSolution.None);
-        popup.OnCloseClicked();
-        popup.OnActionClicked();
-        Assert.Equal(2, taken.Count);
-        Assert.Contains("Clicked Panic Close when there is either no valid actions or more than one valid action, doing nothing", log.At(LogLevel.Error));
-        Assert.Contains("Unhandled Panic Action Taken: None", log.At(LogLevel.Error));
+        _popup.Show("h", "b", "m", PanicSolution.Update);
+        _popup.OnCloseClicked();
+        _popup.OnActionClicked();
+        Assert.Equal(["store", "store"], _taken);
+        _popup.Show("h", "b", "m", PanicSolution.None);
+        _popup.OnCloseClicked();
+        _popup.OnActionClicked();
+        Assert.Equal(2, _taken.Count);
+        Assert.Contains("Clicked Panic Close when there is either no valid actions or more than one valid action, doing nothing", _log.At(LogLevel.Error));
+        Assert.Contains("Unhandled Panic Action Taken: None", _log.At(LogLevel.Error));
     }
 }

@@ -6,22 +6,22 @@ namespace Tovaline.Client.Tests.Core.Scene;
 
 public sealed class GameObjectPoolTests : IDisposable
 {
-    readonly LogCapture log = new();
-    readonly Node root = new();
-    readonly GameObjectPoolManager manager = new();
-    int made;
+    readonly LogCapture _log = new();
+    readonly Node _root = new();
+    readonly GameObjectPoolManager _manager = new();
+    int _made;
 
-    public GameObjectPoolTests() => manager.Init(root);
+    public GameObjectPoolTests() => _manager.Init(_root);
 
-    public void Dispose() => log.Dispose();
+    public void Dispose() => _log.Dispose();
 
-    Node Make() => new() { Name = "cell" + made++ };
+    Node Make() => new() { Name = "cell" + _made++ };
 
     [Fact]
     public void A_pool_grows_only_when_every_instance_is_in_use()
     {
-        var pool = manager.GetOrCreatePool("cells", Make);
-        Assert.Equal(1, made);
+        var pool = _manager.GetOrCreatePool("cells", Make);
+        Assert.Equal(1, _made);
         var user = new Node();
         var first = pool.GetObject(user, out var firstMade);
         var second = pool.GetObject(user, out var secondMade);
@@ -31,13 +31,13 @@ public sealed class GameObjectPoolTests : IDisposable
         pool.ReturnAllObjectsToPool();
         Assert.False(first.Active);
         Assert.Same(first, pool.GetObject());
-        Assert.Same(pool, manager.GetOrCreatePool("cells", () => throw new InvalidOperationException("not called")));
+        Assert.Same(pool, _manager.GetOrCreatePool("cells", () => throw new InvalidOperationException("not called")));
     }
 
     [Fact]
     public void Returning_runs_the_callback_and_an_instance_destroyed_in_use_is_dropped()
     {
-        var pool = manager.GetOrCreatePool("cells", Make);
+        var pool = _manager.GetOrCreatePool("cells", Make);
         var taken = pool.GetObject();
         var returned = 0;
         taken.GetComponent<GameObjectPoolItem>()!.ObjectReturningToPool = () => returned++;
@@ -56,7 +56,7 @@ public sealed class GameObjectPoolTests : IDisposable
         var stranger = new Node { Name = "loose" };
         GameObjectPool.ReturnObjectToPool(stranger);
         Assert.True(stranger.Active);
-        Assert.Equal(["[ObjectPool] ReturnToPool: The gameObject loose does not belong to any pool."], log.At(LogLevel.Warn));
+        Assert.Equal(["[ObjectPool] ReturnToPool: The gameObject loose does not belong to any pool."], _log.At(LogLevel.Warn));
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class GameObjectPoolTests : IDisposable
         gone.Destroy();
         new[] { label, null, gone }.SafeSetText("new");
         Assert.Equal(("new", "old"), (label.Text, gone.Text));
-        new Node?[] { root, null }.SafeSetActive(false);
-        Assert.False(root.Active);
+        new Node?[] { _root, null }.SafeSetActive(false);
+        Assert.False(_root.Active);
     }
 }

@@ -6,42 +6,42 @@ namespace Tovaline.Client.Tests.Core.Tasks;
 
 public sealed class DispatcherAndUpdatesTests : IDisposable
 {
-    readonly LogCapture log = new();
-    readonly SteppedClock clock = new();
-    readonly List<Exception> uncaught = [];
+    readonly LogCapture _log = new();
+    readonly SteppedClock _clock = new();
+    readonly List<Exception> _uncaught = [];
 
     public DispatcherAndUpdatesTests()
     {
-        Clock.Provider = clock;
-        UncaughtErrors.Handler = uncaught.Add;
+        Clock.Provider = _clock;
+        UncaughtErrors.Handler = _uncaught.Add;
     }
 
-    public void Dispose() => log.Dispose();
+    public void Dispose() => _log.Dispose();
 
     [Fact]
     public async Task Actions_from_other_threads_run_in_the_next_pass_in_order_and_their_own_wait_a_frame()
     {
-        MainThreadDispatcher.initMainThreadDispatcher();
+        MainThreadDispatcher.InitMainThreadDispatcher();
         var dispatcher = MainThreadDispatcher.Instance!;
         var ran = new List<string>();
         await Task.Run(() =>
         {
-            MainThreadDispatcher.executeInUpdate(() => ran.Add("a"));
-            MainThreadDispatcher.executeInUpdate(() =>
+            MainThreadDispatcher.ExecuteInUpdate(() => ran.Add("a"));
+            MainThreadDispatcher.ExecuteInUpdate(() =>
             {
                 ran.Add("b");
-                MainThreadDispatcher.executeInUpdate(() => ran.Add("c"));
+                MainThreadDispatcher.ExecuteInUpdate(() => ran.Add("c"));
             });
-            MainThreadDispatcher.executeInUpdate(() => throw new InvalidOperationException("bad action"));
-            MainThreadDispatcher.executeInUpdate(() => ran.Add("d"));
+            MainThreadDispatcher.ExecuteInUpdate(() => throw new InvalidOperationException("bad action"));
+            MainThreadDispatcher.ExecuteInUpdate(() => ran.Add("d"));
         }, TestContext.Current.CancellationToken);
         Assert.Empty(ran);
         dispatcher.Update();
         Assert.Equal(["a", "b", "d"], ran);
-        Assert.Single(uncaught);
+        Assert.Single(_uncaught);
         dispatcher.Update();
         Assert.Equal(["a", "b", "d", "c"], ran);
-        Assert.Throws<ArgumentNullException>(() => MainThreadDispatcher.executeInUpdate(null!));
+        Assert.Throws<ArgumentNullException>(() => MainThreadDispatcher.ExecuteInUpdate(null!));
     }
 
     [Fact]
@@ -49,15 +49,15 @@ public sealed class DispatcherAndUpdatesTests : IDisposable
     {
         var counter = new Counter(2);
         UpdateManager.Instance.Register(counter);
-        clock.Advance(TimeSpan.FromSeconds(2));
+        _clock.Advance(TimeSpan.FromSeconds(2));
         UpdateManager.Instance.Update();
         Assert.Equal(0, counter.Calls);
-        clock.Advance(TimeSpan.FromSeconds(0.1));
+        _clock.Advance(TimeSpan.FromSeconds(0.1));
         UpdateManager.Instance.Update();
         Assert.Equal(1, counter.Calls);
-        clock.Advance(TimeSpan.FromSeconds(1.5));
+        _clock.Advance(TimeSpan.FromSeconds(1.5));
         UpdateManager.Instance.Register(counter);
-        clock.Advance(TimeSpan.FromSeconds(1.5));
+        _clock.Advance(TimeSpan.FromSeconds(1.5));
         UpdateManager.Instance.Update();
         Assert.Equal(1, counter.Calls);
     }
@@ -71,12 +71,12 @@ public sealed class DispatcherAndUpdatesTests : IDisposable
         UpdateManager.Instance.Register(healthy);
         for (var frame = 0; frame < 3; frame++)
         {
-            clock.Advance(TimeSpan.FromSeconds(0.02));
+            _clock.Advance(TimeSpan.FromSeconds(0.02));
             UpdateManager.Instance.Update();
         }
 
         Assert.Equal((3, 3), (failing.Calls, healthy.Calls));
-        Assert.Equal(3, uncaught.Count);
+        Assert.Equal(3, _uncaught.Count);
     }
 
     sealed class Counter(float interval) : IUpdateable

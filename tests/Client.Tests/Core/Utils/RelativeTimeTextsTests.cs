@@ -6,9 +6,9 @@ namespace Tovaline.Client.Tests.Core.Utils;
 
 public sealed class RelativeTimeTextsTests : IDisposable
 {
-    readonly LogCapture log = new();
+    readonly LogCapture _log = new();
 
-    public void Dispose() => log.Dispose();
+    public void Dispose() => _log.Dispose();
 
     [Theory]
     [InlineData(20 * 86400, "ago_weeks")]

@@ -14,12 +14,12 @@ public sealed class RuntimeAdFrequencyTests : IDisposable
         "MediumEngagement": {"Steps": 3, "Interval": 900}, "HighEngagement": {"Steps": 2, "Interval": 300}
         """;
 
-    readonly Player player = new() { PlayerHistory = new PlayerHistory() };
+    readonly Player _player = new() { PlayerHistory = new PlayerHistory() };
 
     public RuntimeAdFrequencyTests()
     {
         StaticState.ResetAll();
-        GameState.Player = player;
+        GameState.Player = _player;
     }
 
     public void Dispose() => StaticState.ResetAll();
@@ -51,8 +51,8 @@ public sealed class RuntimeAdFrequencyTests : IDisposable
     public void A_player_falls_into_the_stricter_of_their_engagement_and_progression_buckets(int today, int total, string? country, string label)
     {
         var ads = Load("\"Buckets\": {\"Default\": {" + SixBuckets + "}, \"DE\": {\"HighEngagement\": {\"Steps\": 9, \"Interval\": 60}}}");
-        player.DailyLevelsCompleted = today;
-        player.PlayerHistory.TotalLevelsCompleted = total;
+        _player.DailyLevelsCompleted = today;
+        _player.PlayerHistory.TotalLevelsCompleted = total;
         GameState.GeoIp = country is null ? null : new GeoIpInformation { CountryIso = country };
         Assert.Equal(label, ads.GetPlayerAdTuning()?.Label);
     }
@@ -67,14 +67,14 @@ public sealed class RuntimeAdFrequencyTests : IDisposable
         Assert.True(ads.ShouldShowRuntimeAd());
 
         // Low on both: the engagement bucket, five tasks or 900 s.
-        player.AdsDailyInterstitialCount = 3;
-        player.AdsLastForcedTimestamp = Clock.UtcNow.ToTimestamp();
-        player.CompletedTasks.AddRange([1, 2, 3, 4]);
+        _player.AdsDailyInterstitialCount = 3;
+        _player.AdsLastForcedTimestamp = Clock.UtcNow.ToTimestamp();
+        _player.CompletedTasks.AddRange([1, 2, 3, 4]);
         Assert.False(ads.ShouldShowRuntimeAd());
-        player.CompletedTasks.Add(5);
+        _player.CompletedTasks.Add(5);
         Assert.True(ads.ShouldShowRuntimeAd());
-        player.AdsLastForcedStepCount = 5;
-        player.AdsLastForcedTimestamp = Clock.UtcNow.AddSeconds(-900).ToTimestamp();
+        _player.AdsLastForcedStepCount = 5;
+        _player.AdsLastForcedTimestamp = Clock.UtcNow.AddSeconds(-900).ToTimestamp();
         Assert.True(ads.ShouldShowRuntimeAd());
 
         // Without the player's country nothing is forced.

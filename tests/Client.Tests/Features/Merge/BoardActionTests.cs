@@ -261,7 +261,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         await game.Skip(0.2);
         await game.Tap(game.Cell(31));
         await game.Skip(0.5);
-        Assert.Equal("20", game.Find<BuyEnergyDialog>().energyGemsRefillCostText);
+        Assert.Equal("20", game.Find<BuyEnergyDialog>().EnergyGemsRefillCostText);
         await game.Tap("BuyWithGems");
         await game.Skip(0.5);
         Assert.Equal(bought ? 50 : 0, game.Player.Energy);

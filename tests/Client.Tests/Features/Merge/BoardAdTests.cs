@@ -209,7 +209,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         await game.Skip(0.5);
         var dialog = game.Find<BuyEnergyDialog>();
         Assert.True(dialog.OffersAdRefill);
-        Assert.Equal("20", dialog.energyAdRefillAmountText);
+        Assert.Equal("20", dialog.EnergyAdRefillAmountText);
         await Watch(game, "BuyWithAd");
         Assert.Equal(20, game.Player.Energy);
         Assert.Equal(1, game.Player.GetCounterValue("purchased_energy_ad_1", 0));

@@ -176,10 +176,10 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
         using var picture = new SKBitmap(540, 960, PixelBlit.ColorType, SKAlphaType.Premul);
         using var canvas = new SKCanvas(picture);
         var stage = game.Stage;
-        const int frames = 240;
+        const int Frames = 240;
         var drawn = 0;
         var before = 0L;
-        for (var i = -frames; i < frames; i++)
+        for (var i = -Frames; i < Frames; i++)
         {
             if (i == 0)
             {
@@ -197,8 +197,8 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
                 stage.SkipRender();
             }
         }
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Assert.True(drawn > frames / 4, $"only {drawn} of {frames} frames were drawn");
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        Assert.True(drawn > Frames / 4, $"only {drawn} of {Frames} frames were drawn");
         Assert.True(perFrame < 64, $"{perFrame:0.#} bytes allocated per frame");
     }
 

@@ -11,9 +11,9 @@ namespace Tovaline.Client.Tests.Features.Merge;
 /// </summary>
 public class BoardSession : IAsyncDisposable
 {
-    readonly GameDriverOptions? options;
-    GameDriver? game;
-    (int Energy, int Coins, int Gems) booted;
+    readonly GameDriverOptions? _options;
+    GameDriver? _game;
+    (int Energy, int Coins, int Gems) _booted;
 
     /// <summary>The event analytics of the current test: what the board reported since it opened.</summary>
     public RecordingEventSdk Events { get; } = new();
@@ -22,37 +22,37 @@ public class BoardSession : IAsyncDisposable
     {
     }
 
-    protected BoardSession(GameDriverOptions options) => this.options = options;
+    protected BoardSession(GameDriverOptions options) => this._options = options;
 
     /// <summary>The board laid out by the arrangement, on a wallet as the boot left it.</summary>
     public async Task<GameDriver> Open(Action<Player>? arrange = null)
     {
-        if (game is null)
+        if (_game is null)
         {
             ServiceLocator.EventAnalyticsSdk = Events;
-            game = await GameDriver.StartOnBoard(options, player =>
+            _game = await GameDriver.StartOnBoard(_options, player =>
             {
-                booted = (player.Energy, player.Coins, player.Gems);
+                _booted = (player.Energy, player.Coins, player.Gems);
                 arrange?.Invoke(player);
             });
         }
         else
         {
-            await game.ReopenBoard(player =>
+            await _game.ReopenBoard(player =>
             {
-                (player.Energy, player.Coins, player.Gems) = booted;
+                (player.Energy, player.Coins, player.Gems) = _booted;
                 arrange?.Invoke(player);
             });
         }
         Events.Events.Clear();
-        return game;
+        return _game;
     }
 
     public async ValueTask DisposeAsync()
     {
-        if (game is not null)
+        if (_game is not null)
         {
-            await game.DisposeAsync();
+            await _game.DisposeAsync();
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Tovaline.Client.Tests.Features.Messaging;
 
 public sealed class LocalNotifManagerTests : IDisposable
 {
-    static readonly DateTime Now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+    static readonly DateTime _now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
     readonly LogCapture _log = new();
     readonly RecordingScheduler _scheduler = new();
     readonly string _folder = Directory.CreateTempSubdirectory("tovaline-notifs-").FullName;
@@ -37,7 +37,7 @@ public sealed class LocalNotifManagerTests : IDisposable
 
     public LocalNotifManagerTests()
     {
-        Clock.Provider = new SteppedClock(Now);
+        Clock.Provider = new SteppedClock(_now);
         _preferences = PreferenceStore.Open(Path.Combine(_folder, PreferenceStore.FileName));
         _manager = Manager(null);
     }
@@ -50,7 +50,7 @@ public sealed class LocalNotifManagerTests : IDisposable
     }
 
     IEnumerable<(string, int)> Delays() =>
-        _scheduler.Scheduled.Select(s => (s.Notification.Text, (int)Math.Round((s.Notification.FireTime.ToUniversalTime() - Now).TotalSeconds)));
+        _scheduler.Scheduled.Select(s => (s.Notification.Text, (int)Math.Round((s.Notification.FireTime.ToUniversalTime() - _now).TotalSeconds)));
 
     [Theory]
     [InlineData(90, true)]
@@ -66,8 +66,8 @@ public sealed class LocalNotifManagerTests : IDisposable
     [Fact]
     public void A_moment_in_the_past_is_refused_and_a_future_one_is_counted_from_now()
     {
-        _manager.ScheduleLocalNotification(Now.AddSeconds(-1), "daily_bonus_ready");
-        _manager.ScheduleLocalNotification(Now.AddHours(2), "daily_bonus_ready");
+        _manager.ScheduleLocalNotification(_now.AddSeconds(-1), "daily_bonus_ready");
+        _manager.ScheduleLocalNotification(_now.AddHours(2), "daily_bonus_ready");
 
         Assert.Single(_log.At(LogLevel.Error), l => l.StartsWith("Requested a local notification in the past ", StringComparison.Ordinal));
         Assert.Equal([("daily_bonus_ready", 7200)], Delays());
@@ -80,7 +80,7 @@ public sealed class LocalNotifManagerTests : IDisposable
     public void Episode_reminders_come_before_the_end_when_there_is_room(int minutesLeft, string[] expected)
     {
         GameState.Player = new Player();
-        var manager = Manager(Now.AddMinutes(minutesLeft));
+        var manager = Manager(_now.AddMinutes(minutesLeft));
 
         manager.ScheduleEpisodeNotifications();
 
@@ -96,7 +96,7 @@ public sealed class LocalNotifManagerTests : IDisposable
         var phrases = ContentTexts.Set(locale).Sheets["Notifications"].Phrases;
         List<string> missing = [];
         GameState.Player = new Player();
-        var manager = Manager(Now.AddDays(3));
+        var manager = Manager(_now.AddDays(3));
         manager.Text = key => phrases.TryGetValue(key, out var phrase) ? phrase : AddMissing(key);
 
         manager.ScheduleRetentionNotifications();

@@ -25,14 +25,14 @@ public sealed class RewardsPlayTests
         await game.Until(() => game.Has("SpinGems"));
         await game.Skip(0.5);
         var dialog = game.Find<PrizeWheelDialog>();
-        var first = dialog.prizeWheel.PrizeItems;
+        var first = dialog.PrizeWheel.PrizeItems;
         var price = PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
         var wedges = new List<PrizeWheelRewardGrantedModelEvent>();
         PrizeWheelRewardGrantedModelEvent.Subscribe(player, e => wedges.Add(e.PrizeWheelRewardGranted));
 
         await game.Tap("SpinGems");
-        await game.Until(() => dialog.prizeWheel.IsSpinning);
-        await game.Tap(dialog.spinGemsButton);
+        await game.Until(() => dialog.PrizeWheel.IsSpinning);
+        await game.Tap(dialog.SpinGemsButton);
         dialog.Close();
         Assert.False(dialog.IsClosed);
         await game.Until(() => !dialog.IsBusy, 20);
@@ -47,8 +47,8 @@ public sealed class RewardsPlayTests
         Assert.Equal("prize_wheel", prize["trigger"]);
 
         // Spins are left, so the free button shows; the layout follows the new number of spins.
-        Assert.True(dialog.spinFreenButton.ActiveInHierarchy);
-        Assert.False(dialog.spinGemsButton.ActiveInHierarchy);
+        Assert.True(dialog.SpinFreenButton.ActiveInHierarchy);
+        Assert.False(dialog.SpinGemsButton.ActiveInHierarchy);
     }
 
     [Fact]
@@ -64,10 +64,10 @@ public sealed class RewardsPlayTests
         await game.Skip(0.5);
         var dialog = game.Find<PrizeWheelDialog>();
         await game.Tap("SpinFree");
-        await game.Until(() => dialog.prizeWheel.IsSpinning);
+        await game.Until(() => dialog.PrizeWheel.IsSpinning);
         await game.Until(() => !dialog.IsBusy, 20);
         Assert.Equal(0, player.PrizeWheelState.Spins);
-        Assert.True(dialog.spinGemsButton.ActiveInHierarchy);
+        Assert.True(dialog.SpinGemsButton.ActiveInHierarchy);
 
         // Without the gems the next tap asks for them and spins nothing.
         await game.Tap("SpinGems");

@@ -5,7 +5,7 @@ namespace Tovaline.Client.Tests.Features.Shop;
 /// <summary>An ad network whose ads load at once and whose videos are watched to the end, or left early.</summary>
 sealed class TestAdNetwork : IAdMediationSdk
 {
-    IAdMediationListener? listener;
+    IAdMediationListener? _listener;
 
     public bool WatchToTheEnd { get; set; } = true;
 
@@ -13,17 +13,17 @@ sealed class TestAdNetwork : IAdMediationSdk
 
     public void Initialize(string sdkKey, string userId, IAdMediationListener listener)
     {
-        this.listener = listener;
+        this._listener = listener;
         Later(listener.OnSdkInitialized);
     }
 
-    public void LoadInterstitial(string adUnitId) => Later(() => listener?.OnInterstitialAdReady(adUnitId));
+    public void LoadInterstitial(string adUnitId) => Later(() => _listener?.OnInterstitialAdReady(adUnitId));
 
     public bool IsInterstitialReady(string adUnitId) => true;
 
-    public void ShowInterstitial(string adUnitId) => Later(() => listener?.InterstitialAdClosedEvent(adUnitId));
+    public void ShowInterstitial(string adUnitId) => Later(() => _listener?.InterstitialAdClosedEvent(adUnitId));
 
-    public void LoadRewardedAd(string adUnitId) => Later(() => listener?.OnRewardedAdReady(adUnitId));
+    public void LoadRewardedAd(string adUnitId) => Later(() => _listener?.OnRewardedAdReady(adUnitId));
 
     public bool IsRewardedAdReady(string adUnitId) => true;
 
@@ -34,10 +34,10 @@ sealed class TestAdNetwork : IAdMediationSdk
         {
             if (WatchToTheEnd)
             {
-                listener?.RewardVideoRewardedEvent(adUnitId);
+                _listener?.RewardVideoRewardedEvent(adUnitId);
             }
 
-            listener?.RewardedVideoClosedEvent(adUnitId);
+            _listener?.RewardedVideoClosedEvent(adUnitId);
         });
     }
 

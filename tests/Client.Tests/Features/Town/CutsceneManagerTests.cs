@@ -12,8 +12,8 @@ public sealed class CutsceneManagerTests : IDisposable
     const int Intro = 500;
     const int Empty = 501;
 
-    readonly Player player;
-    readonly List<Action> camera = [];
+    readonly Player _player;
+    readonly List<Action> _camera = [];
 
     public CutsceneManagerTests()
     {
@@ -45,13 +45,13 @@ public sealed class CutsceneManagerTests : IDisposable
         var library = new EntityTemplateManager();
         library.InitFromContentLibrary(set);
         ServiceLocator.GlobalEntityTemplateManager = library;
-        player = new Player { EntityTemplateManager = library };
-        GameState.Player = player;
-        ServiceLocator.SimulationManager = new Simulation(player);
+        _player = new Player { EntityTemplateManager = library };
+        GameState.Player = _player;
+        ServiceLocator.SimulationManager = new Simulation(_player);
         Manager = new CutsceneManager();
         Manager.Init();
         ServiceLocator.CutsceneManager = Manager;
-        Manager.CameraMove = (_, _, done) => camera.Add(done);
+        Manager.CameraMove = (_, _, done) => _camera.Add(done);
     }
 
     CutsceneManager Manager { get; }
@@ -62,20 +62,20 @@ public sealed class CutsceneManagerTests : IDisposable
         Assert.True(Manager.IsCutsceneAboutToTrigger());
         Assert.True(Manager.CheckForCutscene());
         Assert.True(Manager.CheckForCutscene());
-        Assert.Single(camera);
+        Assert.Single(_camera);
 
         // A tap while the camera moves is no "next"; the move's own callback moves on, and the action
         // without a case is skipped on the way to the second move.
         Manager.ProgressFromChat();
-        Assert.Equal(0, Manager.activeCutscene!.actionIndex);
-        camera[0]();
-        Assert.Equal(2, Manager.activeCutscene!.actionIndex);
-        camera[0]();
-        Assert.Equal(2, Manager.activeCutscene!.actionIndex);
+        Assert.Equal(0, Manager.ActiveCutscene!.ActionIndex);
+        _camera[0]();
+        Assert.Equal(2, Manager.ActiveCutscene!.ActionIndex);
+        _camera[0]();
+        Assert.Equal(2, Manager.ActiveCutscene!.ActionIndex);
 
-        camera[1]();
-        Assert.Null(Manager.activeCutscene);
-        Assert.Equal([Intro], player.CompletedCutscenes);
+        _camera[1]();
+        Assert.Null(Manager.ActiveCutscene);
+        Assert.Equal([Intro], _player.CompletedCutscenes);
     }
 
     [Fact]
@@ -84,11 +84,11 @@ public sealed class CutsceneManagerTests : IDisposable
         Manager.CheckForCutscene();
         Manager.SkipActiveCutscene();
         Manager.SkipActiveCutscene();
-        Assert.Equal([Intro], player.CompletedCutscenes);
+        Assert.Equal([Intro], _player.CompletedCutscenes);
 
         Assert.True(Manager.IsCutsceneAboutToTrigger());
         Manager.CheckForCutscene();
-        Assert.Equal([Intro, Empty], player.CompletedCutscenes);
+        Assert.Equal([Intro, Empty], _player.CompletedCutscenes);
         Assert.False(Manager.IsBusyOrDue());
     }
 

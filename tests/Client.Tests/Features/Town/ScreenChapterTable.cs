@@ -22,9 +22,9 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
     /// <summary>Game seconds that one move takes, so that animations end before the next.</summary>
     const double MoveSeconds = 0.6;
 
-    readonly List<string> attention = [];
-    (int Tutorial, int Step) followedStep;
-    Dictionary<Node, int> followed = [];
+    readonly List<string> _attention = [];
+    (int Tutorial, int Step) _followedStep;
+    Dictionary<Node, int> _followed = [];
 
     public Player Player => game.Player;
 
@@ -163,7 +163,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
     }
 
     /// <summary>The task's marker where a tap reaches it: on the screen and not under a button of the town.</summary>
-    WorldTask? Marker(int taskEtid) => game.FindAll<WorldTask>().FirstOrDefault(t => t.taskEtid == taskEtid && t.ActiveInHierarchy && Reach(t) is not null);
+    WorldTask? Marker(int taskEtid) => game.FindAll<WorldTask>().FirstOrDefault(t => t.TaskEtid == taskEtid && t.ActiveInHierarchy && Reach(t) is not null);
 
     /// <summary>A marker away from the view is found through the task list, whose show button moves the view to it.</summary>
     void ShowFromTheTaskList(int taskEtid)
@@ -186,7 +186,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
     /// </summary>
     public bool Calm()
     {
-        attention.Clear();
+        _attention.Clear();
         var acted = false;
         var looked = false;
         for (var round = 0; round < 200; round++)
@@ -207,7 +207,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
             return acted;
         }
         KeepPicture();
-        throw new InvalidOperationException("The game kept asking for the player's attention: " + string.Join(", ", attention.TakeLast(8))
+        throw new InvalidOperationException("The game kept asking for the player's attention: " + string.Join(", ", _attention.TakeLast(8))
             + " in " + Player.TemplateName(TutorialManager.Current?.ActiveTutorialEtid ?? 0));
     }
 
@@ -225,7 +225,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
         {
             game.Tap(next);
         }
-        attention.Add("cutscene");
+        _attention.Add("cutscene");
         return true;
     }
 
@@ -239,16 +239,16 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
             return true;
         }
         var tutorial = TutorialManager.Current;
-        if (tutorial?.UI?.Drag is { shown: true, dragFrom: { IsDestroyed: false } from, dragTo: { IsDestroyed: false } to } && StillWorthFollowing(tutorial, from))
+        if (tutorial?.UI?.Drag is { Shown: true, DragFrom: { IsDestroyed: false } from, DragTo: { IsDestroyed: false } to } && StillWorthFollowing(tutorial, from))
         {
-            attention.Add("drag " + Describe(from) + " to " + Describe(to));
+            _attention.Add("drag " + Describe(from) + " to " + Describe(to));
             game.Drag(from, to);
             return true;
         }
-        if (tutorial?.UI?.Pointer is { Node.ActiveInHierarchy: true, target: { IsDestroyed: false, ActiveInHierarchy: true } target } && Reach(target) is { } point
+        if (tutorial?.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: { IsDestroyed: false, ActiveInHierarchy: true } target } && Reach(target) is { } point
             && StillWorthFollowing(tutorial, target))
         {
-            attention.Add("tap " + Describe(target));
+            _attention.Add("tap " + Describe(target));
             game.Tap(point);
             return true;
         }
@@ -262,12 +262,12 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
     bool StillWorthFollowing(TutorialManager tutorial, Node target)
     {
         var step = (tutorial.ActiveTutorialEtid, tutorial.GetTutorialStepIndex(tutorial.ActiveTutorialEtid));
-        if (step != followedStep)
+        if (step != _followedStep)
         {
-            (followedStep, followed) = (step, []);
+            (_followedStep, _followed) = (step, []);
         }
-        var times = followed.GetValueOrDefault(target);
-        followed[target] = times + 1;
+        var times = _followed.GetValueOrDefault(target);
+        _followed[target] = times + 1;
         return times < 2;
     }
 
@@ -280,7 +280,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
         }
         if (dialog.FindAll<Node>().FirstOrDefault(n => n.Name == "Close" && n.ActiveInHierarchy) is { } close)
         {
-            attention.Add("close " + dialog.GetType().Name);
+            _attention.Add("close " + dialog.GetType().Name);
             Closed.Add(dialog.GetType().Name);
             game.Tap(close);
             return true;

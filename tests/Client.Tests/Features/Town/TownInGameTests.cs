@@ -22,11 +22,11 @@ public sealed class TownInGameTests
         // A new player meets the town's opening scene first; the map is the scene's until it is skipped.
         await game.Settle(() => game.Has("Skip"));
         Assert.False(world.WorldInteractable);
-        Assert.False(game.Find<WorldScene>().hudContainer.Active);
+        Assert.False(game.Find<WorldScene>().HudContainer.Active);
         await game.Tap("Skip");
         await game.Settle(() => ServiceLocator.CutsceneManager?.IsCutsceneActive() == false);
         Assert.True(world.WorldInteractable);
-        Assert.True(game.Find<WorldScene>().hudContainer.Active);
+        Assert.True(game.Find<WorldScene>().HudContainer.Active);
 
         await game.Tap("Board");
         await game.Settle(() => game.FindAll<GameScene>().Count == 1 && !ServiceLocator.UI!.IsLoadingScene());

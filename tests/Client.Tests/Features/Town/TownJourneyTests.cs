@@ -74,7 +74,7 @@ public sealed class TownJourneyTests
         Assert.False(town.WorldTasks.ContainsKey(task));
         Assert.False(town.WorldTaskObjects.ContainsKey(13));
         Assert.True(town.WorldTaskObjects.ContainsKey(14));
-        Assert.False(game.Find<WorldScene>().hudContainer.Active);
+        Assert.False(game.Find<WorldScene>().HudContainer.Active);
         await game.SkipCutscenes();
 
         // Then the camera pans to the next task and its marker comes.
@@ -137,7 +137,7 @@ public sealed class TownJourneyTests
         await game.Settle(() => game.Player.IsEpisodeActive() && !ServiceLocator.UI!.IsDialogOpen());
         Assert.Equal(Etid("e_episode_tidepools"), game.Player.EpisodeState.EpisodeEtid);
         var board = game.Player.EpisodeState.BoardId;
-        Assert.Matches(@"^\d\d:\d\d:\d\d$", game.Find<WorldScene>().episodeTimerText.Text);
+        Assert.Matches(@"^\d\d:\d\d:\d\d$", game.Find<WorldScene>().EpisodeTimerText.Text);
 
         await game.Tap("LoadEpisode");
         await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene { IsEpisode: true, ArrivalPromptAsked: true } } ui && !ui.IsLoadingScene());
@@ -156,7 +156,7 @@ public sealed class TownJourneyTests
         await game.Tap("BackToWorld");
         await game.Settle(() => game.InTownScene);
         await CloseOffers(game);
-        Assert.Equal("00:00:00", game.Find<WorldScene>().episodeTimerText.Text);
+        Assert.Equal("00:00:00", game.Find<WorldScene>().EpisodeTimerText.Text);
 
         await game.Tap("LoadEpisode");
         await game.Settle(() => game.Has("Claim"));
@@ -165,7 +165,7 @@ public sealed class TownJourneyTests
         Assert.Null(game.Player.GetBoardStateById(board));
         Assert.Equal(0, game.Player.EpisodeXp);
         Assert.Equal(2, game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count(i => i.InItemQueue && i.ItemEtid == Etid("e_item_gems_2")));
-        Assert.False(game.Find<WorldScene>().loadEpisodeButton.Active);
+        Assert.False(game.Find<WorldScene>().LoadEpisodeButton.Active);
     }
 
     /// <summary>In the town with what it offers at its showing closed; the names of what it offered.</summary>

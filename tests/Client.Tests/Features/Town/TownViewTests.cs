@@ -8,21 +8,21 @@ namespace Tovaline.Client.Tests.Features.Town;
 
 public sealed class TownViewTests : IDisposable
 {
-    readonly HeadlessHost host;
-    readonly Node root = new() { Name = "Main" };
+    readonly HeadlessHost _host;
+    readonly Node _root = new() { Name = "Main" };
 
     public TownViewTests()
     {
-        host = new HeadlessHost(540, 960, () => root);
+        _host = new HeadlessHost(540, 960, () => _root);
 
         // Awaits resume on the stage's thread context, as they do in the game.
-        SynchronizationContext.SetSynchronizationContext(host.Stage.Context);
+        SynchronizationContext.SetSynchronizationContext(_host.Stage.Context);
     }
 
     [Fact]
     public void Priorities_play_in_order_whatever_order_they_were_handed_in()
     {
-        var queue = root.Add(new EnumeratorQueue());
+        var queue = _root.Add(new EnumeratorQueue());
         List<string> played = [];
         Func<Task> Step(string name, double seconds = 0) => async () =>
         {
@@ -36,7 +36,7 @@ public sealed class TownViewTests : IDisposable
         queue.StartEnumarator(() => throw new InvalidOperationException("broken art"), EnumeratorQueue.PanToTaskPriority);
         queue.StartEnumarator(Step("object long", 0.5), EnumeratorQueue.TaskObjectPriority);
         queue.StartEnumarator(Step("object short", 0.1), EnumeratorQueue.TaskObjectPriority);
-        host.Step(3);
+        _host.Step(3);
 
         // Two sequences of one priority start together and the next item waits for the longer; a failing
         // sequence ends its item instead of holding the queue.
@@ -49,21 +49,21 @@ public sealed class TownViewTests : IDisposable
     [Fact]
     public void The_map_zooms_between_its_limits_and_never_shows_past_its_edges()
     {
-        var camera = new Camera(host.Stage, "WorldCamera") { OrthographicSize = 6 };
-        host.Stage.Cameras.Add(camera);
-        var canvas = root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera });
+        var camera = new Camera(_host.Stage, "WorldCamera") { OrthographicSize = 6 };
+        _host.Stage.Cameras.Add(camera);
+        var canvas = _root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera });
         var town = canvas.Add(new WorldController(camera));
         town.Init(new WorldComponent { StartX = 540, StartY = 960 });
         var centre = camera.WorldToScreen(Vector2.Zero);
 
         town.OnPinch(centre, centre, 10_000);
-        Assert.Equal(town.maxZoom, town.Scale.X);
+        Assert.Equal(town.MaxZoom, town.Scale.X);
         town.OnPinch(centre, centre, -10_000);
-        Assert.Equal(town.minZoom, town.Scale.X);
+        Assert.Equal(town.MinZoom, town.Scale.X);
 
         // A wheel notch is a pinch of sixty pixels about the pointer.
         town.OnPinch(centre, centre, WorldController.WheelPinch);
-        Assert.Equal(town.minZoom + (town.zoomScale * WorldController.WheelPinch), town.Scale.X, 4);
+        Assert.Equal(town.MinZoom + (town.ZoomScale * WorldController.WheelPinch), town.Scale.X, 4);
 
         foreach (var drag in new[] { new Vector2(5000, 0), new Vector2(-5000, 0), new Vector2(0, 5000), new Vector2(0, -5000) })
         {
@@ -79,70 +79,70 @@ public sealed class TownViewTests : IDisposable
     [Fact]
     public void A_move_with_a_zoom_ends_on_the_point_at_the_new_scale()
     {
-        var camera = new Camera(host.Stage, "WorldCamera") { OrthographicSize = 6 };
-        var canvas = root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera });
+        var camera = new Camera(_host.Stage, "WorldCamera") { OrthographicSize = 6 };
+        var canvas = _root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera });
         var town = canvas.Add(new WorldController(camera));
         town.Init(new WorldComponent { StartX = 540, StartY = 960 });
         var target = WorldController.ToLocal(540, 1200);
         var done = 0;
 
         town.MoveToLocation(town.GetWorldPosition(target), 1, animate: true, () => done++);
-        host.Step(1.5);
+        _host.Step(1.5);
 
         Assert.Equal(1, done);
-        Assert.Equal(town.maxZoom, town.Scale.X, 4);
+        Assert.Equal(town.MaxZoom, town.Scale.X, 4);
         Assert.True(Vector2.Distance(Vector2.Zero, town.GetWorldPosition(target)) < 0.01f);
     }
 
     [Fact]
     public void One_finger_pans_two_pinch_and_a_gesture_that_starts_on_a_button_leaves_the_map_alone()
     {
-        var camera = new Camera(host.Stage, "WorldCamera") { OrthographicSize = 6 };
-        host.Stage.Cameras.Add(camera);
-        root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera, SortOrder = 1 });
-        var town = root.Children[0].Add(new WorldController(camera));
+        var camera = new Camera(_host.Stage, "WorldCamera") { OrthographicSize = 6 };
+        _host.Stage.Cameras.Add(camera);
+        _root.Add(new Canvas { Mode = CanvasMode.World, Camera = camera, SortOrder = 1 });
+        var town = _root.Children[0].Add(new WorldController(camera));
         town.Init(new WorldComponent { StartX = 1000, StartY = 1200 });
-        var hud = root.Add(new Canvas { SortOrder = 2 });
+        var hud = _root.Add(new Canvas { SortOrder = 2 });
         var button = hud.Add(new Engine.Widgets.Button { Size = new Vector2(300, 300), Anchor = Vector2.Zero, Pivot = Vector2.Zero });
         var onButton = Testing.GameDriver.CentreOf(button);
         var centre = camera.WorldToScreen(Vector2.Zero);
 
         // The town point under the finger stays under it, and no glide follows the lift.
         var under = town.ToWorld(centre) - town.AnchoredPosition;
-        host.PointerDown(centre, 1);
-        host.Step(0.05);
-        host.PointerMove(centre + new Vector2(40, 30), 1);
-        host.Step(0.02);
+        _host.PointerDown(centre, 1);
+        _host.Step(0.05);
+        _host.PointerMove(centre + new Vector2(40, 30), 1);
+        _host.Step(0.02);
         Assert.Equal(town.ToWorld(centre + new Vector2(40, 30)) - town.AnchoredPosition, under, new NearComparer());
-        host.PointerUp(centre + new Vector2(40, 30), 1);
-        host.Step(0.02);
+        _host.PointerUp(centre + new Vector2(40, 30), 1);
+        _host.Step(0.02);
         var lifted = town.AnchoredPosition;
         Assert.Equal((Vector2.Zero, 0f), town.Momentum);
-        host.Step(0.5);
+        _host.Step(0.5);
         Assert.Equal(lifted, town.AnchoredPosition);
 
         // A finger that lands on a button is not the town's while it moves.
-        host.PointerDown(onButton, 2);
-        host.Step(0.05);
-        host.PointerMove(onButton + new Vector2(0, 20), 2);
-        host.Step(0.05);
+        _host.PointerDown(onButton, 2);
+        _host.Step(0.05);
+        _host.PointerMove(onButton + new Vector2(0, 20), 2);
+        _host.Step(0.05);
         Assert.Equal(lifted, town.AnchoredPosition);
-        host.PointerUp(onButton + new Vector2(0, 20), 2);
-        host.Step(0.05);
+        _host.PointerUp(onButton + new Vector2(0, 20), 2);
+        _host.Step(0.05);
 
         // Two fingers spreading apart zoom in; a third one stops every gesture while it is down.
         var scale = town.Scale.X;
-        host.PointerDown(centre - new Vector2(50, 0), 3);
-        host.PointerDown(centre + new Vector2(50, 0), 4);
-        host.Step(0.05);
-        host.PointerMove(centre + new Vector2(100, 0), 4);
-        host.Step(0.02);
-        Assert.Equal(scale + (town.zoomScale * 50), town.Scale.X, 4);
-        host.PointerDown(centre + new Vector2(0, 100), 5);
-        host.Step(0.02);
-        host.PointerMove(centre + new Vector2(200, 0), 4);
-        host.Step(0.02);
-        Assert.Equal(scale + (town.zoomScale * 50), town.Scale.X, 4);
+        _host.PointerDown(centre - new Vector2(50, 0), 3);
+        _host.PointerDown(centre + new Vector2(50, 0), 4);
+        _host.Step(0.05);
+        _host.PointerMove(centre + new Vector2(100, 0), 4);
+        _host.Step(0.02);
+        Assert.Equal(scale + (town.ZoomScale * 50), town.Scale.X, 4);
+        _host.PointerDown(centre + new Vector2(0, 100), 5);
+        _host.Step(0.02);
+        _host.PointerMove(centre + new Vector2(200, 0), 4);
+        _host.Step(0.02);
+        Assert.Equal(scale + (town.ZoomScale * 50), town.Scale.X, 4);
     }
 
     [Fact]
@@ -150,15 +150,15 @@ public sealed class TownViewTests : IDisposable
     {
         Vector2 Pushed(double frame, float drag)
         {
-            var moved = root.Add(new Node());
-            moved.AddComponent(new CameraMove { m_MovementForce = 4, m_Drag = drag });
-            host.FrameSeconds = frame;
-            host.Stage.Input.KeyDown(Engine.Input.Key.Right);
-            host.Stage.Input.KeyDown(Engine.Input.Key.Up);
-            host.Step(1);
-            host.Stage.Input.KeyUp(Engine.Input.Key.Up);
-            host.Step(1);
-            host.Stage.Input.KeyUp(Engine.Input.Key.Right);
+            var moved = _root.Add(new Node());
+            moved.AddComponent(new CameraMove { MovementForce = 4, Drag = drag });
+            _host.FrameSeconds = frame;
+            _host.Stage.Input.KeyDown(Engine.Input.Key.Right);
+            _host.Stage.Input.KeyDown(Engine.Input.Key.Up);
+            _host.Step(1);
+            _host.Stage.Input.KeyUp(Engine.Input.Key.Up);
+            _host.Step(1);
+            _host.Stage.Input.KeyUp(Engine.Input.Key.Right);
             moved.Destroy();
             return moved.AnchoredPosition;
         }
@@ -181,7 +181,7 @@ public sealed class TownViewTests : IDisposable
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(null);
-        host.Dispose();
+        _host.Dispose();
         Resources.Reset();
     }
 }

@@ -6,18 +6,18 @@ namespace Tovaline.Client.Tests.Features.Tutorials;
 /// <summary>The shipped tutorials and scripts name only ids that the views and the tutorial layer provide.</summary>
 public sealed class TutorialContentTests
 {
-    static readonly HashSet<string> Controls = [.. TutorialIds.GestureControls];
-    static readonly HashSet<string> Panels = [.. TutorialIds.TextPanels];
-    static readonly HashSet<string> Targets = [.. TutorialIds.Targets];
-    static readonly HashSet<string> Scenes = ["GameScene", "WorldScene"];
+    static readonly HashSet<string> _controls = [.. TutorialIds.GestureControls];
+    static readonly HashSet<string> _panels = [.. TutorialIds.TextPanels];
+    static readonly HashSet<string> _targets = [.. TutorialIds.Targets];
+    static readonly HashSet<string> _scenes = ["GameScene", "WorldScene"];
 
     static IEnumerable<(string Where, string Id, HashSet<string> Known)> Named(string name, TutorialComponent tutorial)
     {
         IEnumerable<(string, string, HashSet<string>)> Pointer(TutorialButtonClickAction? action) => action is null ? [] :
-            [(name + " control", action.GestureControlId, Controls), (name + " marker", action.GestureToObjectId, Targets), (name + " button", action.EventButtonId, Targets)];
+            [(name + " control", action.GestureControlId, _controls), (name + " marker", action.GestureToObjectId, _targets), (name + " button", action.EventButtonId, _targets)];
         foreach (var prompt in tutorial.LoadSceneActions)
         {
-            foreach (var entry in Pointer(prompt.ButtonClickAction).Append((name + " scene", prompt.Scene, Scenes)))
+            foreach (var entry in Pointer(prompt.ButtonClickAction).Append((name + " scene", prompt.Scene, _scenes)))
             {
                 yield return entry;
             }
@@ -37,11 +37,11 @@ public sealed class TutorialContentTests
             }
             foreach (var scene in step.Scenes)
             {
-                yield return (name + " scene", scene, Scenes);
+                yield return (name + " scene", scene, _scenes);
             }
             if (step.TutorialText is { } text)
             {
-                yield return (name + " panel", text.TextPanelId, Panels);
+                yield return (name + " panel", text.TextPanelId, _panels);
             }
             var control = step.ActionCase switch
             {
@@ -52,11 +52,11 @@ public sealed class TutorialContentTests
             };
             if (control is not null)
             {
-                yield return (name + " control", control, Controls);
+                yield return (name + " control", control, _controls);
             }
             if (step.StoreItem is { } store)
             {
-                yield return (name + " marker", store.StorageGestureMarkerId, Targets);
+                yield return (name + " marker", store.StorageGestureMarkerId, _targets);
             }
         }
     }
@@ -65,7 +65,7 @@ public sealed class TutorialContentTests
         from state in script.States
         from action in state.Actions
         from element in action.HighlightElements.Concat(action.UiEnabledElements).Concat(action.TutorialOverlay?.GestureTargets ?? [])
-        select (name + " highlight", element.Name, Targets);
+        select (name + " highlight", element.Name, _targets);
 
     [Fact]
     public void Every_id_in_the_content_is_one_the_game_provides()

@@ -18,20 +18,20 @@ public sealed class TutorialPlayTests
 
     static async Task<TutorialDragGestureControl> DragShown(GameDriver game)
     {
-        await game.Until(() => Manager.UI?.Drag is { shown: true, dragFrom: not null, dragTo: not null }, 10);
+        await game.Until(() => Manager.UI?.Drag is { Shown: true, DragFrom: not null, DragTo: not null }, 10);
         return Manager.UI!.Drag;
     }
 
     static async Task<TutorialGestureControl> PointerShown(GameDriver game)
     {
-        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, target: not null }, 10);
+        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: not null }, 10);
         return Manager.UI!.Pointer;
     }
 
     static async Task DoWhatTheDragShows(GameDriver game)
     {
         var drag = await DragShown(game);
-        await game.Drag(drag.dragFrom!, drag.dragTo!);
+        await game.Drag(drag.DragFrom!, drag.DragTo!);
         await game.Skip(1);
     }
 
@@ -50,7 +50,7 @@ public sealed class TutorialPlayTests
 
         Assert.Equal(0, game.Player.TutorialProgress[first]);
         var pointer = await PointerShown(game);
-        Assert.Same(game.Find("HomeButton"), pointer.target);
+        Assert.Same(game.Find("HomeButton"), pointer.Target);
         Assert.Equal("A sprout! Now tap the gate and hand it over.", Manager.UI.Text);
     }
 
@@ -96,13 +96,13 @@ public sealed class TutorialPlayTests
             }));
         await game.Until(() => Manager.ActiveTutorialEtid == third && Manager.GetTutorialStepIndex(third) == 2, 5);
         await game.Skip(2);
-        Assert.False(Manager.UI!.Drag.shown, "two covered sponges cannot be dragged onto each other");
+        Assert.False(Manager.UI!.Drag.Shown, "two covered sponges cannot be dragged onto each other");
 
         await game.Tap(game.Cell(30));
         await game.Tap(game.Cell(30));
         var drag = await DragShown(game);
-        Assert.Equal(game.Board.Items.Values.Single(v => v.ItemState is { ItemBehaviour: ItemBehaviour.Active, ItemEtid: var etid } && etid == Etid("e_item_clean_sponge")).RectT, drag.dragFrom);
-        await game.Drag(drag.dragFrom!, drag.dragTo!);
+        Assert.Equal(game.Board.Items.Values.Single(v => v.ItemState is { ItemBehaviour: ItemBehaviour.Active, ItemEtid: var etid } && etid == Etid("e_item_clean_sponge")).RectT, drag.DragFrom);
+        await game.Drag(drag.DragFrom!, drag.DragTo!);
         await game.Until(() => Manager.GetTutorialStepIndex(third) == 3, 5);
     }
 
@@ -118,7 +118,7 @@ public sealed class TutorialPlayTests
     /// The steps a newcomer meets, in order, each with the words it shows. A step that only cheers a task already
     /// handed in is gone when the game starts again on it, since loading counts such a tutorial done.
     /// </summary>
-    static readonly (string Tutorial, int Step, string Text, bool Cheers)[] FirstSteps =
+    static readonly (string Tutorial, int Step, string Text, bool Cheers)[] _firstSteps =
     [
         ("e_tutorial_task_1", 0, "tutorial_1_merge", false),
         ("e_tutorial_task_1", 1, "tutorial_1_task", false),
@@ -189,8 +189,8 @@ public sealed class TutorialPlayTests
                 met.Add(step);
                 await Disturb(game, disturbance, step);
             }
-            if (CurrentStep(game) is { } shown && FirstSteps.FirstOrDefault(s => (s.Tutorial, s.Step) == shown) is { Text: { } key }
-                && Manager.UI?.Text == Loc.alize(LocalizationSheet.Ftue, key))
+            if (CurrentStep(game) is { } shown && _firstSteps.FirstOrDefault(s => (s.Tutorial, s.Step) == shown) is { Text: { } key }
+                && Manager.UI?.Text == Loc.Alize(LocalizationSheet.Ftue, key))
             {
                 read.Add(shown);
             }
@@ -201,8 +201,8 @@ public sealed class TutorialPlayTests
 
         Assert.True(tasks.All(game.Player.CompletedTasks.Contains), "Left at " + CurrentStep(game) + " showing \"" + Manager.UI?.Text + "\" with "
             + string.Join(" ", game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard).Select(i => game.Player.TemplateName(i.ItemEtid) + "(" + i.ItemBehaviour + ")")));
-        Assert.Equal(FirstSteps.Select(s => (s.Tutorial, s.Step)), met.Take(FirstSteps.Length));
-        Assert.Superset(FirstSteps.Where(s => !s.Cheers || disturbance != Disturbance.CloseAndStartAgain).Select(s => (s.Tutorial, s.Step)).ToHashSet(), read);
+        Assert.Equal(_firstSteps.Select(s => (s.Tutorial, s.Step)), met.Take(_firstSteps.Length));
+        Assert.Superset(_firstSteps.Where(s => !s.Cheers || disturbance != Disturbance.CloseAndStartAgain).Select(s => (s.Tutorial, s.Step)).ToHashSet(), read);
         if (disturbance != Disturbance.None)
         {
             return;

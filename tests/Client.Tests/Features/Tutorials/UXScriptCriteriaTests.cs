@@ -4,10 +4,10 @@ namespace Tovaline.Client.Tests.Features.Tutorials;
 
 public sealed class UXScriptCriteriaTests
 {
-    static readonly ViewEvent Click = new() { ButtonClicked = new ButtonClickedViewEvent { ButtonId = "StorageButton" } };
-    static readonly ViewEvent Merge = new() { CommandEnqueued = new CommandEnqueuedViewEvent { CommandName = "MergeItem" } };
-    static readonly ViewEvent Popup = new() { PopupOpened = new PopupOpenedViewEvent { PopupName = "TaskListDialog" } };
-    static readonly ViewEvent Grant = new() { BigGrant = new BigGrantViewEvent() };
+    static readonly ViewEvent _click = new() { ButtonClicked = new ButtonClickedViewEvent { ButtonId = "StorageButton" } };
+    static readonly ViewEvent _merge = new() { CommandEnqueued = new CommandEnqueuedViewEvent { CommandName = "MergeItem" } };
+    static readonly ViewEvent _popup = new() { PopupOpened = new PopupOpenedViewEvent { PopupName = "TaskListDialog" } };
+    static readonly ViewEvent _grant = new() { BigGrant = new BigGrantViewEvent() };
 
     public static TheoryData<string, string, string, bool> Cases => new()
     {
@@ -26,7 +26,7 @@ public sealed class UXScriptCriteriaTests
     [MemberData(nameof(Cases))]
     public void A_view_event_matches_by_its_kind_and_the_rules_of_that_kind(string name, string criteria, string which, bool matches)
     {
-        var viewEvent = which switch { "click" => Click, "merge" => Merge, "popup" => Popup, _ => Grant };
+        var viewEvent = which switch { "click" => _click, "merge" => _merge, "popup" => _popup, _ => _grant };
         Assert.Equal(matches, UXScriptViewEventMatch.Match([new UXScriptValidEvent { EventName = name, EventCriteria = criteria }], viewEvent));
     }
 

@@ -67,7 +67,7 @@ public sealed class UXScriptPlayTests
         ui.DisableUI();
         Scripts.ForceCompleteCurrentScript();
         await game.Skip(1);
-        Assert.All(ui.CustomGraphicRaycasters, r => Assert.Equal(0, r.disableForLayers));
+        Assert.All(ui.CustomGraphicRaycasters, r => Assert.Equal(0, r.DisableForLayers));
         Assert.Same(game.Scene, game.Scene.Children.First(c => c.Name == "Energy").Parent);
         Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_v1_energy")));
 

@@ -6,18 +6,18 @@ namespace Tovaline.Client.Tests.Services.Assets;
 
 public sealed class AssetManagerTests : IDisposable
 {
-    readonly LogCapture log = new();
-    readonly AssetManager assets = new();
-    int built;
+    readonly LogCapture _log = new();
+    readonly AssetManager _assets = new();
+    int _built;
 
     sealed class Marker : Component;
 
     public AssetManagerTests()
     {
-        assets.Init();
+        _assets.Init();
         Resources.Register("Test/Thing", () =>
         {
-            built++;
+            _built++;
             var node = new Node { Name = "Thing" };
             node.AddComponent(new Marker());
             return node;
@@ -27,28 +27,28 @@ public sealed class AssetManagerTests : IDisposable
     public void Dispose()
     {
         Resources.Reset();
-        log.Dispose();
+        _log.Dispose();
     }
 
     [Fact]
     public async Task The_cache_keeps_the_template_and_copies_are_new()
     {
-        var template = await assets.LoadAsset("Test/Thing", "", shouldCache: true);
-        Assert.Same(template, await assets.LoadAsset("Test/Thing", null, shouldCache: false));
-        var copy = await assets.CreateAsset("Test/Thing", "", shouldCache: false);
+        var template = await _assets.LoadAsset("Test/Thing", "", shouldCache: true);
+        Assert.Same(template, await _assets.LoadAsset("Test/Thing", null, shouldCache: false));
+        var copy = await _assets.CreateAsset("Test/Thing", "", shouldCache: false);
         Assert.NotNull(copy);
         Assert.NotSame(template, copy);
-        Assert.Equal(2, built);
+        Assert.Equal(2, _built);
     }
 
     [Fact]
     public async Task Bundles_unknown_paths_and_other_types_answer_none()
     {
-        Assert.NotNull(await assets.LoadAsset<Marker>("Test/Thing", "", shouldCache: true));
-        Assert.Null(await assets.LoadAsset<Node>("Test/Thing", "", shouldCache: true));
-        Assert.Null(await assets.CreateAsset(new AssetRef { Path = "Test/Thing", BundleId = "b" }, shouldCache: true));
-        Assert.Null(await assets.CreateAsset("Test/Missing", "", shouldCache: true));
-        Assert.Null(await assets.CreateAsset("Test/Missing", "", shouldCache: true));
+        Assert.NotNull(await _assets.LoadAsset<Marker>("Test/Thing", "", shouldCache: true));
+        Assert.Null(await _assets.LoadAsset<Node>("Test/Thing", "", shouldCache: true));
+        Assert.Null(await _assets.CreateAsset(new AssetRef { Path = "Test/Thing", BundleId = "b" }, shouldCache: true));
+        Assert.Null(await _assets.CreateAsset("Test/Missing", "", shouldCache: true));
+        Assert.Null(await _assets.CreateAsset("Test/Missing", "", shouldCache: true));
 
         Assert.Equal(
             [
@@ -57,6 +57,6 @@ public sealed class AssetManagerTests : IDisposable
                 "Failed to load asset at path Test/Missing",
                 "Failed to load asset at path Test/Missing",
             ],
-            log.Lines.Select(l => l.Message));
+            _log.Lines.Select(l => l.Message));
     }
 }

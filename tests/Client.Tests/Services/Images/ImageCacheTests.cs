@@ -9,26 +9,26 @@ namespace Tovaline.Client.Tests.Services.Images;
 public sealed class ImageCacheTests : IDisposable
 {
     const string Url = "https://pictures.example/avatar.png";
-    readonly LogCapture log = new();
-    readonly string folder = Directory.CreateTempSubdirectory("tovaline-images-").FullName;
-    readonly FakeHandler handler;
-    readonly HttpRequestManager http;
-    byte[] served = Png(3, 2);
+    readonly LogCapture _log = new();
+    readonly string _folder = Directory.CreateTempSubdirectory("tovaline-images-").FullName;
+    readonly FakeHandler _handler;
+    readonly HttpRequestManager _http;
+    byte[] _served = Png(3, 2);
 
     public ImageCacheTests()
     {
-        handler = new FakeHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(served) }));
-        http = new HttpRequestManager(handler);
+        _handler = new FakeHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(_served) }));
+        _http = new HttpRequestManager(_handler);
     }
 
     public void Dispose()
     {
-        http.Dispose();
-        log.Dispose();
-        Directory.Delete(folder, recursive: true);
+        _http.Dispose();
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
     }
 
-    ImageCache Cache() => new(folder, () => http);
+    ImageCache Cache() => new(_folder, () => _http);
 
     static byte[] Png(int width, int height)
     {
@@ -47,7 +47,7 @@ public sealed class ImageCacheTests : IDisposable
 
         Assert.Equal((3, 2), (first!.Width, first.Height));
         Assert.Equal((3, 2), (second!.Width, second.Height));
-        Assert.Single(handler.Sent);
+        Assert.Single(_handler.Sent);
         var path = cache.DataPath(Url);
         Assert.EndsWith("_18.bytes", path, StringComparison.Ordinal);
         Assert.StartsWith("3,2,", File.ReadAllText(path + ".meta"), StringComparison.Ordinal);
@@ -66,7 +66,7 @@ public sealed class ImageCacheTests : IDisposable
         File.WriteAllText(cache.DataPath(Url) + ".meta", meta);
 
         Assert.NotNull(await cache.LoadImage(Url));
-        Assert.Equal(2, handler.Sent.Count);
+        Assert.Equal(2, _handler.Sent.Count);
     }
 
     [Fact]
@@ -75,16 +75,16 @@ public sealed class ImageCacheTests : IDisposable
         var cache = Cache();
         Assert.Null(await cache.LoadImage("file:///etc/passwd"));
         Assert.Null(await cache.LoadImage("Avatar:Fox"));
-        Assert.Empty(handler.Sent);
+        Assert.Empty(_handler.Sent);
 
-        served = Png(ImageCache.MaxSide + 1, 1);
+        _served = Png(ImageCache.MaxSide + 1, 1);
         Assert.Null(await cache.LoadImage("https://pictures.example/wide.png"));
-        served = [1, 2, 3];
+        _served = [1, 2, 3];
         Assert.Null(await cache.LoadImage("https://pictures.example/rubbish.png"));
-        Assert.Empty(Directory.GetFiles(folder));
+        Assert.Empty(Directory.GetFiles(_folder));
 
-        served = Png(3, 2);
-        var unwritable = new ImageCache(Path.Combine(folder, "missing", "deeper"), () => http);
+        _served = Png(3, 2);
+        var unwritable = new ImageCache(Path.Combine(_folder, "missing", "deeper"), () => _http);
         Assert.NotNull(await unwritable.LoadImage(Url));
     }
 }

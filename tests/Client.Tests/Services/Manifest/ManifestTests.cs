@@ -76,11 +76,11 @@ public sealed class ManifestTests
         var version = Path.Combine(folder, "GameDataVersion.txt");
         File.WriteAllText(version, "garbage");
         File.WriteAllBytes(data, [7]);
-        Assert.False((await ManifestManager.LoadFileDefinedInManifest(ContentAsset, version, data, _ => "http://127.0.0.1:9/c", false)).succeeded);
+        Assert.False((await ManifestManager.LoadFileDefinedInManifest(ContentAsset, version, data, _ => "http://127.0.0.1:9/c", false)).Succeeded);
         Assert.False(File.Exists(data) || File.Exists(version));
 
         contentStatus = HttpStatusCode.OK;
-        Assert.False((await ManifestManager.LoadFileDefinedInManifest(ContentAsset, version, data, _ => "http://127.0.0.1:9/c", false)).succeeded);
+        Assert.False((await ManifestManager.LoadFileDefinedInManifest(ContentAsset, version, data, _ => "http://127.0.0.1:9/c", false)).Succeeded);
         Assert.Contains("Failed to setup data file appropriately at: " + data, service.Log.Lines.Select(l => l.Message));
         Assert.Equal("1.0.001", File.ReadAllText(version));
         Directory.Delete(folder, recursive: true);
@@ -100,7 +100,7 @@ public sealed class ManifestTests
         var result = await ManifestManager.LoadFileDefinedInManifest(
             ContentAsset, Path.Combine(backend.DataDir, "GameDataVersion.txt"), DataFile(backend),
             version => host + "/Assets/prod/android/GameData-" + version.ToVersionString() + "-android.bin", false);
-        return result.succeeded;
+        return result.Succeeded;
     }
 
     static string DataFile(BackendHarness backend) => Path.Combine(backend.DataDir, "GameData.zip");

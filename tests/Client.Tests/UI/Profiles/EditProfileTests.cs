@@ -9,7 +9,7 @@ public sealed class EditProfileTests
 {
     internal sealed class ScriptedProfiles(params (bool, int)[] answers) : IProfileService
     {
-        readonly Queue<(bool, int)> answers = new(answers);
+        readonly Queue<(bool, int)> _answers = new(answers);
 
         public PlayerProfile Me { get; set; } = new("Bee#123", "Avatar:Anon");
 
@@ -30,7 +30,7 @@ public sealed class EditProfileTests
         public Task<(bool Successful, int ErrorCode)> UpdateScreenName(string newScreenName, string? profileIcon)
         {
             Sent.Add((newScreenName, profileIcon));
-            return Task.FromResult(answers.Dequeue());
+            return Task.FromResult(_answers.Dequeue());
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class EditProfileTests
         Assert.Equal("Bee", dialog.InputText.Text);
         dialog.InputText.Text = name;
         dialog.OnSubmitClicked();
-        Assert.Equal(Loc.alize(key), dialog.ErrorText.Text);
+        Assert.Equal(Loc.Alize(key), dialog.ErrorText.Text);
         Assert.Empty(profiles.Sent);
     }
 
@@ -69,7 +69,7 @@ public sealed class EditProfileTests
         fox.OnClick();
         dialog.OnSubmitClicked();
         game.Host.Step(1.5);
-        Assert.Equal(Loc.alize("screen_name_taken"), dialog.ErrorText.Text);
+        Assert.Equal(Loc.Alize("screen_name_taken"), dialog.ErrorText.Text);
         Assert.False(dialog.IsClosed);
 
         dialog.OnSubmitClicked();
@@ -103,12 +103,12 @@ public sealed class EditProfileTests
 
         dialog.InputText.Text = "Bo";
         dialog.OnSubmitClicked();
-        Assert.Equal(Loc.alize("screen_name_too_short"), dialog.ErrorText.Text);
+        Assert.Equal(Loc.Alize("screen_name_too_short"), dialog.ErrorText.Text);
 
         dialog.InputText.Text = " Honey ";
         dialog.OnSubmitClicked();
         game.Host.Step(1.5);
-        Assert.Equal(Loc.alize("screen_name_unknown_error"), dialog.ErrorText.Text);
+        Assert.Equal(Loc.Alize("screen_name_unknown_error"), dialog.ErrorText.Text);
         Assert.False(dialog.IsClosed);
 
         dialog.OnSubmitClicked();

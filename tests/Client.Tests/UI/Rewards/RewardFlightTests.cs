@@ -89,7 +89,7 @@ public sealed class RewardFlightTests
         game.Settle();
         var dialog = (GiftCelebrationMoment)game.UI.TopDialog!;
         Assert.True(dialog.Find(layout)!.Active);
-        Assert.Equal(Client.Localization.Loc.alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?> { ["amount"] = "2" }), dialog.Find(layout)!.Find<RewardLineItem>()!.QuantityLabel.Text);
+        Assert.Equal(Client.Localization.Loc.Alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?> { ["amount"] = "2" }), dialog.Find(layout)!.Find<RewardLineItem>()!.QuantityLabel.Text);
         if (pressOk)
         {
             dialog.OnOkClicked();

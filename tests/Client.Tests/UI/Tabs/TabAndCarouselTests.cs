@@ -6,9 +6,9 @@ namespace Tovaline.Client.Tests.UI.Tabs;
 
 public sealed class TabAndCarouselTests : IDisposable
 {
-    readonly LogCapture logs = new();
+    readonly LogCapture _logs = new();
 
-    public void Dispose() => logs.Dispose();
+    public void Dispose() => _logs.Dispose();
 
     static Carousel Pages(int count, bool loop) => new()
     {
@@ -85,7 +85,7 @@ public sealed class TabAndCarouselTests : IDisposable
         container.TabButtons.AddRange([shop, team, twin]);
         container.Init(null);
         Assert.Equal(["shop"], changes);
-        Assert.Contains(logs.At(LogLevel.Error), line => line == "Duplicate tab name team");
+        Assert.Contains(_logs.At(LogLevel.Error), line => line == "Duplicate tab name team");
 
         container.SetTabActive("team");
         container.SetTabActive("team");

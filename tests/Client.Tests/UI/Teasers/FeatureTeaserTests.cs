@@ -10,10 +10,10 @@ public sealed class FeatureTeaserTests
     public void A_teased_ux_script_counts_as_unlocked_once_the_player_has_completed_it()
     {
         using var game = new UIFixture();
-        const int scriptEtid = 990001;
+        const int ScriptEtid = 990001;
         var script = new EntityTemplate
         {
-            EntityTemplateId = scriptEtid,
+            EntityTemplateId = ScriptEtid,
             Components = new ComponentSet
             {
                 Uxscript = new UxScriptComponent
@@ -27,12 +27,12 @@ public sealed class FeatureTeaserTests
             },
         };
         var set = new ContentSet { Index = new EntityTemplateIndex() };
-        set.EntityTemplates[scriptEtid] = script;
+        set.EntityTemplates[ScriptEtid] = script;
         var library = new EntityTemplateManager();
         library.InitFromContentLibrary(set);
         ServiceLocator.GlobalEntityTemplateManager = library;
         GameState.Player = new Player { EntityTemplateManager = library };
-        var teaser = new FeatureTeaser { FeatureEtid = scriptEtid };
+        var teaser = new FeatureTeaser { FeatureEtid = ScriptEtid };
 
         Assert.False(FeatureTeaserHUD.IsFeatureUnlocked(teaser));
         GameState.Player.MarkUXScriptComplete(script);

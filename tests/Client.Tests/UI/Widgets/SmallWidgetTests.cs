@@ -7,9 +7,9 @@ namespace Tovaline.Client.Tests.UI.Widgets;
 
 public sealed class SmallWidgetTests : IDisposable
 {
-    readonly LogCapture logs = new();
+    readonly LogCapture _logs = new();
 
-    public void Dispose() => logs.Dispose();
+    public void Dispose() => _logs.Dispose();
 
     [Fact]
     public void A_switch_shows_the_nodes_of_its_state_and_a_repeated_state_touches_nothing()
@@ -55,7 +55,7 @@ public sealed class SmallWidgetTests : IDisposable
         var canvas = new Canvas();
         var parent = canvas.Add(new Node { Size = new Vector2(parentWidth, parentHeight) });
         var child = parent.Add(new Node { Size = new Vector2(100, 100) });
-        child.AddComponent(new FitParentScaler { expand = expand, shrink = shrink });
+        child.AddComponent(new FitParentScaler { Expand = expand, Shrink = shrink });
         using var stage = new HeadlessHost(540, 960, () => canvas);
         stage.Step(0.05);
         Assert.Equal(new Vector2(expected), child.Scale);

@@ -16,20 +16,20 @@ public sealed class ExperimentTests : IDisposable
     [InlineData(null, "two", 7, 7, 0)]
     public async Task Remote_integers_are_variants_and_overrides_win_over_them(int? forced, string? remote, int read, int readWithoutOverrides, int recorded)
     {
-        const string name = ExperimentNames.SecondOfferSubscription;
+        const string Name = ExperimentNames.SecondOfferSubscription;
         var player = await _game.Start();
         if (forced is { } value)
         {
-            Assert.True((await SetExperimentOverridesCommand.Create(new Dictionary<string, int> { [name] = value }).Enqueue()).Successful);
+            Assert.True((await SetExperimentOverridesCommand.Create(new Dictionary<string, int> { [Name] = value }).Enqueue()).Successful);
         }
 
         player.InitializeExperiments();
-        player.Experiments!.ReceiveRemoteConfig(remote is null ? new Dictionary<string, string>() : new() { [name] = remote, ["unknown_experiment"] = "3" });
+        player.Experiments!.ReceiveRemoteConfig(remote is null ? new Dictionary<string, string>() : new() { [Name] = remote, ["unknown_experiment"] = "3" });
 
-        Assert.Equal(read, player.GetExperimentVariant(name, 7));
-        Assert.Equal(readWithoutOverrides, player.Experiments.GetVariant(name, 7, false));
+        Assert.Equal(read, player.GetExperimentVariant(Name, 7));
+        Assert.Equal(readWithoutOverrides, player.Experiments.GetVariant(Name, 7, false));
         Assert.Equal(ExperimentNames.All.Order(), player.LastRecordedExperimentState.Keys.Order());
-        Assert.Equal(recorded, player.LastRecordedExperimentState[name]);
+        Assert.Equal(recorded, player.LastRecordedExperimentState[Name]);
     }
 
     [Fact]

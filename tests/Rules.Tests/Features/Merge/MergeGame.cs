@@ -16,17 +16,17 @@ public sealed class MergeGame : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    readonly SteppedClock clock = new(Start);
-    readonly TimeManager time;
-    readonly EntityTemplateManager library = new();
+    readonly SteppedClock _clock = new(Start);
+    readonly TimeManager _time;
+    readonly EntityTemplateManager _library = new();
 
     public MergeGame(Action<Dictionary<int, (string Name, EntityTemplate Template)>>? change = null, uint seed = 12345)
     {
         StaticState.ResetAll();
         LogManager.AddAppender((_, level, message) => Log.Add((level, message)));
-        Clock.Provider = clock;
-        ServiceLocator.Time = time = new TimeManager();
-        time.Synchronize(((Start - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
+        Clock.Provider = _clock;
+        ServiceLocator.Time = _time = new TimeManager();
+        _time.Synchronize(((Start - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
         var content = MergeContent.Build();
         change?.Invoke(content);
         var set = new ContentSet { Index = new EntityTemplateIndex() };
@@ -46,17 +46,17 @@ public sealed class MergeGame : IDisposable
             }
         }
 
-        library.InitFromContentLibrary(set);
-        ServiceLocator.GlobalEntityTemplateManager = library;
+        _library.InitFromContentLibrary(set);
+        ServiceLocator.GlobalEntityTemplateManager = _library;
         ServiceLocator.MergeSounds = Sounds;
         Player = Player.Create(Now, 7);
         Player.GlobalRngSeed = seed;
-        Player.Init(library, Now);
+        Player.Init(_library, Now);
     }
 
     public Player Player { get; private set; }
 
-    public DateTime Now => time.GameTime;
+    public DateTime Now => _time.GameTime;
 
     public List<(LogLevel Level, string Message)> Log { get; } = [];
 
@@ -110,8 +110,8 @@ public sealed class MergeGame : IDisposable
 
     public void Advance(TimeSpan span)
     {
-        clock.Advance(span);
-        time.Update();
+        _clock.Advance(span);
+        _time.Update();
     }
 
     /// <summary>Saves and loads the player as the simulation does, which sets its game up again.</summary>
@@ -119,7 +119,7 @@ public sealed class MergeGame : IDisposable
     {
         var bytes = Player.ToByteArray();
         Player = Player.Parser.ParseFrom(bytes);
-        Player.Init(library, Now);
+        Player.Init(_library, Now);
     }
 
     /// <summary>Creates an Active item on the free cell nearest the cell.</summary>

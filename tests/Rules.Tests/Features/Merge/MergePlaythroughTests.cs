@@ -11,14 +11,14 @@ namespace Tovaline.Rules.Tests.Features.Merge;
 /// </summary>
 public sealed class MergePlaythroughTests
 {
-    static readonly int[] Creatable = [F1, F1, F2, F3, Generator, AutoGenerator, Chest, OpenChest, Box, Booster, TimeSkip, Cleaner, Mixer, CoinPile, EnergyPack, Plain];
+    static readonly int[] _creatable = [F1, F1, F2, F3, Generator, AutoGenerator, Chest, OpenChest, Box, Booster, TimeSkip, Cleaner, Mixer, CoinPile, EnergyPack, Plain];
 
-    static readonly Gen<(uint Seed, (int Kind, int A, int B, int Jump)[] Steps)> Plays =
+    static readonly Gen<(uint Seed, (int Kind, int A, int B, int Jump)[] Steps)> _plays =
         Gen.Select(Gen.UInt[1, uint.MaxValue], Gen.Select(Gen.Int[0, 21], Gen.Int[0, 1000], Gen.Int[0, 1000], Gen.Int[0, 4000]).Array[20, 60]);
 
     [Fact]
     public void Random_play_keeps_the_board_consistent_and_replays_exactly() =>
-        Plays.Sample(play =>
+        _plays.Sample(play =>
         {
             var first = Play(play.Seed, play.Steps);
             var second = Play(play.Seed, play.Steps);
@@ -134,7 +134,7 @@ public sealed class MergePlaythroughTests
             case 8:
                 return With(PlaceNextSpecialItemCommand.Create(1), () => PlaceNextSpecialItemCommand.Refusal(p, 1));
             case 9:
-                var etid = Creatable[step.A % Creatable.Length];
+                var etid = _creatable[step.A % _creatable.Length];
                 return With(CreateItemCommand.Create(1, etid, step.B % 5 == 0), () => CreateItemCommand.Refusal(p, 1, etid));
             case 10 when any is not null:
                 return With(ReleaseLockedItemCommand.Create(any.Id, step.B % 3 == 0), () => ReleaseLockedItemCommand.Refusal(p, any.Id, step.B % 3 == 0));

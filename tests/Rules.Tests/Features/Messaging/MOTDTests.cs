@@ -9,7 +9,7 @@ namespace Tovaline.Rules.Tests.Features.Messaging;
 
 public sealed class MOTDTests : IDisposable
 {
-    static readonly long Live = (long)TestContent.Now.AddDays(-1).ToUnixTime();
+    static readonly long _live = (long)TestContent.Now.AddDays(-1).ToUnixTime();
     readonly TestContent _content = new();
     readonly Player _player;
 
@@ -25,7 +25,7 @@ public sealed class MOTDTests : IDisposable
     static Dictionary<string, object?> Raw(object payload, long id = 5, long? live = null) => new()
     {
         ["Id"] = id,
-        ["LiveDate"] = live ?? Live,
+        ["LiveDate"] = live ?? _live,
         ["JsonPayload"] = JsonSerializer.Serialize(payload),
     };
 
@@ -49,7 +49,7 @@ public sealed class MOTDTests : IDisposable
     [MemberData(nameof(Refusals))]
     public void A_malformed_message_is_refused_with_its_reason(string payload, string line)
     {
-        var raw = new Dictionary<string, object?> { ["Id"] = 5L, ["LiveDate"] = Live, ["JsonPayload"] = payload };
+        var raw = new Dictionary<string, object?> { ["Id"] = 5L, ["LiveDate"] = _live, ["JsonPayload"] = payload };
 
         Assert.Null(MOTD.Parse(raw));
         Assert.Contains(line, _content.Log.Lines.Select(l => l.Message));

@@ -7,7 +7,7 @@ namespace Tovaline.Rules.Tests.Features.Messaging;
 
 public sealed class XPromoTests : IDisposable
 {
-    static readonly long Now = (long)TestContent.Now.ToUnixTime();
+    static readonly long _now = (long)TestContent.Now.ToUnixTime();
     readonly TestContent _content = new();
     readonly Player _player;
 
@@ -38,14 +38,14 @@ public sealed class XPromoTests : IDisposable
     [Fact]
     public void A_promotion_reads_its_rewards_and_is_live_strictly_between_its_dates()
     {
-        var promo = XPromo.Parse(Raw(Complete, Now - 10, Now + 10))!;
+        var promo = XPromo.Parse(Raw(Complete, _now - 10, _now + 10))!;
 
         Assert.Equal([(TestContent.Coins, 10), (TestContent.Gems, 2)], promo.Grants.Select(g => (g.GrantSubjectId, g.GrantAmount)));
         Assert.Equal((69L, 3600), (promo.ToAppId, promo.CooldownSeconds));
         Assert.NotNull(promo.Requirements);
         Assert.True(promo.IsLive);
-        Assert.False(XPromo.Parse(Raw(Complete, Now, Now + 10))!.IsLive);
-        Assert.False(XPromo.Parse(Raw(Complete, Now - 10, Now))!.IsLive);
+        Assert.False(XPromo.Parse(Raw(Complete, _now, _now + 10))!.IsLive);
+        Assert.False(XPromo.Parse(Raw(Complete, _now - 10, _now))!.IsLive);
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public sealed class XPromoTests : IDisposable
     [InlineData("""{"Prefab":"p","ActionUrl":"u","SplashImage":"s","Rewards":[{"grantSubjectId":"e_nothing","grantAmount":1}]}""", "Failed to find entity template by id e_nothing")]
     public void A_malformed_promotion_is_refused_with_its_reason(string payload, string line)
     {
-        Assert.Null(XPromo.Parse(Raw(payload, Now - 10, Now + 10)));
+        Assert.Null(XPromo.Parse(Raw(payload, _now - 10, _now + 10)));
         Assert.Contains(line, _content.Log.Lines.Select(l => l.Message));
     }
 
@@ -65,7 +65,7 @@ public sealed class XPromoTests : IDisposable
         var context = new PlayerCommandExecutionContext { CurrentTime = TestContent.Now };
         var seen = RecordXPromoImpressionCommand.Create(9);
         await seen.RecordXpromoSeen.ExecuteCommand(_player, seen, null!, context);
-        Assert.Equal(Now, _player.XpromoCooldown[9]);
+        Assert.Equal(_now, _player.XpromoCooldown[9]);
 
         var claim = ClaimXPromoRewardCommand.Create(9, [new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = TestContent.Coins, GrantAmount = 10 }]);
         claim.Header = new PlayerCommandHeader { CreatedOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(TestContent.Now) };

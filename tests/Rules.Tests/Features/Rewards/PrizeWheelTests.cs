@@ -118,15 +118,15 @@ public sealed class PrizeWheelTests
         using var game = Game(Standard());
         var layout = chances.Select(c => Wedge(1, chance: c)).ToList();
         var wins = new int[chances.Length];
-        const int draws = 4000;
-        for (var i = 0; i < draws; i++)
+        const int Draws = 4000;
+        for (var i = 0; i < Draws; i++)
         {
             wins[PrizeWheelComponent.ChooseWinningPrize(game.Player, layout)]++;
         }
 
         for (var i = 0; i < chances.Length; i++)
         {
-            Assert.InRange(wins[i] / (float)draws, expected[i] - 0.04f, expected[i] + 0.04f);
+            Assert.InRange(wins[i] / (float)Draws, expected[i] - 0.04f, expected[i] + 0.04f);
         }
 
         Assert.Equal(cannotWin, game.Log.Any(l => l.Level == LogLevel.Error && l.Message.StartsWith("Prize wheel item has no chance", StringComparison.Ordinal)));

@@ -7,7 +7,7 @@ public sealed class ShopManagerTests
 {
     const int Second = 80003;
 
-    static readonly Requirement Never = new() { RequirementType = RequirementType.Unachieveable };
+    static readonly Requirement _never = new() { RequirementType = RequirementType.Unachieveable };
 
     static ShopShelf Shelf(int priority, params ShopDataSource[] sources)
     {
@@ -19,7 +19,7 @@ public sealed class ShopManagerTests
     static ShopItem Hidden(ShopItem item)
     {
         item.Requirements ??= new RequirementSet();
-        item.Requirements.Visible.Add(Never);
+        item.Requirements.Visible.Add(_never);
         return item;
     }
 
@@ -42,7 +42,7 @@ public sealed class ShopManagerTests
     public void The_view_keeps_shop_order_and_leaves_out_what_shows_nothing()
     {
         var hiddenShelf = Shelf(7, ShopGame.Static(ShopGame.CatalogId));
-        hiddenShelf.Requirements = new RequirementSet { Visible = { Never } };
+        hiddenShelf.Requirements = new RequirementSet { Visible = { _never } };
         using var game = new ShopGame()
             .Catalog(ShopGame.CatalogId, ShopGame.Item("a", coins: 1))
             .Catalog(Second, Hidden(ShopGame.Item("b", coins: 1)))
@@ -81,7 +81,7 @@ public sealed class ShopManagerTests
         {
             Resetable = new ResetableShopDataSource { EntityTemplateId = ShopGame.CatalogId, ResetTimeInHours = 24 },
             // Locked sources still reset.
-            Requirements = new RequirementSet { Unlock = { Never } },
+            Requirements = new RequirementSet { Unlock = { _never } },
         };
         using var game = new ShopGame().Catalog(ShopGame.CatalogId, ShopGame.Item("d", coins: 1, maxStock: 1)).Shop(("daily", Shelf(0, daily)));
         var player = game.Start();

@@ -15,8 +15,8 @@ public sealed class TaskGraphTests
         Assert.False(town.Tasks.IsTaskActive(TaskOrphan));
 
         List<string> raised = [];
-        town.Tasks.onTaskCompleted += (done, opened) => raised.Add(done + ":" + string.Join(",", opened));
-        town.Tasks.taskCompleted += () => raised.Add("done");
+        town.Tasks.OnTaskCompleted += (done, opened) => raised.Add(done + ":" + string.Join(",", opened));
+        town.Tasks.TaskCompleted += () => raised.Add("done");
 
         town.Complete(TaskA, force: true);
         town.Complete(TaskD, force: true);

@@ -77,7 +77,7 @@ public sealed class DiscoveryRecordsTests
     [Fact]
     public void The_schema_field_names_read_the_same_as_the_service_spelling()
     {
-        const string schemaSpelling = """
+        const string SchemaSpelling = """
             {
               "app_details": { "app_id": 68, "app_configuration": { "cdn_url": "cdn.example.org", "iOS": { "min_version": "2.0.0" } } },
               "full_catalog": { "products": { "27": { "product_id": 27 } } },
@@ -85,7 +85,7 @@ public sealed class DiscoveryRecordsTests
               "x_promos_configuration": "[]"
             }
             """;
-        const string serviceSpelling = """
+        const string ServiceSpelling = """
             {
               "appDetails": { "appId": "68", "appConfiguration": { "cdnUrl": "cdn.example.org", "iOS": { "minVersion": "2.0.0" } } },
               "fullCatalog": { "products": { "27": { "productId": "27" } } },
@@ -95,8 +95,8 @@ public sealed class DiscoveryRecordsTests
             """;
 
         Assert.Equal(
-            ServiceDiscoveryResponse.Parser.ParseJson(serviceSpelling),
-            ServiceDiscoveryResponse.Parser.ParseJson(schemaSpelling));
+            ServiceDiscoveryResponse.Parser.ParseJson(ServiceSpelling),
+            ServiceDiscoveryResponse.Parser.ParseJson(SchemaSpelling));
     }
 
     [Fact]

@@ -56,9 +56,9 @@ public sealed class StoredRecordsTests
     [Fact]
     public void An_account_keeps_its_json_names()
     {
-        const string json = """{ "id": "acc-1", "installDate": "2024-03-07T10:00:00Z", "lastSeenDate": "2024-03-08T11:30:00Z" }""";
+        const string Json = """{ "id": "acc-1", "installDate": "2024-03-07T10:00:00Z", "lastSeenDate": "2024-03-08T11:30:00Z" }""";
 
-        var account = Account.Parser.ParseJson(json);
+        var account = Account.Parser.ParseJson(Json);
 
         Assert.Equal("acc-1", account.Id);
         Assert.Equal(new DateTime(2024, 3, 8, 11, 30, 0, DateTimeKind.Utc), account.LastSeenDate.ToDateTime());

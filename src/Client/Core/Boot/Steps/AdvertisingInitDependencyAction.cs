@@ -13,7 +13,7 @@ public sealed class AdvertisingInitDependencyAction : BaseDependencyAction
 {
     static readonly Logger _log = Logger.For<AdvertisingInitDependencyAction>();
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_advertising");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_advertising");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction)];
 

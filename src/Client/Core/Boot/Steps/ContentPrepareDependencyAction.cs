@@ -7,7 +7,7 @@ namespace Tovaline.Client.Core.Boot.Steps;
 /// <summary>Builds the catalogue of the features the content carries.</summary>
 public sealed class ContentPrepareDependencyAction : BaseDependencyAction
 {
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_content_prepare");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_content_prepare");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction)];
 

@@ -17,8 +17,8 @@ public static class DiskFull
         }
         catch (IOException e) when (ExceptionUtils.IsHDFull(e))
         {
-            var body = Loc.alize(LocalizationSheet.System, "disk_full_body");
-            step.OnFailed(Loc.alize(LocalizationSheet.System, "disk_full_header"), body, body, PanicSolution.Restart);
+            var body = Loc.Alize(LocalizationSheet.System, "disk_full_body");
+            step.OnFailed(Loc.Alize(LocalizationSheet.System, "disk_full_header"), body, body, PanicSolution.Restart);
             return null;
         }
     }

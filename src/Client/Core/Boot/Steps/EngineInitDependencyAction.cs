@@ -8,7 +8,7 @@ public sealed class EngineInitDependencyAction : BaseDependencyAction
 {
     static readonly Logger _log = Logger.For<EngineInitDependencyAction>();
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_engine");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_engine");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(BootstrapDependencyAction)];
 

@@ -7,7 +7,7 @@ namespace Tovaline.Client.Core.Boot.Steps;
 /// <summary>Opens the content library, downloading the content file when the manifest names a newer one.</summary>
 public sealed class EntityTemplateInitDependencyAction : BaseDependencyAction
 {
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_entity_template");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_entity_template");
 
     public override IReadOnlyList<Type> GetDependencies() =>
         [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction), typeof(ManifestLoadDependencyAction)];

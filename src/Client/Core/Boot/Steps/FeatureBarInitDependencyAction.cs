@@ -12,7 +12,7 @@ public sealed class FeatureBarInitDependencyAction : BaseDependencyAction
 {
     public override int TimeOutSeconds => int.MaxValue;
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_feature_bar");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_feature_bar");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction), typeof(SocialInitDependencyAction)];
 

@@ -14,7 +14,7 @@ public sealed class FirebaseInitDependencyAction : BaseDependencyAction
 {
     static readonly Logger _log = Logger.For<FirebaseInitDependencyAction>();
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_firebase");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_firebase");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(ServiceDiscoveryDependencyAction)];
 

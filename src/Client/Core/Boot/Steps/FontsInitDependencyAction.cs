@@ -10,7 +10,7 @@ public sealed class FontsInitDependencyAction : BaseDependencyAction
 {
     static readonly Logger _log = Logger.For<FontsInitDependencyAction>();
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_fonts");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_fonts");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(BootstrapDependencyAction), typeof(LocalizationInitDependencyAction)];
 

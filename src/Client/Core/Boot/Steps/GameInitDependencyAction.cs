@@ -7,7 +7,7 @@ namespace Tovaline.Client.Core.Boot.Steps;
 /// <summary>Starts the tasks, cutscenes and tutorials and builds the town, and builds the town from its world template.</summary>
 public sealed class GameInitDependencyAction : BaseDependencyAction
 {
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_game");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_game");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction)];
 

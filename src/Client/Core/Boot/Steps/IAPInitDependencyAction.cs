@@ -10,7 +10,7 @@ public sealed class IAPInitDependencyAction : BaseDependencyAction
 {
     static readonly Logger _log = Logger.For<IAPInitDependencyAction>();
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_iap");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_iap");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(EntityTemplateInitDependencyAction), typeof(IdentifyPlayerDependencyAction)];
 

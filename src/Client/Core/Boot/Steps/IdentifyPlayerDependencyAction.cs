@@ -26,7 +26,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
     // The step waits for the network and the player for as long as they take.
     public override int TimeOutSeconds => int.MaxValue;
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_identify_player");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_identify_player");
 
     public override IReadOnlyList<Type> GetDependencies() =>
     [

@@ -7,7 +7,7 @@ namespace Tovaline.Client.Core.Boot.Steps;
 /// <summary>Loads the texts of the player's locale, downloading them when the manifest names newer ones.</summary>
 public sealed class LocalizationInitDependencyAction : BaseDependencyAction
 {
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_localization");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_localization");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction), typeof(ManifestLoadDependencyAction)];
 

@@ -17,7 +17,7 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
     // A prompt before the game starts may wait for the player.
     public override int TimeOutSeconds => int.MaxValue;
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_log_player_state");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_log_player_state");
 
     public override IReadOnlyList<Type> GetDependencies() =>
     [

@@ -8,7 +8,7 @@ namespace Tovaline.Client.Core.Boot.Steps;
 /// <summary>Loads the asset manifest that discovery asks for, from the local copy or the content host.</summary>
 public sealed class ManifestLoadDependencyAction : BaseDependencyAction
 {
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_load_manifest");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_load_manifest");
 
     public override IReadOnlyList<Type> GetDependencies() =>
         [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction), typeof(ServiceDiscoveryDependencyAction)];

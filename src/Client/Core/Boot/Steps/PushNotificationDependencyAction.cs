@@ -18,7 +18,7 @@ public sealed class PushNotificationDependencyAction : BaseDependencyAction
     // The prompt waits for the player's answer, however long that takes.
     public override int TimeOutSeconds => int.MaxValue;
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_check_push_notifications");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_check_push_notifications");
 
     public override IReadOnlyList<Type> GetDependencies() =>
         [typeof(IdentifyPlayerDependencyAction), typeof(FirebaseInitDependencyAction), typeof(SocialInitDependencyAction)];

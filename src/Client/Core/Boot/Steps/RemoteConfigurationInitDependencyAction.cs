@@ -14,7 +14,7 @@ public sealed class RemoteConfigurationInitDependencyAction : BaseDependencyActi
 {
     static readonly Logger _log = Logger.For<RemoteConfigurationInitDependencyAction>();
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_remote_configuration");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_remote_configuration");
 
     public override IReadOnlyList<Type> GetDependencies() =>
         [typeof(ServiceDiscoveryDependencyAction), typeof(FirebaseInitDependencyAction), typeof(EntityTemplateInitDependencyAction)];

@@ -28,7 +28,7 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
 
     static readonly Logger _log = Logger.For<ServiceDiscoveryDependencyAction>();
 
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_service_discovery");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_service_discovery");
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction)];
 

@@ -9,7 +9,7 @@ namespace Tovaline.Client.Core.Boot.Steps;
 /// <summary>Starts the social layer (offline in this product) and the game's managers of events, teams and chat.</summary>
 public sealed class SocialInitDependencyAction : BaseDependencyAction
 {
-    public override string GetDescription() => Loc.alize(LocalizationSheet.System, "loading_init_social");
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_social");
 
     public override IReadOnlyList<Type> GetDependencies() =>
         [typeof(IdentifyPlayerDependencyAction), typeof(IAPInitDependencyAction), typeof(EntityTemplateInitDependencyAction)];

@@ -21,24 +21,23 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
 {
     protected static readonly Logger Log = Logger.For<T>();
 
-    protected readonly Label title;
-    protected readonly Node iconContainer;
-    protected readonly Label amountText;
-    protected readonly MainButton priceButton;
-    protected readonly Node badgeSlot;
+    protected readonly Label Title;
+    protected readonly Node IconContainer;
+    protected readonly Label AmountTextLabel;
+    protected readonly MainButton PriceButton;
+    protected readonly Node BadgeSlot;
 
-    protected ShopItem? shopItem;
-    protected ShopShelf? containingShelf;
-    BuyShopItem? buyWithResourcesCallback;
-    BuyShopItem? buyWithIapCallback;
-    BuyShopItem? buyWithAdCallback;
-    Action<ShopItem>? subscribeCallback;
+    protected ShopShelf? ContainingShelf;
+    BuyShopItem? _buyWithResourcesCallback;
+    BuyShopItem? _buyWithIapCallback;
+    BuyShopItem? _buyWithAdCallback;
+    Action<ShopItem>? _subscribeCallback;
 
     protected BaseLayoutItem()
     {
         Size = new Vector2(340, 440);
         Add(KitFace.Upright(KitColors.Panel, cornerRadius: 30, strokeWidth: 4)).Stretch();
-        title = Add(new Label("")
+        Title = Add(new Label("")
         {
             Name = "Title",
             FontSize = KitSizes.SmallFont,
@@ -49,11 +48,11 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
             Wrap = false,
             BlocksInput = false,
         });
-        title.Stretch(left: 16, bottom: 370, right: 16, top: 20);
-        iconContainer = Add(new Node { Name = "Icon", Size = new Vector2(180) });
-        iconContainer.Anchor = iconContainer.Pivot = new Vector2(0.5f, 1);
-        iconContainer.AnchoredPosition = new Vector2(0, -75);
-        amountText = Add(new Label("")
+        Title.Stretch(left: 16, bottom: 370, right: 16, top: 20);
+        IconContainer = Add(new Node { Name = "Icon", Size = new Vector2(180) });
+        IconContainer.Anchor = IconContainer.Pivot = new Vector2(0.5f, 1);
+        IconContainer.AnchoredPosition = new Vector2(0, -75);
+        AmountTextLabel = Add(new Label("")
         {
             Name = "Amount",
             FontSize = KitSizes.BodyFont,
@@ -62,31 +61,31 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
             Wrap = false,
             BlocksInput = false,
         });
-        amountText.Stretch(left: 16, bottom: 120, right: 16, top: 265);
-        priceButton = Add(new MainButton("", width: 290, height: 96) { Name = "Price" });
-        priceButton.Anchor = priceButton.Pivot = new Vector2(0.5f, 0);
-        priceButton.AnchoredPosition = new Vector2(0, 16);
-        badgeSlot = Add(new Node { Name = "BadgeSlot", Size = new Vector2(100) });
-        badgeSlot.Anchor = new Vector2(0.5f, 1);
-        badgeSlot.Pivot = new Vector2(0.5f, 0.5f);
+        AmountTextLabel.Stretch(left: 16, bottom: 120, right: 16, top: 265);
+        PriceButton = Add(new MainButton("", width: 290, height: 96) { Name = "Price" });
+        PriceButton.Anchor = PriceButton.Pivot = new Vector2(0.5f, 0);
+        PriceButton.AnchoredPosition = new Vector2(0, 16);
+        BadgeSlot = Add(new Node { Name = "BadgeSlot", Size = new Vector2(100) });
+        BadgeSlot.Anchor = new Vector2(0.5f, 1);
+        BadgeSlot.Pivot = new Vector2(0.5f, 0.5f);
     }
 
-    public ShopItem? ShopItem => shopItem;
+    public ShopItem? ShopItem { get; protected set; }
 
-    public ShopShelf? Shelf => containingShelf;
+    public ShopShelf? Shelf => ContainingShelf;
 
-    public string AmountText => amountText.Text;
+    public string AmountText => AmountTextLabel.Text;
 
     /// <summary>True while one of the card's routes runs.</summary>
     public bool IsBusy { get; private set; }
 
     public virtual void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {
-        this.shopItem = shopItem;
-        this.containingShelf = containingShelf;
+        this.ShopItem = shopItem;
+        this.ContainingShelf = containingShelf;
         var good = shopItem.Contents.FirstOrDefault();
         var player = GameState.Player;
-        title.Text = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.alize(name)
+        Title.Text = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.Alize(name)
             : good is { GrantType: GrantType.GameItem } && player is not null ? ItemNames.Of(player, good.GrantSubjectId)
             : good is not null && player?.GetEntityTemplateById(good.GrantSubjectId) is { } goodEt ? Loc.GetFriendlyName(goodEt, 1)
             : "";
@@ -95,27 +94,27 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
 
     public void SetCallbacks(BuyShopItem buyWithResourcesCallback, BuyShopItem buyWithIapCallback, BuyShopItem buyWithAdCallback, Action<ShopItem> subscribeCallback)
     {
-        this.buyWithResourcesCallback = buyWithResourcesCallback;
-        this.buyWithIapCallback = buyWithIapCallback;
-        this.buyWithAdCallback = buyWithAdCallback;
-        this.subscribeCallback = subscribeCallback;
+        this._buyWithResourcesCallback = buyWithResourcesCallback;
+        this._buyWithIapCallback = buyWithIapCallback;
+        this._buyWithAdCallback = buyWithAdCallback;
+        this._subscribeCallback = subscribeCallback;
     }
 
-    protected BuyShopItem? BuyWithResourcesCallback => buyWithResourcesCallback;
+    protected BuyShopItem? BuyWithResourcesCallback => _buyWithResourcesCallback;
 
-    protected BuyShopItem? BuyWithIapCallback => buyWithIapCallback;
+    protected BuyShopItem? BuyWithIapCallback => _buyWithIapCallback;
 
-    public virtual Task OnBuyWithResources() => Await(buyWithResourcesCallback);
+    public virtual Task OnBuyWithResources() => Await(_buyWithResourcesCallback);
 
-    public virtual Task OnBuyWithIap() => Await(buyWithIapCallback);
+    public virtual Task OnBuyWithIap() => Await(_buyWithIapCallback);
 
-    public virtual Task OnBuyWithAd() => Await(buyWithAdCallback);
+    public virtual Task OnBuyWithAd() => Await(_buyWithAdCallback);
 
     public void OnSubscribe()
     {
-        if (shopItem is not null)
+        if (ShopItem is not null)
         {
-            subscribeCallback?.Invoke(shopItem);
+            _subscribeCallback?.Invoke(ShopItem);
         }
     }
 
@@ -137,7 +136,7 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
 
     /// <summary>Awaits the menu's route with the card's item and shelf, answering whether the player got the goods.</summary>
     protected async Task<bool> Call(BuyShopItem? callback) =>
-        callback is not null && shopItem is { } item && containingShelf is { } shelf && await callback(item, shelf);
+        callback is not null && ShopItem is { } item && ContainingShelf is { } shelf && await callback(item, shelf);
 
     Task Await(BuyShopItem? callback) => Call(callback);
 
@@ -169,13 +168,13 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     /// <summary>Shows the price's currency as its picture beside the amount, never by colour alone.</summary>
     protected void SetCurrencyIcon(int currencyEtid)
     {
-        priceButton.Find("Currency")?.Destroy();
+        PriceButton.Find("Currency")?.Destroy();
         if (currencyEtid is not (KnownETs.Coins or KnownETs.PremiumCurrency))
         {
             return;
         }
 
-        var icon = priceButton.Add(new Node { Name = "Currency", Size = new Vector2(70) });
+        var icon = PriceButton.Add(new Node { Name = "Currency", Size = new Vector2(70) });
         icon.Anchor = icon.Pivot = new Vector2(0, 0.5f);
         icon.AnchoredPosition = new Vector2(18, 4);
         ShopIcons.Put(icon, currencyEtid, 70);
@@ -185,10 +184,10 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
 
     void SetBadge(ShopItem item)
     {
-        badgeSlot.DestroyChildren();
+        BadgeSlot.DestroyChildren();
         if (item.IsBestValue || item.IsMostPopular)
         {
-            var badge = badgeSlot.Add(new Ribbon(Loc.alize(LocalizationSheet.Shop, item.IsBestValue ? "best_value" : "most_popular"), KitColors.Gem, 56) { MinWidth = 200, MaxWidth = 320 });
+            var badge = BadgeSlot.Add(new Ribbon(Loc.Alize(LocalizationSheet.Shop, item.IsBestValue ? "best_value" : "most_popular"), KitColors.Gem, 56) { MinWidth = 200, MaxWidth = 320 });
             badge.Anchor = badge.Pivot = new Vector2(0.5f, 0.5f);
         }
     }

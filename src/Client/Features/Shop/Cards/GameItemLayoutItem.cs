@@ -20,43 +20,43 @@ public sealed class GameItemLayoutItem : BaseLayoutItem<GameItemLayoutItem>
     public const string HasStockKey = "in_stock";
     public const string FreeCostKey = "free";
 
-    readonly Label stockText;
-    readonly Label freeText;
-    readonly KitButton infoButton;
-    EntityTemplate? itemEt;
-    Grant? grant;
-    Node? iconObj;
+    readonly Label _stockText;
+    readonly Label _freeText;
+    readonly KitButton _infoButton;
+    EntityTemplate? _itemEt;
+    Grant? _grant;
+    Node? _iconObj;
     bool _outOfStock;
 
     public GameItemLayoutItem()
     {
-        priceButton.Clicked = () => Tap(OnBuyWithResources);
-        stockText = amountText;
-        stockText.Name = "Stock";
-        freeText = priceButton.Add(new Label("") { Name = "Free", FontSize = KitSizes.BodyFont, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, Active = false, BlocksInput = false });
-        freeText.Stretch();
-        infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(64, 64)) { Name = "InfoButton" });
-        infoButton.Anchor = infoButton.Pivot = new Vector2(1, 1);
-        infoButton.AnchoredPosition = new Vector2(-10, -60);
+        PriceButton.Clicked = () => Tap(OnBuyWithResources);
+        _stockText = AmountTextLabel;
+        _stockText.Name = "Stock";
+        _freeText = PriceButton.Add(new Label("") { Name = "Free", FontSize = KitSizes.BodyFont, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, Active = false, BlocksInput = false });
+        _freeText.Stretch();
+        _infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(64, 64)) { Name = "InfoButton" });
+        _infoButton.Anchor = _infoButton.Pivot = new Vector2(1, 1);
+        _infoButton.AnchoredPosition = new Vector2(-10, -60);
     }
 
     public bool OutOfStock => _outOfStock;
 
-    public string StockText => stockText.Text;
+    public string StockText => _stockText.Text;
 
-    public bool IsFree => freeText.Active;
+    public bool IsFree => _freeText.Active;
 
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {
         base.Setup(shopItem, containingShelf);
-        itemEt = GetItemEntityTemplate(shopItem, out grant);
-        if (itemEt is null)
+        _itemEt = GetItemEntityTemplate(shopItem, out _grant);
+        if (_itemEt is null)
         {
             return;
         }
 
-        var etid = itemEt.EntityTemplateId;
-        infoButton.Clicked = () => ItemChainInfoDialog.Display(etid);
+        var etid = _itemEt.EntityTemplateId;
+        _infoButton.Clicked = () => ItemChainInfoDialog.Display(etid);
         CreateItem();
         SetCost();
         SetStock();
@@ -97,13 +97,13 @@ public sealed class GameItemLayoutItem : BaseLayoutItem<GameItemLayoutItem>
 
     public void CreateItem()
     {
-        if (itemEt is null)
+        if (_itemEt is null)
         {
             return;
         }
 
-        ShopIcons.Put(iconContainer, itemEt.EntityTemplateId, 180);
-        iconObj = iconContainer.Children.FirstOrDefault() ?? iconContainer;
+        ShopIcons.Put(IconContainer, _itemEt.EntityTemplateId, 180);
+        _iconObj = IconContainer.Children.FirstOrDefault() ?? IconContainer;
     }
 
     public void SetCost()
@@ -112,20 +112,20 @@ public sealed class GameItemLayoutItem : BaseLayoutItem<GameItemLayoutItem>
         SetCurrencyIcon(resourceEtid);
         if (amount < 1)
         {
-            freeText.Text = Loc.alize(TextSheet, FreeCostKey);
-            priceButton.Text = "";
-            freeText.Active = true;
-            priceButton.Find("Currency")?.Destroy();
+            _freeText.Text = Loc.Alize(TextSheet, FreeCostKey);
+            PriceButton.Text = "";
+            _freeText.Active = true;
+            PriceButton.Find("Currency")?.Destroy();
             return;
         }
 
-        priceButton.Text = Number(amount);
-        freeText.Active = false;
+        PriceButton.Text = Number(amount);
+        _freeText.Active = false;
     }
 
     public void SetStock()
     {
-        if (shopItem is not { } item || GameState.Player is not { } player)
+        if (ShopItem is not { } item || GameState.Player is not { } player)
         {
             return;
         }
@@ -133,24 +133,24 @@ public sealed class GameItemLayoutItem : BaseLayoutItem<GameItemLayoutItem>
         _outOfStock = false;
         if (item.MaxStock < 1)
         {
-            stockText.Text = "";
+            _stockText.Text = "";
         }
         else
         {
             var stock = item.GetStock(player);
             _outOfStock = stock == 0;
-            stockText.Text = _outOfStock
-                ? Loc.alize(TextSheet, OutOfStockKey)
-                : Loc.alize(TextSheet, HasStockKey, new Dictionary<string, string?> { ["stock"] = Number(stock) });
+            _stockText.Text = _outOfStock
+                ? Loc.Alize(TextSheet, OutOfStockKey)
+                : Loc.Alize(TextSheet, HasStockKey, new Dictionary<string, string?> { ["stock"] = Number(stock) });
         }
 
-        priceButton.Interactable = !_outOfStock;
-        priceButton.Opacity = _outOfStock ? 0.5f : 1;
+        PriceButton.Interactable = !_outOfStock;
+        PriceButton.Opacity = _outOfStock ? 0.5f : 1;
     }
 
     public void GetCost(out int resourceEtid, out int amount)
     {
-        var cost = shopItem is null ? null : GetCostRequirement(shopItem);
+        var cost = ShopItem is null ? null : GetCostRequirement(ShopItem);
         resourceEtid = cost?.CheckSubjectId ?? 0;
         amount = cost?.CheckAmount ?? 0;
     }
@@ -164,7 +164,7 @@ public sealed class GameItemLayoutItem : BaseLayoutItem<GameItemLayoutItem>
         }
 
         var bought = await Call(BuyWithResourcesCallback);
-        if (bought && iconObj is { IsDestroyed: false } icon && grant is { } given)
+        if (bought && _iconObj is { IsDestroyed: false } icon && _grant is { } given)
         {
             UIManager.AnimateRewardObjects([icon], [given]);
         }

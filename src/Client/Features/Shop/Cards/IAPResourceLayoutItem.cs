@@ -7,7 +7,7 @@ namespace Tovaline.Client.Features.Shop.Cards;
 /// <summary>A pack of a currency sold through the store; until the store has loaded its button reads "buy".</summary>
 public sealed class IAPResourceLayoutItem : BaseLayoutItem<IAPResourceLayoutItem>
 {
-    public IAPResourceLayoutItem() => priceButton.Clicked = () => Tap(OnBuyWithIap);
+    public IAPResourceLayoutItem() => PriceButton.Clicked = () => Tap(OnBuyWithIap);
 
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {
@@ -26,9 +26,9 @@ public sealed class IAPResourceLayoutItem : BaseLayoutItem<IAPResourceLayoutItem
 
         // A product whose first good is not a resource shows no amount; the error says why.
         var grant = GetGrant(iap);
-        amountText.Text = grant is null ? "" : Number(grant.GrantAmount);
-        SetIcon(iconContainer, shopItem, grant?.GrantSubjectId ?? 0);
-        priceButton.Text = ServiceLocator.IapManager is { HasCompletedLoading: true } ? iap.LocalizedPrice : Loc.alize("buy_button_text");
+        AmountTextLabel.Text = grant is null ? "" : Number(grant.GrantAmount);
+        SetIcon(IconContainer, shopItem, grant?.GrantSubjectId ?? 0);
+        PriceButton.Text = ServiceLocator.IapManager is { HasCompletedLoading: true } ? iap.LocalizedPrice : Loc.Alize("buy_button_text");
     }
 
     /// <summary>The product's first grant, which must be a resource.</summary>

@@ -15,26 +15,26 @@ namespace Tovaline.Client.Features.Shop.Cards;
 /// </summary>
 public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
 {
-    readonly LtoLayoutItemContent contentItemTemplate;
-    readonly Row contentContainer;
-    readonly List<Node> iconObjs = [];
-    readonly List<Grant> iconGrants = [];
-    List<Grant> grants = [];
+    readonly LtoLayoutItemContent _contentItemTemplate;
+    readonly Row _contentContainer;
+    readonly List<Node> _iconObjs = [];
+    readonly List<Grant> _iconGrants = [];
+    List<Grant> _grants = [];
 
     public LtoLayoutItem()
     {
-        priceButton.Clicked = () => Tap(OnBuyWithIap);
-        contentContainer = Add(new Row { Name = "Contents", Spacing = 6, MainAlign = Alignment.Center });
-        contentContainer.Stretch(left: 10, bottom: 130, right: 10, top: 90);
-        contentItemTemplate = Add(new LtoLayoutItemContent { Name = "ContentTemplate", Active = false });
+        PriceButton.Clicked = () => Tap(OnBuyWithIap);
+        _contentContainer = Add(new Row { Name = "Contents", Spacing = 6, MainAlign = Alignment.Center });
+        _contentContainer.Stretch(left: 10, bottom: 130, right: 10, top: 90);
+        _contentItemTemplate = Add(new LtoLayoutItemContent { Name = "ContentTemplate", Active = false });
     }
 
-    public IReadOnlyList<LtoLayoutItemContent> Rows => [.. contentContainer.Children.OfType<LtoLayoutItemContent>()];
+    public IReadOnlyList<LtoLayoutItemContent> Rows => [.. _contentContainer.Children.OfType<LtoLayoutItemContent>()];
 
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {
         base.Setup(shopItem, containingShelf);
-        contentItemTemplate.Active = false;
+        _contentItemTemplate.Active = false;
         SetName(shopItem);
         SetContent(shopItem);
     }
@@ -43,24 +43,24 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     {
         if (GameState.Player?.GetEntityTemplateById(shopItem.LtoEntityTemplateId)?.Components?.Lto is { } lto)
         {
-            title.Text = Loc.alize(LocalizationSheet.IaplocalizationSheet, lto.TitleKey);
+            Title.Text = Loc.Alize(LocalizationSheet.IaplocalizationSheet, lto.TitleKey);
         }
     }
 
     /// <summary>An offer whose product is missing shows its title alone.</summary>
     public void SetContent(ShopItem shopItem)
     {
-        iconObjs.Clear();
-        iconGrants.Clear();
-        contentContainer.DestroyChildren();
+        _iconObjs.Clear();
+        _iconGrants.Clear();
+        _contentContainer.DestroyChildren();
         if (GameState.Player?.GetEntityTemplateById(shopItem.IapEntityTemplateId)?.Components?.Iap is not { } iap)
         {
             return;
         }
 
-        priceButton.Text = iap.LocalizedPrice;
-        grants = [.. iap.Grants];
-        foreach (var grant in grants)
+        PriceButton.Text = iap.LocalizedPrice;
+        _grants = [.. iap.Grants];
+        foreach (var grant in _grants)
         {
             AddContentItem(grant);
         }
@@ -68,9 +68,9 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
 
     public void AddContentItem(Grant grant)
     {
-        var row = contentContainer.Add(new LtoLayoutItemContent());
+        var row = _contentContainer.Add(new LtoLayoutItemContent());
         row.Active = true;
-        row.amountText.Text = grant.GrantAmount.ToString(CultureInfo.InvariantCulture);
+        row.AmountText.Text = grant.GrantAmount.ToString(CultureInfo.InvariantCulture);
         switch (grant.GrantType)
         {
             case GrantType.ResourceGrant:
@@ -84,15 +84,15 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
 
     public void SetupResourceItem(LtoLayoutItemContent row, Grant grant)
     {
-        row.infoButton.Active = false;
+        row.InfoButton.Active = false;
         Collect(row, grant);
     }
 
     public void SetupGameItem(LtoLayoutItemContent row, Grant grant)
     {
         var etid = grant.GrantSubjectId;
-        row.infoButton.Active = false;
-        row.infoButton.Clicked = () => ItemChainInfoDialog.Display(etid);
+        row.InfoButton.Active = false;
+        row.InfoButton.Clicked = () => ItemChainInfoDialog.Display(etid);
         Collect(row, grant);
     }
 
@@ -100,10 +100,10 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     public override async Task OnBuyWithIap()
     {
         var ui = ServiceLocator.UI;
-        var parents = iconObjs.Select(icon => icon.Parent).ToList();
+        var parents = _iconObjs.Select(icon => icon.Parent).ToList();
         if (ui is not null)
         {
-            foreach (var icon in iconObjs)
+            foreach (var icon in _iconObjs)
             {
                 icon.SetParent(ui.SystemCanvas, keepScreenPosition: true);
             }
@@ -112,32 +112,32 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
         var bought = await Call(BuyWithIapCallback);
         if (bought)
         {
-            UIManager.AnimateRewardObjects(iconObjs, iconGrants);
+            UIManager.AnimateRewardObjects(_iconObjs, _iconGrants);
             return;
         }
 
-        for (var i = 0; i < iconObjs.Count; i++)
+        for (var i = 0; i < _iconObjs.Count; i++)
         {
             // The menu may have rebuilt the card meanwhile; a picture with no card left to go back to goes too.
             if (parents[i] is { IsDestroyed: false } parent && !IsDestroyed)
             {
-                iconObjs[i].SetParent(parent, keepScreenPosition: true);
-                iconObjs[i].AnchoredPosition = Vector2.Zero;
+                _iconObjs[i].SetParent(parent, keepScreenPosition: true);
+                _iconObjs[i].AnchoredPosition = Vector2.Zero;
             }
             else
             {
-                iconObjs[i].Destroy();
+                _iconObjs[i].Destroy();
             }
         }
     }
 
     void Collect(LtoLayoutItemContent row, Grant grant)
     {
-        ShopIcons.Put(row.iconContainer, grant.GrantSubjectId, 88);
-        if (row.iconContainer.Children.FirstOrDefault() is { } icon)
+        ShopIcons.Put(row.IconContainer, grant.GrantSubjectId, 88);
+        if (row.IconContainer.Children.FirstOrDefault() is { } icon)
         {
-            iconObjs.Add(icon);
-            iconGrants.Add(grant);
+            _iconObjs.Add(icon);
+            _iconGrants.Add(grant);
         }
     }
 }

@@ -11,9 +11,9 @@ public sealed class LtoLayoutItemContent : Node
     public LtoLayoutItemContent()
     {
         Size = new Vector2(96, 130);
-        iconContainer = Add(new Node { Name = "IconContainer", Size = new Vector2(88) });
-        iconContainer.Anchor = iconContainer.Pivot = new Vector2(0.5f, 1);
-        amountText = Add(new Label("")
+        IconContainer = Add(new Node { Name = "IconContainer", Size = new Vector2(88) });
+        IconContainer.Anchor = IconContainer.Pivot = new Vector2(0.5f, 1);
+        AmountText = Add(new Label("")
         {
             Name = "Amount",
             FontSize = KitSizes.SmallFont,
@@ -22,14 +22,14 @@ public sealed class LtoLayoutItemContent : Node
             Wrap = false,
             BlocksInput = false,
         });
-        amountText.Stretch(top: 90);
-        infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(40, 40)) { Name = "InfoButton", Active = false });
-        infoButton.Anchor = infoButton.Pivot = new Vector2(1, 1);
+        AmountText.Stretch(top: 90);
+        InfoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(40, 40)) { Name = "InfoButton", Active = false });
+        InfoButton.Anchor = InfoButton.Pivot = new Vector2(1, 1);
     }
 
-    public Node iconContainer { get; }
+    public Node IconContainer { get; }
 
-    public Label amountText { get; }
+    public Label AmountText { get; }
 
-    public KitButton infoButton { get; }
+    public KitButton InfoButton { get; }
 }

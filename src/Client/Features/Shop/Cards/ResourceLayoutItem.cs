@@ -3,12 +3,12 @@ namespace Tovaline.Client.Features.Shop.Cards;
 /// <summary>A pack of one resource bought with another currency; its price button takes the currency route.</summary>
 public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
 {
-    public ResourceLayoutItem() => priceButton.Clicked = () => Tap(OnBuyWithResources);
+    public ResourceLayoutItem() => PriceButton.Clicked = () => Tap(OnBuyWithResources);
 
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {
         base.Setup(shopItem, containingShelf);
-        amountText.Text = Number(GetResourceAmount(shopItem));
+        AmountTextLabel.Text = Number(GetResourceAmount(shopItem));
         SetIcon(shopItem);
         SetupCost(shopItem);
     }
@@ -31,7 +31,7 @@ public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
         return first.GrantAmount;
     }
 
-    public void SetIcon(ShopItem shopItem) => SetIcon(iconContainer, shopItem, shopItem.Contents.FirstOrDefault()?.GrantSubjectId ?? 0);
+    public void SetIcon(ShopItem shopItem) => SetIcon(IconContainer, shopItem, shopItem.Contents.FirstOrDefault()?.GrantSubjectId ?? 0);
 
     /// <summary>An item without a price keeps the button as it is.</summary>
     public void SetupCost(ShopItem shopItem)
@@ -41,7 +41,7 @@ public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
             return;
         }
 
-        priceButton.Text = Number(cost.CheckAmount);
+        PriceButton.Text = Number(cost.CheckAmount);
         SetCurrencyIcon(cost.CheckSubjectId);
     }
 }

@@ -7,19 +7,19 @@ public sealed class SubscriptionLayoutItem : BaseLayoutItem<SubscriptionLayoutIt
 {
     public SubscriptionLayoutItem()
     {
-        priceButton.Name = "Subscribe";
-        priceButton.Text = Loc.alize(LocalizationSheet.Shop, "subscribe_button_text");
-        priceButton.Clicked = OnSubscribe;
+        PriceButton.Name = "Subscribe";
+        PriceButton.Text = Loc.Alize(LocalizationSheet.Shop, "subscribe_button_text");
+        PriceButton.Clicked = OnSubscribe;
     }
 
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {
         base.Setup(shopItem, containingShelf);
-        if (title.Text.Length == 0)
+        if (Title.Text.Length == 0)
         {
-            title.Text = Loc.alize(LocalizationSheet.Shop, "subscribe_header_text");
+            Title.Text = Loc.Alize(LocalizationSheet.Shop, "subscribe_header_text");
         }
 
-        SetIcon(iconContainer, shopItem, 0);
+        SetIcon(IconContainer, shopItem, 0);
     }
 }

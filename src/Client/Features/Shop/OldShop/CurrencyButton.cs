@@ -10,7 +10,7 @@ namespace Tovaline.Client.Features.Shop.OldShop;
 /// <summary>A price button of the older shop: the amount beside the currency's picture.</summary>
 public sealed class CurrencyButton : MainButton
 {
-    static readonly Logger Log = Logger.For<CurrencyButton>();
+    static readonly Logger _log = Logger.For<CurrencyButton>();
 
     public CurrencyButton()
         : base("", width: 260, height: 96)
@@ -34,7 +34,7 @@ public sealed class CurrencyButton : MainButton
     {
         if (req.RequirementType != RequirementType.ResourceRequirement)
         {
-            Log.Error("Unhandled requirement type " + req.RequirementType);
+            _log.Error("Unhandled requirement type " + req.RequirementType);
             return;
         }
 

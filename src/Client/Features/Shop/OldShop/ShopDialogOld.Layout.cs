@@ -10,7 +10,7 @@ namespace Tovaline.Client.Features.Shop.OldShop;
 
 public sealed partial class ShopDialogOld
 {
-    readonly Node loading;
+    readonly Node _loading;
 
     public ShopDialogOld()
     {
@@ -23,7 +23,7 @@ public sealed partial class ShopDialogOld
         {
             Width = 1180,
             FixedHeight = 1900,
-            Title = Loc.alize(LocalizationSheet.Shop, "shop_title"),
+            Title = Loc.Alize(LocalizationSheet.Shop, "shop_title"),
             Closed = Close,
             Children =
             [
@@ -37,7 +37,7 @@ public sealed partial class ShopDialogOld
                     [
                         gemIcon,
                         PremiumCurrencyLabel,
-                        new SecondButton(Loc.alize("settings_promo_codes"), width: 380) { Name = "PromoCode", Clicked = OnPromoCodeTapped },
+                        new SecondButton(Loc.Alize("settings_promo_codes"), width: 380) { Name = "PromoCode", Clicked = OnPromoCodeTapped },
                     ],
                 },
                 TabStrip,
@@ -45,8 +45,8 @@ public sealed partial class ShopDialogOld
             ],
         });
         Tabs = AddComponent(new TabContainer { TabButtonContainer = TabStrip });
-        loading = Add(new PurchaseCover());
-        loading.Stretch();
+        _loading = Add(new PurchaseCover());
+        _loading.Stretch();
     }
 
     public TitleText PremiumCurrencyLabel { get; }

@@ -25,16 +25,16 @@ public sealed partial class ShopDialogOld : BaseDialog
 {
     public const string SubscriptionTab = "subscription";
 
-    static readonly Logger Log = Logger.For<ShopDialogOld>();
+    static readonly Logger _log = Logger.For<ShopDialogOld>();
 
     readonly Dictionary<string, ShopShelf> _shelfNameToShelf = [];
     readonly Dictionary<ShopShelf, BaseShelfLayout> _shelfViews = [];
-    string _DefaultTab = ShopManager.ShopTabSpecial;
+    string _defaultTab = ShopManager.ShopTabSpecial;
     ShopView? _view;
     TaskCompletionSource<ShopPurchaseResult>? _promise;
     ShopPurchaseResult _result = new();
-    Player? subscribed;
-    bool storePurchaseRunning;
+    Player? _subscribed;
+    bool _storePurchaseRunning;
 
     public ShopDialogParameters? Parameters { get; private set; }
 
@@ -44,7 +44,7 @@ public sealed partial class ShopDialogOld : BaseDialog
     public bool IsBuilt { get; private set; }
 
     /// <summary>True while a store purchase runs; the back key is ignored meanwhile.</summary>
-    public bool IsLoading => loading.Active;
+    public bool IsLoading => _loading.Active;
 
     public static Task<ShopPurchaseResult> Display(ShoppingContext context)
     {
@@ -55,7 +55,7 @@ public sealed partial class ShopDialogOld : BaseDialog
         }
         else
         {
-            Log.Error("No screen to open the older shop on");
+            _log.Error("No screen to open the older shop on");
             promise.TrySetResult(new ShopPurchaseResult());
         }
 
@@ -69,7 +69,7 @@ public sealed partial class ShopDialogOld : BaseDialog
         Parameters = ParametersAs<ShopDialogParameters>();
         _promise = Parameters.Promise;
         _result = new ShopPurchaseResult();
-        _DefaultTab = ShopManager.ShopTabSpecial;
+        _defaultTab = ShopManager.ShopTabSpecial;
         _view = ShopManager.Current.GetMainView();
         Tabs.OnActiveTabChanged = LogShopTabView;
         Layout().WrapErrors();
@@ -90,8 +90,8 @@ public sealed partial class ShopDialogOld : BaseDialog
             return;
         }
 
-        subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
-        subscribed = null;
+        _subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+        _subscribed = null;
         base.Close();
         _promise?.TrySetResult(_result);
         if (InterstitialPlanner.GetBuyPageClosedPrompt() is { } prompt)
@@ -132,11 +132,11 @@ public sealed partial class ShopDialogOld : BaseDialog
 
         if (PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, shopItem.ItemId, GameClock.Now) is { } refusal)
         {
-            Log.Warn("Not buying " + shopItem.ItemId + ": " + refusal);
+            _log.Warn("Not buying " + shopItem.ItemId + ": " + refusal);
             return false;
         }
 
-        Log.Error("Beginning purchase of " + shopItem.ItemId);
+        _log.Error("Beginning purchase of " + shopItem.ItemId);
         var result = await PurchaseShopItemCommand.Create(shopItem, KnownETs.MainShopEtid).Enqueue();
         ServiceLocator.Analytics?.Count("shop", "successful_purchase", shopItem.ItemId, "", "", "");
         if (result.Successful)
@@ -161,7 +161,7 @@ public sealed partial class ShopDialogOld : BaseDialog
     /// <summary>Buys through the store, one purchase at a time, behind the loading overlay.</summary>
     public async Task<bool> BeginIAPPurchase(ShopViewItem item)
     {
-        if (storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item.ShopItem))
+        if (_storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item.ShopItem))
         {
             return false;
         }
@@ -171,7 +171,7 @@ public sealed partial class ShopDialogOld : BaseDialog
         var etid = shopItem.IapEntityTemplateId;
         var productName = EntityTemplate.GetName(etid);
         Trace.Log("Begin IAP " + productName);
-        Log.Error("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
+        _log.Error("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
         if (await StoreProducts.Consumable(GameState.Player, etid) is not { } product)
         {
             return false;
@@ -182,23 +182,23 @@ public sealed partial class ShopDialogOld : BaseDialog
             return false;
         }
 
-        storePurchaseRunning = true;
+        _storePurchaseRunning = true;
         bool ok;
-        loading.Active = true;
+        _loading.Active = true;
         try
         {
             ok = await store.PurchaseConsumable(product, ShopMenu.Location);
         }
         finally
         {
-            loading.Active = false;
-            storePurchaseRunning = false;
+            _loading.Active = false;
+            _storePurchaseRunning = false;
         }
 
         if (!ok)
         {
             Trace.Log("Failed IAP " + productName);
-            Log.Error("Failed to purchase");
+            _log.Error("Failed to purchase");
             return false;
         }
 
@@ -223,7 +223,7 @@ public sealed partial class ShopDialogOld : BaseDialog
         BuildTabs();
         if (GameState.Player is { } player)
         {
-            subscribed = player;
+            _subscribed = player;
             player.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
         }
 
@@ -237,7 +237,7 @@ public sealed partial class ShopDialogOld : BaseDialog
         {
             if (shelf.TabPrefab is not { Path.Length: > 0 } tabRef)
             {
-                Log.Error("No tab prefab for shelf " + shelf.ShelfName + " found");
+                _log.Error("No tab prefab for shelf " + shelf.ShelfName + " found");
                 continue;
             }
 
@@ -255,7 +255,7 @@ public sealed partial class ShopDialogOld : BaseDialog
             layout.Render(items);
             layout.Active = false;
             _shelfViews[shelf] = layout;
-            var label = Loc.alize(LocalizationSheet.Shop, "shop_tab_" + shelf.ShelfName);
+            var label = Loc.Alize(LocalizationSheet.Shop, "shop_tab_" + shelf.ShelfName);
             var button = Tabs.AddTab(shelf.ShelfName, label, layout, () => CreateTab(tabRef.Path));
             button.Name = "Tab_" + shelf.ShelfName;
             if (shelf.ShelfName == SubscriptionTab)
@@ -263,7 +263,7 @@ public sealed partial class ShopDialogOld : BaseDialog
                 button.ClickOverrideHandler = OnSubscriptionsClicked;
             }
 
-            if (shelf.ShelfName == _DefaultTab)
+            if (shelf.ShelfName == _defaultTab)
             {
                 defaultTab = button;
             }

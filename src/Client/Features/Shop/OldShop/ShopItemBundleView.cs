@@ -39,7 +39,7 @@ public sealed class ShopItemBundleView : ShopItemViewBase
             }
         }
 
-        ItemName.Text = Loc.alize(LocalizationSheet.Shop, titleKey);
+        ItemName.Text = Loc.Alize(LocalizationSheet.Shop, titleKey);
         ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(Items, grants, includeX: false);
     }
 

@@ -19,7 +19,7 @@ namespace Tovaline.Client.Features.Shop.OldShop;
 /// </summary>
 public class ShopItemViewBase : Node
 {
-    static readonly Logger Log = Logger.For<ShopItemViewBase>();
+    static readonly Logger _log = Logger.For<ShopItemViewBase>();
 
     public ShopItemViewBase()
     {
@@ -116,11 +116,11 @@ public class ShopItemViewBase : Node
             }
         }
 
-        ItemName.Text = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.alize(name)
+        ItemName.Text = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.Alize(name)
             : IAPEntityTemplate is not null ? Loc.GetFriendlyName(IAPEntityTemplate, 1)
             : resourceEt is not null ? Loc.Resource(resourceEt, firstResource!.GrantAmount, false)
             : "Unknown Item";
-        ItemDesc.Text = shopItem.ItemDesc is { Key.Length: > 0 } desc ? Loc.alize(desc)
+        ItemDesc.Text = shopItem.ItemDesc is { Key.Length: > 0 } desc ? Loc.Alize(desc)
             : firstResource is { GrantAmount: > 0 } ? "x" + firstResource.GrantAmount.ToString("N0", CultureInfo.CurrentCulture)
             : "";
         RenderPrice(shopItem);
@@ -137,13 +137,13 @@ public class ShopItemViewBase : Node
         BonusPercentageBadge.Active = shopItem.BonusPercentage >= 1;
         if (BonusPercentageBadge.Active)
         {
-            BonusPercentageBadge.Text = Loc.alize(LocalizationSheet.Shop, "shop_bonus_percentage", new Dictionary<string, string?> { ["percentage"] = shopItem.BonusPercentage.ToString("N0", CultureInfo.CurrentCulture) });
+            BonusPercentageBadge.Text = Loc.Alize(LocalizationSheet.Shop, "shop_bonus_percentage", new Dictionary<string, string?> { ["percentage"] = shopItem.BonusPercentage.ToString("N0", CultureInfo.CurrentCulture) });
         }
 
         BonusValueBadge.Active = shopItem.ValueMultiplier >= 1;
         if (BonusValueBadge.Active)
         {
-            BonusValueBadge.Text = Loc.alize(LocalizationSheet.Shop, "shop_bonus_value", new Dictionary<string, string?> { ["multiplier"] = shopItem.ValueMultiplier.ToString("N0", CultureInfo.CurrentCulture) });
+            BonusValueBadge.Text = Loc.Alize(LocalizationSheet.Shop, "shop_bonus_value", new Dictionary<string, string?> { ["multiplier"] = shopItem.ValueMultiplier.ToString("N0", CultureInfo.CurrentCulture) });
         }
     }
 
@@ -176,12 +176,12 @@ public class ShopItemViewBase : Node
             var store = ServiceLocator.IapManager;
             if (store?.GetPurchaseableItem(shopItem.IapEntityTemplateId) is not { } product)
             {
-                Log.Error("Failed to find an appropriate IAP sku " + shopItem.IapEntityTemplateId.ToString(CultureInfo.InvariantCulture));
+                _log.Error("Failed to find an appropriate IAP sku " + shopItem.IapEntityTemplateId.ToString(CultureInfo.InvariantCulture));
                 IAPPurchaseButton.Active = false;
                 return;
             }
 
-            IAPPurchaseButton.Text = store.HasCompletedLoading ? product.Components.Iap.LocalizedPrice : Loc.alize("buy_button_text");
+            IAPPurchaseButton.Text = store.HasCompletedLoading ? product.Components.Iap.LocalizedPrice : Loc.Alize("buy_button_text");
             ItemDesc.Text = product.Components.Iap.Grants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { GrantAmount: > 0 } good
                 ? "x" + good.GrantAmount.ToString("N0", CultureInfo.CurrentCulture)
                 : "";
@@ -196,7 +196,7 @@ public class ShopItemViewBase : Node
         }
         else
         {
-            Log.Error("Failed to find price for item ");
+            _log.Error("Failed to find price for item ");
             NormalPurchaseButton.Active = false;
         }
     }
@@ -215,7 +215,7 @@ public class ShopItemViewBase : Node
 
     static Ribbon Badge(string name, string key, Shade shade)
     {
-        var badge = new Ribbon(key.Length > 0 ? Loc.alize(LocalizationSheet.Shop, key) : "", shade, 48) { Name = name, MinWidth = 180, MaxWidth = 280, Active = false };
+        var badge = new Ribbon(key.Length > 0 ? Loc.Alize(LocalizationSheet.Shop, key) : "", shade, 48) { Name = name, MinWidth = 180, MaxWidth = 280, Active = false };
         badge.Anchor = new Vector2(0, 1);
         badge.Pivot = new Vector2(0, 0.5f);
         badge.AnchoredPosition = new Vector2(20, -30);

@@ -10,7 +10,7 @@ namespace Tovaline.Client.Features.Shop.OldShop;
 /// <summary>A list row of the older shop that loads the item view its shop item names.</summary>
 public sealed class ShopListVerticalItemContainer : ListCellItem
 {
-    static readonly Logger Log = Logger.For<ShopListVerticalItemContainer>();
+    static readonly Logger _log = Logger.For<ShopListVerticalItemContainer>();
 
     public ShopListVerticalItemContainer()
     {
@@ -59,7 +59,7 @@ public sealed class ShopListVerticalItemContainer : ListCellItem
             node.Destroy();
         }
 
-        Log.Debug("Showing " + item.ItemId + " with the older shop's default view");
+        _log.Debug("Showing " + item.ItemId + " with the older shop's default view");
         return item.ItemLayout?.Path == ShopResources.SubscriptionCard ? new SubscriptionUpsellShopItem()
             : item.LtoEntityTemplateId != 0 ? new ShopItemBundleView()
             : new ShopItemViewBase();

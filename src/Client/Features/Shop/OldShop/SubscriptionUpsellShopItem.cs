@@ -24,9 +24,9 @@ public sealed class SubscriptionUpsellShopItem : ShopItemViewBase
     public override void Render(ShopViewItem item)
     {
         base.Render(item);
-        ItemDesc.Text = Loc.alize(LocalizationSheet.Shop, "subscribe_header_text");
-        ItemName.Text = Loc.alize(LocalizationSheet.Shop, "subscribe_big_text");
-        IAPPurchaseButton.Text = Loc.alize(LocalizationSheet.Shop, "subscribe_button_text");
+        ItemDesc.Text = Loc.Alize(LocalizationSheet.Shop, "subscribe_header_text");
+        ItemName.Text = Loc.Alize(LocalizationSheet.Shop, "subscribe_big_text");
+        IAPPurchaseButton.Text = Loc.Alize(LocalizationSheet.Shop, "subscribe_button_text");
         IAPPurchaseButton.Active = true;
         NormalPurchaseButton.Active = false;
         Refresh();

@@ -5,5 +5,5 @@ public sealed class PriceTable(int[] prices)
 {
     public int GetPrice(int index) => prices[index];
 
-    public int arraySize() => prices.Length;
+    public int ArraySize() => prices.Length;
 }

@@ -12,7 +12,7 @@ public sealed class AIAgent : Node
 {
     public const string LocomotionParameter = "locomotion_state";
 
-    public enum State
+    public enum Phase
     {
         None = 0,
         ChooseDestination = 1,
@@ -20,35 +20,35 @@ public sealed class AIAgent : Node
     }
 
     /// <summary>Distance walked per frame.</summary>
-    public float m_velocity { get; set; } = 0.5f;
+    public float Velocity { get; set; } = 0.5f;
 
-    public float m_minWaitTime { get; set; } = 5;
+    public float MinWaitTime { get; set; } = 5;
 
-    public float m_maxWaitTime { get; set; } = 20;
+    public float MaxWaitTime { get; set; } = 20;
 
-    public Animator? m_animator { get; set; }
+    public Animator? Animator { get; set; }
 
-    public AIDestination? m_startingDestination { get; set; }
+    public AIDestination? StartingDestination { get; set; }
 
-    public AIDestination? currentDestination { get; private set; }
+    public AIDestination? CurrentDestination { get; private set; }
 
-    public AIDestination? nextDestination { get; private set; }
+    public AIDestination? NextDestination { get; private set; }
 
-    public int nextDestinationIndex { get; private set; }
+    public int NextDestinationIndex { get; private set; }
 
-    public State state { get; private set; }
+    public Phase State { get; private set; }
 
-    public float idleWaitTime { get; private set; }
+    public float IdleWaitTime { get; private set; }
 
-    public bool IsRunning => state != State.None;
+    public bool IsRunning => State != Phase.None;
 
     public void StartAIBehaviour()
     {
-        state = State.ChooseDestination;
-        currentDestination = m_startingDestination;
-        if (currentDestination is not null)
+        State = Phase.ChooseDestination;
+        CurrentDestination = StartingDestination;
+        if (CurrentDestination is not null)
         {
-            AnchoredPosition = currentDestination.AnchoredPosition;
+            AnchoredPosition = CurrentDestination.AnchoredPosition;
         }
 
         Active = true;
@@ -56,64 +56,64 @@ public sealed class AIAgent : Node
 
     public void StopAIBehaviour()
     {
-        state = State.None;
+        State = Phase.None;
         Active = false;
     }
 
     /// <summary>A walking agent rests for this long from now.</summary>
     public void ForceIdle(float waitTime)
     {
-        if (state == State.MovingToDestination)
+        if (State == Phase.MovingToDestination)
         {
-            idleWaitTime = waitTime;
+            IdleWaitTime = waitTime;
         }
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        switch (state)
+        switch (State)
         {
-            case State.MovingToDestination when MoveToNextDestination(deltaSeconds):
+            case Phase.MovingToDestination when MoveToNextDestination(deltaSeconds):
                 SetLocomotion(AIDestination.LocomotionState.IDLE);
-                currentDestination = nextDestination;
-                state = State.ChooseDestination;
-                idleWaitTime = Random.Shared.NextSingle() < 0.66f ? float.Lerp(m_minWaitTime, m_maxWaitTime, Random.Shared.NextSingle()) + 0.5f : 0.5f;
+                CurrentDestination = NextDestination;
+                State = Phase.ChooseDestination;
+                IdleWaitTime = Random.Shared.NextSingle() < 0.66f ? float.Lerp(MinWaitTime, MaxWaitTime, Random.Shared.NextSingle()) + 0.5f : 0.5f;
                 break;
-            case State.ChooseDestination when currentDestination is { DestinationPoints.Count: > 0 } here:
-                nextDestinationIndex = Random.Shared.Next(here.DestinationPoints.Count);
-                nextDestination = here.DestinationPoints[nextDestinationIndex];
-                state = State.MovingToDestination;
+            case Phase.ChooseDestination when CurrentDestination is { DestinationPoints.Count: > 0 } here:
+                NextDestinationIndex = Random.Shared.Next(here.DestinationPoints.Count);
+                NextDestination = here.DestinationPoints[NextDestinationIndex];
+                State = Phase.MovingToDestination;
                 break;
         }
     }
 
     bool MoveToNextDestination(float deltaSeconds)
     {
-        if (nextDestination is null || Vector2.Distance(AnchoredPosition, nextDestination.AnchoredPosition) < 1)
+        if (NextDestination is null || Vector2.Distance(AnchoredPosition, NextDestination.AnchoredPosition) < 1)
         {
             return true;
         }
 
-        if (idleWaitTime > 0)
+        if (IdleWaitTime > 0)
         {
             SetLocomotion(AIDestination.LocomotionState.IDLE);
-            idleWaitTime -= deltaSeconds;
+            IdleWaitTime -= deltaSeconds;
             return false;
         }
 
-        if (currentDestination is { } from && nextDestinationIndex < from.AnimTriggers.Count)
+        if (CurrentDestination is { } from && NextDestinationIndex < from.AnimTriggers.Count)
         {
-            SetLocomotion(from.AnimTriggers[nextDestinationIndex]);
+            SetLocomotion(from.AnimTriggers[NextDestinationIndex]);
         }
 
         // The step does not follow the frame time, so the pace follows the frame rate.
-        AnchoredPosition += Vector2.Normalize(nextDestination.AnchoredPosition - AnchoredPosition) * m_velocity;
+        AnchoredPosition += Vector2.Normalize(NextDestination.AnchoredPosition - AnchoredPosition) * Velocity;
         return false;
     }
 
     void SetLocomotion(AIDestination.LocomotionState locomotion)
     {
-        if (m_animator is { } animator && animator.GetInteger(LocomotionParameter) != (int)locomotion)
+        if (Animator is { } animator && animator.GetInteger(LocomotionParameter) != (int)locomotion)
         {
             animator.SetInteger(LocomotionParameter, (int)locomotion);
         }

@@ -14,11 +14,7 @@ public sealed class AIDestination : Node
         RIGHT = 4,
     }
 
-    public List<AIDestination> m_destinationPoints { get; } = [];
+    public List<AIDestination> DestinationPoints { get; } = [];
 
-    public List<LocomotionState> m_animTriggers { get; } = [];
-
-    public IReadOnlyList<AIDestination> DestinationPoints => m_destinationPoints;
-
-    public IReadOnlyList<LocomotionState> AnimTriggers => m_animTriggers;
+    public List<LocomotionState> AnimTriggers { get; } = [];
 }

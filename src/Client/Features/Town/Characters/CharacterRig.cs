@@ -10,9 +10,9 @@ namespace Tovaline.Client.Features.Town.Characters;
 /// </summary>
 public sealed class CharacterRig
 {
-    readonly JsonElement root;
+    readonly JsonElement _root;
 
-    CharacterRig(JsonElement root) => this.root = root;
+    CharacterRig(JsonElement root) => this._root = root;
 
     /// <summary>The rig of the character whose pieces lie in the folder, or none when it has no rig file.</summary>
     public static CharacterRig? Load(string folder)
@@ -27,16 +27,16 @@ public sealed class CharacterRig
         return new CharacterRig(document.RootElement.Clone());
     }
 
-    public bool Has(string piece) => root.TryGetProperty(piece, out _);
+    public bool Has(string piece) => _root.TryGetProperty(piece, out _);
 
     public Vector2 Size(string piece) => Point(piece, "size");
 
     public Vector2 Point(string piece, string joint) =>
-        root.TryGetProperty(piece, out var p) && p.TryGetProperty(joint, out var value) ? Read(value) : Vector2.Zero;
+        _root.TryGetProperty(piece, out var p) && p.TryGetProperty(joint, out var value) ? Read(value) : Vector2.Zero;
 
     /// <summary>A pair of joints, left then right (shoulders, hips, wings).</summary>
     public (Vector2 Left, Vector2 Right) Pair(string piece, string joint) =>
-        root.TryGetProperty(piece, out var p) && p.TryGetProperty(joint, out var value) && value.GetArrayLength() == 2
+        _root.TryGetProperty(piece, out var p) && p.TryGetProperty(joint, out var value) && value.GetArrayLength() == 2
             ? (Read(value[0]), Read(value[1]))
             : (Vector2.Zero, Vector2.Zero);
 

@@ -13,21 +13,21 @@ namespace Tovaline.Client.Features.Town.Characters;
 /// </summary>
 public sealed class CharacterView : Node, IPointerDownHandler
 {
-    public const float fadeDuration = 0.35f;
+    public const float FadeDuration = 0.35f;
 
-    readonly Vector2 shadowScale;
-    int fadeGeneration;
+    readonly Vector2 _shadowScale;
+    int _fadeGeneration;
 
     // The shadow's own alpha, taken the first time it fades, so that fading in brings it back to that and not to full.
-    float? shadowAlpha;
+    float? _shadowAlpha;
 
     public CharacterView(CutoutFigure? idleObj, CutoutFigure? frontObj, CutoutFigure? backObj, CutoutFigure? leftObj, CutoutFigure? rightObj)
     {
         Size = Vector2.Zero;
-        shadowRenderer = Add(new Image("Town/Effects/Shadow") { Name = "Shadow", RaycastTarget = false });
-        shadowRenderer.Size = new Vector2(90, 26);
-        shadowScale = shadowRenderer.Scale;
-        (this.idleObj, this.frontObj, this.backObj, this.leftObj, this.rightObj) = (idleObj, frontObj, backObj, leftObj, rightObj);
+        ShadowRenderer = Add(new Image("Town/Effects/Shadow") { Name = "Shadow", RaycastTarget = false });
+        ShadowRenderer.Size = new Vector2(90, 26);
+        _shadowScale = ShadowRenderer.Scale;
+        (this.IdleObj, this.FrontObj, this.BackObj, this.LeftObj, this.RightObj) = (idleObj, frontObj, backObj, leftObj, rightObj);
         foreach (var picture in Pictures)
         {
             Add(picture!);
@@ -45,26 +45,26 @@ public sealed class CharacterView : Node, IPointerDownHandler
         Right = 4,
     }
 
-    public CutoutFigure? idleObj { get; }
+    public CutoutFigure? IdleObj { get; }
 
-    public CutoutFigure? frontObj { get; }
+    public CutoutFigure? FrontObj { get; }
 
-    public CutoutFigure? backObj { get; }
+    public CutoutFigure? BackObj { get; }
 
-    public CutoutFigure? leftObj { get; }
+    public CutoutFigure? LeftObj { get; }
 
-    public CutoutFigure? rightObj { get; }
+    public CutoutFigure? RightObj { get; }
 
-    public Image shadowRenderer { get; }
+    public Image ShadowRenderer { get; }
 
-    public bool isBounceAnimPlaying { get; private set; }
+    public bool IsBounceAnimPlaying { get; private set; }
 
-    IEnumerable<CutoutFigure?> Pictures => new[] { idleObj, frontObj, backObj, leftObj, rightObj }.Where(p => p is not null);
+    IEnumerable<CutoutFigure?> Pictures => new[] { IdleObj, FrontObj, BackObj, LeftObj, RightObj }.Where(p => p is not null);
 
     /// <summary>Shows exactly the picture of the animation; the walking ones step, the idle one breathes.</summary>
     public void SetAnimation(Animation anim)
     {
-        foreach (var (picture, which) in new[] { (idleObj, Animation.Idle), (frontObj, Animation.Front), (backObj, Animation.Back), (leftObj, Animation.Left), (rightObj, Animation.Right) })
+        foreach (var (picture, which) in new[] { (IdleObj, Animation.Idle), (FrontObj, Animation.Front), (BackObj, Animation.Back), (LeftObj, Animation.Left), (RightObj, Animation.Right) })
         {
             if (picture is not null && picture.Active != (which == anim))
             {
@@ -83,16 +83,16 @@ public sealed class CharacterView : Node, IPointerDownHandler
     public void DoFade(bool fadeIn, Action? onFinished)
     {
         var (from, to) = fadeIn ? (0f, 1f) : (1f, 0f);
-        shadowRenderer.KillTweens();
-        var own = shadowAlpha ??= shadowRenderer.Opacity;
-        shadowRenderer.Opacity = from * own;
-        shadowRenderer.FadeTo(to * own, 0.5f);
-        if (idleObj is null)
+        ShadowRenderer.KillTweens();
+        var own = _shadowAlpha ??= ShadowRenderer.Opacity;
+        ShadowRenderer.Opacity = from * own;
+        ShadowRenderer.FadeTo(to * own, 0.5f);
+        if (IdleObj is null)
         {
             return;
         }
 
-        _ = SkeletonFade(idleObj, from, to, ++fadeGeneration, onFinished);
+        _ = SkeletonFade(IdleObj, from, to, ++_fadeGeneration, onFinished);
     }
 
     public void OnPointerDown(PointerEvent pointer) => Bounce();
@@ -100,12 +100,12 @@ public sealed class CharacterView : Node, IPointerDownHandler
     /// <summary>A squash and a hop of the shown picture; the shadow shrinks while it is in the air.</summary>
     public void Bounce()
     {
-        if (isBounceAnimPlaying || GetActiveAnim() is not { } picture)
+        if (IsBounceAnimPlaying || GetActiveAnim() is not { } picture)
         {
             return;
         }
 
-        isBounceAnimPlaying = true;
+        IsBounceAnimPlaying = true;
         _ = Hop(picture);
 
         // A wanderer that is tapped rests a moment.
@@ -120,28 +120,28 @@ public sealed class CharacterView : Node, IPointerDownHandler
 
         await Step(0.2f, s * new Vector2(1.15f, 0.85f), -12);
         await Step(0.1f, s, 0);
-        await Task.WhenAll(Step(0.2f, s * new Vector2(0.85f, 1.15f), 28), shadowRenderer.ScaleTo(shadowScale * 0.7f, 0.2f).Completion);
+        await Task.WhenAll(Step(0.2f, s * new Vector2(0.85f, 1.15f), 28), ShadowRenderer.ScaleTo(_shadowScale * 0.7f, 0.2f).Completion);
         await Step(0.2f, s, 30);
-        await Task.WhenAll(Step(0.3f, null, 0, Ease.InQuad), shadowRenderer.ScaleTo(shadowScale, 0.3f, Ease.InQuad).Completion);
+        await Task.WhenAll(Step(0.3f, null, 0, Ease.InQuad), ShadowRenderer.ScaleTo(_shadowScale, 0.3f, Ease.InQuad).Completion);
         picture.Scale = s;
         picture.AnchoredPosition = p;
-        isBounceAnimPlaying = false;
+        IsBounceAnimPlaying = false;
     }
 
     async Task SkeletonFade(CutoutFigure figure, float from, float to, int generation, Action? onFinished)
     {
         var time = 0f;
-        while (generation == fadeGeneration && !IsDestroyed)
+        while (generation == _fadeGeneration && !IsDestroyed)
         {
-            figure.Alpha = float.Lerp(from, to, Math.Min(1, time / fadeDuration));
-            if (time >= fadeDuration)
+            figure.Alpha = float.Lerp(from, to, Math.Min(1, time / FadeDuration));
+            if (time >= FadeDuration)
             {
                 onFinished?.Invoke();
                 return;
             }
 
             await NextFrame();
-            time += Stage?.Time.DeltaSeconds ?? fadeDuration;
+            time += Stage?.Time.DeltaSeconds ?? FadeDuration;
         }
     }
 }

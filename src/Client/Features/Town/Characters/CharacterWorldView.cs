@@ -14,14 +14,14 @@ public sealed class CharacterWorldView : Node
     /// <summary>How big a figure stands beside the buildings, in map units per pixel of its pieces.</summary>
     public const float FigureScale = WorldController.UnitsPerPixel * 0.42f;
 
-    int generation;
+    int _generation;
 
     public CharacterWorldView(CharacterView? awakeCharacter, CharacterView? asleepCharacter)
     {
         Name = "Character";
         Size = Vector2.Zero;
         Scale = new Vector2(FigureScale);
-        (this.awakeCharacter, this.asleepCharacter) = (awakeCharacter, asleepCharacter);
+        (this.AwakeCharacter, this.AsleepCharacter) = (awakeCharacter, asleepCharacter);
         if (asleepCharacter is not null)
         {
             Add(asleepCharacter);
@@ -32,18 +32,18 @@ public sealed class CharacterWorldView : Node
             Add(awakeCharacter);
         }
 
-        wakePoofVfx = Add(new Image("Town/Effects/Poof") { Name = "Poof", RaycastTarget = false, Active = false });
-        wakePoofVfx.SetNativeSize(1.6f);
-        wakePoofVfx.Pivot = new Vector2(0.5f, 0.15f);
+        WakePoofVfx = Add(new Image("Town/Effects/Poof") { Name = "Poof", RaycastTarget = false, Active = false });
+        WakePoofVfx.SetNativeSize(1.6f);
+        WakePoofVfx.Pivot = new Vector2(0.5f, 0.15f);
     }
 
-    public CharacterView? awakeCharacter { get; }
+    public CharacterView? AwakeCharacter { get; }
 
-    public CharacterView? asleepCharacter { get; }
+    public CharacterView? AsleepCharacter { get; }
 
-    public Image wakePoofVfx { get; }
+    public Image WakePoofVfx { get; }
 
-    public float wakePoofVfxDuration { get; init; } = 0.35f;
+    public float WakePoofVfxDuration { get; init; } = 0.35f;
 
     /// <summary>Builds the figure of a character from its pieces; none when the folder has no rig.</summary>
     public static CharacterWorldView? Create(string worldPrefab)
@@ -68,12 +68,12 @@ public sealed class CharacterWorldView : Node
     /// <summary>Stands on the point asleep or awake: fading out first where it was seen, otherwise straight there.</summary>
     public void Place(Vector2 position, bool awake, bool isVisible)
     {
-        var placing = ++generation;
-        awakeCharacter?.Active = awake;
-        asleepCharacter?.Active = !awake;
-        wakePoofVfx.Active = false;
+        var placing = ++_generation;
+        AwakeCharacter?.Active = awake;
+        AsleepCharacter?.Active = !awake;
+        WakePoofVfx.Active = false;
         SetAnimation(CharacterView.Animation.Idle);
-        asleepCharacter?.SetAnimation(CharacterView.Animation.Idle);
+        AsleepCharacter?.SetAnimation(CharacterView.Animation.Idle);
         if (!isVisible)
         {
             AnchoredPosition = position;
@@ -83,7 +83,7 @@ public sealed class CharacterWorldView : Node
 
         DoFade(false, () =>
         {
-            if (placing == generation)
+            if (placing == _generation)
             {
                 AnchoredPosition = position;
                 DoFade(true, null);
@@ -91,15 +91,15 @@ public sealed class CharacterWorldView : Node
         });
     }
 
-    public void SetAnimation(CharacterView.Animation anim) => awakeCharacter?.SetAnimation(anim);
+    public void SetAnimation(CharacterView.Animation anim) => AwakeCharacter?.SetAnimation(anim);
 
     public void DoFade(bool fadeIn, Action? onFinished)
     {
-        if (awakeCharacter is { Active: true } awake)
+        if (AwakeCharacter is { Active: true } awake)
         {
             awake.DoFade(fadeIn, onFinished);
         }
-        else if (asleepCharacter is { Active: true } asleep)
+        else if (AsleepCharacter is { Active: true } asleep)
         {
             asleep.DoFade(fadeIn, onFinished);
         }
@@ -110,15 +110,15 @@ public sealed class CharacterWorldView : Node
     /// <summary>A puff covers the swap from the sleeping to the awake form.</summary>
     public void WakeUp()
     {
-        var waking = ++generation;
-        wakePoofVfx.Active = true;
-        wakePoofVfx.Opacity = 1;
-        wakePoofVfx.Scale = new Vector2(0.4f);
-        wakePoofVfx.ScaleTo(1, wakePoofVfxDuration, Ease.OutBack);
+        var waking = ++_generation;
+        WakePoofVfx.Active = true;
+        WakePoofVfx.Opacity = 1;
+        WakePoofVfx.Scale = new Vector2(0.4f);
+        WakePoofVfx.ScaleTo(1, WakePoofVfxDuration, Ease.OutBack);
         _ = SwapAfterPoof(waking);
     }
 
-    public bool IsShowingAwake() => awakeCharacter is { ActiveInHierarchy: true };
+    public bool IsShowingAwake() => AwakeCharacter is { ActiveInHierarchy: true };
 
     static Engine.Animation.CutoutFigure Mirrored(Engine.Animation.CutoutFigure figure)
     {
@@ -128,20 +128,20 @@ public sealed class CharacterWorldView : Node
 
     async Task SwapAfterPoof(int waking)
     {
-        await Delay(wakePoofVfxDuration);
-        if (waking != generation || IsDestroyed)
+        await Delay(WakePoofVfxDuration);
+        if (waking != _generation || IsDestroyed)
         {
             return;
         }
 
-        awakeCharacter?.Active = true;
-        asleepCharacter?.Active = false;
-        awakeCharacter?.SetAnimation(CharacterView.Animation.Idle);
-        if (awakeCharacter?.idleObj is { } idle)
+        AwakeCharacter?.Active = true;
+        AsleepCharacter?.Active = false;
+        AwakeCharacter?.SetAnimation(CharacterView.Animation.Idle);
+        if (AwakeCharacter?.IdleObj is { } idle)
         {
             idle.Alpha = 1;
         }
 
-        await wakePoofVfx.FadeTo(0, 0.4f);
+        await WakePoofVfx.FadeTo(0, 0.4f);
     }
 }
