@@ -31,6 +31,9 @@ public sealed partial class ItemInfoPanel
     readonly Node _speedUpButtonWithAdL1, _speedUpButtonWithAdL2;
     readonly PriceButton _speedUpGemButtonL1, _speedUpAdButtonL1, _speedUpGemButtonL2, _speedUpAdButtonL2;
 
+    const float DescriptionRight = 600;
+    const float ButtonsLeft = 330;
+
     public ItemInfoPanel()
     {
         Name = "ItemInfoPanel";
@@ -47,7 +50,7 @@ public sealed partial class ItemInfoPanel
         _descriptionText.AnchorMin = new Vector2(0, 0);
         _descriptionText.AnchorMax = new Vector2(1, 1);
         _descriptionText.OffsetMin = new Vector2(250, 70);
-        _descriptionText.OffsetMax = new Vector2(-490, -60);
+        _descriptionText.OffsetMax = new Vector2(-DescriptionRight, -60);
         _timerText = Add(new Label("")
         {
             Name = "Timer",
@@ -62,7 +65,7 @@ public sealed partial class ItemInfoPanel
         _timerText.AnchorMax = new Vector2(1, 0);
         _timerText.Pivot = new Vector2(0.5f, 0);
         _timerText.OffsetMin = new Vector2(250, 24);
-        _timerText.OffsetMax = new Vector2(-490, 64);
+        _timerText.OffsetMax = new Vector2(-DescriptionRight, 64);
         _mixerItemsManager = Add(new MixerItemsManager());
         _mixerItemsManager.AnchorMin = new Vector2(0, 0);
         _mixerItemsManager.AnchorMax = new Vector2(1, 0);
@@ -72,7 +75,7 @@ public sealed partial class ItemInfoPanel
         _buttons.AnchorMin = new Vector2(1, 0);
         _buttons.AnchorMax = new Vector2(1, 1);
         _buttons.Pivot = new Vector2(1, 0.5f);
-        _buttons.OffsetMin = new Vector2(-330, 30);
+        _buttons.OffsetMin = new Vector2(-ButtonsLeft, 30);
         _buttons.OffsetMax = new Vector2(-30, -30);
         _sellButton = _buttons.Add(new PriceButton("SellButton", Text("item_panel_sell"), KitColors.Leaf, Coins));
         _undoItemSaleButton = _buttons.Add(new PriceButton("UndoButton", Text("item_panel_undo"), KitColors.Sky, null));
@@ -92,9 +95,10 @@ public sealed partial class ItemInfoPanel
         _infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(72, 72)) { Name = "InfoButton" });
         _infoButton.Anchor = new Vector2(0, 1);
         _infoButton.AnchoredPosition = new Vector2(210, -100);
-        _pollentideAnimContainer = Add(new Node { Name = "PollentideContainer", BlocksInput = false });
+        _pollentideAnimContainer = Add(new Node { Name = "PollentideContainer", BlocksInput = false, Scale = new Vector2(0.6f) });
+        // The mascot has a lane of its own between the description and the buttons, wide enough for its loops.
         _pollentideAnimContainer.Anchor = new Vector2(1, 0.5f);
-        _pollentideAnimContainer.AnchoredPosition = new Vector2(-420, -40);
+        _pollentideAnimContainer.AnchoredPosition = new Vector2(-(DescriptionRight + ButtonsLeft) / 2, -40);
         _nameText = Add(new Ribbon("", KitColors.Coral) { Name = "Name", MaxWidth = 720 });
         _nameText.Anchor = new Vector2(0, 1);
         _nameText.Pivot = new Vector2(0, 0.5f);
