@@ -124,9 +124,16 @@ public sealed partial class ItemInfoPanel : Node
 
     static bool FeatureUnlocked(int feature) => GameState.Player is not null && Feature.IsUnlocked(feature);
 
+    /// <summary>The name on the panel's ribbon.</summary>
+    public string NameText => _nameText.Text;
+
+    /// <summary>With nothing selected the panel names the board: the town's own, or the episode's by its title.</summary>
     void SetupNoItem()
     {
-        _nameText.Text = Text("item_panel_no_item_header");
+        var episode = _player?.EpisodeState is { BoardId: var board, EpisodeEtid: var etid } && board == _boardId && _boardId != 0
+            ? EntityTemplate.Get(etid)?.Components?.Episode?.Title
+            : null;
+        _nameText.Text = episode is { Key.Length: > 0 } title ? Loc.Alize(title) : Text("item_panel_no_item_header");
         _descriptionText.Text = Text("item_panel_no_item_body");
     }
 

@@ -51,6 +51,34 @@ public sealed class TaskMarkerPlacementTests
         Assert.True(hidden.Count == 0, string.Join("\n", hidden.Distinct()));
     }
 
+    [Fact]
+    public async Task The_mouse_wheel_zooms_the_town_in_and_out_about_the_pointer()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.Skip(3);
+        var controller = game.World.Controller!;
+        var size = game.Stage.ScreenSize;
+        var failed = new List<string>();
+        foreach (var at in (Vector2[])[size / 2, new(size.X * 0.2f, size.Y * 0.3f), new(size.X * 0.8f, size.Y * 0.7f), new(size.X * 0.5f, size.Y * 0.15f)])
+        {
+            controller.MoveToLocation(controller.GetWorldPosition(WorldController.ToLocal(540, 1000)), 0.5f, false, null);
+            await game.Skip(0.1);
+            var before = controller.Scale.X;
+            game.Stage.Input.Wheel(new Vector2(0, 3), at);
+            await game.Skip(0.5);
+            var zoomedIn = controller.Scale.X;
+            game.Stage.Input.Wheel(new Vector2(0, -6), at);
+            await game.Skip(0.5);
+            if (!(zoomedIn > before && controller.Scale.X < zoomedIn))
+            {
+                failed.Add(at + ": " + before + " " + zoomedIn + " " + controller.Scale.X);
+            }
+        }
+
+        Assert.True(failed.Count == 0, string.Join("\n", failed));
+    }
+
     /// <summary>Within a finger's breadth of the node on the screen.</summary>
     static bool Near(Node node, Vector2 screen) =>
         ((Vector2[])[new(0, 0), new(Margin, 0), new(-Margin, 0), new(0, Margin), new(0, -Margin)]).Any(d => node.ContainsScreenPoint(screen + d));
