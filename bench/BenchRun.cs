@@ -117,7 +117,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
     static async Task ClosePromotions()
     {
         await Pause(0.5);
-        for (var tries = 0; tries < 10 && ServiceLocator.UI!.TopDialog is Client.Features.Messaging.XPromoDialog or Client.Features.Messaging.MOTDDialog; tries++)
+        for (var tries = 0; tries < 10 && ServiceLocator.UI!.TopDialog is Client.Features.Messaging.Promotions.XPromoDialog or Client.Features.Messaging.Messages.MOTDDialog; tries++)
         {
             ServiceLocator.UI!.OnEscapePressed();
             await Pause(0.5);

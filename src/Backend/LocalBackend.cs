@@ -6,10 +6,12 @@ using Tovaline.Backend.Analytics;
 using Tovaline.Backend.Content;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Discovery;
+using Tovaline.Backend.Http;
 using Tovaline.Backend.Identity;
 using Tovaline.Backend.Logs;
 using Tovaline.Backend.PromoCodes;
 using Tovaline.Backend.Security;
+using Tovaline.Backend.Social;
 using Tovaline.Backend.Storage;
 
 namespace Tovaline.Backend;
@@ -57,6 +59,7 @@ public sealed class LocalBackend : IAsyncDisposable
         });
         builder.Services.AddRoutingCore();
         var app = builder.Build();
+        app.RefuseBrowserRequests();
         app.UseRouting();
 
         var published = new ContentCatalog(options.ContentDir ?? BackendOptions.DefaultContentDir);
@@ -75,6 +78,7 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapPublishedPictures();
         app.MapPromoCodes(sessions, key, options.Clock);
         app.MapPages();
+        app.MapSocial(database, sessions, key, options.Clock);
 
         try
         {

@@ -2,6 +2,7 @@ using System.Reflection;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.ContentTool;
 
@@ -53,6 +54,28 @@ public static class ContentChecks
             {
                 CheckItemPresentation(template, names[id], file, texts, problems);
             }
+
+            if (template.Components?.ItemChain is { } chain && ItemChainTitles.IsShownInHalves(chain, etid => TypeOf(content, etid)))
+            {
+                RequireText(ItemChainTitles.ShardTitle(chain), file, "components.itemChain.displayName", texts, problems);
+            }
+        }
+    }
+
+    private static ItemType TypeOf(ContentSet content, int etid) =>
+        content.EntityTemplates.TryGetValue(etid, out var template) ? template.Components?.Item?.ItemType ?? ItemType.Item : ItemType.Item;
+
+    /// <summary>Reports each locale that has no text for a key that is shown.</summary>
+    private static void RequireText(LocalizationKey text, string file, string field, IReadOnlyDictionary<string, LocalizationSet> texts, ContentProblems problems)
+    {
+        var sheet = PhraseSets.SheetName(text.Sheet);
+        var key = PhraseSets.FormatKey(text.Key);
+        foreach (var (locale, set) in texts)
+        {
+            if (!set.Sheets.TryGetValue(sheet, out var phrases) || !phrases.Phrases.ContainsKey(key))
+            {
+                problems.Add(file, field, "no text " + sheet + ":" + key + " in " + locale);
+            }
         }
     }
 
@@ -64,16 +87,9 @@ public static class ContentChecks
             problems.Add(file, "components.asset.icon", "an item needs its picture");
         }
 
-        var sheet = PhraseSets.SheetName(LocalizationSheet.Items);
         foreach (var key in new[] { name, name + "_desc" })
         {
-            foreach (var (locale, set) in texts)
-            {
-                if (!set.Sheets.TryGetValue(sheet, out var phrases) || !phrases.Phrases.ContainsKey(key))
-                {
-                    problems.Add(file, "entityTemplateId", "no text " + sheet + ":" + key + " in " + locale);
-                }
-            }
+            RequireText(new LocalizationKey { Sheet = LocalizationSheet.Items, Key = key }, file, "entityTemplateId", texts, problems);
         }
     }
 
@@ -89,16 +105,7 @@ public static class ContentChecks
 
                 break;
             case LocalizationKey { Key.Length: > 0 } text:
-                var sheet = PhraseSets.SheetName(text.Sheet);
-                var key = PhraseSets.FormatKey(text.Key);
-                foreach (var (locale, set) in texts)
-                {
-                    if (!set.Sheets.TryGetValue(sheet, out var phrases) || !phrases.Phrases.ContainsKey(key))
-                    {
-                        problems.Add(file, field, "no text " + sheet + ":" + key + " in " + locale);
-                    }
-                }
-
+                RequireText(text, file, field, texts, problems);
                 break;
         }
     }

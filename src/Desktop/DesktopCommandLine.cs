@@ -36,9 +36,14 @@ public sealed class DesktopCommandLine
         Description = "Draw in software instead of with the graphics card",
     };
 
+    private readonly Option<bool> _online = new("--online")
+    {
+        Description = "Play online with other players on the same backend: profiles, teams, chat and events",
+    };
+
     public DesktopCommandLine()
     {
-        Command = new RootCommand("A merge-puzzle game in a seaside village.") { _dataDir, _backend, _size, _software };
+        Command = new RootCommand("A merge-puzzle game in a seaside village.") { _dataDir, _backend, _size, _software, _online };
     }
 
     /// <summary>The name of the game's folder in the platform's per-user data folder.</summary>
@@ -50,7 +55,7 @@ public sealed class DesktopCommandLine
     public ParseResult Parse(IReadOnlyList<string> args) => Command.Parse(args);
 
     public DesktopOptions Options(ParseResult result) =>
-        new(result.GetValue(_dataDir)!, result.GetValue(_backend), result.GetValue(_size), result.GetValue(_software));
+        new(result.GetValue(_dataDir)!, result.GetValue(_backend), result.GetValue(_size), result.GetValue(_software), result.GetValue(_online));
 
     private static Uri? ParseBackend(ArgumentResult result)
     {

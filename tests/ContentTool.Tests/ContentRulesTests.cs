@@ -59,6 +59,17 @@ public sealed class ContentRulesTests : IDisposable
     }
 
     [Fact]
+    public async Task A_chain_of_boosters_without_a_title_for_its_shards_is_reported_for_each_locale()
+    {
+        var file = Path.Combine(_copy.Paths.Templates, "items", "chains", "e_chain_booster.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"chain_booster\"", "\"chain_kite\"", StringComparison.Ordinal));
+
+        Assert.Equal(
+            [.. new[] { "de", "en-US", "ru" }.Select(locale => file + ": components.itemChain.displayName: no text Items:chain_kite_shard in " + locale)],
+            await Problems());
+    }
+
+    [Fact]
     public async Task A_picture_that_no_template_shows_is_reported()
     {
         var flowers = Path.Combine(_copy.Paths.Assets, "Items", "Flower");

@@ -42,6 +42,13 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
 
     JsonObject CreateAccount(SqliteConnection connection, JsonElement body)
     {
+        // An account is made for a game: without one it would have no game account to sign in to.
+        var appId = body.OptionalInt64("appId") ?? 0;
+        if (appId <= 0)
+        {
+            throw new BadRequestException("no app id");
+        }
+
         var credentials = body.RequiredMember("credentials", JsonValueKind.Array).EnumerateArray().Select(CredentialInput.Read).ToList();
         var device = credentials.FirstOrDefault(c => c.Type == UserAccountCredentialType.DeviceCredentials)
             ?? throw new BadRequestException("no device credential");
@@ -53,7 +60,7 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
             account = AttachEmail(connection, account, email);
         }
 
-        return AccountAnswer(connection, account, body.OptionalInt64("appId") ?? 0);
+        return AccountAnswer(connection, account, appId);
     }
 
     JsonObject Login(SqliteConnection connection, JsonElement body)

@@ -33,6 +33,11 @@ static partial class LogCollectorEndpoints
 
             var body = await RequestBody.ReadAsync(context.Request, Limits.MaxFormBytes);
             var form = QueryHelpers.ParseQuery(Encoding.UTF8.GetString(body));
+            if (!_main.All(form.ContainsKey))
+            {
+                throw new BadRequestException("a line needs its level, message and stack trace");
+            }
+
             var others = form.Where(pair => !_main.Contains(pair.Key)).ToDictionary(pair => pair.Key, pair => pair.Value.ToString());
             using var connection = database.Connect();
             connection.Execute(

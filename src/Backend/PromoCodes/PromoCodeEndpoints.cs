@@ -13,8 +13,8 @@ namespace Tovaline.Backend.PromoCodes;
 
 /// <summary>
 /// "/PromoCodes": a check answers what a code grants with a payload signed for the caller's account; a claim
-/// hands the payload back, its signature is verified, and the code is recorded once per account. The codes come
-/// from the published table.
+/// hands the payload back with both of the account's session tokens, its signature is verified, and the code is
+/// recorded once per account. The codes come from the published table.
 /// </summary>
 static class PromoCodeEndpoints
 {
@@ -73,16 +73,23 @@ static class PromoCodeEndpoints
     {
         using var connection = sessions.Database.Connect();
         var session = sessions.Resolve(connection, body.OptionalString("UserSessionToken"));
+        if (sessions.ResolveGame(session, AccountStore.Load(connection, session.AccountId)!, body.OptionalString("GameSessionToken")) is null)
+        {
+            throw new ServiceRefusal(UserAccountErrorCodes.InvalidUserSessionToken);
+        }
+
         var payload = body.OptionalString("PromoCodePayload") ?? "";
         if (!key.Verify("promo\n" + payload, body.OptionalString("PromoCodeSignature")) || Read(payload) is not { } claim || claim.Account != session.AccountId)
         {
             throw new ServiceRefusal(PromoCodeErrorCodes.InvalidClaimPromoCode);
         }
 
-        var added = connection.Execute(
+        // A code is kept once per account. The payload names both, so a repeat is the same claim again (a retry
+        // whose first answer was lost) and answers as the first did.
+        connection.Execute(
             "INSERT OR IGNORE INTO promo_claims (account_id, code, claimed) VALUES ($account, $code, $now)",
             ("$account", session.AccountId), ("$code", claim.Code), ("$now", claimedAt.ToUnixTimeSeconds()));
-        return added == 1 ? ServiceAnswer.Succeeded() : ServiceAnswer.Refused(PromoCodeErrorCodes.UserAlreadyClaimedPromoCode);
+        return ServiceAnswer.Succeeded();
     }
 
     static bool IsClaimed(SqliteConnection connection, long account, string code)

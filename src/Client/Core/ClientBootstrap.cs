@@ -1,11 +1,13 @@
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Scene;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Town;
-using Tovaline.Client.Services;
-using Tovaline.Client.Services.Images;
+using Tovaline.Client.Online;
+using Tovaline.Client.Online.Images;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
@@ -43,7 +45,7 @@ public static class ClientBootstrap
             shop.Init();
             ServiceLocator.IapManager?.PreInit();
             var analytics = new AnalyticsManager();
-            ServiceLocator.Analytics = analytics;
+            ServiceLocator.AnalyticsHub = analytics;
             analytics.Init();
             var events = ServiceLocator.Dive = new DiveManager(ServiceLocator.EventAnalyticsSdk);
             events.Init();

@@ -1,4 +1,4 @@
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 

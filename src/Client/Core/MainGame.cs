@@ -1,17 +1,17 @@
 using System.Globalization;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Core.Tasks;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Town;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Merge;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Localization;
@@ -73,5 +72,5 @@ public static class Loc
         : LocalizationSheet.General;
 
     static string NameOf(EntityTemplate et) =>
-        ServiceLocator.GlobalEntityTemplateManager is EntityTemplateManager library ? library.GetEntityTemplateName(et) : "unknown";
+        ServiceLocator.GlobalEntityTemplateManager is { } library ? library.GetEntityTemplateName(et) : "unknown";
 }

@@ -1,4 +1,4 @@
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Client.Social;
 

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core.Services;
+using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Social;
 

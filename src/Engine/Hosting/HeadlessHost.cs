@@ -3,6 +3,7 @@ using SkiaSharp;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Timing;
+using Tovaline.Files;
 
 namespace Tovaline.Engine.Hosting;
 
@@ -166,8 +167,7 @@ public sealed class HeadlessHost : IDisposable
     {
         using var shot = Screenshot();
         using var data = shot.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(path);
-        data.SaveTo(file);
+        AtomicFile.WriteAllBytes(path, data.AsSpan());
     }
 
     public void Dispose()

@@ -1,4 +1,4 @@
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Rules.Core;
@@ -26,7 +26,8 @@ public static class RulesSlots
         /// <summary>The one view-event bus; empty before the bootstrap.</summary>
         public static ViewEventBus? ViewEvents { get => _viewEvents; set => _viewEvents = value; }
 
-        public static ISoundService? Sound { get => _sound; set => _sound = value; }
+        /// <summary>The sounds that the player's own rules play; the client's sound manager fills it.</summary>
+        public static ISoundService? PlayerSounds { get => _sound; set => _sound = value; }
 
         public static IRewardedAds? Ads { get => _ads; set => _ads = value; }
 

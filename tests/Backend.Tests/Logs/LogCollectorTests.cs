@@ -33,6 +33,8 @@ public sealed class LogCollectorTests
     [Theory]
     [InlineData("/inputs/not-a-token/tag/tovaline/", "LEVEL=Error", HttpStatusCode.NotFound)]
     [InlineData(Input, "", HttpStatusCode.UnsupportedMediaType)]
+    [InlineData(Input, "LEVEL=Error&Message=no+stack+trace", HttpStatusCode.BadRequest)]
+    [InlineData(Input, "Message=m&Stack_Trace=s", HttpStatusCode.BadRequest)]
     [InlineData(Input, null, HttpStatusCode.RequestEntityTooLarge)]
     public async Task A_post_the_collector_cannot_take_is_refused_and_kept_nowhere(string path, string? form, HttpStatusCode expected)
     {

@@ -43,7 +43,7 @@ public sealed class HttpRequestManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task Four_failures_give_three_warnings_an_error_and_the_last_answer()
+    public async Task Four_failures_give_three_warnings_an_error_and_the_last_answer_and_no_answer_text_is_logged()
     {
         var handler = new FakeHandler(HttpStatusCode.Created);
         using var http = new HttpRequestManager(handler);
@@ -55,8 +55,8 @@ public sealed class HttpRequestManagerTests : IDisposable
         Assert.Equal(TimeSpan.FromMilliseconds(600), _clock.GetUtcNow() - before);
         var warnings = _log.At(LogLevel.Warn).ToList();
         Assert.Equal(3, warnings.Count);
-        Assert.All(warnings.Select((w, i) => (w, i)), x => Assert.Equal($"Retrying http://h/Command - {x.i} 201 body{x.i}", x.w));
-        Assert.Equal(["Failed to load http://h/Command after 3 attempts: 201 - body3"], _log.At(LogLevel.Error));
+        Assert.All(warnings.Select((w, i) => (w, i)), x => Assert.Equal($"Retrying http://h/Command - {x.i} 201 (5 bytes)", x.w));
+        Assert.Equal(["Failed to load http://h/Command after 4 attempts: 201 (5 bytes)"], _log.At(LogLevel.Error));
     }
 
     [Fact]
@@ -118,12 +118,31 @@ public sealed class HttpRequestManagerTests : IDisposable
     {
         var handler = new FakeHandler((_, i) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK)
         {
-            Content = i == 0 ? new StreamContent(new BrokenStream()) : new StringContent("whole"),
+            Content = i == 0 ? new StreamContent(new ScriptedStream(_ => throw new IOException("The response ended prematurely"))) : new StringContent("whole"),
         }));
         using var http = new HttpRequestManager(handler);
         var response = await http.Get("http://h/x");
         Assert.Equal((true, "whole"), (response.Success, response.RawText));
         Assert.Single(_log.At(LogLevel.Warn));
+    }
+
+    [Fact]
+    public async Task A_body_that_stalls_after_the_headers_times_out_without_a_status()
+    {
+        var reading = new TaskCompletionSource();
+        var stalled = new ScriptedStream(async cancel =>
+        {
+            reading.TrySetResult();
+            await Task.Delay(Timeout.Infinite, cancel);
+            return 0;
+        });
+        var handler = new FakeHandler((_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StreamContent(stalled) }));
+        using var http = new HttpRequestManager(handler);
+        var pending = http.Get("http://h/x", retry: false);
+        await reading.Task.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
+        _clock.Advance(TimeSpan.FromSeconds(30));
+        var response = await pending.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
+        Assert.Equal((false, 0, "Request timed out"), (response.Success, response.StatusCode, response.Error));
     }
 
     [Fact]
@@ -151,10 +170,11 @@ public sealed class HttpRequestManagerTests : IDisposable
         await http.Post("http://h/Identity", "{\"password\":\"p\"}");
         Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("secret", StringComparison.Ordinal));
         Assert.DoesNotContain(_log.Lines, l => l.Message.Contains("/Identity", StringComparison.Ordinal) && l.Message.Contains("body", StringComparison.Ordinal));
-        Assert.Contains("Failed to load http://h/Identity after 3 attempts: 401 - ", _log.At(LogLevel.Error));
+        Assert.Contains("Failed to load http://h/Identity after 4 attempts: 401 (5 bytes)", _log.At(LogLevel.Error));
     }
 
-    sealed class BrokenStream : Stream
+    /// <summary>A response body whose every read does what the test says.</summary>
+    sealed class ScriptedStream(Func<CancellationToken, Task<int>> read) : Stream
     {
         public override bool CanRead => true;
         public override bool CanSeek => false;
@@ -162,7 +182,11 @@ public sealed class HttpRequestManagerTests : IDisposable
         public override long Length => throw new NotSupportedException();
         public override long Position { get => 0; set => throw new NotSupportedException(); }
 
-        public override int Read(byte[] buffer, int offset, int count) => throw new IOException("The response ended prematurely");
+        public override int Read(byte[] buffer, int offset, int count) => read(CancellationToken.None).GetAwaiter().GetResult();
+
+        public override Task<int> ReadAsync(byte[] buffer, int offset, int count, CancellationToken cancellationToken) => read(cancellationToken);
+
+        public override ValueTask<int> ReadAsync(Memory<byte> buffer, CancellationToken cancellationToken = default) => new(read(cancellationToken));
 
         public override void Flush()
         {

@@ -129,7 +129,7 @@ public sealed class MergeSheet : IGallerySheet
     }
 
     /// <summary>An ad network that always has a video, so that the panels show what they offer for one.</summary>
-    sealed class VideoReady : Rules.Core.Services.IRewardedAds
+    sealed class VideoReady : Rules.Core.Registry.IRewardedAds
     {
         public bool IsRewardedVideoAvailable() => true;
     }

@@ -1,5 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Messaging.Promotions;
+using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;

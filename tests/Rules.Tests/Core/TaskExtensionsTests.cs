@@ -39,6 +39,13 @@ public sealed class TaskExtensionsTests
     }
 
     [Fact]
+    public void No_task_is_no_work()
+    {
+        Func<Task?> callback = () => null;
+        callback().WrapErrors();
+    }
+
+    [Fact]
     public void A_synchronous_callback_gives_a_completed_task_and_a_second_call_throws()
     {
         Action<bool>? callback = null;

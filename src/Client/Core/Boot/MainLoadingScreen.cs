@@ -1,8 +1,8 @@
 using System.Globalization;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Services.Identity;
+using Tovaline.Client.Online.Identity;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;

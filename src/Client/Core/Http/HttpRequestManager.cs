@@ -70,6 +70,7 @@ public sealed class HttpRequestManager : IDisposable
             return response;
         }
 
+        var attempts = 1;
         for (var i = 0; i < RetryLimit && !_lifetime.IsCancellationRequested; i++)
         {
             try
@@ -81,15 +82,16 @@ public sealed class HttpRequestManager : IDisposable
                 break;
             }
 
-            _log.Warn(string.Create(CultureInfo.InvariantCulture, $"Retrying {LogSafe(finalUrl)} - {i} {response.StatusCode} {LogSafeBody(finalUrl, response)}"));
+            _log.Warn(string.Create(CultureInfo.InvariantCulture, $"Retrying {LogSafe(finalUrl)} - {i} {Outcome(response)}"));
             response = await Attempt(finalUrl, headers, postBody, postBytes, put, binaryResponse, fourOhThreeIsFine);
+            attempts++;
             if (response.Success)
             {
                 return response;
             }
         }
 
-        _log.Error(string.Create(CultureInfo.InvariantCulture, $"Failed to load {LogSafe(finalUrl)} after {RetryLimit} attempts: {response.StatusCode} - {LogSafeBody(finalUrl, response)}"));
+        _log.Error(string.Create(CultureInfo.InvariantCulture, $"Failed to load {LogSafe(finalUrl)} after {attempts} attempts: {Outcome(response)}"));
         return response;
     }
 
@@ -170,7 +172,7 @@ public sealed class HttpRequestManager : IDisposable
             catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
             {
                 // A body cut off or stalled is no answer, whatever the status said.
-                response = Failed(finalUrl, (int)message.StatusCode, Describe(e, timeout), binaryResponse);
+                response = Failed(finalUrl, 0, Describe(e, timeout), binaryResponse);
             }
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
@@ -231,16 +233,14 @@ public sealed class HttpRequestManager : IDisposable
     static string Describe(Exception e, CancellationTokenSource timeout) =>
         e is OperationCanceledException ? (timeout.IsCancellationRequested ? "Request timed out" : "Request cancelled") : e.Message;
 
-    // Signed URLs carry their signature in the query, and service answers can carry tokens: neither goes to a log.
+    // Signed URLs carry their signature in the query, and any answer can carry tokens or player data: a log gets the
+    // address without its query, the status and the size of the answer, never its text.
     static string LogSafe(string url)
     {
         var query = url.IndexOf('?', StringComparison.Ordinal);
         return query < 0 ? url : url[..query];
     }
 
-    static string LogSafeBody(string url, HttpResponse response) =>
-        IsAccountService(LogSafe(url)) ? "" : response.RawText ?? "";
-
-    static bool IsAccountService(string path) =>
-        path.EndsWith("/Identity", StringComparison.OrdinalIgnoreCase) || path.EndsWith("/Storage", StringComparison.OrdinalIgnoreCase);
+    static string Outcome(HttpResponse response) =>
+        string.Create(CultureInfo.InvariantCulture, $"{response.StatusCode} ({response.Bytes.Length} bytes)");
 }

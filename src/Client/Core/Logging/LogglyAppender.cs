@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Core.Http;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -9,13 +9,15 @@ namespace Tovaline.Client.Core.Logging;
 
 /// <summary>
 /// Forwards the client's warnings and errors to the log collector: it listens to the console log, samples what
-/// did not come through the router, and every 5 s posts the queued messages one after another as forms.
+/// did not come through the router, and every 5 s posts the queued messages one after another as forms, through
+/// the game's request manager, so that a restart cancels them like any other request.
 /// </summary>
 public sealed class LogglyAppender
 {
     const float FlushRateSeconds = 5.0f;
-    static readonly HttpClient _poster = new() { Timeout = HttpRequestManager.AttemptTimeout };
+    const string FormContentType = "application/x-www-form-urlencoded";
 
+    readonly Func<HttpRequestManager?> _requests;
     readonly List<LogEntry> _a = [];
     readonly List<LogEntry> _b = [];
     readonly Dictionary<string, string> _postBody = [];
@@ -23,7 +25,11 @@ public sealed class LogglyAppender
     bool _isFlushing;
     float _lastFlushTime;
 
-    public LogglyAppender() => _queue = _a;
+    public LogglyAppender(Func<HttpRequestManager?>? requests = null)
+    {
+        _queue = _a;
+        _requests = requests ?? (() => ServiceLocator.Requests);
+    }
 
     /// <summary>The messages waiting for the next flush.</summary>
     public IReadOnlyList<LogEntry> Queued => _queue;
@@ -133,25 +139,22 @@ public sealed class LogglyAppender
         }
     }
 
-    /// <summary>Posts one message; its answer is not looked at.</summary>
+    /// <summary>
+    /// Posts one message once; its answer is not looked at. Forwarding is best effort: a lost message is not
+    /// worth a retry or a message of its own.
+    /// </summary>
     public async Task<bool> Send(string logString, string stacktrace, LogType type)
     {
         FillForm(logString, stacktrace, type);
-        if (Endpoint is not { } endpoint)
+        if (Endpoint is not { } endpoint || _requests() is not { } requests)
         {
             return true;
         }
 
-        try
-        {
-            using var form = new FormUrlEncodedContent(_postBody);
-            using var response = await _poster.PostAsync(endpoint, form);
-        }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
-        {
-            // Forwarding is best effort: a lost message is not worth a message of its own.
-        }
-
+        using var form = new FormUrlEncodedContent(_postBody);
+        var body = await form.ReadAsByteArrayAsync();
+        var headers = new Dictionary<string, string> { ["Content-Type"] = FormContentType };
+        await requests.Post(endpoint.ToString(), body, cacheBust: false, headers: headers, retry: false);
         return true;
     }
 

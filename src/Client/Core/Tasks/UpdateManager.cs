@@ -44,13 +44,15 @@ public sealed class UpdateManager
             try
             {
                 updateable.Update();
-                _managedUpdateables[updateable] = Clock.RealtimeSinceStartup;
             }
             catch (Exception e)
             {
-                // A failing object is due again next frame, but does not hold back the others.
+                // A failing object waits its interval like any other, so that one fault is not reported every frame,
+                // and it does not hold back the others.
                 UncaughtErrors.Report(e);
             }
+
+            _managedUpdateables[updateable] = Clock.RealtimeSinceStartup;
         }
 
         _toUpdate.Clear();

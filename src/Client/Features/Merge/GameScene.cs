@@ -202,9 +202,6 @@ public sealed partial class GameScene : BaseScene
         EpisodeProgressDialog.Display();
     }
 
-    /// <summary>Back to the town; set where the town scene is made.</summary>
-    public static Func<Task>? LoadWorldScene { get; set; }
-
     public override Task GoHome()
     {
         if (MergeServices.UI is { } ui && ui.IsLoadingScene())
@@ -213,7 +210,7 @@ public sealed partial class GameScene : BaseScene
         }
         MergeServices.Sound?.TapUISound();
         MergeServices.Sound?.PlayBGSound();
-        return LoadWorldScene?.Invoke() ?? Task.CompletedTask;
+        return ServiceLocator.BoardTown?.LoadWorldScene() ?? Task.CompletedTask;
     }
 
     public void DisplayUndoButton() => _itemInfoPanel.ActivateUndoButton();

@@ -5,6 +5,7 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Merge;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -62,13 +63,12 @@ public sealed class ItemChainInfoDialog : BaseDialog
             return;
         }
         var steps = chain.ItemEtids;
-        var halves = steps.Any(s => player.ItemTypeOf(s) is ItemType.Booster or ItemType.TimeSkip);
         var (from, to, name) = (0, steps.Count, Loc.Alize(chain.DisplayName));
-        if (halves)
+        if (ItemChainTitles.IsShownInHalves(chain, player.ItemTypeOf))
         {
             var half = steps.Count / 2;
             (from, to, name) = player.GetItemChainIndex(etid) < half
-                ? (0, half, Loc.Alize(chain.DisplayName.Sheet, chain.DisplayName.Key + "_shard"))
+                ? (0, half, Loc.Alize(ItemChainTitles.ShardTitle(chain)))
                 : (half, steps.Count, name);
         }
         _panel.Title = name;

@@ -10,9 +10,6 @@ namespace Tovaline.Client.Features.Merge;
 // Pressing, tapping and dragging items. Every gesture asks the rules whether it may act before it sends a command.
 public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
-    /// <summary>Whether the running tutorial forbids spawning by tap; none does while no tutorial says so.</summary>
-    public static Func<bool>? IsTapToSpawnDisabled { get; set; }
-
     public void OnPointerDown(PointerEvent pointer)
     {
         if (_inputState is null || _inputState.PointerId != InputState.NoPointer || !IsOverBoard(pointer.Position))
@@ -33,6 +30,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
             return;
         }
         _inputState.ActiveCell = cell;
+        _inputState.ItemId = item.Id;
         _inputState.PointerId = pointer.PointerId;
         _inputState.EligibleForTap = true;
         _inputState.Draggable = item.CanMoveOnBoard;
@@ -165,6 +163,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         }
     }
 
+    // The first command that the rules accept for the drop is sent; a drop that none accepts goes back to its cell.
     async Task HandleReleaseOverCell(MergeBoardCell activeCell, MergeBoardCell cell)
     {
         var source = activeCell.PlacedItemId;
@@ -176,39 +175,42 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         }
         if (target == 0)
         {
-            await BoardCommands.Send(MoveItemCommand.Refusal(_player, source, cell.CellIndex), MoveItemCommand.Create(source, cell.CellIndex));
+            if (await BoardCommands.Send(MoveItemCommand.Refusal(_player, source, cell.CellIndex), MoveItemCommand.Create(source, cell.CellIndex)))
+            {
+                SetSelectedCell(cell);
+                return;
+            }
+        }
+        else if (MergeItemCommand.Refusal(_player, target, source) is null)
+        {
+            await MergeItemCommand.Create(target, source).Enqueue();
+            ExpandItemOnCreationAnimation(cell);
             SetSelectedCell(cell);
             return;
         }
-        if (_player.AreItemsMergable(target, source))
+        else if (MixItemCommand.Refusal(_player, target, source) is null)
         {
-            await BoardCommands.Send(MergeItemCommand.Refusal(_player, target, source), MergeItemCommand.Create(target, source));
-            ExpandItemOnCreationAnimation(cell);
-            SetSelectedCell(cell);
-        }
-        else if (_player.CanItemBeMixed(target, source))
-        {
-            await BoardCommands.Send(MixItemCommand.Refusal(_player, target, source), MixItemCommand.Create(target, source));
+            await MixItemCommand.Create(target, source).Enqueue();
             if (cell.PlacedItemId != 0)
             {
                 OnItemChangeState?.Invoke(cell.PlacedItemId);
             }
             SetSelectedCell(cell);
+            return;
         }
-        else if (_player.GetItemStateById(target) is { CanMoveOnBoard: true })
+        else if (SwapItemsCommand.Refusal(_player, target, source) is null)
         {
-            await BoardCommands.Send(SwapItemsCommand.Refusal(_player, target, source), SwapItemsCommand.Create(target, source));
+            await SwapItemsCommand.Create(target, source).Enqueue();
             SetSelectedCell(cell);
+            return;
         }
-        else if (_player.CanUnlockItem(source, target))
+        else if (ActivateCleanerCommand.Refusal(_player, source, target) is null)
         {
-            await BoardCommands.Send(ActivateCleanerCommand.Refusal(_player, source, target), ActivateCleanerCommand.Create(source, target));
+            await ActivateCleanerCommand.Create(source, target).Enqueue();
             SetSelectedCell(cell);
+            return;
         }
-        else
-        {
-            PutBack(activeCell, select: true);
-        }
+        PutBack(activeCell, select: true);
     }
 
     async Task HandleReleaseOverStorage(MergeBoardCell activeCell)
@@ -268,7 +270,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
                 }
                 return;
         }
-        if (IsTapToSpawnDisabled?.Invoke() == true)
+        if (ServiceLocator.BoardTutorial?.IsTapToSpawnDisabled() == true)
         {
             return;
         }
@@ -358,7 +360,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
     }
 
     MergeBoardItem? DraggedView() =>
-        _inputState?.ActiveCell is { } cell && _mbItems.TryGetValue(cell.PlacedItemId, out var view) ? view : null;
+        _inputState is { ActiveCell: not null } input && _mbItems.TryGetValue(input.ItemId, out var view) ? view : null;
 
     bool IsOverBoard(Vector2 screen) => _cells.Count > 0 && _cellsContainer.ContainsScreenPoint(screen);
 

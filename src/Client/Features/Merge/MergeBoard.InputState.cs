@@ -11,6 +11,9 @@ public sealed partial class MergeBoard
 
         public MergeBoardCell? ActiveCell;
 
+        /// <summary>The item pressed when the gesture began; the gesture ends when that item leaves the board.</summary>
+        public long ItemId;
+
         public bool EligibleForTap;
 
         public bool Draggable;

@@ -42,7 +42,7 @@ public sealed class WorldScene : BaseScene
         var settings = top.Add(new SecondButton(Loc.Alize("settings"), 330, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
-        top.Add(new Messaging.MOTDButton());
+        top.Add(new Messaging.Messages.MOTDButton());
 
         var bottom = HudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
         bottom.Anchor = new Vector2(0.5f, 0);
@@ -186,7 +186,7 @@ public sealed class WorldScene : BaseScene
     public override Task<bool> OnDisplayed()
     {
         ServiceLocator.WorldManager?.UpdateWorldTasks();
-        UIServiceSlots.get_Sound()?.PlayBGSound();
+        ServiceLocator.Sound?.PlayBGSound();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
         PromptInterstital();
         return Task.FromResult(false);
@@ -215,13 +215,13 @@ public sealed class WorldScene : BaseScene
             EpisodeProgressDialog.Display();
         }
 
-        if (Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is Messaging.MOTDManager { HasUnseenMOTD: true })
+        if (Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })
         {
             OnMOTDClicked();
         }
     }
 
-    public static void OnMOTDClicked() => Messaging.MOTDDialog.Display().WrapErrors();
+    public static void OnMOTDClicked() => Messaging.Messages.MOTDDialog.Display().WrapErrors();
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {

@@ -1,6 +1,5 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Core.Services;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
@@ -18,7 +17,7 @@ namespace Tovaline.Client.Features.Tutorials;
 /// Runs the board tutorials: picks the first one that is not done and may start, shows the tutorial layer, runs
 /// its steps one after another and records each done step in the player. At most one runs at a time.
 /// </summary>
-public sealed partial class TutorialManager : ITutorialManager, IGameInitService
+public sealed partial class TutorialManager : IGameInitService, IBoardTutorial
 {
     const string DefaultSortingLayer = "UI";
     const int DefaultSortingOrder = 999;
@@ -36,8 +35,10 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     string _waitingForOpenDialogName = "";
     CancellationTokenSource? _textPoll;
     Player? _subscribedPlayer;
+    UIManager? _subscribedUI;
+    TaskManager? _subscribedTasks;
 
-    public static TutorialManager? Current => ServiceLocator.TutorialManager as TutorialManager;
+    public static TutorialManager? Current => ServiceLocator.TutorialManager;
 
     public TutorialUI? UI => _tutorialUI;
 
@@ -68,16 +69,44 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         if (ServiceLocator.UI is { } ui)
         {
             ui.RaiseViewEvent ??= viewEvent => ServiceLocator.ViewEvents?.RaiseEvent(viewEvent, false);
+            _subscribedUI = ui;
             ui.OnCrossFadeHalfComplete += Clean;
-            ui.AfterSceneLoaded += () => TutorialPoll.OnGameThread(OnSceneLoaded);
+            ui.AfterSceneLoaded += PollAfterSceneLoad;
         }
-        MergeBoard.CheckForTutorial = CheckForTutorial;
-        MergeBoard.IsTapToSpawnDisabled = IsTapToSpawnDisabled;
+        ServiceLocator.BoardTutorial = this;
         if (TaskManager.Current is { } tasks)
         {
+            _subscribedTasks = tasks;
             tasks.OnTaskCompleted += OnTaskCompleted;
         }
     }
+
+    /// <summary>
+    /// Lets go of everything the manager listens to, for when a new boot replaces it: the screen and the bus outlive
+    /// it and would otherwise keep calling it.
+    /// </summary>
+    public void Detach()
+    {
+        _subscribedPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+        PopupOpenedViewEvent.Unsubscribe(OnPopupOpened);
+        PopupClosedViewEvent.Unsubscribe(OnPopupClosed);
+        if (_subscribedUI is { } ui)
+        {
+            ui.OnCrossFadeHalfComplete -= Clean;
+            ui.AfterSceneLoaded -= PollAfterSceneLoad;
+        }
+        if (_subscribedTasks is { } tasks)
+        {
+            tasks.OnTaskCompleted -= OnTaskCompleted;
+        }
+        if (ServiceLocator.BoardTutorial == this)
+        {
+            ServiceLocator.BoardTutorial = null;
+        }
+        (_subscribedPlayer, _subscribedUI, _subscribedTasks) = (null, null, null);
+    }
+
+    void PollAfterSceneLoad() => TutorialPoll.OnGameThread(OnSceneLoaded);
 
     public void CheckForTutorial()
     {

@@ -6,12 +6,13 @@ public static class TaskExtensions
 {
     /// <summary>
     /// Lets a task run without waiting for it. Its failure or cancellation is raised as an uncaught error on the
-    /// main thread on a later frame, never inside this call, even when the task has already failed.
+    /// main thread on a later frame, never inside this call, even when the task has already failed. No task (the
+    /// answer of a call through a null-conditional) is no work.
     /// </summary>
-    public static void WrapErrors(this Task task)
+    public static void WrapErrors(this Task? task)
     {
         // Most wrapped work has already finished well; a continuation for it would only cost an allocation.
-        if (task.IsCompletedSuccessfully)
+        if (task is null || task.IsCompletedSuccessfully)
         {
             return;
         }

@@ -25,9 +25,10 @@ public sealed partial class ActivateCleanerCommand : IPlayerCommand
             return MergeRefusals.NoItem(lockedItemId);
         }
 
-        return cleanerItemId == lockedItemId || !player.CanUnlockItem(cleanerItemId, lockedItemId) ? "Item cannot be unlocked with this cleaner"
+        return cleanerItemId == lockedItemId ? "Item cannot be unlocked with this cleaner"
             : cleaner.BoardId != locked.BoardId ? MergeRefusals.DifferentBoards
             : !cleaner.IsUsableOnBoard ? MergeRefusals.NotUsable(cleanerItemId)
+            : !player.CanUnlockItem(cleanerItemId, lockedItemId) ? "Item cannot be unlocked with this cleaner"
             : null;
     }
 
@@ -39,6 +40,7 @@ public sealed partial class ActivateCleanerCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
+        using var scope = player.BeginBoardChange();
         var locked = player.GetItemStateById(LockedItemId)!;
         player.SetItemStateBehaviour(locked, ItemBehaviour.Active);
         player.DestroyItem(CleanerItemId, -1);

@@ -27,6 +27,7 @@ public sealed partial class ActivateTimeSkipCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
+        using var scope = player.BeginBoardChange();
         var item = player.GetItemStateById(ItemId)!;
         var hours = player.GetItemComponent(item.ItemEtid)!.TimeSkipTypeParams.Hours;
         List<long> affected = [];

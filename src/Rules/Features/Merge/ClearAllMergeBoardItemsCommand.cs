@@ -24,6 +24,7 @@ public sealed partial class ClearAllMergeBoardItemsCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
+        using var scope = player.BeginBoardChange();
         var items = player.GetBoardStateById(BoardId)!.ItemStates;
         for (var i = 0; i < items.Count;)
         {

@@ -40,6 +40,7 @@ public sealed partial class CollectResourceItemCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
+        using var scope = player.BeginBoardChange();
         var resource = player.GetItemComponent(player.GetItemStateById(ItemId)!.ItemEtid)!.ResourceTypeParams;
         player.DestroyItem(ItemId, -1);
         if (resource.ResourceEtid == KnownETs.EnergyResourceEtid)

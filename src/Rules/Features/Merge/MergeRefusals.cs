@@ -16,6 +16,8 @@ public static class MergeRefusals
 
     public static string NotUsable(long itemId) => "Item with id " + Id(itemId) + " is not an active item on the merge board";
 
+    public static string NotMovable(long itemId) => "Item with id " + Id(itemId) + " is held in place";
+
     /// <summary>The refusal of a command on one item that must stand on a cell of its board; none when it does.</summary>
     public static string? NotOnBoard(Player player, long itemId, string command) =>
         player.GetItemStateById(itemId) is not { } item ? NoItem(itemId)

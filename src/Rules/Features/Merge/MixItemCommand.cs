@@ -15,16 +15,16 @@ public sealed partial class MixItemCommand : IPlayerCommand
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
     public static string? Refusal(Player player, long mixerItemId, long toMixItemId)
     {
-        if (mixerItemId == toMixItemId || !player.CanItemBeMixed(mixerItemId, toMixItemId))
+        if (mixerItemId == toMixItemId || player.GetItemStateById(mixerItemId) is not { } mixer
+            || player.GetItemStateById(toMixItemId) is not { } toMix)
         {
             return "Item cannot be mixed";
         }
 
-        var mixer = player.GetItemStateById(mixerItemId)!;
-        var toMix = player.GetItemStateById(toMixItemId)!;
         return !mixer.OnMergeBoard || !toMix.OnMergeBoard ? "Mix command called on items which are not on the merge board"
             : mixer.BoardId != toMix.BoardId ? MergeRefusals.DifferentBoards
             : !toMix.IsActive ? MergeRefusals.NotUsable(toMixItemId)
+            : !player.CanItemBeMixed(mixerItemId, toMixItemId) ? "Item cannot be mixed"
             : null;
     }
 
@@ -36,7 +36,7 @@ public sealed partial class MixItemCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
-        using var scope = player.DeferBoardStateChanged();
+        using var scope = player.BeginBoardChange();
         var mixer = player.GetItemStateById(MixerItemId)!;
         var fedEtid = player.GetItemStateById(ToMixItemId)!.ItemEtid;
         mixer.MixerItems.First(m => m.ItemEtid == fedEtid).CurrentAmount++;

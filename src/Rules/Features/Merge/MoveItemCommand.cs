@@ -25,6 +25,11 @@ public sealed partial class MoveItemCommand : IPlayerCommand
             return "Move command called on item which is not on the merge board";
         }
 
+        if (!item.CanMoveOnBoard)
+        {
+            return MergeRefusals.NotMovable(itemId);
+        }
+
         if (Player.GetMergeBoardParams(board.ParamsId) is not { } layout || !Player.IsCellOnBoard(cellIndex, layout))
         {
             return "Move command called with a cell outside the board";

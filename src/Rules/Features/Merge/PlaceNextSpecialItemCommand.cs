@@ -28,6 +28,7 @@ public sealed partial class PlaceNextSpecialItemCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
+        using var scope = player.BeginBoardChange();
         var board = player.GetBoardStateById(BoardId)!;
         var item = player.GetItemStateById(board.SpecialItemQueue[0])!;
         item.PlacedIndex = player.GetEmptyCell(BoardId, 0, false, false);

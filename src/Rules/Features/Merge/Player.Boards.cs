@@ -298,6 +298,17 @@ public sealed partial class Player
         return new BoardChangeScope(this);
     }
 
+    /// <summary>
+    /// Opens a change of the board: the listeners are told once, when the returned scope ends, whatever the
+    /// command changed before then.
+    /// </summary>
+    public BoardChangeScope BeginBoardChange()
+    {
+        var scope = DeferBoardStateChanged();
+        _boardChangePending = true;
+        return scope;
+    }
+
     internal void EndBoardChangeDeferral()
     {
         if (--_boardChangeDeferrals == 0 && _boardChangePending)

@@ -19,8 +19,8 @@ public sealed partial class Player
             ? component.UnlockGemCostOverride
             : ItemFormulas.GetUnlockItemGemCost(itemId);
 
-    /// <summary>Whether the first item is a cleaner that can free the second, a Locked item.</summary>
+    /// <summary>Whether the first item is a cleaner, Active on the board, that can free the second, a Locked item.</summary>
     public bool CanUnlockItem(long cleanerItemId, long lockedItemId) =>
-        GetItemStateById(cleanerItemId) is { } cleaner && GetItemStateById(lockedItemId) is { IsLocked: true }
+        GetItemStateById(cleanerItemId) is { IsUsableOnBoard: true } cleaner && GetItemStateById(lockedItemId) is { IsLocked: true }
         && IsItemOfType(cleaner.ItemEtid, ItemType.Cleaner);
 }

@@ -6,10 +6,10 @@ public sealed partial class Player
     public bool IsMixerFull(long itemId) =>
         GetItemStateById(itemId) is { } item && item.MixerItems.All(m => m.CurrentAmount >= m.Amount);
 
-    /// <summary>Whether the mixer still needs the other item's kind; neither location nor behaviour is tested.</summary>
+    /// <summary>Whether the mixer on the board still needs the other item's kind, and that item is Active on the board.</summary>
     public bool CanItemBeMixed(long mixerItemId, long itemToMixId)
     {
-        if (GetItemStateById(mixerItemId) is not { } mixer || GetItemStateById(itemToMixId) is not { } toMix
+        if (GetItemStateById(mixerItemId) is not { OnMergeBoard: true } mixer || GetItemStateById(itemToMixId) is not { IsUsableOnBoard: true } toMix
             || !IsItemOfType(mixer.ItemEtid, ItemType.Mixer))
         {
             return false;

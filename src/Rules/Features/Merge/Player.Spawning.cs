@@ -26,8 +26,7 @@ public sealed partial class Player
             return false;
         }
 
-        var chestOpen = component.ItemType != ItemType.Chest || component.ChestStartsUnlocked || item.IsChestUnlocked;
-        return chestOpen && item.IsUsableOnBoard && component.CanSpawnTap && HasAnyAvailableTapItems(itemId) && HasEmptyCell(item.BoardId);
+        return component.CanSpawnTap && SpawnTapItemCommand.GeneratorRefusal(this, itemId) is null && HasEmptyCell(item.BoardId);
     }
 
     /// <summary>
@@ -42,7 +41,7 @@ public sealed partial class Player
             return false;
         }
 
-        return item.IsUsableOnBoard && component.CanSpawnAuto && HasAnyAvailableAutoItems(itemId)
+        return component.CanSpawnAuto && SpawnAutoItemCommand.Refusal(this, itemId) is null
             && GetEmptyCell(item.BoardId, item.PlacedIndex, true, false) != -1;
     }
 

@@ -259,7 +259,11 @@ public sealed partial class Player
         ForNextStack(itemId, static (player, id, createParams, spawnState) => player.GetGeneratorSpeedUpMinsForAd(id, createParams, spawnState), 0f);
 
     /// <summary>Moves the block start and every stack of a spawn state; true when anything moved.</summary>
-    public static bool AdjustTimestamps(float hours, ItemSpawnState? itemSpawnState)
+    public static bool AdjustTimestamps(float hours, ItemSpawnState? itemSpawnState) =>
+        AdjustTimestamps(TimeOffsets.RoundedHours(hours), itemSpawnState);
+
+    /// <summary>Moves the block start and every stack of a spawn state by exactly the span; true when anything moved.</summary>
+    public static bool AdjustTimestamps(TimeSpan span, ItemSpawnState? itemSpawnState)
     {
         if (itemSpawnState is null)
         {
@@ -269,13 +273,13 @@ public sealed partial class Player
         var moved = false;
         if (itemSpawnState.BlockedStart is not null)
         {
-            itemSpawnState.BlockedStart.ShiftHours(hours);
+            itemSpawnState.BlockedStart.Shift(span);
             moved = true;
         }
 
         foreach (var stack in itemSpawnState.ItemStacks)
         {
-            stack.AvailableAt.ShiftHours(hours);
+            stack.AvailableAt.Shift(span);
             moved = true;
         }
 
@@ -287,7 +291,7 @@ public sealed partial class Player
         var wait = TimeTillNextStack(itemId, itemSpawnState, out var maxItems);
         if (!maxItems)
         {
-            AdjustTimestamps(-(float)wait.TotalHours, itemSpawnState);
+            AdjustTimestamps(-wait, itemSpawnState);
         }
     }
 

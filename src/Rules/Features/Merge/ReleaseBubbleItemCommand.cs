@@ -43,7 +43,7 @@ public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
-        using var scope = player.DeferBoardStateChanged();
+        using var scope = player.BeginBoardChange();
         var item = player.GetItemStateById(ItemId)!;
         if (IsAlive(item))
         {

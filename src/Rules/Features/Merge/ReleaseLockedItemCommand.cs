@@ -29,6 +29,7 @@ public sealed partial class ReleaseLockedItemCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
+        using var scope = player.BeginBoardChange();
         var item = player.GetItemStateById(ItemId)!;
         if (!ForFree)
         {

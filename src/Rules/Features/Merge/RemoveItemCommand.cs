@@ -23,6 +23,7 @@ public sealed partial class RemoveItemCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
+        using var scope = player.BeginBoardChange();
         var item = player.GetItemStateById(ItemId)!;
         if (item.BoosterEndsAt is not null && GameClock.Now >= item.BoosterEndsAt.ToDateTime())
         {

@@ -54,10 +54,10 @@ public sealed partial class SkipItemCooldownCommand : IPlayerCommand
         var item = player.GetItemStateById(ItemId)!;
         player.GetPrctTillNextStack(ItemId, out var isForTap);
         var picked = isForTap ? item.TapItemSpawnState : item.AutoItemSpawnState;
-        var hours = (float)player.TimeTillNextStack(ItemId, picked, out _).TotalHours;
+        var wait = player.TimeTillNextStack(ItemId, picked, out _);
         picked.BlockedCounter = 0;
-        Player.AdjustTimestamps(-hours, item.TapItemSpawnState);
-        Player.AdjustTimestamps(-hours, item.AutoItemSpawnState);
+        Player.AdjustTimestamps(-wait, item.TapItemSpawnState);
+        Player.AdjustTimestamps(-wait, item.AutoItemSpawnState);
         return MergeRefusals.Ok();
     }
 }

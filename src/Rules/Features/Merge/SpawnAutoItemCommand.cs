@@ -13,7 +13,9 @@ public sealed partial class SpawnAutoItemCommand : IPlayerCommand
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing, unlike CanSpawnAutoItem.</summary>
     public static string? Refusal(Player player, long itemId) =>
-        player.HasAnyAvailableAutoItems(itemId) ? null : "No items available to spawn";
+        !player.HasAnyAvailableAutoItems(itemId) ? "No items available to spawn"
+        : !player.GetItemStateById(itemId)!.IsUsableOnBoard ? MergeRefusals.NotUsable(itemId)
+        : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

@@ -16,19 +16,31 @@ public sealed partial class SpawnTapItemCommand : IPlayerCommand
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
     public static string? Refusal(Player player, long itemId)
     {
+        if (GeneratorRefusal(player, itemId) is { } refusal)
+        {
+            return refusal;
+        }
+
+        var component = player.GetItemComponent(player.GetItemStateById(itemId)!.ItemEtid)!;
+        return !component.NoEnergy && player.Energy < 1 ? "No energy" : null;
+    }
+
+    /// <summary>Why the item cannot give a tap spawn now, whatever the energy; none when it can.</summary>
+    public static string? GeneratorRefusal(Player player, long itemId)
+    {
         if (!player.HasAnyAvailableTapItems(itemId))
         {
             return "No items available to spawn";
         }
 
         var item = player.GetItemStateById(itemId)!;
-        var component = player.GetItemComponent(item.ItemEtid)!;
-        if (IsClosedChest(item, component))
+        if (!item.IsUsableOnBoard)
         {
-            return "Chest is locked";
+            return MergeRefusals.NotUsable(itemId);
         }
 
-        return !component.NoEnergy && player.Energy < 1 ? "No energy" : null;
+        var component = player.GetItemComponent(item.ItemEtid)!;
+        return IsClosedChest(item, component) ? "Chest is locked" : null;
     }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
@@ -74,12 +86,15 @@ public sealed partial class SpawnTapItemCommand : IPlayerCommand
         }
     }
 
+    // A chest gives nothing while its unlock runs, unless it starts unlocked.
     static bool IsClosedChest(ItemState item, ItemComponent component) =>
-        component.ItemType == ItemType.Chest && item.ChestUnlockedAt is null && !component.ChestStartsUnlocked;
+        component.ItemType == ItemType.Chest && !component.ChestStartsUnlocked && !item.IsChestUnlocked;
 
     static void SpendEnergy(Player player)
     {
-        if (player.NextEnergyRecharge is null && player.Energy - 1 < player.GetEnergyRechargeMax())
+        // From the cap a saved timer is stale: it stopped counting when the cap was reached.
+        var cap = player.GetEnergyRechargeMax();
+        if ((player.NextEnergyRecharge is null || player.Energy >= cap) && player.Energy - 1 < cap)
         {
             player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.MergeTuning.EnergyRechargeRate).ToTimestamp();
         }

@@ -28,6 +28,8 @@ public sealed partial class SwapItemsCommand : IPlayerCommand
         return itemId1 == itemId2 ? "Swap command called with one item twice"
             : !first.OnMergeBoard || !second.OnMergeBoard ? "Swap command called on items which are not on the merge board"
             : first.BoardId != second.BoardId ? MergeRefusals.DifferentBoards
+            : !first.CanMoveOnBoard ? MergeRefusals.NotMovable(itemId1)
+            : !second.CanMoveOnBoard ? MergeRefusals.NotMovable(itemId2)
             : null;
     }
 

@@ -15,13 +15,21 @@ public static class TimeOffsets
     public static Timestamp ToTimestamp(this DateTime time) => Timestamp.FromDateTime(DateTime.SpecifyKind(time, DateTimeKind.Utc));
 
     /// <summary>Moves a saved instant by a number of hours in place.</summary>
-    public static void ShiftHours(this Timestamp timestamp, double hours)
+    public static void ShiftHours(this Timestamp timestamp, double hours) => timestamp.Shift(RoundedHours(hours));
+
+    /// <summary>Moves a saved instant in place by exactly the span, for a wait that must end on the instant.</summary>
+    public static void Shift(this Timestamp timestamp, TimeSpan span)
     {
-        var moved = timestamp.ToDateTime().PlusHours(hours).ToTimestamp();
+        var moved = (timestamp.ToDateTime() + span).ToTimestamp();
         timestamp.Seconds = moved.Seconds;
         timestamp.Nanos = moved.Nanos;
     }
 
-    static DateTime PlusMilliseconds(this DateTime time, double milliseconds) =>
-        time.AddTicks((long)Math.Round(milliseconds, MidpointRounding.AwayFromZero) * TimeSpan.TicksPerMillisecond);
+    /// <summary>The span of a number of hours, rounded as the offsets above are.</summary>
+    public static TimeSpan RoundedHours(double hours) => RoundedMilliseconds(hours * 3_600_000d);
+
+    static DateTime PlusMilliseconds(this DateTime time, double milliseconds) => time + RoundedMilliseconds(milliseconds);
+
+    static TimeSpan RoundedMilliseconds(double milliseconds) =>
+        TimeSpan.FromTicks((long)Math.Round(milliseconds, MidpointRounding.AwayFromZero) * TimeSpan.TicksPerMillisecond);
 }

@@ -1,17 +1,16 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.Rules.Model.Resources;
 
 /// <summary>Prices an amount of one resource in another; stateless.</summary>
-public sealed class ResourceConversionManager : IResourceConversionManager
+public sealed class ResourceConversionManager
 {
     static readonly Logger _log = Logger.For<ResourceConversionManager>();
     static readonly ResourceConversionManager _fallback = new();
 
-    public static ResourceConversionManager Current => ServiceLocator.ResourceConversion as ResourceConversionManager ?? _fallback;
+    public static ResourceConversionManager Current => ServiceLocator.ResourceConversion ?? _fallback;
 
     /// <summary>
     /// The quote for the amount, paid with the named resource (its cheapest eligible option) or, with 0, with an

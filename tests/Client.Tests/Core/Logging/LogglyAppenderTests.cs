@@ -1,4 +1,5 @@
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 
@@ -87,6 +88,21 @@ public sealed class LogglyAppenderTests : IDisposable
         Assert.Equal(("Assert", "68", "prod", "android", "1.2.003", "4242"), (form["LEVEL"], form["AppId"], form["Application_Environment"], form["Device_Platform"], form["Application_Version"], form["Player_Id"]));
         Assert.False(form.ContainsKey("Manifest_Version") || form.ContainsKey("Content_Version"));
         Assert.Equal(_device.Services.DeviceId, form["Device_IDFA"]);
+    }
+
+    [Fact]
+    public async Task A_message_is_posted_once_as_a_form_through_the_games_request_manager()
+    {
+        using var withBackend = new DeviceFixture(new Uri("http://127.0.0.1:5000/"));
+        var handler = new FakeHandler(System.Net.HttpStatusCode.InternalServerError);
+        using var requests = new Tovaline.Client.Core.Http.HttpRequestManager(handler);
+        ServiceLocator.Requests = requests;
+
+        await _loggly.Send("boom", "at here", LogType.Error);
+
+        var (method, url, type, body, _) = Assert.Single(handler.Sent);
+        Assert.Equal((HttpMethod.Post, LogglyAppender.Endpoint!.ToString(), "application/x-www-form-urlencoded"), (method, url, type));
+        Assert.Contains("Message=boom", System.Text.Encoding.UTF8.GetString(body), StringComparison.Ordinal);
     }
 
     [Fact]

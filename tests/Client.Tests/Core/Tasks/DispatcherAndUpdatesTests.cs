@@ -63,20 +63,20 @@ public sealed class DispatcherAndUpdatesTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_object_does_not_starve_the_others()
+    public void A_failing_object_waits_its_interval_and_does_not_starve_the_others()
     {
-        var failing = new Counter(0) { Fails = true };
+        var failing = new Counter(1) { Fails = true };
         var healthy = new Counter(0);
         UpdateManager.Instance.Register(failing);
         UpdateManager.Instance.Register(healthy);
-        for (var frame = 0; frame < 3; frame++)
+        for (var frame = 0; frame < 120; frame++)
         {
-            _clock.Advance(TimeSpan.FromSeconds(0.02));
+            _clock.Advance(TimeSpan.FromSeconds(1 / 60.0));
             UpdateManager.Instance.Update();
         }
 
-        Assert.Equal((3, 3), (failing.Calls, healthy.Calls));
-        Assert.Equal(3, _uncaught.Count);
+        Assert.Equal((1, 120), (failing.Calls, healthy.Calls));
+        Assert.Single(_uncaught);
     }
 
     sealed class Counter(float interval) : IUpdateable

@@ -2,6 +2,7 @@ using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
 namespace Tovaline.Client.Tests.Features.Merge;
@@ -329,13 +330,9 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
     public async Task The_episode_over_dialog_leads_back_to_the_town_however_it_is_closed()
     {
         var game = await session.Open(Items());
-        var trips = 0;
-        var toTown = GameScene.LoadWorldScene;
-        GameScene.LoadWorldScene = () =>
-        {
-            trips++;
-            return Task.CompletedTask;
-        };
+        var town = new CountingTown();
+        var toTown = ServiceLocator.BoardTown;
+        ServiceLocator.BoardTown = town;
         try
         {
             game.Begin(() => EpisodeOverDialog.Display());
@@ -346,13 +343,71 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             await game.Skip(0.5);
             await game.Back();
             await game.Skip(0.5);
-            Assert.Equal(2, trips);
+            Assert.Equal(2, town.Trips);
             Assert.False(game.Has("BackToWorld"));
         }
         finally
         {
-            GameScene.LoadWorldScene = toTown;
+            ServiceLocator.BoardTown = toTown;
         }
+    }
+
+    sealed class CountingTown : IBoardTown
+    {
+        public int Trips { get; private set; }
+
+        public bool IsItemNeededForTask(int itemEtid) => false;
+
+        public Task LoadWorldScene()
+        {
+            Trips++;
+            return Task.CompletedTask;
+        }
+    }
+
+    [Fact]
+    public async Task A_drop_the_rules_refuse_returns_the_item_to_its_cell_where_it_can_be_dragged_again()
+    {
+        var game = await session.Open(player =>
+        {
+            Items(("e_item_cleaner", 5, ItemBehaviour.Bubble), ("e_item_flower_bud", 6, ItemBehaviour.Locked))(player);
+            player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 5).BubbleTimestamp =
+                Timestamp.FromDateTime(GameClockNow().AddMinutes(5));
+        });
+        await game.Drag(game.Cell(5), game.Cell(6));
+        await game.Skip(1);
+        Assert.Equal(("e_item_cleaner", ItemBehaviour.Locked), (game.ItemNameAt(5), game.Player.GetItemStateById(game.Cell(6).PlacedItemId)!.ItemBehaviour));
+        ViewsEqualModel(game);
+        await game.Drag(game.Cell(5), game.Cell(7));
+        await game.Skip(1);
+        Assert.Equal("e_item_cleaner", game.ItemNameAt(7));
+        ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_bubble_that_expires_while_dragged_ends_the_drag_and_its_replacement_stays_put()
+    {
+        var game = await session.Open(player =>
+        {
+            Items(("e_item_flower_potted", 12, ItemBehaviour.Bubble))(player);
+            player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single().BubbleTimestamp = Timestamp.FromDateTime(GameClockNow().AddSeconds(1));
+        });
+        var from = Tovaline.Testing.GameDriver.CentreOf(game.Cell(12));
+        var to = Tovaline.Testing.GameDriver.CentreOf(game.Cell(14));
+        game.Host.PointerDown(from);
+        await game.Skip(0.1);
+        for (var i = 1; i <= 5; i++)
+        {
+            game.Host.PointerMove(System.Numerics.Vector2.Lerp(from, to, i / 5f));
+            await game.Skip(0.1);
+        }
+        await game.Skip(2);
+        game.Host.PointerUp(to);
+        await game.Skip(1);
+        var replacement = Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates);
+        Assert.Equal((12, ItemBehaviour.Active), (replacement.PlacedIndex, replacement.ItemBehaviour));
+        Assert.Null(game.ItemNameAt(14));
+        ViewsEqualModel(game);
     }
 
     static DateTime GameClockNow() => Tovaline.Rules.Core.GameClock.Now;

@@ -20,7 +20,7 @@ public sealed class FirstDistrictTests
         new ChapterBot(table).Play(seed: 0, lastTask: last);
 
         // Nothing but the guidance speaks to a newcomer here: no offer comes up before the harbour is done.
-        Assert.DoesNotContain(nameof(Tovaline.Client.Features.Messaging.XPromoDialog), table.Closed);
+        Assert.DoesNotContain(nameof(Tovaline.Client.Features.Messaging.Promotions.XPromoDialog), table.Closed);
         Assert.All(Enumerable.Range(1, 11), n => Assert.Contains(Etid("e_task_1-" + n), game.Player.CompletedTasks));
         Assert.All(new[] { "e_tutorial_task_1", "e_tutorial_task_2", "e_tutorial_task_3" },
             name => Assert.True(Tovaline.Client.Features.Tutorials.TutorialManager.Current!.IsTutorialComplete(Etid(name)), name));

@@ -32,7 +32,7 @@ public sealed class TownJourneyTests
         await game.Restart();
 
         // Once the opening scene is over, the town's showing brings the unseen message of the day.
-        Assert.Contains(nameof(Client.Features.Messaging.MOTDDialog), await InTown(game));
+        Assert.Contains(nameof(Client.Features.Messaging.Messages.MOTDDialog), await InTown(game));
         var town = game.World.Controller!;
         var task = Etid("e_task_1-4");
         Assert.Empty(town.WorldTasks);

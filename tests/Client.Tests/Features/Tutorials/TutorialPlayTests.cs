@@ -1,8 +1,8 @@
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Tests.Analytics;
+using Tovaline.Client.Tests.Features.Analytics;
 using Tovaline.Client.Tests.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;

@@ -48,6 +48,21 @@ public sealed class BoardCommandTests
         game.Refused(StorageMoveCommand.Create(locked.Id), "Item with id " + locked.Id + " cannot be placed in storage");
     }
 
+    [Theory]
+    [InlineData(ItemBehaviour.Locked)]
+    [InlineData(ItemBehaviour.Hidden)]
+    public void Items_held_in_place_are_neither_moved_nor_swapped(ItemBehaviour behaviour)
+    {
+        using var game = new MergeGame();
+        var held = game.Put(Plain, 7, behaviour: behaviour);
+        var free = game.At(1)!;
+        var error = "Item with id " + held.Id + " is held in place";
+        Assert.Equal(error, MoveItemCommand.Refusal(game.Player, held.Id, 10));
+        game.Refused(MoveItemCommand.Create(held.Id, 10), error);
+        game.Refused(SwapItemsCommand.Create(held.Id, free.Id), error);
+        game.Refused(SwapItemsCommand.Create(free.Id, held.Id), error);
+    }
+
     [Fact]
     public void A_blocking_item_in_storage_does_not_block_a_move()
     {

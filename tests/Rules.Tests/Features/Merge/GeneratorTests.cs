@@ -8,6 +8,13 @@ namespace Tovaline.Rules.Tests.Features.Merge;
 /// <summary>Generator queues and timers, spawning, the time commands and energy.</summary>
 public sealed class GeneratorTests
 {
+    /// <summary>A game whose first generator holds one stack of one item, priced 20 gems, that is not yet due.</summary>
+    static MergeGame WithOneWaitingStack(float cooldownHours) => new(c =>
+    {
+        var p = c[Generator].Template.Components.Item.TapCreateParams;
+        (p.StackCooldownInHours, p.GemCostPerStack, p.MaxStacks, p.ItemsPerStack, p.StartWithNonAvailable) = (cooldownHours, 20, 1, 1, true);
+    });
+
     static List<(DateTime At, int Items)> Stacks(ItemSpawnState state) =>
         [.. state.ItemStacks.Select(s => (s.AvailableAt.ToDateTime(), s.ItemsRemaining))];
 
@@ -128,13 +135,67 @@ public sealed class GeneratorTests
     }
 
     [Fact]
+    public void Stored_generators_and_chests_still_unlocking_refuse_to_spawn()
+    {
+        using var game = new MergeGame();
+        var generator = game.At(0)!;
+        var auto = game.Put(AutoGenerator, 8);
+        game.Ok(StorageMoveCommand.Create(generator.Id));
+        game.Ok(StorageMoveCommand.Create(auto.Id));
+        game.Refused(SpawnTapItemCommand.Create(generator.Id), "Item with id " + generator.Id + " is not an active item on the merge board");
+        game.Refused(SpawnAutoItemCommand.Create(auto.Id), "Item with id " + auto.Id + " is not an active item on the merge board");
+        Assert.False(game.Player.CanSpawnOnTap(generator.Id));
+
+        var chest = game.Put(Chest, 9);
+        game.Ok(StartUnlockingChestCommand.Create(chest.Id));
+        Assert.True(chest.IsChestUnlocking);
+        game.Refused(SpawnTapItemCommand.Create(chest.Id), "Chest is locked");
+        game.Advance(TimeSpan.FromHours(2));
+        game.Ok(SpawnTapItemCommand.Create(chest.Id));
+    }
+
+    [Fact]
+    public void A_tap_from_the_cap_starts_a_fresh_recharge_whatever_the_old_timer_says()
+    {
+        using var game = new MergeGame();
+        game.Player.Energy = 50;
+        game.Player.NextEnergyRecharge = game.Now.AddHours(-1).ToTimestamp();
+
+        game.Ok(SpawnTapItemCommand.Create(game.At(0)!.Id));
+
+        Assert.Equal(49, game.Player.Energy);
+        Assert.Equal(game.Now.AddSeconds(120), game.Player.NextEnergyRecharge.ToDateTime());
+        Assert.Null(game.Player.GetDueEnergyCommand());
+    }
+
+    [Fact]
+    public void A_paid_skip_leaves_nothing_to_wait_for_at_any_moment()
+    {
+        using var game = WithOneWaitingStack(cooldownHours: 12);
+        var generator = game.At(0)!;
+        var state = generator.TapItemSpawnState;
+        var parameters = game.Player.GetItemComponent(Generator)!.TapCreateParams;
+        game.Player.Gems = 1000;
+        for (var i = 1; i <= 12; i++)
+        {
+            // Waits of many hours and odd milliseconds, which an hour count in single precision misses by a few.
+            game.Advance(TimeSpan.FromMilliseconds(7_919 * i + 1_000_003));
+            game.Ok(SkipItemCooldownCommand.Create(generator.Id, false));
+            Assert.True(game.Player.HasAnyAvailableTapItems(generator.Id), "skip " + i);
+            Assert.Equal(0, game.Player.GetGemCostToSkipTimer(generator.Id));
+            game.Ok(SpawnTapItemCommand.Create(generator.Id));
+
+            game.Advance(TimeSpan.FromMilliseconds(3_331 * i + 500_001));
+            game.Player.MakeNextStackAvailable(generator.Id, state);
+            Assert.True(game.Player.HasAnyAvailableItems(generator.Id, parameters, state), "made available " + i);
+            game.Ok(SpawnTapItemCommand.Create(generator.Id));
+        }
+    }
+
+    [Fact]
     public void Skipping_costs_the_rounded_up_share_of_the_stack_price()
     {
-        using var game = new MergeGame(c =>
-        {
-            var p = c[Generator].Template.Components.Item.TapCreateParams;
-            (p.StackCooldownInHours, p.GemCostPerStack, p.MaxStacks, p.ItemsPerStack, p.StartWithNonAvailable) = (2, 20, 1, 1, true);
-        });
+        using var game = WithOneWaitingStack(cooldownHours: 2);
         var generator = game.At(0)!;
         game.Advance(TimeSpan.FromMinutes(45));
         Assert.Equal(13, game.Player.GetGemCostToSkipTimer(generator.Id));
@@ -152,11 +213,7 @@ public sealed class GeneratorTests
     [Fact]
     public void An_ad_speeds_up_by_the_minutes_its_gems_buy_rounded_to_the_interval()
     {
-        using var game = new MergeGame(c =>
-        {
-            var p = c[Generator].Template.Components.Item.TapCreateParams;
-            (p.StackCooldownInHours, p.GemCostPerStack, p.MaxStacks, p.ItemsPerStack, p.StartWithNonAvailable) = (2, 20, 1, 1, true);
-        });
+        using var game = WithOneWaitingStack(cooldownHours: 2);
         var generator = game.At(0)!;
         game.Advance(TimeSpan.FromMinutes(20));
         Assert.Equal(30f, game.Player.GetGeneratorSpeedUpMinsForAd(generator.Id));

@@ -1,3 +1,4 @@
+using Tovaline.Rules.Features.Merge;
 using static Tovaline.Rules.Tests.Features.Merge.MergeContent;
 using Kind = Tovaline.Game.ModelEvent.ModelEventTypeOneofCase;
 
@@ -28,6 +29,46 @@ public sealed class MergeCommandTests
         Assert.Equal(1, changes);
         Assert.Equal(1, game.Player.ItemMergesSinceAppStart);
         Assert.Contains("merge 1", game.Sounds.Played);
+    }
+
+    [Theory]
+    [InlineData("release locked")]
+    [InlineData("cleaner")]
+    [InlineData("queue")]
+    [InlineData("pop bubble")]
+    [InlineData("mix without evolving")]
+    [InlineData("remove")]
+    [InlineData("time skip")]
+    [InlineData("collect")]
+    public void Commands_that_change_the_board_tell_it_once_after_their_last_change(string command)
+    {
+        using var game = new MergeGame(c => c[Mixer].Template.Components.Item.ItemMixerParams.EvolutionEtid = 0);
+        var locked = game.At(2)!;
+        var bubble = game.Put(F2, 10, behaviour: ItemBehaviour.Bubble);
+        bubble.BubbleTimestamp = game.Now.AddMinutes(1).ToTimestamp();
+        var mixer = game.Put(Mixer, 11);
+        var cleaner = game.Put(Cleaner, 12);
+        var skip = game.Put(TimeSkip, 13);
+        var coins = game.Put(CoinPile, 14);
+        var queued = game.Player.CreateSpecialItem(Player.MainBoardId, Plain);
+        var changes = new List<ItemBehaviour?>();
+        game.Player.OnBoardStateChanged += () => changes.Add(game.Player.GetItemStateById(locked.Id)?.ItemBehaviour);
+
+        game.Ok(command switch
+        {
+            "release locked" => ReleaseLockedItemCommand.Create(locked.Id, true),
+            "cleaner" => ActivateCleanerCommand.Create(cleaner.Id, locked.Id),
+            "queue" => PlaceNextSpecialItemCommand.Create(Player.MainBoardId),
+            "pop bubble" => ReleaseBubbleItemCommand.Create(bubble.Id, true),
+            "mix without evolving" => MixItemCommand.Create(mixer.Id, game.At(1)!.Id),
+            "remove" => RemoveItemCommand.Create(bubble.Id),
+            "time skip" => ActivateTimeSkipCommand.Create(skip.Id),
+            _ => CollectResourceItemCommand.Create(coins.Id, coins.Clone(), game.Player.GetItemComponent(CoinPile)!.Clone()),
+        });
+
+        var expected = command is "release locked" or "cleaner" ? ItemBehaviour.Active : ItemBehaviour.Locked;
+        Assert.Equal([expected], changes);
+        Assert.True(queued.OnMergeBoard || command != "queue");
     }
 
     [Fact]

@@ -252,6 +252,29 @@ public sealed class SpecialItemTests
         Assert.Null(game.Player.GetItemStateById(cleaner.Id));
     }
 
+    [Theory]
+    [InlineData(ItemBehaviour.Bubble, false)]
+    [InlineData(ItemBehaviour.Locked, false)]
+    [InlineData(ItemBehaviour.Active, true)]
+    public void Only_an_active_item_on_the_board_feeds_a_mixer_or_cleans(ItemBehaviour behaviour, bool stored)
+    {
+        using var game = new MergeGame();
+        var mixer = game.Put(Mixer, 10);
+        var locked = game.At(2)!;
+        var ingredient = game.Put(F1, 11, behaviour: behaviour);
+        var cleaner = game.Put(Cleaner, 12, behaviour: behaviour);
+        if (stored)
+        {
+            game.Ok(StorageMoveCommand.Create(ingredient.Id));
+            game.Ok(StorageMoveCommand.Create(cleaner.Id));
+        }
+
+        Assert.False(game.Player.CanItemBeMixed(mixer.Id, ingredient.Id));
+        Assert.False(game.Player.CanUnlockItem(cleaner.Id, locked.Id));
+        Assert.NotNull(MixItemCommand.Refusal(game.Player, mixer.Id, ingredient.Id));
+        Assert.NotNull(ActivateCleanerCommand.Refusal(game.Player, cleaner.Id, locked.Id));
+    }
+
     [Fact]
     public void A_new_mixer_kind_asks_for_its_first_item_and_evolves_when_fed()
     {
