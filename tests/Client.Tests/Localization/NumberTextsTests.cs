@@ -3,9 +3,9 @@ using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Tests.UI;
 using Tovaline.Engine.Device;
-using Tovaline.Testing;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Localization;
 

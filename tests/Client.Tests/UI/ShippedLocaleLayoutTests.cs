@@ -1,5 +1,5 @@
-using Tovaline.Client.UI;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Engine.Device;

@@ -3,8 +3,8 @@ using System.Numerics;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Client.Features.Merge;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Features.Town;
-using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
 namespace Tovaline.Client.Tests.Features.Merge;

@@ -1,8 +1,8 @@
-using Tovaline.Client.Localization;
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Messaging.Support;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
