@@ -30,6 +30,16 @@ public sealed class ShippedLocaleLayoutTests
         Assert.Empty(town.Concat(settings));
     }
 
+    [Theory]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_boards_buttons_keep_their_captions_readable(string language)
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.Skip(0.5);
+        Assert.Empty(Squeezed(game.Scene));
+    }
+
     static IEnumerable<string> Squeezed(Engine.Nodes.Node root) =>
         root.FindAll<KitButton>().Where(b => b.ActiveInHierarchy).SelectMany(b => b.FindAll<TitleText>())
             .Where(label => label.Text.Length > 0 && ScreenPixels(label) < Comfortable)

@@ -193,7 +193,7 @@ public sealed partial class ItemInfoPanel : Node
     {
         var level = _player!.GetItemChainIndex(state.ItemEtid) + 1;
         _auxName = NameOf(state.ItemEtid);
-        _nameText.Text = level >= 1 ? _auxName + " " + Text("label_level", ("level", Number(level))) : _auxName;
+        _nameText.Text = level >= 1 ? Text("item_panel_name_level", ("name", _auxName), ("level", Number(level))) : _auxName;
         if (state.IsBubbled)
         {
             _nameText.Text += " " + Text("item_panel_in_bubble");
