@@ -33,7 +33,7 @@ public sealed partial class ItemInfoPanel
 
     // The text column runs from the picture to the mascot's lane before the buttons; the mixer's needs sit at its foot,
     // under the timer.
-    const float TextLeft = 250, TextRight = 600, ButtonsLeft = 330;
+    const float TextLeft = 250, TextRight = 540, ButtonsLeft = 330;
 
     public ItemInfoPanel()
     {
@@ -123,7 +123,7 @@ public sealed partial class ItemInfoPanel
         {
             Name = "PollentideContainer",
             BlocksInput = false,
-            Scale = new Vector2(0.6f),
+            Scale = new Vector2(0.45f),
             Anchor = new Vector2(1, 0.5f),
             AnchoredPosition = new Vector2(-(TextRight + ButtonsLeft) / 2, -40),
         });
