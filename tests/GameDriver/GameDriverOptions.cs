@@ -12,6 +12,7 @@ namespace Tovaline.Testing;
 /// <param name="Ads">The ad network the game shows ads from; null shows none.</param>
 /// <param name="Network">Makes the handler under the game's HTTP client on every boot; null takes the sockets.</param>
 /// <param name="Online">Runs the social layer online, as the game's "--online" does.</param>
+/// <param name="Developer">Starts a developer build, as the desktop's developer option does.</param>
 public sealed record GameDriverOptions(
     int Width = 540,
     int Height = 960,
@@ -21,4 +22,5 @@ public sealed record GameDriverOptions(
     Uri? Backend = null,
     Tovaline.Client.Features.Ads.IAdMediationSdk? Ads = null,
     Func<HttpMessageHandler>? Network = null,
-    bool Online = false);
+    bool Online = false,
+    bool Developer = false);

@@ -22,6 +22,8 @@ public sealed class HouseRuleCheckTests
         { "statics", "src/Client/UI/UIServiceSlots.cs", "static class S { static UIManager? ui; extension(ServiceLocator) { public static UIManager? UI { get => ui; set => ui = value; } } }", 0 },
         { "statics", "src/Rules/Core/StaticState.cs", "static class StaticState { static int n; }", 0 },
         { "statics", Feature, "static class S { static int n; extension(Node) { public static int N { get => n; set => n = value; } } }", 2 },
+        { "constants", Feature, "class A { const int MAX_DEPTH = 1; public const string A_B = \"\"; void F() { const int LOCAL_LIMIT = 2; } }", 3 },
+        { "constants", Feature, "class A { const int MaxDepth = 1; const string IAP = \"\"; static readonly int OTHER_THING = 1; void F() { var NOT_CONST = 2; } }", 0 },
     };
 
     [Theory]
@@ -33,6 +35,7 @@ public sealed class HouseRuleCheckTests
         {
             "accessors" => HouseRuleChecks.LoweredAccessorCalls,
             "files" => HouseRuleChecks.FileWritesOutsideAtomicFile,
+            "constants" => HouseRuleChecks.ScreamingCaseConstants,
             _ => HouseRuleChecks.StaticMutableState,
         };
 

@@ -66,6 +66,18 @@ public static partial class HouseRuleChecks
         return fields.Concat(properties);
     }
 
+    /// <summary>
+    /// Constants are PascalCase like every other member. The naming analyser reads <c>MAX_DEPTH</c> as PascalCase
+    /// already, so capitals joined by underscores are refused here.
+    /// </summary>
+    public static IEnumerable<Finding> ScreamingCaseConstants(SyntaxTree tree) =>
+        from declaration in tree.GetRoot().DescendantNodes().OfType<VariableDeclarationSyntax>()
+        where declaration.Parent is FieldDeclarationSyntax { Modifiers: var modifiers } && modifiers.Any(SyntaxKind.ConstKeyword)
+            || declaration.Parent is LocalDeclarationStatementSyntax { IsConst: true }
+        from variable in declaration.Variables
+        where ScreamingCase().IsMatch(variable.Identifier.Text)
+        select At(tree, variable, $"constant {variable.Identifier.Text} is not PascalCase");
+
     private static bool IsStatic(SyntaxTokenList modifiers) => modifiers.Any(SyntaxKind.StaticKeyword);
 
     // A slot file is the registry itself, or a class that adds slots to it as static extension properties.
@@ -93,6 +105,9 @@ public static partial class HouseRuleChecks
 
     private static Finding At(SyntaxTree tree, SyntaxNode node, string what) =>
         new(tree.FilePath, node.GetLocation().GetLineSpan().StartLinePosition.Line + 1, what);
+
+    [GeneratedRegex(@"^[A-Z][A-Z0-9]*(_[A-Z0-9]+)+$")]
+    private static partial Regex ScreamingCase();
 
     [GeneratedRegex(@"^(get|set|add|remove|init)_[A-Za-z_]\w*$")]
     private static partial Regex LoweredAccessorName();

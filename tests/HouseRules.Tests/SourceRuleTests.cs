@@ -11,6 +11,10 @@ public sealed class SourceRuleTests
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.FileWritesOutsideAtomicFile));
 
     [Fact]
+    public void Constants_are_named_in_pascal_case() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.ScreamingCaseConstants));
+
+    [Fact]
     public void Static_state_that_can_change_lives_only_in_the_registry_slots()
     {
         var baseline = StaticStateBaseline.Load();

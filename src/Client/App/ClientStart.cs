@@ -9,4 +9,8 @@ namespace Tovaline.Client.App;
 /// <param name="Network">Makes the handler under the game's HTTP client, anew on every boot; null takes the sockets.</param>
 /// <param name="Online">Runs the social layer online against the backend: profiles, teams, chat and events.</param>
 public sealed record ClientStart(
-    DeviceServices Device, Uri Backend, IAdMediationSdk? Ads = null, Func<HttpMessageHandler>? Network = null, bool Online = false);
+    DeviceServices Device, Uri Backend, IAdMediationSdk? Ads = null, Func<HttpMessageHandler>? Network = null, bool Online = false)
+{
+    /// <summary>A developer build: the developer tools are reachable. Without it the game is the release build.</summary>
+    public bool Developer { get; init; }
+}

@@ -10,8 +10,11 @@ using Tovaline.Client.Online;
 using Tovaline.Client.Online.Images;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Admin;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
+using Tovaline.Rules.Features.Tutorials;
+using Tovaline.Rules.Features.Word;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Core;
@@ -38,6 +41,7 @@ public static class ClientBootstrap
             ServiceLocator.MOTDs = new MOTDManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
             ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
+            ServiceLocator.Admin = new AdminManager(() => ServiceLocator.TutorialManager as IActiveTutorial, new PlayerWordLevelProgress());
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
             var shop = new ShopManager();

@@ -13,5 +13,6 @@ public static class PlayedSounds
         "Sell_item", "Tap_locked_chest", "Opening_storage", "Closing_storage", "Buy_with_gems", "Progress_tap",
         "GiftCollect", "LevelComplete", "ChestPlaceOnBoard", "CashRegister", "LTODialogPrompt",
         "DailyBonusCardFlip", "DailyBonusCardRestReveal", "DailyBonusCardShuffle", "DailyBonusReveal", "DailyPuzzleCollect",
+        "AdminAction",
     ];
 }

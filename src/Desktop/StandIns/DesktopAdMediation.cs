@@ -5,6 +5,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Game;
@@ -167,8 +168,12 @@ public sealed class DesktopAdMediation : IAdMediationSdk
         }
     }
 
-    /// <summary>A full-screen test ad: its close button comes after a wait, or once its countdown has run out.</summary>
-    sealed class AdPanel : Node
+    /// <summary>
+    /// A full-screen test ad: its close button comes after a wait, or once its countdown has run out. While it
+    /// shows it holds the keys and the pointer, as a phone's ad does: presses begun under it end, and nothing
+    /// pressed meanwhile reaches the game, then or later.
+    /// </summary>
+    sealed class AdPanel : Node, IKeyHandler
     {
         readonly Label _countdownLabel;
         readonly SecondButton _close;
@@ -194,6 +199,35 @@ public sealed class DesktopAdMediation : IAdMediationSdk
         }
 
         double CloseAfter { get; }
+
+        public void OnKey(Key key, KeyModifiers modifiers)
+        {
+        }
+
+        public void OnText(string text)
+        {
+        }
+
+        public void OnFocusLost()
+        {
+        }
+
+        protected override void OnStart()
+        {
+            if (Stage is { } stage)
+            {
+                stage.Input.CancelPresses();
+                stage.Input.Focus = this;
+            }
+        }
+
+        protected override void OnDestroy()
+        {
+            if (Stage?.Input is { } input && input.Focus == this)
+            {
+                input.Focus = null;
+            }
+        }
 
         bool Watched => _watchSeconds > 0 && _shownFor >= _watchSeconds;
 

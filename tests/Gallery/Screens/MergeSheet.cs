@@ -25,6 +25,7 @@ public sealed class MergeSheet : IGallerySheet
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
         yield return new GalleryScreen("merge-board", () => Root(context, selectCell: 4));
+        yield return new GalleryScreen("merge-debug-panel", () => Root(context, 13, scene => scene.DebugPanel.Active = true));
         (string Name, Action<GameScene> Open)[] dialogs =
         [
             ("storage", scene => StorageDialog.Display(Player.MainBoardId)),
@@ -134,7 +135,7 @@ public sealed class MergeSheet : IGallerySheet
         public bool IsRewardedVideoAvailable() => true;
     }
 
-    sealed class FixedClock : Engine.Timing.IClock
+    internal sealed class FixedClock : Engine.Timing.IClock
     {
         public double RealSeconds => 0;
 

@@ -16,6 +16,7 @@ public sealed partial class GameScene
     readonly ItemInfoPanel _itemInfoPanel;
     readonly SpecialItemQueue _specialItemQueue;
     readonly StorageButton _storageButton;
+    readonly DeveloperTools.GameSceneDebugPanel _debugPanel;
     readonly Pill _energy, _coins, _gems;
     readonly KitButton _homeButton;
     readonly SecondButton _taskList, _shopButton;
@@ -70,6 +71,11 @@ public sealed partial class GameScene
         _itemInfoPanel.Anchor = new Vector2(0.5f, 0);
         _itemInfoPanel.Pivot = new Vector2(0.5f, 0);
         _itemInfoPanel.AnchoredPosition = new Vector2(0, 36);
+        // Only a developer build ever shows it.
+        _debugPanel = Add(new DeveloperTools.GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
+        _debugPanel.Anchor = new Vector2(0.5f, 1);
+        _debugPanel.Pivot = new Vector2(0.5f, 1);
+        _debugPanel.AnchoredPosition = new Vector2(0, -300);
     }
 
     public MergeBoard MergeBoard => _mergeBoard;
@@ -79,6 +85,8 @@ public sealed partial class GameScene
     public SpecialItemQueue SpecialItemQueue => _specialItemQueue;
 
     public StorageButton StorageButton => _storageButton;
+
+    public DeveloperTools.GameSceneDebugPanel DebugPanel => _debugPanel;
 
     public SecondButton ShopButton => _shopButton;
 

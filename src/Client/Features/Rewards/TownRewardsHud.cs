@@ -22,7 +22,6 @@ public sealed class TownRewardsHud : Node
     public TownRewardsHud()
     {
         Name = "RewardsHud";
-        BlocksInput = false;
         Stretch();
         FeatureBar = Add(new UI.FeatureBar.FeatureBar
         {

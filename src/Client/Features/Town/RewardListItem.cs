@@ -11,6 +11,7 @@ public sealed class RewardListItem : Node
     public RewardListItem(Grant grant)
     {
         Name = "Reward";
+        Grant = grant;
         var amount = "+" + Math.Max(1, grant.GrantAmount).ToString(CultureInfo.InvariantCulture);
         var icon = IconOf(grant);
         ItemIconObj = Add(new Pill(amount, icon, 220, 74, iconInside: !icon.StartsWith("UI/", StringComparison.Ordinal)));
@@ -18,6 +19,8 @@ public sealed class RewardListItem : Node
     }
 
     public Pill ItemIconObj { get; }
+
+    public Grant Grant { get; }
 
     static string IconOf(Grant grant) => grant.GrantSubjectId switch
     {

@@ -17,7 +17,7 @@ namespace Tovaline.Client.Features.Town;
 /// The home scene: the heads-up display over the town, with the level, the way to the board, the task list with
 /// a badge of tasks ready to complete, and the settings. Showing it starts a due cutscene.
 /// </summary>
-public sealed class WorldScene : BaseScene
+public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 {
     public const string SceneName = UIManager.WorldScene;
 
@@ -156,7 +156,6 @@ public sealed class WorldScene : BaseScene
     {
         AppStart = arguments is Args { AppStart: true };
         SetupTasks();
-        UpdateLevel();
         SetupEpisode();
         TaskManager.Current?.OnTaskCompleted += OnTaskCompleted;
         ServiceLocator.CutsceneManager?.CutsceneRunning += OnCutsceneRunning;
@@ -226,7 +225,6 @@ public sealed class WorldScene : BaseScene
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {
         SetupTasks();
-        UpdateLevel();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
     }
 
@@ -294,8 +292,6 @@ public sealed class WorldScene : BaseScene
         _tasksAlerts.Text = TasksAlertCount.ToString(CultureInfo.InvariantCulture);
         _tasksAlerts.Active = TasksAlertCount > 0;
     }
-
-    void UpdateLevel() => _levelBar.UpdateUI();
 
     static void OpenSettings() => UI.Settings.SettingsDialog.Display();
 

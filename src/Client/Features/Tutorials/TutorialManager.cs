@@ -17,7 +17,7 @@ namespace Tovaline.Client.Features.Tutorials;
 /// Runs the board tutorials: picks the first one that is not done and may start, shows the tutorial layer, runs
 /// its steps one after another and records each done step in the player. At most one runs at a time.
 /// </summary>
-public sealed partial class TutorialManager : IGameInitService, IBoardTutorial
+public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, Rules.Features.Tutorials.IActiveTutorial
 {
     const string DefaultSortingLayer = "UI";
     const int DefaultSortingOrder = 999;
@@ -31,8 +31,6 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial
     readonly List<int> _tutorialEtids = [];
     TutorialUI? _tutorialUI;
     ITutorialAction? _activeAction;
-    bool _waitingForOpenDialogAction;
-    string _waitingForOpenDialogName = "";
     CancellationTokenSource? _textPoll;
     Player? _subscribedPlayer;
     UIManager? _subscribedUI;
@@ -234,6 +232,12 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial
             StopActiveTutorial();
             return;
         }
+        // A hint waits, hidden, while a dialog that it is not about is open; each dialog that opens or closes
+        // steps it again.
+        if (ui.IsDialogOpen() && !step.Dialogs.Any(ui.IsDialogOpen))
+        {
+            return;
+        }
         if (step.TutorialText is { TextPanelId.Length: > 0 } text)
         {
             ShowText(text, step).WrapErrors();
@@ -293,8 +297,6 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial
         }
         _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial open dialog action {0} dialog {1}", Name(tutorialEtid), dialog));
         BeginPrompt(prompt.ButtonClickAction);
-        _waitingForOpenDialogName = dialog;
-        _waitingForOpenDialogAction = true;
     }
 
     void BeginPrompt(TutorialButtonClickAction? pointer)
@@ -385,13 +387,12 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial
         {
             panel.Hide();
         }
-        _waitingForOpenDialogAction = false;
     }
 
     void OnPopupOpened(ViewEvent viewEvent)
     {
         TutorialTargets.MarkOnScreen();
-        if (IsTutorialActive() && _waitingForOpenDialogAction && viewEvent.PopupOpened?.PopupName == _waitingForOpenDialogName)
+        if (IsTutorialActive())
         {
             StepTutorial(_activeTutorialEtid, "PopupOpened");
         }

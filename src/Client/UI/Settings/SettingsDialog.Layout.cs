@@ -25,6 +25,7 @@ public sealed partial class SettingsDialog
         AppVersionLabel = new BodyText("", KitSizes.SmallFont) { Name = "AppVersion", Size = new Vector2(900, 44) };
         PromoCodesButton = new SecondButton(Loc.Alize("settings_promo_codes"), 420, 104) { Name = "PromoCodes", Clicked = OnPromotionCodeClicked, Active = false };
         SubscriptionInfoButton = new SecondButton(Loc.Alize("settings_subscription_info"), 420, 104) { Name = "SubscriptionInfo", Clicked = OnSubscriptionInformationClicked, Active = false };
+        DeveloperButton = new SecondButton("Developer", 420, 104) { Name = "DeveloperSettings", Clicked = OnDeveloperSettingsClicked, Active = false };
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
         ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(300, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
         DialogFrame.Build(this, new Panel
@@ -46,6 +47,7 @@ public sealed partial class SettingsDialog
                 new MainButton(Loc.Alize("settings_support"), 420, 110) { Name = "Support", Clicked = OnSupportButtonClicked },
                 PromoCodesButton,
                 SubscriptionInfoButton,
+                DeveloperButton,
                 PlayerIdLabel,
                 AppVersionLabel,
             ],
@@ -66,6 +68,9 @@ public sealed partial class SettingsDialog
     public Node PlayerIconHolder { get; }
     public SecondButton PromoCodesButton { get; }
     public SecondButton SubscriptionInfoButton { get; }
+
+    /// <summary>Shown only in a developer build.</summary>
+    public SecondButton DeveloperButton { get; }
     public Label ScreenName { get; }
 
     /// <summary>The current language's name, on the language button.</summary>

@@ -38,6 +38,7 @@ public sealed partial class SettingsDialog : AnswerDialog
         UpdateProfileData();
         LoadFromSettings();
         SubscriptionInfoButton.Active = false;
+        DeveloperButton.Active = !GameConstants.IsReleaseBuild;
         PromoCodesButton.Active = GameState.Player is not null && ServiceLocator.SettingsRoutes is not null && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeaturePromoCodes);
         LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
     }
@@ -203,6 +204,12 @@ public sealed partial class SettingsDialog : AnswerDialog
         Trace("Opened Subscription Info");
         Close();
         ServiceLocator.SettingsRoutes?.OpenSubscriptionInformation();
+    }
+
+    public void OnDeveloperSettingsClicked()
+    {
+        Close();
+        Features.DeveloperTools.DeveloperSettingsDialog.Display();
     }
 
     public override void Close()

@@ -55,6 +55,29 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task The_seed_tin_hint_asks_for_the_second_tap_that_the_first_one_needs()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active))(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_task_2"));
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+        });
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_task_2") && Manager.UI!.Text.Length > 0, 10);
+        var items = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count;
+
+        await game.Tap(game.Cell(30));
+        await game.Skip(1);
+
+        // The first tap only picks the tin up; the words must already have said that it takes one more.
+        Assert.Equal(items, game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count);
+        Assert.Contains("again", Manager.UI!.Text, StringComparison.Ordinal);
+        await game.Tap(game.Cell(30));
+        await game.Skip(1);
+        Assert.Equal(items + 1, game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count);
+    }
+
+    [Fact]
     public async Task Wrong_taps_escape_and_a_restart_leave_the_player_on_the_same_step()
     {
         await using var game = await GameDriver.StartOnBoard();
