@@ -32,7 +32,7 @@ public sealed class TownRewardsHud : Node
         FeatureBar.Anchor = FeatureBar.Pivot = new Vector2(0.5f, 1);
         FeatureBar.Size = new Vector2(1100, 220);
         FeatureBar.AnchoredPosition = new Vector2(0, -230);
-        PrizeWheelButton = Add(new SecondButton(Loc.Alize("prize_wheel_button"), 260, 120) { Name = "PrizeWheelButton", Clicked = () => PrizeWheelDialog.Display() });
+        PrizeWheelButton = Add(new SecondButton(Loc.Alize("prize_wheel_button"), 300, 120) { Name = "PrizeWheelButton", Clicked = () => PrizeWheelDialog.Display() });
         PrizeWheelButton.Anchor = PrizeWheelButton.Pivot = new Vector2(0, 0);
         PrizeWheelButton.AnchoredPosition = new Vector2(70, 290);
     }

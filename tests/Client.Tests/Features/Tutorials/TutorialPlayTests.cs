@@ -145,7 +145,7 @@ public sealed class TutorialPlayTests
     [
         ("e_tutorial_task_1", 0, "tutorial_1_merge", false),
         ("e_tutorial_task_1", 1, "tutorial_1_task", false),
-        ("e_tutorial_task_1", 2, "tutorial_1_pip", true),
+        ("e_tutorial_task_1", 2, "tutorial_1_pip", true),  // Pip's line, with Pip's portrait
         ("e_tutorial_task_2", 0, "tutorial_2_tap", false),
         ("e_tutorial_task_2", 1, "tutorial_2_energy", false),
         ("e_tutorial_task_2", 2, "tutorial_2_tap", false),
@@ -216,6 +216,7 @@ public sealed class TutorialPlayTests
                 && Manager.UI?.Text == Loc.Alize(LocalizationSheet.Ftue, key))
             {
                 read.Add(shown);
+                Assert.Equal(key == "tutorial_1_pip" ? TutorialSpeakers.Pip : TutorialSpeakers.Wren, Manager.UI.Portrait);
             }
 
             // Only what the game shows: the cutscene's next button, the hand, and the close button of what opens.
