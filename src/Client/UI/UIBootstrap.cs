@@ -79,5 +79,6 @@ public static class UIBootstrap
         Features.Messaging.MessagingResources.Install();
         Features.Merge.MergeResources.Register();
         Features.Rewards.RewardResources.Register();
+        Features.Events.EventResources.Register();
     }
 }
