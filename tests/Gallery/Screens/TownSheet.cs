@@ -31,7 +31,7 @@ public sealed class TownSheet : IGallerySheet
     }
 
     /// <summary>The town with a share of its tasks completed in graph order, seen at a zoom between the limits.</summary>
-    static Node Town(float completedShare, float zoomPerc, Func<Node>? over)
+    internal static Node Town(float completedShare, float zoomPerc, Func<Node>? over)
     {
         var player = NewPlayer();
         var tasks = new TaskManager();

@@ -23,6 +23,7 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
 {
     static readonly Logger _log = Logger.For<SimpleEventHUD>();
 
+    const float ButtonWidth = 200;
     readonly List<EventInstance> _toPrune = [];
     bool _checkingThresholds;
 
@@ -45,7 +46,12 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
 
     static GameEventManager? Events => ServiceLocator.Events as GameEventManager;
 
-    public void Init() => Render();
+    /// <summary>Takes the width of its most buttons at once, so that the bar lays out around it before any exists.</summary>
+    public void Init()
+    {
+        Size = new Vector2((MaxEvents * (ButtonWidth + EventLayoutGroup.Spacing)) - EventLayoutGroup.Spacing, ButtonWidth);
+        Render();
+    }
 
     public void Render()
     {
@@ -114,7 +120,6 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
         }
 
         Active = RenderedButtons.Count > 0;
-        Size = new Vector2(Math.Max(200, (RenderedButtons.Count * 224) - 24), 200);
     }
 
     public void PruneEvents()

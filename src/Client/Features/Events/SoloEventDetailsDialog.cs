@@ -28,13 +28,13 @@ public sealed class SoloEventDetailsDialog : EventDialog
         ThresholdProgressAmount = new BodyText("") { Name = "ThresholdProgressAmount", Size = new Vector2(560, 56), AutoSize = true, Align = Engine.Text.TextAlign.Center };
         ThresholdRewardAmount = new TitleText("", KitColors.Honey, KitSizes.BodyFont) { Name = "ThresholdRewardAmount", Size = new Vector2(200, 56), AutoSize = true, MinFontSize = KitSizes.MinFont };
         ThresholdRewardClaimedState = new CheckBadge(64) { Name = "ThresholdRewardClaimed" };
-        var progress = new Column { Name = "Progress", Spacing = 8, FitContent = true, CrossAlign = Alignment.Center };
+        var progress = new Column { Name = "Progress", Spacing = 8, Size = new Vector2(560, 128), MainAlign = Alignment.Center, CrossAlign = Alignment.Center };
         progress.Add(ThresholdProgressAmount);
         progress.Add(ThresholdProgressBar);
-        var reward = new Column { Name = "ThresholdReward", Spacing = 4, FitContent = true, CrossAlign = Alignment.Center };
+        var reward = new Column { Name = "ThresholdReward", Spacing = 4, Size = new Vector2(200, 170), MainAlign = Alignment.Center, CrossAlign = Alignment.Center };
         reward.Add(EventRewardIcon);
         reward.Add(ThresholdRewardAmount);
-        var threshold = new Row { Name = "Threshold", Spacing = 24, FitContent = true, CrossAlign = Alignment.Center };
+        var threshold = new Row { Name = "Threshold", Spacing = 20, Size = new Vector2(960, 180), MainAlign = Alignment.Center, CrossAlign = Alignment.Center };
         threshold.Add(EventIcon);
         threshold.Add(progress);
         threshold.Add(reward);

@@ -30,7 +30,7 @@ public sealed class TownRewardsHud : Node
             AdLadderButton = new W2ELadderButton(),
             LTOHUD = new LTOHUD(),
             DailyBonusButton = new DailyBonusHUDButton(),
-            EventHUD = new SimpleEventHUD { MaxEvents = 2 },
+            EventHUD = new SimpleEventHUD(),
         });
         FeatureBar.Anchor = FeatureBar.Pivot = new Vector2(0.5f, 1);
         FeatureBar.Size = new Vector2(1100, 220);
