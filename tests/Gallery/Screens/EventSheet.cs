@@ -1,11 +1,12 @@
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Gallery.Screens;
 
-/// <summary>The events online: their buttons on the town's feature bar, the details of both, how to join, and the final reward.</summary>
+/// <summary>The events online: their buttons on the town's feature bar, the details of both, how to join, the final reward and the leaderboard.</summary>
 public sealed class EventSheet : IGallerySheet
 {
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
@@ -25,6 +26,8 @@ public sealed class EventSheet : IGallerySheet
             EventNotRegisteredDialog.Display(events.GetEvent(GalleryEvents.Ranked)!).WrapErrors()));
         yield return new GalleryScreen("events-rewards", () => Dialog(context, TimeSpan.FromHours(3), _ =>
             EventRewardsDialog.Display(GalleryEvents.Ranked).WrapErrors()), SettleSeconds: 1.5);
+        yield return new GalleryScreen("events-leaderboard", () => Dialog(context, TimeSpan.FromMinutes(57), _ =>
+            LeaderboardDialog.Display("progression_score").WrapErrors()), SettleSeconds: 2);
     }
 
     static Node Dialog(GalleryContext context, TimeSpan sinceStart, Action<Client.Social.GameEventManager> show) =>

@@ -35,6 +35,7 @@ public static class GalleryEvents
         player.Id = Me;
         player.ForceUnlockFeature(KnownETs.FeatureEvents);
         player.ClaimedEventRewardThresholds[Solo] = 1;
+        player.SetResourceValue(KnownETs.ScoreCurrency, 1147);
         ServiceEndpoints.Use(new Uri("http://gallery.invalid"));
         ServiceLocator.Requests = new HttpRequestManager(new Answers());
         var social = new SocialManager();
@@ -66,6 +67,7 @@ public static class GalleryEvents
         }
 
         social.Events.Init(social, result, ServiceLocator.Time!).Wait();
+        social.Leaderboards.Init(social, Me);
         ServiceLocator.Events = new GameEventManager();
         return social;
     }
@@ -120,12 +122,28 @@ public static class GalleryEvents
         return events;
     }
 
-    /// <summary>The service's answers to what the screens ask: the ranked event's final reward, for third place.</summary>
+    /// <summary>The service's answers to what the screens ask: the ranked event's final reward, for third place, and the top players.</summary>
     sealed class Answers : HttpMessageHandler
     {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             var answer = new JsonObject { ["Successful"] = true, ["ErrorCode"] = 0 };
+            if (request.RequestUri!.Query.Contains("Action=Query", StringComparison.Ordinal))
+            {
+                var asked = JsonNode.Parse(await request.Content!.ReadAsStringAsync(cancellationToken))!["Queries"]!.AsObject();
+                var top = new JsonObject();
+                foreach (var (id, _) in asked)
+                {
+                    top[id] = new JsonObject
+                    {
+                        ["PlayerIds"] = new JsonArray([.. _players.Select(p => (JsonNode)p.Id)]),
+                        ["Scores"] = new JsonArray([.. _players.Select(p => (JsonNode)(p.Score * 31))]),
+                    };
+                }
+
+                answer["Queries"] = top;
+            }
+
             if (request.RequestUri!.Query.Contains("EventAction=ClaimRewards", StringComparison.Ordinal))
             {
                 var ranked = Catalogue(GameClock.Now.AddHours(-3))[0]!;
@@ -134,7 +152,7 @@ public static class GalleryEvents
                 answer["PrizeTier"] = ranked["Configuration"]!["RewardStructure"]!["Tiers"]![1]!.DeepClone();
             }
 
-            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(answer.ToJsonString()) });
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(answer.ToJsonString()) };
         }
     }
 }

@@ -5,7 +5,7 @@ using Tovaline.Engine.Drawing;
 namespace Tovaline.Client.Features.Events;
 
 /// <summary>
-/// The event screens and each published event's button and splash, by the resource paths that the service's
+/// The event screens, the leaderboard dialog, and each published event's button and splash, by the resource paths that the service's
 /// catalogue names; a path the table lacks shows nothing.
 /// </summary>
 public static class EventResources
@@ -16,6 +16,7 @@ public static class EventResources
         Resources.Register(SoloEventDetailsDialogParams.Asset, () => new SoloEventDetailsDialog());
         Resources.Register(EventNotRegisteredDialogParams.Asset, () => new EventNotRegisteredDialog());
         Resources.Register(EventRewardsDialogParams.Asset, () => new EventRewardsDialog());
+        Resources.Register(Leaderboards.LeaderboardDialogParams.Asset, () => new Leaderboards.LeaderboardDialog());
         Resources.Register(EventPresentationConfiguration.DefaultScoreIcon, () => new KitIcon("UI/Icons/EpisodeXp"));
         Resources.Register(EventPresentationConfiguration.DefaultScoreDoober, () => new KitIcon("UI/Icons/EpisodeXp", 80));
         Event("HarbourWords", "Town/Buildings/harbouroffice", KitColors.Sea);

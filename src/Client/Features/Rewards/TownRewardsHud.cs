@@ -25,13 +25,16 @@ public sealed class TownRewardsHud : Node
         Name = "RewardsHud";
         BlocksInput = false;
         Stretch();
+        var leaderboards = new SecondButton(Loc.Alize("leaderboard_button"), 200, 150) { Name = "Leaderboards" };
         FeatureBar = Add(new UI.FeatureBar.FeatureBar
         {
             AdLadderButton = new W2ELadderButton(),
             LTOHUD = new LTOHUD(),
             DailyBonusButton = new DailyBonusHUDButton(),
             EventHUD = new SimpleEventHUD(),
+            LeaderboardsButton = leaderboards,
         });
+        leaderboards.Clicked = FeatureBar.OnLeaderboardsClicked;
         FeatureBar.Anchor = FeatureBar.Pivot = new Vector2(0.5f, 1);
         FeatureBar.Size = new Vector2(1100, 220);
         FeatureBar.AnchoredPosition = new Vector2(0, -230);
