@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Events;
 using Tovaline.Client.Tests.Services;
@@ -135,6 +136,31 @@ public sealed class EventLayerTests
         Assert.Empty(await game.Events.CheckForClaimableThresholdRewards());
         Assert.Equal(coins + 400, game.Player.Coins);
         Assert.Equal(2, game.Player.ClaimedEventRewardThresholds[Solo]);
+    }
+
+    [Fact]
+    public async Task The_map_finds_another_player_one_stage_above_the_highest_stage_they_were_seen_on_and_never_the_player()
+    {
+        await using var game = await Game.Start();
+        // The game's player is the social service's player, as the boot leaves them.
+        game.Player.Id = game.Alice.Social.Profiles.Me!.PlayerId;
+        var leaderboards = new GameLeaderboardManager();
+        var stage = new EntityTemplate { Components = new ComponentSet { WordStage = new WordStageComponent { StageId = 4 } } };
+        Assert.True(await leaderboards.RecordStageCompleted(stage));
+        Assert.True(await leaderboards.UpdateValidWordSubmittedAndProgressionScore());
+        Assert.True(await game.Bob.Social.Leaderboards.UpdateScores(
+        [
+            new() { LeaderboardName = GameLeaderboardManager.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "4" } },
+            new() { LeaderboardName = GameLeaderboardManager.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "9" } },
+        ]));
+
+        var around = await leaderboards.FetchWorldMapAroundStage(3);
+
+        var shown = Assert.Single(around);
+        Assert.Equal(10, shown.Key);
+        Assert.Equal(game.Bob.Social.Profiles.Me!.PlayerId, Assert.Single(shown.Value).PlayerId);
+        var top = await game.Alice.Social.Leaderboards.QueryTop(GameLeaderboardManager.Leaderboard_ProgressionScore, 10, 0, null);
+        Assert.Equal(game.Alice.Social.Profiles.Me!.PlayerId, Assert.Single(top!.Records).LoadedProfile!.PlayerId);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Features.Leaderboards;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Services;
 using Tovaline.Client.Social;
@@ -64,6 +65,7 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
             }
         }
 
+        ServiceLocator.GameLeaderboard = new GameLeaderboardManager();
         var events = new GameEventManager();
         ServiceLocator.Events = events;
         events.Init();
