@@ -4,10 +4,10 @@ using Tovaline.Client.Social;
 using Tovaline.Client.Social.Events;
 using Tovaline.Client.Tests.Services;
 using Tovaline.Engine.Timing;
-using SteppedClock = Tovaline.Engine.Timing.SteppedClock;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
+using SteppedClock = Tovaline.Engine.Timing.SteppedClock;
 
 namespace Tovaline.Client.Tests.Social;
 

@@ -36,6 +36,8 @@ public sealed class EventRewardsDialog : AnswerDialog
         HasRewardState.Add(IconHolder);
         HasRewardState.Add(QuantityLabel);
         BodyText = new BodyText("") { Name = "Body", Size = new Vector2(900, 120), Wrap = true, AutoSize = true, Align = Engine.Text.TextAlign.Center };
+        LoadingState = new BodyText(Loc.Alize(LocalizationSheet.Events, "event_leaderboard_loading")) { Name = "Loading", Size = new Vector2(900, 60), AutoSize = true };
+        LoadingFailedState = new BodyText(Loc.Alize(LocalizationSheet.Events, "event_leaderboard_failed")) { Name = "LoadingFailed", Size = new Vector2(900, 60), AutoSize = true, Active = false };
         Button = new MainButton(Loc.Alize(LocalizationSheet.Events, "Event_RewardsButtonOk")) { Name = "Collect", Clicked = Close };
         LoadedState = DialogFrame.Build(this, new Panel
         {
@@ -43,7 +45,7 @@ public sealed class EventRewardsDialog : AnswerDialog
             Title = Loc.Alize(LocalizationSheet.Events, "Event_RewardsHeader"),
             TitleShade = KitColors.Honey,
             Closed = Close,
-            Children = [CoinHUDLabel, BodyText, HasRewardState, Button],
+            Children = [CoinHUDLabel, LoadingState, LoadingFailedState, BodyText, HasRewardState, Button],
         });
     }
 
@@ -54,6 +56,8 @@ public sealed class EventRewardsDialog : AnswerDialog
     public MainButton Button { get; }
     public Node LoadedState { get; }
     public Node HasRewardState { get; }
+    public Node LoadingState { get; }
+    public Node LoadingFailedState { get; }
     public EventRewardsDialogParams? Parameters { get; private set; }
 
     protected override bool Answer => false;
@@ -82,6 +86,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         if (!result.Successful)
         {
             _log.Error("Automatically closing since we failed to load event rewards");
+            (LoadingState.Active, LoadingFailedState.Active) = (false, true);
             Close();
             return;
         }
@@ -96,6 +101,7 @@ public sealed class EventRewardsDialog : AnswerDialog
 
         (_eventInfo, _rewardTier) = (result.EventInfo, tier);
         Active = true;
+        LoadingState.Active = false;
         ServiceLocator.UI?.ToggleBlurBackground(true, true);
         BodyText.Text = Loc.Alize(LocalizationSheet.Events, "Event_RewardsBody", new Dictionary<string, string?>
         {

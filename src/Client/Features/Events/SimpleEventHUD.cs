@@ -122,25 +122,25 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
         Active = RenderedButtons.Count > 0;
     }
 
+    /// <summary>Makes room: ended events the player never joined go first, then upcoming ones, then ended ones joined.</summary>
     public void PruneEvents()
     {
-        foreach (var pass in new Func<EventInstance, bool>[]
-        {
-            static e => e.HasEnded && !e.IsRegistered,
-            static e => !e.HasStarted,
-            static e => e.HasEnded && e.IsRegistered,
-        })
+        foreach (var pass in new Action[] { PruneOverAndNotRegistered, PruneNotStarted, PruneOverAndRegistered })
         {
             if (CurrentEvents.Count < MaxEvents)
             {
                 return;
             }
 
-            _toPrune.Clear();
-            _toPrune.AddRange(CurrentEvents.Where(pass));
-            PruneEventList(_toPrune);
+            pass();
         }
     }
+
+    public void PruneOverAndNotRegistered() => Prune(static e => e.HasEnded && !e.IsRegistered);
+
+    public void PruneNotStarted() => Prune(static e => !e.HasStarted);
+
+    public void PruneOverAndRegistered() => Prune(static e => e.HasEnded && e.IsRegistered);
 
     public void PruneEventList(List<EventInstance> events)
     {
@@ -221,6 +221,13 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
         {
             _checkingThresholds = false;
         }
+    }
+
+    void Prune(Func<EventInstance, bool> matches)
+    {
+        _toPrune.Clear();
+        _toPrune.AddRange(CurrentEvents.Where(matches));
+        PruneEventList(_toPrune);
     }
 
     void Take(EventInstance instance)

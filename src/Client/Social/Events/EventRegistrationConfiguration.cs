@@ -25,6 +25,6 @@ public sealed class EventRegistrationConfiguration
     public bool Parse(IDictionary<string, object?> raw)
     {
         RulesetRaw = raw.SafeGetString("Ruleset", "") ?? "";
-        return EventRuleset.Parse(RulesetRaw, "registration", _log, RegistrationActions, Requirements);
+        return EventRuleset.Parse(RulesetRaw, registration: true, _log, RegistrationActions, Requirements);
     }
 }

@@ -11,7 +11,7 @@ namespace Tovaline.Client.Social.Events;
 static class EventRuleset
 {
     public static bool Parse(
-        string rulesetRaw, string kind, Logger log, List<EventAction> actions, List<Requirement> requirements)
+        string rulesetRaw, bool registration, Logger log, List<EventAction> actions, List<Requirement> requirements)
     {
         if (rulesetRaw.Length == 0)
         {
@@ -34,7 +34,7 @@ static class EventRuleset
                     var text = (string)name!;
                     if (!Enum.TryParse<EventActionType>(text, out var type) || !Enum.IsDefined(type) || text.Any(char.IsDigit))
                     {
-                        log.Error("Unknown " + kind + " action " + text);
+                        log.Error(registration ? "Unknown registration action " + text : "Unknown scoring action " + text);
                         return false;
                     }
 
@@ -69,7 +69,7 @@ static class EventRuleset
 
             if (actions.Count == 0)
             {
-                log.Error("Failed to parse any " + kind + " actions");
+                log.Error(registration ? "Failed to parse any registration actions" : "Failed to parse any scoring actions");
                 return false;
             }
 
@@ -82,7 +82,7 @@ static class EventRuleset
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidCastException or NullReferenceException)
         {
-            log.Error("Caught exception parsing event " + kind + " " + e.Message + " - " + rulesetRaw);
+            log.Error((registration ? "Caught exception parsing event registration " : "Caught exception parsing event scoring ") + e.Message + " - " + rulesetRaw);
             return false;
         }
     }

@@ -31,6 +31,6 @@ public sealed class EventScoringConfiguration
     public bool Parse(IDictionary<string, object?> raw)
     {
         RulesetRaw = raw.SafeGetString("Ruleset", "") ?? "";
-        return EventRuleset.Parse(RulesetRaw, "scoring", _log, ScoringActions, Requirements);
+        return EventRuleset.Parse(RulesetRaw, registration: false, _log, ScoringActions, Requirements);
     }
 }
