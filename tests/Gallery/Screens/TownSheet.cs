@@ -36,10 +36,14 @@ public sealed class TownSheet : IGallerySheet
         yield return new GalleryScreen("town-episode-over", () => Town(0.6f, 0.4f, () => new EpisodeOverDialog()), SettleSeconds: 3);
     }
 
-    /// <summary>The town with a share of its tasks completed in graph order, seen at a zoom between the limits.</summary>
     /// <summary>The middle of the first district on the map.</summary>
     static readonly System.Numerics.Vector2 _harbour = new(430, 1640);
 
+    /// <summary>The town in the given language, for other sheets that show something over it.</summary>
+    internal static Node TownIn(string locale, float completedShare, float zoomPerc, Func<Node>? over) =>
+        new TownSheet { _locale = locale }.Town(completedShare, zoomPerc, over);
+
+    /// <summary>The town with a share of its tasks completed in graph order, seen at a zoom between the limits.</summary>
     Node Town(float completedShare, float zoomPerc, Func<Node>? over, System.Numerics.Vector2? centre = null)
     {
         var player = NewPlayer();
