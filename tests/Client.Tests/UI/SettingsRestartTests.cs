@@ -1,4 +1,5 @@
 using Google.Protobuf;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI;
@@ -73,8 +74,7 @@ public sealed class SettingsRestartTests
         // The German phrases as a download leaves them in the data folder.
         File.WriteAllBytes(Path.Combine(game.DataDir, "LocData-de.bin"), ContentTexts.Set("de").ToByteArray());
         ServiceLocator.Preferences!.SoundVolume = 0.3f;
-        var restarts = 0;
-        LocaleDialog.Restart = () => restarts++;
+        var before = MainGame.Instance;
         _ = game.Begin(() => LocaleDialog.Display());
         await game.Skip(0.2);
         game.Host.Tap(game.Find("de"));
@@ -82,15 +82,16 @@ public sealed class SettingsRestartTests
         var question = (ConfirmDialog)ServiceLocator.UI!.TopDialog!;
         Assert.Equal("Switch to Deutsch?", question.Parameters!.Header);
         game.Host.Tap(question.OKButton);
-        // The texts of the new language load from the backend first, in real time.
-        await game.Settle(() => restarts > 0);
-        Assert.Equal(1, restarts);
-
-        await game.Restart();
+        // The texts of the new language load from the backend first, in real time; then the game starts over in it.
+        await game.Settle(() => MainGame.Instance != before);
         await game.Booted();
         Assert.Equal("de", ServiceLocator.Preferences!.Locale);
         Assert.Equal(0.3f, ServiceLocator.Preferences!.SoundVolume, 3);
         Assert.Equal("Einstellungen", Loc.Alize("settings_title"));
         Assert.Equal("Abbrechen", Loc.Alize(LocalizationSheet.Embedded, "buttontext_cancel"));
+
+        await game.Restart();
+        await game.Booted();
+        Assert.Equal("de", ServiceLocator.Preferences!.Locale);
     }
 }

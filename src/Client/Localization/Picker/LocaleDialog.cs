@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -26,7 +27,7 @@ public sealed class LocaleDialog : AnswerDialog
 
     public ScrollView View { get; }
 
-    /// <summary>Restarts the whole game; set by the application core.</summary>
+    /// <summary>Restarts the whole game; the running game's own restart unless replaced.</summary>
     public static Action? Restart { get; set; }
 
     static LocaleDialog() => StaticState.Register(() => Restart = null);
@@ -81,6 +82,6 @@ public sealed class LocaleDialog : AnswerDialog
             await localization.Init();
         }
 
-        Restart?.Invoke();
+        (Restart ?? (() => MainGame.Instance?.Restart()))();
     }
 }
