@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -24,7 +25,7 @@ public sealed class AccountDeletedDialog : BaseDialog
         _panel = DialogFrame.Build(this, new Panel { Title = "", Children = [BodyText, ButtonText] });
     }
 
-    /// <summary>Restarts the whole game; set by the application core.</summary>
+    /// <summary>Restarts the whole game; the running game's own restart unless replaced.</summary>
     public static Action? Restart { get; set; }
 
     /// <summary>The header is shown on the panel's ribbon; this label keeps its text for those who read it.</summary>
@@ -58,6 +59,6 @@ public sealed class AccountDeletedDialog : BaseDialog
     public void OnStartOverClicked()
     {
         ServiceLocator.UserAccountManager?.DangerFlushLocalIdentity();
-        Restart?.Invoke();
+        (Restart ?? (() => MainGame.Instance?.Restart()))();
     }
 }
