@@ -34,6 +34,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     bool _waitingForOpenDialogAction;
     string _waitingForOpenDialogName = "";
     CancellationTokenSource? _textPoll;
+    (string Layer, int Order) _sorting = (DefaultSortingLayer, DefaultSortingOrder);
     Player? _subscribedPlayer;
     UIManager? _subscribedUI;
     TaskManager? _subscribedTasks;
@@ -322,11 +323,29 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     void SetSorting(string layer, int order)
     {
-        if (ServiceLocator.UI?.TutorialCanvas is { } canvas)
+        _sorting = (layer, order);
+        ApplySorting();
+    }
+
+    /// <summary>
+    /// A step lifts its layer over the dialogs to point into one of them. A dialog that the step does not name, one
+    /// the player opened meanwhile, keeps the layer beneath it: the words and hands would cover its buttons.
+    /// </summary>
+    void ApplySorting()
+    {
+        if (ServiceLocator.UI is not { TutorialCanvas: { } canvas } ui)
         {
-            canvas.SortingLayer = layer;
-            canvas.SortOrder = order;
+            return;
         }
+        var step = IsTutorialActive() ? GetTutorialStep(_activeTutorialEtid) : null;
+        if (ui.IsDialogOpen() && step?.Dialogs.Any(ui.IsDialogOpen) != true)
+        {
+            canvas.SortingLayer = ui.DialogCanvas.SortingLayer;
+            canvas.SortOrder = ui.DialogCanvas.SortOrder - 1;
+            return;
+        }
+        canvas.SortingLayer = _sorting.Layer;
+        canvas.SortOrder = _sorting.Order;
     }
 
     void OnActionCompleted(bool success) => OnActionCompletedAsync(success).WrapErrors();
@@ -395,6 +414,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         {
             StepTutorial(_activeTutorialEtid, "PopupOpened");
         }
+        ApplySorting();
     }
 
     void OnPopupClosed(ViewEvent viewEvent)
@@ -403,6 +423,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         {
             StepTutorial(_activeTutorialEtid, "PopupClosed");
         }
+        ApplySorting();
     }
 
     void OnResourceChanged(ModelEvent modelEvent)
