@@ -83,11 +83,18 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     }
 
     /// <summary>
-    /// Lets go of everything the manager listens to, for when a new boot replaces it: the screen and the bus outlive
-    /// it and would otherwise keep calling it.
+    /// Lets go of everything the manager listens to and takes its layer off the screen, for when a new boot replaces
+    /// it: the screen and the bus outlive it and would otherwise keep calling it.
     /// </summary>
     public void Detach()
     {
+        // The layer is this manager's: left on the screen, its panel would register with the next one and show twice.
+        Clean();
+        if (_tutorialUI is { IsDestroyed: false } shown)
+        {
+            shown.Destroy();
+        }
+        _tutorialUI = null;
         _subscribedPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
         PopupOpenedViewEvent.Unsubscribe(OnPopupOpened);
         PopupClosedViewEvent.Unsubscribe(OnPopupClosed);

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
@@ -76,6 +77,20 @@ public sealed class TutorialPlayTests
         await game.Skip(1);
         Assert.False(ui.IsDialogOpen());
         Assert.True(Above(ui.TutorialCanvas, ui.DialogCanvas));
+    }
+
+    [Fact]
+    public async Task After_a_restart_in_the_running_game_the_words_show_once()
+    {
+        await using var game = await GameDriver.StartOnBoard();
+        await game.Until(() => Manager.UI?.Text.Length > 0, 5);
+        var before = MainGame.Instance;
+
+        game.Begin(() => before!.Restart());
+        await game.Settle(() => MainGame.Instance != before);
+        await game.Booted();
+        await game.Until(() => Manager.UI?.Text.Length > 0, 10);
+        Assert.Single(game.FindAll<TutorialUI>());
     }
 
     [Fact]
