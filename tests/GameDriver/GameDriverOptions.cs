@@ -11,6 +11,7 @@ namespace Tovaline.Testing;
 /// <param name="Backend">The backend the client talks to; null starts a local one on the data folder.</param>
 /// <param name="Ads">The ad network the game shows ads from; null shows none.</param>
 /// <param name="Network">Makes the handler under the game's HTTP client on every boot; null takes the sockets.</param>
+/// <param name="Word">Starts the word-puzzle mode, as the start-up switch does.</param>
 public sealed record GameDriverOptions(
     int Width = 540,
     int Height = 960,
@@ -19,4 +20,5 @@ public sealed record GameDriverOptions(
     DeviceLocale? Locale = null,
     Uri? Backend = null,
     Tovaline.Client.Features.Ads.IAdMediationSdk? Ads = null,
-    Func<HttpMessageHandler>? Network = null);
+    Func<HttpMessageHandler>? Network = null,
+    bool Word = false);

@@ -18,7 +18,7 @@ public sealed class ClientApp(ClientStart start)
 
     public Node CreateRoot()
     {
-        ClientDevice.Install(Start.Device, Start.Backend, Start.Network);
+        ClientDevice.Install(Start.Device, Start.Backend, Start.Network, Start.Word);
         Rules.Core.ServiceLocator.AdMediationSdk = Start.Ads;
         return new ClientRoot(Start.Device) { Name = RootName };
     }

@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Services;
+using Tovaline.Client.Services.Assets;
 using Tovaline.Client.Services.Images;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -35,6 +36,8 @@ public static class ClientBootstrap
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.MOTDs = new MOTDManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
+            var assets = ServiceLocator.AssetManager = new AssetManager();
+            assets.Init();
             ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();

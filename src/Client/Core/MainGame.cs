@@ -170,7 +170,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         if (ExecutorJustCompleted)
         {
             ExecutorJustCompleted = false;
-            WorldScene.Load(true).WrapErrors();
+            LoadHomeScene().WrapErrors();
         }
 
         // Five fingers at once ask for the developer tools, where the build allows debugging. The tools themselves are
@@ -252,6 +252,10 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     }
 
     static void OnConsoleMessage(LogMessage message) => HandleException(message.Text, message.StackTrace, message.Type);
+
+    // The word mode's home replaces the town's when the start-up chose it.
+    static Task LoadHomeScene() =>
+        ClientDevice.WordMode ? Features.Word.Home.HomeScene.Load() : WorldScene.Load(true);
 
     async Task Load()
     {

@@ -1,0 +1,73 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+
+namespace Tovaline.Client.Features.Word;
+
+/// <summary>
+/// Opens the word board on a level the model has begun. The board registers how it is opened; until it does,
+/// and whenever the level's file cannot be had, the player stays where they are and can go on from there.
+/// </summary>
+public static class WordboardLauncher
+{
+    static readonly Logger _log = Logger.For(typeof(WordboardLauncher));
+    static Func<WordLevelStart, Task>? _open;
+
+    static WordboardLauncher() => StaticState.Register(() => _open = null);
+
+    /// <summary>Loads the board's scene on a level; set by the board when it registers its scene.</summary>
+    public static Func<WordLevelStart, Task>? Open
+    {
+        get => _open;
+        set => _open = value;
+    }
+
+    public static Task<bool> OpenProgression(EntityTemplate level) => OpenLevel(WordLevelStart.Progression(level));
+
+    /// <summary>True when the board is on its way; false when the player was told why not and left on the map.</summary>
+    public static async Task<bool> OpenLevel(WordLevelStart start)
+    {
+        var file = ServiceLocator.LevelData is { } levels ? await levels.LoadLevelAsync(start.LevelFileId) : null;
+        if (file is null)
+        {
+            _log.Error("No level file for " + start.LevelFileId);
+            await AlertDialog.Display(Loc.Alize("level_file_missing_header"), Loc.Alize("level_file_missing_body"), Loc.Alize("level_file_missing_ok"), false);
+            await StayOnMap();
+            return false;
+        }
+
+        if (_open is null)
+        {
+            _log.Error("The word board is not part of this build; staying on the map");
+            await StayOnMap();
+            return false;
+        }
+
+        GameState.LevelMap?.SetForGameMode();
+        await _open(start);
+        return true;
+    }
+
+    // Wherever the begin was asked, the map is where the player can go on.
+    static async Task StayOnMap()
+    {
+        if (WordServices.UI is not { } ui)
+        {
+            return;
+        }
+
+        if (!ui.IsSceneActive(UIManager.LevelScene))
+        {
+            await ui.LoadScene(UIManager.LevelScene, null, doFade: true, toGameScene: true);
+            return;
+        }
+
+        if (GameState.LevelMap is { } map)
+        {
+            await map.SetForMapMode(true, false);
+            map.EnableInput();
+        }
+    }
+}
