@@ -23,11 +23,13 @@ public sealed class WordModeStartTests
             await game.Skip(0.5);
         }
 
+        game.SaveScreenshot("/tmp/wm-home.png");
         await game.Tap("Play");
         var home = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>();
         Assert.True(home.DidStartLevel, Path(game.Stage.Input.HitTest(GameDriver.CentreOf(game.Find("Play")))));
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
         await game.Skip(1);
+        game.SaveScreenshot("/tmp/wm-map.png");
         var map = GameState.LevelMap!;
         Assert.True(map.ActiveInHierarchy);
         Assert.Equal(1, map.CurrentAvatarButton?.Level);
