@@ -11,6 +11,7 @@ using Tovaline.Backend.Identity;
 using Tovaline.Backend.Logs;
 using Tovaline.Backend.PromoCodes;
 using Tovaline.Backend.Security;
+using Tovaline.Backend.Social;
 using Tovaline.Backend.Storage;
 
 namespace Tovaline.Backend;
@@ -77,6 +78,7 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapPublishedPictures();
         app.MapPromoCodes(sessions, key, options.Clock);
         app.MapPages();
+        app.MapSocial(database, sessions, key, options.Clock);
 
         try
         {

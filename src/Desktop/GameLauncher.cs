@@ -47,7 +47,8 @@ public static class GameLauncher
             var backend = options.Backend is null ? Task.Run(() => StartBackend(claim.Folder.Path)) : null;
             try
             {
-                return RunWindow(host, () => new ClientApp(new ClientStart(device, options.Backend ?? BackendAddress(backend!), new StandIns.DesktopAdMediation()) { Word = options.Word }));
+                return RunWindow(host, () => new ClientApp(new ClientStart(
+                    device, options.Backend ?? BackendAddress(backend!), new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)));
             }
             finally
             {

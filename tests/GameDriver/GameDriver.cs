@@ -228,7 +228,7 @@ public sealed partial class GameDriver : IAsyncDisposable
         {
             device = device with { Locale = locale };
         }
-        var app = new ClientApp(new ClientStart(device, Backend, _options.Ads, _options.Network) { Word = _options.Word });
+        var app = new ClientApp(new ClientStart(device, Backend, _options.Ads, _options.Network, _options.Online, _options.Word));
         return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc) { DrawOnlyScreenshots = true });
     }
 

@@ -2,7 +2,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Tovaline.Backend.Data;
 
-/// <summary>The SQLite file of accounts, sessions, blobs and collected log lines. Every query is parameterised.</summary>
+/// <summary>The SQLite file of accounts, sessions, blobs, collected log lines and the social service's players and chat. Every query is parameterised.</summary>
 sealed class BackendDatabase : IDisposable
 {
     const string Schema = """
@@ -57,6 +57,39 @@ sealed class BackendDatabase : IDisposable
             service TEXT NOT NULL,
             action TEXT NOT NULL,
             body TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS social_players (
+            player_id INTEGER PRIMARY KEY,
+            app_id INTEGER NOT NULL,
+            screen_name TEXT NOT NULL,
+            avatar_url TEXT NOT NULL,
+            custom_name INTEGER NOT NULL DEFAULT 0,
+            name_changed INTEGER NOT NULL DEFAULT 0,
+            client_meta TEXT NOT NULL DEFAULT '',
+            level INTEGER NOT NULL DEFAULT 0,
+            progression_score INTEGER NOT NULL DEFAULT 0,
+            language TEXT NOT NULL DEFAULT '',
+            platform TEXT NOT NULL DEFAULT '',
+            app_version TEXT NOT NULL DEFAULT '',
+            last_seen INTEGER NOT NULL,
+            guild_id INTEGER NOT NULL DEFAULT -1,
+            team_state TEXT,
+            network_user_id INTEGER UNIQUE);
+        CREATE TABLE IF NOT EXISTS social_push_tokens (
+            player_id INTEGER NOT NULL REFERENCES social_players(player_id),
+            token TEXT NOT NULL,
+            platform TEXT NOT NULL,
+            device_id TEXT NOT NULL,
+            PRIMARY KEY (player_id, token));
+        CREATE TABLE IF NOT EXISTS social_chat_tokens (
+            token_hash TEXT PRIMARY KEY,
+            player_id INTEGER NOT NULL,
+            expires INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS social_chat_messages (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            room_id TEXT NOT NULL,
+            unique_id TEXT NOT NULL,
+            message TEXT NOT NULL,
+            UNIQUE (room_id, unique_id));
         """;
 
     readonly string _connectionString;

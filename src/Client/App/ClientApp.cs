@@ -20,6 +20,8 @@ public sealed class ClientApp(ClientStart start)
     {
         ClientDevice.Install(Start.Device, Start.Backend, Start.Network, Start.Word);
         Rules.Core.ServiceLocator.AdMediationSdk = Start.Ads;
+        // The one place the mode of the run is decided; nothing below asks the command line.
+        Rules.Core.GameConstants.SocialOffline = !Start.Online;
         return new ClientRoot(Start.Device) { Name = RootName };
     }
 

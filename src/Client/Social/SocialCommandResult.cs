@@ -1,4 +1,11 @@
 namespace Tovaline.Client.Social;
 
-/// <summary>The outcome of one social command: whether the service accepted it and, if not, why.</summary>
-public sealed record SocialCommandResult(string Action, bool Successful, int ErrorCode);
+/// <summary>The outcome of posting one social command: the parsed answer when there is one, the flag and the code.</summary>
+public sealed class SocialCommandResult
+{
+    public BaseSocialCommandResponse? Response { get; init; }
+
+    public bool Successful { get; init; }
+
+    public int ErrorCode { get; init; }
+}

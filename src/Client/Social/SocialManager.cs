@@ -1,19 +1,31 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Core.Services;
+using Tovaline.Client.Services;
+using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Social.Commands;
+using Tovaline.Client.Social.Teams;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Social;
 
 /// <summary>
-/// The root of the social layer. This build runs it offline only: the start sends nothing, the player gets the
-/// offline profile and every part is created disabled, and no command ever reaches the service.
+/// The root of the social layer and the one road of its commands. Offline it sends nothing: the player gets the
+/// offline profile and every part is created disabled. Online it posts one "Init" and hands the answer to each
+/// part in a fixed order; each reads its own block and disables itself when the block is missing or bad.
 /// </summary>
 public sealed class SocialManager : ISocialManager
 {
-    /// <summary>The answer to any command while offline.</summary>
-    public const int OfflineErrorCode = 1001;
+    public const string ActionQueryStringArg = "Action";
+    const string ServicePath = "/Social";
+    const string SignatureHeader = "Session-Id";
 
     static readonly Logger _log = Logger.For<SocialManager>();
+
+    string _gameSessionToken = "";
+    string _userAccountSessionToken = "";
 
     public bool IsOffline { get; private set; }
 
@@ -29,9 +41,19 @@ public sealed class SocialManager : ISocialManager
 
     public bool IsSimulatorBuild { get; private set; }
 
-    public ProfileManager Profiles { get; } = new();
+    public ProfileManager Profiles { get; private set; } = new();
 
-    public PushNotificationManager PushNotifs { get; } = new();
+    public ProfileImageCache? ProfileImageCache { get; private set; }
+
+    public PushNotificationManager PushNotifs { get; private set; } = new();
+
+    public SocialNetworkManager? SocialNetworks { get; private set; }
+
+    public FriendManager Friends { get; private set; } = new();
+
+    public ChatManager? Chat { get; private set; }
+
+    public TeamManager? Teams { get; private set; }
 
     public async Task<InitSocialResult> Init(
         long appId,
@@ -47,23 +69,127 @@ public sealed class SocialManager : ISocialManager
         IReadOnlyDictionary<string, int> defaultMatchmakingScores,
         bool offLineMode)
     {
-        // The session tokens and the client's meta only sign and fill online commands, which this build never sends.
         (IsOffline, TimeProvider, AppId, AppVersion, DeviceId) = (offLineMode, timeProvider, appId, appVersion, deviceId);
-        (Language, IsSimulatorBuild) = (deviceLanguage, isSimulatorBuild);
-        if (!offLineMode)
+        (_gameSessionToken, _userAccountSessionToken, Language, IsSimulatorBuild) = (gameSessionToken, userAccountSessionToken, deviceLanguage, isSimulatorBuild);
+        if (offLineMode)
         {
-            // Only the offline social layer is part of this build.
-            _log.Error("The online social service is not available in this build");
-            return await Task.FromResult(new InitSocialResult { Successful = false, ErrorCode = OfflineErrorCode });
+            var offline = new InitSocialResult { Successful = true, ErrorCode = SocialErrorCodes.OK, Me = PlayerProfile.CreateOfflinePlayer() };
+            Profiles.InitDisabled(this, offline);
+            (Teams = new TeamManager()).InitDisabled(this);
+            (Chat = new ChatManager()).InitDisabled();
+            PushNotifs.InitDisabled(this);
+            Friends.InitDisabled(this);
+            return offline;
         }
 
-        var result = new InitSocialResult { Successful = true, ErrorCode = 0, Me = PlayerProfile.CreateOfflinePlayer() };
-        Profiles.InitDisabled(this, result);
-        PushNotifs.InitDisabled(this);
+        var result = await DoInit(level, clientMetaData, defaultMatchmakingScores);
+        if (!result.Successful)
+        {
+            return result;
+        }
+
+        Profiles.Init(this, result);
+        ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
+        ProfileImageCache.Init(this);
+        // The leaderboards start here, the events after the social networks and the matches after the chat.
+        var me = Profiles.Me!;
+        PushNotifs.Init(this, me.PlayerId, AppId, DeviceId);
+        Friends.Init(this, result.Friends);
+        SocialNetworks = new SocialNetworkManager();
+        await SocialNetworks.Init(this, IsSimulatorBuild);
+        Teams = new TeamManager();
+        await Teams.Init(this, result, timeProvider);
+        Chat = new ChatManager();
+        Chat.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();
         return result;
     }
 
-    /// <summary>Offline, a command is refused before anything is sent.</summary>
-    public Task<SocialCommandResult> PostCommand(string action) =>
-        Task.FromResult(new SocialCommandResult(action, false, OfflineErrorCode));
+    public async Task<InitSocialResult> DoInit(int level, string clientMeta, IReadOnlyDictionary<string, int> defaultMatchmakingScores)
+    {
+        var command = new InitSocialCommand { Level = level, ClientMeta = clientMeta };
+        foreach (var (name, score) in defaultMatchmakingScores)
+        {
+            command.DefaultMatchmakingScores[name] = score;
+        }
+
+        var posted = await PostCommand(command);
+        if (!posted.Successful)
+        {
+            return new InitSocialResult { Successful = false, ErrorCode = posted.ErrorCode };
+        }
+
+        if (posted.Response is not InitSocialResponse answer)
+        {
+            return new InitSocialResult { Successful = false, ErrorCode = SocialErrorCodes.ResponseParseError };
+        }
+
+        var result = new InitSocialResult
+        {
+            RawResponse = answer.RawResponse,
+            Successful = answer.Successful,
+            ErrorCode = answer.ErrorCode,
+            Me = answer.MyProfile,
+        };
+        result.Friends.AddRange(answer.Friends);
+        return result;
+    }
+
+    /// <summary>Stamps the session on the command, signs its body, posts it and reads the answer.</summary>
+    public async Task<SocialCommandResult> PostCommand(BaseSocialCommand command)
+    {
+        command.DeviceId = DeviceId;
+        command.AppId = AppId;
+        command.AppVersion = AppVersion;
+        command.GameSessionToken = _gameSessionToken;
+        command.UserSessionToken = _userAccountSessionToken;
+        command.DeviceLanguage = Language;
+        command.Platform = ServiceDevice.PlatformName;
+        var query = new Dictionary<string, string> { [ActionQueryStringArg] = command.ActionName };
+        command.AppendQueryArgs(query);
+        var body = command.PostBody;
+        var headers = new Dictionary<string, string> { [SignatureHeader] = HashBody(body) };
+        var http = ServiceLocator.Requests ?? throw new InvalidOperationException("No HTTP client is registered");
+        var response = await http.Post(ServiceEndpoints.Url(ServicePath), body, query, cacheBust: true, headers, retry: true);
+        if (!response.Success)
+        {
+            return new SocialCommandResult { Successful = false, ErrorCode = SocialErrorCodes.RequestTimedOutErrorCode };
+        }
+
+        var text = response.RawText ?? "";
+        try
+        {
+            if (command.ParseResponse(text) is { } parsed)
+            {
+                return new SocialCommandResult { Response = parsed, Successful = parsed.Successful, ErrorCode = parsed.ErrorCode };
+            }
+
+            _log.Error("Failed to parse response for action " + command.ActionName + " response " + text);
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or InvalidOperationException)
+        {
+            _log.Error("Failed to parse response " + e.Message + " raw text " + text);
+        }
+
+        return new SocialCommandResult { Successful = false, ErrorCode = SocialErrorCodes.ResponseParseError };
+    }
+
+    public async Task<UpdateScreenNameResult> UpdateScreenName(string newScreenName, string profileIcon)
+    {
+        var posted = await PostCommand(new UpdateScreenNameCommand { NewScreenName = newScreenName, NewProfileIcon = profileIcon });
+        if (!posted.Successful)
+        {
+            return new UpdateScreenNameResult { Successful = false, ErrorCode = posted.ErrorCode };
+        }
+
+        if (posted.Response is not UpdateScreenNameResponse { MyProfile: { } me } answer)
+        {
+            return new UpdateScreenNameResult { Successful = false, ErrorCode = SocialErrorCodes.ResponseParseError };
+        }
+
+        Profiles.UpdateMyProfile(me);
+        return new UpdateScreenNameResult { Successful = answer.Successful, ErrorCode = answer.ErrorCode, Me = me };
+    }
+
+    /// <summary>The request signature: the upper-case MD5 of the body, a colon and the pass phrase of the build settings.</summary>
+    public static string HashBody(string body) => HashUtils.CreateMD5(body + ":" + BuildSettings.Current.NextTurnSessionId);
 }

@@ -1,5 +1,6 @@
 using Tovaline.Client.Analytics;
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Social;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 
@@ -20,6 +21,8 @@ public sealed class DesktopStandIns : IAsyncDisposable, IDisposable
         Attribution = new DesktopAttribution(Recorder(folder, DesktopAttribution.FileName), deviceId);
         CrashReports = new DesktopCrashReports(Recorder(folder, DesktopCrashReports.FileName));
         Notifications = new DesktopNotificationScheduler(File(folder, DesktopNotificationScheduler.FileName));
+        PushMessaging = new DesktopPushMessaging(Recorder(folder, DesktopPushMessaging.FileName), deviceId);
+        SocialNetwork = new DesktopSocialNetwork(Recorder(folder, DesktopSocialNetwork.FileName));
     }
 
     /// <summary>Opens the recorders and hands them to the game; disposing closes their files.</summary>
@@ -31,6 +34,8 @@ public sealed class DesktopStandIns : IAsyncDisposable, IDisposable
         ServiceLocator.AttributionSdk = standIns.Attribution;
         ServiceLocator.CrashReportSdk = standIns.CrashReports;
         ServiceLocator.NotificationScheduler = standIns.Notifications;
+        ServiceLocator.PushMessaging = standIns.PushMessaging;
+        ServiceLocator.SocialNetworkSdk = standIns.SocialNetwork;
 
         // The desktop has no review sheet: the review ends at once, without an error.
         ServiceLocator.ReviewFlow = () => Task.FromResult<string?>(null);
@@ -51,6 +56,12 @@ public sealed class DesktopStandIns : IAsyncDisposable, IDisposable
 
     /// <summary>Behind the local notifications.</summary>
     public ILocalNotificationScheduler Notifications { get; }
+
+    /// <summary>Behind the push tokens and topics.</summary>
+    public IPushMessagingSdk PushMessaging { get; }
+
+    /// <summary>Behind the social-network link.</summary>
+    public ISocialNetworkSdk SocialNetwork { get; }
 
     /// <summary>For the launcher, which runs the window synchronously and closes the files after it.</summary>
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();

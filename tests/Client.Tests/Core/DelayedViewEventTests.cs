@@ -14,7 +14,7 @@ public sealed class DelayedViewEventTests
         List<string> heard = [];
         bus.Subscribe(ViewEvent.ViewEventTypeOneofCase.PopupOpened, e => heard.Add(e.PopupOpened.PopupName));
 
-        bus.RaiseEvent(new ViewEvent { PopupOpened = new PopupOpenedViewEvent { PopupName = "Probe" } }, true);
+        game.Begin(() => bus.RaiseEvent(new ViewEvent { PopupOpened = new PopupOpenedViewEvent { PopupName = "Probe" } }, true));
         Assert.Empty(heard);
         await game.Until(() => heard.Count > 0, 2);
         Assert.Equal(["Probe"], heard);

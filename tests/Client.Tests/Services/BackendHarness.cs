@@ -43,20 +43,30 @@ sealed class BackendHarness : IAsyncDisposable
         return harness;
     }
 
-    /// <summary>Stops the backend and starts it again on a new port, after deleting what it keeps when asked.</summary>
-    public async Task Restart(bool wipe = false)
+    /// <summary>Stops the backend; <see cref="Restart"/> starts it again.</summary>
+    public async Task Stop()
     {
         if (Backend is not null)
         {
             await Backend.DisposeAsync();
+            Backend = null!;
         }
+    }
+
+    /// <summary>
+    /// Stops the backend and starts it again, on the given port or a new one, after deleting what it keeps when
+    /// asked.
+    /// </summary>
+    public async Task Restart(bool wipe = false, int port = 0)
+    {
+        await Stop();
 
         if (wipe)
         {
             Directory.Delete(Path.Combine(DataDir, "backend"), recursive: true);
         }
 
-        Backend = await LocalBackend.StartAsync(new BackendOptions(DataDir, 0, ContentDir));
+        Backend = await LocalBackend.StartAsync(new BackendOptions(DataDir, port, ContentDir));
         ServiceEndpoints.Use(new Uri(Backend.BaseUrl));
     }
 
@@ -70,7 +80,7 @@ sealed class BackendHarness : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await Backend.DisposeAsync();
+        await Stop();
         ServiceLocator.Requests?.Dispose();
         Log.Dispose();
         Directory.Delete(_root, recursive: true);

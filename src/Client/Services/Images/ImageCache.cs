@@ -46,8 +46,11 @@ public sealed class ImageCache(string folder, Func<HttpRequestManager?> requests
 
     public string DataPath(string url) => Path.Join(folder, HashUrl(url) + "_" + CacheVersion.ToString(CultureInfo.InvariantCulture) + ".bytes");
 
-    /// <summary>The MD5 of the address as ASCII (anything else reads as "?"), in upper-case hexadecimal.</summary>
-    public static string HashUrl(string url) => Convert.ToHexString(MD5.HashData(Encoding.ASCII.GetBytes(url)));
+    /// <summary>
+    /// The MD5 of the address's UTF-8 bytes in upper-case hexadecimal: the same as its ASCII for the addresses
+    /// that are ASCII, and distinct for two that differ only outside it.
+    /// </summary>
+    public static string HashUrl(string url) => Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(url)));
 
     /// <summary>The stored picture, or null for a missing, damaged or mismatched entry.</summary>
     public static async Task<SKImage?> LoadLocalImage(string path)

@@ -46,11 +46,17 @@ public sealed partial class BeginLevelCommand : IPlayerCommand
         }
 
         _log.Info("Level " + id + " had not been started, attempting to begin");
-        var stageState = player.GetStageState(stage!);
+        _log.Info("Checking to see if stage " + stage!.EntityTemplateId + " has been started");
+        var stageState = player.GetStageState(stage);
         if (stageState is null)
         {
             _log.Info("Stage was null, seeing if we can start it");
-            stageState = player.StartStage(stage!);
+            if (stage.Components.WordStage.StageId < 2)
+            {
+                _log.Info("First stage, so we can start");
+            }
+
+            stageState = player.StartStage(stage);
         }
 
         if (stageState.PersistentData?.WordStage is not { } stageRecord)
@@ -94,7 +100,6 @@ public sealed partial class BeginLevelCommand : IPlayerCommand
         }
 
         var stageId = level.Components.Derived?.WordLevelStageParent ?? 0;
-        _log.Info("Checking to see if stage " + stageId + " has been started");
         if (player.GetEntityTemplateById(stageId) is not { } stage)
         {
             return "Couldn't find stage entity template " + stageId;
@@ -130,11 +135,7 @@ public sealed partial class BeginLevelCommand : IPlayerCommand
     static string? StageRefusal(Player player, EntityTemplate stage, DateTime batchTime)
     {
         var component = stage.Components.WordStage;
-        if (component.StageId < 2)
-        {
-            _log.Info("First stage, so we can start");
-        }
-        else if (GameConstants.IsReleaseBuild && !player.IsStageCompleted(stage.Components.Derived?.PrevStageId ?? 0))
+        if (component.StageId >= 2 && GameConstants.IsReleaseBuild && !player.IsStageCompleted(stage.Components.Derived?.PrevStageId ?? 0))
         {
             return "Couldn't start stage since previous stage was not completed";
         }

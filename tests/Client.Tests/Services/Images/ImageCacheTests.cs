@@ -52,7 +52,8 @@ public sealed class ImageCacheTests : IDisposable
         Assert.EndsWith("_18.bytes", path, StringComparison.Ordinal);
         Assert.StartsWith("3,2,", File.ReadAllText(path + ".meta"), StringComparison.Ordinal);
         Assert.NotEqual(cache.DataPath(Url.ToUpperInvariant()), path);
-        Assert.Equal(ImageCache.HashUrl("https://a.example/é"), ImageCache.HashUrl("https://a.example/ü"));
+        Assert.NotEqual(ImageCache.HashUrl("https://a.example/é"), ImageCache.HashUrl("https://a.example/ü"));
+        Assert.Equal(ImageCache.HashUrl(Url), Convert.ToHexString(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.ASCII.GetBytes(Url))));
     }
 
     [Theory]

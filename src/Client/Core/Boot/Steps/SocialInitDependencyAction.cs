@@ -2,11 +2,17 @@ using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Services;
 using Tovaline.Client.Social;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
-/// <summary>Starts the social layer (offline in this product) and the game's managers of events, teams and chat.</summary>
+/// <summary>
+/// Starts the social layer (offline unless the run was started online) and the game's managers of events, teams
+/// and chat. Online, the profile screens show the player's profile from the social service.
+/// </summary>
 public sealed class SocialInitDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_social");
@@ -19,8 +25,9 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
         var environment = Environment.Current!;
         var accounts = ServiceLocator.UserAccountManager;
 
-        // Without the game profile manager there is no client meta yet; the player's level stands in for it.
+        // Without the game profile manager the meta is the player's own summary; the level stands in for its level.
         var level = GameState.Player?.HighestLevelCompleted ?? 0;
+        var meta = GameState.Player is { } player ? Json.Serialize(player.GenerateMetadata()) : "";
         var social = new SocialManager();
         ServiceLocator.Social = social;
         var result = await social.Init(
@@ -29,7 +36,7 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
             accounts?.UserSessionToken ?? "",
             environment.AppVersion!.ToVersionString(),
             environment.DeviceId,
-            "",
+            meta,
             level,
             environment.DeviceLanguageApproximate,
             ServiceLocator.Time!,
@@ -40,6 +47,17 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
         {
             OnFailed("Failed to initialize social " + result.ErrorCode.ToString("N0", CultureInfo.CurrentCulture), PanicSolution.Restart);
             return;
+        }
+
+        if (!social.IsOffline)
+        {
+            var profiles = new SocialProfileService(social);
+            profiles.Listen();
+            ServiceLocator.Profiles = profiles;
+            if (social.ProfileImageCache is { } pictures)
+            {
+                UIUtils.ProfileImageLoader = pictures.LoadProfileImage;
+            }
         }
 
         var events = new GameEventManager();

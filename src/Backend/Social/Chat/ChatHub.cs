@@ -1,0 +1,119 @@
+using System.Text.Json.Nodes;
+
+namespace Tovaline.Backend.Social.Chat;
+
+/// <summary>
+/// Who is connected and which sockets sit in which room. The service's other actions post into rooms through it,
+/// as the team actions do with their data updates.
+/// </summary>
+sealed class ChatHub(TimeProvider clock)
+{
+    readonly Lock _lock = new();
+    readonly HashSet<ChatConnection> _connections = [];
+    readonly Dictionary<string, HashSet<ChatConnection>> _rooms = [];
+
+    public int ConnectedCount
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _connections.Count;
+            }
+        }
+    }
+
+    public long Now => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    public void Connect(ChatConnection connection)
+    {
+        lock (_lock)
+        {
+            _connections.Add(connection);
+        }
+    }
+
+    /// <summary>Takes the socket out of every room; answers the rooms it was in.</summary>
+    public List<string> Disconnect(ChatConnection connection)
+    {
+        lock (_lock)
+        {
+            _connections.Remove(connection);
+            var rooms = connection.Rooms.ToList();
+            foreach (var room in rooms)
+            {
+                LeaveLocked(connection, room);
+            }
+
+            return rooms;
+        }
+    }
+
+    /// <summary>Puts the socket in the room; answers the other players who are there.</summary>
+    public List<long> Join(ChatConnection connection, string roomId)
+    {
+        lock (_lock)
+        {
+            if (!_rooms.TryGetValue(roomId, out var members))
+            {
+                _rooms[roomId] = members = [];
+            }
+
+            members.Add(connection);
+            connection.Rooms.Add(roomId);
+            return [.. members.Where(other => other.PlayerId != connection.PlayerId).Select(other => other.PlayerId).Distinct()];
+        }
+    }
+
+    public bool Leave(ChatConnection connection, string roomId)
+    {
+        lock (_lock)
+        {
+            return LeaveLocked(connection, roomId);
+        }
+    }
+
+    public bool IsIn(ChatConnection connection, string roomId)
+    {
+        lock (_lock)
+        {
+            return connection.Rooms.Contains(roomId);
+        }
+    }
+
+    /// <summary>Sends a server message to every socket in the room but the one left out.</summary>
+    public Task Broadcast(string roomId, string messageType, JsonObject payload, ChatConnection? except = null)
+    {
+        List<ChatConnection> targets;
+        lock (_lock)
+        {
+            targets = _rooms.TryGetValue(roomId, out var members) ? [.. members.Where(member => member != except)] : [];
+        }
+
+        return Task.WhenAll(targets.Select(target => target.Send(Envelope("", messageType, payload))));
+    }
+
+    public JsonObject Envelope(string requestId, string messageType, JsonObject payload) => new()
+    {
+        ["RequestId"] = requestId,
+        ["MessageType"] = messageType,
+        ["SentOn"] = Now,
+        ["Payload"] = payload.ToJsonString(),
+    };
+
+    bool LeaveLocked(ChatConnection connection, string roomId)
+    {
+        connection.Rooms.Remove(roomId);
+        if (!_rooms.TryGetValue(roomId, out var members) || !members.Remove(connection))
+        {
+            return false;
+        }
+
+        if (members.Count == 0)
+        {
+            _rooms.Remove(roomId);
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tovaline.Backend.Http;
+using Tovaline.Backend.Social.Chat;
+
+namespace Tovaline.Backend.Social;
+
+/// <summary>
+/// Init and the profile actions. Init makes the caller's player on first sight and answers everything the game
+/// reads at its start; repeating any of these leaves the same state behind.
+/// </summary>
+sealed class ProfileActions(SocialSettings settings, ChatRooms rooms)
+{
+    const int MaxResolvedIds = 100;
+
+    public void AddTo(SocialActionTable table)
+    {
+        table.Add("Init", Init);
+        table.Add("UpdateMeta", UpdateMeta);
+        table.Add("ResolveProfiles", ResolveProfiles);
+        table.Add("UpdateScreenName", UpdateScreenName);
+    }
+
+    JsonObject Init(SocialRequest request)
+    {
+        var body = request.Body;
+        var meta = ClientMeta(body);
+        var level = Int32(body, "Level");
+        var existing = SocialPlayers.Find(request.Connection, request.PlayerId);
+        var player = (existing ?? NewPlayer(request)) with
+        {
+            ClientMeta = meta,
+            Level = level,
+            Language = body.OptionalString("Language") ?? "",
+            Platform = body.OptionalString("Platform") ?? "",
+            AppVersion = body.OptionalString("AppVersion") ?? "",
+            LastSeen = request.Now,
+            ProgressionScore = MetaScore(meta) ?? existing?.ProgressionScore ?? 0,
+        };
+        body.OptionalMember("DefaultMatchmakingScores", JsonValueKind.Object);
+        SocialPlayers.Save(request.Connection, player);
+        ChatTokens.Remember(request.Connection, request.GameSessionToken, player.PlayerId, request.SessionExpires, request.Now);
+
+        var answer = ServiceAnswer.Succeeded();
+        answer["IsNew"] = existing is null;
+        answer["CurrentPlayer"] = ProfileJson.Own(request.Connection, player);
+        answer["Friends"] = new JsonArray([.. StandInNetwork.Friends(request.Connection, player).Select(friend => (JsonNode)ProfileJson.Public(friend))]);
+        answer["AvatarOptions"] = new JsonArray([.. settings.AvatarOptions.Select(name => (JsonNode)name)]);
+        answer["TeamEmblemOptions"] = new JsonArray([.. settings.TeamEmblemOptions.Select(name => (JsonNode)name)]);
+        answer["TeamConfiguration"] = settings.Copy("TeamConfiguration");
+        answer["Chat"] = new JsonObject
+        {
+            ["Enabled"] = true,
+            ["ChatUrl"] = ChatEndpoints.BaseUrl(request.Context),
+            ["Rooms"] = new JsonArray([.. rooms.Wanted(request.Connection, player).Select(room => (JsonNode)room)]),
+        };
+        answer["EventInit"] = new JsonObject
+        {
+            ["MyEventState"] = new JsonObject { ["PlayerId"] = player.PlayerId },
+            ["Catalog"] = new JsonObject { ["ActiveEvents"] = settings.Copy("ActiveEvents") },
+            ["Leaderboards"] = new JsonArray(),
+        };
+        return answer;
+    }
+
+    JsonObject UpdateMeta(SocialRequest request)
+    {
+        var player = Required(request);
+        var meta = ClientMeta(request.Body);
+        SocialPlayers.Save(request.Connection, player with
+        {
+            ClientMeta = meta,
+            Level = Int32(request.Body, "Level"),
+            ProgressionScore = Int32(request.Body, "ProgressionScore"),
+            LastSeen = request.Now,
+        });
+        return ServiceAnswer.Succeeded();
+    }
+
+    JsonObject ResolveProfiles(SocialRequest request)
+    {
+        var ids = request.Body.RequiredMember("PlayerIds", JsonValueKind.Array);
+        if (ids.GetArrayLength() > MaxResolvedIds)
+        {
+            throw new BadRequestException("too many ids");
+        }
+
+        var wanted = ids.EnumerateArray().Select(id => id.ValueKind == JsonValueKind.Number && id.TryGetInt64(out var value)
+            ? value
+            : throw new BadRequestException("a player id is not an integer")).ToList();
+        var results = new JsonObject();
+        foreach (var player in SocialPlayers.FindAll(request.Connection, wanted))
+        {
+            results[player.PlayerId.ToString(CultureInfo.InvariantCulture)] = ProfileJson.Public(player);
+        }
+
+        var answer = ServiceAnswer.Succeeded();
+        answer["Results"] = results;
+        return answer;
+    }
+
+    JsonObject UpdateScreenName(SocialRequest request)
+    {
+        var player = Required(request);
+        var name = (request.Body.OptionalString("NewScreenName") ?? "").Trim();
+        var avatar = request.Body.OptionalString("AvatarUrl") is { } given ? Avatar(given) : player.AvatarUrl;
+        var screenName = SocialPlayers.WithSuffix(name, player.PlayerId);
+        if (screenName != player.ScreenName)
+        {
+            new ScreenNameRules(settings).Check(name);
+            if (SocialPlayers.NameTaken(request.Connection, screenName, player.PlayerId))
+            {
+                throw new ServiceRefusal(SocialErrorCodes.ScreennameTaken);
+            }
+
+            if (player.HasCustomScreenName && request.Now - player.NameChanged < settings.ScreenNameChangeInterval.TotalSeconds)
+            {
+                throw new ServiceRefusal(SocialErrorCodes.ScreennameTooFrequent);
+            }
+
+            player = player with { ScreenName = screenName, HasCustomScreenName = true, NameChanged = request.Now };
+        }
+
+        // The same name sent again (a resent request) changes nothing and is answered as the first time.
+        player = player with { AvatarUrl = avatar, LastSeen = request.Now };
+        SocialPlayers.Save(request.Connection, player);
+        var answer = ServiceAnswer.Succeeded();
+        answer["CurrentPlayer"] = ProfileJson.Own(request.Connection, player);
+        return answer;
+    }
+
+    SocialPlayer NewPlayer(SocialRequest request) => new(
+        request.PlayerId, request.AppId, SocialPlayers.WithSuffix(settings.DefaultScreenName, request.PlayerId),
+        CannedAvatar + settings.AvatarOptions[0], false, 0, "", 0, 0, "", "", "", request.Now, -1, null, null);
+
+    const string CannedAvatar = "Avatar:";
+
+    /// <summary>A built-in avatar on offer, or the address of a picture on the web.</summary>
+    string Avatar(string given)
+    {
+        if (given.StartsWith(CannedAvatar, StringComparison.Ordinal) && settings.AvatarOptions.Contains(given[CannedAvatar.Length..]))
+        {
+            return given;
+        }
+
+        return Uri.TryCreate(given, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" && given.Length <= 512
+            ? given
+            : throw new BadRequestException("not an avatar");
+    }
+
+    static SocialPlayer Required(SocialRequest request) =>
+        SocialPlayers.Find(request.Connection, request.PlayerId) ?? throw new ServiceRefusal(SocialErrorCodes.InvalidPlayerProfileReturned);
+
+    static int Int32(JsonElement body, string name) =>
+        body.OptionalInt64(name) is { } value
+            ? value is >= int.MinValue and <= int.MaxValue ? (int)value : throw new BadRequestException($"{name} is out of range")
+            : 0;
+
+    /// <summary>The meta the game shows of the player: a JSON object, or nothing.</summary>
+    static string ClientMeta(JsonElement body)
+    {
+        var meta = body.OptionalString("ClientMeta") ?? "";
+        if (meta.Length == 0)
+        {
+            return meta;
+        }
+
+        try
+        {
+            using var parsed = JsonDocument.Parse(meta);
+            return parsed.RootElement.ValueKind == JsonValueKind.Object ? meta : throw new BadRequestException("ClientMeta is not an object");
+        }
+        catch (JsonException)
+        {
+            throw new BadRequestException("ClientMeta is not JSON");
+        }
+    }
+
+    static int? MetaScore(string meta)
+    {
+        if (meta.Length == 0)
+        {
+            return null;
+        }
+
+        using var parsed = JsonDocument.Parse(meta);
+        return parsed.RootElement.TryGetProperty("ProgressionScore", out var score) && score.TryGetInt32(out var value) ? value : null;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Tovaline.Backend.Data;
+using Tovaline.Backend.Http;
+using Tovaline.Backend.Identity;
+using Tovaline.Backend.Security;
+using Tovaline.Backend.Social.Chat;
+
+namespace Tovaline.Backend.Social;
+
+/// <summary>
+/// The social service: signed commands at "/Social", the chat socket under "/Chat/", and the stand-in social
+/// network's sign-in at "/SocialNetwork?Action=SignIn". New families of actions join the one table built here.
+/// </summary>
+static class SocialEndpoints
+{
+    public static void MapSocial(this WebApplication app, BackendDatabase database, SessionTokens sessions, SigningKey key, TimeProvider clock)
+    {
+        var settings = SocialSettings.Load();
+        var rooms = new ChatRooms(key);
+        var hub = new ChatHub(clock);
+        var network = new StandInNetwork(key);
+        var table = new SocialActionTable();
+        new ProfileActions(settings, rooms).AddTo(table);
+        new NetworkActions(network).AddTo(table);
+        new NotificationActions().AddTo(table);
+        var service = new SocialService(sessions, settings, clock, table);
+
+        app.MapPost("/Social", context => Refusals.Guard(context, async () =>
+        {
+            var body = await RequestBody.ReadAsync(context.Request, Limits.MaxCommandBytes);
+            await CommandEndpoint.WriteAsync(context, service.Handle(context, body));
+        }));
+        app.MapCommands("/SocialNetwork", new Dictionary<string, Func<CommandRequest, JsonObject>>
+        {
+            ["SignIn"] = request => SignIn(sessions, network, request.Body),
+        });
+        app.MapChat(database, new ChatCommands(database, rooms, hub), hub);
+    }
+
+    /// <summary>The network user of the caller's game account and its sign-in token, for the game's stand-in SDK.</summary>
+    static JsonObject SignIn(SessionTokens sessions, StandInNetwork network, JsonElement request)
+    {
+        using var connection = sessions.Database.Connect();
+        try
+        {
+            var session = sessions.Resolve(connection, request.OptionalString("UserSessionToken"));
+            var account = AccountStore.Load(connection, session.AccountId);
+            var game = account is null ? null : sessions.ResolveGame(session, account, request.OptionalString("GameSessionToken"));
+            if (game is null)
+            {
+                return ServiceAnswer.Refused(SocialErrorCodes.InvalidUserSessionToken);
+            }
+
+            var userId = StandInNetwork.UserIdOf(game.Id);
+            var answer = ServiceAnswer.Succeeded();
+            answer["UserId"] = userId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            answer["Token"] = network.Token(userId);
+            return answer;
+        }
+        catch (ServiceRefusal refusal)
+        {
+            return ServiceAnswer.Refused(refusal.ErrorCode);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tovaline.Client.Social.Events;
+
+/// <summary>An event action: "Action" is "Event" and the query key "EventAction" names it.</summary>
+public abstract class BaseEventCommand : BaseSocialCommand
+{
+    public override string ActionName => "Event";
+
+    public abstract string EventAction { get; }
+
+    public override void AppendQueryArgs(IDictionary<string, string> query) => query["EventAction"] = EventAction;
+}

@@ -1,0 +1,15 @@
+using System.Text.Json.Nodes;
+
+namespace Tovaline.Client.Social.Teams;
+
+/// <summary>"Leave": the player leaves their team; the answer carries the flags only.</summary>
+public sealed class LeaveTeamCommand : BaseTeamCommand
+{
+    public int ProgressionScore { get; set; }
+
+    public override string TeamAction => "Leave";
+
+    public override string PostBody => WriteBody(new JsonObject { ["ProgressionScore"] = ProgressionScore });
+
+    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadTeamAnswer<BaseTeamCommandResponse>(response, out _);
+}

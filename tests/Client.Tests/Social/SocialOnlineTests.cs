@@ -1,0 +1,149 @@
+using Tovaline.Client.Social;
+using Tovaline.Client.Social.Commands;
+using Tovaline.Client.Tests.Services;
+
+namespace Tovaline.Client.Tests.Social;
+
+public sealed class SocialOnlineTests
+{
+    [Fact]
+    public async Task Two_players_on_one_backend_see_their_own_profiles_and_a_rename_reaches_the_other()
+    {
+        await using var harness = await BackendHarness.Start();
+        using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+        using var bob = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "bob"));
+
+        Assert.True(alice.Result.Successful);
+        Assert.True(bob.Result.Successful);
+        var aliceMe = alice.Social.Profiles.Me!;
+        Assert.Equal(alice.Accounts.ActiveGameAccount!.GameAccountId, aliceMe.PlayerId);
+        Assert.Equal(bob.Accounts.ActiveGameAccount!.GameAccountId, bob.Social.Profiles.Me!.PlayerId);
+        Assert.NotEqual(aliceMe.PlayerId, bob.Social.Profiles.Me.PlayerId);
+        Assert.Equal(20, aliceMe.Smarts);
+        Assert.NotEmpty(alice.Social.Profiles.AvailableProfileImages());
+        Assert.True(alice.Social.Teams!.Enabled);
+        Assert.True(alice.Social.Teams.GetRequestConfiguration("CoinRequest")!.ReceiverLimitCount >= 1);
+
+        var updated = 0;
+        alice.Social.Profiles.OnMyProfileUpdated += _ => updated++;
+        var renamed = await alice.Social.UpdateScreenName("  Zoë Marigold ", "Avatar:Baker");
+        var refused = await alice.Social.UpdateScreenName("Al", "");
+        var seen = await bob.Social.Profiles.LoadPlayerProfiles([aliceMe.PlayerId, aliceMe.PlayerId]);
+
+        Assert.True(renamed.Successful, "code " + renamed.ErrorCode);
+        Assert.Equal(1, updated);
+        Assert.Equal("Zoë Marigold", alice.Social.Profiles.Me!.ScreenNameWithoutSuffix);
+        Assert.Equal(SocialErrorCodes.ScreennameTooShort, refused.ErrorCode);
+        Assert.Equal("Zoë Marigold", alice.Social.Profiles.Me.ScreenNameWithoutSuffix);
+        Assert.Equal("Zoë Marigold", seen[aliceMe.PlayerId].ScreenNameWithoutSuffix);
+        Assert.Equal("Baker", seen[aliceMe.PlayerId].CannedAvatarIcon);
+        Assert.True(bob.Social.Profiles.HasPlayerProfileCached(aliceMe.PlayerId));
+        Assert.True(await alice.Social.Profiles.UpdatePlayerMeta("{\"ProgressionScore\":31}", 4, 31));
+    }
+
+    [Fact]
+    public void A_body_is_plain_ascii_and_signed_over_the_text_that_is_sent()
+    {
+        var command = new UpdateScreenNameCommand { NewScreenName = "Zoë <3", DeviceLanguage = "English", AppId = 68 };
+
+        var body = command.PostBody;
+
+        Assert.All(body, c => Assert.InRange(c, ' ', '~'));
+        Assert.Contains("\\u00EB", body, StringComparison.Ordinal);
+        Assert.DoesNotContain("AvatarUrl", body, StringComparison.Ordinal);
+        Assert.StartsWith("{\"DeviceId\":\"\",\"Platform\":\"\",\"AppId\":68,", body, StringComparison.Ordinal);
+        Assert.Equal(SocialManager.HashBody(body), SocialManager.HashBody(command.PostBody));
+        Assert.Matches("^[0-9A-F]{32}$", SocialManager.HashBody(body));
+    }
+
+    public static TheoryData<string, int> Answers => new()
+    {
+        { "{}", SocialErrorCodes.FailedToRetrievePlayerProfile },
+        { "not json", SocialErrorCodes.ResponseParseError },
+        { "[1]", SocialErrorCodes.ResponseParseError },
+        { "{\"Successful\":true,\"ErrorCode\":0}", SocialErrorCodes.FailedToRetrievePlayerProfile },
+        { "{\"Successful\":true,\"ErrorCode\":0,\"CurrentPlayer\":{\"PlayerId\":-5,\"AppId\":68,\"ScreenName\":\"A#1\",\"AvatarUrl\":\"Avatar:Anon\"}}", SocialErrorCodes.ResponseParseError },
+        { "{\"Successful\":false,\"ErrorCode\":7,\"CurrentPlayer\":{\"PlayerId\":5,\"AppId\":68,\"ScreenName\":\"A#1\",\"AvatarUrl\":\"Avatar:Anon\"}}", SocialErrorCodes.OK },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_init_answer_reads_as_the_protocol_says(string answer, int code)
+    {
+        var response = (InitSocialResponse)new InitSocialCommand().ParseResponse(answer)!;
+        var plain = new UpdateClientMetaDataCommand().ParseResponse(answer)!;
+
+        Assert.Equal(code == SocialErrorCodes.OK, response.Successful);
+        if (code != SocialErrorCodes.OK)
+        {
+            Assert.Equal(code, response.ErrorCode);
+        }
+
+        // Other commands read only the flag and the code: an empty answer has no code, so it reads as 1000.
+        Assert.Equal(answer == "{}" ? SocialErrorCodes.UnknownErrorCode : plain.ErrorCode, plain.ErrorCode);
+    }
+
+    [Fact]
+    public async Task Offline_the_social_layer_sends_nothing_and_opens_no_socket()
+    {
+        await using var harness = await BackendHarness.Start();
+        using var player = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "offline"), online: false);
+
+        Assert.True(player.Result.Successful);
+        Assert.Equal(PlayerProfile.OfflineScreenName, player.Social.Profiles.Me!.ScreenName);
+        Assert.Null(player.Social.ProfileImageCache);
+        Assert.Null(player.Social.SocialNetworks);
+        Assert.False(player.Social.Chat!.Enabled);
+        Assert.Null(player.Social.Chat.Client);
+        Assert.False(await player.Social.Profiles.UpdatePlayerMeta("{}", 1, 1));
+        Assert.DoesNotContain(harness.Requests.Paths, path => path.StartsWith("/Social", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task An_avatar_picture_is_downloaded_once_and_then_read_from_the_device()
+    {
+        await using var harness = await BackendHarness.Start();
+        using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+        var picture = harness.Backend.BaseUrl + "/Content/xpromo_splash.png";
+
+        var first = await alice.Social.ProfileImageCache!.LoadProfileImage(picture);
+        var second = await alice.Social.ProfileImageCache.LoadProfileImage(picture);
+        var elsewhere = await alice.Social.ProfileImageCache.LoadProfileImage("file:///etc/passwd");
+
+        Assert.NotNull(first);
+        Assert.Equal((first.Width, first.Height), (second!.Width, second.Height));
+        Assert.Single(harness.Requests.Paths, path => path == "/Content/xpromo_splash.png");
+        Assert.True(File.Exists(alice.Social.ProfileImageCache.DataPath(picture) + ".meta"));
+        Assert.Null(elsewhere);
+    }
+
+    [Fact]
+    public void The_chat_socket_connects_and_comes_back_after_the_backend_restarts()
+    {
+        var connected = GameThread.Run(async () =>
+        {
+            await using var harness = await BackendHarness.Start();
+            using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+            var chat = alice.Social.Chat!;
+            var client = chat.Client!;
+            Assert.True(chat.Enabled);
+            Assert.True(await GameThread.Until(() => chat.IsConnected, TimeSpan.FromSeconds(5)));
+            var pong = await client.Ping();
+            Assert.NotNull(chat.LastLatencyReading);
+            Assert.Equal(1, chat.LastCCUCount);
+
+            var port = new Uri(harness.Backend.BaseUrl).Port;
+            await harness.Stop();
+            Assert.True(await GameThread.Until(() => !chat.IsConnected, TimeSpan.FromSeconds(5)));
+            var queued = chat.SendUserMessage("while away", "nowhere", "", persist: false, shouldCensor: false);
+            client.Tick();
+            await harness.Restart(port: port);
+            var back = await GameThread.Until(() => chat.IsConnected, TimeSpan.FromSeconds(12), client.Tick);
+            Assert.Equal(36, queued.Length);
+            Assert.Equal("Open", chat.SocketStatus);
+            return back;
+        });
+
+        Assert.True(connected);
+    }
+}

@@ -1,0 +1,47 @@
+using Tovaline.Client.Services.Identity;
+using Tovaline.Client.Social;
+using Tovaline.Client.Tests.Services;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Tests.Social;
+
+/// <summary>
+/// One player of a two-player test: signed in on a data folder of their own, with a social layer of their own.
+/// Disposing it closes the chat connection quietly, so nothing of it reaches the tests that follow.
+/// </summary>
+sealed class SocialPlayer : IDisposable
+{
+    SocialPlayer(UserAccountManager accounts, SocialManager social)
+    {
+        Accounts = accounts;
+        Social = social;
+    }
+
+    public UserAccountManager Accounts { get; }
+
+    public SocialManager Social { get; }
+
+    public InitSocialResult Result { get; private set; } = null!;
+
+    public static async Task<SocialPlayer> SignIn(BackendHarness harness, string folder, bool online = true)
+    {
+        Directory.CreateDirectory(folder);
+        var accounts = new UserAccountManager(folder);
+        accounts.Init("{}", "0.1.000", BackendHarness.AppId);
+        var identified = await accounts.Identify(BackendHarness.AppId, true);
+        Assert.Equal(0, identified.ErrorCode);
+        var player = new SocialPlayer(accounts, new SocialManager());
+        player.Result = await player.Social.Init(
+            BackendHarness.AppId, accounts.GameSessionToken!, accounts.UserSessionToken!, "0.1.000", "device-" + Path.GetFileName(folder),
+            "{\"ProgressionScore\":20,\"Coins\":3,\"LevelsCompleted\":1,\"WordsSubmitted\":0}", 2, "English", new FixedClock(),
+            isSimulatorBuild: false, new Dictionary<string, int>(), offLineMode: !online);
+        return player;
+    }
+
+    public void Dispose() => Social.Chat?.Client?.Destroy();
+
+    sealed class FixedClock : ITimeProvider
+    {
+        public DateTime GetGameTime() => new(2026, 3, 7, 12, 0, 0, DateTimeKind.Utc);
+    }
+}
