@@ -1,5 +1,6 @@
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.LevelMap;
 
 namespace Tovaline.Client.Features.Word;
@@ -15,6 +16,7 @@ public static class WordBoot
             new LevelDataInitDependencyAction(),
             new FeatureBarInitDependencyAction(),
             new LevelMapInitDependencyAction(),
+            new DailyPuzzleInitDependencyAction(),
         ];
     }
 }

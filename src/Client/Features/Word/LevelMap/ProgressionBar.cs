@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
+using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -80,7 +81,9 @@ public sealed partial class ProgressionBar : Node
         }
 
         // A stage of more levels than the bar has spacings for keeps the widest one it knows.
-        DividerLayoutGroup.Spacing = DividerSpacing[Math.Clamp(count, 0, DividerSpacing.Count - 1)];
+        var spacing = DividerSpacing[Math.Clamp(count, 0, DividerSpacing.Count - 1)];
+        DividerLayoutGroup.Spacing = spacing;
+        DividerLayoutGroup.Padding = new Padding(spacing, 0, 0, 0);
         FillBar.Value = (float)WordLevelComponent.GetIndexInLevel(player, level) / count;
     }
 
