@@ -31,6 +31,8 @@ public static class WordResources
         Resources.Register(ProgressionBar.Resource, () => new ProgressionBar());
         Resources.Register(StageDetailsDialogParams.Asset, () => new StageDetailsDialog());
         Resources.Register(FlyingGift.Resource, () => new FlyingGift());
+        Resources.Register(Daily.DailyPuzzleProgressionDialogParams.Asset, () => new Daily.DailyPuzzleProgressionDialog());
+        Resources.Register(Daily.CollectionSummaryDialogParameters.Asset, () => new Daily.CollectionSummaryDialog());
         Resources.Register(HomeScene.BackgroundResource, () => new HomeSceneBackground());
         Resources.Register(HomeScene.ParticlesResource, () => new HomeSceneParticles());
     }

@@ -34,14 +34,14 @@ public static class WordboardLauncher
         {
             _log.Error("No level file for " + start.LevelFileId);
             await AlertDialog.Display(Loc.Alize("level_file_missing_header"), Loc.Alize("level_file_missing_body"), Loc.Alize("level_file_missing_ok"), false);
-            await StayOnMap();
+            await StayOnMap(start);
             return false;
         }
 
         if (_open is null)
         {
-            _log.Error("The word board is not part of this build; staying on the map");
-            await StayOnMap();
+            _log.Error("The word board is not part of this build; staying where the player is");
+            await StayOnMap(start);
             return false;
         }
 
@@ -50,10 +50,10 @@ public static class WordboardLauncher
         return true;
     }
 
-    // Wherever the begin was asked, the map is where the player can go on.
-    static async Task StayOnMap()
+    // Wherever a level of the map was begun, the map is where the player can go on; a daily puzzle stays on its calendar.
+    static async Task StayOnMap(WordLevelStart start)
     {
-        if (WordServices.UI is not { } ui)
+        if (start.LevelType != LevelType.ProgressionLevelType || WordServices.UI is not { } ui)
         {
             return;
         }

@@ -183,6 +183,12 @@ public sealed partial class HomeScene : BaseScene
             return;
         }
 
+        if (GameState.DailyPuzzleResult is not null)
+        {
+            await Daily.DailyPuzzleProgressionDialog.Display();
+            return;
+        }
+
         await EndOfFrame();
         if (UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.HomeContext, -1, "", -1) == true)
         {
