@@ -18,8 +18,8 @@ public sealed class CollectionSummaryItem : Node
     {
         Size = CellSize;
         Add(KitFace.Upright(KitColors.Panel, 28, 4, "Face")).Stretch();
-        IconHolder = Add(new Image { Name = "IconHolder", RaycastTarget = false, PreserveAspect = true, Size = new Vector2(150), Anchor = new Vector2(0.5f, 0.6f) });
-        NameLabel = Add(new BodyText("", 26) { Name = "NameLabel", Size = new Vector2(220, 60), Anchor = new Vector2(0.5f, 0.14f) });
+        IconHolder = Add(new Image { Name = "IconHolder", RaycastTarget = false, PreserveAspect = true, Size = new Vector2(140), Anchor = new Vector2(0.5f, 0.64f) });
+        NameLabel = Add(new BodyText("", 26) { Name = "NameLabel", Size = new Vector2(220, 64), Anchor = new Vector2(0.5f, 0.17f) });
     }
 
     public Image IconHolder { get; }
