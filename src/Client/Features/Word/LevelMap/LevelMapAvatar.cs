@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
