@@ -27,7 +27,9 @@ public sealed class DailyPuzzleCalendarTests
         await game.Skip(1);
         game.SaveScreenshot("/tmp/wm-calendar.png");
         Assert.True(game.Has("NormalPlayButton"));
-        await game.Tap("NormalPlayButton");
+        // Today's slot of this week's row is the way in too.
+        var today = game.Find<DailyPuzzleProgressionDialog>().ActiveWeeks.Single(week => week.Shown).Days.Single(day => day.CurrentDateState.Active);
+        await game.Tap(today.Find<Tovaline.Engine.Nodes.Node>("DayButton")!);
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene() && ServiceLocator.UI!.IsDialogOpen(), 30);
         await game.Skip(2);
 

@@ -23,7 +23,8 @@ public sealed class WordMapPlayTests
         for (var level = 0; level < 4; level++)
         {
             Assert.Equal(1, GameState.LevelMap!.CurrentAvatarButton!.Level);
-            await PlayCurrentStage(game);
+            // The stage's button and the bar's play button begin the same level.
+            await PlayCurrentStage(game, level % 2 == 0 ? GameState.LevelMap!.CurrentAvatarButton!.GameButton : game.Find("PlayButton"));
         }
 
         var before = player.GetResourceValue(Coins);
@@ -108,9 +109,9 @@ public sealed class WordMapPlayTests
         await game.Skip(1);
     }
 
-    static async Task PlayCurrentStage(GameDriver game)
+    static async Task PlayCurrentStage(GameDriver game, Tovaline.Engine.Nodes.Node control)
     {
-        await game.Tap(GameState.LevelMap!.CurrentAvatarButton!.GameButton);
+        await game.Tap(control);
         await game.Until(() => ServiceLocator.UI!.IsLoadingScene(), 10);
         await game.Until(() => !ServiceLocator.UI!.IsLoadingScene(), 20);
         await game.Skip(0.5);

@@ -23,22 +23,28 @@ public sealed class WordModeStartTests
             await game.Skip(0.5);
         }
 
-        game.SaveScreenshot("/tmp/wm-home.png");
         await game.Tap("Play");
         var home = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>();
-        Assert.True(home.DidStartLevel, Path(game.Stage.Input.HitTest(GameDriver.CentreOf(game.Find("Play")))));
+        Assert.True(home.DidStartLevel);
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
         await game.Skip(1);
-        game.SaveScreenshot("/tmp/wm-map.png");
         var map = GameState.LevelMap!;
         Assert.True(map.ActiveInHierarchy);
         Assert.Equal(1, map.CurrentAvatarButton?.Level);
         Assert.True(map.CurrentAvatarButton!.CurrentButtonState.Active);
         Assert.True(map.GetLevelButton(2)!.LockedButtonState.Active);
         Assert.False(map.ClickCatch.Active);
-    }
 
-    static string Path(Tovaline.Engine.Nodes.Node? node) => node is null ? "" : Path(node.Parent) + "/" + node.Name;
+        await game.Tap("SettingsButton");
+        await game.Until(() => ServiceLocator.UI!.IsDialogOpen("UI/Dialogs/SettingsDialog"), 10);
+        await game.Back();
+        await game.Skip(1);
+        await game.Tap("HomeButton");
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+        Assert.False(ServiceLocator.UI!.IsDialogOpen());
+        Assert.False(map.ActiveInHierarchy);
+    }
 
     [Fact]
     public async Task Without_the_switch_the_town_opens()

@@ -114,7 +114,7 @@ public sealed partial class DailyPuzzleProgressionDialog
 
     static IReadOnlyList<DailyPuzzleWeek> Grid(Node parent, string name)
     {
-        var column = parent.Add(new Column { Name = name, BlocksInput = false });
+        var column = parent.Add(new Column { Name = name });
         column.Stretch();
         return [.. Enumerable.Range(0, WeekRows).Select(_ => column.Add(new DailyPuzzleWeek()))];
     }

@@ -17,7 +17,7 @@ public sealed class DailyPuzzleWeek : Node
     public DailyPuzzleWeek()
     {
         Size = new Vector2((DailyPuzzleDaySlot.SlotSize.X * 7) + 120, DailyPuzzleDaySlot.SlotSize.Y);
-        var days = _days = Add(new Row { Name = "Days", Size = new Vector2(DailyPuzzleDaySlot.SlotSize.X * 7, DailyPuzzleDaySlot.SlotSize.Y), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), BlocksInput = false });
+        var days = _days = Add(new Row { Name = "Days", Size = new Vector2(DailyPuzzleDaySlot.SlotSize.X * 7, DailyPuzzleDaySlot.SlotSize.Y), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f) });
         Days = [.. Enumerable.Range(0, 7).Select(_ => days.Add(new DailyPuzzleDaySlot()))];
         GiftIcon = Add(new Image("UI/LevelMap/Gift") { Name = "GiftIcon", RaycastTarget = false, Size = new Vector2(96), Anchor = new Vector2(1, 0.5f), Pivot = new Vector2(1, 0.5f) });
         GiftIcon.AnchoredPosition = new Vector2(-10, 8);

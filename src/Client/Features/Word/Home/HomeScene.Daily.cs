@@ -51,7 +51,7 @@ public sealed partial class HomeScene
         (DailyPuzzleZeroStars, DailyPuzzleOneStar, DailyPuzzleTwoStars, DailyPuzzleThreeStars) = (looks[0], looks[1], looks[2], looks[3]);
         DailyPuzzleZeroStars.Active = true;
         var sections = card.Find<Node>("Sections")!;
-        DailyPuzzleNewSection = sections.Add(new MainButton(Loc.Alize("daily_puzzle_play"), 520, 130) { Name = "DailyPuzzlePlay", Clicked = OnDailyPuzzleClicked });
+        DailyPuzzleNewSection = sections.Add(new SecondButton(Loc.Alize("daily_puzzle_play"), 520, 130) { Name = "DailyPuzzlePlay", Clicked = OnDailyPuzzleClicked });
         DailyPuzzleNewSection.Anchor = new Vector2(0.5f, 0.5f);
         DailyPuzzleRetrySection = sections.Add(new Node { Name = "DailyPuzzleRetrySection" });
         DailyPuzzleRetrySection.Stretch();
@@ -77,7 +77,7 @@ public sealed partial class HomeScene
         var day = progression.FindDailyPuzzleState(progression.GetReferenceDate(GameClock.Now).DayIndex());
         if (day is null)
         {
-            DailyPuzzleZeroStars.Active = false;
+            DailyPuzzleZeroStars.Active = true;
             DailyPuzzleNewSection.Active = true;
             return;
         }

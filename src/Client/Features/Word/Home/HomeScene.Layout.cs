@@ -18,8 +18,7 @@ public sealed partial class HomeScene
         Stretch();
         MyProfile = Place(new PlayerProfileWidget { Name = "MyProfile" }, new Vector2(0, 1), new Vector2(250, -120));
         CoinTextLabel = Place(new Pill("", "UI/Icons/Coins", 300, 88) { Name = "Coins" }, new Vector2(1, 1), new Vector2(-200, -100));
-        var gems = Place(new Pill("", "UI/Icons/Gems", 300, 88) { Name = "Gems", Plus = OnAddCurrencyClicked }, new Vector2(1, 1), new Vector2(-200, -210));
-        gems.Value = "";
+        GemsLabel = Place(new Pill("", "UI/Icons/Gems", 300, 88) { Name = "Gems", Plus = OnAddCurrencyClicked }, new Vector2(1, 1), new Vector2(-200, -210));
         SmartsLabel = Place(new Pill("", "UI/Icons/Xp", 300, 88) { Name = "Smarts" }, new Vector2(1, 1), new Vector2(-200, -320));
         var title = Place(new Ribbon(Loc.Alize("word_home_title"), KitColors.Coral, 110) { Name = "Title" }, new Vector2(0.5f, 1), new Vector2(0, -520));
         title.MaxWidth = 1000;
@@ -42,6 +41,8 @@ public sealed partial class HomeScene
     public Pill CoinTextLabel { get; }
 
     public Pill SmartsLabel { get; }
+
+    public Pill GemsLabel { get; }
 
     public TitleText ProgressLabel { get; }
 

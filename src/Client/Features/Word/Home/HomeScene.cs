@@ -238,6 +238,7 @@ public sealed partial class HomeScene : BaseScene
     {
         var player = GameState.Player;
         CoinTextLabel.Value = (player?.Coins ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        GemsLabel.Value = (player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
         SmartsLabel.Value = Loc.Alize(LocalizationSheet.Resources, "e_resource_smarts_label", new Dictionary<string, string?>
         {
             ["amount"] = (player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0).ToString("N0", CultureInfo.CurrentCulture),

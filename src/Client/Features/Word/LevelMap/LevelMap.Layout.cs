@@ -11,7 +11,7 @@ public sealed partial class LevelMap
 {
     public const float StripWidth = 1242;
     public const float RegionHeight = 1500;
-    const float TopMargin = 700;
+    const float TopMargin = 260;
     const float BottomMargin = 500;
 
     public LevelMap(int minRegion, int maxRegion)

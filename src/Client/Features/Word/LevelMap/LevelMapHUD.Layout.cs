@@ -14,7 +14,6 @@ public sealed partial class LevelMapHUD
     {
         Name = "LevelHUD";
         Stretch();
-        BlocksInput = false;
         Container = Group("Container", new Vector2(0.5f, 1), new Vector2(0, -100));
         CoinCurrencySection = Container.Add(new Pill("", "UI/Icons/Coins", 330, 88) { Name = "Coins", Plus = OnAddCoinsClicked });
         CoinCurrencySection.Anchor = new Vector2(0.5f, 0.5f);
@@ -60,7 +59,7 @@ public sealed partial class LevelMapHUD
 
     Node Group(string name, Vector2 anchor, Vector2 position)
     {
-        var group = Add(new Node { Name = name, Size = new Vector2(340, 140), Anchor = anchor, BlocksInput = false });
+        var group = Add(new Node { Name = name, Size = new Vector2(340, 140), Anchor = anchor });
         group.AnchoredPosition = position;
         return group;
     }

@@ -18,7 +18,6 @@ public sealed partial class ProgressionBar
     {
         Name = "Progressionbar";
         Stretch();
-        BlocksInput = false;
         Containiner = Add(new Node { Name = "Container", Size = new Vector2(1180, 250), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0) });
         Containiner.AnchoredPosition = new Vector2(0, 150);
         Containiner.Add(KitFace.Upright(KitColors.Wood, 44, 5, "Board")).Stretch();
