@@ -108,7 +108,19 @@ public sealed partial class LevelMapHUD : Node
         SyncCoinsNow();
     }
 
+    /// <summary>One flying coin has landed: the counter ticks up by one with a bump.</summary>
+    public async Task ReceiveCoinSingleDoober(int numInSeq)
+    {
+        CoinCurrencySection.KillTweens();
+        _coinSyncAmount++;
+        await CoinCurrencySection.ScaleTo(1.2f, 0.15f);
+        await CoinCurrencySection.ScaleTo(1, 0.1f);
+        CoinCurrencySection.Value = _coinSyncAmount.ToString("N0", CultureInfo.CurrentCulture);
+    }
+
     public void OnAddCoinsClicked() => BeginShopDisplay().WrapErrors();
+
+    public void OnAddPremiumCurrencyClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public async Task BeginShopDisplay()
     {

@@ -1,7 +1,9 @@
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 
@@ -33,6 +35,23 @@ public sealed class LevelMapInitDependencyAction : BaseDependencyAction
         map.Display(true);
         map.Hide();
         bar.HideImmediate();
+        // A gift celebration over the map shows the map in its in-level look while it is open.
+        GiftCelebrationMoment.LevelMapMode = celebrating =>
+        {
+            if (GameState.LevelMap is not { } live)
+            {
+                return;
+            }
+
+            if (celebrating)
+            {
+                live.SetForGameMode();
+            }
+            else
+            {
+                live.SetForMapMode(true, false).WrapErrors();
+            }
+        };
         OnComplete();
     }
 }
