@@ -33,6 +33,7 @@ public static class WordResources
         Resources.Register(FlyingGift.Resource, () => new FlyingGift());
         Resources.Register(Daily.DailyPuzzleProgressionDialogParams.Asset, () => new Daily.DailyPuzzleProgressionDialog());
         Resources.Register(Daily.CollectionSummaryDialogParameters.Asset, () => new Daily.CollectionSummaryDialog());
+        Resources.Register(Daily.DailyPuzzleCompleteSequence.Resource, () => new Daily.DailyPuzzleCompleteSequence());
         Resources.Register(HomeScene.BackgroundResource, () => new HomeSceneBackground());
         Resources.Register(HomeScene.ParticlesResource, () => new HomeSceneParticles());
     }

@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -30,7 +31,8 @@ public sealed class DailyPuzzleCalendarTests
         // Today's slot of this week's row is the way in too.
         var today = game.Find<DailyPuzzleProgressionDialog>().ActiveWeeks.Single(week => week.Shown).Days.Single(day => day.CurrentDateState.Active);
         await game.Tap(today.Find<Tovaline.Engine.Nodes.Node>("DayButton")!);
-        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene() && ServiceLocator.UI!.IsDialogOpen(), 30);
+        // The home takes the day's result back to the calendar, which celebrates it.
+        await game.Until(() => _celebrated && ServiceLocator.UI!.IsDialogOpen(DailyPuzzleProgressionDialogParams.Asset) && GameState.DailyPuzzleResult is null, 30);
         await game.Skip(2);
 
         var progression = player.DailyPuzzleProgression!;
@@ -38,18 +40,53 @@ public sealed class DailyPuzzleCalendarTests
         Assert.Equal((starter, 2, 1), (day.LevelIdStr, day.BestRun, day.NumCompletions));
         Assert.DoesNotContain(starter, player.DailyPuzzleQueueRevised);
         Assert.Equal(10, player.DailyPuzzleQueueRevised.Distinct().Count());
-        Assert.Null(GameState.DailyPuzzleResult);
         await CloseDialogs(game);
         game.SaveScreenshot("/tmp/wm-home-daily.png");
         Assert.True(game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().DailyPuzzleTwoStars.ActiveInHierarchy);
     }
 
-    // What the board and its daily complete sequence do: record the result, keep it for the calendar, go home.
-    static async Task WinWithTwoStars(WordLevelStart start)
+    // What the board does at the end of a daily puzzle: points for two stars, the complete sequence, then home.
+    async Task WinWithTwoStars(WordLevelStart start)
     {
-        var result = await CompleteDailyPuzzleCommand.Create(start.LevelFileId, start.LevelType, 2, start.DayIndex).Enqueue();
-        GameState.DailyPuzzleResult = result.DailyPuzzlePlayResult;
+        var board = new DayBoard(start, (await ServiceLocator.LevelData!.LoadLevelAsync(start.LevelFileId))!);
+        board.State!.PointsAccumulated = board.Level.GetStarThresholds()[1];
+        var closed = DailyPuzzleCompleteSequence.PlaySequence(board, testMode: false);
+        await Until(() => GameState.DailyPuzzleResult is not null);
+        var sequence = Stage.Current!.Root.FindAll<DailyPuzzleCompleteSequence>().Single();
+        Assert.Equal(2, sequence.StarsAwarded);
+        sequence.OnCloseClicked();
+        Assert.True(await closed);
         await ServiceLocator.UI!.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true);
+        _celebrated = true;
+    }
+
+    bool _celebrated;
+
+    static async Task Until(Func<bool> condition)
+    {
+        while (!condition())
+        {
+            await Stage.Current!.Scheduler.NextFrame();
+        }
+    }
+
+    sealed class DayBoard(WordLevelStart start, WordLevelComponent level) : IDailyPuzzleBoard
+    {
+        public WordLevelComponent Level => level;
+
+        public WordLevelPersistentState? State => GameState.Player!.DailyPuzzleProgression.FindDailyPuzzleState(start.DayIndex)?.LevelState;
+
+        public string LevelWord => start.LevelFileId;
+
+        public int DailyLevelId => start.DayIndex;
+
+        public void Blur()
+        {
+        }
+
+        public void UnBlur()
+        {
+        }
     }
 
     static async Task CloseDialogs(GameDriver game)
