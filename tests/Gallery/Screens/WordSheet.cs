@@ -13,6 +13,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Word;
+using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Gallery.Screens;
 
@@ -37,6 +38,14 @@ public sealed class WordSheet : IGallerySheet
             ShowHome();
             DailyPuzzleProgressionDialog.Display().WrapErrors();
         }), SettleSeconds: 2);
+        yield return new GalleryScreen("word-daily-complete", () => Stage(context, 6, () =>
+        {
+            ShowHome();
+            var progression = GameState.Player!.DailyPuzzleProgression;
+            var day = new DailyPuzzleState { DayIndex = progression.GetDayIndex(_day), BestRun = -1, LevelIdStr = "last", LevelState = new WordLevelPersistentState() };
+            progression.CurrentWeek.LevelsPlayed.Add(day);
+            DailyPuzzleCompleteSequence.PlaySequence(new GalleryDay(day, ServiceLocator.LevelData!.LoadLevelImmediate("last")!), testMode: true).WrapErrors();
+        }), SettleSeconds: 4);
         yield return new GalleryScreen("word-collection", () => Stage(context, 6, () =>
         {
             ShowHome();
@@ -61,6 +70,9 @@ public sealed class WordSheet : IGallerySheet
         var player = Player.Create(_day, 1);
         player.Init(_library, _day);
         GameState.Player = player;
+        var features = new FeatureManager();
+        features.Init(player);
+        ServiceLocator.Features = features;
         if (levelNumber > 0)
         {
             player.LastLevelAttempted = player.GetEntityTemplateByNameThisIsExpensive(WordLevelReferenceComponent.WordLevelToName(levelNumber))!.EntityTemplateId;
@@ -115,6 +127,26 @@ public sealed class WordSheet : IGallerySheet
         var manager = new EntityTemplateManager();
         manager.InitFromContentLibrary(set);
         return manager;
+    }
+
+    /// <summary>A day of the daily puzzle whose board the gallery does not draw.</summary>
+    sealed class GalleryDay(DailyPuzzleState day, WordLevelComponent level) : IDailyPuzzleBoard
+    {
+        public WordLevelComponent Level => level;
+
+        public WordLevelPersistentState? State => day.LevelState;
+
+        public string LevelWord => day.LevelIdStr;
+
+        public int DailyLevelId => day.DayIndex;
+
+        public void Blur()
+        {
+        }
+
+        public void UnBlur()
+        {
+        }
     }
 
     /// <summary>The shipped level files, read straight from the content folder.</summary>

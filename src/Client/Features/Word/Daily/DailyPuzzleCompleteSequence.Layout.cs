@@ -18,7 +18,7 @@ public sealed partial class DailyPuzzleCompleteSequence
         Stretch();
         Underlay = Add(new Blocker(150) { Name = "Underlay" });
         Underlay.Stretch();
-        TopBanner = Add(new Ribbon("", KitColors.Leaf, 130) { Name = "TopBanner", MaxWidth = 1000, Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 0.5f) });
+        TopBanner = Add(new Ribbon("", KitColors.Leaf, 130) { Name = "TopBanner", MinWidth = 940, MaxWidth = 1000, Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 0.5f) });
         TopBanner.AnchoredPosition = new Vector2(0, -420);
         CompleteShoutText = TopBanner.Add(new AnimatedTextLabel(Loc.Alize("daily_puzzle_complete")) { Name = "CompleteShoutText", FontSize = 70, AutoSize = true, MinFontSize = 28, Size = new Vector2(900, 110) });
         CompleteShoutText.Color = SkiaSharp.SKColors.White;
