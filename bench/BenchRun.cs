@@ -6,12 +6,14 @@ using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using static SDL.SDL3;
 
 namespace Tovaline.Bench;
@@ -34,6 +36,41 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
     {
         _host = started;
         Stage.Context.Post(_ => (scenesOnly ? OnlySceneChanges() : Play()).ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
+    }
+
+    /// <summary>The word mode: from its home to the level map, which is then scrolled up and down over its art.</summary>
+    public void BeginMap(SdlHost started)
+    {
+        _host = started;
+        Stage.Context.Post(_ => ScrollTheMap().ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
+    }
+
+    async Task ScrollTheMap()
+    {
+        await Until(() => ServiceLocator.UI?.IsSceneActive(UIManager.HomeScene) == true && !ServiceLocator.UI!.IsLoadingScene(), 60);
+        await ClosePromotions();
+        ServiceLocator.UI!.LoadScene(UIManager.LevelScene, null, doFade: true, toGameScene: true).WrapErrors();
+        await Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await Pause(3);
+        await Measure("map_scroll", ScrollMap);
+    }
+
+    /// <summary>Drags the map up and down for the length of a phase; true when it scrolled under the drags.</summary>
+    async Task<bool> ScrollMap()
+    {
+        var map = GameState.LevelMap;
+        var start = map?.ScrollRect.Offset;
+        var moved = false;
+        var centre = Stage.ScreenSize / 2;
+        var reach = new Vector2(0, Stage.ScreenSize.Y * 0.3f);
+        var watch = Stopwatch.StartNew();
+        for (var stroke = 0; watch.Elapsed.TotalSeconds < PhaseSeconds; stroke++)
+        {
+            var sign = stroke % 2 == 0 ? 1 : -1;
+            await Drag(centre - (reach * sign), centre + (reach * sign), 20);
+            moved |= map is not null && map.ScrollRect.Offset != start;
+        }
+        return moved;
     }
 
     void Finish(Task played)

@@ -46,9 +46,14 @@ public sealed class DesktopCommandLine
         Description = "Play online with other players on the same backend: profiles, teams, chat and events",
     };
 
+    private readonly Option<bool> _word = new("--word")
+    {
+        Description = "Start the word-puzzle mode, on the same saves and account",
+    };
+
     public DesktopCommandLine()
     {
-        Command = new RootCommand("A merge-puzzle game in a seaside village.") { _dataDir, _backend, _size, _software, _online, _developer };
+        Command = new RootCommand("A merge-puzzle game in a seaside village.") { _dataDir, _backend, _size, _software, _online, _developer, _word };
     }
 
     /// <summary>The name of the game's folder in the platform's per-user data folder.</summary>
@@ -60,7 +65,7 @@ public sealed class DesktopCommandLine
     public ParseResult Parse(IReadOnlyList<string> args) => Command.Parse(args);
 
     public DesktopOptions Options(ParseResult result) =>
-        new(result.GetValue(_dataDir)!, result.GetValue(_backend), result.GetValue(_size), result.GetValue(_software), result.GetValue(_online), result.GetValue(_developer));
+        new(result.GetValue(_dataDir)!, result.GetValue(_backend), result.GetValue(_size), result.GetValue(_software), result.GetValue(_online), result.GetValue(_developer), result.GetValue(_word));
 
     private static Uri? ParseBackend(ArgumentResult result)
     {

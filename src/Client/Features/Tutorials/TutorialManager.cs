@@ -116,7 +116,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     public void CheckForTutorial()
     {
-        if (GameState.Player is not { TutorialsEnabled: true } player)
+        if (GameState.Player is not { TutorialsEnabled: true } player || IsOnWordScene())
         {
             return;
         }
@@ -451,6 +451,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     {
         TutorialTargets.MarkOnScreen();
         UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
+        if (IsOnWordScene())
+        {
+            return;
+        }
+
         if (_pendingStart != 0 && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == false)
         {
             BeginExecuting(_pendingStart);
@@ -458,6 +463,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         }
         CheckForTutorial();
     }
+
+    /// <summary>The board's tutorials point at the town and the board; on the word mode's scenes they would point at nothing.</summary>
+    static bool IsOnWordScene() =>
+        Core.ClientDevice.WordMode && ServiceLocator.UI is { ActiveScene: not null } ui
+        && !ui.IsSceneActive(UIManager.WorldScene) && !ui.IsSceneActive(UIManager.GameScene);
 
     static void Dive(string eventName, int tutorialEtid, params object[] more) =>
         ServiceLocator.Dive?.Count(eventName, ["id", Name(tutorialEtid), .. more]);
