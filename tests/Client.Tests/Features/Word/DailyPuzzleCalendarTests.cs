@@ -1,6 +1,6 @@
-using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Daily;
+using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

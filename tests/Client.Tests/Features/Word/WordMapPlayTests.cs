@@ -1,6 +1,6 @@
-using Tovaline.Client.Features.Word.Gameboard;
 using System.Net;
 using Tovaline.Client.Features.Word;
+using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
