@@ -129,6 +129,7 @@ public class Box : Nodes.Node, ITintable
         {
             Keep(bounds, size, device);
         }
+        var settling = _wantedSize != device;
         _wantedSize = device;
         var paint = _tintPaint ??= new SKPaint();
         paint.ColorFilter = _tint.Filter;
@@ -139,9 +140,19 @@ public class Box : Nodes.Node, ITintable
         else
         {
             Paint(canvas, size, _tint.Filter);
+            if (settling && IsCostly)
+            {
+                // Kept pixels land on whole pixels, a little apart from the painted box: the picture that keeps
+                // them must show them, as if it were drawn whole.
+                Invalidate();
+            }
         }
         paint.ColorFilter = null;
     }
+
+    // The shadow lies below or above the box; the outline is drawn inside it.
+    protected internal override SKRect? DrawnBounds(SKSize size) =>
+        SKRect.Create(0, Math.Min(0, ShadowOffset), size.Width, size.Height + Math.Abs(ShadowOffset));
 
     bool IsCostly => _fill.Kind != FillKind.Solid || (Shadow.Alpha > 0 && ShadowOffset != 0) || Gloss > 0;
 

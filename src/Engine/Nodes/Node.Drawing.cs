@@ -1,3 +1,4 @@
+using System.Reflection;
 using SkiaSharp;
 
 namespace Tovaline.Engine.Nodes;
@@ -37,6 +38,39 @@ public partial class Node
     /// <summary>Draws the node itself into its rectangle, with (0, 0) at its upper-left corner and y down.</summary>
     protected internal virtual void Draw(SKCanvas canvas, SKSize size)
     {
+    }
+
+    /// <summary>
+    /// Where <see cref="Draw"/> may paint, in its units and directions, strokes, shadows and overflowing text
+    /// included; null when the node cannot say, and then any change to it paints the whole picture again.
+    /// A node that draws must answer this too, or it counts as one that cannot say.
+    /// </summary>
+    protected internal virtual SKRect? DrawnBounds(SKSize size) => SKRect.Empty;
+
+    /// <summary>The window pixels the node itself painted in the last picture.</summary>
+    internal SKRectI DrawnOwn { get; set; }
+
+    /// <summary>The window pixels that the node and its subtree painted in the last picture, within its canvas.</summary>
+    internal SKRectI DrawnArea { get; set; }
+
+    /// <summary>Set when the node changed since the last picture: where its subtree lands now is painted again.</summary>
+    internal bool RedrawPending { get; set; }
+
+    /// <summary>Which picture last measured the node.</summary>
+    internal int MeasuredPicture { get; set; }
+
+    bool? _answersBounds;
+
+    /// <summary>The bounds the stage may trust: none when a class draws without saying where.</summary>
+    internal SKRect? TrustedBounds(SKSize size) => (_answersBounds ??= AnswersBounds(GetType())) ? DrawnBounds(size) : null;
+
+    // A class that overrides Draw below the class that answers DrawnBounds draws where no one said.
+    static bool AnswersBounds(Type type)
+    {
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var draws = type.GetMethod(nameof(Draw), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
+        var answers = type.GetMethod(nameof(DrawnBounds), Members, [typeof(SKSize)])?.DeclaringType;
+        return draws is not null && answers is not null && answers.IsAssignableTo(draws);
     }
 
     /// <summary>Places children before the picture is drawn; layout groups override it. Runs top-down.</summary>

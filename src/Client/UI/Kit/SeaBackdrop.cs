@@ -18,6 +18,9 @@ public class SeaBackdrop : Box
         Stretch();
     }
 
+    // Everything is painted within the rectangle; the margin holds the antialiased edge of a stroke.
+    protected override SKRect? DrawnBounds(SKSize size) => SKRect.Create(size);
+
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var device = Picture.DeviceSize(canvas, size);
