@@ -47,6 +47,13 @@ public partial class Node
     /// </summary>
     protected internal virtual SKRect? DrawnBounds(SKSize size) => SKRect.Empty;
 
+    /// <summary>
+    /// True when the coming <see cref="Draw"/> into this canvas paints the same pixels when a clip cuts it: kept
+    /// pixels, straight-edged rectangles and the like. A clip that cuts a painted curve moves its edge pixels a
+    /// little, so by default no.
+    /// </summary>
+    protected internal virtual bool SameWhenCut(SKCanvas canvas, SKSize size) => false;
+
     /// <summary>The window pixels the node itself painted in the last picture.</summary>
     internal SKRectI DrawnOwn { get; set; }
 
@@ -59,19 +66,32 @@ public partial class Node
     /// <summary>Which picture last measured the node.</summary>
     internal int MeasuredPicture { get; set; }
 
-    bool? _answersBounds;
+    (bool Bounds, bool Pixels)? _answers;
 
     /// <summary>The bounds the stage may trust: none when a class draws without saying where.</summary>
-    internal SKRect? TrustedBounds(SKSize size) => (_answersBounds ??= AnswersBounds(GetType())) ? DrawnBounds(size) : null;
+    internal SKRect? TrustedBounds(SKSize size) => Answers().Bounds ? DrawnBounds(size) : null;
 
-    // A class that overrides Draw below the class that answers DrawnBounds draws where no one said.
-    static bool AnswersBounds(Type type)
+    /// <summary>Whether the stage may cut the coming draw to the changed places.</summary>
+    internal bool TrustedSameWhenCut(SKCanvas canvas, SKSize size) => Answers().Pixels && SameWhenCut(canvas, size);
+
+    // A class that overrides Draw below the class that answers a question about it answered for another drawing.
+    (bool Bounds, bool Pixels) Answers()
     {
+        if (_answers is { } known)
+        {
+            return known;
+        }
         const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var type = GetType();
         var draws = type.GetMethod(nameof(Draw), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
-        var answers = type.GetMethod(nameof(DrawnBounds), Members, [typeof(SKSize)])?.DeclaringType;
-        return draws is not null && answers is not null && answers.IsAssignableTo(draws);
+        var bounds = type.GetMethod(nameof(DrawnBounds), Members, [typeof(SKSize)])?.DeclaringType;
+        var pixels = type.GetMethod(nameof(SameWhenCut), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
+        var answers = (Below(bounds, draws), Below(pixels, draws));
+        _answers = answers;
+        return answers;
     }
+
+    static bool Below(Type? answering, Type? drawing) => answering is not null && drawing is not null && answering.IsAssignableTo(drawing);
 
     /// <summary>Places children before the picture is drawn; layout groups override it. Runs top-down.</summary>
     protected internal virtual void Arrange()

@@ -15,6 +15,9 @@ public sealed class RedrawArea
 
     public IReadOnlyList<SKRectI> Rectangles => _rects;
 
+    /// <summary>The same list, for the stage's walks, which must not allocate an enumerator.</summary>
+    internal List<SKRectI> Parts => _rects;
+
     public bool IsEmpty => _rects.Count == 0;
 
     /// <summary>The smallest rectangle around every part.</summary>

@@ -60,7 +60,7 @@ public sealed partial class Stage
         }
         else
         {
-            foreach (var rect in _pending.Rectangles)
+            foreach (var rect in _pending.Parts)
             {
                 _repainting.Add(SKRectI.Intersect(rect, window));
             }
@@ -159,7 +159,7 @@ public sealed partial class Stage
     SKRegion RepaintRegion()
     {
         _repaintRegion.SetEmpty();
-        foreach (var rect in _repainting.Rectangles)
+        foreach (var rect in _repainting.Parts)
         {
             _repaintRegion.Op(rect, SKRegionOperation.Union);
         }
@@ -189,7 +189,7 @@ public sealed partial class Stage
         _asideCanvas!.Flush();
         var paint = _copyPaint ??= new SKPaint { BlendMode = SKBlendMode.Src };
         canvas.ResetMatrix();
-        foreach (var rect in _repainting.Rectangles)
+        foreach (var rect in _repainting.Parts)
         {
             var area = SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height);
             canvas.DrawImage(_asideImage!, area, area, default, paint);
@@ -203,7 +203,7 @@ public sealed partial class Stage
     void OutlineRepainted(SKCanvas canvas)
     {
         var paint = _outlinePaint ??= new SKPaint { Color = SKColors.Magenta, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
-        foreach (var rect in _repainting.Rectangles)
+        foreach (var rect in _repainting.Parts)
         {
             canvas.DrawRect(SKRect.Create(rect.Left + 1, rect.Top + 1, rect.Width - 2, rect.Height - 2), paint);
         }

@@ -249,13 +249,13 @@ public sealed partial class Stage
         }
         else if (!_repainting.IsEmpty)
         {
-            Paint(Aside(), all: false, clip: false);
+            Paint(Aside(), all: false, clip: false, aside: true);
             CopyAside(canvas);
         }
         EndFrame();
     }
 
-    void Paint(SKCanvas canvas, bool all, bool clip)
+    void Paint(SKCanvas canvas, bool all, bool clip, bool aside = false)
     {
         var window = SKRect.Create(ScreenSize.X, ScreenSize.Y);
         canvas.ResetMatrix();
@@ -264,14 +264,25 @@ public sealed partial class Stage
         {
             canvas.ClipRegion(RepaintRegion());
         }
-        canvas.Clear(SKColors.Black);
+        if (aside)
+        {
+            // Only the changed places are copied from aside: the rest need not be cleared.
+            canvas.Save();
+            canvas.ClipRegion(RepaintRegion());
+            canvas.Clear(SKColors.Black);
+            canvas.Restore();
+        }
+        else
+        {
+            canvas.Clear(SKColors.Black);
+        }
         if (all || !Picture.Contains(_repainting.Bounds))
         {
             DrawBackdrop(canvas, window, Picture);
         }
         canvas.Save();
         canvas.ClipRect(Picture);
-        DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting);
+        DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting, aside ? _repaintRegion : null);
         canvas.Restore();
         canvas.Restore();
     }
@@ -330,14 +341,14 @@ public sealed partial class Stage
 
     /// <summary>Draws the first canvases in order; with <paramref name="only"/>, subtrees that paint nothing
     /// there are passed over.</summary>
-    void DrawCanvases(SKCanvas canvas, int count, RedrawArea? only = null)
+    void DrawCanvases(SKCanvas canvas, int count, RedrawArea? only = null, SKRegion? clipTo = null)
     {
         var baseMatrix = canvas.TotalMatrix;
         for (var i = 0; i < count; i++)
         {
             var c = _canvasList[i];
             canvas.SetMatrix(baseMatrix.PreConcat(c.Parent?.ScreenMatrix ?? SKMatrix.Identity));
-            DrawNode(canvas, c, c, baseMatrix, only);
+            DrawNode(canvas, c, c, baseMatrix, only, clipTo);
         }
         canvas.SetMatrix(baseMatrix);
     }
@@ -475,7 +486,7 @@ public sealed partial class Stage
         }
     }
 
-    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix, RedrawArea? only)
+    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix, RedrawArea? only, SKRegion? clipTo)
     {
         if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch) || (only is not null && !only.Meets(node.DrawnArea)))
         {
@@ -499,10 +510,16 @@ public sealed partial class Stage
         var rect = node.Rect;
         if (only is null || only.Meets(node.DrawnOwn))
         {
+            var size = new SKSize(rect.Width, rect.Height);
             canvas.Save();
             canvas.Translate(rect.X, rect.Y + rect.Height);
             canvas.Scale(1, -1);
-            node.Draw(canvas, new SKSize(rect.Width, rect.Height));
+            // Drawn aside, what is only placed is cut to the changed places: big backgrounds cost a copy of those.
+            if (clipTo is not null && node.TrustedSameWhenCut(canvas, size))
+            {
+                canvas.ClipRegion(clipTo);
+            }
+            node.Draw(canvas, size);
             canvas.Restore();
         }
         if (node.ClipChildren)
@@ -511,7 +528,7 @@ public sealed partial class Stage
         }
         foreach (var child in node.ChildList)
         {
-            DrawNode(canvas, child, batch, baseMatrix, only);
+            DrawNode(canvas, child, batch, baseMatrix, only, clipTo);
         }
         canvas.RestoreToCount(count);
     }

@@ -26,9 +26,9 @@ public sealed class RepaintTests
 
     sealed class Scene
     {
-        public required Box Panel, Shadowed, Fading;
+        public required Box Panel, Shadowed, Fading, Square;
         public required Label Title;
-        public required Image Leaf;
+        public required Image Leaf, Tiles, Frame;
         public required Node Clipped;
         public required ParticleSystem Sparks;
         public required Canvas Popup;
@@ -47,6 +47,9 @@ public sealed class RepaintTests
             Shadowed = canvas.Add(new Box { Size = new(240, 160), AnchoredPosition = new(-300, -400), Fill = SKColors.White, Shadow = SKColors.Black.WithAlpha(120), ShadowOffset = -24, Gloss = 0.4f, CornerRadius = 30 }),
             Fading = canvas.Add(new Box { Size = new(260, 260), AnchoredPosition = new(300, -400), Fill = SKColors.MediumPurple, Opacity = 0.6f }),
             Title = canvas.Add(new Label("Tovaline") { Size = new(500, 120), AnchoredPosition = new(0, 800), FontSize = 90, OutlineWidth = 6, OutlineColor = SKColors.Black }),
+            Square = canvas.Add(new Box { Size = new(300, 90), AnchoredPosition = new(-250, -650), Fill = SKColors.Gold, Stroke = SKColors.Black, StrokeWidth = 5 }),
+            Frame = canvas.Add(new Image(Picture.FromSvg(Leaf)) { Mode = ImageMode.Sliced, Slice = new(3, 3, 3, 3), Size = new(420, 260), AnchoredPosition = new(-250, -700) }),
+            Tiles = canvas.Add(new Image(Picture.FromSvg(Leaf)) { Mode = ImageMode.Tiled, TileScale = 3.3f, Size = new(1100, 140), AnchoredPosition = new(0, -1000) }),
             Leaf = canvas.Add(new Image(Picture.FromSvg(Leaf)) { Size = new(180, 180), AnchoredPosition = new(0, -800) }),
             Sparks = canvas.Add(new ParticleSystem { Size = new(10, 10), AnchoredPosition = new(200, 0), Burst = 12, Duration = 0.2f }),
             Popup = host.Stage.Scene.Add(new Canvas { SortOrder = 5, Active = false }),
@@ -85,6 +88,7 @@ public sealed class RepaintTests
             ("a box moves under a clip, partly out of it", () => scene.Clipped.AnchoredPosition = new(-420, 120)),
             ("a label gets longer text", () => scene.Title.Text = "Pollentide Tovaline"),
             ("an image grows and turns", () => (scene.Leaf.Scale, scene.Leaf.Rotation) = (new Vector2(1.6f), 30)),
+            ("a square box slides over tiles", () => scene.Square.AnchoredPosition = new(-180, -930)),
             ("a shadowed box moves", () => scene.Shadowed.AnchoredPosition = new(-200, -300)),
             ("a group fades", () => scene.Fading.Opacity = 0.2f),
             ("a box changes colour", () => scene.Panel.Fill = SKColors.LightYellow),
