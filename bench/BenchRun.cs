@@ -86,6 +86,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
     async Task Play()
     {
         await IntoTheTown();
+        await Rest("town");
         await Measure("town_pan", PanTown);
 
         FillBoard();
@@ -97,13 +98,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await ClosePromotions();
         await Pause(2);
 
-        var rest = ProcessMeter.Start();
-        frames.Clear();
-        frames.Recording = true;
-        await Pause(PhaseSeconds);
-        frames.Recording = false;
-        report("board_rest_cpu_cores", rest.Cores);
-        report("rest_alloc_bytes", frames.AllocatedPerFrame);
+        await Rest("board");
 
         var drag = ProcessMeter.Start();
         await Measure("board_drag", MergeWithoutPause);
@@ -121,6 +116,24 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await WordBoard();
 
         report("leak_ratio", await SceneChanges());
+        foreach (var name in (string[])["word_drag_late_pct", "word_complete_late_pct", "map_scroll_late_pct", "word_rest_alloc_bytes", "map_rest_alloc_bytes"])
+        {
+            Console.Error.WriteLine($"{name} unmeasured: the word mode has no screens in this build");
+        }
+        Console.Error.WriteLine("rss_mb is after the town, a full board and the shop: the word level has no screen in this build");
+    }
+
+    /// <summary>Leaves a scene alone for a phase and reports the cores the process kept busy and what each frame
+    /// allocated.</summary>
+    async Task Rest(string scene)
+    {
+        var rest = ProcessMeter.Start();
+        frames.Clear();
+        frames.Recording = true;
+        await Pause(PhaseSeconds);
+        frames.Recording = false;
+        report(scene + "_rest_cpu_cores", rest.Cores);
+        report(scene == "board" ? "rest_alloc_bytes" : scene + "_rest_alloc_bytes", frames.AllocatedPerFrame);
     }
 
     /// <summary>

@@ -33,6 +33,8 @@ public static class Program
             Started = host =>
             {
                 window = host;
+                // BENCH_SHOW_REPAINTED=1 outlines what each picture paints again, to see whether too much is.
+                host.Stage.ShowRepainted = System.Environment.GetEnvironmentVariable("BENCH_SHOW_REPAINTED") == "1";
                 if (mode == "map")
                 {
                     run.BeginMap(host);
@@ -53,6 +55,7 @@ public static class Program
                 if (StartProbe.TownShown && mode == "start")
                 {
                     Print("start_to_town_s", StartProbe.SecondsToTown);
+                    Print("boot_s", StartProbe.BootSeconds);
                     window?.RequestQuit();
                 }
             },
