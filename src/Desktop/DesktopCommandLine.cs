@@ -43,7 +43,7 @@ public sealed class DesktopCommandLine
 
     private readonly Option<bool> _online = new("--online")
     {
-        Description = "Play online with other players on the same backend: profiles, teams, chat and events",
+        Description = "Play online with other players on the same backend: profiles, the chat connection and events",
     };
 
     private readonly Option<bool> _word = new("--word")
