@@ -57,14 +57,7 @@ public sealed class EventDetailsDialog : EventDialog
     public override void Render()
     {
         base.Render();
-        var over = Instance!.HasEnded;
-        EventActiveState.Active = !over;
-        EventOverState.Active = over;
-        if (over)
-        {
-            LogOverIfNeeded();
-            UpdateRulesText();
-        }
+        ShowRunningOrOver(EventActiveState, EventOverState);
     }
 
     public async Task BeginRenderLeaderboard()

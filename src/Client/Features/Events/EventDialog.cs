@@ -70,6 +70,19 @@ public abstract class EventDialog : AnswerDialog
 
     public void UpdateRulesText() => RulesText.Text = EventTexts.RulesOrEnd(Instance!);
 
+    /// <summary>Shows the countdown while the event runs; once it has ended, the over state and the end's rules text.</summary>
+    protected void ShowRunningOrOver(Node activeState, Node overState)
+    {
+        var over = Instance!.HasEnded;
+        activeState.Active = !over;
+        overState.Active = over;
+        if (over)
+        {
+            LogOverIfNeeded();
+            UpdateRulesText();
+        }
+    }
+
     /// <summary>Notes that the player has seen the event end, once.</summary>
     public void LogOverIfNeeded()
     {

@@ -77,14 +77,7 @@ public sealed class SoloEventDetailsDialog : EventDialog
     public override void Render()
     {
         base.Render();
-        var over = Instance!.HasEnded;
-        EventActiveState.Active = !over;
-        EventOverState.Active = over;
-        if (over)
-        {
-            LogOverIfNeeded();
-            UpdateRulesText();
-        }
+        ShowRunningOrOver(EventActiveState, EventOverState);
     }
 
     public async Task DoRewardsPopover()
