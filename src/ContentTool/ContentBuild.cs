@@ -4,6 +4,8 @@ using System.Security.Cryptography;
 using System.Text;
 using Google.Protobuf;
 using Tovaline.ContentTool.Sounds;
+using Tovaline.ContentTool.Word;
+using Tovaline.Files;
 using Tovaline.Game.Manifest;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Content.Compiler;
@@ -41,7 +43,9 @@ public sealed class ContentBuild(ContentPaths paths)
         }
 
         ContentChecks.Run(content, texts, paths, Problems);
+        CodeTexts.Check(Path.Combine(paths.Root, "src"), texts, Problems);
         ContentRules.Run(content, paths, Problems);
+        LevelFileChecks.Run(content, paths, Problems);
         if (Problems.Any)
         {
             return false;
@@ -123,7 +127,7 @@ public sealed class ContentBuild(ContentPaths paths)
         return manifest;
     }
 
-    private static bool WriteIfChanged(string path, byte[] bytes)
+    internal static bool WriteIfChanged(string path, byte[] bytes)
     {
         if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes))
         {
@@ -131,14 +135,7 @@ public sealed class ContentBuild(ContentPaths paths)
         }
 
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
+        AtomicFile.WriteAllBytes(path, bytes);
         return true;
     }
 }

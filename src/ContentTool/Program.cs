@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovaline.ContentTool.Playthrough;
+using Tovaline.ContentTool.Word;
 using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.ContentTool;
@@ -11,13 +12,18 @@ namespace Tovaline.ContentTool;
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: ContentTool build|check [--root DIR] [--out DIR] | playthrough [--root DIR] [SEED...]";
+    private const string Usage = "usage: ContentTool build|check [--root DIR] [--out DIR] | playthrough [--root DIR] [SEED...] | levels [--root DIR]";
 
     public static async Task<int> Main(string[] args)
     {
         if (args is ["playthrough", .. var rest])
         {
             return await Playthrough(rest);
+        }
+
+        if (args is ["levels", .. var levelArgs])
+        {
+            return await Levels(levelArgs);
         }
 
         if (args.Length == 0 || args[0] is not ("build" or "check") || args.Length % 2 == 0)
@@ -76,6 +82,26 @@ public static class Program
             {
                 Console.WriteLine("wrote " + name);
             }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Makes the shelf of word levels afresh from the packaged word lists and writes what changed.</summary>
+    private static async Task<int> Levels(string[] args)
+    {
+        var root = Path.GetFullPath(args is ["--root", var given] ? given : ContentPaths.FindRoot(Directory.GetCurrentDirectory()));
+        try
+        {
+            foreach (var file in LevelShelf.Write(root, WordLists.PackageFolder))
+            {
+                Console.WriteLine("wrote " + Path.GetRelativePath(root, file));
+            }
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            return 1;
         }
 
         return 0;

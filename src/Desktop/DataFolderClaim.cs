@@ -1,4 +1,5 @@
 using Tovaline.Engine.Device;
+using Tovaline.Files;
 
 namespace Tovaline.Desktop;
 

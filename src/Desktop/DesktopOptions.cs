@@ -6,4 +6,6 @@ namespace Tovaline.Desktop;
 /// <param name="Size">The window's first size, or null to let the window choose one that fits the screen.</param>
 /// <param name="Software">Draw without the GPU.</param>
 /// <param name="Online">Run the social layer online against the backend in use.</param>
-public sealed record DesktopOptions(string DataDir, Uri? Backend, WindowSize? Size, bool Software, bool Online = false);
+/// <param name="Developer">Run as a developer build, with the developer tools reachable.</param>
+/// <param name="Word">Start the word-puzzle mode instead of the village.</param>
+public sealed record DesktopOptions(string DataDir, Uri? Backend, WindowSize? Size, bool Software, bool Online = false, bool Developer = false, bool Word = false);

@@ -12,10 +12,10 @@ public sealed class DesktopCommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var (options, error) = Parse("--data-dir", "/tmp/x", "--backend", "http://127.0.0.1:5080/", "--size", "360x640", "--software", "--online");
+        var (options, error) = Parse("--data-dir", "/tmp/x", "--backend", "http://127.0.0.1:5080/", "--size", "360x640", "--software", "--online", "--developer");
 
         Assert.Null(error);
-        Assert.Equal(new DesktopOptions("/tmp/x", new Uri("http://127.0.0.1:5080/"), new WindowSize(360, 640), true, Online: true), options);
+        Assert.Equal(new DesktopOptions("/tmp/x", new Uri("http://127.0.0.1:5080/"), new WindowSize(360, 640), true, Online: true, Developer: true), options);
     }
 
     [Fact]
@@ -25,7 +25,7 @@ public sealed class DesktopCommandLineTests
 
         Assert.Equal(DesktopCommandLine.FolderName, Path.GetFileName(options!.DataDir));
         Assert.True(Path.IsPathRooted(options.DataDir));
-        Assert.Equal((null, null, false, false), (options.Backend, options.Size, options.Software, options.Online));
+        Assert.Equal((null, null, false, false, false), (options.Backend, options.Size, options.Software, options.Online, options.Developer));
     }
 
     [Theory]

@@ -85,7 +85,7 @@ public sealed partial class GameDriver
     public async Task ClosePromotions(double settle = 0.5)
     {
         await Skip(settle);
-        for (var tries = 0; tries < 3 && ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.XPromoDialog or Tovaline.Client.Features.Messaging.MOTDDialog; tries++)
+        for (var tries = 0; tries < 3 && ServiceLocator.UI!.TopDialog is Tovaline.Client.Features.Messaging.Promotions.XPromoDialog or Tovaline.Client.Features.Messaging.Messages.MOTDDialog; tries++)
         {
             await Back();
             await Skip(0.5);

@@ -1,7 +1,10 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Testing;
 
@@ -19,6 +22,23 @@ public sealed partial class GameDriver
         await Booted();
         await Settle(() => InTownScene);
         await SkipCutscenes();
+    }
+
+    /// <summary>
+    /// Makes the booted player one past the first hour, and saves it: the guidance done, twenty tasks handed in
+    /// (so every entry of the town is unlocked), the harbour offer running and the news read. The town shows all
+    /// of it from the next start.
+    /// </summary>
+    public async Task PastTheFirstHour()
+    {
+        var player = Player;
+        PastTheTutorials(player);
+        var library = (EntityTemplateManager)ServiceLocator.GlobalEntityTemplateManager!;
+        player.CompletedTasks.AddRange(library.GetEntityTemplatesByTag(EntityTag.Task, includeAbstract: false).Take(20).Select(task => task.EntityTemplateId));
+        player.SeenMotds.AddRange(((MOTDManager)ServiceLocator.MOTDs!).MOTDs.Select(message => message.Id));
+        var offer = Begin(() => StartLTOCommand.Create(library.Index!.GetEntityTemplateId("e_lto_harbour_feast")).Enqueue());
+        await Settle(() => offer.IsCompleted);
+        ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
     }
 
     /// <summary>Skips the cutscenes that are queued, playing or due, one after another.</summary>

@@ -104,10 +104,28 @@ public sealed partial class GameDriver : IAsyncDisposable
     /// <summary>Taps the middle of the named node, as a finger (or the mouse) would.</summary>
     public Task Tap(string name) => Tap(Find(name));
 
-    public Task Tap(Node node) => Tap(CentreOf(node));
+    /// <summary>
+    /// Taps the middle of the node, after checking that the pointer could ever find it there: a node under a
+    /// parent that lets no pointer through, or outside a parent that clips it, answers no player.
+    /// </summary>
+    public Task Tap(Node node)
+    {
+        var centre = CentreOf(node);
+        for (var on = node; on is not null; on = on.Parent)
+        {
+            if (!on.BlocksInput || (on != node && on.ClipChildren && !on.ContainsScreenPoint(centre)))
+            {
+                throw new InvalidOperationException($"\"{node.Name}\" cannot be pressed: \"{on.Name}\" keeps the pointer from it.");
+            }
+        }
+        return Tap(centre);
+    }
 
+    /// <summary>Moves the mouse to the point, then presses and lets go there, as the window's mouse does.</summary>
     public Task Tap(Vector2 screen)
     {
+        _host.PointerMove(screen);
+        _host.Frame(_host.FrameSeconds);
         _host.Tap(screen);
         return Task.CompletedTask;
     }
@@ -228,7 +246,7 @@ public sealed partial class GameDriver : IAsyncDisposable
         {
             device = device with { Locale = locale };
         }
-        var app = new ClientApp(new ClientStart(device, Backend, _options.Ads, _options.Network, _options.Online));
+        var app = new ClientApp(new ClientStart(device, Backend, _options.Ads, _options.Network, _options.Online, _options.Word) { Developer = _options.Developer });
         return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc) { DrawOnlyScreenshots = true });
     }
 

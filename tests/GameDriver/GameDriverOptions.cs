@@ -11,7 +11,9 @@ namespace Tovaline.Testing;
 /// <param name="Backend">The backend the client talks to; null starts a local one on the data folder.</param>
 /// <param name="Ads">The ad network the game shows ads from; null shows none.</param>
 /// <param name="Network">Makes the handler under the game's HTTP client on every boot; null takes the sockets.</param>
+/// <param name="Word">Starts the word-puzzle mode, as the start-up switch does.</param>
 /// <param name="Online">Runs the social layer online, as the game's "--online" does.</param>
+/// <param name="Developer">Starts a developer build, as the desktop's developer option does.</param>
 public sealed record GameDriverOptions(
     int Width = 540,
     int Height = 960,
@@ -21,4 +23,6 @@ public sealed record GameDriverOptions(
     Uri? Backend = null,
     Tovaline.Client.Features.Ads.IAdMediationSdk? Ads = null,
     Func<HttpMessageHandler>? Network = null,
-    bool Online = false);
+    bool Word = false,
+    bool Online = false,
+    bool Developer = false);

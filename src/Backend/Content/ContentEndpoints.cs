@@ -5,7 +5,8 @@ namespace Tovaline.Backend.Content;
 /// <summary>
 /// The content host: the manifest under "/Manifests/{env}/manifest-{platform}-{version}.bytes" and the assets it
 /// names under "/Assets/{env}/{platform}/". A request names an asset and a version; only a published asset at its
-/// published version is answered, so no part of a request path ever reaches the file system.
+/// published version is answered, so no part of a request path ever reaches the file system. The word levels' files
+/// lie under "LevelData/LevelData/RevisedSet/" there, whatever version they are asked for.
 /// </summary>
 static partial class ContentEndpoints
 {
@@ -27,6 +28,10 @@ static partial class ContentEndpoints
         {
             var platform = (string)context.Request.RouteValues["platform"]!;
             var path = context.Request.RouteValues["path"] as string ?? "";
+            if (LevelFile().Match(path) is { Success: true } level)
+            {
+                return AnswerLevel(context, LevelFiles.Find(level.Groups["file"].Value));
+            }
             var asset = Requested(path, platform, out var version) is { } name
                 && catalog.Current.Assets.TryGetValue(name, out var published)
                 && ContentVersion.Same(version, published.Version)
@@ -40,6 +45,17 @@ static partial class ContentEndpoints
             context.Response.ContentType = "application/octet-stream";
             return context.Response.SendFileAsync(asset.File);
         });
+    }
+
+    static Task AnswerLevel(HttpContext context, byte[]? file)
+    {
+        if (file is null)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return Task.CompletedTask;
+        }
+        context.Response.ContentType = "application/json";
+        return context.Response.Body.WriteAsync(file).AsTask();
     }
 
     /// <summary>The manifest name of the asset a content path asks for, and the version it asks for.</summary>
@@ -58,6 +74,9 @@ static partial class ContentEndpoints
         }
         return null;
     }
+
+    [GeneratedRegex(@"^LevelData/LevelData/RevisedSet/(?<file>WordLevelData_[^/]+\.json)$")]
+    private static partial Regex LevelFile();
 
     [GeneratedRegex(@"^manifest-(?<platform>[a-z0-9]+)-(?<version>\d+\.\d+\.\d+)\.bytes$")]
     private static partial Regex ManifestFile();

@@ -1,3 +1,5 @@
+using Tovaline.Files;
+
 namespace Tovaline.Backend.Data;
 
 /// <summary>The backend's own folder, "backend/" in the data folder, readable by its owner only.</summary>
@@ -36,21 +38,7 @@ sealed class BackendFolder
         }
     }
 
-    /// <summary>Writes a file whole or not at all: a temporary file, flushed to disk, then renamed over the old one.</summary>
-    public static void WriteAtomically(string file, ReadOnlySpan<byte> contents)
-    {
-        var temporary = file + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-        {
-            options.UnixCreateMode = OwnerOnlyFile;
-        }
-
-        using (var stream = new FileStream(temporary, options))
-        {
-            stream.Write(contents);
-            stream.Flush(flushToDisk: true);
-        }
-        System.IO.File.Move(temporary, file, overwrite: true);
-    }
+    /// <summary>Writes a file of the folder whole or not at all, readable by its owner only.</summary>
+    public static void WriteAtomically(string file, ReadOnlySpan<byte> contents) =>
+        AtomicFile.WriteAllBytes(file, contents, ownerOnly: true);
 }

@@ -1,15 +1,21 @@
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Scene;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Town;
-using Tovaline.Client.Services;
-using Tovaline.Client.Services.Images;
+using Tovaline.Client.Online;
+using Tovaline.Client.Online.Assets;
+using Tovaline.Client.Online.Images;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Admin;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
+using Tovaline.Rules.Features.Tutorials;
+using Tovaline.Rules.Features.Word;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Core;
@@ -35,7 +41,10 @@ public static class ClientBootstrap
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.MOTDs = new MOTDManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
+            var assets = ServiceLocator.AssetManager = new AssetManager();
+            assets.Init();
             ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
+            ServiceLocator.Admin = new AdminManager(() => ServiceLocator.TutorialManager as IActiveTutorial, new PlayerWordLevelProgress());
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
             var shop = new ShopManager();
@@ -43,7 +52,7 @@ public static class ClientBootstrap
             shop.Init();
             ServiceLocator.IapManager?.PreInit();
             var analytics = new AnalyticsManager();
-            ServiceLocator.Analytics = analytics;
+            ServiceLocator.AnalyticsHub = analytics;
             analytics.Init();
             var events = ServiceLocator.Dive = new DiveManager(ServiceLocator.EventAnalyticsSdk);
             events.Init();

@@ -1,7 +1,12 @@
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
-using Tovaline.Client.Core.Services;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Messaging.Promotions;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Analytics;
 
@@ -15,25 +20,25 @@ public static class ClientServiceSlots
 {
     static IFirebase? _firebase;
     static IGameLeaderboardManager? _gameLeaderboard;
-    static IUXScriptManager? _uXScripts;
+    static UXScriptManager? _uXScripts;
     static IGameChatManager? _chat;
     static IGameProfileManager? _gameProfileManager;
     static IGameTeamManager? _teams;
-    static ISocialManager? _social;
+    static SocialManager? _social;
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
     static ILocalNotifManager? _localNotifs;
     static IRateAppManager? _rateApp;
     static IImageCache? _imageCache;
-    static IXPromoManager? _xPromo;
+    static XPromoManager? _xPromo;
     static AdjustManager? _adjust;
-    static IPromoCodeManager? _promotionCodeManager;
+    static PromoCodeManager? _promotionCodeManager;
     static DiveManager? _dive;
-    static IMOTDManager? _mOTDs;
+    static MOTDManager? _mOTDs;
     static IFontManager? _fonts;
     static CutsceneManager? _cutsceneManager;
     static WorldManager? _worldManager;
-    static ITutorialManager? _tutorialManager;
+    static TutorialManager? _tutorialManager;
     static GameObjectPoolManager? _gameObjectPoolManager;
 
     static ClientServiceSlots() => StaticState.Register(Reset);
@@ -52,7 +57,7 @@ public static class ClientServiceSlots
             set => _gameLeaderboard = value;
         }
 
-        public static IUXScriptManager? UXScripts
+        public static UXScriptManager? UXScripts
         {
             get => _uXScripts;
             set => _uXScripts = value;
@@ -76,7 +81,7 @@ public static class ClientServiceSlots
             set => _teams = value;
         }
 
-        public static ISocialManager? Social
+        public static SocialManager? Social
         {
             get => _social;
             set => _social = value;
@@ -112,7 +117,7 @@ public static class ClientServiceSlots
             set => _imageCache = value;
         }
 
-        public static IXPromoManager? XPromo
+        public static XPromoManager? XPromo
         {
             get => _xPromo;
             set => _xPromo = value;
@@ -124,7 +129,7 @@ public static class ClientServiceSlots
             set => _adjust = value;
         }
 
-        public static IPromoCodeManager? PromotionCodeManager
+        public static PromoCodeManager? PromotionCodeManager
         {
             get => _promotionCodeManager;
             set => _promotionCodeManager = value;
@@ -137,7 +142,7 @@ public static class ClientServiceSlots
             set => ServiceLocator.EventAnalytics = _dive = value;
         }
 
-        public static IMOTDManager? MOTDs
+        public static MOTDManager? MOTDs
         {
             get => _mOTDs;
             set => _mOTDs = value;
@@ -161,7 +166,7 @@ public static class ClientServiceSlots
             set => _worldManager = value;
         }
 
-        public static ITutorialManager? TutorialManager
+        public static TutorialManager? TutorialManager
         {
             get => _tutorialManager;
             set => _tutorialManager = value;

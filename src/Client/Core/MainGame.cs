@@ -1,17 +1,17 @@
 using System.Globalization;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Core.Tasks;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Town;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Merge;
 
@@ -74,6 +74,9 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     /// <summary>The boot has succeeded; per-frame game checks run from then on.</summary>
     public bool LoadComplete { get; private set; }
 
+    /// <summary>A developer gesture has asked for the developer tools in this run.</summary>
+    public bool IsDeveloperSettingsRequested => _isDeveloperSettingsDialogOpen;
+
     /// <summary>Raised once when the fatal state is shown.</summary>
     public event Action<MainGame>? PanicShown;
 
@@ -114,6 +117,9 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         GameState.ApplicationStartTime = Clock.UtcNow;
         IsPanicked = false;
         Instance = this;
+        // The dialogs that must start the game afresh (a new language, a deleted account) restart this one.
+        Localization.Picker.LocaleDialog.Restart = Restart;
+        Online.Identity.AccountDeletedDialog.Restart = Restart;
         // The simulation's fatal state shows the same screen as every other; its delayed view events wait for the frame.
         ServiceLocator.PanicHandler = this;
         ServiceLocator.EndOfFrame = this;
@@ -170,12 +176,13 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         if (ExecutorJustCompleted)
         {
             ExecutorJustCompleted = false;
-            WorldScene.Load(true).WrapErrors();
+            LoadHomeScene().WrapErrors();
         }
 
-        // Five fingers at once ask for the developer tools, where the build allows debugging. The tools themselves are
-        // not part of this build: the request is only recorded, and nothing opens.
-        if (Stage?.Input.Touches.Count == 5 && Environment.Current?.IsDebugEnabled == true && !_isDeveloperSettingsDialogOpen)
+        // Five fingers at once (on the desktop Shift+Ctrl+D) ask for the developer tools in a developer build. The
+        // request is only recorded; the tools open from the settings.
+        if (!GameConstants.IsReleaseBuild && !_isDeveloperSettingsDialogOpen && Stage?.Input is { } input
+            && (input.Touches.Count == 5 || input.GetKeyDown(Engine.Input.Key.D, Engine.Input.KeyModifiers.Shift | Engine.Input.KeyModifiers.Control)))
         {
             _isDeveloperSettingsDialogOpen = true;
         }
@@ -224,6 +231,8 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         SessionManager.OnRestart();
         ConsoleLog.Error("Restarting game");
         ServiceLocator.UI?.CancelSceneLoads();
+        // A dialog left open, under the fatal-error screen for one, would outlive the run it belongs to.
+        ServiceLocator.UI?.DismissAllDialogs();
         ServiceLocator.Requests?.CancelAll();
         GameState.Player = null;
         var parent = Parent;
@@ -252,6 +261,10 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     }
 
     static void OnConsoleMessage(LogMessage message) => HandleException(message.Text, message.StackTrace, message.Type);
+
+    // The word mode's home replaces the town's when the start-up chose it.
+    static Task LoadHomeScene() =>
+        ClientDevice.WordMode ? Features.Word.Home.HomeScene.Load() : WorldScene.Load(true);
 
     async Task Load()
     {

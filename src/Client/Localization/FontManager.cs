@@ -1,6 +1,6 @@
 using System.Collections.Frozen;
 using SkiaSharp;
-using Tovaline.Client.Core.Services;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core.Logging;
 

@@ -1,4 +1,4 @@
-using Tovaline.Client.Services.Manifest;
+using Tovaline.Client.Online.Manifest;
 using Tovaline.Rules.Content;
 
 namespace Tovaline.Client.Localization;

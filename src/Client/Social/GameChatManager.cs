@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Services;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Social.Chat;
 using Tovaline.Rules.Core;

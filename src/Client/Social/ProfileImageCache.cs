@@ -1,6 +1,6 @@
 using SkiaSharp;
 using Tovaline.Client.Core.Http;
-using Tovaline.Client.Services.Images;
+using Tovaline.Client.Online.Images;
 
 namespace Tovaline.Client.Social;
 

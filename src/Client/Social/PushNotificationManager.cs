@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Client.Social.Commands;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -7,5 +7,5 @@ namespace Tovaline.Client.Social;
 public static class ServiceLocatorSocial
 {
     /// <summary>True once a social layer that is not offline has started.</summary>
-    public static bool IsOnline => ServiceLocator.Social is SocialManager { IsOffline: false };
+    public static bool IsOnline => ServiceLocator.Social is { IsOffline: false };
 }

@@ -1,8 +1,10 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Services;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Client.Social.Chat;
 using Tovaline.Client.Social.Commands;
+using Tovaline.Client.Social.Events;
+using Tovaline.Client.Social.Leaderboards;
+using Tovaline.Client.Social.Matches;
 using Tovaline.Client.Social.Teams;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -16,7 +18,7 @@ namespace Tovaline.Client.Social;
 /// offline profile and every part is created disabled. Online it posts one "Init" and hands the answer to each
 /// part in a fixed order; each reads its own block and disables itself when the block is missing or bad.
 /// </summary>
-public sealed class SocialManager : ISocialManager
+public sealed class SocialManager
 {
     public const string ActionQueryStringArg = "Action";
     const string ServicePath = "/Social";
@@ -55,6 +57,13 @@ public sealed class SocialManager : ISocialManager
 
     public TeamManager? Teams { get; private set; }
 
+    public LeaderboardManager Leaderboards { get; private set; } = new();
+
+    public EventManager Events { get; private set; } = new();
+
+    /// <summary>None offline.</summary>
+    public MatchManager? Matches { get; private set; }
+
     public async Task<InitSocialResult> Init(
         long appId,
         string gameSessionToken,
@@ -75,6 +84,8 @@ public sealed class SocialManager : ISocialManager
         {
             var offline = new InitSocialResult { Successful = true, ErrorCode = SocialErrorCodes.OK, Me = PlayerProfile.CreateOfflinePlayer() };
             Profiles.InitDisabled(this, offline);
+            Leaderboards.InitDisabled(this);
+            Events.InitDisabled();
             (Teams = new TeamManager()).InitDisabled(this);
             (Chat = new ChatManager()).InitDisabled();
             PushNotifs.InitDisabled(this);
@@ -99,16 +110,19 @@ public sealed class SocialManager : ISocialManager
         Profiles.Init(this, result);
         ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
         ProfileImageCache.Init(this);
-        // The leaderboards start here, the events after the social networks and the matches after the chat.
         var me = Profiles.Me!;
+        Leaderboards.Init(this, me.PlayerId);
         PushNotifs.Init(this, me.PlayerId, AppId, DeviceId);
         Friends.Init(this, result.Friends);
         SocialNetworks = new SocialNetworkManager();
         await SocialNetworks.Init(this, IsSimulatorBuild);
+        await Events.Init(this, result, timeProvider);
         Teams = new TeamManager();
         await Teams.Init(this, result, timeProvider);
         Chat = new ChatManager();
         Chat.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();
+        Matches = new MatchManager();
+        await Matches.Init(this, result, timeProvider);
     }
 
     public async Task<InitSocialResult> DoInit(int level, string clientMeta, IReadOnlyDictionary<string, int> defaultMatchmakingScores)

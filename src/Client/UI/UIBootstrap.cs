@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
-using Tovaline.Client.Services.Identity;
+using Tovaline.Client.Online.Identity;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Rewards;
@@ -30,7 +30,7 @@ public static class UIBootstrap
         RegisterResources();
         var preferences = ServiceLocator.Preferences = new PlayerPreferencesManager(device.Preferences);
         var sound = ServiceLocator.Sound = new SoundManager(preferences);
-        RulesSlots.set_Sound(sound);
+        ServiceLocator.PlayerSounds = sound;
         ServiceLocator.MergeSounds = sound;
         ServiceLocator.TownSounds = sound;
         sound.Init();
@@ -83,6 +83,9 @@ public static class UIBootstrap
         Features.Shop.ShopResources.Install();
         Features.Messaging.MessagingResources.Install();
         Features.Merge.MergeResources.Register();
+        Features.Word.Gameboard.WordboardResources.Register();
         Features.Rewards.RewardResources.Register();
+        Features.DeveloperTools.DeveloperToolsResources.Register();
+        Features.Events.EventResources.Register();
     }
 }

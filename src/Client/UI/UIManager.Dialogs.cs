@@ -139,6 +139,29 @@ public sealed partial class UIManager
 
     public bool IsDialogOpen() => HoldsLiveDialog(0) || HasHigherDialogThanLayer(0);
 
+    /// <summary>
+    /// For a restart of the whole game: every dialog of the old run goes, shown or queued. Nobody is answered, so
+    /// that no caller of the old run goes on inside the new one.
+    /// </summary>
+    public void DismissAllDialogs()
+    {
+        foreach (var queue in QueuedDialogs.Values)
+        {
+            queue.Clear();
+        }
+
+        foreach (var dialog in CurrentlyDisplayedDialogs.Values.ToArray())
+        {
+            if (!dialog.IsDestroyed)
+            {
+                dialog.Destroy();
+            }
+        }
+
+        CurrentlyDisplayedDialogs.Clear();
+        RestoreWorldInteraction();
+    }
+
     /// <summary>Whether a registered dialog's resource path ends with the name; the tutorials ask this.</summary>
     public bool IsDialogOpen(string assetName) =>
         CurrentlyDisplayedDialogs.Values.Any(dialog => dialog.BaseParameters?.AssetName.EndsWith(assetName, StringComparison.Ordinal) == true);

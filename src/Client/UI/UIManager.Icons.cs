@@ -100,7 +100,7 @@ public sealed partial class UIManager
     EntityTemplate? FindTemplate(int entityTemplateId)
     {
         var template = GameState.Player?.GetEntityTemplateById(entityTemplateId)
-            ?? (ServiceLocator.GlobalEntityTemplateManager as Rules.Content.IEntityTemplateProvider)?.GetEntityTemplateById(entityTemplateId);
+            ?? ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(entityTemplateId);
         if (template is null)
         {
             _log.Error("Couldn't find an et by id " + entityTemplateId);

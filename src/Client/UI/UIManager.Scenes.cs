@@ -26,7 +26,7 @@ public sealed partial class UIManager
     public Action<string>? OnSceneAnnounced { get; set; }
 
     /// <summary>Runs after the load lock is free, so a tutorial step may ask for the next load at once.</summary>
-    public Action? AfterSceneLoaded { get; set; }
+    public event Action? AfterSceneLoaded;
 
     /// <summary>Replaces the active scene behind the curtains; the first load of a run shows none.</summary>
     public async Task<BaseScene> LoadScene(string sceneName, BaseSceneArguments? args, bool doFade, bool toGameScene)

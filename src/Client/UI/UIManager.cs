@@ -25,7 +25,7 @@ public sealed partial class UIManager
     static readonly Logger _log = Logger.For<UIManager>();
 
     /// <summary>Invoked by a scene load when the old scene has just been hidden.</summary>
-    public Action? OnCrossFadeHalfComplete;
+    public event Action? OnCrossFadeHalfComplete;
 
     public UIManager()
     {

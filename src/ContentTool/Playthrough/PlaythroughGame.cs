@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Simulation;

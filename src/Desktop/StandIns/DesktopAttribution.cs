@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 
 namespace Tovaline.Desktop.StandIns;
 

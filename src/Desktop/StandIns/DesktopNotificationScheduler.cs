@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Notifications;
 
 namespace Tovaline.Desktop.StandIns;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Client.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;

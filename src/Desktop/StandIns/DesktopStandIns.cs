@@ -1,5 +1,6 @@
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Social;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;

@@ -1,12 +1,12 @@
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Services;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
 using Tovaline.Game;
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
@@ -46,7 +46,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
     public async Task<bool> Init()
     {
         _products.Clear();
-        foreach (var et in (ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager)?.GetEntityTemplatesByTag(EntityTag.Iap, false) ?? [])
+        foreach (var et in ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplatesByTag(EntityTag.Iap, false) ?? [])
         {
             if (et.Components?.Iap is { } iap)
             {
@@ -239,7 +239,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
             return Task.FromResult(TestStoreChoice.Cancel);
         }
 
-        var sheet = new TestStoreSheetParams(EntityTemplate.GetName(et.EntityTemplateId), et.Components.Iap.LocalizedPrice, et.Components.Iap.IsSubscription);
+        var sheet = new TestStoreSheetParams(Loc.GetFriendlyName(et, 1), et.Components.Iap.LocalizedPrice, et.Components.Iap.IsSubscription);
         ui.ShowDialog(sheet);
         return sheet.Promise.Task;
     }
@@ -252,7 +252,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
     {
         var iap = et.Components.Iap;
         var price = (double)iap.LocalizedPriceRaw;
-        var analytics = ServiceLocator.Analytics as AnalyticsManager;
+        var analytics = ServiceLocator.AnalyticsHub;
         ServiceLocator.Dive?.TrackTransactionCompleted(et, receipt, receipt, Clock.UtcNow);
         if (iap.IsSubscription)
         {

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tovaline.Engine.Device;
+using Tovaline.Files;
 
 namespace Tovaline.Desktop.Store;
 

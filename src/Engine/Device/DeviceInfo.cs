@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tovaline.Files;
 
 namespace Tovaline.Engine.Device;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Tovaline.Files;
 
 namespace Tovaline.Engine.Device;
 

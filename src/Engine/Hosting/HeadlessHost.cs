@@ -3,6 +3,7 @@ using SkiaSharp;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Timing;
+using Tovaline.Files;
 
 namespace Tovaline.Engine.Hosting;
 
@@ -77,7 +78,7 @@ public sealed class HeadlessHost : IDisposable
         Stage.RunFrame();
         if (Stage.NeedsRedraw && !DrawOnlyScreenshots)
         {
-            Stage.Render(_canvas);
+            Stage.Render(_canvas, keepsLastPicture: true);
         }
         else if (Stage.NeedsRedraw)
         {
@@ -157,7 +158,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>A copy of the picture as it is now.</summary>
     public SKBitmap Screenshot()
     {
-        Stage.Render(_canvas);
+        Stage.Render(_canvas, keepsLastPicture: true);
         _canvas.Flush();
         return _bitmap.Copy();
     }
@@ -166,8 +167,7 @@ public sealed class HeadlessHost : IDisposable
     {
         using var shot = Screenshot();
         using var data = shot.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(path);
-        data.SaveTo(file);
+        AtomicFile.WriteAllBytes(path, data.AsSpan());
     }
 
     public void Dispose()

@@ -22,6 +22,7 @@ static class SdlKeys
         SDL_Scancode.SDL_SCANCODE_SPACE => Key.Space,
         SDL_Scancode.SDL_SCANCODE_A => Key.A,
         SDL_Scancode.SDL_SCANCODE_C => Key.C,
+        SDL_Scancode.SDL_SCANCODE_D => Key.D,
         SDL_Scancode.SDL_SCANCODE_V => Key.V,
         SDL_Scancode.SDL_SCANCODE_X => Key.X,
         SDL_Scancode.SDL_SCANCODE_Z => Key.Z,

@@ -18,6 +18,7 @@ public sealed class InputSystem
     readonly List<Touch> _touches = [];
     readonly HashSet<Key> _held = [];
     readonly HashSet<Key> _pressedThisFrame = [];
+    readonly Dictionary<Key, KeyModifiers> _modifiersThisFrame = [];
     readonly List<Canvas> _canvases = [];
     readonly List<int> _endedIds = [];
     Vector2 _wheelThisFrame, _wheelPending;
@@ -67,6 +68,10 @@ public sealed class InputSystem
 
     public bool GetKey(Key key) => _held.Contains(key);
 
+    /// <summary>Whether the key went down in this frame with at least these modifiers held.</summary>
+    public bool GetKeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
+        _modifiersThisFrame.TryGetValue(key, out var held) && (held & modifiers) == modifiers;
+
     /// <summary>
     /// A named axis from -1 to 1 (or wheel notches): "Mouse ScrollWheel" is the wheel this frame, "Horizontal"
     /// and "Vertical" the arrow keys. Unknown names read 0.
@@ -93,6 +98,42 @@ public sealed class InputSystem
     public void KeyUp(Key key) => _queue.Enqueue(() => _held.Remove(key));
 
     public void Text(string text) => _queue.Enqueue(() => _focus?.OnText(text));
+
+    /// <summary>
+    /// Ends every press at once, for something that takes the whole screen: a drag falls back to where it began,
+    /// no click follows, and the rest of the gesture (its moves and its release) goes nowhere.
+    /// </summary>
+    public void CancelPresses()
+    {
+        foreach (var (id, pointer) in _pointers.ToArray())
+        {
+            var e = pointer.Event;
+            if (!e.IsPressed || pointer.Ended)
+            {
+                continue;
+            }
+            var position = e.Position;
+            e.Position = e.PressPosition;
+            e.IsPressed = false;
+            pointer.ClickHandler = null;
+            if (pointer.UpHandler is { } up && Alive(up))
+            {
+                up.OnPointerUp(e);
+            }
+            if (e.IsDragging && pointer.DragHandler is { } drag && Alive(drag))
+            {
+                drag.OnEndDrag(e);
+            }
+            e.Position = position;
+            if (id == MouseId)
+            {
+                _pointers[id] = new Pointer(new PointerEvent { PointerId = id, Position = position, Hovered = e.Hovered }) { FrameStart = position };
+                continue;
+            }
+            Hover(pointer, null);
+            pointer.Ended = true;
+        }
+    }
 
     /// <summary>Whether a pointer (any, by default) is over a node of a screen canvas.</summary>
     public bool IsPointerOverUI(int pointerId = -1)
@@ -137,6 +178,7 @@ public sealed class InputSystem
         _wheelThisFrame = _wheelPending;
         _wheelPending = Vector2.Zero;
         _pressedThisFrame.Clear();
+        _modifiersThisFrame.Clear();
         _touches.Clear();
         _endedIds.Clear();
         foreach (var (id, pointer) in _pointers)
@@ -295,6 +337,7 @@ public sealed class InputSystem
     {
         _held.Add(key);
         _pressedThisFrame.Add(key);
+        _modifiersThisFrame[key] = modifiers;
         if (_focus is Node { IsDestroyed: true })
         {
             _focus = null;

@@ -18,6 +18,7 @@ public enum Key
     Space,
     A,
     C,
+    D,
     V,
     X,
     Z,

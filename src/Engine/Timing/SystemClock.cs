@@ -13,7 +13,8 @@ public sealed partial class SystemClock : IClock
 
     public double RealSeconds => Now() - _start;
 
-    public DateTime UtcNow => DateTime.UtcNow;
+    // The one reading of the wall clock: everything else asks an injected clock.
+    public DateTime UtcNow => TimeProvider.System.GetUtcNow().UtcDateTime;
 
     static double Now()
     {

@@ -11,7 +11,7 @@ public sealed partial class EntityTemplate
     /// <summary>Whether the template exists only to be inherited from; compiled content always has the derived part.</summary>
     public bool Abstract => Components?.Derived?.IsAbstract ?? false;
 
-    private static EntityTemplateManager? Library => ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager;
+    private static EntityTemplateManager? Library => ServiceLocator.GlobalEntityTemplateManager;
 
     /// <summary>The template of an id from the registry's content library; none when there is none.</summary>
     public static EntityTemplate? Get(int etid) => Library?.GetEntityTemplateById(etid);

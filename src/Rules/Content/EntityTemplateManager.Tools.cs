@@ -1,4 +1,5 @@
 using Google.Protobuf;
+using Tovaline.Files;
 using Tovaline.Rules.Content.Compiler;
 using Tovaline.Rules.Core.Utils;
 
@@ -32,7 +33,7 @@ public sealed partial class EntityTemplateManager
                     return false;
                 }
 
-                await File.WriteAllBytesAsync(cachePath, library.ToByteArray());
+                AtomicFile.WriteAllBytes(cachePath, library.ToByteArray());
             }
         }
 
@@ -45,7 +46,7 @@ public sealed partial class EntityTemplateManager
                 return false;
             }
 
-            await File.WriteAllBytesAsync(cachePath, library.ToByteArray());
+            AtomicFile.WriteAllBytes(cachePath, library.ToByteArray());
         }
 
         return InitFromContentLibrary(library);

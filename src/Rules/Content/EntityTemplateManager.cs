@@ -3,7 +3,7 @@ using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Content.Container;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Rules.Content;
 

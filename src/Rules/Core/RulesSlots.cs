@@ -1,4 +1,4 @@
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Rules.Core;
@@ -18,6 +18,7 @@ public static class RulesSlots
     static IEndOfFrame? _endOfFrame;
     static IHttpRequestManager? _requests;
     static ISessionTokens? _userAccountManager;
+    static Random? _shuffles;
 
     static RulesSlots() => StaticState.Register(Reset);
 
@@ -26,7 +27,8 @@ public static class RulesSlots
         /// <summary>The one view-event bus; empty before the bootstrap.</summary>
         public static ViewEventBus? ViewEvents { get => _viewEvents; set => _viewEvents = value; }
 
-        public static ISoundService? Sound { get => _sound; set => _sound = value; }
+        /// <summary>The sounds that the player's own rules play; the client's sound manager fills it.</summary>
+        public static ISoundService? PlayerSounds { get => _sound; set => _sound = value; }
 
         public static IRewardedAds? Ads { get => _ads; set => _ads = value; }
 
@@ -44,6 +46,9 @@ public static class RulesSlots
         public static IHttpRequestManager? BatchRequests { get => _requests; set => _requests = value; }
 
         public static ISessionTokens? SessionTokens { get => _userAccountManager; set => _userAccountManager = value; }
+
+        /// <summary>The one generator of every shuffle that changes no saved state; a test may set a seeded one.</summary>
+        public static Random Shuffles { get => _shuffles ??= new Random(); set => _shuffles = value; }
     }
 
     static void Reset()
@@ -57,5 +62,6 @@ public static class RulesSlots
         _endOfFrame = null;
         _requests = null;
         _userAccountManager = null;
+        _shuffles = null;
     }
 }

@@ -1,5 +1,11 @@
 using Tovaline.Rules.Content;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
+using Tovaline.Rules.Features.Shop;
+using Tovaline.Rules.Features.Town;
+using Tovaline.Rules.Model.Features;
+using Tovaline.Rules.Model.Grants;
+using Tovaline.Rules.Model.Requirements;
+using Tovaline.Rules.Model.Resources;
 
 namespace Tovaline.Rules.Core;
 
@@ -19,17 +25,16 @@ public static class ServiceLocator
     public static IDailyPuzzleManager? DailyPuzzles { get; set; }
     public static ISimulationManager? SimulationManager { get; set; }
     public static TimeManager? Time { get; set; }
-    public static IFeatureManager? Features { get; set; }
+    public static FeatureManager? Features { get; set; }
     public static IAnalyticsManager? Analytics { get; set; }
     public static IAdLadderManager? AdLadders { get; set; }
-    public static ITaskManager? TaskManager { get; set; }
-    public static IEpisodeManager? EpisodeManager { get; set; }
+    public static TaskManager? TaskManager { get; set; }
     public static EntityTemplateManager? GlobalEntityTemplateManager { get; set; }
     public static IAdminManager? Admin { get; set; }
-    public static IRequirementManager? Requirements { get; set; }
-    public static IGrantManager? Grants { get; set; }
-    public static IResourceConversionManager? ResourceConversion { get; set; }
-    public static IShopManager? ShopManager { get; set; }
+    public static RequirementManager? Requirements { get; set; }
+    public static GrantManager? Grants { get; set; }
+    public static ResourceConversionManager? ResourceConversion { get; set; }
+    public static ShopManager? ShopManager { get; set; }
 
     /// <summary>Empties every slot of this class.</summary>
     static void Reset()
@@ -45,7 +50,6 @@ public static class ServiceLocator
         Analytics = null;
         AdLadders = null;
         TaskManager = null;
-        EpisodeManager = null;
         GlobalEntityTemplateManager = null;
         Admin = null;
         Requirements = null;

@@ -47,6 +47,7 @@ public sealed partial class Player
         BindSubscriptions();
         AssertAllResourceInitialValues();
         SetupGame();
+        BuildWordProgressLookups();
     }
 
     public void AssertAllResourceInitialValues()
@@ -175,6 +176,19 @@ public sealed partial class Player
                 TutorialProgress[tutorial.EntityTemplateId] = steps;
             }
         }
+    }
+
+    /// <summary>
+    /// Readies a loaded or new player for a run of the game: its environment, content and experiments, and counts
+    /// the session. Once per run of the boot steps.
+    /// </summary>
+    public void BeginRun(Environment environment, EntityTemplateManager? library)
+    {
+        CurrentEnvironment = environment;
+        Subscriptions ??= new SubscriptionState();
+        InitializeExperiments();
+        EntityTemplateManager = library;
+        BeginSession();
     }
 
     /// <summary>Counts a session; once per run of the boot steps.</summary>

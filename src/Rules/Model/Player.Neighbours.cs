@@ -54,6 +54,9 @@ public sealed partial class Player
 
     partial void CheckStageCompleted(int entityTemplateId, ref bool completed);
 
+    // Word puzzle: the look-ups of started stages and levels, filled afresh from the record.
+    partial void BuildWordProgressLookups();
+
     // Player messaging: clears the application badge, without waiting for it.
     partial void StartClearBadgeCount();
 

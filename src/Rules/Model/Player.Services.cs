@@ -20,7 +20,7 @@ public sealed partial class Player
 
     /// <summary>The general merge tuning, looked up in the global library on every call.</summary>
     public static GameComponent? GeneralData =>
-        (ServiceLocator.GlobalEntityTemplateManager as IEntityTemplateProvider)?.GetEntityTemplateById(KnownETs.GeneralDataEtid)?.Components?.Game;
+        ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(KnownETs.GeneralDataEtid)?.Components?.Game;
 
     public GlobalTuningComponent? Tuning => _tuning ??= GetEntityTemplateById(KnownETs.GlobalTuningEtid)?.Components?.GlobalTuning;
 

@@ -44,7 +44,7 @@ public sealed partial class Player
 
     /// <summary>Sets an amount through the global content library.</summary>
     public int SetResourceValue(int etid, int newVal) =>
-        SetResourceValue((ServiceLocator.GlobalEntityTemplateManager as IEntityTemplateProvider)?.GetEntityTemplateById(etid), newVal);
+        SetResourceValue(ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(etid), newVal);
 
     public int SetResourceValue(EntityTemplate? et, int newVal) => SetResourceValue(et, (long)newVal);
 
@@ -111,7 +111,7 @@ public sealed partial class Player
         ResourceChangedModelEvent.Raise(this, IdText(et), delta);
         if (id == KnownETs.XpResourceEtid)
         {
-            ServiceLocator.Sound?.PlayReadyToLevelUp();
+            ServiceLocator.PlayerSounds?.PlayReadyToLevelUp();
         }
 
         if (resource.Storage != ResourceStoragelocation.WalletStorageLocation)

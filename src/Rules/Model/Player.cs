@@ -65,6 +65,6 @@ public sealed partial class Player : IEntityTemplateProvider, IGetRequirementsVa
 
     // A player that was never set up reads through the registry's library.
     EntityTemplateManager Library =>
-        EntityTemplateManager ?? ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager
+        EntityTemplateManager ?? ServiceLocator.GlobalEntityTemplateManager
         ?? throw new InvalidOperationException("The player has no content library yet");
 }

@@ -2,9 +2,9 @@ using System.Globalization;
 using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Game.Storage;
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Rules.Simulation;
 
@@ -219,7 +219,7 @@ public sealed partial class LocalSimulationManager
                 PayLoad = ByteString.CopyFrom(_lastPlayerBytes),
             };
             Directory.CreateDirectory(DataPath);
-            SaveFileWriter.WriteAllBytes(Path.Combine(DataPath, player.Id.ToString(CultureInfo.InvariantCulture) + ".bytes"), state.ToByteArray());
+            GameFile.WriteAllBytes(Path.Combine(DataPath, player.Id.ToString(CultureInfo.InvariantCulture) + ".bytes"), state.ToByteArray());
             return true;
         }
         catch (Exception e)
@@ -234,7 +234,7 @@ public sealed partial class LocalSimulationManager
     {
         try
         {
-            SaveFileWriter.WriteAllBytes(ActivePlayerPath, System.Text.Encoding.UTF8.GetBytes(player.Id.ToString(CultureInfo.InvariantCulture)));
+            GameFile.WriteAllBytes(ActivePlayerPath, System.Text.Encoding.UTF8.GetBytes(player.Id.ToString(CultureInfo.InvariantCulture)));
             return true;
         }
         catch (Exception e)
@@ -453,7 +453,7 @@ public sealed partial class LocalSimulationManager
     void BringUp(Player player)
     {
         player.UtcOffsetSeconds = (int)TimeZoneInfo.Local.GetUtcOffset(Clock.UtcNow).TotalSeconds;
-        player.Init(ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager, GameClock.Now);
+        player.Init(ServiceLocator.GlobalEntityTemplateManager, GameClock.Now);
         _activePlayer = player;
         _isDirty = true;
     }

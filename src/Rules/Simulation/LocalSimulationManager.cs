@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Rules.Simulation;

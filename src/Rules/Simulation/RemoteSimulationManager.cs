@@ -1,7 +1,7 @@
 using Google.Protobuf;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Rules.Simulation;

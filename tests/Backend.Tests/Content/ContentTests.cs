@@ -89,6 +89,22 @@ public sealed class ContentTests
         Assert.Equal(expected, AssetManifestCodec.Encode("1.0.100", [new("a", "2", 5)]));
     }
 
+    [Fact]
+    public async Task A_word_level_is_served_from_the_shipped_files_under_the_level_data_folder_and_an_unknown_one_is_not()
+    {
+        await using var test = await TestBackend.Start();
+        const string Folder = "/Assets/prod/android/LevelData/LevelData/RevisedSet/";
+
+        var level = JsonDocument.Parse(await test.Bytes(test.Url(Folder + "WordLevelData_owls.json?__cb=638712345678901234"))).RootElement;
+
+        Assert.Equal("owls", level.GetProperty("word").GetString());
+        Assert.Equal(["owl", "low"], level.GetProperty("answers").EnumerateArray().Select(a => a.GetString()));
+        foreach (var file in new[] { "WordLevelData_nosuchword.json", "WordLevelData_..%2F..%2Fbackend%2Fsigning.key", "WordLevelData_owls.txt" })
+        {
+            Assert.Equal(HttpStatusCode.NotFound, (await test.Get(test.Url(Folder + file))).StatusCode);
+        }
+    }
+
     static byte[] Publish(TestBackend test, string name, byte[] bytes)
     {
         var file = Path.Combine(test.ContentDir, name);

@@ -6,6 +6,7 @@ using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Tests.Core;
 
+[Collection(nameof(RunsAlone))]
 public sealed class HttpRequestManagerTests : IDisposable
 {
     readonly LogCapture _log = new();
@@ -53,10 +54,11 @@ public sealed class HttpRequestManagerTests : IDisposable
         Assert.Equal((201, "body3"), (response.StatusCode, response.RawText));
         Assert.Equal(4, handler.Sent.Select(s => s.Url).Distinct().Count() is 1 ? handler.Sent.Count : -1);
         Assert.Equal(TimeSpan.FromMilliseconds(600), _clock.GetUtcNow() - before);
-        var warnings = _log.At(LogLevel.Warn).ToList();
+        // Other tests of this assembly log beside this one; only this request's lines count.
+        var warnings = _log.At(LogLevel.Warn).Where(line => line.Contains("http://h/Command")).ToList();
         Assert.Equal(3, warnings.Count);
         Assert.All(warnings.Select((w, i) => (w, i)), x => Assert.Equal($"Retrying http://h/Command - {x.i} 201 (5 bytes)", x.w));
-        Assert.Equal(["Failed to load http://h/Command after 4 attempts: 201 (5 bytes)"], _log.At(LogLevel.Error));
+        Assert.Equal(["Failed to load http://h/Command after 4 attempts: 201 (5 bytes)"], _log.At(LogLevel.Error).Where(line => line.Contains("http://h/Command")));
     }
 
     [Fact]

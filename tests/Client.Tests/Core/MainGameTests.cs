@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Hosting;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -1,6 +1,6 @@
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Commands;
-using Tovaline.Client.Tests.Services;
+using Tovaline.Client.Tests.Online;
 
 namespace Tovaline.Client.Tests.Social;
 

@@ -1,6 +1,6 @@
-using Tovaline.Client.Services.Identity;
+using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Social;
-using Tovaline.Client.Tests.Services;
+using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Social;
@@ -23,10 +23,11 @@ sealed class SocialPlayer : IDisposable
 
     public InitSocialResult Result { get; private set; } = null!;
 
-    public static Task<SocialPlayer> SignIn(BackendHarness harness, string folder, bool online = true) => SignIn(folder, online);
+    public static Task<SocialPlayer> SignIn(BackendHarness harness, string folder, bool online = true, ITimeProvider? time = null) =>
+        SignIn(folder, online, time);
 
     /// <summary>Signs in on whatever backend the service endpoints name, as a second game on the same one does.</summary>
-    public static async Task<SocialPlayer> SignIn(string folder, bool online = true)
+    public static async Task<SocialPlayer> SignIn(string folder, bool online = true, ITimeProvider? time = null)
     {
         Directory.CreateDirectory(folder);
         var accounts = new UserAccountManager(folder);
@@ -36,7 +37,7 @@ sealed class SocialPlayer : IDisposable
         var player = new SocialPlayer(accounts, new SocialManager());
         player.Result = await player.Social.Init(
             BackendHarness.AppId, accounts.GameSessionToken!, accounts.UserSessionToken!, "0.1.000", "device-" + Path.GetFileName(folder),
-            "{\"ProgressionScore\":20,\"Coins\":3,\"LevelsCompleted\":1,\"WordsSubmitted\":0}", 2, "English", new FixedClock(),
+            "{\"ProgressionScore\":20,\"Coins\":3,\"LevelsCompleted\":1,\"WordsSubmitted\":0}", 2, "English", time ?? new FixedClock(),
             isSimulatorBuild: false, new Dictionary<string, int>(), offLineMode: !online);
         return player;
     }

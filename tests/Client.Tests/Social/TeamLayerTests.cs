@@ -1,6 +1,6 @@
 using Tovaline.Client.Social.Chat;
 using Tovaline.Client.Social.Teams;
-using Tovaline.Client.Tests.Services;
+using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Tests.Social;

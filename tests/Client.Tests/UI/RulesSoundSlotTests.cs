@@ -13,9 +13,9 @@ public sealed class RulesSoundSlotTests
     {
         await using var game = await GameDriver.Start();
         await game.Booted();
-        var sound = UIServiceSlots.get_Sound();
+        var sound = ServiceLocator.Sound;
         Assert.NotNull(sound);
-        Assert.Same(sound, RulesSlots.get_Sound());
+        Assert.Same(sound, ServiceLocator.PlayerSounds);
         Assert.Same(sound, ServiceLocator.MergeSounds);
         Assert.Same(sound, ServiceLocator.TownSounds);
     }

@@ -1,8 +1,10 @@
 using Google.Protobuf;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Core;
@@ -69,28 +71,40 @@ public sealed class SettingsRestartTests
     public async Task Choosing_deutsch_restarts_in_german_and_loses_nothing()
     {
         await using var game = await GameDriver.Start();
-        await game.Booted();
+        await game.InTown();
         // The German phrases as a download leaves them in the data folder.
         File.WriteAllBytes(Path.Combine(game.DataDir, "LocData-de.bin"), ContentTexts.Set("de").ToByteArray());
         ServiceLocator.Preferences!.SoundVolume = 0.3f;
-        var restarts = 0;
-        LocaleDialog.Restart = () => restarts++;
-        _ = game.Begin(() => LocaleDialog.Display());
-        await game.Skip(0.2);
-        game.Host.Tap(game.Find("de"));
-        await game.Skip(0.2);
+        var before = MainGame.Instance;
+        await game.Tap("Settings");
+        await game.Until(() => game.Has("LanguageButton"));
+        await game.Skip(0.5);
+        await game.Tap("LanguageButton");
+        await game.Until(() => game.Has("de"));
+        await game.Skip(0.5);
+        var english = Assert.Single(game.FindAll<LocaleDialogCellItem>(), cell => cell.FindAll<CheckBadge>().Any());
+        Assert.Equal(LocalizationManager.BaseLocale, english.Name);
+        await game.Tap("de");
+        await game.Until(() => game.Has("Confirm"));
+        await game.Skip(0.5);
         var question = (ConfirmDialog)ServiceLocator.UI!.TopDialog!;
         Assert.Equal("Switch to Deutsch?", question.Parameters!.Header);
-        game.Host.Tap(question.OKButton);
-        // The texts of the new language load from the backend first, in real time.
-        await game.Settle(() => restarts > 0);
-        Assert.Equal(1, restarts);
+        await game.Tap(question.OKButton);
 
-        await game.Restart();
-        await game.Booted();
+        // The game starts again by itself, and the whole town speaks the new language, not only what is built anew.
+        await game.Settle(() => MainGame.Instance is { } now && now != before);
+        await game.InTown();
+        await game.ClosePromotions();
         Assert.Equal("de", ServiceLocator.Preferences!.Locale);
         Assert.Equal(0.3f, ServiceLocator.Preferences!.SoundVolume, 3);
-        Assert.Equal("Einstellungen", Loc.Alize("settings_title"));
+        Assert.Equal("Einstellungen", game.Find<SecondButton>("Settings").Text);
+        Assert.Equal("Aufgaben", game.Find<SecondButton>("TaskList").Text);
         Assert.Equal("Abbrechen", Loc.Alize(LocalizationSheet.Embedded, "buttontext_cancel"));
+        await game.Tap("Settings");
+        await game.Until(() => game.Has("LanguageButton"));
+        await game.Skip(0.5);
+        await game.Tap("LanguageButton");
+        await game.Until(() => game.Has("de"));
+        Assert.Equal("de", Assert.Single(game.FindAll<LocaleDialogCellItem>(), cell => cell.FindAll<CheckBadge>().Any()).Name);
     }
 }

@@ -1,4 +1,4 @@
-using Tovaline.Engine.Device;
+using Tovaline.Files;
 
 namespace Tovaline.Desktop.Tests.Device;
 

@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI;
 using Tovaline.Desktop.StandIns;
 using Tovaline.Game;
 using Tovaline.Rules.Content;
@@ -106,5 +107,47 @@ public sealed class DesktopAdMediationTests
         // The ladder answers the next tap again.
         await TapWatchAd(game);
         await game.Until(() => dialog.IsClaiming, 5);
+    }
+
+    [Fact]
+    public async Task A_full_screen_advert_drops_the_drag_it_interrupts_and_every_press_and_key_made_while_it_shows()
+    {
+        var ads = new DesktopAdMediation();
+        var seeds = 0;
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Ads: ads), player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            seeds = ((EntityTemplateManager)Tovaline.Rules.Core.ServiceLocator.GlobalEntityTemplateManager!).Index!.GetEntityTemplateId("e_item_flower_seeds");
+            foreach (var item in player.GetBoardStateById(Player.MainBoardId)!.ItemStates.ToArray())
+            {
+                player.DestroyItem(item.Id, -1);
+            }
+            player.CreateItemState(Player.MainBoardId, seeds, ItemLocation.MergeBoard, 30, ItemBehaviour.Active);
+            player.CreateItemState(Player.MainBoardId, seeds, ItemLocation.MergeBoard, 31, ItemBehaviour.Active);
+        });
+        var (from, to) = (GameDriver.CentreOf(game.Cell(30)), GameDriver.CentreOf(game.Cell(31)));
+        ads.LoadInterstitial("test");
+        await game.Skip(DesktopAdMediation.LoadSeconds + 0.1);
+
+        // A drag is halfway when the advert comes; it goes on and ends on the other seed while the advert shows.
+        game.Host.PointerDown(from);
+        await game.Skip(0.05);
+        game.Host.PointerMove(System.Numerics.Vector2.Lerp(from, to, 0.5f));
+        await game.Skip(0.05);
+        game.Begin(() => ads.ShowInterstitial("test"));
+        await game.Until(() => game.Has("TestAdvertisement"));
+        game.Host.PointerMove(to);
+        await game.Skip(0.05);
+        game.Host.PointerUp(to);
+        await game.Skip(0.05);
+        await game.Back();
+        await game.Back();
+        await game.Tap(from);
+        await game.CloseAdvert();
+        await game.Skip(1);
+
+        Assert.Equal(["e_item_flower_seeds", "e_item_flower_seeds"], [game.ItemNameAt(30), game.ItemNameAt(31)]);
+        Assert.False(Tovaline.Rules.Core.ServiceLocator.UI!.IsDialogOpen());
+        Assert.Single(game.FindAll<Tovaline.Client.Features.Merge.GameScene>());
     }
 }

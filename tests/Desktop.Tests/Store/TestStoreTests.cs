@@ -1,10 +1,10 @@
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Desktop.Store;
 using Tovaline.Game;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Simulation;
 

@@ -25,6 +25,7 @@ public sealed class MergeSheet : IGallerySheet
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
         yield return new GalleryScreen("merge-board", () => Root(context, selectCell: 4));
+        yield return new GalleryScreen("merge-debug-panel", () => Root(context, 13, scene => scene.DebugPanel.Active = true));
         (string Name, Action<GameScene> Open)[] dialogs =
         [
             ("storage", scene => StorageDialog.Display(Player.MainBoardId)),
@@ -129,12 +130,12 @@ public sealed class MergeSheet : IGallerySheet
     }
 
     /// <summary>An ad network that always has a video, so that the panels show what they offer for one.</summary>
-    sealed class VideoReady : Rules.Core.Services.IRewardedAds
+    sealed class VideoReady : Rules.Core.Registry.IRewardedAds
     {
         public bool IsRewardedVideoAvailable() => true;
     }
 
-    sealed class FixedClock : Engine.Timing.IClock
+    internal sealed class FixedClock : Engine.Timing.IClock
     {
         public double RealSeconds => 0;
 

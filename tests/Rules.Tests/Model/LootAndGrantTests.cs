@@ -1,5 +1,5 @@
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Model.Grants;
 using Tovaline.Rules.Model.Loot;

@@ -107,4 +107,19 @@ public sealed class PlayerLifecycleTests : IDisposable
         Assert.Equal(["ProgressionScore", "Coins", "LevelsCompleted", "WordsSubmitted"], player.GenerateMetadata().Keys);
         Assert.Equal(0, player.GenerateMetadata()["LevelsCompleted"]);
     }
+
+    [Fact]
+    public void A_run_binds_the_loaded_player_and_counts_its_session()
+    {
+        var player = _content.NewPlayer();
+        player.Subscriptions = null;
+        var environment = new Environment();
+
+        player.BeginRun(environment, _content.Library);
+
+        Assert.Same(environment, player.CurrentEnvironment);
+        Assert.Same(_content.Library, player.EntityTemplateManager);
+        Assert.NotNull(player.Subscriptions);
+        Assert.Equal(1, player.LoginCount);
+    }
 }

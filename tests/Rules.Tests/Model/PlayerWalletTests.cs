@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Rules.Tests.Model;
 
@@ -102,7 +102,7 @@ public sealed class PlayerWalletTests : IDisposable
     public void Every_setting_of_experience_asks_for_the_level_up_sound()
     {
         var sound = new CountingSound();
-        ServiceLocator.Sound = sound;
+        ServiceLocator.PlayerSounds = sound;
         var player = _content.NewPlayer();
 
         player.PlayerXp = 0;

@@ -1,5 +1,5 @@
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Rules.Tests.Simulation;
 

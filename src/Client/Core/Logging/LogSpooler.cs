@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Tovaline.Client.Services;
-using Tovaline.Client.Services.Storage;
+using Tovaline.Client.Online;
+using Tovaline.Client.Online.Storage;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Core.Http;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;

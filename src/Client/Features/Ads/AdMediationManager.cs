@@ -1,10 +1,11 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Services;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Features.Ads;
@@ -65,9 +66,9 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
     public bool RunTimeFrequencyEnabled => _hasRuntimeFrequency && GameAdTuning.Enabled && DefaultSet is not null;
 
-    public static AdMediationManager? Current => ServiceLocator.Ads as AdMediationManager;
+    public static AdMediationManager? Current => ServiceLocator.AdMediation;
 
-    static Analytics.AnalyticsManager? Hub => ServiceLocator.Analytics as Analytics.AnalyticsManager;
+    static Analytics.AnalyticsManager? Hub => ServiceLocator.AnalyticsHub;
 
     public Task<bool> Init()
     {

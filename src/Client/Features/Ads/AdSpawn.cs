@@ -59,7 +59,7 @@ public abstract class AdSpawn : Node
         if (_doHide)
         {
             _doHide = false;
-            UIServiceSlots.get_Sound()?.Mute();
+            ServiceLocator.Sound?.Mute();
         }
 
         if (!_doCleanUp)
@@ -74,7 +74,7 @@ public abstract class AdSpawn : Node
         }
 
         _promise.TrySetResult(_taskResult);
-        UIServiceSlots.get_Sound()?.Unmute();
+        ServiceLocator.Sound?.Unmute();
         Destroy();
     }
 
@@ -82,7 +82,7 @@ public abstract class AdSpawn : Node
     {
         if (_promise.TrySetResult(_taskResult))
         {
-            UIServiceSlots.get_Sound()?.Unmute();
+            ServiceLocator.Sound?.Unmute();
         }
     }
 }

@@ -1,9 +1,9 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Messaging.Promotions;
+using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
-using Tovaline.Client.Features.Tutorials;
-using Tovaline.Client.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
@@ -100,13 +100,13 @@ public static class InterstitialPlanner
     public static InterstitialResult? GetEventRewards(string context) => null;
 
     public static InterstitialResult? GetXPromo(string context) =>
-        ServiceLocator.XPromo is XPromoManager xpromos && xpromos.GetXPromo() is { } promo
+        ServiceLocator.XPromo is { } xpromos && xpromos.GetXPromo() is { } promo
             ? new InterstitialResult { AdPrompt = new AdPromptResult(true, "Xpromo"), Context = context, EntityTemplateId = KnownETs.FeatureXPromo, XPromo = promo }
             : null;
 
     /// <summary>Only while push messages are switched on, which needs the social layer online; offline it never asks.</summary>
     public static InterstitialResult? GetPushNotificationInterstitial(string context) =>
-        ServiceLocator.Social is SocialManager { PushNotifs.IsEnabled: true }
+        ServiceLocator.Social is { PushNotifs.IsEnabled: true }
         && GameState.Player is { } player && !player.CheckFlag(SoftPromptFlag, false, 0)
             ? Paced(context, KnownETs.FeaturePushNotifications)
             : null;
@@ -173,7 +173,7 @@ public static class InterstitialPlanner
         {
             case KnownETs.InterstitialAdEtid:
                 Count(res, InterstitialName_Ad);
-                (ServiceLocator.Analytics as Analytics.AnalyticsManager)?.LogInterstitial(res.Context);
+                ServiceLocator.AnalyticsHub?.LogInterstitial(res.Context);
                 var viewId = Guid.NewGuid().ToString();
                 ServiceLocator.Dive?.TrackInterstitialAdStarted(res, viewId);
                 var shown = await SpawnInterstitial.Spawn(res.AdPrompt, viewId, res.DelayShowingAd);
@@ -220,7 +220,7 @@ public static class InterstitialPlanner
             case KnownETs.PrizeWheelGemsPackageFeature:
                 Count(res, InterstitialName_PrizeWheelGemsPackage);
                 return await PrizeWheelPackageDialog.Display();
-            case KnownETs.FeatureXPromo when res.XPromo is { } promo && ServiceLocator.XPromo is XPromoManager xpromos:
+            case KnownETs.FeatureXPromo when res.XPromo is { } promo && ServiceLocator.XPromo is { } xpromos:
                 return await xpromos.Display(promo);
             default:
                 return false;
@@ -241,7 +241,7 @@ public static class InterstitialPlanner
     /// </summary>
     static InterstitialResult? Chain(string context, Func<string, InterstitialResult?>[] beforeCooldown, Func<string, InterstitialResult?>[]? afterCooldown)
     {
-        if (GameState.Player is null || (ServiceLocator.UXScripts as UXScriptManager)?.ActiveScript is not null)
+        if (GameState.Player is null || ServiceLocator.UXScripts?.ActiveScript is not null)
         {
             return null;
         }

@@ -16,6 +16,7 @@ public sealed partial class GameScene
     readonly ItemInfoPanel _itemInfoPanel;
     readonly SpecialItemQueue _specialItemQueue;
     readonly StorageButton _storageButton;
+    readonly DeveloperTools.GameSceneDebugPanel _debugPanel;
     readonly Pill _energy, _coins, _gems;
     readonly KitButton _homeButton;
     readonly SecondButton _taskList, _shopButton;
@@ -42,9 +43,9 @@ public sealed partial class GameScene
         _taskList.Add(_tasksAlerts);
         _tasksAlerts.Anchor = new Vector2(1, 1);
         _tasksAlerts.Pivot = new Vector2(0.6f, 0.6f);
-        _shopButton = Add(new SecondButton(Loc.Alize(LocalizationSheet.Shop, "shop_title"), 230, 110) { Name = "ShopButton", Clicked = OnShopClicked });
+        _shopButton = Add(new SecondButton(Loc.Alize(LocalizationSheet.Shop, "shop_title"), 270, 110) { Name = "ShopButton", Clicked = OnShopClicked });
         _shopButton.Anchor = new Vector2(0, 1);
-        _shopButton.AnchoredPosition = new Vector2(600, -215);
+        _shopButton.AnchoredPosition = new Vector2(625, -215);
         _episodeButton = Add(new MainButton(Loc.Alize("episode_title"), 300, 110) { Name = "EpisodeButton", Clicked = OnEpisodeButtonClicked });
         _episodeButton.Anchor = new Vector2(1, 1);
         _episodeButton.AnchoredPosition = new Vector2(-190, -215);
@@ -70,6 +71,11 @@ public sealed partial class GameScene
         _itemInfoPanel.Anchor = new Vector2(0.5f, 0);
         _itemInfoPanel.Pivot = new Vector2(0.5f, 0);
         _itemInfoPanel.AnchoredPosition = new Vector2(0, 36);
+        // Only a developer build ever shows it.
+        _debugPanel = Add(new DeveloperTools.GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
+        _debugPanel.Anchor = new Vector2(0.5f, 1);
+        _debugPanel.Pivot = new Vector2(0.5f, 1);
+        _debugPanel.AnchoredPosition = new Vector2(0, -300);
     }
 
     public MergeBoard MergeBoard => _mergeBoard;
@@ -79,6 +85,8 @@ public sealed partial class GameScene
     public SpecialItemQueue SpecialItemQueue => _specialItemQueue;
 
     public StorageButton StorageButton => _storageButton;
+
+    public DeveloperTools.GameSceneDebugPanel DebugPanel => _debugPanel;
 
     public SecondButton ShopButton => _shopButton;
 

@@ -27,6 +27,7 @@ public sealed partial class GameScene : BaseScene
     DateTime _episodeEndTime;
     bool _episodeEndedDialogDisplayed;
     bool _tasksAlertsSubscribed;
+    bool _debugTouchSet;
     Player? _player;
 
     /// <summary>The board a merge scene is opened for; board 1 is the main board.</summary>
@@ -107,6 +108,7 @@ public sealed partial class GameScene : BaseScene
         _mergeBoard.Setup(_boardId);
         _specialItemQueue.Setup(_boardId, _mergeBoard);
         _itemInfoPanel.Setup(_boardId, _mergeBoard);
+        _debugPanel.SetBoardId(_boardId);
         _nextLoopUpdate = RealSeconds + AnimationStartDelay;
         _mergeBoard.OnSelectedItemChanged = OnMergeBoardSelectedItemChanged;
         _storageButton.Active = !_isEpisode;
@@ -202,9 +204,6 @@ public sealed partial class GameScene : BaseScene
         EpisodeProgressDialog.Display();
     }
 
-    /// <summary>Back to the town; set where the town scene is made.</summary>
-    public static Func<Task>? LoadWorldScene { get; set; }
-
     public override Task GoHome()
     {
         if (MergeServices.UI is { } ui && ui.IsLoadingScene())
@@ -213,7 +212,7 @@ public sealed partial class GameScene : BaseScene
         }
         MergeServices.Sound?.TapUISound();
         MergeServices.Sound?.PlayBGSound();
-        return LoadWorldScene?.Invoke() ?? Task.CompletedTask;
+        return ServiceLocator.BoardTown?.LoadWorldScene() ?? Task.CompletedTask;
     }
 
     public void DisplayUndoButton() => _itemInfoPanel.ActivateUndoButton();
@@ -282,6 +281,10 @@ public sealed partial class GameScene : BaseScene
             }
             return;
         }
+        if (!GameConstants.IsReleaseBuild)
+        {
+            ToggleDebugPanel();
+        }
         if (RealSeconds < _nextLoopUpdate)
         {
             return;
@@ -293,6 +296,28 @@ public sealed partial class GameScene : BaseScene
             CheckItemTimestamps().WrapErrors();
         }
         _nextLoopUpdate = RealSeconds + 0.1;
+    }
+
+    /// <summary>Shift+Ctrl+D flips the developer panel, and so does a three-finger touch, once until it is let go.</summary>
+    void ToggleDebugPanel()
+    {
+        if (Stage?.Input is not { } input)
+        {
+            return;
+        }
+        if (input.GetKeyDown(Engine.Input.Key.D, Engine.Input.KeyModifiers.Shift | Engine.Input.KeyModifiers.Control))
+        {
+            _debugPanel.Active = !_debugPanel.Active;
+        }
+        if (input.Touches.Count == 3 && !_debugTouchSet)
+        {
+            _debugTouchSet = true;
+            _debugPanel.Active = !_debugPanel.Active;
+        }
+        else if (input.Touches.Count < 3)
+        {
+            _debugTouchSet = false;
+        }
     }
 
     /// <summary>One pass over the board's items: expired boosters go, ready generators spawn, due bubbles burst.</summary>

@@ -31,6 +31,10 @@ public sealed partial class ItemInfoPanel
     readonly Node _speedUpButtonWithAdL1, _speedUpButtonWithAdL2;
     readonly PriceButton _speedUpGemButtonL1, _speedUpAdButtonL1, _speedUpGemButtonL2, _speedUpAdButtonL2;
 
+    // The text column runs from the picture to the mascot's lane before the buttons; the mixer's needs sit at its foot,
+    // under the timer.
+    const float TextLeft = 250, TextRight = 540, ButtonsLeft = 330;
+
     public ItemInfoPanel()
     {
         Name = "ItemInfoPanel";
@@ -40,14 +44,25 @@ public sealed partial class ItemInfoPanel
         var body = Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body"));
         body.RaycastTarget = true;
         body.Stretch();
-        _itemIcon = Add(new Image { Name = "ItemIcon", PreserveAspect = true, RaycastTarget = false, Size = new Vector2(190) });
-        _itemIcon.Anchor = new Vector2(0, 0.5f);
-        _itemIcon.AnchoredPosition = new Vector2(130, -16);
-        _descriptionText = Add(new BodyText("", 34) { Name = "Description", Wrap = true, VerticalAlign = VerticalAlign.Middle });
-        _descriptionText.AnchorMin = new Vector2(0, 0);
-        _descriptionText.AnchorMax = new Vector2(1, 1);
-        _descriptionText.OffsetMin = new Vector2(250, 70);
-        _descriptionText.OffsetMax = new Vector2(-490, -60);
+        _itemIcon = Add(new Image
+        {
+            Name = "ItemIcon",
+            PreserveAspect = true,
+            RaycastTarget = false,
+            Size = new Vector2(190),
+            Anchor = new Vector2(0, 0.5f),
+            AnchoredPosition = new Vector2(130, -16),
+        });
+        _descriptionText = Add(new BodyText("", 34)
+        {
+            Name = "Description",
+            Wrap = true,
+            VerticalAlign = VerticalAlign.Middle,
+            AnchorMin = new Vector2(0, 0),
+            AnchorMax = new Vector2(1, 1),
+            OffsetMin = new Vector2(TextLeft, 70),
+            OffsetMax = new Vector2(-TextRight, -60),
+        });
         _timerText = Add(new Label("")
         {
             Name = "Timer",
@@ -57,23 +72,31 @@ public sealed partial class ItemInfoPanel
             Wrap = false,
             AutoSize = true,
             MinFontSize = KitSizes.MinFont,
+            AnchorMin = new Vector2(0, 0),
+            AnchorMax = new Vector2(1, 0),
+            Pivot = new Vector2(0.5f, 0),
+            OffsetMin = new Vector2(TextLeft, 24),
+            OffsetMax = new Vector2(-TextRight, 64),
         });
-        _timerText.AnchorMin = new Vector2(0, 0);
-        _timerText.AnchorMax = new Vector2(1, 0);
-        _timerText.Pivot = new Vector2(0.5f, 0);
-        _timerText.OffsetMin = new Vector2(250, 24);
-        _timerText.OffsetMax = new Vector2(-490, 64);
-        _mixerItemsManager = Add(new MixerItemsManager());
-        _mixerItemsManager.AnchorMin = new Vector2(0, 0);
-        _mixerItemsManager.AnchorMax = new Vector2(1, 0);
-        _mixerItemsManager.OffsetMin = new Vector2(250, 16);
-        _mixerItemsManager.OffsetMax = new Vector2(-350, 166);
-        _buttons = Add(new Column { Name = "Buttons", Spacing = 42, MainAlign = Alignment.Center, CrossAlign = Alignment.Center });
-        _buttons.AnchorMin = new Vector2(1, 0);
-        _buttons.AnchorMax = new Vector2(1, 1);
-        _buttons.Pivot = new Vector2(1, 0.5f);
-        _buttons.OffsetMin = new Vector2(-330, 30);
-        _buttons.OffsetMax = new Vector2(-30, -30);
+        _mixerItemsManager = Add(new MixerItemsManager
+        {
+            AnchorMin = new Vector2(0, 0),
+            AnchorMax = new Vector2(1, 0),
+            OffsetMin = new Vector2(TextLeft, 16),
+            OffsetMax = new Vector2(-350, 166),
+        });
+        _buttons = Add(new Column
+        {
+            Name = "Buttons",
+            Spacing = 42,
+            MainAlign = Alignment.Center,
+            CrossAlign = Alignment.Center,
+            AnchorMin = new Vector2(1, 0),
+            AnchorMax = new Vector2(1, 1),
+            Pivot = new Vector2(1, 0.5f),
+            OffsetMin = new Vector2(-ButtonsLeft, 30),
+            OffsetMax = new Vector2(-30, -30),
+        });
         _sellButton = _buttons.Add(new PriceButton("SellButton", Text("item_panel_sell"), KitColors.Leaf, Coins));
         _undoItemSaleButton = _buttons.Add(new PriceButton("UndoButton", Text("item_panel_undo"), KitColors.Sky, null));
         _unlockItemButton = _buttons.Add(new PriceButton("UnlockItemButton", Text("item_panel_free"), KitColors.Gem, Gems));
@@ -89,16 +112,29 @@ public sealed partial class ItemInfoPanel
         _speedUpButtonWithAdL2 = _buttons.Add(new Column { Name = "SpeedUpWithAdL2", Spacing = 42, CrossAlign = Alignment.Center, Size = new Vector2(300, 250) });
         _speedUpGemButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpGemButtonL2", Text("item_panel_skip"), KitColors.Gem, Gems));
         _speedUpAdButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpAdButtonL2", Text("item_panel_watch"), KitColors.Sky, Video));
-        _infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(72, 72)) { Name = "InfoButton" });
-        _infoButton.Anchor = new Vector2(0, 1);
-        _infoButton.AnchoredPosition = new Vector2(210, -100);
-        _pollentideAnimContainer = Add(new Node { Name = "PollentideContainer", BlocksInput = false });
-        _pollentideAnimContainer.Anchor = new Vector2(1, 0.5f);
-        _pollentideAnimContainer.AnchoredPosition = new Vector2(-420, -40);
-        _nameText = Add(new Ribbon("", KitColors.Coral) { Name = "Name", MaxWidth = 720 });
-        _nameText.Anchor = new Vector2(0, 1);
-        _nameText.Pivot = new Vector2(0, 0.5f);
-        _nameText.AnchoredPosition = new Vector2(36, 0);
+        _infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(72, 72))
+        {
+            Name = "InfoButton",
+            Anchor = new Vector2(0, 1),
+            AnchoredPosition = new Vector2(210, -100),
+        });
+        // The mascot has a lane of its own between the description and the buttons, wide enough for its loops.
+        _pollentideAnimContainer = Add(new Node
+        {
+            Name = "PollentideContainer",
+            BlocksInput = false,
+            Scale = new Vector2(0.45f),
+            Anchor = new Vector2(1, 0.5f),
+            AnchoredPosition = new Vector2(-(TextRight + ButtonsLeft) / 2, -40),
+        });
+        _nameText = Add(new Ribbon("", KitColors.Coral)
+        {
+            Name = "Name",
+            MaxWidth = 720,
+            Anchor = new Vector2(0, 1),
+            Pivot = new Vector2(0, 0.5f),
+            AnchoredPosition = new Vector2(36, 0),
+        });
     }
 
     static string Text(string key) => Loc.Alize(LocalizationSheet.General, key);

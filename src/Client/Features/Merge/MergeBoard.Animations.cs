@@ -4,6 +4,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Timing;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -161,7 +162,7 @@ public sealed partial class MergeBoard
         Dictionary<int, ItemState> candidates = [];
         foreach (var state in board.ItemStates)
         {
-            if (!state.OnMergeBoard || !_player.IsItemMergable(state.Id) || MergeBoardItemUI.IsItemNeededForTask?.Invoke(state.ItemEtid) == true)
+            if (!state.OnMergeBoard || !_player.IsItemMergable(state.Id) || ServiceLocator.BoardTown?.IsItemNeededForTask(state.ItemEtid) == true)
             {
                 continue;
             }

@@ -1,5 +1,6 @@
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -88,7 +89,7 @@ public sealed partial class MergeBoard
         view.BounceOnNewItemCreation();
         AnimateNewItemVfx(view, 0.5f);
         UpdateMergableItemsAnimation();
-        CheckForTutorial?.Invoke();
+        ServiceLocator.BoardTutorial?.CheckForTutorial();
     }
 
     void OnItemMovedEvent(ModelEvent evnt)
@@ -243,9 +244,6 @@ public sealed partial class MergeBoard
             ReturnItemToPool(view);
         }
     }
-
-    /// <summary>Tells the tutorials that an item came onto the board; none are told while no tutorial service listens.</summary>
-    public static Action? CheckForTutorial { get; set; }
 
     static void Success() => MergeServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
 }

@@ -10,9 +10,6 @@ namespace Tovaline.Client.Features.Merge;
 // Pressing, tapping and dragging items. Every gesture asks the rules whether it may act before it sends a command.
 public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
-    /// <summary>Whether the running tutorial forbids spawning by tap; none does while no tutorial says so.</summary>
-    public static Func<bool>? IsTapToSpawnDisabled { get; set; }
-
     public void OnPointerDown(PointerEvent pointer)
     {
         if (_inputState is null || _inputState.PointerId != InputState.NoPointer || !IsOverBoard(pointer.Position))
@@ -273,8 +270,18 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
                 }
                 return;
         }
-        if (!_player.CanSpawnOnTap(id) || IsTapToSpawnDisabled?.Invoke() == true)
+        if (ServiceLocator.BoardTutorial?.IsTapToSpawnDisabled() == true)
         {
+            return;
+        }
+        if (!_player.CanSpawnOnTap(id))
+        {
+            // A producer that would give something now but has no cell to put it in says why nothing comes.
+            var open = component.ItemType != ItemType.Chest || component.ChestStartsUnlocked || state.IsChestUnlocked;
+            if (open && state.IsUsableOnBoard && component.CanSpawnTap && _player.HasAnyAvailableTapItems(id) && !_player.HasEmptyCell(state.BoardId))
+            {
+                NoEmptyCellsDialog.Display();
+            }
             return;
         }
         if (_player.Energy > 0 || component.NoEnergy)

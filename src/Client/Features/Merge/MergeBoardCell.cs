@@ -35,6 +35,9 @@ public sealed class MergeBoardCell : Node
 
     public Node RectT => this;
 
+    /// <summary>The template a developer view shows on this cell; no board reads it.</summary>
+    public EntityTemplate? DebugTemplate { get; set; }
+
     public bool IsSelected => _selectedIndicator.Active;
 
     public void SetSelected(bool selected) => _selectedIndicator.Active = selected;

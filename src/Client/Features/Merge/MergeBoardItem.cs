@@ -64,6 +64,9 @@ public sealed class MergeBoardItem : Node
 
     public MergeBoardItemUI? ItemUI => _itemUI;
 
+    /// <summary>The developer overlay on this view, while the debug panel shows it.</summary>
+    public DeveloperTools.ItemDebugElements? ItemDebugElements { get; set; }
+
     public bool IsSelected => _isSelected;
 
     public bool HasLockedCover => _lockedObj is not null;
@@ -108,6 +111,8 @@ public sealed class MergeBoardItem : Node
         _icon.Opacity = 1;
         _icon.Rotation = 0;
         _icon.Active = true;
+        ItemDebugElements?.Destroy();
+        ItemDebugElements = null;
     }
 
     public void UpdateState(ItemState itemState, ItemBehaviour prevItemBehaviour, bool firstCreated)

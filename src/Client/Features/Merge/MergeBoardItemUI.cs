@@ -63,9 +63,6 @@ public sealed class MergeBoardItemUI : Node
         _taskItemIndicator.AnchoredPosition = new Vector2(-30, 30);
     }
 
-    /// <summary>Tells whether an active task asks for an item template; no task service means none does.</summary>
-    public static Func<int, bool>? IsItemNeededForTask { get; set; }
-
     public ItemState? ItemState => GameState.Player?.GetItemStateById(_itemId);
 
     public ItemComponent? ItemComponent => ItemState is { } state ? GameState.Player?.GetItemComponent(state.ItemEtid) : null;
@@ -160,7 +157,7 @@ public sealed class MergeBoardItemUI : Node
 
     void UpdateTaskItemIndicator(ItemState state)
     {
-        var needed = state.IsActive && IsItemNeededForTask?.Invoke(state.ItemEtid) == true;
+        var needed = state.IsActive && ServiceLocator.BoardTown?.IsItemNeededForTask(state.ItemEtid) == true;
         if (needed && !_taskItemIndicator.Active)
         {
             _taskItemIndicator.Active = true;

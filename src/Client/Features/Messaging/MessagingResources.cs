@@ -1,6 +1,10 @@
-using Tovaline.Client.UI.Settings;
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Messaging.Promotions;
+using Tovaline.Client.Features.Messaging.Prompts;
+using Tovaline.Client.Features.Messaging.Support;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
-using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Messaging;
 
@@ -15,6 +19,6 @@ public static class MessagingResources
         Resources.Register(ATTSoftPromptDialogParams.Asset, () => new ATTSoftPromptDialog());
         Resources.Register(RateAppSoftPromptDialogParams.Asset, () => new RateAppSoftPromptDialog());
         Resources.Register(ScribloomPromoDialogParams.Asset, () => new ScribloomPromoDialog());
-        SettingsDialog.SupportMail = () => SupportEmail.Prompt(null).WrapErrors();
+        ServiceLocator.SupportMailPrompt = new SupportMailPrompt();
     }
 }

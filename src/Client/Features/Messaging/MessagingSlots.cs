@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Messaging;

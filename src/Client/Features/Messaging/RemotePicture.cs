@@ -1,4 +1,4 @@
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

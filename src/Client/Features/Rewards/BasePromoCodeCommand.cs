@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Features.Rewards;

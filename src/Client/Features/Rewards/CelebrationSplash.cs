@@ -3,6 +3,7 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Rewards;
@@ -48,7 +49,7 @@ public abstract class CelebrationSplash : AnswerDialog
     {
         CanvasUnderlay.Opacity = 0;
         await CanvasUnderlay.FadeTo(1, 0.25f);
-        UIServiceSlots.get_Sound()?.PlayClip("LevelComplete");
+        ServiceLocator.Sound?.PlayClip("LevelComplete");
         await Delay(HoldDelayMS / 1000.0, realtime: true);
         await CanvasUnderlay.FadeTo(0, 0.25f);
         await Delay(0.3, realtime: true);

@@ -146,7 +146,7 @@ public sealed class DailyBonusRandomCard : Button
         {
             RevealPFX.Play();
             SelectedState.Active = true;
-            UIServiceSlots.get_Sound()?.PlayClip("DailyBonusReveal");
+            ServiceLocator.Sound?.PlayClip("DailyBonusReveal");
             await Delay(0.5, realtime: true);
             await this.ScaleTo(1, Flip);
         }

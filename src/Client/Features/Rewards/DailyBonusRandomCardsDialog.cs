@@ -161,7 +161,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
     public void Reveal(Grant grant, DailyBonusRandomCard card)
     {
-        var sound = UIServiceSlots.get_Sound();
+        var sound = ServiceLocator.Sound;
         sound?.PlayClip("DailyBonusCardFlip");
         ServiceLocator.Haptics?.PlayExpression(HapticsExpression.ImpactMedium);
         card.Reveal(grant, 0, true);
@@ -235,7 +235,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
     public async Task ShuffleRemainingCards()
     {
-        UIServiceSlots.get_Sound()?.PlayClip("DailyBonusCardRestReveal");
+        ServiceLocator.Sound?.PlayClip("DailyBonusCardRestReveal");
         var list = Cards.Where(c => c != PrimaryCard).ToList();
         foreach (var card in list)
         {
@@ -252,7 +252,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
             delay += 0.05f;
         }
 
-        UIServiceSlots.get_Sound()?.PlayClip("DailyBonusCardShuffle");
+        ServiceLocator.Sound?.PlayClip("DailyBonusCardShuffle");
         foreach (var card in list)
         {
             card.ResetBackToOrigin(delay).WrapErrors();

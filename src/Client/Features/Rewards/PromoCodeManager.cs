@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Services;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
@@ -11,7 +10,7 @@ namespace Tovaline.Client.Features.Rewards;
 /// The client of the promotion-code service: a check says what a code grants and signs it for this account, a
 /// claim hands that back. Every outcome, transport and parse failures included, comes back as a result.
 /// </summary>
-public sealed class PromoCodeManager : IPromoCodeManager
+public sealed class PromoCodeManager
 {
     public const string ServicePath = "/PromoCodes";
     public const string ActionQueryStringArg = "Action";
@@ -25,7 +24,7 @@ public sealed class PromoCodeManager : IPromoCodeManager
     string _appVersion = "";
     string _deviceId = "";
 
-    public static PromoCodeManager? Current => ServiceLocator.PromotionCodeManager as PromoCodeManager;
+    public static PromoCodeManager? Current => ServiceLocator.PromotionCodeManager;
 
     public void Init(long appId, string gameSessionToken, string userAccountSessionToken, string appVersion, string deviceId)
     {

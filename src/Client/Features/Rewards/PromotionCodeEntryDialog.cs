@@ -116,7 +116,7 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
         {
             ErrorLabel.Text = "";
             await LoadingScreen.Display("Checking Promotion", "");
-            offer = await (ServiceLocator.ShopManager as ShopManager ?? new ShopManager()).ApplyPromotionCode(InputField.Text, true);
+            offer = await (ServiceLocator.ShopManager ?? new ShopManager()).ApplyPromotionCode(InputField.Text, true);
         }
         finally
         {
@@ -138,7 +138,7 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
         _result = offer;
         if (offer.ResourceGrants.Count > 0)
         {
-            UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+            ServiceLocator.Sound?.PlayClip("CashRegister");
             if (offer.ResourceGrants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { } first && GameState.Player?.GetEntityTemplateById(first.GrantSubjectId) is { } et)
             {
                 FlyUpText.Play(et, first.GrantAmount, 0, false).WrapErrors();

@@ -140,7 +140,7 @@ public sealed class RenewSubscriptionDialog : Node
         _answer.Give(true);
         Destroy();
         MainAdBanner.HoldBack(false);
-        UIServiceSlots.get_Sound()?.PlayClip("LevelComplete");
+        ServiceLocator.Sound?.PlayClip("LevelComplete");
     }
 
     async Task<bool> Purchase(EntityTemplate plan)

@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
-using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -21,7 +22,6 @@ public static class RewardResources
         Resources.Register(SubscriptionCelebrationParams.Asset, () => new SubscriptionCelebrationSplash());
         Resources.Register(SubscriptionSignupSingleDialogParams.Asset, () => new SubscriptionSignupSlimDialog());
         Resources.Register(AdsTestDialogParams.Asset, () => new AdsTestDialog());
-        UI.Settings.SettingsDialog.PromotionCodeEntry = () => PromotionCodeEntryDialog.Display().WrapErrors();
-        UI.Settings.SettingsDialog.SubscriptionInformation = () => SubscriptionInformationDialog.Display();
+        ServiceLocator.SettingsRoutes = new RewardSettingsRoutes();
     }
 }

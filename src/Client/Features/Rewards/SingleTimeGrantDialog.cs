@@ -67,7 +67,7 @@ public sealed class SingleTimeGrantDialog : BaseDialog
 
         _reward = component;
         _name = EntityTemplate.GetName(et.EntityTemplateId);
-        UIServiceSlots.get_Sound()?.PlayClip("DailyPuzzleCollect");
+        ServiceLocator.Sound?.PlayClip("DailyPuzzleCollect");
         var amount = (component.Grants.FirstOrDefault()?.GrantAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
         HeaderText.Text = Loc.Alize(LocalizationSheet.General, _name + "_title");
         BodyText.Text = Loc.Alize(LocalizationSheet.General, _name + "_body", new Dictionary<string, string?> { ["amount"] = amount });
@@ -88,7 +88,7 @@ public sealed class SingleTimeGrantDialog : BaseDialog
             && ClaimSingleTimeRewardCommand.Refusal(player, shown.EntityTemplateId, GameClock.Now) is null)
         {
             ClaimSingleTimeRewardCommand.Create(shown.EntityTemplateId).Enqueue().WrapErrors();
-            UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+            ServiceLocator.Sound?.PlayClip("CashRegister");
             foreach (var grant in _reward.Grants.Where(g => g.GrantSubjectId == KnownETs.Coins))
             {
                 Stats.Count("grant", "coins", grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture), "ftue_grant", _name, "");

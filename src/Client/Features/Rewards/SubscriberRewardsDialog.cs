@@ -66,7 +66,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
         }
 
         ClaimSubscriberRewardsCommand.Create(_pending.GrantCount).Enqueue().WrapErrors();
-        UIServiceSlots.get_Sound()?.PlayClip("DailyPuzzleCollect");
+        ServiceLocator.Sound?.PlayClip("DailyPuzzleCollect");
         for (var i = 0; i < Math.Min(Rewards.Count, _pending.Grants.Count); i++)
         {
             var grant = _pending.Grants[i];

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Rewards;
 

@@ -6,6 +6,7 @@ using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
@@ -45,7 +46,7 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
             return;
         }
 
-        UIServiceSlots.get_Sound()?.PlayClip("PopupClose");
+        ServiceLocator.Sound?.PlayClip("PopupClose");
         Trace.Log(DismissTrace);
         Answer(false);
     }

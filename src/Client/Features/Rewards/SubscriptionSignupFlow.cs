@@ -82,7 +82,7 @@ public static class SubscriptionSignupFlow
         }
 
         await SetFlagCommand.CreateIncrement(player, DeclineFlag, 1).Enqueue();
-        if ((ServiceLocator.Features as Rules.Model.Features.FeatureManager)?.IsFeatureUnlocked(KnownETs.FeatureSubscriptionSecondaryOffer) != true)
+        if (ServiceLocator.Features?.IsFeatureUnlocked(KnownETs.FeatureSubscriptionSecondaryOffer) != true)
         {
             return false;
         }

@@ -6,6 +6,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using static Tovaline.Client.Features.Rewards.SubscriptionDialogUtils;
@@ -68,7 +69,7 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
     {
         Parameters = ParametersAs<SubscriptionSignupMultiDialogParams>();
         AnswerThrough(Parameters.Answer);
-        UIServiceSlots.get_Sound()?.PlayClip("PopupOpenWhoosh");
+        ServiceLocator.Sound?.PlayClip("PopupOpenWhoosh");
         TraceDescription = string.Join(",", Plans().Select(p => EntityTemplate.GetName(p.Plan.EntityTemplateId)));
         Trace.Log("Offerd Subscription Multi " + TraceDescription);
         MainAdBanner.HoldBack(true);

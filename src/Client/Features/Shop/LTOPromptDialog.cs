@@ -71,7 +71,7 @@ public sealed class LTOPromptDialog : AnswerDialog
         _panel.Title = Loc.Alize(LocalizationSheet.IaplocalizationSheet, lto.TitleKey);
         _discountTextLabel.Text = Loc.Alize(LocalizationSheet.IaplocalizationSheet, lto.DiscountKey);
         _detailsTextLabel.Text = Loc.Alize(LocalizationSheet.IaplocalizationSheet, lto.DetailsKey);
-        UIServiceSlots.get_Sound()?.PlayClip("LTODialogPrompt");
+        ServiceLocator.Sound?.PlayClip("LTODialogPrompt");
         _heroIconHolder.DestroyChildren();
         _heroIconHolder.Active = lto.HeroIcon is { Path.Length: > 0 };
         if (lto.HeroIcon is { Path.Length: > 0 } hero)

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -236,8 +236,8 @@ public sealed class ResourceBar : Node
 
     static void OpenShop(string shelf)
     {
-        Tovaline.Client.UI.UIServiceSlots.get_Sound()?.TapUISound();
-        BaseDialog.ShopOpener?.Invoke(shelf);
+        ServiceLocator.Sound?.TapUISound();
+        ServiceLocator.ShopScreens?.OpenShop(shelf);
     }
 
     void OnResourceChanged(ModelEvent modelEvent) => UpdateAmounts();

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -10,7 +10,6 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop;
@@ -84,7 +83,7 @@ public sealed class ShopDialog : BaseDialog
     /// <summary>The sound of a purchase, and each resource bought flying up in turn, half a second apart.</summary>
     public static void CelebrateGrants(IEnumerable<Grant> grants)
     {
-        UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+        ServiceLocator.Sound?.PlayClip("CashRegister");
         if (ServiceLocator.UI is null || GameState.Player is not { } player)
         {
             return;

@@ -254,7 +254,7 @@ public sealed class ShopMenu : Node
             return true;
         }
 
-        UIServiceSlots.get_Sound()?.PlayClip("Collecting_energy");
+        ServiceLocator.Sound?.PlayClip("Collecting_energy");
         if (CanClaimWatchToEarn())
         {
             await ClaimW2EPromptReward.Create(true, false).Enqueue();

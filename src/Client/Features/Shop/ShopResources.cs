@@ -1,9 +1,8 @@
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.Features.Shop.OldShop;
-using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop;
@@ -42,7 +41,6 @@ public static class ShopResources
         Resources.Register(SubscriptionCard, () => new SubscriptionLayoutItem());
 
         ServiceLocator.ShopManager ??= new ShopManager();
-        BaseDialog.ShopOpener = shelf => ShopDialog.Display(shelf);
-        AlertDialog.PackageOffer = package => GenericPackageDialog.Display(package).WrapErrors();
+        ServiceLocator.ShopScreens = new ShopScreens();
     }
 }

@@ -81,7 +81,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
     {
         if (Parameters is { } parameters)
         {
-            PlayerDetailsDialog.Display(SocialProfileService.Show(parameters.Profile)).WrapErrors();
+            PlayerDetailsDialog.Display(SocialProfileService.ForScreens(parameters.Profile)).WrapErrors();
         }
     }
 
@@ -117,7 +117,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
 
     async Task LoadAvatar()
     {
-        var icon = await UIUtils.LoadPlayerProfileIcon(SocialProfileService.Show(Parameters!.Profile), AvatarHolder);
+        var icon = await UIUtils.LoadPlayerProfileIcon(SocialProfileService.ForScreens(Parameters!.Profile), AvatarHolder);
         if (IsClosed)
         {
             icon?.Destroy();

@@ -118,7 +118,7 @@ public sealed class JoinRequestCell : ListCellItem
     {
         var key = data.PlayerId.ToString(CultureInfo.InvariantCulture);
         _loadingFor = key;
-        var icon = await UIUtils.LoadPlayerProfileIcon(Social.SocialProfileService.Show(data.PlayerProfile), AvatarHolder);
+        var icon = await UIUtils.LoadPlayerProfileIcon(Social.SocialProfileService.ForScreens(data.PlayerProfile), AvatarHolder);
         if (_loadingFor != key)
         {
             icon?.Destroy();

@@ -196,7 +196,7 @@ public sealed partial class TeamDialog : AnswerDialog
         if (record.PlayerId == GameState.Player?.Id || Teams?.CurrentPlayerIsAtLeastOfficer != true
             || MyTeam?.GetMember(record.PlayerId) is not { } member)
         {
-            PlayerDetailsDialog.Display(SocialProfileService.Show(profile)).WrapErrors();
+            PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
             return;
         }
 
@@ -385,7 +385,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
     public bool HasDeclinedThisView(long playerId) => _ignoredThisSession.Contains(playerId);
 
-    public void OnPendingInviteClicked(PlayerProfile profile) => PlayerDetailsDialog.Display(SocialProfileService.Show(profile)).WrapErrors();
+    public void OnPendingInviteClicked(PlayerProfile profile) => PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
 
     void OnCurrentTeamUpdated(Team? team)
     {

@@ -85,7 +85,7 @@ public sealed class TeamMemberCell : ListCellItem
         _loadingFor = key;
         TeamRowParts.Replace(AvatarHolder, null);
         var icon = data.Profile is { } profile
-            ? await UIUtils.LoadPlayerProfileIcon(Social.SocialProfileService.Show(profile), AvatarHolder)
+            ? await UIUtils.LoadPlayerProfileIcon(Social.SocialProfileService.ForScreens(profile), AvatarHolder)
             : await UIUtils.LoadAnonIcon(AvatarHolder);
         // A row reused for another member while the picture loaded drops it.
         if (_loadingFor != key)

@@ -18,7 +18,7 @@ public sealed class ChapterOpenner : Node
 
     public static void OpenEpisodeList()
     {
-        if (ServiceLocator.EpisodeManager is EpisodeManager episodes)
+        if (ServiceLocator.EpisodeManager is { } episodes)
         {
             episodes.DebugMode = true;
             episodes.ShowEpisodeListButton();

@@ -1,7 +1,6 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
@@ -10,7 +9,7 @@ namespace Tovaline.Client.Features.Town;
 /// The older, client-side episode model. It walks its configured episodes after every task completion, but
 /// nothing the player sees depends on it; the episodes of the content are the ones that play.
 /// </summary>
-public sealed class EpisodeManager : IEpisodeManager
+public sealed class EpisodeManager
 {
     readonly EpisodesConfig _episodesConfig;
 
@@ -40,7 +39,7 @@ public sealed class EpisodeManager : IEpisodeManager
 
     public void OpenEpisodeList()
     {
-        UIServiceSlots.get_Sound()?.TapUISound();
+        ServiceLocator.Sound?.TapUISound();
         EpisodeListDialog.Display([.. GameEpisodes]);
     }
 

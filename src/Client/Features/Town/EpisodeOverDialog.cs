@@ -2,6 +2,7 @@ using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Town;
@@ -37,6 +38,6 @@ public sealed class EpisodeOverDialog : SimpleMessageDialog<EpisodeOverDialog>
             return;
         }
         base.Close();
-        (GameScene.LoadWorldScene?.Invoke() ?? Task.CompletedTask).WrapErrors();
+        (ServiceLocator.BoardTown?.LoadWorldScene() ?? Task.CompletedTask).WrapErrors();
     }
 }

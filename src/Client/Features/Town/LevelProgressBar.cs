@@ -1,15 +1,24 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Town;
 
-/// <summary>The level badge with the experience bar towards the next level; it glows while a level-up is ready.</summary>
-public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
+/// <summary>
+/// The level badge with the experience bar towards the next level. It follows the player after every command, so
+/// a level-up or new experience shows wherever the bar stands; while a level-up is ready the badge bounces and
+/// the ready mark shows.
+/// </summary>
+public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource, ILevelProgressBar
 {
+    Player? _subscribed;
+    bool _bouncing;
+
     public LevelProgressBar(float width = 520)
     {
         Name = "LevelProgressBar";
@@ -54,10 +63,49 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
         PlayerLevelText.Text = player.PlayerLevel.ToString(CultureInfo.InvariantCulture);
         SetXPBar(xp, needed);
         XpBarFill.Caption = xp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
-        LvlUpVfx.Active = player.CheckLevelUp();
+        var ready = player.CheckLevelUp();
+        LvlUpVfx.Active = ready;
+        Bounce(ready);
     }
 
     public void OnPointerClick(PointerEvent pointer) => Clicked?.Invoke();
+
+    protected override void OnStart()
+    {
+        UpdateUI();
+        if (GameState.Player is { } player)
+        {
+            _subscribed = player;
+            CommandProcessedModelEvent.Subscribe(player, OnCommandProcessed);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed is not null)
+        {
+            CommandProcessedModelEvent.Unsubscribe(_subscribed, OnCommandProcessed);
+            _subscribed = null;
+        }
+    }
+
+    void OnCommandProcessed(ModelEvent modelEvent) => UpdateUI();
+
+    void Bounce(bool ready)
+    {
+        if (ready == _bouncing)
+        {
+            return;
+        }
+
+        _bouncing = ready;
+        PlayerLevelText.KillTweens();
+        PlayerLevelText.Scale = Vector2.One;
+        if (ready)
+        {
+            PlayerLevelText.ScaleTo(1.12f, 0.45f, Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
 
     // Its badge and bar let the pointer through, so the bar itself takes the tap wherever it lands.
     protected override bool CatchesPointer => Clicked is not null;

@@ -74,6 +74,10 @@ public sealed class PlayerLevelDialog : TownDialog
             TownEvents.Record(
                 DiveEvents.RewardObtained,
                 DiveEvents.CreateRewardObtainedBody("level", before.ToString(System.Globalization.CultureInfo.InvariantCulture), player.GetPlayerLevelRewards(before) ?? []));
+
+            // The rewards fly from their entries to where they land, in the order they are listed.
+            var entries = _rewardsContainer.Children.OfType<RewardListItem>().ToList();
+            UIManager.AnimateRewardObjects([.. entries.Select(entry => (Engine.Nodes.Node)entry.ItemIconObj)], [.. entries.Select(entry => entry.Grant)]);
             await LevelUpCommand.Create().Enqueue();
         }
     }

@@ -11,12 +11,16 @@ public sealed class RewardListItem : Node
     public RewardListItem(Grant grant)
     {
         Name = "Reward";
+        Grant = grant;
         var amount = "+" + Math.Max(1, grant.GrantAmount).ToString(CultureInfo.InvariantCulture);
-        ItemIconObj = Add(new Pill(amount, IconOf(grant), 220, 74));
+        var icon = IconOf(grant);
+        ItemIconObj = Add(new Pill(amount, icon, 220, 74, iconInside: !icon.StartsWith("UI/", StringComparison.Ordinal)));
         Size = ItemIconObj.Size;
     }
 
     public Pill ItemIconObj { get; }
+
+    public Grant Grant { get; }
 
     static string IconOf(Grant grant) => grant.GrantSubjectId switch
     {

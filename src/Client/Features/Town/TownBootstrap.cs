@@ -27,8 +27,7 @@ public static class TownBootstrap
     /// </summary>
     public static void RegisterResources()
     {
-        GameScene.LoadWorldScene = () => WorldScene.Load(false);
-        MergeBoardItemUI.IsItemNeededForTask = etid => TaskManager.Current?.IsItemNeededForTask(etid) == true;
+        ServiceLocator.BoardTown = new TownBoardLink();
         if (Resources.Exists(WorldScene.ResourcePath))
         {
             return;

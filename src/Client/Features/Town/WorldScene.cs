@@ -17,7 +17,7 @@ namespace Tovaline.Client.Features.Town;
 /// The home scene: the heads-up display over the town, with the level, the way to the board, the task list with
 /// a badge of tasks ready to complete, and the settings. Showing it starts a due cutscene.
 /// </summary>
-public sealed class WorldScene : BaseScene
+public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 {
     public const string SceneName = UIManager.WorldScene;
 
@@ -39,10 +39,10 @@ public sealed class WorldScene : BaseScene
         top.AnchoredPosition = new Vector2(0, -60);
         top.Add(_levelBar).Anchor = new Vector2(0, 0.5f);
         _levelBar.Pivot = new Vector2(0, 0.5f);
-        var settings = top.Add(new SecondButton(Loc.Alize("settings"), 250, 100) { Name = "Settings", Clicked = OpenSettings });
+        var settings = top.Add(new SecondButton(Loc.Alize("settings"), 330, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
-        top.Add(new Messaging.MOTDButton());
+        top.Add(new Messaging.Messages.MOTDButton());
 
         var bottom = HudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
         bottom.Anchor = new Vector2(0.5f, 0);
@@ -156,7 +156,6 @@ public sealed class WorldScene : BaseScene
     {
         AppStart = arguments is Args { AppStart: true };
         SetupTasks();
-        UpdateLevel();
         SetupEpisode();
         TaskManager.Current?.OnTaskCompleted += OnTaskCompleted;
         ServiceLocator.CutsceneManager?.CutsceneRunning += OnCutsceneRunning;
@@ -186,7 +185,7 @@ public sealed class WorldScene : BaseScene
     public override Task<bool> OnDisplayed()
     {
         ServiceLocator.WorldManager?.UpdateWorldTasks();
-        UIServiceSlots.get_Sound()?.PlayBGSound();
+        ServiceLocator.Sound?.PlayBGSound();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
         PromptInterstital();
         return Task.FromResult(false);
@@ -215,18 +214,17 @@ public sealed class WorldScene : BaseScene
             EpisodeProgressDialog.Display();
         }
 
-        if (Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is Messaging.MOTDManager { HasUnseenMOTD: true })
+        if (Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })
         {
             OnMOTDClicked();
         }
     }
 
-    public static void OnMOTDClicked() => Messaging.MOTDDialog.Display().WrapErrors();
+    public static void OnMOTDClicked() => Messaging.Messages.MOTDDialog.Display().WrapErrors();
 
     public void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids)
     {
         SetupTasks();
-        UpdateLevel();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
     }
 
@@ -294,8 +292,6 @@ public sealed class WorldScene : BaseScene
         _tasksAlerts.Text = TasksAlertCount.ToString(CultureInfo.InvariantCulture);
         _tasksAlerts.Active = TasksAlertCount > 0;
     }
-
-    void UpdateLevel() => _levelBar.UpdateUI();
 
     static void OpenSettings() => UI.Settings.SettingsDialog.Display();
 

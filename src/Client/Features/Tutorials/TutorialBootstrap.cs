@@ -15,6 +15,7 @@ public static class TutorialBootstrap
             Resources.Register(TutorialOverlay.Resource, () => new TutorialOverlay());
         }
         ServiceLocator.UXScripts = new UXScriptManager();
+        ServiceLocator.TutorialManager?.Detach();
         ServiceLocator.TutorialManager = new TutorialManager();
     }
 }

@@ -28,6 +28,7 @@ public sealed class TutorialGesture : Node
         GestureName = gestureName;
         Name = gestureName;
         Size = new Vector2(190, 190);
+        Pivot = HandPlacement.Fingertip;
         _hand = Add(new Image(TutorialUI.HandPicture) { Name = "Hand", RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
         _hand.Stretch();
     }
@@ -94,7 +95,7 @@ public sealed class TutorialGesture : Node
         base.OnUpdate(deltaSeconds);
         if (Follow is { IsDestroyed: false } followed)
         {
-            PlaceAtScreen(Centre(followed));
+            HandPlacement.Point(this, followed);
         }
         var before = _clock;
         _clock += deltaSeconds;

@@ -27,7 +27,7 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
     {
         if (Target is { IsDestroyed: false } followed && Node is { } node)
         {
-            node.PlaceAtScreen(ScreenCentre(followed));
+            HandPlacement.Point(node, followed);
         }
     }
 

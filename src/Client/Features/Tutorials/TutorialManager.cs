@@ -1,6 +1,5 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Core.Services;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
@@ -18,7 +17,7 @@ namespace Tovaline.Client.Features.Tutorials;
 /// Runs the board tutorials: picks the first one that is not done and may start, shows the tutorial layer, runs
 /// its steps one after another and records each done step in the player. At most one runs at a time.
 /// </summary>
-public sealed partial class TutorialManager : ITutorialManager, IGameInitService
+public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, Rules.Features.Tutorials.IActiveTutorial
 {
     const string DefaultSortingLayer = "UI";
     const int DefaultSortingOrder = 999;
@@ -32,12 +31,13 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     readonly List<int> _tutorialEtids = [];
     TutorialUI? _tutorialUI;
     ITutorialAction? _activeAction;
-    bool _waitingForOpenDialogAction;
-    string _waitingForOpenDialogName = "";
     CancellationTokenSource? _textPoll;
+    (string Layer, int Order) _sorting = (DefaultSortingLayer, DefaultSortingOrder);
     Player? _subscribedPlayer;
+    UIManager? _subscribedUI;
+    TaskManager? _subscribedTasks;
 
-    public static TutorialManager? Current => ServiceLocator.TutorialManager as TutorialManager;
+    public static TutorialManager? Current => ServiceLocator.TutorialManager;
 
     public TutorialUI? UI => _tutorialUI;
 
@@ -68,20 +68,55 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         if (ServiceLocator.UI is { } ui)
         {
             ui.RaiseViewEvent ??= viewEvent => ServiceLocator.ViewEvents?.RaiseEvent(viewEvent, false);
+            _subscribedUI = ui;
             ui.OnCrossFadeHalfComplete += Clean;
-            ui.AfterSceneLoaded += () => TutorialPoll.OnGameThread(OnSceneLoaded);
+            ui.AfterSceneLoaded += PollAfterSceneLoad;
         }
-        MergeBoard.CheckForTutorial = CheckForTutorial;
-        MergeBoard.IsTapToSpawnDisabled = IsTapToSpawnDisabled;
+        ServiceLocator.BoardTutorial = this;
         if (TaskManager.Current is { } tasks)
         {
+            _subscribedTasks = tasks;
             tasks.OnTaskCompleted += OnTaskCompleted;
         }
     }
 
+    /// <summary>
+    /// Lets go of everything the manager listens to and takes its layer off the screen, for when a new boot replaces
+    /// it: the screen and the bus outlive it and would otherwise keep calling it.
+    /// </summary>
+    public void Detach()
+    {
+        // The layer is this manager's: left on the screen, its panel would register with the next one and show twice.
+        Clean();
+        if (_tutorialUI is { IsDestroyed: false } shown)
+        {
+            shown.Destroy();
+        }
+        _tutorialUI = null;
+        _subscribedPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+        PopupOpenedViewEvent.Unsubscribe(OnPopupOpened);
+        PopupClosedViewEvent.Unsubscribe(OnPopupClosed);
+        if (_subscribedUI is { } ui)
+        {
+            ui.OnCrossFadeHalfComplete -= Clean;
+            ui.AfterSceneLoaded -= PollAfterSceneLoad;
+        }
+        if (_subscribedTasks is { } tasks)
+        {
+            tasks.OnTaskCompleted -= OnTaskCompleted;
+        }
+        if (ServiceLocator.BoardTutorial == this)
+        {
+            ServiceLocator.BoardTutorial = null;
+        }
+        (_subscribedPlayer, _subscribedUI, _subscribedTasks) = (null, null, null);
+    }
+
+    void PollAfterSceneLoad() => TutorialPoll.OnGameThread(OnSceneLoaded);
+
     public void CheckForTutorial()
     {
-        if (GameState.Player is not { TutorialsEnabled: true } player)
+        if (GameState.Player is not { TutorialsEnabled: true } player || IsOnWordScene())
         {
             return;
         }
@@ -205,6 +240,12 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
             StopActiveTutorial();
             return;
         }
+        // A hint waits, hidden, while a dialog that it is not about is open; each dialog that opens or closes
+        // steps it again.
+        if (ui.IsDialogOpen() && !step.Dialogs.Any(ui.IsDialogOpen))
+        {
+            return;
+        }
         if (step.TutorialText is { TextPanelId.Length: > 0 } text)
         {
             ShowText(text, step).WrapErrors();
@@ -264,8 +305,6 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         }
         _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial open dialog action {0} dialog {1}", Name(tutorialEtid), dialog));
         BeginPrompt(prompt.ButtonClickAction);
-        _waitingForOpenDialogName = dialog;
-        _waitingForOpenDialogAction = true;
     }
 
     void BeginPrompt(TutorialButtonClickAction? pointer)
@@ -293,11 +332,29 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
 
     void SetSorting(string layer, int order)
     {
-        if (ServiceLocator.UI?.TutorialCanvas is { } canvas)
+        _sorting = (layer, order);
+        ApplySorting();
+    }
+
+    /// <summary>
+    /// A step lifts its layer over the dialogs to point into one of them. A dialog that the step does not name, one
+    /// the player opened meanwhile, keeps the layer beneath it: the words and hands would cover its buttons.
+    /// </summary>
+    void ApplySorting()
+    {
+        if (ServiceLocator.UI is not { TutorialCanvas: { } canvas } ui)
         {
-            canvas.SortingLayer = layer;
-            canvas.SortOrder = order;
+            return;
         }
+        var step = IsTutorialActive() ? GetTutorialStep(_activeTutorialEtid) : null;
+        if (ui.IsDialogOpen() && step?.Dialogs.Any(ui.IsDialogOpen) != true)
+        {
+            canvas.SortingLayer = ui.DialogCanvas.SortingLayer;
+            canvas.SortOrder = ui.DialogCanvas.SortOrder - 1;
+            return;
+        }
+        canvas.SortingLayer = _sorting.Layer;
+        canvas.SortOrder = _sorting.Order;
     }
 
     void OnActionCompleted(bool success) => OnActionCompletedAsync(success).WrapErrors();
@@ -356,16 +413,16 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             panel.Hide();
         }
-        _waitingForOpenDialogAction = false;
     }
 
     void OnPopupOpened(ViewEvent viewEvent)
     {
         TutorialTargets.MarkOnScreen();
-        if (IsTutorialActive() && _waitingForOpenDialogAction && viewEvent.PopupOpened?.PopupName == _waitingForOpenDialogName)
+        if (IsTutorialActive())
         {
             StepTutorial(_activeTutorialEtid, "PopupOpened");
         }
+        ApplySorting();
     }
 
     void OnPopupClosed(ViewEvent viewEvent)
@@ -374,6 +431,7 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         {
             StepTutorial(_activeTutorialEtid, "PopupClosed");
         }
+        ApplySorting();
     }
 
     void OnResourceChanged(ModelEvent modelEvent)
@@ -393,6 +451,11 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
     {
         TutorialTargets.MarkOnScreen();
         UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
+        if (IsOnWordScene())
+        {
+            return;
+        }
+
         if (_pendingStart != 0 && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == false)
         {
             BeginExecuting(_pendingStart);
@@ -400,6 +463,11 @@ public sealed partial class TutorialManager : ITutorialManager, IGameInitService
         }
         CheckForTutorial();
     }
+
+    /// <summary>The board's tutorials point at the town and the board; on the word mode's scenes they would point at nothing.</summary>
+    static bool IsOnWordScene() =>
+        Core.ClientDevice.WordMode && ServiceLocator.UI is { ActiveScene: not null } ui
+        && !ui.IsSceneActive(UIManager.WorldScene) && !ui.IsSceneActive(UIManager.GameScene);
 
     static void Dive(string eventName, int tutorialEtid, params object[] more) =>
         ServiceLocator.Dive?.Count(eventName, ["id", Name(tutorialEtid), .. more]);

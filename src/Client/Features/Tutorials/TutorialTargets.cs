@@ -58,7 +58,7 @@ public static class TutorialTargets
         {
             MarkKnown(dialog);
         }
-        if (ServiceLocator.WorldManager is WorldManager { Controller: { } world })
+        if (ServiceLocator.WorldManager is { Controller: { } world })
         {
             foreach (var task in world.FindAll<WorldTask>())
             {

@@ -17,12 +17,13 @@ public sealed class TutorialUI : Node
     public const string Resource = "UI/Tovaline/Tutorial/TutorialUI";
     public const string HandPicture = "UI/Tutorial/Hand";
 
-    /// <summary>Where the fingertip is in the hand's picture, as a pivot.</summary>
-    static readonly Vector2 _fingertip = new(0.33f, 0.92f);
+    const float PlaceEverySeconds = 0.2f;
 
     readonly BodyText _text;
     readonly MainButton _continueButton;
     readonly Node _panel;
+    readonly Image _portrait;
+    float _sincePlaced = PlaceEverySeconds;
 
     public TutorialUI()
     {
@@ -34,8 +35,8 @@ public sealed class TutorialUI : Node
         _panel.Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
             .Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
         _panel.Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body")).Stretch();
-        _panel.Add(new Image("Characters/Wren/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
-            .Stretch(left: 24, bottom: 40, right: 900, top: 40);
+        _portrait = _panel.Add(new Image(TutorialSpeakers.PortraitOf(new LocalizationKey())) { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false });
+        _portrait.Stretch(left: 24, bottom: 40, right: 900, top: 40);
         _text = _panel.Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
         _text.Stretch(left: 270, bottom: 30, right: 40, top: 30);
         _continueButton = _panel.Add(new MainButton(Loc.Alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue" });
@@ -44,7 +45,7 @@ public sealed class TutorialUI : Node
         _continueButton.AnchoredPosition = new Vector2(-40, 0);
         _continueButton.Active = false;
         TutorialTargets.Mark(_continueButton, TutorialIds.Continue);
-        TextPanel = _panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, value => _text.Text = value));
+        TextPanel = _panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, Say));
         Pointer = Hand("Pointer").AddComponent(new TutorialGestureControl(TutorialIds.Pointer));
         Drag = Hand("Drag").AddComponent(new TutorialDragGestureControl(TutorialIds.Drag));
     }
@@ -57,34 +58,77 @@ public sealed class TutorialUI : Node
 
     public string Text => _text.Text;
 
+    /// <summary>The picture of who speaks the words shown.</summary>
+    public string Portrait { get; private set; } = TutorialSpeakers.Wren;
+
+    void Say(LocalizationKey key, string words)
+    {
+        _text.Text = words;
+        Portrait = TutorialSpeakers.PortraitOf(key);
+        _portrait.Picture = Resources.Picture(Portrait);
+    }
+
     /// <summary>Shows the continue button only where a step waits for it.</summary>
     public void SetContinueShown(bool shown) => _continueButton.Active = shown;
 
     Node Hand(string name)
     {
         var hand = Add(new Image(HandPicture) { Name = name, Size = new Vector2(190, 190), RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
-        hand.Pivot = _fingertip;
+        hand.Pivot = HandPlacement.Fingertip;
         hand.Anchor = new Vector2(0.5f, 0.5f);
         return hand;
     }
 
-    // The panel sits where the scene below has the least to touch: over the item panel on the board, above the
-    // town's bottom buttons elsewhere; when a hand points into that part of the screen, the panel moves to the top.
-    // Touches pass through it, so it never hides a target from the finger.
+    // The panel takes the first of its places (low over the item panel on the board, above the town's bottom
+    // buttons elsewhere; then at the top; in the town also over the middle of the map) that covers neither what a
+    // hand points at nor the close button of an open dialog, and of those the one over the fewest buttons. The
+    // choice is made again a few times a second, as targets come and go.
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
+        _sincePlaced += deltaSeconds;
+        if (!_panel.ActiveInHierarchy)
+        {
+            // A panel that shows again is placed in its first frame.
+            _sincePlaced = PlaceEverySeconds;
+            return;
+        }
+        if (_sincePlaced < PlaceEverySeconds)
+        {
+            return;
+        }
+        _sincePlaced = 0;
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
-        var bottom = onBoard ? 40f : 250f;
-        var low = HandBelow(bottom + _panel.Height + 60);
-        _panel.Anchor = new Vector2(0.5f, low ? 1 : 0);
-        _panel.Pivot = new Vector2(0.5f, low ? 1 : 0);
-        _panel.AnchoredPosition = new Vector2(0, low ? -300 : bottom);
+        var top = Rect.Height - 300 - _panel.Height;
+        float[] places = onBoard ? [40, top] : [250, top, (Rect.Height - _panel.Height) / 2];
+        var targets = Targets().Select(Bounds).ToList();
+        var buttons = Buttons().Select(Bounds).ToList();
+        var best = places[0];
+        var fewest = int.MaxValue;
+        foreach (var place in places)
+        {
+            if (targets.Any(target => Covers(place, target)))
+            {
+                continue;
+            }
+            var covered = buttons.Count(button => Covers(place, button));
+            if (covered < fewest)
+            {
+                (best, fewest) = (place, covered);
+            }
+        }
+        _panel.Anchor = new Vector2(0.5f, 0);
+        _panel.Pivot = new Vector2(0.5f, 0);
+        _panel.AnchoredPosition = new Vector2(0, best);
     }
 
-    /// <summary>Whether a shown hand points lower than that height above the bottom of the layer.</summary>
-    bool HandBelow(float height)
+    /// <summary>What the panel must never hide: the pointing hand and what a shown hand points at, and the way out of every open dialog.</summary>
+    IEnumerable<Node> Targets()
     {
+        if (Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: not null })
+        {
+            yield return pointing;
+        }
         foreach (var hand in (TutorialGestureControl[])[Pointer, Drag])
         {
             var points = hand switch
@@ -93,11 +137,47 @@ public sealed class TutorialUI : Node
                 { Node.Active: true, Target: { } target } => [target],
                 _ => [],
             };
-            if (points.Any(p => !p.IsDestroyed && !p.IsDescendantOf(_panel) && ScreenToLocal(p.LocalToScreen(p.Rect.Center)).Y - Rect.Y < height))
+            foreach (var point in points.Where(p => !p.IsDestroyed && !p.IsDescendantOf(_panel)))
             {
-                return true;
+                yield return point;
             }
         }
-        return false;
+        foreach (var dialog in OpenDialogs())
+        {
+            foreach (var close in dialog.FindAll<CloseButton>().Where(close => close.ActiveInHierarchy))
+            {
+                yield return close;
+            }
+        }
+    }
+
+    /// <summary>The buttons of the scene and of the open dialogs, which the panel had better leave free.</summary>
+    static IEnumerable<Node> Buttons()
+    {
+        var scene = ServiceLocator.UI?.ActiveScene;
+        return (scene is null ? [] : (IEnumerable<Node>)[scene]).Concat(OpenDialogs())
+            .SelectMany(root => root.FindAll<Engine.Widgets.Button>())
+            .Where(button => button.ActiveInHierarchy && button.InteractableInHierarchy);
+    }
+
+    static IEnumerable<Node> OpenDialogs() =>
+        ServiceLocator.UI?.CurrentlyDisplayedDialogs.Values.Where(dialog => !dialog.IsClosed && !dialog.IsDestroyed) ?? [];
+
+    /// <summary>A node's rectangle in this layer's units.</summary>
+    Rect Bounds(Node node)
+    {
+        var a = ScreenToLocal(node.LocalToScreen(node.Rect.Min));
+        var b = ScreenToLocal(node.LocalToScreen(node.Rect.Max));
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>Whether the panel, standing that high above the bottom of the layer, overlaps the rectangle.</summary>
+    bool Covers(float place, Rect other)
+    {
+        var bottom = Rect.Y + place;
+        var left = Rect.Center.X - _panel.Width / 2;
+        return other.X < left + _panel.Width && other.X + other.Width > left && other.Y < bottom + _panel.Height && other.Y + other.Height > bottom;
     }
 }

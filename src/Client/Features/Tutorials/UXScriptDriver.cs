@@ -55,7 +55,7 @@ public sealed partial class UXScriptDriver : Node
 
     public string ScriptName => ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateName(_scriptET) ?? "unknown";
 
-    static UXScriptManager? Manager => ServiceLocator.UXScripts as UXScriptManager;
+    static UXScriptManager? Manager => ServiceLocator.UXScripts;
 
     public void Init(EntityTemplate template)
     {

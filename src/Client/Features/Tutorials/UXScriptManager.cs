@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Services;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -13,7 +12,7 @@ namespace Tovaline.Client.Features.Tutorials;
 /// Owns the first-time scripts: which are active for the content, whether one may start in a context, its start
 /// through the presentation queue and its completion. One script runs at a time.
 /// </summary>
-public sealed class UXScriptManager : IUXScriptManager
+public sealed class UXScriptManager
 {
     static readonly Logger _log = Logger.For<UXScriptManager>();
 
@@ -30,7 +29,7 @@ public sealed class UXScriptManager : IUXScriptManager
     readonly ConditionalWeakTable<object, IAdvancementCriteria> _criteria = [];
     UXScriptDriver? _activeDriver;
 
-    public static UXScriptManager? Current => ServiceLocator.UXScripts as UXScriptManager;
+    public static UXScriptManager? Current => ServiceLocator.UXScripts;
 
     public EntityTemplate? ActiveScript { get; private set; }
 

@@ -6,9 +6,6 @@ namespace Tovaline.Client.UI.Dialogs;
 
 public sealed partial class AlertDialog
 {
-    /// <summary>Opens the offer of a package; the shop's package dialog once it exists.</summary>
-    public static Action<int>? PackageOffer { get; set; }
-
     /// <summary>Answers a shortfall of gems from the requirements that failed for want of them.</summary>
     public static Task<bool> DisplayOutOfPremium(IEnumerable<Requirement> failedRequirements)
     {
@@ -29,9 +26,9 @@ public sealed partial class AlertDialog
     public static Task<bool> DisplayOutOfPremium(int additionalPremiumRequired)
     {
         var package = GetSufficientPremiumPackage(additionalPremiumRequired);
-        if (package != -1 && PackageOffer is { } offer)
+        if (package != -1 && ServiceLocator.ShopScreens is { } shop)
         {
-            offer(package);
+            shop.OfferPackage(package);
             return Task.FromResult(false);
         }
 
@@ -62,5 +59,5 @@ public sealed partial class AlertDialog
     }
 
     static EntityTemplate? Template(int id) =>
-        GameState.Player?.GetEntityTemplateById(id) ?? (ServiceLocator.GlobalEntityTemplateManager as IEntityTemplateProvider)?.GetEntityTemplateById(id);
+        GameState.Player?.GetEntityTemplateById(id) ?? ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(id);
 }

@@ -12,7 +12,6 @@ public sealed partial class AlertDialog : OkAnswerDialog
 
     static readonly Logger _log = Logger.For<AlertDialog>();
 
-    static AlertDialog() => StaticState.Register(() => PackageOffer = null);
     readonly Panel _panel;
 
     public AlertDialog()

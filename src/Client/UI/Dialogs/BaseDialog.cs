@@ -12,7 +12,6 @@ public abstract class BaseDialog : Node
 {
     bool _closed;
 
-    static BaseDialog() => StaticState.Register(() => ShopOpener = null);
 
     public BaseDialogParams? BaseParameters { get; private set; }
 
@@ -52,12 +51,9 @@ public abstract class BaseDialog : Node
     public void GoShop(string iap_item)
     {
         ServiceLocator.Sound?.TapUISound();
-        ShopOpener?.Invoke(iap_item);
+        ServiceLocator.ShopScreens?.OpenShop(iap_item);
         Close();
     }
-
-    /// <summary>Opens the shop dialog on the named shelf; set by the shop once it exists.</summary>
-    public static Action<string>? ShopOpener { get; set; }
 
     /// <summary>Reads the dialog's own record; a record of another kind is a fault of whoever showed it.</summary>
     protected T ParametersAs<T>() where T : BaseDialogParams =>

@@ -4,7 +4,6 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
@@ -66,5 +65,5 @@ public sealed class RewardListItem : Node
     }
 
     static EntityTemplate? Template(int id) =>
-        GameState.Player?.GetEntityTemplateById(id) ?? (ServiceLocator.GlobalEntityTemplateManager as IEntityTemplateProvider)?.GetEntityTemplateById(id);
+        GameState.Player?.GetEntityTemplateById(id) ?? ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(id);
 }

@@ -25,8 +25,9 @@ public sealed partial class SettingsDialog
         AppVersionLabel = new BodyText("", KitSizes.SmallFont) { Name = "AppVersion", Size = new Vector2(900, 44) };
         PromoCodesButton = new SecondButton(Loc.Alize("settings_promo_codes"), 420, 104) { Name = "PromoCodes", Clicked = OnPromotionCodeClicked, Active = false };
         SubscriptionInfoButton = new SecondButton(Loc.Alize("settings_subscription_info"), 420, 104) { Name = "SubscriptionInfo", Clicked = OnSubscriptionInformationClicked, Active = false };
+        DeveloperButton = new SecondButton("Developer", 420, 104) { Name = "DeveloperSettings", Clicked = OnDeveloperSettingsClicked, Active = false };
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
-        ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(380, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
+        ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(300, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
         DialogFrame.Build(this, new Panel
         {
             Title = Loc.Alize("settings_title"),
@@ -37,7 +38,7 @@ public sealed partial class SettingsDialog
                 {
                     Size = new Vector2(980, 130),
                     Spacing = 32,
-                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.Alize("settings_edit_profile"), 300, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
+                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.Alize("settings_edit_profile"), 380, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
                 },
                 SettingRow("settings_music", MusicSlider, MusicOnIcon, MusicMutedIcon),
                 SettingRow("settings_sound", SoundFxSlider, SoundOnIcon, SoundMutedIcon),
@@ -46,6 +47,7 @@ public sealed partial class SettingsDialog
                 new MainButton(Loc.Alize("settings_support"), 420, 110) { Name = "Support", Clicked = OnSupportButtonClicked },
                 PromoCodesButton,
                 SubscriptionInfoButton,
+                DeveloperButton,
                 PlayerIdLabel,
                 AppVersionLabel,
             ],
@@ -66,6 +68,9 @@ public sealed partial class SettingsDialog
     public Node PlayerIconHolder { get; }
     public SecondButton PromoCodesButton { get; }
     public SecondButton SubscriptionInfoButton { get; }
+
+    /// <summary>Shown only in a developer build.</summary>
+    public SecondButton DeveloperButton { get; }
     public Label ScreenName { get; }
 
     /// <summary>The current language's name, on the language button.</summary>

@@ -21,11 +21,6 @@ public sealed partial class SettingsDialog : AnswerDialog
     public double LastClipTime { get; private set; } = double.MinValue;
     public SettingsDialogParams? Parameters { get; private set; }
 
-    /// <summary>Opens the support mail; set by the messaging feature once it exists.</summary>
-    public static Action? SupportMail { get; set; }
-
-    static SettingsDialog() => StaticState.Register(() => (SupportMail, PromotionCodeEntry) = (null, null));
-
     public static Task<bool> Display() => new SettingsDialogParams().Ask();
 
     protected override bool Answer => true;
@@ -43,7 +38,8 @@ public sealed partial class SettingsDialog : AnswerDialog
         UpdateProfileData();
         LoadFromSettings();
         SubscriptionInfoButton.Active = false;
-        PromoCodesButton.Active = GameState.Player is not null && PromotionCodeEntry is not null && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeaturePromoCodes);
+        DeveloperButton.Active = !GameConstants.IsReleaseBuild;
+        PromoCodesButton.Active = GameState.Player is not null && ServiceLocator.SettingsRoutes is not null && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeaturePromoCodes);
         LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
     }
 
@@ -180,7 +176,7 @@ public sealed partial class SettingsDialog : AnswerDialog
         }
     }
 
-    public void OnSupportButtonClicked() => SupportMail?.Invoke();
+    public void OnSupportButtonClicked() => ServiceLocator.SupportMailPrompt?.Prompt();
 
     public void OnLocaleButtonClicked() => LocaleDialog.Display().WrapErrors();
 
@@ -196,24 +192,24 @@ public sealed partial class SettingsDialog : AnswerDialog
         Close();
     }
 
-    /// <summary>Opens the promotion-code entry; set by the reward features once they exist.</summary>
-    public static Action? PromotionCodeEntry { get; set; }
-
     public void OnPromotionCodeClicked()
     {
         Close();
-        PromotionCodeEntry?.Invoke();
+        ServiceLocator.SettingsRoutes?.OpenPromotionCodeEntry();
     }
-
-    /// <summary>Opens the subscription's terms; set by the reward features.</summary>
-    public static Action? SubscriptionInformation { get; set; }
 
     /// <summary>The terms' entry is kept hidden whenever the dialog shows; the call stays for whoever shows it.</summary>
     public void OnSubscriptionInformationClicked()
     {
         Trace("Opened Subscription Info");
         Close();
-        SubscriptionInformation?.Invoke();
+        ServiceLocator.SettingsRoutes?.OpenSubscriptionInformation();
+    }
+
+    public void OnDeveloperSettingsClicked()
+    {
+        Close();
+        Features.DeveloperTools.DeveloperSettingsDialog.Display();
     }
 
     public override void Close()

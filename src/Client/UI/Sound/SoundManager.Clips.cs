@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Town;
 

@@ -5,7 +5,6 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.UI.Teasers;
@@ -35,7 +34,7 @@ public sealed class FeatureTeaserButton : Node
 
     public void Render(FeatureTeaser teaser)
     {
-        var library = ServiceLocator.GlobalEntityTemplateManager as EntityTemplateManager;
+        var library = ServiceLocator.GlobalEntityTemplateManager;
         var name = library?.GetEntityTemplateName(teaser.FeatureEtid) ?? "unknown";
         FeatureName.Text = Loc.Alize(name + "_feature_name");
         var level = GetUnlockLevel(teaser);

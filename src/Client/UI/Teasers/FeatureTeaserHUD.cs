@@ -32,7 +32,7 @@ public sealed class FeatureTeaserHUD : Node
     {
         PrimaryButton.Active = false;
         AspirationButton.Active = false;
-        if ((ServiceLocator.GlobalEntityTemplateManager as IEntityTemplateProvider)?.GetEntityTemplateById(KnownETs.FeatureTeasers)?.Components?.FeatureTeasers is not { } teasers)
+        if (ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(KnownETs.FeatureTeasers)?.Components?.FeatureTeasers is not { } teasers)
         {
             return;
         }
@@ -66,7 +66,7 @@ public sealed class FeatureTeaserHUD : Node
 
     public static bool IsFeatureUnlocked(FeatureTeaser teaser)
     {
-        var template = (ServiceLocator.GlobalEntityTemplateManager as IEntityTemplateProvider)?.GetEntityTemplateById(teaser.FeatureEtid);
+        var template = ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(teaser.FeatureEtid);
         var player = GameState.Player;
         return template?.Components switch
         {

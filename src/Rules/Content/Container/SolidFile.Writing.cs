@@ -1,4 +1,5 @@
 using System.Text;
+using Tovaline.Files;
 
 namespace Tovaline.Rules.Content.Container;
 
@@ -15,7 +16,7 @@ public sealed partial class SolidFile
         var report = Build(memory);
         if (report.Successful)
         {
-            File.WriteAllBytes(filePath, memory.ToArray());
+            AtomicFile.WriteAllBytes(filePath, memory.GetBuffer().AsSpan(0, (int)memory.Length));
         }
 
         return report;

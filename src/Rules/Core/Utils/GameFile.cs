@@ -1,8 +1,9 @@
 using System.Text;
+using Tovaline.Files;
 
 namespace Tovaline.Rules.Core.Utils;
 
-/// <summary>File operations whose writes can be switched to simulate an empty or a full disk.</summary>
+/// <summary>File operations whose writes can be switched to simulate an empty or a full disk; every write is atomic.</summary>
 public static class GameFile
 {
     static readonly UTF8Encoding _utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
@@ -22,10 +23,10 @@ public static class GameFile
         switch (behaviour)
         {
             case WriteBehaviour.Normal:
-                Guard(path, () => WriteAtomically(path, _utf8NoBom.GetBytes(contents)));
+                Guard(path, () => AtomicFile.WriteAllBytes(path, _utf8NoBom.GetBytes(contents), ownerOnly: true));
                 break;
             case WriteBehaviour.Empty:
-                Guard(path, () => WriteAtomically(path, []));
+                Guard(path, () => AtomicFile.WriteAllBytes(path, [], ownerOnly: true));
                 break;
             case WriteBehaviour.OutOfDiskSpace:
                 throw DiskFull(path);
@@ -33,32 +34,17 @@ public static class GameFile
     }
 
     /// <summary>
-    /// Writes through a temporary file that reaches the disk before it replaces the target, so that a crash
-    /// leaves the old file or the new one, never a torn one. The file is readable by its owner only.
+    /// Replaces a file whole (see <see cref="AtomicFile"/>). Only a simulated full disk applies: a save is never
+    /// written empty.
     /// </summary>
-    public static void WriteAtomically(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes)
     {
-        var temp = path + ".tmp-" + Guid.NewGuid().ToString("N");
-        try
+        if (DefaultWriteBehaviour == WriteBehaviour.OutOfDiskSpace)
         {
-            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows())
-            {
-                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            }
-
-            using (var stream = new FileStream(temp, options))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            throw DiskFull(path);
         }
-        finally
-        {
-            File.Delete(temp);
-        }
+
+        Guard(path, () => AtomicFile.WriteAllBytes(path, bytes));
     }
 
     public static bool ExistsWithLength(string path) => FileLength(path) > 0;
@@ -69,18 +55,8 @@ public static class GameFile
         return info.Exists ? info.Length : 0;
     }
 
-    /// <summary>Moves a file, replacing the target when one exists.</summary>
-    public static void Move(string fromFile, string toFile)
-    {
-        if (!File.Exists(toFile))
-        {
-            File.Move(fromFile, toFile);
-            return;
-        }
-
-        File.Copy(fromFile, toFile, overwrite: true);
-        File.Delete(fromFile);
-    }
+    /// <summary>Renames a file, replacing the target when one exists: the target is the old file or the new one.</summary>
+    public static void Move(string fromFile, string toFile) => File.Move(fromFile, toFile, overwrite: true);
 
     /// <summary>The one wording of a write that failed for lack of space, whatever the platform said.</summary>
     public static IOException DiskFull(string path, Exception? inner = null) => new("Disk full. Path " + path, inner);

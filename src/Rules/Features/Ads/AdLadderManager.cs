@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Rewards;
 using Tovaline.Rules.Model.Features;
 

@@ -1,7 +1,6 @@
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.Rules.Features.Shop;
@@ -10,7 +9,7 @@ namespace Tovaline.Rules.Features.Shop;
 /// Turns a shop template into what can be sold now, and starts what time makes due. Holds no state: every
 /// answer is computed afresh from the content and the player.
 /// </summary>
-public sealed class ShopManager : IShopManager
+public sealed class ShopManager
 {
     // The shelves that the older tabbed shop opens by name.
     public const string ShopTabSpecial = "special";
@@ -21,7 +20,7 @@ public sealed class ShopManager : IShopManager
     static readonly ShopManager _fallback = new();
 
     /// <summary>The registry's manager, or a shared one while the registry has none.</summary>
-    public static ShopManager Current => ServiceLocator.ShopManager as ShopManager ?? _fallback;
+    public static ShopManager Current => ServiceLocator.ShopManager ?? _fallback;
 
     /// <summary>Nothing to prepare: the sources are reached through <see cref="Extract"/>.</summary>
     public void Init()

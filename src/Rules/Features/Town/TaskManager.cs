@@ -2,7 +2,6 @@ using System.Globalization;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Rules.Features.Town;
@@ -11,7 +10,7 @@ namespace Tovaline.Rules.Features.Town;
 /// The town's graph of tasks for the run: which are completed, which are open now and which wait on which. It
 /// completes a task through its command and then tells the town which task went and which tasks opened.
 /// </summary>
-public sealed class TaskManager : ITaskManager
+public sealed class TaskManager
 {
     static readonly Logger _log = Logger.For<TaskManager>();
 
@@ -26,7 +25,7 @@ public sealed class TaskManager : ITaskManager
     public event Action? TaskCompleted;
 
     /// <summary>The registry's task service, when it is this class.</summary>
-    public static TaskManager? Current => ServiceLocator.TaskManager as TaskManager;
+    public static TaskManager? Current => ServiceLocator.TaskManager;
 
     static Player Player => GameState.Player ?? throw new InvalidOperationException("No active player for the task graph");
 

@@ -1,12 +1,11 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
 using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.Rules.Model.Features;
 
 /// <summary>The table of the content's features, with an unlock check that ignores visibility and force-unlocks.</summary>
-public sealed class FeatureManager : IFeatureManager
+public sealed class FeatureManager
 {
     static readonly Logger _log = Logger.For<FeatureManager>();
 

@@ -1,18 +1,17 @@
 using System.Globalization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
 
 namespace Tovaline.Rules.Model.Grants;
 
 /// <summary>Applies rewards to the player, records what it applied and counts each for analytics; stateless.</summary>
-public sealed class GrantManager : IGrantManager
+public sealed class GrantManager
 {
     static readonly Logger _log = Logger.For<GrantManager>();
     static readonly GrantManager _fallback = new();
 
     /// <summary>The registry's service, or a shared one while the registry has none.</summary>
-    public static GrantManager Current => ServiceLocator.Grants as GrantManager ?? _fallback;
+    public static GrantManager Current => ServiceLocator.Grants ?? _fallback;
 
     public GrantResult ProcessGrants(IEnumerable<Grant> grants, Player player, DateTime currentTime, GrantContext? context)
     {

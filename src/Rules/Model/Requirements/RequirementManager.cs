@@ -1,6 +1,5 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
 
 namespace Tovaline.Rules.Model.Requirements;
 
@@ -8,7 +7,7 @@ namespace Tovaline.Rules.Model.Requirements;
 /// Evaluates content conditions against a value provider; stateless. Bad content never throws: it logs and reads
 /// as 0 or a failed check.
 /// </summary>
-public sealed class RequirementManager : IRequirementManager
+public sealed class RequirementManager
 {
     /// <summary>How deep requirements may refer to requirements (combinators, features) before the check gives up.</summary>
     public const int MaxDepth = 32;
@@ -18,7 +17,7 @@ public sealed class RequirementManager : IRequirementManager
     static int _depth;
 
     /// <summary>The registry's service, or a shared one while the registry has none.</summary>
-    public static RequirementManager Current => ServiceLocator.Requirements as RequirementManager ?? _fallback;
+    public static RequirementManager Current => ServiceLocator.Requirements ?? _fallback;
 
     public bool CheckRequirement(Requirement? requirement, IGetRequirementsValue provider, DateTime time)
     {

@@ -1,6 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Services.Identity;
+using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -1,11 +1,11 @@
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Core.Services;
-using Tovaline.Client.Services;
+using Tovaline.Client.Core.Registry;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Client.Tests.Core.Boot;
 

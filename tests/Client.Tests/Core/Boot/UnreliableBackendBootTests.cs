@@ -1,6 +1,6 @@
 using Tovaline.Backend;
 using Tovaline.Client.Core;
-using Tovaline.Client.Services.Identity;
+using Tovaline.Client.Online.Identity;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 

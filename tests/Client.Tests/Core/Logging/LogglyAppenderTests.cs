@@ -1,5 +1,5 @@
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 

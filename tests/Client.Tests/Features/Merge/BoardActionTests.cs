@@ -2,6 +2,7 @@ using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
 namespace Tovaline.Client.Tests.Features.Merge;
@@ -68,10 +69,13 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
     public async Task An_item_dragged_onto_the_storage_button_is_stored_and_a_tap_in_the_storage_brings_it_back()
     {
         var game = await session.Open(Unlocked(Items(("e_item_flower_potted", 20, Active))));
+        var slots = game.Player.StorageSlotsUnlocked;
+        Assert.Equal("0/" + slots, game.Scene.StorageButton.CountText);
         await game.Drag(game.Cell(20), game.Scene.StorageButton);
         await game.Skip(0.5);
         Assert.Null(game.ItemNameAt(20));
         Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.StorageItems);
+        Assert.Equal("1/" + slots, game.Scene.StorageButton.CountText);
         ViewsEqualModel(game);
         await game.Tap(game.Scene.StorageButton);
         await game.Skip(0.5);
@@ -149,6 +153,28 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         }
         await game.Skip(1.5);
         ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_tap_on_a_producer_when_the_board_is_full_says_that_there_is_no_room()
+    {
+        var game = await session.Open(player =>
+        {
+            Items(("e_item_shed_seedtin", 0, Active))(player);
+            for (var cell = 1; cell < 63; cell++)
+            {
+                player.CreateItemState(Player.MainBoardId, Etid("e_item_flower_bud"), ItemLocation.MergeBoard, cell, ItemBehaviour.Locked);
+            }
+        });
+        var energy = game.Player.Energy;
+        await game.Tap(game.Cell(0));
+        await game.Skip(0.3);
+        Assert.False(game.Has("Ok"));
+        await game.Tap(game.Cell(0));
+        await game.Skip(0.5);
+        Assert.True(game.Has("Ok"));
+        Assert.Contains(game.FindAll<NoEmptyCellsDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
+        Assert.Equal(energy, game.Player.Energy);
     }
 
     [Fact]
@@ -304,13 +330,9 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
     public async Task The_episode_over_dialog_leads_back_to_the_town_however_it_is_closed()
     {
         var game = await session.Open(Items());
-        var trips = 0;
-        var toTown = GameScene.LoadWorldScene;
-        GameScene.LoadWorldScene = () =>
-        {
-            trips++;
-            return Task.CompletedTask;
-        };
+        var town = new CountingTown();
+        var toTown = ServiceLocator.BoardTown;
+        ServiceLocator.BoardTown = town;
         try
         {
             game.Begin(() => EpisodeOverDialog.Display());
@@ -321,12 +343,25 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             await game.Skip(0.5);
             await game.Back();
             await game.Skip(0.5);
-            Assert.Equal(2, trips);
+            Assert.Equal(2, town.Trips);
             Assert.False(game.Has("BackToWorld"));
         }
         finally
         {
-            GameScene.LoadWorldScene = toTown;
+            ServiceLocator.BoardTown = toTown;
+        }
+    }
+
+    sealed class CountingTown : IBoardTown
+    {
+        public int Trips { get; private set; }
+
+        public bool IsItemNeededForTask(int itemEtid) => false;
+
+        public Task LoadWorldScene()
+        {
+            Trips++;
+            return Task.CompletedTask;
         }
     }
 

@@ -1,5 +1,5 @@
-using Tovaline.Client.Analytics;
-using Tovaline.Client.Tests.Analytics;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Tests.Features.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 

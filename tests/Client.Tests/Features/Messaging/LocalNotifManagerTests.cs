@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Tests.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;

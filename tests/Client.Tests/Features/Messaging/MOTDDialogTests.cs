@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 

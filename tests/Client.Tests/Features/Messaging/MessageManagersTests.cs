@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Features.Messaging;

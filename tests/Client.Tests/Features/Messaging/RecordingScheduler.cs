@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Notifications;
 
 namespace Tovaline.Client.Tests.Features.Messaging;
 

@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Features.Messaging;

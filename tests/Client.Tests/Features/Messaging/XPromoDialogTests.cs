@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Messaging;
 using Tovaline.Testing;

@@ -1,6 +1,6 @@
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Rewards;
-using Tovaline.Client.Tests.Analytics;
+using Tovaline.Client.Tests.Features.Analytics;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;

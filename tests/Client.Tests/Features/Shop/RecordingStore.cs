@@ -1,4 +1,4 @@
-using Tovaline.Client.Core.Services;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Rules.Core;
 

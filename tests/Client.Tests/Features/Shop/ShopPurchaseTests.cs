@@ -1,7 +1,7 @@
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Shop;
-using Tovaline.Client.Tests.Analytics;
+using Tovaline.Client.Tests.Features.Analytics;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;

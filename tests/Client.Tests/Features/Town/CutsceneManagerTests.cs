@@ -2,7 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Tests.Features.Town;

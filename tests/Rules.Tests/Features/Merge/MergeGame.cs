@@ -4,7 +4,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Merge;
-using Tovaline.Rules.Simulation;
+using Tovaline.Rules.Tests.Simulation;
 
 namespace Tovaline.Rules.Tests.Features.Merge;
 
@@ -74,22 +74,7 @@ public sealed class MergeGame : IDisposable
 
     public IEnumerable<ModelEvent.ModelEventTypeOneofCase> EventKinds => Events.Select(e => e.ModelEventTypeCase);
 
-    public PlayerCommandResult Run(PlayerCommand command)
-    {
-        command.Header = new PlayerCommandHeader { CommandId = Guid.NewGuid().ToString(), CreatedOn = Now.ToTimestamp() };
-        var record = (IPlayerCommand)PlayerCommand.Descriptor.Oneofs[0].Accessor.GetCaseFieldDescriptor(command).Accessor.GetValue(command);
-        var batch = new PlayerCommandBatch();
-        Player.CommandTime = Now;
-        Player.OnPreCommandExecute();
-        var task = record.ExecuteCommand(Player, command, batch, new PlayerCommandExecutionContext { CurrentTime = Now });
-        Assert.True(task.IsCompleted);
-        var result = task.GetAwaiter().GetResult();
-        Player.OnPostCommandExecute(command, result, batch);
-        Events.Clear();
-        Events.AddRange(result.ModelEvents);
-        Player.RaiseEventsNow(result.ModelEvents);
-        return result;
-    }
+    public PlayerCommandResult Run(PlayerCommand command) => CommandRun.Execute(Player, command, Now, Events);
 
     /// <summary>Runs a command that must succeed.</summary>
     public void Ok(PlayerCommand command)
@@ -99,14 +84,7 @@ public sealed class MergeGame : IDisposable
     }
 
     /// <summary>Runs a command that must be refused with the text, and checks it changed nothing.</summary>
-    public void Refused(PlayerCommand command, string error)
-    {
-        var before = Player.Clone();
-        var result = Run(command);
-        Assert.False(result.Successful);
-        Assert.Equal(error, result.ErrorMessage);
-        Assert.Equal(before, Player);
-    }
+    public void Refused(PlayerCommand command, string error) => CommandRun.Refused(Player, Run, command, error);
 
     public void Advance(TimeSpan span)
     {

@@ -1,7 +1,7 @@
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Tests.Features.Merge;
 
 namespace Tovaline.Rules.Tests.Features.Rewards;

@@ -120,7 +120,7 @@ public sealed class ShopGame : IDisposable
     public void Dispose() => Content.Dispose();
 
     // Runs each queued command at once, as the simulation would within its batch.
-    sealed class Simulation(ShopGame game) : Rules.Core.Services.ISimulationManager
+    sealed class Simulation(ShopGame game) : Rules.Core.Registry.ISimulationManager
     {
         public Task<PlayerCommandResult> EnqueueCommand(PlayerCommand command)
         {

@@ -1,6 +1,6 @@
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Services;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Simulation;
 using Tovaline.Rules.Tests.Features.Merge;

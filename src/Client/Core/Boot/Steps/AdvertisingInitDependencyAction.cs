@@ -33,7 +33,7 @@ public sealed class AdvertisingInitDependencyAction : BaseDependencyAction
             return;
         }
 
-        ServiceLocator.Ads = ads;
+        ServiceLocator.AdMediation = ads;
         await MainAdBanner.Create();
         OnComplete();
     }

@@ -1,5 +1,5 @@
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
@@ -48,7 +48,7 @@ public sealed class BootstrapDependencyAction : BaseDependencyAction
             OnFailed("Failed to early initialize font manager", PanicSolution.Restart);
         }
 
-        UIServiceSlots.get_Sound()?.PlayClip("LoadingJingle", 0);
+        ServiceLocator.Sound?.PlayClip("LoadingJingle", 0);
         OnComplete();
     }
 }

@@ -1,5 +1,5 @@
 using Tovaline.Client.Localization;
-using Tovaline.Client.Services.Manifest;
+using Tovaline.Client.Online.Manifest;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Core.Boot.Steps;

@@ -1,5 +1,5 @@
 using Tovaline.Client.Localization;
-using Tovaline.Client.Services;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Rules.Core;

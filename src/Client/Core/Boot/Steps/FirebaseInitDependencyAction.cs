@@ -1,4 +1,4 @@
-using Tovaline.Client.Analytics;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -20,7 +20,7 @@ public sealed class FirebaseInitDependencyAction : BaseDependencyAction
 
     public override Task Execute()
     {
-        if (ServiceLocator.AnalyticsRecorder is { } recorder && ServiceLocator.Analytics is AnalyticsManager analytics)
+        if (ServiceLocator.AnalyticsRecorder is { } recorder && ServiceLocator.AnalyticsHub is { } analytics)
         {
             analytics.AddProvider(new FirebaseAnalyticsProvider(recorder), new PermissiveAnalyticsSampler());
         }

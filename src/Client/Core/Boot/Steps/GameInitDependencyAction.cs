@@ -15,7 +15,7 @@ public sealed class GameInitDependencyAction : BaseDependencyAction
     {
         TaskManager.Current?.Init();
         ServiceLocator.CutsceneManager?.Init();
-        (ServiceLocator.TutorialManager as IGameInitService)?.Init();
+        ServiceLocator.TutorialManager?.Init();
         if (ServiceLocator.WorldManager is { } world)
         {
             await world.LoadWorld();

@@ -1,11 +1,10 @@
 using System.Globalization;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Services;
-using Tovaline.Client.Services.Identity;
-using Tovaline.Client.Services.Storage;
+using Tovaline.Client.Online;
+using Tovaline.Client.Online.Identity;
+using Tovaline.Client.Online.Storage;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
@@ -37,6 +36,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         typeof(EntityTemplateInitDependencyAction),
     ];
 
+    // Each step answers what the next one needs, or none once it has reported why the boot stops here.
     public override async Task Execute()
     {
         _log.Info("Beginning identify player action");
@@ -44,10 +44,34 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         var appVersion = environment.AppVersion!.ToVersionString();
         var accounts = ServiceLocator.UserAccountManager = new UserAccountManager(ClientDevice.Services?.DataFolder.Path ?? "");
         accounts.Init("{}", appVersion, GameConstants.AppId);
+        if (await SignIn(accounts, environment) is not { } identity)
+        {
+            return;
+        }
+
+        var gameAccountId = await AnnounceAccount(accounts);
+        if (await OpenStorage(accounts, environment, appVersion) is not { } saves)
+        {
+            return;
+        }
+
+        StartAccountServices(accounts, identity, environment, appVersion);
+        if (await LoadPlayer(gameAccountId, appVersion, saves) is not { } player)
+        {
+            return;
+        }
+
+        BeginRun(player, environment, gameAccountId, appVersion);
+        OnComplete();
+    }
+
+    /// <summary>Signs the account in and makes it the current one; none after a failure or a deleted account.</summary>
+    async Task<IdentifyUserResult?> SignIn(UserAccountManager accounts, Environment environment)
+    {
         var identified = await DiskFull.Guard(this, async () => (Result: await accounts.Identify(environment.AppId, true), Ok: true));
         if (identified is not { } answer)
         {
-            return;
+            return null;
         }
 
         var result = answer.Result;
@@ -57,11 +81,11 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
             {
                 // The dialog's only button wipes the identity and restarts; until then the boot stays here.
                 AccountDeletedDialog.Display();
-                return;
+                return null;
             }
 
             OnFailed("An error occurred connecting you to your account, please try again soon. Error code " + result.ErrorCode.ToString(CultureInfo.InvariantCulture), PanicSolution.Restart);
-            return;
+            return null;
         }
 
         if (!string.IsNullOrEmpty(result.PlayerOverrides))
@@ -77,10 +101,10 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
                 break;
             case IdentifyUserResultCode.ErrorOccurred:
                 OnFailed("Failed to identify user " + result.ErrorCode.ToString(CultureInfo.InvariantCulture), PanicSolution.Restart);
-                return;
+                return null;
             default:
                 OnFailed("Failed to make it through login flow", PanicSolution.Restart);
-                return;
+                return null;
         }
 
         if (result.ResultCode == IdentifyUserResultCode.NewInstall)
@@ -89,6 +113,12 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         }
 
         Trace.Log("Identified User");
+        return result;
+    }
+
+    /// <summary>Tells the event analytics and the log who plays; answers the game account's id.</summary>
+    static async Task<long> AnnounceAccount(UserAccountManager accounts)
+    {
         if (ServiceLocator.Dive is { } events)
         {
             events.PlayerIdentified(accounts.ActiveAccount, accounts.UserSessionToken ?? "", accounts.ActiveGameAccount, accounts.GameSessionToken ?? "");
@@ -100,27 +130,38 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         // The e-mail address is the player's own business and stays out of the log.
         _log.Info("User Account: " + (accounts.ActiveAccount?.UserAccountId ?? 0).ToString(CultureInfo.InvariantCulture)
             + ", Game Account: " + gameAccountId.ToString(CultureInfo.InvariantCulture));
-        var analytics = ServiceLocator.Analytics as AnalyticsManager;
-        analytics?.SetUserId(gameAccountId);
+        ServiceLocator.AnalyticsHub?.SetUserId(gameAccountId);
+        return gameAccountId;
+    }
+
+    /// <summary>Opens the cloud storage of the account; answers its saves, or none after a failure.</summary>
+    async Task<SaveStateManager?> OpenStorage(UserAccountManager accounts, Environment environment, string appVersion)
+    {
         var storage = ServiceLocator.StorageManager = new StorageManager();
         if (!await storage.Init(environment.AppId, accounts.GameSessionToken ?? "", accounts.UserSessionToken ?? "", appVersion, environment.DeviceId))
         {
             _log.Error("Failed to initialize storage successfully");
             OnFailed("Failed to initialize storage successfully", PanicSolution.Restart);
-            return;
+            return null;
         }
 
         if (!await storage.InitializeSaveStateManager(ServiceLocator.Time!, environment.SaveStateBlobNames) || storage.SaveStateManager is not { } saves)
         {
             _log.Error("Failed to initialize saved state manager successfully");
             OnFailed("Failed to initialize saved state manager successfully", PanicSolution.Restart);
-            return;
+            return null;
         }
 
-        if (analytics is not null)
+        return saves;
+    }
+
+    /// <summary>Hands the session tokens to analytics and the promotion codes.</summary>
+    static void StartAccountServices(UserAccountManager accounts, IdentifyUserResult identity, Environment environment, string appVersion)
+    {
+        if (ServiceLocator.AnalyticsHub is { } analytics)
         {
             analytics.SetTokens(accounts.UserSessionToken ?? "", accounts.GameSessionToken ?? "");
-            if (result.ResultCode == IdentifyUserResultCode.NewInstall)
+            if (identity.ResultCode == IdentifyUserResultCode.NewInstall)
             {
                 analytics.LogInstall();
             }
@@ -129,32 +170,23 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         var promotions = new Features.Rewards.PromoCodeManager();
         promotions.Init(environment.AppId, accounts.GameSessionToken ?? "", accounts.UserSessionToken ?? "", appVersion, environment.DeviceId);
         ServiceLocator.PromotionCodeManager = promotions;
+    }
+
+    /// <summary>Has the simulation load the saved player or make a new one; none after a failure.</summary>
+    async Task<Player?> LoadPlayer(long gameAccountId, string appVersion, SaveStateManager saves)
+    {
         var simulation = await DiskFull.Guard(this, async () => (Result: await ServiceLocator.SimulationManager!.Init(gameAccountId, appVersion, saves), Ok: true));
         if (simulation is not { Result: var loaded })
         {
-            return;
+            return null;
         }
 
         if (loaded is { Successful: true, PlayerState: { } player })
         {
-            LogSpooler.LoadStorageLink().WrapErrors();
-            GameState.Player = player;
-            player.CurrentEnvironment = environment;
-            player.Subscriptions ??= new SubscriptionState();
-            player.InitializeExperiments();
-            player.EntityTemplateManager = ServiceLocator.GlobalEntityTemplateManager;
-            player.BeginSession();
-            RemoteTrace.Configure(environment.AppId, gameAccountId, appVersion, GameState.TraceMode, null);
-            (ServiceLocator.MOTDs as MOTDManager)?.OnPlayerLoaded();
-            (ServiceLocator.XPromo as XPromoManager)?.OnPlayerLoaded();
-            if (!GameConstants.IsReleaseBuild)
-            {
-                _log.Error("Non-release build, player identified and has AdvertisingId: " + environment.AdvertisingId);
-            }
-
-            OnComplete();
+            return player;
         }
-        else if (loaded.UpgradeRequired)
+
+        if (loaded.UpgradeRequired)
         {
             OnFailed(ServiceDiscoveryDependencyAction.NewVersionHeaderKey, ServiceDiscoveryDependencyAction.NewVersionBodyKey, ServiceDiscoveryDependencyAction.NewVersionBodyKey, PanicSolution.Update);
         }
@@ -162,6 +194,23 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         {
             _log.Error("Failed to initialize game sim properly: " + loaded.ErrorMessage);
             OnFailed("Failed to initialize game sim properly: " + loaded.ErrorMessage, PanicSolution.Restart);
+        }
+
+        return null;
+    }
+
+    /// <summary>Makes the loaded player the current one and starts what follows the player.</summary>
+    static void BeginRun(Player player, Environment environment, long gameAccountId, string appVersion)
+    {
+        LogSpooler.LoadStorageLink().WrapErrors();
+        GameState.Player = player;
+        player.BeginRun(environment, ServiceLocator.GlobalEntityTemplateManager);
+        RemoteTrace.Configure(environment.AppId, gameAccountId, appVersion, GameState.TraceMode, null);
+        ServiceLocator.MOTDs?.OnPlayerLoaded();
+        ServiceLocator.XPromo?.OnPlayerLoaded();
+        if (!GameConstants.IsReleaseBuild)
+        {
+            _log.Error("Non-release build, player identified and has AdvertisingId: " + environment.AdvertisingId);
         }
     }
 

@@ -1,6 +1,6 @@
 using Tovaline.Client.Localization;
-using Tovaline.Client.Services;
-using Tovaline.Client.Services.Manifest;
+using Tovaline.Client.Online;
+using Tovaline.Client.Online.Manifest;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Core.Boot.Steps;

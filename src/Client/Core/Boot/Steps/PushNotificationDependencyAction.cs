@@ -1,6 +1,6 @@
 using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -28,7 +28,7 @@ public sealed class PushNotificationDependencyAction : BaseDependencyAction
         if (GameState.Player is { } player && !player.CheckFlag(SoftPromptFlag, false, 0))
         {
             ServiceLocator.SimulationManager?.EnqueueCommand(SetFlagCommand.Create(SoftPromptFlag, 1)).WrapErrors();
-            if (ServiceLocator.Social is SocialManager social)
+            if (ServiceLocator.Social is { } social)
             {
                 await social.PushNotifs.PromptForPermissions();
             }

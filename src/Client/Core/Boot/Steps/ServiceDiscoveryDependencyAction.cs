@@ -1,11 +1,12 @@
 using System.Globalization;
 using Google.Protobuf.Collections;
-using Tovaline.Client.Analytics;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Features.Messaging;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Services;
-using Tovaline.Client.Services.Discovery;
+using Tovaline.Client.Online;
+using Tovaline.Client.Online.Discovery;
 using Tovaline.Game.Discovery;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -134,7 +135,7 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
                 return;
             }
 
-            if (payload.SafeGetDict("Analytics", null) is { } analytics && ServiceLocator.Analytics is AnalyticsManager hub)
+            if (payload.SafeGetDict("Analytics", null) is { } analytics && ServiceLocator.AnalyticsHub is { } hub)
             {
                 hub.LoadInstrumentationConfiguration(analytics);
             }

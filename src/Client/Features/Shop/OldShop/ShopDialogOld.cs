@@ -329,7 +329,7 @@ public sealed partial class ShopDialogOld : BaseDialog
         }
 
         Trace.Log("Promo Code Success " + offer.PromoCode);
-        UIServiceSlots.get_Sound()?.PlayClip("CashRegister");
+        ServiceLocator.Sound?.PlayClip("CashRegister");
         if (offer.ResourceGrants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { } grant
             && GameState.Player?.GetEntityTemplateById(grant.GrantSubjectId) is { } et)
         {

@@ -1,3 +1,0 @@
-namespace Tovaline.Client.Analytics;
-
-public sealed record IAPStatRequest(string PackageName, int MSRPPennies);

@@ -1,0 +1,8 @@
+namespace Tovaline.Client.Core.Registry;
+
+/// <summary>What the registry and the core know of the fonts.</summary>
+public interface IFontManager
+{
+    /// <summary>Loads the fonts the loading screen needs for the locale.</summary>
+    Task<bool> EarlyInit(string locale);
+}

@@ -1,8 +1,0 @@
-namespace Tovaline.Client.Core.Services;
-
-/// <summary>What the registry and the core know of the fonts.</summary>
-public interface IFontManager
-{
-    /// <summary>Loads the fonts the loading screen needs for the locale.</summary>
-    Task<bool> EarlyInit(string locale);
-}

@@ -1,0 +1,3 @@
+namespace Tovaline.Client.Features.Analytics;
+
+public sealed record SubscriptionStatRequest(string PackageName, int MSRPPennies, int FreeDays, int DurationDays);

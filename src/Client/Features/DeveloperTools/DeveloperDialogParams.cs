@@ -1,0 +1,11 @@
+using Tovaline.Client.UI.Dialogs;
+
+namespace Tovaline.Client.Features.DeveloperTools;
+
+/// <summary>Opens the developer settings dialog; nothing waits for an answer.</summary>
+public sealed class DeveloperDialogParams : BaseDialogParams
+{
+    public const string Asset = "UI/Dialogs/DeveloperSettingsDialog";
+
+    public DeveloperDialogParams() => AssetName = Asset;
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Widgets;
+
+namespace Tovaline.Client.Features.DeveloperTools;
+
+// Two grids of buttons, the task field with its button, and the build and device facts below.
+public sealed partial class DeveloperSettingsDialog
+{
+    public DeveloperSettingsDialog()
+    {
+        CommonToolsGrid = new Grid { Name = "CommonToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 12), Size = new Vector2(1040, 372) };
+        AllToolsGrid = new Grid { Name = "AllToolsGrid", Columns = 3, CellSize = new Vector2(336, 84), Spacing = new Vector2(16, 12), Size = new Vector2(1040, 660) };
+        ButtonPrefab = new DeveloperSettingsButton { Name = "ButtonPrefab" };
+        TaskInputField = new TextInput { Name = "TaskInput", Size = new Vector2(640, 96), MaxLength = 64, Placeholder = "e_task_…", FontSize = 38 };
+        DebugText = new BodyText("", KitSizes.MinFont) { Name = "DebugText", Size = new Vector2(1040, 470), Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
+        DialogFrame.Build(this, new Panel
+        {
+            Width = 1140,
+            Title = "Developer",
+            Closed = Close,
+            Children =
+            [
+                Caption("Common tools"),
+                CommonToolsGrid,
+                Caption("All tools"),
+                AllToolsGrid,
+                new Row
+                {
+                    Size = new Vector2(1040, 100),
+                    Spacing = 24,
+                    Children =
+                    [
+                        new Box { Name = "TaskField", Fill = KitColors.CellLight, CornerRadius = 24, Size = new Vector2(660, 100), Children = [TaskInputField] },
+                        new MainButton("Go to task", 340, 100) { Name = "ProgressToTask", Clicked = OnProgressToTask },
+                    ],
+                },
+                DebugText,
+                ButtonPrefab,
+            ],
+        });
+        TaskInputField.Stretch(left: 20, right: 20);
+    }
+
+    public Grid CommonToolsGrid { get; }
+
+    public Grid AllToolsGrid { get; }
+
+    public DeveloperSettingsButton ButtonPrefab { get; }
+
+    /// <summary>The build and device facts; a layout may leave it out.</summary>
+    public Label? DebugText { get; }
+
+    public TextInput TaskInputField { get; }
+
+    public Shade DangerousButtonColor { get; init; } = KitColors.Coral;
+
+    public Shade DefaultButtonColor { get; init; } = KitColors.Sky;
+
+    static BodyText Caption(string text) => new(text, KitSizes.SmallFont) { Size = new Vector2(1040, 36), Align = TextAlign.Left };
+}

@@ -1,0 +1,365 @@
+using System.Globalization;
+using System.Text;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Messaging.Notifications;
+using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
+using Tovaline.Client.Social;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Ads;
+using Tovaline.Rules.Features.Shop;
+
+namespace Tovaline.Client.Features.DeveloperTools;
+
+/// <summary>
+/// The developer's panel of cheats, test flows and build facts. Every change to the player goes through a
+/// command; the buttons are built afresh each time the dialog opens.
+/// </summary>
+public sealed partial class DeveloperSettingsDialog : BaseDialog
+{
+    public const string SampleDialogAsset = "Elements/Dialogs/GenericDialog_2";
+    public const string ConfirmationBody = "This will delete ALL your saved data and start over";
+
+    /// <summary>The code the promotion test claims; the local backend publishes it.</summary>
+    public const string TestPromotionCode = "TIDEPOOL";
+
+    static readonly TimeSpan _pushTokenWait = TimeSpan.FromSeconds(2);
+
+    static readonly Logger _log = Logger.For<DeveloperSettingsDialog>();
+
+    public static DeveloperDialogParams Display() => new DeveloperDialogParams().ShowOrAbandon();
+
+    public override void Show()
+    {
+        ButtonPrefab.Active = false;
+        foreach (var (label, dangerous, effect) in CommonTools())
+        {
+            AddButton(CommonToolsGrid, label, effect, dangerous ? DangerousButtonColor : null);
+        }
+
+        foreach (var (label, dangerous, effect) in AllTools())
+        {
+            AddButton(AllToolsGrid, label, effect, dangerous ? DangerousButtonColor : null);
+        }
+
+        MainAdBanner.Instance?.HideIfShown();
+        RenderDebugText(Environment.Current?.AdvertisingId ?? "").WrapErrors();
+    }
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        MainAdBanner.Instance?.ShowIfRequried();
+        base.Close();
+    }
+
+    public DeveloperSettingsButton AddButton(Node parent, string label, Action callback, Shade? color = null)
+    {
+        var button = parent.Add(new DeveloperSettingsButton());
+        button.Init(label, color ?? DefaultButtonColor, callback);
+        return button;
+    }
+
+    (string Label, bool Dangerous, Action Effect)[] CommonTools() =>
+    [
+        ("Art Proof", false, () => CloseAnd(() => ProofViewerDialog.Display().WrapErrors())),
+        ("Level Up", false, () =>
+        {
+            Sound();
+            Send(AdminCommand.DevAction("LevelUp"));
+            Close();
+        }),
+        ("Zero Energy", false, () =>
+        {
+            Sound();
+            Send(AdminCommand.ZeroEnergy());
+        }),
+        ("1000 Gems", false, () =>
+        {
+            Sound();
+            _log.Info("On add cash clicked");
+            Send(AdminCommand.ResourceGrant(KnownETs.PremiumCurrency, 1000));
+        }),
+        ("1000 Ep Xp", false, () =>
+        {
+            Sound();
+            _log.Info("On add episode xp clicked");
+            Send(AdminCommand.ResourceGrant(KnownETs.EpisodeProgressXp, 1000));
+        }),
+        ("Reset Shop", false, () => ResetShop().WrapErrors()),
+        ("Push Notifs", false, () => CloseAnd(() => PNTestDialog.Display())),
+        ("Send Local Notif", false, SendLocalNotification),
+        ("Experiments", false, () => ExperimentOverridesDialog.Display().WrapErrors()),
+        ("Start Over", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ConfirmationBody, OnStartOverAnswered))),
+        ("Forget Me", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ConfirmationBody, OnForgetMeAnswered))),
+        ("Panic", true, () => MainGame.Instance?.Panic("debug panic", "debug panic body", "debug panic message", PanicSolution.Restart)),
+    ];
+
+    (string Label, bool Dangerous, Action Effect)[] AllTools() =>
+    [
+        ("Restart App", false, () =>
+        {
+            _log.Info("On restart clicked");
+            MainGame.Instance?.Restart();
+        }),
+        ("Test Ads", false, () => AdsTestDialog.Display()),
+        ("Sample Popup", false, () =>
+        {
+            _log.Info("Opening sample popup");
+            new AlertDialogParams("Sample Dialog", "Sample Body", "OK") { AssetName = SampleDialogAsset }.ShowOrAbandon();
+            Close();
+        }),
+        ("Locale Debug", false, () => CloseAnd(() => LocaleTestDialog.Display())),
+        ("Rate App", false, () =>
+        {
+            _log.Info("Admin Rate App triggered");
+            ServiceLocator.RateApp?.PromptForRating().WrapErrors();
+        }),
+        ("Subscribe", false, () => SubscriptionSignupFlow.Begin(true).WrapErrors()),
+        ("Crash Report", true, () => (ServiceLocator.BugSnag as BugSnagManager)?.Notify(new InvalidOperationException("Test error"))),
+        ("Add Coins", false, () =>
+        {
+            Sound();
+            _log.Info("On add cash clicked");
+            LogWhenDone(AdminCommand.ResourceGrant(KnownETs.Coins, 1000)).WrapErrors();
+        }),
+        ("Daily Puzzle", false, () => Send(AdminCommand.AdvanceDailyPuzzle(1))),
+        ("Zero Coins", false, () => Send(AdminCommand.ZeroCoins())),
+        ("Reset Daily Bonus", false, () => Send(AdminCommand.ResetDailyBonus())),
+        ("Letter Cheat", false, () => Send(AdminCommand.ToggleLetterCheat())),
+        ("Toggle Ads", false, () =>
+        {
+            Sound();
+            var disabled = GameState.Player?.GetCounterValue("admin_ads_disabled", 0) ?? 0;
+            LogWhenDone(AdminCommand.SetCounter("admin_ads_disabled", disabled < 1 ? 1 : 0)).WrapErrors();
+            Close();
+        }),
+        ("NPE", true, () => throw new NullReferenceException("A test of the handling of unhandled errors")),
+        ("Finish Episode", false, () => SendAndWait("Finishing active episode", AdminCommand.DevAction("FinishEpisode"))),
+        ("Finish Episode Delay", false, () => SendAndWait("Episode will finish in 30 seconds", AdminCommand.DevAction("FinishEpisodeDelay", 30))),
+        ("Skip Tutorials", false, () => SendAndWait("Setting all tutorials to complete", AdminCommand.DevAction("SkipTutorials"))),
+        ("Force Unlock Events", false, () => SendAndWait("Unlocking all events", AdminCommand.DevAction("ForceUnlockEpisodes"))),
+        ("Prize Wheel", false, () => PrizeWheelDialog.Display()),
+        ("Discover All Items", false, () => SendAndWait("Discovering all items now", AdminCommand.DevAction("DiscoverAllItems"))),
+    ];
+
+    /// <summary>Completes the named task and everything before it, then restarts so that the task graph is rebuilt.</summary>
+    public void OnProgressToTask() => ProgressToTask().WrapErrors();
+
+    async Task ProgressToTask()
+    {
+        var name = TaskInputField.Text.Trim();
+        if (name.Length == 0)
+        {
+            _log.Error("Enter a task etid!");
+            return;
+        }
+
+        if (ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateByNameThisIsExpensive(name) is not { } task)
+        {
+            _log.Error(string.Format(CultureInfo.InvariantCulture, "Task {0} does not exist", name));
+            return;
+        }
+
+        Sound();
+        await AdminCommand.DevAction("ProgressToTask", task.EntityTemplateId).Enqueue();
+        // The command is not urgent and local saves are far apart: save now, so the restart reads the tasks back.
+        ServiceLocator.SimulationManager?.SaveNow();
+        MainGame.Instance?.Restart();
+    }
+
+    // Test operations that no button of the dialog places.
+    public void OnCommandTestClicked()
+    {
+        _log.Info("Creating command test");
+        LogWhenDone(AdminCommand.TestCounter("test_counter", 2)).WrapErrors();
+    }
+
+    public void OnAddRandomForeignKeyClicked()
+    {
+        var key = "testkey" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture);
+        var value = "testvalue" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture);
+        SetForeignGameStateKeyCommand.Create(key, value).Enqueue().WrapErrors();
+    }
+
+    public void OnSetForeignKeyMapClicked()
+    {
+        var map = new Dictionary<string, string>();
+        map["testkey" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture)] = "testvalue" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture);
+        map["testkey2" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture)] = "testvalue" + Random.Shared.Next(1000).ToString(CultureInfo.InvariantCulture);
+        SetForeignGameStateCommand.Create(map).Enqueue().WrapErrors();
+    }
+
+    public void OnTestPromoCommandClicked() => (ServiceLocator.ShopManager as ShopManager)?.ApplyPromotionCode(TestPromotionCode, true).WrapErrors();
+
+    async Task ResetShop()
+    {
+        Sound();
+        await AdminCommand.DevAction("ResetShop").Enqueue();
+        if (GameState.Player is { } player)
+        {
+            await ShopManager.Current.CheckResetableShelves(player, KnownETs.MainShopEtid);
+        }
+
+        Close();
+        ShopDialog.Display(null);
+    }
+
+    void SendLocalNotification()
+    {
+        var at = Clock.UtcNow.AddSeconds(91);
+        (ServiceLocator.LocalNotifs as LocalNotifManager)?.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
+        _log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
+    }
+
+    void OnStartOverAnswered(bool confirmed)
+    {
+        if (!confirmed)
+        {
+            Display();
+            return;
+        }
+
+        BeginReset().WrapErrors();
+    }
+
+    static async Task BeginReset()
+    {
+        _log.Error("Resetting player account!");
+        if (ServiceLocator.SimulationManager is { } simulation)
+        {
+            await simulation.Reset();
+        }
+
+        MainGame.Instance?.Restart();
+    }
+
+    void OnForgetMeAnswered(bool confirmed)
+    {
+        if (!confirmed)
+        {
+            Display();
+            return;
+        }
+
+        _log.Error("Forgetting Player");
+        ServiceLocator.UserAccountManager?.DangerFlushLocalIdentity();
+        MainGame.Instance?.Restart();
+    }
+
+    void CloseAnd(Action then)
+    {
+        Close();
+        then();
+    }
+
+    static void Sound() => AdminActionSound.Play();
+
+    static void Send(Game.PlayerCommand command) => command.Enqueue().WrapErrors();
+
+    static async Task LogWhenDone(Game.PlayerCommand command)
+    {
+        await command.Enqueue();
+        _log.Info("Command completed");
+    }
+
+    static void SendAndWait(string line, Game.PlayerCommand command)
+    {
+        Sound();
+        _log.Info(line);
+        command.Enqueue().WrapErrors();
+    }
+
+    /// <summary>The build and device facts, line by line; the push token line waits for the token.</summary>
+    public async Task RenderDebugText(string advertisingId)
+    {
+        if (DebugText is null)
+        {
+            return;
+        }
+
+        var environment = Environment.Current;
+        var text = new StringBuilder();
+        void Line(string line) => text.Append(line).Append('\n');
+        Line("Player: " + (GameState.Player?.Id ?? 0).ToString(CultureInfo.InvariantCulture));
+        Line("System Language: " + environment?.SystemLocale);
+        Line("Environment: " + GameConstants.EnvName);
+        Line("Platform: " + environment?.Platform);
+        Line("Application Version: " + environment?.AppVersion?.ToVersionString());
+        Line("Manifest Version: " + (ServiceLocator.Manifest?.LoadedVersionString ?? "none"));
+        foreach (var line in AdFrequencyLines())
+        {
+            Line(line);
+        }
+
+        Line("Android Version: " + environment?.AndroidVersion.ToString(CultureInfo.InvariantCulture));
+        Line(string.Format(CultureInfo.CurrentCulture, "Server Time: {0:F}", GameClock.Now));
+        Line(string.Format(CultureInfo.CurrentCulture, "Local Time: {0:F}", ServiceLocator.Time?.LocalTime ?? GameClock.Now.ToLocalTime()));
+        Line("Ad ID: " + advertisingId);
+        Line("Push Token: " + MaskToken(await PushToken()));
+        Line("Built On: " + environment?.BuiltOnString);
+        DebugText.Text = text.ToString();
+    }
+
+    /// <summary>The device's push token as the push service hands it over; none when it does not come soon.</summary>
+    static async Task<string?> PushToken()
+    {
+        if (ServiceLocator.PushMessaging is not { } push)
+        {
+            return null;
+        }
+
+        var token = new TaskCompletionSource<string>();
+        void Received(string value) => token.TrySetResult(value);
+        push.TokenReceived += Received;
+        try
+        {
+            await Task.WhenAny(token.Task, Clock.Delay(_pushTokenWait));
+            return token.Task.IsCompleted ? await token.Task : null;
+        }
+        finally
+        {
+            push.TokenReceived -= Received;
+        }
+    }
+
+    static IEnumerable<string> AdFrequencyLines()
+    {
+        if (AdMediationManager.Current is not { RunTimeFrequencyEnabled: true } ads)
+        {
+            return ["Ad Frequency: Not Configured"];
+        }
+
+        if (ads.GetPlayerAdTuning() is not { } tuning)
+        {
+            return ["Ad Frequency: MAPPING FAILURE"];
+        }
+
+        var player = GameState.Player;
+        var engagement = player is null ? AdTuningEngagement.Unknown : (AdTuningEngagement)GameAdTuning.GetEngagementLevel(player, ads.GetEngagementThreshold);
+        var progression = player is null ? AdTuningProgression.Unknown : (AdTuningProgression)GameAdTuning.GetProgressionLevel(player, ads.GetProgressionThreshold);
+        return ["Ad Frequency: " + tuning.Describe(), "Player Behaviour: E:" + engagement + ",P:" + progression];
+    }
+
+    /// <summary>Enough of the token to tell two apart, never all of it; without one, says so.</summary>
+    public static string MaskToken(string? token) => token switch
+    {
+        null or "" => "unavailable",
+        { Length: <= 8 } => new string('*', token.Length),
+        _ => token[..4] + new string('*', 8) + token[^4..],
+    };
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Social;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.DeveloperTools;
+
+/// <summary>How many push tokens the profile holds, the push permission prompt, and three delayed test pushes.</summary>
+public sealed class PNTestDialog : BaseDialog
+{
+    static readonly (int Delay, string Body)[] _testSends = [(60, "Test Body - 60s"), (90, "Test Body - 90s"), (180, "Test Body - 180s")];
+
+    public PNTestDialog()
+    {
+        DebugLabel = new BodyText("", KitSizes.SmallFont) { Name = "DebugLabel", Size = new Vector2(880, 420), Align = TextAlign.Left };
+        DialogFrame.Build(this, new Panel
+        {
+            Width = 1000,
+            Title = "Push Notifications",
+            Closed = Close,
+            Children =
+            [
+                DebugLabel,
+                new Row
+                {
+                    Size = new Vector2(880, 110),
+                    Spacing = 30,
+                    MainAlign = Alignment.Center,
+                    Children =
+                    [
+                        new MainButton("Register", 380, 104) { Name = "Register", Clicked = OnRegisterClicked },
+                        new SecondButton("Test Send", 380, 104) { Name = "TestSend", Clicked = OnTestSendClicked },
+                    ],
+                },
+            ],
+        });
+    }
+
+    public Label DebugLabel { get; }
+
+    public string LastDebugString { get; private set; } = "";
+
+    public static PNTestDialogParams Display() => new PNTestDialogParams().ShowOrAbandon();
+
+    static PushNotificationManager? Push => (ServiceLocator.Social as SocialManager)?.PushNotifs;
+
+    public override void Show()
+    {
+        LastDebugString = "\n\nWaiting...";
+        UpdateDebugString();
+    }
+
+    public void OnRegisterClicked() => BeginRegister().WrapErrors();
+
+    public void OnTestSendClicked() => BeginTestSend().WrapErrors();
+
+    /// <summary>The number of tokens only; a token itself is never shown.</summary>
+    public void UpdateDebugString()
+    {
+        var tokens = (ServiceLocator.Social as SocialManager)?.Profiles.Me?.PushNotificationTokens.Count ?? 0;
+        DebugLabel.Text = (tokens > 0 ? tokens.ToString(CultureInfo.InvariantCulture) + " Device Token(s) Registered" : "No Tokens") + LastDebugString;
+    }
+
+    async Task BeginRegister()
+    {
+        LastDebugString = "\n\n Starting Registration...\n";
+        var granted = Push is { } push && await push.PromptForPermissions();
+        LastDebugString += "Successful? " + (granted ? "True" : "False");
+        UpdateDebugString();
+    }
+
+    async Task BeginTestSend()
+    {
+        LastDebugString = "\n\n";
+        foreach (var (delay, body) in _testSends)
+        {
+            var sent = Push is { } push && await push.SendTestNotification("Test Title", body, delay);
+            LastDebugString += "Send Test " + delay.ToString(CultureInfo.InvariantCulture) + "s - " + (sent ? "True" : "False") + "\n";
+        }
+
+        UpdateDebugString();
+    }
+}

@@ -1,8 +1,0 @@
-using Tovaline.Client.UI.Dialogs;
-
-namespace Tovaline.Client.Features.Messaging;
-
-public sealed class ScribloomPromoDialogParams() : AnswerDialogParams(Asset, abandonedAnswer: false)
-{
-    public const string Asset = "UI/Dialogs/ScribloomPromoDialog";
-}

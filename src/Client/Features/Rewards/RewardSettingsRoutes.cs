@@ -1,0 +1,12 @@
+using Tovaline.Client.UI.Settings;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Rewards;
+
+/// <summary>The reward screens that the settings open.</summary>
+public sealed class RewardSettingsRoutes : ISettingsRoutes
+{
+    public void OpenPromotionCodeEntry() => PromotionCodeEntryDialog.Display().WrapErrors();
+
+    public void OpenSubscriptionInformation() => SubscriptionInformationDialog.Display();
+}

@@ -1,0 +1,12 @@
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Shop;
+
+/// <summary>The shop's screens that other dialogs open.</summary>
+public sealed class ShopScreens : IShopScreens
+{
+    public void OpenShop(string shelf) => ShopDialog.Display(shelf);
+
+    public void OfferPackage(int package) => GenericPackageDialog.Display(package).WrapErrors();
+}

@@ -1,0 +1,339 @@
+using System.Globalization;
+using System.Numerics;
+using SkiaSharp;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+/// <summary>
+/// One square of the crossword. It is blank, revealed (the letter shown, its word not yet found) or solved; it may
+/// carry a coin that flies to the counter once the letter shows. The controller decides; the tile only shows.
+/// </summary>
+public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandler
+{
+    public const string ResourcePath = "SceneElements/GameScene/GameboardTile";
+    public const float TileSize = 110;
+
+    char _character;
+    GameController? _controller;
+    Tween? _introTweener;
+    TaskCompletionSource<CrosswordLetter>? _introCompletePromise;
+    SKColor _unsolvedLetterBackgroundColor, _revealedLetterBackgroundColor, _letterTextColor, _revealedLetterTextColor;
+
+    public CrosswordLetter()
+    {
+        Anchor = new Vector2(0.5f, 0.5f);
+        Pivot = new Vector2(0.5f, 0.5f);
+        Size = new Vector2(TileSize);
+        Rim = Add(new Box { Name = "Rim", CornerRadius = 22, Shadow = KitColors.Shadow, ShadowOffset = 6 });
+        Rim.Stretch(-4, -4, -4, -4);
+        NormalBackground = Add(new Node { Name = "NormalBackground" });
+        NormalBackground.Stretch();
+        NormalBackgroundImage = NormalBackground.Add(new Box { Name = "NormalBackgroundImage", CornerRadius = 18, Gloss = 0.18f, RaycastTarget = false });
+        NormalBackgroundImage.Stretch(3, 3, 3, 3);
+        SolvedBackground = Add(new Node { Name = "SolvedBackground", Active = false });
+        SolvedBackground.Stretch();
+        SolvedBackgroundImage = SolvedBackground.Add(new Box { Name = "SolvedBackgroundImage", CornerRadius = 18, Gloss = 0.3f, RaycastTarget = false });
+        SolvedBackgroundImage.Stretch(3, 3, 3, 3);
+        GlowOverlay = Add(new Box { Name = "GlowOverlay", CornerRadius = 20, Fill = KitColors.Honey.Light, Opacity = 0, RaycastTarget = false });
+        GlowOverlay.Stretch();
+        Label = Add(LetterLabel("Label", 78));
+        RevealedLabel = Add(LetterLabel("RevealedLabel", 78));
+        // A revealed letter sits on the hidden tile's colour; a pale rim keeps it readable on any scheme.
+        RevealedLabel.OutlineColor = KitColors.Panel.Light;
+        RevealedLabel.OutlineWidth = 6;
+        CheatLabel = Add(LetterLabel("CheatLabel", 44));
+        CheatLabel.Color = SKColors.White.WithAlpha(150);
+        CoinState = Add(new Image("UI/Icons/Coins") { Name = "CoinState", Active = false, RaycastTarget = false, PreserveAspect = true, Size = new Vector2(64) });
+        CoinState.Anchor = new Vector2(1, 1);
+        CoinState.AnchoredPosition = new Vector2(-12, -12);
+    }
+
+    public Node SolvedBackground { get; }
+
+    public Node NormalBackground { get; }
+
+    public Box Rim { get; }
+
+    public Box SolvedBackgroundImage { get; }
+
+    public Box NormalBackgroundImage { get; }
+
+    public Image CoinState { get; }
+
+    public Label RevealedLabel { get; }
+
+    public Label Label { get; }
+
+    public Label CheatLabel { get; }
+
+    public Box GlowOverlay { get; }
+
+    /// <summary>The whole tile, faded by the level-complete flights.</summary>
+    public Node ContainingGroup => this;
+
+    public int TileX { get; private set; }
+
+    public int TileY { get; private set; }
+
+    public string FirstContainingWord { get; private set; } = "";
+
+    public CrossWord? FirstContainingCrossword { get; private set; }
+
+    public int IndexInWord { get; private set; }
+
+    public CoinLetter? CoinLetter { get; set; }
+
+    public CoinLetter? ClaimedCoinLetter { get; private set; }
+
+    public int CoinClaimedIndexInSequence { get; private set; }
+
+    public bool IsSolved { get; private set; }
+
+    public bool IsRevealed { get; private set; }
+
+    /// <summary>Completes once the intro or reveal under way has settled; at once when none is.</summary>
+    public Task Settled => _introCompletePromise?.Task ?? Task.CompletedTask;
+
+    /// <summary>The letter as the player sees it, upper case.</summary>
+    public string Letter => char.ToUpperInvariant(_character).ToString();
+
+    Node ICrosswordLetter.Node => this;
+
+    public void Init(GameController controller, int tileX, int tileY, char c, string firstContainingWord, int indexInWord, CrossWord crossword)
+    {
+        _controller = controller;
+        (TileX, TileY, _character) = (tileX, tileY, c);
+        (FirstContainingWord, IndexInWord, FirstContainingCrossword) = (firstContainingWord, indexInWord, crossword);
+        NormalBackground.Active = true;
+        SolvedBackground.Active = false;
+        Label.Active = RevealedLabel.Active = CoinState.Active = CheatLabel.Active = false;
+        Label.Text = RevealedLabel.Text = CheatLabel.Text = Letter;
+    }
+
+    public void SetColors(SKColor unsolvedLetterBackgroundColor, SKColor revealedLetterBackgroundColor, SKColor letterTextColor, SKColor revealedLetterTextColor)
+    {
+        (_unsolvedLetterBackgroundColor, _revealedLetterBackgroundColor) = (unsolvedLetterBackgroundColor, revealedLetterBackgroundColor);
+        (_letterTextColor, _revealedLetterTextColor) = (letterTextColor, revealedLetterTextColor);
+        ApplyColors(unsolvedLetterBackgroundColor, revealedLetterBackgroundColor, letterTextColor);
+        RevealedLabel.Color = revealedLetterTextColor;
+    }
+
+    public void SetSolved(int indexInSolution, bool doAnim)
+    {
+        IsSolved = true;
+        IsRevealed = true;
+        if (!doAnim)
+        {
+            SetSolvedNow();
+            return;
+        }
+        if (_introTweener is not null)
+        {
+            return;
+        }
+        var delay = 0.1f * indexInSolution;
+        if (ClaimedCoinLetter is not null)
+        {
+            _ = PushCoin();
+            delay = 0.35f + 0.25f * indexInSolution;
+        }
+        _introCompletePromise ??= new TaskCompletionSource<CrosswordLetter>();
+        _introTweener = this.Tweens().Sequence().AppendInterval(delay).AppendCallback(() => _ = DoAnimatedIntro(indexInSolution, true)).SetLink(this);
+    }
+
+    public void SetSolvedNow()
+    {
+        SolvedBackground.Active = true;
+        NormalBackground.Active = false;
+        RevealedLabel.Active = false;
+        Label.Active = true;
+        CoinState.Active = false;
+        CheatLabel.Active = false;
+    }
+
+    /// <summary>The letter pops into its solved look; yields the tile once it settles.</summary>
+    public async Task<CrosswordLetter> DoAnimatedIntro(int indexInSolution, bool playPfx)
+    {
+        var promise = _introCompletePromise ??= new TaskCompletionSource<CrosswordLetter>();
+        IsSolved = true;
+        Lift();
+        WordboardServices.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "LetterAppear{0}", Math.Min(indexInSolution + 1, 6)));
+        SetSolvedNow();
+        PopCoinIfRelevant();
+        await this.ScaleTo(1.35f, 0.15f);
+        await this.ScaleTo(1, 0.08f);
+        Settle(promise);
+        return this;
+    }
+
+    /// <summary>Counts the tile as solved before its look changes, while its letter flies in.</summary>
+    public void MarkSolved() => IsSolved = IsRevealed = true;
+
+    /// <summary>Counts the tile as revealed before its look changes, so that no other pick can take it meanwhile.</summary>
+    public void MarkRevealed() => IsRevealed = true;
+
+    public void SetRevealed()
+    {
+        IsRevealed = true;
+        Label.Active = false;
+        RevealedLabel.Active = true;
+        Label.Text = RevealedLabel.Text = Letter;
+    }
+
+    /// <summary>The letter shows in the revealed style with a pop, as a power-up uncovers it.</summary>
+    public async Task DoPaidReveal()
+    {
+        var promise = _introCompletePromise ??= new TaskCompletionSource<CrosswordLetter>();
+        SetRevealed();
+        Lift();
+        WordboardServices.Sound?.PlayClip("LetterReveal");
+        PopCoinIfRelevant();
+        await this.ScaleTo(2, 0.15f);
+        await this.ScaleTo(1, 0.1f);
+        Settle(promise);
+    }
+
+    /// <summary>Forces the solved or the blank look without changing what the tile is.</summary>
+    public void FlipImmediate(bool visible)
+    {
+        SolvedBackground.Active = visible;
+        NormalBackground.Active = !visible;
+        Label.Active = visible;
+        RevealedLabel.Active = false;
+        if (visible)
+        {
+            Label.Text = Letter;
+            CoinState.Active = false;
+        }
+    }
+
+    public void SetCoin(CoinLetter coin)
+    {
+        CoinLetter = coin;
+        CoinState.Active = true;
+    }
+
+    public void ClaimCoinLetter(int indexInSequence)
+    {
+        var kind = FirstContainingCrossword?.IsDisconnected == true ? "disconnected_word" : "bunny_word";
+        Stats.Count("grant", "coins", "1", kind, "", "");
+        CoinClaimedIndexInSequence = indexInSequence;
+        ClaimedCoinLetter = CoinLetter;
+        CoinLetter = null;
+    }
+
+    /// <summary>Slides the coin off the line of its word.</summary>
+    public Task PushCoin()
+    {
+        var offset = FirstContainingCrossword?.IsVertical == true ? new Vector2(120, 0) : new Vector2(0, 120);
+        return CoinState.MoveTo(CoinState.AnchoredPosition + offset, 0.3f);
+    }
+
+    public void PopCoinIfRelevant()
+    {
+        if (ClaimedCoinLetter is null)
+        {
+            return;
+        }
+        _controller?.AnimateCoinCollect(this, ClaimedCoinLetter, CoinClaimedIndexInSequence);
+        ClaimedCoinLetter = null;
+        CoinState.Active = false;
+    }
+
+    /// <summary>Every tile of a word found again glows and shakes together.</summary>
+    public void ShowAlreadySolved(int indexInSeries, int seriesLength)
+    {
+        GlowOverlay.KillTweens();
+        _ = GlowOverlay.FadeTo(1, 0.2f).SetLoops(4, LoopType.Yoyo);
+        _ = GlowOverlay.FadeTo(0, 0.2f).SetDelay(1);
+        var x = AnchoredPosition.X;
+        _ = this.MoveXTo(x - 20, 0.1f);
+        _ = this.MoveXTo(x + 20, 0.1f).SetDelay(0.1f);
+        _ = this.MoveXTo(x, 0.1f).SetDelay(0.2f);
+    }
+
+    /// <summary>A tap on the tile, which only the bullseye answers.</summary>
+    public void OnPointerClick(PointerEvent pointer) => OnTapped();
+
+    public void OnTapped() => _controller?.OnLetterTapped(this);
+
+    public void BeginHighlight()
+    {
+        var scheme = GameState.Player?.GetEntityTemplateById(KnownETs.DefaultColorScheme)?.Components.ColorScheme;
+        SKColor unsolved = _unsolvedLetterBackgroundColor, revealed = _revealedLetterBackgroundColor, text = _letterTextColor;
+        HtmlColor.TryParse(scheme?.UnsolvedLetterBackground, ref unsolved);
+        HtmlColor.TryParse(scheme?.RevealedLetterBackground, ref revealed);
+        HtmlColor.TryParse(scheme?.LetterText, ref text);
+        ApplyColors(unsolved, revealed, text);
+    }
+
+    public void ClearHighlight() => SetColors(_unsolvedLetterBackgroundColor, _revealedLetterBackgroundColor, _letterTextColor, _revealedLetterTextColor);
+
+    public void ToggleCheat(bool on)
+    {
+        if (IsSolved)
+        {
+            return;
+        }
+        CheatLabel.Active = on;
+    }
+
+    void ApplyColors(SKColor unsolved, SKColor revealed, SKColor text)
+    {
+        NormalBackgroundImage.Fill = unsolved;
+        SolvedBackgroundImage.Fill = revealed;
+        Label.Color = text;
+        Rim.Fill = new SKColor((byte)(unsolved.Red * 0.6f), (byte)(unsolved.Green * 0.6f), (byte)(unsolved.Blue * 0.6f));
+    }
+
+    // Drawn above its neighbours while it grows.
+    void Lift()
+    {
+        if (_controller is { } controller && Parent != controller.AnimatedTileContainer)
+        {
+            SetParent(controller.AnimatedTileContainer, keepScreenPosition: true);
+        }
+    }
+
+    void Settle(TaskCompletionSource<CrosswordLetter> promise)
+    {
+        if (_controller is { } controller && !IsDestroyed && Parent != controller.TileContainer)
+        {
+            SetParent(controller.TileContainer, keepScreenPosition: true);
+        }
+        _introTweener = null;
+        if (_introCompletePromise == promise)
+        {
+            _introCompletePromise = null;
+        }
+        promise.TrySetResult(this);
+    }
+
+    // Whoever waits for a tile that goes with its board is let go.
+    protected override void OnDestroy() => _introCompletePromise?.TrySetResult(this);
+
+    static Label LetterLabel(string name, float size)
+    {
+        var label = new Label
+        {
+            Name = name,
+            Literal = true,
+            FontSize = size,
+            Weight = FontWeight.ExtraBold,
+            Align = TextAlign.Center,
+            VerticalAlign = VerticalAlign.Middle,
+            Active = false,
+        };
+        label.Stretch();
+        return label;
+    }
+}

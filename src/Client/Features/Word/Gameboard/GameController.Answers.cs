@@ -1,0 +1,319 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Sound;
+using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// Judging the connected word, reacting on screen and recording what was found.
+public sealed partial class GameController
+{
+    int LevelTemplateId => _gameLevelET?.EntityTemplateId ?? 0;
+
+    string LevelNumberText => LevelNumber.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>Judges the word shown above the dish once the finger lifts.</summary>
+    public async Task CheckAnswer()
+    {
+        DeselectLetters();
+        var word = PreviewText.Text.ToLowerInvariant();
+        if (string.IsNullOrWhiteSpace(word))
+        {
+            return;
+        }
+        var result = SubmitAnswer(word);
+        SubmitWordViewEvent.Raise(word.ToUpperInvariant(), false, false, false);
+        var trimmed = word.Trim();
+        switch (result)
+        {
+            case AnswerResult.Invalid:
+                MarkFlawlessError();
+                Stats.Count("word", "incorrect", trimmed, LevelNumberText, "", "");
+                HandleInvalidAnswer(word);
+                break;
+            case AnswerResult.Valid:
+                LastSubmittedDupeWord = LastSubmittedDupeBonusWord = null;
+                Stats.Count("word", "play", "regular", trimmed, LevelNumberText, "");
+                await HandleNewAnswer(word, true);
+                break;
+            case AnswerResult.Repeat:
+                MarkFlawlessError();
+                HandleRepeatAnswer(word);
+                break;
+            case AnswerResult.Bonus:
+                LastSubmittedDupeWord = LastSubmittedDupeBonusWord = null;
+                Stats.Count("word", "play", "bonus", trimmed, LevelNumberText, "");
+                await HandleBonusAnswer(word);
+                break;
+            case AnswerResult.RepeatBonus:
+                MarkFlawlessError();
+                HandleRepeatBonus(word);
+                break;
+            case AnswerResult.MissedLock:
+                HandleMissedLockAnswer();
+                break;
+            case AnswerResult.MinBonusLength:
+                HandleInvalidBonusWordLen();
+                break;
+        }
+    }
+
+    /// <summary>The verdict on a word; only a matching lock word changes anything (it is used up).</summary>
+    public AnswerResult SubmitAnswer(string text)
+    {
+        if (!string.IsNullOrEmpty(_lockWord))
+        {
+            if (text.ToLowerInvariant() != _lockWord.ToLowerInvariant())
+            {
+                return AnswerResult.MissedLock;
+            }
+            _lockWord = null;
+        }
+        if (_submittedWords.Contains(text) || _wordsInProgress.Contains(text))
+        {
+            return AnswerResult.Repeat;
+        }
+        if (_submittedBonusWords.Contains(text))
+        {
+            return AnswerResult.RepeatBonus;
+        }
+        if (_gameLevel is not { } level)
+        {
+            return AnswerResult.Invalid;
+        }
+        if (level.Answers.Contains(text))
+        {
+            var lower = text.ToLowerInvariant();
+            return IsDailyPuzzle && _layout?.Words.Any(w => w.IsDisconnected && w.Answer.ToLowerInvariant() == lower) == true
+                ? AnswerResult.RepeatBonus
+                : AnswerResult.Valid;
+        }
+        if (level.ValidWords.Contains(text))
+        {
+            return text.Length < _minBonusLength ? AnswerResult.MinBonusLength : AnswerResult.Bonus;
+        }
+        return AnswerResult.Invalid;
+    }
+
+    public void SetLockWord(string? word) => _lockWord = word;
+
+    /// <summary>Records an answer and shows it on the grid; a word completed by reveals is shown solved at once.</summary>
+    public async Task HandleNewAnswer(string text, bool wasEntered)
+    {
+        // Marked before the first wait, so that a second submission or finished-word check skips it.
+        if (!_wordsInProgress.Add(text))
+        {
+            return;
+        }
+        try
+        {
+            Trace.Log("Submitted Word - " + text, true, "Submitted Word");
+            var claimed = new List<CoinLetter>();
+            var tiles = GetLetters(text);
+            foreach (var tile in tiles)
+            {
+                if (tile.CoinLetter is { } coin)
+                {
+                    claimed.Add(coin);
+                    tile.ClaimCoinLetter(claimed.Count - 1);
+                    tile.PushCoin().WrapErrors();
+                }
+            }
+            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, 0, DailyLevelId, null));
+            _submittedWords.Add(text);
+            if (wasEntered)
+            {
+                WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
+                await CelebrateNewWordOnGameboardRevised(text);
+                _streakManager?.OnCorrectWordSubmitted(text);
+            }
+            else
+            {
+                var k = 0;
+                foreach (var tile in tiles)
+                {
+                    if (!tile.IsSolved)
+                    {
+                        tile.SetSolved(k++, false);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            _wordsInProgress.Remove(text);
+        }
+        await CheckForFinishedWords();
+        CheckForCompletion();
+    }
+
+    /// <summary>Records a bonus word, with the free reveal it may earn, and sends it to the counter.</summary>
+    public async Task HandleBonusAnswer(string word)
+    {
+        if (!_wordsInProgress.Add(word))
+        {
+            return;
+        }
+        Trace.Log("Submitted Bonus Word - " + word, true, "Submitted Bonus Word");
+        var free = LookForFreeReveal();
+        RevealedLetter? revealed = null;
+        var claimed = new List<CoinLetter>();
+        if (free is not null)
+        {
+            revealed = new RevealedLetter { Word = free.FirstContainingWord, Index = free.IndexInWord };
+            // The tile and its coin are taken now, so that nothing else can pick them before the look catches up.
+            if (free.CoinLetter is { } coin)
+            {
+                claimed.Add(coin);
+                free.ClaimCoinLetter(0);
+            }
+            free.MarkRevealed();
+        }
+        try
+        {
+            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+        }
+        finally
+        {
+            _wordsInProgress.Remove(word);
+        }
+        WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
+        WordboardServices.Sound?.PlayClip("BonusWord");
+        _submittedBonusWords.Add(word);
+        PreviewCanvas.KillTweens();
+        await PreviewCanvas.ScaleTo(1.15f, 0.15f);
+        PreviewTextAlpha = 0;
+        var flight = CelebrateBonusWordRevised(word);
+        _ = PreviewCanvas.ScaleTo(1, 0.15f);
+        IsFadingOut = true;
+        _ = PreviewCanvas.FadeTo(0, 0.3f).OnComplete(() =>
+        {
+            IsFadingOut = false;
+            PreviewCanvas.Active = false;
+            if (free is not null && !free.IsDestroyed)
+            {
+                free.PopCoinIfRelevant();
+                free.DoPaidReveal().WrapErrors();
+                CheckForFinishedWords().WrapErrors();
+            }
+        });
+        await flight;
+        if (free is not null)
+        {
+            CheckForFinishedWords().WrapErrors();
+        }
+        UpdateBonusWordCount(true);
+    }
+
+    public void HandleRepeatAnswer(string word)
+    {
+        if (LastSubmittedDupeWord == word)
+        {
+            WordAlreadyFoundBanner.Display();
+        }
+        LastSubmittedDupeWord = word;
+        WordboardServices.Sound?.PlayClip("RepeatWord");
+        PreviewCanvas.KillTweens();
+        var tiles = GetLetters(word);
+        for (var k = 0; k < tiles.Count; k++)
+        {
+            tiles[k].ShowAlreadySolved(k, tiles.Count);
+        }
+        _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
+        FadePreviewOut();
+    }
+
+    public void HandleRepeatBonus(string word)
+    {
+        if (LastSubmittedDupeBonusWord == word)
+        {
+            BonusWordAlreadyFoundBanner.Display();
+        }
+        LastSubmittedDupeBonusWord = word;
+        WordboardServices.Sound?.PlayClip("RepeatWord");
+        PreviewCanvas.KillTweens();
+        _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
+        FadePreviewOut();
+        UpdateBonusWordCount(true);
+    }
+
+    public void HandleInvalidAnswer(string text)
+    {
+        Trace.Log("Submitted Invalid Word - " + text, true, "Submitted Invalid Word");
+        PreviewCanvas.KillTweens();
+        if (text.Length >= 3)
+        {
+            WordboardServices.Sound?.PlayClip("InvalidWord");
+            _ = PreviewCanvas.ShakePosition(0.35f, 25, vibrato: 50);
+            _streakManager?.OnIncorrectWordSubmitted();
+        }
+        FadePreviewOut();
+    }
+
+    public void HandleMissedLockAnswer()
+    {
+        PreviewCanvas.KillTweens();
+        FadePreviewOut();
+    }
+
+    public void HandleInvalidBonusWordLen()
+    {
+        WordboardServices.Sound?.PlayClip("InvalidWord");
+        _ = BonusWordRestrictionContainer.PunchScale(new Vector2(1.05f), 0.5f, vibrato: 1, elasticity: 1);
+        WordLengthBanner.Display();
+        FadePreviewOut();
+    }
+
+    void FadePreviewOut()
+    {
+        IsFadingOut = true;
+        PreviewCanvas.FadeTo(0, 0.3f).SetDelay(0.25f).OnComplete(() =>
+        {
+            IsFadingOut = false;
+            PreviewCanvas.Active = false;
+        });
+    }
+
+    public void UpdateBonusWordCount(bool animate)
+    {
+        if (animate && BonusWordContainer.ActiveInHierarchy)
+        {
+            BonusWordContainerInner.KillTweens(complete: true);
+            _ = BonusWordContainerInner.PunchScale(new Vector2(1.05f), 0.5f, vibrato: 1, elasticity: 1);
+        }
+        BonusWordCountLabel.Text = _submittedBonusWords.Count.ToString("N0", CultureInfo.CurrentCulture);
+    }
+
+    public void UpdateBonusWordRestriction(int lengthRestriction)
+    {
+        _minBonusLength = lengthRestriction;
+        var longestRejected = (lengthRestriction - 1).ToString("N0", CultureInfo.CurrentCulture);
+        BonusWordRestrictionContainer.Active = lengthRestriction > 3;
+        if (lengthRestriction > 3)
+        {
+            BonusWordRestrictionLabel.Text = longestRejected;
+        }
+        ((Ribbon)WordLengthBanner.Node!).Text = Loc.Alize(LocalizationSheet.General, "wordlen_banner_message", new Dictionary<string, string?> { ["letterLen"] = longestRejected });
+    }
+
+    public void MarkFlawlessError()
+    {
+        if (_persistentState?.IsFlawless == true)
+        {
+            MarkErrorCommand.MarkFlawlessError(LevelTemplateId, _levelType, DailyLevelId).Enqueue().WrapErrors();
+        }
+        MarkSublimeError();
+    }
+
+    public void MarkSublimeError()
+    {
+        if (_persistentState?.IsSublime == true)
+        {
+            MarkErrorCommand.MarkSublimeError(LevelTemplateId, _levelType, DailyLevelId).Enqueue().WrapErrors();
+        }
+    }
+}

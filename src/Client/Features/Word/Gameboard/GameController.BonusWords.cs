@@ -1,0 +1,8 @@
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// The list behind the bonus-word counter.
+public sealed partial class GameController
+{
+    /// <summary>Shows the bonus words found in this level; completes when the dialog closes.</summary>
+    public Task ShowFoundBonusWords() => BonusWordsDialog.Display([.. _submittedBonusWords], TotalBonusAnswers);
+}

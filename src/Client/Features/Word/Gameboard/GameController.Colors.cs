@@ -1,0 +1,55 @@
+using SkiaSharp;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Features.Word;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// The level's colours: its own scheme, else its stage's or region's, else the default; a daily puzzle always
+// takes the default.
+public sealed partial class GameController
+{
+    public void LoadColorScheme()
+    {
+        if (_player is null || _gameLevelET is null || GameboardColorSchemes.For(_player, _gameLevelET, _levelType) is not { } scheme)
+        {
+            return;
+        }
+        ColorScheme = scheme;
+        RevealedLetterBackgroundColor = Parsed(scheme.RevealedLetterBackground, RevealedLetterBackgroundColor);
+        RevealedLetterTextColor = Parsed(scheme.RevealedLetterTint, RevealedLetterTextColor);
+        LetterTextColor = Parsed(scheme.LetterText, LetterTextColor);
+        ConnectorLineColor = Parsed(scheme.ConnectorLine, ConnectorLineColor);
+        DishTintColor = Parsed(scheme.DishTint, DishTintColor);
+        DishLetterTintColor = Parsed(scheme.DishLetterTint, DishLetterTintColor);
+        DishLetterTintColorSelected = Parsed(scheme.DishLetterTintSelected, DishLetterTintColorSelected);
+        UnsolvedLetterBackgroundColor = Parsed(scheme.UnsolvedLetterBackground, UnsolvedLetterBackgroundColor);
+        UpdateColors();
+    }
+
+    public void UpdateColors()
+    {
+        LineRenderer.SetColor(ConnectorLineColor);
+        DishBackgroundInner.Fill = Fill.Radial(SKColors.White.WithAlpha(255), DishTintColor.WithAlpha(255));
+        foreach (var letter in _letterTexts)
+        {
+            letter.SetColors(DishLetterTintColor, DishLetterTintColorSelected, ConnectorLineColor);
+        }
+        PreviewText.Color = DishLetterTintColorSelected.WithAlpha(255);
+        PreviewTextBackground.Fill = ConnectorLineColor.WithAlpha(255);
+        foreach (var tile in _allLetters)
+        {
+            ApplyTileColors(tile);
+        }
+    }
+
+    void ApplyTileColors(CrosswordLetter tile) =>
+        tile.SetColors(UnsolvedLetterBackgroundColor, RevealedLetterBackgroundColor, LetterTextColor, RevealedLetterTextColor);
+
+    // A string that is not a colour leaves the colour as it was.
+    static SKColor Parsed(string text, SKColor current)
+    {
+        var color = current;
+        HtmlColor.TryParse(text, ref color);
+        return color;
+    }
+}

@@ -1,0 +1,250 @@
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// The power-ups that uncover letters. One runs at a time: word input is held from its start and released however
+// it ends, and a unit that is missing is bought with gems on the spot.
+public sealed partial class GameController
+{
+    const int Gems = 56923;
+
+    public bool IsPowerUpRunning => _powerUpRunning;
+
+    /// <summary>The hint: a gum drop uncovers one hidden letter.</summary>
+    public async Task RevealRandomLetter()
+    {
+        if (!BeginPowerUp())
+        {
+            return;
+        }
+        try
+        {
+            var hidden = HiddenTiles();
+            if (hidden.Count == 0)
+            {
+                CheckForFinishedWords().WrapErrors();
+                CheckForCompletion();
+                return;
+            }
+            hidden.Shuffle();
+            var tile = hidden[0];
+            if (!await EnsureOwned(KnownETs.LetterRevealEtid, "Failed to get an offer to purchase a reveal currency", "gumdrop"))
+            {
+                return;
+            }
+            Stats.Count("power_up", "gumdrops", LevelNumberText, "", "", "");
+            var claimed = new List<CoinLetter>();
+            if (tile.CoinLetter is { } coin)
+            {
+                claimed.Add(coin);
+                tile.ClaimCoinLetter(0);
+            }
+            tile.MarkRevealed();
+            var command = RevealLetterCommand.DoSingleRandomReveal(LevelTemplateId, _levelType, tile.FirstContainingWord, tile.IndexInWord, claimed, DailyLevelId);
+            await Send(command);
+            _hud?.RefreshPowerUps();
+            await GumDropReveal.Play(this, tile);
+            CheckForFinishedWords().WrapErrors();
+            CheckForCompletion();
+        }
+        finally
+        {
+            EndPowerUp();
+        }
+    }
+
+    /// <summary>The letter spray: rockets uncover three letters, or four on a level of seven answers or more.</summary>
+    public async Task DoLetterSpray()
+    {
+        if (!BeginPowerUp())
+        {
+            return;
+        }
+        try
+        {
+            var candidates = HiddenTiles();
+            if (candidates.Count == 0 || !await EnsureOwned(KnownETs.LetterSprayEtid, "Failed to get an offer to purchase a letter spray currency", "rocket"))
+            {
+                return;
+            }
+            Stats.Count("power_up", "rockets", LevelNumberText, "", "", "");
+            var picks = _gameLevel!.Answers.Count >= 7 ? 4 : 3;
+            var revealed = new List<RevealedLetter>();
+            var claimed = new List<CoinLetter>();
+            var targets = new List<CrosswordLetter>();
+            // A crossing tile may be picked once through each of its words, as the rules count it.
+            for (var pick = 0; pick < picks && candidates.Count > 0; pick++)
+            {
+                candidates.Shuffle();
+                var tile = candidates[0];
+                candidates.RemoveAt(0);
+                revealed.Add(new RevealedLetter { Word = tile.FirstContainingWord, Index = tile.IndexInWord });
+                if (tile.CoinLetter is { } coin)
+                {
+                    claimed.Add(coin);
+                    tile.ClaimCoinLetter(claimed.Count - 1);
+                }
+                tile.MarkRevealed();
+                targets.Add(tile);
+            }
+            var effect = RocketReveal.Play(this, _hud?.SprayButton ?? (Node)this, targets);
+            await Send(RevealLetterCommand.DoSprayRemoval(LevelTemplateId, _levelType, revealed, claimed, DailyLevelId));
+            _hud?.RefreshPowerUps();
+            await effect;
+            await CheckForFinishedWords();
+            CheckForCompletion();
+        }
+        finally
+        {
+            EndPowerUp();
+        }
+    }
+
+    /// <summary>The bullseye: the hidden letters stand above a cover until the player taps the one to uncover.</summary>
+    public async Task EnterBullseyeMode()
+    {
+        if (!BeginPowerUp())
+        {
+            return;
+        }
+        var entered = false;
+        try
+        {
+            if (HiddenTiles().Count == 0 || !await EnsureOwned(KnownETs.BullseyeEtid, "Failed to get an offer to purchase a bullseye currency", "target"))
+            {
+                return;
+            }
+            entered = true;
+            _bullseyeDone = new TaskCompletionSource();
+            BullseyeMode.Active = true;
+            BullseyeMode.Opacity = 0;
+            _ = BullseyeMode.FadeTo(1, 0.2f);
+            _hud?.HideTop();
+            foreach (var tile in _allLetters.Where(t => !t.IsSolved && !t.IsRevealed))
+            {
+                tile.SetParent(BullseyeLetterBoardContainer, keepScreenPosition: true);
+            }
+            await _bullseyeDone.Task;
+        }
+        finally
+        {
+            if (entered)
+            {
+                CloseBullseyeView();
+            }
+            EndPowerUp();
+        }
+    }
+
+    public bool IsBullseyeModeShown => BullseyeMode.Active;
+
+    public void OnLetterTapped(CrosswordLetter letter)
+    {
+        if (BullseyeMode.Active && !letter.IsSolved && !letter.IsRevealed)
+        {
+            TryBullsEyeReveal(letter).WrapErrors();
+        }
+    }
+
+    async Task TryBullsEyeReveal(CrosswordLetter letter)
+    {
+        CloseBullseyeView();
+        var claimed = new List<CoinLetter>();
+        if (letter.CoinLetter is { } coin)
+        {
+            claimed.Add(coin);
+            letter.ClaimCoinLetter(0);
+        }
+        letter.MarkRevealed();
+        Stats.Count("power_up", "target", LevelNumberText, "", "", "");
+        var command = Send(RevealLetterCommand.DoSingleBullseyeReveal(LevelTemplateId, _levelType, letter.FirstContainingWord, letter.IndexInWord, claimed, DailyLevelId));
+        try
+        {
+            await Task.WhenAll(command, letter.DoPaidReveal());
+        }
+        finally
+        {
+            _bullseyeDone?.TrySetResult();
+        }
+        _hud?.RefreshPowerUps();
+        await CheckForFinishedWords();
+        CheckForCompletion();
+    }
+
+    /// <summary>The bullseye's exit button: the mode closes without a reveal and nothing is spent.</summary>
+    public void ExitBullseyeMode()
+    {
+        CloseBullseyeView();
+        _bullseyeDone?.TrySetResult();
+    }
+
+    void CloseBullseyeView()
+    {
+        if (!BullseyeMode.Active)
+        {
+            return;
+        }
+        BullseyeMode.Active = false;
+        _hud?.ShowTop();
+        foreach (var tile in _allLetters)
+        {
+            if (tile.Parent == BullseyeLetterBoardContainer)
+            {
+                tile.SetParent(TileContainer, keepScreenPosition: true);
+            }
+        }
+    }
+
+    bool BeginPowerUp()
+    {
+        if (_powerUpRunning || _didComplete || !IsWordInputEnabled || _gameLevel is null)
+        {
+            return false;
+        }
+        _powerUpRunning = true;
+        DisableWordInput();
+        return true;
+    }
+
+    void EndPowerUp()
+    {
+        _powerUpRunning = false;
+        EnableWordInput();
+    }
+
+    /// <summary>True when a unit is owned, or was bought with gems just now; otherwise the player is offered the shop.</summary>
+    async Task<bool> EnsureOwned(int powerUp, string noOfferError, string phylum)
+    {
+        if (_player is not { } player)
+        {
+            return false;
+        }
+        if (player.GetResourceValue(powerUp) > 0)
+        {
+            return true;
+        }
+        var now = ServiceLocator.Time?.GameTime ?? DateTime.UnixEpoch;
+        if (player.GetResourceOffer(powerUp, 1, now, Gems) is not { } offer)
+        {
+            _log.Error(noOfferError);
+            return false;
+        }
+        if (offer.Completeable)
+        {
+            await ResourceConversionCommand.Create(powerUp, 1, Gems).Enqueue();
+            Stats.Count("spend", "gems", phylum, offer.CurrencyToPayAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), LevelNumberText, "");
+            return player.GetResourceValue(powerUp) > 0;
+        }
+        if (await AlertDialog.DisplayOutOfPremium(-offer.NetExtra))
+        {
+            Shop.OldShop.ShopDialogOld.Display(Shop.OldShop.ShoppingContext.OOR).WrapErrors();
+        }
+        return false;
+    }
+}

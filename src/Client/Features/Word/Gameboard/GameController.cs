@@ -1,0 +1,220 @@
+using System.Numerics;
+using SkiaSharp;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI.Scenes;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Word;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+/// <summary>
+/// Runs one word level on screen: the level record and its crossword layout, the tiles, the letter dish, the words
+/// found so far and the level's colours. Every change of the player goes through a word command; the views follow.
+/// The class is split by topic: loading, colours, the grid, the dish, answers, completion and power-ups.
+/// </summary>
+public sealed partial class GameController : Node, IWordGameController, IStreakCelebrations
+{
+    /// <summary>Canvas units in one unit of the dish's world, in which the picking radii are given.</summary>
+    public const float CanvasUnitsPerWorldUnit = 200;
+
+    static readonly Logger _log = Logger.For<GameController>();
+
+    /// <summary>The outcome of judging a connected word.</summary>
+    public enum AnswerResult
+    {
+        Invalid = 0,
+        Valid = 1,
+        Repeat = 2,
+        Bonus = 3,
+        RepeatBonus = 4,
+        MissedLock = 5,
+        MinBonusLength = 6,
+    }
+
+    // The level and the board.
+    BaseScene? _scene;
+    GameHUD? _hud;
+    LevelType _levelType;
+    int _dailyLevelId = -1;
+    EntityTemplate? _gameLevelET;
+    WordLevelReferenceComponent? _gameLevelReference;
+    string _levelWord = "";
+    WordLevelComponent? _gameLevel;
+    CrosswordLayout? _layout;
+    WordLevelPersistentState? _persistentState;
+    string _word = "";
+    readonly HashSet<string> _submittedWords = [];
+    readonly HashSet<string> _submittedBonusWords = [];
+    readonly HashSet<string> _wordsInProgress = [];
+    bool _didComplete;
+    string? _lockWord;
+    int _minBonusLength;
+
+    // The dish: letter index i numbers the letters of the word, slot p the anchors of the dish.
+    int _numLetters;
+    string _panWord = "";
+    List<int> _indicies = [];
+    List<int> _currIndicies = [];
+    readonly List<Vector2> _letterLocalPositions = [];
+    readonly List<DishLetter> _letterTexts = [];
+    readonly Dictionary<int, DishLetter> _indexToDishletter = [];
+    int _disablingWordInputCount;
+    int _lastSoundLength = -1;
+
+    // The grid.
+    readonly List<CrosswordLetter> _allLetters = [];
+    readonly Dictionary<string, List<CrosswordLetter>> _crosswordLetters = [];
+    readonly Dictionary<int, CrosswordLetter> _tileToCrosswordLetter = [];
+
+    StreakManager? _streakManager;
+    Player? _player;
+    bool _subscribed;
+
+    // Only one power-up runs at a time; input stays held until it ends.
+    bool _powerUpRunning;
+    TaskCompletionSource? _bullseyeDone;
+
+    /// <summary>Distance in local units between neighbouring squares of the grid.</summary>
+    public float BoardLetterDistance { get; init; } = 120;
+
+    public SKColor RevealedLetterBackgroundColor { get; private set; } = SKColor.Parse("#f7f1e3");
+
+    public SKColor RevealedLetterTextColor { get; private set; } = SKColor.Parse("#c0563a");
+
+    public SKColor LetterTextColor { get; private set; } = SKColor.Parse("#2f3e4e");
+
+    public SKColor DishTintColor { get; private set; } = SKColor.Parse("#e8dcc2");
+
+    public SKColor DishLetterTintColor { get; private set; } = SKColor.Parse("#2f3e4e");
+
+    public SKColor DishLetterTintColorSelected { get; private set; } = SKColors.White;
+
+    public SKColor ConnectorLineColor { get; private set; } = SKColor.Parse("#e07a3f");
+
+    public SKColor UnsolvedLetterBackgroundColor { get; private set; } = SKColor.Parse("#5b8fa8");
+
+    public GameboardColorSchemeComponent? ColorScheme { get; private set; }
+
+    public string? LastSubmittedDupeWord { get; private set; }
+
+    public string? LastSubmittedDupeBonusWord { get; private set; }
+
+    public bool IsFadingIn { get; private set; }
+
+    public bool IsFadingOut { get; private set; }
+
+    public GameHUD? HUD => _hud;
+
+    public LevelType LevelType => _levelType;
+
+    public bool IsDailyPuzzle => _levelType == LevelType.DailyLevelType;
+
+    /// <summary>The day of a daily puzzle, carried by every word command; −1 for a progression level.</summary>
+    public int DailyLevelId => _dailyLevelId;
+
+    public string SeedWord => _word;
+
+    string IStreakCelebrations.Word => _word;
+
+    public string LevelWord => _levelWord;
+
+    public EntityTemplate? CurrentLevelET => _gameLevelET;
+
+    /// <summary>The level number shown to the player.</summary>
+    public int LevelNumber => _gameLevelReference?.LevelId ?? 0;
+
+    public bool DidComplete => _didComplete;
+
+    public WordLevelComponent? GetWordLevel() => _gameLevel;
+
+    public CrosswordLayout? GetLayout() => _layout;
+
+    public IReadOnlyList<CrosswordLetter> GetAllLetters() => _allLetters;
+
+    public WordLevelPersistentState? GetPersistentState() => _persistentState;
+
+    public IReadOnlyCollection<string> SubmittedWords => _submittedWords;
+
+    public IReadOnlyCollection<string> SubmittedBonusWords => _submittedBonusWords;
+
+    /// <summary>The letters in dish order, slot by slot.</summary>
+    public string PanWord => _panWord;
+
+    public IReadOnlyList<DishLetter> DishLetters => _letterTexts;
+
+    public bool IsWordInputEnabled => _disablingWordInputCount == 0 && LineRenderer.Enabled;
+
+    public int TotalBonusAnswers => Math.Max(0, (_gameLevel?.ValidWords.Count ?? 0) - (_gameLevel?.Answers.Count ?? 0));
+
+    /// <summary>The daily puzzle's word of interest in upper case; this board has no letter of interest yet.</summary>
+    public string DailyPuzzleWord => "";
+
+    IReadOnlyList<ICrosswordLetter> IWordGameController.GetLetters(string word) => GetLetters(word);
+
+    /// <summary>Prepares the controller before its level loads: the streak counter and the banners.</summary>
+    public void Init(GameHUD gameHud)
+    {
+        _player = GameState.Player;
+        _streakManager = new StreakManager();
+        if (_player is not null)
+        {
+            _streakManager.Init(this, _player);
+        }
+        BonusWordAlreadyFoundBanner.Init();
+        WordLengthBanner.Init();
+        WordAlreadyFoundBanner.Init();
+        Subscribe();
+    }
+
+    /// <summary>Closes the bullseye, or acts as the back button while word input is on and the back button shows.</summary>
+    public void OnEscapePressed()
+    {
+        if (BullseyeMode.Active)
+        {
+            ExitBullseyeMode();
+            return;
+        }
+        if (IsWordInputEnabled && _hud is { IsBackButtonShown: true } hud)
+        {
+            hud.OnBackButtonPressed();
+        }
+    }
+
+    public void CleanUp()
+    {
+        Unsubscribe();
+        if (IWordGameController.Current == this)
+        {
+            IWordGameController.Current = null;
+        }
+    }
+
+    void Subscribe()
+    {
+        if (_subscribed || _player is null)
+        {
+            return;
+        }
+        LetterRevealedModelEvent.Subscribe(_player, OnLetterRevealed);
+        _subscribed = true;
+    }
+
+    void Unsubscribe()
+    {
+        if (!_subscribed || _player is null)
+        {
+            return;
+        }
+        LetterRevealedModelEvent.Unsubscribe(_player, OnLetterRevealed);
+        _subscribed = false;
+    }
+
+    // The tiles change when the power-up that sent the command shows them, not when the model says so.
+    static void OnLetterRevealed(ModelEvent modelEvent)
+    {
+    }
+
+    protected override void OnDestroy() => CleanUp();
+}

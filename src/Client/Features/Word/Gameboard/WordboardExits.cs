@@ -1,0 +1,33 @@
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
+using Tovaline.Engine.Drawing;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+/// <summary>
+/// Where the board goes when it is left: the level map, or the word home after a daily puzzle. Until those scenes
+/// are part of the game the board goes back to the town.
+/// </summary>
+public static class WordboardExits
+{
+    public static string Destination(bool isDailyPuzzle)
+    {
+        var wanted = isDailyPuzzle ? UIManager.HomeScene : UIManager.LevelScene;
+        return Resources.Exists("SceneElements/" + wanted + "/" + wanted) ? wanted : UIManager.WorldScene;
+    }
+
+    public static async Task Leave(bool isDailyPuzzle)
+    {
+        if (WordboardServices.UI is not { } ui || ui.IsLoadingScene())
+        {
+            return;
+        }
+        var destination = Destination(isDailyPuzzle);
+        if (destination == UIManager.WorldScene)
+        {
+            await WorldScene.Load(false);
+            return;
+        }
+        await ui.LoadScene(destination, null, doFade: true, toGameScene: false);
+    }
+}

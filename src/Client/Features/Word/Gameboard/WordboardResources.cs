@@ -1,0 +1,15 @@
+using Tovaline.Engine.Drawing;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+/// <summary>The word board's scene, tiles, effects and sequences by resource path.</summary>
+public static class WordboardResources
+{
+    public static void Register()
+    {
+        WordboardScene.Register();
+        Resources.Register(CrosswordLetter.ResourcePath, () => new CrosswordLetter());
+        Resources.Register(LevelCompleteSequence.ResourcePath, () => new LevelCompleteSequence());
+        Resources.Register(BonusWordsDialogParameters.Asset, () => new BonusWordsDialog());
+    }
+}

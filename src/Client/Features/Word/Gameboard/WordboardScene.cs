@@ -1,0 +1,82 @@
+using Tovaline.Client.UI.Scenes;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+/// <summary>
+/// The scene of one word level: the board and its HUD over the sea. It opens on a level that the model has begun;
+/// a level that cannot be shown sends the player straight back.
+/// </summary>
+public sealed class WordboardScene : BaseScene
+{
+    public const string SceneName = "WordboardScene";
+    public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
+
+    /// <summary>The level to play: its template, its type, the day of a daily puzzle (−1 otherwise) and its level file.</summary>
+    public sealed record Args(int TemplateId, LevelType LevelType, int DayIndex, string LevelFileId) : BaseSceneArguments
+    {
+        public static Args Progression(int templateId) => new(templateId, LevelType.ProgressionLevelType, -1, "");
+    }
+
+    public WordboardScene()
+    {
+        Name = SceneName;
+        Stretch();
+        Add(new UI.Kit.SeaBackdrop());
+        Controller = Add(new GameController());
+        HUD = Add(new GameHUD());
+        Controller.SetAsLastSibling();
+    }
+
+    public GameController Controller { get; }
+
+    public GameHUD HUD { get; }
+
+    public override bool WorldInteractable => false;
+
+    public static void Register() => Resources.Register(ResourcePath, () => new WordboardScene());
+
+    /// <summary>Opens the board on a level begun in the model; nothing happens while another scene loads.</summary>
+    public static void Load(Args level)
+    {
+        if (WordboardServices.UI is not { } ui || ui.IsLoadingScene())
+        {
+            return;
+        }
+        ui.LoadScene(SceneName, level, doFade: true, toGameScene: true).WrapErrors();
+    }
+
+    public override async Task<bool> Setup(BaseSceneArguments? arguments)
+    {
+        if (arguments is not Args level)
+        {
+            return false;
+        }
+        var shown = await HUD.Init(this, Controller, level);
+        if (!shown)
+        {
+            LeaveAfterLoad().WrapErrors();
+        }
+        return shown;
+    }
+
+    public override Task<bool> CleanUp()
+    {
+        HUD.CleanUp();
+        return base.CleanUp();
+    }
+
+    public override void OnEscapePressed() => Controller.OnEscapePressed();
+
+    // The scene that failed to show explains itself once its own load has opened the curtains, then leaves.
+    async Task LeaveAfterLoad()
+    {
+        while (WordboardServices.UI is { } ui && ui.IsLoadingScene())
+        {
+            await NextFrame();
+        }
+        await GameController.ExplainMissingLevel();
+        await WordboardExits.Leave(Controller.IsDailyPuzzle);
+    }
+}

@@ -1,0 +1,21 @@
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+/// <summary>The registry slots that the word board reads and other word screens fill.</summary>
+public static class WordboardSlots
+{
+    static IDailyLevelComplete? _dailyLevelComplete;
+    static Func<WordLevelStart, Task>? _opener;
+
+    static WordboardSlots() => StaticState.Register(() => (_dailyLevelComplete, _opener) = (null, null));
+
+    extension(ServiceLocator)
+    {
+        /// <summary>The daily puzzle's complete sequence; empty until the daily screens are part of the game.</summary>
+        public static IDailyLevelComplete? DailyLevelComplete { get => _dailyLevelComplete; set => _dailyLevelComplete = value; }
+
+        /// <summary>Opens the board on a begun level in place of the board's own scene; tests play levels through it.</summary>
+        public static Func<WordLevelStart, Task>? WordboardOpener { get => _opener; set => _opener = value; }
+    }
+}

@@ -1,0 +1,4 @@
+namespace Tovaline.Client.Online.Identity;
+
+/// <summary>The answer to a password change.</summary>
+public sealed class ChangePasswordResult : AccountSwitchResponse;

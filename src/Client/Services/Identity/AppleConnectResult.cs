@@ -1,4 +1,0 @@
-namespace Tovaline.Client.Services.Identity;
-
-/// <summary>The answer to an Apple sign-in.</summary>
-public sealed class AppleConnectResult : PlatformConnectResponse;

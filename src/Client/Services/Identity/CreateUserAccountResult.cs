@@ -1,4 +1,0 @@
-namespace Tovaline.Client.Services.Identity;
-
-/// <summary>The answer to the creation of a user account.</summary>
-public sealed class CreateUserAccountResult : AccountUpdateResponse;

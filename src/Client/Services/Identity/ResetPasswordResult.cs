@@ -1,9 +1,0 @@
-namespace Tovaline.Client.Services.Identity;
-
-/// <summary>The answer to a password-reset request.</summary>
-public sealed class ResetPasswordResult : BaseAccountResponse
-{
-    public string Hash { get; set; } = "";
-
-    public string Token { get; set; } = "";
-}

@@ -1,9 +1,0 @@
-namespace Tovaline.Client.Services.Identity;
-
-/// <summary>The kinds of credential; sent and stored as the integer.</summary>
-public enum UserAccountCredentialType
-{
-    UnknownCredentialType = 0,
-    DeviceCredentials = 1,
-    EmailCredentials = 2,
-}

@@ -1,7 +1,0 @@
-namespace Tovaline.Client.Services.Storage;
-
-/// <summary>The answer to a request for signed URLs: each requested URL (by identity) to the URL the service signed.</summary>
-public sealed class GetSignedUrlsResponse : BaseStorageCommandResponse
-{
-    public Dictionary<DesiredUrl, StorageUrl> Urls { get; } = new(ReferenceEqualityComparer.Instance);
-}

@@ -1,0 +1,11 @@
+namespace Tovaline.Client.UI.Dialogs;
+
+/// <summary>The shop's screens as other dialogs open them; filled by the shop once it exists.</summary>
+public interface IShopScreens
+{
+    /// <summary>Opens the shop on the named shelf.</summary>
+    void OpenShop(string shelf);
+
+    /// <summary>Offers one premium package, for a player who lacks gems.</summary>
+    void OfferPackage(int package);
+}

@@ -1,0 +1,69 @@
+namespace Tovaline.ContentTool.Word;
+
+/// <summary>
+/// The words levels are made of, from the packaged word lists: answers from the common words only, bonus words from
+/// a larger list, and never a word of the blocklist.
+/// </summary>
+public sealed class WordLists
+{
+    public const string PackageFolder = "/usr/share/dict/scowl";
+
+    // The lists grow by size: 10 holds the commonest words, 50 the ones a keen player still knows.
+    static readonly int[] _commonSizes = [10, 20];
+    static readonly int[] _largerSizes = [10, 20, 35, 40, 50];
+
+    WordLists(IReadOnlyList<string> common, IReadOnlyList<string> larger, IReadOnlyList<string> commonest)
+    {
+        Common = common;
+        Larger = larger;
+        Commonest = new HashSet<string>(commonest);
+    }
+
+    /// <summary>The words of the smallest list, which every player knows.</summary>
+    public IReadOnlySet<string> Commonest { get; }
+
+    /// <summary>Common words, commonest list first.</summary>
+    public IReadOnlyList<string> Common { get; }
+
+    /// <summary>The larger list, commonest first; holds the common words too.</summary>
+    public IReadOnlyList<string> Larger { get; }
+
+    public static WordLists Read(string folder, IReadOnlySet<string> blocked)
+    {
+        if (!Directory.Exists(folder))
+        {
+            throw new DirectoryNotFoundException("No word lists in " + folder + "; the scowl package provides them");
+        }
+
+        return new WordLists(Words(folder, _commonSizes, blocked), Words(folder, _largerSizes, blocked), Words(folder, _commonSizes[..1], blocked));
+    }
+
+    static List<string> Words(string folder, int[] sizes, IReadOnlySet<string> blocked)
+    {
+        List<string> words = [];
+        HashSet<string> seen = [];
+        foreach (var size in sizes)
+        {
+            foreach (var file in new[] { "english-words." + size, "american-words." + size })
+            {
+                var path = Path.Combine(folder, file);
+                if (!File.Exists(path))
+                {
+                    continue;
+                }
+
+                // The lists are Latin-1; a word with anything beyond a to z is left out.
+                foreach (var line in File.ReadLines(path, System.Text.Encoding.Latin1))
+                {
+                    var word = line.Trim();
+                    if (word.Length is >= 3 and <= 8 && word.All(c => c is >= 'a' and <= 'z') && !blocked.Contains(word) && seen.Add(word))
+                    {
+                        words.Add(word);
+                    }
+                }
+            }
+        }
+
+        return words;
+    }
+}

@@ -1,7 +1,0 @@
-namespace Tovaline.Rules.Core.Services;
-
-/// <summary>What the view-side requirements ask of the social events: the template names of the active events.</summary>
-public interface IActiveEvents
-{
-    IReadOnlyList<string> GetActiveEventTemplateNames();
-}

@@ -1,7 +1,0 @@
-namespace Tovaline.Rules.Core.Services;
-
-/// <summary>
-/// The registry's slot type for the admin and developer commands; the service brings its own members. This build has
-/// no developer tools, so the slot stays empty.
-/// </summary>
-public interface IAdminManager;

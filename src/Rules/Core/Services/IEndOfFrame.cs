@@ -1,7 +1,0 @@
-namespace Tovaline.Rules.Core.Services;
-
-/// <summary>The host's hook that resumes on the main thread once the current frame has been drawn.</summary>
-public interface IEndOfFrame
-{
-    Task WaitForEndOfFrame();
-}

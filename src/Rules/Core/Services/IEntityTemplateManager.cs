@@ -1,8 +1,0 @@
-namespace Tovaline.Rules.Core.Services;
-
-/// <summary>What the registry and the core know of the content library.</summary>
-public interface IEntityTemplateManager
-{
-    /// <summary>The version of the content that has been loaded, none before.</summary>
-    ApplicationVersion? LoadedVersion { get; }
-}

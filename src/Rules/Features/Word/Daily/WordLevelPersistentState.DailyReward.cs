@@ -1,0 +1,43 @@
+using Tovaline.Rules.Content;
+
+namespace Tovaline.Game;
+
+public sealed partial class WordLevelPersistentState
+{
+    /// <summary>
+    /// The coins that the stars not yet paid are worth, by the star flags of the day that owns this level state;
+    /// none without such a day or without a star. Changes nothing: the daily puzzle code marks the stars paid.
+    /// </summary>
+    public Grant? GetDailyPuzzleReward(Player player, int stars)
+    {
+        var day = player.DailyPuzzleProgression?.FindOwnerOf(this) ?? player.DailyPuzzle;
+        if (day is null || stars < 1 || player.Tuning is not { } tuning)
+        {
+            return null;
+        }
+
+        var amounts = tuning.DailyPuzzleGrants;
+        var grant = new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.Coins };
+        if (!day.OneStarRewarded)
+        {
+            grant.GrantAmount += amounts[0].GrantAmount;
+        }
+
+        if (stars <= 1)
+        {
+            return grant;
+        }
+
+        if (!day.TwoStarRewarded)
+        {
+            grant.GrantAmount += amounts[1].GrantAmount;
+        }
+
+        if (stars > 2 && !day.ThreeStarRewarded)
+        {
+            grant.GrantAmount += amounts[2].GrantAmount;
+        }
+
+        return grant;
+    }
+}

@@ -1,0 +1,65 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.DeveloperTools;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.DeveloperTools;
+
+public sealed class DeveloperDialogsTests
+{
+    [Theory]
+    [InlineData("1234567890123456789012345", "12345 6789012345 6789012345")]
+    [InlineData("1234567890", "1234567890")]
+    [InlineData("12345678901", "1 2345678901")]
+    [InlineData("", "")]
+    public void Currency_characters_stand_in_tens_counted_from_the_end(string characters, string grouped) =>
+        Assert.Equal(grouped, LocaleTestDialog.GroupedCurrencyCharacters(characters));
+
+    [Theory]
+    [InlineData("a", -1, "c")]
+    [InlineData("c", 1, "a")]
+    [InlineData("b", 1, "c")]
+    [InlineData("gone", 1, "a")]
+    public void Sheets_and_keys_go_round_at_either_end(string current, int dir, string next) =>
+        Assert.Equal(next, LocaleTestDialog.Shifted(["a", "b", "c"], current, dir));
+
+    [Theory]
+    [InlineData(null, "unavailable")]
+    [InlineData("", "unavailable")]
+    [InlineData("abc", "***")]
+    [InlineData("abcdefghijklmnop", "abcd********mnop")]
+    public void A_push_token_shows_only_in_part(string? token, string shown) =>
+        Assert.Equal(shown, DeveloperSettingsDialog.MaskToken(token));
+
+    [Fact]
+    public async Task Experiment_overrides_are_saved_with_a_restart_and_an_untouched_dialog_changes_nothing()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Developer: true));
+        await game.InTown();
+        var firstRun = MainGame.Instance;
+        var untouched = game.Begin(ExperimentOverridesDialog.Display);
+        await game.Skip(0.5);
+        await game.Back();
+        await game.Skip(0.3);
+        Assert.True(untouched.IsCompleted);
+        Assert.True(await untouched);
+        Assert.Same(firstRun, MainGame.Instance);
+
+        _ = game.Begin(ExperimentOverridesDialog.Display);
+        await game.Skip(0.5);
+        var dialog = Assert.IsType<ExperimentOverridesDialog>(ServiceLocator.UI!.TopDialog);
+        var row = game.FindAll<ExperimentOverrideItem>().First(item => item.ActiveInHierarchy && item.CurrData is not null);
+        var name = row.CurrData!.ExperimentName;
+        await game.Tap(row.OverrideInput);
+        await game.Type("3");
+        await game.Tap(row.Find<Engine.Widgets.Button>("Set")!);
+        Assert.Equal("3", row.OverrideValue.Text);
+        await game.Tap(dialog.Find<Engine.Nodes.Node>("Close")!);
+        await game.Settle(() => MainGame.Instance != firstRun);
+        await game.InTown();
+
+        Assert.NotSame(firstRun, MainGame.Instance);
+        Assert.Equal(3, game.Player.ExperimentOverrides[name]);
+    }
+}

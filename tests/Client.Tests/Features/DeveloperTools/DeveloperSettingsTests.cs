@@ -1,0 +1,175 @@
+using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.DeveloperTools;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Input;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Town;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.DeveloperTools;
+
+/// <summary>The developer tools as a developer meets them: from the settings, by taps, through the whole client.</summary>
+public sealed class DeveloperSettingsTests
+{
+    static async Task<GameDriver> InTown(bool developer)
+    {
+        var game = await GameDriver.Start(new GameDriverOptions(Developer: developer));
+        await game.InTown();
+        return game;
+    }
+
+    static async Task<DeveloperSettingsDialog> OpenDeveloperDialog(GameDriver game)
+    {
+        await game.Tap("Settings");
+        await game.Skip(0.5);
+        await game.Tap("DeveloperSettings");
+        await game.Skip(0.5);
+        return Assert.IsType<DeveloperSettingsDialog>(ServiceLocator.UI!.TopDialog);
+    }
+
+    static async Task Gestures(GameDriver game)
+    {
+        var input = game.Stage.Input;
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            input.PointerDown(finger, new Vector2(100 + (finger * 60), 500));
+        }
+        await game.Skip(0.1);
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            input.PointerUp(finger, new Vector2(100 + (finger * 60), 500));
+        }
+        await game.Skip(0.1);
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Only_a_developer_start_shows_the_button_and_answers_the_gestures(bool developer)
+    {
+        await using var game = await InTown(developer);
+        Assert.Equal(!developer, GameConstants.IsReleaseBuild);
+        await Gestures(game);
+        Assert.Equal(developer, MainGame.Instance!.IsDeveloperSettingsRequested);
+
+        await game.Tap("Settings");
+        await game.Skip(0.5);
+        Assert.Equal(developer, game.Has("DeveloperSettings"));
+    }
+
+    [Fact]
+    public async Task The_dialog_shows_its_buttons_and_the_cheats_change_the_player()
+    {
+        await using var game = await InTown(developer: true);
+        var dialog = await OpenDeveloperDialog(game);
+        Assert.Equal(12, dialog.CommonToolsGrid.Children.OfType<DeveloperSettingsButton>().Count());
+        Assert.Equal(20, dialog.AllToolsGrid.Children.OfType<DeveloperSettingsButton>().Count());
+        await game.Settle(() => dialog.DebugText!.Text.Contains("Built On: "));
+        Assert.Contains("Push Token: unavailable\n", dialog.DebugText!.Text);
+
+        var gems = game.Player.Gems;
+        await game.Tap("1000 Gems");
+        await game.Skip(0.2);
+        Assert.Equal(gems + 1000, game.Player.Gems);
+
+        // The first press fills the bar and closes the dialog; the second raises the level.
+        var level = game.Player.PlayerLevel;
+        await game.Tap("Level Up");
+        await game.Skip(0.5);
+        Assert.Equal((level, game.Player.GetXpRequiredForLevelUp()), (game.Player.PlayerLevel, game.Player.PlayerXp));
+        Assert.False(ServiceLocator.UI!.IsDialogOpen(DeveloperDialogParams.Asset));
+        await OpenDeveloperDialog(game);
+        await game.Tap("Level Up");
+        await game.Skip(0.5);
+        Assert.Equal(level + 1, game.Player.PlayerLevel);
+    }
+
+    [Fact]
+    public async Task Start_over_asks_first_and_a_cancel_leads_back()
+    {
+        await using var game = await InTown(developer: true);
+        await OpenDeveloperDialog(game);
+        await game.Tap("1000 Gems");
+        await game.Skip(0.2);
+        var (id, gems) = (game.Player.Id, game.Player.Gems);
+
+        await game.Tap("Start Over");
+        await game.Skip(0.5);
+        var confirm = Assert.IsType<ConfirmDialog>(ServiceLocator.UI!.TopDialog);
+        Assert.Equal(DeveloperSettingsDialog.ConfirmationBody, confirm.Parameters!.Body);
+        await game.Tap("Cancel");
+        await game.Skip(0.5);
+        Assert.IsType<DeveloperSettingsDialog>(ServiceLocator.UI!.TopDialog);
+        Assert.Equal(gems, game.Player.Gems);
+
+        await game.Tap("Start Over");
+        await game.Skip(0.5);
+        await game.Tap("Confirm");
+        await game.InTown();
+        Assert.Equal(id, game.Player.Id);
+        Assert.True(game.Player.Gems < gems);
+    }
+
+    [Fact]
+    public async Task Forget_me_asks_first_and_then_starts_as_a_new_install()
+    {
+        await using var game = await InTown(developer: true);
+        var id = game.Player.Id;
+        await OpenDeveloperDialog(game);
+        await game.Tap("Forget Me");
+        await game.Skip(0.5);
+        Assert.IsType<ConfirmDialog>(ServiceLocator.UI!.TopDialog);
+        await game.Tap("Confirm");
+        await game.InTown();
+        Assert.NotEqual(id, game.Player.Id);
+    }
+
+    [Fact]
+    public async Task Panic_shows_the_fatal_screen_whose_restart_boots_again()
+    {
+        await using var game = await InTown(developer: true);
+        await OpenDeveloperDialog(game);
+        await game.Tap("Panic");
+        await game.Skip(0.2);
+        var panicked = MainGame.Instance!;
+        Assert.True(panicked.IsPanicPopupShown);
+        Assert.Equal("debug panic message", panicked.LastPanickMessage);
+
+        await game.Tap(panicked.PanicPopup!.ButtonGO);
+        await game.InTown();
+        Assert.NotSame(panicked, MainGame.Instance);
+        Assert.False(MainGame.Instance!.IsPanicked);
+        Assert.Empty(game.FindAll<DeveloperSettingsDialog>());
+    }
+
+    [Fact]
+    public async Task Progress_to_a_task_reaches_it_across_the_restart_and_keeps_the_rest()
+    {
+        await using var game = await InTown(developer: true);
+        var target = TaskManager.Current!.GetActiveTasks()
+            .SelectMany(FollowingTask)
+            .First();
+        var name = EntityTemplate.GetName(target);
+        var dialog = await OpenDeveloperDialog(game);
+        await game.Tap("1000 Gems");
+        await game.Skip(0.2);
+        var gems = game.Player.Gems;
+
+        await game.Tap(dialog.TaskInputField);
+        await game.Type(name);
+        await game.Tap("ProgressToTask");
+        await game.InTown();
+
+        Assert.True(TaskManager.Current!.IsTaskComplete(target));
+        Assert.Equal(gems, game.Player.Gems);
+    }
+
+    /// <summary>A task that needs one of the active tasks first, so reaching it completes more than itself.</summary>
+    static IEnumerable<int> FollowingTask(int activeTask) =>
+        ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplatesByTag(EntityTag.Task, includeAbstract: false)
+            .Where(t => t.Components.Task.RequiredCompletedTasks.Contains(activeTask))
+            .Select(t => t.EntityTemplateId);
+}

@@ -1,0 +1,98 @@
+using Tovaline.Client.Features.DeveloperTools;
+using Tovaline.Engine.Input;
+using Tovaline.Testing;
+using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+
+namespace Tovaline.Client.Tests.Features.DeveloperTools;
+
+public sealed class GameSceneDebugPanelTests
+{
+    const ItemBehaviour Active = ItemBehaviour.Active;
+
+    [Theory]
+    [InlineData(125, "[2:05]")]
+    [InlineData(59.2, "[1:00]")]
+    [InlineData(0, "[0:00]")]
+    [InlineData(-5, "[-1:-05]")]
+    public void Timers_count_whole_seconds_rounded_up(double seconds, string text) =>
+        Assert.Equal(text, GameSceneDebugPanel.TimerText(seconds));
+
+    [Fact]
+    public async Task A_release_board_answers_no_developer_key()
+    {
+        await using var game = await GameDriver.StartOnBoard();
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        Assert.False(game.Scene.DebugPanel.Active);
+    }
+
+    [Fact]
+    public async Task The_panel_reports_the_selected_item_and_its_cheats_change_the_board()
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true), Items(("e_item_flower_potted", 20, Active)));
+        var panel = game.Scene.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        Assert.True(panel.Active);
+        Assert.False(panel.DebugStorageListPanel.Active, "right after the key");
+        Assert.Equal(Player.MainBoardId, panel.CurBoardId);
+        await game.Skip(0.2);
+        Assert.StartsWith("Energy:" + game.Player.Energy, panel.DebugResourcesText.Text);
+        Assert.Equal(GameSceneDebugPanel.NoSelection, panel.DebugSelectedItemText.Text);
+
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.3);
+        Assert.StartsWith("Id:", panel.DebugSelectedItemText.Text);
+        Assert.Contains("ETID:e_item_flower_potted, Index:20, Type:Item", panel.DebugSelectedItemText.Text);
+        Assert.All(game.Board.Items.Values, view => Assert.NotNull(view.ItemDebugElements));
+        game.SaveScreenshot("/tmp/panel.png");
+
+        // Spawning by name puts the item on the board; the sell button takes the selected one off.
+        await game.Tap(panel.DebugSpawnItemInputField);
+        await game.Type("flower_potted");
+        await game.Tap("DebugSpawn");
+        await game.Skip(0.3);
+        Assert.Equal(2, game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count(i => game.Player.TemplateName(i.ItemEtid) == "e_item_flower_potted"));
+        await game.Tap("DebugSell");
+        await game.Skip(0.3);
+        Assert.Null(game.ItemNameAt(20));
+
+        await game.Tap("DebugTasks");
+        await game.Skip(0.2);
+        Assert.True(panel.DebugTaskListPanel.Active);
+        Assert.Contains(panel.DebugTaskListItemContainer.Children.OfType<DebugTaskListItem>(), row => row.Active);
+
+        game.SaveScreenshot("/tmp/tasks.png");
+        await game.Tap("DebugTaskListClose");
+        await game.Skip(0.2);
+        // Hiding the panel takes the item overlays away with it.
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        Assert.NotEmpty(game.Board.Items);
+        Assert.All(game.Board.Items.Values, view => Assert.Null(view.ItemDebugElements));
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        await game.Tap("DebugClearAll");
+        await game.Skip(0.3);
+        Assert.DoesNotContain(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates, i => i.OnMergeBoard);
+
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        Assert.False(panel.Active);
+    }
+
+    [Fact]
+    public async Task The_storage_list_shows_every_unlocked_slot_and_a_slot_unlocks_for_free()
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true));
+        var panel = game.Scene.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        var slots = game.Player.StorageSlotsUnlocked;
+        var gems = game.Player.Gems;
+        await game.Tap("DebugUnlockSlot");
+        await game.Skip(0.3);
+        Assert.Equal(gems, game.Player.Gems);
+        await game.Tap("DebugStorage");
+        await game.Skip(0.2);
+        var rows = panel.DebugStorageListItemContainer.Children.OfType<DebugStorageListItem>().Where(row => row.Active && !row.IsDestroyed).ToList();
+        Assert.Equal(game.Player.StorageSlotsUnlocked, rows.Count);
+        Assert.NotEmpty(rows);
+        Assert.Equal(Math.Min(slots + 1, Player.MergeTuning.MaxStorageSlots), game.Player.StorageSlotsUnlocked);
+        Assert.All(rows, row => Assert.Equal(0, row.ItemId));
+    }
+}

@@ -1,0 +1,116 @@
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Simulation;
+using Tovaline.Testing;
+using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+
+namespace Tovaline.Client.Tests.Features.Tutorials;
+
+/// <summary>Where the hints stand: never over what they point at or the way out of what is open, and never over a dialog they are not about.</summary>
+public sealed class HintPlacementTests
+{
+    static TutorialManager Manager => TutorialManager.Current!;
+
+    static bool HintShown => Manager.UI is { } ui && (ui.Pointer.Node is { ActiveInHierarchy: true } || ui.TextPanel.Node is { ActiveInHierarchy: true });
+
+    /// <summary>A player who has done the tasks up to the one named, with every hint but those named behind them.</summary>
+    static async Task<GameDriver> InTownAfter(string task, params string[] hintsToCome)
+    {
+        var game = await GameDriver.Start();
+        await game.InTown();
+        var player = game.Player;
+        GameDriver.PastTheTutorials(player);
+        foreach (var hint in hintsToCome)
+        {
+            player.TutorialProgress.Remove(Etid(hint));
+        }
+        for (var n = 1; n <= int.Parse(task[(task.LastIndexOf('-') + 1)..], System.Globalization.CultureInfo.InvariantCulture); n++)
+        {
+            player.CompletedTasks.Add(Etid(task[..(task.LastIndexOf('-') + 1)] + n));
+        }
+        ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
+        await game.Restart();
+        await game.InTown();
+        await game.ClosePromotions();
+        return game;
+    }
+
+    [Fact]
+    public async Task A_hint_waits_while_a_dialog_it_is_not_about_is_open()
+    {
+        await using var game = await InTownAfter("e_task_1-8", "e_tutorial_episodes", "e_tutorial_storage");
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_episodes") && Manager.UI?.Pointer.Target is not null, 10);
+        Assert.Same(game.Find("Episodes"), Manager.UI!.Pointer.Target);
+
+        await game.Tap("Episodes");
+        await game.Until(() => ServiceLocator.UI!.TopDialog is EpisodeListDialog, 5);
+        await game.Skip(2);
+        Assert.False(HintShown, "A hint shows over the episodes.");
+
+        await game.Back();
+        await game.Until(() => !ServiceLocator.UI!.IsDialogOpen(), 5);
+        var board = game.Find("Board");
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_storage") && Manager.UI?.Pointer is { Target: var target, Node.ActiveInHierarchy: true } && target == board, 10);
+    }
+
+    [Fact]
+    public async Task The_selling_hint_leaves_the_town_buttons_and_the_sell_button_free()
+    {
+        await using var game = await InTownAfter("e_task_1-4", "e_tutorial_selling");
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+        await game.Skip(1);
+        var panel = Manager.UI!.TextPanel.Node!;
+        foreach (var button in (string[])["AdLadder", "Board", "TaskList", "Episodes", "Settings"])
+        {
+            Assert.False(Overlap(panel, game.Find(button)), $"The hint covers {button}.");
+        }
+
+        await game.Tap("Board");
+        await game.Until(() => game.Has("ItemInfoPanel") && game.Scene.ArrivalPromptAsked, 10);
+        await game.ClosePromotions();
+        await game.Tap(game.Cell(51));
+        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "SellButton" }, 10);
+        await game.Skip(1);
+        var sell = Manager.UI!.Pointer.Target!;
+        Assert.False(Overlap(panel, sell), "The hint covers the Sell button.");
+        Assert.False(Covers(Manager.UI.Pointer.Node!, sell), "The hand hides the Sell button.");
+    }
+
+    [Fact]
+    public async Task The_energy_tips_hand_leaves_the_energy_number_in_sight()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            player.Flags.Remove("UXScript_" + Etid("e_ftue_v1_energy"));
+            player.CompletedTasks.AddRange([Etid("e_task_1-1"), Etid("e_task_1-2"), Etid("e_task_1-3")]);
+        });
+        await game.Until(() => game.FindAll<TutorialGesture>().Any(hand => hand.ActiveInHierarchy && hand.Follow is not null), 10);
+        await game.Skip(1);
+        var hand = game.FindAll<TutorialGesture>().Single(hand => hand.ActiveInHierarchy && hand.Follow is not null);
+        var number = game.FindAll<Tovaline.Client.UI.Kit.Pill>("Energy").Single(pill => pill.ActiveInHierarchy).Find("Value")!;
+        Assert.False(Covers(hand, number), "The hand hides the energy number.");
+    }
+
+    static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) OnScreen(Engine.Nodes.Node node)
+    {
+        var a = node.LocalToScreen(node.Rect.Min);
+        var b = node.LocalToScreen(node.Rect.Max);
+        return (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    static bool Overlap(Engine.Nodes.Node one, Engine.Nodes.Node other)
+    {
+        var (a, b) = (OnScreen(one), OnScreen(other));
+        return a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+    }
+
+    /// <summary>Whether the node hides the middle of the other.</summary>
+    static bool Covers(Engine.Nodes.Node cover, Engine.Nodes.Node other)
+    {
+        var (box, centre) = (OnScreen(cover), GameDriver.CentreOf(other));
+        return centre.X > box.Min.X && centre.X < box.Max.X && centre.Y > box.Min.Y && centre.Y < box.Max.Y;
+    }
+}

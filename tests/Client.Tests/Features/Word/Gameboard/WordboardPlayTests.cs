@@ -1,0 +1,244 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Engine.Input;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Word.Gameboard;
+
+/// <summary>The word board played by pointer alone, each view checked against the model.</summary>
+public class WordboardPlayTests
+{
+    const int LevelWithAWordApart = 72651;
+
+    [Fact]
+    public async Task Answers_bonus_words_repeats_and_non_words_each_end_as_the_model_says()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var level = board.GetWordLevel()!;
+        var answer = level.Answers[0];
+        var bonus = level.ValidWords.First(w => !level.Answers.Contains(w));
+
+        await game.Connect(answer);
+        await game.Connect(bonus);
+        await game.Connect(answer);
+        await game.Connect(answer, settle: 0.5);
+        Assert.True(board.WordAlreadyFoundBanner.Node!.Active, "the second repeat in a row names the word as found");
+        await game.Connect("sw");
+
+        var state = board.GetPersistentState()!;
+        Assert.Equal([answer], state.CurrentWordsFound);
+        Assert.Equal([bonus], state.CurrentBonusWordsFound);
+        Assert.All(board.GetLetters(answer), tile => Assert.True(tile.IsSolved && tile.Label.ActiveInHierarchy));
+        Assert.Equal("1", board.BonusWordCountLabel.Text);
+        Assert.False(state.IsFlawless);
+        Assert.False(board.PreviewCanvas.Active);
+
+        await game.Tap(board.BonusWordContainer);
+        await game.Skip(1);
+        var dialog = game.Find<BonusWordsDialog>();
+        Assert.Equal([bonus.ToUpperInvariant()], dialog.View.FindAll<Engine.Text.Label>().Select(l => l.Text));
+        await game.Back();
+        await game.Skip(1);
+        Assert.True(dialog.IsClosed);
+        Assert.True(game.OnWordboard);
+    }
+
+    [Fact]
+    public async Task Coins_on_a_word_apart_fly_to_the_counter_and_a_bonus_word_uncovers_a_letter_for_nothing()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.CompleteLevelsBefore(LevelWithAWordApart);
+        await game.OpenWordboard(LevelWithAWordApart);
+        var board = game.Words;
+        var apart = board.GetLayout()!.Words.First(w => w.IsDisconnected).Answer;
+        var coins = game.Player.Coins;
+        Assert.Equal(apart.Length, board.GetPersistentState()!.CoinLayout.Count);
+        Assert.All(board.GetLetters(apart), tile => Assert.True(tile.CoinState.Active));
+
+        await game.Connect(apart, settle: 4);
+
+        Assert.Equal(coins + apart.Length, game.Player.Coins);
+        Assert.Equal(game.Player.Coins, game.Wordboard.HUD.ShownCoins);
+        Assert.Empty(board.GetPersistentState()!.CoinLayout);
+        Assert.All(board.GetLetters(apart), tile => Assert.False(tile.CoinState.Active));
+
+        var level = board.GetWordLevel()!;
+        await game.Connect(level.ValidWords.First(w => !level.Answers.Contains(w) && game.SlotsFor(w) is not null), settle: 3);
+        var revealed = Assert.Single(board.GetPersistentState()!.RevealedLetters);
+        var tile = board.TileOf(revealed.Word, revealed.Index)!;
+        Assert.True(tile.IsRevealed && tile.RevealedLabel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task Each_power_up_uncovers_what_the_model_records_and_a_double_press_buys_once()
+    {
+        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.Gems = 100);
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        var revealed = () => board.GetPersistentState()!.RevealedLetters;
+
+        await game.Tap(hud.BullseyeButton);
+        await game.Skip(0.5);
+        await game.Tap("BullseyeExitButton");
+        await game.Skip(0.5);
+        Assert.Empty(revealed());
+        Assert.False(board.IsBullseyeModeShown);
+
+        await game.Tap(hud.BullseyeButton);
+        await game.Skip(0.5);
+        var target = board.GetAllLetters().First(t => !t.IsRevealed);
+        await game.Tap(target);
+        await game.Skip(1);
+        Assert.Equal([(target.FirstContainingWord, target.IndexInWord)], revealed().Select(r => (r.Word, r.Index)));
+        Assert.True(target.RevealedLabel.ActiveInHierarchy);
+
+        await game.Tap(hud.HintButton);
+        await game.Tap(hud.HintButton);
+        await game.Skip(3);
+        Assert.Equal(2, revealed().Count);
+        Assert.Equal(0, game.Player.GetResourceValue(KnownETs.LetterRevealEtid));
+
+        await game.Tap(hud.SprayButton);
+        await game.Skip(3);
+        Assert.InRange(revealed().Count, 3, 5);
+        Assert.All(revealed(), r => Assert.True(board.TileOf(r.Word, r.Index)!.IsRevealed));
+        Assert.All(board.GetAllLetters().Where(t => t.IsRevealed && !t.IsSolved), t => Assert.True(t.RevealedLabel.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public async Task The_back_key_leaves_and_a_restart_brings_back_the_same_board()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var level = game.Words.GetWordLevel()!;
+        await game.Connect(level.Answers[0]);
+        await game.Tap(game.Wordboard.HUD.HintButton);
+        await game.Skip(3);
+        var before = game.Words.GetPersistentState()!.Clone();
+        Assert.Single(before.RevealedLetters);
+
+        await game.Back();
+        await game.Settle(() => game.InTownScene);
+        await game.Restart();
+        await game.InTown();
+        await game.OpenWordboard();
+
+        var board = game.Words;
+        Assert.Equal(before, board.GetPersistentState());
+        Assert.Equal(before.LayoutHash, board.GetLayout()!.Hash);
+        Assert.All(board.GetLetters(level.Answers[0]), tile => Assert.True(tile.IsSolved));
+        var revealed = before.RevealedLetters[0];
+        Assert.True(board.TileOf(revealed.Word, revealed.Index)!.RevealedLabel.ActiveInHierarchy || board.TileOf(revealed.Word, revealed.Index)!.IsSolved);
+    }
+
+    [Fact]
+    public async Task Finding_every_answer_plays_the_complete_sequence_then_records_the_level_and_leaves()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        foreach (var answer in game.Words.GetWordLevel()!.Answers)
+        {
+            await game.Connect(answer);
+        }
+        await game.Until(() => game.Has("LevelCompleteContinue"), 10);
+        Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel), "the level is recorded when the sequence ends");
+
+        await game.Tap("LevelCompleteContinue");
+        await game.Settle(() => game.InTownScene);
+
+        Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+    }
+
+    [Fact]
+    public async Task A_level_whose_file_cannot_be_had_is_explained_and_left()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        ServiceLocator.LevelData = new NoLevelFiles();
+        var begin = BeginLevelCommand.CreateProgression(game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!).Enqueue();
+        await game.Settle(() => begin.IsCompleted);
+
+        WordboardScene.Load(WordboardScene.Args.Progression(GameDriver.FirstWordLevel));
+        await game.Settle(() => game.Has("AlertDialog"));
+        await game.Back();
+        await game.Settle(() => game.InTownScene);
+
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+        Assert.False(game.Has("LoadingScreen"));
+    }
+
+    sealed class NoLevelFiles : Rules.Core.Registry.ILevelDataManager
+    {
+        public Task<bool> Init(int levelDataVersion) => Task.FromResult(true);
+
+        public Task<WordLevelComponent?> LoadLevelAsync(string levelId) => Task.FromResult<WordLevelComponent?>(null);
+
+        public WordLevelComponent? LoadLevelImmediate(string levelId) => null;
+
+        public bool HasLevelCached(string levelId) => false;
+
+        public void Update()
+        {
+        }
+    }
+
+    [Fact]
+    public async Task Fast_random_input_never_reaches_the_fatal_screen()
+    {
+        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.Gems = 40);
+        var random = new Random(24);
+        var hud = game.Wordboard.HUD;
+        for (var round = 0; round < 80 && !MainGame.Instance!.IsPanicked; round++)
+        {
+            var slots = game.Words.SlotPositions.Count;
+            var tiles = game.Words.GetAllLetters();
+            switch (random.Next(9))
+            {
+                case 0:
+                    await game.Tap(hud.HintButton);
+                    await game.Tap(hud.HintButton);
+                    break;
+                case 1:
+                    await game.Tap(hud.ShuffleButton);
+                    break;
+                case 2:
+                    await game.Tap(game.SlotOnScreen(random.Next(slots)));
+                    break;
+                case 3:
+                    await game.Tap(hud.SprayButton);
+                    await game.Tap(hud.BullseyeButton);
+                    break;
+                case 4:
+                    await game.Tap(hud.BullseyeButton);
+                    await game.Tap(tiles[random.Next(tiles.Count)]);
+                    break;
+                case 5:
+                    await game.Press(Key.Escape);
+                    break;
+                default:
+                    var path = Enumerable.Range(0, random.Next(2, 6)).Select(_ => game.SlotOnScreen(random.Next(slots))).ToArray();
+                    await game.DragThrough(path, stepsBetween: random.Next(1, 4));
+                    break;
+            }
+            await game.Skip(random.NextDouble() * 0.3);
+            if (game.Has("LevelCompleteContinue"))
+            {
+                await game.Tap("LevelCompleteContinue");
+                await game.Skip(0.5);
+            }
+            if (!game.OnWordboard)
+            {
+                // Escape left the level, or it was finished: come back as the map would bring the player.
+                await game.Settle(() => game.InTownScene);
+                await game.OpenWordboard();
+                hud = game.Wordboard.HUD;
+            }
+        }
+        await game.Press(Key.Escape);
+        await game.Skip(3);
+
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+}

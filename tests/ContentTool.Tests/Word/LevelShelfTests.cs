@@ -1,0 +1,49 @@
+using Tovaline.ContentTool.Word;
+using Tovaline.Rules.Features.Word;
+
+namespace Tovaline.ContentTool.Tests.Word;
+
+public sealed class LevelShelfTests : IDisposable
+{
+    private readonly RepositoryCopy _copy = new();
+
+    public void Dispose() => _copy.Dispose();
+
+    [Fact]
+    public async Task The_content_check_names_a_level_file_that_does_not_read_or_breaks_the_word_rules()
+    {
+        var folder = LevelShelf.LevelFolder(_copy.Paths.Root);
+        var owls = Path.Combine(folder, "WordLevelData_owls.json");
+        File.WriteAllText(owls, File.ReadAllText(owls).Replace("\"owl\",", "\"owx\",", StringComparison.Ordinal));
+        var broken = Path.Combine(folder, "WordLevelData_broken.json");
+        File.WriteAllText(broken, """{ "word": "broken", "colour": "red" }""");
+
+        var build = new ContentBuild(_copy.Paths);
+        Assert.False(await build.Run());
+
+        Assert.Contains(owls + ": owx cannot be spelt from the dish owls", build.Problems.Lines);
+        Assert.Contains(build.Problems.Lines, line => line.StartsWith(broken + ": not a level file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_crossword_interlocks_its_words_and_sets_apart_those_that_cannot_cross()
+    {
+        var layout = CrosswordBuilder.Build(["planet", "plan", "net", "fox"], new HashSet<string>());
+        var level = new WordLevelComponent
+        {
+            Word = "planetfox",
+            LevelHash = "h",
+            Answers = { "planet", "plan", "net", "fox" },
+            ValidWords = { "planet", "plan", "net", "fox" },
+            PrimaryLayout = layout,
+            AlternateLayouts = { CrosswordBuilder.Transposed(layout) },
+        };
+        level.PrimaryLayout.Hash = "p";
+        level.AlternateLayouts[0].Hash = "a";
+
+        Assert.Empty(WordLevelFileCheck.Problems("planetfox", level));
+        Assert.Equal(["fox"], layout.Words.Where(w => w.IsDisconnected).Select(w => w.Answer));
+        Assert.Equal(3, layout.NonDisconnectedWordCount());
+        Assert.All(layout.Words.SelectMany(WordLevelFileCheck.Tiles), tile => Assert.True(tile.X >= 0 && tile.Y >= 0));
+    }
+}

@@ -1,0 +1,84 @@
+using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Testing;
+
+namespace Tovaline.Gallery.Screens;
+
+/// <summary>The word board on the first levels: at the start, midway with a word and a bonus word found, and at the end.</summary>
+public sealed class WordboardSheet : IGallerySheet
+{
+    const int Level = GameDriver.FirstWordLevel;
+
+    public IEnumerable<GalleryScreen> Screens(GalleryContext context)
+    {
+        yield return new GalleryScreen("word-board-start", () => Root(context, Level, null), SettleSeconds: 2);
+        yield return new GalleryScreen("word-board-midway", () => Root(context, Level, board => Play(board, board.GetWordLevel()!.Answers[0], BonusWord(board))), SettleSeconds: 4);
+        yield return new GalleryScreen("word-board-connecting", () => Root(context, Level, board => Select(board, board.GetWordLevel()!.Answers[^1])), SettleSeconds: 3);
+        yield return new GalleryScreen("word-board-hint", () => Root(context, Level, board => board.RevealRandomLetter().WrapErrors()), SettleSeconds: 2.75);
+        yield return new GalleryScreen("word-board-spray", () => Root(context, Level, board => board.DoLetterSpray().WrapErrors()), SettleSeconds: 2.35);
+        yield return new GalleryScreen("word-board-bullseye", () => Root(context, Level, board => board.EnterBullseyeMode().WrapErrors()), SettleSeconds: 2);
+        yield return new GalleryScreen("word-board-bonus-words", () => Root(context, Level, board => ShowBonusWords(board).WrapErrors()), SettleSeconds: 5);
+        yield return new GalleryScreen("word-board-complete", () => Root(context, GameDriver.FirstWordLevel, board => Play(board, [.. board.GetWordLevel()!.Answers])), SettleSeconds: 8);
+    }
+
+    static string BonusWord(GameController board) => board.GetWordLevel()!.ValidWords.First(w => !board.GetWordLevel()!.Answers.Contains(w));
+
+    // Words go through the same path as a lifted finger: shown in the preview, then checked.
+    static void Play(GameController board, params string[] words) => PlayInTurn(board, words).WrapErrors();
+
+    static async Task PlayInTurn(GameController board, string[] words)
+    {
+        foreach (var word in words)
+        {
+            board.PreviewText.Text = word.ToUpperInvariant();
+            await board.CheckAnswer();
+        }
+    }
+
+    static async Task ShowBonusWords(GameController board)
+    {
+        var level = board.GetWordLevel()!;
+        await PlayInTurn(board, [.. level.ValidWords.Where(w => !level.Answers.Contains(w)).Take(3)]);
+        board.ShowFoundBonusWords().WrapErrors();
+    }
+
+    static void Select(GameController board, string word)
+    {
+        var pan = board.PanWord.ToLowerInvariant();
+        var slots = new List<int>();
+        foreach (var c in word)
+        {
+            slots.Add(Enumerable.Range(0, pan.Length).First(p => pan[p] == c && !slots.Contains(p)));
+        }
+        board.UpdateSelectedIndices(slots);
+        board.LineRenderer.Line.SetPoints([.. slots.Select(s => board.SlotPositions[s])], slots.Count);
+    }
+
+    static Node Root(GalleryContext context, int levelEtid, Action<GameController>? then) =>
+        DialogStage.Build(context, () =>
+        {
+            var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
+            ServiceLocator.UI!.SceneCanvas.Add(new BoardOpener(folder, levelEtid, then));
+        });
+
+    /// <summary>Opens the board once the client's screen exists, on a level begun in the model.</summary>
+    sealed class BoardOpener(string folder, int levelEtid, Action<GameController>? then) : Node
+    {
+        protected override void OnStart() => Open().WrapErrors();
+
+        async Task Open()
+        {
+            var player = await MergeSession.Start(new MergeSheet.FixedClock(), Path.Combine(folder, "board"));
+            ServiceLocator.LevelData = new ShippedLevelFiles();
+            player.Gems = 100;
+            await BeginLevelCommand.CreateProgression(player.GetEntityTemplateById(levelEtid)!).Enqueue();
+            var scene = new WordboardScene();
+            ServiceLocator.UI!.SceneCanvas.Add(scene);
+            await scene.Setup(WordboardScene.Args.Progression(levelEtid));
+            then?.Invoke(scene.Controller);
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Text.RegularExpressions;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+
+namespace Tovaline.HouseRules.Tests;
+
+/// <summary>The house rules that the compiler does not check, each a pass over one syntax tree.</summary>
+public static partial class HouseRuleChecks
+{
+    /// <summary>The one file that may replace files by hand.</summary>
+    public const string AtomicFilePath = "src/Files/AtomicFile.cs";
+
+    private static readonly HashSet<string> _replacingFileCalls = ["Copy", "Create", "CreateText", "OpenWrite", "Replace"];
+
+    private static readonly HashSet<string> _replacingFileModes = ["Create", "CreateNew", "Truncate"];
+
+    private static readonly HashSet<string> _registryTypes = ["ServiceLocator", "GameState"];
+
+    /// <summary>
+    /// Calls such as <c>get_Sound()</c> reach a property through the name the compiler gives its accessor, which
+    /// hides which of two same-named properties is meant.
+    /// </summary>
+    public static IEnumerable<Finding> LoweredAccessorCalls(SyntaxTree tree) =>
+        from call in tree.GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>()
+        let name = CalledName(call)
+        where name is not null && LoweredAccessorName().IsMatch(name)
+        select At(tree, call, $"calls the accessor {name}() instead of the property");
+
+    /// <summary>Whole files are written through <c>AtomicFile</c> only; appending to a log is not a replacement.</summary>
+    public static IEnumerable<Finding> FileWritesOutsideAtomicFile(SyntaxTree tree)
+    {
+        if (tree.FilePath == AtomicFilePath)
+        {
+            return [];
+        }
+
+        return from access in tree.GetRoot().DescendantNodes().OfType<MemberAccessExpressionSyntax>()
+               let owner = LastName(access.Expression)
+               let member = access.Name.Identifier.Text
+               where (owner == "File" && (member.StartsWith("Write", StringComparison.Ordinal) || _replacingFileCalls.Contains(member)))
+                   || (owner == "FileMode" && _replacingFileModes.Contains(member))
+               select At(tree, access, $"{owner}.{member} writes a file by hand: use AtomicFile");
+    }
+
+    /// <summary>
+    /// Static state that can change lives in the registry's slots, which <c>StaticState</c> resets; anywhere else it
+    /// ties features together behind their backs and survives a restart.
+    /// </summary>
+    public static IEnumerable<Finding> StaticMutableState(SyntaxTree tree)
+    {
+        var root = tree.GetRoot();
+        if (tree.FilePath.EndsWith("/StaticState.cs", StringComparison.Ordinal) || IsRegistrySlotFile(root))
+        {
+            return [];
+        }
+
+        var fields = from field in root.DescendantNodes().OfType<BaseFieldDeclarationSyntax>()
+                     where IsStatic(field.Modifiers) && !field.Modifiers.Any(SyntaxKind.ReadOnlyKeyword)
+                     from variable in field.Declaration.Variables
+                     select At(tree, variable, $"static mutable field {variable.Identifier.Text}") with { Member = variable.Identifier.Text };
+        var properties = from property in root.DescendantNodes().OfType<PropertyDeclarationSyntax>()
+                         where IsStatic(property.Modifiers) && property.AccessorList is { } accessors
+                             && accessors.Accessors.Any(a => a.IsKind(SyntaxKind.SetAccessorDeclaration))
+                         select At(tree, property, $"settable static property {property.Identifier.Text}") with { Member = property.Identifier.Text };
+        return fields.Concat(properties);
+    }
+
+    /// <summary>
+    /// Constants are PascalCase like every other member. The naming analyser reads <c>MAX_DEPTH</c> as PascalCase
+    /// already, so capitals joined by underscores are refused here.
+    /// </summary>
+    public static IEnumerable<Finding> ScreamingCaseConstants(SyntaxTree tree) =>
+        from declaration in tree.GetRoot().DescendantNodes().OfType<VariableDeclarationSyntax>()
+        where declaration.Parent is FieldDeclarationSyntax { Modifiers: var modifiers } && modifiers.Any(SyntaxKind.ConstKeyword)
+            || declaration.Parent is LocalDeclarationStatementSyntax { IsConst: true }
+        from variable in declaration.Variables
+        where ScreamingCase().IsMatch(variable.Identifier.Text)
+        select At(tree, variable, $"constant {variable.Identifier.Text} is not PascalCase");
+
+    private static bool IsStatic(SyntaxTokenList modifiers) => modifiers.Any(SyntaxKind.StaticKeyword);
+
+    // A slot file is the registry itself, or a class that adds slots to it as static extension properties.
+    private static bool IsRegistrySlotFile(SyntaxNode root) =>
+        root.DescendantNodes().OfType<ClassDeclarationSyntax>().Any(c => _registryTypes.Contains(c.Identifier.Text))
+        || root.DescendantNodes().OfType<ExtensionBlockDeclarationSyntax>()
+            .Any(e => e.ParameterList?.Parameters is [{ Type: { } type }] && _registryTypes.Contains(LastName(type) ?? ""));
+
+    private static string? CalledName(InvocationExpressionSyntax call) => call.Expression switch
+    {
+        IdentifierNameSyntax name => name.Identifier.Text,
+        MemberAccessExpressionSyntax access => access.Name.Identifier.Text,
+        MemberBindingExpressionSyntax binding => binding.Name.Identifier.Text,
+        _ => null,
+    };
+
+    private static string? LastName(SyntaxNode node) => node switch
+    {
+        IdentifierNameSyntax name => name.Identifier.Text,
+        MemberAccessExpressionSyntax access => access.Name.Identifier.Text,
+        QualifiedNameSyntax qualified => qualified.Right.Identifier.Text,
+        AliasQualifiedNameSyntax alias => alias.Name.Identifier.Text,
+        _ => null,
+    };
+
+    private static Finding At(SyntaxTree tree, SyntaxNode node, string what) =>
+        new(tree.FilePath, node.GetLocation().GetLineSpan().StartLinePosition.Line + 1, what);
+
+    [GeneratedRegex(@"^[A-Z][A-Z0-9]*(_[A-Z0-9]+)+$")]
+    private static partial Regex ScreamingCase();
+
+    [GeneratedRegex(@"^(get|set|add|remove|init)_[A-Za-z_]\w*$")]
+    private static partial Regex LoweredAccessorName();
+}

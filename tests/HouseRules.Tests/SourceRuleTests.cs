@@ -1,0 +1,45 @@
+namespace Tovaline.HouseRules.Tests;
+
+public sealed class SourceRuleTests
+{
+    [Fact]
+    public void No_call_names_a_compiler_lowered_accessor() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.LoweredAccessorCalls));
+
+    [Fact]
+    public void Whole_files_are_written_only_through_the_atomic_writer() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.FileWritesOutsideAtomicFile));
+
+    [Fact]
+    public void Constants_are_named_in_pascal_case() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.ScreamingCaseConstants));
+
+    [Fact]
+    public void Static_state_that_can_change_lives_only_in_the_registry_slots()
+    {
+        var baseline = StaticStateBaseline.Load();
+        var found = SourceTree.All.SelectMany(HouseRuleChecks.StaticMutableState).ToList();
+        AssertNone(found.Where(f => !baseline.Allows(f)));
+
+        // An entry whose state has gone must leave the list too, or it would let the next one in unseen.
+        var gone = baseline.Entries.Except(found.Select(StaticStateBaseline.KeyOf)).ToList();
+        Assert.True(gone.Count == 0, "static-state-baseline.txt names state that is gone:\n" + string.Join('\n', gone));
+    }
+
+    [Fact]
+    public void The_banned_calls_apply_to_the_engine_the_rules_and_the_client()
+    {
+        foreach (var project in new[] { "Engine", "Rules", "Client" })
+        {
+            var file = File.ReadAllText(Path.Combine(SourceTree.Root, "src", project, project + ".csproj"));
+            Assert.Contains("Microsoft.CodeAnalysis.BannedApiAnalyzers", file);
+            Assert.Contains("BannedSymbols.txt", file);
+        }
+    }
+
+    private static void AssertNone(IEnumerable<Finding> findings)
+    {
+        var list = findings.ToList();
+        Assert.True(list.Count == 0, list.Count + " places break the rule:\n" + string.Join('\n', list));
+    }
+}
