@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
@@ -125,6 +126,7 @@ public sealed partial class GameController
             }
             await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, 0, DailyLevelId, null));
             _submittedWords.Add(text);
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
             if (wasEntered)
             {
                 WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
@@ -176,6 +178,7 @@ public sealed partial class GameController
         try
         {
             await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
         }
         finally
         {
