@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Chat;
 using Tovaline.Client.Tests.Social;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -173,10 +174,13 @@ public sealed class TeamPlayTests
         await game.Tap("Info");
         await Wait(game, () => game.Has("Leave"), "the team's facts");
         await game.Tap(game.FindAll<Node>("Leave").First(node => node.ActiveInHierarchy));
-        await game.Skip(0.5);
+        await Wait(game, () => game.FindAll<AlertDialog>().Any(dialog => dialog.ActiveInHierarchy), "the founder told to hand the team on");
+        Assert.Empty(game.FindAll<ConfirmDialog>());
         Assert.NotNull(Teams.MyTeam);
         Assert.False(await Teams.LeaveTeam());
-        await game.Tap(game.FindAll<Node>("Ok").First(node => node.ActiveInHierarchy));
+        await game.Tap(game.Find<AlertDialog>().OkButton);
+        await game.Skip(0.5);
+        await game.Tap(game.Find<TeamInfoDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
         await game.Skip(0.5);
 
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "both in the roster");
@@ -184,6 +188,8 @@ public sealed class TeamPlayTests
         await game.Tap(bobsRow);
         await Wait(game, () => game.Has("Kick"), "the member dialog");
         await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("Confirm"), "the question before the kick");
+        await game.Tap(game.Find<ConfirmDialog>().OKButton);
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.Social.Teams.MyTeam is null, "the kicked member out of the team");
     }
 
@@ -200,7 +206,7 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.Has("Join"), "the team in the search results");
         await game.Tap(game.FindAll<Node>("Join").First(node => node.ActiveInHierarchy));
         await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team) is not null
-            && OneDialogOpen(game), "the joined team and its room");
+            && OneDialogOpen(game) && !game.Has("LoadingScreen"), "the joined team and its room");
     }
 
     /// <summary>The team dialog shows, and no closing one lingers beside it.</summary>
@@ -262,7 +268,10 @@ public sealed class TeamPlayTests
         await game.Tap("Info");
         await Wait(game, () => game.Has("Leave"), "the team's facts");
         await game.Tap(game.FindAll<Node>("Leave").First(node => node.ActiveInHierarchy));
-        await Wait(game, () => Teams.MyTeam is null, "the player out of the old team");
+        await Wait(game, () => game.Has("Confirm"), "the question before leaving");
+        await game.Tap(game.Find<ConfirmDialog>().OKButton);
+        await Wait(game, () => Teams.MyTeam is null && game.FindAll<TeamDialog>().Count == 0 && !game.Has("LoadingScreen"), "the player out of the old team");
+        await game.Tap("Team");
         await JoinThroughSearch(game, "New Harbour");
         await Wait(game, () => carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)?.PlayersCurrentlyHere.ContainsKey(game.Player.Id) == true, "the player in the new room");
 
