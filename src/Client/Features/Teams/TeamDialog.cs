@@ -318,8 +318,7 @@ public sealed partial class TeamDialog : AnswerDialog
             }
 
             PendingRequestContents.Populate([.. team.PendingRequests
-                .Where(request => loaded.ContainsKey(request.PlayerId))
-                .Select(request => new JoinRequestData { PlayerId = request.PlayerId, PlayerProfile = loaded[request.PlayerId], Request = request, ContainingDialog = this })]);
+                .Select(request => new JoinRequestData { PlayerId = request.PlayerId, PlayerProfile = loaded.GetValueOrDefault(request.PlayerId), Request = request, ContainingDialog = this })]);
         }
         finally
         {
@@ -353,7 +352,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
     public bool HasDeclinedThisView(long playerId) => _ignoredThisSession.Contains(playerId);
 
-    public void OnPendingInviteClicked(PlayerProfile profile) => PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
+    public void OnPendingInviteClicked(JoinRequestCell cell, PlayerProfile profile) => PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
 
     void OnCurrentTeamUpdated(Team? team)
     {
