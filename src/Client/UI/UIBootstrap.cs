@@ -64,6 +64,7 @@ public static class UIBootstrap
     {
         Resources.Register("UI/Dialogs/AlertDialog", () => new AlertDialog());
         Resources.Register("UI/Dialogs/ConfirmDialog", () => new ConfirmDialog());
+        Resources.Register(FullScreenKeyboardDialog.Asset, () => new FullScreenKeyboardDialog());
         Resources.Register("UI/Dialogs/SettingsDialog", () => new SettingsDialog());
         Resources.Register("UI/Dialogs/LocaleDialog", () => new LocaleDialog());
         Resources.Register("UI/Dialogs/EditProfileDialog", () => new EditPlayerProfileDialog());

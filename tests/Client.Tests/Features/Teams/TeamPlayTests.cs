@@ -52,6 +52,23 @@ public sealed class TeamPlayTests
         await game.Type(text);
     }
 
+    static async Task OpenKeyboard(GameDriver game)
+    {
+        await game.Tap("ChatInput");
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ ActiveInHierarchy: true, Keyboard.IsFocused: true }], "the keyboard");
+    }
+
+    /// <summary>Writes on the chat's keyboard and sends with Enter.</summary>
+    static async Task Write(GameDriver game, string text)
+    {
+        await OpenKeyboard(game);
+        await game.Type(text);
+        var keyboard = game.Find<FullScreenKeyboardDialog>();
+        Assert.EndsWith(text, keyboard.Keyboard.Text, StringComparison.Ordinal);
+        await game.Press(Key.Enter);
+        await Wait(game, () => keyboard.IsClosed, "the keyboard to send");
+    }
+
     /// <summary>Founds a team through the team button and the team form.</summary>
     static async Task Found(GameDriver game, string name, bool approval = false)
     {
@@ -110,9 +127,13 @@ public sealed class TeamPlayTests
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
 
         const string Typed = "héllo <b>мир</b>";
-        await TypeInto(game, "ChatInput", Typed);
-        Assert.Equal(Typed, view.TextEntry.Text);
-        await game.Press(Key.Enter);
+        // A keyboard closed without sending keeps what was written, trimmed, for the next time.
+        await OpenKeyboard(game);
+        await game.Type("héllo ");
+        await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
+        Assert.Equal("héllo", view.PartialTextBuffer);
+        await Write(game, " <b>мир</b>");
         await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && bobsRoom.LoadedMessages.Count > 0, "the message on both sides");
         await game.Skip(1);
 
@@ -122,7 +143,7 @@ public sealed class TeamPlayTests
         var shown = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
         Assert.Equal(Typed, shown.TextLabel.Text);
         Assert.True(shown.TextLabel.Literal);
-        Assert.Equal("", view.TextEntry.Text);
+        Assert.Equal("", view.PartialTextBuffer);
 
         var coins = game.Player.Coins;
         await game.Tap("AskHelp");
@@ -233,10 +254,9 @@ public sealed class TeamPlayTests
             await backend.DisposeAsync();
             await Wait(game, () => !GameChatManager.Service!.IsConnected, "the dropped chat connection");
             const string Typed = "héllo <b>мир</b>";
-            await TypeInto(game, "ChatInput", Typed);
-            await game.Press(Key.Enter);
+            await Write(game, Typed);
             await game.Skip(2);
-            Assert.Equal("", view.TextEntry.Text);
+            Assert.Equal("", view.PartialTextBuffer);
 
             backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
             await Wait(game, () => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is { } room && Copies(room, Typed) > 0
@@ -278,8 +298,7 @@ public sealed class TeamPlayTests
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the new team's chat");
         const string Typed = "new crew, who dis";
-        await TypeInto(game, "ChatInput", Typed);
-        await game.Press(Key.Enter);
+        await Write(game, Typed);
         await Wait(game, () => Copies(carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed) == 1, "the message in the new team");
         await game.Skip(5);
         Assert.Equal(0, Copies(alice.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
