@@ -69,7 +69,7 @@ public static class UIBootstrap
         Resources.Register("UI/Dialogs/EditProfileDialog", () => new EditPlayerProfileDialog());
         Resources.Register("UI/Dialogs/EditScreenNameDialog", () => new EditScreenNameDialog());
         Resources.Register("UI/Dialogs/PlayerDetailsDialog", () => new PlayerDetailsDialog());
-        Resources.Register(UI.FeatureBar.FeatureBarSlot.Asset, () => new UI.FeatureBar.FeatureBar());
+        Resources.Register(UI.FeatureBar.FeatureBarSlot.Asset, UI.FeatureBar.BootFeatureBar.Create);
         Resources.Register("UI/LevelMap/GiftCelebrationMoment", () => new GiftCelebrationMoment());
         LoadingScreen.Register();
         FlyUpText.Register();
