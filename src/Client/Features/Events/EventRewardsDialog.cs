@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Events;
@@ -103,6 +104,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         Active = true;
         LoadingState.Active = false;
         ServiceLocator.UI?.ToggleBlurBackground(true, true);
+        GameState.ProgressionBar?.Blur();
         BodyText.Text = Loc.Alize(LocalizationSheet.Events, "Event_RewardsBody", new Dictionary<string, string?>
         {
             ["placeNum"] = EventTexts.Place(result.Rank),
@@ -141,6 +143,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         if (_eventInfo is not null)
         {
             ServiceLocator.UI?.ToggleBlurBackground(false, true);
+            GameState.ProgressionBar?.UnBlur();
         }
     }
 }
