@@ -13,11 +13,17 @@ public sealed partial class GameController
 {
     float _balloonSpawnTime = -1;
     W2EPromptBalloon? _balloon;
+    W2EPromptTuning? _w2eTuning;
 
     /// <summary>Real time since start-up at which the balloon appears; −1 when none is due.</summary>
     public float BalloonSpawnTime => _balloonSpawnTime;
 
-    public W2EPromptTuning? W2ETuning { get; private set; }
+    /// <summary>The offer's tuning, read when the balloon is scheduled or else when it is first needed.</summary>
+    public W2EPromptTuning? W2ETuning
+    {
+        get => _w2eTuning ??= _player?.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components.W2EPrompt;
+        private set => _w2eTuning = value;
+    }
 
     /// <summary>The balloon in flight, or none; one that has gone counts as none.</summary>
     public W2EPromptBalloon? Balloon => _balloon is { IsDestroyed: false } balloon ? balloon : null;
