@@ -57,7 +57,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         CoinState.AnchoredPosition = new Vector2(-12, -12);
         PoiState = Add(new Image("UI/Icons/Word/LetterOfInterest") { Name = "PoiState", Active = false, RaycastTarget = false, PreserveAspect = true, Size = new Vector2(70) });
         PoiState.Anchor = new Vector2(0, 1);
-        PoiState.AnchoredPosition = new Vector2(14, -14);
+        PoiState.AnchoredPosition = new Vector2(26, -26);
     }
 
     /// <summary>The mark of the daily puzzle's letter of interest.</summary>
@@ -232,7 +232,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
     {
         IsPOI = on;
         PoiState.KillTweens();
-        PoiState.AnchoredPosition = new Vector2(14, -14);
+        PoiState.AnchoredPosition = new Vector2(26, -26);
         PoiState.Opacity = 1;
         PoiState.Active = on;
         PoiState.Scale = on && animate ? Vector2.Zero : Vector2.One;

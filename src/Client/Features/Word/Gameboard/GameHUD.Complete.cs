@@ -17,6 +17,9 @@ public sealed partial class GameHUD
 
     public int SmartScoreValue => _smartScore;
 
+    /// <summary>The bonus-word counter, which the bonus coins fly from.</summary>
+    public Node? BonusWordsButton => _controller?.BonusWordContainer;
+
     /// <summary>The top bar leaves upwards and the buttons sideways; the bonus words and coins stay while coins are due.</summary>
     public Task TweenAllHudAway(bool includingBonus)
     {

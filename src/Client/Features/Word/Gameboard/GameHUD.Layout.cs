@@ -45,7 +45,7 @@ public sealed partial class GameHUD
 
         LevelCompleteBanner = Add(new Ribbon("", KitColors.Leaf, 140) { Name = "LevelCompleteBanner", Active = false, MaxWidth = 1100 });
         LevelCompleteBanner.Anchor = new Vector2(0.5f, 0);
-        LevelCompleteBanner.AnchoredPosition = new Vector2(0, 1010);
+        LevelCompleteBanner.AnchoredPosition = new Vector2(0, 960);
         SmartsBanner = Add(new Box
         {
             Name = "SmartsBanner",

@@ -54,11 +54,13 @@ public sealed class RevealBunny : Image
         _originalWord = controller.GetCrossWord(revealedWord);
         GoingVertical = _originalWord?.IsVertical == true;
         Active = true;
+        // As big as a tile of this grid, whatever its scale.
+        Size = new Vector2(CrosswordLetter.TileSize * 1.4f * (letter.Parent?.Scale.X ?? 1));
         // One tile before the word along its direction, up for a vertical word and left for an across one.
         var before = GoingVertical ? new Vector2(0, CrosswordLetter.TileSize) : new Vector2(-CrosswordLetter.TileSize, 0);
         PlaceAtScreen(letter.LocalToScreen(letter.Rect.Center + before));
         Scale = new Vector2(StartScale);
-        Rotation = GoingVertical ? 180 : -90;
+        Rotation = GetInitialOrientation();
         await AnimateIntro();
         await RunAcrossLetters();
         SkitterOffAndDespawn();
@@ -109,5 +111,10 @@ public sealed class RevealBunny : Image
         EndRunPos = AnchoredPosition;
     }
 
-    void SkitterOffAndDespawn() => this.ScaleTo(0, 0.5f, Ease.InBack).OnComplete(Destroy);
+    /// <summary>Faces along the word: down a vertical one, across an across one.</summary>
+    public float GetInitialOrientation() => GoingVertical ? 180 : -90;
+
+    void SkitterOffAndDespawn() => this.ScaleTo(0, 0.5f, Ease.InBack).OnComplete(CleanUpAndDestroy);
+
+    void CleanUpAndDestroy() => Destroy();
 }

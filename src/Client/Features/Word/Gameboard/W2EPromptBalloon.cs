@@ -96,13 +96,25 @@ public sealed class W2EPromptBalloon : Node
 
     public void BeginFlight()
     {
+        SpawnInAppropriatePosition();
+        BeginBobbing();
+    }
+
+    /// <summary>Starts at one side, a little high, and aims for the other side, lower.</summary>
+    public void SpawnInAppropriatePosition()
+    {
         var random = ServiceLocator.Shuffles;
         var fromLeft = random.NextDouble() < 0.5;
         var (startX, endX) = fromLeft ? (LeftSpawnX, RightSpawnX) : (RightSpawnX, LeftSpawnX);
         _start = new Vector2(startX, Lerp(MinSpawnY, MaxSpawnY, random.NextDouble()));
         _end = new Vector2(endX, Lerp(0.5f * MinSpawnY, 0.5f * MaxSpawnY, random.NextDouble()));
-        _elapsed = _swingTime = _bobTime = 0;
+        _elapsed = 0;
         AnchoredPosition = _start;
+    }
+
+    public void BeginBobbing()
+    {
+        _swingTime = _bobTime = 0;
         OuterContainer.AnchoredPosition = new Vector2(0, -BobAmount);
     }
 
