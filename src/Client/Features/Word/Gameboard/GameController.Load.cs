@@ -76,16 +76,17 @@ public sealed partial class GameController
             await LoadingScreen.Hide();
         }
         hud.OnLevelLoaded();
-        SetupBalloonSpawnIfAppropriate();
         AfterLevelLoaded().WrapErrors();
         return true;
     }
 
-    // The mark of a daily puzzle comes first, then the coin spray of a fresh level.
+    // The mark of a daily puzzle comes first, then the coin spray of a fresh level. The balloon is drawn for after
+    // their picks, which then do not depend on whether the ad pacing allowed a draw.
     async Task AfterLevelLoaded()
     {
         await DoLetterOfInterestIfRequired();
         await DoCoinSprayIfRequired();
+        SetupBalloonSpawnIfAppropriate();
     }
 
     /// <summary>Tells the player that the level cannot be shown; completes when the alert closes.</summary>
