@@ -25,7 +25,8 @@ public class WordboardSequenceTests
 
         Assert.Equal("x 2", board.CoinSpraySequence.CurrencyAmount.Text);
         await game.Until(() => board.CoinSpraySequence.CurrencyAmount.Text != "x 2", 3);
-        await game.Until(() => !board.CoinSpraySequence.Active, 10);
+        // The spray ends with its command, whose answer may take real time.
+        await game.Settle(() => !board.CoinSpraySequence.Active);
 
         var state = board.GetPersistentState()!;
         Assert.True(state.HasUsedCoinSpray);
