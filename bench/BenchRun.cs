@@ -5,6 +5,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Hosting;
@@ -12,6 +13,7 @@ using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using static SDL.SDL3;
 
 namespace Tovaline.Bench;
@@ -36,6 +38,41 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         Stage.Context.Post(_ => (scenesOnly ? OnlySceneChanges() : Play()).ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
     }
 
+    /// <summary>The word mode: from its home to the level map, which is then scrolled up and down over its art.</summary>
+    public void BeginMap(SdlHost started)
+    {
+        _host = started;
+        Stage.Context.Post(_ => ScrollTheMap().ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
+    }
+
+    async Task ScrollTheMap()
+    {
+        await Until(() => ServiceLocator.UI?.IsSceneActive(UIManager.HomeScene) == true && !ServiceLocator.UI!.IsLoadingScene(), 60);
+        await ClosePromotions();
+        ServiceLocator.UI!.LoadScene(UIManager.LevelScene, null, doFade: true, toGameScene: true).WrapErrors();
+        await Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await Pause(3);
+        await Measure("map_scroll", ScrollMap);
+    }
+
+    /// <summary>Drags the map up and down for the length of a phase; true when it scrolled under the drags.</summary>
+    async Task<bool> ScrollMap()
+    {
+        var map = GameState.LevelMap;
+        var start = map?.ScrollRect.Offset;
+        var moved = false;
+        var centre = Stage.ScreenSize / 2;
+        var reach = new Vector2(0, Stage.ScreenSize.Y * 0.3f);
+        var watch = Stopwatch.StartNew();
+        for (var stroke = 0; watch.Elapsed.TotalSeconds < PhaseSeconds; stroke++)
+        {
+            var sign = stroke % 2 == 0 ? 1 : -1;
+            await Drag(centre - (reach * sign), centre + (reach * sign), 20);
+            moved |= map is not null && map.ScrollRect.Offset != start;
+        }
+        return moved;
+    }
+
     void Finish(Task played)
     {
         if (played.Exception is { } failure)
@@ -49,6 +86,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
     async Task Play()
     {
         await IntoTheTown();
+        await Rest("town");
         await Measure("town_pan", PanTown);
 
         FillBoard();
@@ -60,13 +98,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await ClosePromotions();
         await Pause(2);
 
-        var rest = ProcessMeter.Start();
-        frames.Clear();
-        frames.Recording = true;
-        await Pause(PhaseSeconds);
-        frames.Recording = false;
-        report("board_rest_cpu_cores", rest.Cores);
-        report("rest_alloc_bytes", frames.AllocatedPerFrame);
+        await Rest("board");
 
         var drag = ProcessMeter.Start();
         await Measure("board_drag", MergeWithoutPause);
@@ -84,6 +116,24 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await WordBoard();
 
         report("leak_ratio", await SceneChanges());
+        foreach (var name in (string[])["word_drag_late_pct", "word_complete_late_pct", "map_scroll_late_pct", "word_rest_alloc_bytes", "map_rest_alloc_bytes"])
+        {
+            Console.Error.WriteLine($"{name} unmeasured: the word mode has no screens in this build");
+        }
+        Console.Error.WriteLine("rss_mb is after the town, a full board and the shop: the word level has no screen in this build");
+    }
+
+    /// <summary>Leaves a scene alone for a phase and reports the cores the process kept busy and what each frame
+    /// allocated.</summary>
+    async Task Rest(string scene)
+    {
+        var rest = ProcessMeter.Start();
+        frames.Clear();
+        frames.Recording = true;
+        await Pause(PhaseSeconds);
+        frames.Recording = false;
+        report(scene + "_rest_cpu_cores", rest.Cores);
+        report(scene == "board" ? "rest_alloc_bytes" : scene + "_rest_alloc_bytes", frames.AllocatedPerFrame);
     }
 
     /// <summary>

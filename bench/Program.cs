@@ -8,6 +8,7 @@ namespace Tovaline.Bench;
 /// Runs the real game in its window and prints its figures as "name value" lines:
 /// <c>start DATA</c> starts it and quits at the first frame of the town; <c>play DATA</c> plays it through;
 /// <c>scenes DATA</c> only changes scene, for the live-memory figure in seconds rather than minutes;
+/// <c>map DATA</c> starts the word mode and scrolls its level map;
 /// <c>content-x10 ROOT TARGET</c> writes a content folder with ten times the templates for a start to read.
 /// </summary>
 public static class Program
@@ -19,9 +20,9 @@ public static class Program
             ContentClones.Write(root, target);
             return 0;
         }
-        if (args is not [("start" or "play" or "scenes") and var mode, var data])
+        if (args is not [("start" or "play" or "scenes" or "map") and var mode, var data])
         {
-            Console.Error.WriteLine("Usage: Tovaline.Bench start|play|scenes DATA_DIR | content-x10 ROOT TARGET");
+            Console.Error.WriteLine("Usage: Tovaline.Bench start|play|scenes|map DATA_DIR | content-x10 ROOT TARGET");
             return 2;
         }
         var frames = new FrameLog();
@@ -32,7 +33,13 @@ public static class Program
             Started = host =>
             {
                 window = host;
-                if (mode != "start")
+                // BENCH_SHOW_REPAINTED=1 outlines what each picture paints again, to see whether too much is.
+                host.Stage.ShowRepainted = System.Environment.GetEnvironmentVariable("BENCH_SHOW_REPAINTED") == "1";
+                if (mode == "map")
+                {
+                    run.BeginMap(host);
+                }
+                else if (mode != "start")
                 {
                     run.Begin(host, scenesOnly: mode == "scenes");
                 }
@@ -48,11 +55,12 @@ public static class Program
                 if (StartProbe.TownShown && mode == "start")
                 {
                     Print("start_to_town_s", StartProbe.SecondsToTown);
+                    Print("boot_s", StartProbe.BootSeconds);
                     window?.RequestQuit();
                 }
             },
         };
-        var code = GameLauncher.Run(new DesktopOptions(data, null, new WindowSize(540, 960), false), hooks);
+        var code = GameLauncher.Run(new DesktopOptions(data, null, new WindowSize(540, 960), false, Word: mode == "map"), hooks);
         return code != 0 ? code : System.Environment.ExitCode;
     }
 

@@ -14,16 +14,28 @@ public static class StartProbe
 
     public static double SecondsToTown { get; private set; }
 
+    /// <summary>Seconds from the process start to the end of the boot, the town live under the loading screen.</summary>
+    public static double BootSeconds { get; private set; }
+
     /// <summary>Called after each frame that drew.</summary>
     public static void Drew()
     {
+        if (BootSeconds == 0 && MainGame.Instance is { LoadComplete: true } && ServiceLocator.UI?.ActiveScene is WorldScene)
+        {
+            BootSeconds = SinceStart();
+        }
         if (TownShown || MainGame.Instance is not { LoadComplete: true } game || game.LoadingScreen.Active
             || ServiceLocator.UI?.ActiveScene is not WorldScene)
         {
             return;
         }
         TownShown = true;
+        SecondsToTown = SinceStart();
+    }
+
+    static double SinceStart()
+    {
         using var self = Process.GetCurrentProcess();
-        SecondsToTown = (DateTime.Now - self.StartTime).TotalSeconds;
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 }

@@ -78,7 +78,7 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapPublishedPictures();
         app.MapPromoCodes(sessions, key, options.Clock);
         app.MapPages();
-        app.MapSocial(database, sessions, key, options.Clock);
+        app.MapSocial(database, sessions, key, signer, options.Clock);
 
         try
         {

@@ -43,6 +43,7 @@ public sealed class ContentBuild(ContentPaths paths)
         }
 
         ContentChecks.Run(content, texts, paths, Problems);
+        CodeTexts.Check(Path.Combine(paths.Root, "src"), texts, Problems);
         ContentRules.Run(content, paths, Problems);
         LevelFileChecks.Run(content, paths, Problems);
         if (Problems.Any)

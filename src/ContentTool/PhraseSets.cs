@@ -86,13 +86,20 @@ public static class PhraseSets
             foreach (var (sheetName, sheet) in set.Sheets)
             {
                 baseSet.Sheets.TryGetValue(sheetName, out var baseSheet);
-                foreach (var key in sheet.Phrases.Keys.Where(key => baseSheet is null || !baseSheet.Phrases.ContainsKey(key)))
+                foreach (var key in sheet.Phrases.Keys.Where(key => baseSheet is null || !(baseSheet.Phrases.ContainsKey(key) || IsExtraPluralForm(key, baseSheet))))
                 {
                     problems.Add(Path.Combine(textsFolder, locale, sheetName + ".txt"), key, "no such phrase in " + BaseLocale);
                 }
             }
         }
     }
+
+    /// <summary>
+    /// A locale may give a name more forms for numbers than the base has: "_few" beside a "_plural" that the base
+    /// has (Russian says 2 монеты but 5 монет).
+    /// </summary>
+    private static bool IsExtraPluralForm(string key, LocalizationSheetSet baseSheet) =>
+        key.EndsWith("_few", StringComparison.Ordinal) && baseSheet.Phrases.ContainsKey(key[..^"_few".Length] + "_plural");
 
     /// <summary>The names of the "{name}" parameters of a phrase.</summary>
     public static HashSet<string> Parameters(string phrase) =>

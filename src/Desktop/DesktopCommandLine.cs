@@ -43,12 +43,17 @@ public sealed class DesktopCommandLine
 
     private readonly Option<bool> _online = new("--online")
     {
-        Description = "Play online with other players on the same backend: profiles, teams, chat and events",
+        Description = "Play online with other players on the same backend: profiles, the chat connection and events",
+    };
+
+    private readonly Option<bool> _word = new("--word")
+    {
+        Description = "Start the word-puzzle mode, on the same saves and account",
     };
 
     public DesktopCommandLine()
     {
-        Command = new RootCommand("A merge-puzzle game in a seaside village.") { _dataDir, _backend, _size, _software, _online, _developer };
+        Command = new RootCommand("A merge-puzzle game in a seaside village.") { _dataDir, _backend, _size, _software, _online, _developer, _word };
     }
 
     /// <summary>The name of the game's folder in the platform's per-user data folder.</summary>
@@ -60,7 +65,7 @@ public sealed class DesktopCommandLine
     public ParseResult Parse(IReadOnlyList<string> args) => Command.Parse(args);
 
     public DesktopOptions Options(ParseResult result) =>
-        new(result.GetValue(_dataDir)!, result.GetValue(_backend), result.GetValue(_size), result.GetValue(_software), result.GetValue(_online), result.GetValue(_developer));
+        new(result.GetValue(_dataDir)!, result.GetValue(_backend), result.GetValue(_size), result.GetValue(_software), result.GetValue(_online), result.GetValue(_developer), result.GetValue(_word));
 
     private static Uri? ParseBackend(ArgumentResult result)
     {

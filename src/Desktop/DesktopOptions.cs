@@ -7,4 +7,5 @@ namespace Tovaline.Desktop;
 /// <param name="Software">Draw without the GPU.</param>
 /// <param name="Online">Run the social layer online against the backend in use.</param>
 /// <param name="Developer">Run as a developer build, with the developer tools reachable.</param>
-public sealed record DesktopOptions(string DataDir, Uri? Backend, WindowSize? Size, bool Software, bool Online = false, bool Developer = false);
+/// <param name="Word">Start the word-puzzle mode instead of the village.</param>
+public sealed record DesktopOptions(string DataDir, Uri? Backend, WindowSize? Size, bool Software, bool Online = false, bool Developer = false, bool Word = false);

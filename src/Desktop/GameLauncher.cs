@@ -48,7 +48,7 @@ public static class GameLauncher
             try
             {
                 return RunWindow(host, () => new ClientApp(new ClientStart(
-                    device, options.Backend ?? BackendAddress(backend!), new StandIns.DesktopAdMediation(), Online: options.Online)
+                    device, options.Backend ?? BackendAddress(backend!), new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)
                 { Developer = options.Developer }));
             }
             finally

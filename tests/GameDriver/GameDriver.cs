@@ -246,7 +246,7 @@ public sealed partial class GameDriver : IAsyncDisposable
         {
             device = device with { Locale = locale };
         }
-        var app = new ClientApp(new ClientStart(device, Backend, _options.Ads, _options.Network, _options.Online) { Developer = _options.Developer });
+        var app = new ClientApp(new ClientStart(device, Backend, _options.Ads, _options.Network, _options.Online, _options.Word) { Developer = _options.Developer });
         return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc) { DrawOnlyScreenshots = true });
     }
 

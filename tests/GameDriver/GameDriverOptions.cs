@@ -11,6 +11,7 @@ namespace Tovaline.Testing;
 /// <param name="Backend">The backend the client talks to; null starts a local one on the data folder.</param>
 /// <param name="Ads">The ad network the game shows ads from; null shows none.</param>
 /// <param name="Network">Makes the handler under the game's HTTP client on every boot; null takes the sockets.</param>
+/// <param name="Word">Starts the word-puzzle mode, as the start-up switch does.</param>
 /// <param name="Online">Runs the social layer online, as the game's "--online" does.</param>
 /// <param name="Developer">Starts a developer build, as the desktop's developer option does.</param>
 public sealed record GameDriverOptions(
@@ -22,5 +23,6 @@ public sealed record GameDriverOptions(
     Uri? Backend = null,
     Tovaline.Client.Features.Ads.IAdMediationSdk? Ads = null,
     Func<HttpMessageHandler>? Network = null,
+    bool Word = false,
     bool Online = false,
     bool Developer = false);

@@ -10,7 +10,8 @@ namespace Tovaline.Backend.Social;
 /// Init and the profile actions. Init makes the caller's player on first sight and answers everything the game
 /// reads at its start; repeating any of these leaves the same state behind.
 /// </summary>
-sealed class ProfileActions(SocialSettings settings, ChatRooms rooms)
+sealed class ProfileActions(
+    SocialSettings settings, ChatRooms rooms, Func<SocialRequest, JsonObject> eventInit, Func<SocialRequest, JsonObject> matchInit)
 {
     const int MaxResolvedIds = 100;
 
@@ -55,12 +56,8 @@ sealed class ProfileActions(SocialSettings settings, ChatRooms rooms)
             ["ChatUrl"] = ChatEndpoints.BaseUrl(request.Context),
             ["Rooms"] = new JsonArray([.. rooms.Wanted(request.Connection, player).Select(room => (JsonNode)room)]),
         };
-        answer["EventInit"] = new JsonObject
-        {
-            ["MyEventState"] = new JsonObject { ["PlayerId"] = player.PlayerId },
-            ["Catalog"] = new JsonObject { ["ActiveEvents"] = settings.Copy("ActiveEvents") },
-            ["Leaderboards"] = new JsonArray(),
-        };
+        answer["EventInit"] = eventInit(request);
+        answer["MatchState"] = matchInit(request);
         return answer;
     }
 

@@ -5,6 +5,10 @@ using Tovaline.Backend.Http;
 using Tovaline.Backend.Identity;
 using Tovaline.Backend.Security;
 using Tovaline.Backend.Social.Chat;
+using Tovaline.Backend.Social.Events;
+using Tovaline.Backend.Social.Leaderboards;
+using Tovaline.Backend.Social.Matches;
+using Tovaline.Backend.Storage;
 
 namespace Tovaline.Backend.Social;
 
@@ -14,14 +18,24 @@ namespace Tovaline.Backend.Social;
 /// </summary>
 static class SocialEndpoints
 {
-    public static void MapSocial(this WebApplication app, BackendDatabase database, SessionTokens sessions, SigningKey key, TimeProvider clock)
+    public static void MapSocial(this WebApplication app, BackendDatabase database, SessionTokens sessions, SigningKey key, UrlSigner signer, TimeProvider clock)
     {
         var settings = SocialSettings.Load();
         var rooms = new ChatRooms(key);
         var hub = new ChatHub(clock);
         var network = new StandInNetwork(key);
         var table = new SocialActionTable();
-        new ProfileActions(settings, rooms).AddTo(table);
+        using (var connection = database.Connect())
+        {
+            connection.Execute(LeaderboardActions.Schema + MatchActions.Schema);
+        }
+
+        var events = new EventActions(EventCatalogue.Load(database, clock));
+        var matches = new MatchActions(signer, rooms);
+        new ProfileActions(settings, rooms, events.InitBlock, matches.InitBlock).AddTo(table);
+        events.AddTo(table);
+        new LeaderboardActions().AddTo(table);
+        matches.AddTo(table);
         new NetworkActions(network).AddTo(table);
         new NotificationActions().AddTo(table);
         var service = new SocialService(sessions, settings, clock, table);

@@ -5,7 +5,7 @@ namespace Tovaline.Backend.Social;
 
 /// <summary>
 /// What the social service publishes and the rules it applies, read from the built-in "social.json": the request
-/// pass phrase shared with the game, the avatars and emblems on offer, the team rules, the events and the
+/// pass phrase shared with the game, the avatars and emblems on offer, the team rules and the
 /// screen-name limits.
 /// </summary>
 sealed class SocialSettings

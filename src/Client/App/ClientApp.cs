@@ -20,7 +20,7 @@ public sealed class ClientApp(ClientStart start)
     {
         // The one place that decides the kind of build; everything below reads the constant.
         Rules.Core.GameConstants.IsReleaseBuild = !Start.Developer;
-        ClientDevice.Install(Start.Device, Start.Backend, Start.Network);
+        ClientDevice.Install(Start.Device, Start.Backend, Start.Network, Start.Word);
         Rules.Core.ServiceLocator.AdMediationSdk = Start.Ads;
         // The one place the mode of the run is decided; nothing below asks the command line.
         Rules.Core.GameConstants.SocialOffline = !Start.Online;

@@ -7,6 +7,7 @@ using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Assets;
 using Tovaline.Client.Online.Images;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -40,6 +41,8 @@ public static class ClientBootstrap
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.MOTDs = new MOTDManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
+            var assets = ServiceLocator.AssetManager = new AssetManager();
+            assets.Init();
             ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
             ServiceLocator.Admin = new AdminManager(() => ServiceLocator.TutorialManager as IActiveTutorial, new PlayerWordLevelProgress());
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();

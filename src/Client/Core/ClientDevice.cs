@@ -15,6 +15,7 @@ public static class ClientDevice
         Services = null;
         Backend = null;
         Network = null;
+        WordMode = false;
     });
 
     public static DeviceServices? Services { get; private set; }
@@ -25,8 +26,12 @@ public static class ClientDevice
     /// <summary>Makes the handler under the game's HTTP client; none takes the sockets.</summary>
     public static Func<HttpMessageHandler>? Network { get; private set; }
 
-    public static void Install(DeviceServices services, Uri? backend, Func<HttpMessageHandler>? network = null)
+    /// <summary>The run opens the word-puzzle mode; it lasts through restarts, as the start-up chose it.</summary>
+    public static bool WordMode { get; private set; }
+
+    public static void Install(DeviceServices services, Uri? backend, Func<HttpMessageHandler>? network = null, bool wordMode = false)
     {
+        WordMode = wordMode;
         Services = services;
         Backend = backend;
         Network = network;

@@ -176,7 +176,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         if (ExecutorJustCompleted)
         {
             ExecutorJustCompleted = false;
-            WorldScene.Load(true).WrapErrors();
+            LoadHomeScene().WrapErrors();
         }
 
         // Five fingers at once (on the desktop Shift+Ctrl+D) ask for the developer tools in a developer build. The
@@ -261,6 +261,10 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     }
 
     static void OnConsoleMessage(LogMessage message) => HandleException(message.Text, message.StackTrace, message.Type);
+
+    // The word mode's home replaces the town's when the start-up chose it.
+    static Task LoadHomeScene() =>
+        ClientDevice.WordMode ? Features.Word.Home.HomeScene.Load() : WorldScene.Load(true);
 
     async Task Load()
     {

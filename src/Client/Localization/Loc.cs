@@ -18,8 +18,14 @@ public static class Loc
     /// <summary>The singular name: the quantity does not choose the plural here.</summary>
     public static string Alize(EntityTemplate et, int quantity) => GetFriendlyName(et, 1);
 
-    public static string GetFriendlyName(EntityTemplate et, int quantity) =>
-        Alize(NameSheet(et), NameOf(et) + (quantity != 1 ? "_plural" : ""));
+    /// <summary>The name in the form that goes with the quantity, by the plural rules of the current locale.</summary>
+    public static string GetFriendlyName(EntityTemplate et, int quantity)
+    {
+        var (sheet, name) = (NameSheet(et), NameOf(et));
+        var suffixes = PluralForms.Suffixes((Service as LocalizationManager)?.GetLocale() ?? LocalizationManager.BaseLocale, quantity);
+        var chosen = suffixes.FirstOrDefault(s => HasKey(sheet, name + s)) ?? suffixes[^1];
+        return Alize(sheet, name + chosen);
+    }
 
     public static string GetDesc(EntityTemplate et) =>
         Alize(et.Components?.Resource is not null ? LocalizationSheet.Resources : LocalizationSheet.General, NameOf(et) + "_desc");
@@ -39,6 +45,13 @@ public static class Loc
             ["resourceName"] = friendly,
         });
     }
+
+    /// <summary>
+    /// A text the backend publishes. A published text may name a General key, so that one message speaks every
+    /// shipped language; anything else is shown as sent.
+    /// </summary>
+    public static string Published(string text) =>
+        text.Length > 0 && HasKey(LocalizationSheet.General, text) ? Alize(LocalizationSheet.General, text) : text;
 
     public static bool HasKey(LocalizationSheet sheet, string key) => Service?.HasKey(sheet, key) ?? false;
 

@@ -2,6 +2,9 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Online;
 using Tovaline.Client.Social.Chat;
 using Tovaline.Client.Social.Commands;
+using Tovaline.Client.Social.Events;
+using Tovaline.Client.Social.Leaderboards;
+using Tovaline.Client.Social.Matches;
 using Tovaline.Client.Social.Teams;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -54,6 +57,13 @@ public sealed class SocialManager
 
     public TeamManager? Teams { get; private set; }
 
+    public LeaderboardManager Leaderboards { get; private set; } = new();
+
+    public EventManager Events { get; private set; } = new();
+
+    /// <summary>None offline.</summary>
+    public MatchManager? Matches { get; private set; }
+
     public async Task<InitSocialResult> Init(
         long appId,
         string gameSessionToken,
@@ -74,6 +84,8 @@ public sealed class SocialManager
         {
             var offline = new InitSocialResult { Successful = true, ErrorCode = SocialErrorCodes.OK, Me = PlayerProfile.CreateOfflinePlayer() };
             Profiles.InitDisabled(this, offline);
+            Leaderboards.InitDisabled(this);
+            Events.InitDisabled();
             (Teams = new TeamManager()).InitDisabled(this);
             (Chat = new ChatManager()).InitDisabled();
             PushNotifs.InitDisabled(this);
@@ -90,16 +102,19 @@ public sealed class SocialManager
         Profiles.Init(this, result);
         ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
         ProfileImageCache.Init(this);
-        // The leaderboards start here, the events after the social networks and the matches after the chat.
         var me = Profiles.Me!;
+        Leaderboards.Init(this, me.PlayerId);
         PushNotifs.Init(this, me.PlayerId, AppId, DeviceId);
         Friends.Init(this, result.Friends);
         SocialNetworks = new SocialNetworkManager();
         await SocialNetworks.Init(this, IsSimulatorBuild);
+        await Events.Init(this, result, timeProvider);
         Teams = new TeamManager();
         await Teams.Init(this, result, timeProvider);
         Chat = new ChatManager();
         Chat.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();
+        Matches = new MatchManager();
+        await Matches.Init(this, result, timeProvider);
         return result;
     }
 

@@ -6,7 +6,7 @@ namespace Tovaline.Client.Social;
 /// <summary>The profile screens' view of the online social layer: the player's profile and its changes.</summary>
 public sealed class SocialProfileService(SocialManager social) : IProfileService
 {
-    public UIProfile Me => Show(social.Profiles.Me ?? PlayerProfile.CreateOfflinePlayer());
+    public UIProfile Me => ForScreens(social.Profiles.Me ?? PlayerProfile.CreateOfflinePlayer());
 
     public event Action<UIProfile>? OnMyProfileUpdated;
 
@@ -19,9 +19,10 @@ public sealed class SocialProfileService(SocialManager social) : IProfileService
     }
 
     /// <summary>Relays the social layer's profile changes to the screens.</summary>
-    public void Listen() => social.Profiles.OnMyProfileUpdated += profile => OnMyProfileUpdated?.Invoke(Show(profile));
+    public void Listen() => social.Profiles.OnMyProfileUpdated += profile => OnMyProfileUpdated?.Invoke(ForScreens(profile));
 
-    static UIProfile Show(PlayerProfile profile) => new(profile.ScreenName, profile.AvatarUrl)
+    /// <summary>A social profile as the profile screens show it.</summary>
+    public static UIProfile ForScreens(PlayerProfile profile) => new(profile.ScreenName, profile.AvatarUrl)
     {
         PrivateName = profile.PrivateName,
         CustomAvatarUrl = profile.CustomAvatarUrl,

@@ -81,5 +81,6 @@ public static class UIBootstrap
         Features.Word.Gameboard.WordboardResources.Register();
         Features.Rewards.RewardResources.Register();
         Features.DeveloperTools.DeveloperToolsResources.Register();
+        Features.Events.EventResources.Register();
     }
 }

@@ -1,4 +1,5 @@
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.ContentTool.Playthrough;
 
@@ -25,6 +26,7 @@ public sealed class ChapterBot(IChapterTable game)
     readonly List<TaskCost> _costs = [];
     readonly List<string> _problems = [];
     readonly HashSet<string> _mechanisms = [];
+    readonly HashSet<int> _followed = [];
     int _taps;
     int _merges;
     int _energySpentBefore;
@@ -109,16 +111,51 @@ public sealed class ChapterBot(IChapterTable game)
     {
         var plan = new DemandPlan(P, game.Tasks, openChapter);
         var onBoard = Board.ItemStates.Where(i => i.OnMergeBoard).ToList();
-        return FetchFromStorage(plan)
+        return FollowFirstTimeScripts(onBoard)
+            || FetchFromStorage(plan)
             || FreeBubbles(plan, onBoard)
             || Collect(onBoard)
             || OpenChests(onBoard)
             || UseBoosters(onBoard)
+            || UseCleaner(onBoard)
             || MergeTowardsNeeds(plan, onBoard)
             || Mix(plan, onBoard)
             || Generate(plan, onBoard)
             || (FreeCells() < RoomToWork && MakeRoom(plan, onBoard));
     }
+
+    /// <summary>
+    /// Does once what a first-time script asks of the board when its time comes: a script that has the player put an
+    /// item into storage is followed by storing one and taking it out again, as its two steps say.
+    /// </summary>
+    bool FollowFirstTimeScripts(List<ItemState> onBoard)
+    {
+        foreach (var script in P.GetEntityTemplatesByTag(EntityTag.Tutorial, false))
+        {
+            var tutorial = script.Components.Tutorial;
+            if (_followed.Contains(script.EntityTemplateId) || !tutorial.Steps.Any(step => step.StoreItem is not null)
+                || !RequirementManager.Current.CheckRequirements(tutorial.Requirements, P, game.Now).Successful)
+            {
+                continue;
+            }
+
+            if (Board.StorageItems.Count < P.StorageSlotsUnlocked && onBoard.FirstOrDefault(i => i.CanBePlacedInStorage && i.IsActive) is { } item
+                && Try(StorageMoveCommand.Create(item.Id)))
+            {
+                _followed.Add(script.EntityTemplateId);
+                Try(StorageMoveCommand.Create(item.Id));
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A spray bottle is used on a cobweb as soon as there is one, as its description asks.</summary>
+    bool UseCleaner(List<ItemState> onBoard) =>
+        onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Cleaner) is { } cleaner
+        && onBoard.FirstOrDefault(i => i.IsLocked && ActivateCleanerCommand.Refusal(P, cleaner.Id, i.Id) is null) is { } stuck
+        && Try(ActivateCleanerCommand.Create(cleaner.Id, stuck.Id));
 
     bool FetchFromStorage(DemandPlan plan) =>
         P.HasEmptyCell(Board.Id) && Board.ItemStates.FirstOrDefault(i => i.InStorage && plan.IsWanted(i.ItemEtid)) is { } stored
@@ -292,12 +329,6 @@ public sealed class ChapterBot(IChapterTable game)
             {
                 return true;
             }
-        }
-
-        if (onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Cleaner) is { } cleaner
-            && onBoard.FirstOrDefault(i => i.IsLocked && ActivateCleanerCommand.Refusal(P, cleaner.Id, i.Id) is null) is { } stuck)
-        {
-            return Try(ActivateCleanerCommand.Create(cleaner.Id, stuck.Id));
         }
 
         var unwanted = onBoard.Where(i => i.IsActive && plan.CanGo(i.ItemEtid, Count(onBoard, i.ItemEtid))).ToList();

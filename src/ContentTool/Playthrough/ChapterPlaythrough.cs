@@ -27,24 +27,50 @@ public static class ChapterPlaythrough
     {
         var content = await LoadContent(root);
         var passed = 0;
-        HashSet<string> met = [];
+        var missed = 0;
+        List<PlaythroughResult> results = [];
         foreach (var seed in seeds)
         {
             var result = Play(content, seed);
+            results.Add(result);
             Print(result, output);
             passed += result.Passed ? 1 : 0;
-            met.UnionWith(result.Mechanisms);
+            var unmet = Unmet(result);
+            if (unmet.Count > 0)
+            {
+                missed++;
+                output.WriteLine(Invariant($"  FAILED: seed {seed} never met ") + string.Join(", ", unmet));
+            }
         }
 
-        output.WriteLine(Invariant($"{passed} of {seeds.Count} seeds finished the chapter"));
-        var unmet = Mechanism.Expected.Except(met).ToList();
-        if (unmet.Count > 0)
+        output.WriteLine(Invariant($"{passed} of {seeds.Count} seeds finished the chapter, {seeds.Count - missed} met every mechanism"));
+        var slow = TooSlow(results);
+        foreach (var result in slow)
         {
-            output.WriteLine("FAILED: no seed met " + string.Join(", ", unmet));
+            output.WriteLine(Invariant($"FAILED: seed {result.Seed} took {ChapterBot.Clock(result.Played)}, more than {Spread} times the median"));
         }
 
-        return passed == seeds.Count && unmet.Count == 0;
+        return passed == seeds.Count && missed == 0 && slow.Count == 0;
     }
+
+    /// <summary>How much longer than the median seed any seed may take: luck may cost a player some time, not hours.</summary>
+    public const double Spread = 1.5;
+
+    /// <summary>The seeds that took more than <see cref="Spread"/> times the median; a median needs three seeds at least.</summary>
+    public static List<PlaythroughResult> TooSlow(IReadOnlyList<PlaythroughResult> results)
+    {
+        if (results.Count < 3)
+        {
+            return [];
+        }
+
+        var times = results.Select(r => r.Played.TotalSeconds).Order().ToList();
+        var median = times.Count % 2 == 1 ? times[times.Count / 2] : (times[(times.Count / 2) - 1] + times[times.Count / 2]) / 2;
+        return [.. results.Where(r => r.Played.TotalSeconds > Spread * median)];
+    }
+
+    /// <summary>The mechanisms a player of this seed finished the chapter without meeting.</summary>
+    public static List<string> Unmet(PlaythroughResult result) => [.. Mechanism.Expected.Except(result.Mechanisms)];
 
     public static void Print(PlaythroughResult result, TextWriter output)
     {

@@ -32,7 +32,7 @@ public static class Mechanism
     public const string Storage = "storage";
     public const string Sale = "a sale";
 
-    /// <summary>What twenty seeds together must have met.</summary>
+    /// <summary>What a player meets on every seed before the chapter ends.</summary>
     public static readonly string[] Expected =
     [
         Merge, Crate, Cobweb, EnergyGenerator, FreeGenerator, Resting, Guaranteed, SelfDestroying, Automatic, GiftBox,

@@ -12,6 +12,7 @@ public static class PlayedSounds
         "Merge_00", "Merge_01", "Merge_02", "Merge_03", "Merge_04", "Merge_05", "Merge_06", "Merge_07",
         "Sell_item", "Tap_locked_chest", "Opening_storage", "Closing_storage", "Buy_with_gems", "Progress_tap",
         "GiftCollect", "LevelComplete", "ChestPlaceOnBoard", "CashRegister", "LTODialogPrompt",
+        "StageUnlocked", "StartLevel", "StarAppear", "RegionComplete", "RegionStart", "PageTurn", "GiftWoosh", "DailyPuzzleStar",
         "DailyBonusCardFlip", "DailyBonusCardRestReveal", "DailyBonusCardShuffle", "DailyBonusReveal", "DailyPuzzleCollect",
         "Shuffle", "ConnectPop1", "ConnectPop2", "ConnectPop3", "ConnectPop4", "ConnectPop5", "ConnectPop6",
         "LetterAppear1", "LetterAppear2", "LetterAppear3", "LetterAppear4", "LetterAppear5", "LetterAppear6",

@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Tovaline.Game;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Desktop.StandIns;
@@ -55,7 +57,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             return;
         }
 
-        ShowPanel("Test advertisement", closeAfter: InterstitialCloseAfter, countdown: false, closed: _ => _listener?.InterstitialAdClosedEvent(adUnitId));
+        ShowPanel(Loc.Alize(LocalizationSheet.System, "test_ad_interstitial"), closeAfter: InterstitialCloseAfter, countdown: false, closed: _ => _listener?.InterstitialAdClosedEvent(adUnitId));
     }
 
     public void LoadRewardedAd(string adUnitId) => Load(adUnitId, l => l.OnRewardedAdReady(adUnitId), l => l.OnRewardedAdLoadFailed(adUnitId, "No fill"));
@@ -70,7 +72,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             return;
         }
 
-        ShowPanel("Test video", closeAfter: 0, countdown: true, closed: watched =>
+        ShowPanel(Loc.Alize(LocalizationSheet.System, "test_ad_video"), closeAfter: 0, countdown: true, closed: watched =>
         {
             if (watched && LateRewardSeconds <= 0)
             {
@@ -97,7 +99,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
         _banner.AnchorMax = new Vector2(1, position <= BannerPosition.TopRight ? 1 : 0);
         _banner.Pivot = new Vector2(0.5f, position <= BannerPosition.TopRight ? 1 : 0);
         _banner.SizeDelta = new Vector2(0, 56);
-        var label = _banner.Add(new Label("Advertisement · test banner") { FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
+        var label = _banner.Add(new Label(Loc.Alize(LocalizationSheet.System, "test_ad_banner")) { FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
         label.Stretch();
         Later(LoadSeconds, () => _listener?.OnBannerAdLoadedEvent(adUnitId));
     }
@@ -191,7 +193,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             heading.Anchor = heading.Pivot = new Vector2(0.5f, 0.6f);
             _countdownLabel = Add(new Label("") { Name = "Countdown", FontSize = 64, Weight = FontWeight.ExtraBold, Color = SkiaSharp.SKColors.White, Align = TextAlign.Center, Size = new Vector2(600, 100) });
             _countdownLabel.Anchor = _countdownLabel.Pivot = new Vector2(0.5f, 0.45f);
-            _close = Add(new SecondButton(watchSeconds > 0 ? "Skip" : "Close", 300, 110) { Name = "AdClose", Clicked = Close, Active = watchSeconds > 0 || closeAfter <= 0 });
+            _close = Add(new SecondButton(Loc.Alize(LocalizationSheet.System, watchSeconds > 0 ? "test_ad_skip" : "test_ad_close"), 300, 110) { Name = "AdClose", Clicked = Close, Active = watchSeconds > 0 || closeAfter <= 0 });
             _close.Anchor = _close.Pivot = new Vector2(0.5f, 0.25f);
             CloseAfter = closeAfter;
         }
@@ -244,7 +246,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             {
                 var left = Math.Max(0, Math.Ceiling(_watchSeconds - _shownFor));
                 _countdownLabel.Text = left > 0 ? left.ToString(CultureInfo.InvariantCulture) : "";
-                _close.Text = Watched ? "Close" : "Skip";
+                _close.Text = Loc.Alize(LocalizationSheet.System, Watched ? "test_ad_close" : "test_ad_skip");
             }
         }
 

@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
@@ -238,7 +239,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
             return Task.FromResult(TestStoreChoice.Cancel);
         }
 
-        var sheet = new TestStoreSheetParams(EntityTemplate.GetName(et.EntityTemplateId), et.Components.Iap.LocalizedPrice, et.Components.Iap.IsSubscription);
+        var sheet = new TestStoreSheetParams(Loc.GetFriendlyName(et, 1), et.Components.Iap.LocalizedPrice, et.Components.Iap.IsSubscription);
         ui.ShowDialog(sheet);
         return sheet.Promise.Task;
     }

@@ -1,15 +1,15 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
+using Tovaline.Game;
 
 namespace Tovaline.Desktop.Store;
 
 /// <summary>The desktop's stand-in for a store's payment sheet: no money changes hands.</summary>
 public sealed class TestStoreSheet : BaseDialog
 {
-    public const string Header = "Test store: no money is charged";
-
     readonly BodyText _product;
     readonly SecondButton _once;
     TestStoreChoice _choice = TestStoreChoice.Cancel;
@@ -17,11 +17,11 @@ public sealed class TestStoreSheet : BaseDialog
     public TestStoreSheet()
     {
         _product = new BodyText("") { Name = "Product" };
-        _once = new SecondButton("Buy once", 210) { Name = "BuyOnce", Active = false, Clicked = () => Answer(TestStoreChoice.BuyWithoutRenewal) };
+        _once = new SecondButton(Text("test_store_buy_once"), 210) { Name = "BuyOnce", Active = false, Clicked = () => Answer(TestStoreChoice.BuyWithoutRenewal) };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Title = Header,
+            Title = Text("test_store_header"),
             Closed = Close,
             Children =
             [
@@ -33,10 +33,10 @@ public sealed class TestStoreSheet : BaseDialog
                     MainAlign = Alignment.Center,
                     Children =
                     [
-                        new SecondButton("Fail", 210) { Name = "Fail", Clicked = () => Answer(TestStoreChoice.Fail) },
-                        new SecondButton("Cancel", 210) { Name = "Cancel", Clicked = () => Answer(TestStoreChoice.Cancel) },
+                        new SecondButton(Text("test_store_fail"), 210) { Name = "Fail", Clicked = () => Answer(TestStoreChoice.Fail) },
+                        new SecondButton(Text("test_store_cancel"), 210) { Name = "Cancel", Clicked = () => Answer(TestStoreChoice.Cancel) },
                         _once,
-                        new MainButton("Buy", 210) { Name = "Buy", Clicked = () => Answer(TestStoreChoice.Buy) },
+                        new MainButton(Text("test_store_buy"), 210) { Name = "Buy", Clicked = () => Answer(TestStoreChoice.Buy) },
                     ],
                 },
             ],
@@ -57,6 +57,8 @@ public sealed class TestStoreSheet : BaseDialog
         _choice = answer;
         Close();
     }
+
+    static string Text(string key) => Loc.Alize(LocalizationSheet.System, key);
 
     /// <summary>The back key and the close corner cancel.</summary>
     public override void Close()

@@ -98,6 +98,9 @@ public class BlurView : Node
         canvas.Restore();
     }
 
+    // The still covers the whole picture, drawn in window pixels.
+    protected internal override SKRect? DrawnBounds(SKSize size) => null;
+
     /// <summary>Takes the still from what the stage drew below this view's canvas.</summary>
     internal void Capture(Stage stage, Action<SKCanvas> drawBelow)
     {

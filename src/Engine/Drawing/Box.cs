@@ -120,7 +120,7 @@ public class Box : Nodes.Node, ITintable
         {
             return;
         }
-        var bounds = SKRect.Create(0, Math.Min(0, ShadowOffset), size.Width, size.Height + Math.Abs(ShadowOffset));
+        var bounds = StillBounds(size);
         var device = Picture.DeviceSize(canvas, bounds.Size);
         // A size seen twice running is kept; one that changes every frame (a box being scaled) is drawn directly,
         // and a box scaled down to nothing has no pixels to keep.
@@ -129,6 +129,7 @@ public class Box : Nodes.Node, ITintable
         {
             Keep(bounds, size, device);
         }
+        var settling = _wantedSize != device;
         _wantedSize = device;
         var paint = _tintPaint ??= new SKPaint();
         paint.ColorFilter = _tint.Filter;
@@ -139,9 +140,27 @@ public class Box : Nodes.Node, ITintable
         else
         {
             Paint(canvas, size, _tint.Filter);
+            if (settling && IsCostly)
+            {
+                // Kept pixels land on whole pixels, a little apart from the painted box: the picture that keeps
+                // them must show them, as if it were drawn whole.
+                Invalidate();
+            }
         }
         paint.ColorFilter = null;
     }
+
+    // The shadow lies below or above the box; the outline is drawn inside it.
+    protected internal override SKRect? DrawnBounds(SKSize size) => StillBounds(size);
+
+    // Kept pixels are placed as they are, and a square-cornered box without gloss is only rectangles.
+    protected internal override bool SameWhenCut(SKCanvas canvas, SKSize size) => PixelBlit.IsStraight(canvas) &&
+        ((_still is not null && _stillSize == Picture.DeviceSize(canvas, StillBounds(size).Size)) || (CornerRadius <= 0 && Gloss <= 0));
+
+    static SKRect StillBounds(SKSize size, float shadowOffset) =>
+        SKRect.Create(0, Math.Min(0, shadowOffset), size.Width, size.Height + Math.Abs(shadowOffset));
+
+    SKRect StillBounds(SKSize size) => StillBounds(size, ShadowOffset);
 
     bool IsCostly => _fill.Kind != FillKind.Solid || (Shadow.Alpha > 0 && ShadowOffset != 0) || Gloss > 0;
 

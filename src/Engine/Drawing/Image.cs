@@ -158,6 +158,18 @@ public class Image : Nodes.Node, ITintable
         paint.Shader = null;
     }
 
+    // Sliced and tiled art is rectangles of kept pixels, and so is a simple picture once its raster is kept; one
+    // being scaled is drawn from its vectors, and a filled one is cut by a curve.
+    protected internal override bool SameWhenCut(SKCanvas canvas, SKSize size) => _picture is not null && PixelBlit.IsStraight(canvas) && Mode switch
+    {
+        ImageMode.Sliced => true,
+        ImageMode.Simple => _picture.HasRaster(Picture.DeviceSize(canvas, Fit(SKRect.Create(size)).Size)),
+        _ => false,
+    };
+
+    // Every mode paints within the rectangle: a kept picture is fitted to it, a sliced or tiled one fills it.
+    protected internal override SKRect? DrawnBounds(SKSize size) => SKRect.Create(size);
+
     // A size that differs from the one drawn in the frame before belongs to a picture being scaled: keeping pixels
     // for each passing size would cost an allocation and a raster every frame and push out the sizes that stay.
     void DrawPicture(SKCanvas canvas, SKRect dest, SKPaint paint)
@@ -169,6 +181,8 @@ public class Image : Nodes.Node, ITintable
         if (passing)
         {
             _picture!.DrawPassing(canvas, dest, paint);
+            // Once the size stays, the kept raster replaces the art drawn in passing, in the next picture.
+            Invalidate();
         }
         else
         {

@@ -175,6 +175,21 @@ public class ParticleSystem : Node
         }
     }
 
+    protected internal override SKRect? DrawnBounds(SKSize size)
+    {
+        var bounds = SKRect.Empty;
+        foreach (var p in _particles)
+        {
+            // A turned picture reaches out to the corners of its square.
+            var reach = p.Size * Math.Max(1, 1 + (EndScale - 1) * (p.Age / p.Life)) / 2 * 1.5f;
+            var x = size.Width / 2 + p.Position.X;
+            var y = size.Height / 2 - p.Position.Y;
+            var one = new SKRect(x - reach, y - reach, x + reach, y + reach);
+            bounds = bounds.Width <= 0 ? one : SKRect.Union(bounds, one);
+        }
+        return bounds;
+    }
+
     void Emit()
     {
         var angle = (Direction + (_random.NextSingle() - 0.5f) * Spread) * MathF.PI / 180;

@@ -111,8 +111,12 @@ public sealed class Picture : IDisposable
         canvas.DrawPicture(_vector, in fit, paint is { ColorFilter: not null } ? paint : null);
     }
 
-    bool HasRaster(SKSizeI size)
+    internal bool HasRaster(SKSizeI size)
     {
+        if (_bitmap is not null)
+        {
+            return true;
+        }
         size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
         lock (_gate)
         {

@@ -15,6 +15,13 @@ public static class PixelBlit
     /// them as they are; in another order every pixel would be swizzled on every draw.</summary>
     public static SKColorType ColorType => SKImageInfo.PlatformColorType;
 
+    /// <summary>True when the canvas neither turns nor slants, so that rectangles stay rectangles of pixels.</summary>
+    public static bool IsStraight(SKCanvas canvas)
+    {
+        var m = canvas.TotalMatrix;
+        return m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0;
+    }
+
     public static void Draw(SKCanvas canvas, SKImage image, SKRect dest, SKPaint? paint = null)
     {
         var m = canvas.TotalMatrix;

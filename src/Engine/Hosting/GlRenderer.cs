@@ -15,6 +15,10 @@ sealed unsafe class GlRenderer : IWindowRenderer
     readonly GRContext _gr;
     GRBackendRenderTarget? _target;
     SKSurface? _surface;
+    // The window's own buffers come back from a swap with no promise of what they hold, so the picture is kept
+    // apart and copied over whole to each one.
+    SKSurface? _picture;
+    SKPaint? _copy;
     int _width, _height;
     bool _reported;
 
@@ -27,6 +31,11 @@ sealed unsafe class GlRenderer : IWindowRenderer
     }
 
     public string Name { get; }
+
+    public bool KeepsLastPicture { get; private set; }
+
+    // The card cuts pixels at a clip without moving the edges of what it draws.
+    public bool ClipsExactly => true;
 
     /// <summary>Opens GL on the window, or answers why not: no GL, or GL that is itself emulated in software.</summary>
     public static GlRenderer? TryCreate(SDL_Window* window, out string reason)
@@ -68,8 +77,11 @@ sealed unsafe class GlRenderer : IWindowRenderer
         {
             return null;
         }
+        KeepsLastPicture = _picture is not null && w == _width && h == _height;
         if (_surface is null || w != _width || h != _height)
         {
+            _picture?.Dispose();
+            _picture = null;
             _surface?.Dispose();
             _target?.Dispose();
             _target = new GRBackendRenderTarget(w, h, 0, 8, new GRGlFramebufferInfo(0, GlRgba8));
@@ -87,18 +99,28 @@ sealed unsafe class GlRenderer : IWindowRenderer
                 Console.Error.WriteLine($"OpenGL gave no surface to draw on at {w} × {h}.");
             }
             (_width, _height) = (w, h);
+            if (_surface is not null)
+            {
+                _picture = SKSurface.Create(_gr, false, new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul), 0, GRSurfaceOrigin.BottomLeft);
+            }
         }
-        return _surface?.Canvas;
+        return (_picture ?? _surface)?.Canvas;
     }
 
-    public void Present()
+    public void Present(IReadOnlyList<SKRectI>? changed)
     {
+        if (_picture is not null && _surface is not null)
+        {
+            _surface.Canvas.DrawSurface(_picture, 0, 0, _copy ??= new SKPaint { BlendMode = SKBlendMode.Src });
+        }
         _gr.Flush();
         SDL_GL_SwapWindow(_window);
     }
 
     public void Dispose()
     {
+        _picture?.Dispose();
+        _copy?.Dispose();
         _surface?.Dispose();
         _target?.Dispose();
         _gr.AbandonContext(false);

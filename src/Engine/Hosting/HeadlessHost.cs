@@ -78,7 +78,7 @@ public sealed class HeadlessHost : IDisposable
         Stage.RunFrame();
         if (Stage.NeedsRedraw && !DrawOnlyScreenshots)
         {
-            Stage.Render(_canvas);
+            Stage.Render(_canvas, keepsLastPicture: true);
         }
         else if (Stage.NeedsRedraw)
         {
@@ -158,7 +158,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>A copy of the picture as it is now.</summary>
     public SKBitmap Screenshot()
     {
-        Stage.Render(_canvas);
+        Stage.Render(_canvas, keepsLastPicture: true);
         _canvas.Flush();
         return _bitmap.Copy();
     }

@@ -226,8 +226,12 @@ public sealed unsafe class SdlHost : IDisposable
             Stage.SkipRender();
             return false;
         }
-        Stage.Render(canvas);
-        _renderer.Present();
+        Stage.Render(canvas, _renderer.KeepsLastPicture, _renderer.ClipsExactly);
+        if (Stage.Repainted.Count == 0)
+        {
+            return false;
+        }
+        _renderer.Present(Stage.RepaintedAll ? null : Stage.Repainted);
         return true;
     }
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using SkiaSharp;
 
 namespace Tovaline.Engine.Nodes;
@@ -38,6 +39,59 @@ public partial class Node
     protected internal virtual void Draw(SKCanvas canvas, SKSize size)
     {
     }
+
+    /// <summary>
+    /// Where <see cref="Draw"/> may paint, in its units and directions, strokes, shadows and overflowing text
+    /// included; null when the node cannot say, and then any change to it paints the whole picture again.
+    /// A node that draws must answer this too, or it counts as one that cannot say.
+    /// </summary>
+    protected internal virtual SKRect? DrawnBounds(SKSize size) => SKRect.Empty;
+
+    /// <summary>
+    /// True when the coming <see cref="Draw"/> into this canvas paints the same pixels when a clip cuts it: kept
+    /// pixels, straight-edged rectangles and the like. A clip that cuts a painted curve moves its edge pixels a
+    /// little, so by default no.
+    /// </summary>
+    protected internal virtual bool SameWhenCut(SKCanvas canvas, SKSize size) => false;
+
+    /// <summary>The window pixels the node itself painted in the last picture.</summary>
+    internal SKRectI DrawnOwn { get; set; }
+
+    /// <summary>The window pixels that the node and its subtree painted in the last picture, within its canvas.</summary>
+    internal SKRectI DrawnArea { get; set; }
+
+    /// <summary>Set when the node changed since the last picture: where its subtree lands now is painted again.</summary>
+    internal bool RedrawPending { get; set; }
+
+    /// <summary>Which picture last measured the node.</summary>
+    internal int MeasuredPicture { get; set; }
+
+    (bool Bounds, bool Pixels)? _answers;
+
+    /// <summary>The bounds the stage may trust: none when a class draws without saying where.</summary>
+    internal SKRect? TrustedBounds(SKSize size) => Answers().Bounds ? DrawnBounds(size) : null;
+
+    /// <summary>Whether the stage may cut the coming draw to the changed places.</summary>
+    internal bool TrustedSameWhenCut(SKCanvas canvas, SKSize size) => Answers().Pixels && SameWhenCut(canvas, size);
+
+    // A class that overrides Draw below the class that answers a question about it answered for another drawing.
+    (bool Bounds, bool Pixels) Answers()
+    {
+        if (_answers is { } known)
+        {
+            return known;
+        }
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var type = GetType();
+        var draws = type.GetMethod(nameof(Draw), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
+        var bounds = type.GetMethod(nameof(DrawnBounds), Members, [typeof(SKSize)])?.DeclaringType;
+        var pixels = type.GetMethod(nameof(SameWhenCut), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
+        var answers = (Below(bounds, draws), Below(pixels, draws));
+        _answers = answers;
+        return answers;
+    }
+
+    static bool Below(Type? answering, Type? drawing) => answering is not null && drawing is not null && answering.IsAssignableTo(drawing);
 
     /// <summary>Places children before the picture is drawn; layout groups override it. Runs top-down.</summary>
     protected internal virtual void Arrange()

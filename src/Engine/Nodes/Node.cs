@@ -270,8 +270,19 @@ public partial class Node
     {
     }
 
-    /// <summary>Tells the stage that the picture must be drawn again.</summary>
-    public void Invalidate() => (_stage ?? Stage.Current)?.RequestRedraw();
+    /// <summary>Tells the stage that what this node and its subtree show must be drawn again.</summary>
+    public void Invalidate()
+    {
+        if (_stage is { } stage)
+        {
+            stage.Invalidate(this);
+        }
+        else
+        {
+            // Off the stage nothing shows; the node is drawn afresh where it lands once attached.
+            RedrawPending = true;
+        }
+    }
 
     internal void SetStageRoot(Stage owner)
     {

@@ -132,7 +132,12 @@ public sealed partial class Stage
 
     public Camera? FindCamera(string tag) => Cameras.Find(c => c.Tag == tag);
 
-    public void RequestRedraw() => _redraw = true;
+    /// <summary>Asks for the whole picture to be painted again, for a change that no node can place.</summary>
+    public void RequestRedraw()
+    {
+        _redraw = true;
+        _paintAll = true;
+    }
 
     /// <summary>Asks for the next frame at the full rate, without a redraw: for work that moves on a frame at a time
     /// and would otherwise wait for the slower rate of a stage at rest.</summary>
@@ -216,22 +221,70 @@ public sealed partial class Stage
         }
     }
 
-    /// <summary>Draws the picture and whatever is around it, then releases end-of-frame waits.</summary>
-    public void Render(SKCanvas canvas)
+    /// <summary>
+    /// Draws the picture and whatever is around it, then releases end-of-frame waits. When the canvas still holds
+    /// the last picture (<paramref name="keepsLastPicture"/>), only what changed since is painted again, as
+    /// <see cref="Repainted"/> tells. In software a clip that cuts a curve shifts its edge pixels a little, so there
+    /// the changed places are drawn whole aside and copied over; <paramref name="clipsExactly"/> says that the
+    /// canvas draws the same pixels under a clip (the graphics card's do), which saves the copy.
+    /// </summary>
+    public void Render(SKCanvas canvas, bool keepsLastPicture = false, bool clipsExactly = false)
     {
         Guard(_arrange);
         _redraw = false;
-        var window = SKRect.Create(ScreenSize.X, ScreenSize.Y);
-        canvas.ResetMatrix();
-        canvas.Clear(SKColors.Black);
-        DrawBackdrop(canvas, window, Picture);
-        canvas.Save();
-        canvas.ClipRect(Picture);
         SortedCanvases(_canvasList);
         TakeCaptures();
-        DrawCanvases(canvas, _canvasList.Count);
-        canvas.Restore();
+        var all = PlanRepaint(keepsLastPicture);
+        if (all)
+        {
+            Paint(canvas, all: true, clip: false);
+        }
+        else if (!_repainting.IsEmpty && clipsExactly)
+        {
+            Paint(canvas, all: false, clip: true);
+            if (ShowRepainted)
+            {
+                OutlineRepainted(canvas);
+            }
+        }
+        else if (!_repainting.IsEmpty)
+        {
+            Paint(Aside(), all: false, clip: false, aside: true);
+            CopyAside(canvas);
+        }
         EndFrame();
+    }
+
+    void Paint(SKCanvas canvas, bool all, bool clip, bool aside = false)
+    {
+        var window = SKRect.Create(ScreenSize.X, ScreenSize.Y);
+        canvas.ResetMatrix();
+        canvas.Save();
+        if (clip)
+        {
+            canvas.ClipRegion(RepaintRegion());
+        }
+        if (aside)
+        {
+            // Only the changed places are copied from aside: the rest need not be cleared.
+            canvas.Save();
+            canvas.ClipRegion(RepaintRegion());
+            canvas.Clear(SKColors.Black);
+            canvas.Restore();
+        }
+        else
+        {
+            canvas.Clear(SKColors.Black);
+        }
+        if (all || !Picture.Contains(_repainting.Bounds))
+        {
+            DrawBackdrop(canvas, window, Picture);
+        }
+        canvas.Save();
+        canvas.ClipRect(Picture);
+        DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting, aside ? _repaintRegion : null);
+        canvas.Restore();
+        canvas.Restore();
     }
 
     /// <summary>
@@ -243,6 +296,7 @@ public sealed partial class Stage
         Guard(_arrange);
         SortedCanvases(_canvasList);
         TakeCaptures();
+        _repainting.Clear();
         EndFrame();
     }
 
@@ -285,20 +339,26 @@ public sealed partial class Stage
         _captures.Clear();
     }
 
-    void DrawCanvases(SKCanvas canvas, int count)
+    /// <summary>Draws the first canvases in order; with <paramref name="only"/>, subtrees that paint nothing
+    /// there are passed over.</summary>
+    void DrawCanvases(SKCanvas canvas, int count, RedrawArea? only = null, SKRegion? clipTo = null)
     {
         var baseMatrix = canvas.TotalMatrix;
         for (var i = 0; i < count; i++)
         {
             var c = _canvasList[i];
             canvas.SetMatrix(baseMatrix.PreConcat(c.Parent?.ScreenMatrix ?? SKMatrix.Identity));
-            DrawNode(canvas, c, c, baseMatrix);
+            DrawNode(canvas, c, c, baseMatrix, only, clipTo);
         }
         canvas.SetMatrix(baseMatrix);
     }
 
     /// <summary>Ends the frame without drawing, for frames at rest.</summary>
-    public void SkipRender() => Scheduler.RunEndOfFrame();
+    public void SkipRender()
+    {
+        _repainting.Clear();
+        Scheduler.RunEndOfFrame();
+    }
 
     internal Routine StartRoutine(IEnumerator body, Node? owner)
     {
@@ -426,9 +486,9 @@ public sealed partial class Stage
         }
     }
 
-    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix)
+    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix, RedrawArea? only, SKRegion? clipTo)
     {
-        if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch))
+        if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch) || (only is not null && !only.Meets(node.DrawnArea)))
         {
             return;
         }
@@ -448,18 +508,27 @@ public sealed partial class Stage
             canvas.SaveLayer(group);
         }
         var rect = node.Rect;
-        canvas.Save();
-        canvas.Translate(rect.X, rect.Y + rect.Height);
-        canvas.Scale(1, -1);
-        node.Draw(canvas, new SKSize(rect.Width, rect.Height));
-        canvas.Restore();
+        if (only is null || only.Meets(node.DrawnOwn))
+        {
+            var size = new SKSize(rect.Width, rect.Height);
+            canvas.Save();
+            canvas.Translate(rect.X, rect.Y + rect.Height);
+            canvas.Scale(1, -1);
+            // Drawn aside, what is only placed is cut to the changed places: big backgrounds cost a copy of those.
+            if (clipTo is not null && node.TrustedSameWhenCut(canvas, size))
+            {
+                canvas.ClipRegion(clipTo);
+            }
+            node.Draw(canvas, size);
+            canvas.Restore();
+        }
         if (node.ClipChildren)
         {
             canvas.ClipRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height));
         }
         foreach (var child in node.ChildList)
         {
-            DrawNode(canvas, child, batch, baseMatrix);
+            DrawNode(canvas, child, batch, baseMatrix, only, clipTo);
         }
         canvas.RestoreToCount(count);
     }

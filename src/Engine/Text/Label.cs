@@ -188,6 +188,38 @@ public class Label : Node, ITintable, IPointerClickHandler
         DrawRuns(canvas, shown, top, paint, outline: false);
     }
 
+    /// <summary>The lines' box, widened by a line on every side for glyphs that reach past it (accents, slants,
+    /// fallback fonts) and by the outline; posed letters can go anywhere.</summary>
+    protected internal override SKRect? DrawnBounds(SKSize size)
+    {
+        if (_text.Length == 0 || _color.Alpha == 0)
+        {
+            return SKRect.Empty;
+        }
+        if (_letterEffect is not null)
+        {
+            return null;
+        }
+        var shown = LayoutFor(size.Width, size.Height);
+        if (shown.Lines.Count == 0)
+        {
+            return SKRect.Empty;
+        }
+        var (left, right, biggest) = (float.MaxValue, float.MinValue, Math.Max(shown.LineHeight, shown.FontSize));
+        foreach (var line in shown.Lines)
+        {
+            left = Math.Min(left, line.X);
+            right = Math.Max(right, line.X + line.Width);
+            foreach (var run in line.Runs)
+            {
+                biggest = Math.Max(biggest, run.Size);
+            }
+        }
+        var top = BlockTop(shown, size.Height);
+        var margin = biggest + _outlineWidth;
+        return new SKRect(left - margin, top - margin, right + margin, top + shown.Height + margin);
+    }
+
     float BlockTop(TextLayout shown, float height) => _verticalAlign switch
     {
         VerticalAlign.Top => 0,

@@ -35,9 +35,12 @@ sealed class BackendHarness : IAsyncDisposable
 
     public string IdentityFile => Path.Combine(DataDir, PersistentDataPathStorageDriver.IdentityFileName);
 
-    public static async Task<BackendHarness> Start()
+    /// <summary>The backend's clock; the system's unless a test moves its own.</summary>
+    public TimeProvider Clock { get; private init; } = TimeProvider.System;
+
+    public static async Task<BackendHarness> Start(TimeProvider? clock = null)
     {
-        var harness = new BackendHarness();
+        var harness = new BackendHarness { Clock = clock ?? TimeProvider.System };
         ServiceLocator.Requests = new HttpRequestManager(harness.Requests);
         await harness.Restart();
         return harness;
@@ -66,7 +69,7 @@ sealed class BackendHarness : IAsyncDisposable
             Directory.Delete(Path.Combine(DataDir, "backend"), recursive: true);
         }
 
-        Backend = await LocalBackend.StartAsync(new BackendOptions(DataDir, port, ContentDir));
+        Backend = await LocalBackend.StartAsync(new BackendOptions(DataDir, port, ContentDir) { Clock = Clock });
         ServiceEndpoints.Use(new Uri(Backend.BaseUrl));
     }
 

@@ -23,7 +23,7 @@ sealed class SocialPlayer : IDisposable
 
     public InitSocialResult Result { get; private set; } = null!;
 
-    public static async Task<SocialPlayer> SignIn(BackendHarness harness, string folder, bool online = true)
+    public static async Task<SocialPlayer> SignIn(BackendHarness harness, string folder, bool online = true, ITimeProvider? time = null)
     {
         Directory.CreateDirectory(folder);
         var accounts = new UserAccountManager(folder);
@@ -33,7 +33,7 @@ sealed class SocialPlayer : IDisposable
         var player = new SocialPlayer(accounts, new SocialManager());
         player.Result = await player.Social.Init(
             BackendHarness.AppId, accounts.GameSessionToken!, accounts.UserSessionToken!, "0.1.000", "device-" + Path.GetFileName(folder),
-            "{\"ProgressionScore\":20,\"Coins\":3,\"LevelsCompleted\":1,\"WordsSubmitted\":0}", 2, "English", new FixedClock(),
+            "{\"ProgressionScore\":20,\"Coins\":3,\"LevelsCompleted\":1,\"WordsSubmitted\":0}", 2, "English", time ?? new FixedClock(),
             isSimulatorBuild: false, new Dictionary<string, int>(), offLineMode: !online);
         return player;
     }

@@ -17,7 +17,31 @@ public sealed class ChapterPlaythroughTests
         Assert.Equal(tasks.Distinct(), tasks);
         Assert.Equal(33, tasks.Count);
         Assert.Equal("e_task_never_end", tasks[^1]);
-        Assert.Subset(first.Mechanisms.ToHashSet(), new HashSet<string> { Mechanism.Crate, Mechanism.Cobweb, Mechanism.GiftBox, Mechanism.TimedChest, Mechanism.SelfDestroying, Mechanism.LevelUp });
+        Assert.Empty(ChapterPlaythrough.Unmet(first));
         Assert.Equal(first.Tasks, again.Tasks);
+    }
+
+    [Fact]
+    public async Task Every_seed_meets_every_mechanism_and_none_takes_far_longer_than_the_median()
+    {
+        var content = await ChapterPlaythrough.LoadContent(ContentPaths.FindRoot(AppContext.BaseDirectory));
+        // Seeds on which a player once finished without an automatic generator, a cleaner or storage, or waited for hours.
+        uint[] seeds = [90210, 31337, 777, 2, 5, 15];
+
+        var results = seeds.Select(seed => ChapterPlaythrough.Play(content, seed)).ToList();
+
+        Assert.All(results, r => Assert.True(r.Passed, r.Seed + ": " + string.Join("; ", r.Problems)));
+        Assert.All(results, r => Assert.True(ChapterPlaythrough.Unmet(r).Count == 0, r.Seed + " never met " + string.Join(", ", ChapterPlaythrough.Unmet(r))));
+        Assert.Empty(ChapterPlaythrough.TooSlow(results).Select(r => r.Seed + " took " + r.Played));
+    }
+
+    [Fact]
+    public void A_seed_slower_than_one_and_a_half_medians_is_too_slow()
+    {
+        static PlaythroughResult Took(uint seed, int minutes) => new(seed, [], [], TimeSpan.FromMinutes(minutes), new HashSet<string>());
+
+        Assert.Equal([4u], ChapterPlaythrough.TooSlow([Took(1, 60), Took(2, 50), Took(3, 70), Took(4, 100)]).Select(r => r.Seed));
+        Assert.Empty(ChapterPlaythrough.TooSlow([Took(1, 60), Took(2, 50), Took(3, 89)]));
+        Assert.Empty(ChapterPlaythrough.TooSlow([Took(1, 10), Took(2, 100)]));
     }
 }

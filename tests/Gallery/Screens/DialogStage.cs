@@ -25,7 +25,7 @@ public static class DialogStage
         // No boot runs here, so every built-in sheet is loaded at once for the dialog on show.
         ServiceLocator.LocalizationManager!.Init().WrapErrors();
         ServiceLocator.UI!.BackgroundCanvas.Insert(0, new SeaBackdrop());
-        var locale = context.Locale == "en" ? LocalizationManager.BaseLocale : context.Locale;
+        var locale = LocaleOf(context.Locale);
         ServiceLocator.Preferences!.Locale = locale;
         if (ServiceLocator.LocalizationManager is LocalizationManager manager)
         {
@@ -35,6 +35,9 @@ public static class DialogStage
         show();
         return root;
     }
+
+    /// <summary>The gallery's short name for English is the base locale.</summary>
+    internal static string LocaleOf(string galleryLocale) => galleryLocale == "en" ? LocalizationManager.BaseLocale : galleryLocale;
 
     /// <summary>The phrase set of a locale, read from content/texts.</summary>
     internal static LocalizationSet Texts(string locale)

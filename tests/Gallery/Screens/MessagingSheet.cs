@@ -16,8 +16,11 @@ public sealed class MessagingSheet : IGallerySheet
 {
     const string Notice = """{"Id":2,"LiveDate":1767000000,"JsonPayload":"{\"Template\":\"Body\",\"ActionType\":\"URL\",\"ActionUrl\":\"https://example.com\",\"AlwaysLive\":true,\"Duration\":0,\"Header\":\"Spring festival\",\"Body\":\"The harbour dresses up for spring. Come and see what blooms.\",\"ActionText\":\"Read more\"}"}""";
 
+    string _locale = "en";
+
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
+        _locale = context.Locale;
         yield return new GalleryScreen("messaging-motd", () => Motd(Published("motds.json")));
         yield return new GalleryScreen("messaging-motd-pages", () => Motd("[" + Published("motds.json").Trim().TrimStart('[').TrimEnd(']') + "," + Notice + "]"));
         yield return new GalleryScreen("messaging-xpromo", XPromo);
@@ -37,9 +40,9 @@ public sealed class MessagingSheet : IGallerySheet
         return canvas;
     }
 
-    static Node Motd(string messages)
+    Node Motd(string messages)
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var manager = new MOTDManager();
         manager.Init(messages);
         manager.OnPlayerLoaded();
@@ -51,9 +54,9 @@ public sealed class MessagingSheet : IGallerySheet
         return canvas;
     }
 
-    static Node Prompt(Client.UI.Dialogs.BaseDialog dialog, Client.UI.Dialogs.AnswerDialogParams parameters, Action<Client.UI.Dialogs.BaseDialog>? then = null)
+    Node Prompt(Client.UI.Dialogs.BaseDialog dialog, Client.UI.Dialogs.AnswerDialogParams parameters, Action<Client.UI.Dialogs.BaseDialog>? then = null)
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("Prompt");
         canvas.Add(dialog).Stretch();
         dialog.PrepareShow(parameters);
@@ -61,9 +64,9 @@ public sealed class MessagingSheet : IGallerySheet
         return canvas;
     }
 
-    static Node XPromo()
+    Node XPromo()
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var raw = (List<object?>)Json.Deserialize(Published("xpromos.json"))!;
         var promo = Rules.Features.Messaging.XPromo.Parse((IDictionary<string, object?>)raw[0]!)!;
         RemotePicture.Keep(promo.SplashImage, Picture.FromBytes(File.ReadAllBytes(Path.Combine(Resources.Root, "..", "content", "backend", "xpromo_splash.png"))));

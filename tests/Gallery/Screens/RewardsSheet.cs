@@ -132,7 +132,7 @@ public sealed class RewardsSheet : IGallerySheet
         return player.DailyBonusManager.GetState(TownRewardsHud.DailyBonusEtid)!.RandomCards;
     }
 
-    static Player NewPlayer()
+    internal static Player NewPlayer()
     {
         var time = new TimeManager();
         time.Synchronize(((_day - DateTime.UnixEpoch).Ticks * 100).ToString(System.Globalization.CultureInfo.InvariantCulture));

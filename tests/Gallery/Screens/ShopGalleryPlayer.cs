@@ -21,10 +21,10 @@ static class ShopGalleryPlayer
     const int Seeds = 72349;
     static readonly DateTime _now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public static Player Create(int coins = 1240, int gems = 35)
+    public static Player Create(string locale, int coins = 1240, int gems = 35)
     {
         StaticState.ResetAll();
-        ServiceLocator.LocalizationManager = new LocalizationManager { LoadedLocSet = DialogStage.Texts(LocalizationManager.BaseLocale) };
+        ServiceLocator.LocalizationManager = new GalleryLocalization(locale);
         var time = new TimeManager();
         time.Synchronize(((_now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
         ServiceLocator.Time = time;

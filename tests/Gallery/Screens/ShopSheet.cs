@@ -9,8 +9,11 @@ namespace Tovaline.Gallery.Screens;
 /// <summary>The shop: the resource bar, the shop dialog with its shelves and cards, and the out-of-currency prompt.</summary>
 public sealed class ShopSheet : IGallerySheet
 {
+    string _locale = "en";
+
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
+        _locale = context.Locale;
         yield return new GalleryScreen("shop-resource-bar", ResourceBar);
         yield return new GalleryScreen("shop-dialog", () => Shop(null));
         yield return new GalleryScreen("shop-dialog-energy", () => Shop("energy"));
@@ -33,9 +36,9 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node ResourceBar()
+    Node ResourceBar()
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("ResourceBar");
         var bar = canvas.Add(new ResourceBar());
         bar.Anchor = bar.Pivot = new Vector2(0.5f, 1);
@@ -43,9 +46,9 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node Shop(string? shelf)
+    Node Shop(string? shelf)
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("Shop");
         var dialog = canvas.Add(new ShopDialog());
         dialog.Stretch();
@@ -73,9 +76,9 @@ public sealed class ShopSheet : IGallerySheet
     }
 
     /// <summary>The older tabbed shop, on its first tab or on the named one.</summary>
-    static Node OldShop(string? tab)
+    Node OldShop(string? tab)
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("OldShop");
         var dialog = canvas.Add(new ShopDialogOld());
         dialog.Stretch();
@@ -88,9 +91,9 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node OutOfCoins()
+    Node OutOfCoins()
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("OutOfCoins");
         var dialog = canvas.Add(new OutOfCurrencyDialog());
         dialog.Stretch();
@@ -98,9 +101,9 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node StarterBundle()
+    Node StarterBundle()
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("StarterBundle");
         var dialog = canvas.Add(new StarterBundlePromptDialog());
         dialog.Stretch();
@@ -108,9 +111,9 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node OutOfGems()
+    Node OutOfGems()
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("OutOfGems");
         var dialog = canvas.Add(new OutOfCurrencyDialog());
         dialog.Stretch();
@@ -118,9 +121,9 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node OfferHud()
+    Node OfferHud()
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("OfferHud");
         var hud = canvas.Add(new LTOHUD());
         hud.Anchor = hud.Pivot = new Vector2(0, 1);
@@ -129,9 +132,9 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node OfferDialog()
+    Node OfferDialog()
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("OfferDialog");
         var dialog = canvas.Add(new LTOPromptDialog());
         dialog.Stretch();
@@ -139,9 +142,9 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node ConfirmSpend()
+    Node ConfirmSpend()
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("ConfirmSpend");
         var dialog = canvas.Add(new ConfirmSpendDialog());
         dialog.Stretch();
@@ -149,9 +152,9 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
-    static Node Package()
+    Node Package()
     {
-        ShopGalleryPlayer.Create();
+        ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("Package");
         var dialog = canvas.Add(new GenericPackageDialog());
         dialog.Stretch();

@@ -16,11 +16,17 @@ public sealed class TownSheet : IGallerySheet
     static readonly DateTime _day = new(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc);
     static EntityTemplateManager? _library;
 
+    string _locale = "en";
+
     public IEnumerable<GalleryScreen> Screens(GalleryContext context)
     {
+        _locale = context.Locale;
         yield return new GalleryScreen("town-start", () => Town(0, 0.4f, null), SettleSeconds: 3);
         yield return new GalleryScreen("town-midway", () => Town(0.5f, 0.3f, null), SettleSeconds: 3);
         yield return new GalleryScreen("town-restored", () => Town(1, 0, null), SettleSeconds: 3);
+        // The harbour close up, before and after the first district's tasks, where each task must change the picture.
+        yield return new GalleryScreen("town-harbour-start", () => Town(0, 0, null, _harbour), SettleSeconds: 3);
+        yield return new GalleryScreen("town-harbour-district", () => Town(11 / 32f, 0, null, _harbour), SettleSeconds: 3);
         yield return new GalleryScreen("town-task-dialog", () => Town(0.1f, 1, TaskOver), SettleSeconds: 3);
         yield return new GalleryScreen("town-task-list", () => Town(0.3f, 1, ListOver), SettleSeconds: 3);
         yield return new GalleryScreen("town-cutscene", () => Town(0, 1, CutsceneOver), SettleSeconds: 3);
@@ -30,8 +36,15 @@ public sealed class TownSheet : IGallerySheet
         yield return new GalleryScreen("town-episode-over", () => Town(0.6f, 0.4f, () => new EpisodeOverDialog()), SettleSeconds: 3);
     }
 
+    /// <summary>The middle of the first district on the map.</summary>
+    static readonly System.Numerics.Vector2 _harbour = new(430, 1640);
+
+    /// <summary>The town in the given language, for other sheets that show something over it.</summary>
+    internal static Node TownIn(string locale, float completedShare, float zoomPerc, Func<Node>? over) =>
+        new TownSheet { _locale = locale }.Town(completedShare, zoomPerc, over);
+
     /// <summary>The town with a share of its tasks completed in graph order, seen at a zoom between the limits.</summary>
-    static Node Town(float completedShare, float zoomPerc, Func<Node>? over)
+    Node Town(float completedShare, float zoomPerc, Func<Node>? over, System.Numerics.Vector2? centre = null)
     {
         var player = NewPlayer();
         var tasks = new TaskManager();
@@ -57,7 +70,8 @@ public sealed class TownSheet : IGallerySheet
         world.LoadWorld(root, Stage.Current!);
         var controller = world.Controller!;
         var start = EntityTemplate.Get(KnownETs.MainWorld)!.Components.World;
-        controller.MoveToLocation(controller.GetWorldPosition(WorldController.ToLocal(start.StartX, start.StartY)), zoomPerc, false, null);
+        var (x, y) = centre is { } c ? (c.X, c.Y) : (start.StartX, start.StartY);
+        controller.MoveToLocation(controller.GetWorldPosition(WorldController.ToLocal(x, y)), zoomPerc, false, null);
         var hud = root.Add(new Canvas { Name = "Hud", SortOrder = 10 });
         var scene = hud.Add(new WorldScene());
         scene.Setup(new WorldScene.Args(false));
@@ -136,16 +150,11 @@ public sealed class TownSheet : IGallerySheet
         return box;
     }
 
-    static Player NewPlayer()
+    Player NewPlayer()
     {
         _library ??= Load();
         ServiceLocator.GlobalEntityTemplateManager = _library;
-        if (ServiceLocator.LocalizationManager is null)
-        {
-            var localization = new LocalizationManager();
-            localization.UsePackage(localization.GetLocPackageFromBakedFiles());
-            ServiceLocator.LocalizationManager = localization;
-        }
+        ServiceLocator.LocalizationManager = new GalleryLocalization(_locale);
         var player = Player.Create(_day, 1);
         player.GlobalRngSeed = 7;
         player.Init(_library, _day);

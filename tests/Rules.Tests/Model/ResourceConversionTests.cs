@@ -69,17 +69,23 @@ public sealed class ResourceConversionTests : IDisposable
     }
 
     [Fact]
-    public void No_offer_for_an_overflow_nor_for_a_template_that_is_no_resource()
+    public async Task A_board_item_gets_a_price_for_the_shop_but_the_command_buys_only_resources()
     {
         Buyable(Spray, 2, Option(TestContent.Gems, 1));
         var conversion = new ResourceConversionComponent();
-        conversion.ConversionOptions.Add(Option(TestContent.Gems, 1));
-        _content.Template(70200, "e_not_resource", new ComponentSet { ResourceConversion = conversion });
+        conversion.ConversionOptions.Add(Option(TestContent.Gems, 3));
+        _content.Template(70200, "e_not_resource", new ComponentSet { Item = new ItemComponent { CanAppearInShop = true }, ResourceConversion = conversion });
         var player = _content.NewPlayer();
 
         Assert.Null(player.GetResourceOffer(Spray, 3, TestContent.Now, TestContent.Gems));
-        Assert.Null(player.GetResourceOffer(70200, 1, TestContent.Now, TestContent.Gems));
-        Assert.Equal(0, player.GetPremiumPrice(70200, 1, TestContent.Now));
+        Assert.Equal(3, player.GetResourceOffer(70200, 1, TestContent.Now, TestContent.Gems)!.CurrencyToPayAmount);
+
+        var command = ResourceConversionCommand.Create(70200, 1, TestContent.Gems);
+        command.Header = new PlayerCommandHeader { CreatedOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(TestContent.Now) };
+        var result = await command.ConvertResource.ExecuteCommand(player, command, new PlayerCommandBatch(), new PlayerCommandExecutionContext());
+        Assert.Equal("Desired etid was not a resource 70200", result.ErrorMessage);
+        Assert.Equal(20, player.Gems);
+        Assert.Empty(player.PendingEvents);
     }
 
     [Fact]

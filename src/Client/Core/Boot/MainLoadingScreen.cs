@@ -32,8 +32,14 @@ public sealed partial class MainLoadingScreen : Node
     /// <summary>The step running now and the share of the boot done, for whoever else shows progress.</summary>
     public event Action<BaseDependencyAction, float>? Progress;
 
-    /// <summary>The steps in the order they are added; the executor starts each as its dependencies allow.</summary>
+    /// <summary>
+    /// The steps in the order they are added; the executor starts each as its dependencies allow. The word mode
+    /// adds its own after them.
+    /// </summary>
     public static List<BaseDependencyAction> BuildBootList() =>
+    [.. BaseBootList(), .. ClientDevice.WordMode ? Features.Word.WordBoot.Steps() : []];
+
+    static List<BaseDependencyAction> BaseBootList() =>
     [
         new BootstrapDependencyAction(),
         new FirebaseInitDependencyAction(),

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Localization;
 
 namespace Tovaline.Client.Core.Utils;
 
@@ -34,17 +35,17 @@ public static class Utilities
         var parts = new List<string>(3);
         if (h > 0 || pad0s)
         {
-            parts.Add(h.ToString(format, CultureInfo.InvariantCulture) + "h");
+            parts.Add(TimeUnits.Format(h, 'h', format));
         }
 
         if (m > 0 || parts.Count > 0)
         {
-            parts.Add(m.ToString(format, CultureInfo.InvariantCulture) + "m");
+            parts.Add(TimeUnits.Format(m, 'm', format));
         }
 
         if (s > 0 || (parts.Count > 0 && pad0s))
         {
-            parts.Add(s.ToString(format, CultureInfo.InvariantCulture) + "s");
+            parts.Add(TimeUnits.Format(s, 's', format));
         }
 
         return string.Join(' ', parts);
@@ -56,15 +57,15 @@ public static class Utilities
         var (d, h, m, s) = (timeSpan.Days, timeSpan.Hours, timeSpan.Minutes, timeSpan.Seconds);
         if (d <= 0 && h <= 0 && m <= 0 && s <= 0)
         {
-            return "Event finished";
+            return Loc.HasKey(LocalizationSheet.General, "event_finished") ? Loc.Alize(LocalizationSheet.General, "event_finished") : "Event finished";
         }
 
         return (d, h, m) switch
         {
-            (0, 0, 0) => string.Format(CultureInfo.InvariantCulture, "{0:D2}s ", s),
-            (0, 0, _) => string.Format(CultureInfo.InvariantCulture, "{0:D2}m : {1:D2}s ", m, s),
-            (0, >= 1, _) => string.Format(CultureInfo.InvariantCulture, "{0:D2}h : {1:D2}m ", h, m),
-            _ => string.Format(CultureInfo.InvariantCulture, "{0:D2}d : {1:D2}h", d, h),
+            (0, 0, 0) => TimeUnits.Format(s, 's', "00") + " ",
+            (0, 0, _) => TimeUnits.Format(m, 'm', "00") + " : " + TimeUnits.Format(s, 's', "00") + " ",
+            (0, >= 1, _) => TimeUnits.Format(h, 'h', "00") + " : " + TimeUnits.Format(m, 'm', "00") + " ",
+            _ => TimeUnits.Format(d, 'd', "00") + " : " + TimeUnits.Format(h, 'h', "00"),
         };
     }
 

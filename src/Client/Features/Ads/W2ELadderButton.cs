@@ -20,10 +20,10 @@ public sealed class W2ELadderButton : Node
 
     public W2ELadderButton()
     {
-        Size = new Vector2(200, 200);
-        ActiveState = Add(new MainButton(Loc.Alize("ad_ladder_button"), 200, 150) { Name = "AdLadder", Clicked = OnClick });
+        Size = new Vector2(270, 200);
+        ActiveState = Add(new MainButton(Loc.Alize("ad_ladder_button"), 270, 150) { Name = "AdLadder", Clicked = OnClick });
         ActiveState.Anchor = ActiveState.Pivot = new Vector2(0.5f, 1);
-        InactiveState = Add(new SecondButton(Loc.Alize("ad_ladder_button"), 200, 150) { Name = "AdLadderInactive", Clicked = OnClick });
+        InactiveState = Add(new SecondButton(Loc.Alize("ad_ladder_button"), 270, 150) { Name = "AdLadderInactive", Clicked = OnClick });
         InactiveState.Anchor = InactiveState.Pivot = new Vector2(0.5f, 1);
         BadgeState = Add(new Badge("!", KitColors.Coral, 64) { Name = "AdLadderBadge" });
         BadgeState.Anchor = new Vector2(1, 1);

@@ -43,9 +43,9 @@ public sealed partial class GameScene
         _taskList.Add(_tasksAlerts);
         _tasksAlerts.Anchor = new Vector2(1, 1);
         _tasksAlerts.Pivot = new Vector2(0.6f, 0.6f);
-        _shopButton = Add(new SecondButton(Loc.Alize(LocalizationSheet.Shop, "shop_title"), 230, 110) { Name = "ShopButton", Clicked = OnShopClicked });
+        _shopButton = Add(new SecondButton(Loc.Alize(LocalizationSheet.Shop, "shop_title"), 270, 110) { Name = "ShopButton", Clicked = OnShopClicked });
         _shopButton.Anchor = new Vector2(0, 1);
-        _shopButton.AnchoredPosition = new Vector2(600, -215);
+        _shopButton.AnchoredPosition = new Vector2(625, -215);
         _episodeButton = Add(new MainButton(Loc.Alize("episode_title"), 300, 110) { Name = "EpisodeButton", Clicked = OnEpisodeButtonClicked });
         _episodeButton.Anchor = new Vector2(1, 1);
         _episodeButton.AnchoredPosition = new Vector2(-190, -215);

@@ -25,6 +25,9 @@ public sealed class Glow : Node
         }
     }
 
+    // Everything is painted within the rectangle; the margin holds the antialiased edge of a stroke.
+    protected override SKRect? DrawnBounds(SKSize size) => SKRect.Create(size);
+
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var radius = Math.Min(size.Width, size.Height) / 2;

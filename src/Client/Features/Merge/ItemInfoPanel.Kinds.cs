@@ -21,7 +21,7 @@ public sealed partial class ItemInfoPanel
     }
 
     void SetupResourceItem(ResourceTypeParams resource) =>
-        AddDescriptionText(Text("item_panel_resource", ("name", ResourceName(resource.ResourceEtid)), ("amt", Number(resource.Amount))));
+        AddDescriptionText(Text("item_panel_resource", ("name", ResourceName(resource.ResourceEtid, resource.Amount)), ("amt", Number(resource.Amount))));
 
     void SetupBoosterItem(ItemState state, BoosterTypeParams booster)
     {

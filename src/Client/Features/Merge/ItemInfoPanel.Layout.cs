@@ -31,8 +31,9 @@ public sealed partial class ItemInfoPanel
     readonly Node _speedUpButtonWithAdL1, _speedUpButtonWithAdL2;
     readonly PriceButton _speedUpGemButtonL1, _speedUpAdButtonL1, _speedUpGemButtonL2, _speedUpAdButtonL2;
 
-    // The text column runs from the picture to the buttons; the mixer's needs sit at its foot, under the timer.
-    const float TextLeft = 250, TextRight = 490;
+    // The text column runs from the picture to the mascot's lane before the buttons; the mixer's needs sit at its foot,
+    // under the timer.
+    const float TextLeft = 250, TextRight = 540, ButtonsLeft = 330;
 
     public ItemInfoPanel()
     {
@@ -93,7 +94,7 @@ public sealed partial class ItemInfoPanel
             AnchorMin = new Vector2(1, 0),
             AnchorMax = new Vector2(1, 1),
             Pivot = new Vector2(1, 0.5f),
-            OffsetMin = new Vector2(-330, 30),
+            OffsetMin = new Vector2(-ButtonsLeft, 30),
             OffsetMax = new Vector2(-30, -30),
         });
         _sellButton = _buttons.Add(new PriceButton("SellButton", Text("item_panel_sell"), KitColors.Leaf, Coins));
@@ -117,12 +118,14 @@ public sealed partial class ItemInfoPanel
             Anchor = new Vector2(0, 1),
             AnchoredPosition = new Vector2(210, -100),
         });
+        // The mascot has a lane of its own between the description and the buttons, wide enough for its loops.
         _pollentideAnimContainer = Add(new Node
         {
             Name = "PollentideContainer",
             BlocksInput = false,
+            Scale = new Vector2(0.45f),
             Anchor = new Vector2(1, 0.5f),
-            AnchoredPosition = new Vector2(-420, -40),
+            AnchoredPosition = new Vector2(-(TextRight + ButtonsLeft) / 2, -40),
         });
         _nameText = Add(new Ribbon("", KitColors.Coral)
         {

@@ -124,9 +124,16 @@ public sealed partial class ItemInfoPanel : Node
 
     static bool FeatureUnlocked(int feature) => GameState.Player is not null && Feature.IsUnlocked(feature);
 
+    /// <summary>The name on the panel's ribbon.</summary>
+    public string NameText => _nameText.Text;
+
+    /// <summary>With nothing selected the panel names the board: the town's own, or the episode's by its title.</summary>
     void SetupNoItem()
     {
-        _nameText.Text = Text("item_panel_no_item_header");
+        var episode = _player?.EpisodeState is { BoardId: var board, EpisodeEtid: var etid } && board == _boardId && _boardId != 0
+            ? EntityTemplate.Get(etid)?.Components?.Episode?.Title
+            : null;
+        _nameText.Text = episode is { Key.Length: > 0 } title ? Loc.Alize(title) : Text("item_panel_no_item_header");
         _descriptionText.Text = Text("item_panel_no_item_body");
     }
 
@@ -186,7 +193,7 @@ public sealed partial class ItemInfoPanel : Node
     {
         var level = _player!.GetItemChainIndex(state.ItemEtid) + 1;
         _auxName = NameOf(state.ItemEtid);
-        _nameText.Text = level >= 1 ? _auxName + " " + Text("label_level", ("level", Number(level))) : _auxName;
+        _nameText.Text = level >= 1 ? Text("item_panel_name_level", ("name", _auxName), ("level", Number(level))) : _auxName;
         if (state.IsBubbled)
         {
             _nameText.Text += " " + Text("item_panel_in_bubble");
@@ -334,7 +341,7 @@ public sealed partial class ItemInfoPanel : Node
 
     string NameOf(int etid) => _player is null ? "" : ItemNames.Of(_player, etid);
 
-    static string ResourceName(int etid) => EntityTemplate.Get(etid) is { } et ? Loc.GetFriendlyName(et, 1) : "";
+    static string ResourceName(int etid, int amount) => EntityTemplate.Get(etid) is { } et ? Loc.GetFriendlyName(et, amount) : "";
 
     static string Text(string key, params (string Name, string Value)[] subs) =>
         Loc.Alize(LocalizationSheet.General, key, subs.Length == 0 ? null : subs.ToDictionary(s => s.Name, s => (string?)s.Value));
@@ -342,7 +349,7 @@ public sealed partial class ItemInfoPanel : Node
     static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
 
     /// <summary>The minutes an ad takes off a wait, rounded up, as the ad buttons show them: "15m".</summary>
-    static string Minutes(float minutes) => Number((int)Math.Ceiling(minutes)) + "m";
+    static string Minutes(float minutes) => TimeUnits.Format((long)Math.Ceiling(minutes), 'm', "N0");
 
     /// <summary>A time span in words, largest units first and without zero padding: "1h 5m", "45s".</summary>
     public static string Words(TimeSpan span)
@@ -353,6 +360,10 @@ public sealed partial class ItemInfoPanel : Node
         }
         var seconds = (long)Math.Ceiling(span.TotalSeconds);
         var (d, h, m, s) = (seconds / 86400, seconds / 3600 % 24, seconds / 60 % 60, seconds % 60);
-        return d > 0 ? $"{d}d {h}h" : h > 0 ? (m > 0 ? $"{h}h {m}m" : $"{h}h") : m > 0 ? (s > 0 ? $"{m}m {s}s" : $"{m}m") : $"{s}s";
+        string U(long amount, char unit) => TimeUnits.Format(amount, unit);
+        return d > 0 ? U(d, 'd') + " " + U(h, 'h')
+            : h > 0 ? (m > 0 ? U(h, 'h') + " " + U(m, 'm') : U(h, 'h'))
+            : m > 0 ? (s > 0 ? U(m, 'm') + " " + U(s, 's') : U(m, 'm'))
+            : U(s, 's');
     }
 }

@@ -270,8 +270,18 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
                 }
                 return;
         }
-        if (!_player.CanSpawnOnTap(id) || ServiceLocator.BoardTutorial?.IsTapToSpawnDisabled() == true)
+        if (ServiceLocator.BoardTutorial?.IsTapToSpawnDisabled() == true)
         {
+            return;
+        }
+        if (!_player.CanSpawnOnTap(id))
+        {
+            // A producer that would give something now but has no cell to put it in says why nothing comes.
+            var open = component.ItemType != ItemType.Chest || component.ChestStartsUnlocked || state.IsChestUnlocked;
+            if (open && state.IsUsableOnBoard && component.CanSpawnTap && _player.HasAnyAvailableTapItems(id) && !_player.HasEmptyCell(state.BoardId))
+            {
+                NoEmptyCellsDialog.Display();
+            }
             return;
         }
         if (_player.Energy > 0 || component.NoEnergy)

@@ -15,6 +15,9 @@ public sealed class SelectionBrackets : Node
 
     public SelectionBrackets() => BlocksInput = false;
 
+    // Everything is painted within the rectangle; the margin holds the antialiased edge of a stroke.
+    protected override SKRect? DrawnBounds(SKSize size) => SKRect.Inflate(SKRect.Create(size), size.Width * 0.06f, size.Width * 0.06f);
+
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var stroke = size.Width * 0.06f;

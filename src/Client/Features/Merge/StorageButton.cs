@@ -1,18 +1,24 @@
+using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Client.Features.Merge;
 
 /// <summary>
-/// The crate beside the board: it opens the storage, lights up while an item is dragged over it, and marks the
-/// item that last came out of it.
+/// The basket beside the board: it opens the storage, shows how many of its slots are taken, lights up while an
+/// item is dragged over it, and marks the item that last came out of it. It is not a crate, so that it cannot be
+/// taken for one of the board's.
 /// </summary>
 public sealed class StorageButton : Button
 {
     readonly Glow _storageVFX;
+    readonly Label _count;
+    (int Stored, int Slots) _shown = (-1, -1);
     long _boardId;
     bool _mouseHovering;
     MergeBoardItemUI? _itemOutOfStorage;
@@ -23,12 +29,37 @@ public sealed class StorageButton : Button
         Size = new Vector2(150, 150);
         _storageVFX = Add(new Glow(KitColors.Leaf.Light.WithAlpha(220), "StorageGlow") { Active = false });
         _storageVFX.Stretch(-30, -30, -30, -30);
-        var face = Add(KitFace.Slanted(KitColors.Wood, cornerRadius: 34, strokeWidth: 5, gloss: 0.2f, name: "Face"));
+        var face = Add(KitFace.Slanted(KitColors.Sky, cornerRadius: 34, strokeWidth: 5, gloss: 0.2f, name: "Face"));
         face.Stretch();
-        face.Add(new KitIcon("Board/Crate", 112)).Anchor = new Vector2(0.5f, 0.5f);
+        var icon = face.Add(new KitIcon(Picture, 104));
+        icon.Anchor = new Vector2(0.5f, 0.5f);
+        icon.AnchoredPosition = new Vector2(0, 10);
+        _count = face.Add(new Label("")
+        {
+            Name = "Count",
+            FontSize = 36,
+            Weight = FontWeight.ExtraBold,
+            Color = SkiaSharp.SKColors.White,
+            OutlineColor = KitColors.Sky.Outline,
+            OutlineWidth = 5,
+            Align = TextAlign.Center,
+            AutoSize = true,
+            MinFontSize = KitSizes.MinFont,
+            BlocksInput = false,
+        });
+        _count.AnchorMin = new Vector2(0, 0);
+        _count.AnchorMax = new Vector2(1, 0);
+        _count.Pivot = new Vector2(0.5f, 0);
+        _count.OffsetMin = new Vector2(8, 4);
+        _count.OffsetMax = new Vector2(-8, 48);
         Face = face;
         Clicked = OnClicked;
     }
+
+    public const string Picture = "UI/Icons/Storage";
+
+    /// <summary>What the count shows: the items stored and the slots open, "1/2".</summary>
+    public string CountText => _count.Text;
 
     /// <summary>Whether the button is shown and unlocked, so that it may take items.</summary>
     public bool IsAvailable => ActiveInHierarchy && Interactable;
@@ -40,6 +71,18 @@ public sealed class StorageButton : Button
         Opacity = unlocked ? 1 : 0;
         Interactable = unlocked;
         BlocksInput = unlocked;
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        base.OnUpdate(deltaSeconds);
+        var player = GameState.Player;
+        var now = (player?.GetBoardStateById(_boardId)?.StorageItems.Count ?? 0, player?.StorageSlotsUnlocked ?? 0);
+        if (now != _shown)
+        {
+            _shown = now;
+            _count.Text = now.Item1.ToString(CultureInfo.CurrentCulture) + "/" + now.Item2.ToString(CultureInfo.CurrentCulture);
+        }
     }
 
     public void OnClicked()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
@@ -11,7 +12,7 @@ using Tovaline.Rules.Model.Features;
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>
-/// The town's reward entries: the feature bar with the ad ladder, the running offers and the daily bonus, and
+/// The town's reward entries: the feature bar with the ad ladder, the running offers, the events and the daily bonus, and
 /// the prize wheel's button, shown while the wheel is unlocked and asked again after every purchase and spin.
 /// </summary>
 public sealed class TownRewardsHud : Node
@@ -23,16 +24,20 @@ public sealed class TownRewardsHud : Node
     {
         Name = "RewardsHud";
         Stretch();
+        var leaderboards = new SecondButton(Loc.Alize("leaderboard_button"), 200, 150) { Name = "Leaderboards" };
         FeatureBar = Add(new UI.FeatureBar.FeatureBar
         {
             AdLadderButton = new W2ELadderButton(),
             LTOHUD = new LTOHUD(),
             DailyBonusButton = new DailyBonusHUDButton(),
+            EventHUD = new SimpleEventHUD(),
+            LeaderboardsButton = leaderboards,
         });
+        leaderboards.Clicked = FeatureBar.OnLeaderboardsClicked;
         FeatureBar.Anchor = FeatureBar.Pivot = new Vector2(0.5f, 1);
         FeatureBar.Size = new Vector2(1100, 220);
         FeatureBar.AnchoredPosition = new Vector2(0, -230);
-        PrizeWheelButton = Add(new SecondButton(Loc.Alize("prize_wheel_button"), 260, 120) { Name = "PrizeWheelButton", Clicked = () => PrizeWheelDialog.Display() });
+        PrizeWheelButton = Add(new SecondButton(Loc.Alize("prize_wheel_button"), 300, 120) { Name = "PrizeWheelButton", Clicked = () => PrizeWheelDialog.Display() });
         PrizeWheelButton.Anchor = PrizeWheelButton.Pivot = new Vector2(0, 0);
         PrizeWheelButton.AnchoredPosition = new Vector2(70, 290);
     }
@@ -46,6 +51,7 @@ public sealed class TownRewardsHud : Node
         (FeatureBar.AdLadderButton as W2ELadderButton)?.Init(KnownETs.FeatureW2ELadder);
         (FeatureBar.DailyBonusButton as DailyBonusHUDButton)?.Init(DailyBonusEtid);
         (FeatureBar.LTOHUD as LTOHUD)?.Init();
+        (FeatureBar.EventHUD as SimpleEventHUD)?.Init();
         FeatureBar.Init();
         FeatureBar.ShowImmediate();
         UpdatePrizeWheelButton();

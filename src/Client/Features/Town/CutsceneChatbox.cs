@@ -40,7 +40,7 @@ public sealed class CutsceneChatbox : Node
         _panel.AnchoredPosition = new Vector2(0, 60);
         LeftCharacter.Place(_panel, this);
         RightCharacter.Place(_panel, this);
-        _skipButton = Add(new SecondButton(Loc.Alize("cutscene_skip"), 260, 100) { Name = "Skip" });
+        _skipButton = Add(new SecondButton(Loc.Alize("cutscene_skip"), 330, 100) { Name = "Skip" });
         _skipButton.Anchor = new Vector2(1, 1);
         _skipButton.Pivot = new Vector2(1, 1);
         _skipButton.AnchoredPosition = new Vector2(-40, -160);

@@ -228,9 +228,11 @@ public sealed class CutsceneManager
     async Task Run()
     {
         Begin();
-        while (ActiveCutscene is not null)
+        // The queue goes with the town, and a destroyed node's waits end at once: a cutscene cut off by a restart
+        // must stop here rather than spin without a frame.
+        while (ActiveCutscene is not null && EnumeratorQueue.Instance is { IsDestroyed: false } queue)
         {
-            await (EnumeratorQueue.Instance?.NextFrame() ?? Task.CompletedTask);
+            await queue.NextFrame();
         }
     }
 

@@ -23,11 +23,12 @@ public sealed class EpisodeListItem : Node
         EpisodeTitleText.Pivot = new Vector2(0.5f, 1);
         EpisodeTitleText.AnchoredPosition = new Vector2(0, -20);
         EpisodeTitleText.Size = new Vector2(920, 70);
-        EpisodeDescriptionText = Add(new BodyText("") { Name = "Description", Active = false });
-        EpisodeDescriptionText.Anchor = new Vector2(0, 0.5f);
-        EpisodeDescriptionText.Pivot = new Vector2(0, 0.5f);
-        EpisodeDescriptionText.AnchoredPosition = new Vector2(40, -10);
-        EpisodeDescriptionText.Size = new Vector2(600, 120);
+        // The description has the card below the title to itself, and shrinks rather than run up into the title.
+        EpisodeDescriptionText = Add(new BodyText("") { Name = "Description", Active = false, AutoSize = true });
+        EpisodeDescriptionText.Anchor = new Vector2(0, 1);
+        EpisodeDescriptionText.Pivot = new Vector2(0, 1);
+        EpisodeDescriptionText.AnchoredPosition = new Vector2(40, -95);
+        EpisodeDescriptionText.Size = new Vector2(600, 185);
         SelectButton = Place(new MainButton(Loc.Alize("episode_select"), 280, 110) { Name = "Select", Active = false, Clicked = () => onBtnClicked("select", id) });
         PlayButton = Place(new MainButton(Loc.Alize("play_board"), 280, 110) { Name = "Play", Active = false, Clicked = () => onBtnClicked("play", id) });
         OtherActive = Add(new Badge("!", KitColors.Coral, 64) { Name = "OtherActive", Active = false });

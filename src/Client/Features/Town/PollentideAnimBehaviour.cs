@@ -11,6 +11,8 @@ namespace Tovaline.Client.Features.Town;
 /// </summary>
 public sealed class PollentideAnimBehaviour : Node
 {
+    const float LoopRadius = 26;
+
     readonly CutoutFigure _figure;
 
     PollentideAnimBehaviour(CutoutFigure figure)
@@ -52,7 +54,7 @@ public sealed class PollentideAnimBehaviour : Node
         var around = Enumerable.Range(0, 9).Select(i =>
         {
             var angle = i / 8f * MathF.Tau;
-            return new CutoutKey(i * 0.18f, new Vector2(MathF.Sin(angle) * 40, (1 - MathF.Cos(angle)) * 40), -i * 45);
+            return new CutoutKey(i * 0.18f, new Vector2(MathF.Sin(angle) * LoopRadius, (1 - MathF.Cos(angle)) * LoopRadius), -i * 45);
         });
         figure.AddClip(Clip("loop", 1.44f).Key("Root", [.. around]));
         figure.AddClip(Clip("spin", 1).Key("Root", new CutoutKey(0), new CutoutKey(0.5f, new Vector2(0, 20), 180), new CutoutKey(1, Rotation: 360)));

@@ -13,7 +13,8 @@ public sealed class RewardListItem : Node
         Name = "Reward";
         Grant = grant;
         var amount = "+" + Math.Max(1, grant.GrantAmount).ToString(CultureInfo.InvariantCulture);
-        ItemIconObj = Add(new Pill(amount, IconOf(grant), 220, 74));
+        var icon = IconOf(grant);
+        ItemIconObj = Add(new Pill(amount, icon, 220, 74, iconInside: !icon.StartsWith("UI/", StringComparison.Ordinal)));
         Size = ItemIconObj.Size;
     }
 

@@ -7,6 +7,9 @@ namespace Tovaline.Client.Features.Town;
 /// <summary>The little point above a name ribbon that shows on which side the speaker stands.</summary>
 public sealed class SpeakerArrow(Shade shade) : Node
 {
+    // Everything is painted within the rectangle; the margin holds the antialiased edge of a stroke.
+    protected override SKRect? DrawnBounds(SKSize size) => SKRect.Inflate(SKRect.Create(size), 4.5f, 4.5f);
+
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         using var builder = new SKPathBuilder();

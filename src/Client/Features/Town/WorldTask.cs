@@ -36,7 +36,19 @@ public sealed class WorldTask : WorldObject, IPointerClickHandler, ICursorSource
         UpdateUI();
     }
 
-    public void UpdateUI() => CanCompleteIndicator.Active = TaskManager.Current?.CanTaskBeCompleted(TaskEtid) == true;
+    /// <summary>
+    /// Shows the tick while the task's goods are ready. A task just handed in keeps its tick while its marker leaves,
+    /// rather than flashing the bare bubble.
+    /// </summary>
+    public void UpdateUI()
+    {
+        if (TaskManager.Current is not { } tasks || tasks.IsTaskComplete(TaskEtid))
+        {
+            return;
+        }
+
+        CanCompleteIndicator.Active = tasks.CanTaskBeCompleted(TaskEtid);
+    }
 
     /// <summary>Opens the task while the town answers touches and the task is still open.</summary>
     public void OnPointerClick(PointerEvent pointer)

@@ -32,6 +32,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     TutorialUI? _tutorialUI;
     ITutorialAction? _activeAction;
     CancellationTokenSource? _textPoll;
+    (string Layer, int Order) _sorting = (DefaultSortingLayer, DefaultSortingOrder);
     Player? _subscribedPlayer;
     UIManager? _subscribedUI;
     TaskManager? _subscribedTasks;
@@ -80,11 +81,18 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     }
 
     /// <summary>
-    /// Lets go of everything the manager listens to, for when a new boot replaces it: the screen and the bus outlive
-    /// it and would otherwise keep calling it.
+    /// Lets go of everything the manager listens to and takes its layer off the screen, for when a new boot replaces
+    /// it: the screen and the bus outlive it and would otherwise keep calling it.
     /// </summary>
     public void Detach()
     {
+        // The layer is this manager's: left on the screen, its panel would register with the next one and show twice.
+        Clean();
+        if (_tutorialUI is { IsDestroyed: false } shown)
+        {
+            shown.Destroy();
+        }
+        _tutorialUI = null;
         _subscribedPlayer?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
         PopupOpenedViewEvent.Unsubscribe(OnPopupOpened);
         PopupClosedViewEvent.Unsubscribe(OnPopupClosed);
@@ -108,7 +116,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     public void CheckForTutorial()
     {
-        if (GameState.Player is not { TutorialsEnabled: true } player)
+        if (GameState.Player is not { TutorialsEnabled: true } player || IsOnWordScene())
         {
             return;
         }
@@ -324,11 +332,29 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     void SetSorting(string layer, int order)
     {
-        if (ServiceLocator.UI?.TutorialCanvas is { } canvas)
+        _sorting = (layer, order);
+        ApplySorting();
+    }
+
+    /// <summary>
+    /// A step lifts its layer over the dialogs to point into one of them. A dialog that the step does not name, one
+    /// the player opened meanwhile, keeps the layer beneath it: the words and hands would cover its buttons.
+    /// </summary>
+    void ApplySorting()
+    {
+        if (ServiceLocator.UI is not { TutorialCanvas: { } canvas } ui)
         {
-            canvas.SortingLayer = layer;
-            canvas.SortOrder = order;
+            return;
         }
+        var step = IsTutorialActive() ? GetTutorialStep(_activeTutorialEtid) : null;
+        if (ui.IsDialogOpen() && step?.Dialogs.Any(ui.IsDialogOpen) != true)
+        {
+            canvas.SortingLayer = ui.DialogCanvas.SortingLayer;
+            canvas.SortOrder = ui.DialogCanvas.SortOrder - 1;
+            return;
+        }
+        canvas.SortingLayer = _sorting.Layer;
+        canvas.SortOrder = _sorting.Order;
     }
 
     void OnActionCompleted(bool success) => OnActionCompletedAsync(success).WrapErrors();
@@ -396,6 +422,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         {
             StepTutorial(_activeTutorialEtid, "PopupOpened");
         }
+        ApplySorting();
     }
 
     void OnPopupClosed(ViewEvent viewEvent)
@@ -404,6 +431,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         {
             StepTutorial(_activeTutorialEtid, "PopupClosed");
         }
+        ApplySorting();
     }
 
     void OnResourceChanged(ModelEvent modelEvent)
@@ -423,6 +451,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     {
         TutorialTargets.MarkOnScreen();
         UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
+        if (IsOnWordScene())
+        {
+            return;
+        }
+
         if (_pendingStart != 0 && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == false)
         {
             BeginExecuting(_pendingStart);
@@ -430,6 +463,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         }
         CheckForTutorial();
     }
+
+    /// <summary>The board's tutorials point at the town and the board; on the word mode's scenes they would point at nothing.</summary>
+    static bool IsOnWordScene() =>
+        Core.ClientDevice.WordMode && ServiceLocator.UI is { ActiveScene: not null } ui
+        && !ui.IsSceneActive(UIManager.WorldScene) && !ui.IsSceneActive(UIManager.GameScene);
 
     static void Dive(string eventName, int tutorialEtid, params object[] more) =>
         ServiceLocator.Dive?.Count(eventName, ["id", Name(tutorialEtid), .. more]);

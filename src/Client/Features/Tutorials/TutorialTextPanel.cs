@@ -2,8 +2,11 @@ using Tovaline.Client.Localization;
 
 namespace Tovaline.Client.Features.Tutorials;
 
-/// <summary>The panel that shows a step's words; it registers as it stands and blocks touches only while shown.</summary>
-public sealed class TutorialTextPanel(string id, Action<string> setText) : TutorialObject(id)
+/// <summary>
+/// The panel that shows a step's words, with the key they come from so that the panel can show who speaks; it
+/// registers as it stands and blocks touches only while shown.
+/// </summary>
+public sealed class TutorialTextPanel(string id, Action<LocalizationKey, string> setText) : TutorialObject(id)
 {
     public Action? OnShowing { get; set; }
 
@@ -37,7 +40,7 @@ public sealed class TutorialTextPanel(string id, Action<string> setText) : Tutor
     {
         Show();
         ShownText = Loc.Alize(locKey);
-        setText(ShownText);
+        setText(locKey, ShownText);
     }
 
     /// <summary>Until a step gives it words the panel stands registered but out of sight, over nothing.</summary>

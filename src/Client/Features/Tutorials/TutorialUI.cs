@@ -22,6 +22,7 @@ public sealed class TutorialUI : Node
     readonly BodyText _text;
     readonly MainButton _continueButton;
     readonly Node _panel;
+    readonly Image _portrait;
     float _sincePlaced = PlaceEverySeconds;
 
     public TutorialUI()
@@ -34,8 +35,8 @@ public sealed class TutorialUI : Node
         _panel.Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
             .Stretch(bottom: -KitSizes.ShadowDrop, top: KitSizes.ShadowDrop);
         _panel.Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Body")).Stretch();
-        _panel.Add(new Image("Characters/Wren/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
-            .Stretch(left: 24, bottom: 40, right: 900, top: 40);
+        _portrait = _panel.Add(new Image(TutorialSpeakers.PortraitOf(new LocalizationKey())) { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false });
+        _portrait.Stretch(left: 24, bottom: 40, right: 900, top: 40);
         _text = _panel.Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
         _text.Stretch(left: 270, bottom: 30, right: 40, top: 30);
         _continueButton = _panel.Add(new MainButton(Loc.Alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue" });
@@ -44,7 +45,7 @@ public sealed class TutorialUI : Node
         _continueButton.AnchoredPosition = new Vector2(-40, 0);
         _continueButton.Active = false;
         TutorialTargets.Mark(_continueButton, TutorialIds.Continue);
-        TextPanel = _panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, value => _text.Text = value));
+        TextPanel = _panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, Say));
         Pointer = Hand("Pointer").AddComponent(new TutorialGestureControl(TutorialIds.Pointer));
         Drag = Hand("Drag").AddComponent(new TutorialDragGestureControl(TutorialIds.Drag));
     }
@@ -56,6 +57,16 @@ public sealed class TutorialUI : Node
     public TutorialDragGestureControl Drag { get; }
 
     public string Text => _text.Text;
+
+    /// <summary>The picture of who speaks the words shown.</summary>
+    public string Portrait { get; private set; } = TutorialSpeakers.Wren;
+
+    void Say(LocalizationKey key, string words)
+    {
+        _text.Text = words;
+        Portrait = TutorialSpeakers.PortraitOf(key);
+        _portrait.Picture = Resources.Picture(Portrait);
+    }
 
     /// <summary>Shows the continue button only where a step waits for it.</summary>
     public void SetContinueShown(bool shown) => _continueButton.Active = shown;

@@ -26,7 +26,7 @@ public sealed class LocaleDialog : AnswerDialog
 
     public ScrollView View { get; }
 
-    /// <summary>Restarts the whole game; set by the application core.</summary>
+    /// <summary>Restarts the whole game; set by the running game.</summary>
     public static Action? Restart { get; set; }
 
     static LocaleDialog() => StaticState.Register(() => Restart = null);

@@ -24,7 +24,7 @@ public sealed class AccountDeletedDialog : BaseDialog
         _panel = DialogFrame.Build(this, new Panel { Title = "", Children = [BodyText, ButtonText] });
     }
 
-    /// <summary>Restarts the whole game; set by the application core.</summary>
+    /// <summary>Restarts the whole game; set by the running game.</summary>
     public static Action? Restart { get; set; }
 
     /// <summary>The header is shown on the panel's ribbon; this label keeps its text for those who read it.</summary>

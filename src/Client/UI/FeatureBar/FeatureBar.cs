@@ -56,10 +56,7 @@ public sealed class FeatureBar : Node
     public float TickRate { get; set; } = 0.5f;
     public bool IsHidden => _hidden;
 
-    /// <summary>
-    /// Opens the leaderboard. The leaderboards belong to online social play, which this build does not have: nothing
-    /// sets it, and a tap on the button opens nothing.
-    /// </summary>
+    /// <summary>Opens a leaderboard; set by the social layer when it runs online, and the leaderboard entry shows only then.</summary>
     public static Action<string>? LeaderboardOpener { get; set; }
 
     static FeatureBar() => StaticState.Register(() => LeaderboardOpener = null);
@@ -119,7 +116,8 @@ public sealed class FeatureBar : Node
 
         if (LeaderboardsButton is not null)
         {
-            LeaderboardsButton.Active = GameConstants.IsSimulatorBuild || (GameState.Player is not null && Feature.IsUnlocked(KnownETs.FeatureLeaderboard));
+            LeaderboardsButton.Active = LeaderboardOpener is not null
+                && (GameConstants.IsSimulatorBuild || (GameState.Player is not null && Feature.IsUnlocked(KnownETs.FeatureLeaderboard)));
         }
 
         (LTOHUD as IFeatureBarButton)?.Render();

@@ -12,6 +12,7 @@ namespace Tovaline.Client.UI.Kit;
 public class KitButton : Button
 {
     const float Depth = 12;
+    const float TwoLineHeight = 90;
     readonly Box _face;
     readonly TitleText _label;
     readonly Shade _shade;
@@ -27,8 +28,9 @@ public class KitButton : Button
         bed.Stretch(bottom: -Depth, top: Depth);
         _face = Add(KitFace.Slanted(shade, radius, 4.5f, gloss: 0.28f, name: "Face"));
         _face.Stretch();
-        _label = _face.Add(new TitleText(text, shade, Math.Min(KitSizes.ButtonFont, size.Y * 0.46f)) { BlocksInput = false });
-        _label.Stretch(left: 22, right: 22, bottom: 6, top: 6);
+        // A button tall enough for two lines breaks a long caption between words before it shrinks it.
+        _label = _face.Add(new TitleText(text, shade, Math.Min(KitSizes.ButtonFont, size.Y * 0.46f)) { BlocksInput = false, Wrap = size.Y >= TwoLineHeight, LineSpacing = 0.95f });
+        _label.Stretch(left: 16, right: 16, bottom: 6, top: 6);
         Face = _face;
     }
 

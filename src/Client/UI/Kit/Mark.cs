@@ -18,6 +18,9 @@ public sealed class Mark(MarkKind kind) : Node
     /// <summary>Stroke width as a share of the mark's size.</summary>
     public float Weight { get; set; } = 0.16f;
 
+    // Everything is painted within the rectangle; the margin holds the antialiased edge of a stroke.
+    protected override SKRect? DrawnBounds(SKSize size) => SKRect.Inflate(SKRect.Create(size), Math.Min(size.Width, size.Height) * Weight, Math.Min(size.Width, size.Height) * Weight);
+
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var s = Math.Min(size.Width, size.Height);

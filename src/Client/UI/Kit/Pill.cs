@@ -13,7 +13,11 @@ public class Pill : Node
     readonly Node? _icon;
     Button? _plus;
 
-    public Pill(string text, string? iconPath = null, float width = 290, float height = 74)
+    /// <summary>
+    /// A kit icon rides over the left end, bigger than the pill; <paramref name="iconInside"/> keeps a picture that
+    /// has its own ground and shadow, such as an item's, within the pill's height instead.
+    /// </summary>
+    public Pill(string text, string? iconPath = null, float width = 290, float height = 74, bool iconInside = false)
     {
         Name = "Pill";
         Size = new Vector2(width, height);
@@ -36,9 +40,9 @@ public class Pill : Node
         _value.Stretch(left: height * 0.95f, right: height * 0.4f);
         if (iconPath is not null)
         {
-            _icon = Add(new KitIcon(iconPath, height * 1.5f));
+            _icon = Add(new KitIcon(iconPath, height * (iconInside ? 0.9f : 1.5f)));
             _icon.Anchor = new Vector2(0, 0.5f);
-            _icon.AnchoredPosition = new Vector2(height * 0.25f, 0);
+            _icon.AnchoredPosition = new Vector2(height * (iconInside ? 0.5f : 0.25f), 0);
         }
     }
 

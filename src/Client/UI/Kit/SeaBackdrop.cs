@@ -18,6 +18,12 @@ public class SeaBackdrop : Box
         Stretch();
     }
 
+    // Everything is painted within the rectangle; the margin holds the antialiased edge of a stroke.
+    protected override SKRect? DrawnBounds(SKSize size) => SKRect.Create(size);
+
+    protected override bool SameWhenCut(SKCanvas canvas, SKSize size) =>
+        PixelBlit.IsStraight(canvas) && Picture.DeviceSize(canvas, size) is var device && _still is not null && _still.Width == device.Width && _still.Height == device.Height;
+
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var device = Picture.DeviceSize(canvas, size);

@@ -27,7 +27,7 @@ public sealed partial class SettingsDialog
         SubscriptionInfoButton = new SecondButton(Loc.Alize("settings_subscription_info"), 420, 104) { Name = "SubscriptionInfo", Clicked = OnSubscriptionInformationClicked, Active = false };
         DeveloperButton = new SecondButton("Developer", 420, 104) { Name = "DeveloperSettings", Clicked = OnDeveloperSettingsClicked, Active = false };
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
-        ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(380, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
+        ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(300, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
         DialogFrame.Build(this, new Panel
         {
             Title = Loc.Alize("settings_title"),
@@ -38,7 +38,7 @@ public sealed partial class SettingsDialog
                 {
                     Size = new Vector2(980, 130),
                     Spacing = 32,
-                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.Alize("settings_edit_profile"), 300, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
+                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.Alize("settings_edit_profile"), 380, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
                 },
                 SettingRow("settings_music", MusicSlider, MusicOnIcon, MusicMutedIcon),
                 SettingRow("settings_sound", SoundFxSlider, SoundOnIcon, SoundMutedIcon),

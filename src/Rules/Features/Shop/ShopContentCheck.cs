@@ -30,6 +30,13 @@ public static class ShopContentCheck
                 problems.Add((etid, Name(etid) + " is a product without an \"Android\" binding"));
             }
 
+            if (template.Components?.CustomCatalogBuilder is { NumItems: > 0 } builder
+                && ShelfChains(templates, builder) is var chains && chains < builder.NumItems)
+            {
+                problems.Add((etid, Name(etid) + " draws one item of each chain from the items that may appear in the shop: "
+                    + chains.ToString(CultureInfo.InvariantCulture) + " chains offer one, it needs " + builder.NumItems.ToString(CultureInfo.InvariantCulture)));
+            }
+
             if (template.Components?.Item is { CanAppearInShop: true } && !template.Abstract
                 && template.Components.ResourceConversion is not { ConversionOptions.Count: > 0 })
             {
@@ -38,6 +45,24 @@ public static class ShopContentCheck
         }
 
         return problems;
+    }
+
+    /// <summary>How many chains have an item that may appear in the shop within the builder's level limit; an item outside every chain counts alone.</summary>
+    static int ShelfChains(IReadOnlyDictionary<int, EntityTemplate> templates, CustomCatalogBuilder builder)
+    {
+        Dictionary<int, (int Chain, int Level)> chainOf = [];
+        foreach (var (chainEtid, chain) in templates.Where(t => t.Value.Components?.ItemChain is not null))
+        {
+            for (var level = 0; level < chain.Components.ItemChain.ItemEtids.Count; level++)
+            {
+                chainOf.TryAdd(chain.Components.ItemChain.ItemEtids[level], (chainEtid, level));
+            }
+        }
+
+        return templates.Where(t => t.Value.Components?.Item is { CanAppearInShop: true } && !t.Value.Abstract)
+            .Select(t => chainOf.TryGetValue(t.Key, out var c) ? c : (Chain: -t.Key, Level: 0))
+            .Where(c => builder.MaxItemLevel < 1 || c.Level + 1 <= builder.MaxItemLevel)
+            .Select(c => c.Chain).Distinct().Count();
     }
 
     static void CheckShop(int shopEtid, ShopComponent shop, Func<int, EntityTemplate?> get, Func<int, string> name, List<(int, string)> problems)

@@ -26,6 +26,12 @@ public sealed partial class ResourceConversionCommand : IPlayerCommand
             return Answer("Can't convert to non positive number");
         }
 
+        // The command grants a resource; a price for anything else is for the shop, which hands over what it sells.
+        if (player.GetEntityTemplateById(CurrencyDesiredEtid)?.Components?.Resource is null)
+        {
+            return Answer("Desired etid was not a resource " + CurrencyDesiredEtid);
+        }
+
         var offer = player.GetResourceOffer(CurrencyDesiredEtid, CurrencyDesiredAmount, containingCommand.CommandTime, CurrencyToUseEtid);
         if (offer is null)
         {

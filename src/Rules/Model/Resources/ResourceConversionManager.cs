@@ -29,18 +29,13 @@ public sealed class ResourceConversionManager
             return Fail("Couldn't find entity template by id " + desiredEtid);
         }
 
-        // Only a resource can be bought: granting anything else would take the payment for nothing.
-        if (template.Components?.Resource is null)
-        {
-            return Fail("Desired etid was not a resource " + desiredEtid);
-        }
-
-        if ((long)player.GetResourceValue(template) + desiredAmount > player.GetResourceMaxValue(template))
+        // A board item is priced too, for the shop's cards that sell it; only a resource has a capacity to respect.
+        if (template.Components?.Resource is not null && (long)player.GetResourceValue(template) + desiredAmount > player.GetResourceMaxValue(template))
         {
             return Fail("Purchasing this resource would cause the player to overflow " + desiredEtid + " " + desiredAmount);
         }
 
-        if (template.Components.ResourceConversion is not { ConversionOptions.Count: > 0 } conversion)
+        if (template.Components?.ResourceConversion is not { ConversionOptions.Count: > 0 } conversion)
         {
             return Fail("Desired etid was not a resource " + desiredEtid);
         }

@@ -69,10 +69,13 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
     public async Task An_item_dragged_onto_the_storage_button_is_stored_and_a_tap_in_the_storage_brings_it_back()
     {
         var game = await session.Open(Unlocked(Items(("e_item_flower_potted", 20, Active))));
+        var slots = game.Player.StorageSlotsUnlocked;
+        Assert.Equal("0/" + slots, game.Scene.StorageButton.CountText);
         await game.Drag(game.Cell(20), game.Scene.StorageButton);
         await game.Skip(0.5);
         Assert.Null(game.ItemNameAt(20));
         Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.StorageItems);
+        Assert.Equal("1/" + slots, game.Scene.StorageButton.CountText);
         ViewsEqualModel(game);
         await game.Tap(game.Scene.StorageButton);
         await game.Skip(0.5);
@@ -150,6 +153,28 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         }
         await game.Skip(1.5);
         ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task A_tap_on_a_producer_when_the_board_is_full_says_that_there_is_no_room()
+    {
+        var game = await session.Open(player =>
+        {
+            Items(("e_item_shed_seedtin", 0, Active))(player);
+            for (var cell = 1; cell < 63; cell++)
+            {
+                player.CreateItemState(Player.MainBoardId, Etid("e_item_flower_bud"), ItemLocation.MergeBoard, cell, ItemBehaviour.Locked);
+            }
+        });
+        var energy = game.Player.Energy;
+        await game.Tap(game.Cell(0));
+        await game.Skip(0.3);
+        Assert.False(game.Has("Ok"));
+        await game.Tap(game.Cell(0));
+        await game.Skip(0.5);
+        Assert.True(game.Has("Ok"));
+        Assert.Contains(game.FindAll<NoEmptyCellsDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
+        Assert.Equal(energy, game.Player.Energy);
     }
 
     [Fact]

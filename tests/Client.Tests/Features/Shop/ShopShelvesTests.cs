@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -62,6 +63,19 @@ public sealed class ShopShelvesTests
         Assert.Single(game.FindAll<ShopDialog>());
         Assert.True(scroll.Offset.Y > before, "the menu scrolls down to the coin shelf");
         Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y, 1);
+    }
+
+    [Fact]
+    public async Task The_daily_shelf_draws_its_items_from_the_board_goods_each_priced_in_coins()
+    {
+        using var logs = new LogCapture();
+        var (game, _, _) = await OpenShop();
+        await using var _ = game;
+        var builder = game.Player.GetEntityTemplateByNameThisIsExpensive("e_shop_shelf_daily")!.EntityTemplateId;
+        var drawn = game.FindAll<GameItemLayoutItem>().Where(card => card.ShopItem?.ItemId.StartsWith(builder + "_", StringComparison.Ordinal) == true).ToList();
+        Assert.Equal(4, drawn.Count);
+        Assert.All(drawn, card => Assert.Equal(KnownETs.Coins, card.ShopItem!.Requirements.Cost.Single().CheckSubjectId));
+        Assert.DoesNotContain(logs.Lines, line => line.Message.Contains("Not enough items", StringComparison.Ordinal) || line.Message.Contains("Failed to find an offer", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -119,6 +119,8 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
                 FromStorage(stored.Id);
                 break;
             case PlayerCommand.PlayerCommandInternalOneofCase.StorageMove:
+                // The storage button is the board's: the board comes first, then the button is looked for.
+                OnBoard();
                 DragItem(command.StorageMove.ItemId, game.Find<StorageButton>());
                 break;
             case PlayerCommand.PlayerCommandInternalOneofCase.UnlockStorageSlot:

@@ -10,6 +10,20 @@ namespace Tovaline.Client.Tests.Features.Town;
 public sealed class TownInGameTests
 {
     [Fact]
+    public async Task A_restart_during_the_opening_scene_boots_the_game_again()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        await game.Settle(() => ServiceLocator.CutsceneManager?.IsCutsceneActive() == true);
+        var before = MainGame.Instance;
+
+        game.Begin(() => before!.Restart());
+        await game.Settle(() => MainGame.Instance != before);
+        await game.Booted();
+        await game.Settle(() => game.Has("Skip"));
+    }
+
+    [Fact]
     public async Task The_boot_opens_the_town_and_the_board_button_and_home_go_back_and_forth()
     {
         await using var game = await GameDriver.Start();

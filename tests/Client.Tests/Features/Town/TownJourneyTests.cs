@@ -146,10 +146,13 @@ public sealed class TownJourneyTests
             .Where(i => i.OnMergeBoard && i.ItemBehaviour == ItemBehaviour.Active && game.Player.TemplateName(i.ItemEtid) == "e_item_seaglass_pebble")
             .Select(i => i.PlacedIndex).Take(2).ToArray();
         await BoardShown(game, game.Player.GetBoardStateById(board)!.ItemStates.Count(i => i.OnMergeBoard));
+        // With nothing selected the panel names the episode's board, not the town's.
+        Assert.Equal(-1, game.Board.SelectedCellIndex);
+        Assert.Equal("Tide Pools", game.Scene.ItemInfoPanel.NameText);
         await game.Drag(game.Cell(pebbles[0]), game.Cell(pebbles[1]));
         await game.Settle(() => game.ItemNameAt(pebbles[1], board) != "e_item_seaglass_pebble");
 
-        // What the board pays in episode honey while it runs, given at once; then the three days pass.
+        // What the board pays in shells while it runs, given at once; then the three days pass.
         game.Player.EpisodeXp = 12;
         game.Host.Frame(TimeSpan.FromHours(73).TotalSeconds);
         await game.Settle(() => game.Has("BackToWorld"));

@@ -39,10 +39,19 @@ public sealed class TownTaskInGameTests
         await game.Settle(() => game.InTownScene && world.Controller.WorldTasks.ContainsKey(task));
         await game.SkipCutscenes();
         await game.Skip(2);
-        await game.Tap(world.Controller.WorldTasks[task]);
+        var marker = world.Controller.WorldTasks[task];
+        Assert.True(marker.CanCompleteIndicator.Active, "the marker of a task whose goods are ready shows its tick");
+        await game.Tap(marker);
         await game.Settle(() => game.Has("Complete"));
         await game.Tap("Complete");
         await game.Settle(() => TaskManager.Current!.IsTaskComplete(task));
+
+        // The marker leaves as it stood, with its tick, and never flashes the bare bubble.
+        for (var step = 0; step < 20 && !marker.IsDestroyed; step++)
+        {
+            Assert.True(!marker.ActiveInHierarchy || marker.CanCompleteIndicator.Active);
+            await game.Skip(0.05);
+        }
 
         // The queue plays the marker's leave, the objects, a cutscene the task opens, the pan and the new markers.
         await game.SkipCutscenes();

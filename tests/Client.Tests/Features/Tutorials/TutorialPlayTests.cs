@@ -1,10 +1,13 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Tests.Features.Analytics;
 using Tovaline.Client.Tests.Features.Town;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -78,6 +81,43 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task A_dialog_the_player_opens_meanwhile_is_drawn_over_the_words_and_hands()
+    {
+        await using var game = await GameDriver.StartOnBoard();
+        await DragShown(game);
+        await game.ClosePromotions();
+        var ui = ServiceLocator.UI!;
+        // Both canvases stand on the same sorting layer, so the order alone says which is drawn over the other.
+        static bool Above(Canvas a, Canvas b) => a.SortOrder > b.SortOrder;
+        Assert.True(Above(ui.TutorialCanvas, ui.DialogCanvas));
+
+        await game.Tap("ShopButton");
+        await game.Skip(1);
+        Assert.IsType<ShopDialog>(ui.TopDialog);
+        Assert.True(Above(ui.DialogCanvas, ui.TutorialCanvas));
+
+        await game.Back();
+        await game.Skip(1);
+        Assert.False(ui.IsDialogOpen());
+        Assert.True(Above(ui.TutorialCanvas, ui.DialogCanvas));
+    }
+
+    [Fact]
+    public async Task After_a_restart_in_the_running_game_the_words_show_once()
+    {
+        await using var game = await GameDriver.StartOnBoard();
+        await game.Until(() => Manager.UI?.Text.Length > 0, 5);
+        var before = MainGame.Instance;
+
+        game.Begin(() => before!.Restart());
+        await game.Settle(() => MainGame.Instance != before);
+        await game.Booted();
+        await game.ClosePromotions();
+        await game.Until(() => Manager.UI?.Text.Length > 0, 10);
+        Assert.Single(game.FindAll<TutorialUI>());
+    }
+
+    [Fact]
     public async Task Wrong_taps_escape_and_a_restart_leave_the_player_on_the_same_step()
     {
         await using var game = await GameDriver.StartOnBoard();
@@ -145,7 +185,7 @@ public sealed class TutorialPlayTests
     [
         ("e_tutorial_task_1", 0, "tutorial_1_merge", false),
         ("e_tutorial_task_1", 1, "tutorial_1_task", false),
-        ("e_tutorial_task_1", 2, "tutorial_1_pip", true),
+        ("e_tutorial_task_1", 2, "tutorial_1_pip", true),  // Pip's line, with Pip's portrait
         ("e_tutorial_task_2", 0, "tutorial_2_tap", false),
         ("e_tutorial_task_2", 1, "tutorial_2_energy", false),
         ("e_tutorial_task_2", 2, "tutorial_2_tap", false),
@@ -216,6 +256,7 @@ public sealed class TutorialPlayTests
                 && Manager.UI?.Text == Loc.Alize(LocalizationSheet.Ftue, key))
             {
                 read.Add(shown);
+                Assert.Equal(key == "tutorial_1_pip" ? TutorialSpeakers.Pip : TutorialSpeakers.Wren, Manager.UI.Portrait);
             }
 
             // Only what the game shows: the cutscene's next button, the hand, and the close button of what opens.

@@ -1,7 +1,9 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Tests.UI;
 using Tovaline.Rules.Core;
+using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Online.Identity;
 
@@ -31,5 +33,20 @@ public sealed class AccountDeletedDialogTests
         dialog.OnStartOverClicked();
         Assert.True(restarted);
         Assert.False(File.Exists(identity));
+    }
+
+    [Fact]
+    public async Task Start_over_in_the_running_game_boots_it_again_as_a_new_player()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var (before, playerBefore) = (MainGame.Instance, GameState.Player!.Id);
+        game.Begin(AccountDeletedDialog.Display);
+        await game.Skip(0.3);
+        await game.Tap("StartOver");
+
+        await game.Settle(() => MainGame.Instance != before);
+        await game.Booted();
+        Assert.NotEqual(playerBefore, GameState.Player!.Id);
     }
 }

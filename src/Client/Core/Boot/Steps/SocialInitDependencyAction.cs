@@ -1,17 +1,21 @@
 using System.Globalization;
+using Tovaline.Client.Features.Leaderboards;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Social;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
 /// <summary>
 /// Starts the social layer (offline unless the run was started online) and the game's managers of events, teams
-/// and chat. Online, the profile screens show the player's profile from the social service.
+/// and chat. Online, the profile screens show the player's profile from the social service and the feature bar opens the leaderboards.
 /// </summary>
 public sealed class SocialInitDependencyAction : BaseDependencyAction
 {
@@ -54,12 +58,14 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
             var profiles = new SocialProfileService(social);
             profiles.Listen();
             ServiceLocator.Profiles = profiles;
+            FeatureBar.LeaderboardOpener = name => LeaderboardDialog.Display(name).WrapErrors();
             if (social.ProfileImageCache is { } pictures)
             {
                 UIUtils.ProfileImageLoader = pictures.LoadProfileImage;
             }
         }
 
+        ServiceLocator.GameLeaderboard = new GameLeaderboardManager();
         var events = new GameEventManager();
         ServiceLocator.Events = events;
         events.Init();

@@ -1,3 +1,4 @@
+using Tovaline.Client.Localization;
 using Tovaline.Rules.Features.Messaging;
 
 namespace Tovaline.Client.Features.Messaging.Messages;
@@ -10,6 +11,6 @@ public class MOTDBodyTemplate : MOTDLayoutTemplate
     public override void Layout(MOTD motd)
     {
         base.Layout(motd);
-        BodyText.Text = motd.Body;
+        BodyText.Text = Loc.Published(motd.Body);
     }
 }

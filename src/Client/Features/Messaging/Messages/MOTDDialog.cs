@@ -137,7 +137,7 @@ public sealed class MOTDDialog : BaseDialog
 
         var page = _pages[index];
         _headerText.Active = page.ShouldShowHeader();
-        _headerText.Text = motd.Header;
+        _headerText.Text = Loc.Published(motd.Header);
         _postedOnText.Active = page.ShouldShowPostDate();
         _postedOnText.Text = Loc.Alize(LocalizationSheet.General, "motddialog_postedon", new Dictionary<string, string?>
         {

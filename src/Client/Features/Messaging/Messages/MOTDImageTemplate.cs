@@ -36,7 +36,7 @@ public class MOTDImageTemplate : MOTDLayoutTemplate
         base.Layout(motd);
         if (ShowsBody)
         {
-            BodyText.Text = motd.Body;
+            BodyText.Text = Loc.Published(motd.Body);
         }
 
         Image?.Active = false;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Messaging.Support;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
@@ -88,7 +89,7 @@ public class MOTDLayoutTemplate : Node
         if (ActionButton is { } button)
         {
             button.Active = motd.ActionType != MOTDActionType.None;
-            button.Text = motd.ActionText.Length > 0 ? motd.ActionText : ActionLabel;
+            button.Text = motd.ActionText.Length > 0 ? Loc.Published(motd.ActionText) : ActionLabel;
         }
 
         if (motd.Grants.Count > 0 && motd.RewardOnOpen && player is not null && !player.RewardedMotds.Contains(motd.Id))
@@ -103,7 +104,7 @@ public class MOTDLayoutTemplate : Node
             {
                 var first = motd.Grants[0];
                 CurrencyAmount.Text = first.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
-                CurrencyRewardLabel.Text = motd.RewardsLabel;
+                CurrencyRewardLabel.Text = Loc.Published(motd.RewardsLabel);
                 ShopIcons.Put(IconContainer, first.GrantSubjectId, 110);
             }
         }

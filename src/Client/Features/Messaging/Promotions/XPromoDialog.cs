@@ -155,13 +155,13 @@ public sealed class XPromoDialog : BaseDialog
         }
 
         _panel.Active = true;
-        _panel.Title = promo.TitleText;
-        _headerText1.Text = promo.HeaderText1;
-        _headerText2.Text = promo.HeaderText2;
-        _rewardPrefix.Text = promo.RewardPrefix;
-        _rewardSuffix.Text = promo.RewardSuffix;
-        _rewardCta.Text = promo.RewardCTA;
-        _okButton.Text = promo.ButtonText;
+        _panel.Title = Loc.Published(promo.TitleText);
+        _headerText1.Text = Loc.Published(promo.HeaderText1);
+        _headerText2.Text = Loc.Published(promo.HeaderText2);
+        _rewardPrefix.Text = Loc.Published(promo.RewardPrefix);
+        _rewardSuffix.Text = Loc.Published(promo.RewardSuffix);
+        _rewardCta.Text = Loc.Published(promo.RewardCTA);
+        _okButton.Text = Loc.Published(promo.ButtonText);
         if (promo.Grants is [var first, ..])
         {
             _inlineRewardAmount.Text = _badgeRewardAmount.Text = first.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);

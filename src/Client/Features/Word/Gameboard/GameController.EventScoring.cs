@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -33,7 +34,7 @@ public sealed partial class GameController
     static Dictionary<string, int> LengthValues(string word) => new() { ["length"] = word.Length };
 
     /// <summary>Flies the event's score icon from the node when an event counts the action, then logs the action.</summary>
-    internal async Task ScoreEventAction(EventActionType action, IReadOnlyDictionary<string, int>? values, Node from)
+    internal async Task ScoreEventAction(EventActionType action, IDictionary<string, int>? values, Node from)
     {
         if (ServiceLocator.EventScoring is not { } events)
         {

@@ -1,3 +1,5 @@
+using Tovaline.Client.Social.Events;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public interface IEventScoring
 {
     /// <summary>Whether an active event counts the action; its score icon's resource path when one does.</summary>
-    bool HasRelevantAction(EventActionType action, IReadOnlyDictionary<string, int>? values, out string scoreDooberPrefab);
+    bool HasRelevantAction(EventActionType action, IDictionary<string, int>? values, out string scoreDooberPrefab);
 
-    Task LogAction(EventActionType action, IReadOnlyDictionary<string, int>? values, int score);
+    Task LogAction(EventActionType action, IDictionary<string, int>? values, int score);
 }

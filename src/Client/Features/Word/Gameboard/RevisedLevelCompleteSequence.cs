@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -135,14 +136,28 @@ public sealed class RevisedLevelCompleteSequence
             }
         });
 
-        var map = ServiceLocator.LevelMapReturn;
-        WordboardServices.UI?.ToggleBlurBackground(false, true);
-        hud.TweenEventContainerAway();
-        if (map is not null)
+        await Logged("level map", () => BringBackTheMap(hud, controller.CurrentLevelET?.EntityTemplateId ?? 0));
+    }
+
+    // The map comes back under the board in its map look, and the progression bar steps on to the won level.
+    static async Task BringBackTheMap(GameHUD hud, int levelEtid)
+    {
+        if (GameState.LevelMap is { } map)
         {
-            await Logged("level map", () => map.BringBack(controller.CurrentLevelET?.EntityTemplateId ?? 0));
+            map.Display(false);
+            WordboardServices.UI?.ToggleBlurBackground(false, true);
+            await map.SetForMapMode(false, true);
         }
+        else
+        {
+            WordboardServices.UI?.ToggleBlurBackground(false, true);
+        }
+        hud.TweenEventContainerAway();
         hud.HideLevelCompleteBannerAndSmarts();
+        if (GameState.ProgressionBar is { } bar)
+        {
+            await bar.PlayLevelComplete(levelEtid);
+        }
     }
 
     async Task PlayCelebrationShout()
@@ -201,7 +216,8 @@ public sealed class RevisedLevelCompleteSequence
         {
             flyer.Reset();
         }
-        ServiceLocator.LevelMapReturn?.SetForGameMode();
+        GameState.ProgressionBar?.Hide();
+        GameState.LevelMap?.SetForGameMode();
         WordboardServices.UI?.ToggleBlurBackground(true, false);
     }
 

@@ -1,0 +1,12 @@
+using Tovaline.Client.Social.Events;
+using Tovaline.Client.UI.Dialogs;
+
+namespace Tovaline.Client.Features.Events;
+
+/// <summary>The record of an event's details dialog.</summary>
+public sealed class EventDetailsDialogParams(EventInstance instance) : AnswerDialogParams(Asset, abandonedAnswer: false)
+{
+    public const string Asset = "UI/Events/EventDetailsDialog";
+
+    public EventInstance Instance { get; } = instance;
+}

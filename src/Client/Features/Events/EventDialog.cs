@@ -1,0 +1,126 @@
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Social.Events;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Events;
+
+/// <summary>
+/// What the event dialogs share: the event's name on the ribbon, its splash, its rules (or, once over, the text
+/// that says so) and the countdown, re-rendered four times a second so that the dialog follows the event's end.
+/// </summary>
+public abstract class EventDialog : AnswerDialog
+{
+    const float TickRate = 0.25f;
+    static readonly Logger _log = Logger.For<EventDialog>();
+    double _lastTick = double.MinValue;
+
+    protected EventDialog()
+    {
+        SplashImageContainer = new Node { Name = "SplashImageContainer", Size = new Vector2(900, 300) };
+        RulesText = new BodyText("") { Name = "Rules", Size = new Vector2(900, 110), Wrap = true, AutoSize = true, Align = TextAlign.Center };
+        EndingInLabel = new Pill("", null, 340, 64) { Name = "EndingIn" };
+        EndingInTimer = new Row { Name = "EndingInTimer", Spacing = 16, FitContent = true, CrossAlign = Alignment.Center };
+        EndingInTimer.Add(new BodyText(Loc.Alize(LocalizationSheet.Events, "event_ends_in")) { Name = "EndsInCaption", Size = new Vector2(300, 60), AutoSize = true, Align = TextAlign.Right });
+        EndingInTimer.Add(EndingInLabel);
+    }
+
+    public Node SplashImageContainer { get; }
+    public Label RulesText { get; }
+    public Row EndingInTimer { get; }
+    public Pill EndingInLabel { get; }
+    public EventInstance? Instance { get; private set; }
+    public EventPresentationConfiguration? Presentation => Instance?.Configuration.Presentation;
+
+    /// <summary>The panel the subclass built, whose ribbon carries the event's name.</summary>
+    protected Panel? Frame { get; set; }
+
+    protected override bool Answer => false;
+
+    protected abstract EventInstance InstanceOf(BaseDialogParams parameters);
+
+    public override void Show()
+    {
+        Instance = InstanceOf(BaseParameters!);
+        DoInitialLayout();
+        Render();
+    }
+
+    public virtual void DoInitialLayout()
+    {
+        Frame!.Title = EventTexts.FullName(Instance!);
+        UpdateRulesText();
+        LoadAndDisplaySplash().WrapErrors();
+    }
+
+    public virtual void Render()
+    {
+        _lastTick = Now;
+        EndingInLabel.Value = StringUtils.FormatTimeDigital(Instance!.TimeRemainingToEnd);
+    }
+
+    public void UpdateRulesText() => RulesText.Text = EventTexts.RulesOrEnd(Instance!);
+
+    /// <summary>Shows the countdown while the event runs; once it has ended, the over state and the end's rules text.</summary>
+    protected void ShowRunningOrOver(Node activeState, Node overState)
+    {
+        var over = Instance!.HasEnded;
+        activeState.Active = !over;
+        overState.Active = over;
+        if (over)
+        {
+            LogOverIfNeeded();
+            UpdateRulesText();
+        }
+    }
+
+    /// <summary>Notes that the player has seen the event end, once.</summary>
+    public void LogOverIfNeeded()
+    {
+        var flag = EventTexts.OverSeenFlag(Instance!);
+        if (GameState.Player?.GetFlag(flag, -1) <= 0)
+        {
+            SetFlagCommand.Create(flag, 1).Enqueue().WrapErrors();
+        }
+    }
+
+    public Task LoadAndDisplaySplash()
+    {
+        if (Resources.TryCreate(Presentation!.SplashPrefab) is not { } created)
+        {
+            return Task.CompletedTask;
+        }
+
+        if (created is not EventSplashImage splash)
+        {
+            created.Destroy();
+            _log.Error("Splash was missing event splash image component");
+            return Task.CompletedTask;
+        }
+
+        splash.Render(Instance!);
+        SplashImageContainer.Add(splash);
+        return Task.CompletedTask;
+    }
+
+    public void OnCloseClicked() => Close();
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (Instance is not null && !IsClosed && Now - _lastTick > TickRate)
+        {
+            Render();
+        }
+    }
+
+    double Now => (Stage ?? Stage.Current)?.Clock.RealSeconds ?? 0;
+}

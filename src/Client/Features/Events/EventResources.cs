@@ -1,0 +1,31 @@
+using Tovaline.Client.Social.Events;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+
+namespace Tovaline.Client.Features.Events;
+
+/// <summary>
+/// The event screens, the leaderboard dialog, and each published event's button and splash, by the resource paths that the service's
+/// catalogue names; a path the table lacks shows nothing.
+/// </summary>
+public static class EventResources
+{
+    public static void Register()
+    {
+        Resources.Register(EventDetailsDialogParams.Asset, () => new EventDetailsDialog());
+        Resources.Register(SoloEventDetailsDialogParams.Asset, () => new SoloEventDetailsDialog());
+        Resources.Register(EventNotRegisteredDialogParams.Asset, () => new EventNotRegisteredDialog());
+        Resources.Register(EventRewardsDialogParams.Asset, () => new EventRewardsDialog());
+        Resources.Register(Leaderboards.LeaderboardDialogParams.Asset, () => new Leaderboards.LeaderboardDialog());
+        Resources.Register(EventPresentationConfiguration.DefaultScoreIcon, () => new KitIcon("UI/Icons/EpisodeXp"));
+        Resources.Register(EventPresentationConfiguration.DefaultScoreDoober, () => new KitIcon("UI/Icons/EpisodeXp", 80));
+        Event("HarbourWords", "Town/Buildings/harbouroffice", KitColors.Sea);
+        Event("LighthouseLetters", "Town/Buildings/lighthouse", KitColors.Sky);
+    }
+
+    static void Event(string name, string emblem, Shade backdrop)
+    {
+        Resources.Register("UI/Events/HUD/" + name, () => new EventHUDButton(emblem));
+        Resources.Register("UI/Events/Splash/" + name, () => new EventSplashImage(emblem, backdrop));
+    }
+}

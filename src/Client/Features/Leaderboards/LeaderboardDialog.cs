@@ -1,0 +1,230 @@
+using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Social;
+using Tovaline.Client.Social.Leaderboards;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Lists;
+using Tovaline.Client.UI.Scenes;
+using Tovaline.Client.UI.Tabs;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Leaderboards;
+
+/// <summary>
+/// A general leaderboard in two tabs: the top hundred players, and the player's friends ranked with the player,
+/// with the offer to connect the social network or invite friends. Offline the top list is empty and the friends
+/// tab shows nothing.
+/// </summary>
+public sealed class LeaderboardDialog : AnswerDialog
+{
+    public const string TabNameGlobal = "Global";
+    public const string TabNameFriends = "Friends";
+    static readonly Logger _log = Logger.For<LeaderboardDialog>();
+
+    public LeaderboardDialog()
+    {
+        GlobalContents = new ScrollingListView(() => new LeaderboardCell()) { Name = "GlobalContents", Size = new Vector2(980, 820) };
+        FriendContents = new ScrollingListView(() => new LeaderboardCell()) { Name = "FriendContents" };
+        ConnectedWithFriends = new Node { Name = "ConnectedWithFriends", Size = new Vector2(980, 820) };
+        ConnectedWithFriends.Add(FriendContents).Stretch();
+        ConnectedWithNoFriends = Message("ConnectedWithNoFriends", "leaderboard_no_friends", new SecondButton(Loc.Alize("leaderboard_invite"), 420) { Name = "Invite", Clicked = OnInviteClicked });
+        NotConnected = Message("NotConnected", "leaderboard_not_connected", new MainButton(Loc.Alize("leaderboard_connect"), 420) { Name = "Connect", Clicked = OnFacebookConnectClicked });
+        var friends = new Node { Name = "FriendsTab", Size = new Vector2(980, 820) };
+        friends.Add(ConnectedWithFriends);
+        friends.Add(ConnectedWithNoFriends);
+        friends.Add(NotConnected);
+        var strip = new Row { Name = "Tabs", Spacing = 16, FitContent = true };
+        var frame = DialogFrame.Build(this, new Panel
+        {
+            Width = 1040,
+            Title = Loc.Alize("leaderboard_header"),
+            Closed = Close,
+            Spacing = 20,
+            Children = [strip, GlobalContents, friends],
+        });
+        HeaderText = frame;
+        TabButtons = AddComponent(new TabContainer { TabButtonContainer = strip });
+        TabButtons.AddTab(TabNameGlobal, Loc.Alize("leaderboard_tab_global"), GlobalContents, () => new ShopTabButton { Size = new Vector2(300, 96) });
+        TabButtons.AddTab(TabNameFriends, Loc.Alize("leaderboard_tab_friends"), friends, () => new ShopTabButton { Size = new Vector2(300, 96) });
+    }
+
+    public Node HeaderText { get; }
+    public ScrollingListView GlobalContents { get; }
+    public ScrollingListView FriendContents { get; }
+    public Node ConnectedWithFriends { get; }
+    public Node ConnectedWithNoFriends { get; }
+    public Node NotConnected { get; }
+    public LeaderboardDialogParams? Parameters { get; private set; }
+    public TabContainer TabButtons { get; }
+    public bool HasFetchedFriends { get; private set; }
+    public bool HasFetchedGlobal { get; private set; }
+
+    protected override bool Answer => true;
+
+    static SocialManager? Social => ServiceLocator.Social as SocialManager;
+
+    public static Task<bool> Display(string leaderboardName) => new LeaderboardDialogParams(leaderboardName).Ask();
+
+    public override void Show()
+    {
+        Parameters = ParametersAs<LeaderboardDialogParams>();
+        TabButtons.OnActiveTabChanged = OnActiveTabChanged;
+        var social = Social;
+        TabButtons.Init(social is null || social.IsOffline || social.Friends.FriendCount == 0 ? TabNameGlobal : TabNameFriends);
+    }
+
+    public void OnActiveTabChanged(TabButton obj)
+    {
+        if (obj.TabName == TabNameGlobal && !HasFetchedGlobal)
+        {
+            HasFetchedGlobal = true;
+            BeginRenderGlobalLeaderboard().WrapErrors();
+        }
+        else if (obj.TabName == TabNameFriends)
+        {
+            RenderFriendsTab();
+        }
+    }
+
+    public async Task BeginRenderGlobalLeaderboard()
+    {
+        GlobalContents.Init();
+        var query = Social?.Leaderboards.QueryTop(Parameters!.LeaderboardName, 100, 0, null) ?? Task.FromResult<LeaderboardResults?>(null);
+        var loading = LoadingScreen.Display(Loc.Alize("leaderboard_loading_title"), Loc.Alize("leaderboard_loading_body"));
+        try
+        {
+            await Task.WhenAll(query, loading);
+            if (await query is { } results && !IsClosed)
+            {
+                var rows = new List<ListCellData>();
+                foreach (var record in results.Records)
+                {
+                    if (record.LoadedProfile is null)
+                    {
+                        _log.Error("Loaded profile was null");
+                        continue;
+                    }
+
+                    rows.Add(new LeaderboardCellData(record));
+                }
+
+                GlobalContents.Populate(rows);
+            }
+        }
+        finally
+        {
+            await LoadingScreen.Hide();
+        }
+    }
+
+    public void RenderFriendsTab()
+    {
+        ConnectedWithFriends.Active = ConnectedWithNoFriends.Active = NotConnected.Active = false;
+        if (Social is not { IsOffline: false } social)
+        {
+            return;
+        }
+
+        if (social.Friends.FriendCount == 0)
+        {
+            var connected = social.SocialNetworks?.Facebook?.IsConnected == true;
+            ConnectedWithNoFriends.Active = connected;
+            NotConnected.Active = !connected;
+            return;
+        }
+
+        ConnectedWithFriends.Active = true;
+        if (!HasFetchedFriends)
+        {
+            HasFetchedFriends = true;
+            BeginRenderFriendLeaderboard(social).WrapErrors();
+        }
+    }
+
+    public async Task BeginRenderFriendLeaderboard(SocialManager social)
+    {
+        FriendContents.Init();
+        var records = new List<LeaderboardRecord>();
+        foreach (var (playerId, profile) in await social.Friends.GetAllFriends())
+        {
+            records.Add(new LeaderboardRecord { PlayerId = playerId, LoadedProfile = profile, Score = profile.Smarts });
+        }
+
+        if (social.Profiles.Me is { } me)
+        {
+            records.Add(new LeaderboardRecord { PlayerId = me.PlayerId, LoadedProfile = me, Score = me.Smarts });
+        }
+
+        records.Sort(SortFriendsByProgressionScore);
+        var rows = new List<ListCellData>();
+        for (var i = 0; i < records.Count; i++)
+        {
+            records[i].Position = i;
+            rows.Add(new LeaderboardCellData(records[i]));
+        }
+
+        rows.Add(new LeaderboardCellData(null));
+        if (!IsClosed)
+        {
+            FriendContents.Populate(rows);
+        }
+    }
+
+    public static int SortFriendsByProgressionScore(LeaderboardRecord x, LeaderboardRecord y) => y.Score.CompareTo(x.Score);
+
+    public void OnFacebookConnectClicked() => BeginFacebookConnect().WrapErrors();
+
+    public async Task<bool> BeginFacebookConnect()
+    {
+        if (Social?.SocialNetworks?.Facebook is not { } network)
+        {
+            return false;
+        }
+
+        var environment = Environment.Current!;
+        var result = await network.Connect(environment.FacebookTokenPermissions, environment.AutoConfirmSocialNetworkConflict);
+        if (result.Successful && result.RequiresConfirm)
+        {
+            await AlertDialog.Display(Loc.Alize("fb_connect_confirm_title"), Loc.Alize("fb_connect_confirm_body"), "OK", true);
+            return false;
+        }
+
+        if (result.Successful)
+        {
+            await AlertDialog.Display(Loc.Alize("fb_connect_success_title"), Loc.Alize("fb_connect_success_body"), "OK", true);
+            HasFetchedFriends = false;
+            RenderFriendsTab();
+            return true;
+        }
+
+        if (!result.PlayerApproved)
+        {
+            _log.Info("Player refused facebook connect");
+            return false;
+        }
+
+        await AlertDialog.Display(Loc.Alize("fb_connect_error_title"), Loc.Alize("fb_connect_error_body"), "OK", true);
+        return false;
+    }
+
+    public void OnInviteClicked() => PromptInvite();
+
+    /// <summary>Invites friends through the social network, with the game's invitation text.</summary>
+    public static void PromptInvite() => (Social?.SocialNetworks?.Facebook?.PromptInvite(Loc.Alize("fb_invite_copy"))).WrapErrors();
+
+    static Column Message(string name, string key, Node button)
+    {
+        var column = new Column { Name = name, Spacing = 30, Size = new Vector2(980, 400), MainAlign = Alignment.Center, CrossAlign = Alignment.Center };
+        column.Add(new BodyText(Loc.Alize(key)) { Name = "Message", Size = new Vector2(900, 120), Wrap = true, AutoSize = true, Align = Engine.Text.TextAlign.Center });
+        column.Add(button);
+        column.Anchor = column.Pivot = new Vector2(0.5f, 1);
+        return column;
+    }
+}

@@ -1,0 +1,40 @@
+using Tovaline.Client.Features.Word.Gameboard;
+
+namespace Tovaline.Client.Features.Word.Daily;
+
+/// <summary>
+/// Hands a solved daily puzzle from the board to the daily puzzle's complete sequence, which records the day, and
+/// then leaves the board for the word home.
+/// </summary>
+public sealed class DailyBoardComplete : IDailyLevelComplete
+{
+    public async Task Play(GameController controller)
+    {
+        try
+        {
+            if (controller.GetWordLevel() is { } level)
+            {
+                await DailyPuzzleCompleteSequence.PlaySequence(new SolvedDay(controller, level), testMode: false);
+            }
+        }
+        finally
+        {
+            await WordboardExits.Leave(isDailyPuzzle: true);
+        }
+    }
+
+    sealed class SolvedDay(GameController controller, WordLevelComponent level) : IDailyPuzzleBoard
+    {
+        public WordLevelComponent Level => level;
+
+        public WordLevelPersistentState? State => controller.GetPersistentState();
+
+        public string LevelWord => controller.LevelWord;
+
+        public int DailyLevelId => controller.DailyLevelId;
+
+        public void Blur() => WordServices.UI?.ToggleBlurBackground(true, true);
+
+        public void UnBlur() => WordServices.UI?.ToggleBlurBackground(false, true);
+    }
+}

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Word.Daily;
+
+/// <summary>
+/// The end of a day's puzzle: the banner, the stars the score reached, the coins they are worth or a kind word,
+/// and the completion recorded, whose result waits for the calendar. It closes only once the result is in.
+/// </summary>
+public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
+{
+    public const string Resource = "Sequences/DailyPuzzleCompleteSequence";
+    static readonly Logger _log = Logger.For<DailyPuzzleCompleteSequence>();
+    readonly TaskCompletionSource<bool> _recorded = new();
+    TaskCompletionSource<bool>? _promise;
+    IDailyPuzzleBoard? _board;
+    List<int> _thresholds = [];
+    bool _didClickClose;
+    bool _testMode;
+
+    public int StarsAwarded { get; private set; }
+
+    public int CurrentScore { get; private set; }
+
+    /// <summary>Shows the sequence over the board; true once the player has closed it.</summary>
+    public static async Task<bool> PlaySequence(IDailyPuzzleBoard board, bool testMode)
+    {
+        var promise = new TaskCompletionSource<bool>();
+        var node = WordServices.UI is { } ui ? await ui.AddRawToDialogCanvas(Resource, -1) : null;
+        if (node is not DailyPuzzleCompleteSequence sequence)
+        {
+            throw new InvalidOperationException("No daily complete sequence at " + Resource);
+        }
+
+        sequence.Play(board, promise, testMode);
+        return await promise.Task;
+    }
+
+    public void Play(IDailyPuzzleBoard board, TaskCompletionSource<bool> promise, bool testMode)
+    {
+        (_testMode, _board, _promise) = (testMode, board, promise);
+        WordServices.Sound?.PlayClip("LevelComplete", 0.5f);
+        TopBanner.Active = false;
+        Underlay.Opacity = 0;
+        _thresholds = board.Level.GetStarThresholds();
+        CurrentScore = testMode ? board.Level.Answers.Count : board.State?.PointsAccumulated ?? 0;
+        RewardsSection.Active = NoRewardsSection.Active = false;
+        BeginSequence().WrapErrors();
+    }
+
+    /// <summary>Ignored until the day's result is recorded, so that leaving never loses it.</summary>
+    public void OnCloseClicked()
+    {
+        if (_didClickClose || !_recorded.Task.IsCompleted)
+        {
+            return;
+        }
+
+        _didClickClose = true;
+        BeginClose();
+    }
+
+    async Task BeginSequence()
+    {
+        try
+        {
+            TopBanner.Active = true;
+            TopBanner.Opacity = 0;
+            var rest = TopBanner.AnchoredPosition;
+            TopBanner.AnchoredPosition = rest + new Vector2(0, 750);
+            _ = Underlay.FadeTo(1, 0.3f);
+            _ = TopBanner.FadeTo(1, 0.2f);
+            await TopBanner.MoveTo(rest, 0.3f, Ease.OutBack);
+            CompleteShoutText.PlayImmediate();
+            _board?.Blur();
+            StarSection.Opacity = 0;
+            await StarSection.FadeTo(1, 0.3f);
+            await Delay(0.1, realtime: true);
+            await SetUpStars();
+            SetupRewardSection();
+        }
+        catch (Exception failure)
+        {
+            _log.Error("The daily complete sequence failed to show " + failure);
+        }
+        finally
+        {
+            // The result is recorded whatever the show did.
+            await MarkLevelCompleted();
+        }
+    }
+
+    async Task SetUpStars()
+    {
+        StarsAwarded = 0;
+        var last = Task.CompletedTask;
+        for (var k = 0; k < _thresholds.Count && k < NewStars.Count; k++)
+        {
+            if (CurrentScore < _thresholds[k])
+            {
+                continue;
+            }
+
+            _log.Error("Score " + CurrentScore + " threshold " + _thresholds[k]);
+            StarsAwarded++;
+            var star = NewStars[k];
+            star.Opacity = 0;
+            star.Scale = new Vector2(3);
+            WordServices.Sound?.PlayClip("StarAppear", 0.3f * k);
+            last = PopIn(star, 0.3f * k);
+        }
+
+        await last;
+    }
+
+    void SetupRewardSection()
+    {
+        if (_board?.State?.GetDailyPuzzleReward(GameState.Player!, StarsAwarded) is { GrantAmount: > 0 } grant)
+        {
+            if (grant.GrantSubjectId == Rules.Content.KnownETs.Coins)
+            {
+                Stats.Count("grant", "coins", grant.GrantAmount.ToString(CultureInfo.InvariantCulture), "daily_puzzle");
+            }
+
+            RewardsSection.Active = true;
+            Reward.Render(grant);
+            RewardHeader.PlayImmediate();
+            return;
+        }
+
+        NoRewardsSection.Active = true;
+        NoRewardsSection.Opacity = 0;
+        _ = NoRewardsSection.FadeTo(1, 0.35f);
+    }
+
+    async Task MarkLevelCompleted()
+    {
+        try
+        {
+            if (!_testMode && _board is { } board)
+            {
+                Stats.Count("daily_puzzle", "complete", StarsAwarded.ToString("N0", CultureInfo.InvariantCulture));
+                var result = await CompleteDailyPuzzleCommand.Create(board.LevelWord, LevelType.DailyLevelType, StarsAwarded, board.DailyLevelId).Enqueue();
+                GameState.DailyPuzzleResult = result.DailyPuzzlePlayResult;
+            }
+        }
+        finally
+        {
+            _recorded.TrySetResult(true);
+        }
+    }
+
+    void BeginClose()
+    {
+        if (_testMode)
+        {
+            _board?.UnBlur();
+        }
+
+        _promise?.TrySetResult(true);
+        Destroy();
+    }
+
+    async Task PopIn(Engine.Nodes.Node star, float delay)
+    {
+        await Delay(delay, realtime: true);
+        _ = star.FadeTo(1, 0.5f);
+        await star.ScaleTo(1, 0.5f);
+    }
+}

@@ -1,0 +1,285 @@
+using System.Globalization;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Profiles;
+using Tovaline.Client.UI.Scenes;
+using Tovaline.Client.UI.Settings;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Model.Features;
+
+namespace Tovaline.Client.Features.Word.Home;
+
+/// <summary>
+/// The word mode's home: the next level and Play, the map, the coins and smarts, the player's profile and the
+/// day's puzzle with its stars and the time to the next one. On arrival it offers what is waiting, in order.
+/// </summary>
+public sealed partial class HomeScene : BaseScene
+{
+    public const string ResourcePath = "SceneElements/" + UIManager.HomeScene + "/" + UIManager.HomeScene;
+    public const string BackgroundResource = "SceneElements/HomeScene/HomeSceneBackground";
+    public const string ParticlesResource = "SceneElements/HomeScene/HomeSceneParticles";
+    public const int FeatureMotd = 71862;
+    const float DailyRefreshSeconds = 0.5f;
+
+    static readonly Logger _log = Logger.For<HomeScene>();
+    Player? _player;
+
+    public Node? ParticleSystem { get; private set; }
+
+    public bool DidStartLevel { get; private set; }
+
+    public bool DidStartDailyPuzzle { get; private set; }
+
+    public bool DidStartUXScript { get; private set; }
+
+    public bool DidAutoPopInterstitial { get; private set; }
+
+    public float LastTick { get; private set; } = float.MinValue;
+
+    public override bool WorldInteractable => false;
+
+    public static void Register() => Resources.Register(ResourcePath, () => new HomeScene());
+
+    /// <summary>Opens the word home, at start-up without curtains.</summary>
+    public static Task Load() =>
+        WordServices.UI is { } ui ? ui.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true) : Task.CompletedTask;
+
+    public override async Task<bool> Setup(BaseSceneArguments? arguments)
+    {
+        if (WordServices.UI is { } ui)
+        {
+            await ui.SetBackground(BackgroundResource);
+            ui.ToggleBlurBackground(true, false);
+        }
+
+        ParticleSystem = WordServices.Assets is { } assets ? await assets.CreateAsset<Node>(ParticlesResource, null, shouldCache: true) : null;
+        if (ParticleSystem is not null)
+        {
+            ParticleSystem.SetParent(this, keepScreenPosition: false);
+            ParticleSystem.SetAsFirstSibling();
+        }
+
+        return true;
+    }
+
+    public override Task<bool> OnDisplayed()
+    {
+        Trace.Log("Lobby Loaded", true);
+        _log.Info("Home scene displayed");
+        GameState.ProgressionBar?.Hide();
+        GameState.LevelMap?.Hide();
+        FillDebugText();
+        _player = GameState.Player;
+        if (_player is not null)
+        {
+            ResourceChangedModelEvent.Subscribe(_player, KnownETs.PremiumCurrency.ToString(CultureInfo.InvariantCulture), OnResourceChanged);
+            ResourceChangedModelEvent.Subscribe(_player, KnownETs.Coins.ToString(CultureInfo.InvariantCulture), OnResourceChanged);
+            CommandProcessedModelEvent.Subscribe(_player, OnCommandProcessed);
+        }
+
+        UpdateProgressLabel();
+        UpdateCoins();
+        FacebookConnectButton.Active = false;
+        FeatureTeasers.Init(true);
+        UpdateFeatureVisibility();
+        UpdateDailyPuzzleSection();
+        RenderProfile();
+        WordServices.FeatureBar?.ShowImmediate();
+        DisplayPrompts().WrapErrors();
+        return Task.FromResult(true);
+    }
+
+    public override Task<bool> CleanUp()
+    {
+        ParticleSystem?.Destroy();
+        ParticleSystem = null;
+        if (_player is not null)
+        {
+            ResourceChangedModelEvent.Unsubscribe(_player, KnownETs.PremiumCurrency.ToString(CultureInfo.InvariantCulture), OnResourceChanged);
+            ResourceChangedModelEvent.Unsubscribe(_player, KnownETs.Coins.ToString(CultureInfo.InvariantCulture), OnResourceChanged);
+            CommandProcessedModelEvent.Unsubscribe(_player, OnCommandProcessed);
+        }
+
+        return Task.FromResult(true);
+    }
+
+    public void OnPlayClicked()
+    {
+        Trace.Log("Play Clicked", true);
+        if (DidStartLevel)
+        {
+            return;
+        }
+
+        DidStartLevel = true;
+        Play().WrapErrors();
+    }
+
+    public void OnMapClicked()
+    {
+        DidStartLevel = true;
+        GameState.LevelMap?.ScrollToCurrentLevel();
+        WordServices.UI?.LoadScene(UIManager.LevelScene, null, doFade: true, toGameScene: true).WrapErrors();
+    }
+
+    public void OnSettingsClicked()
+    {
+        _log.Info("Settings clicked!");
+        SettingsDialog.Display().WrapErrors();
+    }
+
+    public void OnMOTDClicked() => MOTDDialog.Display().WrapErrors();
+
+    public void OnAddCurrencyClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+
+    public void OnPlayerProfileClicked(PlayerProfile? profile) => EditProfile().WrapErrors();
+
+    public void OnResourceChanged(ModelEvent modelEvent)
+    {
+        _log.Info("Resource changed " + modelEvent.ResourceChanged?.ResourceChanged + " by " + modelEvent.ResourceChanged?.AmountChanged);
+        UpdateCoins();
+    }
+
+    public void OnCommandProcessed(ModelEvent modelEvent) => UpdateFeatureVisibility();
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        base.OnUpdate(deltaSeconds);
+        var now = Clock.RealtimeSinceStartup;
+        if (now - LastTick > DailyRefreshSeconds && !DidStartDailyPuzzle && !DidStartLevel)
+        {
+            LastTick = now;
+            UpdateDailyPuzzleSection();
+        }
+    }
+
+    async Task Play()
+    {
+        if (!DidAutoPopInterstitial && !DidStartUXScript && InterstitialPlanner.GetHomeSceneToLevelPrompt() is { } prompt)
+        {
+            await InterstitialPlanner.Display(prompt, true);
+        }
+
+        if (WordServices.UI is { } ui)
+        {
+            await ui.LoadAppropriateLevel(true);
+        }
+    }
+
+    async Task DisplayPrompts()
+    {
+        if (DidStartLevel || DidStartDailyPuzzle || DidStartUXScript || WordServices.UI?.IsDialogOpen() != false)
+        {
+            return;
+        }
+
+        if (GameState.DailyPuzzleResult is not null)
+        {
+            await Daily.DailyPuzzleProgressionDialog.Display();
+            return;
+        }
+
+        await EndOfFrame();
+        if (UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.HomeContext, -1, "", -1) == true)
+        {
+            DidStartUXScript = true;
+            return;
+        }
+
+        if (InterstitialPlanner.GetAutoHomeScenePrompt() is { } prompt)
+        {
+            DidAutoPopInterstitial = true;
+            InterstitialPlanner.Display(prompt, true).WrapErrors();
+        }
+
+        if (Feature.IsUnlocked(FeatureMotd) && WordServices.MOTDs is MOTDManager { HasUnseenMOTD: true })
+        {
+            MOTDDialog.Display().WrapErrors();
+        }
+    }
+
+    async Task EditProfile()
+    {
+        if (await EditPlayerProfileDialog.Display())
+        {
+            RenderProfile();
+        }
+    }
+
+    void UpdateProgressLabel()
+    {
+        if (GameState.Player is { LastLevelAttempted: >= 1 } player && player.GetEntityTemplateById(player.LastLevelAttempted) is { } level)
+        {
+            var number = level.Components.WordLevelReference?.LevelId ?? 0;
+            if (player.GetLevelState(level) is { HasEverBeenCompleted: true })
+            {
+                number++;
+            }
+
+            ProgressLabel.Text = LevelMap.ProgressionBar.LevelLabel(number);
+        }
+        else
+        {
+            ProgressLabel.Text = Loc.Alize("new_game");
+        }
+    }
+
+    void UpdateCoins()
+    {
+        var player = GameState.Player;
+        CoinTextLabel.Value = (player?.Coins ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        GemsLabel.Value = (player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        SmartsLabel.Value = Loc.Alize(LocalizationSheet.Resources, "e_resource_smarts_label", new Dictionary<string, string?>
+        {
+            ["amount"] = (player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0).ToString("N0", CultureInfo.CurrentCulture),
+        });
+    }
+
+    void UpdateFeatureVisibility()
+    {
+        DailyPuzzleSection.Active = IsFeatureUnlocked(KnownETs.FeatureDailyPuzzleEtid);
+        MOTDButton.Active = Feature.IsUnlocked(FeatureMotd) && WordServices.MOTDs is MOTDManager motds && motds.GetRelevantMOTDs().Count > 0;
+    }
+
+    void RenderProfile()
+    {
+        if (!IsFeatureUnlocked(KnownETs.FeaturePlayerProfile))
+        {
+            MyProfile.Active = false;
+            return;
+        }
+
+        MyProfile.Active = true;
+        MyProfile.Render(WordServices.Profiles.Me, GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0, true, true);
+        MyProfile.ClickHandler = OnPlayerProfileClicked;
+    }
+
+    void FillDebugText()
+    {
+        if (DebugTextLabel is null || Environment.Current is not { } environment)
+        {
+            return;
+        }
+
+        DebugTextLabel.Text =
+            "Environment: " + GameConstants.EnvName + "\n"
+            + "Platform: " + environment.Platform + "\n"
+            + "Application Version: " + environment.AppVersion?.ToVersionString() + "\n"
+            + "Manifest Version: " + ServiceLocator.Manifest?.LoadedVersionString + "\n"
+            + "Data Version: " + ServiceLocator.GlobalEntityTemplateManager?.DataVersionString + "\n"
+            + "Entity Template Count: " + (ServiceLocator.GlobalEntityTemplateManager?.Index?.EntityTemplateCount ?? 0).ToString(CultureInfo.InvariantCulture) + "\n"
+            + "Built On: " + environment.BuiltOnString + "\n";
+    }
+
+    static bool IsFeatureUnlocked(int feature) => (ServiceLocator.Features as FeatureManager)?.IsFeatureUnlocked(feature) == true;
+}

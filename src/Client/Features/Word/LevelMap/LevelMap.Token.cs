@@ -1,0 +1,257 @@
+using System.Numerics;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Word;
+
+namespace Tovaline.Client.Features.Word.LevelMap;
+
+// The token: where it stands, how it moves on to the next stage, and what a tap on a stage begins.
+public sealed partial class LevelMap
+{
+    public const float TokenSeconds = 2;
+
+    public void PlaceAvatarOnButton(LevelMapButton button) => Avatar.AnchoredPosition = TokenPlace(button);
+
+    /// <summary>Stands the token on the current stage's button and starts it bobbing.</summary>
+    public void PlaceAvatar()
+    {
+        Avatar.StopFloatingAnimation();
+        if (GetLevelButton(CurrentStage) is { } button)
+        {
+            PlaceAvatarOnButton(button);
+            CurrentAvatarButton = button;
+        }
+
+        Avatar.StartFloatingAnimation();
+    }
+
+    /// <summary>
+    /// Moves the token one stage on when the stage it stands on is completed: a scroll and a celebration, or the
+    /// region transition, or a switch of world. A gift that waits on the current stage is claimed before the bar
+    /// offers the next level. A call while an advance runs does nothing.
+    /// </summary>
+    public async Task AdvanceTokenIfRequired()
+    {
+        if (_advancing)
+        {
+            return;
+        }
+
+        _advancing = true;
+        try
+        {
+            if (await Advance() is { } map && map != this)
+            {
+                await map.FinishAdvance();
+                return;
+            }
+
+            await FinishAdvance();
+        }
+        finally
+        {
+            _advancing = false;
+        }
+    }
+
+    /// <summary>The stage before the current one still holds its reward: fly the gift and claim it.</summary>
+    public async Task BeginGiftClaimSequence()
+    {
+        if (GameState.Player is not { } player || CurrentStage is not { } stage || GetLevelButton(stage) is not { } button
+            || button.PreviousStageReward(player) is not { } previous)
+        {
+            return;
+        }
+
+        var reward = player.GetEntityTemplateById(previous.Components.WordStage.CompletionRewardEtid);
+        if (reward?.Components?.GrantList is not { Grants.Count: > 0 })
+        {
+            _log.Error("Failed to find grant list for gift");
+            return;
+        }
+
+        button.HideGiftIcon();
+        if (WordServices.UI is { } ui)
+        {
+            await FlyingGift.FlyToCenterScreen(ui.DialogCanvas, button.LocalToScreen(button.Rect.Center));
+        }
+
+        var result = await ClaimStageRewardCommand.Create(previous.EntityTemplateId).Enqueue();
+        if (result?.ClaimStageReward is { Grants.Count: > 0 } claimed)
+        {
+            await GiftCelebrationMoment.Display([.. claimed.Grants], "", true);
+        }
+    }
+
+    public void OnTokenAnimationComplete()
+    {
+        MapTokenAnimationCompleteEvent.Raise();
+        if (GetLevelButton(CurrentStage) is { IsGiftVisible: true })
+        {
+            BeginGiftClaimSequence().WrapErrors();
+        }
+    }
+
+    /// <summary>A short hop of the token onto the current stage, ending in the gift claim when one waits.</summary>
+    public void AdvanceAvatar()
+    {
+        if (GetLevelButton(CurrentStage) is not { } target)
+        {
+            return;
+        }
+
+        LevelMapButton? from = null;
+        var moved = target != CurrentAvatarButton;
+        if (moved)
+        {
+            from = CurrentAvatarButton;
+            CurrentAvatarButton = target;
+        }
+
+        if (target.IsGiftVisible)
+        {
+            from = GetLevelButton(target.Level - 1);
+        }
+
+        if ((!moved && !target.IsGiftVisible) || from is null)
+        {
+            return;
+        }
+
+        Hop(from, target).WrapErrors();
+    }
+
+    public void OnLevelButtonClicked(LevelMapButton button)
+    {
+        Trace.Log("Level Button Clicked", true);
+        if (button.StageET is { } stage && stage.EntityTemplateId == CurrentStage?.EntityTemplateId)
+        {
+            BeginLevel().WrapErrors();
+        }
+        else if (button.StageET is { } other)
+        {
+            StageDetailsDialog.Display(other).WrapErrors();
+        }
+    }
+
+    public void OnPlayCurrentStageClicked() => BeginLevel().WrapErrors();
+
+    /// <summary>Begins the current stage's first unfinished level, zooming in on it, and opens the board.</summary>
+    public async Task BeginLevel()
+    {
+        if (GameState.Player is not { } player || CurrentStage is not { } stage)
+        {
+            return;
+        }
+
+        _log.Info("Got stage " + stage.EntityTemplateId);
+        if (WordMapProgress.LevelToBegin(player, stage) is not { } level)
+        {
+            _log.Error("Failed to find a level to begin");
+            return;
+        }
+
+        WordServices.Sound?.PlayClip("StartLevel");
+        DisableInput();
+        if (!_zoomedIn && GetLevelButton(stage) is { } button)
+        {
+            _zoomedIn = true;
+            await Task.WhenAll(ZoomTo(ZoomInLevel, 1), ScrollTo(GetScrollAnchorPosition(button), 1));
+        }
+
+        await BeginLevelCommand.CreateProgression(level).Enqueue();
+        _log.Info("Begin level completed for " + level.EntityTemplateId);
+        await WordboardLauncher.OpenProgression(level);
+    }
+
+    // The advance up to the point where the bar takes over; answers the map that finishes it.
+    async Task<LevelMap?> Advance()
+    {
+        var player = GameState.Player;
+        if (CurrentAvatarButton?.StageET is not { } stage || player?.GetStageState(stage)?.PersistentData?.WordStage is not { IsCompleted: true })
+        {
+            return this;
+        }
+
+        if (await SwitchWorldIfNeeded())
+        {
+            return GameState.LevelMap;
+        }
+
+        var old = CurrentAvatarButton;
+        if (GetLevelButton(old.Level + 1) is not { } next)
+        {
+            // The end of the content: the token stays on the last stage.
+            return this;
+        }
+
+        DisableInput();
+        CurrentAvatarButton = next;
+        if (old.ContainingRegion != next.ContainingRegion)
+        {
+            await DoRegionTransitionSequence(old, next);
+        }
+        else
+        {
+            await MoveToken(old, next);
+        }
+
+        if (next.IsGiftVisible)
+        {
+            await BeginGiftClaimSequence();
+        }
+
+        return this;
+    }
+
+    // Claims a gift still waiting on the current stage (a restart after completion finds the token already there),
+    // then hands over to the bar's play button and a due interstitial.
+    async Task FinishAdvance()
+    {
+        Display(false);
+        if (GetLevelButton(CurrentStage) is { IsGiftVisible: true })
+        {
+            await BeginGiftClaimSequence();
+        }
+
+        GameState.ProgressionBar?.CrossFadeToPlayButton();
+        EnableInput();
+        AutoPopInterstitial().WrapErrors();
+    }
+
+    async Task MoveToken(LevelMapButton old, LevelMapButton next)
+    {
+        var moves = new List<Task>();
+        if (_zoomedIn)
+        {
+            moves.Add(ZoomTo(ZoomOutLevel, TokenSeconds));
+            _zoomedIn = false;
+        }
+
+        old.MarkComplete();
+        ScrollRect.Offset = GetScrollAnchorPosition(old);
+        moves.Add(ScrollTo(GetScrollAnchorPosition(next), TokenSeconds));
+        Avatar.StopFloatingAnimation();
+        moves.Add(Avatar.MoveTo(TokenPlace(next), TokenSeconds).Completion);
+        await Delay(0.4, realtime: true);
+        await Delay(1.1, realtime: true);
+        moves.Add(next.CelebrateUnlocked());
+        await Task.WhenAll(moves);
+        Avatar.StartFloatingAnimation();
+    }
+
+    async Task Hop(LevelMapButton from, LevelMapButton to)
+    {
+        Avatar.StopFloatingAnimation();
+        Avatar.AnchoredPosition = TokenPlace(from) + new Vector2(0, 40);
+        await Delay(0.5, realtime: true);
+        await Avatar.MoveTo(TokenPlace(to) + new Vector2(0, 40), 0.8f).Completion;
+        Avatar.StartFloatingAnimation();
+        ScrollRect.Interactable = true;
+        OnTokenAnimationComplete();
+    }
+
+    Vector2 TokenPlace(LevelMapButton button) => button.StripPosition + new Vector2(0, AvatarTokenOffsetY - (LevelMapButton.Diameter / 2));
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
+
+namespace Tovaline.Client.Features.Word.LevelMap;
+
+// The map's HUD on the 1242 × 2208 canvas: coins in the middle of the top edge, home and settings in its corners,
+// and the region banner below them.
+public sealed partial class LevelMapHUD
+{
+    public LevelMapHUD()
+    {
+        Name = "LevelHUD";
+        Stretch();
+        Container = Group("Container", new Vector2(0.5f, 1), new Vector2(0, -100));
+        CoinCurrencySection = Container.Add(new Pill("", "UI/Icons/Coins", 330, 88) { Name = "Coins", Plus = OnAddCoinsClicked });
+        CoinCurrencySection.Anchor = new Vector2(0.5f, 0.5f);
+        LeftContainer = Group("LeftContainer", new Vector2(0, 1), new Vector2(130, -100));
+        var home = LeftContainer.Add(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_home_button"), 220, 110) { Name = "HomeButton", Clicked = OnBackButtonPressed });
+        home.Anchor = new Vector2(0.5f, 0.5f);
+        RightContainer = Group("RightContainer", new Vector2(1, 1), new Vector2(-130, -100));
+        var settings = RightContainer.Add(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 220, 110) { Name = "SettingsButton", Clicked = OnSettingsClicked });
+        settings.Anchor = new Vector2(0.5f, 0.5f);
+        RegionShout = Group("RegionShout", new Vector2(0.5f, 1), new Vector2(0, -520));
+        var board = RegionShout.Add(KitFace.Upright(KitColors.Wood, 40, 5, "Board"));
+        board.Size = new Vector2(1000, 300);
+        board.Anchor = new Vector2(0.5f, 0.5f);
+        RegionCompleteSection = Section("RegionCompleteSection");
+        RegionCompleteAnimatedSection = RegionCompleteSection.Add(Line(new AnimatedTextLabel(Loc.Alize(LocalizationSheet.Levels, "region_complete_header")), 70, KitColors.Honey, 60));
+        RegionCompleteNameSection = RegionCompleteSection.Add(Line(new TextLabel(), -50, KitColors.Panel, 52));
+        RegionEnterSection = Section("RegionEnterSection");
+        RegionEnterTopSection = RegionEnterSection.Add(Line(new AnimatedTextLabel(), 70, KitColors.Leaf, 60));
+        RegionEnterNameSection = RegionEnterSection.Add(Line(new AnimatedTextLabel(), -50, KitColors.Panel, 52));
+    }
+
+    public Node Container { get; }
+
+    public Node LeftContainer { get; }
+
+    public Node RightContainer { get; }
+
+    public Pill CoinCurrencySection { get; }
+
+    public Node RegionShout { get; }
+
+    public Node RegionCompleteSection { get; }
+
+    public AnimatedTextLabel RegionCompleteAnimatedSection { get; }
+
+    public TextLabel RegionCompleteNameSection { get; }
+
+    public Node RegionEnterSection { get; }
+
+    public AnimatedTextLabel RegionEnterTopSection { get; }
+
+    public AnimatedTextLabel RegionEnterNameSection { get; }
+
+    Node Group(string name, Vector2 anchor, Vector2 position)
+    {
+        var group = Add(new Node { Name = name, Size = new Vector2(340, 140), Anchor = anchor });
+        group.AnchoredPosition = position;
+        return group;
+    }
+
+    Node Section(string name)
+    {
+        var section = RegionShout.Add(new Node { Name = name, Size = new Vector2(960, 280), Anchor = new Vector2(0.5f, 0.5f), BlocksInput = false });
+        return section;
+    }
+
+    static T Line<T>(T label, float y, Shade shade, float size) where T : TextLabel
+    {
+        label.FontSize = size;
+        label.MinFontSize = 28;
+        label.AutoSize = true;
+        label.Weight = Engine.Text.FontWeight.ExtraBold;
+        label.Color = SkiaSharp.SKColors.White;
+        label.OutlineColor = shade.Outline;
+        label.OutlineWidth = 5;
+        label.Align = Engine.Text.TextAlign.Center;
+        label.Size = new Vector2(920, 100);
+        label.Anchor = new Vector2(0.5f, 0.5f);
+        label.AnchoredPosition = new Vector2(0, y);
+        return label;
+    }
+}

@@ -1,0 +1,57 @@
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Word.LevelMap;
+
+/// <summary>Makes the progression bar and the first world of the map, set up and hidden until a word scene shows it.</summary>
+public sealed class LevelMapInitDependencyAction : BaseDependencyAction
+{
+    public override int TimeOutSeconds => int.MaxValue;
+
+    public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_levelmap");
+
+    public override IReadOnlyList<Type> GetDependencies() =>
+        [typeof(IdentifyPlayerDependencyAction), typeof(SocialInitDependencyAction), typeof(FeatureBarInitDependencyAction), typeof(ContentPrepareDependencyAction)];
+
+    public override async Task Execute()
+    {
+        var assets = WordServices.Assets ?? throw new InvalidOperationException("No asset service for the progression bar");
+        var bar = await assets.CreateAsset<ProgressionBar>(ProgressionBar.Resource, null, shouldCache: true)
+            ?? throw new InvalidOperationException("No progression bar at " + ProgressionBar.Resource);
+        GameState.ProgressionBar = bar;
+        if (WordServices.UI is { } ui)
+        {
+            bar.SetParent(ui.HUDCanvas, keepScreenPosition: false);
+        }
+
+        bar.Init();
+        await LevelMap.LoadAppropriateWorld();
+        var map = GameState.LevelMap!;
+        await map.Init();
+        map.Display(true);
+        map.Hide();
+        bar.HideImmediate();
+        // A gift celebration over the map shows the map in its in-level look while it is open.
+        GiftCelebrationMoment.LevelMapMode = celebrating =>
+        {
+            if (GameState.LevelMap is not { } live)
+            {
+                return;
+            }
+
+            if (celebrating)
+            {
+                live.SetForGameMode();
+            }
+            else
+            {
+                live.SetForMapMode(true, false).WrapErrors();
+            }
+        };
+        OnComplete();
+    }
+}

@@ -1,0 +1,211 @@
+using SkiaSharp;
+
+namespace Tovaline.Engine.Nodes;
+
+// Painting only what changed: every picture measures where each node lands in window pixels, and a node that
+// moved, or that was invalidated, has both its last and its new place painted again, clipped to those places.
+public sealed partial class Stage
+{
+    /// <summary>Pixels around a node's bounds for antialiased edges and rounding.</summary>
+    const int EdgePixels = 2;
+    readonly RedrawArea _pending = new();
+    readonly RedrawArea _repainting = new();
+    readonly List<Canvas> _paintedCanvases = [];
+    readonly SKRegion _repaintRegion = new();
+    SKPaint? _outlinePaint, _copyPaint;
+    SKBitmap? _aside;
+    SKCanvas? _asideCanvas;
+    SKImage? _asideImage;
+    bool _paintAll = true;
+    int _pictureNumber;
+
+    /// <summary>What the last <see cref="Render"/> painted, in window pixels; nothing when nothing changed.</summary>
+    public IReadOnlyList<SKRectI> Repainted => _repainting.Rectangles;
+
+    /// <summary>True when the last <see cref="Render"/> painted the whole window.</summary>
+    public bool RepaintedAll { get; private set; }
+
+    /// <summary>Outlines what each picture painted again, to see whether too much is painted.</summary>
+    public bool ShowRepainted { get; set; }
+
+    /// <summary>Notes a node whose look changed: its last place now, its new place once measured.</summary>
+    internal void Invalidate(Node node)
+    {
+        _redraw = true;
+        if (!node.RedrawPending)
+        {
+            node.RedrawPending = true;
+            _pending.Add(node.DrawnArea);
+        }
+    }
+
+    /// <summary>Measures where everything lands and decides what to paint; true when it is the whole window.</summary>
+    bool PlanRepaint(bool keepsLastPicture)
+    {
+        var window = SKRectI.Create((int)MathF.Ceiling(ScreenSize.X), (int)MathF.Ceiling(ScreenSize.Y));
+        // Canvases coming, going or trading places change what covers what: no node can say where.
+        var all = _paintAll || !keepsLastPicture || !SameCanvases();
+        _paintAll = false;
+        _pictureNumber++;
+        foreach (var canvas in _canvasList)
+        {
+            MeasureNode(canvas, canvas, canvas.Parent?.ScreenMatrix ?? SKMatrix.Identity, Picture);
+        }
+        _paintedCanvases.Clear();
+        _paintedCanvases.AddRange(_canvasList);
+        _repainting.Clear();
+        if (all)
+        {
+            _repainting.Add(window);
+        }
+        else
+        {
+            foreach (var rect in _pending.Parts)
+            {
+                _repainting.Add(SKRectI.Intersect(rect, window));
+            }
+        }
+        _pending.Clear();
+        RepaintedAll = all;
+        return all;
+    }
+
+    bool SameCanvases()
+    {
+        if (_paintedCanvases.Count != _canvasList.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < _canvasList.Count; i++)
+        {
+            if (_paintedCanvases[i] != _canvasList[i])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Mirrors <see cref="DrawNode"/>: the same matrices, skips and clips, without drawing.</summary>
+    void MeasureNode(Node node, Canvas batch, SKMatrix parent, SKRect clip)
+    {
+        var pending = node.RedrawPending;
+        node.RedrawPending = false;
+        node.MeasuredPicture = _pictureNumber;
+        if (!node.Active || node.Opacity <= 0)
+        {
+            // Whatever hid it invalidated it, which painted its last place.
+            node.DrawnOwn = SKRectI.Empty;
+            node.DrawnArea = SKRectI.Empty;
+            return;
+        }
+        var matrix = node == batch && batch.IsRootCanvas ? batch.ScreenMatrix : parent.PreConcat(node.LocalMatrix);
+        var rect = node.Rect;
+        var own = OwnPixels(node, matrix, rect, clip);
+        var area = own;
+        var inner = node.ClipChildren ? SKRect.Intersect(clip, matrix.MapRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height))) : clip;
+        foreach (var child in node.ChildList)
+        {
+            // A canvas within is drawn as a batch of its own, and measured so.
+            if (child is Canvas)
+            {
+                continue;
+            }
+            MeasureNode(child, batch, matrix, inner);
+            area = RedrawArea.Union(area, child.DrawnArea);
+        }
+        if (pending)
+        {
+            _pending.Add(area);
+        }
+        if (own != node.DrawnOwn)
+        {
+            _pending.Add(own);
+            _pending.Add(node.DrawnOwn);
+        }
+        node.DrawnOwn = own;
+        node.DrawnArea = area;
+    }
+
+    static SKRectI OwnPixels(Node node, SKMatrix matrix, Rect rect, SKRect clip)
+    {
+        var known = node.TrustedBounds(new SKSize(rect.Width, rect.Height));
+        SKRect drawn;
+        if (known is not { } bounds)
+        {
+            drawn = clip;
+        }
+        else if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return SKRectI.Empty;
+        }
+        else
+        {
+            var draw = matrix.PreConcat(SKMatrix.CreateTranslation(rect.X, rect.Y + rect.Height)).PreConcat(SKMatrix.CreateScale(1, -1));
+            var mapped = draw.MapRect(bounds);
+            drawn = float.IsFinite(mapped.Left) && float.IsFinite(mapped.Right) && float.IsFinite(mapped.Top) && float.IsFinite(mapped.Bottom)
+                ? SKRect.Intersect(mapped, clip)
+                : clip;
+        }
+        if (drawn.Width <= 0 || drawn.Height <= 0)
+        {
+            return SKRectI.Empty;
+        }
+        var pixels = SKRectI.Ceiling(drawn, outwards: true);
+        pixels.Inflate(EdgePixels, EdgePixels);
+        return pixels;
+    }
+
+    SKRegion RepaintRegion()
+    {
+        _repaintRegion.SetEmpty();
+        foreach (var rect in _repainting.Parts)
+        {
+            _repaintRegion.Op(rect, SKRegionOperation.Union);
+        }
+        return _repaintRegion;
+    }
+
+    /// <summary>A canvas as large as the window for drawing changed places whole; what it holds elsewhere is
+    /// left over and never shown.</summary>
+    SKCanvas Aside()
+    {
+        var (width, height) = ((int)MathF.Ceiling(ScreenSize.X), (int)MathF.Ceiling(ScreenSize.Y));
+        if (_aside is null || _aside.Width != width || _aside.Height != height)
+        {
+            _asideImage?.Dispose();
+            _asideCanvas?.Dispose();
+            _aside?.Dispose();
+            _aside = new SKBitmap(width, height, Drawing.PixelBlit.ColorType, SKAlphaType.Premul);
+            _asideCanvas = new SKCanvas(_aside);
+            // An image over the same pixels, made once: it sees each new drawing without a copy.
+            _asideImage = SKImage.FromPixels(_aside.Info, _aside.GetPixels(), _aside.RowBytes);
+        }
+        return _asideCanvas!;
+    }
+
+    void CopyAside(SKCanvas canvas)
+    {
+        _asideCanvas!.Flush();
+        var paint = _copyPaint ??= new SKPaint { BlendMode = SKBlendMode.Src };
+        canvas.ResetMatrix();
+        foreach (var rect in _repainting.Parts)
+        {
+            var area = SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height);
+            canvas.DrawImage(_asideImage!, area, area, default, paint);
+        }
+        if (ShowRepainted)
+        {
+            OutlineRepainted(canvas);
+        }
+    }
+
+    void OutlineRepainted(SKCanvas canvas)
+    {
+        var paint = _outlinePaint ??= new SKPaint { Color = SKColors.Magenta, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
+        foreach (var rect in _repainting.Parts)
+        {
+            canvas.DrawRect(SKRect.Create(rect.Left + 1, rect.Top + 1, rect.Width - 2, rect.Height - 2), paint);
+        }
+    }
+}

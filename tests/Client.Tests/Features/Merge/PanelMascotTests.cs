@@ -1,0 +1,49 @@
+using System.Numerics;
+using Tovaline.Client.Features.Town;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+
+namespace Tovaline.Client.Tests.Features.Merge;
+
+public sealed class PanelMascotTests(BoardSession session) : IClassFixture<BoardSession>
+{
+    [Fact]
+    public async Task The_mascot_keeps_off_the_description_and_the_buttons_in_every_movement()
+    {
+        var game = await session.Open(Items(("e_item_flower_seeds", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active)));
+        await game.Tap(game.Cell(30));
+        await game.Skip(0.5);
+        var panel = game.Scene.ItemInfoPanel;
+        var bee = panel.FindAll<PollentideAnimBehaviour>().Single();
+        // The column of the Sell button and its kin, and the description beside it.
+        var keepClear = panel.FindAll<Node>().Where(n => n.Name is "Description" or "Buttons").ToList();
+        Assert.Equal(2, keepClear.Count);
+        var overlaps = new List<string>();
+        foreach (var movement in (string[])["hover", "stretch", "loop", "spin", "toast"])
+        {
+            _ = bee.OneShot(movement, queue: false);
+            for (var t = 0; t < 30; t++)
+            {
+                await game.Skip(0.05);
+                var body = bee.FindAll<Image>().Where(i => i.ActiveInHierarchy).Select(Box).Aggregate(Union);
+                overlaps.AddRange(keepClear.Where(n => Overlap(body, Box(n))).Select(n => movement + " over " + n.Name + body + Box(n)));
+            }
+        }
+
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps.Distinct().Take(12)));
+    }
+
+    static (Vector2 Min, Vector2 Max) Box(Node node)
+    {
+        var r = node.Rect;
+        var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.X + r.Width, r.Y), new Vector2(r.X, r.Y + r.Height), new Vector2(r.X + r.Width, r.Y + r.Height) }
+            .Select(node.LocalToScreen).ToList();
+        return (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+    }
+
+    static (Vector2 Min, Vector2 Max) Union((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) => (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
+    static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Town;
+
+public sealed class TaskMarkerPlacementTests
+{
+    /// <summary>From the marker's foot up to the top of its bubble, where the tick shows, in map pixels.</summary>
+    const float BubbleHeight = 110;
+
+    /// <summary>How far, in screen pixels, a marker keeps from the town's buttons.</summary>
+    const float Margin = 16;
+
+    [Fact]
+    public async Task Every_task_marker_shown_by_the_camera_is_on_the_screen_and_clear_of_the_towns_buttons()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.Skip(3);
+        var controller = game.World.Controller!;
+        var screen = game.Stage.ScreenSize;
+        // The town's buttons, its level bar and the row where the reward buttons come as they open.
+        var scene = game.Find<WorldScene>();
+        var buttons = scene.FindAll<KitButton>().Where(b => b.ActiveInHierarchy).Cast<Node>()
+            .Concat(scene.FindAll<LevelProgressBar>()).Concat(scene.FindAll<Tovaline.Client.UI.FeatureBar.FeatureBar>()).ToList();
+        Assert.True(buttons.Count > 4);
+        var hidden = new List<string>();
+        foreach (var marker in EntityTemplate.Get(KnownETs.MainWorld)!.Components.World.WorldTaskParams)
+        {
+            foreach (var zoom in (float[])[0, 1])
+            {
+                controller.MoveToLocation(controller.GetWorldPosition(WorldController.ToLocal(marker.X, marker.Y)), zoom, false, null);
+                await game.Skip(0.05);
+                foreach (var point in (Vector2[])[new(marker.X, marker.Y), new(marker.X, marker.Y - BubbleHeight)])
+                {
+                    var shown = controller.LocalToScreen(WorldController.ToLocal(point.X, point.Y));
+                    var off = shown.X < 0 || shown.Y < 0 || shown.X > screen.X || shown.Y > screen.Y;
+                    var under = buttons.FirstOrDefault(b => Near(b, shown));
+                    if (off || under is not null)
+                    {
+                        hidden.Add(game.Player.TemplateName(marker.TaskEtid) + " at zoom " + zoom + (off ? " off the screen" : under is null ? "" : " under " + under.Name) + " " + shown);
+                    }
+                }
+            }
+        }
+
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden.Distinct()));
+    }
+
+    [Fact]
+    public async Task The_mouse_wheel_zooms_the_town_in_and_out_about_the_pointer()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.Skip(3);
+        var controller = game.World.Controller!;
+        var size = game.Stage.ScreenSize;
+        var failed = new List<string>();
+        foreach (var at in (Vector2[])[size / 2, new(size.X * 0.2f, size.Y * 0.3f), new(size.X * 0.8f, size.Y * 0.7f), new(size.X * 0.5f, size.Y * 0.15f)])
+        {
+            controller.MoveToLocation(controller.GetWorldPosition(WorldController.ToLocal(540, 1000)), 0.5f, false, null);
+            await game.Skip(0.1);
+            var before = controller.Scale.X;
+            game.Stage.Input.Wheel(new Vector2(0, 3), at);
+            await game.Skip(0.5);
+            var zoomedIn = controller.Scale.X;
+            game.Stage.Input.Wheel(new Vector2(0, -6), at);
+            await game.Skip(0.5);
+            if (!(zoomedIn > before && controller.Scale.X < zoomedIn))
+            {
+                failed.Add(at + ": " + before + " " + zoomedIn + " " + controller.Scale.X);
+            }
+        }
+
+        Assert.True(failed.Count == 0, string.Join("\n", failed));
+    }
+
+    /// <summary>Within a finger's breadth of the node on the screen.</summary>
+    static bool Near(Node node, Vector2 screen) =>
+        ((Vector2[])[new(0, 0), new(Margin, 0), new(-Margin, 0), new(0, Margin), new(0, -Margin)]).Any(d => node.ContainsScreenPoint(screen + d));
+}

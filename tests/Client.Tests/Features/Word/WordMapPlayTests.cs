@@ -1,0 +1,159 @@
+using System.Net;
+using Tovaline.Client.Features.Word;
+using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Word;
+
+/// <summary>
+/// The map played through its own buttons, with the board stood in for by a stand-in that wins the level it is
+/// opened on and goes back to the map, as the board does.
+/// </summary>
+public sealed class WordMapPlayTests
+{
+    const int Coins = KnownETs.Coins;
+
+    [Fact]
+    public async Task Winning_a_stage_moves_the_token_on_and_pays_the_stage_gift_once()
+    {
+        await using var game = await StartOnMap();
+        var player = GameState.Player!;
+        for (var level = 0; level < 4; level++)
+        {
+            Assert.Equal(1, GameState.LevelMap!.CurrentAvatarButton!.Level);
+            // The stage's button and the bar's play button begin the same level.
+            await PlayCurrentStage(game, level % 2 == 0 ? GameState.LevelMap!.CurrentAvatarButton!.GameButton : game.Find("PlayButton"));
+        }
+
+        var before = player.GetResourceValue(Coins);
+        await game.Until(() => ServiceLocator.UI!.IsDialogOpen(), 20);
+        await CloseDialogs(game);
+        await game.Skip(3);
+        var map = GameState.LevelMap!;
+        Assert.Equal(2, map.CurrentAvatarButton!.Level);
+        Assert.Equal(before + 30, player.GetResourceValue(Coins));
+        Assert.True(WordStageComponent.HasCollectedRewards(player, player.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!));
+        Assert.False(map.GetLevelButton(2)!.GiftIcon.Active);
+        Assert.False(map.ClickCatch.Active);
+
+        await game.Restart();
+        await ReachMap(game);
+        Assert.Equal(before + 30, GameState.Player!.GetResourceValue(Coins));
+        Assert.Equal(2, GameState.LevelMap!.CurrentAvatarButton!.Level);
+    }
+
+    [Fact]
+    public async Task A_stage_won_just_before_quitting_pays_its_gift_on_the_next_visit_to_the_map()
+    {
+        await using var game = await StartOnMap();
+        await WinLevels(4);
+        var before = GameState.Player!.GetResourceValue(Coins);
+        await game.Restart();
+        await ReachMap(game);
+        await game.Until(() => ServiceLocator.UI!.IsDialogOpen(), 20);
+        await CloseDialogs(game);
+        await game.Skip(2);
+        Assert.Equal(before + 30, GameState.Player!.GetResourceValue(Coins));
+        Assert.Equal(2, GameState.LevelMap!.CurrentAvatarButton!.Level);
+    }
+
+    [Fact]
+    public async Task The_end_of_the_content_still_opens_the_map_after_a_restart()
+    {
+        await using var game = await StartOnMap();
+        var levels = GameState.Player!.GetEntityTemplatesByTag(EntityTag.WordLevel, false).Count(level => level.Components.WordLevelReference?.LevelId > 0);
+        await WinLevels(levels);
+        await game.Restart();
+        await ReachMap(game);
+        await game.Skip(3);
+        await CloseDialogs(game);
+        var map = GameState.LevelMap!;
+        Assert.Equal(14, map.CurrentAvatarButton?.Level);
+        Assert.Equal(7, map.MinRegion);
+        Assert.True(map.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task A_level_file_that_is_not_found_tells_the_player_and_leaves_the_map_usable()
+    {
+        await using var game = await StartOnMap(missingLevelFiles: true);
+        await game.Tap(GameState.LevelMap!.CurrentAvatarButton!.GameButton);
+        await game.Settle(() => ServiceLocator.UI!.IsDialogOpen("UI/Dialogs/AlertDialog"));
+        await CloseDialogs(game);
+        await game.Skip(2);
+        Assert.True(ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene));
+        Assert.False(GameState.LevelMap!.ClickCatch.Active);
+        Assert.True(GameState.ProgressionBar!.ActiveInHierarchy);
+    }
+
+    static async Task<GameDriver> StartOnMap(bool missingLevelFiles = false)
+    {
+        Func<HttpMessageHandler>? network = missingLevelFiles ? () => new NoLevelFiles(new SocketsHttpHandler()) : null;
+        var game = await GameDriver.Start(new GameDriverOptions(Word: true, Network: network));
+        await ReachMap(game);
+        return game;
+    }
+
+    // Boots, closes what greets the player, and goes from the home to the map by Play.
+    static async Task ReachMap(GameDriver game)
+    {
+        await game.Booted();
+        ServiceLocator.WordboardOpener = start => WinAndReturn(start);
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+        await CloseDialogs(game);
+        await game.Tap("Play");
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+    }
+
+    static async Task PlayCurrentStage(GameDriver game, Tovaline.Engine.Nodes.Node control)
+    {
+        await game.Tap(control);
+        await game.Until(() => ServiceLocator.UI!.IsLoadingScene(), 10);
+        await game.Until(() => !ServiceLocator.UI!.IsLoadingScene(), 20);
+        await game.Skip(0.5);
+    }
+
+    static async Task WinAndReturn(WordLevelStart start)
+    {
+        await CompleteLevelCommand.Create(start.TemplateId, start.LevelType, start.DayIndex).Enqueue();
+        await ServiceLocator.UI!.LoadScene(UIManager.LevelScene, null, doFade: true, toGameScene: false);
+    }
+
+    // Begins and wins levels in play order through the model alone, as a board would.
+    static async Task WinLevels(int count)
+    {
+        var player = GameState.Player!;
+        var level = player.GetEntityTemplateById(KnownETs.FirstLevelEtid);
+        for (var i = 0; i < count && level is not null; i++)
+        {
+            await BeginLevelCommand.CreateProgression(level).Enqueue();
+            await CompleteLevelCommand.Create(level.EntityTemplateId, LevelType.ProgressionLevelType, -1).Enqueue();
+            var next = level.Components.WordLevelReference.NextLevelId;
+            level = next > 0 ? player.GetEntityTemplateById(next) : null;
+        }
+
+        ServiceLocator.SimulationManager!.SaveNow();
+    }
+
+    static async Task CloseDialogs(GameDriver game)
+    {
+        for (var i = 0; i < 10 && ServiceLocator.UI!.IsDialogOpen(); i++)
+        {
+            await game.Back();
+            await game.Skip(1);
+        }
+    }
+
+    sealed class NoLevelFiles(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            request.RequestUri?.AbsolutePath.Contains("/LevelData/", StringComparison.Ordinal) == true
+                ? Task.FromResult(new HttpResponseMessage(HttpStatusCode.NotFound))
+                : base.SendAsync(request, cancellationToken);
+    }
+}

@@ -1,0 +1,60 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Tests.UI;
+using Tovaline.Engine.Device;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Localization;
+
+/// <summary>Numbers in the shipped texts: each name takes the form its number needs, and countdowns speak the language.</summary>
+public sealed class NumberTextsTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("tovaline-numbers-").FullName;
+
+    public void Dispose()
+    {
+        StaticState.ResetAll();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    void Speak(string locale)
+    {
+        StaticState.ResetAll();
+        var preferences = new PlayerPreferencesManager(PreferenceStore.Open(Path.Combine(_folder, "preferences.json"))) { Locale = locale };
+        ServiceLocator.LocalizationManager = new LocalizationManager(preferences) { LoadedLocSet = ContentTexts.Set(locale) };
+        ServiceLocator.GlobalEntityTemplateManager = MergeContentLibrary.Load();
+    }
+
+    [Theory]
+    [InlineData("en-US", 1, "Coin")]
+    [InlineData("en-US", 2, "Coins")]
+    [InlineData("de", 1, "Münze")]
+    [InlineData("de", 5, "Münzen")]
+    [InlineData("ru", 1, "монета")]
+    [InlineData("ru", 3, "монеты")]
+    [InlineData("ru", 5, "монет")]
+    [InlineData("ru", 11, "монет")]
+    [InlineData("ru", 12, "монет")]
+    [InlineData("ru", 21, "монета")]
+    [InlineData("ru", 24, "монеты")]
+    [InlineData("ru", 0, "монет")]
+    public void A_count_of_coins_takes_the_form_its_number_needs(string locale, int amount, string expected)
+    {
+        Speak(locale);
+        Assert.Equal(expected, Loc.GetFriendlyName(EntityTemplate.Get(KnownETs.Coins)!, amount));
+    }
+
+    [Theory]
+    [InlineData("en-US", 76, "1m 16s")]
+    [InlineData("de", 76, "1 Min. 16 Sek.")]
+    [InlineData("ru", 76, "1 мин 16 с")]
+    [InlineData("ru", 90000, "1 д 1 ч")]
+    public void A_countdown_speaks_the_players_language(string locale, int seconds, string expected)
+    {
+        Speak(locale);
+        Assert.Equal(expected, ItemInfoPanel.Words(TimeSpan.FromSeconds(seconds)));
+    }
+}

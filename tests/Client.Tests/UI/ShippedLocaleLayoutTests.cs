@@ -1,0 +1,53 @@
+using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Settings;
+using Tovaline.Engine.Device;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.UI;
+
+/// <summary>The town and its first dialogs in each shipped language: captions keep room enough not to shrink to the floor.</summary>
+public sealed class ShippedLocaleLayoutTests
+{
+    /// <summary>Comfortably above the 12-pixel floor, so that a caption is not squeezed down to it.</summary>
+    const float Comfortable = 13;
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_towns_buttons_and_the_settings_keep_their_captions_readable(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.InTown();
+        Assert.Equal(language, ServiceLocator.Preferences!.Locale);
+        var town = Squeezed(game.Find<WorldScene>());
+        _ = game.Begin(() => SettingsDialog.Display());
+        await game.Skip(0.3);
+        var settings = Squeezed((SettingsDialog)ServiceLocator.UI!.TopDialog!);
+        Assert.Empty(town.Concat(settings));
+    }
+
+    [Theory]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_boards_buttons_keep_their_captions_readable(string language)
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.Skip(0.5);
+        Assert.Empty(Squeezed(game.Scene));
+    }
+
+    static IEnumerable<string> Squeezed(Engine.Nodes.Node root) =>
+        root.FindAll<KitButton>().Where(b => b.ActiveInHierarchy).SelectMany(b => b.FindAll<TitleText>())
+            .Where(label => label.Text.Length > 0 && ScreenPixels(label) < Comfortable)
+            .Select(label => "\"" + label.Text + "\" at " + ScreenPixels(label).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " px");
+
+    static float ScreenPixels(Label label)
+    {
+        var m = label.ScreenMatrix;
+        return label.ShownFontSize * MathF.Sqrt(MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY));
+    }
+}

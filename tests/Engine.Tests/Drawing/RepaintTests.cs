@@ -1,0 +1,142 @@
+using System.Numerics;
+using SkiaSharp;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Hosting;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+
+namespace Tovaline.Engine.Tests.Drawing;
+
+/// <summary>A picture painted again only where something changed must match one drawn whole.</summary>
+public sealed class RepaintTests
+{
+    const string Leaf = "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><circle cx='5' cy='5' r='4' fill='#3a7'/><rect x='2' y='4' width='6' height='2' fill='#fff'/></svg>";
+
+    /// <summary>Draws without saying where, so the stage must paint the whole picture whenever it changes.</summary>
+    sealed class Unsure : Node
+    {
+        public SKColor Color { get; set; } = SKColors.Orange;
+
+        protected internal override void Draw(SKCanvas canvas, SKSize size)
+        {
+            using var paint = new SKPaint { Color = Color };
+            canvas.DrawRect(-200, -200, size.Width + 400, size.Height + 400, paint);
+        }
+    }
+
+    sealed class Scene
+    {
+        public required Box Panel, Shadowed, Fading, Square;
+        public required Label Title;
+        public required Image Leaf, Tiles, Frame;
+        public required Node Clipped;
+        public required ParticleSystem Sparks;
+        public required Canvas Popup;
+    }
+
+    static Scene Build(HeadlessHost host)
+    {
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        canvas.Add(new Box { Name = "Back", Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen), Size = new(1242, 2208) });
+        var panel = canvas.Add(new Box { Size = new(800, 600), AnchoredPosition = new(0, 300), CornerRadius = 40, Fill = SKColors.Beige, Stroke = SKColors.Brown, StrokeWidth = 8, ClipChildren = true });
+        var clipped = panel.Add(new Box { Size = new(300, 300), AnchoredPosition = new(-300, 0), Fill = Fill.Radial(SKColors.Red, SKColors.Yellow), CornerRadius = 60 });
+        var scene = new Scene
+        {
+            Panel = panel,
+            Clipped = clipped,
+            Shadowed = canvas.Add(new Box { Size = new(240, 160), AnchoredPosition = new(-300, -400), Fill = SKColors.White, Shadow = SKColors.Black.WithAlpha(120), ShadowOffset = -24, Gloss = 0.4f, CornerRadius = 30 }),
+            Fading = canvas.Add(new Box { Size = new(260, 260), AnchoredPosition = new(300, -400), Fill = SKColors.MediumPurple, Opacity = 0.6f }),
+            Title = canvas.Add(new Label("Tovaline") { Size = new(500, 120), AnchoredPosition = new(0, 800), FontSize = 90, OutlineWidth = 6, OutlineColor = SKColors.Black }),
+            Square = canvas.Add(new Box { Size = new(300, 90), AnchoredPosition = new(-250, -650), Fill = SKColors.Gold, Stroke = SKColors.Black, StrokeWidth = 5 }),
+            Frame = canvas.Add(new Image(Picture.FromSvg(Leaf)) { Mode = ImageMode.Sliced, Slice = new(3, 3, 3, 3), Size = new(420, 260), AnchoredPosition = new(-250, -700) }),
+            Tiles = canvas.Add(new Image(Picture.FromSvg(Leaf)) { Mode = ImageMode.Tiled, TileScale = 3.3f, Size = new(1100, 140), AnchoredPosition = new(0, -1000) }),
+            Leaf = canvas.Add(new Image(Picture.FromSvg(Leaf)) { Size = new(180, 180), AnchoredPosition = new(0, -800) }),
+            Sparks = canvas.Add(new ParticleSystem { Size = new(10, 10), AnchoredPosition = new(200, 0), Burst = 12, Duration = 0.2f }),
+            Popup = host.Stage.Scene.Add(new Canvas { SortOrder = 5, Active = false }),
+        };
+        scene.Popup.Add(new Box { Size = new(400, 200), Fill = SKColors.Navy, CornerRadius = 20 });
+        return scene;
+    }
+
+    static void AssertSameAsWhole(HeadlessHost host, string step)
+    {
+        using var painted = host.Screenshot();
+        using var whole = new SKBitmap(painted.Info);
+        using (var canvas = new SKCanvas(whole))
+        {
+            host.Stage.Render(canvas);
+        }
+        var differing = 0;
+        for (var y = 0; y < whole.Height; y++)
+        {
+            for (var x = 0; x < whole.Width; x++)
+            {
+                differing += painted.GetPixel(x, y) == whole.GetPixel(x, y) ? 0 : 1;
+            }
+        }
+        Assert.True(differing == 0, $"{differing} pixels differ from the whole picture after: {step}");
+    }
+
+    [Fact]
+    public void Painting_only_what_changed_matches_the_whole_picture_over_changing_scenes()
+    {
+        using var host = new HeadlessHost();
+        var scene = Build(host);
+        host.Step(0.1);
+        var steps = new (string Name, Action Change)[]
+        {
+            ("a box moves under a clip, partly out of it", () => scene.Clipped.AnchoredPosition = new(-420, 120)),
+            ("a label gets longer text", () => scene.Title.Text = "Pollentide Tovaline"),
+            ("an image grows and turns", () => (scene.Leaf.Scale, scene.Leaf.Rotation) = (new Vector2(1.6f), 30)),
+            ("a square box slides over tiles", () => scene.Square.AnchoredPosition = new(-180, -930)),
+            ("a shadowed box moves", () => scene.Shadowed.AnchoredPosition = new(-200, -300)),
+            ("a group fades", () => scene.Fading.Opacity = 0.2f),
+            ("a box changes colour", () => scene.Panel.Fill = SKColors.LightYellow),
+            ("particles burst", () => scene.Sparks.Play()),
+            ("children trade places", () => scene.Fading.SetAsFirstSibling()),
+            ("a canvas opens above", () => scene.Popup.Active = true),
+            ("the panel goes, with what it holds", () => scene.Panel.Destroy()),
+            ("the canvas closes", () => scene.Popup.Active = false),
+            ("a label loses its text", () => scene.Title.Text = ""),
+        };
+        foreach (var (name, change) in steps)
+        {
+            change();
+            host.Step(0.05);
+            AssertSameAsWhole(host, name);
+            host.Step(0.3);
+            AssertSameAsWhole(host, name + ", later");
+        }
+    }
+
+    [Fact]
+    public void A_small_change_paints_only_near_it_and_a_picture_at_rest_paints_nothing()
+    {
+        using var host = new HeadlessHost();
+        var scene = Build(host);
+        host.Step(0.1);
+
+        scene.Shadowed.AnchoredPosition += new Vector2(20, 0);
+        host.Step(1 / 60.0);
+        var painted = Assert.Single(host.Stage.Repainted);
+        Assert.False(host.Stage.RepaintedAll);
+        Assert.True(painted.Width < 200 && painted.Height < 150, $"painted {painted}");
+        host.Step(0.5);
+        Assert.Empty(host.Stage.Repainted);
+    }
+
+    [Fact]
+    public void A_node_that_cannot_say_where_it_draws_paints_the_whole_picture_when_it_changes()
+    {
+        using var host = new HeadlessHost();
+        Build(host);
+        var unsure = host.Stage.Scene.Find<Canvas>()!.Add(new Unsure { Size = new(50, 50) });
+        host.Step(0.1);
+
+        unsure.Color = SKColors.Teal;
+        unsure.Invalidate();
+        host.Step(1 / 60.0);
+        Assert.Equal(SKRectI.Create(540, 960), Assert.Single(host.Stage.Repainted));
+        AssertSameAsWhole(host, "the unsure node changed");
+    }
+}
