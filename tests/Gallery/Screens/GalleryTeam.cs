@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
 using Tovaline.Client.Social;
@@ -15,15 +16,19 @@ namespace Tovaline.Gallery.Screens;
 public static class GalleryTeam
 {
     public const long Me = 1001;
+    static readonly DateTime _now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
     static readonly long[] _mates = [1002, 1003, 1004];
     static readonly string[] _names = ["Marigold#4821", "Bramble#1002", "Zoë <b>Sea</b>#1003", "Pip#1004"];
 
     public static void Install()
     {
         GalleryTemplates.Use();
-        var now = ServiceLocator.Time?.GameTime ?? new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        // The stage starts without a clock; the rows' times and the requests' expiry are read against this one.
+        var time = new TimeManager();
+        time.Synchronize(((_now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
+        ServiceLocator.Time = time;
         // Not set up: the player reads the few templates of the registry's library, all that the team screens show.
-        var player = Player.Create(now, Me);
+        var player = Player.Create(_now, Me);
         player.Coins = 1240;
         GameState.Player = player;
         var social = new SocialManager();
@@ -50,7 +55,7 @@ public static class GalleryTeam
     public static PlayerProfile Profile(long id) =>
         PlayerProfile.Parse((IDictionary<string, object?>)Json.Deserialize(Profile(id, _names[Array.IndexOf(_mates, id) + 1], 900).ToJsonString())!)!;
 
-    static long Now => (long)((ServiceLocator.Time?.GameTime ?? DateTime.UnixEpoch) - DateTime.UnixEpoch).TotalSeconds;
+    static long Now => (long)(_now - DateTime.UnixEpoch).TotalSeconds;
 
     static JsonObject Profile(long id, string name, int score) => new()
     {

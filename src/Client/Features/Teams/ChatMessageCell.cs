@@ -27,6 +27,7 @@ public sealed class ChatMessageCell : ListCellItem
         AuthorLabel = Bubble.Add(TeamRowParts.Line("Author", 760, KitSizes.SmallFont, bold: true));
         AuthorLabel.Anchor = AuthorLabel.Pivot = new Vector2(0, 1);
         AuthorLabel.AnchoredPosition = new Vector2(28, -14);
+        AuthorLabel.Align = TextAlign.Left;
         TextLabel = Bubble.Add(TeamRowParts.Line("Text", 760));
         TextLabel.Wrap = true;
         TextLabel.AutoSize = false;

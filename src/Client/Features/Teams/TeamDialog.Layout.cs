@@ -129,11 +129,14 @@ public sealed partial class TeamDialog
         TabButtons.AddTab(TabNameSearch, Loc.Alize("guild_tab_search"), searchTab, () => new ShopTabButton());
         RequestsTab = TabButtons.AddTab(TabNameRequests, Loc.Alize("guild_tab_requests"), requestsTab, () => new ShopTabButton());
         PendingRequestsBadge = RequestsTab.Add(new Badge("0"));
-        PendingRequestsBadge.Anchor = PendingRequestsBadge.Pivot = new Vector2(1, 1);
+        // The badge sits on the tab's corner, clear of its label.
+        PendingRequestsBadge.Anchor = new Vector2(1, 1);
+        PendingRequestsBadge.Pivot = new Vector2(0.6f, 0.6f);
         PendingRequestsBadgeAmount = PendingRequestsBadge;
         foreach (var tab in TabButtons.TabButtons)
         {
             tab.Name = "Tab_" + tab.TabName;
+            tab.Size = new Vector2(240, 96);
         }
     }
 

@@ -1,3 +1,4 @@
+using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Social;
@@ -18,9 +19,9 @@ public sealed class TeamPlayTests
 {
     static GameTeamManager Teams => (GameTeamManager)ServiceLocator.Teams!;
 
-    static async Task<GameDriver> StartOnline()
+    static async Task<GameDriver> StartOnline(Uri? backend = null)
     {
-        var game = await GameDriver.Start(new GameDriverOptions(Online: true));
+        var game = await GameDriver.Start(new GameDriverOptions(Online: true, Backend: backend));
         await game.Booted();
         // A new player meets the town's opening scene first; the feature bar shows once it is skipped.
         await game.Settle(() => game.Has("Skip"));
@@ -184,5 +185,105 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.Has("Kick"), "the member dialog");
         await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.Social.Teams.MyTeam is null, "the kicked member out of the team");
+    }
+
+    /// <summary>The peer founds an open team of its own through the service.</summary>
+    static async Task FoundFromPeer(SocialPlayer peer, string name) =>
+        Assert.Equal(0, await peer.Social.Teams!.CreateTeam(name, 10, "Shell", Client.Social.Teams.TeamJoinPolicy.TeamPolicyOpen, 0, 3));
+
+    /// <summary>Finds a team on the search tab of the open team dialog and joins it, until its chat room is joined.</summary>
+    static async Task JoinThroughSearch(GameDriver game, string name)
+    {
+        await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
+        await TypeInto(game, "SearchInput", name);
+        await game.Tap("Search");
+        await Wait(game, () => game.Has("Join"), "the team in the search results");
+        await game.Tap(game.FindAll<Node>("Join").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team) is not null
+            && OneDialogOpen(game), "the joined team and its room");
+    }
+
+    /// <summary>The team dialog shows, and no closing one lingers beside it.</summary>
+    static bool OneDialogOpen(GameDriver game) =>
+        game.FindAll<TeamDialog>() is [{ IsClosed: false, ActiveInHierarchy: true }];
+
+    static int Copies(ChatRoom room, string text) => room.LoadedMessages.Count(message => message.Text == text);
+
+    [Fact]
+    public async Task A_message_written_while_the_backend_is_down_arrives_once_when_it_is_back()
+    {
+        var folder = Directory.CreateTempSubdirectory("tovaline-outage-").FullName;
+        var backend = await LocalBackend.StartAsync(folder, cancellationToken: TestContext.Current.CancellationToken);
+        var port = new Uri(backend.BaseUrl).Port;
+        try
+        {
+            await using var game = await StartOnline(new Uri(backend.BaseUrl));
+            await Found(game, "Stormy Coast");
+            using var bob = await SocialPlayer.SignIn(Path.Combine(folder, "bob"));
+            await JoinFromPeer(game, bob, "stormy");
+            var view = game.Find<TeamChatView>();
+            await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+
+            await backend.DisposeAsync();
+            await Wait(game, () => !GameChatManager.Service!.IsConnected, "the dropped chat connection");
+            const string Typed = "héllo <b>мир</b>";
+            await TypeInto(game, "ChatInput", Typed);
+            await game.Press(Key.Enter);
+            await game.Skip(2);
+            Assert.Equal("", view.TextEntry.Text);
+
+            backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
+            await Wait(game, () => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is { } room && Copies(room, Typed) > 0
+                && view.CurrentData.Any(item => item.ItemText == Typed), "the message on both sides after the outage");
+            // Both sockets joined their room again; whatever history and echo bring, the message is there once.
+            await game.Skip(15);
+            Assert.Equal(1, Copies(bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
+            var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
+            Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
+        }
+        finally
+        {
+            await backend.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task A_member_who_moves_on_chats_only_in_the_new_team_and_once_put_out_finds_the_search()
+    {
+        await using var game = await StartOnline();
+        using var alice = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "alice"));
+        using var carol = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "carol"));
+        await FoundFromPeer(alice, "Old Harbour");
+        await FoundFromPeer(carol, "New Harbour");
+
+        await game.Tap("Team");
+        await JoinThroughSearch(game, "Old Harbour");
+        await game.Tap("Tab_MyTeam");
+        await game.Tap("Info");
+        await Wait(game, () => game.Has("Leave"), "the team's facts");
+        await game.Tap(game.FindAll<Node>("Leave").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => Teams.MyTeam is null, "the player out of the old team");
+        await JoinThroughSearch(game, "New Harbour");
+        await Wait(game, () => carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)?.PlayersCurrentlyHere.ContainsKey(game.Player.Id) == true, "the player in the new room");
+
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the new team's chat");
+        const string Typed = "new crew, who dis";
+        await TypeInto(game, "ChatInput", Typed);
+        await game.Press(Key.Enter);
+        await Wait(game, () => Copies(carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed) == 1, "the message in the new team");
+        await game.Skip(5);
+        Assert.Equal(0, Copies(alice.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
+        Assert.Single(view.CurrentData, item => item.ItemText == Typed);
+
+        // The new team's founder puts the player out while the team screen is open on the chat.
+        Assert.True(await carol.Social.Teams!.RefreshMyTeam());
+        Assert.True(await carol.Social.Teams.KickPlayer(carol.Social.Teams.MyTeam!.GetMember(game.Player.Id)!));
+        await Wait(game, () => Teams.MyTeam is null && OneDialogOpen(game), "the team screen without the team");
+        var shown = game.Find<TeamDialog>();
+        Assert.Equal(TeamDialog.TabNameSearch, shown.TabButtons.ActiveTab?.TabName);
+        Assert.False(shown.ChatTab.Active);
+        Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
+        Assert.Null(GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
@@ -137,6 +138,7 @@ public sealed partial class GameController
                 _hud?.OnDailyHUDScoreChanged();
                 await CollectPOI(poi!);
             }
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
             if (wasEntered)
             {
                 WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
@@ -193,6 +195,7 @@ public sealed partial class GameController
         try
         {
             await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
         }
         finally
         {

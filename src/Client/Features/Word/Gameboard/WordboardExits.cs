@@ -1,6 +1,9 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -26,6 +29,11 @@ public static class WordboardExits
             return;
         }
         var destination = Destination(isDailyPuzzle);
+        if (destination == UIManager.LevelScene)
+        {
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
+        }
+
         if (destination == UIManager.WorldScene)
         {
             await WorldScene.Load(false);
