@@ -79,6 +79,83 @@ public sealed class EventPlayTests
         Assert.Equal(bobsGems + 50, GameState.Player!.Gems);
     }
 
+    [Fact]
+    public async Task A_solo_score_past_several_lamps_claims_each_once_and_a_claim_whose_answer_is_lost_is_paid_after_a_restart()
+    {
+        const string Claim = "EventAction=ClaimThresholdRewards";
+        await using var world = await World.Start();
+        var game = await world.Play("alice");
+        await WinTheFirstLevel(game);
+        var coins = GameState.Player!.Coins;
+        var gems = GameState.Player.Gems;
+
+        // Nine won levels pass the first two lamps; the bar claims one a render until both are paid.
+        for (var level = 0; level < 9; level++)
+        {
+            await Run(game, () => EventFacade.LogAction(EventActionType.CompleteLevel, null, 1));
+        }
+
+        await game.Settle(() => GameState.Player!.ClaimedEventRewardThresholds.GetValueOrDefault(Solo) == 2);
+        await game.Skip(3);
+        Assert.Equal(2, world.Line.Count(Claim));
+        Assert.Equal(coins + 400, GameState.Player!.Coins);
+        Assert.True((await Button(game, Solo)).RewardsClaimedCheckBox.Active);
+
+        // The third lamp's claim reaches the service, which books it, but no answer comes back.
+        world.Line.LoseOn = Claim;
+        for (var word = 0; word < 6; word++)
+        {
+            await Run(game, () => EventFacade.LogAction(EventActionType.PlayBonusWord, _fourLetters, 1));
+        }
+
+        await game.Settle(() => world.Line.Count(Claim) > 2);
+        await game.Skip(5);
+        var tries = world.Line.Count(Claim);
+        await game.Skip(5);
+        Assert.Equal(tries, world.Line.Count(Claim));
+        Assert.Equal(2, GameState.Player!.ClaimedEventRewardThresholds[Solo]);
+        Assert.Equal(gems, GameState.Player.Gems);
+
+        // The next start asks again, and the service answers the claim it booked as it did the first time.
+        world.Line.LoseOn = null;
+        game = await world.Play("alice");
+        await game.Settle(() => GameState.Player!.ClaimedEventRewardThresholds[Solo] == 3);
+        Assert.Equal(gems + 40, GameState.Player!.Gems);
+        game = await world.Play("alice");
+        await game.Skip(3);
+        Assert.Null(Shown<SoloEventDetailsDialog>(game));
+        Assert.Equal((coins + 400, gems + 40), (GameState.Player!.Coins, GameState.Player.Gems));
+    }
+
+    [Fact]
+    public async Task An_unexpected_fault_under_a_board_takes_its_loading_overlay_down()
+    {
+        await using var world = await World.Start();
+        var game = await world.Play("alice");
+        await WinTheFirstLevel(game);
+        await JoinFromTheButton(game, words: 2);
+
+        // The board is out of date after the words, so the dialog asks for it again, and that request breaks.
+        world.Line.BreakOn = "EventAction=RefreshEventLeaderboard";
+        await game.Tap(await Button(game, Ranked));
+        await game.Settle(() => world.Line.Count("EventAction=RefreshEventLeaderboard") > 0);
+        await game.Skip(1);
+        var details = Shown<EventDetailsDialog>(game)!;
+        Assert.False(details.LoadingScreen.Active);
+        Assert.True(details.LoadedState.Active);
+        await game.Back();
+        await game.Settle(() => !ServiceLocator.UI!.IsDialogOpen());
+
+        world.Line.BreakOn = "Action=Query";
+        await game.Tap("Leaderboards");
+        await game.Settle(() => world.Line.Count("Action=Query") > 0);
+        await game.Skip(2);
+        Assert.NotNull(Shown<Client.Features.Leaderboards.LeaderboardDialog>(game));
+        Assert.Null(Client.UI.Scenes.LoadingScreen.Instance);
+        await game.Back();
+        await game.Settle(() => !ServiceLocator.UI!.IsDialogOpen());
+    }
+
     /// <summary>Taps the ranked event's button, reads how to join, and plays words, the first of which joins.</summary>
     static async Task JoinFromTheButton(GameDriver game, int words)
     {
@@ -202,6 +279,9 @@ public sealed class EventPlayTests
 
         public string? BreakOn { get; set; }
 
+        /// <summary>Requests with this in their address reach the service, but their answers are lost on the way back.</summary>
+        public string? LoseOn { get; set; }
+
         public int Count(string part)
         {
             lock (_sent)
@@ -214,7 +294,7 @@ public sealed class EventPlayTests
 
         sealed class Wire(ServiceLine line) : DelegatingHandler(new SocketsHttpHandler { UseCookies = false })
         {
-            protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+            protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
             {
                 var sent = request.RequestUri!.PathAndQuery;
                 lock (line._sent)
@@ -223,9 +303,19 @@ public sealed class EventPlayTests
                 }
 
                 // Not a transport failure, which the game retries and reports, but a fault it does not expect.
-                return line.BreakOn is { } part && sent.Contains(part, StringComparison.Ordinal)
-                    ? throw new NotSupportedException("the line broke under " + sent)
-                    : base.SendAsync(request, cancellationToken);
+                if (line.BreakOn is { } broken && sent.Contains(broken, StringComparison.Ordinal))
+                {
+                    throw new NotSupportedException("the line broke under " + sent);
+                }
+
+                var response = await base.SendAsync(request, cancellationToken);
+                if (line.LoseOn is { } lost && sent.Contains(lost, StringComparison.Ordinal))
+                {
+                    response.Dispose();
+                    throw new HttpRequestException("the answer was lost on its way");
+                }
+
+                return response;
             }
         }
     }
