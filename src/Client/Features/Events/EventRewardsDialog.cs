@@ -77,6 +77,22 @@ public sealed class EventRewardsDialog : AnswerDialog
 
     public async Task BeginLoad()
     {
+        try
+        {
+            await Load();
+        }
+        finally
+        {
+            // A dialog never shown must not stay open behind the player's back and keep every other dialog away.
+            if (!Active && !IsClosed)
+            {
+                Close();
+            }
+        }
+    }
+
+    async Task Load()
+    {
         if ((ServiceLocator.Social as SocialManager)?.Events is not { } service)
         {
             Close();
