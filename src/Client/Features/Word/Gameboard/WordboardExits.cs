@@ -1,7 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
-using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 

@@ -61,7 +61,8 @@ public sealed partial class HomeScene : BaseScene
         if (WordServices.UI is { } ui)
         {
             await ui.SetBackground(BackgroundResource);
-            ui.ToggleBlurBackground(true, false);
+            // The seafront is the home's own picture, not a world behind a menu: it shows clear.
+            ui.ToggleBlurBackground(false, false);
         }
 
         ParticleSystem = WordServices.Assets is { } assets ? await assets.CreateAsset<Node>(ParticlesResource, null, shouldCache: true) : null;
