@@ -121,6 +121,7 @@ public class WordboardSequenceTests
         var board = game.Words;
         var hud = game.Wordboard.HUD;
         var tiles = board.GetAllLetters().Count;
+        var smarts = game.Player.GetResourceValue(KnownETs.ScoreCurrency);
         foreach (var answer in board.GetWordLevel()!.Answers)
         {
             await game.Connect(answer);
@@ -128,7 +129,7 @@ public class WordboardSequenceTests
         await game.Until(() => hud.SmartsBanner.ActiveInHierarchy, 10);
         Assert.True(hud.LevelCompleteBanner.ActiveInHierarchy);
         Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel), "the level is recorded once the sequence ends");
-        await game.Until(() => hud.SmartScoreValue == tiles, 5);
+        await game.Until(() => hud.SmartScoreValue == smarts + tiles, 5);
         Assert.All(board.GetAllLetters(), tile => Assert.Equal(hud.TopLevelAnimationContainer, tile.Parent));
 
         await game.Settle(() => game.InTownScene);
