@@ -29,21 +29,7 @@ public sealed class RevealGumDrop : Node
         BlocksInput = false;
         GumDrop = Add(new Image(ResourcePath) { Name = "GumDrop", PreserveAspect = true, RaycastTarget = false });
         GumDrop.Stretch();
-        GumDropRevealVFX = Add(new ParticleSystem(5)
-        {
-            Name = "GumDropRevealVFX",
-            Burst = 20,
-            Rate = 0,
-            Duration = 0.1f,
-            Lifetime = (0.35f, 0.7f),
-            Speed = (220, 460),
-            ParticleSize = (12, 24),
-            StartColor = KitColors.Leaf.Light,
-            EndColor = KitColors.Honey.Light.WithAlpha(0),
-            Gravity = new Vector2(0, -700),
-            Anchor = new Vector2(0.5f, 0.5f),
-            Active = false,
-        });
+        GumDropRevealVFX = Add(BoardBurst.Make("GumDropRevealVFX", KitColors.Leaf.Light, KitColors.Honey.Light, 20, (220, 460), 700, 5));
     }
 
     public Image GumDrop { get; }
@@ -79,14 +65,7 @@ public sealed class RevealGumDrop : Node
         GumDrop.Active = false;
         seq.ContainingController?.ShakeScreen();
         WordboardServices.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
-        if (!target.IsDestroyed)
-        {
-            if (target.CoinLetter is not null)
-            {
-                target.ClaimCoinLetter(0);
-            }
-            target.DoPaidReveal().WrapErrors();
-        }
+        target.RevealOnImpact();
         GumDropRevealVFX.Active = true;
         GumDropRevealVFX.Play();
         CleanUpLater().WrapErrors();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Drawing;
@@ -35,24 +34,11 @@ public sealed class RevealRocket : Node
         Rocket.Stretch();
         FireworkParticles =
         [
-            Add(Burst(KitColors.Honey.Light, KitColors.Coral.Light)),
-            Add(Burst(KitColors.Sky.Light, KitColors.Gem.Light)),
-            Add(Burst(KitColors.Leaf.Light, KitColors.Honey.Light)),
+            Add(BoardBurst.Make("FireworkParticles", KitColors.Honey.Light, KitColors.Coral.Light, 26, (260, 620), 500, 11)),
+            Add(BoardBurst.Make("FireworkParticles", KitColors.Sky.Light, KitColors.Gem.Light, 26, (260, 620), 500, 12)),
+            Add(BoardBurst.Make("FireworkParticles", KitColors.Leaf.Light, KitColors.Honey.Light, 26, (260, 620), 500, 13)),
         ];
-        Shards = Add(new ParticleSystem(7)
-        {
-            Name = "Shards",
-            Burst = 14,
-            Rate = 0,
-            Duration = 0.1f,
-            Lifetime = (0.3f, 0.6f),
-            Speed = (250, 520),
-            ParticleSize = (10, 22),
-            StartColor = KitColors.Coral.Light,
-            EndColor = KitColors.Coral.Outline.WithAlpha(0),
-            Gravity = new Vector2(0, -900),
-            Anchor = new Vector2(0.5f, 0.5f),
-        });
+        Shards = Add(BoardBurst.Make("Shards", KitColors.Coral.Light, KitColors.Coral.Outline, 14, (250, 520), 900, 7));
     }
 
     public Image Rocket { get; }
@@ -78,22 +64,6 @@ public sealed class RevealRocket : Node
     public Vector3 LastPos { get; private set; }
 
     public int IndexInSequence => _indexInSequence;
-
-    static ParticleSystem Burst(SKColor from, SKColor to) => new(11)
-    {
-        Name = "FireworkParticles",
-        Burst = 26,
-        Rate = 0,
-        Duration = 0.1f,
-        Lifetime = (0.5f, 0.95f),
-        Speed = (260, 620),
-        ParticleSize = (12, 26),
-        StartColor = from,
-        EndColor = to.WithAlpha(0),
-        Gravity = new Vector2(0, -500),
-        Anchor = new Vector2(0.5f, 0.5f),
-        Active = false,
-    };
 
     /// <summary>Flies to the tile and bursts on it; completes at the impact, the burst lives on for a second.</summary>
     public async Task Begin(RevealRocketSequence seq, int indexInSequence, CrosswordLetter target)
@@ -129,16 +99,10 @@ public sealed class RevealRocket : Node
         await _tweenPromise.Task;
 
         Rocket.Active = false;
+        Shards.Active = true;
         Shards.Play();
         seq.ContainingController?.ShakeScreen();
-        if (!target.IsDestroyed)
-        {
-            if (target.CoinLetter is not null)
-            {
-                target.ClaimCoinLetter(0);
-            }
-            target.DoPaidReveal().WrapErrors();
-        }
+        target.RevealOnImpact();
         PlayFireworks();
         CleanUpLater().WrapErrors();
     }
