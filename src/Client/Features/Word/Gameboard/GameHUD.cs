@@ -56,6 +56,7 @@ public sealed partial class GameHUD : Node
             : Loc.Alize(LocalizationSheet.General, "word_level_title", new Dictionary<string, string?> { ["level"] = controller.LevelNumber.ToString("N0", CultureInfo.CurrentCulture) });
         ShowCoins(GameState.Player?.Coins ?? 0);
         RefreshPowerUps();
+        DailyPuzzleProgressionHUD = ServiceLocator.DailyScoreHud?.Invoke(this, controller);
     }
 
     /// <summary>Leaves the level for the map, or for the word home from a daily puzzle.</summary>
