@@ -28,6 +28,17 @@ public sealed class WordSheet : IGallerySheet
     {
         yield return new GalleryScreen("word-home", () => Stage(context, 0, ShowHome), SettleSeconds: 2);
         yield return new GalleryScreen("word-map-first-world", () => Stage(context, 6, ShowMap), SettleSeconds: 3);
+        for (var region = 2; region <= 6; region++)
+        {
+            var shown = region;
+            yield return new GalleryScreen("word-map-region-" + shown, () => Stage(context, 6, () =>
+            {
+                ShowMap();
+                var map = GameState.LevelMap!;
+                map.ScrollRect.Offset = map.GetScrollAnchorPosition(map.LevelToRegion[shown].FirstLevel!);
+            }), SettleSeconds: 3);
+        }
+
         yield return new GalleryScreen("word-map-second-world", () => Stage(context, 49, ShowMap), SettleSeconds: 3);
         yield return new GalleryScreen("word-stage-details", () => Stage(context, 6, () =>
         {
@@ -47,6 +58,13 @@ public sealed class WordSheet : IGallerySheet
             progression.CurrentWeek.LevelsPlayed.Add(day);
             DailyPuzzleCompleteSequence.PlaySequence(new GalleryDay(day, ServiceLocator.LevelData!.LoadLevelImmediate("last")!), testMode: true).WrapErrors();
         }), SettleSeconds: 4);
+        yield return new GalleryScreen("word-daily-score", () => Stage(context, 6, () =>
+        {
+            ShowHome();
+            var hud = ServiceLocator.UI!.HUDCanvas.Add(new DailyPuzzleStarProgressionHUD());
+            hud.Anchor = new System.Numerics.Vector2(0.5f, 0.5f);
+            hud.Init(LevelType.DailyLevelType, new WordLevelPersistentState { PointsAccumulated = 5 }, 8, [2, 4, 6]);
+        }), SettleSeconds: 2);
         yield return new GalleryScreen("word-collection", () => Stage(context, 6, () =>
         {
             ShowHome();
