@@ -41,14 +41,29 @@ public sealed class LTOHUD : Node
             }
         }
 
-        foreach (var etid in _renderedButtons.Where(b => b.Value.Expired || b.Value.Completed).Select(b => b.Key).ToList())
+        RemoveEnded();
+    }
+
+    /// <summary>Takes off the buttons of offers that ended or were bought; every frame, so the list is made only when one has.</summary>
+    void RemoveEnded()
+    {
+        List<int>? ended = null;
+        foreach (var (etid, shown) in _renderedButtons)
+        {
+            if (shown.Expired || shown.Completed)
+            {
+                (ended ??= []).Add(etid);
+            }
+        }
+
+        foreach (var etid in ended ?? Enumerable.Empty<int>())
         {
             _currentLTOs.Remove(etid);
             _renderedButtons.Remove(etid, out var button);
             button?.Destroy();
         }
 
-        // The strip itself stays live so that it notices the next offer; only its buttons hide.
+        // The strip itself stays live; only its buttons hide.
         _eventLayoutGroup.Active = _currentLTOs.Count > 0;
     }
 
@@ -60,5 +75,6 @@ public sealed class LTOHUD : Node
         _renderedButtons[state.EntityTemplateId] = button;
     }
 
-    protected override void OnUpdate(float deltaSeconds) => Render();
+    // New offers come with the bar's tick and with every command, which call Render; a frame only takes off what ended.
+    protected override void OnUpdate(float deltaSeconds) => RemoveEnded();
 }

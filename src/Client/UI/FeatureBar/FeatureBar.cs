@@ -128,10 +128,10 @@ public sealed class FeatureBar : Node
     public void UpdateFeatures()
     {
         _lastTick = Now;
-        foreach (var button in new[] { LTOHUD, EventHUD, DailyBonusButton, TeamButton })
-        {
-            (button as IFeatureBarButton)?.Render();
-        }
+        (LTOHUD as IFeatureBarButton)?.Render();
+        (EventHUD as IFeatureBarButton)?.Render();
+        (DailyBonusButton as IFeatureBarButton)?.Render();
+        (TeamButton as IFeatureBarButton)?.Render();
     }
 
     protected override void OnUpdate(float deltaSeconds)
