@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Word.LevelMap;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -99,6 +100,8 @@ public sealed class WordSheet : IGallerySheet
     static void ShowHome()
     {
         var ui = ServiceLocator.UI!;
+        // The home brings its own scene behind it, which the stage's plain sea would otherwise cover.
+        ui.BackgroundCanvas.Find<SeaBackdrop>()?.Destroy();
         var home = ui.SceneCanvas.Add(new HomeScene());
         home.Setup(null).WrapErrors();
         home.OnDisplayed().WrapErrors();
