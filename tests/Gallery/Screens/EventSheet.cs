@@ -1,6 +1,6 @@
-using Tovaline.Client.UI;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Leaderboards;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
