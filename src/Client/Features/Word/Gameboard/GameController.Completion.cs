@@ -45,12 +45,13 @@ public sealed partial class GameController
             return;
         }
         _didComplete = true;
+        DestroyBalloonIfShown();
         if (IsDailyPuzzle)
         {
             DoDailyLevelCompleteSequence().WrapErrors();
             return;
         }
-        new LevelCompleteSequence().Play(this).WrapErrors();
+        new RevisedLevelCompleteSequence().Play(this, testMode: false);
     }
 
     /// <summary>A solved daily puzzle goes to the daily screens' sequence, which records the day.</summary>

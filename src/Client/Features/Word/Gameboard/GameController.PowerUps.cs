@@ -209,6 +209,7 @@ public sealed partial class GameController
         }
         _powerUpRunning = true;
         DisableWordInput();
+        PauseBalloonIfShown();
         return true;
     }
 
@@ -216,6 +217,7 @@ public sealed partial class GameController
     {
         _powerUpRunning = false;
         EnableWordInput();
+        ResumeBalloonIfNeeded();
     }
 
     /// <summary>True when a unit is owned, or was bought with gems just now; otherwise the player is offered the shop.</summary>

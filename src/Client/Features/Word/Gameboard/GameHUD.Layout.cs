@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -41,7 +42,42 @@ public sealed partial class GameHUD
         BullseyeButton.Anchor = new Vector2(1, 0);
         BullseyeButton.AnchoredPosition = new Vector2(-150, 350);
         BullseyeCount = CountBadge(BullseyeButton, "BullseyeCount");
+
+        LevelCompleteBanner = Add(new Ribbon("", KitColors.Leaf, 140) { Name = "LevelCompleteBanner", Active = false, MaxWidth = 1100 });
+        LevelCompleteBanner.Anchor = new Vector2(0.5f, 0);
+        LevelCompleteBanner.AnchoredPosition = new Vector2(0, 960);
+        SmartsBanner = Add(new Box
+        {
+            Name = "SmartsBanner",
+            Active = false,
+            Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark),
+            Stroke = KitColors.Panel.Outline,
+            StrokeWidth = 7,
+            CornerRadius = 60,
+            Shadow = KitColors.Shadow,
+            ShadowOffset = 12,
+            Gloss = 0.2f,
+            Anchor = new Vector2(0.5f, 0),
+            Pivot = new Vector2(0.5f, 0.5f),
+            Size = new Vector2(700, 300),
+            AnchoredPosition = new Vector2(0, 640),
+        });
+        SmartsBanner.Add(new TitleText(Loc.Alize("word_smarts_title"), KitColors.Sky, 64) { Name = "SmartsTitle", Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -28), Size = new Vector2(640, 90) });
+        SmartScore = SmartsBanner.Add(new TitleText("0", KitColors.Honey, 130) { Name = "SmartScore", Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 30), Size = new Vector2(640, 160) });
+        TopLevelAnimationContainer = Add(new Node { Name = "TopLevelAnimationContainer" });
+        TopLevelAnimationContainer.Stretch();
     }
+
+    /// <summary>The ribbon that names the level finished.</summary>
+    public Ribbon LevelCompleteBanner { get; }
+
+    /// <summary>The banner the tiles fly into, counting one a tile.</summary>
+    public Box SmartsBanner { get; }
+
+    public TitleText SmartScore { get; }
+
+    /// <summary>Above the board and the HUD: tiles on their way to the smarts banner.</summary>
+    public Node TopLevelAnimationContainer { get; }
 
     /// <summary>The back button, the level's ribbon and the coins.</summary>
     public Node TopBar { get; }

@@ -75,6 +75,14 @@ public sealed partial class GameHUD : Node
 
     public int ShownCoins => _shownCoins;
 
+    /// <summary>The day's score of a daily puzzle; none until the daily screens add it.</summary>
+    public IDailyScoreHud? DailyPuzzleProgressionHUD { get; set; }
+
+    /// <summary>The level's event score widget; none until the events layer adds it.</summary>
+    public IEventScoreHud? EventHud { get; set; }
+
+    public void OnDailyHUDScoreChanged() => DailyPuzzleProgressionHUD?.OnScoreChanged();
+
     void ShowCoins(int coins)
     {
         _shownCoins = coins;

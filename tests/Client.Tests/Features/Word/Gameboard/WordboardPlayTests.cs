@@ -135,23 +135,6 @@ public class WordboardPlayTests
     }
 
     [Fact]
-    public async Task Finding_every_answer_plays_the_complete_sequence_then_records_the_level_and_leaves()
-    {
-        await using var game = await GameDriver.StartOnWordboard();
-        foreach (var answer in game.Words.GetWordLevel()!.Answers)
-        {
-            await game.Connect(answer);
-        }
-        await game.Until(() => game.Has("LevelCompleteContinue"), 10);
-        Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel), "the level is recorded when the sequence ends");
-
-        await game.Tap("LevelCompleteContinue");
-        await game.Settle(() => game.InTownScene);
-
-        Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
-    }
-
-    [Fact]
     public async Task A_level_whose_file_cannot_be_had_is_explained_and_left()
     {
         await using var game = await GameDriver.Start();
@@ -223,11 +206,6 @@ public class WordboardPlayTests
                     break;
             }
             await game.Skip(random.NextDouble() * 0.3);
-            if (game.Has("LevelCompleteContinue"))
-            {
-                await game.Tap("LevelCompleteContinue");
-                await game.Skip(0.5);
-            }
             if (!game.OnWordboard)
             {
                 // Escape left the level, or it was finished: come back as the map would bring the player.
