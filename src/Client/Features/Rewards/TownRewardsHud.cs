@@ -30,7 +30,7 @@ public sealed class TownRewardsHud : Node
             AdLadderButton = new W2ELadderButton(),
             LTOHUD = new LTOHUD(),
             DailyBonusButton = new DailyBonusHUDButton(),
-            EventHUD = new SimpleEventHUD(),
+            EventHUD = new SimpleEventHUD { MaxEvents = 2 },
             LeaderboardsButton = leaderboards,
             TeamButton = new Teams.TeamHUDButton(),
         });
