@@ -61,8 +61,7 @@ public sealed partial class HomeScene : BaseScene
         if (WordServices.UI is { } ui)
         {
             await ui.SetBackground(BackgroundResource);
-            // The seafront is the home's own picture, not a world behind a menu: it shows clear.
-            ui.ToggleBlurBackground(false, false);
+            ui.ToggleBlurBackground(true, false);
         }
 
         ParticleSystem = WordServices.Assets is { } assets ? await assets.CreateAsset<Node>(ParticlesResource, null, shouldCache: true) : null;
