@@ -25,7 +25,7 @@ public static class EventResources
 
     static void Event(string name, string emblem, Shade backdrop)
     {
-        Resources.Register("UI/Events/HUD/" + name, () => new EventHUDButton(emblem));
+        Resources.Register("UI/Events/HUD/" + name, () => new EventHUDButton(emblem, backdrop));
         Resources.Register("UI/Events/Splash/" + name, () => new EventSplashImage(emblem, backdrop, "UI/Events/Splash/" + name + "Scene"));
     }
 }
