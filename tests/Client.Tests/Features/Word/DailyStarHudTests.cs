@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Word.Daily;
+using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -36,5 +37,34 @@ public sealed class DailyStarHudTests
         // Outside a daily level the bar stays away.
         game.Begin(() => hud.Init(LevelType.ProgressionLevelType, state, 8, [2, 4, 6]));
         Assert.False(hud.Active);
+    }
+
+    [Fact]
+    public async Task The_board_of_a_day_carries_the_score_bar_and_the_marked_letter_lands_a_point_in_it()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true));
+        await game.Booted();
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+        // What greets the player on the home is closed first.
+        for (var i = 0; i < 10 && ServiceLocator.UI!.IsDialogOpen(); i++)
+        {
+            await game.Back();
+            await game.Skip(1);
+        }
+
+        var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
+        // Today of the word mode's calendar, whose week holds the day's record.
+        await game.OpenDailyWordboard(file, game.Player.DailyPuzzleProgression!.CurrentDate.DayIndex());
+        await game.Skip(1);
+        var hud = Assert.IsType<DailyPuzzleStarProgressionHUD>(game.Find<GameHUD>().DailyPuzzleProgressionHUD);
+        Assert.True(hud.ActiveInHierarchy);
+        Assert.Equal(0, hud.PointsRendered);
+
+        var state = game.Words.GetPersistentState()!;
+        await game.Connect(state.LetterOfInterest.Word, settle: 3);
+
+        Assert.Equal(1, hud.PointsRendered);
+        Assert.Equal("1", hud.ScoreTotal.Text);
     }
 }

@@ -6,7 +6,7 @@ using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Word.Daily;
 
-// A wooden board under the board's top bar: the score on the left, the bar with its three stars to the right.
+// A cream board under the board's top bar: the score on its star at the left, the bar with its three stars to the right.
 public sealed partial class DailyPuzzleStarProgressionHUD : Node
 {
     public const float BarHeight = 50;
@@ -23,9 +23,10 @@ public sealed partial class DailyPuzzleStarProgressionHUD : Node
         ScoreDooberTarget = ContainingGroup.Add(new KitIcon("UI/Daily/Star", 110) { Name = "ScoreDooberTarget" });
         ScoreDooberTarget.Anchor = new Vector2(0, 0.5f);
         ScoreDooberTarget.AnchoredPosition = new Vector2(85, 4);
-        ScoreTotal = ContainingGroup.Add(new TitleText("", KitColors.Honey, 44) { Name = "ScoreTotal", Size = new Vector2(120, 60) });
+        // The score sits on the star that the points fly into.
+        ScoreTotal = ContainingGroup.Add(new TitleText("", KitColors.Honey, 40) { Name = "ScoreTotal", Size = new Vector2(80, 50) });
         ScoreTotal.Anchor = new Vector2(0, 0.5f);
-        ScoreTotal.AnchoredPosition = new Vector2(85, -50);
+        ScoreTotal.AnchoredPosition = new Vector2(85, -2);
         var bar = ContainingGroup.Add(new Node { Name = "Bar", Size = new Vector2(StarBarWidth, BarHeight), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f) });
         bar.AnchoredPosition = new Vector2(170, -10);
         PreviewFillbar = bar.Add(new ProgressBar(0, "", KitColors.Honey, StarBarWidth, BarHeight) { Name = "PreviewFillbar" });

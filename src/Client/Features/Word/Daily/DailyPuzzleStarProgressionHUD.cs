@@ -31,6 +31,20 @@ public sealed partial class DailyPuzzleStarProgressionHUD : IDailyScoreHud
 
     public int ThreeStarLevel => _thresholds[2];
 
+    /// <summary>The day's score on the board's top bar, made once per board and set up for each level loaded.</summary>
+    public static IDailyScoreHud? AttachTo(GameHUD hud, GameController controller)
+    {
+        var score = hud.TopBar.Children.OfType<DailyPuzzleStarProgressionHUD>().FirstOrDefault();
+        if (score is null)
+        {
+            score = hud.TopBar.Add(new DailyPuzzleStarProgressionHUD { Anchor = new Vector2(0.5f, 1) });
+            score.AnchoredPosition = new Vector2(0, -290);
+        }
+
+        score.Init(controller, controller.IsDailyPuzzle ? LevelType.DailyLevelType : LevelType.ProgressionLevelType);
+        return score.Active ? score : null;
+    }
+
     public void Init(GameController controller, LevelType levelType)
     {
         Controller = controller;

@@ -23,7 +23,14 @@ public sealed partial class LevelMapHUD
         home.Anchor = new Vector2(0.5f, 0.5f);
         MyProfile = LeftContainer.Add(new PlayerProfileWidget { Name = "MyProfile", Active = false });
         MyProfile.Anchor = new Vector2(0.5f, 0.5f);
-        MyProfile.AnchoredPosition = new Vector2(180, -140);
+        MyProfile.AnchoredPosition = new Vector2(180, -150);
+        // A card behind the avatar and the name keeps them readable over the map's art.
+        var card = MyProfile.Add(KitFace.Upright(KitColors.Panel, 34, 4, "Card"));
+        card.Size = new Vector2(440, 136);
+        card.Anchor = new Vector2(0, 0.5f);
+        card.Pivot = new Vector2(0, 0.5f);
+        card.AnchoredPosition = new Vector2(-14, 0);
+        card.SetAsFirstSibling();
         RightContainer = Group("RightContainer", new Vector2(1, 1), new Vector2(-130, -100));
         var settings = RightContainer.Add(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 220, 110) { Name = "SettingsButton", Clicked = OnSettingsClicked });
         settings.Anchor = new Vector2(0.5f, 0.5f);
