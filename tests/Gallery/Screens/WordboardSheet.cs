@@ -28,6 +28,7 @@ public sealed class WordboardSheet : IGallerySheet
         yield return new GalleryScreen("word-board-bonus-words", () => Root(context, Level, board => ShowBonusWords(board).WrapErrors()), SettleSeconds: 5);
         yield return new GalleryScreen("word-board-complete", () => Root(context, GameDriver.FirstWordLevel, board => Play(board, [.. board.GetWordLevel()!.Answers])), SettleSeconds: 4.6);
         yield return new GalleryScreen("word-board-complete-smarts", () => Root(context, GameDriver.FirstWordLevel, board => Play(board, [.. board.GetWordLevel()!.Answers])), SettleSeconds: 5.8);
+        yield return new GalleryScreen("word-board-complete-popup", () => Root(context, Level, board => LevelCompleteSequence.PlaySequence(board.CurrentLevelET!, board).WrapErrors()), SettleSeconds: 3.5);
         yield return new GalleryScreen("word-board-coin-spray-splash", () => Root(context, Level, null, sprays: 3), SettleSeconds: 1.2);
         yield return new GalleryScreen("word-board-coin-spray-bunny", () => Root(context, Level, null, sprays: 3), SettleSeconds: 3.4);
         yield return new GalleryScreen("word-board-balloon", () => Root(context, Level, board => board.SpawnW2EBalloon()), SettleSeconds: 7);

@@ -133,8 +133,7 @@ public sealed partial class GameHUD
         _ = LevelCompleteBanner.MoveTo(LevelCompleteBannerPosition, LevelCompleteBannerSpeed, Ease.OutBack).SetDelay(LevelCompleteBannerDelay).OnComplete(() =>
         {
             LevelCompleteLabel.Active = true;
-            LevelCompleteLabel.Scale = new Vector2(0.3f);
-            _ = LevelCompleteLabel.ScaleTo(1, 0.3f, Ease.OutBack);
+            LevelCompleteLabel.PlayImmediate();
             arrived.TrySetResult();
         });
         await arrived.Task;
