@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
@@ -112,6 +113,7 @@ public sealed partial class GameController
         }
         try
         {
+            CheckForAdjustEventsOnWordSubmit(text);
             Trace.Log("Submitted Word - " + text, true, "Submitted Word");
             var claimed = new List<CoinLetter>();
             var tiles = GetLetters(text);
@@ -127,6 +129,7 @@ public sealed partial class GameController
             var poi = _poiLetter;
             var points = await CollectPoiOnWord(text, tiles);
             await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null));
+            ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             _submittedWords.Add(text);
             if (tiles.Count > 0)
             {
@@ -199,6 +202,7 @@ public sealed partial class GameController
             if (!isTest)
             {
                 await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+                ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             }
         }
         finally
