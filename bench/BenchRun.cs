@@ -190,7 +190,8 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
             await board.CheckAnswer();
         }
         var watch = Stopwatch.StartNew();
-        var tiles = board.GetAllLetters().Count;
+        // The smart score counts on from what the player had, one a tile.
+        var tiles = board.GetAllLetters().Count + (GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0);
         while (!board.IsDestroyed && (board.HUD?.SmartScoreValue ?? tiles) < tiles && watch.Elapsed.TotalSeconds < 10)
         {
             await Pause(0.05);

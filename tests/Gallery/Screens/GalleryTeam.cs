@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Chat;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
@@ -30,6 +31,7 @@ public static class GalleryTeam
         // Not set up: the player reads the few templates of the registry's library, all that the team screens show.
         var player = Player.Create(_now, Me);
         player.Coins = 1240;
+        player.SetResourceValue(KnownETs.ScoreCurrency, 4200);
         GameState.Player = player;
         var social = new SocialManager();
         ServiceLocator.Social = social;
@@ -50,6 +52,20 @@ public static class GalleryTeam
         joined.Parse(JoinResult().ToJsonString());
         social.Chat!.ProcessJoinResult(joined);
     }
+
+    /// <summary>Another team, as a search answers it.</summary>
+    public static Client.Social.Teams.TeamSummary FoundTeam() => new()
+    {
+        TeamId = 9,
+        TeamName = "Lighthouse Keepers#9",
+        TeamMemberCount = 12,
+        TeamMemberCapacity = 30,
+        JoinPolicy = Client.Social.Teams.TeamJoinPolicy.TeamPolicyApproval,
+        TotalProgressionScore = 48210,
+        TeamEmblem = "Lighthouse",
+        WeeklyHelps = 37,
+        MinLevel = 12,
+    };
 
     /// <summary>A team mate's profile as the cache holds it.</summary>
     public static PlayerProfile Profile(long id) =>
@@ -98,6 +114,8 @@ public static class GalleryTeam
                 ["MinLevel"] = 5,
                 ["JoinPolicy"] = 1,
                 ["MaxCapacity"] = 30,
+                ["TotalProgressionScore"] = 6900,
+                ["WeeklyRequestVolume"] = 14,
                 ["PendingRequests"] = new JsonArray(new JsonObject { ["PlayerId"] = 1004 }),
                 ["Roster"] = new JsonArray(
                     Member(Me, 2, new JsonObject

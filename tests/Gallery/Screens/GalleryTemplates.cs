@@ -33,6 +33,7 @@ public static class GalleryTemplates
             (53316, "e_resource_coins", "UI/Icons/Coins"),
             (56923, "e_resource_gems", "UI/Icons/Gems"),
             (56880, "e_resource_energy", "UI/Icons/Energy"),
+            (KnownETs.ScoreCurrency, "e_resource_score", "UI/Icons/Xp"),
         })
         {
             set.EntityTemplates[id] = new EntityTemplate

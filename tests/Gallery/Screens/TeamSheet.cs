@@ -18,6 +18,11 @@ public sealed class TeamSheet : IGallerySheet
             GalleryTeam.Install();
             TeamInfoDialog.Display(TeamDialog.MyTeam!, null).WrapErrors();
         }), 1.5);
+        yield return new GalleryScreen("team-info-search", () => DialogStage.Build(context, () =>
+        {
+            GalleryTeam.Install();
+            TeamInfoDialog.Display(GalleryTeam.FoundTeam(), null).WrapErrors();
+        }), 1.5);
         yield return new GalleryScreen("team-create", () => DialogStage.Build(context, () =>
         {
             GalleryTeam.Install();

@@ -79,7 +79,7 @@ public sealed class WordSheet : IGallerySheet
     }
 
     // The player stands on the given level (0: a new player), with a few days of the daily puzzle played.
-    static Node Stage(GalleryContext context, int levelNumber, Action show) => DialogStage.Build(context, () =>
+    internal static Node Stage(GalleryContext context, int levelNumber, Action show) => DialogStage.Build(context, () =>
     {
         _library ??= Load();
         ServiceLocator.GlobalEntityTemplateManager = _library;
@@ -115,7 +115,7 @@ public sealed class WordSheet : IGallerySheet
         show();
     });
 
-    static void ShowHome()
+    internal static void ShowHome()
     {
         var ui = ServiceLocator.UI!;
         // The home brings its own scene behind it, which the stage's plain sea would otherwise cover.
@@ -125,7 +125,7 @@ public sealed class WordSheet : IGallerySheet
         home.OnDisplayed().WrapErrors();
     }
 
-    static void ShowMap()
+    internal static void ShowMap()
     {
         var bar = new ProgressionBar();
         GameState.ProgressionBar = bar;

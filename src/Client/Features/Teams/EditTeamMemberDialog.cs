@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
@@ -6,7 +7,7 @@ using Tovaline.Client.Social.Teams;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Client.UI.Profiles;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -15,50 +16,63 @@ using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
 
 namespace Tovaline.Client.Features.Teams;
 
-/// <summary>One member, as an officer sees them: their profile, putting them out of the team and, for the leader, handing the team to them.</summary>
+/// <summary>
+/// Another member as an officer or leader sees them: name, picture, level, words, last visit and score, with putting
+/// them out of the team and handing them the lead. Both ask first, run behind a loading screen and end with the
+/// team dialog's roster drawn afresh; the service refuses what the player's role does not allow.
+/// </summary>
 public sealed class EditTeamMemberDialog : AnswerDialog
 {
     public const string Asset = "UI/Dialogs/EditTeamMemberDialog";
 
-    bool _changed;
+    Node? _loadedProfilePic;
 
     public EditTeamMemberDialog()
     {
-        AvatarHolder = TeamRowParts.Holder("Avatar", 200);
-        NameLabel = new TitleText("", KitColors.Honey) { Name = "Name", Size = new Vector2(900, 70), AutoSize = true, MinFontSize = KitSizes.MinFont, Literal = true };
-        RoleLabel = TeamRowParts.Line("Role", 900);
-        RoleLabel.Align = Engine.Text.TextAlign.Center;
-        ErrorLabel = ScreenNameField.ErrorLabel();
-        KickButton = new SecondButton(Loc.Alize("guild_member_kick"), 400) { Name = "Kick", Clicked = OnKickClicked };
-        PromoteButton = new SecondButton(Loc.Alize("guild_member_make_leader"), 400) { Name = "MakeLeader", Clicked = OnPromoteClicked };
+        PlayerIconHolder = TeamRowParts.Holder("Avatar", 200);
+        ScreenNameText = new TitleText("", KitColors.Honey) { Name = "Name", Size = new Vector2(900, 70), AutoSize = true, MinFontSize = KitSizes.MinFont, Literal = true };
+        LevelLabel = Centred("Level");
+        WordsPlayedLabel = Centred("WordsPlayed");
+        LastSeenLabel = Centred("LastSeen");
+        ScoreText = Centred("Score");
+        KickButton = new SecondButton(Loc.Alize("guild_member_kick"), 400) { Name = "Kick", Clicked = OnKickPlayerClicked };
+        MakeLeaderButton = new SecondButton(Loc.Alize("guild_member_make_leader"), 400) { Name = "MakeLeader", Clicked = OnMakeLeaderClicked };
         DialogFrame.Build(this, new Panel
         {
             Title = Loc.Alize("guild_member_title"),
             Closed = Close,
             Children =
             [
-                AvatarHolder, NameLabel, RoleLabel, ErrorLabel,
-                new SecondButton(Loc.Alize("guild_member_profile"), 400) { Name = "Profile", Clicked = OnProfileClicked },
-                PromoteButton, KickButton,
+                PlayerIconHolder, ScreenNameText, LevelLabel, WordsPlayedLabel, LastSeenLabel, ScoreText, MakeLeaderButton, KickButton,
+                new MainButton(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Ok", Clicked = OnOkClicked },
             ],
         });
     }
 
-    public Node AvatarHolder { get; }
+    public TitleText ScreenNameText { get; }
 
-    public TitleText NameLabel { get; }
+    public TextLabel LevelLabel { get; }
 
-    public TextLabel RoleLabel { get; }
+    public TextLabel WordsPlayedLabel { get; }
 
-    public TextLabel ErrorLabel { get; }
+    public TextLabel LastSeenLabel { get; }
+
+    public Node PlayerIconHolder { get; }
+
+    public TextLabel ScoreText { get; }
 
     public SecondButton KickButton { get; }
 
-    public SecondButton PromoteButton { get; }
+    public SecondButton MakeLeaderButton { get; }
+
+    public PlayerProfile? Profile { get; private set; }
 
     public EditTeamMemberDialogParams? Parameters { get; private set; }
 
-    protected override bool Answer => _changed;
+    /// <summary>What the dialog answers; the roster, not the answer, shows what changed.</summary>
+    public bool DidChange { get; }
+
+    protected override bool Answer => DidChange;
 
     static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
 
@@ -68,59 +82,107 @@ public sealed class EditTeamMemberDialog : AnswerDialog
     public override void Show()
     {
         Parameters = ParametersAs<EditTeamMemberDialogParams>();
-        NameLabel.Text = Parameters.Profile.ScreenNameWithoutSuffix;
-        RoleLabel.Text = TeamMemberCell.RoleText(Parameters.Member.Role);
-        ErrorLabel.Text = "";
+        var profile = Profile = Parameters.Profile;
+        ScreenNameText.Text = profile.ScreenNameWithoutSuffix;
+        LevelLabel.Text = profile.LevelLocalized;
+        LastSeenLabel.Text = profile.LastSeenLocalized;
+        WordsPlayedLabel.Text = profile.WordsPlayedLocalized;
+        ScoreText.Text = profile.Smarts.ToString("N0", CultureInfo.CurrentCulture);
+        // A leader hands the lead on; an officer puts out only those below them.
         var myRole = Teams?.MyTeam?.GetRole(GameState.Player?.Id ?? 0) ?? TeamRole.NotAMember;
         KickButton.Active = (int)myRole > (int)Parameters.Member.Role;
-        PromoteButton.Active = myRole is TeamRole.Admin or TeamRole.SecretAdmin;
-        LoadAvatar().WrapErrors();
+        MakeLeaderButton.Active = myRole is TeamRole.Admin or TeamRole.SecretAdmin;
+        LoadPicture(profile).WrapErrors();
     }
 
-    public void OnProfileClicked()
+    public void OnOkClicked() => Close();
+
+    public void OnKickPlayerClicked() => Kick().WrapErrors();
+
+    public void OnMakeLeaderClicked() => MakeLeader().WrapErrors();
+
+    async Task Kick()
     {
-        if (Parameters is { } parameters)
-        {
-            PlayerDetailsDialog.Display(SocialProfileService.ForScreens(parameters.Profile)).WrapErrors();
-        }
-    }
-
-    public void OnKickClicked() => Change(teams => teams.KickPlayer(Parameters!.Member)).WrapErrors();
-
-    public void OnPromoteClicked() => Change(teams => teams.AbdicateLeadershipTo(Parameters!.Member)).WrapErrors();
-
-    async Task Change(Func<GameTeamManager, Task<bool>> change)
-    {
-        if (Teams is not { } teams || Parameters is null)
+        if (Teams is not { } teams || Parameters is not { } parameters
+            || !await Ask("kick_player_header", "kick_player_body", parameters))
         {
             return;
         }
 
-        KickButton.Interactable = PromoteButton.Interactable = false;
+        await LoadingScreen.Display(Loc.Alize("kick_player_loading_screen"), "");
         try
         {
-            if (!await change(teams))
-            {
-                ErrorLabel.Text = Loc.Alize("guild_member_change_failed");
-                return;
-            }
-
-            _changed = true;
-            Close();
-            Parameters.ContainingDialog?.ReloadTeam();
+            await teams.KickPlayer(parameters.Member);
         }
         finally
         {
-            KickButton.Interactable = PromoteButton.Interactable = true;
+            await LoadingScreen.Hide();
         }
+
+        parameters.ContainingDialog?.ReloadTeam();
+        Close();
     }
 
-    async Task LoadAvatar()
+    async Task MakeLeader()
     {
-        var icon = await UIUtils.LoadPlayerProfileIcon(SocialProfileService.ForScreens(Parameters!.Profile), AvatarHolder);
+        if (Teams is not { } teams || Parameters is not { } parameters
+            || !await Ask("abdicate_header", "abdicate_body", parameters))
+        {
+            return;
+        }
+
+        await LoadingScreen.Display(Loc.Alize("abdicate_loading_screen"), "");
+        try
+        {
+            await teams.AbdicateLeadershipTo(parameters.Member);
+            // The loading screen stays until the roster shows the new leader.
+            if (parameters.ContainingDialog is { } dialog)
+            {
+                await dialog.RenderRoster();
+            }
+        }
+        finally
+        {
+            await LoadingScreen.Hide();
+        }
+
+        Close();
+    }
+
+    static Task<bool> Ask(string header, string body, EditTeamMemberDialogParams parameters)
+    {
+        var names = new Dictionary<string, string?>
+        {
+            ["playerName"] = parameters.Profile.ScreenNameWithoutSuffix,
+            ["teamName"] = Teams?.MyTeam?.TeamNameWithoutSuffix ?? "",
+        };
+        return ConfirmDialog.DisplayAsync(
+            ConfirmDisposition.Warning,
+            Loc.Alize(LocalizationSheet.General, header, names),
+            Loc.Alize(LocalizationSheet.General, body, names),
+            "OK",
+            "Cancel",
+            systemLayer: true);
+    }
+
+    async Task LoadPicture(PlayerProfile profile)
+    {
+        _loadedProfilePic?.Destroy();
+        _loadedProfilePic = null;
+        var icon = await UIUtils.LoadPlayerProfileIcon(SocialProfileService.ForScreens(profile), PlayerIconHolder);
         if (IsClosed)
         {
             icon?.Destroy();
+            return;
         }
+
+        _loadedProfilePic = icon;
+    }
+
+    static TextLabel Centred(string name)
+    {
+        var label = TeamRowParts.Line(name, 900);
+        label.Align = Engine.Text.TextAlign.Center;
+        return label;
     }
 }

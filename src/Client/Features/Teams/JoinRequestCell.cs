@@ -1,5 +1,6 @@
-using System.Globalization;
+using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
@@ -10,121 +11,171 @@ using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Teams;
 
-/// <summary>An applicant: avatar and name, and the buttons that let them in or turn them away.</summary>
+/// <summary>
+/// An applicant: picture, name and level, with the buttons that let them in or turn them away. An answer given in
+/// this dialog lays its outcome over the row, animated when given and still when the row is drawn again.
+/// </summary>
 public sealed class JoinRequestCell : ListCellItem
 {
-    string? _loadingFor;
+    JoinRequestData? _currData;
+    long _currPid;
 
     public JoinRequestCell()
     {
         CellHeight = 170;
-        TeamRowParts.Card(this);
-        AvatarHolder = TeamRowParts.Holder("Avatar", 110);
-        NameLabel = TeamRowParts.Line("Name", 400, bold: true);
-        ApproveButton = new MainButton(Loc.Alize("guild_approve"), 220, 100) { Name = "Approve", Clicked = OnApproveClicked };
-        IgnoreButton = new SecondButton(Loc.Alize("guild_ignore"), 200, 100) { Name = "Ignore", Clicked = OnIgnoreClicked };
-        OutcomeLabel = TeamRowParts.Line("Outcome", 420, KitSizes.SmallFont, bold: true);
+        var select = Add(new Button { Name = "Select", Clicked = OnCellClicked, SinkDepth = 0 });
+        select.Stretch();
+        TeamRowParts.Card(select);
+        ProfilePicContainer = TeamRowParts.Holder("Avatar", 110);
+        ScreenName = TeamRowParts.Line("Name", 380, bold: true);
+        LevelLabel = TeamRowParts.Line("Level", 380, KitSizes.SmallFont);
         var row = Add(new Row
         {
             Name = "Row",
             Spacing = 20,
             CrossAlign = Alignment.Center,
-            Children = [AvatarHolder, NameLabel, ApproveButton, IgnoreButton, OutcomeLabel],
+            Children =
+            [
+                ProfilePicContainer,
+                new Column { Size = new Vector2(380, 120), MainAlign = Alignment.Center, CrossAlign = Alignment.Start, Children = [ScreenName, LevelLabel] },
+                new MainButton(Loc.Alize("guild_approve"), 220, 100) { Name = "Approve", Clicked = OnAcceptClicked },
+                new SecondButton(Loc.Alize("guild_ignore"), 200, 100) { Name = "Ignore", Clicked = OnCancelClicked },
+            ],
         });
         row.Stretch(30, 10, 30, 10);
+        (AcceptedState, AcceptedLabel, AcceptedAnimatedLabel) = Outcome("Accepted", "guild_approved", KitColors.Leaf);
+        (DeclinedState, DeclinedLabel, DeclinedAnimatedLabel) = Outcome("Declined", "guild_ignored", KitColors.Panel);
     }
 
-    public Node AvatarHolder { get; }
+    public TextLabel ScreenName { get; }
 
-    public TextLabel NameLabel { get; }
+    public TextLabel LevelLabel { get; }
 
-    public MainButton ApproveButton { get; }
+    public Node ProfilePicContainer { get; }
 
-    public SecondButton IgnoreButton { get; }
+    public Node DeclinedState { get; }
 
-    public TextLabel OutcomeLabel { get; }
+    public AnimatedTextLabel DeclinedAnimatedLabel { get; }
+
+    public TextLabel DeclinedLabel { get; }
+
+    public Node AcceptedState { get; }
+
+    public AnimatedTextLabel AcceptedAnimatedLabel { get; }
+
+    public TextLabel AcceptedLabel { get; }
 
     public override void OnNewDataReceived()
     {
-        if (Data is not JoinRequestData data)
+        var data = _currData = (JoinRequestData)Data!;
+        _currPid = data.PlayerId;
+        ShowStill(DeclinedState, DeclinedLabel, DeclinedAnimatedLabel, data.ContainingDialog.HasDeclinedThisView(_currPid));
+        ShowStill(AcceptedState, AcceptedLabel, AcceptedAnimatedLabel, data.ContainingDialog.HasAcceptedThisView(_currPid));
+        if (data.PlayerProfile is not { } profile)
         {
+            ScreenName.Text = "Unknown";
+            LevelLabel.Text = "";
+            TeamRowParts.Replace(ProfilePicContainer, null);
             return;
         }
 
-        NameLabel.Text = data.PlayerProfile.ScreenNameWithoutSuffix;
-        var dialog = data.ContainingDialog;
-        if (dialog.HasAcceptedThisView(data.PlayerId))
-        {
-            MarkApproved(data.PlayerId);
-        }
-        else if (dialog.HasDeclinedThisView(data.PlayerId))
-        {
-            MarkIgnored(data.PlayerId);
-        }
-        else
-        {
-            ShowButtons(true);
-        }
-
-        LoadAvatar(data).WrapErrors();
+        LevelLabel.Text = profile.LevelLocalized;
+        ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : profile.ScreenNameWithoutSuffix;
+        LoadPicture(profile).WrapErrors();
     }
 
-    public void MarkApproved(long playerId) => ShowOutcome(playerId, "guild_approved");
-
-    public void MarkIgnored(long playerId) => ShowOutcome(playerId, "guild_ignored");
-
-    /// <summary>Brings the buttons back for an answer the service refused.</summary>
-    public void Restore(long playerId)
+    public void OnCellClicked()
     {
-        if (Data is JoinRequestData { } data && data.PlayerId == playerId)
+        if (_currData is { PlayerProfile: { } profile } data)
         {
-            ShowButtons(true);
+            data.ContainingDialog.OnPendingInviteClicked(this, profile);
         }
     }
 
-    void ShowOutcome(long playerId, string key)
+    public void OnAcceptClicked()
     {
-        if (Data is JoinRequestData { } data && data.PlayerId == playerId)
-        {
-            ShowButtons(false);
-            OutcomeLabel.Text = Loc.Alize(key);
-        }
-    }
-
-    void ShowButtons(bool shown)
-    {
-        ApproveButton.Active = shown;
-        IgnoreButton.Active = shown;
-        OutcomeLabel.Active = !shown;
-    }
-
-    void OnApproveClicked()
-    {
-        if (Data is JoinRequestData data)
+        if (_currData is { } data)
         {
             data.ContainingDialog.BeginAccept(this, data).WrapErrors();
         }
     }
 
-    void OnIgnoreClicked()
+    public void OnCancelClicked()
     {
-        if (Data is JoinRequestData data)
+        if (_currData is { } data)
         {
             data.ContainingDialog.BeginCancel(this, data).WrapErrors();
         }
     }
 
-    async Task LoadAvatar(JoinRequestData data)
+    public void MarkApproved(long playerId) => Play(playerId, AcceptedState, AcceptedLabel, AcceptedAnimatedLabel);
+
+    public void MarkIgnored(long playerId) => Play(playerId, DeclinedState, DeclinedLabel, DeclinedAnimatedLabel);
+
+    /// <summary>Takes the outcome away again when the service refused the answer.</summary>
+    public void Restore(long playerId)
     {
-        var key = data.PlayerId.ToString(CultureInfo.InvariantCulture);
-        _loadingFor = key;
-        var icon = await UIUtils.LoadPlayerProfileIcon(Social.SocialProfileService.ForScreens(data.PlayerProfile), AvatarHolder);
-        if (_loadingFor != key)
+        if (playerId == _currPid)
+        {
+            AcceptedState.Active = DeclinedState.Active = false;
+        }
+    }
+
+    void Play(long playerId, Node state, TextLabel still, AnimatedTextLabel animated)
+    {
+        if (playerId != _currPid)
+        {
+            return;
+        }
+
+        state.Active = true;
+        still.Active = false;
+        animated.Active = true;
+        animated.TriggerAnimIfRelevant();
+    }
+
+    static void ShowStill(Node state, TextLabel still, AnimatedTextLabel animated, bool shown)
+    {
+        state.Active = shown;
+        still.Active = shown;
+        animated.Active = false;
+    }
+
+    (Node State, TextLabel Still, AnimatedTextLabel Animated) Outcome(string name, string text, Shade shade)
+    {
+        // The overlay takes the taps too, so an answered row cannot be answered twice.
+        var state = Add(new Button { Name = name, SinkDepth = 0, Active = false });
+        state.Stretch();
+        TeamRowParts.Card(state).Fill = new Engine.Drawing.Fill(shade.Light.WithAlpha(235), shade.Dark.WithAlpha(235), Engine.Drawing.FillKind.Linear, 90);
+        var still = state.Add(TeamRowParts.Line(name + "Label", 600, KitSizes.BodyFont, bold: true));
+        still.Literal = false;
+        still.Text = Loc.Alize(text);
+        still.Align = Engine.Text.TextAlign.Center;
+        still.Stretch();
+        var animated = state.Add(new AnimatedTextLabel(Loc.Alize(text))
+        {
+            Name = name + "Animated",
+            FontSize = KitSizes.BodyFont,
+            Weight = Engine.Text.FontWeight.ExtraBold,
+            Color = KitColors.Text,
+            Align = Engine.Text.TextAlign.Center,
+            BlocksInput = false,
+        });
+        animated.Stretch();
+        return (state, still, animated);
+    }
+
+    async Task LoadPicture(PlayerProfile profile)
+    {
+        var wanted = _currPid;
+        var icon = await UIUtils.LoadPlayerProfileIcon(SocialProfileService.ForScreens(profile), ProfilePicContainer);
+        // A row reused for another applicant while the picture loaded drops it.
+        if (wanted != _currPid)
         {
             icon?.Destroy();
             return;
         }
 
-        TeamRowParts.Replace(AvatarHolder, icon);
+        TeamRowParts.Replace(ProfilePicContainer, icon);
     }
 }

@@ -9,7 +9,7 @@ public sealed class JoinRequestData : ListCellData
 {
     public long PlayerId { get; init; }
 
-    public required PlayerProfile PlayerProfile { get; init; }
+    public required PlayerProfile? PlayerProfile { get; init; }
 
     public required TeamJoinRequest Request { get; init; }
 

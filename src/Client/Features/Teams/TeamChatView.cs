@@ -4,9 +4,9 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Chat;
 using Tovaline.Client.Social.Teams;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
-using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -14,7 +14,6 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using TextInput = Tovaline.Client.UI.Widgets.TextInput;
 
 namespace Tovaline.Client.Features.Teams;
 
@@ -46,7 +45,13 @@ public sealed class TeamChatView : Node
         ChatContents = new ScrollingListView(() => new ChatMessageCell()) { Name = "ChatList", Size = new Vector2(1080, 900), CellHeightCallback = data => (data as ChatItemData)?.Height ?? 0 };
         ReloadingChatScreen = new Box { Name = "Reloading", Fill = KitColors.Panel.Light.WithAlpha(230), CornerRadius = 28, Active = false };
         ReloadingChatScreen.Add(new BodyText(Loc.Alize("guild_chat_reloading_title"))).Stretch();
-        TextEntry = new TextInput { Name = "ChatInput", Size = new Vector2(700, 90), MaxLength = MaxChatMessageLen, Placeholder = Loc.Alize("guild_chat_placeholder"), Submitted = _ => OnMessageClicked() };
+        // The line shows what is being written; a tap opens the keyboard that takes the typing.
+        TextEntry = TeamRowParts.Line("ChatText", 660);
+        TextEntry.Align = Engine.Text.TextAlign.Left;
+        var line = new Button { Name = "ChatInput", Size = new Vector2(740, 110), Clicked = OnMessageClicked, SinkDepth = 0 };
+        line.Add(new Box { Name = "Field", Fill = KitColors.Panel.Light, Stroke = KitColors.Wood.Outline, StrokeWidth = 4, CornerRadius = 24, BlocksInput = false }).Stretch();
+        line.Add(TextEntry).Stretch(24, 10, 24, 10);
+        ShowPartialText();
         RequestButton = new MainButton(Loc.Alize("guild_chat_ask_help"), 420, 100) { Name = "AskHelp", Clicked = OnRequestClicked };
         RequestCoolDownButton = new SecondButton(Loc.Alize("guild_chat_ask_wait"), 420, 100) { Name = "AskHelpWait", Interactable = false };
         Add(new Column
@@ -64,7 +69,7 @@ public sealed class TeamChatView : Node
                     Size = new Vector2(1080, 120),
                     Spacing = 20,
                     CrossAlign = Alignment.Center,
-                    Children = [ScreenNameField.Around(TextEntry), new SecondButton(Loc.Alize("guild_chat_send"), 260, 110) { Name = "Send", Clicked = OnMessageClicked }],
+                    Children = [line, new SecondButton(Loc.Alize("guild_chat_send"), 260, 110) { Name = "Send", Clicked = OnMessageClicked }],
                 },
             ],
         }).Anchor = new Vector2(0.5f, 1);
@@ -78,7 +83,8 @@ public sealed class TeamChatView : Node
 
     public Box ReloadingChatScreen { get; }
 
-    public TextInput TextEntry { get; }
+    /// <summary>The line that shows what is being written.</summary>
+    public TextLabel TextEntry { get; }
 
     public MainButton RequestButton { get; }
 
@@ -89,7 +95,7 @@ public sealed class TeamChatView : Node
     public ChatRoom? TeamRoom { get; private set; }
 
     /// <summary>What the player wrote and has not sent yet.</summary>
-    public string PartialTextBuffer => TextEntry.Text;
+    public string PartialTextBuffer { get; private set; } = "";
 
     public IReadOnlyList<ChatItemData> CurrentData => _currentData;
 
@@ -238,18 +244,38 @@ public sealed class TeamChatView : Node
     public void UpdateOnlineMembers() =>
         OnlineMemberCountLabel.Text = TeamRoom is { } room && MyTeam is { } team ? TeamDialog.CapacityText(room.PlayersCurrentlyHere.Count, team.MaxCapacity) : "";
 
-    /// <summary>Sends what was written; the list shows it when the service sends it back to every member.</summary>
-    public void OnMessageClicked()
+    /// <summary>Opens the keyboard on what was written so far.</summary>
+    public void OnMessageClicked() => BeginAuthorMessage().WrapErrors();
+
+    /// <summary>
+    /// Writes a message on the keyboard: a cancelled entry is kept for the next time, a submitted one is sent, and
+    /// the list shows it when the service sends it back to every member.
+    /// </summary>
+    async Task BeginAuthorMessage()
     {
-        var text = TextEntry.Text.Trim();
-        if (text.Length == 0 || TeamRoom is not { } room)
+        var entry = await FullScreenKeyboardDialog.Display(PartialTextBuffer, KeyboardType.Default, MaxChatMessageLen);
+        var text = entry.TextEntry.Trim();
+        if (!entry.DidSubmit)
         {
+            PartialTextBuffer = text;
+            ShowPartialText();
             return;
         }
 
-        TextEntry.Text = "";
-        Stats.Count("chat", "send", "", "", "", "");
-        room.SendUserMessage(text);
+        PartialTextBuffer = "";
+        ShowPartialText();
+        if (text.Length > 0 && TeamRoom is { } room)
+        {
+            Stats.Count("chat", "send", "", "", "", "");
+            room.SendUserMessage(text);
+        }
+    }
+
+    void ShowPartialText()
+    {
+        var empty = PartialTextBuffer.Length == 0;
+        TextEntry.Text = empty ? Loc.Alize("guild_chat_placeholder") : PartialTextBuffer;
+        TextEntry.Opacity = empty ? 0.5f : 1;
     }
 
     public void OnRequestClicked() => BeginRequestCreation().WrapErrors();

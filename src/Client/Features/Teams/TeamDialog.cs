@@ -296,38 +296,6 @@ public sealed partial class TeamDialog : AnswerDialog
         list.Populate([.. found.Select(summary => new TeamCellData { Summary = summary, ContainingDialog = this })]);
     }
 
-    /// <summary>Joins an open team or applies to one by approval; a refusal is said on the search tab.</summary>
-    public async Task BeginJoin(TeamSummary summary)
-    {
-        if (Teams is not { } teams)
-        {
-            return;
-        }
-
-        var joined = await teams.JoinTeam(summary.TeamId);
-        if (IsClosed)
-        {
-            return;
-        }
-
-        if (!joined)
-        {
-            SearchErrorText.Text = Loc.Alize("guild_join_failed");
-            return;
-        }
-
-        if (MyTeam?.TeamId == summary.TeamId)
-        {
-            OnNewTeamJoined(summary);
-            return;
-        }
-
-        // An application: the row now shows that it waits.
-        summary.IsAwaiting = true;
-        SearchContents.Refresh();
-        RecommendedSearchContents.Refresh();
-    }
-
     async Task RenderRequests()
     {
         if (MyTeam is not { PendingRequests.Count: > 0 } team || Profiles is not { } profiles)
@@ -350,8 +318,7 @@ public sealed partial class TeamDialog : AnswerDialog
             }
 
             PendingRequestContents.Populate([.. team.PendingRequests
-                .Where(request => loaded.ContainsKey(request.PlayerId))
-                .Select(request => new JoinRequestData { PlayerId = request.PlayerId, PlayerProfile = loaded[request.PlayerId], Request = request, ContainingDialog = this })]);
+                .Select(request => new JoinRequestData { PlayerId = request.PlayerId, PlayerProfile = loaded.GetValueOrDefault(request.PlayerId), Request = request, ContainingDialog = this })]);
         }
         finally
         {
@@ -385,7 +352,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
     public bool HasDeclinedThisView(long playerId) => _ignoredThisSession.Contains(playerId);
 
-    public void OnPendingInviteClicked(PlayerProfile profile) => PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
+    public void OnPendingInviteClicked(JoinRequestCell cell, PlayerProfile profile) => PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
 
     void OnCurrentTeamUpdated(Team? team)
     {
@@ -411,9 +378,14 @@ public sealed partial class TeamDialog : AnswerDialog
         }
     }
 
+    /// <summary>Replaces the dialog for the team joined, unless the team's update did already, and celebrates.</summary>
     public void OnNewTeamJoined(TeamSummary team)
     {
-        Reopen();
+        if (!IsClosed)
+        {
+            Reopen();
+        }
+
         FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_join_splash", new Dictionary<string, string?> { ["guildName"] = team.TeamNameWithoutSuffix }), 0, true).WrapErrors();
     }
 

@@ -1,28 +1,20 @@
 using System.Numerics;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Kit;
 
 namespace Tovaline.Client.UI.FeatureBar;
 
 /// <summary>
-/// The feature bar that the boot makes for the word mode's home and level map: both event buttons and the
-/// leaderboard entry, in the free corner under the player's profile, where neither screen has buttons of its own.
+/// The feature bar that the boot makes for the word mode's home and level map: both event buttons, in the one
+/// strip at the top that neither screen uses, between the profile and the purses.
 /// </summary>
 public static class BootFeatureBar
 {
     public static FeatureBar Create()
     {
-        var leaderboards = new SecondButton(Loc.Alize("leaderboard_button"), 180, 130) { Name = "Leaderboards" };
-        var bar = new FeatureBar
-        {
-            EventHUD = new SimpleEventHUD { MaxEvents = 2 },
-            LeaderboardsButton = leaderboards,
-        };
-        leaderboards.Clicked = bar.OnLeaderboardsClicked;
+        var bar = new FeatureBar { EventHUD = new SimpleEventHUD { MaxEvents = 2 } };
         bar.Anchor = bar.Pivot = new Vector2(0, 1);
-        bar.Size = new Vector2(640, 220);
-        bar.AnchoredPosition = new Vector2(50, -190);
+        bar.Size = new Vector2(390, 220);
+        bar.AnchoredPosition = new Vector2(350, -175);
         return bar;
     }
 }

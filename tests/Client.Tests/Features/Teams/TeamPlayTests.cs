@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Chat;
 using Tovaline.Client.Tests.Social;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -49,6 +50,23 @@ public sealed class TeamPlayTests
     {
         await game.Tap(game.Find(field));
         await game.Type(text);
+    }
+
+    static async Task OpenKeyboard(GameDriver game)
+    {
+        await game.Tap("ChatInput");
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ ActiveInHierarchy: true, Keyboard.IsFocused: true }], "the keyboard");
+    }
+
+    /// <summary>Writes on the chat's keyboard and sends with Enter.</summary>
+    static async Task Write(GameDriver game, string text)
+    {
+        await OpenKeyboard(game);
+        await game.Type(text);
+        var keyboard = game.Find<FullScreenKeyboardDialog>();
+        Assert.EndsWith(text, keyboard.Keyboard.Text, StringComparison.Ordinal);
+        await game.Press(Key.Enter);
+        await Wait(game, () => keyboard.IsClosed, "the keyboard to send");
     }
 
     /// <summary>Founds a team through the team button and the team form.</summary>
@@ -109,9 +127,13 @@ public sealed class TeamPlayTests
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
 
         const string Typed = "héllo <b>мир</b>";
-        await TypeInto(game, "ChatInput", Typed);
-        Assert.Equal(Typed, view.TextEntry.Text);
-        await game.Press(Key.Enter);
+        // A keyboard closed without sending keeps what was written, trimmed, for the next time.
+        await OpenKeyboard(game);
+        await game.Type("héllo ");
+        await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
+        Assert.Equal("héllo", view.PartialTextBuffer);
+        await Write(game, " <b>мир</b>");
         await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && bobsRoom.LoadedMessages.Count > 0, "the message on both sides");
         await game.Skip(1);
 
@@ -121,7 +143,7 @@ public sealed class TeamPlayTests
         var shown = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
         Assert.Equal(Typed, shown.TextLabel.Text);
         Assert.True(shown.TextLabel.Literal);
-        Assert.Equal("", view.TextEntry.Text);
+        Assert.Equal("", view.PartialTextBuffer);
 
         var coins = game.Player.Coins;
         await game.Tap("AskHelp");
@@ -173,10 +195,13 @@ public sealed class TeamPlayTests
         await game.Tap("Info");
         await Wait(game, () => game.Has("Leave"), "the team's facts");
         await game.Tap(game.FindAll<Node>("Leave").First(node => node.ActiveInHierarchy));
-        await game.Skip(0.5);
+        await Wait(game, () => game.FindAll<AlertDialog>().Any(dialog => dialog.ActiveInHierarchy), "the founder told to hand the team on");
+        Assert.Empty(game.FindAll<ConfirmDialog>());
         Assert.NotNull(Teams.MyTeam);
         Assert.False(await Teams.LeaveTeam());
-        await game.Tap(game.FindAll<Node>("Ok").First(node => node.ActiveInHierarchy));
+        await game.Tap(game.Find<AlertDialog>().OkButton);
+        await game.Skip(0.5);
+        await game.Tap(game.Find<TeamInfoDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
         await game.Skip(0.5);
 
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "both in the roster");
@@ -184,6 +209,8 @@ public sealed class TeamPlayTests
         await game.Tap(bobsRow);
         await Wait(game, () => game.Has("Kick"), "the member dialog");
         await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("Confirm"), "the question before the kick");
+        await game.Tap(game.Find<ConfirmDialog>().OKButton);
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.Social.Teams.MyTeam is null, "the kicked member out of the team");
     }
 
@@ -200,7 +227,7 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.Has("Join"), "the team in the search results");
         await game.Tap(game.FindAll<Node>("Join").First(node => node.ActiveInHierarchy));
         await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team) is not null
-            && OneDialogOpen(game), "the joined team and its room");
+            && OneDialogOpen(game) && !game.Has("LoadingScreen"), "the joined team and its room");
     }
 
     /// <summary>The team dialog shows, and no closing one lingers beside it.</summary>
@@ -227,10 +254,9 @@ public sealed class TeamPlayTests
             await backend.DisposeAsync();
             await Wait(game, () => !GameChatManager.Service!.IsConnected, "the dropped chat connection");
             const string Typed = "héllo <b>мир</b>";
-            await TypeInto(game, "ChatInput", Typed);
-            await game.Press(Key.Enter);
+            await Write(game, Typed);
             await game.Skip(2);
-            Assert.Equal("", view.TextEntry.Text);
+            Assert.Equal("", view.PartialTextBuffer);
 
             backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
             await Wait(game, () => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is { } room && Copies(room, Typed) > 0
@@ -262,15 +288,17 @@ public sealed class TeamPlayTests
         await game.Tap("Info");
         await Wait(game, () => game.Has("Leave"), "the team's facts");
         await game.Tap(game.FindAll<Node>("Leave").First(node => node.ActiveInHierarchy));
-        await Wait(game, () => Teams.MyTeam is null, "the player out of the old team");
+        await Wait(game, () => game.Has("Confirm"), "the question before leaving");
+        await game.Tap(game.Find<ConfirmDialog>().OKButton);
+        await Wait(game, () => Teams.MyTeam is null && game.FindAll<TeamDialog>().Count == 0 && !game.Has("LoadingScreen"), "the player out of the old team");
+        await game.Tap("Team");
         await JoinThroughSearch(game, "New Harbour");
         await Wait(game, () => carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)?.PlayersCurrentlyHere.ContainsKey(game.Player.Id) == true, "the player in the new room");
 
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the new team's chat");
         const string Typed = "new crew, who dis";
-        await TypeInto(game, "ChatInput", Typed);
-        await game.Press(Key.Enter);
+        await Write(game, Typed);
         await Wait(game, () => Copies(carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed) == 1, "the message in the new team");
         await game.Skip(5);
         Assert.Equal(0, Copies(alice.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));

@@ -10,6 +10,7 @@ using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -198,6 +199,20 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         Label.Active = false;
         RevealedLabel.Active = true;
         Label.Text = RevealedLabel.Text = Letter;
+    }
+
+    /// <summary>An effect has hit the tile: a coin still on it is claimed and the tile turns over.</summary>
+    public void RevealOnImpact()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        if (CoinLetter is not null)
+        {
+            ClaimCoinLetter(0);
+        }
+        DoPaidReveal().WrapErrors();
     }
 
     /// <summary>The letter shows in the revealed style with a pop, as a power-up uncovers it.</summary>

@@ -170,15 +170,19 @@ public sealed partial class GameController
         CheckForCompletion();
     }
 
-    /// <summary>Records a bonus word, with the free reveal it may earn, and sends it to the counter.</summary>
-    public async Task HandleBonusAnswer(string word)
+    /// <summary>
+    /// Records a bonus word, with the free reveal it may earn, and sends it to the counter. A developer's replay
+    /// (<paramref name="isTest"/>) only shows the flight: it records nothing, so it neither counts the word nor
+    /// uncovers a letter that the model would not know of.
+    /// </summary>
+    public async Task HandleBonusAnswer(string word, bool isTest = false)
     {
         if (!_wordsInProgress.Add(word))
         {
             return;
         }
         Trace.Log("Submitted Bonus Word - " + word, true, "Submitted Bonus Word");
-        var free = LookForFreeReveal();
+        var free = isTest ? null : LookForFreeReveal();
         RevealedLetter? revealed = null;
         var claimed = new List<CoinLetter>();
         if (free is not null)
@@ -194,8 +198,11 @@ public sealed partial class GameController
         }
         try
         {
-            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
-            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
+            if (!isTest)
+            {
+                await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+                ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
+            }
         }
         finally
         {
@@ -203,8 +210,11 @@ public sealed partial class GameController
         }
         WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
         WordboardServices.Sound?.PlayClip("BonusWord");
-        _submittedBonusWords.Add(word);
-        NewAnswerCheckForEventBonus(word).WrapErrors();
+        if (!isTest)
+        {
+            _submittedBonusWords.Add(word);
+            NewAnswerCheckForEventBonus(word).WrapErrors();
+        }
         PreviewCanvas.KillTweens();
         await PreviewCanvas.ScaleTo(1.15f, 0.15f);
         PreviewTextAlpha = 0;

@@ -66,7 +66,18 @@ public sealed partial class GameController
         PreviewTextAlpha = 1;
         PreviewCanvas.Opacity = 1;
         await Delay(0.2);
-        await CelebrateBonusWordRevised("arm");
+        await HandleBonusAnswer("arm", isTest: true);
+    }
+
+    /// <summary>The daily puzzle's complete sequence over the board, with every tile face up; nothing is recorded.</summary>
+    public async Task TestRevisedDailyPuzzleSequence()
+    {
+        if (!DeveloperBuild)
+        {
+            return;
+        }
+        FlipAllTiles(true);
+        await DoRevisedDailyPuzzleSequence(testMode: true);
     }
 
     public void TestCoinCollect()
@@ -93,7 +104,7 @@ public sealed partial class GameController
         }
         hidden.Shuffle();
         var tile = hidden[0];
-        await GumDropReveal.Play(this, tile);
+        await LetterReveal.Begin(this, tile);
         await Delay(1);
         HideAgain(tile);
     }
@@ -107,7 +118,7 @@ public sealed partial class GameController
         }
         hidden.Shuffle();
         var tiles = hidden.Take(3).ToList();
-        await RocketReveal.Play(this, _hud?.SprayButton ?? (Engine.Nodes.Node)this, tiles);
+        await RocketReveal.Begin(this, tiles);
         await Delay(1);
         tiles.ForEach(HideAgain);
     }

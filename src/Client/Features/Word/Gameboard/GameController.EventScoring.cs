@@ -40,7 +40,7 @@ public sealed partial class GameController
         {
             return;
         }
-        if (events.HasRelevantAction(action, values, out var prefab) && _hud?.EventHud is { } widget && !from.IsDestroyed)
+        if (events.HasRelevantAction(action, values, out var prefab) && _hud?.EventHud is { DisplayContainer.Active: true } widget && !from.IsDestroyed)
         {
             await Doober.Spawn(from.LocalToScreen(from.Rect.Center), widget.DooberTarget.LocalToScreen(widget.DooberTarget.Rect.Center), true, path: prefab);
             widget.ReceiveSingleScoreDoober(0);

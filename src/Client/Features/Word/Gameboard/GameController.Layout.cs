@@ -158,6 +158,8 @@ public sealed partial class GameController
         FlyingLetterContainer = Add(new Node { Name = "FlyingLetterContainer" });
         FlyingLetterContainer.Stretch();
         CoinSpraySequence = Add(new CoinsprayMode());
+        RocketReveal = Add(new RevealRocketSequence());
+        LetterReveal = Add(new LetterRevealSequence());
         DebugNormalWords = Add(DebugList("DebugNormalWords", new Vector2(0, 1)));
         DebugBonusWords = Add(DebugList("DebugBonusWords", new Vector2(1, 1)));
 
@@ -223,6 +225,10 @@ public sealed partial class GameController
 
     /// <summary>Above the whole board: letters and words in flight, cheers.</summary>
     public Node FlyingLetterContainer { get; }
+
+    public RevealRocketSequence RocketReveal { get; }
+
+    public LetterRevealSequence LetterReveal { get; }
 
     /// <summary>The coin spray's splash and click catcher, shown while it plays.</summary>
     public CoinsprayMode CoinSpraySequence { get; }

@@ -16,13 +16,13 @@ public sealed class W2EPromptBalloon : Node
 {
     public const string ResourcePath = "UI/W2EPromptBalloon";
 
-    float _elapsed;
-    float _swingTime;
-    float _bobTime;
     bool _paused;
     bool _hidden;
     Vector2 _start;
     Vector2 _end;
+
+    // The swing about the upright (seen flat as a narrowing) and about the depth axis, in degrees.
+    Vector2 _swing;
 
     public W2EPromptBalloon()
     {
@@ -64,6 +64,10 @@ public sealed class W2EPromptBalloon : Node
 
     public float MaxSpawnY { get; init; } = 700;
 
+    public float BobMinY { get; init; } = -25;
+
+    public float BobMaxY { get; init; } = 25;
+
     public float BobMinZ { get; init; } = -8;
 
     public float BobMaxZ { get; init; } = 8;
@@ -75,7 +79,13 @@ public sealed class W2EPromptBalloon : Node
     public bool IsHidden => _hidden;
 
     /// <summary>Seconds of the crossing flown so far; a pause stops it.</summary>
-    public float Elapsed => _elapsed;
+    public float Elapsed => MovementTweener?.Elapsed ?? 0;
+
+    public Tween? MovementTweener { get; private set; }
+
+    public Tween? RotationTweener { get; private set; }
+
+    public Tween? BobTweener { get; private set; }
 
     /// <summary>The present's centre on the window, where the reward's coins start.</summary>
     public Vector2 PresentScreenLocation => PresentGameObject.LocalToScreen(PresentGameObject.Rect.Center);
@@ -100,7 +110,7 @@ public sealed class W2EPromptBalloon : Node
         BeginBobbing();
     }
 
-    /// <summary>Starts at one side, a little high, and aims for the other side, lower.</summary>
+    /// <summary>Starts at one side, a little high, and crosses to the other side, lower; the crossing's end is the time-out.</summary>
     public void SpawnInAppropriatePosition()
     {
         var random = ServiceLocator.Shuffles;
@@ -108,21 +118,59 @@ public sealed class W2EPromptBalloon : Node
         var (startX, endX) = fromLeft ? (LeftSpawnX, RightSpawnX) : (RightSpawnX, LeftSpawnX);
         _start = new Vector2(startX, Lerp(MinSpawnY, MaxSpawnY, random.NextDouble()));
         _end = new Vector2(endX, Lerp(0.5f * MinSpawnY, 0.5f * MaxSpawnY, random.NextDouble()));
-        _elapsed = 0;
         AnchoredPosition = _start;
+        MovementTweener = this.MoveTo(_end, FlyDuration, Ease.Linear).OnComplete(OnBalloonFlyComplete);
     }
 
+    /// <summary>Swings 3 s a side and bobs 2 s a way, both without end, easing in and out.</summary>
     public void BeginBobbing()
     {
-        _swingTime = _bobTime = 0;
-        OuterContainer.AnchoredPosition = new Vector2(0, -BobAmount);
+        OuterContainer.AnchoredPosition = new Vector2(OuterContainer.AnchoredPosition.X, -BobAmount);
+        SwingLeft();
+        BobUp();
+    }
+
+    public void SwingLeft() => Swing(new Vector2(BobMinY, BobMaxZ), SwingRight);
+
+    public void SwingRight() => Swing(new Vector2(BobMaxY, BobMinZ), SwingLeft);
+
+    public void BobUp() => Bob(BobAmount, BobDown);
+
+    public void BobDown() => Bob(-BobAmount, BobUp);
+
+    void Swing(Vector2 to, Action next)
+    {
+        RotationTweener = OuterContainer.Play(() => _swing, ShowSwing, to, 3, Ease.InOutQuad, Vector2.Lerp).OnComplete(next);
+        RotationTweener.IsPaused = _paused;
+    }
+
+    void Bob(float y, Action next)
+    {
+        BobTweener = OuterContainer.MoveYTo(y, 2, Ease.InOutQuad).OnComplete(next);
+        BobTweener.IsPaused = _paused;
+    }
+
+    void ShowSwing(Vector2 swing)
+    {
+        _swing = swing;
+        OuterContainer.Rotation = swing.Y;
+        OuterContainer.Scale = new Vector2(MathF.Cos(swing.X * MathF.PI / 180), 1);
     }
 
     static float Lerp(float a, float b, double t) => a + ((b - a) * (float)t);
 
-    public void Pause() => _paused = true;
+    public void Pause() => SetPaused(true);
 
-    public void Unpause() => _paused = false;
+    public void Unpause() => SetPaused(false);
+
+    void SetPaused(bool paused)
+    {
+        _paused = paused;
+        foreach (var tween in new[] { MovementTweener, RotationTweener, BobTweener })
+        {
+            tween?.IsPaused = paused;
+        }
+    }
 
     public void Hide()
     {
@@ -144,36 +192,14 @@ public sealed class W2EPromptBalloon : Node
         }
     }
 
+    // The present hangs straight whatever the swing, and the balloon reads touches itself.
     protected override void OnUpdate(float deltaSeconds)
     {
+        PresentGameObject.Rotation = -OuterContainer.Rotation;
         if (!_hidden)
         {
             CheckForTouch();
         }
-        if (_paused || IsDestroyed)
-        {
-            return;
-        }
-        _elapsed += deltaSeconds;
-        _swingTime += deltaSeconds;
-        _bobTime += deltaSeconds;
-        var t = Math.Clamp(_elapsed / FlyDuration, 0, 1);
-        AnchoredPosition = Vector2.Lerp(_start, _end, t);
-        // The swing takes 3 s a side and the bob 2 s a way, both easing in and out.
-        OuterContainer.Rotation = Lerp(BobMaxZ, BobMinZ, PingPong(_swingTime, 3));
-        OuterContainer.AnchoredPosition = new Vector2(0, Lerp(-BobAmount, BobAmount, PingPong(_bobTime, 2)));
-        // The present hangs straight whatever the swing.
-        PresentGameObject.Rotation = -OuterContainer.Rotation;
-        if (t >= 1)
-        {
-            OnBalloonFlyComplete();
-        }
-    }
-
-    static float PingPong(float time, float leg)
-    {
-        var phase = time % (2 * leg) / leg;
-        return Ease.InOutQuad.Evaluate(phase <= 1 ? phase : 2 - phase);
     }
 
     void CheckForTouch()

@@ -49,6 +49,46 @@ public class WordboardSequenceTests
     }
 
     [Fact]
+    public async Task The_letter_spray_sends_a_rocket_a_letter_a_tenth_of_a_second_apart_and_gives_input_back_after_the_last_hit()
+    {
+        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.SetResourceValue(KnownETs.LetterSprayEtid, 1));
+        var board = game.Words;
+        var picks = board.GetWordLevel()!.Answers.Count >= 7 ? 4 : 3;
+
+        await game.Tap(game.Wordboard.HUD.LetterSprayButton);
+        var rockets = board.FlyingLetterContainer.FindAll<RevealRocket>().ToList();
+        Assert.Equal(picks, rockets.Count);
+        Assert.True(board.RocketReveal.ClickCatch.Active);
+        await game.Skip(0.15);
+        Assert.InRange(rockets.Count(r => r.Active), 1, picks - 1);
+
+        await game.Until(() => board.IsWordInputEnabled, 3);
+        Assert.False(board.RocketReveal.ClickCatch.Active);
+        Assert.All(rockets, r => Assert.False(r.Rocket.Active));
+        Assert.Equal(picks, board.GetPersistentState()!.RevealedLetters.Count);
+        Assert.All(board.GetPersistentState()!.RevealedLetters, r => Assert.True(board.TileOf(r.Word, r.Index)!.RevealedLabel.ActiveInHierarchy));
+        // The last burst lingers for a second after input is back.
+        Assert.Contains(rockets, r => !r.IsDestroyed);
+        await game.Skip(1.1);
+        Assert.All(rockets, r => Assert.True(r.IsDestroyed));
+    }
+
+    [Fact]
+    public async Task A_found_word_flies_one_letter_to_each_of_its_tiles_and_each_shows_as_its_letter_lands()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var answer = board.GetWordLevel()!.Answers.OrderByDescending(a => a.Length).First();
+        await game.DragThrough(game.SlotsFor(answer)!.Select(game.SlotOnScreen).ToArray());
+        await game.Skip(0.25);
+
+        var letters = board.FlyingLetterContainer.FindAll<FlyingLetter>().ToList();
+        Assert.Equal(answer.ToUpperInvariant(), string.Concat(letters.Select(l => l.Letter.Text)));
+        await game.Until(() => !board.FlyingLetterContainer.FindAll<FlyingLetter>().Any(), 3);
+        Assert.All(board.GetLetters(answer), tile => Assert.True(tile.IsSolved && tile.Label.ActiveInHierarchy));
+    }
+
+    [Fact]
     public async Task A_daily_puzzle_marks_a_hidden_letter_which_scores_when_its_word_is_found_and_moves_on()
     {
         await using var game = await GameDriver.Start();
@@ -121,6 +161,7 @@ public class WordboardSequenceTests
         var board = game.Words;
         var hud = game.Wordboard.HUD;
         var tiles = board.GetAllLetters().Count;
+        var smarts = game.Player.GetResourceValue(KnownETs.ScoreCurrency);
         foreach (var answer in board.GetWordLevel()!.Answers)
         {
             await game.Connect(answer);
@@ -128,7 +169,7 @@ public class WordboardSequenceTests
         await game.Until(() => hud.SmartsBanner.ActiveInHierarchy, 10);
         Assert.True(hud.LevelCompleteBanner.ActiveInHierarchy);
         Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel), "the level is recorded once the sequence ends");
-        await game.Until(() => hud.SmartScoreValue == tiles, 5);
+        await game.Until(() => hud.SmartScoreValue == smarts + tiles, 5);
         Assert.All(board.GetAllLetters(), tile => Assert.Equal(hud.TopLevelAnimationContainer, tile.Parent));
 
         await game.Settle(() => game.InTownScene);
