@@ -179,7 +179,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         return picked;
     }
 
-    /// <summary>Finds every answer and waits out the complete sequence up to its continue button.</summary>
+    /// <summary>Finds every answer and waits out the complete sequence until every tile has flown into the score.</summary>
     static async Task<bool> CompleteTheLevel(GameController board)
     {
         foreach (var answer in board.GetWordLevel()!.Answers)
@@ -188,7 +188,9 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
             await board.CheckAnswer();
         }
         var watch = Stopwatch.StartNew();
-        while (board.Find<LevelCompleteSequence>() is not { Continue.Active: true } && watch.Elapsed.TotalSeconds < 10)
+        // The smart score counts on from what the player had, one a tile.
+        var tiles = board.GetAllLetters().Count + (GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0);
+        while (!board.IsDestroyed && (board.HUD?.SmartScoreValue ?? tiles) < tiles && watch.Elapsed.TotalSeconds < 10)
         {
             await Pause(0.05);
         }

@@ -46,6 +46,24 @@ public sealed partial class GameDriver
     }
 
     /// <summary>
+    /// Opens a daily puzzle on the given level file, with the day's state put straight into the model as the daily
+    /// screens would begin it.
+    /// </summary>
+    public async Task OpenDailyWordboard(string levelFileId, int dayIndex = 400, Action<WordLevelPersistentState>? arrange = null)
+    {
+        ServiceLocator.LevelData ??= new ShippedLevelFiles();
+        ServiceLocator.Shuffles = new Random(24);
+        var state = new WordLevelPersistentState { IsFlawless = true, IsSublime = true };
+        arrange?.Invoke(state);
+        Player.DailyPuzzleProgression ??= new DailyPuzzleProgression();
+        Player.DailyPuzzleProgression.CurrentWeek ??= new DailyPuzzleProgressionWeek { StartDayIndex = dayIndex };
+        Player.DailyPuzzleProgression.CurrentWeek.LevelsPlayed.Add(new DailyPuzzleState { DayIndex = dayIndex, LevelState = state });
+        WordboardScene.Load(new WordboardScene.Args(Rules.Content.KnownETs.WordLevelDailyPuzzleEtid, LevelType.DailyLevelType, dayIndex, levelFileId));
+        await Settle(() => OnWordboard);
+        await Skip(0.2);
+    }
+
+    /// <summary>
     /// Records every level before the given one as begun and completed, in order, as a player who played them would
     /// leave the model; the level itself is not begun.
     /// </summary>

@@ -19,6 +19,7 @@ public static class PlayedSounds
         "Coin Scale Up 0", "Coin Scale Up 1", "Coin Scale Up 2", "Coin Scale Up 3", "Coin Scale Up 4", "Coin Scale Up 5", "Coin Scale Up 6",
         "NewWord", "RepeatWord", "InvalidWord", "BonusWord", "BonusWordFound", "LetterReveal", "GumDropLetterReveal",
         "FireworkLaunch", "FireworkImpact", "LevelCompletedSequenceBegin", "StarAppear",
+        "CoinSprayImpact", "ScoreLoop", "SmartScoreComplete", "StageUnlocked",
         "AdminAction",
     ];
 }

@@ -141,14 +141,11 @@ public partial class Node
     public bool ContainsScreenPoint(Vector2 screen) => Rect.Contains(ScreenToLocal(screen));
 
     /// <summary>Moves the pivot to a screen point by changing <see cref="AnchoredPosition"/>.</summary>
-    public void PlaceAtScreen(Vector2 screen)
-    {
-        if (Parent is not { } parent)
-        {
-            return;
-        }
-        AnchoredPosition += parent.ScreenToLocal(screen) - PivotInParent();
-    }
+    public void PlaceAtScreen(Vector2 screen) => AnchoredPosition = AnchoredPositionAtScreen(screen);
+
+    /// <summary>The anchored position that puts the pivot on a screen point: where a move to that point ends.</summary>
+    public Vector2 AnchoredPositionAtScreen(Vector2 screen) =>
+        Parent is { } parent ? AnchoredPosition + parent.ScreenToLocal(screen) - PivotInParent() : AnchoredPosition;
 
     float ScreenScale()
     {

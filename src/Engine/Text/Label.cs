@@ -137,6 +137,32 @@ public class Label : Node, ITintable, IPointerClickHandler
         return new Vector2(Math.Min(wanted.X, maxWidth), wanted.Y);
     }
 
+    /// <summary>
+    /// The middle of a character of the text, in the label's own space, where a letter that leaves the text starts
+    /// from; the label's centre for an index the text does not show.
+    /// </summary>
+    public Vector2 CharacterCenter(int index)
+    {
+        var rect = Rect;
+        var shown = Layout;
+        var top = BlockTop(shown, rect.Height);
+        foreach (var line in shown.Lines)
+        {
+            foreach (var run in line.Runs)
+            {
+                var k = index - run.CharStart;
+                if (k < 0 || k >= run.CharLength || k + 1 >= run.CharEdges.Length)
+                {
+                    continue;
+                }
+                var x = line.X + run.X + ((run.CharEdges[k] + run.CharEdges[k + 1]) / 2);
+                var y = top + line.Top + line.Baseline - (run.Size * 0.35f);
+                return new Vector2(rect.X + x, rect.Y + rect.Height - y);
+            }
+        }
+        return rect.Center;
+    }
+
     /// <summary>Asks for the letters to be posed again, after the state behind <see cref="LetterEffect"/> changed.</summary>
     public void RedrawLetters() => Invalidate();
 

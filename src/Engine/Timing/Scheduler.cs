@@ -12,6 +12,7 @@ public sealed class Scheduler
     List<Waiter> _nextFrame = [], _nextFrameSpare = [];
     List<Waiter> _endOfFrame = [], _endOfFrameSpare = [];
     readonly List<Waiter> _timed = [];
+    readonly List<Waiter> _dueTimed = [];
 
     internal Scheduler(Stage stage) => this._stage = stage;
 
@@ -68,6 +69,9 @@ public sealed class Scheduler
     {
         var frameNow = _stage.Time.Seconds;
         var realNow = _stage.Clock.RealSeconds;
+        // The due waiters leave the list before any is released: a released awaiter runs on at once and may add
+        // waits or destroy nodes, which changes the list.
+        _dueTimed.Clear();
         for (var i = 0; i < _timed.Count; i++)
         {
             var waiter = _timed[i];
@@ -84,9 +88,14 @@ public sealed class Scheduler
             if (due)
             {
                 _timed.RemoveAt(i--);
-                waiter.Release();
+                _dueTimed.Add(waiter);
             }
         }
+        foreach (var waiter in _dueTimed)
+        {
+            waiter.Release();
+        }
+        _dueTimed.Clear();
     }
 
     internal void ForgetOwner(Node owner)

@@ -35,6 +35,9 @@ public abstract class Tween
 
     public bool IsActive => !_done.Task.IsCompleted;
 
+    /// <summary>A paused tween keeps its place and moves on from there once unpaused.</summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>True when the tween reached its end rather than being killed.</summary>
     public bool IsComplete { get; private set; }
 

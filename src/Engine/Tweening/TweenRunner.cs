@@ -52,7 +52,7 @@ public sealed class TweenRunner
         for (var i = 0; i < count && i < _playing.Count; i++)
         {
             var tween = _playing[i];
-            if (tween.IsActive && tween.Parent is null)
+            if (tween.IsActive && tween.Parent is null && !tween.IsPaused)
             {
                 tween.Advance(deltaSeconds);
             }

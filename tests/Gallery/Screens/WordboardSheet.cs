@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Testing;
@@ -21,7 +22,13 @@ public sealed class WordboardSheet : IGallerySheet
         yield return new GalleryScreen("word-board-spray", () => Root(context, Level, board => board.DoLetterSpray().WrapErrors()), SettleSeconds: 2.35);
         yield return new GalleryScreen("word-board-bullseye", () => Root(context, Level, board => board.EnterBullseyeMode().WrapErrors()), SettleSeconds: 2);
         yield return new GalleryScreen("word-board-bonus-words", () => Root(context, Level, board => ShowBonusWords(board).WrapErrors()), SettleSeconds: 5);
-        yield return new GalleryScreen("word-board-complete", () => Root(context, GameDriver.FirstWordLevel, board => Play(board, [.. board.GetWordLevel()!.Answers])), SettleSeconds: 8);
+        yield return new GalleryScreen("word-board-complete", () => Root(context, GameDriver.FirstWordLevel, board => Play(board, [.. board.GetWordLevel()!.Answers])), SettleSeconds: 4.6);
+        yield return new GalleryScreen("word-board-complete-smarts", () => Root(context, GameDriver.FirstWordLevel, board => Play(board, [.. board.GetWordLevel()!.Answers])), SettleSeconds: 5.8);
+        yield return new GalleryScreen("word-board-coin-spray-splash", () => Root(context, Level, null, sprays: 3), SettleSeconds: 1.2);
+        yield return new GalleryScreen("word-board-coin-spray-bunny", () => Root(context, Level, null, sprays: 3), SettleSeconds: 3.4);
+        yield return new GalleryScreen("word-board-balloon", () => Root(context, Level, board => board.SpawnW2EBalloon()), SettleSeconds: 7);
+        yield return new GalleryScreen("word-board-balloon-offer", () => Root(context, Level, board => board.SpawnW2EBalloon(), then2: board => board.Balloon?.ProcessGiftClick()), SettleSeconds: 9);
+        yield return new GalleryScreen("word-board-letter-of-interest", () => Root(context, Level, null, daily: true), SettleSeconds: 2);
     }
 
     static string BonusWord(GameController board) => board.GetWordLevel()!.ValidWords.First(w => !board.GetWordLevel()!.Answers.Contains(w));
@@ -57,15 +64,15 @@ public sealed class WordboardSheet : IGallerySheet
         board.LineRenderer.Line.SetPoints([.. slots.Select(s => board.SlotPositions[s])], slots.Count);
     }
 
-    static Node Root(GalleryContext context, int levelEtid, Action<GameController>? then) =>
+    static Node Root(GalleryContext context, int levelEtid, Action<GameController>? then, int sprays = 0, bool daily = false, Action<GameController>? then2 = null) =>
         DialogStage.Build(context, () =>
         {
             var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
-            ServiceLocator.UI!.SceneCanvas.Add(new BoardOpener(folder, levelEtid, then));
+            ServiceLocator.UI!.SceneCanvas.Add(new BoardOpener(folder, levelEtid, then, sprays, daily, then2));
         });
 
-    /// <summary>Opens the board once the client's screen exists, on a level begun in the model.</summary>
-    sealed class BoardOpener(string folder, int levelEtid, Action<GameController>? then) : Node
+    /// <summary>Opens the board once the client's screen exists, on a level begun in the model, or on a day's puzzle.</summary>
+    sealed class BoardOpener(string folder, int levelEtid, Action<GameController>? then, int sprays, bool daily, Action<GameController>? then2) : Node
     {
         protected override void OnStart() => Open().WrapErrors();
 
@@ -74,11 +81,31 @@ public sealed class WordboardSheet : IGallerySheet
             var player = await MergeSession.Start(new MergeSheet.FixedClock(), Path.Combine(folder, "board"));
             ServiceLocator.LevelData = new ShippedLevelFiles();
             player.Gems = 100;
-            await BeginLevelCommand.CreateProgression(player.GetEntityTemplateById(levelEtid)!).Enqueue();
+            player.SetResourceValue(KnownETs.CoinSprayEtid, sprays);
+            var level = player.GetEntityTemplateById(levelEtid)!;
+            WordboardScene.Args args;
+            if (daily)
+            {
+                const int Day = 400;
+                player.DailyPuzzleProgression = new DailyPuzzleProgression { CurrentWeek = new DailyPuzzleProgressionWeek { StartDayIndex = Day } };
+                player.DailyPuzzleProgression.CurrentWeek.LevelsPlayed.Add(new DailyPuzzleState { DayIndex = Day, LevelState = new WordLevelPersistentState() });
+                args = new WordboardScene.Args(KnownETs.WordLevelDailyPuzzleEtid, LevelType.DailyLevelType, Day, level.Components.WordLevelReference.ReferencedLevelId);
+                ServiceLocator.DailyScoreHud = Tovaline.Client.Features.Word.Daily.DailyPuzzleStarProgressionHUD.AttachTo;
+            }
+            else
+            {
+                await BeginLevelCommand.CreateProgression(level).Enqueue();
+                args = WordboardScene.Args.Progression(levelEtid);
+            }
             var scene = new WordboardScene();
             ServiceLocator.UI!.SceneCanvas.Add(scene);
-            await scene.Setup(WordboardScene.Args.Progression(levelEtid));
+            await scene.Setup(args);
             then?.Invoke(scene.Controller);
+            if (then2 is not null)
+            {
+                await Delay(5);
+                then2(scene.Controller);
+            }
         }
     }
 }

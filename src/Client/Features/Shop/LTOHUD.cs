@@ -25,6 +25,9 @@ public sealed class LTOHUD : Node
 
     public void Init() => Render();
 
+    /// <summary>Takes no room on the bar while no offer runs, though it stays live to notice the next one.</summary>
+    public override Vector2 Measure(float maxWidth) => IsShown ? Size : Size with { X = 0 };
+
     /// <summary>Adds a button per running offer and removes those that ended or were bought.</summary>
     public void Render()
     {

@@ -159,6 +159,31 @@ public sealed class FeatureBar : Node
         Place(EventHUD, ButtonOrderEvent);
         Place(DailyBonusButton, ButtonOrderDailyBonus);
         Place(TeamButton, ButtonOrderTeam);
+        FitEntries();
+    }
+
+    /// <summary>Shrinks the row of entries about its centre when more show than the bar holds, so that none leaves the screen.</summary>
+    void FitEntries()
+    {
+        var total = 0f;
+        var shown = 0;
+        foreach (var entry in LayoutGroup.Children)
+        {
+            if (entry.Active)
+            {
+                total += entry.Measure(float.PositiveInfinity).X;
+                shown++;
+            }
+        }
+
+        total += LayoutGroup.Spacing * Math.Max(0, shown - 1);
+        var room = RectSize.X;
+        var fit = new Vector2(total > room && room > 0 ? room / total : 1);
+        if (LayoutGroup.Scale != fit)
+        {
+            LayoutGroup.Pivot = new Vector2(0.5f, 0.5f);
+            LayoutGroup.Scale = fit;
+        }
     }
 
     /// <summary>A bar that goes with its scene lets go of the player it listened to.</summary>

@@ -2,24 +2,14 @@ using Tovaline.Client.Features.Word.Gameboard;
 
 namespace Tovaline.Client.Features.Word.Daily;
 
-/// <summary>
-/// Hands a solved daily puzzle from the board to the daily puzzle's complete sequence, which records the day, and
-/// then leaves the board for the word home.
-/// </summary>
+/// <summary>Hands a solved daily puzzle from the board to the daily puzzle's complete sequence, which records the day.</summary>
 public sealed class DailyBoardComplete : IDailyLevelComplete
 {
-    public async Task Play(GameController controller)
+    public async Task PlaySequence(GameController controller, bool testMode)
     {
-        try
+        if (controller.GetWordLevel() is { } level)
         {
-            if (controller.GetWordLevel() is { } level)
-            {
-                await DailyPuzzleCompleteSequence.PlaySequence(new SolvedDay(controller, level), testMode: false);
-            }
-        }
-        finally
-        {
-            await WordboardExits.Leave(isDailyPuzzle: true);
+            await DailyPuzzleCompleteSequence.PlaySequence(new SolvedDay(controller, level), testMode);
         }
     }
 

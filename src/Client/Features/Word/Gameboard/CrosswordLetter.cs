@@ -10,6 +10,7 @@ using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -55,7 +56,15 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         CoinState = Add(new Image("UI/Icons/Coins") { Name = "CoinState", Active = false, RaycastTarget = false, PreserveAspect = true, Size = new Vector2(64) });
         CoinState.Anchor = new Vector2(1, 1);
         CoinState.AnchoredPosition = new Vector2(-12, -12);
+        PoiState = Add(new Image("UI/Icons/Word/LetterOfInterest") { Name = "PoiState", Active = false, RaycastTarget = false, PreserveAspect = true, Size = new Vector2(70) });
+        PoiState.Anchor = new Vector2(0, 1);
+        PoiState.AnchoredPosition = new Vector2(26, -26);
     }
+
+    /// <summary>The mark of the daily puzzle's letter of interest.</summary>
+    public Image PoiState { get; }
+
+    public bool IsPOI { get; private set; }
 
     public Node SolvedBackground { get; }
 
@@ -178,6 +187,9 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
     /// <summary>Counts the tile as solved before its look changes, while its letter flies in.</summary>
     public void MarkSolved() => IsSolved = IsRevealed = true;
 
+    /// <summary>Back to a hidden tile, for a developer's replay of an effect.</summary>
+    public void ClearSolvedAndRevealed() => IsSolved = IsRevealed = false;
+
     /// <summary>Counts the tile as revealed before its look changes, so that no other pick can take it meanwhile.</summary>
     public void MarkRevealed() => IsRevealed = true;
 
@@ -187,6 +199,20 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         Label.Active = false;
         RevealedLabel.Active = true;
         Label.Text = RevealedLabel.Text = Letter;
+    }
+
+    /// <summary>An effect has hit the tile: a coin still on it is claimed and the tile turns over.</summary>
+    public void RevealOnImpact()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        if (CoinLetter is not null)
+        {
+            ClaimCoinLetter(0);
+        }
+        DoPaidReveal().WrapErrors();
     }
 
     /// <summary>The letter shows in the revealed style with a pop, as a power-up uncovers it.</summary>
@@ -214,6 +240,36 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
             Label.Text = Letter;
             CoinState.Active = false;
         }
+    }
+
+    /// <summary>Shows or hides the letter-of-interest mark; a new mark pops in when animated.</summary>
+    public void SetPOI(bool on, bool animate)
+    {
+        IsPOI = on;
+        PoiState.KillTweens();
+        PoiState.AnchoredPosition = new Vector2(26, -26);
+        PoiState.Opacity = 1;
+        PoiState.Active = on;
+        PoiState.Scale = on && animate ? Vector2.Zero : Vector2.One;
+        if (on && animate)
+        {
+            _ = PoiState.ScaleTo(1, 0.35f, Ease.OutBack);
+        }
+    }
+
+    /// <summary>Slides the mark off the line of the found word, as a coin is pushed.</summary>
+    public Task PushPOI(bool vertical)
+    {
+        var offset = vertical ? new Vector2(120, 0) : new Vector2(0, 120);
+        return PoiState.MoveTo(PoiState.AnchoredPosition + offset, 0.3f);
+    }
+
+    /// <summary>A coin the spray drops: it pops onto the tile after a delay of one step per letter.</summary>
+    public void AnimateCoinIn(CoinLetter coin, int indexInWord, float secondsPerTile)
+    {
+        SetCoin(coin);
+        CoinState.Scale = Vector2.Zero;
+        _ = CoinState.ScaleTo(1, 0.25f, Ease.OutBack).SetDelay(indexInWord * secondsPerTile);
     }
 
     public void SetCoin(CoinLetter coin)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
@@ -60,6 +61,7 @@ public sealed partial class GameController
                 HandleInvalidBonusWordLen();
                 break;
         }
+        RenderDebugText();
     }
 
     /// <summary>The verdict on a word; only a matching lock word changes anything (it is used up).</summary>
@@ -123,8 +125,20 @@ public sealed partial class GameController
                     tile.PushCoin().WrapErrors();
                 }
             }
-            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, 0, DailyLevelId, null));
+            var poi = _poiLetter;
+            var points = await CollectPoiOnWord(text, tiles);
+            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null));
             _submittedWords.Add(text);
+            if (tiles.Count > 0)
+            {
+                NewAnswerCheckForEvent(tiles[0], text).WrapErrors();
+            }
+            if (points > 0)
+            {
+                _hud?.OnDailyHUDScoreChanged();
+                await CollectPOI(poi!);
+            }
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
             if (wasEntered)
             {
                 WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
@@ -142,6 +156,11 @@ public sealed partial class GameController
                     }
                 }
             }
+            if (points > 0)
+            {
+                // Placed once the word's letters count as solved, so that the words crossing it can carry the mark.
+                DoLetterOfInterestSequence().WrapErrors();
+            }
         }
         finally
         {
@@ -151,15 +170,19 @@ public sealed partial class GameController
         CheckForCompletion();
     }
 
-    /// <summary>Records a bonus word, with the free reveal it may earn, and sends it to the counter.</summary>
-    public async Task HandleBonusAnswer(string word)
+    /// <summary>
+    /// Records a bonus word, with the free reveal it may earn, and sends it to the counter. A developer's replay
+    /// (<paramref name="isTest"/>) only shows the flight: it records nothing, so it neither counts the word nor
+    /// uncovers a letter that the model would not know of.
+    /// </summary>
+    public async Task HandleBonusAnswer(string word, bool isTest = false)
     {
         if (!_wordsInProgress.Add(word))
         {
             return;
         }
         Trace.Log("Submitted Bonus Word - " + word, true, "Submitted Bonus Word");
-        var free = LookForFreeReveal();
+        var free = isTest ? null : LookForFreeReveal();
         RevealedLetter? revealed = null;
         var claimed = new List<CoinLetter>();
         if (free is not null)
@@ -175,7 +198,11 @@ public sealed partial class GameController
         }
         try
         {
-            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+            if (!isTest)
+            {
+                await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+                ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
+            }
         }
         finally
         {
@@ -183,7 +210,11 @@ public sealed partial class GameController
         }
         WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
         WordboardServices.Sound?.PlayClip("BonusWord");
-        _submittedBonusWords.Add(word);
+        if (!isTest)
+        {
+            _submittedBonusWords.Add(word);
+            NewAnswerCheckForEventBonus(word).WrapErrors();
+        }
         PreviewCanvas.KillTweens();
         await PreviewCanvas.ScaleTo(1.15f, 0.15f);
         PreviewTextAlpha = 0;

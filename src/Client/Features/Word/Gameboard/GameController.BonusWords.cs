@@ -4,5 +4,16 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameController
 {
     /// <summary>Shows the bonus words found in this level; completes when the dialog closes.</summary>
-    public Task ShowFoundBonusWords() => BonusWordsDialog.Display([.. _submittedBonusWords], TotalBonusAnswers);
+    public async Task ShowFoundBonusWords()
+    {
+        PauseBalloonIfShown();
+        try
+        {
+            await BonusWordsDialog.Display([.. _submittedBonusWords], TotalBonusAnswers);
+        }
+        finally
+        {
+            ResumeBalloonIfNeeded();
+        }
+    }
 }

@@ -12,76 +12,67 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 // counter, and a run of good words earns a cheer.
 public sealed partial class GameController
 {
-    const float LetterFlightSeconds = 0.35f;
-
-    /// <summary>The found word's letters fly from the preview to the grid; each tile pops as its letter lands.</summary>
+    /// <summary>
+    /// The found word's letters leave the preview from their own places and fly to the grid; each tile pops as its
+    /// letter lands. Completes when the last letter has landed.
+    /// </summary>
     public async Task CelebrateNewWordOnGameboardRevised(string word)
     {
-        var tiles = GetLetters(word);
-        FadePreviewOut();
-        var flights = new List<Task>(tiles.Count);
-        for (var k = 0; k < tiles.Count; k++)
-        {
-            flights.Add(FlyLetterToTile(tiles[k], k, tiles.Count, tiles[k].IsSolved));
-            // Taken at once, so that no power-up picks a letter already on its way.
-            tiles[k].MarkSolved();
-        }
-        await Task.WhenAll(flights);
         WordboardServices.Sound?.PlayClip("NewWord");
+        PreviewCanvas.KillTweens();
+        var tiles = _crosswordLetters.TryGetValue(word, out var list) ? list : [];
+        var letters = new List<FlyingLetter>(tiles.Count);
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var letter = PreviewCanvas.Add(new FlyingLetter());
+            letter.Init(tiles[i].Letter, i, tiles.Count, PreviewText.LocalToScreen(PreviewText.CharacterCenter(i)), tiles[i], DishLetterTintColorSelected);
+            letters.Add(letter);
+            // Taken at once, so that no power-up picks a letter already on its way.
+            tiles[i].MarkSolved();
+        }
+        _ = PreviewCanvas.ScaleTo(1.5f, 0.15f, Ease.OutBack);
+        _ = PreviewCanvas.ScaleTo(1, 0.2f).SetDelay(0.15f);
+        IsFadingOut = true;
+        _ = PreviewCanvas.FadeTo(0, 0.15f).SetDelay(0.3f).OnComplete(() =>
+        {
+            IsFadingOut = false;
+            PreviewCanvas.Active = false;
+        });
+        await Delay(0.2);
+        Task<bool>? last = null;
+        foreach (var letter in letters)
+        {
+            letter.SetParent(FlyingLetterContainer, keepScreenPosition: true);
+            last = letter.StartFly();
+        }
+        if (last is null)
+        {
+            return;
+        }
+        await last;
         SubmitWordAnimationCompleteEvent.Raise(word);
     }
 
-    async Task FlyLetterToTile(CrosswordLetter tile, int k, int count, bool shown)
+    /// <summary>The found word's tiles pop where they are, without flying letters.</summary>
+    public void CelebrateNewWordOnGameboard(string text)
     {
-        if (shown)
+        WordboardServices.Sound?.PlayClip("NewWord");
+        var tiles = GetLetters(text);
+        for (var i = 0; i < tiles.Count; i++)
         {
-            // A crossing letter already shown still pops with its new word.
-            tile.SetSolved(k, true);
-            await tile.Settled;
-            return;
+            tiles[i].SetSolved(i, true);
         }
-        var letter = FlyingLetter(tile.Letter);
-        var from = PreviewCanvas.LocalToScreen(PreviewCanvas.Rect.Center + new Vector2((k - ((count - 1) / 2f)) * 52, 0));
-        letter.PlaceAtScreen(from);
-        var to = tile.LocalToScreen(tile.Rect.Center);
-        FlyingLetterContainer.UpdateLayout();
-        var target = letter.AnchoredPosition + FlyingLetterContainer.ScreenToLocal(to) - FlyingLetterContainer.ScreenToLocal(from);
-        await letter.MoveTo(target, LetterFlightSeconds, Ease.InOutQuad).SetDelay(0.05f * k);
-        letter.Destroy();
-        if (tile.IsDestroyed)
-        {
-            return;
-        }
-        await tile.DoAnimatedIntro(k, true);
     }
 
-    WordLabel FlyingLetter(string text) => FlyingLetterContainer.Add(new WordLabel(text, 84, DishLetterTintColorSelected, KitColors.Wood.Outline)
+    /// <summary>The bonus word flies from the preview into the bonus-words button.</summary>
+    public Task<bool> CelebrateBonusWordRevised(string word)
     {
-        Name = "FlyingLetter",
-        Size = new Vector2(110),
-        Anchor = Vector2.Zero,
-        Pivot = new Vector2(0.5f, 0.5f),
-    });
-
-    /// <summary>The bonus word flies from the preview into its counter.</summary>
-    public async Task CelebrateBonusWordRevised(string word)
-    {
-        var flying = FlyingLetterContainer.Add(new WordLabel(word.ToUpperInvariant(), 72, KitColors.Gem.Light, KitColors.Gem.Outline)
-        {
-            Name = "FlyingWord",
-            Size = new Vector2(560, 110),
-            Anchor = Vector2.Zero,
-            Pivot = new Vector2(0.5f, 0.5f),
-        });
-        var from = PreviewCanvas.LocalToScreen(PreviewCanvas.Rect.Center);
-        var to = BonusWordContainer.LocalToScreen(BonusWordContainer.Rect.Center);
-        flying.PlaceAtScreen(from);
-        FlyingLetterContainer.UpdateLayout();
-        var target = flying.AnchoredPosition + FlyingLetterContainer.ScreenToLocal(to) - FlyingLetterContainer.ScreenToLocal(from);
-        _ = flying.ScaleTo(0.3f, 0.5f, Ease.InQuad);
-        await flying.MoveTo(target, 0.5f, Ease.InOutQuad);
-        flying.Destroy();
         WordboardServices.Sound?.PlayClip("BonusWordFound");
+        var flying = FlyingLetterContainer.Add(new FlyingWord());
+        FlyingLetterContainer.UpdateLayout();
+        flying.PlaceAtScreen(PreviewText.LocalToScreen(PreviewText.Rect.Center));
+        flying.Word.Text = word.ToUpperInvariant();
+        return flying.StartFlyToButton(BonusWordContainer);
     }
 
     // Each set holds alternative cheers, of which one shows at a time.

@@ -12,6 +12,8 @@ public sealed partial class GameController
             PlayerCommand.PlayerCommandInternalOneofCase.RevealLetter => RevealLetterCommand.Refusal(player, command.RevealLetter),
             PlayerCommand.PlayerCommandInternalOneofCase.UpdateLevelLayout => UpdateLevelLayoutCommand.Refusal(player, command.UpdateLevelLayout),
             PlayerCommand.PlayerCommandInternalOneofCase.CompleteLevel => CompleteLevelCommand.Refusal(player, command.CompleteLevel),
+            PlayerCommand.PlayerCommandInternalOneofCase.UpdateLoiCommand => UpdateLOICommand.Refusal(player, command.UpdateLoiCommand),
+            PlayerCommand.PlayerCommandInternalOneofCase.ApplyCoinSpray => ApplyCoinSprayCommand.Refusal(player, command.ApplyCoinSpray),
             _ => null,
         };
         if (refusal is not null)

@@ -45,24 +45,42 @@ public sealed partial class GameController
             return;
         }
         _didComplete = true;
+        DestroyBalloonIfShown();
         if (IsDailyPuzzle)
         {
             DoDailyLevelCompleteSequence().WrapErrors();
             return;
         }
-        new LevelCompleteSequence().Play(this).WrapErrors();
+        new RevisedLevelCompleteSequence().Play(this, testMode: false);
     }
 
-    /// <summary>A solved daily puzzle goes to the daily screens' sequence, which records the day.</summary>
+    /// <summary>A solved daily puzzle goes to the daily screens' sequence, which records the day, then to the word home.</summary>
     public async Task DoDailyLevelCompleteSequence()
     {
+        try
+        {
+            await DoRevisedDailyPuzzleSequence(testMode: false);
+        }
+        finally
+        {
+            await WordboardExits.Leave(isDailyPuzzle: true);
+        }
+    }
+
+    /// <summary>The HUD slides away and the daily puzzle's complete sequence plays over the board.</summary>
+    public async Task DoRevisedDailyPuzzleSequence(bool testMode)
+    {
+        await Delay(1);
+        if (_hud is { } hud)
+        {
+            _ = hud.TweenAllHudAway(includingBonus: true);
+        }
         if (ServiceLocator.DailyLevelComplete is { } daily)
         {
-            await daily.Play(this);
+            await daily.PlaySequence(this, testMode);
             return;
         }
         _log.Error("There is no daily complete sequence: the puzzle is left unrecorded");
-        await WordboardExits.Leave(isDailyPuzzle: true);
     }
 
     /// <summary>Records the finished level, then goes back to where levels are chosen.</summary>

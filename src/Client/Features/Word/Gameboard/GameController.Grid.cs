@@ -113,6 +113,7 @@ public sealed partial class GameController
                 AddCoinToGameboard(coin);
             }
         }
+        RestoreLetterOfInterest();
         CheckForFinishedWords().WrapErrors();
     }
 

@@ -157,6 +157,11 @@ public sealed partial class GameController
 
         FlyingLetterContainer = Add(new Node { Name = "FlyingLetterContainer" });
         FlyingLetterContainer.Stretch();
+        CoinSpraySequence = Add(new CoinsprayMode());
+        RocketReveal = Add(new RevealRocketSequence());
+        LetterReveal = Add(new LetterRevealSequence());
+        DebugNormalWords = Add(DebugList("DebugNormalWords", new Vector2(0, 1)));
+        DebugBonusWords = Add(DebugList("DebugBonusWords", new Vector2(1, 1)));
 
         Layout3 = Ring(3, 1.15f);
         Layout4 = Ring(4, 1.1f);
@@ -221,6 +226,13 @@ public sealed partial class GameController
     /// <summary>Above the whole board: letters and words in flight, cheers.</summary>
     public Node FlyingLetterContainer { get; }
 
+    public RevealRocketSequence RocketReveal { get; }
+
+    public LetterRevealSequence LetterReveal { get; }
+
+    /// <summary>The coin spray's splash and click catcher, shown while it plays.</summary>
+    public CoinsprayMode CoinSpraySequence { get; }
+
     public IReadOnlyList<DishAnchor> Layout3 { get; }
 
     public IReadOnlyList<DishAnchor> Layout4 { get; }
@@ -232,6 +244,28 @@ public sealed partial class GameController
     public IReadOnlyList<DishAnchor> Layout7 { get; }
 
     public IReadOnlyList<DishAnchor> Layout8 { get; }
+
+    /// <summary>The developer's lists of found answers and bonus words; hidden unless a developer shows them.</summary>
+    public Label DebugNormalWords { get; }
+
+    public Label DebugBonusWords { get; }
+
+    static Label DebugList(string name, Vector2 corner) => new()
+    {
+        Name = name,
+        Active = false,
+        Literal = true,
+        FontSize = 28,
+        Color = KitColors.Panel.Light,
+        OutlineColor = KitColors.Sea.Outline,
+        OutlineWidth = 3,
+        Anchor = corner,
+        Pivot = corner,
+        AnchoredPosition = new Vector2(corner.X > 0 ? -30 : 30, -260),
+        Size = new Vector2(300, 900),
+        BlocksInput = false,
+        RaycastTarget = false,
+    };
 
     static void Place(Node node, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -4,6 +4,7 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -75,7 +76,17 @@ public sealed partial class GameController
             await LoadingScreen.Hide();
         }
         hud.OnLevelLoaded();
+        AfterLevelLoaded().WrapErrors();
         return true;
+    }
+
+    // The mark of a daily puzzle comes first, then the coin spray of a fresh level. The balloon is drawn for after
+    // their picks, which then do not depend on whether the ad pacing allowed a draw.
+    async Task AfterLevelLoaded()
+    {
+        await DoLetterOfInterestIfRequired();
+        await DoCoinSprayIfRequired();
+        SetupBalloonSpawnIfAppropriate();
     }
 
     /// <summary>Tells the player that the level cannot be shown; completes when the alert closes.</summary>

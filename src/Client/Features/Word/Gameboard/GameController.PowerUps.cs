@@ -1,5 +1,5 @@
 using Tovaline.Client.UI.Dialogs;
-using Tovaline.Engine.Nodes;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -48,8 +48,8 @@ public sealed partial class GameController
             tile.MarkRevealed();
             var command = RevealLetterCommand.DoSingleRandomReveal(LevelTemplateId, _levelType, tile.FirstContainingWord, tile.IndexInWord, claimed, DailyLevelId);
             await Send(command);
-            _hud?.RefreshPowerUps();
-            await GumDropReveal.Play(this, tile);
+            _hud?.UpdateCurrencies();
+            await LetterReveal.Begin(this, tile);
             CheckForFinishedWords().WrapErrors();
             CheckForCompletion();
         }
@@ -93,16 +93,32 @@ public sealed partial class GameController
                 tile.MarkRevealed();
                 targets.Add(tile);
             }
-            var effect = RocketReveal.Play(this, _hud?.SprayButton ?? (Node)this, targets);
+            var effect = DoLetterSprayRevealSequence(targets);
             await Send(RevealLetterCommand.DoSprayRemoval(LevelTemplateId, _levelType, revealed, claimed, DailyLevelId));
-            _hud?.RefreshPowerUps();
+            _hud?.UpdateCurrencies();
             await effect;
             await CheckForFinishedWords();
-            CheckForCompletion();
         }
         finally
         {
             EndPowerUp();
+        }
+    }
+
+    /// <summary>The rockets over the spray's tiles, then the words they finished and the level's completion.</summary>
+    public async Task DoLetterSprayRevealSequence(IReadOnlyList<CrosswordLetter> toReveal)
+    {
+        await RocketReveal.Begin(this, toReveal);
+        await CheckForFinishedWords();
+        CheckForCompletion();
+    }
+
+    /// <summary>Shakes the HUD, for an impact on the board.</summary>
+    public void ShakeScreen()
+    {
+        if (_hud is { } hud)
+        {
+            (hud.GetComponent<ShakeableUI>() ?? hud.AddComponent(new ShakeableUI())).BeginShake();
         }
     }
 
@@ -172,7 +188,7 @@ public sealed partial class GameController
         {
             _bullseyeDone?.TrySetResult();
         }
-        _hud?.RefreshPowerUps();
+        _hud?.UpdateCurrencies();
         await CheckForFinishedWords();
         CheckForCompletion();
     }
@@ -209,6 +225,7 @@ public sealed partial class GameController
         }
         _powerUpRunning = true;
         DisableWordInput();
+        PauseBalloonIfShown();
         return true;
     }
 
@@ -216,6 +233,7 @@ public sealed partial class GameController
     {
         _powerUpRunning = false;
         EnableWordInput();
+        ResumeBalloonIfNeeded();
     }
 
     /// <summary>True when a unit is owned, or was bought with gems just now; otherwise the player is offered the shop.</summary>

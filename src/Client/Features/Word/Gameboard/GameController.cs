@@ -21,6 +21,9 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
 
     static readonly Logger _log = Logger.For<GameController>();
 
+    /// <summary>The board's log, shared with its effects.</summary>
+    internal static Logger Log => _log;
+
     /// <summary>The outcome of judging a connected word.</summary>
     public enum AnswerResult
     {
@@ -147,9 +150,6 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     public bool IsWordInputEnabled => _disablingWordInputCount == 0 && LineRenderer.Enabled;
 
     public int TotalBonusAnswers => Math.Max(0, (_gameLevel?.ValidWords.Count ?? 0) - (_gameLevel?.Answers.Count ?? 0));
-
-    /// <summary>The daily puzzle's word of interest in upper case; this board has no letter of interest yet.</summary>
-    public string DailyPuzzleWord => "";
 
     IReadOnlyList<ICrosswordLetter> IWordGameController.GetLetters(string word) => GetLetters(word);
 

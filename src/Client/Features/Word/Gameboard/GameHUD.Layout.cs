@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -25,23 +26,69 @@ public sealed partial class GameHUD
         CoinCurrencySection = TopBar.Add(new Pill("0", "UI/Icons/Coins", 300, 84) { Name = "CoinCurrencySection" });
         CoinCurrencySection.Anchor = new Vector2(1, 1);
         CoinCurrencySection.AnchoredPosition = new Vector2(-200, -120);
+        CoinCurrencySection.Plus = OnAddCurrencyPressed;
+        EventHud = TopBar.Add(new EventHUDScore());
+        EventHud.Anchor = new Vector2(1, 1);
+        EventHud.AnchoredPosition = new Vector2(-130, -260);
 
         ShuffleButton = Add(RoundButton("ShuffleButton", KitColors.Sky, "UI/Icons/Word/Shuffle", OnShufflePressed));
         ShuffleButton.Anchor = new Vector2(0, 0);
         ShuffleButton.AnchoredPosition = new Vector2(150, 560);
-        HintButton = Add(RoundButton("HintButton", KitColors.Leaf, "UI/Icons/Word/GumDrop", OnHintPressed));
-        HintButton.Anchor = new Vector2(1, 0);
-        HintButton.AnchoredPosition = new Vector2(-150, 560);
-        HintCount = CountBadge(HintButton, "HintCount");
-        SprayButton = Add(RoundButton("SprayButton", KitColors.Coral, "UI/Icons/Word/Rocket", OnSprayPressed));
-        SprayButton.Anchor = new Vector2(1, 0);
-        SprayButton.AnchoredPosition = new Vector2(-150, 770);
-        SprayCount = CountBadge(SprayButton, "SprayCount");
-        BullseyeButton = Add(RoundButton("BullseyeButton", KitColors.Gem, "UI/Icons/Word/Bullseye", OnBullseyePressed));
-        BullseyeButton.Anchor = new Vector2(1, 0);
-        BullseyeButton.AnchoredPosition = new Vector2(-150, 350);
-        BullseyeCount = CountBadge(BullseyeButton, "BullseyeCount");
+        LetterRevealButton = Add(RoundButton("LetterRevealButton", KitColors.Leaf, "UI/Icons/Word/GumDrop", OnHintPressed));
+        LetterRevealButton.Anchor = new Vector2(1, 0);
+        LetterRevealButton.AnchoredPosition = new Vector2(-150, 560);
+        (LetterRevealCurrencyLabel, LetterRevealPriceSection, LetterRevealPriceLabel) = Counters(LetterRevealButton, "LetterReveal");
+        LetterSprayButton = Add(RoundButton("LetterSprayButton", KitColors.Coral, "UI/Icons/Word/Rocket", OnLetterSprayPressed));
+        LetterSprayButton.Anchor = new Vector2(1, 0);
+        LetterSprayButton.AnchoredPosition = new Vector2(-150, 770);
+        (LetterSprayCurrencyLabel, LetterSprayPriceSection, LetterSprayPriceLabel) = Counters(LetterSprayButton, "LetterSpray");
+        BullsEyeButton = Add(RoundButton("BullsEyeButton", KitColors.Gem, "UI/Icons/Word/Bullseye", OnBullseyePressed));
+        BullsEyeButton.Anchor = new Vector2(1, 0);
+        BullsEyeButton.AnchoredPosition = new Vector2(-150, 350);
+        (BullsEyeLabel, BullsEyePriceSection, BullsEyePriceLabel) = Counters(BullsEyeButton, "BullsEye");
+
+        LevelCompleteBanner = Add(new Node { Name = "LevelCompleteBanner", Active = false, Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(1100, 300) });
+        LevelCompleteBanner.AnchoredPosition = new Vector2(0, 1010);
+        LevelCompleteLevelLabel = LevelCompleteBanner.Add(new Ribbon("", KitColors.Leaf, 140) { Name = "LevelCompleteLevelLabel", MaxWidth = 1000 });
+        LevelCompleteLevelLabel.Anchor = new Vector2(0.5f, 1);
+        LevelCompleteLevelLabel.Pivot = new Vector2(0.5f, 1);
+        LevelCompleteLabel = LevelCompleteBanner.Add(new TitleText("", KitColors.Honey, 120) { Name = "LevelCompleteLabel", Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(1000, 140), AnchoredPosition = new Vector2(0, 60) });
+        SmartsBanner = Add(new Box
+        {
+            Name = "SmartsBanner",
+            Active = false,
+            Fill = Fill.Vertical(KitColors.Panel.Light, KitColors.Panel.Dark),
+            Stroke = KitColors.Panel.Outline,
+            StrokeWidth = 7,
+            CornerRadius = 60,
+            Shadow = KitColors.Shadow,
+            ShadowOffset = 12,
+            Gloss = 0.2f,
+            Anchor = new Vector2(0.5f, 0),
+            Pivot = new Vector2(0.5f, 0.5f),
+            Size = new Vector2(700, 300),
+            AnchoredPosition = new Vector2(0, 640),
+        });
+        SmartsBanner.Add(new TitleText(Loc.Alize("word_smarts_title"), KitColors.Sky, 64) { Name = "SmartsTitle", Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -28), Size = new Vector2(640, 90) });
+        SmartsValueLabel = SmartsBanner.Add(new TitleText("0", KitColors.Honey, 130) { Name = "SmartsValueLabel", Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 30), Size = new Vector2(640, 160) });
+        TopLevelAnimationContainer = Add(new Node { Name = "TopLevelAnimationContainer" });
+        TopLevelAnimationContainer.Stretch();
     }
+
+    /// <summary>The banner that names the level finished.</summary>
+    public Node LevelCompleteBanner { get; }
+
+    public Ribbon LevelCompleteLevelLabel { get; }
+
+    public TitleText LevelCompleteLabel { get; }
+
+    /// <summary>The banner the tiles fly into, counting one a tile.</summary>
+    public Box SmartsBanner { get; }
+
+    public TitleText SmartsValueLabel { get; }
+
+    /// <summary>Above the board and the HUD: tiles on their way to the smarts banner.</summary>
+    public Node TopLevelAnimationContainer { get; }
 
     /// <summary>The back button, the level's ribbon and the coins.</summary>
     public Node TopBar { get; }
@@ -54,24 +101,42 @@ public sealed partial class GameHUD
 
     public KitButton ShuffleButton { get; }
 
-    public KitButton HintButton { get; }
+    public KitButton LetterRevealButton { get; }
 
-    public Label HintCount { get; }
+    public Label LetterRevealCurrencyLabel { get; }
 
-    public KitButton SprayButton { get; }
+    public Node LetterRevealPriceSection { get; }
 
-    public Label SprayCount { get; }
+    public Label LetterRevealPriceLabel { get; }
 
-    public KitButton BullseyeButton { get; }
+    public KitButton LetterSprayButton { get; }
 
-    public Label BullseyeCount { get; }
+    public Label LetterSprayCurrencyLabel { get; }
 
-    static Label CountBadge(KitButton button, string name)
+    public Node LetterSprayPriceSection { get; }
+
+    public Label LetterSprayPriceLabel { get; }
+
+    public KitButton BullsEyeButton { get; }
+
+    public Label BullsEyeLabel { get; }
+
+    public Node BullsEyePriceSection { get; }
+
+    public Label BullsEyePriceLabel { get; }
+
+    public EventHUDScore EventHud { get; }
+
+    // A power-up's count in a badge, or, with none left, its price in gems under the button.
+    static (Label Count, Node PriceSection, Label Price) Counters(KitButton button, string name)
     {
-        var badge = button.Add(new Badge("0", KitColors.Coral, 70) { Name = name });
+        var badge = button.Add(new Badge("x0", KitColors.Coral, 70) { Name = name + "CurrencyBadge" });
         badge.Anchor = new Vector2(1, 1);
         badge.AnchoredPosition = new Vector2(-10, -10);
-        return badge.Find<Label>()!;
+        var price = button.Add(new Pill("0", "UI/Icons/Gems", 150, 56) { Name = name + "PriceSection", Active = false });
+        price.Anchor = new Vector2(0.5f, 0);
+        price.AnchoredPosition = new Vector2(0, -18);
+        return (badge.Find<Label>()!, price, price.Find<Label>()!);
     }
 
     static KitButton RoundButton(string name, Shade shade, string icon, Action clicked)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -16,10 +17,22 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// </summary>
 public sealed partial class GameHUD : Node
 {
+    static readonly (int Template, Func<GameHUD, Label> Count, Func<GameHUD, Label> Price, Func<GameHUD, Node> PriceSection)[] _powerUps =
+    [
+        (KnownETs.LetterRevealEtid, h => h.LetterRevealCurrencyLabel, h => h.LetterRevealPriceLabel, h => h.LetterRevealPriceSection),
+        (KnownETs.LetterSprayEtid, h => h.LetterSprayCurrencyLabel, h => h.LetterSprayPriceLabel, h => h.LetterSprayPriceSection),
+        (KnownETs.BullseyeEtid, h => h.BullsEyeLabel, h => h.BullsEyePriceLabel, h => h.BullsEyePriceSection),
+    ];
+
     BaseScene? _scene;
     GameController? _controller;
-    int _shownCoins;
+    Player? _subscribed;
+    Tween? _coinCurrencySectionTweener;
+
+    // The coins the counter shows; the largest value at first, so that the first update always shows the wallet.
+    int _coinSyncAmount = int.MaxValue;
     bool _initialised;
+    Vector2 _levelTitleHome;
 
     public GameController? Controller => _controller;
 
@@ -34,16 +47,42 @@ public sealed partial class GameHUD : Node
         _scene = scene;
         _controller = controller;
         _initialised = true;
+        UpdateLayout();
+        _levelTitleHome = LevelTitle.AnchoredPosition;
+        RecordInitialPositions();
         controller.Init(this);
-        ShowCoins(GameState.Player?.Coins ?? 0);
+        Subscribe();
+        UpdateCurrencies();
+        EventHud.Init(level.LevelType);
         return await controller.LoadLevel(scene, this, level, isInitial: true);
     }
 
     public void CleanUp()
     {
         _controller?.CleanUp();
+        Unsubscribe();
         _initialised = false;
     }
+
+    void Subscribe()
+    {
+        if (GameState.Player is { } player)
+        {
+            _subscribed = player;
+            ResourceChangedModelEvent.Subscribe(player, OnResourceChanged);
+        }
+    }
+
+    void Unsubscribe()
+    {
+        if (_subscribed is { } player)
+        {
+            ResourceChangedModelEvent.Unsubscribe(player, OnResourceChanged);
+            _subscribed = null;
+        }
+    }
+
+    void OnResourceChanged(ModelEvent modelEvent) => UpdateCurrencies();
 
     public void OnLevelLoaded()
     {
@@ -54,8 +93,8 @@ public sealed partial class GameHUD : Node
         LevelTitle.Text = controller.IsDailyPuzzle
             ? Loc.Alize("word_daily_puzzle")
             : Loc.Alize(LocalizationSheet.General, "word_level_title", new Dictionary<string, string?> { ["level"] = controller.LevelNumber.ToString("N0", CultureInfo.CurrentCulture) });
-        ShowCoins(GameState.Player?.Coins ?? 0);
-        RefreshPowerUps();
+        UpdateCurrencies();
+        DailyPuzzleProgressionHUD = ServiceLocator.DailyScoreHud?.Invoke(this, controller);
     }
 
     /// <summary>Leaves the level for the map, or for the word home from a daily puzzle.</summary>
@@ -65,30 +104,74 @@ public sealed partial class GameHUD : Node
         WordboardExits.Leave(_controller?.IsDailyPuzzle ?? false).WrapErrors();
     }
 
-    /// <summary>One flying coin has landed: the counter shows one more, never more than the wallet holds.</summary>
+    /// <summary>
+    /// Each power-up's count, or its gem price when none is left; then the coins, except that a gain of 1 to 49 is
+    /// left for the flying coins to count in.
+    /// </summary>
+    public void UpdateCurrencies()
+    {
+        if (GameState.Player is not { } player)
+        {
+            return;
+        }
+        var now = ServiceLocator.Time?.GameTime ?? DateTime.UnixEpoch;
+        foreach (var (template, count, price, section) in _powerUps)
+        {
+            var held = player.GetResourceValue(template);
+            var badge = count(this).Parent!;
+            if (held < 1)
+            {
+                price(this).Text = player.GetPremiumPrice(template, 1, now).ToString("N0", CultureInfo.CurrentCulture);
+                badge.Active = false;
+                section(this).Active = true;
+            }
+            else
+            {
+                section(this).Active = false;
+                badge.Active = true;
+                count(this).Text = "x" + held.ToString("N0", CultureInfo.CurrentCulture);
+            }
+        }
+        var gain = (long)player.Coins - _coinSyncAmount;
+        if (gain is < 1 or > 49)
+        {
+            SyncCoinsNow();
+        }
+    }
+
+    public void SyncCoinsNow()
+    {
+        _coinSyncAmount = GameState.Player?.Coins ?? 0;
+        CoinCurrencySection.Value = _coinSyncAmount.ToString("N0", CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>One flying coin has landed: the counter shows one more, with a punch that restarts from the count.</summary>
     public void ReceiveCoinSingleDoober(int numInSeq)
     {
-        ShowCoins(Math.Min(_shownCoins + 1, GameState.Player?.Coins ?? _shownCoins + 1));
-        CoinCurrencySection.KillTweens(complete: true);
-        _ = CoinCurrencySection.PunchScale(new Vector2(0.2f), 0.3f, vibrato: 1, elasticity: 1);
+        _ = numInSeq;
+        if (_coinCurrencySectionTweener is { } running)
+        {
+            running.Kill();
+            CoinCurrencySection.Scale = Vector2.One;
+            CoinCurrencySection.Value = _coinSyncAmount.ToString("N0", CultureInfo.CurrentCulture);
+        }
+        _coinSyncAmount++;
+        var shown = _coinSyncAmount;
+        _coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1.2f, 0.15f).OnComplete(() =>
+            _coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1, 0.1f).OnComplete(() =>
+            {
+                _coinCurrencySectionTweener = null;
+                CoinCurrencySection.Value = shown.ToString("N0", CultureInfo.CurrentCulture);
+            }));
+        GameState.LevelMap?.HUD?.TickCoinInt(_coinSyncAmount);
     }
 
-    public int ShownCoins => _shownCoins;
+    public int ShownCoins => int.TryParse(CoinCurrencySection.Value, NumberStyles.Number, CultureInfo.CurrentCulture, out var shown) ? shown : 0;
 
-    void ShowCoins(int coins)
-    {
-        _shownCoins = coins;
-        CoinCurrencySection.Value = coins.ToString("N0", CultureInfo.CurrentCulture);
-    }
+    /// <summary>The day's score of a daily puzzle; none until the daily screens add it.</summary>
+    public IDailyScoreHud? DailyPuzzleProgressionHUD { get; set; }
 
-    /// <summary>The power-up counts as the wallet holds them.</summary>
-    public void RefreshPowerUps()
-    {
-        var player = GameState.Player;
-        HintCount.Text = (player?.GetResourceValue(KnownETs.LetterRevealEtid) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
-        SprayCount.Text = (player?.GetResourceValue(KnownETs.LetterSprayEtid) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
-        BullseyeCount.Text = (player?.GetResourceValue(KnownETs.BullseyeEtid) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
-    }
+    public void OnDailyHUDScoreChanged() => DailyPuzzleProgressionHUD?.OnScoreChanged();
 
     void OnShufflePressed()
     {
@@ -100,9 +183,18 @@ public sealed partial class GameHUD : Node
 
     void OnHintPressed() => _controller?.RevealRandomLetter().WrapErrors();
 
-    void OnSprayPressed() => _controller?.DoLetterSpray().WrapErrors();
+    void OnLetterSprayPressed() => _controller?.DoLetterSpray().WrapErrors();
 
     void OnBullseyePressed() => _controller?.EnterBullseyeMode().WrapErrors();
+
+    void OnAddCurrencyPressed() => BeginShopDisplay().WrapErrors();
+
+    async Task BeginShopDisplay()
+    {
+        _controller?.PauseBalloonIfShown();
+        await Shop.OldShop.ShopDialogOld.Display(Shop.OldShop.ShoppingContext.PremiumCurrency);
+        _controller?.ResumeBalloonIfNeeded();
+    }
 
     /// <summary>The top bar gives way while the bullseye's banner shows.</summary>
     public void HideTop() => TopBar.Active = false;

@@ -1,19 +1,24 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
-using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
-/// Where the board goes when it is left: the level map, or the word home after a daily puzzle. Until those scenes
-/// are part of the game the board goes back to the town.
+/// Where the board goes when it is left: the level map, or the word home after a daily puzzle. A run in the town's
+/// mode has neither booted (only developer tools and tests open the board there), so it goes back to the town.
 /// </summary>
 public static class WordboardExits
 {
     public static string Destination(bool isDailyPuzzle)
     {
-        var wanted = isDailyPuzzle ? UIManager.HomeScene : UIManager.LevelScene;
-        return Resources.Exists("SceneElements/" + wanted + "/" + wanted) ? wanted : UIManager.WorldScene;
+        if (!ClientDevice.WordMode)
+        {
+            return UIManager.WorldScene;
+        }
+        return isDailyPuzzle ? UIManager.HomeScene : UIManager.LevelScene;
     }
 
     public static async Task Leave(bool isDailyPuzzle)
@@ -23,6 +28,11 @@ public static class WordboardExits
             return;
         }
         var destination = Destination(isDailyPuzzle);
+        if (destination == UIManager.LevelScene)
+        {
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
+        }
+
         if (destination == UIManager.WorldScene)
         {
             await WorldScene.Load(false);

@@ -9,7 +9,9 @@ public static class WordboardResources
     {
         WordboardScene.Register();
         Resources.Register(CrosswordLetter.ResourcePath, () => new CrosswordLetter());
-        Resources.Register(LevelCompleteSequence.ResourcePath, () => new LevelCompleteSequence());
         Resources.Register(BonusWordsDialogParameters.Asset, () => new BonusWordsDialog());
+        Resources.Register(RevealBunny.ResourcePath, () => new RevealBunny());
+        Resources.Register(W2EPromptBalloon.ResourcePath, () => new W2EPromptBalloon());
+        Resources.Register(W2EPromptDialogParams.Asset, () => new W2EPromptDialog());
     }
 }

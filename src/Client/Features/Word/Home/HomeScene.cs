@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Shop.OldShop;
@@ -16,6 +17,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Features;
+using SocialNetworkConnect = Tovaline.Client.Social.SocialNetworkConnect;
 
 namespace Tovaline.Client.Features.Word.Home;
 
@@ -89,7 +91,7 @@ public sealed partial class HomeScene : BaseScene
 
         UpdateProgressLabel();
         UpdateCoins();
-        FacebookConnectButton.Active = false;
+        UpdateFacebookConnectButton();
         FeatureTeasers.Init(true);
         UpdateFeatureVisibility();
         UpdateDailyPuzzleSection();
@@ -143,6 +145,19 @@ public sealed partial class HomeScene : BaseScene
     public void OnAddCurrencyClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public void OnPlayerProfileClicked(PlayerProfile? profile) => EditProfile().WrapErrors();
+
+    public void OnFacebookConnectClicked() => ConnectToSocialNetwork().WrapErrors();
+
+    public async Task<bool> ConnectToSocialNetwork()
+    {
+        if (!await SocialNetworkConnect.ConnectWithAlerts(systemLayer: false))
+        {
+            return false;
+        }
+
+        UpdateFacebookConnectButton();
+        return true;
+    }
 
     public void OnResourceChanged(ModelEvent modelEvent)
     {
@@ -264,8 +279,15 @@ public sealed partial class HomeScene : BaseScene
         MyProfile.ClickHandler = OnPlayerProfileClicked;
     }
 
+    // Offline there is no social network to link to, so the button stays hidden.
+    void UpdateFacebookConnectButton() =>
+        FacebookConnectButton.Active = GameConstants.IsSimulatorBuild
+            || (Feature.IsUnlocked(KnownETs.FeatureFacebookConnect) && ServiceLocator.Social is { IsOffline: false } social
+                && social.SocialNetworks?.Facebook is { IsConnected: false });
+
     void FillDebugText()
     {
+
         if (DebugTextLabel is null || Environment.Current is not { } environment)
         {
             return;

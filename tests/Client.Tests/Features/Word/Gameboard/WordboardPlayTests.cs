@@ -81,14 +81,14 @@ public class WordboardPlayTests
         var hud = game.Wordboard.HUD;
         var revealed = () => board.GetPersistentState()!.RevealedLetters;
 
-        await game.Tap(hud.BullseyeButton);
+        await game.Tap(hud.BullsEyeButton);
         await game.Skip(0.5);
         await game.Tap("BullseyeExitButton");
         await game.Skip(0.5);
         Assert.Empty(revealed());
         Assert.False(board.IsBullseyeModeShown);
 
-        await game.Tap(hud.BullseyeButton);
+        await game.Tap(hud.BullsEyeButton);
         await game.Skip(0.5);
         var target = board.GetAllLetters().First(t => !t.IsRevealed);
         await game.Tap(target);
@@ -96,13 +96,13 @@ public class WordboardPlayTests
         Assert.Equal([(target.FirstContainingWord, target.IndexInWord)], revealed().Select(r => (r.Word, r.Index)));
         Assert.True(target.RevealedLabel.ActiveInHierarchy);
 
-        await game.Tap(hud.HintButton);
-        await game.Tap(hud.HintButton);
+        await game.Tap(hud.LetterRevealButton);
+        await game.Tap(hud.LetterRevealButton);
         await game.Skip(3);
         Assert.Equal(2, revealed().Count);
         Assert.Equal(0, game.Player.GetResourceValue(KnownETs.LetterRevealEtid));
 
-        await game.Tap(hud.SprayButton);
+        await game.Tap(hud.LetterSprayButton);
         await game.Skip(3);
         Assert.InRange(revealed().Count, 3, 5);
         Assert.All(revealed(), r => Assert.True(board.TileOf(r.Word, r.Index)!.IsRevealed));
@@ -115,7 +115,7 @@ public class WordboardPlayTests
         await using var game = await GameDriver.StartOnWordboard();
         var level = game.Words.GetWordLevel()!;
         await game.Connect(level.Answers[0]);
-        await game.Tap(game.Wordboard.HUD.HintButton);
+        await game.Tap(game.Wordboard.HUD.LetterRevealButton);
         await game.Skip(3);
         var before = game.Words.GetPersistentState()!.Clone();
         Assert.Single(before.RevealedLetters);
@@ -132,23 +132,6 @@ public class WordboardPlayTests
         Assert.All(board.GetLetters(level.Answers[0]), tile => Assert.True(tile.IsSolved));
         var revealed = before.RevealedLetters[0];
         Assert.True(board.TileOf(revealed.Word, revealed.Index)!.RevealedLabel.ActiveInHierarchy || board.TileOf(revealed.Word, revealed.Index)!.IsSolved);
-    }
-
-    [Fact]
-    public async Task Finding_every_answer_plays_the_complete_sequence_then_records_the_level_and_leaves()
-    {
-        await using var game = await GameDriver.StartOnWordboard();
-        foreach (var answer in game.Words.GetWordLevel()!.Answers)
-        {
-            await game.Connect(answer);
-        }
-        await game.Until(() => game.Has("LevelCompleteContinue"), 10);
-        Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel), "the level is recorded when the sequence ends");
-
-        await game.Tap("LevelCompleteContinue");
-        await game.Settle(() => game.InTownScene);
-
-        Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
     }
 
     [Fact]
@@ -197,8 +180,8 @@ public class WordboardPlayTests
             switch (random.Next(9))
             {
                 case 0:
-                    await game.Tap(hud.HintButton);
-                    await game.Tap(hud.HintButton);
+                    await game.Tap(hud.LetterRevealButton);
+                    await game.Tap(hud.LetterRevealButton);
                     break;
                 case 1:
                     await game.Tap(hud.ShuffleButton);
@@ -207,11 +190,11 @@ public class WordboardPlayTests
                     await game.Tap(game.SlotOnScreen(random.Next(slots)));
                     break;
                 case 3:
-                    await game.Tap(hud.SprayButton);
-                    await game.Tap(hud.BullseyeButton);
+                    await game.Tap(hud.LetterSprayButton);
+                    await game.Tap(hud.BullsEyeButton);
                     break;
                 case 4:
-                    await game.Tap(hud.BullseyeButton);
+                    await game.Tap(hud.BullsEyeButton);
                     await game.Tap(tiles[random.Next(tiles.Count)]);
                     break;
                 case 5:
@@ -223,11 +206,6 @@ public class WordboardPlayTests
                     break;
             }
             await game.Skip(random.NextDouble() * 0.3);
-            if (game.Has("LevelCompleteContinue"))
-            {
-                await game.Tap("LevelCompleteContinue");
-                await game.Skip(0.5);
-            }
             if (!game.OnWordboard)
             {
                 // Escape left the level, or it was finished: come back as the map would bring the player.

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Features.Events;
+using Tovaline.Client.Social;
+using Tovaline.Client.Social.Events;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+/// <summary>
+/// The level's event score: the first running event's score, which flying score icons land on, and its details on
+/// a tap. It keeps the event it found for the life of the level, and shows nothing in a daily puzzle.
+/// </summary>
+public sealed class EventHUDScore : Node
+{
+    int _syncScore;
+    EventInstance? _eventInstance;
+    Tween? _scoreSectionTweener;
+    LevelType _levelType;
+
+    public EventHUDScore()
+    {
+        Name = "EventHud";
+        Size = new Vector2(230, 96);
+        Pivot = new Vector2(0.5f, 0.5f);
+        DisplayContainer = Add(new Button { Name = "DisplayContainer", Active = false, Clicked = OnClicked });
+        DisplayContainer.Stretch();
+        var face = DisplayContainer.Add(new Pill("0", null, 230, 96) { Name = "ScorePill" });
+        face.Stretch();
+        AmountLabel = face.Find<Engine.Text.Label>()!;
+        ScoreIcon = DisplayContainer.Add(new Image { Name = "ScoreIcon", PreserveAspect = true, RaycastTarget = false, Size = new Vector2(110), Anchor = new Vector2(0, 0.5f) });
+        DooberTarget = ScoreIcon;
+    }
+
+    public Button DisplayContainer { get; }
+
+    public Engine.Text.Label AmountLabel { get; }
+
+    public Image ScoreIcon { get; }
+
+    /// <summary>Where flying score icons go.</summary>
+    public Node DooberTarget { get; }
+
+    public EventInstance? Event => _eventInstance;
+
+    public int ShownScore => _syncScore;
+
+    public void Init(LevelType levelType)
+    {
+        _levelType = levelType;
+        if (levelType == LevelType.DailyLevelType)
+        {
+            DisplayContainer.Active = false;
+            return;
+        }
+        FindRelevantEvent();
+    }
+
+    /// <summary>A registered running event first, then any running one.</summary>
+    public void FindRelevantEvent()
+    {
+        if (_eventInstance is null && ServiceLocator.Events is GameEventManager events)
+        {
+            var running = events.GetActiveEvents().Where(e => e.HasStarted && !e.HasEnded).ToList();
+            _eventInstance = running.FirstOrDefault(e => e.IsRegistered) ?? running.FirstOrDefault();
+        }
+        if (_eventInstance is not { } instance)
+        {
+            DisplayContainer.Active = false;
+            return;
+        }
+        DisplayContainer.Active = true;
+        ScoreIcon.Picture = Resources.Picture(instance.Configuration.Presentation.ScoreIconPrefab);
+        Render();
+        SyncScoreNow();
+    }
+
+    public void Render()
+    {
+        if (_eventInstance is not { } instance)
+        {
+            return;
+        }
+        if (_levelType == LevelType.DailyLevelType)
+        {
+            DisplayContainer.Active = false;
+        }
+        if (instance.HasEnded)
+        {
+            AmountLabel.Text = "Over!";
+        }
+    }
+
+    public void SyncScoreNow()
+    {
+        _syncScore = GetScore();
+        AmountLabel.Text = _syncScore.ToString("N0", CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The player's primary score in the event; 0 while unregistered or unknown.</summary>
+    public int GetScore()
+    {
+        if (_eventInstance is not { IsRegistered: true } instance || instance.Service?.Me is not { } me)
+        {
+            return 0;
+        }
+        return me.GetEventState(instance.UniqueId) is { } state && state.Scores.TryGetValue(instance.Configuration.Scoring.PrimaryScoreName, out var score) ? score : 0;
+    }
+
+    /// <summary>A score icon has landed: one more, shown once the punch has settled.</summary>
+    public void ReceiveSingleScoreDoober(int numInSeq)
+    {
+        _ = numInSeq;
+        _scoreSectionTweener?.Kill();
+        DisplayContainer.Scale = Vector2.One;
+        _syncScore++;
+        _scoreSectionTweener = DisplayContainer.ScaleTo(1.2f, 0.15f).OnComplete(() =>
+            _scoreSectionTweener = DisplayContainer.ScaleTo(1, 0.1f).OnComplete(() =>
+            {
+                _scoreSectionTweener = null;
+                AmountLabel.Text = _syncScore.ToString("N0", CultureInfo.CurrentCulture);
+            }));
+    }
+
+    void OnClicked() => BeginDisplayEventDetails().WrapErrors();
+
+    async Task BeginDisplayEventDetails()
+    {
+        if (_eventInstance is not { } instance)
+        {
+            return;
+        }
+        var board = Tutorials.IWordGameController.Current as GameController;
+        board?.PauseBalloonIfShown();
+        if (instance is { IsRegistered: true, HasStarted: true })
+        {
+            await (instance.Configuration.Scope.IsSolo ? SoloEventDetailsDialog.Display(instance, null) : EventDetailsDialog.Display(instance));
+        }
+        else
+        {
+            await EventNotRegisteredDialog.Display(instance);
+        }
+        board?.ResumeBalloonIfNeeded();
+    }
+}

@@ -1,0 +1,177 @@
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// The rewarded-ad balloon of a progression level: scheduled once at load, it drifts over the board, and the coins
+// for watching fly from its present once the model has granted them. A daily puzzle never has one.
+public sealed partial class GameController
+{
+    float _balloonSpawnTime = -1;
+    W2EPromptBalloon? _balloon;
+    W2EPromptTuning? _w2eTuning;
+
+    /// <summary>Real time since start-up at which the balloon appears; −1 when none is due.</summary>
+    public float BalloonSpawnTime => _balloonSpawnTime;
+
+    /// <summary>The offer's tuning, read when the balloon is scheduled or else when it is first needed.</summary>
+    public W2EPromptTuning? W2ETuning
+    {
+        get => _w2eTuning ??= _player?.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components.W2EPrompt;
+        private set => _w2eTuning = value;
+    }
+
+    /// <summary>The balloon in flight, or none; one that has gone counts as none.</summary>
+    public W2EPromptBalloon? Balloon => _balloon is { IsDestroyed: false } balloon ? balloon : null;
+
+    public void SetupBalloonSpawnIfAppropriate()
+    {
+        if (IsDailyPuzzle || !AdTuningComponent.ShouldShow(KnownETs.FeatureW2EPrompt).ShouldShow)
+        {
+            return;
+        }
+        W2ETuning = _player?.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components.W2EPrompt;
+        if (W2ETuning is not { } tuning)
+        {
+            return;
+        }
+        var r = ServiceLocator.Shuffles.NextDouble();
+        if (tuning.BaseChance >= r)
+        {
+            var delay = tuning.MaxDelay > tuning.MinDelay ? ServiceLocator.Shuffles.Next(tuning.MinDelay, tuning.MaxDelay) : tuning.MinDelay;
+            _balloonSpawnTime = Clock.RealtimeSinceStartup + delay;
+        }
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (_balloonSpawnTime > 0 && Clock.RealtimeSinceStartup > _balloonSpawnTime)
+        {
+            _balloonSpawnTime = -1;
+            SpawnW2EBalloon();
+        }
+    }
+
+    public void SpawnW2EBalloon()
+    {
+        if (Balloon is not null || UXScriptManager.Current?.ActiveScript is not null || IsComplete || _didComplete)
+        {
+            return;
+        }
+        Trace.Log("W2E Balloon Spawned", false);
+        Stats.Count("w2e", "balloon", "spawn", "", "", "");
+        _balloon = W2EPromptBalloon.Spawn(FlyingLetterContainer, OnW2EBalloonClicked, OnW2EBalloonTimedOut);
+    }
+
+    void OnW2EBalloonClicked()
+    {
+        Stats.Count("w2e", "balloon", "open", "", "", "");
+        BeginW2EBalloonPrompt().WrapErrors();
+    }
+
+    void OnW2EBalloonTimedOut()
+    {
+        Stats.Count("w2e", "balloon", "timeout", "", "", "");
+        if (_player is { } player && ClaimW2EPromptReward.Refusal(player) is null)
+        {
+            ClaimW2EPromptReward.Create(didAccept: false, grantRewards: true).Enqueue().WrapErrors();
+        }
+    }
+
+    /// <summary>The offer, the video and the reward; the balloon may be gone by the time any of them ends.</summary>
+    public async Task BeginW2EBalloonPrompt()
+    {
+        Balloon?.Hide();
+        if (W2ETuning?.Grant is not { } grant || !await W2EPromptDialog.Display(grant))
+        {
+            Stats.Count("w2e", "balloon", "cancel", "", "", "");
+            ResumeBalloonIfNeeded();
+            return;
+        }
+        Stats.Count("w2e", "balloon", "agree", "", "", "");
+        var prompt = new AdTuningComponent.AdPromptResult(true, "W2E Balloon");
+        var video = await SpawnRewardedVideo.Spawn(prompt, "balloon", EntityTemplate.GetName(KnownETs.Coins), grant.GrantAmount);
+        if (!video.ShouldReward)
+        {
+            Stats.Count("w2e", "balloon", "abandoned", "", "", "");
+            ResumeBalloonIfNeeded();
+            return;
+        }
+        Stats.Count("w2e", "balloon", "rewarded", "", "", "");
+        var granted = await ClaimBalloonReward();
+        var from = Balloon?.PresentScreenLocation ?? FlyingLetterContainer.LocalToScreen(FlyingLetterContainer.Rect.Center);
+        WordboardServices.Sound?.PlayClip("CashRegister");
+        Balloon?.Despawn();
+        _balloon = null;
+        if (_hud is not { } hud)
+        {
+            return;
+        }
+        var to = hud.CoinDooberTarget.LocalToScreen(hud.CoinDooberTarget.Rect.Center);
+        for (var i = 0; i < granted; i++)
+        {
+            SpawnSingleW2EDoober(from, to, i).WrapErrors();
+            await Delay(0.05);
+        }
+    }
+
+    // The claim asks the pacing again and fails when it refuses, so it is asked first; the coins that fly are those
+    // the wallet gained.
+    async Task<int> ClaimBalloonReward()
+    {
+        if (_player is not { } player)
+        {
+            return 0;
+        }
+        if (ClaimW2EPromptReward.Refusal(player) is { } refusal)
+        {
+            _log.Error("The balloon's reward cannot be claimed: " + refusal);
+            return 0;
+        }
+        var before = player.Coins;
+        var pacing = player.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)!.Components.AdTuning!.ShouldShow(player, KnownETs.FeatureW2EPrompt, "", float.MaxValue, GameClock.Now);
+        if (!pacing.ShouldShow)
+        {
+            _log.Error("The balloon's reward was refused by the pacing: " + pacing.Reason);
+            await ClaimW2EPromptReward.Create(didAccept: true, grantRewards: false).Enqueue();
+            return 0;
+        }
+        await ClaimW2EPromptReward.Create(didAccept: true, grantRewards: true).Enqueue();
+        return Math.Max(0, player.Coins - before);
+    }
+
+    async Task SpawnSingleW2EDoober(System.Numerics.Vector2 fromLocation, System.Numerics.Vector2 toLocation, int indexInSeq)
+    {
+        await Doober.Spawn(fromLocation, toLocation, true);
+        _hud?.ReceiveCoinSingleDoober(indexInSeq);
+    }
+
+    /// <summary>Freezes and hides the balloon while another flow has the screen.</summary>
+    public void PauseBalloonIfShown()
+    {
+        if (Balloon is { } balloon)
+        {
+            balloon.Pause();
+            balloon.Hide();
+        }
+    }
+
+    public void ResumeBalloonIfNeeded()
+    {
+        if (Balloon is { } balloon)
+        {
+            balloon.UnHide();
+            balloon.Unpause();
+        }
+    }
+
+    public void DestroyBalloonIfShown()
+    {
+        Balloon?.Despawn();
+        _balloon = null;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// Developer aids: the skip, the found-word lists and replays of single effects on the live board. The replays run
+// only in a developer build; a release build ignores them.
+public sealed partial class GameController
+{
+    /// <summary>Finishes the level at once, as if its last word were found; a balloon in flight stays.</summary>
+    public void SkipCurrentLevel()
+    {
+        if (_didComplete)
+        {
+            return;
+        }
+        _didComplete = true;
+        UXScriptManager.Current?.ForceCompleteCurrentScript();
+        if (IsDailyPuzzle)
+        {
+            DoDailyLevelCompleteSequence().WrapErrors();
+            return;
+        }
+        new RevisedLevelCompleteSequence().Play(this, testMode: false);
+    }
+
+    /// <summary>Writes the found answers and bonus words into the developer's lists.</summary>
+    public void RenderDebugText()
+    {
+        DebugNormalWords.Text = WordList("Answers ", _submittedWords, _gameLevel?.Answers.Count ?? 0);
+        DebugBonusWords.Text = WordList("Bonus ", _submittedBonusWords, TotalBonusAnswers);
+    }
+
+    static string WordList(string title, IEnumerable<string> words, int total)
+    {
+        var text = new StringBuilder();
+        text.Append(title).Append(words.Count().ToString(CultureInfo.InvariantCulture)).Append('/').Append(total.ToString(CultureInfo.InvariantCulture)).Append("\n\n");
+        foreach (var word in words)
+        {
+            text.Append(word.ToUpperInvariant()).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Does nothing: the touch gestures of developer builds live in the developer tools.</summary>
+    public void LookForTouchCheats()
+    {
+    }
+
+    static bool DeveloperBuild => !GameConstants.IsReleaseBuild;
+
+    public async Task TestRevisedFlySequence()
+    {
+        if (!DeveloperBuild)
+        {
+            return;
+        }
+        PreviewText.Text = "ARM";
+        PreviewCanvas.Active = true;
+        PreviewTextAlpha = 1;
+        PreviewCanvas.Opacity = 1;
+        await Delay(0.2);
+        await HandleBonusAnswer("arm", isTest: true);
+    }
+
+    /// <summary>The daily puzzle's complete sequence over the board, with every tile face up; nothing is recorded.</summary>
+    public async Task TestRevisedDailyPuzzleSequence()
+    {
+        if (!DeveloperBuild)
+        {
+            return;
+        }
+        FlipAllTiles(true);
+        await DoRevisedDailyPuzzleSequence(testMode: true);
+    }
+
+    public void TestCoinCollect()
+    {
+        if (!DeveloperBuild)
+        {
+            return;
+        }
+        var i = 0;
+        foreach (var tile in _allLetters.Where(t => !t.IsSolved && t.CoinLetter is not null))
+        {
+            tile.ClaimCoinLetter(i);
+            tile.SetSolved(i, true);
+            i++;
+        }
+    }
+
+    public async Task TestSingleReveal()
+    {
+        var hidden = DeveloperBuild ? _allLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
+        if (hidden.Count == 0)
+        {
+            return;
+        }
+        hidden.Shuffle();
+        var tile = hidden[0];
+        await LetterReveal.Begin(this, tile);
+        await Delay(1);
+        HideAgain(tile);
+    }
+
+    public async Task TestRocketReveal()
+    {
+        var hidden = DeveloperBuild ? _allLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
+        if (hidden.Count == 0)
+        {
+            return;
+        }
+        hidden.Shuffle();
+        var tiles = hidden.Take(3).ToList();
+        await RocketReveal.Begin(this, tiles);
+        await Delay(1);
+        tiles.ForEach(HideAgain);
+    }
+
+    static void HideAgain(CrosswordLetter tile)
+    {
+        if (tile.IsDestroyed)
+        {
+            return;
+        }
+        tile.FlipImmediate(false);
+        tile.ClearSolvedAndRevealed();
+    }
+
+    public void TestRevisedLevelCompleteSequence()
+    {
+        if (DeveloperBuild)
+        {
+            new RevisedLevelCompleteSequence().Play(this, testMode: true);
+        }
+    }
+
+    public void TestDupeBonusWordTreatment()
+    {
+        if (!DeveloperBuild)
+        {
+            return;
+        }
+        WordboardServices.Sound?.PlayClip("RepeatWord");
+        PreviewCanvas.KillTweens();
+        _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
+        _ = BonusWordContainer.PunchScale(new Vector2(0.5f), 0.4f, vibrato: 1, elasticity: 1);
+    }
+}

@@ -1,0 +1,72 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Social.Events;
+using Tovaline.Client.UI.Rewards;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// Social events score the words of a level played for the first time: a score icon flies to the event's widget
+// for each event that counts the action, and the action is logged either way.
+public sealed partial class GameController
+{
+    bool ScoresEvents => _persistentState is { HasEverBeenCompleted: false } && !IsDailyPuzzle;
+
+    public async Task NewAnswerCheckForEvent(CrosswordLetter crosswordLetter, string word)
+    {
+        if (ScoresEvents)
+        {
+            await ScoreEventAction(EventActionType.PlayWord, LengthValues(word), crosswordLetter);
+        }
+    }
+
+    public async Task NewAnswerCheckForEventBonus(string word)
+    {
+        if (!ScoresEvents)
+        {
+            return;
+        }
+        var values = LengthValues(word);
+        await ScoreEventAction(EventActionType.PlayWord, values, BonusWordContainer);
+        await ScoreEventAction(EventActionType.PlayBonusWord, values, BonusWordContainer);
+    }
+
+    static Dictionary<string, int> LengthValues(string word) => new() { ["length"] = word.Length };
+
+    /// <summary>Flies the event's score icon from the node when an event counts the action, then logs the action.</summary>
+    internal async Task ScoreEventAction(EventActionType action, IDictionary<string, int>? values, Node from)
+    {
+        if (ServiceLocator.EventScoring is not { } events)
+        {
+            return;
+        }
+        if (events.HasRelevantAction(action, values, out var prefab) && _hud?.EventHud is { DisplayContainer.Active: true } widget && !from.IsDestroyed)
+        {
+            await Doober.Spawn(from.LocalToScreen(from.Rect.Center), widget.DooberTarget.LocalToScreen(widget.DooberTarget.Rect.Center), true, path: prefab);
+            widget.ReceiveSingleScoreDoober(0);
+        }
+        await events.LogAction(action, values, 1);
+    }
+
+    /// <summary>The attribution service's milestones of a finished progression level.</summary>
+    public void CheckForAdjustLevelComplete()
+    {
+        if (_levelType != LevelType.ProgressionLevelType || ServiceLocator.Adjust is not { } adjust)
+        {
+            return;
+        }
+        adjust.LogEvent(Analytics.AdjustManager.level_complete);
+        var milestone = LevelNumber switch
+        {
+            8 => Analytics.AdjustManager.level8_complete,
+            10 => Analytics.AdjustManager.level10_complete,
+            20 => Analytics.AdjustManager.level20_complete,
+            50 => Analytics.AdjustManager.level50_complete,
+            _ => null,
+        };
+        if (milestone is not null)
+        {
+            adjust.LogEvent(milestone);
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// The daily puzzle's letter of interest: one marked tile that scores for the day when its word is found, after
+// which the mark moves on. The mark is placed only on a tile still hidden, so that it can always be collected.
+public sealed partial class GameController
+{
+    CrosswordLetter? _poiLetter;
+
+    /// <summary>The word of the letter of interest in upper case; empty outside a daily puzzle or before a mark.</summary>
+    public string DailyPuzzleWord => IsDailyPuzzle && _persistentState?.LetterOfInterest is { } loi ? loi.Word.ToUpperInvariant() : "";
+
+    /// <summary>The tile that carries the mark, or none.</summary>
+    public CrosswordLetter? PoiLetter => _poiLetter;
+
+    /// <summary>Shows the saved mark when its tile is on the board and still hidden; called by the layout.</summary>
+    void RestoreLetterOfInterest()
+    {
+        _poiLetter = null;
+        if (SavedPoiTile() is { } tile)
+        {
+            MarkPoi(tile, false);
+        }
+    }
+
+    CrosswordLetter? SavedPoiTile() =>
+        IsDailyPuzzle && _persistentState?.LetterOfInterest is { Word.Length: > 0 } loi && TileOf(loi.Word, loi.Index) is { IsSolved: false, IsRevealed: false } tile
+            ? tile
+            : null;
+
+    /// <summary>Places a new mark when the saved one can no longer be collected.</summary>
+    public async Task DoLetterOfInterestIfRequired()
+    {
+        if (!IsDailyPuzzle || SavedPoiTile() is not null)
+        {
+            return;
+        }
+        DisableWordInput();
+        await DoLetterOfInterestSequence();
+    }
+
+    /// <summary>Places a new letter of interest and records it; releases the word input held by the caller.</summary>
+    public async Task DoLetterOfInterestSequence()
+    {
+        try
+        {
+            if (IsComplete || _persistentState is not { } state || _layout is null || _gameLevel is null || _gameLevelET is null)
+            {
+                return;
+            }
+            var initial = !state.HasDoneInitialLoiPlacement;
+            var toSolve = new List<CrosswordLetter>();
+            var revealed = new List<RevealedLetter>();
+            var claimed = new List<CoinLetter>();
+            CrosswordLetter? marked = null;
+            LetterOfInterest? letter = null;
+
+            var starter = _player?.GetEntityTemplateById(KnownETs.DailyPuzzleTuning)?.Components.DailyPuzzle?.StarterPuzzle;
+            if (initial && !string.IsNullOrEmpty(starter) && _levelWord == starter && TileOf(_gameLevel.Word, 0) is { IsSolved: false, IsRevealed: false } first)
+            {
+                (marked, letter) = (first, new LetterOfInterest { Word = _gameLevel.Word, Index = 0 });
+            }
+            else
+            {
+                (marked, letter) = ChooseLetterOfInterest(initial, toSolve, revealed, claimed);
+            }
+
+            if (marked is null || letter is null)
+            {
+                if (HiddenTiles().Count == 0)
+                {
+                    // Every letter shows: the words are finished rather than the level abandoned.
+                    await CheckForFinishedWords();
+                    return;
+                }
+                _log.Error("Failed to do initial POI placement - heading back out");
+                _hud?.OnBackButtonPressed();
+                return;
+            }
+            MarkPoi(marked, animate: !initial);
+            marked.PopCoinIfRelevant();
+            foreach (var tile in toSolve)
+            {
+                tile.SetSolved(0, false);
+            }
+            await Send(UpdateLOICommand.Create(_gameLevelET, _levelType, letter, revealed, claimed, DailyLevelId));
+            NewLetterOfInterestViewEvent.Raise();
+        }
+        finally
+        {
+            EnableWordInput();
+        }
+    }
+
+    (CrosswordLetter? Tile, LetterOfInterest? Letter) ChooseLetterOfInterest(bool initial, List<CrosswordLetter> toSolve, List<RevealedLetter> revealed, List<CoinLetter> claimed)
+    {
+        // Only words that cross a found word and still hide a letter can carry the mark.
+        var candidates = _layout!.Words
+            .Where(w => !(IsDailyPuzzle && w.IsDisconnected) && !_submittedWords.Contains(w.Answer))
+            .Select(w => w.Answer)
+            .Where(answer => GetLetters(answer) is { Count: > 0 } tiles && tiles.Exists(t => t.IsSolved) && tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
+            .ToList();
+        if (candidates.Count == 0)
+        {
+            _log.Error("Could not find any suitable candidates, doing a brute force of all unsolved letters");
+            foreach (var (word, tiles) in _crosswordLetters)
+            {
+                var index = tiles.FindIndex(t => !t.IsSolved && !t.IsRevealed);
+                if (index >= 0)
+                {
+                    return (tiles[index], new LetterOfInterest { Word = word, Index = index });
+                }
+            }
+            return (null, null);
+        }
+        candidates.Shuffle();
+        var chosen = candidates[0];
+        var letters = GetLetters(chosen);
+        if (initial && letters.Count > 1 && !letters[1].IsSolved && !letters[1].IsRevealed)
+        {
+            var head = letters[0];
+            if (!head.IsSolved)
+            {
+                toSolve.Add(head);
+                revealed.Add(new RevealedLetter { Word = chosen, Index = 0 });
+                Claim(head, claimed);
+            }
+            Claim(letters[1], claimed);
+            return (letters[1], new LetterOfInterest { Word = chosen, Index = 1 });
+        }
+        var at = letters.FindIndex(t => !t.IsSolved && !t.IsRevealed);
+        Claim(letters[at], claimed);
+        return (letters[at], new LetterOfInterest { Word = chosen, Index = at });
+    }
+
+    static void Claim(CrosswordLetter tile, List<CoinLetter> claimed)
+    {
+        if (tile.CoinLetter is { } coin)
+        {
+            tile.ClaimCoinLetter(0);
+            claimed.Add(coin);
+        }
+    }
+
+    // One mark at a time: an old one is cleared before the new one shows.
+    void MarkPoi(CrosswordLetter tile, bool animate)
+    {
+        if (_poiLetter is { IsDestroyed: false } old && old != tile)
+        {
+            old.SetPOI(false, false);
+        }
+        _poiLetter = tile;
+        tile.SetPOI(true, animate);
+    }
+
+    /// <summary>The mark flies to the day's score; without the daily score on screen it only goes.</summary>
+    public async Task CollectPOI(CrosswordLetter poiLetter)
+    {
+        poiLetter.SetPOI(false, false);
+        if (_poiLetter == poiLetter)
+        {
+            _poiLetter = null;
+        }
+        if (_hud?.DailyPuzzleProgressionHUD is { } daily)
+        {
+            await UI.Rewards.Doober.Spawn(poiLetter.PoiState.LocalToScreen(poiLetter.PoiState.Rect.Center), daily.ScoreDooberTarget.LocalToScreen(daily.ScoreDooberTarget.Rect.Center), true);
+            daily.ReceiveDoober();
+        }
+    }
+
+    /// <summary>A found word through the mark: it is pushed off, scored with the word, collected, and placed anew.</summary>
+    async Task<int> CollectPoiOnWord(string word, List<CrosswordLetter> tiles)
+    {
+        if (!IsDailyPuzzle || _poiLetter is not { } poi || !tiles.Contains(poi))
+        {
+            return 0;
+        }
+        DisableWordInput();
+        WordboardServices.Sound?.PlayClip("DailyPuzzleCollect");
+        await poi.PushPOI(GetCrossWord(word)?.IsVertical == true);
+        return 1;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+
+namespace Tovaline.Client.Features.Word.Gameboard;
+
+// The HUD during a finished level's sequence: everything slides off from the places recorded when the level
+// opened, the banners come in and the smart score counts the tiles; a replay puts it all back.
+public sealed partial class GameHUD
+{
+    int _currentSmartsDisplayed;
+
+    public Vector2 EventButtonPosition { get; private set; }
+    public Vector2 BackButtonPosition { get; private set; }
+    public Vector2 BullsEyeButtonPosition { get; private set; }
+    public Vector2 ShuffleButtonPosition { get; private set; }
+    public Vector2 BonusWordButtonPosition { get; private set; }
+    public Vector2 RevealLetterWordPosition { get; private set; }
+    public Vector2 LetterSprayPosition { get; private set; }
+    public Vector2 ShopButtonPosition { get; private set; }
+    public Vector2 DishContainerPosition { get; private set; }
+    public Vector2 LevelCompleteBannerPosition { get; private set; }
+    public Vector2 CrossWordContainerPosition { get; private set; }
+    public Vector2 SmartsContainerPosition { get; private set; }
+
+    public float LevelCompleteCrossWordContainerSpeed { get; set; } = 0.6f;
+    public float LevelCompleteCrossWordContainerDelay { get; set; }
+    public float LevelCompleteBannerSpeed { get; set; } = 0.3f;
+    public float LevelSmartiesBannerSpeed { get; set; } = 0.3f;
+    public float LevelCompleteBannerDelay { get; set; }
+    public float LevelSmartiesBannerDelay { get; set; }
+    public float LevelCompleteHudTweenSpeed { get; set; } = 0.6f;
+
+    /// <summary>The smart score the banner shows.</summary>
+    public int SmartScoreValue => _currentSmartsDisplayed;
+
+    /// <summary>The bonus-word counter, which the bonus coins fly from.</summary>
+    public Node? BonusWordsButton => _controller?.BonusWordContainer;
+
+    /// <summary>The dish of letters, the board's own.</summary>
+    public Node? DishLetterContainer => _controller?.DishBackgroundOuter;
+
+    /// <summary>The crossword's frame, the board's own.</summary>
+    public Node? CrossWordContainer => _controller?.BoardFrame;
+
+    /// <summary>Where every part that leaves in the sequence stands, for the way out and the way back.</summary>
+    void RecordInitialPositions()
+    {
+        EventButtonPosition = EventHud.AnchoredPosition;
+        BackButtonPosition = BackButton.AnchoredPosition;
+        BullsEyeButtonPosition = BullsEyeButton.AnchoredPosition;
+        ShuffleButtonPosition = ShuffleButton.AnchoredPosition;
+        BonusWordButtonPosition = BonusWordsButton?.AnchoredPosition ?? default;
+        RevealLetterWordPosition = LetterRevealButton.AnchoredPosition;
+        LetterSprayPosition = LetterSprayButton.AnchoredPosition;
+        ShopButtonPosition = CoinCurrencySection.AnchoredPosition;
+        DishContainerPosition = DishLetterContainer?.AnchoredPosition ?? default;
+        LevelCompleteBannerPosition = LevelCompleteBanner.AnchoredPosition;
+        CrossWordContainerPosition = CrossWordContainer?.AnchoredPosition ?? default;
+        SmartsContainerPosition = SmartsBanner.AnchoredPosition;
+        LevelCompleteBanner.Active = false;
+        SmartsBanner.Active = false;
+    }
+
+    /// <summary>
+    /// The buttons slide off sideways and the dish sinks; the bonus words and the coins go too unless coins are
+    /// still to land in them.
+    /// </summary>
+    public Task TweenAllHudAway(bool includingBonus)
+    {
+        // Drawn above the board now, so that the banners and the flying tiles show over it.
+        SetAsLastSibling();
+        var moves = new List<Task>
+        {
+            Slide(BackButton, BackButtonPosition + new Vector2(-500, 0)),
+            Slide(BullsEyeButton, BullsEyeButtonPosition + new Vector2(750, 0)),
+            Slide(ShuffleButton, ShuffleButtonPosition + new Vector2(-750, 0)),
+            Slide(LetterRevealButton, RevealLetterWordPosition + new Vector2(750, 0)),
+            Slide(LetterSprayButton, LetterSprayPosition + new Vector2(750, 0)),
+            Slide(LevelTitle, LevelTitle.AnchoredPosition + new Vector2(0, 750)),
+        };
+        if (DishLetterContainer is { } dish)
+        {
+            moves.Add(Slide(dish, DishContainerPosition + new Vector2(0, -1200)));
+        }
+        if (includingBonus)
+        {
+            moves.Add(TweenBonusHudAndCoinCurrencyAway());
+        }
+        return Task.WhenAll(moves);
+    }
+
+    public Task TweenBonusHudAndCoinCurrencyAway()
+    {
+        var moves = new List<Task> { Slide(CoinCurrencySection, ShopButtonPosition + new Vector2(0, 750)) };
+        if (BonusWordsButton is { } bonus)
+        {
+            moves.Add(Slide(bonus, BonusWordButtonPosition + new Vector2(-750, 0)));
+        }
+        return Task.WhenAll(moves);
+    }
+
+    public void TweenEventContainerAway() => _ = Slide(EventHud, EventButtonPosition + new Vector2(0, 750));
+
+    /// <summary>The crossword drops to where the dish stood, below the banners.</summary>
+    public Task TweenCrosswordContainerAway()
+    {
+        if (CrossWordContainer is not { } board)
+        {
+            return Task.CompletedTask;
+        }
+        var target = new Vector2(board.AnchoredPosition.X, DishContainerPosition.Y - 700);
+        return board.MoveTo(target, LevelCompleteCrossWordContainerSpeed, Ease.OutBack).SetDelay(LevelCompleteCrossWordContainerDelay).Completion;
+    }
+
+    public async Task<bool> TweenInLevelCompleteBanner(int levelId)
+    {
+        LevelCompleteLevelLabel.Text = Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = levelId.ToString("N0", CultureInfo.CurrentCulture) });
+        LevelCompleteLabel.Text = Loc.Alize(LocalizationSheet.General, "complete_label");
+        LevelCompleteBanner.Active = true;
+        LevelCompleteBanner.Opacity = 0;
+        LevelCompleteBanner.AnchoredPosition = LevelCompleteBannerPosition + new Vector2(0, 750);
+        LevelCompleteLabel.Active = false;
+        var arrived = new TaskCompletionSource();
+        _ = LevelCompleteBanner.FadeTo(1, 0.2f).SetDelay(LevelCompleteBannerDelay);
+        _ = LevelCompleteBanner.MoveTo(LevelCompleteBannerPosition, LevelCompleteBannerSpeed, Ease.OutBack).SetDelay(LevelCompleteBannerDelay).OnComplete(() =>
+        {
+            LevelCompleteLabel.Active = true;
+            LevelCompleteLabel.Scale = new Vector2(0.3f);
+            _ = LevelCompleteLabel.ScaleTo(1, 0.3f, Ease.OutBack);
+            arrived.TrySetResult();
+        });
+        await arrived.Task;
+        await Delay(0.1);
+        return true;
+    }
+
+    public async Task<bool> TweenInSmartsBanner()
+    {
+        _currentSmartsDisplayed = GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0;
+        SmartsValueLabel.Text = _currentSmartsDisplayed.ToString("N0", CultureInfo.CurrentCulture);
+        SmartsBanner.Active = true;
+        SmartsBanner.Opacity = 0;
+        SmartsBanner.Scale = new Vector2(0.3f);
+        WordboardServices.Sound?.PlayClip("StarAppear");
+        _ = SmartsBanner.FadeTo(1, 0.2f).SetDelay(LevelSmartiesBannerDelay);
+        await SmartsBanner.ScaleTo(1, LevelSmartiesBannerSpeed, Ease.OutBack).SetDelay(LevelSmartiesBannerDelay);
+        return true;
+    }
+
+    public void IncrementSmartScore()
+    {
+        _currentSmartsDisplayed++;
+        SmartsValueLabel.Text = _currentSmartsDisplayed.ToString("N0", CultureInfo.CurrentCulture);
+    }
+
+    public void PunchSmartScore()
+    {
+        SmartsBanner.KillTweens(complete: true);
+        SmartsBanner.ScaleTo(1.2f, 0.3f).OnComplete(() => _ = SmartsBanner.ScaleTo(1, 0.3f));
+    }
+
+    public void HideLevelCompleteBannerAndSmarts()
+    {
+        _ = LevelCompleteBanner.MoveTo(LevelCompleteBannerPosition + new Vector2(0, 1050), 0.3f, Ease.Linear);
+        _ = SmartsBanner.MoveTo(SmartsContainerPosition + new Vector2(0, 1050), 0.3f, Ease.Linear);
+    }
+
+    /// <summary>Everything back where it started at once, the board above the HUD again.</summary>
+    public void ResetHUDToOriginalPosition()
+    {
+        (Node? Node, Vector2 Home)[] homes =
+        [
+            (EventHud, EventButtonPosition), (BackButton, BackButtonPosition), (BullsEyeButton, BullsEyeButtonPosition),
+            (ShuffleButton, ShuffleButtonPosition), (BonusWordsButton, BonusWordButtonPosition), (LetterRevealButton, RevealLetterWordPosition),
+            (LetterSprayButton, LetterSprayPosition), (CoinCurrencySection, ShopButtonPosition), (LevelCompleteBanner, LevelCompleteBannerPosition),
+            (DishLetterContainer, DishContainerPosition), (CrossWordContainer, CrossWordContainerPosition), (SmartsBanner, SmartsContainerPosition),
+        ];
+        foreach (var (node, home) in homes)
+        {
+            if (node is null)
+            {
+                continue;
+            }
+            node.KillTweens();
+            node.AnchoredPosition = home;
+        }
+        LevelTitle.KillTweens();
+        LevelTitle.AnchoredPosition = _levelTitleHome;
+        LevelCompleteBanner.Active = false;
+        SmartsBanner.Active = false;
+        _controller?.SetAsLastSibling();
+    }
+
+    Task Slide(Node node, Vector2 to) => node.MoveTo(to, LevelCompleteHudTweenSpeed).Completion;
+}

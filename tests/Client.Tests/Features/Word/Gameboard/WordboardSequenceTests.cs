@@ -1,0 +1,262 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Engine.Input;
+using Tovaline.Rules.Content;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Word.Gameboard;
+
+/// <summary>The board's sequences played through: the coin spray, the letter of interest, the finished level and the balloon.</summary>
+public class WordboardSequenceTests
+{
+    const int LevelWithAWordApart = 72651;
+
+    [Fact]
+    public async Task The_coin_spray_uncovers_one_letter_of_words_that_do_not_cross_and_drops_coins_on_the_rest()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.CompleteLevelsBefore(LevelWithAWordApart);
+        await game.OpenWordboard(LevelWithAWordApart, player => player.SetResourceValue(KnownETs.CoinSprayEtid, 2));
+        var board = game.Words;
+        var apart = board.GetPersistentState()!.CoinLayout.Count;
+        Assert.True(board.CoinSpraySequence.Active);
+        Assert.False(board.IsWordInputEnabled, "the spray holds the dish while it plays");
+
+        Assert.Equal("x 2", board.CoinSpraySequence.CurrencyAmount.Text);
+        await game.Until(() => board.CoinSpraySequence.CurrencyAmount.Text != "x 2", 3);
+        // The spray ends with its command, whose answer may take real time.
+        await game.Settle(() => !board.CoinSpraySequence.Active);
+
+        var state = board.GetPersistentState()!;
+        Assert.True(state.HasUsedCoinSpray);
+        // Only words that stand clear of each other are sprayed, so this board may take fewer than it was offered.
+        var words = state.RevealedLetters.Select(r => r.Word).ToList();
+        Assert.InRange(words.Count, 1, 2);
+        Assert.Equal(2 - words.Count, game.Player.GetResourceValue(KnownETs.CoinSprayEtid));
+        Assert.Equal("x " + (2 - words.Count), board.CoinSpraySequence.CurrencyAmount.Text);
+        Assert.All(words.Skip(1), w => Assert.Empty(board.GetLetters(words[0]).Intersect(board.GetLetters(w))));
+        foreach (var word in words)
+        {
+            var tiles = board.GetLetters(word);
+            Assert.True(tiles[0].IsRevealed);
+            Assert.All(tiles.Skip(1), tile => Assert.True(tile.CoinState.Active && tile.CoinLetter is not null));
+        }
+        Assert.Equal(apart + words.Sum(w => w.Length - 1), state.CoinLayout.Count);
+        Assert.True(board.IsWordInputEnabled);
+        await game.Skip(0.6);
+        Assert.Empty(board.FlyingLetterContainer.FindAll<RevealBunny>());
+    }
+
+    [Fact]
+    public async Task The_letter_spray_sends_a_rocket_a_letter_a_tenth_of_a_second_apart_and_gives_input_back_after_the_last_hit()
+    {
+        await using var game = await GameDriver.StartOnWordboard(arrange: player => player.SetResourceValue(KnownETs.LetterSprayEtid, 1));
+        var board = game.Words;
+        var picks = board.GetWordLevel()!.Answers.Count >= 7 ? 4 : 3;
+
+        await game.Tap(game.Wordboard.HUD.LetterSprayButton);
+        var rockets = board.FlyingLetterContainer.FindAll<RevealRocket>().ToList();
+        Assert.Equal(picks, rockets.Count);
+        Assert.True(board.RocketReveal.ClickCatch.Active);
+        await game.Skip(0.15);
+        Assert.InRange(rockets.Count(r => r.Active), 1, picks - 1);
+
+        await game.Until(() => board.IsWordInputEnabled, 3);
+        Assert.False(board.RocketReveal.ClickCatch.Active);
+        Assert.All(rockets, r => Assert.False(r.Rocket.Active));
+        Assert.Equal(picks, board.GetPersistentState()!.RevealedLetters.Count);
+        Assert.All(board.GetPersistentState()!.RevealedLetters, r => Assert.True(board.TileOf(r.Word, r.Index)!.RevealedLabel.ActiveInHierarchy));
+        // The last burst lingers for a second after input is back.
+        Assert.Contains(rockets, r => !r.IsDestroyed);
+        await game.Skip(1.1);
+        Assert.All(rockets, r => Assert.True(r.IsDestroyed));
+    }
+
+    [Fact]
+    public async Task A_found_word_flies_one_letter_to_each_of_its_tiles_and_each_shows_as_its_letter_lands()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var answer = board.GetWordLevel()!.Answers.OrderByDescending(a => a.Length).First();
+        await game.DragThrough(game.SlotsFor(answer)!.Select(game.SlotOnScreen).ToArray());
+        await game.Skip(0.25);
+
+        var letters = board.FlyingLetterContainer.FindAll<FlyingLetter>().ToList();
+        Assert.Equal(answer.ToUpperInvariant(), string.Concat(letters.Select(l => l.Letter.Text)));
+        await game.Until(() => !board.FlyingLetterContainer.FindAll<FlyingLetter>().Any(), 3);
+        Assert.All(board.GetLetters(answer), tile => Assert.True(tile.IsSolved && tile.Label.ActiveInHierarchy));
+    }
+
+    [Fact]
+    public async Task A_daily_puzzle_marks_a_hidden_letter_which_scores_when_its_word_is_found_and_moves_on()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
+        await game.OpenDailyWordboard(file);
+        var board = game.Words;
+        await game.Skip(1);
+
+        var state = board.GetPersistentState()!;
+        Assert.True(state.HasDoneInitialLoiPlacement);
+        var mark = board.PoiLetter!;
+        Assert.True(mark.PoiState.ActiveInHierarchy);
+        Assert.False(mark.IsSolved || mark.IsRevealed);
+        Assert.Equal(mark, board.TileOf(state.LetterOfInterest.Word, state.LetterOfInterest.Index));
+        Assert.Equal(state.LetterOfInterest.Word.ToUpperInvariant(), board.DailyPuzzleWord);
+        Assert.True(board.IsWordInputEnabled);
+
+        await game.Connect(state.LetterOfInterest.Word, settle: 3);
+
+        Assert.Equal(1, state.PointsAccumulated);
+        Assert.False(mark.PoiState.ActiveInHierarchy);
+        if (!board.IsComplete)
+        {
+            var next = board.PoiLetter!;
+            Assert.NotEqual(mark, next);
+            Assert.False(next.IsSolved || next.IsRevealed);
+            Assert.Single(board.GetAllLetters(), t => t.PoiState.Active);
+        }
+    }
+
+    [Fact]
+    public async Task A_saved_mark_on_a_hidden_letter_comes_back_without_a_command_and_one_on_a_shown_letter_is_replaced()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var level = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!;
+        var file = level.Components.WordLevelReference.ReferencedLevelId;
+        await game.OpenDailyWordboard(file);
+        var state = game.Words.GetPersistentState()!;
+        var saved = state.LetterOfInterest.Clone();
+        await game.Skip(1);
+        await game.Back();
+        await game.Settle(() => game.InTownScene);
+
+        await game.OpenDailyWordboard(file, dayIndex: 401, arrange: s => s.MergeFrom(state));
+        Assert.Equal(saved, game.Words.GetPersistentState()!.LetterOfInterest);
+        Assert.True(game.Words.PoiLetter!.PoiState.ActiveInHierarchy);
+        Assert.True(game.Words.IsWordInputEnabled, "a mark that still stands holds nothing");
+        await game.Restart();
+        await game.InTown();
+
+        // A mark whose letter shows already can never be collected: a new one goes on a hidden letter.
+        await game.OpenDailyWordboard(file, dayIndex: 402, arrange: s =>
+        {
+            s.MergeFrom(state);
+            s.RevealedLetters.Add(new RevealedLetter { Word = saved.Word, Index = saved.Index });
+        });
+        await game.Skip(1);
+        var moved = game.Words.GetPersistentState()!.LetterOfInterest;
+        Assert.NotEqual(saved, moved);
+        Assert.False(game.Words.PoiLetter!.IsRevealed);
+        Assert.Single(game.Words.GetAllLetters(), t => t.PoiState.Active);
+    }
+
+    [Fact]
+    public async Task A_finished_level_flies_every_tile_into_the_smart_score_then_records_the_level_and_leaves()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        var tiles = board.GetAllLetters().Count;
+        var smarts = game.Player.GetResourceValue(KnownETs.ScoreCurrency);
+        foreach (var answer in board.GetWordLevel()!.Answers)
+        {
+            await game.Connect(answer);
+        }
+        await game.Until(() => hud.SmartsBanner.ActiveInHierarchy, 10);
+        Assert.True(hud.LevelCompleteBanner.ActiveInHierarchy);
+        Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel), "the level is recorded once the sequence ends");
+        await game.Until(() => hud.SmartScoreValue == smarts + tiles, 5);
+        Assert.All(board.GetAllLetters(), tile => Assert.Equal(hud.TopLevelAnimationContainer, tile.Parent));
+
+        await game.Settle(() => game.InTownScene);
+        Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+
+    [Fact]
+    public async Task The_developer_replay_of_the_complete_sequence_puts_the_board_back_and_records_nothing()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true));
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        var places = board.GetAllLetters().Select(t => (t.Parent, t.AnchoredPosition)).ToList();
+        var coins = game.Player.Coins;
+
+        game.Begin(() =>
+        {
+            board.TestRevisedLevelCompleteSequence();
+            return true;
+        });
+        await game.Until(() => hud.SmartsBanner.ActiveInHierarchy, 10);
+        await game.Until(() => board.IsWordInputEnabled, 20);
+
+        Assert.Equal(places, board.GetAllLetters().Select(t => (t.Parent, t.AnchoredPosition)));
+        Assert.All(board.GetAllLetters(), tile => Assert.Equal(1, tile.Opacity));
+        Assert.False(hud.SmartsBanner.Active);
+        Assert.Equal(coins, game.Player.Coins);
+        Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+        Assert.True(game.OnWordboard);
+        await game.Connect(board.GetWordLevel()!.Answers[0]);
+        Assert.Single(board.GetPersistentState()!.CurrentWordsFound);
+    }
+
+    [Fact]
+    public async Task The_balloon_offers_its_reward_pauses_behind_the_dialog_and_survives_going_while_it_is_open()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        game.Begin(() =>
+        {
+            board.SpawnW2EBalloon();
+            return true;
+        });
+        var balloon = board.Balloon!;
+        // It comes in from beyond the edge.
+        await game.Skip(5);
+        var flown = balloon.Elapsed;
+        Assert.True(flown > 0);
+
+        await game.Tap(balloon.PresentScreenLocation);
+        await game.Skip(0.5);
+        Assert.True(balloon.IsHidden && balloon.IsPaused, "the present was touched");
+        Assert.True(game.Has("WatchButton"));
+        await game.Skip(1);
+        Assert.Equal(flown, balloon.Elapsed, 0.05);
+
+        await game.Back();
+        await game.Skip(0.5);
+        Assert.False(balloon.IsHidden || balloon.IsPaused);
+
+        await game.Tap(balloon.PresentScreenLocation);
+        await game.Skip(0.5);
+        game.Begin(() =>
+        {
+            board.DestroyBalloonIfShown();
+            return true;
+        });
+        await game.Skip(0.2);
+        var coins = game.Player.Coins;
+        await game.Tap("WatchButton");
+        await game.Skip(3);
+
+        Assert.Null(board.Balloon);
+        Assert.Equal(coins, game.Player.Coins);
+        Assert.Equal(coins, game.Wordboard.HUD.ShownCoins);
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+
+    [Fact]
+    public async Task A_daily_puzzle_never_schedules_a_balloon()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
+        await game.OpenDailyWordboard(file);
+        Assert.Equal(-1, game.Words.BalloonSpawnTime);
+        await game.Press(Key.Escape);
+    }
+}
