@@ -42,7 +42,7 @@ public sealed partial class DailyPuzzleStarProgressionHUD : IDailyScoreHud
         if (score is null)
         {
             score = hud.TopBar.Add(new DailyPuzzleStarProgressionHUD(OnBoardBarWidth) { Anchor = new Vector2(0.5f, 1) });
-            score.AnchoredPosition = new Vector2(-24, -120);
+            score.AnchoredPosition = new Vector2(-106, -120);
         }
 
         score.Init(controller, controller.IsDailyPuzzle ? LevelType.DailyLevelType : LevelType.ProgressionLevelType);
