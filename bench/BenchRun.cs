@@ -116,7 +116,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await WordBoard();
 
         report("leak_ratio", await SceneChanges());
-        foreach (var name in (string[])["word_drag_late_pct", "word_complete_late_pct", "map_scroll_late_pct", "word_rest_alloc_bytes", "map_rest_alloc_bytes"])
+        foreach (var name in (string[])["map_scroll_late_pct", "word_rest_alloc_bytes", "map_rest_alloc_bytes"])
         {
             Console.Error.WriteLine($"{name} unmeasured: the word mode has no screens in this build");
         }
