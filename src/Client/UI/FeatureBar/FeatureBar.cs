@@ -167,8 +167,11 @@ public sealed class FeatureBar : Node
     {
         var total = 0f;
         var shown = 0;
-        foreach (var entry in LayoutGroup.Children)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var entries = LayoutGroup.Children;
+        for (var i = 0; i < entries.Count; i++)
         {
+            var entry = entries[i];
             if (entry.Active)
             {
                 total += entry.Measure(float.PositiveInfinity).X;
