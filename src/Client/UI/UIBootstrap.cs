@@ -73,6 +73,7 @@ public static class UIBootstrap
         Resources.Register(Features.Teams.TeamDialog.Asset, () => new Features.Teams.TeamDialog());
         Resources.Register(Features.Teams.CreateEditTeamDialog.Asset, () => new Features.Teams.CreateEditTeamDialog());
         Resources.Register(Features.Teams.TeamInfoDialog.Asset, () => new Features.Teams.TeamInfoDialog(officer: false));
+        Resources.Register(Features.Teams.TeamEmblemSelectionDialog.Asset, () => new Features.Teams.TeamEmblemSelectionDialog());
         Resources.Register(Features.Teams.TeamInfoDialog.OfficerAsset, () => new Features.Teams.TeamInfoDialog(officer: true));
         Resources.Register(Features.Teams.EditTeamMemberDialog.Asset, () => new Features.Teams.EditTeamMemberDialog());
         Features.Teams.TeamEmblems.Register();

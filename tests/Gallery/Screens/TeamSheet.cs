@@ -28,6 +28,11 @@ public sealed class TeamSheet : IGallerySheet
             GalleryTeam.Install();
             CreateEditTeamDialog.Display(null, null).WrapErrors();
         }), 1.5);
+        yield return new GalleryScreen("team-emblems", () => DialogStage.Build(context, () =>
+        {
+            GalleryTeam.Install();
+            TeamEmblemSelectionDialog.Display("Beehive").WrapErrors();
+        }), 1.5);
         yield return new GalleryScreen("team-edit", () => DialogStage.Build(context, () =>
         {
             GalleryTeam.Install();

@@ -33,7 +33,6 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     readonly List<int> _validThresholds = [];
     int _currentRequiredLevelIndex;
-    int _emblemIndex;
     bool _created;
 
     public CreateEditTeamDialog()
@@ -41,7 +40,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         HeaderLabel = new TitleText("", KitColors.Honey) { Name = "Header", Size = new Vector2(900, 70) };
         TeamNameInput = new TextInput { Name = "TeamNameInput", Size = new Vector2(800, 100), MaxLength = MaxNameLength, Placeholder = Loc.Alize("guild_name_placeholder") };
         TeamNameError = ScreenNameField.ErrorLabel();
-        TeamBadge = TeamRowParts.Holder("TeamBadge", 200);
+        TeamBadge = new Button { Name = "TeamBadge", Size = new Vector2(200), Clicked = OnTeamBadgeClicked };
         RequiredLevel = TeamRowParts.Line("RequiredLevel", 420, KitSizes.BodyFont, bold: true);
         RequiredLevel.Align = Engine.Text.TextAlign.Center;
         LeftLevelCarouselArrow = new SecondButton("<", 110, 100) { Name = "LevelLeft", Clicked = OnRequiredLevelLeftClicked };
@@ -68,9 +67,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
                     MainAlign = Alignment.Center,
                     Children =
                     [
-                        new SecondButton("<", 110, 100) { Name = "EmblemLeft", Clicked = () => StepEmblem(-1) },
                         TeamBadge,
-                        new SecondButton(">", 110, 100) { Name = "EmblemRight", Clicked = () => StepEmblem(1) },
                     ],
                 },
                 new Node { Name = "Policy", Size = new Vector2(600, 100), Children = [AutoJoinOnState, AutoJoinOffState] },
@@ -94,7 +91,8 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     public TextLabel TeamNameError { get; }
 
-    public Node TeamBadge { get; }
+    /// <summary>The emblem chosen; a tap opens the grid of emblems.</summary>
+    public Button TeamBadge { get; }
 
     public Node? RenderedEmblem { get; private set; }
 
@@ -151,6 +149,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
         LeftLevelCarouselArrow.Active = RightLevelCarouselArrow.Active = _validThresholds.Count > 1;
         var emblems = Teams?.EmblemOptions ?? [];
+        string emblem;
         if (CurrentTeam is { } team)
         {
             HeaderLabel.Text = Loc.Alize("guild_edit_header");
@@ -158,18 +157,18 @@ public sealed class CreateEditTeamDialog : AnswerDialog
             _currentRequiredLevelIndex = _validThresholds.Select((threshold, index) => (Distance: Math.Abs(threshold - team.MinLevel), index)).MinBy(pair => pair.Distance).index;
             AutoJoinOffState.Active = team.JoinPolicy != TeamJoinPolicy.TeamPolicyOpen;
             AutoJoinOnState.Active = !AutoJoinOffState.Active;
-            _emblemIndex = Math.Max(0, emblems.ToList().IndexOf(team.Emblem));
+            emblem = team.Emblem;
         }
         else
         {
             HeaderLabel.Text = Loc.Alize("guild_create_header");
             // Without a cost in the tuning there is nothing to pay; the label says so rather than failing.
             TeamCreateCostLabel.Value = (GameTeamManager.Tuning?.TeamCreateCost?.CheckAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
-            _emblemIndex = emblems.Count > 0 ? Random.Shared.Next(emblems.Count) : 0;
+            emblem = emblems.Count > 0 ? emblems[Random.Shared.Next(emblems.Count)] : "";
         }
 
         ShowRequiredLevel();
-        SelectEmblem(emblems.Count > 0 ? emblems[_emblemIndex] : "").WrapErrors();
+        SelectEmblem(emblem).WrapErrors();
     }
 
     public void OnRequiredLevelRightClicked()
@@ -200,16 +199,17 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     public void OnSaveClicked() => Save().WrapErrors();
 
-    void StepEmblem(int step)
-    {
-        var emblems = Teams?.EmblemOptions ?? [];
-        if (emblems.Count == 0)
-        {
-            return;
-        }
+    /// <summary>Opens the grid of emblems; a different answer becomes the team's emblem.</summary>
+    public void OnTeamBadgeClicked() => PickEmblem().WrapErrors();
 
-        _emblemIndex = (_emblemIndex + step + emblems.Count) % emblems.Count;
-        SelectEmblem(emblems[_emblemIndex]).WrapErrors();
+    async Task PickEmblem()
+    {
+        var shown = CurrentEmblem;
+        var picked = await TeamEmblemSelectionDialog.Display(shown);
+        if (picked != shown && !IsClosed)
+        {
+            await SelectEmblem(picked);
+        }
     }
 
     void ShowRequiredLevel()

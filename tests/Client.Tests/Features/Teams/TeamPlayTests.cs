@@ -314,4 +314,44 @@ public sealed class TeamPlayTests
         Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
         Assert.Null(GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team));
     }
+
+    [Fact]
+    public async Task The_emblem_grid_hands_the_form_the_emblem_picked_and_leaving_it_keeps_the_one_shown()
+    {
+        await using var game = await StartOnline();
+        await game.Tap("Team");
+        await Wait(game, () => game.Has("CreateTeam"), "the team dialog");
+        await game.Tap(game.FindAll<Node>("CreateTeam").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("TeamBadge"), "the team form");
+        var form = game.Find<CreateEditTeamDialog>();
+        var first = form.CurrentEmblem;
+        Assert.Contains(first, Teams.EmblemOptions);
+
+        async Task<TeamEmblemSelectionDialog> OpenGrid()
+        {
+            await game.Tap(form.TeamBadge);
+            await Wait(game, () => game.FindAll<TeamEmblemOptionCell>().Count(cell => cell.ActiveInHierarchy) == Teams.EmblemOptions.Count, "the emblem grid");
+            await game.Skip(0.5);
+            return game.Find<TeamEmblemSelectionDialog>();
+        }
+
+        TeamEmblemOptionCell Cell(string option) => game.FindAll<TeamEmblemOptionCell>().Single(cell => cell.ActiveInHierarchy && cell.Option?.Option == option);
+
+        var grid = await OpenGrid();
+        Assert.True(Cell(first).SelectedState.Active);
+        await game.Tap(Cell(first));
+        Assert.Equal(first, grid.CurrentSelection);
+        var other = Teams.EmblemOptions.First(option => option != first);
+        await game.Tap(Cell(other));
+        Assert.Equal((false, true), (Cell(first).SelectedState.Active, Cell(other).SelectedState.Active));
+        await game.Tap(grid.FindAll<Node>().First(node => node.Name == "Ok"));
+        await Wait(game, () => form.CurrentEmblem == other && grid.IsClosed, "the picked emblem on the form");
+
+        grid = await OpenGrid();
+        await game.Tap(Cell(first));
+        await game.Press(Key.Escape);
+        await Wait(game, () => grid.IsClosed, "the grid put away");
+        await game.Skip(0.5);
+        Assert.Equal(other, form.CurrentEmblem);
+    }
 }
