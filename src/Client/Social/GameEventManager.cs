@@ -34,6 +34,9 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
 
     public bool IsUnlocked => GameState.Player is not null && Feature.IsUnlocked(KnownETs.FeatureEvents);
 
+    /// <summary>Whether the player sees events at all; while not, every list and check answers nothing.</summary>
+    public bool Visible => Enabled && IsUnlocked;
+
     public float UpdateFrequencySeconds => 15f;
 
     public static string AllEventsTopic => GameConstants.AppId.ToString(CultureInfo.InvariantCulture) + "_AllEvents";
@@ -300,6 +303,4 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
     }
 
     public void Update() => RefreshAllLeaderboards();
-
-    bool Visible => Enabled && IsUnlocked;
 }

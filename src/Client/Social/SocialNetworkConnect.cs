@@ -14,6 +14,10 @@ public static class SocialNetworkConnect
 {
     static readonly Logger _log = Logger.For(typeof(SocialNetworkConnect));
 
+    /// <summary>Online, with the network's SDK on this host, and not linked yet.</summary>
+    public static bool CanConnect =>
+        ServiceLocator.SocialNetworkSdk is not null && ServiceLocator.Social is { IsOffline: false } social && social.SocialNetworks?.Facebook is { IsConnected: false };
+
     /// <summary>True when the player is now linked.</summary>
     public static async Task<bool> ConnectWithAlerts(bool systemLayer)
     {

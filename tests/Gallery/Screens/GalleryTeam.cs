@@ -20,6 +20,7 @@ public static class GalleryTeam
     static readonly DateTime _now = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
     static readonly long[] _mates = [1002, 1003, 1004];
     static readonly string[] _names = ["Marigold#4821", "Bramble#1002", "Zoë <b>Sea</b>#1003", "Pip#1004"];
+    static readonly string[] _avatars = ["Baker", "Beekeeper", "Painter", "Gull"];
 
     public static void Install()
     {
@@ -78,7 +79,7 @@ public static class GalleryTeam
         ["PlayerId"] = id,
         ["AppId"] = 68,
         ["ScreenName"] = name,
-        ["AvatarUrl"] = "Avatar:Anon",
+        ["AvatarUrl"] = "Avatar:" + _avatars[Array.IndexOf(_names, name)],
         ["Level"] = 12,
         ["ProgressionScore"] = score,
         ["GuildId"] = 7,
@@ -95,7 +96,7 @@ public static class GalleryTeam
             ["Successful"] = true,
             ["CurrentPlayer"] = me,
             ["AvatarOptions"] = new JsonArray("Anon"),
-            ["TeamEmblemOptions"] = new JsonArray("Shell", "Beehive", "Lighthouse", "Sunflower", "Kite", "Windmill"),
+            ["TeamEmblemOptions"] = new JsonArray("Shell", "Anchor", "Beehive", "Lighthouse", "Sunflower", "Gull"),
             ["TeamConfiguration"] = new JsonObject
             {
                 ["MaxGuildSizeDefault"] = 30,

@@ -17,13 +17,18 @@ public sealed class WordboardSheet : IGallerySheet
     {
         yield return new GalleryScreen("word-board-start", () => Root(context, Level, null), SettleSeconds: 2);
         yield return new GalleryScreen("word-board-midway", () => Root(context, Level, board => Play(board, board.GetWordLevel()!.Answers[0], BonusWord(board))), SettleSeconds: 4);
+        yield return new GalleryScreen("word-board-letters-flying", () => Root(context, Level, board => Play(board, board.GetWordLevel()!.Answers[0])), SettleSeconds: 0.42);
         yield return new GalleryScreen("word-board-connecting", () => Root(context, Level, board => Select(board, board.GetWordLevel()!.Answers[^1])), SettleSeconds: 3);
+        yield return new GalleryScreen("word-board-hint-falling", () => Root(context, Level, board => board.RevealRandomLetter().WrapErrors()), SettleSeconds: 0.55);
         yield return new GalleryScreen("word-board-hint", () => Root(context, Level, board => board.RevealRandomLetter().WrapErrors()), SettleSeconds: 2.75);
-        yield return new GalleryScreen("word-board-spray", () => Root(context, Level, board => board.DoLetterSpray().WrapErrors()), SettleSeconds: 2.35);
+        yield return new GalleryScreen("word-board-spray-flight", () => Root(context, Level, board => board.DoLetterSpray().WrapErrors()), SettleSeconds: 0.8);
+        yield return new GalleryScreen("word-board-spray-burst", () => Root(context, Level, board => board.DoLetterSpray().WrapErrors()), SettleSeconds: 1.4);
+        yield return new GalleryScreen("word-board-spray", () => Root(context, Level, board => board.DoLetterSpray().WrapErrors()), SettleSeconds: 3.5);
         yield return new GalleryScreen("word-board-bullseye", () => Root(context, Level, board => board.EnterBullseyeMode().WrapErrors()), SettleSeconds: 2);
         yield return new GalleryScreen("word-board-bonus-words", () => Root(context, Level, board => ShowBonusWords(board).WrapErrors()), SettleSeconds: 5);
         yield return new GalleryScreen("word-board-complete", () => Root(context, GameDriver.FirstWordLevel, board => Play(board, [.. board.GetWordLevel()!.Answers])), SettleSeconds: 4.6);
         yield return new GalleryScreen("word-board-complete-smarts", () => Root(context, GameDriver.FirstWordLevel, board => Play(board, [.. board.GetWordLevel()!.Answers])), SettleSeconds: 5.8);
+        yield return new GalleryScreen("word-board-complete-popup", () => Root(context, Level, board => LevelCompleteSequence.PlaySequence(board.CurrentLevelET!, board).WrapErrors()), SettleSeconds: 3.5);
         yield return new GalleryScreen("word-board-coin-spray-splash", () => Root(context, Level, null, sprays: 3), SettleSeconds: 1.2);
         yield return new GalleryScreen("word-board-coin-spray-bunny", () => Root(context, Level, null, sprays: 3), SettleSeconds: 3.4);
         yield return new GalleryScreen("word-board-balloon", () => Root(context, Level, board => board.SpawnW2EBalloon()), SettleSeconds: 7);

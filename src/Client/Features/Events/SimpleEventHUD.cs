@@ -61,6 +61,14 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
             return;
         }
 
+        // Hidden events answer only empty lists and checks: asking for them twice a second would make garbage and
+        // nothing else.
+        if (!events.Visible)
+        {
+            Active = RenderedButtons.Count > 0;
+            return;
+        }
+
         foreach (var running in events.GetActiveEvents())
         {
             if (CurrentEvents.Contains(running))

@@ -1,25 +1,17 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Teams;
 
-/// <summary>A team's emblem: one of the village's pictures on a round honey badge.</summary>
-public sealed class TeamEmblem : Box
+/// <summary>A team's emblem: its shield, which is a badge of its own, at the size the team screens lay out.</summary>
+public sealed class TeamEmblem : Node
 {
     public TeamEmblem(string name, string picture)
     {
         Name = "Emblem_" + name;
         Size = new Vector2(160);
-        Fill = new Fill(KitColors.Honey.Light, KitColors.Honey.Dark, FillKind.Linear, 70);
-        Stroke = KitColors.Honey.Outline;
-        StrokeWidth = 5;
-        CornerRadius = 80;
-        Shadow = KitColors.Shadow;
-        ShadowOffset = 6;
-        RaycastTarget = false;
-        var inner = Add(new Box { Name = "Inner", Fill = KitColors.Panel.Light, Stroke = KitColors.Honey.Outline, StrokeWidth = 3, CornerRadius = 62, RaycastTarget = false });
-        inner.Stretch(18, 18, 18, 18);
-        inner.Add(new KitIcon(picture)).Stretch(10, 10, 10, 10);
+        BlocksInput = false;
+        Add(new KitIcon(picture)).Stretch();
     }
 }

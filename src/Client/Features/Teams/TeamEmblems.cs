@@ -17,13 +17,6 @@ public static class TeamEmblems
         }
     }
 
-    static string Picture(string name) => name switch
-    {
-        "Shell" => "Items/Shells/e_item_shell_3",
-        "Beehive" => "Items/Hive/e_item_hive_skep",
-        "Lighthouse" => "Town/Buildings/lighthouse",
-        "Sunflower" => "Items/Flower/e_item_flower_potted",
-        "Kite" => "Items/Kite/e_item_kite_dragon",
-        _ => "Town/Buildings/windmill",
-    };
+    // Each emblem's own shield, drawn under the path that names it.
+    static string Picture(string name) => UIUtils.EmblemPrefix + name;
 }

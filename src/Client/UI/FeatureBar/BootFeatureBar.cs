@@ -13,8 +13,8 @@ public static class BootFeatureBar
     {
         var bar = new FeatureBar { EventHUD = new SimpleEventHUD { MaxEvents = 2 } };
         bar.Anchor = bar.Pivot = new Vector2(0, 1);
-        bar.Size = new Vector2(390, 220);
-        bar.AnchoredPosition = new Vector2(350, -175);
+        bar.Size = new Vector2(340, 220);
+        bar.AnchoredPosition = new Vector2(398, -175);
         return bar;
     }
 }

@@ -167,11 +167,13 @@ public sealed class FeatureBar : Node
     {
         var total = 0f;
         var shown = 0;
-        foreach (var entry in LayoutGroup.Children)
+        var entries = LayoutGroup.Children;
+        // By index: this runs every frame, and a foreach over the list's interface would allocate its enumerator.
+        for (var i = 0; i < entries.Count; i++)
         {
-            if (entry.Active)
+            if (entries[i].Active)
             {
-                total += entry.Measure(float.PositiveInfinity).X;
+                total += entries[i].Measure(float.PositiveInfinity).X;
                 shown++;
             }
         }

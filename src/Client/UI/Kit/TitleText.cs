@@ -10,13 +10,20 @@ public class TitleText : Label
     {
         Text = text;
         FontSize = size;
-        Weight = FontWeight.ExtraBold;
-        Color = SKColors.White;
-        OutlineColor = (shade ?? KitColors.Coral).Outline;
-        OutlineWidth = Math.Max(4, size * 0.11f);
-        AutoSize = true;
-        MinFontSize = KitSizes.MinFont;
-        Wrap = false;
+        Styled(this, shade);
         Literal = false;
+    }
+
+    /// <summary>Gives a label of another kind (one that animates its letters, say) the heading's look at its size.</summary>
+    public static T Styled<T>(T label, Shade? shade = null) where T : Label
+    {
+        label.Weight = FontWeight.ExtraBold;
+        label.Color = SKColors.White;
+        label.OutlineColor = (shade ?? KitColors.Coral).Outline;
+        label.OutlineWidth = Math.Max(4, label.FontSize * 0.11f);
+        label.AutoSize = true;
+        label.MinFontSize = KitSizes.MinFont;
+        label.Wrap = false;
+        return label;
     }
 }

@@ -29,8 +29,21 @@ public sealed partial class SubscriptionState
         }
     }
 
-    public Subscription? GetActiveSubscription(string groupId) =>
-        ActiveSubscriptions.FirstOrDefault(s => s.Configuration?.SubscriptionGroupId == groupId);
+    /// <summary>The running entry of the group. The energy tick asks this every quarter second, so it loops by index,
+    /// which allocates nothing where a query or the record list's enumerator would.</summary>
+    public Subscription? GetActiveSubscription(string groupId)
+    {
+        for (var i = 0; i < ActiveSubscriptions.Count; i++)
+        {
+            var subscription = ActiveSubscriptions[i];
+            if (subscription.Configuration?.SubscriptionGroupId == groupId)
+            {
+                return subscription;
+            }
+        }
+
+        return null;
+    }
 
     public bool HasActiveSubscription(string groupId) => GetActiveSubscription(groupId) is not null;
 

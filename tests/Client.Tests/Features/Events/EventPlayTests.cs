@@ -5,6 +5,7 @@ using Tovaline.Client.Social;
 using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -146,8 +147,9 @@ public sealed class EventPlayTests
         await game.Back();
         await game.Settle(() => !ServiceLocator.UI!.IsDialogOpen());
 
+        // The word mode has no leaderboard entry of its own: the board opens as the town's entry opens it.
         world.Line.BreakOn = "Action=Query";
-        await game.Tap("Leaderboards");
+        game.Begin(() => FeatureBar.LeaderboardOpener!("progression_score"));
         await game.Settle(() => world.Line.Count("Action=Query") > 0);
         await game.Skip(2);
         Assert.NotNull(Shown<Client.Features.Leaderboards.LeaderboardDialog>(game));

@@ -16,9 +16,9 @@ public sealed class DailyPuzzleStar : Node
         Pivot = new Vector2(0.5f, 0.5f);
         BlocksInput = false;
         Add(new Image(earned ? "UI/Daily/Star" : "UI/Daily/StarEmpty") { Name = "Picture", RaycastTarget = false }).Stretch();
-        ScoreThreshold = Add(new TitleText("", earned ? KitColors.Honey : KitColors.Wood, size * 0.34f) { Name = "ScoreThreshold", Size = new Vector2(size, size * 0.4f) });
+        ScoreThreshold = Add(new TitleText("", earned ? KitColors.Honey : KitColors.Wood, Math.Max(30, size * 0.38f)) { Name = "ScoreThreshold", Size = new Vector2(size, size * 0.45f) });
         ScoreThreshold.Anchor = new Vector2(0.5f, 0);
-        ScoreThreshold.AnchoredPosition = new Vector2(0, -size * 0.12f);
+        ScoreThreshold.AnchoredPosition = new Vector2(0, -size * 0.1f);
         IntroPFX = Add(KitSparks.Burst("IntroPFX", KitColors.Honey.Light, 18, (220, 420), (10, 20)));
         IntroPFX.Anchor = new Vector2(0.5f, 0.5f);
         IntroPFX.Active = false;

@@ -13,6 +13,7 @@ namespace Tovaline.Client.Features.Word.Daily;
 public sealed partial class DailyPuzzleStarProgressionHUD : IDailyScoreHud
 {
     public const float IntroHeight = 200;
+    const float OnBoardBarWidth = 370;
     LevelType _levelType;
     WordLevelPersistentState? _state;
     List<int> _thresholds = [];
@@ -31,17 +32,21 @@ public sealed partial class DailyPuzzleStarProgressionHUD : IDailyScoreHud
 
     public int ThreeStarLevel => _thresholds[2];
 
-    /// <summary>The day's score on the board's top bar, made once per board and set up for each level loaded.</summary>
+    /// <summary>
+    /// The day's score on the board's top bar, made once per board and set up for each level loaded. It stands in
+    /// the title's place between the back button and the coins: the stars say that this is the day's puzzle.
+    /// </summary>
     public static IDailyScoreHud? AttachTo(GameHUD hud, GameController controller)
     {
         var score = hud.TopBar.Children.OfType<DailyPuzzleStarProgressionHUD>().FirstOrDefault();
         if (score is null)
         {
-            score = hud.TopBar.Add(new DailyPuzzleStarProgressionHUD { Anchor = new Vector2(0.5f, 1) });
-            score.AnchoredPosition = new Vector2(0, -290);
+            score = hud.TopBar.Add(new DailyPuzzleStarProgressionHUD(OnBoardBarWidth) { Anchor = new Vector2(0.5f, 1) });
+            score.AnchoredPosition = new Vector2(-106, -120);
         }
 
         score.Init(controller, controller.IsDailyPuzzle ? LevelType.DailyLevelType : LevelType.ProgressionLevelType);
+        hud.LevelTitle.Active = !score.Active;
         return score.Active ? score : null;
     }
 

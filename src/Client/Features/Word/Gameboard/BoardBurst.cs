@@ -15,7 +15,7 @@ public static class BoardBurst
         Duration = 0.1f,
         Lifetime = (0.35f, 0.9f),
         Speed = speed,
-        ParticleSize = (10, 26),
+        ParticleSize = (22, 46),
         StartColor = from,
         EndColor = to.WithAlpha(0),
         Gravity = new Vector2(0, -gravity),

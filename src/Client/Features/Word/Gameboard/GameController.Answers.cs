@@ -113,6 +113,7 @@ public sealed partial class GameController
         }
         try
         {
+            CheckForAdjustEventsOnWordSubmit(text);
             Trace.Log("Submitted Word - " + text, true, "Submitted Word");
             var claimed = new List<CoinLetter>();
             var tiles = GetLetters(text);
@@ -128,6 +129,7 @@ public sealed partial class GameController
             var poi = _poiLetter;
             var points = await CollectPoiOnWord(text, tiles);
             await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null));
+            ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             _submittedWords.Add(text);
             if (tiles.Count > 0)
             {
@@ -202,6 +204,7 @@ public sealed partial class GameController
             {
                 await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
                 ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
+                ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             }
         }
         finally

@@ -1,3 +1,6 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
@@ -92,13 +95,37 @@ public sealed partial class GameController
         {
             return;
         }
+        var started = state.LastAttemptedOn?.ToDateTime() ?? GameClock.Now;
+        var duration = (long)(GameClock.Now - started).TotalMilliseconds;
         var first = !state.HasEverBeenCompleted;
         Stats.Count("level", "complete", LevelNumberText, "", "", "");
         await Send(CompleteLevelCommand.Create(LevelTemplateId, _levelType, DailyLevelId));
         if (first)
         {
-            GameState.LastLevelBeat = LevelTemplateId;
+            RecordFirstCompletion(_gameLevelET, duration);
+        }
+        // A tutorial that wants the player at home takes them there; the map moves its token on when shown.
+        var toHome = UXScriptManager.Current?.Peek(UxScriptContext.HomeContext, -1, "", -1) is { ForceToHome: true };
+        if (toHome && WordboardServices.UI is { } ui && ClientDevice.WordMode)
+        {
+            ui.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true).WrapErrors();
+            return;
         }
         await WordboardExits.Leave(isDailyPuzzle: false);
+    }
+
+    // The leaderboards and the profile learn of a level won for the first time, and of its stage.
+    void RecordFirstCompletion(EntityTemplate level, long durationInMilliseconds)
+    {
+        if (ServiceLocator.GameLeaderboard is { } boards)
+        {
+            boards.RecordLevelCompleted(level, durationInMilliseconds).WrapErrors();
+        }
+        ServiceLocator.GameProfileManager?.UpdateProfileMeta(false).WrapErrors();
+        if (_player is { } player && WordLevelComponent.GetStageForLevel(player, level) is { } stage && ServiceLocator.GameLeaderboard is { } stageBoards)
+        {
+            stageBoards.RecordStageCompleted(stage).WrapErrors();
+        }
+        GameState.LastLevelBeat = LevelTemplateId;
     }
 }

@@ -48,6 +48,45 @@ public sealed partial class GameController
         await events.LogAction(action, values, 1);
     }
 
+    /// <summary>A progression level laid out afresh is counted, and its second and fifth levels are milestones.</summary>
+    public void CheckForAdjustLevelStart()
+    {
+        if (_levelType != LevelType.ProgressionLevelType)
+        {
+            return;
+        }
+        Stats.Count("level", "start", LevelNumberText, "", "", "");
+        var milestone = LevelNumber switch
+        {
+            2 => Analytics.AdjustManager.level2_start,
+            5 => Analytics.AdjustManager.level5_start,
+            _ => null,
+        };
+        if (milestone is not null)
+        {
+            ServiceLocator.Adjust?.LogEvent(milestone);
+        }
+    }
+
+    /// <summary>The first level's two words are milestones of their own.</summary>
+    public void CheckForAdjustEventsOnWordSubmit(string text)
+    {
+        if (_levelType != LevelType.ProgressionLevelType || LevelNumber != 1)
+        {
+            return;
+        }
+        var milestone = text switch
+        {
+            "low" => Analytics.AdjustManager.spell_low,
+            "owl" => Analytics.AdjustManager.spell_owl,
+            _ => null,
+        };
+        if (milestone is not null)
+        {
+            ServiceLocator.Adjust?.LogEvent(milestone);
+        }
+    }
+
     /// <summary>The attribution service's milestones of a finished progression level.</summary>
     public void CheckForAdjustLevelComplete()
     {

@@ -107,6 +107,7 @@ public sealed partial class GameController
         {
             return;
         }
+        CheckForAdjustLevelStart();
         var candidates = new List<CrosswordLayout>();
         if (level.PrimaryLayout is { } primary)
         {

@@ -106,14 +106,17 @@ public sealed partial class GameHUD
 
     public void TweenEventContainerAway() => _ = Slide(EventHud, EventButtonPosition + new Vector2(0, 750));
 
-    /// <summary>The crossword drops to where the dish stood, below the banners.</summary>
+    /// <summary>
+    /// The crossword rises until its frame meets the top edge, which clears the middle of the screen for the
+    /// banners while every tile stays in sight for its flight into the score.
+    /// </summary>
     public Task TweenCrosswordContainerAway()
     {
         if (CrossWordContainer is not { } board)
         {
             return Task.CompletedTask;
         }
-        var target = new Vector2(board.AnchoredPosition.X, DishContainerPosition.Y - 700);
+        var target = new Vector2(CrossWordContainerPosition.X, -board.Size.Y / 2);
         return board.MoveTo(target, LevelCompleteCrossWordContainerSpeed, Ease.OutBack).SetDelay(LevelCompleteCrossWordContainerDelay).Completion;
     }
 
@@ -130,8 +133,7 @@ public sealed partial class GameHUD
         _ = LevelCompleteBanner.MoveTo(LevelCompleteBannerPosition, LevelCompleteBannerSpeed, Ease.OutBack).SetDelay(LevelCompleteBannerDelay).OnComplete(() =>
         {
             LevelCompleteLabel.Active = true;
-            LevelCompleteLabel.Scale = new Vector2(0.3f);
-            _ = LevelCompleteLabel.ScaleTo(1, 0.3f, Ease.OutBack);
+            LevelCompleteLabel.PlayImmediate();
             arrived.TrySetResult();
         });
         await arrived.Task;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -52,7 +53,7 @@ public sealed partial class GameHUD
         LevelCompleteLevelLabel = LevelCompleteBanner.Add(new Ribbon("", KitColors.Leaf, 140) { Name = "LevelCompleteLevelLabel", MaxWidth = 1000 });
         LevelCompleteLevelLabel.Anchor = new Vector2(0.5f, 1);
         LevelCompleteLevelLabel.Pivot = new Vector2(0.5f, 1);
-        LevelCompleteLabel = LevelCompleteBanner.Add(new TitleText("", KitColors.Honey, 120) { Name = "LevelCompleteLabel", Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(1000, 140), AnchoredPosition = new Vector2(0, 60) });
+        LevelCompleteLabel = LevelCompleteBanner.Add(TitleText.Styled(new AnimatedTextLabel { Name = "LevelCompleteLabel", FontSize = 120, Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(1000, 140), AnchoredPosition = new Vector2(0, 60) }, KitColors.Honey));
         SmartsBanner = Add(new Box
         {
             Name = "SmartsBanner",
@@ -80,7 +81,7 @@ public sealed partial class GameHUD
 
     public Ribbon LevelCompleteLevelLabel { get; }
 
-    public TitleText LevelCompleteLabel { get; }
+    public AnimatedTextLabel LevelCompleteLabel { get; }
 
     /// <summary>The banner the tiles fly into, counting one a tile.</summary>
     public Box SmartsBanner { get; }

@@ -26,7 +26,7 @@ public sealed class RevealRocket : Node
     public RevealRocket()
     {
         Name = "RevealRocket";
-        Size = new Vector2(120);
+        Size = new Vector2(150);
         Anchor = Vector2.Zero;
         Pivot = new Vector2(0.5f, 0.5f);
         BlocksInput = false;
@@ -134,7 +134,8 @@ public sealed class RevealRocket : Node
         var heading = _position - LastPos;
         if (heading.X != 0 || heading.Y != 0)
         {
-            Rocket.Rotation = MathF.Atan2(heading.X, heading.Y) * 180 / MathF.PI;
+            // The picture's nose points up and to the right.
+            Rocket.Rotation = (MathF.Atan2(heading.Y, heading.X) * 180 / MathF.PI) - 45;
         }
         LastPos = _position;
         CurrRotation += CurrRotationSpeed;

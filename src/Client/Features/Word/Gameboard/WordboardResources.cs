@@ -13,5 +13,6 @@ public static class WordboardResources
         Resources.Register(RevealBunny.ResourcePath, () => new RevealBunny());
         Resources.Register(W2EPromptBalloon.ResourcePath, () => new W2EPromptBalloon());
         Resources.Register(W2EPromptDialogParams.Asset, () => new W2EPromptDialog());
+        Resources.Register(LevelCompleteSequence.ResourcePath, () => new LevelCompleteSequence());
     }
 }

@@ -29,7 +29,7 @@ public sealed partial class HomeScene
         Place(new SecondButton(Loc.Alize("word_home_map"), 380, 130) { Name = "Map", Clicked = OnMapClicked }, new Vector2(0.5f, 0), new Vector2(0, 360));
         Place(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 260, 110) { Name = "Settings", Clicked = OnSettingsClicked }, new Vector2(0, 0), new Vector2(200, 200));
         MOTDButton = Place(new SecondButton(Loc.Alize("word_home_news"), 260, 110) { Name = "MOTDButton", Clicked = OnMOTDClicked }, new Vector2(1, 0), new Vector2(-200, 200));
-        FacebookConnectButton = Place(new SecondButton(Loc.Alize("leaderboard_connect"), 300, 110) { Name = "FacebookConnectButton", Active = false, Clicked = OnFacebookConnectClicked }, new Vector2(0, 1), new Vector2(200, -250));
+        FacebookConnectButton = Place(new SecondButton(Loc.Alize("leaderboard_connect"), 300, 110) { Name = "FacebookConnectButton", Active = false, Clicked = OnFacebookConnectClicked }, new Vector2(0.5f, 0), new Vector2(0, 200));
         FeatureTeasers = Place(new FeatureTeaserHUD { Name = "FeatureTeasers" }, new Vector2(0, 0.5f), new Vector2(140, -200));
     }
 

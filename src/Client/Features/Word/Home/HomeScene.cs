@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Shop.OldShop;
@@ -279,11 +278,10 @@ public sealed partial class HomeScene : BaseScene
         MyProfile.ClickHandler = OnPlayerProfileClicked;
     }
 
-    // Offline there is no social network to link to, so the button stays hidden.
+    // Offline, or on a host without the social network's SDK, there is nothing to link to: the button stays hidden.
     void UpdateFacebookConnectButton() =>
         FacebookConnectButton.Active = GameConstants.IsSimulatorBuild
-            || (Feature.IsUnlocked(KnownETs.FeatureFacebookConnect) && ServiceLocator.Social is { IsOffline: false } social
-                && social.SocialNetworks?.Facebook is { IsConnected: false });
+            || (Feature.IsUnlocked(KnownETs.FeatureFacebookConnect) && SocialNetworkConnect.CanConnect);
 
     void FillDebugText()
     {
