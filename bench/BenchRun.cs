@@ -52,6 +52,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         ServiceLocator.UI!.LoadScene(UIManager.LevelScene, null, doFade: true, toGameScene: true).WrapErrors();
         await Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene(), 30);
         await Pause(3);
+        await Rest("map");
         await Measure("map_scroll", ScrollMap);
     }
 
@@ -106,7 +107,6 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
 
         ShopDialog.Display(null);
         await Pause(2);
-        report("rss_mb", ProcessMeter.ResidentMegabytes);
         await Press(Key.Escape);
         await Pause(1);
 
@@ -114,13 +114,10 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await Pause(1);
 
         await WordBoard();
+        // The memory held once the town, a full board, the shop and a word level have all been shown.
+        report("rss_mb", ProcessMeter.ResidentMegabytes);
 
         report("leak_ratio", await SceneChanges());
-        foreach (var name in (string[])["map_scroll_late_pct", "word_rest_alloc_bytes", "map_rest_alloc_bytes"])
-        {
-            Console.Error.WriteLine($"{name} unmeasured: the word mode has no screens in this build");
-        }
-        Console.Error.WriteLine("rss_mb is after the town, a full board and the shop: the word level has no screen in this build");
     }
 
     /// <summary>Leaves a scene alone for a phase and reports the cores the process kept busy and what each frame
@@ -149,6 +146,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await Until(() => ServiceLocator.UI!.ActiveScene is WordboardScene { Controller.SlotPositions.Count: > 0 } && !ServiceLocator.UI!.IsLoadingScene(), 30);
         await Pause(1);
         var board = ((WordboardScene)ServiceLocator.UI!.ActiveScene!).Controller;
+        await Rest("word");
         await Measure("word_drag", () => DragOverTheDish(board));
         await Measure("word_complete", () => CompleteTheLevel(board));
     }

@@ -90,6 +90,9 @@ sealed class BackendDatabase : IDisposable
             unique_id TEXT NOT NULL,
             message TEXT NOT NULL,
             UNIQUE (room_id, unique_id));
+        CREATE TABLE IF NOT EXISTS social_teams (
+            team_id INTEGER PRIMARY KEY AUTOINCREMENT,
+            data TEXT NOT NULL);
         """;
 
     readonly string _connectionString;

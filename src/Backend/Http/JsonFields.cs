@@ -36,6 +36,11 @@ static class JsonFields
             : throw new BadRequestException($"{name} is not an integer");
     }
 
+    public static int? OptionalInt32(this JsonElement body, string name) =>
+        body.OptionalInt64(name) is { } value
+            ? value is >= int.MinValue and <= int.MaxValue ? (int)value : throw new BadRequestException($"{name} is out of range")
+            : null;
+
     public static JsonElement? OptionalMember(this JsonElement body, string name, JsonValueKind kind)
     {
         if (!body.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)

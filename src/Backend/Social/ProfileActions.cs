@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Social.Chat;
+using Tovaline.Backend.Social.Teams;
 
 namespace Tovaline.Backend.Social;
 
@@ -50,11 +51,16 @@ sealed class ProfileActions(
         answer["AvatarOptions"] = new JsonArray([.. settings.AvatarOptions.Select(name => (JsonNode)name)]);
         answer["TeamEmblemOptions"] = new JsonArray([.. settings.TeamEmblemOptions.Select(name => (JsonNode)name)]);
         answer["TeamConfiguration"] = settings.Copy("TeamConfiguration");
+        if (TeamStore.Of(request.Connection, player, request.Now) is { } team)
+        {
+            answer["MyTeam"] = TeamJson.Team(request.Connection, team);
+        }
+
         answer["Chat"] = new JsonObject
         {
             ["Enabled"] = true,
             ["ChatUrl"] = ChatEndpoints.BaseUrl(request.Context),
-            ["Rooms"] = new JsonArray([.. rooms.Wanted(request.Connection, player).Select(room => (JsonNode)room)]),
+            ["Rooms"] = new JsonArray([.. rooms.Wanted(request.Connection, player, request.Now).Select(room => (JsonNode)room)]),
         };
         answer["EventInit"] = eventInit(request);
         answer["MatchState"] = matchInit(request);
@@ -149,10 +155,7 @@ sealed class ProfileActions(
     static SocialPlayer Required(SocialRequest request) =>
         SocialPlayers.Find(request.Connection, request.PlayerId) ?? throw new ServiceRefusal(SocialErrorCodes.InvalidPlayerProfileReturned);
 
-    static int Int32(JsonElement body, string name) =>
-        body.OptionalInt64(name) is { } value
-            ? value is >= int.MinValue and <= int.MaxValue ? (int)value : throw new BadRequestException($"{name} is out of range")
-            : 0;
+    static int Int32(JsonElement body, string name) => body.OptionalInt32(name) ?? 0;
 
     /// <summary>The meta the game shows of the player: a JSON object, or nothing.</summary>
     static string ClientMeta(JsonElement body)

@@ -8,6 +8,7 @@ using Tovaline.Backend.Social.Chat;
 using Tovaline.Backend.Social.Events;
 using Tovaline.Backend.Social.Leaderboards;
 using Tovaline.Backend.Social.Matches;
+using Tovaline.Backend.Social.Teams;
 using Tovaline.Backend.Storage;
 
 namespace Tovaline.Backend.Social;
@@ -38,6 +39,9 @@ static class SocialEndpoints
         matches.AddTo(table);
         new NetworkActions(network).AddTo(table);
         new NotificationActions().AddTo(table);
+        var pushes = new TeamPushes(hub);
+        new TeamActions(settings, rooms, pushes).AddTo(table);
+        new HelpRequestActions(settings, pushes).AddTo(table);
         var service = new SocialService(sessions, settings, clock, table);
 
         app.MapPost("/Social", context => Refusals.Guard(context, async () =>

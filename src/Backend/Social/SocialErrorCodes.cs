@@ -12,4 +12,18 @@ static class SocialErrorCodes
     public const int ScreennameTooLong = 9005;
     public const int InvalidPlayerProfileReturned = 9101;
     public const int SocialConnectAlreadyConnected = 13005;
+    public const int TeamsNotSupported = 15000;
+    public const int TeamsCannotJoinSecond = 15001;
+    public const int TeamsCannotJoinFull = 15003;
+    public const int TeamsNotAMember = 15004;
+    public const int TeamsAdminCantLeave = 15005;
+    public const int TeamsInsufficientLevel = 15006;
+    public const int TeamsPendingApproval = 15007;
+    public const int TeamsNameTooShort = 15008;
+    public const int TeamsNameTooLong = 15009;
+    public const int TeamsNameProfane = 15010;
+    public const int TeamsBadEmblem = 15011;
+    public const int TeamsBadPerms = 15012;
+    public const int TeamsNameChangedTooRecently = 15013;
+    public const int TeamsCantEditNewbieTeam = 15014;
 }

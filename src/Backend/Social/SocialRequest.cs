@@ -16,4 +16,7 @@ sealed record SocialRequest(SqliteConnection Connection, long PlayerId, long App
 
     /// <summary>When the user session behind the call ends, in Unix seconds.</summary>
     public long SessionExpires { get; init; }
+
+    /// <summary>What the action tells others over the chat sockets, sent once its transaction has committed.</summary>
+    public List<Func<Task>> AfterCommit { get; } = [];
 }

@@ -41,6 +41,12 @@ sealed class SocialService(SessionTokens sessions, SocialSettings settings, Time
             var request = Caller(connection, document.RootElement, context);
             var answer = action(request);
             transaction.Commit();
+            foreach (var push in request.AfterCommit)
+            {
+                // A socket that fails drops out on its own; the answer does not wait for the pushes.
+                _ = push();
+            }
+
             return answer;
         }
         catch (ServiceRefusal refusal)

@@ -32,6 +32,24 @@ sealed class SocialSettings
 
     public IReadOnlyList<string> TeamEmblemOptions => Texts("TeamEmblemOptions");
 
+    public int TeamNameMinLength => Number("TeamNameMinLength");
+
+    public int TeamNameMaxLength => Number("TeamNameMaxLength");
+
+    public TimeSpan TeamNameChangeInterval => TimeSpan.FromSeconds(Number("TeamNameChangeSeconds"));
+
+    public int TeamCapacity => Published["TeamConfiguration"]!["MaxGuildSizeDefault"]!.GetValue<int>();
+
+    /// <summary>The secret that help-reward signatures share with the game.</summary>
+    public string RewardSecret => Text("RewardSecret");
+
+    /// <summary>The published limits of a help-request type, or none for a type the service does not know.</summary>
+    public JsonObject? RequestLimits(string type) =>
+        Published["TeamConfiguration"]!["TeamRequestConfiguration"]?[type] as JsonObject;
+
+    /// <summary>How a help-request type is answered: helpers, lifetime and the two rewards; none for an unknown type.</summary>
+    public JsonObject? HelpRequest(string type) => Published["HelpRequests"]?[type] as JsonObject;
+
     /// <summary>A fresh copy each time, as answers take ownership of the nodes they hold.</summary>
     public JsonNode Copy(string name) => Published[name]!.DeepClone();
 

@@ -9,6 +9,7 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Client.Online.Images;
+using Tovaline.Client.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Admin;
@@ -40,6 +41,7 @@ public static class ClientBootstrap
             ServiceLocator.RateApp = new AndroidRateAppManager(ServiceLocator.ReviewFlow);
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.MOTDs = new MOTDManager();
+            ServiceLocator.GameProfileManager = new GameProfileManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
             var assets = ServiceLocator.AssetManager = new AssetManager();
             assets.Init();

@@ -1,11 +1,52 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
+using Tovaline.Client.Core.Tasks;
+using Tovaline.Client.Social.Chat;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Social;
 
-/// <summary>The game's side of the team chat; offline no connection opens.</summary>
-public sealed class GameChatManager : IGameChatManager
+/// <summary>The game's side of the team chat: the player's team room and the chat's room events for the screens.</summary>
+public sealed class GameChatManager : IGameChatManager, IUpdateable
 {
-    public bool IsEnabled { get; private set; }
+    const string GameplayUpdateFormat = "GameplayUpdate";
 
-    public void Init() => IsEnabled = ServiceLocatorSocial.IsOnline;
+    public event Action<ChatRoom>? OnChatRoomLoaded;
+
+    public event Action<ChatRoom>? OnChatRoomLeft;
+
+    public static ChatManager? Service => (ServiceLocator.Social as SocialManager)?.Chat;
+
+    public bool Enabled => Service?.Enabled ?? false;
+
+    public ChatRoom? TeamChat => Service?.GetFirstRoomByType(ChatRoomType.Team);
+
+    public float UpdateFrequencySeconds => 15f;
+
+    public void Init()
+    {
+        UpdateManager.Instance.Register(this);
+        if (Service is { } chat)
+        {
+            chat.OnChatRoomLoaded += ProcessChatRoomLoaded;
+            chat.OnChatRoomLeft += ProcessChatRoomleft;
+        }
+    }
+
+    public void Update()
+    {
+    }
+
+    /// <summary>Posts a line of play into the team room; without a team room nothing is sent.</summary>
+    public void PostGameplayUpdate(string message)
+    {
+        if (TeamChat is { } room)
+        {
+            Service!.SendUserMessage(message, room.RoomId, GameplayUpdateFormat, persist: false, shouldCensor: false);
+        }
+    }
+
+    public void ProcessChatRoomLoaded(ChatRoom room) => OnChatRoomLoaded?.Invoke(room);
+
+    public void ProcessChatRoomleft(ChatRoom room) => OnChatRoomLeft?.Invoke(room);
 }

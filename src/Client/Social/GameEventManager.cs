@@ -25,6 +25,7 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
 
     readonly HashSet<long> _thresholdClaimsStopped = [];
     readonly HashSet<long> _finalClaimsOffered = [];
+    EventParticipant? _claimsStoppedFor;
     bool _didRegister;
 
     public EventManager? Service => (ServiceLocator.Social as SocialManager)?.Events;
@@ -138,8 +139,9 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
 
     /// <summary>
     /// Claims, per running solo event, the first due threshold tier. A refused or lost claim books nothing and
-    /// stops that event's claims for the run, so the tier is asked for again after a restart; a tier counts as
-    /// claimed only when both the service and the player record say so, which pays a claim whose answer was lost.
+    /// stops that event's claims until the next run or the next participant record from the service, so the tier
+    /// is asked for again then; a tier counts as claimed only when both the service and the player record say so,
+    /// which pays a claim whose answer was lost.
     /// </summary>
     public async Task<Dictionary<long, EventRewardTier>> CheckForClaimableThresholdRewards()
     {
@@ -147,6 +149,12 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
         if (!Visible || Service!.Me is not { } me || GameState.Player is not { } player)
         {
             return claimed;
+        }
+
+        if (!ReferenceEquals(_claimsStoppedFor, me))
+        {
+            _thresholdClaimsStopped.Clear();
+            _claimsStoppedFor = me;
         }
 
         foreach (var (key, state) in me.ActiveEventState.ToList())

@@ -50,6 +50,7 @@ public sealed class ProfileManager
     public void UpdateMyProfile(PlayerProfile prof)
     {
         Me = prof;
+        _cachedProfiles[prof.PlayerId] = prof;
         OnMyProfileUpdated?.Invoke(prof);
     }
 
@@ -57,14 +58,17 @@ public sealed class ProfileManager
 
     public bool HasPlayerProfileCached(long playerId) => _cachedProfiles.ContainsKey(playerId);
 
-    /// <summary>The profiles of the ids; unknown ones are fetched in one request, and a failure answers the cached ones.</summary>
-    public async Task<Dictionary<long, PlayerProfile>> LoadPlayerProfiles(IReadOnlyList<long> playerIds)
+    /// <summary>
+    /// The profiles of the ids; unknown ones (all of them when <paramref name="refresh"/>) are fetched in one
+    /// request, and a failure answers the cached ones.
+    /// </summary>
+    public async Task<Dictionary<long, PlayerProfile>> LoadPlayerProfiles(IReadOnlyList<long> playerIds, bool refresh = false)
     {
         var result = new Dictionary<long, PlayerProfile>();
         var unknown = new List<long>();
         foreach (var id in playerIds)
         {
-            if (_cachedProfiles.TryGetValue(id, out var cached))
+            if (!refresh && _cachedProfiles.TryGetValue(id, out var cached))
             {
                 result[id] = cached;
             }

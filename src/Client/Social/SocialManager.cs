@@ -99,6 +99,14 @@ public sealed class SocialManager
             return result;
         }
 
+        await Start(result, timeProvider);
+        return result;
+    }
+
+    /// <summary>Hands a successful init answer to the sub-managers, in the order they depend on each other.</summary>
+    public async Task Start(InitSocialResult result, ITimeProvider timeProvider)
+    {
+        TimeProvider = timeProvider;
         Profiles.Init(this, result);
         ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
         ProfileImageCache.Init(this);
@@ -115,7 +123,6 @@ public sealed class SocialManager
         Chat.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();
         Matches = new MatchManager();
         await Matches.Init(this, result, timeProvider);
-        return result;
     }
 
     public async Task<InitSocialResult> DoInit(int level, string clientMeta, IReadOnlyDictionary<string, int> defaultMatchmakingScores)

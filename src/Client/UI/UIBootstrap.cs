@@ -64,12 +64,20 @@ public static class UIBootstrap
     {
         Resources.Register("UI/Dialogs/AlertDialog", () => new AlertDialog());
         Resources.Register("UI/Dialogs/ConfirmDialog", () => new ConfirmDialog());
+        Resources.Register(FullScreenKeyboardDialog.Asset, () => new FullScreenKeyboardDialog());
         Resources.Register("UI/Dialogs/SettingsDialog", () => new SettingsDialog());
         Resources.Register("UI/Dialogs/LocaleDialog", () => new LocaleDialog());
         Resources.Register("UI/Dialogs/EditProfileDialog", () => new EditPlayerProfileDialog());
         Resources.Register("UI/Dialogs/EditScreenNameDialog", () => new EditScreenNameDialog());
         Resources.Register("UI/Dialogs/PlayerDetailsDialog", () => new PlayerDetailsDialog());
-        Resources.Register(UI.FeatureBar.FeatureBarSlot.Asset, () => new UI.FeatureBar.FeatureBar());
+        Resources.Register(Features.Teams.TeamDialog.Asset, () => new Features.Teams.TeamDialog());
+        Resources.Register(Features.Teams.CreateEditTeamDialog.Asset, () => new Features.Teams.CreateEditTeamDialog());
+        Resources.Register(Features.Teams.TeamInfoDialog.Asset, () => new Features.Teams.TeamInfoDialog(officer: false));
+        Resources.Register(Features.Teams.TeamEmblemSelectionDialog.Asset, () => new Features.Teams.TeamEmblemSelectionDialog());
+        Resources.Register(Features.Teams.TeamInfoDialog.OfficerAsset, () => new Features.Teams.TeamInfoDialog(officer: true));
+        Resources.Register(Features.Teams.EditTeamMemberDialog.Asset, () => new Features.Teams.EditTeamMemberDialog());
+        Features.Teams.TeamEmblems.Register();
+        Resources.Register(UI.FeatureBar.FeatureBarSlot.Asset, UI.FeatureBar.BootFeatureBar.Create);
         Resources.Register("UI/LevelMap/GiftCelebrationMoment", () => new GiftCelebrationMoment());
         LoadingScreen.Register();
         FlyUpText.Register();

@@ -32,20 +32,25 @@ public sealed class ChapterBot(IChapterTable game)
     int _energySpentBefore;
     TimeSpan _waited;
     TimeSpan? _firstMerge;
+    long? _storedForScript;
 
     Player P => game.Player;
 
     BoardState Board => P.GetBoardStateById(Player.MainBoardId)!;
 
-    /// <summary>Plays until the never-ending task has been handed in once, or only until the given task is done.</summary>
-    public PlaythroughResult Play(uint seed, int lastTask = KnownETs.Task_NeverEndTask)
+    /// <summary>
+    /// Plays until the never-ending task has been handed in once, or only until the given task is done; a run that
+    /// takes longer than the given time on the clock stops there as stuck.
+    /// </summary>
+    public PlaythroughResult Play(uint seed, int lastTask = KnownETs.Task_NeverEndTask, TimeSpan? giveUpAfter = null)
     {
+        var limit = giveUpAfter ?? GiveUpAfter;
         var chapter = P.GetEntityTemplatesByTag(EntityTag.Task, false).Select(t => t.EntityTemplateId)
             .Where(id => id != KnownETs.Task_NeverEndTask).ToHashSet();
         var lastDone = false;
         while (!lastDone)
         {
-            if (game.Played > GiveUpAfter)
+            if (game.Played > limit)
             {
                 _problems.Add("stuck after " + Clock(game.Played) + " with " + Stuck());
                 break;
@@ -130,6 +135,25 @@ public sealed class ChapterBot(IChapterTable game)
     /// </summary>
     bool FollowFirstTimeScripts(List<ItemState> onBoard)
     {
+        // The item stays in the player's few storage slots until it is out again, even when the game asked for
+        // something else between the two moves: a full storage would refuse the next item that a script asks for.
+        if (_storedForScript is { } kept)
+        {
+            if (P.GetItemStateById(kept) is not { InStorage: true })
+            {
+                _storedForScript = null;
+            }
+            else if (P.HasEmptyCell(Board.Id))
+            {
+                if (Try(StorageMoveCommand.Create(kept)))
+                {
+                    _storedForScript = null;
+                }
+
+                return true;
+            }
+        }
+
         foreach (var script in P.GetEntityTemplatesByTag(EntityTag.Tutorial, false))
         {
             var tutorial = script.Components.Tutorial;
@@ -143,7 +167,7 @@ public sealed class ChapterBot(IChapterTable game)
                 && Try(StorageMoveCommand.Create(item.Id)))
             {
                 _followed.Add(script.EntityTemplateId);
-                Try(StorageMoveCommand.Create(item.Id));
+                _storedForScript = Try(StorageMoveCommand.Create(item.Id)) ? null : item.Id;
                 return true;
             }
         }

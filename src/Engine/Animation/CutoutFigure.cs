@@ -11,6 +11,7 @@ public class CutoutFigure : Node
 {
     readonly Dictionary<string, CutoutClip> _clips = new(StringComparer.Ordinal);
     readonly Dictionary<string, (Node Part, Vector2 Position, float Rotation, Vector2 Scale)> _rest = new(StringComparer.Ordinal);
+    readonly HashSet<string> _lacking = new(StringComparer.Ordinal);
     readonly Queue<Entry> _queue = new();
     Entry? _current;
 
@@ -101,8 +102,11 @@ public class CutoutFigure : Node
         }
     }
 
-    Entry? Make(string name, bool loop, float delay) =>
-        _clips.TryGetValue(name, out var clip) ? new Entry(clip, loop, Math.Max(0, delay)) : null;
+    Entry? Make(string name, bool loop, float delay)
+    {
+        _lacking.Clear();
+        return _clips.TryGetValue(name, out var clip) ? new Entry(clip, loop, Math.Max(0, delay)) : null;
+    }
 
     void Apply(CutoutClip clip, float time)
     {
@@ -110,8 +114,14 @@ public class CutoutFigure : Node
         {
             if (!_rest.TryGetValue(name, out var part))
             {
+                // A part that the figure lacks is not searched for every frame, only again when a clip starts.
+                if (_lacking.Contains(name))
+                {
+                    continue;
+                }
                 if (Find(name) is not { } node)
                 {
+                    _lacking.Add(name);
                     continue;
                 }
                 part = _rest[name] = (node, node.AnchoredPosition, node.Rotation, node.Scale);

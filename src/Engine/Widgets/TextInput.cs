@@ -38,6 +38,9 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
     /// <summary>Most characters the field takes; 0 for no limit.</summary>
     public int MaxLength { get; set; }
 
+    /// <summary>Takes only the digits 0 to 9 of what is typed or pasted.</summary>
+    public bool DigitsOnly { get; set; }
+
     public float FontSize
     {
         get => _label.FontSize;
@@ -156,7 +159,7 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
     public void OnText(string typed)
     {
         // One line: line breaks and other control characters become nothing.
-        var clean = new string([.. typed.Where(c => !char.IsControl(c))]);
+        var clean = new string([.. typed.Where(c => !char.IsControl(c) && (!DigitsOnly || char.IsAsciiDigit(c)))]);
         if (clean.Length == 0)
         {
             return;

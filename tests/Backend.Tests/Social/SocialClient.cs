@@ -51,6 +51,9 @@ sealed class SocialClient(TestBackend test, Account account)
         return JsonDocument.Parse(await response.Content.ReadAsStringAsync(TestContext.Current.CancellationToken)).RootElement.Clone();
     }
 
+    /// <summary>A team action; the answer's flag and code are left to the caller.</summary>
+    public Task<JsonElement> Team(string action, JsonObject? extra = null) => Send("Action=Team&TeamAction=" + action, extra);
+
     public async Task<JsonElement> Init() => await Send("Action=Init", new JsonObject
     {
         ["ClientMeta"] = "{\"ProgressionScore\":12,\"Coins\":5,\"LevelsCompleted\":0,\"WordsSubmitted\":0}",

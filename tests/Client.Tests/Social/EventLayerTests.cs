@@ -139,6 +139,30 @@ public sealed class EventLayerTests
     }
 
     [Fact]
+    public async Task A_threshold_claim_stopped_by_a_lost_answer_is_asked_again_with_the_next_participant_record()
+    {
+        await using var game = await Game.Start();
+        for (var level = 0; level < 3; level++)
+        {
+            await EventFacade.LogAction(EventActionType.CompleteLevel, null, 1);
+        }
+
+        game.Harness.Requests.LoseAnswers(4);
+        Assert.Empty(await game.Events.CheckForClaimableThresholdRewards());
+        var sent = game.Harness.Requests.Paths.Count;
+        Assert.Empty(await game.Events.CheckForClaimableThresholdRewards());
+        Assert.Equal(sent, game.Harness.Requests.Paths.Count);
+        Assert.False(game.Player.ClaimedEventRewardThresholds.ContainsKey(Solo));
+
+        // The service answers a repeated registration with the whole participant record, as a first one.
+        var service = game.Alice.Social.Events;
+        var registered = await game.Alice.Social.PostCommand(new RegisterForEventCommand(service) { EventId = Solo });
+        service.UpdateSelfData(((BaseEventCommandResponse)registered.Response!).MyUpdatedState!);
+        Assert.Equal(100, (await game.Events.CheckForClaimableThresholdRewards())[Solo].Rewards[0].GrantAmount);
+        Assert.Equal(1, game.Player.ClaimedEventRewardThresholds[Solo]);
+    }
+
+    [Fact]
     public async Task The_map_finds_another_player_one_stage_above_the_highest_stage_they_were_seen_on_and_never_the_player()
     {
         await using var game = await Game.Start();

@@ -23,7 +23,11 @@ sealed class SocialPlayer : IDisposable
 
     public InitSocialResult Result { get; private set; } = null!;
 
-    public static async Task<SocialPlayer> SignIn(BackendHarness harness, string folder, bool online = true, ITimeProvider? time = null)
+    public static Task<SocialPlayer> SignIn(BackendHarness harness, string folder, bool online = true, ITimeProvider? time = null) =>
+        SignIn(folder, online, time);
+
+    /// <summary>Signs in on whatever backend the service endpoints name, as a second game on the same one does.</summary>
+    public static async Task<SocialPlayer> SignIn(string folder, bool online = true, ITimeProvider? time = null)
     {
         Directory.CreateDirectory(folder);
         var accounts = new UserAccountManager(folder);

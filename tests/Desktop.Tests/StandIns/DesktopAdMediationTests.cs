@@ -126,7 +126,9 @@ public sealed class DesktopAdMediationTests
             player.CreateItemState(Player.MainBoardId, seeds, ItemLocation.MergeBoard, 31, ItemBehaviour.Active);
         });
         var (from, to) = (GameDriver.CentreOf(game.Cell(30)), GameDriver.CentreOf(game.Cell(31)));
-        ads.LoadInterstitial("test");
+        // Asked on the game's context, as the game asks: from outside it the load's answer comes on a pool thread
+        // beside the frames, at no frame in particular, and may miss the advert's show.
+        game.Begin(() => ads.LoadInterstitial("test"));
         await game.Skip(DesktopAdMediation.LoadSeconds + 0.1);
 
         // A drag is halfway when the advert comes; it goes on and ends on the other seed while the advert shows.

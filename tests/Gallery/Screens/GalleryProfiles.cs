@@ -5,9 +5,9 @@ namespace Tovaline.Gallery.Screens;
 /// <summary>A social service that offers a few avatars, so that the profile editor shows its grid.</summary>
 public sealed class GalleryProfiles : IProfileService
 {
-    public PlayerProfile Me { get; } = new("Marigold#4821", "Avatar:Anon") { Smarts = 12480 };
+    public PlayerProfile Me { get; } = new("Marigold#4821", "Avatar:Baker") { Smarts = 12480 };
 
-    public IReadOnlyList<string> AvailableProfileImages() => ["Anon", "Fox", "Owl", "Bee", "Frog", "Heron"];
+    public IReadOnlyList<string> AvailableProfileImages() => ["Anon", "Gardener", "Baker", "Carpenter", "Beekeeper", "Sailor", "Fisher", "Painter", "Keeper", "Cat", "Gull", "Crab"];
 
     public event Action<PlayerProfile>? OnMyProfileUpdated
     {

@@ -27,6 +27,7 @@ public sealed class MessagingSheet : IGallerySheet
         yield return new GalleryScreen("messaging-rate-app", () => Prompt(new RateAppSoftPromptDialog(), new RateAppSoftPromptDialogParams()));
         yield return new GalleryScreen("messaging-rate-app-feedback", () => Prompt(new RateAppSoftPromptDialog(), new RateAppSoftPromptDialogParams(), d => ((RateAppSoftPromptDialog)d).OnThreeStarClicked()));
         yield return new GalleryScreen("messaging-push-prompt", () => Prompt(new PushNotificationPromptDialog(), new PushNotificationPromptDialogParams()));
+        yield return new GalleryScreen("messaging-social-connect-prompt", () => Prompt(new FacebookConnectPromptDialog(), new FacebookConnectPromptDialogParams()), 1.5);
         yield return new GalleryScreen("messaging-sister-game", () => Prompt(new ScribloomPromoDialog(), new ScribloomPromoDialogParams()));
         yield return new GalleryScreen("messaging-tracking-prompt", () => Prompt(new ATTSoftPromptDialog(), new ATTSoftPromptDialogParams()));
     }

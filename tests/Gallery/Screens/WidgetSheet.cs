@@ -91,8 +91,8 @@ public sealed class WidgetSheet : IGallerySheet
         {
             var card = ServiceLocator.UI!.HUDCanvas.Add(new Box { Size = new Vector2(680, 480), Fill = KitColors.Panel.Light, Stroke = KitColors.Wood.Outline, StrokeWidth = 6, CornerRadius = 36, Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f) });
             var column = card.Add(new Column { Size = new Vector2(600, 420), Spacing = 30, Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f) });
-            column.Add(new PlayerProfileWidget()).Render(new PlayerProfile("Marigold#4821", "Avatar:Anon"), 1_204_880, isMe: false, showSuffix: true);
-            column.Add(new PlayerProfileWidget()).Render(new PlayerProfile("Heron#77", "Avatar:Anon") { PrivateName = "Grandma Ilse" }, 980, isMe: false, showSuffix: false);
+            column.Add(new PlayerProfileWidget()).Render(new PlayerProfile("Marigold#4821", "Avatar:Baker"), 1_204_880, isMe: false, showSuffix: true);
+            column.Add(new PlayerProfileWidget()).Render(new PlayerProfile("Heron#77", "Avatar:Beekeeper") { PrivateName = "Grandma Ilse" }, 980, isMe: false, showSuffix: false);
             column.Add(new PlayerProfileWidget()).Render(null, 0, isMe: false, showSuffix: false);
         }), 0.5);
     }

@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Word.LevelMap;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -27,6 +28,17 @@ public sealed class WordSheet : IGallerySheet
     {
         yield return new GalleryScreen("word-home", () => Stage(context, 0, ShowHome), SettleSeconds: 2);
         yield return new GalleryScreen("word-map-first-world", () => Stage(context, 6, ShowMap), SettleSeconds: 3);
+        for (var region = 2; region <= 6; region++)
+        {
+            var shown = region;
+            yield return new GalleryScreen("word-map-region-" + shown, () => Stage(context, 6, () =>
+            {
+                ShowMap();
+                var map = GameState.LevelMap!;
+                map.ScrollRect.Offset = map.GetScrollAnchorPosition(map.LevelToRegion[shown].FirstLevel!);
+            }), SettleSeconds: 3);
+        }
+
         yield return new GalleryScreen("word-map-second-world", () => Stage(context, 49, ShowMap), SettleSeconds: 3);
         yield return new GalleryScreen("word-stage-details", () => Stage(context, 6, () =>
         {
@@ -46,6 +58,13 @@ public sealed class WordSheet : IGallerySheet
             progression.CurrentWeek.LevelsPlayed.Add(day);
             DailyPuzzleCompleteSequence.PlaySequence(new GalleryDay(day, ServiceLocator.LevelData!.LoadLevelImmediate("last")!), testMode: true).WrapErrors();
         }), SettleSeconds: 4);
+        yield return new GalleryScreen("word-daily-score", () => Stage(context, 6, () =>
+        {
+            ShowHome();
+            var hud = ServiceLocator.UI!.HUDCanvas.Add(new DailyPuzzleStarProgressionHUD());
+            hud.Anchor = new System.Numerics.Vector2(0.5f, 0.5f);
+            hud.Init(LevelType.DailyLevelType, new WordLevelPersistentState { PointsAccumulated = 5 }, 8, [2, 4, 6]);
+        }), SettleSeconds: 2);
         yield return new GalleryScreen("word-collection", () => Stage(context, 6, () =>
         {
             ShowHome();
@@ -60,7 +79,7 @@ public sealed class WordSheet : IGallerySheet
     }
 
     // The player stands on the given level (0: a new player), with a few days of the daily puzzle played.
-    static Node Stage(GalleryContext context, int levelNumber, Action show) => DialogStage.Build(context, () =>
+    internal static Node Stage(GalleryContext context, int levelNumber, Action show) => DialogStage.Build(context, () =>
     {
         _library ??= Load();
         ServiceLocator.GlobalEntityTemplateManager = _library;
@@ -96,15 +115,17 @@ public sealed class WordSheet : IGallerySheet
         show();
     });
 
-    static void ShowHome()
+    internal static void ShowHome()
     {
         var ui = ServiceLocator.UI!;
+        // The home brings its own scene behind it, which the stage's plain sea would otherwise cover.
+        ui.BackgroundCanvas.Find<SeaBackdrop>()?.Destroy();
         var home = ui.SceneCanvas.Add(new HomeScene());
         home.Setup(null).WrapErrors();
         home.OnDisplayed().WrapErrors();
     }
 
-    static void ShowMap()
+    internal static void ShowMap()
     {
         var bar = new ProgressionBar();
         GameState.ProgressionBar = bar;

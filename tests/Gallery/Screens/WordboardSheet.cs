@@ -95,6 +95,7 @@ public sealed class WordboardSheet : IGallerySheet
                 player.DailyPuzzleProgression = new DailyPuzzleProgression { CurrentWeek = new DailyPuzzleProgressionWeek { StartDayIndex = Day } };
                 player.DailyPuzzleProgression.CurrentWeek.LevelsPlayed.Add(new DailyPuzzleState { DayIndex = Day, LevelState = new WordLevelPersistentState() });
                 args = new WordboardScene.Args(KnownETs.WordLevelDailyPuzzleEtid, LevelType.DailyLevelType, Day, level.Components.WordLevelReference.ReferencedLevelId);
+                ServiceLocator.DailyScoreHud = Tovaline.Client.Features.Word.Daily.DailyPuzzleStarProgressionHUD.AttachTo;
             }
             else
             {

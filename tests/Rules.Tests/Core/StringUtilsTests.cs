@@ -38,6 +38,8 @@ public sealed class StringUtilsTests
     [InlineData("\u2764\uFE0F ok", "\u2764 ok")]
     [InlineData("é!", "é!")]
     [InlineData("\U0001F600\uFE0F", "\U0001F600\uFE0F")]
+    [InlineData("\u2764\uFE0E", "\u2764")]
+    [InlineData("\u8FBB\uFE00", "\u8FBB\uFE00")]
     public void Emoji_text_loses_only_variation_selectors_after_symbols(string text, string expected) =>
         Assert.Equal(expected, StringUtils.PreparePossibleEmojiText(text));
 

@@ -108,17 +108,14 @@ public sealed class LocalSimulationManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task A_command_record_that_no_feature_executes_yet_answers_an_error()
+    public void Every_command_record_of_the_protocol_is_executed_by_a_feature()
     {
-        await _world.Start();
+        // A record without an executor would reach players as "cannot be executed in this build".
+        var unexecuted = PlayerCommand.Descriptor.Oneofs[0].Fields
+            .Where(f => !typeof(IPlayerCommand).IsAssignableFrom(f.MessageType.ClrType))
+            .Select(f => f.MessageType.ClrType.Name);
 
-        var field = PlayerCommand.Descriptor.Oneofs[0].Fields.First(f => !typeof(IPlayerCommand).IsAssignableFrom(f.MessageType.ClrType));
-        var command = new PlayerCommand();
-        field.Accessor.SetValue(command, Activator.CreateInstance(field.MessageType.ClrType));
-
-        var result = await command.Enqueue();
-
-        Assert.Equal(field.MessageType.ClrType.Name + " cannot be executed in this build", result.ErrorMessage);
+        Assert.Empty(unexecuted);
     }
 
     [Fact]

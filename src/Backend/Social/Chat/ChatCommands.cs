@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
+using Tovaline.Backend.Social.Teams;
 
 namespace Tovaline.Backend.Social.Chat;
 
@@ -12,6 +13,8 @@ namespace Tovaline.Backend.Social.Chat;
 /// </summary>
 sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub)
 {
+    public const int MaxMessageLength = 750;
+
     public async Task Handle(ChatConnection chat, string text)
     {
         JsonElement envelope, payload;
@@ -82,6 +85,14 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
             return hub.Envelope(requestId, "RoomJoinResult", result);
         }
 
+        // A membership stays signed after its player left the team, so a team room asks the roster as well.
+        if (ChatRooms.TeamOfRoom(roomId) is { } teamId && !IsOnTeam(chat.PlayerId, teamId))
+        {
+            result["Successful"] = false;
+            result["ErrorCode"] = SocialErrorCodes.TeamsNotAMember;
+            return hub.Envelope(requestId, "RoomJoinResult", result);
+        }
+
         var others = hub.Join(chat, roomId);
         var wanted = (int)Math.Clamp(payload.OptionalInt64("MaxHistory") ?? ChatRooms.MaxHistory, 0, ChatRooms.MaxHistory);
         result["Successful"] = true;
@@ -107,7 +118,8 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
     {
         var roomId = payload.OptionalString("Room") ?? "";
         var uniqueId = payload.OptionalString("UniqueId") ?? "";
-        if (uniqueId.Length == 0 || !hub.IsIn(chat, roomId))
+        var text = payload.OptionalString("Text") ?? "";
+        if (uniqueId.Length == 0 || text.Length > MaxMessageLength || !hub.IsIn(chat, roomId))
         {
             return null;
         }
@@ -119,9 +131,9 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
             ["SentBy"] = chat.PlayerId,
             ["Format"] = payload.OptionalString("Format") ?? "",
             ["RoomId"] = roomId,
-            ["Language"] = payload.OptionalString("Language") ?? "",
+            ["Language"] = payload.OptionalString("Language") is { Length: > 0 } language ? language : RoomLanguage(roomId),
             ["SentOn"] = hub.Now,
-            ["Text"] = payload.OptionalString("Text") ?? "",
+            ["Text"] = text,
             ["GameMetaData"] = payload.OptionalString("UserMetaData") ?? "",
             ["Subject"] = payload.OptionalString("Subject") ?? "",
         };
@@ -132,6 +144,24 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
 
         await hub.Broadcast(roomId, "NewMessage", message);
         return null;
+    }
+
+    /// <summary>
+    /// The language a message without one is given: the game drops a user message that names none, so the sender's
+    /// words would be lost.
+    /// </summary>
+    string RoomLanguage(string roomId)
+    {
+        using var connection = database.Connect();
+        return ChatRooms.TeamOfRoom(roomId) is { } teamId && TeamStore.Find(connection, teamId, hub.Now) is { Language.Length: > 0 } team
+            ? team.Language
+            : "English";
+    }
+
+    bool IsOnTeam(long playerId, long teamId)
+    {
+        using var connection = database.Connect();
+        return connection.Scalar("SELECT 1 FROM social_players WHERE player_id = $id AND guild_id = $team", ("$id", playerId), ("$team", teamId)) is not null;
     }
 
     /// <summary>Keeps a message in the room's history; false when one with its id is there already.</summary>
@@ -159,7 +189,7 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         return messages;
     }
 
-    static JsonObject Presence(long playerId, string roomId, bool joined) => new()
+    public static JsonObject Presence(long playerId, string roomId, bool joined) => new()
     {
         ["PlayerId"] = playerId,
         ["Joined"] = joined,

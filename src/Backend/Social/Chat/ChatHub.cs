@@ -93,6 +93,27 @@ sealed class ChatHub(TimeProvider clock)
         return Task.WhenAll(targets.Select(target => target.Send(Envelope("", messageType, payload))));
     }
 
+    /// <summary>Sends a server message to every socket of the players, whichever rooms they sit in.</summary>
+    public Task SendToPlayers(IReadOnlyCollection<long> playerIds, string messageType, JsonObject payload)
+    {
+        List<ChatConnection> targets;
+        lock (_lock)
+        {
+            targets = [.. _connections.Where(connection => playerIds.Contains(connection.PlayerId))];
+        }
+
+        return Task.WhenAll(targets.Select(target => target.Send(Envelope("", messageType, payload))));
+    }
+
+    /// <summary>Takes every socket of the player out of the room; answers those that were in it.</summary>
+    public List<ChatConnection> RemoveFromRoom(long playerId, string roomId)
+    {
+        lock (_lock)
+        {
+            return [.. _connections.Where(connection => connection.PlayerId == playerId).ToList().Where(connection => LeaveLocked(connection, roomId))];
+        }
+    }
+
     public JsonObject Envelope(string requestId, string messageType, JsonObject payload) => new()
     {
         ["RequestId"] = requestId,

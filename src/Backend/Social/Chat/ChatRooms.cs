@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Tovaline.Backend.Security;
+using Tovaline.Backend.Social.Teams;
 
 namespace Tovaline.Backend.Social.Chat;
 
@@ -13,8 +14,24 @@ sealed class ChatRooms(SigningKey key)
 {
     public const int MaxHistory = 50;
 
-    /// <summary>The rooms a player is let into at the start. Team rooms come with the player's team.</summary>
-    public IReadOnlyList<JsonObject> Wanted(SqliteConnection connection, SocialPlayer player) => [];
+    public const string TeamRoomType = "Team";
+    const string TeamRoomPrefix = "team-";
+
+    /// <summary>The rooms a player is let into at the start: the room of the player's team.</summary>
+    public IReadOnlyList<JsonObject> Wanted(SqliteConnection connection, SocialPlayer player, long now) =>
+        TeamStore.Of(connection, player, now) is { } team ? [TeamMembership(player.PlayerId, team)] : [];
+
+    public static string TeamRoomId(long teamId) => TeamRoomPrefix + teamId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The team whose room this is, or none for a room of another kind.</summary>
+    public static long? TeamOfRoom(string roomId) =>
+        roomId.StartsWith(TeamRoomPrefix, StringComparison.Ordinal)
+        && long.TryParse(roomId.AsSpan(TeamRoomPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var teamId)
+            ? teamId
+            : null;
+
+    public JsonObject TeamMembership(long playerId, StoredTeam team) =>
+        Membership(playerId, TeamRoomId(team.TeamId), TeamRoomType, team.Language.Length > 0 ? team.Language : "English", TeamJson.DisplayName(team), team.CreatedOn);
 
     public JsonObject Membership(long playerId, string roomId, string roomType, string language, string roomName, long createdOn) => new()
     {

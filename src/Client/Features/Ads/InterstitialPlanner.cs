@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
@@ -17,8 +18,8 @@ namespace Tovaline.Client.Features.Ads;
 /// <summary>
 /// Decides, at the town's and the board's moments, whether to show something unasked: each moment tries a fixed
 /// chain of candidates, and after any display a cooldown of real time silences the later parts of most chains.
-/// Nothing is offered while a scripted first-time experience runs. Event rewards and social connect belong to the
-/// social layer, which runs offline here, so they are never offered.
+/// Nothing is offered while a scripted first-time experience runs. Event rewards belong to the social layer, which
+/// runs offline here, so they are never offered.
 /// </summary>
 public static class InterstitialPlanner
 {
@@ -111,8 +112,11 @@ public static class InterstitialPlanner
             ? Paced(context, KnownETs.FeaturePushNotifications)
             : null;
 
-    /// <summary>Connecting a social network needs the social layer online, which it never is here.</summary>
-    public static InterstitialResult? GetFacebookConnectInterstitial(string context) => null;
+    /// <summary>Only online, and only while the player has not connected a social network.</summary>
+    public static InterstitialResult? GetFacebookConnectInterstitial(string context) =>
+        ServiceLocator.Social is { IsOffline: false, SocialNetworks: { } networks } && !networks.IsConnected(SocialNetwork.Facebook)
+            ? Paced(context, KnownETs.FeatureFacebookConnect)
+            : null;
 
     public static InterstitialResult? GetSubscriptionPrompt(string context) =>
         GameState.Player is { IsSubscriptionActive: false } ? Paced(context, KnownETs.FeatureSubscriptionsInterstitial) : null;
@@ -204,6 +208,9 @@ public static class InterstitialPlanner
             case KnownETs.FeaturePushNotifications:
                 Count(res, InterstitialName_PushNotifications);
                 return await PushNotificationPromptDialog.Display();
+            case KnownETs.FeatureFacebookConnect:
+                Count(res, InterstitialName_Facebook);
+                return await FacebookConnectPromptDialog.Display();
             case KnownETs.FeatureStarterBundlePrompt:
                 Count(res, InterstitialName_StarterBundle);
                 return await StarterBundlePromptDialog.Display();

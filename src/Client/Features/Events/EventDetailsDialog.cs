@@ -22,7 +22,7 @@ public sealed class EventDetailsDialog : EventDialog
     {
         LeaderboardContents = new ScrollingListView(() => new EventLeaderboardCell()) { Name = "LeaderboardContents" };
         LeaderboardContents.Stretch();
-        LoadedState = new Node { Name = "Loaded", Size = new Vector2(980, 620) };
+        LoadedState = new Node { Name = "Loaded", Size = new Vector2(980, 660) };
         LoadedState.Add(LeaderboardContents);
         LoadingScreen = new BodyText(Loc.Alize(LocalizationSheet.Events, "event_leaderboard_loading")) { Name = "LoadingScreen", Size = new Vector2(900, 60), AutoSize = true };
         EventLeaderboardFailedState = new BodyText(Loc.Alize(LocalizationSheet.Events, "event_leaderboard_failed")) { Name = "LeaderboardFailed", Size = new Vector2(900, 60), AutoSize = true };

@@ -23,7 +23,7 @@ public sealed class EventHUDButton : Node
     const float TickRate = 0.2f;
     double _lastTick = double.MinValue;
 
-    public EventHUDButton(string emblem)
+    public EventHUDButton(string emblem, Shade backdrop)
     {
         Name = "EventHUDButton";
         Size = new Vector2(200, 200);
@@ -32,6 +32,8 @@ public sealed class EventHUDButton : Node
         var face = button.Add(new Node { Name = "Face" });
         face.Stretch();
         button.Face = face;
+        // A plate in the event's colour, as the splash has, so that the button reads as one over the town or the map.
+        face.Add(KitFace.Upright(backdrop, 34, 4, "Plate")).Stretch(left: 14, bottom: 24, right: 14, top: 30);
         var emblemIcon = face.Add(new KitIcon(emblem, 150) { Name = "Emblem" });
         emblemIcon.Anchor = emblemIcon.Pivot = new Vector2(0.5f, 0.62f);
         EventNameLabel = face.Add(new TitleText("", KitColors.Honey, 34) { Name = "EventName", Size = new Vector2(220, 44), AutoSize = true, MinFontSize = KitSizes.MinFont });

@@ -17,15 +17,15 @@ public static class EventResources
         Resources.Register(EventNotRegisteredDialogParams.Asset, () => new EventNotRegisteredDialog());
         Resources.Register(EventRewardsDialogParams.Asset, () => new EventRewardsDialog());
         Resources.Register(Leaderboards.LeaderboardDialogParams.Asset, () => new Leaderboards.LeaderboardDialog());
-        Resources.Register(EventPresentationConfiguration.DefaultScoreIcon, () => new KitIcon("UI/Icons/EpisodeXp"));
-        Resources.Register(EventPresentationConfiguration.DefaultScoreDoober, () => new KitIcon("UI/Icons/EpisodeXp", 80));
+        Resources.Register(EventPresentationConfiguration.DefaultScoreIcon, () => new KitIcon(EventPresentationConfiguration.DefaultScoreIcon));
+        Resources.Register(EventPresentationConfiguration.DefaultScoreDoober, () => new KitIcon(EventPresentationConfiguration.DefaultScoreIcon, 80));
         Event("HarbourWords", "Town/Buildings/harbouroffice", KitColors.Sea);
         Event("LighthouseLetters", "Town/Buildings/lighthouse", KitColors.Sky);
     }
 
     static void Event(string name, string emblem, Shade backdrop)
     {
-        Resources.Register("UI/Events/HUD/" + name, () => new EventHUDButton(emblem));
-        Resources.Register("UI/Events/Splash/" + name, () => new EventSplashImage(emblem, backdrop));
+        Resources.Register("UI/Events/HUD/" + name, () => new EventHUDButton(emblem, backdrop));
+        Resources.Register("UI/Events/Splash/" + name, () => new EventSplashImage(emblem, backdrop, "UI/Events/Splash/" + name + "Scene"));
     }
 }

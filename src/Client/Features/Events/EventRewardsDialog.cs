@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Events;
@@ -76,6 +77,22 @@ public sealed class EventRewardsDialog : AnswerDialog
 
     public async Task BeginLoad()
     {
+        try
+        {
+            await Load();
+        }
+        finally
+        {
+            // A dialog never shown must not stay open behind the player's back and keep every other dialog away.
+            if (!Active && !IsClosed)
+            {
+                Close();
+            }
+        }
+    }
+
+    async Task Load()
+    {
         if ((ServiceLocator.Social as SocialManager)?.Events is not { } service)
         {
             Close();
@@ -103,6 +120,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         Active = true;
         LoadingState.Active = false;
         ServiceLocator.UI?.ToggleBlurBackground(true, true);
+        GameState.ProgressionBar?.Blur();
         BodyText.Text = Loc.Alize(LocalizationSheet.Events, "Event_RewardsBody", new Dictionary<string, string?>
         {
             ["placeNum"] = EventTexts.Place(result.Rank),
@@ -141,6 +159,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         if (_eventInfo is not null)
         {
             ServiceLocator.UI?.ToggleBlurBackground(false, true);
+            GameState.ProgressionBar?.UnBlur();
         }
     }
 }

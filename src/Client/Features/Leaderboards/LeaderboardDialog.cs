@@ -183,35 +183,14 @@ public sealed class LeaderboardDialog : AnswerDialog
 
     public async Task<bool> BeginFacebookConnect()
     {
-        if (Social?.SocialNetworks?.Facebook is not { } network)
+        if (!await SocialNetworkConnect.ConnectWithAlerts(systemLayer: true))
         {
             return false;
         }
 
-        var environment = Environment.Current!;
-        var result = await network.Connect(environment.FacebookTokenPermissions, environment.AutoConfirmSocialNetworkConflict);
-        if (result.Successful && result.RequiresConfirm)
-        {
-            await AlertDialog.Display(Loc.Alize("fb_connect_confirm_title"), Loc.Alize("fb_connect_confirm_body"), "OK", true);
-            return false;
-        }
-
-        if (result.Successful)
-        {
-            await AlertDialog.Display(Loc.Alize("fb_connect_success_title"), Loc.Alize("fb_connect_success_body"), "OK", true);
-            HasFetchedFriends = false;
-            RenderFriendsTab();
-            return true;
-        }
-
-        if (!result.PlayerApproved)
-        {
-            _log.Info("Player refused facebook connect");
-            return false;
-        }
-
-        await AlertDialog.Display(Loc.Alize("fb_connect_error_title"), Loc.Alize("fb_connect_error_body"), "OK", true);
-        return false;
+        HasFetchedFriends = false;
+        RenderFriendsTab();
+        return true;
     }
 
     public void OnInviteClicked() => PromptInvite();

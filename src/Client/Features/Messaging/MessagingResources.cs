@@ -16,6 +16,7 @@ public static class MessagingResources
         Resources.Register(MOTDDialogParams.Asset, () => new MOTDDialog());
         Resources.Register(XPromoDialog.Asset, () => new XPromoDialog());
         Resources.Register(PushNotificationPromptDialogParams.Asset, () => new PushNotificationPromptDialog());
+        Resources.Register(FacebookConnectPromptDialogParams.Asset, () => new FacebookConnectPromptDialog());
         Resources.Register(ATTSoftPromptDialogParams.Asset, () => new ATTSoftPromptDialog());
         Resources.Register(RateAppSoftPromptDialogParams.Asset, () => new RateAppSoftPromptDialog());
         Resources.Register(ScribloomPromoDialogParams.Asset, () => new ScribloomPromoDialog());

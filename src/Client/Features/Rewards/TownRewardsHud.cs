@@ -30,8 +30,9 @@ public sealed class TownRewardsHud : Node
             AdLadderButton = new W2ELadderButton(),
             LTOHUD = new LTOHUD(),
             DailyBonusButton = new DailyBonusHUDButton(),
-            EventHUD = new SimpleEventHUD(),
+            EventHUD = new SimpleEventHUD { MaxEvents = 2 },
             LeaderboardsButton = leaderboards,
+            TeamButton = new Teams.TeamHUDButton(),
         });
         leaderboards.Clicked = FeatureBar.OnLeaderboardsClicked;
         FeatureBar.Anchor = FeatureBar.Pivot = new Vector2(0.5f, 1);
@@ -52,6 +53,7 @@ public sealed class TownRewardsHud : Node
         (FeatureBar.DailyBonusButton as DailyBonusHUDButton)?.Init(DailyBonusEtid);
         (FeatureBar.LTOHUD as LTOHUD)?.Init();
         (FeatureBar.EventHUD as SimpleEventHUD)?.Init();
+        (FeatureBar.TeamButton as Teams.TeamHUDButton)?.Init();
         FeatureBar.Init();
         FeatureBar.ShowImmediate();
         UpdatePrizeWheelButton();

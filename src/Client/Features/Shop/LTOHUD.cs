@@ -25,6 +25,9 @@ public sealed class LTOHUD : Node
 
     public void Init() => Render();
 
+    /// <summary>Takes no room on the bar while no offer runs, though it stays live to notice the next one.</summary>
+    public override Vector2 Measure(float maxWidth) => IsShown ? Size : Size with { X = 0 };
+
     /// <summary>Adds a button per running offer and removes those that ended or were bought.</summary>
     public void Render()
     {
@@ -41,14 +44,29 @@ public sealed class LTOHUD : Node
             }
         }
 
-        foreach (var etid in _renderedButtons.Where(b => b.Value.Expired || b.Value.Completed).Select(b => b.Key).ToList())
+        RemoveEnded();
+    }
+
+    /// <summary>Takes off the buttons of offers that ended or were bought; every frame, so the list is made only when one has.</summary>
+    void RemoveEnded()
+    {
+        List<int>? ended = null;
+        foreach (var (etid, shown) in _renderedButtons)
+        {
+            if (shown.Expired || shown.Completed)
+            {
+                (ended ??= []).Add(etid);
+            }
+        }
+
+        foreach (var etid in ended ?? Enumerable.Empty<int>())
         {
             _currentLTOs.Remove(etid);
             _renderedButtons.Remove(etid, out var button);
             button?.Destroy();
         }
 
-        // The strip itself stays live so that it notices the next offer; only its buttons hide.
+        // The strip itself stays live; only its buttons hide.
         _eventLayoutGroup.Active = _currentLTOs.Count > 0;
     }
 
@@ -60,5 +78,6 @@ public sealed class LTOHUD : Node
         _renderedButtons[state.EntityTemplateId] = button;
     }
 
-    protected override void OnUpdate(float deltaSeconds) => Render();
+    // New offers come with the bar's tick and with every command, which call Render; a frame only takes off what ended.
+    protected override void OnUpdate(float deltaSeconds) => RemoveEnded();
 }

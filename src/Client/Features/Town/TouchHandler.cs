@@ -16,6 +16,7 @@ public sealed class TouchHandler(Func<InputSystem?> input)
     Vector2 _lastEditorPosition;
     bool _hasMouseDown;
     List<Touch> _activeTouches = [];
+    readonly HashSet<int> _seen = [];
 
     /// <summary>Called with the last and the current screen position of a dragging finger.</summary>
     public Action<Vector2, Vector2>? OnDrag { get; set; }
@@ -62,23 +63,43 @@ public sealed class TouchHandler(Func<InputSystem?> input)
             return;
         }
 
-        HashSet<int> seen = [];
-        foreach (var touch in touches)
+        // A finger (the pointer too) may rest on the map for many frames: the poll allocates nothing.
+        _seen.Clear();
+        for (var t = 0; t < touches.Count; t++)
         {
-            var known = _activeTouches.FindIndex(t => t.FingerId == touch.FingerId);
+            var touch = touches[t];
+            var known = IndexOf(touch.FingerId);
             if (known >= 0)
             {
                 _activeTouches[known] = touch;
-                seen.Add(touch.FingerId);
+                _seen.Add(touch.FingerId);
             }
             else if (_activeTouches.Count > 0 || input()?.IsOverUI(touch.Position) != true)
             {
                 _activeTouches.Add(touch);
-                seen.Add(touch.FingerId);
+                _seen.Add(touch.FingerId);
             }
         }
 
-        _activeTouches.RemoveAll(t => !seen.Contains(t.FingerId));
+        for (var i = _activeTouches.Count - 1; i >= 0; i--)
+        {
+            if (!_seen.Contains(_activeTouches[i].FingerId))
+            {
+                _activeTouches.RemoveAt(i);
+            }
+        }
+    }
+
+    int IndexOf(int fingerId)
+    {
+        for (var i = 0; i < _activeTouches.Count; i++)
+        {
+            if (_activeTouches[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     /// <summary>The mouse reading for a machine that reports no fingers: the left button drags, the wheel zooms about the pointer.</summary>

@@ -13,6 +13,9 @@ public sealed partial class WorldController
     readonly List<WorldMarker> _characterMarkers = [];
     readonly List<CharacterState> _characterStates = [];
     readonly List<PatrolState> _patrolStates = [];
+    readonly List<PatrolState> _patrolsStepping = [];
+    readonly List<WorldMarker> _visibleMarkers = [];
+    readonly List<WorldMarker> _viableMarkers = [];
     double _characterUpdateTimestamp;
 
     public IReadOnlyList<PatrolState> PatrolStates => _patrolStates;
@@ -45,7 +48,8 @@ public sealed partial class WorldController
     /// <summary>Places every free character that may stand in the town and has no marker in view.</summary>
     public void UpdateWorldCharacters()
     {
-        List<WorldMarker>? visible = null;
+        // Runs every second while the town is shown: the lists of markers are kept and filled again.
+        var visibleFound = false;
         foreach (var state in _characterStates)
         {
             if (state.InCutscene || state.IsPatrolling || (state.IsOnMarker && IsMarkerVisible(state.OnMarkerId!)) || !CanPlaceCharacterInWorld(state))
@@ -53,14 +57,21 @@ public sealed partial class WorldController
                 continue;
             }
 
-            visible ??= GetVisibleCharacterMarkers();
-            TryPlaceCharacterOnMarker(state, GetViableCharacterMarkers(visible, state));
+            if (!visibleFound)
+            {
+                FillVisibleCharacterMarkers(_visibleMarkers);
+                visibleFound = true;
+            }
+            TryPlaceCharacterOnMarker(state, FillViableCharacterMarkers(_visibleMarkers, state, _viableMarkers));
         }
     }
 
     public void UpdatePatrollingCharacters()
     {
-        foreach (var patrol in _patrolStates.ToArray())
+        // A walk may end or begin another while the walks step: they step from a copy, kept to allocate nothing.
+        _patrolsStepping.Clear();
+        _patrolsStepping.AddRange(_patrolStates);
+        foreach (var patrol in _patrolsStepping)
         {
             UpdatePatrolState(patrol);
         }
@@ -135,19 +146,42 @@ public sealed partial class WorldController
         return !(box.Max.X < view.Min.X || box.Min.X > view.Max.X || box.Max.Y < view.Min.Y || box.Min.Y > view.Max.Y);
     }
 
-    public List<WorldMarker> GetVisibleCharacterMarkers() => [.. _characterMarkers.Where(IsMarkerVisible)];
+    void FillVisibleCharacterMarkers(List<WorldMarker> into)
+    {
+        into.Clear();
+        foreach (var marker in _characterMarkers)
+        {
+            if (IsMarkerVisible(marker))
+            {
+                into.Add(marker);
+            }
+        }
+    }
 
     /// <summary>The markers the character may go to; none when it already stands on its patrol route in view.</summary>
-    public List<WorldMarker>? GetViableCharacterMarkers(List<WorldMarker> visibleMarkers, CharacterState state)
+    List<WorldMarker>? FillViableCharacterMarkers(List<WorldMarker> visibleMarkers, CharacterState state, List<WorldMarker> into)
     {
-        List<WorldMarker> viable = [.. visibleMarkers.Where(m => CanPlaceCharacterOnMarker(state, m))];
-        if (state.IsOnMarker && _worldMarkers.TryGetValue(state.OnMarkerId!, out var current) && current.PatrolMarker
-            && viable.Any(m => m.PatrolRouteId == current.PatrolRouteId))
+        into.Clear();
+        foreach (var marker in visibleMarkers)
         {
-            return null;
+            if (CanPlaceCharacterOnMarker(state, marker))
+            {
+                into.Add(marker);
+            }
         }
 
-        return viable;
+        if (state.IsOnMarker && _worldMarkers.TryGetValue(state.OnMarkerId!, out var current) && current.PatrolMarker)
+        {
+            foreach (var marker in into)
+            {
+                if (marker.PatrolRouteId == current.PatrolRouteId)
+                {
+                    return null;
+                }
+            }
+        }
+
+        return into;
     }
 
     /// <summary>Tries the markers in an order shuffled by the player's saved stream, placing on the first that fits.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Core.Scene;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Tutorials;
@@ -114,7 +115,7 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
 
     void PositionDrag()
     {
-        if (DragFrom is not { IsDestroyed: false } from || DragTo is not { IsDestroyed: false } to)
+        if (DragFrom is not { } from || Gone(from) || DragTo is not { } to || Gone(to))
         {
             if (AnimatorEnabled)
             {
@@ -124,6 +125,22 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
             return;
         }
         Node?.PlaceAtScreen(Vector2.Lerp(ScreenCentre(from), ScreenCentre(to), Ease(Time / DragDuration)));
+    }
+
+    /// <summary>
+    /// Whether the node is of no use to point at: destroyed, or part of a view that went back to its pool, as a
+    /// board item's does when the item is merged, sold or used up.
+    /// </summary>
+    static bool Gone(Node node)
+    {
+        for (Node? part = node; part is not null; part = part.Parent)
+        {
+            if (part.IsDestroyed || part.GetComponent<GameObjectPoolItem>() is { IsInPool: true })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A quadratic ease in and out: 0 at 0, 0.5 at 0.5, 1 at 1.</summary>

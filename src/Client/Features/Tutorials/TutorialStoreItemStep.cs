@@ -30,10 +30,24 @@ public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : Tuto
         {
             return;
         }
+        if (StorageIsFull())
+        {
+            // Every slot already holds something the player put there: the drag would be refused, so the step
+            // counts as done and the next one shows the storage itself. A frame passes first, as the step has
+            // only just begun.
+            if (await TutorialPoll.Wait(TutorialPoll.Interval, Placement) && IsActive)
+            {
+                Complete();
+            }
+            return;
+        }
         drag.SetDragTargets(items[0], target);
         drag.OnTargetNoLongerExists = OnTargetNoLongerExists;
         ShowPlaced(drag);
     }
 
     void OnTargetNoLongerExists() => Error();
+
+    static bool StorageIsFull() =>
+        CurrentPlayer is { } player && player.GetBoardStateById(Player.MainBoardId) is { } board && board.StorageItems.Count >= player.StorageSlotsUnlocked;
 }

@@ -128,10 +128,10 @@ public sealed class FeatureBar : Node
     public void UpdateFeatures()
     {
         _lastTick = Now;
-        foreach (var button in new[] { LTOHUD, EventHUD, DailyBonusButton, TeamButton })
-        {
-            (button as IFeatureBarButton)?.Render();
-        }
+        (LTOHUD as IFeatureBarButton)?.Render();
+        (EventHUD as IFeatureBarButton)?.Render();
+        (DailyBonusButton as IFeatureBarButton)?.Render();
+        (TeamButton as IFeatureBarButton)?.Render();
     }
 
     protected override void OnUpdate(float deltaSeconds)
@@ -159,6 +159,33 @@ public sealed class FeatureBar : Node
         Place(EventHUD, ButtonOrderEvent);
         Place(DailyBonusButton, ButtonOrderDailyBonus);
         Place(TeamButton, ButtonOrderTeam);
+        FitEntries();
+    }
+
+    /// <summary>Shrinks the row of entries about its centre when more show than the bar holds, so that none leaves the screen.</summary>
+    void FitEntries()
+    {
+        var total = 0f;
+        var shown = 0;
+        var entries = LayoutGroup.Children;
+        // By index: this runs every frame, and a foreach over the list's interface would allocate its enumerator.
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Active)
+            {
+                total += entries[i].Measure(float.PositiveInfinity).X;
+                shown++;
+            }
+        }
+
+        total += LayoutGroup.Spacing * Math.Max(0, shown - 1);
+        var room = RectSize.X;
+        var fit = new Vector2(total > room && room > 0 ? room / total : 1);
+        if (LayoutGroup.Scale != fit)
+        {
+            LayoutGroup.Pivot = new Vector2(0.5f, 0.5f);
+            LayoutGroup.Scale = fit;
+        }
     }
 
     /// <summary>A bar that goes with its scene lets go of the player it listened to.</summary>

@@ -62,7 +62,8 @@ public static class StringUtils
         return builder.ToString();
     }
 
-    static bool IsVariationSelector(char unit) => unit is >= '\uFE00' and <= '\uFE0F';
+    // Only the text and emoji presentation selectors; the others choose glyph variants and must stay.
+    static bool IsVariationSelector(char unit) => unit is '\uFE0E' or '\uFE0F';
 
     /// <summary>Expands the rich-text markers that authors and translators write.</summary>
     public static string ApplyWildCards(string text) =>

@@ -12,6 +12,8 @@ public sealed class RequirementManager
     /// <summary>How deep requirements may refer to requirements (combinators, features) before the check gives up.</summary>
     public const int MaxDepth = 32;
 
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Requirement, RequirementResult> _failures = new();
+
     static readonly Logger _log = Logger.For<RequirementManager>();
     static readonly RequirementManager _fallback = new();
     static int _depth;
@@ -75,19 +77,34 @@ public sealed class RequirementManager
     /// <summary>Every requirement in order; the first failure ends the check and is reported.</summary>
     public RequirementResult CheckRequirements(IEnumerable<Requirement>? list, IGetRequirementsValue provider, DateTime time)
     {
-        var result = new RequirementResult();
+        // Views check their requirements every frame: a list is walked by index, with no enumerator to allocate.
+        if (list is IReadOnlyList<Requirement> items)
+        {
+            for (var i = 0; i < items.Count; i++)
+            {
+                if (!CheckRequirement(items[i], provider, time))
+                {
+                    return Failed(items[i]);
+                }
+            }
+
+            return RequirementResult.Passed;
+        }
+
         foreach (var requirement in list ?? [])
         {
             if (!CheckRequirement(requirement, provider, time))
             {
-                result.Successful = false;
-                result.FirstFailedRequirement = requirement;
-                break;
+                return Failed(requirement);
             }
         }
 
-        return result;
+        return RequirementResult.Passed;
     }
+
+    /// <summary>The one result that blames the requirement, made on its first failure and kept while the requirement lives.</summary>
+    RequirementResult Failed(Requirement requirement) =>
+        _failures.GetValue(requirement, static failed => new RequirementResult { Successful = false, FirstFailedRequirement = failed });
 
     public RequirementResult CheckVisibility(RequirementSet? set, IGetRequirementsValue provider, DateTime time) =>
         CheckRequirements(set?.Visible, provider, time);
@@ -103,7 +120,7 @@ public sealed class RequirementManager
 
     /// <summary>Whether a script step is skipped; an absent set is never skipped.</summary>
     public RequirementResult CheckSkip(RequirementSet? set, IGetRequirementsValue provider, DateTime time) =>
-        set is null ? new RequirementResult { Successful = false } : CheckRequirements(set.Skip, provider, time);
+        set is null ? RequirementResult.Refused : CheckRequirements(set.Skip, provider, time);
 
     public RequirementResult CheckCost(RequirementSet? set, IGetRequirementsValue provider, DateTime time) =>
         CheckRequirements(set?.Cost, provider, time);
@@ -196,13 +213,13 @@ public sealed class RequirementManager
         var player = CurrentPlayer;
         if (player.IsFeatureForceUnlocked(id))
         {
-            return new RequirementResult();
+            return RequirementResult.Passed;
         }
 
         if (player.GetEntityTemplateById(id)?.Components?.Feature is not { } feature)
         {
             _log.Error("Couldn't find feature by id " + id);
-            return new RequirementResult { Successful = false };
+            return RequirementResult.Refused;
         }
 
         return check(feature.Requirements, player, GameClock.Now);

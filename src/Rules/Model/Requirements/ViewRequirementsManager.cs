@@ -26,7 +26,7 @@ public sealed class ViewRequirementsManager : IViewRequirementsManager
     }
 
     public RequirementResult CheckSkip(RequirementSet? set, Player player, DateTime time) =>
-        set is null ? new RequirementResult { Successful = false } : CheckRequirements(set.Skip, player, time);
+        set is null ? RequirementResult.Refused : CheckRequirements(set.Skip, player, time);
 
     public RequirementResult CheckCost(RequirementSet? set, Player player, DateTime time) => CheckRequirements(set?.Cost, player, time);
 

@@ -7,9 +7,10 @@ namespace Tovaline.Client.Tests.Features.Town;
 /// <summary>The first district as a new player meets it, played on the real screens by taps and drags alone.</summary>
 public sealed class FirstDistrictTests
 {
-    // About one run in three the bot stands still on the screens with the guidance's drag shown and waits out its
-    // thirty days of game time, which holds the whole suite up; it is off until that stall is found.
-    [Fact(Skip = "The screen bot can stall with the guidance's drag shown; being traced")]
+    /// <summary>A newcomer is through the harbour in a quarter of an hour on the clock; an hour means the run stands still.</summary>
+    static readonly TimeSpan _stuckAfter = TimeSpan.FromHours(1);
+
+    [Fact]
     public async Task A_new_player_plays_from_the_opening_cutscene_to_the_end_of_the_harbour()
     {
         await using var game = await GameDriver.Start();
@@ -19,7 +20,11 @@ public sealed class FirstDistrictTests
         table.Calm();
 
         var last = Etid("e_task_1-11");
-        new ChapterBot(table).Play(seed: 0, lastTask: last);
+        var result = new ChapterBot(table).Play(seed: 0, lastTask: last, giveUpAfter: _stuckAfter);
+        if (result.Problems.FirstOrDefault(p => p.StartsWith("stuck", StringComparison.Ordinal)) is { } stuck)
+        {
+            Assert.Fail("The player stood still on the screens: " + stuck + "; on screen " + table.OnScreen());
+        }
 
         // Nothing but the guidance speaks to a newcomer here: no offer comes up before the harbour is done.
         Assert.DoesNotContain(nameof(Tovaline.Client.Features.Messaging.Promotions.XPromoDialog), table.Closed);

@@ -418,6 +418,20 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
         }
     }
 
+    /// <summary>What the player sees, for a failure: the scene, the dialog on top and where the guidance points.</summary>
+    public string OnScreen()
+    {
+        KeepPicture();
+        var tutorial = TutorialManager.Current;
+        var drag = tutorial?.UI?.Drag;
+        var pointer = tutorial?.UI?.Pointer;
+        return ServiceLocator.UI?.ActiveScene?.GetType().Name + ", dialog " + (ServiceLocator.UI?.TopDialog?.GetType().Name ?? "none")
+            + ", guidance " + Player.TemplateName(tutorial?.ActiveTutorialEtid ?? 0) + " step " + tutorial?.GetTutorialStepIndex(tutorial.ActiveTutorialEtid)
+            + (drag is { Shown: true, DragFrom: { } from, DragTo: { } to } ? ", a drag from " + Describe(from) + " to " + Describe(to) : "")
+            + (pointer is { Node.ActiveInHierarchy: true, Target: { } target } ? ", a hand on " + Describe(target) : "")
+            + "; a picture is in " + Path.Combine(Path.GetTempPath(), "tovaline-screen-player.png");
+    }
+
     /// <summary>Keeps the screen as it is in the temporary folder, for whoever looks into a failure.</summary>
     void KeepPicture() => game.SaveScreenshot(Path.Combine(Path.GetTempPath(), "tovaline-screen-player.png"));
 

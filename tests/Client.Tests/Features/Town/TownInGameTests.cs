@@ -1,7 +1,9 @@
+using SkiaSharp;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
+using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -55,5 +57,42 @@ public sealed class TownInGameTests
         Assert.Same(town, world.Controller);
         Assert.True(town.ActiveInHierarchy);
         Assert.True(world.WorldInteractable);
+    }
+
+    [Fact]
+    public async Task The_town_at_rest_with_its_walkers_allocates_next_to_nothing_a_frame()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        GameDriver.PastTheTutorials(game.Player);
+        await game.Skip(5);
+        Assert.NotEmpty(game.World.Controller!.PatrolStates);
+
+        // As the window does: every frame runs, and those that changed something are drawn. The first frames fill
+        // the caches and are not counted.
+        using var picture = new SKBitmap(540, 960, PixelBlit.ColorType, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(picture);
+        var stage = game.Stage;
+        const int Frames = 480;
+        var before = 0L;
+        for (var i = -240; i < Frames; i++)
+        {
+            if (i == 0)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+            game.Host.Clock.Advance(game.Host.FrameSeconds);
+            stage.RunFrame();
+            if (stage.NeedsRedraw)
+            {
+                stage.Render(canvas);
+            }
+            else
+            {
+                stage.SkipRender();
+            }
+        }
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        Assert.True(perFrame < 64, $"{perFrame:0.#} bytes allocated per frame");
     }
 }

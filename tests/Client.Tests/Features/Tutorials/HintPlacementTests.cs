@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
@@ -53,6 +54,25 @@ public sealed class HintPlacementTests
         await game.Until(() => !ServiceLocator.UI!.IsDialogOpen(), 5);
         var board = game.Find("Board");
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_storage") && Manager.UI?.Pointer is { Target: var target, Node.ActiveInHierarchy: true } && target == board, 10);
+    }
+
+    [Fact]
+    public async Task With_the_storage_full_the_storage_hint_opens_it_instead_of_asking_for_a_refused_drag()
+    {
+        await using var game = await InTownAfter("e_task_1-8", "e_tutorial_storage");
+        var player = game.Player;
+        var board = player.GetBoardStateById(Player.MainBoardId)!;
+        while (board.StorageItems.Count < player.StorageSlotsUnlocked)
+        {
+            var item = board.ItemStates.First(i => i.OnMergeBoard && i.IsActive && i.CanBePlacedInStorage);
+            Assert.True((await StorageMoveCommand.Create(item.Id).Enqueue()).Successful);
+        }
+
+        await game.Until(() => Manager.UI?.Pointer.Target == game.Find("Board"), 10);
+        await game.Tap("Board");
+        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: StorageButton } || Manager.UI?.Drag.Shown == true, 10);
+        Assert.False(Manager.UI!.Drag.Shown, "The hand asks for a drag into a full storage.");
+        Assert.Equal(1, Manager.GetTutorialStepIndex(Etid("e_tutorial_storage")));
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
+using Tovaline.Client.Social;
 using Tovaline.Client.UI;
+using Tovaline.Desktop.StandIns;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -23,6 +25,8 @@ public sealed class WordModeStartTests
             await game.Skip(0.5);
         }
 
+        // Offline there is no social network to link to.
+        Assert.False(game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().FacebookConnectButton.Active);
         await game.Tap("Play");
         var home = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>();
         Assert.True(home.DidStartLevel);
@@ -44,6 +48,40 @@ public sealed class WordModeStartTests
         await game.Skip(1);
         Assert.False(ServiceLocator.UI!.IsDialogOpen());
         Assert.False(map.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task Online_the_home_offers_to_link_the_social_network_until_it_is_linked()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Online: true));
+        await game.Booted();
+        await game.Settle(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+        while (ServiceLocator.UI!.IsDialogOpen())
+        {
+            await game.Back();
+            await game.Skip(0.5);
+        }
+
+        // Without the network's SDK there is nothing to link to; the desktop's stand-in signs in through the backend.
+        Assert.False(game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().FacebookConnectButton.Active);
+        ServiceLocator.SocialNetworkSdk = new DesktopSocialNetwork(new DesktopRecorder(new JsonLinesFile(Path.Combine(game.DataDir, "social-network.jsonl"))));
+        await game.Tap(game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().Find("Map")!);
+        await game.Settle(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+        await game.Tap("HomeButton");
+        await game.Settle(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+
+        var connect = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().FacebookConnectButton;
+        Assert.True(connect.ActiveInHierarchy);
+        await game.Tap(connect);
+        await game.Settle(() => ServiceLocator.UI!.IsDialogOpen());
+        await game.Tap("Ok");
+        await game.Settle(() => !ServiceLocator.UI!.IsDialogOpen());
+
+        Assert.True(ServiceLocator.Social!.SocialNetworks!.Facebook!.IsConnected);
+        Assert.False(connect.Active);
     }
 
     [Fact]

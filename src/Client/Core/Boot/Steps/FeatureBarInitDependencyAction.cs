@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
@@ -7,7 +8,7 @@ using Bar = Tovaline.Client.UI.FeatureBar.FeatureBar;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
-/// <summary>Makes the feature bar, keeps it in the game state and puts it on the feature-bar canvas. This product's boot list leaves it out.</summary>
+/// <summary>Makes the feature bar, keeps it in the game state and puts it on the feature-bar canvas. Only the word mode's boot list has it; the town brings its own.</summary>
 public sealed class FeatureBarInitDependencyAction : BaseDependencyAction
 {
     public override int TimeOutSeconds => int.MaxValue;
@@ -27,6 +28,7 @@ public sealed class FeatureBarInitDependencyAction : BaseDependencyAction
             bar.SetParent(ui.FeatureBarCanvas, keepScreenPosition: false);
         }
 
+        (bar.EventHUD as SimpleEventHUD)?.Init();
         bar.Init();
         OnComplete();
     }

@@ -9,7 +9,6 @@ using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
@@ -29,9 +28,13 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
         var environment = Environment.Current!;
         var accounts = ServiceLocator.UserAccountManager;
 
-        // Without the game profile manager the meta is the player's own summary; the level stands in for its level.
-        var level = GameState.Player?.HighestLevelCompleted ?? 0;
-        var meta = GameState.Player is { } player ? Json.Serialize(player.GenerateMetadata()) : "";
+        var meta = "";
+        var level = 0;
+        if (GameState.Player is not null)
+        {
+            GameProfileManager.GetMetaAndLevel(ref meta, ref level);
+        }
+
         var social = new SocialManager();
         ServiceLocator.Social = social;
         var result = await social.Init(

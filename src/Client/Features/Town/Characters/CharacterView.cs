@@ -64,15 +64,22 @@ public sealed class CharacterView : Node, IPointerDownHandler
     /// <summary>Shows exactly the picture of the animation; the walking ones step, the idle one breathes.</summary>
     public void SetAnimation(Animation anim)
     {
-        foreach (var (picture, which) in new[] { (IdleObj, Animation.Idle), (FrontObj, Animation.Front), (BackObj, Animation.Back), (LeftObj, Animation.Left), (RightObj, Animation.Right) })
+        // Called as the walkers step: the five pictures are gone through without a list to allocate.
+        Show(IdleObj, Animation.Idle, anim);
+        Show(FrontObj, Animation.Front, anim);
+        Show(BackObj, Animation.Back, anim);
+        Show(LeftObj, Animation.Left, anim);
+        Show(RightObj, Animation.Right, anim);
+    }
+
+    static void Show(CutoutFigure? picture, Animation which, Animation shown)
+    {
+        if (picture is not null && picture.Active != (which == shown))
         {
-            if (picture is not null && picture.Active != (which == anim))
+            picture.Active = which == shown;
+            if (picture.Active)
             {
-                picture.Active = which == anim;
-                if (picture.Active)
-                {
-                    picture.SetAnimation(which == Animation.Idle ? CharacterFigures.Idle : CharacterFigures.Walk, true);
-                }
+                picture.SetAnimation(which == Animation.Idle ? CharacterFigures.Idle : CharacterFigures.Walk, true);
             }
         }
     }

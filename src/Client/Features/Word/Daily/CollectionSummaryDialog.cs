@@ -38,15 +38,15 @@ public sealed class CollectionSummaryDialog : AnswerDialog
     public void PopulateGrid()
     {
         Grid.DestroyChildren();
-        var won = (GameState.Player?.CollectibleTimestamps ?? []).Select(entry => (entry.Key, entry.Value)).ToList();
+        var won = (GameState.Player?.CollectibleTimestamps ?? []).Select(entry => new CollectionSummaryItemData(entry.Key, entry.Value)).ToList();
         won.Sort(CompareCollectiblesByRecentlyCollected);
-        foreach (var (etid, lastAwarded) in won)
+        foreach (var item in won)
         {
-            Grid.Add(new CollectionSummaryItem()).OnNewDataReceived(etid, lastAwarded);
+            Grid.Add(new CollectionSummaryItem()).OnNewDataReceived(item);
         }
 
         Empty.Active = won.Count == 0;
     }
 
-    public static int CompareCollectiblesByRecentlyCollected((int Id, int LastAwarded) x, (int Id, int LastAwarded) y) => y.LastAwarded.CompareTo(x.LastAwarded);
+    public static int CompareCollectiblesByRecentlyCollected(CollectionSummaryItemData x, CollectionSummaryItemData y) => y.LastAwarded.CompareTo(x.LastAwarded);
 }

@@ -26,13 +26,13 @@ public sealed class CollectionSummaryItem : Node
 
     public BodyText NameLabel { get; }
 
-    public (int EntityTemplateId, int LastAwarded) Record { get; private set; }
+    public CollectionSummaryItemData? Record { get; private set; }
 
-    public void OnNewDataReceived(int entityTemplateId, int lastAwarded)
+    public void OnNewDataReceived(CollectionSummaryItemData record)
     {
-        Record = (entityTemplateId, lastAwarded);
-        _log.Error(lastAwarded.ToString(CultureInfo.InvariantCulture));
-        if (GameState.Player?.GetEntityTemplateById(entityTemplateId) is { } collectible)
+        Record = record;
+        _log.Error(record.LastAwarded.ToString(CultureInfo.InvariantCulture));
+        if (GameState.Player?.GetEntityTemplateById(record.EntityTemplateId) is { } collectible)
         {
             IconHolder.Picture = collectible.Components?.Asset?.Icon?.Path is { Length: > 0 } path ? Resources.Picture(path) : null;
             NameLabel.Text = Localization.Loc.GetFriendlyName(collectible, 1);

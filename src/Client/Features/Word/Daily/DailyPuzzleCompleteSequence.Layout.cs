@@ -28,6 +28,7 @@ public sealed partial class DailyPuzzleCompleteSequence
         CompleteShoutText.Align = Engine.Text.TextAlign.Center;
         CompleteShoutText.Anchor = new Vector2(0.5f, 0.5f);
         TopBanner.Text = "";
+        ShineParticles = Add(new Image("UI/LevelMap/Shine") { Name = "ShineParticles", RaycastTarget = false, Size = new Vector2(1100), Anchor = new Vector2(0.5f, 0.62f), Active = false });
         StarSection = Add(new Node { Name = "StarSection", Size = new Vector2(1000, 340), Anchor = new Vector2(0.5f, 0.62f) });
         NewStars = [.. Enumerable.Range(0, 3).Select(k =>
         {
@@ -42,8 +43,10 @@ public sealed partial class DailyPuzzleCompleteSequence
         RewardHeader.Color = KitColors.Text;
         RewardHeader.Weight = Engine.Text.FontWeight.ExtraBold;
         RewardHeader.Align = Engine.Text.TextAlign.Center;
-        Reward = RewardsSection.Add(new RewardLineItem { Name = "Reward", Anchor = new Vector2(0.5f, 0.52f) });
-        RewardsSection.Add(new MainButton(Loc.Alize("daily_puzzle_continue"), 420, 130) { Name = "RewardContinueButton", Clicked = OnCloseClicked, Anchor = new Vector2(0.5f, 0.16f) });
+        RewardLineItemContainer = RewardsSection.Add(new Node { Name = "RewardLineItemContainer", BlocksInput = false });
+        RewardLineItemContainer.Stretch();
+        Reward = RewardLineItemContainer.Add(new RewardLineItem { Name = "Reward", Anchor = new Vector2(0.5f, 0.52f) });
+        RewardContinueButton = RewardsSection.Add(new MainButton(Loc.Alize("daily_puzzle_continue"), 420, 130) { Name = "RewardContinueButton", Clicked = OnCloseClicked, Anchor = new Vector2(0.5f, 0.16f) });
         NoRewardsSection = Section("NoRewardsSection");
         NoRewardsSection.Add(new BodyText(Loc.Alize("daily_puzzle_no_reward")) { Name = "NoRewardText", Size = new Vector2(880, 140), Anchor = new Vector2(0.5f, 0.66f) });
         NoRewardsSection.Add(new MainButton(Loc.Alize("daily_puzzle_continue"), 420, 130) { Name = "NoRewardContinueButton", Clicked = OnCloseClicked, Anchor = new Vector2(0.5f, 0.2f) });
@@ -56,6 +59,13 @@ public sealed partial class DailyPuzzleCompleteSequence
     public AnimatedTextLabel CompleteShoutText { get; }
 
     public Node StarSection { get; }
+
+    /// <summary>The glow behind the stars.</summary>
+    public Image ShineParticles { get; }
+
+    public Node RewardLineItemContainer { get; }
+
+    public Node RewardContinueButton { get; }
 
     public IReadOnlyList<Node> NewStars { get; }
 

@@ -24,6 +24,19 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
 
     public int StarsAwarded { get; private set; }
 
+    /// <summary>The level's answer count, the most a score can be.</summary>
+    public int MaxScore { get; private set; }
+
+    /// <summary>Where the banner rests; it drops in from above to here.</summary>
+    public Vector2 LevelCompleteBannerPosition { get; private set; }
+
+    public float LevelCompleteBannerSpeed { get; init; } = 0.3f;
+
+    public float LevelCompleteBannerDelay { get; init; }
+
+    /// <summary>How fast the board's HUD gives way; the board reads it, the sequence does not.</summary>
+    public float LevelCompleteHudTweenSpeed { get; init; } = 0.6f;
+
     public int CurrentScore { get; private set; }
 
     /// <summary>Shows the sequence over the board; true once the player has closed it.</summary>
@@ -44,10 +57,14 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
     {
         (_testMode, _board, _promise) = (testMode, board, promise);
         WordServices.Sound?.PlayClip("LevelComplete", 0.5f);
+        LevelCompleteBannerPosition = TopBanner.AnchoredPosition;
         TopBanner.Active = false;
         Underlay.Opacity = 0;
         _thresholds = board.Level.GetStarThresholds();
-        CurrentScore = testMode ? board.Level.Answers.Count : board.State?.PointsAccumulated ?? 0;
+        MaxScore = board.Level.Answers.Count;
+        CurrentScore = testMode ? MaxScore : board.State?.PointsAccumulated ?? 0;
+        ShineParticles.Active = false;
+        RewardsSection.Opacity = NoRewardsSection.Opacity = 0;
         RewardsSection.Active = NoRewardsSection.Active = false;
         BeginSequence().WrapErrors();
     }
@@ -70,14 +87,17 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
         {
             TopBanner.Active = true;
             TopBanner.Opacity = 0;
-            var rest = TopBanner.AnchoredPosition;
-            TopBanner.AnchoredPosition = rest + new Vector2(0, 750);
+            TopBanner.AnchoredPosition = LevelCompleteBannerPosition + new Vector2(0, 750);
             _ = Underlay.FadeTo(1, 0.3f);
+            await Delay(LevelCompleteBannerDelay, realtime: true);
             _ = TopBanner.FadeTo(1, 0.2f);
-            await TopBanner.MoveTo(rest, 0.3f, Ease.OutBack);
+            await TopBanner.MoveTo(LevelCompleteBannerPosition, LevelCompleteBannerSpeed, Ease.OutBack);
             CompleteShoutText.PlayImmediate();
             _board?.Blur();
             StarSection.Opacity = 0;
+            ShineParticles.Opacity = 0;
+            ShineParticles.Active = true;
+            _ = ShineParticles.FadeTo(1, 0.3f);
             await StarSection.FadeTo(1, 0.3f);
             await Delay(0.1, realtime: true);
             await SetUpStars();
@@ -126,14 +146,31 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
                 Stats.Count("grant", "coins", grant.GrantAmount.ToString(CultureInfo.InvariantCulture), "daily_puzzle");
             }
 
-            RewardsSection.Active = true;
-            Reward.Render(grant);
-            RewardHeader.PlayImmediate();
+            SetupWithRewardSection(grant).WrapErrors();
             return;
         }
 
-        NoRewardsSection.Active = true;
+        SetupNoRewardSection();
+    }
+
+    public async Task SetupWithRewardSection(Grant grant)
+    {
+        RewardsSection.Opacity = 1;
+        RewardsSection.Active = true;
+        RewardHeader.PlayImmediate();
+        RewardLineItemContainer.Opacity = 0;
+        RewardContinueButton.Opacity = 0;
+        Reward.Render(grant);
+        await Delay(0.35, realtime: true);
+        await RewardLineItemContainer.FadeTo(1, 0.5f);
+        await Delay(0.35, realtime: true);
+        await RewardContinueButton.FadeTo(1, 0.5f);
+    }
+
+    public void SetupNoRewardSection()
+    {
         NoRewardsSection.Opacity = 0;
+        NoRewardsSection.Active = true;
         _ = NoRewardsSection.FadeTo(1, 0.35f);
     }
 

@@ -28,6 +28,7 @@ public sealed class DailyPuzzleInitDependencyAction : BaseDependencyAction
             reminderText: clue => Loc.Alize(LocalizationSheet.Notifications, "daily_puzzle", new Dictionary<string, string?> { ["clueWord"] = clue }));
         ServiceLocator.DailyPuzzles = manager;
         ServiceLocator.DailyLevelComplete = new DailyBoardComplete();
+        ServiceLocator.DailyScoreHud = DailyPuzzleStarProgressionHUD.AttachTo;
         ServiceLocator.EventScoring = new WordEventScoring();
         manager.Init(player);
         OnComplete();

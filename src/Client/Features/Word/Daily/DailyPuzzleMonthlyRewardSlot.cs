@@ -32,6 +32,17 @@ public sealed class DailyPuzzleMonthlyRewardSlot : Node
 
     public DailyPuzzleRewardThreshold? Threshold => _threshold;
 
+    /// <summary>Not reached yet: the gift stands greyed with the star it waits for.</summary>
+    public bool Grayscale
+    {
+        get => Gift.Opacity < 1;
+        set
+        {
+            Gift.Tint = value ? new SkiaSharp.SKColor(170, 170, 170) : SkiaSharp.SKColors.White;
+            Gift.Opacity = value ? 0.7f : 1;
+        }
+    }
+
     public bool IsAchieved => _achieved;
 
     public DailyPuzzleProgressionDialog? ContainingDialog => _containingDialog;
@@ -40,9 +51,7 @@ public sealed class DailyPuzzleMonthlyRewardSlot : Node
     {
         (_containingDialog, _threshold, _achieved) = (dialog, threshold, achieved);
         ThresholdLabel.Text = threshold.StarThreshold.ToString("N0", CultureInfo.CurrentCulture);
-        // Not reached yet: the gift stands greyed with the star it waits for.
-        Gift.Tint = achieved ? SkiaSharp.SKColors.White : new SkiaSharp.SKColor(170, 170, 170);
-        Gift.Opacity = achieved ? 1 : 0.7f;
+        Grayscale = !achieved;
         StarIcon.Active = !achieved;
         Achieved.Active = achieved;
     }

@@ -5,6 +5,8 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Daily;
 
@@ -60,13 +62,22 @@ public sealed partial class DailyPuzzleProgressionDialog
             Width = 1180,
             Title = "",
             Closed = OnCloseClicked,
-            Children = [MainDialog, ProgressionRewardsSection, new Node { Name = "TodayButtons", Size = new Vector2(520, 140), Children = [NormalPlayButton, ResumeButton, ReplayPlayButton] }],
+            Children = [MainDialog, ProgressionRewardsSection, new Node { Name = "TodayButtons", Size = new Vector2(520, 140), Children = [NormalPlayButton, ResumeButton, ReplayPlayButton, AdminAdvanceButton()] }],
         });
         ClickCatch = Add(new Blocker(0) { Name = "ClickCatch", Active = false });
         ClickCatch.Stretch();
     }
 
     public IReadOnlyList<DailyPuzzleWeek> Weeks { get; }
+
+    // Developer builds step the calendar a day on from beside today's button.
+    SecondButton AdminAdvanceButton()
+    {
+        var button = new SecondButton("+1 Day", 200, 100) { Name = "AdminAdvanceButton", Active = !GameConstants.IsReleaseBuild, Clicked = () => AdminAdvanceAndReopen(1).WrapErrors() };
+        button.Anchor = new Vector2(1, 0.5f);
+        button.AnchoredPosition = new Vector2(230, 0);
+        return button;
+    }
 
     /// <summary>The same month again, of which only this week's row shows, over the first; its days take taps.</summary>
     public IReadOnlyList<DailyPuzzleWeek> ActiveWeeks { get; }

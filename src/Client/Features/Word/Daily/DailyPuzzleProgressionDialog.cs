@@ -139,7 +139,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
             ProgressionRewards[i].Active = i < thresholds.Count;
             if (i < thresholds.Count)
             {
-                ProgressionRewards[i].OnNewDataReceived(thresholds[i]);
+                ProgressionRewards[i].OnNewDataReceived(new DailyPuzzleProgressionRewardData(this, thresholds[i]));
                 owned += thresholds[i].Grants.Count(grant => player?.CollectibleTimestamps.ContainsKey(grant.GrantSubjectId) == true);
             }
         }
@@ -176,6 +176,14 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
     public void OnReplayClicked() => BeginReplay(_currentDate, _referenceDate).WrapErrors();
 
     public void OnResumeClicked() => BeginResume(_referenceDate).WrapErrors();
+
+    /// <summary>A developer's step of the calendar's days; the calendar opens again on the new date.</summary>
+    public async Task AdminAdvanceAndReopen(int amt)
+    {
+        await Tovaline.Game.AdminCommand.AdvanceDailyPuzzle(amt).Enqueue();
+        OnCloseClicked();
+        Display().WrapErrors();
+    }
 
     public void OnCollectionButtonClicked() => CollectionSummaryDialog.Display().WrapErrors();
 

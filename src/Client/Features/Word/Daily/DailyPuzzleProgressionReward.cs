@@ -47,11 +47,12 @@ public sealed class DailyPuzzleProgressionReward : Node
 
     public TitleText StarsRequired { get; }
 
-    public DailyPuzzleRewardThreshold? Threshold { get; private set; }
+    public DailyPuzzleProgressionRewardData? Record { get; private set; }
 
-    public void OnNewDataReceived(DailyPuzzleRewardThreshold threshold)
+    public void OnNewDataReceived(DailyPuzzleProgressionRewardData record)
     {
-        Threshold = threshold;
+        Record = record;
+        var threshold = record.RewardThreshold;
         StarsRequired.Text = threshold.StarThreshold.ToString(CultureInfo.InvariantCulture);
         Claimed.Active = false;
         if (threshold.Grants.Count == 0 || GameState.Player is not { } player || player.GetEntityTemplateById(threshold.Grants[0].GrantSubjectId) is not { } collectible)

@@ -140,6 +140,7 @@ public sealed partial class GameController
                 _hud?.OnDailyHUDScoreChanged();
                 await CollectPOI(poi!);
             }
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
             if (wasEntered)
             {
                 WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
@@ -202,6 +203,7 @@ public sealed partial class GameController
             if (!isTest)
             {
                 await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+                ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
                 ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             }
         }

@@ -94,6 +94,7 @@ public sealed partial class GameHUD : Node
             ? Loc.Alize("word_daily_puzzle")
             : Loc.Alize(LocalizationSheet.General, "word_level_title", new Dictionary<string, string?> { ["level"] = controller.LevelNumber.ToString("N0", CultureInfo.CurrentCulture) });
         UpdateCurrencies();
+        DailyPuzzleProgressionHUD = ServiceLocator.DailyScoreHud?.Invoke(this, controller);
     }
 
     /// <summary>Leaves the level for the map, or for the word home from a daily puzzle.</summary>

@@ -1,6 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -26,6 +28,11 @@ public static class WordboardExits
             return;
         }
         var destination = Destination(isDailyPuzzle);
+        if (destination == UIManager.LevelScene)
+        {
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
+        }
+
         if (destination == UIManager.WorldScene)
         {
             await WorldScene.Load(false);

@@ -12,6 +12,7 @@ public sealed class WordboardScene : BaseScene
 {
     public const string SceneName = "WordboardScene";
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
+    public const string Backdrop = "Town/Beach";
 
     /// <summary>The level to play: its template, its type, the day of a daily puzzle (−1 otherwise) and its level file.</summary>
     public sealed record Args(int TemplateId, LevelType LevelType, int DayIndex, string LevelFileId) : BaseSceneArguments
@@ -23,7 +24,7 @@ public sealed class WordboardScene : BaseScene
     {
         Name = SceneName;
         Stretch();
-        Add(new UI.Kit.SeaBackdrop());
+        Add(new Image(Backdrop) { Name = "Beach", RaycastTarget = false, PreserveAspect = false }).Stretch();
         Controller = Add(new GameController());
         HUD = Add(new GameHUD());
         Controller.SetAsLastSibling();

@@ -8,8 +8,9 @@ public static class WordboardSlots
     static IDailyLevelComplete? _dailyLevelComplete;
     static IEventScoring? _eventScoring;
     static Func<WordLevelStart, Task>? _opener;
+    static Func<GameHUD, GameController, IDailyScoreHud?>? _dailyScoreHud;
 
-    static WordboardSlots() => StaticState.Register(() => (_dailyLevelComplete, _eventScoring, _opener) = (null, null, null));
+    static WordboardSlots() => StaticState.Register(() => (_dailyLevelComplete, _eventScoring, _opener, _dailyScoreHud) = (null, null, null, null));
 
     extension(ServiceLocator)
     {
@@ -18,6 +19,9 @@ public static class WordboardSlots
 
         /// <summary>The social events that score what is played; the word mode's start-up fills it.</summary>
         public static IEventScoring? EventScoring { get => _eventScoring; set => _eventScoring = value; }
+
+        /// <summary>Puts the day's score on the HUD of a loaded level and answers it; none outside a daily puzzle.</summary>
+        public static Func<GameHUD, GameController, IDailyScoreHud?>? DailyScoreHud { get => _dailyScoreHud; set => _dailyScoreHud = value; }
 
         /// <summary>Opens the board on a begun level in place of the board's own scene; tests play levels through it.</summary>
         public static Func<WordLevelStart, Task>? WordboardOpener { get => _opener; set => _opener = value; }

@@ -16,7 +16,7 @@ public sealed partial class HomeScene
     {
         Name = UI.UIManager.HomeScene;
         Stretch();
-        MyProfile = Place(new PlayerProfileWidget { Name = "MyProfile" }, new Vector2(0, 1), new Vector2(250, -120));
+        MyProfile = Place(new PlayerProfileWidget { Name = "MyProfile" }, new Vector2(0, 1), new Vector2(330, -120));
         CoinTextLabel = Place(new Pill("", "UI/Icons/Coins", 300, 88) { Name = "Coins" }, new Vector2(1, 1), new Vector2(-200, -100));
         GemsLabel = Place(new Pill("", "UI/Icons/Gems", 300, 88) { Name = "Gems", Plus = OnAddCurrencyClicked }, new Vector2(1, 1), new Vector2(-200, -210));
         SmartsLabel = Place(new Pill("", "UI/Icons/Xp", 300, 88) { Name = "Smarts" }, new Vector2(1, 1), new Vector2(-200, -320));
@@ -29,7 +29,7 @@ public sealed partial class HomeScene
         Place(new SecondButton(Loc.Alize("word_home_map"), 380, 130) { Name = "Map", Clicked = OnMapClicked }, new Vector2(0.5f, 0), new Vector2(0, 360));
         Place(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 260, 110) { Name = "Settings", Clicked = OnSettingsClicked }, new Vector2(0, 0), new Vector2(200, 200));
         MOTDButton = Place(new SecondButton(Loc.Alize("word_home_news"), 260, 110) { Name = "MOTDButton", Clicked = OnMOTDClicked }, new Vector2(1, 0), new Vector2(-200, 200));
-        FacebookConnectButton = Place(new Node { Name = "FacebookConnectButton", Active = false, Size = new Vector2(1) }, new Vector2(0.5f, 0), Vector2.Zero);
+        FacebookConnectButton = Place(new SecondButton(Loc.Alize("leaderboard_connect"), 300, 110) { Name = "FacebookConnectButton", Active = false, Clicked = OnFacebookConnectClicked }, new Vector2(0.5f, 0), new Vector2(0, 200));
         FeatureTeasers = Place(new FeatureTeaserHUD { Name = "FeatureTeasers" }, new Vector2(0, 0.5f), new Vector2(140, -200));
     }
 
@@ -48,7 +48,7 @@ public sealed partial class HomeScene
 
     public Node DailyPuzzleSection { get; }
 
-    /// <summary>Offline there is no social network to connect, so the button stays hidden.</summary>
+    /// <summary>Links the player to the social network; shown only online while they are not linked.</summary>
     public Node FacebookConnectButton { get; }
 
     public Node MOTDButton { get; }

@@ -16,6 +16,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Features;
+using SocialNetworkConnect = Tovaline.Client.Social.SocialNetworkConnect;
 
 namespace Tovaline.Client.Features.Word.Home;
 
@@ -89,7 +90,7 @@ public sealed partial class HomeScene : BaseScene
 
         UpdateProgressLabel();
         UpdateCoins();
-        FacebookConnectButton.Active = false;
+        UpdateFacebookConnectButton();
         FeatureTeasers.Init(true);
         UpdateFeatureVisibility();
         UpdateDailyPuzzleSection();
@@ -143,6 +144,19 @@ public sealed partial class HomeScene : BaseScene
     public void OnAddCurrencyClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public void OnPlayerProfileClicked(PlayerProfile? profile) => EditProfile().WrapErrors();
+
+    public void OnFacebookConnectClicked() => ConnectToSocialNetwork().WrapErrors();
+
+    public async Task<bool> ConnectToSocialNetwork()
+    {
+        if (!await SocialNetworkConnect.ConnectWithAlerts(systemLayer: false))
+        {
+            return false;
+        }
+
+        UpdateFacebookConnectButton();
+        return true;
+    }
 
     public void OnResourceChanged(ModelEvent modelEvent)
     {
@@ -264,8 +278,14 @@ public sealed partial class HomeScene : BaseScene
         MyProfile.ClickHandler = OnPlayerProfileClicked;
     }
 
+    // Offline, or on a host without the social network's SDK, there is nothing to link to: the button stays hidden.
+    void UpdateFacebookConnectButton() =>
+        FacebookConnectButton.Active = GameConstants.IsSimulatorBuild
+            || (Feature.IsUnlocked(KnownETs.FeatureFacebookConnect) && SocialNetworkConnect.CanConnect);
+
     void FillDebugText()
     {
+
         if (DebugTextLabel is null || Environment.Current is not { } environment)
         {
             return;

@@ -12,6 +12,6 @@ public sealed class HomeSceneBackground : Node
         Stretch();
         BlocksInput = false;
         Add(new UI.Kit.SeaBackdrop());
-        Add(new Image("Town/Map") { Name = "Village", RaycastTarget = false, PreserveAspect = false }).Stretch();
+        Add(new Image("Town/Seafront") { Name = "Village", RaycastTarget = false, PreserveAspect = false }).Stretch();
     }
 }

@@ -17,8 +17,13 @@ public sealed class FlyingGift : Node
         Size = new Vector2(120);
         Pivot = new Vector2(0.5f, 0.5f);
         BlocksInput = false;
-        GiftIcon = Add(new Image("UI/LevelMap/Gift") { Name = "GiftIcon", RaycastTarget = false, Size = new Vector2(120), Anchor = new Vector2(0.5f, 0.5f) });
+        MainCanvasGroup = Add(new Node { Name = "MainCanvasGroup", BlocksInput = false });
+        MainCanvasGroup.Stretch();
+        GiftIcon = MainCanvasGroup.Add(new Image("UI/LevelMap/Gift") { Name = "GiftIcon", RaycastTarget = false, Size = new Vector2(120), Anchor = new Vector2(0.5f, 0.5f) });
     }
+
+    /// <summary>The whole gift, which fades as it bursts.</summary>
+    public Node MainCanvasGroup { get; }
 
     public Image GiftIcon { get; }
 
@@ -49,7 +54,7 @@ public sealed class FlyingGift : Node
     async Task FadeAway()
     {
         await Delay(0.6, realtime: true);
-        await this.FadeTo(0, 0.2f);
+        await MainCanvasGroup.FadeTo(0, 0.2f);
         Destroy();
     }
 

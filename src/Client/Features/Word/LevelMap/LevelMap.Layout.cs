@@ -41,8 +41,8 @@ public sealed partial class LevelMap
             region.AnchoredPosition = new Vector2(0, -RegionTop(i, regions.Count));
         }
 
-        AnimationsContainer = Strip.Add(new Node { Name = "AnimationsContainer" });
-        SocialContainer = Strip.Add(new Node { Name = "SocialContainer" });
+        AnimationsContainer = Strip.Add(new Node { Name = "AnimationsContainer", BlocksInput = false });
+        SocialContainer = Strip.Add(new Node { Name = "SocialContainer", Size = Strip.Size, Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1) });
         Avatar = Strip.Add(new LevelMapAvatar());
         ClickCatch = Add(new Blocker(0) { Name = "ClickCatch", Active = false });
         ClickCatch.Stretch();

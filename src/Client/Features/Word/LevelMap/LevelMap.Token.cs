@@ -235,11 +235,56 @@ public sealed partial class LevelMap
         moves.Add(ScrollTo(GetScrollAnchorPosition(next), TokenSeconds));
         Avatar.StopFloatingAnimation();
         moves.Add(Avatar.MoveTo(TokenPlace(next), TokenSeconds).Completion);
+        FadeSocialAvatar(next, 0);
         await Delay(0.4, realtime: true);
+        FadeSocialAvatar(old, 1);
         await Delay(1.1, realtime: true);
         moves.Add(next.CelebrateUnlocked());
         await Task.WhenAll(moves);
         Avatar.StartFloatingAnimation();
+    }
+
+    /// <summary>A developer's jump over levels; the token and the bar follow at once.</summary>
+    public async Task JumpLevels(int amt)
+    {
+        await Tovaline.Game.AdminCommand.JumpLevels(amt).Enqueue();
+        WordServices.Sound?.PlayClip("CashRegister");
+        if (!await SwitchWorldIfNeeded())
+        {
+            Display(false);
+            PlaceAvatar();
+            ScrollToCurrentLevel();
+        }
+
+        GameState.ProgressionBar?.SnapToCurrent();
+    }
+
+    /// <summary>A developer's look at the advance onto the next stage, put back as it was after five seconds.</summary>
+    public async Task TestAnimateAvatarMoment()
+    {
+        if (CurrentAvatarButton is not { } old || GetLevelButton(old.Level + 1) is not { } next)
+        {
+            return;
+        }
+
+        var moves = new List<Task>();
+        if (_zoomedIn)
+        {
+            moves.Add(ZoomTo(ZoomOutLevel, TokenSeconds));
+            _zoomedIn = false;
+        }
+
+        old.MarkComplete();
+        ScrollRect.Offset = GetScrollAnchorPosition(old);
+        moves.Add(ScrollTo(GetScrollAnchorPosition(next), TokenSeconds));
+        moves.Add(Avatar.MoveTo(TokenPlace(next), TokenSeconds).Completion);
+        moves.Add(next.CelebrateUnlocked());
+        await Delay(5, realtime: true);
+        await Task.WhenAll(moves);
+        PlaceAvatarOnButton(old);
+        ScrollRect.Offset = GetScrollAnchorPosition(old);
+        old.MarkCurrent();
+        next.MarkLocked();
     }
 
     async Task Hop(LevelMapButton from, LevelMapButton to)

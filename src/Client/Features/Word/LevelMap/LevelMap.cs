@@ -5,6 +5,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Word;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
@@ -145,6 +146,7 @@ public sealed partial class LevelMap : Node
             button.Render(current);
         }
 
+        FetchAndRenderSocialAroundStage(current).WrapErrors();
         if (includeProgBar)
         {
             GameState.ProgressionBar?.Show();

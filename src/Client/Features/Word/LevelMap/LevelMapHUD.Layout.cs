@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 
 // The map's HUD on the 1242 × 2208 canvas: coins in the middle of the top edge, home and settings in its corners,
-// and the region banner below them.
+// the player's profile under settings, and the region banner below them.
 public sealed partial class LevelMapHUD
 {
     public LevelMapHUD()
@@ -23,6 +24,17 @@ public sealed partial class LevelMapHUD
         RightContainer = Group("RightContainer", new Vector2(1, 1), new Vector2(-130, -100));
         var settings = RightContainer.Add(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_settings_button"), 220, 110) { Name = "SettingsButton", Clicked = OnSettingsClicked });
         settings.Anchor = new Vector2(0.5f, 0.5f);
+        // Under settings, clear of the feature bar that runs down the left edge.
+        MyProfile = RightContainer.Add(new PlayerProfileWidget { Name = "MyProfile", Active = false });
+        MyProfile.Anchor = new Vector2(0.5f, 0.5f);
+        MyProfile.AnchoredPosition = new Vector2(-56, -150);
+        // A card behind the avatar and the name keeps them readable over the map's art.
+        var card = MyProfile.Add(KitFace.Upright(KitColors.Panel, 34, 4, "Card"));
+        card.Size = new Vector2(440, 136);
+        card.Anchor = new Vector2(0, 0.5f);
+        card.Pivot = new Vector2(0, 0.5f);
+        card.AnchoredPosition = new Vector2(-14, 0);
+        card.SetAsFirstSibling();
         RegionShout = Group("RegionShout", new Vector2(0.5f, 1), new Vector2(0, -520));
         var board = RegionShout.Add(KitFace.Upright(KitColors.Wood, 40, 5, "Board"));
         board.Size = new Vector2(1000, 300);
@@ -42,6 +54,11 @@ public sealed partial class LevelMapHUD
     public Node RightContainer { get; }
 
     public Pill CoinCurrencySection { get; }
+
+    /// <summary>The coin amount, which the pill itself shows.</summary>
+    public Pill CoinCurrencyLabel => CoinCurrencySection;
+
+    public PlayerProfileWidget MyProfile { get; }
 
     public Node RegionShout { get; }
 

@@ -3,12 +3,15 @@ using System.Numerics;
 using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 
@@ -22,7 +25,8 @@ public sealed partial class LevelMapHUD : Node
     static readonly Logger _log = Logger.For<LevelMapHUD>();
     LevelMap? _map;
     Player? _player;
-    ValueTween<float>? _coinEscalation;
+    Tween? _coinCurrencySectionTweener;
+    Tween? _coinEscalationSequenceTweener;
     int _coinSyncAmount = int.MaxValue;
 
     public Vector2 ContainerOriginalPosition { get; private set; }
@@ -47,6 +51,7 @@ public sealed partial class LevelMapHUD : Node
         RegionShout.Active = false;
         Subscribe();
         UpdateCurrencies();
+        InitPlayerProfile();
         Container.Opacity = 0;
         Container.FadeTo(1, 0.5f);
     }
@@ -86,8 +91,9 @@ public sealed partial class LevelMapHUD : Node
         }
 
         ScaleCoinContainerUp();
-        _coinEscalation = CoinCurrencySection.Play(() => (float)_coinSyncAmount, TickCoin, coins, 0.5f, Ease.Default, float.Lerp);
-        _coinEscalation.Completion.ContinueWith(_ => ScaleCoinContainerDown(), TaskScheduler.FromCurrentSynchronizationContext()).WrapErrors();
+        var countUp = CoinCurrencySection.Play(() => (float)_coinSyncAmount, TickCoin, coins, 0.5f, Ease.Default, float.Lerp);
+        _coinEscalationSequenceTweener = countUp;
+        countUp.Completion.ContinueWith(_ => ScaleCoinContainerDown(), TaskScheduler.FromCurrentSynchronizationContext()).WrapErrors();
     }
 
     public void SyncCoinsNow() => TickCoinInt(GameState.Player?.Coins ?? 0);
@@ -97,25 +103,49 @@ public sealed partial class LevelMapHUD : Node
     public void TickCoinInt(int value)
     {
         _coinSyncAmount = value;
-        CoinCurrencySection.Value = value.ToString("N0", CultureInfo.CurrentCulture);
+        CoinCurrencyLabel.Value = value.ToString("N0", CultureInfo.CurrentCulture);
     }
 
-    public void ScaleCoinContainerUp() => CoinCurrencySection.ScaleTo(1.2f, 0.15f);
+    public void ScaleCoinContainerUp() => _coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1.2f, 0.15f);
 
     public void ScaleCoinContainerDown()
     {
-        CoinCurrencySection.ScaleTo(1, 0.1f);
+        _coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1, 0.1f);
         SyncCoinsNow();
     }
 
     /// <summary>One flying coin has landed: the counter ticks up by one with a bump.</summary>
     public async Task ReceiveCoinSingleDoober(int numInSeq)
     {
-        CoinCurrencySection.KillTweens();
+        _coinCurrencySectionTweener?.Kill();
         _coinSyncAmount++;
-        await CoinCurrencySection.ScaleTo(1.2f, 0.15f);
-        await CoinCurrencySection.ScaleTo(1, 0.1f);
-        CoinCurrencySection.Value = _coinSyncAmount.ToString("N0", CultureInfo.CurrentCulture);
+        await (_coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1.2f, 0.15f)).Completion;
+        await (_coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1, 0.1f)).Completion;
+        CoinCurrencyLabel.Value = _coinSyncAmount.ToString("N0", CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The player's own profile, shown while the profile feature is open; a tap edits it.</summary>
+    public void InitPlayerProfile()
+    {
+        if ((ServiceLocator.Features as FeatureManager)?.IsFeatureUnlocked(KnownETs.FeaturePlayerProfile) != true)
+        {
+            MyProfile.Active = false;
+            return;
+        }
+
+        MyProfile.Active = true;
+        RenderMyProfile();
+        MyProfile.ClickHandler = OnPlayerProfileClicked;
+    }
+
+    public void OnPlayerProfileClicked(PlayerProfile? profile) => BeginEditPlayerProfile().WrapErrors();
+
+    public async Task BeginEditPlayerProfile()
+    {
+        if (await EditPlayerProfileDialog.Display())
+        {
+            RenderMyProfile();
+        }
     }
 
     public void OnAddCoinsClicked() => BeginShopDisplay().WrapErrors();
@@ -144,6 +174,9 @@ public sealed partial class LevelMapHUD : Node
         GameState.LevelMap?.SetForGameMode();
         WordServices.UI?.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true).WrapErrors();
     }
+
+    void RenderMyProfile() =>
+        MyProfile.Render(WordServices.Profiles.Me, GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0, true, true);
 
     public async Task HideAnimated()
     {

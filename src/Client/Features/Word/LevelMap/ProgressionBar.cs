@@ -177,6 +177,12 @@ public sealed partial class ProgressionBar : Node
     async Task ShrinkBannerLater()
     {
         await Delay(1, realtime: true);
+        await TweenLevelCompleteLabelToTargetSize();
+    }
+
+    /// <summary>The banner shrinks into its corner, then the level-complete face fades out.</summary>
+    public async Task TweenLevelCompleteLabelToTargetSize()
+    {
         _ = LevelCompleteLabel.MoveTo(LevelCompleteTargetAnchor, 0.4f);
         _ = LevelCompleteLabel.ScaleTo(LevelCompleteTargetScale, 0.4f);
         await Delay(1.2, realtime: true);

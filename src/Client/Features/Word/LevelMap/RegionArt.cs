@@ -35,13 +35,8 @@ public sealed class RegionArt : Node
         Pivot = new Vector2(0, 1);
         BlocksInput = false;
         var mirrored = LevelMapRegion.IsMirrored(regionId);
-        var shore = Add(new Image(ShorePicture) { Name = "Shore", RaycastTarget = false });
-        shore.Stretch();
-        if (mirrored)
-        {
-            shore.Pivot = new Vector2(0.5f, 0.5f);
-            shore.Scale = new Vector2(-1, 1);
-        }
+        Ground(ShorePicture, "Shore", mirrored);
+        Ground(DecorPicture(regionId), "Decor", mirrored);
 
         var (low, high) = _landmarks[(regionId - 1) % _landmarks.Length];
         Landmark(low, ShorePath.At(0.62f, mirrored, LevelMap.RegionHeight), mirrored ? 1 : -1);
@@ -52,7 +47,27 @@ public sealed class RegionArt : Node
         sign.AnchoredPosition = new Vector2(0, 60);
     }
 
+    /// <summary>What stands about a region's meadow, the pier's nets or the hill's wheat, drawn over the shore as it runs.</summary>
+    public static string DecorPicture(int regionId) =>
+        "UI/LevelMap/Region_" + (((regionId - 1) % _landmarks.Length) + 1).ToString(CultureInfo.InvariantCulture);
+
     public static string RegionNameKey(int regionId) => "region_" + regionId.ToString(CultureInfo.InvariantCulture) + "_name";
+
+    void Ground(string picture, string name, bool mirrored)
+    {
+        if (Resources.Picture(picture) is null)
+        {
+            return;
+        }
+
+        var ground = Add(new Image(picture) { Name = name, RaycastTarget = false });
+        ground.Stretch();
+        if (mirrored)
+        {
+            ground.Pivot = new Vector2(0.5f, 0.5f);
+            ground.Scale = new Vector2(-1, 1);
+        }
+    }
 
     // A landmark stands well to the side of the path point, on the side away from the path's swing.
     void Landmark(string picture, Vector2 pathPoint, int side)

@@ -1,0 +1,63 @@
+using System.Text.Json.Nodes;
+using Tovaline.Backend.Social.Chat;
+
+namespace Tovaline.Backend.Social.Teams;
+
+/// <summary>
+/// Tells players over their chat sockets what a team action changed, once the action has committed: a data update
+/// that makes their game refresh the team (otherwise it waits minutes for its timer), a help request as it now
+/// stands, and the leave of the team room for a player who left it or was put out of it.
+/// </summary>
+sealed class TeamPushes(ChatHub hub)
+{
+    /// <summary>The members of the team and the others named refresh their team; the caller has its answer already.</summary>
+    public void TeamChanged(SocialRequest request, StoredTeam? team, params long[] others)
+    {
+        var targets = (team?.Members.Select(member => member.PlayerId) ?? []).Concat(others)
+            .Where(id => id != request.PlayerId).ToHashSet();
+        if (targets.Count == 0)
+        {
+            return;
+        }
+
+        var roomId = team is null ? "" : ChatRooms.TeamRoomId(team.TeamId);
+        request.AfterCommit.Add(() => hub.SendToPlayers(targets, "NewMessage", DataUpdate(request, roomId, "Team", "")));
+    }
+
+    /// <summary>Every member hears the request's new state, the caller too, whose own screens show it.</summary>
+    public void RequestChanged(SocialRequest request, StoredTeam team, long posterId, StoredHelpRequest helpRequest)
+    {
+        var targets = team.Members.Select(member => member.PlayerId).ToHashSet();
+        var update = DataUpdate(request, ChatRooms.TeamRoomId(team.TeamId), "TeamRequest", TeamJson.Request(posterId, helpRequest).ToJsonString());
+        request.AfterCommit.Add(() => hub.SendToPlayers(targets, "NewMessage", update));
+    }
+
+    /// <summary>The player's sockets leave the team room, are told so, and the room hears that the player went.</summary>
+    public void LeftRoom(SocialRequest request, long playerId, long teamId)
+    {
+        var roomId = ChatRooms.TeamRoomId(teamId);
+        request.AfterCommit.Add(async () =>
+        {
+            var removed = hub.RemoveFromRoom(playerId, roomId);
+            await Task.WhenAll(removed.Select(connection => connection.Send(hub.Envelope("", "KickedFromRoom", new JsonObject { ["RoomId"] = roomId }))));
+            if (removed.Count > 0)
+            {
+                await hub.Broadcast(roomId, "PresenceUpdate", ChatCommands.Presence(playerId, roomId, joined: false));
+            }
+        });
+    }
+
+    JsonObject DataUpdate(SocialRequest request, string roomId, string subject, string metaData) => new()
+    {
+        ["UniqueId"] = Guid.NewGuid().ToString(),
+        ["MessageType"] = "DataUpdate",
+        ["SentBy"] = request.PlayerId,
+        ["Format"] = "",
+        ["RoomId"] = roomId,
+        ["Language"] = "",
+        ["SentOn"] = hub.Now,
+        ["Text"] = "",
+        ["GameMetaData"] = metaData,
+        ["Subject"] = subject,
+    };
+}

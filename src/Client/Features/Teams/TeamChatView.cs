@@ -1,0 +1,585 @@
+using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Social;
+using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Social.Teams;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Lists;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Teams;
+
+/// <summary>
+/// The chat tab: the team room's messages, the open coin requests of the members and the helpers of the player's
+/// own requests, in time order; the line for writing, and the button that asks the team for coins. The whole list
+/// is built again whenever the room is joined; what arrives meanwhile is appended once the build is done.
+/// </summary>
+public sealed class TeamChatView : Node
+{
+    public const int MaxChatMessageLen = 750;
+    const double MaxClickDisplaySeconds = GameTeamManager.MaxClickDisplaySeconds;
+
+    static readonly Logger _log = Logger.For<TeamChatView>();
+
+    readonly List<ChatItemData> _currentData = [];
+    readonly List<ChatMessage> _buffered = [];
+    readonly Dictionary<string, TeamMemberRequest> _renderedRequests = [];
+    readonly Dictionary<string, RequestClicker> _renderedClickers = [];
+    bool _isReloading;
+    bool _subscribed;
+    bool _scrollToBottomPending;
+
+    public TeamChatView()
+    {
+        Name = "TeamChat";
+        OnlineMemberCountLabel = TeamRowParts.Line("Online", 500, KitSizes.SmallFont, bold: true);
+        OnlineMemberCountLabel.Literal = false;
+        ChatContents = new ScrollingListView(() => new ChatMessageCell()) { Name = "ChatList", Size = new Vector2(1080, 900), CellHeightCallback = data => (data as ChatItemData)?.Height ?? 0 };
+        ReloadingChatScreen = new Box { Name = "Reloading", Fill = KitColors.Panel.Light.WithAlpha(230), CornerRadius = 28, Active = false };
+        ReloadingChatScreen.Add(new BodyText(Loc.Alize("guild_chat_reloading_title"))).Stretch();
+        // The line shows what is being written; a tap opens the keyboard that takes the typing.
+        TextEntry = TeamRowParts.Line("ChatText", 660);
+        TextEntry.Align = Engine.Text.TextAlign.Left;
+        var line = new Button { Name = "ChatInput", Size = new Vector2(740, 110), Clicked = OnMessageClicked, SinkDepth = 0 };
+        line.Add(new Box { Name = "Field", Fill = KitColors.Panel.Light, Stroke = KitColors.Wood.Outline, StrokeWidth = 4, CornerRadius = 24, BlocksInput = false }).Stretch();
+        line.Add(TextEntry).Stretch(24, 10, 24, 10);
+        ShowPartialText();
+        RequestButton = new MainButton(Loc.Alize("guild_chat_ask_help"), 420, 100) { Name = "AskHelp", Clicked = OnRequestClicked };
+        RequestCoolDownButton = new SecondButton(Loc.Alize("guild_chat_ask_wait"), 420, 100) { Name = "AskHelpWait", Interactable = false };
+        Add(new Column
+        {
+            Name = "Layout",
+            Spacing = 14,
+            FitContent = true,
+            CrossAlign = Alignment.Center,
+            Children =
+            [
+                new Row { Size = new Vector2(1080, 110), Spacing = 20, MainAlign = Alignment.Center, CrossAlign = Alignment.Center, Children = [OnlineMemberCountLabel, new Node { Size = new Vector2(420, 100), Children = [RequestButton, RequestCoolDownButton] }] },
+                new Node { Name = "ChatArea", Size = new Vector2(1080, 900), Children = [ChatContents, ReloadingChatScreen] },
+                new Row
+                {
+                    Size = new Vector2(1080, 120),
+                    Spacing = 20,
+                    CrossAlign = Alignment.Center,
+                    Children = [line, new SecondButton(Loc.Alize("guild_chat_send"), 260, 110) { Name = "Send", Clicked = OnMessageClicked }],
+                },
+            ],
+        }).Anchor = new Vector2(0.5f, 1);
+        Children[0].Pivot = new Vector2(0.5f, 1);
+        ReloadingChatScreen.Stretch();
+    }
+
+    public TextLabel OnlineMemberCountLabel { get; }
+
+    public ScrollingListView ChatContents { get; }
+
+    public Box ReloadingChatScreen { get; }
+
+    /// <summary>The line that shows what is being written.</summary>
+    public TextLabel TextEntry { get; }
+
+    public MainButton RequestButton { get; }
+
+    public SecondButton RequestCoolDownButton { get; }
+
+    public TeamDialog? ContainingDialog { get; private set; }
+
+    public ChatRoom? TeamRoom { get; private set; }
+
+    /// <summary>What the player wrote and has not sent yet.</summary>
+    public string PartialTextBuffer { get; private set; } = "";
+
+    public IReadOnlyList<ChatItemData> CurrentData => _currentData;
+
+    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+
+    static GameChatManager? Chat => ServiceLocator.Chat as GameChatManager;
+
+    static Team? MyTeam => Teams?.MyTeam;
+
+    static long Me => GameState.Player?.Id ?? 0;
+
+    static long Now => (long)((ServiceLocator.Time?.GameTime ?? DateTime.UnixEpoch) - DateTime.UnixEpoch).TotalSeconds;
+
+    public void Init(TeamDialog dialog)
+    {
+        ContainingDialog = dialog;
+        ChatContents.Init();
+        if (Chat is { } chat && Teams is { } teams && !_subscribed)
+        {
+            chat.OnChatRoomLoaded += OnChatRoomLoaded;
+            chat.OnChatRoomLeft += OnChatRoomLeft;
+            teams.OnNewRequestClickers += HandleNewRequestClickers;
+            teams.OnNewRequestPosted += HandleNewRequest;
+            _subscribed = true;
+        }
+
+        OnlineMemberCountLabel.Text = "-";
+        UpdateRequestButton();
+        if (Chat?.TeamChat is { } room)
+        {
+            Watch(room);
+            ReloadChatFromTeamRoom().WrapErrors();
+        }
+        else
+        {
+            ReloadingChatScreen.Active = true;
+        }
+    }
+
+    /// <summary>The request as the team holds it now: every refresh brings new request objects.</summary>
+    public TeamMemberRequest? CurrentRequest(ChatItemData item) =>
+        item.Request is { } held && MyTeam?.GetMember(held.PlayerId)?.GetTeamMemberRequest(held.UniqueId) is { } current ? current : item.Request;
+
+    public async Task ReloadChatFromTeamRoom()
+    {
+        if (TeamRoom is not { } room || MyTeam is not { } team || GameTeamManager.Social?.Profiles is not { } profiles)
+        {
+            return;
+        }
+
+        _isReloading = true;
+        try
+        {
+            _currentData.Clear();
+            _renderedRequests.Clear();
+            _renderedClickers.Clear();
+            foreach (var message in room.LoadedMessages)
+            {
+                if (message.MessageType == ChatMessageType.UserMessage)
+                {
+                    _currentData.Add(MessageItem(message));
+                }
+                else if (message.MessageType == ChatMessageType.TeamUpdate)
+                {
+                    _currentData.Add(new ChatItemData { Type = ChatItemType.TeamUpdate, SentOn = message.SentOn, ItemText = message.Text, UniqueId = message.UniqueId, InChatRoom = room, ContainingView = this });
+                }
+            }
+
+            var now = Now;
+            foreach (var member in team.Roster)
+            {
+                foreach (var request in member.OutstandingRequests)
+                {
+                    if (now < request.ExpiresOn && request.Clickers.Count < request.ClickersMax)
+                    {
+                        _renderedRequests[request.UniqueId] = request;
+                        if (request.Type != TeamMemberRequest.RequestTypeCoins)
+                        {
+                            continue;
+                        }
+
+                        _currentData.Add(RequestItem(member, request));
+                    }
+
+                    if (request.PlayerId == Me)
+                    {
+                        foreach (var clicker in request.Clickers.Values.Where(clicker => now - clicker.ClickedOn < MaxClickDisplaySeconds))
+                        {
+                            _renderedClickers[ClickerKey(request, clicker)] = clicker;
+                            _currentData.Add(ClickerItem(request, clicker));
+                        }
+                    }
+                }
+            }
+
+            // A stable sort: chat times are whole seconds, and rows of one second keep their order.
+            var sorted = _currentData.OrderBy(item => item.SentOn).ToList();
+            _currentData.Clear();
+            _currentData.AddRange(sorted);
+            var authors = _currentData.Where(item => item.Author > 0).Select(item => item.Author).ToList();
+            if (authors.Any(id => !profiles.HasPlayerProfileCached(id)))
+            {
+                ReloadingChatScreen.Active = true;
+            }
+
+            var loaded = await profiles.LoadPlayerProfiles(authors);
+            if (IsDestroyed || MyTeam is null)
+            {
+                return;
+            }
+
+            foreach (var item in _currentData.Where(item => item.Author > 0))
+            {
+                if (loaded.TryGetValue(item.Author, out var profile))
+                {
+                    item.SentBy = profile;
+                }
+                else
+                {
+                    _log.Error("Failed to resolve author of sent item - player id " + item.Author);
+                    item.Type = ChatItemType.EmptyItem;
+                }
+            }
+
+            ChatContents.Populate([.. _currentData]);
+            ScrollToBottom();
+        }
+        finally
+        {
+            // The flag drops before the buffer drains, so nothing that arrives from here on waits for a build that is over.
+            _isReloading = false;
+            ReloadingChatScreen.Active = false;
+        }
+
+        var buffered = _buffered.ToList();
+        _buffered.Clear();
+        foreach (var message in buffered)
+        {
+            BeginAppendChatMessage(message).WrapErrors();
+        }
+
+        PickUpMissedRequests();
+        UpdateOnlineMembers();
+    }
+
+    public void UpdateOnlineMembers() =>
+        OnlineMemberCountLabel.Text = TeamRoom is { } room && MyTeam is { } team ? TeamDialog.CapacityText(room.PlayersCurrentlyHere.Count, team.MaxCapacity) : "";
+
+    /// <summary>Opens the keyboard on what was written so far.</summary>
+    public void OnMessageClicked() => BeginAuthorMessage().WrapErrors();
+
+    /// <summary>
+    /// Writes a message on the keyboard: a cancelled entry is kept for the next time, a submitted one is sent, and
+    /// the list shows it when the service sends it back to every member.
+    /// </summary>
+    async Task BeginAuthorMessage()
+    {
+        var entry = await FullScreenKeyboardDialog.Display(PartialTextBuffer, KeyboardType.Default, MaxChatMessageLen);
+        var text = entry.TextEntry.Trim();
+        if (!entry.DidSubmit)
+        {
+            PartialTextBuffer = text;
+            ShowPartialText();
+            return;
+        }
+
+        PartialTextBuffer = "";
+        ShowPartialText();
+        if (text.Length > 0 && TeamRoom is { } room)
+        {
+            Stats.Count("chat", "send", "", "", "", "");
+            room.SendUserMessage(text);
+        }
+    }
+
+    void ShowPartialText()
+    {
+        var empty = PartialTextBuffer.Length == 0;
+        TextEntry.Text = empty ? Loc.Alize("guild_chat_placeholder") : PartialTextBuffer;
+        TextEntry.Opacity = empty ? 0.5f : 1;
+    }
+
+    public void OnRequestClicked() => BeginRequestCreation().WrapErrors();
+
+    /// <summary>A row's button: helping with a team mate's request, or collecting what a helper earned.</summary>
+    public async Task OnRowAction(ChatItemData item)
+    {
+        if (Teams is not { } teams || CurrentRequest(item) is not { } request)
+        {
+            return;
+        }
+
+        var paid = item.Type == ChatItemType.ClickerMessage && item.ClickerRecord is { } clicker
+            ? RunRowFlow(teams.ClaimRequest(request, clicker.PlayerId, ""))
+            : item.Type == ChatItemType.OtherRequest ? RunRowFlow(teams.ClickRequest(request, "")) : null;
+        if (paid is not null)
+        {
+            await paid;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed && Chat is { } chat && Teams is { } teams)
+        {
+            chat.OnChatRoomLoaded -= OnChatRoomLoaded;
+            chat.OnChatRoomLeft -= OnChatRoomLeft;
+            teams.OnNewRequestClickers -= HandleNewRequestClickers;
+            teams.OnNewRequestPosted -= HandleNewRequest;
+            _subscribed = false;
+        }
+
+        Unwatch();
+        base.OnDestroy();
+    }
+
+    async Task RunRowFlow(Task<bool> flow)
+    {
+        ChatContents.Refresh();
+        var paid = await flow;
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        ChatContents.Refresh();
+        if (paid)
+        {
+            ContainingDialog?.SyncCoinsNow();
+        }
+    }
+
+    async Task BeginRequestCreation()
+    {
+        _log.Info("Request clicked");
+        Stats.Count("request", "send", TeamMemberRequest.RequestTypeCoins, "", "", "");
+        RequestCoolDownButton.Active = true;
+        RequestButton.Active = false;
+        var response = Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        UpdateRequestButton();
+        if (response?.NewRequest is { } posted && MyTeam?.GetMember(Me) is { } me)
+        {
+            HandleNewRequest(me, posted);
+        }
+    }
+
+    void UpdateRequestButton()
+    {
+        var coolingDown = Teams?.IsOnSendCoolDown(TeamMemberRequest.RequestTypeCoins) ?? true;
+        RequestCoolDownButton.Active = coolingDown;
+        RequestButton.Active = !coolingDown;
+    }
+
+    void OnChatRoomLoaded(ChatRoom room)
+    {
+        ReloadingChatScreen.Active = false;
+        if (room.RoomType != ChatRoomType.Team)
+        {
+            return;
+        }
+
+        Unwatch();
+        Watch(room);
+        ReloadChatFromTeamRoom().WrapErrors();
+    }
+
+    void OnChatRoomLeft(ChatRoom room)
+    {
+        if (room == TeamRoom)
+        {
+            Unwatch();
+            UpdateOnlineMembers();
+        }
+    }
+
+    void Watch(ChatRoom room)
+    {
+        TeamRoom = room;
+        room.OnNewMessageReceived += OnNewMessageReceived;
+        room.OnPresenceChanged += OnPresenceUpdated;
+    }
+
+    void Unwatch()
+    {
+        if (TeamRoom is { } room)
+        {
+            room.OnNewMessageReceived -= OnNewMessageReceived;
+            room.OnPresenceChanged -= OnPresenceUpdated;
+        }
+
+        TeamRoom = null;
+    }
+
+    void OnPresenceUpdated(TeamPresenceUpdate update) => UpdateOnlineMembers();
+
+    void OnNewMessageReceived(ChatMessage message)
+    {
+        if (message.MessageType is not (ChatMessageType.UserMessage or ChatMessageType.TeamUpdate))
+        {
+            return;
+        }
+
+        if (_isReloading)
+        {
+            _buffered.Add(message);
+            return;
+        }
+
+        BeginAppendChatMessage(message).WrapErrors();
+    }
+
+    async Task BeginAppendChatMessage(ChatMessage message)
+    {
+        var item = new ChatItemData { Type = ChatItemType.EmptyItem, ContainingView = this, InChatRoom = TeamRoom };
+        if (message.SentBy <= 0)
+        {
+            if (message.MessageType == ChatMessageType.TeamUpdate)
+            {
+                item.Type = ChatItemType.TeamUpdate;
+            }
+        }
+        else if (GameTeamManager.Social?.Profiles is { } profiles)
+        {
+            var loaded = await profiles.LoadPlayerProfiles([message.SentBy]);
+            item.Author = message.SentBy;
+            if (loaded.TryGetValue(message.SentBy, out var profile))
+            {
+                item.Type = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage;
+                item.SentBy = profile;
+            }
+        }
+
+        item.UniqueId = message.UniqueId;
+        item.SentOn = message.SentOn;
+        item.ItemText = message.Text;
+        Append(item);
+    }
+
+    void HandleNewRequest(TeamMember member, TeamMemberRequest request)
+    {
+        if (_isReloading || _renderedRequests.ContainsKey(request.UniqueId) || request.Type != TeamMemberRequest.RequestTypeCoins)
+        {
+            return;
+        }
+
+        _renderedRequests[request.UniqueId] = request;
+        AppendWithProfile(RequestItem(member, request)).WrapErrors();
+    }
+
+    void HandleNewRequestClickers(TeamMember owningMember, TeamMemberRequest request, List<RequestClicker> newClickers)
+    {
+        if (_isReloading || owningMember.PlayerId != Me)
+        {
+            // Another member's helpers only move that request's progress.
+            ChatContents.Refresh();
+            return;
+        }
+
+        foreach (var clicker in newClickers)
+        {
+            if (_renderedClickers.TryAdd(ClickerKey(request, clicker), clicker))
+            {
+                AppendWithProfile(ClickerItem(request, clicker)).WrapErrors();
+            }
+        }
+
+        ChatContents.Refresh();
+    }
+
+    /// <summary>Requests and helpers that the team brought while a build ran, and that the build did not show.</summary>
+    void PickUpMissedRequests()
+    {
+        if (MyTeam is not { } team)
+        {
+            return;
+        }
+
+        var now = Now;
+        foreach (var member in team.Roster)
+        {
+            foreach (var request in member.OutstandingRequests.Where(request => now < request.ExpiresOn && request.Clickers.Count < request.ClickersMax))
+            {
+                HandleNewRequest(member, request);
+            }
+        }
+
+        if (team.GetMember(Me) is { } me)
+        {
+            foreach (var request in me.OutstandingRequests)
+            {
+                HandleNewRequestClickers(me, request, [.. request.Clickers.Values.Where(clicker => now - clicker.ClickedOn < MaxClickDisplaySeconds)]);
+            }
+        }
+    }
+
+    async Task AppendWithProfile(ChatItemData item)
+    {
+        if (GameTeamManager.Social?.Profiles is not { } profiles)
+        {
+            return;
+        }
+
+        var loaded = await profiles.LoadPlayerProfiles([item.Author]);
+        if (!loaded.TryGetValue(item.Author, out var profile))
+        {
+            if (item.Type == ChatItemType.ClickerMessage)
+            {
+                _log.Error("Dropping new request clicker on the floor since we couldn't load their profile");
+            }
+
+            return;
+        }
+
+        item.SentBy = profile;
+        Append(item);
+    }
+
+    void Append(ChatItemData item)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        _currentData.Add(item);
+        ChatContents.Populate([.. _currentData]);
+        ScrollToBottom();
+    }
+
+    /// <summary>Jumps to the newest row; before the list has its height, once it has it.</summary>
+    void ScrollToBottom()
+    {
+        _scrollToBottomPending = ChatContents.Scroller.Height <= 0;
+        ChatContents.Scroller.ReloadData(1);
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (_scrollToBottomPending && ChatContents.Scroller.Height > 0)
+        {
+            _scrollToBottomPending = false;
+            ChatContents.Scroller.ReloadData(1);
+        }
+    }
+
+    ChatItemData MessageItem(ChatMessage message) => new()
+    {
+        Type = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage,
+        Author = message.SentBy,
+        SentOn = message.SentOn,
+        ItemText = message.Text,
+        UniqueId = message.UniqueId,
+        InChatRoom = TeamRoom,
+        ContainingView = this,
+    };
+
+    ChatItemData RequestItem(TeamMember member, TeamMemberRequest request) => new()
+    {
+        Type = member.PlayerId == Me ? ChatItemType.MyRequest : ChatItemType.OtherRequest,
+        Author = member.PlayerId,
+        SentOn = request.PostedOn,
+        Request = request,
+        UniqueId = request.UniqueId,
+        InChatRoom = TeamRoom,
+        ContainingView = this,
+    };
+
+    ChatItemData ClickerItem(TeamMemberRequest request, RequestClicker clicker) => new()
+    {
+        Type = ChatItemType.ClickerMessage,
+        Author = clicker.PlayerId,
+        SentOn = clicker.ClickedOn,
+        Request = request,
+        ClickerRecord = clicker,
+        UniqueId = request.UniqueId + "_" + clicker.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        InChatRoom = TeamRoom,
+        ContainingView = this,
+    };
+
+    static string ClickerKey(TeamMemberRequest request, RequestClicker clicker) =>
+        request.UniqueId + "_" + clicker.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,443 @@
+using System.Globalization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Social;
+using Tovaline.Client.Social.Teams;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Lists;
+using Tovaline.Client.UI.Profiles;
+using Tovaline.Client.UI.Tabs;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
+
+namespace Tovaline.Client.Features.Teams;
+
+/// <summary>
+/// The player's team screen, in four tabs: the team and its roster, its chat, finding a team, and the applicants an
+/// officer answers. It owns no team data: it reads the team manager and redraws when the team changes, and a
+/// change of team (joining, founding, leaving, being put out) opens it afresh.
+/// </summary>
+public sealed partial class TeamDialog : AnswerDialog
+{
+    public const string Asset = "UI/Dialogs/TeamsDialog";
+    public const string TabNameMyTeam = "MyTeam";
+    public const string TabNameSearch = "Search";
+    public const string TabNameRequests = "Requests";
+    public const string TabNameChat = "ChatTab";
+
+    static readonly Logger _log = Logger.For<TeamDialog>();
+
+    readonly HashSet<long> _ignoredThisSession = [];
+    readonly HashSet<long> _acceptedThisSession = [];
+    Team? _currTeam;
+    bool _isSubscribedToUpdates;
+    Node? _renderedEmblem;
+
+    public bool HasFetchedRecommendations { get; private set; }
+
+    public static Team? MyTeam => Teams?.MyTeam;
+
+    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+
+    static ProfileManager? Profiles => GameTeamManager.Social?.Profiles;
+
+    protected override bool Answer => true;
+
+    public static Task<bool> Display() => new TeamDialogParams().Ask();
+
+    public override void Show()
+    {
+        _ = ParametersAs<TeamDialogParams>();
+        SearchContents.Init();
+        RecommendedSearchContents.Init();
+        MyTeamRosterContents.Init();
+        PendingRequestContents.Init();
+        TabButtons.OnActiveTabChanged = OnActiveTabChanged;
+        _currTeam = MyTeam;
+        string initialTab;
+        if (MyTeam is not null && (ServiceLocator.Chat as GameChatManager)?.Enabled == true)
+        {
+            ChatTab.Active = true;
+            TeamChat.Init(this);
+            initialTab = TabNameChat;
+        }
+        else
+        {
+            ChatTab.Active = false;
+            initialTab = TabNameSearch;
+        }
+
+        MyTeamTab.Active = MyTeam is not null;
+        if (MyTeam is not null && Teams is { } teams)
+        {
+            RenderRoster().WrapErrors();
+            teams.OnCurrentTeamUpdated += OnCurrentTeamUpdated;
+            _isSubscribedToUpdates = true;
+        }
+
+        SyncCoinsNow();
+        TabButtons.Init(initialTab);
+        RefreshRequestsTab();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_isSubscribedToUpdates && Teams is { } teams)
+        {
+            teams.OnCurrentTeamUpdated -= OnCurrentTeamUpdated;
+            _isSubscribedToUpdates = false;
+        }
+
+        base.OnDestroy();
+    }
+
+    public void OnActiveTabChanged(TabButton tab)
+    {
+        switch (tab.TabName)
+        {
+            case TabNameMyTeam:
+                HasTeamState.Active = MyTeam is not null;
+                HasNoTeamState.Active = MyTeam is null;
+                if (MyTeam is not null)
+                {
+                    RenderRoster().WrapErrors();
+                }
+
+                break;
+            case TabNameSearch:
+                RenderSearch();
+                break;
+            case TabNameRequests:
+                RenderRequests().WrapErrors();
+                break;
+        }
+
+        if (tab.TabName != TabNameRequests)
+        {
+            RefreshRequestsTab();
+        }
+    }
+
+    public void RefreshRequestsTab()
+    {
+        if (Teams is not { CurrentPlayerIsAtLeastOfficer: true } || MyTeam is not { } team)
+        {
+            RequestsTab.Active = false;
+            return;
+        }
+
+        RequestsTab.Active = true;
+        PendingRequestsBadge.Active = team.PendingRequests.Count > 0;
+        PendingRequestsBadgeAmount.Text = team.PendingRequests.Count.ToString("N0", CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The roster by role and then score, with the player's own score as it is now.</summary>
+    public async Task RenderRoster()
+    {
+        if (MyTeam is not { } team || Profiles is not { } profiles)
+        {
+            return;
+        }
+
+        MyTeamRosterLoadingState.Active = false;
+        MyTeamMembers.Text = CapacityText(team.Roster.Count, team.MaxCapacity);
+        MyTeamName.Text = team.TeamNameWithoutSuffix;
+        var ids = team.Roster.Select(member => member.PlayerId).ToList();
+        MyTeamRosterLoadingState.Active = ids.Any(id => !profiles.HasPlayerProfileCached(id));
+        var loaded = await profiles.LoadPlayerProfiles(ids);
+        if (IsClosed || MyTeam is null)
+        {
+            return;
+        }
+
+        EditPromptLabel.Active = Teams?.CurrentPlayerIsAtLeastOfficer == true;
+        var me = GameState.Player?.Id ?? 0;
+        var rows = team.Roster.Select(member =>
+        {
+            var profile = loaded.GetValueOrDefault(member.PlayerId);
+            return new TeamMemberCellData
+            {
+                ContainingDialog = this,
+                Profile = profile,
+                PlayerId = member.PlayerId,
+                PlayerRole = member.Role,
+                ProgressionScore = member.PlayerId == me ? GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0 : profile?.Smarts ?? 0,
+            };
+        }).ToList();
+        rows.Sort(ComparePlayersByRankAndScore);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].Rank = i + 1;
+        }
+
+        MyTeamRosterLoadingState.Active = false;
+        MyTeamRosterContents.Populate([.. rows]);
+        await LoadEmblem(team.Emblem);
+    }
+
+    public static int ComparePlayersByRankAndScore(TeamMemberCellData x, TeamMemberCellData y) =>
+        x.PlayerRole != y.PlayerRole ? ((int)y.PlayerRole).CompareTo((int)x.PlayerRole) : y.ProgressionScore.CompareTo(x.ProgressionScore);
+
+    public void ReloadTeam() => RenderRoster().WrapErrors();
+
+    public void OnTeamMemberClicked(TeamMemberCellData record)
+    {
+        if (record.Profile is not { } profile)
+        {
+            return;
+        }
+
+        if (record.PlayerId == GameState.Player?.Id || Teams?.CurrentPlayerIsAtLeastOfficer != true
+            || MyTeam?.GetMember(record.PlayerId) is not { } member)
+        {
+            PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
+            return;
+        }
+
+        EditTeamMemberDialog.Display(member, this, profile).WrapErrors();
+    }
+
+    void RenderSearch()
+    {
+        if (Profiles?.Me is { GuildId: > 0 })
+        {
+            SearchContents.Active = true;
+            SearchContents.Populate([]);
+            RecommendedSearchContents.Active = false;
+            SearchLoadingScreen.Active = false;
+            RecommendationsLabel.Active = false;
+            SearchErrorText.Text = "";
+            return;
+        }
+
+        if (!HasFetchedRecommendations)
+        {
+            RecommendedSearchContents.Active = true;
+            SearchContents.Active = false;
+            FetchRecommendations().WrapErrors();
+        }
+    }
+
+    async Task FetchRecommendations()
+    {
+        HasFetchedRecommendations = true;
+        SearchErrorText.Text = "";
+        RecommendationsLabel.Active = true;
+        SearchLoadingScreen.Active = true;
+        try
+        {
+            var found = Teams is { } teams ? await teams.Recommend() : null;
+            if (!IsClosed)
+            {
+                Fill(RecommendedSearchContents, found);
+            }
+        }
+        finally
+        {
+            SearchLoadingScreen.Active = false;
+        }
+    }
+
+    public void OnSearchClicked() => Search().WrapErrors();
+
+    async Task Search()
+    {
+        SearchContents.Active = true;
+        RecommendedSearchContents.Active = false;
+        SearchContents.Populate([]);
+        RecommendationsLabel.Active = false;
+        SearchErrorText.Text = "";
+        var term = SearchInput.Text.Trim();
+        if (term.Length == 0)
+        {
+            SearchErrorText.Text = Loc.Alize("guild_search_error_empty");
+            return;
+        }
+
+        if (term.Length < 3)
+        {
+            SearchErrorText.Text = Loc.Alize("guild_search_error_too_short");
+            return;
+        }
+
+        _log.Info("Searching for " + term);
+        SearchLoadingScreen.Active = true;
+        try
+        {
+            var found = Teams is { } teams ? await teams.Search(term) : null;
+            if (!IsClosed)
+            {
+                Fill(SearchContents, found);
+            }
+        }
+        finally
+        {
+            SearchLoadingScreen.Active = false;
+        }
+    }
+
+    void Fill(ScrollingListView list, List<TeamSummary>? found)
+    {
+        if (found is null || found.Count == 0)
+        {
+            SearchErrorText.Text = Loc.Alize("guild_search_no_teams_found");
+            if (found is null)
+            {
+                return;
+            }
+        }
+
+        list.Populate([.. found.Select(summary => new TeamCellData { Summary = summary, ContainingDialog = this })]);
+    }
+
+    async Task RenderRequests()
+    {
+        if (MyTeam is not { PendingRequests.Count: > 0 } team || Profiles is not { } profiles)
+        {
+            HasNoPendingRequestsState.Active = true;
+            HasPendingRequestsState.Active = false;
+            return;
+        }
+
+        HasPendingRequestsState.Active = true;
+        HasNoPendingRequestsState.Active = false;
+        var ids = team.PendingRequests.Select(request => request.PlayerId).ToList();
+        RequestsLoadingState.Active = ids.Any(id => !profiles.HasPlayerProfileCached(id));
+        try
+        {
+            var loaded = await profiles.LoadPlayerProfiles(ids);
+            if (IsClosed)
+            {
+                return;
+            }
+
+            PendingRequestContents.Populate([.. team.PendingRequests
+                .Select(request => new JoinRequestData { PlayerId = request.PlayerId, PlayerProfile = loaded.GetValueOrDefault(request.PlayerId), Request = request, ContainingDialog = this })]);
+        }
+        finally
+        {
+            RequestsLoadingState.Active = false;
+        }
+    }
+
+    public async Task BeginAccept(JoinRequestCell cell, JoinRequestData data)
+    {
+        cell.MarkApproved(data.PlayerId);
+        _acceptedThisSession.Add(data.PlayerId);
+        if (Teams is { } teams && !await teams.ApproveJoinRequest(data.Request))
+        {
+            _acceptedThisSession.Remove(data.PlayerId);
+            cell.Restore(data.PlayerId);
+        }
+    }
+
+    public async Task BeginCancel(JoinRequestCell cell, JoinRequestData data)
+    {
+        _ignoredThisSession.Add(data.PlayerId);
+        cell.MarkIgnored(data.PlayerId);
+        if (Teams is { } teams && !await teams.IgnoreJoinRequests([data.Request]))
+        {
+            _ignoredThisSession.Remove(data.PlayerId);
+            cell.Restore(data.PlayerId);
+        }
+    }
+
+    public bool HasAcceptedThisView(long playerId) => _acceptedThisSession.Contains(playerId);
+
+    public bool HasDeclinedThisView(long playerId) => _ignoredThisSession.Contains(playerId);
+
+    public void OnPendingInviteClicked(JoinRequestCell cell, PlayerProfile profile) => PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
+
+    void OnCurrentTeamUpdated(Team? team)
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        if ((team is null) != (_currTeam is null) || (team is not null && team.TeamId != _currTeam!.TeamId))
+        {
+            Reopen();
+            return;
+        }
+
+        _currTeam = team;
+        if (TabButtons.ActiveTab is { } active && active.TabName != TabNameRequests)
+        {
+            OnActiveTabChanged(active);
+        }
+        else
+        {
+            RefreshRequestsTab();
+        }
+    }
+
+    /// <summary>Replaces the dialog for the team joined, unless the team's update did already, and celebrates.</summary>
+    public void OnNewTeamJoined(TeamSummary team)
+    {
+        if (!IsClosed)
+        {
+            Reopen();
+        }
+
+        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_join_splash", new Dictionary<string, string?> { ["guildName"] = team.TeamNameWithoutSuffix }), 0, true).WrapErrors();
+    }
+
+    public void OnNewTeamCreated(string teamName)
+    {
+        Reopen();
+        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_create_splash", new Dictionary<string, string?> { ["guildName"] = teamName.Trim() }), 0, true).WrapErrors();
+    }
+
+    public void OnTeamUpdated() => Reopen();
+
+    public void OnTeamLeft() => Reopen();
+
+    public void CreateTeamClicked() => CreateEditTeamDialog.Display(this, null).WrapErrors();
+
+    public void OnInfoClicked()
+    {
+        if (MyTeam is { } team)
+        {
+            TeamInfoDialog.Display(team, this).WrapErrors();
+        }
+    }
+
+    public void OnCoinsClick() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+
+    public void SyncCoinsNow() => CoinCount.Value = (GameState.Player?.Coins ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+
+    public static string CapacityText(int count, int capacity) =>
+        Loc.Alize(LocalizationSheet.General, "guild_capacity_label", new Dictionary<string, string?>
+        {
+            ["curr"] = count.ToString("N0", CultureInfo.CurrentCulture),
+            ["max"] = capacity.ToString("N0", CultureInfo.CurrentCulture),
+        });
+
+    /// <summary>The dialog is drawn from scratch for the team the player is on now.</summary>
+    void Reopen()
+    {
+        Close();
+        Display().WrapErrors();
+    }
+
+    async Task LoadEmblem(string emblem)
+    {
+        var icon = await Client.UI.UIUtils.CreateIcon(Client.UI.UIUtils.EmblemPrefix + emblem);
+        if (IsClosed || icon is null)
+        {
+            icon?.Destroy();
+            return;
+        }
+
+        _renderedEmblem?.Destroy();
+        _renderedEmblem = icon;
+        Client.UI.UIUtils.SetParent(icon, MyTeamEmblem, setOffsets: true);
+    }
+}

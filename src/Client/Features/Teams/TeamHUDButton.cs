@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Social;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.FeatureBar;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Teams;
+
+/// <summary>
+/// The team button of the feature bar: shown while teams are on and unlocked, with the team's emblem (or the
+/// default icon) and a badge counting the applicants an officer may answer and the helps waiting to be collected.
+/// </summary>
+public sealed class TeamHUDButton : Node, IFeatureBarButton
+{
+    static readonly Logger _log = Logger.For<TeamHUDButton>();
+
+    string? _currentlyLoadedEmblem;
+
+    public TeamHUDButton()
+    {
+        Name = "TeamButton";
+        Size = new Vector2(200, 200);
+        var button = Add(new SecondButton(Loc.Alize("guild_button"), 200, 150) { Name = "Team", Clicked = OnClick });
+        button.Anchor = button.Pivot = new Vector2(0.5f, 1);
+        EmblemContainer = Add(new Node { Name = "EmblemContainer", Size = new Vector2(110), BlocksInput = false });
+        EmblemContainer.Anchor = EmblemContainer.Pivot = new Vector2(0.5f, 0.5f);
+        EmblemContainer.AnchoredPosition = new Vector2(0, 70);
+        DefaultIcon = Add(new KitIcon("Items/Hive/e_item_hive_skep", 110) { Name = "DefaultIcon" });
+        DefaultIcon.Anchor = DefaultIcon.Pivot = new Vector2(0.5f, 0.5f);
+        DefaultIcon.AnchoredPosition = new Vector2(0, 70);
+        BadgeGO = Add(new Badge("0"));
+        BadgeGO.Anchor = BadgeGO.Pivot = new Vector2(1, 1);
+        BadgeValue = BadgeGO;
+    }
+
+    public Badge BadgeGO { get; }
+
+    public Badge BadgeValue { get; }
+
+    public Node DefaultIcon { get; }
+
+    public Node EmblemContainer { get; }
+
+    public Node? RenderedEmblem { get; private set; }
+
+    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+
+    public void Init()
+    {
+        BadgeGO.Active = false;
+        Render();
+    }
+
+    public void Render()
+    {
+        if (Teams is not { Enabled: true } teams || !GameTeamManager.IsUnlocked)
+        {
+            Active = false;
+            return;
+        }
+
+        Active = true;
+        if (!teams.HasRegistered)
+        {
+            teams.RegisterIfRequired().WrapErrors();
+            return;
+        }
+
+        if (teams.MyTeam is { } team)
+        {
+            DefaultIcon.Active = false;
+            EmblemContainer.Active = true;
+            if (_currentlyLoadedEmblem != team.Emblem)
+            {
+                _currentlyLoadedEmblem = team.Emblem;
+                LoadEmblem().WrapErrors();
+            }
+
+            var count = (teams.CurrentPlayerIsAtLeastOfficer ? team.PendingRequests.Count : 0) + teams.NumOutstandingClicks;
+            BadgeGO.Active = count > 0;
+            BadgeValue.Text = count.ToString("N0", CultureInfo.CurrentCulture);
+            return;
+        }
+
+        EmblemContainer.Active = false;
+        RenderedEmblem?.Destroy();
+        RenderedEmblem = null;
+        _currentlyLoadedEmblem = null;
+        BadgeGO.Active = false;
+        DefaultIcon.Active = true;
+    }
+
+    public void OnClick()
+    {
+        var profile = GameTeamManager.Social?.Profiles.Me;
+        var team = Teams?.MyTeam;
+        string? error = profile is null ? "Player had no active profile"
+            : profile.GuildId <= 0 ? null
+            : team is null ? "Player had a guild, but we failed to load it"
+            : profile.GuildId == team.TeamId ? null
+            : "Player had a guild, but the guild we loaded didn't match!";
+        if (error is null)
+        {
+            TeamDialog.Display().WrapErrors();
+            return;
+        }
+
+        _log.Error(error);
+        AlertDialog.Display(Loc.Alize("guild_load_failed_title"), Loc.Alize("guild_load_failed_body"), "OK", false).WrapErrors();
+    }
+
+    async Task LoadEmblem()
+    {
+        var loading = _currentlyLoadedEmblem;
+        var emblem = await UIUtils.CreateIcon(UIUtils.EmblemPrefix + loading);
+        if (emblem is null || loading != _currentlyLoadedEmblem || IsDestroyed)
+        {
+            emblem?.Destroy();
+            return;
+        }
+
+        // One emblem a holder: the last one goes before the next is shown.
+        RenderedEmblem?.Destroy();
+        RenderedEmblem = emblem;
+        UIUtils.SetParent(emblem, EmblemContainer, setOffsets: true);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Social;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Teams;
+
+/// <summary>
+/// One half of a roster row, the player's own or another member's: place, picture, name, level and score, and a
+/// badge while the member is in the team chat, looked at about once a second.
+/// </summary>
+public sealed class TeamMemberCellDetails : Component
+{
+    const float TickRate = 1f;
+
+    float _lastTick;
+    long _currPid;
+    TeamMemberCellData? _currRecord;
+
+    TeamMemberCellDetails(Node half)
+    {
+        var select = half.Add(new Button { Name = "Select", Clicked = OnClick, SinkDepth = 0 });
+        select.Stretch();
+        TeamRowParts.Card(select);
+        RankLabel = TeamRowParts.Line("Rank", 80, KitSizes.TitleFont, bold: true);
+        ProfilePicContainer = TeamRowParts.Holder("Avatar", 110);
+        OnlineBadge = new Badge("", KitColors.Leaf, 34) { Name = "Online", Active = false };
+        OnlineBadge.Anchor = OnlineBadge.Pivot = new Vector2(1, 0);
+        ScreenName = TeamRowParts.Line("Name", 500, bold: true);
+        LevelLabel = TeamRowParts.Line("Level", 500, KitSizes.SmallFont);
+        ScoreLabel = TeamRowParts.Line("Score", 200);
+        ScoreLabel.Align = Engine.Text.TextAlign.Right;
+        var row = select.Add(new Row
+        {
+            Name = "Row",
+            Spacing = 20,
+            CrossAlign = Alignment.Center,
+            BlocksInput = false,
+            Children =
+            [
+                RankLabel,
+                new Node { Size = new Vector2(110), BlocksInput = false, Children = [ProfilePicContainer, OnlineBadge] },
+                new Column { Spacing = 0, Size = new Vector2(500, 110), MainAlign = Alignment.Center, CrossAlign = Alignment.Start, BlocksInput = false, Children = [ScreenName, LevelLabel] },
+                ScoreLabel,
+            ],
+        });
+        row.Stretch(30, 10, 30, 10);
+    }
+
+    public TextLabel ScoreLabel { get; }
+
+    public TextLabel ScreenName { get; }
+
+    public Node ProfilePicContainer { get; }
+
+    public TextLabel RankLabel { get; }
+
+    public TextLabel LevelLabel { get; }
+
+    public Badge OnlineBadge { get; }
+
+    /// <summary>Builds a half filling the row, with its details attached.</summary>
+    public static TeamMemberCellDetails Build(Node row, string name)
+    {
+        var half = row.Add(new Node { Name = name });
+        half.Stretch();
+        return half.AddComponent(new TeamMemberCellDetails(half));
+    }
+
+    public void RenderDetails(TeamMemberCellData data)
+    {
+        _currRecord = data;
+        _currPid = data.PlayerId;
+        RankLabel.Text = data.Rank.ToString("N0", CultureInfo.CurrentCulture);
+        var player = GameState.Player;
+        var mine = data.PlayerId == player?.Id;
+        var score = mine ? player!.GetResourceValue(KnownETs.ScoreCurrency) : data.Profile?.Smarts ?? 0;
+        ScoreLabel.Text = score.ToString("N0", CultureInfo.CurrentCulture);
+        if (data.Profile is not { } profile)
+        {
+            ScreenName.Text = "Unknown";
+            LevelLabel.Text = "";
+            TeamRowParts.Replace(ProfilePicContainer, null);
+            return;
+        }
+
+        LevelLabel.Text = !mine ? profile.LevelLocalized
+            : player!.LastLevelAttempted < 1 ? ""
+            : Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?>
+            {
+                ["levelNum"] = (player.PlayerHistory?.TotalLevelsCompleted ?? 0).ToString("N0", CultureInfo.CurrentCulture),
+            });
+        ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : profile.ScreenNameWithoutSuffix;
+        LoadPicture(profile).WrapErrors();
+        CheckOnline();
+    }
+
+    public void OnClick()
+    {
+        if (_currRecord is { } record)
+        {
+            record.ContainingDialog.OnTeamMemberClicked(record);
+        }
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (_currRecord is not null && Clock.RealtimeSinceStartup - _lastTick > TickRate)
+        {
+            _lastTick = Clock.RealtimeSinceStartup;
+            CheckOnline();
+        }
+    }
+
+    void CheckOnline()
+    {
+        var online = (ServiceLocator.Chat as GameChatManager)?.TeamChat?.IsPlayerOnline(_currPid) == true;
+        if (OnlineBadge.Active != online)
+        {
+            OnlineBadge.Active = online;
+        }
+    }
+
+    async Task LoadPicture(PlayerProfile profile)
+    {
+        var wanted = _currPid;
+        var icon = await UIUtils.LoadPlayerProfileIcon(SocialProfileService.ForScreens(profile), ProfilePicContainer);
+        // A row reused for another member while the picture loaded drops it.
+        if (wanted != _currPid)
+        {
+            icon?.Destroy();
+            return;
+        }
+
+        TeamRowParts.Replace(ProfilePicContainer, icon);
+    }
+}

@@ -1,0 +1,357 @@
+using Tovaline.Backend;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Teams;
+using Tovaline.Client.Social;
+using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Tests.Social;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Teams;
+
+/// <summary>
+/// Two players on one backend: the first plays through the real screens, the second is a peer that speaks the same
+/// protocol through the client's own service layer.
+/// </summary>
+public sealed class TeamPlayTests
+{
+    static GameTeamManager Teams => (GameTeamManager)ServiceLocator.Teams!;
+
+    static async Task<GameDriver> StartOnline(Uri? backend = null)
+    {
+        var game = await GameDriver.Start(new GameDriverOptions(Online: true, Backend: backend));
+        await game.Booted();
+        // A new player meets the town's opening scene first; the feature bar shows once it is skipped.
+        await game.Settle(() => game.Has("Skip"));
+        await game.Tap("Skip");
+        game.Begin(() => GameDriver.PastTheTutorials(game.Player));
+        await Wait(game, () => Teams.HasRegistered && game.Has("TeamButton"), "the team button");
+        return game;
+    }
+
+    /// <summary>Settles, and says what it waited for when it waits in vain.</summary>
+    static async Task Wait(GameDriver game, Func<bool> condition, string what)
+    {
+        try
+        {
+            await game.Settle(condition);
+        }
+        catch (TimeoutException)
+        {
+            var shown = string.Join(", ", game.FindAll<Node>().Where(node => node.ActiveInHierarchy).Select(node => node.Name).Distinct().Take(200));
+            throw new TimeoutException($"Waited in vain for {what}; teams on {Teams.Enabled}, registered {Teams.HasRegistered}, team {Teams.MyTeam?.TeamName}; shown: {shown}");
+        }
+    }
+
+    static async Task TypeInto(GameDriver game, string field, string text)
+    {
+        await game.Tap(game.Find(field));
+        await game.Type(text);
+    }
+
+    static async Task OpenKeyboard(GameDriver game)
+    {
+        await game.Tap("ChatInput");
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ ActiveInHierarchy: true, Keyboard.IsFocused: true }], "the keyboard");
+    }
+
+    /// <summary>Writes on the chat's keyboard and sends with Enter.</summary>
+    static async Task Write(GameDriver game, string text)
+    {
+        await OpenKeyboard(game);
+        await game.Type(text);
+        var keyboard = game.Find<FullScreenKeyboardDialog>();
+        Assert.EndsWith(text, keyboard.Keyboard.Text, StringComparison.Ordinal);
+        await game.Press(Key.Enter);
+        await Wait(game, () => keyboard.IsClosed, "the keyboard to send");
+    }
+
+    /// <summary>Founds a team through the team button and the team form.</summary>
+    static async Task Found(GameDriver game, string name, bool approval = false)
+    {
+        await game.Tap("Team");
+        await Wait(game, () => game.Has("CreateTeam"), "the team dialog");
+        await game.Tap(game.FindAll<Node>("CreateTeam").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("TeamNameInput"), "the team form");
+        await TypeInto(game, "TeamNameInput", name);
+        if (approval)
+        {
+            await game.Tap("AutoJoinOn");
+        }
+
+        await game.Tap("Create");
+        await Wait(game, () => Teams.MyTeam is not null && game.FindAll<TeamDialog>().Any(dialog => !dialog.IsClosed && dialog.ActiveInHierarchy) && !game.Has("LoadingScreen"), "the founded team");
+    }
+
+    [Fact]
+    public async Task A_founded_team_costs_once_and_a_joiner_shows_in_the_founders_roster_without_the_timer()
+    {
+        await using var game = await StartOnline();
+        var coins = GameState.Player!.Coins;
+        await Found(game, "Honey Bees");
+        await Wait(game, () => GameState.Player!.Coins != coins, "the founding cost");
+        await game.Skip(1);
+
+        Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        var found = await bob.Social.Teams!.DoSearch("honey", 100, 0);
+        Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+
+        // The service tells the founder's game over the chat socket; the refresh timer is minutes away.
+        await Wait(game, () => Teams.MyTeam!.Roster.Count == 2, "the joiner in the founder's team");
+        await game.Tap("Tab_MyTeam");
+        await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "the joiner in the roster");
+        Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
+    }
+
+    /// <summary>The peer joins the game's team and waits until its chat sits in the team's room.</summary>
+    static async Task<ChatRoom> JoinFromPeer(GameDriver game, SocialPlayer peer, string name)
+    {
+        var found = await peer.Social.Teams!.DoSearch(name, 100, 0);
+        Assert.True(await peer.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+        await Wait(game, () => peer.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the peer in the team room");
+        return peer.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!;
+    }
+
+    [Fact]
+    public async Task Chat_arrives_once_as_typed_and_a_help_is_asked_for_helped_with_and_collected_once()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Chatty Gulls");
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        var bobsRoom = await JoinFromPeer(game, bob, "chatty");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+
+        const string Typed = "héllo <b>мир</b>";
+        // A keyboard closed without sending keeps what was written, trimmed, for the next time.
+        await OpenKeyboard(game);
+        await game.Type("héllo ");
+        await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
+        Assert.Equal("héllo", view.PartialTextBuffer);
+        await Write(game, " <b>мир</b>");
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && bobsRoom.LoadedMessages.Count > 0, "the message on both sides");
+        await game.Skip(1);
+
+        var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
+        Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
+        Assert.Equal(Typed, Assert.Single(bobsRoom.LoadedMessages).Text);
+        var shown = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
+        Assert.Equal(Typed, shown.TextLabel.Text);
+        Assert.True(shown.TextLabel.Literal);
+        Assert.Equal("", view.PartialTextBuffer);
+
+        var coins = game.Player.Coins;
+        await game.Tap("AskHelp");
+        await Wait(game, () => bob.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests.Count == 1, "the request at the helper");
+        Assert.True(game.Has("AskHelpWait"));
+        var refused = await Teams.PostTeamRequest("CoinRequest");
+        Assert.False(refused!.Successful);
+
+        var request = bob.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
+        var helped = await bob.Social.Teams.ClickRequest(bob.Social.Teams.MyTeam.GetMember(game.Player.Id)!, request, "");
+        // The helper's game books what the service signed for it.
+        Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
+        await Wait(game, () => game.FindAll<ChatMessageCell>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
+        var helperRow = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage);
+        await game.Tap(helperRow.ActionButton);
+        await Wait(game, () => game.Player.Coins > coins, "the collected reward");
+        await game.Tap(helperRow.ActionButton);
+        await game.Skip(1);
+        var paid = game.Player.Coins;
+        Assert.Equal(coins + 10, paid);
+
+        await game.Restart();
+        await game.Booted();
+        await Wait(game, () => Teams.MyTeam is not null, "the team after the restart");
+        var again = Teams.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
+        Assert.False(await Teams.ClaimRequest(again, bob.Social.Profiles.Me!.PlayerId, ""));
+        Assert.Equal(paid, game.Player.Coins);
+    }
+
+    [Fact]
+    public async Task An_applicant_waits_for_the_founder_who_cannot_leave_and_then_kicks_the_member_out_of_team_and_room()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Gatekeepers", approval: true);
+        Assert.Equal(Client.Social.Teams.TeamJoinPolicy.TeamPolicyApproval, Teams.MyTeam!.JoinPolicy);
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        var found = await bob.Social.Teams!.DoSearch("gatekeepers", 100, 0);
+        Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+        Assert.Null(bob.Social.Teams.MyTeam);
+
+        // The founder's badge counts the applicant as soon as the service says so.
+        await Wait(game, () => game.Find<TeamHUDButton>().BadgeGO.ActiveInHierarchy && game.Find<TeamHUDButton>().BadgeValue.Text == "1", "the applicant on the badge");
+        await game.Tap("Tab_Requests");
+        await Wait(game, () => game.Has("Approve"), "the applicant's row");
+        await game.Tap(game.FindAll<Node>("Approve").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => bob.Social.Teams.MyTeam is not null && bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the approved member in the team and its chat");
+
+        await game.Tap("Tab_MyTeam");
+        await game.Tap("Info");
+        await Wait(game, () => game.Has("Leave"), "the team's facts");
+        await game.Tap(game.FindAll<Node>("Leave").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.FindAll<AlertDialog>().Any(dialog => dialog.ActiveInHierarchy), "the founder told to hand the team on");
+        Assert.Empty(game.FindAll<ConfirmDialog>());
+        Assert.NotNull(Teams.MyTeam);
+        Assert.False(await Teams.LeaveTeam());
+        await game.Tap(game.Find<AlertDialog>().OkButton);
+        await game.Skip(0.5);
+        await game.Tap(game.Find<TeamInfoDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
+        await game.Skip(0.5);
+
+        await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "both in the roster");
+        var bobsRow = game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId == bob.Social.Profiles.Me!.PlayerId);
+        await game.Tap(bobsRow);
+        await Wait(game, () => game.Has("Kick"), "the member dialog");
+        await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("Confirm"), "the question before the kick");
+        await game.Tap(game.Find<ConfirmDialog>().OKButton);
+        await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.Social.Teams.MyTeam is null, "the kicked member out of the team");
+    }
+
+    /// <summary>The peer founds an open team of its own through the service.</summary>
+    static async Task FoundFromPeer(SocialPlayer peer, string name) =>
+        Assert.Equal(0, await peer.Social.Teams!.CreateTeam(name, 10, "Shell", Client.Social.Teams.TeamJoinPolicy.TeamPolicyOpen, 0, 3));
+
+    /// <summary>Finds a team on the search tab of the open team dialog and joins it, until its chat room is joined.</summary>
+    static async Task JoinThroughSearch(GameDriver game, string name)
+    {
+        await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
+        await TypeInto(game, "SearchInput", name);
+        await game.Tap("Search");
+        await Wait(game, () => game.Has("Join"), "the team in the search results");
+        await game.Tap(game.FindAll<Node>("Join").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team) is not null
+            && OneDialogOpen(game) && !game.Has("LoadingScreen"), "the joined team and its room");
+    }
+
+    /// <summary>The team dialog shows, and no closing one lingers beside it.</summary>
+    static bool OneDialogOpen(GameDriver game) =>
+        game.FindAll<TeamDialog>() is [{ IsClosed: false, ActiveInHierarchy: true }];
+
+    static int Copies(ChatRoom room, string text) => room.LoadedMessages.Count(message => message.Text == text);
+
+    [Fact]
+    public async Task A_message_written_while_the_backend_is_down_arrives_once_when_it_is_back()
+    {
+        var folder = Directory.CreateTempSubdirectory("tovaline-outage-").FullName;
+        var backend = await LocalBackend.StartAsync(folder, cancellationToken: TestContext.Current.CancellationToken);
+        var port = new Uri(backend.BaseUrl).Port;
+        try
+        {
+            await using var game = await StartOnline(new Uri(backend.BaseUrl));
+            await Found(game, "Stormy Coast");
+            using var bob = await SocialPlayer.SignIn(Path.Combine(folder, "bob"));
+            await JoinFromPeer(game, bob, "stormy");
+            var view = game.Find<TeamChatView>();
+            await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+
+            await backend.DisposeAsync();
+            await Wait(game, () => !GameChatManager.Service!.IsConnected, "the dropped chat connection");
+            const string Typed = "héllo <b>мир</b>";
+            await Write(game, Typed);
+            await game.Skip(2);
+            Assert.Equal("", view.PartialTextBuffer);
+
+            backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
+            await Wait(game, () => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is { } room && Copies(room, Typed) > 0
+                && view.CurrentData.Any(item => item.ItemText == Typed), "the message on both sides after the outage");
+            // Both sockets joined their room again; whatever history and echo bring, the message is there once.
+            await game.Skip(15);
+            Assert.Equal(1, Copies(bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
+            var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
+            Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
+        }
+        finally
+        {
+            await backend.DisposeAsync();
+        }
+    }
+
+    [Fact]
+    public async Task A_member_who_moves_on_chats_only_in_the_new_team_and_once_put_out_finds_the_search()
+    {
+        await using var game = await StartOnline();
+        using var alice = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "alice"));
+        using var carol = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "carol"));
+        await FoundFromPeer(alice, "Old Harbour");
+        await FoundFromPeer(carol, "New Harbour");
+
+        await game.Tap("Team");
+        await JoinThroughSearch(game, "Old Harbour");
+        await game.Tap("Tab_MyTeam");
+        await game.Tap("Info");
+        await Wait(game, () => game.Has("Leave"), "the team's facts");
+        await game.Tap(game.FindAll<Node>("Leave").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("Confirm"), "the question before leaving");
+        await game.Tap(game.Find<ConfirmDialog>().OKButton);
+        await Wait(game, () => Teams.MyTeam is null && game.FindAll<TeamDialog>().Count == 0 && !game.Has("LoadingScreen"), "the player out of the old team");
+        await game.Tap("Team");
+        await JoinThroughSearch(game, "New Harbour");
+        await Wait(game, () => carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)?.PlayersCurrentlyHere.ContainsKey(game.Player.Id) == true, "the player in the new room");
+
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the new team's chat");
+        const string Typed = "new crew, who dis";
+        await Write(game, Typed);
+        await Wait(game, () => Copies(carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed) == 1, "the message in the new team");
+        await game.Skip(5);
+        Assert.Equal(0, Copies(alice.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
+        Assert.Single(view.CurrentData, item => item.ItemText == Typed);
+
+        // The new team's founder puts the player out while the team screen is open on the chat.
+        Assert.True(await carol.Social.Teams!.RefreshMyTeam());
+        Assert.True(await carol.Social.Teams.KickPlayer(carol.Social.Teams.MyTeam!.GetMember(game.Player.Id)!));
+        await Wait(game, () => Teams.MyTeam is null && OneDialogOpen(game), "the team screen without the team");
+        var shown = game.Find<TeamDialog>();
+        Assert.Equal(TeamDialog.TabNameSearch, shown.TabButtons.ActiveTab?.TabName);
+        Assert.False(shown.ChatTab.Active);
+        Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
+        Assert.Null(GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team));
+    }
+
+    [Fact]
+    public async Task The_emblem_grid_hands_the_form_the_emblem_picked_and_leaving_it_keeps_the_one_shown()
+    {
+        await using var game = await StartOnline();
+        await game.Tap("Team");
+        await Wait(game, () => game.Has("CreateTeam"), "the team dialog");
+        await game.Tap(game.FindAll<Node>("CreateTeam").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("TeamBadge"), "the team form");
+        var form = game.Find<CreateEditTeamDialog>();
+        var first = form.CurrentEmblem;
+        Assert.Contains(first, Teams.EmblemOptions);
+
+        async Task<TeamEmblemSelectionDialog> OpenGrid()
+        {
+            await game.Tap(form.TeamBadge);
+            await Wait(game, () => game.FindAll<TeamEmblemOptionCell>().Count(cell => cell.ActiveInHierarchy) == Teams.EmblemOptions.Count, "the emblem grid");
+            await game.Skip(0.5);
+            return game.Find<TeamEmblemSelectionDialog>();
+        }
+
+        TeamEmblemOptionCell Cell(string option) => game.FindAll<TeamEmblemOptionCell>().Single(cell => cell.ActiveInHierarchy && cell.Option?.Option == option);
+
+        var grid = await OpenGrid();
+        Assert.True(Cell(first).SelectedState.Active);
+        await game.Tap(Cell(first));
+        Assert.Equal(first, grid.CurrentSelection);
+        var other = Teams.EmblemOptions.First(option => option != first);
+        await game.Tap(Cell(other));
+        Assert.Equal((false, true), (Cell(first).SelectedState.Active, Cell(other).SelectedState.Active));
+        await game.Tap(grid.FindAll<Node>().First(node => node.Name == "Ok"));
+        await Wait(game, () => form.CurrentEmblem == other && grid.IsClosed, "the picked emblem on the form");
+
+        grid = await OpenGrid();
+        await game.Tap(Cell(first));
+        await game.Press(Key.Escape);
+        await Wait(game, () => grid.IsClosed, "the grid put away");
+        await game.Skip(0.5);
+        Assert.Equal(other, form.CurrentEmblem);
+    }
+}

@@ -1,0 +1,70 @@
+using Tovaline.Client.Features.Word.Daily;
+using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Word;
+
+/// <summary>The score bar of a day's puzzle, as the board feeds it points.</summary>
+public sealed class DailyStarHudTests
+{
+    [Fact]
+    public async Task Points_fill_the_bar_and_light_each_star_at_its_threshold_once()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var hud = ServiceLocator.UI!.HUDCanvas.Add(new DailyPuzzleStarProgressionHUD());
+        var state = new WordLevelPersistentState { PointsAccumulated = 1 };
+
+        game.Begin(() => hud.Init(LevelType.DailyLevelType, state, 8, [2, 4, 6]));
+        Assert.Equal([177f, 354f, 531f], hud.StarContainers.Select(star => star.AnchoredPosition.X));
+        Assert.Equal(["2", "4", "6"], hud.ActiveStars.Select(star => star.ScoreThreshold.Text));
+        Assert.Equal([false, false, false], hud.ActiveStars.Select(star => star.Active));
+
+        for (var landed = 0; landed < 4; landed++)
+        {
+            game.Begin(hud.ReceiveDoober);
+        }
+
+        await game.Skip(1);
+        Assert.Equal(5, hud.PointsRendered);
+        Assert.Equal(5 / 8f, hud.Fillbar.Value, 3);
+        Assert.Equal([true, true, false], hud.ActiveStars.Select(star => star.Active));
+        Assert.Equal([false, false, true], hud.InactiveStars.Select(star => star.Active));
+        Assert.Equal("5", hud.ScoreTotal.Text);
+
+        // Outside a daily level the bar stays away.
+        game.Begin(() => hud.Init(LevelType.ProgressionLevelType, state, 8, [2, 4, 6]));
+        Assert.False(hud.Active);
+    }
+
+    [Fact]
+    public async Task The_board_of_a_day_carries_the_score_bar_and_the_marked_letter_lands_a_point_in_it()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true));
+        await game.Booted();
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+        // What greets the player on the home is closed first.
+        for (var i = 0; i < 10 && ServiceLocator.UI!.IsDialogOpen(); i++)
+        {
+            await game.Back();
+            await game.Skip(1);
+        }
+
+        var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
+        // Today of the word mode's calendar, whose week holds the day's record.
+        await game.OpenDailyWordboard(file, game.Player.DailyPuzzleProgression!.CurrentDate.DayIndex());
+        await game.Skip(1);
+        var hud = Assert.IsType<DailyPuzzleStarProgressionHUD>(game.Find<GameHUD>().DailyPuzzleProgressionHUD);
+        Assert.True(hud.ActiveInHierarchy);
+        Assert.Equal(0, hud.PointsRendered);
+
+        var state = game.Words.GetPersistentState()!;
+        await game.Connect(state.LetterOfInterest.Word, settle: 3);
+
+        Assert.Equal(1, hud.PointsRendered);
+        Assert.Equal("1", hud.ScoreTotal.Text);
+    }
+}
