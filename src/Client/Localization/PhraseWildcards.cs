@@ -9,8 +9,8 @@ public static class PhraseWildcards
     public const string EmphasisColor = "#ee5670";
 
     /// <summary>
-    /// Answers the word of today's daily puzzle while a word game runs. This build has none, so it stays unset and
-    /// the wildcard is left as it stands.
+    /// Answers the word of today's daily puzzle while a word game runs; the word mode sets it at its start. Without
+    /// it, or with no word, the wildcard is left as it stands.
     /// </summary>
     public static Func<string?>? DailyPuzzleWord { get; set; }
 

@@ -39,7 +39,7 @@ public sealed class ChatSocketTests
         Assert.Equal(2, pongPayload.GetProperty("CCU").GetInt32());
         Assert.True(aliceJoin.GetProperty("Successful").GetBoolean());
         Assert.False(forged.GetProperty("Successful").GetBoolean());
-        Assert.Equal(alice.PlayerId, Assert.Single(bobJoin.GetProperty("OtherPlayers").EnumerateArray()).GetProperty("PlayerId").GetInt64());
+        Assert.Equal(new[] { alice.PlayerId, bob.PlayerId }.Order(), bobJoin.GetProperty("OtherPlayers").EnumerateArray().Select(player => player.GetProperty("PlayerId").GetInt64()).Order());
         Assert.Equal(bob.PlayerId, presence.GetProperty("PlayerId").GetInt64());
         Assert.Equal("hello <b>", heard.GetProperty("Text").GetString());
         Assert.Equal(alice.PlayerId, heard.GetProperty("SentBy").GetInt64());

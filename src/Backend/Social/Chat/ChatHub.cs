@@ -49,7 +49,7 @@ sealed class ChatHub(TimeProvider clock)
         }
     }
 
-    /// <summary>Puts the socket in the room; answers the other players who are there.</summary>
+    /// <summary>Puts the socket in the room; answers every player who is there, the caller too.</summary>
     public List<long> Join(ChatConnection connection, string roomId)
     {
         lock (_lock)
@@ -61,7 +61,7 @@ sealed class ChatHub(TimeProvider clock)
 
             members.Add(connection);
             connection.Rooms.Add(roomId);
-            return [.. members.Where(other => other.PlayerId != connection.PlayerId).Select(other => other.PlayerId).Distinct()];
+            return [.. members.Select(other => other.PlayerId).Distinct()];
         }
     }
 

@@ -30,12 +30,13 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
         Size = new Vector2(200, 200);
         var button = Add(new SecondButton(Loc.Alize("guild_button"), 200, 150) { Name = "Team", Clicked = OnClick });
         button.Anchor = button.Pivot = new Vector2(0.5f, 1);
-        EmblemContainer = Add(new Node { Name = "EmblemContainer", Size = new Vector2(110), BlocksInput = false });
-        EmblemContainer.Anchor = EmblemContainer.Pivot = new Vector2(0.5f, 0.5f);
-        EmblemContainer.AnchoredPosition = new Vector2(0, 70);
-        DefaultIcon = Add(new KitIcon("Items/Hive/e_item_hive_skep", 110) { Name = "DefaultIcon" });
-        DefaultIcon.Anchor = DefaultIcon.Pivot = new Vector2(0.5f, 0.5f);
-        DefaultIcon.AnchoredPosition = new Vector2(0, 70);
+        // The emblem sits on the button's upper left corner, clear of its label and of the badge on the right.
+        EmblemContainer = Add(new Node { Name = "EmblemContainer", Size = new Vector2(80), BlocksInput = false });
+        EmblemContainer.Anchor = new Vector2(0, 1);
+        EmblemContainer.Pivot = new Vector2(0.3f, 0.7f);
+        DefaultIcon = Add(new KitIcon("Items/Hive/e_item_hive_skep", 80) { Name = "DefaultIcon" });
+        DefaultIcon.Anchor = new Vector2(0, 1);
+        DefaultIcon.Pivot = new Vector2(0.3f, 0.7f);
         BadgeGO = Add(new Badge("0"));
         BadgeGO.Anchor = BadgeGO.Pivot = new Vector2(1, 1);
         BadgeValue = BadgeGO;

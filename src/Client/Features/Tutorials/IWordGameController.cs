@@ -1,9 +1,8 @@
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
-/// What the scripts need of the word gameboard: the letter tiles of a word and the daily puzzle's word. This build
-/// has no word game, so <see cref="Current"/> stays empty and the scripts' letter highlights do nothing; a word game
-/// would set it while its board is shown.
+/// What the scripts need of the word gameboard: the letter tiles of a word and the daily puzzle's word. The board
+/// sets <see cref="Current"/> while it is shown; otherwise it is empty and the scripts' letter highlights do nothing.
 /// </summary>
 public interface IWordGameController
 {

@@ -25,7 +25,6 @@ public sealed class FullScreenKeyboardDialog : BaseDialog
         _keyboard = new TextInput { Name = "KeyboardInput", Size = new Vector2(860, 90), Submitted = _ => OnSubmitClicked() };
         Visuals = DialogFrame.Build(this, new Panel
         {
-            Title = "",
             Closed = OnCloseButtonClicked,
             Children =
             [
