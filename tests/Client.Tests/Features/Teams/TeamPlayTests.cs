@@ -140,7 +140,7 @@ public sealed class TeamPlayTests
         var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
         Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
         Assert.Equal(Typed, Assert.Single(bobsRoom.LoadedMessages).Text);
-        var shown = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
+        var shown = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
         Assert.Equal(Typed, shown.TextLabel.Text);
         Assert.True(shown.TextLabel.Literal);
         Assert.Equal("", view.PartialTextBuffer);
@@ -156,8 +156,8 @@ public sealed class TeamPlayTests
         var helped = await bob.Social.Teams.ClickRequest(bob.Social.Teams.MyTeam.GetMember(game.Player.Id)!, request, "");
         // The helper's game books what the service signed for it.
         Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
-        await Wait(game, () => game.FindAll<ChatMessageCell>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
-        var helperRow = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage);
+        await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
+        var helperRow = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage);
         await game.Tap(helperRow.ActionButton);
         await Wait(game, () => game.Player.Coins > coins, "the collected reward");
         await game.Tap(helperRow.ActionButton);
