@@ -136,9 +136,6 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
         }
     }
 
-    /// <summary>Jumps at once so that the row is at the top, as far as the list reaches.</summary>
-    public void JumpToDataIndex(int dataIndex, Action? jumpComplete) => JumpToDataIndex(dataIndex, jumpComplete: jumpComplete);
-
     float JumpTarget(int dataIndex, float scrollerOffset, float cellOffset, bool useSpacing)
     {
         var count = _starts.Length - 1;

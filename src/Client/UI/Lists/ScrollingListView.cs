@@ -85,7 +85,7 @@ public sealed class ScrollingListView : Node, IRecyclingDataSource
         }
     }
 
-    public void SnapToCell(int index, Action? callback) => Scroller.JumpToDataIndex(index, callback);
+    public void SnapToCell(int index, Action? callback) => Scroller.JumpToDataIndex(index, jumpComplete: callback);
 
     /// <summary>Forgets a record's measured height, for a record whose content changed size.</summary>
     public void Remeasure(ListCellData data) => _heights.Remove(data);
