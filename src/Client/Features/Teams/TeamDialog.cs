@@ -10,6 +10,7 @@ using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -386,13 +387,13 @@ public sealed partial class TeamDialog : AnswerDialog
             Reopen();
         }
 
-        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_join_splash", new Dictionary<string, string?> { ["guildName"] = team.TeamNameWithoutSuffix }), 0, true).WrapErrors();
+        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_join_splash", new Dictionary<string, string?> { ["guildName"] = RichText.Escape(team.TeamNameWithoutSuffix) }), 0, true).WrapErrors();
     }
 
     public void OnNewTeamCreated(string teamName)
     {
         Reopen();
-        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_create_splash", new Dictionary<string, string?> { ["guildName"] = teamName.Trim() }), 0, true).WrapErrors();
+        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_create_splash", new Dictionary<string, string?> { ["guildName"] = RichText.Escape(teamName.Trim()) }), 0, true).WrapErrors();
     }
 
     public void OnTeamUpdated() => Reopen();

@@ -7,6 +7,7 @@ using Tovaline.Client.Tests.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -177,10 +178,12 @@ public sealed class TeamPlayTests
     public async Task An_applicant_waits_for_the_founder_who_cannot_leave_and_then_kicks_the_member_out_of_team_and_room()
     {
         await using var game = await StartOnline();
-        await Found(game, "Gatekeepers", approval: true);
+        // Markup in a team's name shows as typed wherever the name goes into a text.
+        const string TeamName = "Gate<b>keepers</b>";
+        await Found(game, TeamName, approval: true);
         Assert.Equal(Client.Social.Teams.TeamJoinPolicy.TeamPolicyApproval, Teams.MyTeam!.JoinPolicy);
         using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
-        var found = await bob.Social.Teams!.DoSearch("gatekeepers", 100, 0);
+        var found = await bob.Social.Teams!.DoSearch("keepers", 100, 0);
         Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
         Assert.Null(bob.Social.Teams.MyTeam);
 
@@ -210,6 +213,9 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.Has("Kick"), "the member dialog");
         await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
         await Wait(game, () => game.Has("Confirm"), "the question before the kick");
+        var body = game.Find<ConfirmDialog>().BodyText.Text;
+        Assert.EndsWith(" of " + TeamName + ".", RichText.Plain(body), StringComparison.Ordinal);
+        Assert.DoesNotContain(RichText.Parse(body), run => run.Bold);
         await game.Tap(game.Find<ConfirmDialog>().OKButton);
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.Social.Teams.MyTeam is null, "the kicked member out of the team");
     }
