@@ -206,6 +206,8 @@ public sealed partial class TeamDialog : AnswerDialog
 
     void RenderSearch()
     {
+        // A member leaves a team before founding one, so the search tab offers founding only to a player without one.
+        SearchCreateTeamButton.Active = MyTeam is null;
         if (Profiles?.Me is { GuildId: > 0 })
         {
             SearchContents.Active = true;

@@ -106,6 +106,11 @@ public sealed class TeamPlayTests
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "the joiner in the roster");
         Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
+
+        // A member finds teams but is not offered to found one.
+        await game.Tap("Tab_Search");
+        await Wait(game, () => game.Has("SearchInput"), "the search tab");
+        Assert.DoesNotContain(game.FindAll<Node>("CreateTeam"), node => node.ActiveInHierarchy);
     }
 
     /// <summary>The peer joins the game's team and waits until its chat sits in the team's room.</summary>
