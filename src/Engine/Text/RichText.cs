@@ -5,10 +5,19 @@ namespace Tovaline.Engine.Text;
 
 /// <summary>
 /// Reads the markup of labels: &lt;color=#rrggbb&gt; (or a colour name), &lt;b&gt; and &lt;link=id&gt;, each closed by its
-/// end tag. An unclosed tag lasts to the end; an unknown or broken tag is shown as written.
+/// end tag. An unclosed tag lasts to the end; an unknown or broken tag is shown as written. What stands between
+/// &lt;noparse&gt; and &lt;/noparse&gt; is shown as written.
 /// </summary>
 public static class RichText
 {
+    const string NoParseEnd = "</noparse>";
+
+    /// <summary>
+    /// Markup that shows a text exactly as written, for names and messages that players type and that a text with
+    /// markup takes in.
+    /// </summary>
+    public static string Escape(string? text) => (text ?? "").Replace("<", "<noparse><" + NoParseEnd, StringComparison.Ordinal);
+
     public static IReadOnlyList<TextRun> Parse(string? markup, bool literal = false)
     {
         markup ??= "";
@@ -42,6 +51,13 @@ public static class RichText
             if (tag.Contains('<') || !IsTag(tag))
             {
                 text.Append(c);
+                continue;
+            }
+            if (tag.Equals("noparse", StringComparison.OrdinalIgnoreCase))
+            {
+                var end = markup.IndexOf(NoParseEnd, close + 1, StringComparison.OrdinalIgnoreCase);
+                text.Append(markup, close + 1, (end < 0 ? markup.Length : end) - close - 1);
+                i = end < 0 ? markup.Length : end + NoParseEnd.Length - 1;
                 continue;
             }
             Flush();
@@ -81,7 +97,7 @@ public static class RichText
 
     static bool IsTag(string tag) => tag.ToLowerInvariant() switch
     {
-        "b" or "/b" or "/color" or "/link" => true,
+        "b" or "/b" or "/color" or "/link" or "noparse" => true,
         _ => (Value(tag, "color") is { } color && TryColor(color, out _)) || Value(tag, "link") is not null,
     };
 

@@ -7,8 +7,9 @@ using Tovaline.Engine.Text;
 namespace Tovaline.Engine.Widgets;
 
 /// <summary>
-/// A one-line text field: tap to focus, type, move the caret with the arrows (Shift selects), Home and End,
+/// A text field: tap to focus, type, move the caret with the arrows (Shift selects), Home and End,
 /// Backspace and Delete, Ctrl+A, Ctrl+C, Ctrl+X and Ctrl+V through the clipboard, Enter submits, Escape leaves.
+/// A multi-line field wraps its text, keeps line breaks, takes Shift+Enter as a new line and scrolls to the caret.
 /// </summary>
 public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, ICursorSource
 {
@@ -40,6 +41,18 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
 
     /// <summary>Takes only the digits 0 to 9 of what is typed or pasted.</summary>
     public bool DigitsOnly { get; set; }
+
+    /// <summary>Wraps the text over several lines and keeps the line breaks typed or pasted.</summary>
+    public bool MultiLine
+    {
+        get => _label.Wrap;
+        set
+        {
+            _label.Wrap = _placeholder.Wrap = value;
+            _label.VerticalAlign = _placeholder.VerticalAlign = value ? VerticalAlign.Top : VerticalAlign.Middle;
+            Invalidate();
+        }
+    }
 
     public float FontSize
     {
@@ -119,6 +132,12 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
             case Key.End:
                 MoveCaret(_text.Length, shift);
                 break;
+            case Key.Up when MultiLine:
+                MoveCaret(IndexOnLine(-1), shift);
+                break;
+            case Key.Down when MultiLine:
+                MoveCaret(IndexOnLine(1), shift);
+                break;
             case Key.Backspace when length > 0:
             case Key.Delete when length > 0:
                 Replace(start, length, "", notify: true);
@@ -143,6 +162,9 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
             case Key.V when control:
                 OnText(Clipboard?.GetText() ?? "");
                 break;
+            case Key.Enter when shift && MultiLine:
+                Replace(start, length, "\n", notify: true);
+                break;
             case Key.Enter:
                 Submitted?.Invoke(_text);
                 break;
@@ -158,8 +180,9 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
 
     public void OnText(string typed)
     {
-        // One line: line breaks and other control characters become nothing.
-        var clean = new string([.. typed.Where(c => !char.IsControl(c) && (!DigitsOnly || char.IsAsciiDigit(c)))]);
+        // Control characters become nothing, and so do line breaks unless the field has several lines.
+        var lines = typed.ReplaceLineEndings("\n");
+        var clean = new string([.. lines.Where(c => (c == '\n' && MultiLine && !DigitsOnly) || (!char.IsControl(c) && (!DigitsOnly || char.IsAsciiDigit(c))))]);
         if (clean.Length == 0)
         {
             return;
@@ -184,6 +207,12 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
 
     protected internal override void Arrange()
     {
+        if (MultiLine)
+        {
+            ArrangeLines();
+            return;
+        }
+
         foreach (var child in (Node[])[_label, _placeholder, _caret])
         {
             child.Anchor = new Vector2(0, 0.5f);
@@ -205,6 +234,34 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
         _scroll = Math.Clamp(_scroll, 0, Math.Max(0, _label.Width - width));
         _label.AnchoredPosition = new Vector2(-_scroll, 0);
         _caret.Size = new Vector2(_label.Width, Height);
+        _caret.AnchoredPosition = _label.AnchoredPosition;
+    }
+
+    /// <summary>The text wraps at the field's width and scrolls up and down so that the caret's line shows.</summary>
+    void ArrangeLines()
+    {
+        foreach (var child in (Node[])[_label, _placeholder, _caret])
+        {
+            child.Anchor = new Vector2(0, 1);
+            child.Pivot = new Vector2(0, 1);
+        }
+        var width = Width;
+        var textHeight = _label.PreferredSize(width).Y;
+        _label.Size = new Vector2(width, Math.Max(Height, textHeight));
+        _placeholder.Size = new Vector2(width, Height);
+        _placeholder.Active = _text.Length == 0;
+        var (top, lineHeight) = (CaretLineTop(_caretIndex), _label.Layout.LineHeight);
+        if (top + lineHeight - _scroll > Height)
+        {
+            _scroll = top + lineHeight - Height;
+        }
+        if (top - _scroll < 0)
+        {
+            _scroll = Math.Max(0, top);
+        }
+        _scroll = Math.Clamp(_scroll, 0, Math.Max(0, _label.Height - Height));
+        _label.AnchoredPosition = new Vector2(0, _scroll);
+        _caret.Size = _label.Size;
         _caret.AnchoredPosition = _label.AnchoredPosition;
     }
 
@@ -243,12 +300,11 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
     /// <summary>Where the caret stands before a character, in the label's drawing units from its left.</summary>
     internal float CaretX(int index)
     {
-        var layout = _label.Layout;
-        if (layout.Lines.Count == 0 || layout.Lines[0].Runs.Count == 0)
+        var (line, _) = LineOf(index);
+        if (line is null || line.Runs.Count == 0)
         {
-            return layout.Lines.Count > 0 ? layout.Lines[0].X : 0;
+            return line?.X ?? 0;
         }
-        var line = layout.Lines[0];
         foreach (var run in line.Runs)
         {
             if (index >= run.CharStart && index <= run.CharStart + run.CharLength)
@@ -260,14 +316,51 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
         return line.X + last.X + last.Width;
     }
 
-    int IndexAt(Vector2 screen)
+    /// <summary>The top of the caret's line, in the label's drawing units from its top; one line is centred.</summary>
+    internal float CaretLineTop(int index) =>
+        MultiLine ? LineOf(index).Line?.Top ?? 0 : (_label.Height - _label.Layout.LineHeight) / 2;
+
+    /// <summary>The line that holds the caret before a character, and its number; the first line of one.</summary>
+    (TextLine? Line, int Number) LineOf(int index)
     {
-        var local = _label.ScreenToLocal(screen);
-        var x = local.X - _label.Rect.X;
+        var lines = _label.Layout.Lines;
+        for (var i = 1; i < lines.Count; i++)
+        {
+            if (lines[i].Runs.Count > 0 && index < lines[i].Runs[0].CharStart)
+            {
+                return (lines[i - 1], i - 1);
+            }
+        }
+        return lines.Count == 0 ? (null, 0) : (lines[^1], lines.Count - 1);
+    }
+
+    /// <summary>The character nearest below or above the caret, on the line before or after its own.</summary>
+    int IndexOnLine(int step)
+    {
+        var lines = _label.Layout.Lines;
+        var (_, number) = LineOf(_caretIndex);
+        var target = number + step;
+        if (target < 0)
+        {
+            return 0;
+        }
+        if (target >= lines.Count)
+        {
+            return _text.Length;
+        }
+        return NearestOnLine(target, CaretX(_caretIndex));
+    }
+
+    int NearestOnLine(int lineNumber, float x)
+    {
         var best = 0;
         var bestDistance = float.MaxValue;
         for (var i = 0; i <= _text.Length; i++)
         {
+            if (LineOf(i).Number != lineNumber)
+            {
+                continue;
+            }
             var distance = MathF.Abs(CaretX(i) - x);
             if (distance < bestDistance)
             {
@@ -275,6 +368,20 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
             }
         }
         return best;
+    }
+
+    int IndexAt(Vector2 screen)
+    {
+        var local = _label.ScreenToLocal(screen);
+        var x = local.X - _label.Rect.X;
+        var lines = _label.Layout.Lines;
+        var lineNumber = 0;
+        if (MultiLine && lines.Count > 0)
+        {
+            var y = local.Y - _label.Rect.Y;
+            lineNumber = Math.Clamp((int)(y / _label.Layout.LineHeight), 0, lines.Count - 1);
+        }
+        return NearestOnLine(lineNumber, x);
     }
 
     /// <summary>The selection behind the text and the caret over it.</summary>
@@ -303,17 +410,20 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
             using var paint = new SKPaint { IsAntialias = true };
             var (start, length) = field.Selection;
             var lineHeight = field._label.Layout.LineHeight;
-            var top = (size.Height - lineHeight) / 2;
             if (length > 0)
             {
                 paint.Color = field.SelectionColor.WithAlpha(140);
-                var left = field.CaretX(start);
-                canvas.DrawRect(new SKRect(left, top, field.CaretX(start + length), top + lineHeight), paint);
+                for (var i = start; i < start + length; i++)
+                {
+                    var top = field.CaretLineTop(i);
+                    canvas.DrawRect(new SKRect(field.CaretX(i), top, field.CaretX(i + 1) is var right && right > field.CaretX(i) ? right : field.CaretX(i) + 6, top + lineHeight), paint);
+                }
             }
             if (_shown)
             {
                 paint.Color = field.Color;
                 var x = field.CaretX(field._caretIndex);
+                var top = field.CaretLineTop(field._caretIndex);
                 canvas.DrawRect(new SKRect(x - 1.5f, top, x + 1.5f, top + lineHeight), paint);
             }
         }

@@ -27,6 +27,20 @@ public sealed class RichTextTests
     static string Describe(TextRun run) =>
         $"{run.Text}|{(run.Color is { } c ? ((uint)c).ToString("x8") : "")}|{(run.Bold ? "b" : run.Link is { } l ? "link:" + l : "")}";
 
+    [Theory]
+    [InlineData("Zoë <b>Sea</b>")]
+    [InlineData("<color=red>x</color> <link=y>")]
+    [InlineData("end</noparse><b>")]
+    [InlineData("<noparse><")]
+    [InlineData("a < b > c")]
+    public void An_escaped_text_shows_exactly_as_written_inside_markup(string typed)
+    {
+        var runs = RichText.Parse("<b>" + RichText.Escape(typed) + "</b>!");
+        Assert.Equal(typed + "!", string.Concat(runs.Select(run => run.Text)));
+        Assert.All(runs.SkipLast(1), run => Assert.True(run.Bold));
+        Assert.All(runs, run => Assert.Null(run.Color));
+    }
+
     [Fact]
     public void Plain_text_drops_the_markup() => Assert.Equal("Tap here now", RichText.Plain("Tap <link=x><color=#fff>here</color></link> now"));
 

@@ -159,4 +159,44 @@ public sealed class WidgetTests
         Assert.Equal("", field.Text);
         Assert.False(field.IsFocused);
     }
+
+    [Fact]
+    public void A_field_of_several_lines_wraps_keeps_line_breaks_and_moves_the_caret_between_lines()
+    {
+        var (host, canvas) = Open();
+        using var _ = host;
+        var submitted = "";
+        var field = canvas.Add(new TextInput { Size = new(400, 100), MultiLine = true, Submitted = t => submitted = t });
+        host.Tap(field);
+        host.Stage.Input.Text("one\r\ntwo");
+        host.Stage.Input.KeyDown(Key.Enter, KeyModifiers.Shift);
+        host.Stage.Input.Text("three four five six seven eight nine ten eleven twelve");
+        host.Frame(0.016);
+        Assert.Equal("one\ntwo\nthree four five six seven eight nine ten eleven twelve", field.Text);
+        Assert.Equal("", submitted);
+        Assert.True(field.FindAll<Tovaline.Engine.Text.Label>().First(label => label.Text == field.Text).Layout.Lines.Count >= 4, "the long line wraps");
+
+        // Down from the start reaches the third line, and up twice from there the first.
+        host.Stage.Input.KeyDown(Key.Home);
+        host.Stage.Input.KeyDown(Key.Down);
+        host.Stage.Input.KeyDown(Key.Down);
+        host.Stage.Input.Text("2");
+        host.Frame(0.016);
+        Assert.StartsWith("one\ntwo\n2three", field.Text, StringComparison.Ordinal);
+        host.Stage.Input.KeyDown(Key.Up);
+        host.Stage.Input.KeyDown(Key.Up);
+        host.Stage.Input.Text("1");
+        host.Stage.Input.KeyDown(Key.Enter);
+        host.Frame(0.016);
+        Assert.Contains('1', field.Text.Split('\n')[0]);
+        Assert.EndsWith("\ntwo\n2three four five six seven eight nine ten eleven twelve", field.Text, StringComparison.Ordinal);
+        Assert.Equal(field.Text, submitted);
+
+        // One line takes no line breaks, and a field of digits none either.
+        var digits = canvas.Add(new TextInput { Size = new(400, 100), MultiLine = true, DigitsOnly = true });
+        digits.Focus();
+        host.Stage.Input.Text("1\n2a3");
+        host.Frame(0.016);
+        Assert.Equal("123", digits.Text);
+    }
 }

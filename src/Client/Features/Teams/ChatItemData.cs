@@ -7,14 +7,10 @@ namespace Tovaline.Client.Features.Teams;
 
 /// <summary>
 /// One row of the team chat: a message, a team line, a help request or a helper of the player's own request.
-/// Rows are compared by identity, and the height of a message is measured once for its text.
+/// Rows are compared by identity, so the list measures an item's height once.
 /// </summary>
 public sealed class ChatItemData : ListCellData
 {
-    const float LineHeight = 46;
-    const int CharactersPerLine = 42;
-    float _height;
-
     public ChatItemType Type { get; set; }
 
     public long Author { get; set; }
@@ -36,19 +32,4 @@ public sealed class ChatItemData : ListCellData
     public TeamChatView? ContainingView { get; set; }
 
     public bool IsMessage => Type is ChatItemType.MyMessage or ChatItemType.OtherMessage;
-
-    /// <summary>A message grows with its text; every other row is one size.</summary>
-    public float Height
-    {
-        get
-        {
-            if (_height <= 0)
-            {
-                var lines = IsMessage ? Math.Clamp((ItemText.Length + CharactersPerLine - 1) / CharactersPerLine, 1, 20) : 2;
-                _height = 110 + (lines * LineHeight);
-            }
-
-            return _height;
-        }
-    }
 }

@@ -10,6 +10,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
@@ -153,8 +154,8 @@ public sealed class EditTeamMemberDialog : AnswerDialog
     {
         var names = new Dictionary<string, string?>
         {
-            ["playerName"] = parameters.Profile.ScreenNameWithoutSuffix,
-            ["teamName"] = Teams?.MyTeam?.TeamNameWithoutSuffix ?? "",
+            ["playerName"] = RichText.Escape(parameters.Profile.ScreenNameWithoutSuffix),
+            ["teamName"] = RichText.Escape(Teams?.MyTeam?.TeamNameWithoutSuffix),
         };
         return ConfirmDialog.DisplayAsync(
             ConfirmDisposition.Warning,

@@ -10,6 +10,7 @@ using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -149,7 +150,7 @@ public sealed class TeamCell : ListCellItem
         }
         else
         {
-            await LoadingScreen.Display(Loc.Alize(LocalizationSheet.General, "guild_join_loading_screen", new Dictionary<string, string?> { ["teamName"] = team.TeamNameWithoutSuffix }), "");
+            await LoadingScreen.Display(Loc.Alize(LocalizationSheet.General, "guild_join_loading_screen", new Dictionary<string, string?> { ["teamName"] = RichText.Escape(team.TeamNameWithoutSuffix) }), "");
         }
 
         try

@@ -42,7 +42,7 @@ public sealed class TeamChatView : Node
         Name = "TeamChat";
         OnlineMemberCountLabel = TeamRowParts.Line("Online", 500, KitSizes.SmallFont, bold: true);
         OnlineMemberCountLabel.Literal = false;
-        ChatContents = new ScrollingListView(() => new ChatMessageCell()) { Name = "ChatList", Size = new Vector2(1080, 900), CellHeightCallback = data => (data as ChatItemData)?.Height ?? 0 };
+        ChatContents = NewChatList();
         ReloadingChatScreen = new Box { Name = "Reloading", Fill = KitColors.Panel.Light.WithAlpha(230), CornerRadius = 28, Active = false };
         ReloadingChatScreen.Add(new BodyText(Loc.Alize("guild_chat_reloading_title"))).Stretch();
         // The line shows what is being written; a tap opens the keyboard that takes the typing.
@@ -80,6 +80,9 @@ public sealed class TeamChatView : Node
     public TextLabel OnlineMemberCountLabel { get; }
 
     public ScrollingListView ChatContents { get; }
+
+    /// <summary>How long the list takes to move to a new row.</summary>
+    public const float ScrollSeconds = 0.2f;
 
     public Box ReloadingChatScreen { get; }
 
@@ -221,7 +224,7 @@ public sealed class TeamChatView : Node
             }
 
             ChatContents.Populate([.. _currentData]);
-            ScrollToBottom();
+            ScrollToBottom(animate: false);
         }
         finally
         {
@@ -518,6 +521,10 @@ public sealed class TeamChatView : Node
         Append(item);
     }
 
+    /// <summary>
+    /// Adds a row where the list ends. The list follows it when the player wrote it or was reading the newest rows;
+    /// someone reading older rows stays where they are.
+    /// </summary>
     void Append(ChatItemData item)
     {
         if (IsDestroyed)
@@ -525,26 +532,55 @@ public sealed class TeamChatView : Node
             return;
         }
 
+        var wasAtBottom = ChatContents.Scroller.ScrollPositionFactor >= 0.95f;
         _currentData.Add(item);
-        ChatContents.Populate([.. _currentData]);
-        ScrollToBottom();
+        ChatContents.Append(item);
+        if (item.Author == Me || wasAtBottom)
+        {
+            ScrollToBottom(animate: true);
+        }
     }
 
-    /// <summary>Jumps to the newest row; before the list has its height, once it has it.</summary>
-    void ScrollToBottom()
+    /// <summary>Moves to the newest row; before the list has its height, once it has it.</summary>
+    void ScrollToBottom(bool animate)
     {
         _scrollToBottomPending = ChatContents.Scroller.Height <= 0;
-        ChatContents.Scroller.ReloadData(1);
+        ChatContents.Scroller.JumpToDataIndex(_currentData.Count - 1, scrollerOffset: 1, cellOffset: 1, tweenSeconds: animate ? ScrollSeconds : 0);
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
         if (_scrollToBottomPending && ChatContents.Scroller.Height > 0)
         {
-            _scrollToBottomPending = false;
-            ChatContents.Scroller.ReloadData(1);
+            ScrollToBottom(animate: false);
         }
     }
+
+    /// <summary>The chat list, with a row template for each kind of item; an unknown kind shows the empty row.</summary>
+    static ScrollingListView NewChatList()
+    {
+        var list = new ScrollingListView(() => new ChatMessageEmpty()) { Name = "ChatList", Size = new Vector2(1080, 900) };
+        list.AddTemplate(() => new ChatMessageMine());
+        list.AddTemplate(() => new ChatMessageOther());
+        list.AddTemplate(() => new ChatMessageMyRequest());
+        list.AddTemplate(() => new ChatMessageOtherRequest());
+        list.AddTemplate(() => new ChatMessageTeamUpdate());
+        list.AddTemplate(() => new ChatMessageClicker());
+        list.TemplateSelector = data => data is ChatItemData item ? TemplateOf(item.Type) : 0;
+        return list;
+    }
+
+    /// <summary>The template of a kind of item, in the order the chat list adds them.</summary>
+    static int TemplateOf(ChatItemType type) => type switch
+    {
+        ChatItemType.MyMessage => 1,
+        ChatItemType.OtherMessage => 2,
+        ChatItemType.MyRequest => 3,
+        ChatItemType.OtherRequest => 4,
+        ChatItemType.TeamUpdate or ChatItemType.SystemMessage => 5,
+        ChatItemType.ClickerMessage => 6,
+        _ => 0,
+    };
 
     ChatItemData MessageItem(ChatMessage message) => new()
     {

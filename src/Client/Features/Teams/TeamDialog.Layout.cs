@@ -81,6 +81,7 @@ public sealed partial class TeamDialog
         SearchContents = new ScrollingListView(() => new TeamCell()) { Name = "SearchResults", Size = new Vector2(PageWidth, 860) };
         RecommendedSearchContents = new ScrollingListView(() => new TeamCell()) { Name = "Recommendations", Size = new Vector2(PageWidth, 860) };
         SearchLoadingScreen = Cover("SearchLoading");
+        SearchCreateTeamButton = new MainButton(Loc.Alize("guild_create_button"), 460) { Name = "CreateTeam", Clicked = CreateTeamClicked };
         var searchTab = new Column
         {
             Name = "SearchPage",
@@ -99,7 +100,7 @@ public sealed partial class TeamDialog
                 SearchErrorText,
                 RecommendationsLabel,
                 new Node { Name = "Results", Size = new Vector2(PageWidth, 860), Children = [SearchContents, RecommendedSearchContents, SearchLoadingScreen] },
-                new MainButton(Loc.Alize("guild_create_button"), 460) { Name = "CreateTeam", Clicked = CreateTeamClicked },
+                SearchCreateTeamButton,
             ],
         };
 
@@ -187,6 +188,9 @@ public sealed partial class TeamDialog
     public ScrollingListView SearchContents { get; }
 
     public ScrollingListView RecommendedSearchContents { get; }
+
+    /// <summary>Founding a team from the search tab, offered only to a player without one.</summary>
+    public MainButton SearchCreateTeamButton { get; }
 
     public Node SearchLoadingScreen { get; }
 

@@ -10,6 +10,7 @@ using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -205,6 +206,8 @@ public sealed partial class TeamDialog : AnswerDialog
 
     void RenderSearch()
     {
+        // A member leaves a team before founding one, so the search tab offers founding only to a player without one.
+        SearchCreateTeamButton.Active = MyTeam is null;
         if (Profiles?.Me is { GuildId: > 0 })
         {
             SearchContents.Active = true;
@@ -386,13 +389,13 @@ public sealed partial class TeamDialog : AnswerDialog
             Reopen();
         }
 
-        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_join_splash", new Dictionary<string, string?> { ["guildName"] = team.TeamNameWithoutSuffix }), 0, true).WrapErrors();
+        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_join_splash", new Dictionary<string, string?> { ["guildName"] = RichText.Escape(team.TeamNameWithoutSuffix) }), 0, true).WrapErrors();
     }
 
     public void OnNewTeamCreated(string teamName)
     {
         Reopen();
-        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_create_splash", new Dictionary<string, string?> { ["guildName"] = teamName.Trim() }), 0, true).WrapErrors();
+        FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_create_splash", new Dictionary<string, string?> { ["guildName"] = RichText.Escape(teamName.Trim()) }), 0, true).WrapErrors();
     }
 
     public void OnTeamUpdated() => Reopen();

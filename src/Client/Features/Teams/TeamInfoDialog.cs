@@ -10,6 +10,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -154,7 +155,7 @@ public sealed class TeamInfoDialog : AnswerDialog
             return;
         }
 
-        var name = new Dictionary<string, string?> { ["teamName"] = team.TeamNameWithoutSuffix, ["guildName"] = team.TeamNameWithoutSuffix };
+        var name = new Dictionary<string, string?> { ["teamName"] = RichText.Escape(team.TeamNameWithoutSuffix), ["guildName"] = RichText.Escape(team.TeamNameWithoutSuffix) };
         // The leader of a team with others in it must hand it on first; a lone leader may go.
         if (team.GetRole(GameState.Player?.Id ?? 0) == TeamRole.Admin && team.Roster.Count > 1)
         {
@@ -195,7 +196,7 @@ public sealed class TeamInfoDialog : AnswerDialog
             return;
         }
 
-        var title = Loc.Alize(LocalizationSheet.General, "guild_leaving_loading_screen", new Dictionary<string, string?> { ["guildName"] = CurrTeam?.TeamNameWithoutSuffix });
+        var title = Loc.Alize(LocalizationSheet.General, "guild_leaving_loading_screen", new Dictionary<string, string?> { ["guildName"] = RichText.Escape(CurrTeam?.TeamNameWithoutSuffix) });
         bool left;
         await LoadingScreen.Display(title, "");
         try

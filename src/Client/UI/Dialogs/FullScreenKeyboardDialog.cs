@@ -9,7 +9,7 @@ namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>
 /// Free text entry for the chat and the developer tools. On the desktop the keyboard is a visible field that takes
-/// the typing: Enter or the send button submits, and so does the back key; the close button and a tap beside the
+/// the typing over several lines (Shift+Enter breaks a line): Enter or the send button submits, and so does the back key; the close button and a tap beside the
 /// panel cancel. The answer is decided once, at the close, with the text as typed.
 /// </summary>
 public sealed class FullScreenKeyboardDialog : BaseDialog
@@ -22,7 +22,7 @@ public sealed class FullScreenKeyboardDialog : BaseDialog
     public FullScreenKeyboardDialog()
     {
         Add(new Blocker { Clicked = OnUnderlayClicked });
-        _keyboard = new TextInput { Name = "KeyboardInput", Size = new Vector2(860, 90), Submitted = _ => OnSubmitClicked() };
+        _keyboard = new TextInput { Name = "KeyboardInput", Size = new Vector2(860, 240), MultiLine = true, Submitted = _ => OnSubmitClicked() };
         Visuals = DialogFrame.Build(this, new Panel
         {
             Closed = OnCloseButtonClicked,

@@ -23,6 +23,12 @@ public abstract class ListCellItem : RecyclerCellView
         }
     }
 
+    /// <summary>
+    /// The height of a record's row at a width, asked of the template, never of a shown row. A row that wraps its
+    /// text measures it; the others are one size.
+    /// </summary>
+    public virtual float GetCellHeight(ListCellData data, float width) => CellHeight;
+
     /// <summary>Draws the record.</summary>
     public virtual void OnNewDataReceived()
     {

@@ -1,5 +1,6 @@
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
 
 namespace Tovaline.Client.UI.Lists;
 
@@ -13,6 +14,7 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
     readonly List<RecyclerCellView> _waiting = [];
     float[] _starts = [0];
     float _offset;
+    float _measuredWidth = -1;
 
     public RecyclingScroller()
     {
@@ -41,6 +43,16 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
         }
     }
 
+    /// <summary>
+    /// How far the list is scrolled as a fraction: 0 at the top, 1 at the bottom. A list that fits on screen is at
+    /// its bottom, so a row added to it counts as added where the reader is.
+    /// </summary>
+    public float ScrollPositionFactor
+    {
+        get => MaxScroll <= 0 ? 1 : _offset / MaxScroll;
+        set => ScrollPosition = Math.Clamp(value, 0, 1) * MaxScroll;
+    }
+
     public float ContentHeight => _starts[^1];
 
     public float MaxScroll => Math.Max(0, ContentHeight - Height);
@@ -61,15 +73,23 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
         }
 
         _shown.Clear();
+        MeasureRows();
+        _offset = Math.Clamp(scrollPositionFactor, 0, 1) * MaxScroll;
+        Invalidate();
+    }
+
+    /// <summary>The height of one row as the list holds it, without the spacing.</summary>
+    public float CellSize(int dataIndex) => _starts[dataIndex + 1] - _starts[dataIndex] - (dataIndex < _starts.Length - 2 ? Spacing : 0);
+
+    void MeasureRows()
+    {
+        _measuredWidth = Width;
         var count = Delegate?.GetNumberOfCells(this) ?? 0;
         _starts = new float[count + 1];
         for (var i = 0; i < count; i++)
         {
             _starts[i + 1] = _starts[i] + Delegate!.GetCellViewSize(this, i) + (i < count - 1 ? Spacing : 0);
         }
-
-        _offset = Math.Clamp(scrollPositionFactor, 0, 1) * MaxScroll;
-        Invalidate();
     }
 
     /// <summary>A waiting view of the template's identifier, or a new one from the template's factory.</summary>
@@ -93,11 +113,40 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
     /// <summary>The view now shown for a row, or none when the row is off screen.</summary>
     public RecyclerCellView? GetCellViewAtDataIndex(int dataIndex) => _shown.Find(view => view.DataIndex == dataIndex);
 
-    /// <summary>Jumps at once so that the row is at the top, as far as the list reaches.</summary>
-    public void JumpToDataIndex(int dataIndex, Action? jumpComplete = null)
+    /// <summary>
+    /// Moves the list so that a point of the row (0 its top, 1 its bottom, with the spacing below it when asked)
+    /// meets a point of the visible area (0 its top, 1 its bottom), as far as the list reaches: at once, or moving
+    /// evenly over the given time. A later jump or a drag takes over from a moving one.
+    /// </summary>
+    public void JumpToDataIndex(int dataIndex, float scrollerOffset = 0, float cellOffset = 0, bool useSpacing = true, float tweenSeconds = 0, Action? jumpComplete = null)
     {
-        ScrollPosition = dataIndex <= 0 || _starts.Length < 2 ? 0 : _starts[Math.Min(dataIndex, _starts.Length - 2)];
-        jumpComplete?.Invoke();
+        this.KillTweens();
+        var target = JumpTarget(dataIndex, scrollerOffset, cellOffset, useSpacing);
+        if (tweenSeconds <= 0 || target == _offset)
+        {
+            ScrollPosition = target;
+            jumpComplete?.Invoke();
+            return;
+        }
+
+        var moving = this.Play(() => ScrollPosition, value => ScrollPosition = value, target, tweenSeconds, Ease.Linear, float.Lerp);
+        if (jumpComplete is not null)
+        {
+            moving.OnComplete(jumpComplete);
+        }
+    }
+
+    float JumpTarget(int dataIndex, float scrollerOffset, float cellOffset, bool useSpacing)
+    {
+        var count = _starts.Length - 1;
+        if (count == 0)
+        {
+            return 0;
+        }
+
+        var index = Math.Clamp(dataIndex, 0, count - 1);
+        var rowHeight = useSpacing ? _starts[index + 1] - _starts[index] : CellSize(index);
+        return Math.Clamp(_starts[index] + (cellOffset * rowHeight) - (scrollerOffset * Height), 0, MaxScroll);
     }
 
     public void OnPointerDown(PointerEvent pointer)
@@ -108,16 +157,32 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
     {
     }
 
-    public void OnDrag(PointerEvent pointer) => ScrollPosition += pointer.DeltaIn(this).Y;
+    public void OnDrag(PointerEvent pointer)
+    {
+        this.KillTweens();
+        ScrollPosition += pointer.DeltaIn(this).Y;
+    }
 
     public void OnEndDrag(PointerEvent pointer)
     {
     }
 
-    public void OnScroll(PointerEvent pointer) => ScrollPosition -= pointer.ScrollDelta.Y * WheelStep;
+    public void OnScroll(PointerEvent pointer)
+    {
+        this.KillTweens();
+        ScrollPosition -= pointer.ScrollDelta.Y * WheelStep;
+    }
 
     protected override void Arrange()
     {
+        if (Width != _measuredWidth && _starts.Length > 1)
+        {
+            // Rows that wrap their text grow or shrink with the width: measure them for the width they get.
+            var position = _offset;
+            MeasureRows();
+            _offset = Math.Clamp(position, 0, MaxScroll);
+        }
+
         var count = _starts.Length - 1;
         var found = Array.BinarySearch(_starts, _offset);
         var first = Math.Clamp(found >= 0 ? found : ~found - 1, 0, Math.Max(0, count));
@@ -149,7 +214,7 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
             view.AnchorMin = new(0, 1);
             view.AnchorMax = new(1, 1);
             view.Pivot = new(0.5f, 1);
-            view.SizeDelta = new(0, _starts[index + 1] - _starts[index] - (index < count - 1 ? Spacing : 0));
+            view.SizeDelta = new(0, CellSize(index));
             view.AnchoredPosition = new(0, -(_starts[index] - _offset));
         }
     }

@@ -59,7 +59,7 @@ public sealed class ScrollingGridView : Node, IRecyclingDataSource
         Scroller.ReloadData(0);
     }
 
-    public void SnapToCell(int index, Action? callback) => Scroller.JumpToDataIndex(index, callback);
+    public void SnapToCell(int index, Action? callback) => Scroller.JumpToDataIndex(index, jumpComplete: callback);
 
     public int GetNumberOfCells(RecyclingScroller scroller) => _rowData.Count;
 

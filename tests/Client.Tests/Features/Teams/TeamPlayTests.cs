@@ -7,6 +7,7 @@ using Tovaline.Client.Tests.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -105,6 +106,11 @@ public sealed class TeamPlayTests
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "the joiner in the roster");
         Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
+
+        // A member finds teams but is not offered to found one.
+        await game.Tap("Tab_Search");
+        await Wait(game, () => game.Has("SearchInput"), "the search tab");
+        Assert.DoesNotContain(game.FindAll<Node>("CreateTeam"), node => node.ActiveInHierarchy);
     }
 
     /// <summary>The peer joins the game's team and waits until its chat sits in the team's room.</summary>
@@ -140,7 +146,7 @@ public sealed class TeamPlayTests
         var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
         Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
         Assert.Equal(Typed, Assert.Single(bobsRoom.LoadedMessages).Text);
-        var shown = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
+        var shown = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
         Assert.Equal(Typed, shown.TextLabel.Text);
         Assert.True(shown.TextLabel.Literal);
         Assert.Equal("", view.PartialTextBuffer);
@@ -156,8 +162,8 @@ public sealed class TeamPlayTests
         var helped = await bob.Social.Teams.ClickRequest(bob.Social.Teams.MyTeam.GetMember(game.Player.Id)!, request, "");
         // The helper's game books what the service signed for it.
         Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
-        await Wait(game, () => game.FindAll<ChatMessageCell>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
-        var helperRow = game.FindAll<ChatMessageCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage);
+        await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
+        var helperRow = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage);
         await game.Tap(helperRow.ActionButton);
         await Wait(game, () => game.Player.Coins > coins, "the collected reward");
         await game.Tap(helperRow.ActionButton);
@@ -177,10 +183,12 @@ public sealed class TeamPlayTests
     public async Task An_applicant_waits_for_the_founder_who_cannot_leave_and_then_kicks_the_member_out_of_team_and_room()
     {
         await using var game = await StartOnline();
-        await Found(game, "Gatekeepers", approval: true);
+        // Markup in a team's name shows as typed wherever the name goes into a text.
+        const string TeamName = "Gate<b>keepers</b>";
+        await Found(game, TeamName, approval: true);
         Assert.Equal(Client.Social.Teams.TeamJoinPolicy.TeamPolicyApproval, Teams.MyTeam!.JoinPolicy);
         using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
-        var found = await bob.Social.Teams!.DoSearch("gatekeepers", 100, 0);
+        var found = await bob.Social.Teams!.DoSearch("keepers", 100, 0);
         Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
         Assert.Null(bob.Social.Teams.MyTeam);
 
@@ -210,6 +218,9 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.Has("Kick"), "the member dialog");
         await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
         await Wait(game, () => game.Has("Confirm"), "the question before the kick");
+        var body = game.Find<ConfirmDialog>().BodyText.Text;
+        Assert.EndsWith(" of " + TeamName + ".", RichText.Plain(body), StringComparison.Ordinal);
+        Assert.DoesNotContain(RichText.Parse(body), run => run.Bold);
         await game.Tap(game.Find<ConfirmDialog>().OKButton);
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.Social.Teams.MyTeam is null, "the kicked member out of the team");
     }

@@ -17,6 +17,25 @@ public sealed class ScrollingViewTests
         public override void Refresh() => Refreshed++;
     }
 
+    /// <summary>A row whose height is its record's number, counting how often it is measured.</summary>
+    sealed class TallRow : ListCellItem
+    {
+        public int Measured { get; private set; }
+
+        public override float GetCellHeight(ListCellData data, float width)
+        {
+            Measured++;
+            return ((Sized)data).Height * (width / 1000);
+        }
+    }
+
+    sealed class Sized(float height, bool tall) : ListCellData
+    {
+        public float Height { get; } = height;
+
+        public bool Tall { get; } = tall;
+    }
+
     sealed class Cell : GridCellItem
     {
         public Cell() => Size = new Vector2(100, 100);
@@ -95,5 +114,64 @@ public sealed class ScrollingViewTests
         host.Step(0.1);
         Assert.Empty(grid.Rows);
         Assert.Empty(grid.Scroller.ShownViews);
+    }
+
+    [Fact]
+    public void Rows_take_the_template_of_their_kind_and_an_append_measures_only_the_new_row()
+    {
+        var (host, list) = Show(new ScrollingListView(() => new Row()));
+        using var _ = host;
+        var tall = (TallRow)list.AddTemplate(() => new TallRow());
+        list.TemplateSelector = data => data is Sized { Tall: true } ? 1 : 0;
+        list.Init();
+        List<ListCellData> rows = [new Sized(300, tall: true), new Sized(999, tall: false), .. Enumerable.Range(0, 30).Select(i => new Sized(200 + i, tall: true))];
+        list.Populate(rows);
+        host.Step(0.1);
+        Assert.Equal(300 + 120 + Enumerable.Range(0, 30).Sum(i => 200f + i), list.Scroller.ContentHeight);
+        Assert.IsType<TallRow>(list.Scroller.GetCellViewAtDataIndex(0));
+        Assert.IsType<Row>(list.Scroller.GetCellViewAtDataIndex(1));
+        Assert.Equal(31, tall.Measured);
+
+        list.Scroller.ScrollPosition = 500;
+        list.Append(new Sized(400, tall: true));
+        Assert.Equal(32, tall.Measured);
+        Assert.Equal(500, list.Scroller.ScrollPosition);
+
+        // A new width measures every row again, for the width it now has.
+        list.Width = 500;
+        host.Step(0.1);
+        Assert.Equal(32 + 32, tall.Measured);
+        Assert.Equal(150 + 120 + 200 + Enumerable.Range(0, 30).Sum(i => (200f + i) / 2), list.Scroller.ContentHeight);
+    }
+
+    [Fact]
+    public void A_jump_to_a_row_lands_on_it_at_once_or_moving_evenly_over_its_time()
+    {
+        var (host, list) = Show(new ScrollingListView(() => new Row()));
+        using var _ = host;
+        list.Init();
+        list.Populate([.. Enumerable.Range(0, 100).Select(_ => new ListCellData())]);
+        host.Step(0.1);
+        var scroller = list.Scroller;
+        Assert.Equal(0, scroller.ScrollPositionFactor);
+
+        // The bottom of row 50 meets the bottom of the visible area.
+        scroller.JumpToDataIndex(50, scrollerOffset: 1, cellOffset: 1);
+        Assert.Equal((51 * 120) - scroller.Height, scroller.ScrollPosition);
+
+        var landed = false;
+        scroller.JumpToDataIndex(99, scrollerOffset: 1, cellOffset: 1, tweenSeconds: 0.2f, jumpComplete: () => landed = true);
+        var from = scroller.ScrollPosition;
+        host.Step(0.1);
+        Assert.InRange(scroller.ScrollPosition, from + 1, scroller.MaxScroll - 1);
+        host.Step(0.15);
+        host.Step(0.01);
+        Assert.Equal(scroller.MaxScroll, scroller.ScrollPosition);
+        Assert.Equal(1, scroller.ScrollPositionFactor);
+        Assert.True(landed);
+        Assert.Contains(scroller.ShownViews, view => view.DataIndex == 99);
+
+        scroller.JumpToDataIndex(3);
+        Assert.Equal(360, scroller.ScrollPosition);
     }
 }
