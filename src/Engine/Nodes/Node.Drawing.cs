@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using SkiaSharp;
 
@@ -66,6 +67,7 @@ public partial class Node
     /// <summary>Which picture last measured the node.</summary>
     internal int MeasuredPicture { get; set; }
 
+    static readonly ConcurrentDictionary<Type, (bool Bounds, bool Pixels)> _answersByClass = new();
     (bool Bounds, bool Pixels)? _answers;
 
     /// <summary>The bounds the stage may trust: none when a class draws without saying where.</summary>
@@ -75,20 +77,17 @@ public partial class Node
     internal bool TrustedSameWhenCut(SKCanvas canvas, SKSize size) => Answers().Pixels && SameWhenCut(canvas, size);
 
     // A class that overrides Draw below the class that answers a question about it answered for another drawing.
-    (bool Bounds, bool Pixels) Answers()
+    // The answers belong to the class, so each class is looked at once: a node first shown in a frame at rest, as
+    // a walker's pose that turns, then costs no reflection.
+    (bool Bounds, bool Pixels) Answers() => _answers ??= _answersByClass.GetOrAdd(GetType(), static type => AnswersOf(type));
+
+    static (bool Bounds, bool Pixels) AnswersOf(Type type)
     {
-        if (_answers is { } known)
-        {
-            return known;
-        }
         const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var type = GetType();
         var draws = type.GetMethod(nameof(Draw), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
         var bounds = type.GetMethod(nameof(DrawnBounds), Members, [typeof(SKSize)])?.DeclaringType;
         var pixels = type.GetMethod(nameof(SameWhenCut), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
-        var answers = (Below(bounds, draws), Below(pixels, draws));
-        _answers = answers;
-        return answers;
+        return (Below(bounds, draws), Below(pixels, draws));
     }
 
     static bool Below(Type? answering, Type? drawing) => answering is not null && drawing is not null && answering.IsAssignableTo(drawing);

@@ -1,5 +1,6 @@
 using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;
 
 namespace Tovaline.Client.Features.Events;
@@ -18,7 +19,7 @@ public static class EventResources
         Resources.Register(EventRewardsDialogParams.Asset, () => new EventRewardsDialog());
         Resources.Register(Leaderboards.LeaderboardDialogParams.Asset, () => new Leaderboards.LeaderboardDialog());
         Resources.Register(EventPresentationConfiguration.DefaultScoreIcon, () => new KitIcon(EventPresentationConfiguration.DefaultScoreIcon));
-        Resources.Register(EventPresentationConfiguration.DefaultScoreDoober, () => new KitIcon(EventPresentationConfiguration.DefaultScoreIcon, 80));
+        Resources.Register(EventPresentationConfiguration.DefaultScoreDoober, () => new Doober(EventPresentationConfiguration.DefaultScoreIcon));
         Event("HarbourWords", "Town/Buildings/harbouroffice", KitColors.Sea);
         Event("LighthouseLetters", "Town/Buildings/lighthouse", KitColors.Sky);
     }

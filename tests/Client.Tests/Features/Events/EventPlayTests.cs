@@ -29,19 +29,19 @@ public sealed class EventPlayTests
         var game = await world.Play("alice");
         await WinTheFirstLevel(game);
         Assert.Equal([Ranked, Solo], (await Buttons(game)).Select(button => button.Instance!.UniqueId).Order());
-        await JoinFromTheButton(game, words: 1);
+        await JoinFromTheButton(game, "ash");
         var alice = MyId();
         Assert.Equal([(alice, 1, "1", true)], await BoardFromTheButton(game));
 
         game = await world.Play("bob");
         await WinTheFirstLevel(game);
-        await JoinFromTheButton(game, words: 3);
+        await JoinFromTheButton(game, "ash", "has");
         var bob = MyId();
         var bobsGems = GameState.Player!.Gems;
-        Assert.Equal([(bob, 3, "1", true), (alice, 1, "2", false)], await BoardFromTheButton(game));
+        Assert.Equal([(bob, 2, "1", true), (alice, 1, "2", false)], await BoardFromTheButton(game));
 
         game = await world.Play("alice");
-        Assert.Equal([(bob, 3, "1", false), (alice, 1, "2", true)], await BoardFromTheButton(game));
+        Assert.Equal([(bob, 2, "1", false), (alice, 1, "2", true)], await BoardFromTheButton(game));
         Assert.Equal("2", (await Button(game, Ranked)).PositionNameLabel.Text);
         var gems = GameState.Player!.Gems;
 
@@ -134,7 +134,7 @@ public sealed class EventPlayTests
         await using var world = await World.Start();
         var game = await world.Play("alice");
         await WinTheFirstLevel(game);
-        await JoinFromTheButton(game, words: 2);
+        await JoinFromTheButton(game, "ash", "has");
 
         // The board is out of date after the words, so the dialog asks for it again, and that request breaks.
         world.Line.BreakOn = "EventAction=RefreshEventLeaderboard";
@@ -159,16 +159,28 @@ public sealed class EventPlayTests
     }
 
     /// <summary>Taps the ranked event's button, reads how to join, and plays words, the first of which joins.</summary>
-    static async Task JoinFromTheButton(GameDriver game, int words)
+    // Reads how to join from the button, then plays the second level's board: the first word found counts the player in.
+    static async Task JoinFromTheButton(GameDriver game, params string[] words)
     {
         await game.Tap(await Button(game, Ranked));
         await game.Settle(() => Shown<EventNotRegisteredDialog>(game) is not null);
         await game.Tap(Shown<EventNotRegisteredDialog>(game)!.OKButton);
         await game.Settle(() => !ServiceLocator.UI!.IsDialogOpen());
-        for (var word = 0; word < words; word++)
+        var second = GameState.Player!.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.NextLevelId;
+        await game.OpenWordboard(second);
+        await game.Connect(words[0]);
+        // Words found while the registration is still on its way count for nothing, as the events layer works.
+        await game.Settle(() => ((GameEventManager)ServiceLocator.Events!).Service!.HasRegistered);
+        foreach (var word in words.Skip(1))
         {
-            await Run(game, () => EventFacade.LogAction(EventActionType.PlayWord, _fourLetters, 1));
+            await game.Connect(word);
         }
+        await game.Skip(3);
+        if (game.OnWordboard)
+        {
+            await game.Back();
+        }
+        await game.Settle(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene() && !ServiceLocator.UI!.IsDialogOpen());
     }
 
     /// <summary>The ranked event's board as its details dialog shows it, opened from the button: player, score, place and whose row.</summary>

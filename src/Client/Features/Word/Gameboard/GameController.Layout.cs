@@ -34,7 +34,7 @@ public sealed partial class GameController
             ShadowOffset = 14,
             RaycastTarget = false,
         });
-        Place(BoardFrame, new Vector2(0.5f, 1), new Vector2(0, -715), new Vector2(1170, 950));
+        Place(BoardFrame, new Vector2(0.5f, 1), new Vector2(0, -762), new Vector2(1170, 856));
         var boardFloor = BoardFrame.Add(new Box
         {
             Name = "BoardFloor",

@@ -13,6 +13,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameHUD
 {
     int _currentSmartsDisplayed;
+    Vector2 _settingsButtonPosition;
 
     public Vector2 EventButtonPosition { get; private set; }
     public Vector2 BackButtonPosition { get; private set; }
@@ -52,6 +53,7 @@ public sealed partial class GameHUD
     {
         EventButtonPosition = EventHud.AnchoredPosition;
         BackButtonPosition = BackButton.AnchoredPosition;
+        _settingsButtonPosition = SettingsButton.AnchoredPosition;
         BullsEyeButtonPosition = BullsEyeButton.AnchoredPosition;
         ShuffleButtonPosition = ShuffleButton.AnchoredPosition;
         BonusWordButtonPosition = BonusWordsButton?.AnchoredPosition ?? default;
@@ -77,6 +79,7 @@ public sealed partial class GameHUD
         var moves = new List<Task>
         {
             Slide(BackButton, BackButtonPosition + new Vector2(-500, 0)),
+            Slide(SettingsButton, _settingsButtonPosition + new Vector2(-500, 0)),
             Slide(BullsEyeButton, BullsEyeButtonPosition + new Vector2(750, 0)),
             Slide(ShuffleButton, ShuffleButtonPosition + new Vector2(-750, 0)),
             Slide(LetterRevealButton, RevealLetterWordPosition + new Vector2(750, 0)),
@@ -177,7 +180,7 @@ public sealed partial class GameHUD
     {
         (Node? Node, Vector2 Home)[] homes =
         [
-            (EventHud, EventButtonPosition), (BackButton, BackButtonPosition), (BullsEyeButton, BullsEyeButtonPosition),
+            (EventHud, EventButtonPosition), (BackButton, BackButtonPosition), (SettingsButton, _settingsButtonPosition), (BullsEyeButton, BullsEyeButtonPosition),
             (ShuffleButton, ShuffleButtonPosition), (BonusWordsButton, BonusWordButtonPosition), (LetterRevealButton, RevealLetterWordPosition),
             (LetterSprayButton, LetterSprayPosition), (CoinCurrencySection, ShopButtonPosition), (LevelCompleteBanner, LevelCompleteBannerPosition),
             (DishLetterContainer, DishContainerPosition), (CrossWordContainer, CrossWordContainerPosition), (SmartsBanner, SmartsContainerPosition),

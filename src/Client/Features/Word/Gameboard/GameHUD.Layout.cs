@@ -21,6 +21,10 @@ public sealed partial class GameHUD
         BackButton.Anchor = new Vector2(0, 1);
         BackButton.AnchoredPosition = new Vector2(110, -120);
         BackButton.Face!.Add(new Image("UI/Icons/Word/Back") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false }).Stretch(28, 24, 28, 24);
+        SettingsButton = TopBar.Add(new KitButton("", KitColors.Sky, new Vector2(124, 124)) { Name = "SettingsButton", Clicked = OnSettingsPressed });
+        SettingsButton.Anchor = new Vector2(0, 1);
+        SettingsButton.AnchoredPosition = new Vector2(110, -262);
+        SettingsButton.Face!.Add(new Image("UI/Icons/Word/Settings") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false }).Stretch(20, 20, 20, 20);
         LevelTitle = TopBar.Add(new Ribbon("", KitColors.Coral, 96) { Name = "LevelTitle" });
         LevelTitle.Anchor = new Vector2(0.5f, 1);
         LevelTitle.AnchoredPosition = new Vector2(0, -120);
@@ -95,6 +99,8 @@ public sealed partial class GameHUD
     public Node TopBar { get; }
 
     public KitButton BackButton { get; }
+
+    public KitButton SettingsButton { get; }
 
     public Ribbon LevelTitle { get; }
 

@@ -187,6 +187,15 @@ public sealed partial class GameHUD : Node
 
     void OnBullseyePressed() => _controller?.EnterBullseyeMode().WrapErrors();
 
+    void OnSettingsPressed() => BeginSettingsDisplay().WrapErrors();
+
+    async Task BeginSettingsDisplay()
+    {
+        _controller?.PauseBalloonIfShown();
+        await UI.Settings.SettingsDialog.Display();
+        _controller?.ResumeBalloonIfNeeded();
+    }
+
     void OnAddCurrencyPressed() => BeginShopDisplay().WrapErrors();
 
     async Task BeginShopDisplay()
