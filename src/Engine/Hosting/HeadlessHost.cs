@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IDisposable
         _canvas = new SKCanvas(_bitmap);
         if (createRoot is not null)
         {
-            Stage.Scene.Add(createRoot());
+            Stage.RunInContext(() => Stage.Scene.Add(createRoot()));
         }
         Frame(0);
     }

@@ -67,7 +67,7 @@ public sealed unsafe class SdlHost : IDisposable
         Stage.Input.Clipboard = new SdlClipboard();
         Stage.Audio = AudioPlayer.Open();
         Stage.Resize(PixelSize());
-        Stage.Scene.Add(createRoot());
+        Stage.RunInContext(() => Stage.Scene.Add(createRoot()));
         _options.Started?.Invoke(this);
         SDL_ShowWindow(_window);
         Loop();

@@ -107,14 +107,25 @@ public sealed partial class Stage
     }
 
     /// <summary>Raises <see cref="Quitting"/>; the host calls it once, on the game thread.</summary>
-    public void NotifyQuitting()
+    public void NotifyQuitting() => RunInContext(() =>
+    {
+        Guard(() => Quitting?.Invoke());
+        Context.Pump();
+    });
+
+    /// <summary>
+    /// Runs game code outside a frame, such as building the first scene, as a frame runs it: on this stage, with
+    /// the game thread's context current, so that what it awaits resumes on the game thread and not on the pool
+    /// beside the frames.
+    /// </summary>
+    public void RunInContext(Action work)
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
+        Current = this;
         try
         {
-            Guard(() => Quitting?.Invoke());
-            Context.Pump();
+            work();
         }
         finally
         {

@@ -24,31 +24,23 @@ public sealed class Scheduler
         Add(_endOfFrame, new Waiter(owner, cancel));
 
     /// <summary>Completes once the frame clock, or with <paramref name="realtime"/> the real clock, has moved on by this much.</summary>
-    public Task Seconds(double seconds, bool realtime = false, Node? owner = null, CancellationToken cancel = default)
-    {
-        var now = realtime ? _stage.Clock.RealSeconds : _stage.Time.Seconds;
-        return Add(_timed, new Waiter(owner, cancel) { Due = now + Math.Max(0, seconds), Realtime = realtime });
-    }
+    public Task Seconds(double seconds, bool realtime = false, Node? owner = null, CancellationToken cancel = default) =>
+        AddTimed(seconds, realtime, owner, cancel, action: null);
 
     /// <summary>Completes on the first frame on which the condition holds.</summary>
     public Task Until(Func<bool> condition, Node? owner = null, CancellationToken cancel = default) =>
         Add(_timed, new Waiter(owner, cancel) { Condition = condition });
 
-    /// <summary>Calls an action after a delay unless the token is cancelled or the owner is destroyed first.</summary>
-    public async void Call(double seconds, Action action, bool realtime = false, Node? owner = null, CancellationToken cancel = default)
+    /// <summary>Calls an action after a delay unless the token is cancelled or the owner is destroyed first. The
+    /// action runs in the frame that finds it due, on the game thread, whichever thread or context asked for it: an
+    /// await continuation would resume on the pool when the caller had no context, beside the frame.</summary>
+    public void Call(double seconds, Action action, bool realtime = false, Node? owner = null, CancellationToken cancel = default) =>
+        AddTimed(seconds, realtime, owner, cancel, action);
+
+    Task AddTimed(double seconds, bool realtime, Node? owner, CancellationToken cancel, Action? action)
     {
-        try
-        {
-            await Seconds(seconds, realtime, owner, cancel);
-        }
-        catch (OperationCanceledException)
-        {
-            return;
-        }
-        if (owner is not { IsDestroyed: true })
-        {
-            action();
-        }
+        var now = realtime ? _stage.Clock.RealSeconds : _stage.Time.Seconds;
+        return Add(_timed, new Waiter(owner, cancel) { Due = now + Math.Max(0, seconds), Realtime = realtime, Action = action });
     }
 
     internal bool HasTimedWaits => _timed.Count > 0 || _nextFrame.Count > 0;
@@ -94,8 +86,27 @@ public sealed class Scheduler
         foreach (var waiter in _dueTimed)
         {
             waiter.Release();
+            RunAction(waiter);
         }
         _dueTimed.Clear();
+    }
+
+    /// <summary>Runs a due call in place, within the frame, as an awaiting caller on the game thread would resume;
+    /// what it throws is reported, so the frame goes on.</summary>
+    void RunAction(Waiter waiter)
+    {
+        if (waiter.Action is not { } action || !waiter.Task.IsCompletedSuccessfully || waiter.Owner is { IsDestroyed: true })
+        {
+            return;
+        }
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            _stage.Context.Report(e);
+        }
     }
 
     internal void ForgetOwner(Node owner)
@@ -162,6 +173,9 @@ public sealed class Scheduler
         public bool Realtime { get; init; }
 
         public Func<bool>? Condition { get; init; }
+
+        /// <summary>Run once the wait is released, unless it was cancelled or its owner destroyed.</summary>
+        public Action? Action { get; init; }
 
         public Task Task => _source.Task;
 

@@ -84,6 +84,55 @@ public sealed class WaitTests
     }
 
     [Fact]
+    public void Scheduled_calls_run_within_the_frame_on_the_game_thread_whatever_the_caller()
+    {
+        using var host = new HeadlessHost();
+        var scheduler = host.Stage.Scheduler;
+        var node = host.Stage.Scene.Add(new Node());
+        var doomed = host.Stage.Scene.Add(new Node());
+        using var cancel = new CancellationTokenSource();
+        var errors = new List<Exception>();
+        host.Stage.Context.UnhandledException += errors.Add;
+        var ran = new List<string>();
+        void Note(string name) => ran.Add($"{name} on {host.Stage.Context.IsOnGameThread}");
+        // Asked for outside any frame, with no context to resume on.
+        SynchronizationContext.SetSynchronizationContext(null);
+        scheduler.Call(0.1, () => Note("plain"));
+        scheduler.Call(0.1, () => Note("owned"), owner: node);
+        scheduler.Call(0.1, () => Note("destroyed"), owner: doomed);
+        scheduler.Call(0.1, () => Note("cancelled"), cancel: cancel.Token);
+        scheduler.Call(0.1, () => throw new InvalidOperationException("boom"));
+        host.Stage.Context.Post(_ => scheduler.Call(0.1, () => Note("in frame")), null);
+        doomed.Destroy();
+        cancel.Cancel();
+
+        host.Frame(0.05);
+        Assert.Empty(ran);
+        host.Frame(0.1);
+        Assert.Equal(["plain on True", "owned on True", "in frame on True"], ran);
+        Assert.Equal("boom", Assert.Single(errors).Message);
+    }
+
+    [Fact]
+    public void Awaits_begun_while_the_host_builds_the_scene_resume_within_a_frame_on_the_game_thread()
+    {
+        var steps = new List<string>();
+        async Task Flow(Node node)
+        {
+            await node.NextFrame();
+            steps.Add($"resumed on {Stage.Current!.Context.IsOnGameThread}");
+        }
+        SynchronizationContext.SetSynchronizationContext(null);
+        using var host = new HeadlessHost(createRoot: () =>
+        {
+            var node = new Node();
+            _ = Flow(node);
+            return node;
+        });
+        Assert.Equal(["resumed on True"], steps);
+    }
+
+    [Fact]
     public void Posted_work_that_fails_is_reported_not_thrown()
     {
         using var host = new HeadlessHost();

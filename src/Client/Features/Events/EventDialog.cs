@@ -21,6 +21,10 @@ namespace Tovaline.Client.Features.Events;
 public abstract class EventDialog : AnswerDialog
 {
     const float TickRate = 0.25f;
+    const float CountdownPillHeight = 64;
+
+    /// <summary>How far a pill's shadow falls below it.</summary>
+    const float PillShadowDrop = 8;
     static readonly Logger _log = Logger.For<EventDialog>();
     double _lastTick = double.MinValue;
 
@@ -28,10 +32,8 @@ public abstract class EventDialog : AnswerDialog
     {
         SplashImageContainer = new Node { Name = "SplashImageContainer", Size = new Vector2(900, 300) };
         RulesText = new BodyText("") { Name = "Rules", Size = new Vector2(900, 110), Wrap = true, AutoSize = true, Align = TextAlign.Center };
-        EndingInLabel = new Pill("", null, 340, 64) { Name = "EndingIn" };
-        EndingInTimer = new Row { Name = "EndingInTimer", Spacing = 16, FitContent = true, CrossAlign = Alignment.Center };
-        EndingInTimer.Add(new BodyText(Loc.Alize(LocalizationSheet.Events, "event_ends_in")) { Name = "EndsInCaption", Size = new Vector2(300, 60), AutoSize = true, Align = TextAlign.Right });
-        EndingInTimer.Add(EndingInLabel);
+        EndingInLabel = CountdownPill("EndingIn");
+        EndingInTimer = CountdownRow("EndingInTimer", "EndsInCaption", "event_ends_in", EndingInLabel);
     }
 
     public Node SplashImageContainer { get; }
@@ -67,6 +69,21 @@ public abstract class EventDialog : AnswerDialog
         _lastTick = Now;
         EndingInLabel.Value = StringUtils.FormatTimeDigital(Instance!.TimeRemainingToEnd);
     }
+
+    /// <summary>
+    /// A caption beside its countdown pill. A row grows only along its line, so it is given the pill's height and
+    /// its shadow's: at no height, what stands above and below it in the panel would run into the pill.
+    /// </summary>
+    protected static Row CountdownRow(string name, string captionName, string captionKey, Pill pill)
+    {
+        var row = new Row { Name = name, Spacing = 16, FitContent = true, CrossAlign = Alignment.Center, Height = pill.Height + PillShadowDrop };
+        row.Add(new BodyText(Loc.Alize(LocalizationSheet.Events, captionKey)) { Name = captionName, Size = new Vector2(300, 60), AutoSize = true, Align = TextAlign.Right });
+        row.Add(pill);
+        return row;
+    }
+
+    /// <summary>A countdown pill as the dialogs show it.</summary>
+    protected static Pill CountdownPill(string name) => new("", null, 340, CountdownPillHeight) { Name = name };
 
     public void UpdateRulesText() => RulesText.Text = EventTexts.RulesOrEnd(Instance!);
 

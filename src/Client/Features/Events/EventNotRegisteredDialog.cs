@@ -3,7 +3,6 @@ using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
-using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Events;
@@ -16,10 +15,8 @@ public sealed class EventNotRegisteredDialog : EventDialog
 {
     public EventNotRegisteredDialog()
     {
-        StartingInLabel = new Pill("", null, 340, 64) { Name = "StartingIn" };
-        StartingInTimer = new Row { Name = "StartingInTimer", Spacing = 16, FitContent = true, CrossAlign = Alignment.Center };
-        StartingInTimer.Add(new BodyText(Loc.Alize(LocalizationSheet.Events, "event_starts_in")) { Name = "StartsInCaption", Size = new(300, 60), AutoSize = true });
-        StartingInTimer.Add(StartingInLabel);
+        StartingInLabel = CountdownPill("StartingIn");
+        StartingInTimer = CountdownRow("StartingInTimer", "StartsInCaption", "event_starts_in", StartingInLabel);
         OKButton = new MainButton(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Ok", Clicked = OnOkClicked };
         Frame = DialogFrame.Build(this, new Panel
         {
