@@ -450,7 +450,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     void OnSceneLoaded()
     {
         TutorialTargets.MarkOnScreen();
-        UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
+        // The word board looks for its own scripts of this context once its level is laid out.
+        if (ServiceLocator.UI?.IsSceneActive(Word.Gameboard.WordboardScene.SceneName) != true)
+        {
+            UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
+        }
         if (IsOnWordScene())
         {
             return;

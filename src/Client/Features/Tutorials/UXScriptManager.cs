@@ -68,13 +68,17 @@ public sealed class UXScriptManager
         }
     }
 
-    public bool LookForAndStartScripts(UxScriptContext context, int contextParamInt, string contextParamStr, int contextParamInt2)
+    /// <param name="namedOnly">
+    /// Only scripts whose entry for the context names a level, a text or a second number: a screen that shares a
+    /// context with another uses this to leave the other's catch-all scripts alone.
+    /// </param>
+    public bool LookForAndStartScripts(UxScriptContext context, int contextParamInt, string contextParamStr, int contextParamInt2, bool namedOnly = false)
     {
-        if (Peek(context, contextParamInt, contextParamStr, contextParamInt2) is null)
+        if (Find(context, contextParamInt, contextParamStr, contextParamInt2, namedOnly) is not { } template)
         {
             return false;
         }
-        BeginUXScript(Find(context, contextParamInt, contextParamStr, contextParamInt2)!);
+        BeginUXScript(template);
         return true;
     }
 
@@ -84,14 +88,18 @@ public sealed class UXScriptManager
     public bool HasUpcomingScript(UxScriptContext context, int contextParamInt, string contextParamStr, int contextParamInt2) =>
         Peek(context, contextParamInt, contextParamStr, contextParamInt2) is not null;
 
-    EntityTemplate? Find(UxScriptContext context, int p1, string s, int p2)
+    EntityTemplate? Find(UxScriptContext context, int p1, string s, int p2, bool namedOnly = false)
     {
         if (GameConstants.IsSimulatorBuild || ActiveScript is not null || !_relevantUXScriptsByContext.TryGetValue(context, out var list))
         {
             return null;
         }
-        return list.FirstOrDefault(template => CanStartUxScript(template, p1, s, p2));
+        return list.FirstOrDefault(template => (!namedOnly || NamesContext(template, context)) && CanStartUxScript(template, p1, s, p2));
     }
+
+    static bool NamesContext(EntityTemplate template, UxScriptContext context) =>
+        template.Components.Uxscript.Contexts.Any(c =>
+            c.Context == context && (c.ContextModifierInt > 0 || c.ContextModifier.Length > 0 || c.ContextModifierInt2 > 0));
 
     public bool CanStartUxScript(EntityTemplate template, int contextParamInt, string contextParamStr, int contextParamInt2)
     {

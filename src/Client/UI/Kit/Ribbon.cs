@@ -1,14 +1,17 @@
 using System.Numerics;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Text;
 
 namespace Tovaline.Client.UI.Kit;
 
 /// <summary>A coloured band that carries a title; it is as wide as its text needs, up to <see cref="MaxWidth"/>.</summary>
 public class Ribbon : Box
 {
-    readonly TitleText _label;
+    readonly Label _label;
 
-    public Ribbon(string text, Shade? shade = null, float height = 78)
+    /// <param name="animatedText">The title's letters come in one by one when its owner plays it.</param>
+    public Ribbon(string text, Shade? shade = null, float height = 78, bool animatedText = false)
     {
         var colors = shade ?? KitColors.Coral;
         Height = height;
@@ -16,9 +19,15 @@ public class Ribbon : Box
         Stroke = colors.Outline;
         StrokeWidth = 4.5f;
         CornerRadius = height * 0.38f;
-        _label = Add(new TitleText(text, colors, Math.Min(KitSizes.TitleFont, height * 0.56f)) { BlocksInput = false });
+        var size = Math.Min(KitSizes.TitleFont, height * 0.56f);
+        _label = Add<Label>(animatedText
+            ? TitleText.Styled(new AnimatedTextLabel(text) { FontSize = size }, colors)
+            : new TitleText(text, colors, size));
+        _label.BlocksInput = false;
         _label.Stretch(left: 28, right: 28);
     }
+
+    public Label Label => _label;
 
     public string Text
     {

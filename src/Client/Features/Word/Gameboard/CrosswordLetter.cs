@@ -59,6 +59,9 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         PoiState = Add(new Image("UI/Icons/Word/LetterOfInterest") { Name = "PoiState", Active = false, RaycastTarget = false, PreserveAspect = true, Size = new Vector2(70) });
         PoiState.Anchor = new Vector2(0, 1);
         PoiState.AnchoredPosition = new Vector2(26, -26);
+        CoinFlashPFX = CoinState.Add(KitSparks.Burst("CoinFlashPFX", KitColors.Honey.Light, 14, speed: (160, 320), size: (10, 22)));
+        CoinFlashPFX.Anchor = CoinFlashPFX.Pivot = new Vector2(0.5f);
+        CoinFlashPFX.Active = false;
     }
 
     /// <summary>The mark of the daily puzzle's letter of interest.</summary>
@@ -77,6 +80,9 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
     public Box NormalBackgroundImage { get; }
 
     public Image CoinState { get; }
+
+    /// <summary>The sparks as a dropped coin lands on the tile.</summary>
+    public ParticleSystem CoinFlashPFX { get; }
 
     public Label RevealedLabel { get; }
 
@@ -264,12 +270,29 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         return PoiState.MoveTo(PoiState.AnchoredPosition + offset, 0.3f);
     }
 
-    /// <summary>A coin the spray drops: it pops onto the tile after a delay of one step per letter.</summary>
-    public void AnimateCoinIn(CoinLetter coin, int indexInWord, float secondsPerTile)
+    /// <summary>
+    /// A coin the spray drops: it is the tile's at once and pops on, with a flash and a rising note, as the spray
+    /// passes the middle of the tile.
+    /// </summary>
+    public void AnimateCoinIn(CoinLetter coin, int indexInSeries, float perTileDuration)
     {
-        SetCoin(coin);
+        CoinLetter = coin;
+        ShowCoinLater(coin, indexInSeries, (indexInSeries * perTileDuration) + (0.5 * perTileDuration)).WrapErrors();
+    }
+
+    async Task ShowCoinLater(CoinLetter coin, int indexInSeries, double seconds)
+    {
+        await Delay(seconds, realtime: true);
+        if (IsDestroyed || CoinLetter != coin)
+        {
+            return;
+        }
+        WordboardServices.Sound?.PlayClip("Coin Scale Up " + Math.Min(indexInSeries, 6).ToString(CultureInfo.InvariantCulture));
+        CoinState.Active = true;
         CoinState.Scale = Vector2.Zero;
-        _ = CoinState.ScaleTo(1, 0.25f, Ease.OutBack).SetDelay(indexInWord * secondsPerTile);
+        _ = CoinState.ScaleTo(1, 0.25f, Ease.OutBack);
+        CoinFlashPFX.Active = true;
+        CoinFlashPFX.Play();
     }
 
     public void SetCoin(CoinLetter coin)

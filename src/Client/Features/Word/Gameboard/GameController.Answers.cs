@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
@@ -61,7 +62,28 @@ public sealed partial class GameController
                 HandleInvalidBonusWordLen();
                 break;
         }
+        CheckForAndFireFTUEScripts();
         RenderDebugText();
+    }
+
+    /// <summary>
+    /// Starts the first tutorial script meant for this board. The game context is shared with the merge board, so
+    /// only scripts that name a level, the daily puzzle or a bonus length are considered here.
+    /// </summary>
+    public void CheckForAndFireFTUEScripts()
+    {
+        if (IsComplete)
+        {
+            return;
+        }
+        if (IsDailyPuzzle)
+        {
+            UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, 0, "DailyPuzzle", 0, namedOnly: true);
+        }
+        else
+        {
+            UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, LevelNumber, "", _minBonusLength, namedOnly: true);
+        }
     }
 
     /// <summary>The verdict on a word; only a matching lock word changes anything (it is used up).</summary>

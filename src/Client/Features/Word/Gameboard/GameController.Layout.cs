@@ -148,10 +148,14 @@ public sealed partial class GameController
         BullseyeMode.Add(new Box { Name = "BullseyeCover", Fill = KitColors.Sea.Outline.WithAlpha(170) }).Stretch();
         BullseyeLetterBoardContainer = BullseyeMode.Add(new Node { Name = "BullseyeLetterBoardContainer" });
         BullseyeLetterBoardContainer.Stretch();
-        BullseyePromptBanner = BullseyeMode.Add(new Ribbon(Loc.Alize("bullseye_prompt"), KitColors.Honey, 110) { Name = "BullseyePromptBanner" });
+        // The prompt and the exit button wait here, hidden, and are lifted above the cover while the mode is on.
+        var bullseyeParts = Add(new Node { Name = "BullseyeParts" });
+        bullseyeParts.Stretch();
+        BullseyePromptBanner = bullseyeParts.Add(new Ribbon(Loc.Alize("bullseye_prompt"), KitColors.Honey, 110, animatedText: true) { Name = "BullseyePromptBanner", Active = false });
         BullseyePromptBanner.Anchor = new Vector2(0.5f, 1);
         BullseyePromptBanner.AnchoredPosition = new Vector2(0, -130);
-        BullseyeExitButton = BullseyeMode.Add(new CloseButton { Name = "BullseyeExitButton", Clicked = ExitBullseyeMode });
+        BullseyePromptLabel = (AnimatedTextLabel)BullseyePromptBanner.Label;
+        BullseyeExitButton = bullseyeParts.Add(new CloseButton { Name = "BullseyeExitButton", Clicked = ExitBullseyeMode, Active = false });
         BullseyeExitButton.Anchor = new Vector2(1, 1);
         BullseyeExitButton.AnchoredPosition = new Vector2(-90, -130);
 
@@ -222,6 +226,13 @@ public sealed partial class GameController
     public Ribbon BullseyePromptBanner { get; }
 
     public CloseButton BullseyeExitButton { get; }
+
+    public AnimatedTextLabel BullseyePromptLabel { get; }
+
+    /// <summary>Where the prompt and the exit button stay while the bullseye is off; recorded by <see cref="Init"/>.</summary>
+    public Node? BullseyePromptOriginalParent { get; private set; }
+
+    public Node? BullseyeExitOriginalParent { get; private set; }
 
     /// <summary>Above the whole board: letters and words in flight, cheers.</summary>
     public Node FlyingLetterContainer { get; }

@@ -77,11 +77,21 @@ public sealed partial class GameController
         }
         hud.OnLevelLoaded();
         AfterLevelLoaded().WrapErrors();
+        if (isInitial)
+        {
+            FireScriptsAfterThisFrame().WrapErrors();
+        }
         return true;
     }
 
     // The mark of a daily puzzle comes first, then the coin spray of a fresh level. The balloon is drawn for after
     // their picks, which then do not depend on whether the ad pacing allowed a draw.
+    async Task FireScriptsAfterThisFrame()
+    {
+        await EndOfFrame();
+        CheckForAndFireFTUEScripts();
+    }
+
     async Task AfterLevelLoaded()
     {
         await DoLetterOfInterestIfRequired();

@@ -141,6 +141,10 @@ public sealed partial class GameController
             BullseyeMode.Active = true;
             BullseyeMode.Opacity = 0;
             _ = BullseyeMode.FadeTo(1, 0.2f);
+            BullseyeExitButton.SetParent(BullseyeMode, keepScreenPosition: false);
+            BullseyePromptBanner.SetParent(BullseyeMode, keepScreenPosition: false);
+            BullseyeExitButton.Active = BullseyePromptBanner.Active = true;
+            BullseyePromptLabel.PlayImmediate();
             _hud?.HideTop();
             foreach (var tile in _allLetters.Where(t => !t.IsSolved && !t.IsRevealed))
             {
@@ -158,7 +162,7 @@ public sealed partial class GameController
         }
     }
 
-    public bool IsBullseyeModeShown => BullseyeMode.Active;
+    public bool BullseyeModeActive => BullseyeMode.Active;
 
     public void OnLetterTapped(CrosswordLetter letter)
     {
@@ -206,6 +210,9 @@ public sealed partial class GameController
         {
             return;
         }
+        BullseyeExitButton.SetParent(BullseyeExitOriginalParent ?? this, keepScreenPosition: false);
+        BullseyePromptBanner.SetParent(BullseyePromptOriginalParent ?? this, keepScreenPosition: false);
+        BullseyeExitButton.Active = BullseyePromptBanner.Active = false;
         BullseyeMode.Active = false;
         _hud?.ShowTop();
         foreach (var tile in _allLetters)

@@ -162,6 +162,10 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
         {
             _streakManager.Init(this, _player);
         }
+        BullseyeExitOriginalParent = BullseyeExitButton.Parent;
+        BullseyeExitButton.Active = false;
+        BullseyePromptOriginalParent = BullseyePromptBanner.Parent;
+        BullseyePromptBanner.Active = false;
         BonusWordAlreadyFoundBanner.Init();
         WordLengthBanner.Init();
         WordAlreadyFoundBanner.Init();

@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -83,10 +84,16 @@ public class WordboardPlayTests
 
         await game.Tap(hud.BullsEyeButton);
         await game.Skip(0.5);
+        // The prompt and the exit button stand above the cover while the mode is on, and go back hidden after.
+        Assert.All<Node>([board.BullseyePromptBanner, board.BullseyeExitButton], part => Assert.True(part.Parent == board.BullseyeMode && part.ActiveInHierarchy));
+        Assert.True(board.BullseyePromptLabel.IsPlaying, "the prompt's letters come in afresh");
         await game.Tap("BullseyeExitButton");
         await game.Skip(0.5);
         Assert.Empty(revealed());
-        Assert.False(board.IsBullseyeModeShown);
+        Assert.False(board.BullseyeModeActive);
+        Assert.Same(board.BullseyePromptOriginalParent, board.BullseyePromptBanner.Parent);
+        Assert.Same(board.BullseyeExitOriginalParent, board.BullseyeExitButton.Parent);
+        Assert.False(board.BullseyePromptBanner.Active || board.BullseyeExitButton.Active);
 
         await game.Tap(hud.BullsEyeButton);
         await game.Skip(0.5);

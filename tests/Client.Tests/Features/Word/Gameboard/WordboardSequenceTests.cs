@@ -36,15 +36,17 @@ public class WordboardSequenceTests
         Assert.Equal(2 - words.Count, game.Player.GetResourceValue(KnownETs.CoinSprayEtid));
         Assert.Equal("x " + (2 - words.Count), board.CoinSpraySequence.CurrencyAmount.Text);
         Assert.All(words.Skip(1), w => Assert.Empty(board.GetLetters(words[0]).Intersect(board.GetLetters(w))));
+        // The last coin lands half a tile's step after the runner has passed it.
+        await game.Skip(0.2);
         foreach (var word in words)
         {
             var tiles = board.GetLetters(word);
             Assert.True(tiles[0].IsRevealed);
-            Assert.All(tiles.Skip(1), tile => Assert.True(tile.CoinState.Active && tile.CoinLetter is not null));
+            Assert.All(tiles.Skip(1), tile => Assert.True(tile.CoinState.Active && tile.CoinFlashPFX.Active && tile.CoinLetter is not null));
         }
         Assert.Equal(apart + words.Sum(w => w.Length - 1), state.CoinLayout.Count);
         Assert.True(board.IsWordInputEnabled);
-        await game.Skip(0.6);
+        await game.Skip(0.4);
         Assert.Empty(board.FlyingLetterContainer.FindAll<RevealBunny>());
     }
 
