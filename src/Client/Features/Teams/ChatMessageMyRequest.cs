@@ -7,8 +7,9 @@ public sealed class ChatMessageMyRequest : ChatRequestMessage
     {
     }
 
-    public override void Refresh()
+    public override void Render()
     {
+        ResetTick();
         if (Request is { } request)
         {
             TextLabel.Text = Localization.Loc.Alize("guild_help_request_mine") + "\n" + Progress(request);

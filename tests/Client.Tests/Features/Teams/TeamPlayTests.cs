@@ -163,11 +163,14 @@ public sealed class TeamPlayTests
         // The helper's game books what the service signed for it.
         Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
         await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
-        var helperRow = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage);
-        await game.Tap(helperRow.ActionButton);
-        await Wait(game, () => game.Player.Coins > coins, "the collected reward");
-        await game.Tap(helperRow.ActionButton);
+        var helperRow = game.FindAll<ChatMessageClicker>().Single(cell => cell.ActiveInHierarchy);
+        await game.Tap(helperRow.ClaimButton);
+        await Wait(game, () => game.Player.Coins > coins && helperRow.AlreadyClaimedState.ActiveInHierarchy, "the collected reward");
+        Assert.False(helperRow.ClaimButton.ActiveInHierarchy);
+        // A second collect, had the button stayed, books nothing more.
+        helperRow.OnClaimClicked();
         await game.Skip(1);
+        Assert.True(helperRow.AlreadyClaimedState.ActiveInHierarchy);
         var paid = game.Player.Coins;
         Assert.Equal(coins + 10, paid);
 
