@@ -14,7 +14,7 @@ namespace Tovaline.Client.Features.Teams;
 /// Another member's help request with its progress and the button to help. Helping books the reward that the service
 /// signed, and a coin reward flies to the dialog's coin count.
 /// </summary>
-public sealed class ChatMessageOtherRequest : ChatRequestMessage
+public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
 {
     static readonly Logger _log = Logger.For<ChatMessageOtherRequest>();
 
@@ -47,15 +47,8 @@ public sealed class ChatMessageOtherRequest : ChatRequestMessage
 
     public override void Render()
     {
-        ResetTick();
-        if (Request is not { } request || Item is not { } item)
-        {
-            return;
-        }
-
-        var asked = Loc.Alize(LocalizationSheet.General, "guild_help_request_other", new Dictionary<string, string?> { ["name"] = item.SentBy?.ScreenNameWithoutSuffix ?? "" });
-        TextLabel.Text = asked + "\n" + Progress(request);
-        if (Teams is not { } teams)
+        base.Render();
+        if (Request is not { } request || Teams is not { } teams)
         {
             return;
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Social.Teams;
 using Tovaline.Client.UI;
@@ -105,10 +104,4 @@ public abstract class ChatRequestMessage : BaseChatMessage
         return line;
     }
 
-    protected static string Progress(TeamMemberRequest request) =>
-        Loc.Alize(LocalizationSheet.General, "guild_help_progress", new Dictionary<string, string?>
-        {
-            ["curr"] = request.Clickers.Count.ToString(CultureInfo.InvariantCulture),
-            ["max"] = request.ClickersMax.ToString("N0", CultureInfo.CurrentCulture),
-        });
 }
