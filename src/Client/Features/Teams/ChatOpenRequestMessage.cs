@@ -14,11 +14,11 @@ public abstract class ChatOpenRequestMessage : ChatRequestMessage
     protected ChatOpenRequestMessage(ChatRowSide side) : base(side)
     {
         TextLabel.Active = false;
-        RequestTypeLabel = Bubble.Add(TeamRowParts.Line("RequestType", 520, bold: true));
-        RequestDescLabel = Bubble.Add(TeamRowParts.Line("RequestDesc", 520, KitSizes.SmallFont));
-        FillBar = Bubble.Add(new ProgressBar(0, "", KitColors.Honey, 420, 44));
-        var top = -(AvatarSize + 14);
-        foreach (var (part, y) in new (TextLabel, float)[] { (RequestTypeLabel, top), (RequestDescLabel, top - 46) })
+        RequestTypeLabel = Bubble.Add(TeamRowParts.Line("RequestType", 500, bold: true));
+        RequestDescLabel = Bubble.Add(TeamRowParts.Line("RequestDesc", 500, KitSizes.SmallFont));
+        FillBar = Bubble.Add(new ProgressBar(0, "", KitColors.Honey, 420, 40));
+        var top = -(AvatarSize + 4);
+        foreach (var (part, y) in new (TextLabel, float)[] { (RequestTypeLabel, top), (RequestDescLabel, top - 38) })
         {
             part.Anchor = part.Pivot = new Vector2(0, 1);
             part.AnchoredPosition = new Vector2(SidePadding, y);
@@ -26,7 +26,7 @@ public abstract class ChatOpenRequestMessage : ChatRequestMessage
         }
 
         FillBar.Anchor = FillBar.Pivot = Vector2.Zero;
-        FillBar.AnchoredPosition = new Vector2(SidePadding, 16);
+        FillBar.AnchoredPosition = new Vector2(SidePadding, 12);
     }
 
     public TextLabel RequestTypeLabel { get; }
