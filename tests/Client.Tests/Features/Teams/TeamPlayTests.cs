@@ -183,6 +183,34 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
+    public async Task Helping_through_the_row_pays_once_and_then_offers_no_more_help()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Helpful Terns");
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        await JoinFromPeer(game, bob, "helpful");
+        Assert.True((await bob.Social.Teams!.CreateRequest("CoinRequest", ""))!.Successful);
+        await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
+        var row = game.FindAll<ChatMessageOtherRequest>().Single(row => row.ActiveInHierarchy);
+        Assert.StartsWith("0/", row.FillBar.Caption, StringComparison.Ordinal);
+
+        var coins = game.Player.Coins;
+        await game.Tap(row.HelpButton);
+        await Wait(game, () => game.Player.Coins > coins && !row.SendingState.Active, "the helper's reward");
+        var paid = game.Player.Coins;
+        Assert.Equal(coins + row.ClickerGrant!.GrantAmount, paid);
+        Assert.Equal((false, true), (row.HelpButton.Active, row.HelpInvalidButton.Active));
+        Assert.StartsWith("1/", row.FillBar.Caption, StringComparison.Ordinal);
+        Assert.True(row.FillBar.Value > 0);
+
+        // The service refuses a second help from the same player, and a refusal pays nothing.
+        row.OnHelpClicked();
+        await Wait(game, () => !row.SendingState.Active, "the refused help");
+        Assert.Equal(paid, game.Player.Coins);
+        Assert.True(row.HelpInvalidButton.Active);
+    }
+
+    [Fact]
     public async Task An_applicant_waits_for_the_founder_who_cannot_leave_and_then_kicks_the_member_out_of_team_and_room()
     {
         await using var game = await StartOnline();
