@@ -115,6 +115,7 @@ public sealed class ChatMessageClicker : ChatRequestMessage
 
         ClaimButton.Active = AlreadyClaimedState.Active = false;
         ClaimingState.Active = true;
+        Animate(ClaimingText);
         var uniqueId = item.UniqueId;
         var grant = ReceiverGrant;
         var paid = await teams.ClaimRequest(request, record.PlayerId, "");
@@ -130,6 +131,7 @@ public sealed class ChatMessageClicker : ChatRequestMessage
         }
 
         AlreadyClaimedState.Active = true;
+        Animate(ClaimedText);
         PlayCoinReward(grant, uniqueId, Icon);
     }
 }

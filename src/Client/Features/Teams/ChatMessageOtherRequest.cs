@@ -74,6 +74,7 @@ public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
         _log.Error("Beginning help for request " + request.UniqueId);
         HelpButton.Active = HelpInvalidButton.Active = false;
         SendingState.Active = true;
+        Animate(SendingText);
         BeginHelp(request).WrapErrors();
     }
 

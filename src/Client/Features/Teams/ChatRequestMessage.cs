@@ -5,6 +5,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -94,6 +95,13 @@ public abstract class ChatRequestMessage : BaseChatMessage
                 dialog.ReceiveCoinSingleDoober(0);
             }
         }
+    }
+
+    /// <summary>Pops a state's text in, so that the change of state catches the eye.</summary>
+    protected static void Animate(TextLabel text)
+    {
+        text.Scale = new System.Numerics.Vector2(0.7f);
+        text.ScaleTo(1, 0.25f, Ease.OutBack);
     }
 
     /// <summary>The text of a state that replaces the row's button.</summary>
