@@ -1,17 +1,9 @@
 namespace Tovaline.Client.Features.Teams;
 
 /// <summary>One of the player's own open help requests with its progress.</summary>
-public sealed class ChatMessageMyRequest : ChatRequestMessage
+public sealed class ChatMessageMyRequest : ChatOpenRequestMessage
 {
     public ChatMessageMyRequest() : base(ChatRowSide.Mine)
     {
-    }
-
-    public override void Refresh()
-    {
-        if (Request is { } request)
-        {
-            TextLabel.Text = Localization.Loc.Alize("guild_help_request_mine") + "\n" + Progress(request);
-        }
     }
 }

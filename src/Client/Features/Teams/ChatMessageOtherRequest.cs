@@ -1,29 +1,104 @@
+using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Social.Teams;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Teams;
 
-/// <summary>Another member's help request with its progress and the button to help.</summary>
-public sealed class ChatMessageOtherRequest : ChatRequestMessage
+/// <summary>
+/// Another member's help request with its progress and the button to help. Helping books the reward that the service
+/// signed, and a coin reward flies to the dialog's coin count.
+/// </summary>
+public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
 {
+    static readonly Logger _log = Logger.For<ChatMessageOtherRequest>();
+
     public ChatMessageOtherRequest() : base(ChatRowSide.Other)
     {
+        HelpButton = Bubble.Add(new MainButton(Loc.Alize("guild_help_button"), 260, 100) { Name = "Help", Clicked = OnHelpClicked, Active = false });
+        HelpInvalidButton = Bubble.Add(new SecondButton(Loc.Alize("guild_help_button"), 260, 100) { Name = "HelpInvalid", Clicked = OnHelpInvalidClicked, Active = false });
+        SendingText = StateLine("SendingText", "guild_help_sending");
+        SendingState = Bubble.Add(new Node { Name = "Sending", Size = new Vector2(260, 100), Active = false, Children = [SendingText] });
+        SendingText.Stretch();
+        foreach (var part in (Node[])[HelpButton, HelpInvalidButton, SendingState])
+        {
+            part.Anchor = part.Pivot = new Vector2(1, 0.5f);
+            part.AnchoredPosition = new Vector2(-24, 0);
+        }
     }
 
-    public override void Refresh()
+    public MainButton HelpButton { get; }
+
+    /// <summary>Shown in place of the help button when the player may not help.</summary>
+    public SecondButton HelpInvalidButton { get; }
+
+    /// <summary>Shown while the help is on its way.</summary>
+    public Node SendingState { get; }
+
+    public TextLabel SendingText { get; }
+
+    /// <summary>What helping earns the helper, if anything.</summary>
+    public Grant? ClickerGrant => Request?.ClickerGrants.FirstOrDefault();
+
+    public override void Render()
     {
-        if (Request is not { } request || Item is not { } item)
+        base.Render();
+        if (Request is not { } request || Teams is not { } teams)
         {
             return;
         }
 
-        var asked = Loc.Alize(LocalizationSheet.General, "guild_help_request_other", new Dictionary<string, string?> { ["name"] = item.SentBy?.ScreenNameWithoutSuffix ?? "" });
-        TextLabel.Text = asked + "\n" + Progress(request);
-        if (Teams is { } teams)
+        if (teams.IsBeingClicked(request))
         {
-            var helping = teams.IsBeingClicked(request);
-            ActionButton.Active = helping || teams.CanClickRequest(request);
-            ActionButton.Text = Loc.Alize(helping ? "guild_help_sending" : "guild_help_button");
-            ActionButton.Interactable = !helping;
+            HelpButton.Active = HelpInvalidButton.Active = false;
+            SendingState.Active = true;
+            return;
         }
+
+        HelpButton.Active = teams.CanClickRequest(request);
+        HelpInvalidButton.Active = !HelpButton.Active;
+    }
+
+    public void OnHelpClicked()
+    {
+        if (Request is not { } request)
+        {
+            return;
+        }
+
+        _log.Error("Beginning help for request " + request.UniqueId);
+        HelpButton.Active = HelpInvalidButton.Active = false;
+        SendingState.Active = true;
+        Animate(SendingText);
+        BeginHelp(request).WrapErrors();
+    }
+
+    public void OnHelpInvalidClicked() => _log.Error("Help invalid clicked!");
+
+    async Task BeginHelp(TeamMemberRequest request)
+    {
+        var uniqueId = CurrRecord?.UniqueId ?? request.UniqueId;
+        var grant = ClickerGrant;
+        Stats.Count("request", "click", request.Type, "", "", "");
+        var paid = Teams is { } teams && await teams.ClickRequest(request, "");
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        SendingState.Active = false;
+        if (!paid)
+        {
+            HelpInvalidButton.Active = true;
+            return;
+        }
+
+        Render();
+        PlayCoinReward(grant, uniqueId, ProfilePicture);
     }
 }

@@ -283,23 +283,6 @@ public sealed class TeamChatView : Node
 
     public void OnRequestClicked() => BeginRequestCreation().WrapErrors();
 
-    /// <summary>A row's button: helping with a team mate's request, or collecting what a helper earned.</summary>
-    public async Task OnRowAction(ChatItemData item)
-    {
-        if (Teams is not { } teams || CurrentRequest(item) is not { } request)
-        {
-            return;
-        }
-
-        var paid = item.Type == ChatItemType.ClickerMessage && item.ClickerRecord is { } clicker
-            ? RunRowFlow(teams.ClaimRequest(request, clicker.PlayerId, ""))
-            : item.Type == ChatItemType.OtherRequest ? RunRowFlow(teams.ClickRequest(request, "")) : null;
-        if (paid is not null)
-        {
-            await paid;
-        }
-    }
-
     protected override void OnDestroy()
     {
         if (_subscribed && Chat is { } chat && Teams is { } teams)
@@ -313,22 +296,6 @@ public sealed class TeamChatView : Node
 
         Unwatch();
         base.OnDestroy();
-    }
-
-    async Task RunRowFlow(Task<bool> flow)
-    {
-        ChatContents.Refresh();
-        var paid = await flow;
-        if (IsDestroyed)
-        {
-            return;
-        }
-
-        ChatContents.Refresh();
-        if (paid)
-        {
-            ContainingDialog?.SyncCoinsNow();
-        }
     }
 
     async Task BeginRequestCreation()

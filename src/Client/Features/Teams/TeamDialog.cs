@@ -7,6 +7,7 @@ using Tovaline.Client.Social.Teams;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Profiles;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
@@ -38,6 +39,7 @@ public sealed partial class TeamDialog : AnswerDialog
     readonly HashSet<long> _acceptedThisSession = [];
     Team? _currTeam;
     bool _isSubscribedToUpdates;
+    int _shownCoins;
     Node? _renderedEmblem;
 
     public bool HasFetchedRecommendations { get; private set; }
@@ -414,7 +416,31 @@ public sealed partial class TeamDialog : AnswerDialog
 
     public void OnCoinsClick() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
 
-    public void SyncCoinsNow() => CoinCount.Value = (GameState.Player?.Coins ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+    public void SyncCoinsNow()
+    {
+        _shownCoins = GameState.Player?.Coins ?? 0;
+        ShowCoins();
+    }
+
+    /// <summary>Flies one coin from a chat row to the coin count, which counts it in when it lands.</summary>
+    public async Task SpawnCoinDoober(Node source, int indexInSequence)
+    {
+        await Doober.Spawn(source, CoinDooberTarget, autoPlay: true);
+        if (!IsClosed)
+        {
+            ReceiveCoinSingleDoober(indexInSequence);
+        }
+    }
+
+    /// <summary>One coin more on the count, for a coin that landed or one counted in without a flight.</summary>
+    public void ReceiveCoinSingleDoober(int indexInSequence)
+    {
+        _ = indexInSequence;
+        _shownCoins = Math.Min(_shownCoins + 1, GameState.Player?.Coins ?? _shownCoins + 1);
+        ShowCoins();
+    }
+
+    void ShowCoins() => CoinCount.Value = _shownCoins.ToString("N0", CultureInfo.CurrentCulture);
 
     public static string CapacityText(int count, int capacity) =>
         Loc.Alize(LocalizationSheet.General, "guild_capacity_label", new Dictionary<string, string?>

@@ -163,11 +163,14 @@ public sealed class TeamPlayTests
         // The helper's game books what the service signed for it.
         Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
         await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
-        var helperRow = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage);
-        await game.Tap(helperRow.ActionButton);
-        await Wait(game, () => game.Player.Coins > coins, "the collected reward");
-        await game.Tap(helperRow.ActionButton);
+        var helperRow = game.FindAll<ChatMessageClicker>().Single(cell => cell.ActiveInHierarchy);
+        await game.Tap(helperRow.ClaimButton);
+        await Wait(game, () => game.Player.Coins > coins && helperRow.AlreadyClaimedState.ActiveInHierarchy, "the collected reward");
+        Assert.False(helperRow.ClaimButton.ActiveInHierarchy);
+        // A second collect, had the button stayed, books nothing more.
+        helperRow.OnClaimClicked();
         await game.Skip(1);
+        Assert.True(helperRow.AlreadyClaimedState.ActiveInHierarchy);
         var paid = game.Player.Coins;
         Assert.Equal(coins + 10, paid);
 
@@ -177,6 +180,34 @@ public sealed class TeamPlayTests
         var again = Teams.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
         Assert.False(await Teams.ClaimRequest(again, bob.Social.Profiles.Me!.PlayerId, ""));
         Assert.Equal(paid, game.Player.Coins);
+    }
+
+    [Fact]
+    public async Task Helping_through_the_row_pays_once_and_then_offers_no_more_help()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Helpful Terns");
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        await JoinFromPeer(game, bob, "helpful");
+        Assert.True((await bob.Social.Teams!.CreateRequest("CoinRequest", ""))!.Successful);
+        await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
+        var row = game.FindAll<ChatMessageOtherRequest>().Single(row => row.ActiveInHierarchy);
+        Assert.StartsWith("0/", row.FillBar.Caption, StringComparison.Ordinal);
+
+        var coins = game.Player.Coins;
+        await game.Tap(row.HelpButton);
+        await Wait(game, () => game.Player.Coins > coins && !row.SendingState.Active, "the helper's reward");
+        var paid = game.Player.Coins;
+        Assert.Equal(coins + row.ClickerGrant!.GrantAmount, paid);
+        Assert.Equal((false, true), (row.HelpButton.Active, row.HelpInvalidButton.Active));
+        Assert.StartsWith("1/", row.FillBar.Caption, StringComparison.Ordinal);
+        Assert.True(row.FillBar.Value > 0);
+
+        // The service refuses a second help from the same player, and a refusal pays nothing.
+        row.OnHelpClicked();
+        await Wait(game, () => !row.SendingState.Active, "the refused help");
+        Assert.Equal(paid, game.Player.Coins);
+        Assert.True(row.HelpInvalidButton.Active);
     }
 
     [Fact]
