@@ -64,9 +64,6 @@ public partial class Node
     /// <summary>Set when the node changed since the last picture: where its subtree lands now is painted again.</summary>
     internal bool RedrawPending { get; set; }
 
-    /// <summary>Which picture last measured the node.</summary>
-    internal int MeasuredPicture { get; set; }
-
     static readonly ConcurrentDictionary<Type, (bool Bounds, bool Pixels)> _answersByClass = new();
     (bool Bounds, bool Pixels)? _answers;
 

@@ -59,14 +59,6 @@ public sealed class RedrawArea
         }
     }
 
-    public void Add(RedrawArea other)
-    {
-        foreach (var rect in other._rects)
-        {
-            Add(rect);
-        }
-    }
-
     /// <summary>True when a rectangle meets one of the parts.</summary>
     public bool Meets(SKRectI rect)
     {

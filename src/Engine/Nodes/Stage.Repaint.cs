@@ -17,7 +17,6 @@ public sealed partial class Stage
     SKCanvas? _asideCanvas;
     SKImage? _asideImage;
     bool _paintAll = true;
-    int _pictureNumber;
 
     /// <summary>What the last <see cref="Render"/> painted, in window pixels; nothing when nothing changed.</summary>
     public IReadOnlyList<SKRectI> Repainted => _repainting.Rectangles;
@@ -46,7 +45,6 @@ public sealed partial class Stage
         // Canvases coming, going or trading places change what covers what: no node can say where.
         var all = _paintAll || !keepsLastPicture || !SameCanvases();
         _paintAll = false;
-        _pictureNumber++;
         foreach (var canvas in _canvasList)
         {
             MeasureNode(canvas, canvas, canvas.Parent?.ScreenMatrix ?? SKMatrix.Identity, Picture);
@@ -91,7 +89,6 @@ public sealed partial class Stage
     {
         var pending = node.RedrawPending;
         node.RedrawPending = false;
-        node.MeasuredPicture = _pictureNumber;
         if (!node.Active || node.Opacity <= 0)
         {
             // Whatever hid it invalidated it, which painted its last place.
