@@ -43,9 +43,7 @@ public sealed partial class GameController
         {
             return;
         }
-        var from = crosswordLetter.CoinState.LocalToScreen(crosswordLetter.CoinState.Rect.Center);
-        var to = hud.CoinDooberTarget.LocalToScreen(hud.CoinDooberTarget.Rect.Center);
-        await Doober.Spawn(from, to, true);
+        await Doober.Spawn(crosswordLetter.CoinState, hud.CoinDooberTarget, true);
         WordboardServices.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "Coin Scale Up {0}", sound));
         hud.ReceiveCoinSingleDoober(indexInSequence);
     }

@@ -42,7 +42,7 @@ public sealed partial class GameController
         }
         if (events.HasRelevantAction(action, values, out var prefab) && _hud?.EventHud is { DisplayContainer.Active: true } widget && !from.IsDestroyed)
         {
-            await Doober.Spawn(from.LocalToScreen(from.Rect.Center), widget.DooberTarget.LocalToScreen(widget.DooberTarget.Rect.Center), true, path: prefab);
+            await Doober.Spawn(from, widget.DooberTarget, true, prefab);
             widget.ReceiveSingleScoreDoober(0);
         }
         await events.LogAction(action, values, 1);

@@ -165,7 +165,7 @@ public sealed partial class GameController
         }
         if (_hud?.DailyPuzzleProgressionHUD is { } daily)
         {
-            await UI.Rewards.Doober.Spawn(poiLetter.PoiState.LocalToScreen(poiLetter.PoiState.Rect.Center), daily.ScoreDooberTarget.LocalToScreen(daily.ScoreDooberTarget.Rect.Center), true);
+            await UI.Rewards.Doober.Spawn(poiLetter.PoiState, daily.ScoreDooberTarget, true);
             daily.ReceiveDoober();
         }
     }

@@ -194,7 +194,7 @@ public sealed class RevisedLevelCompleteSequence
         var n = Math.Min(index + 1, 6);
         var hud = _gameController!.HUD!;
         var from = _gameController.BonusWordContainer;
-        await Doober.Spawn(from.LocalToScreen(from.Rect.Center), hud.CoinDooberTarget.LocalToScreen(hud.CoinDooberTarget.Rect.Center), true);
+        await Doober.Spawn(from, hud.CoinDooberTarget, true);
         WordboardServices.Sound?.PlayClip("Coin Scale Up " + n.ToString(CultureInfo.InvariantCulture));
         hud.ReceiveCoinSingleDoober(n);
     }

@@ -70,7 +70,7 @@ public sealed class LevelMapAvatar : Node
         }
         else
         {
-            _loadedProfilePic = AvatarIconHolder.Add(new Image("AvatarIcons/Avatar_Anon") { RaycastTarget = false });
+            _loadedProfilePic = AvatarIconHolder.Add(new Image(UIUtils.AnonAvatar) { RaycastTarget = false });
             _loadedProfilePic.Stretch();
         }
     }
