@@ -49,6 +49,12 @@ public sealed partial class GameController
         }
         _didComplete = true;
         DestroyBalloonIfShown();
+        PlayCompletion();
+    }
+
+    // A daily puzzle ends through the daily screens; any other level plays its complete sequence.
+    void PlayCompletion()
+    {
         if (IsDailyPuzzle)
         {
             DoDailyLevelCompleteSequence().WrapErrors();

@@ -4,7 +4,6 @@ using System.Text;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -22,12 +21,7 @@ public sealed partial class GameController
         }
         _didComplete = true;
         UXScriptManager.Current?.ForceCompleteCurrentScript();
-        if (IsDailyPuzzle)
-        {
-            DoDailyLevelCompleteSequence().WrapErrors();
-            return;
-        }
-        new RevisedLevelCompleteSequence().Play(this, testMode: false);
+        PlayCompletion();
     }
 
     /// <summary>Writes the found answers and bonus words into the developer's lists.</summary>
