@@ -22,7 +22,6 @@ namespace Tovaline.Client.Features.Events;
 /// </summary>
 public sealed class EventLeaderboardCell : ListCellItem
 {
-    Node? _avatar;
 
     public EventLeaderboardCell()
     {
@@ -127,10 +126,7 @@ public sealed class EventLeaderboardCell : ListCellItem
         if (pid != CurrPid || IsDestroyed)
         {
             avatar?.Destroy();
-            return;
         }
-
-        _avatar = avatar;
     }
 
     public async Task BeginLoadRewardicon(string iconPrefab)
@@ -161,15 +157,7 @@ public sealed class EventLeaderboardCell : ListCellItem
         }
     }
 
-    void ClearAvatar()
-    {
-        _avatar?.Destroy();
-        _avatar = null;
-        foreach (var child in ProfilePicContainer.Children.ToList())
-        {
-            child.Destroy();
-        }
-    }
+    void ClearAvatar() => ProfilePicContainer.DestroyChildren();
 
     static Label NameLabel(string name, SkiaSharp.SKColor color)
     {
