@@ -189,6 +189,8 @@ public sealed class TeamPlayTests
         await Found(game, "Helpful Terns");
         using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
         await JoinFromPeer(game, bob, "helpful");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
         Assert.True((await bob.Social.Teams!.CreateRequest("CoinRequest", ""))!.Successful);
         await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
         var row = game.FindAll<ChatMessageOtherRequest>().Single(row => row.ActiveInHierarchy);
