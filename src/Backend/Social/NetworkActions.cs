@@ -22,9 +22,7 @@ sealed class NetworkActions(StandInNetwork network)
         }
 
         link.OptionalMember("Confirm", JsonValueKind.True);
-        var player = SocialPlayers.Find(request.Connection, request.PlayerId)
-            ?? throw new ServiceRefusal(SocialErrorCodes.InvalidPlayerProfileReturned);
-        player = player with { NetworkUserId = userId };
+        var player = SocialPlayers.Required(request) with { NetworkUserId = userId };
         SocialPlayers.Save(request.Connection, player);
 
         var answer = ServiceAnswer.Succeeded();

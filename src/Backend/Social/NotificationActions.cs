@@ -14,10 +14,7 @@ sealed class NotificationActions
 
     static JsonObject Notifications(SocialRequest request)
     {
-        if (SocialPlayers.Find(request.Connection, request.PlayerId) is null)
-        {
-            throw new ServiceRefusal(SocialErrorCodes.InvalidPlayerProfileReturned);
-        }
+        SocialPlayers.Required(request);
 
         if (request.Body.OptionalMember("Register", JsonValueKind.Object) is { } register)
         {

@@ -51,7 +51,8 @@ sealed class ProfileActions(
         answer["AvatarOptions"] = new JsonArray([.. settings.AvatarOptions.Select(name => (JsonNode)name)]);
         answer["TeamEmblemOptions"] = new JsonArray([.. settings.TeamEmblemOptions.Select(name => (JsonNode)name)]);
         answer["TeamConfiguration"] = settings.Copy("TeamConfiguration");
-        if (TeamStore.Of(request.Connection, player, request.Now) is { } team)
+        var team = TeamStore.Of(request.Connection, player, request.Now);
+        if (team is not null)
         {
             answer["MyTeam"] = TeamJson.Team(request.Connection, team);
         }
@@ -60,7 +61,7 @@ sealed class ProfileActions(
         {
             ["Enabled"] = true,
             ["ChatUrl"] = ChatEndpoints.BaseUrl(request.Context),
-            ["Rooms"] = new JsonArray([.. rooms.Wanted(request.Connection, player, request.Now).Select(room => (JsonNode)room)]),
+            ["Rooms"] = new JsonArray([.. rooms.Wanted(player.PlayerId, team).Select(room => (JsonNode)room)]),
         };
         answer["EventInit"] = eventInit(request);
         answer["MatchState"] = matchInit(request);
@@ -69,7 +70,7 @@ sealed class ProfileActions(
 
     JsonObject UpdateMeta(SocialRequest request)
     {
-        var player = Required(request);
+        var player = SocialPlayers.Required(request);
         var meta = ClientMeta(request.Body);
         SocialPlayers.Save(request.Connection, player with
         {
@@ -89,9 +90,7 @@ sealed class ProfileActions(
             throw new BadRequestException("too many ids");
         }
 
-        var wanted = ids.EnumerateArray().Select(id => id.ValueKind == JsonValueKind.Number && id.TryGetInt64(out var value)
-            ? value
-            : throw new BadRequestException("a player id is not an integer")).ToList();
+        var wanted = SocialPlayers.Ids(ids);
         var results = new JsonObject();
         foreach (var player in SocialPlayers.FindAll(request.Connection, wanted))
         {
@@ -105,7 +104,7 @@ sealed class ProfileActions(
 
     JsonObject UpdateScreenName(SocialRequest request)
     {
-        var player = Required(request);
+        var player = SocialPlayers.Required(request);
         var name = (request.Body.OptionalString("NewScreenName") ?? "").Trim();
         var avatar = request.Body.OptionalString("AvatarUrl") is { } given ? Avatar(given) : player.AvatarUrl;
         var screenName = SocialPlayers.WithSuffix(name, player.PlayerId);
@@ -151,9 +150,6 @@ sealed class ProfileActions(
             ? given
             : throw new BadRequestException("not an avatar");
     }
-
-    static SocialPlayer Required(SocialRequest request) =>
-        SocialPlayers.Find(request.Connection, request.PlayerId) ?? throw new ServiceRefusal(SocialErrorCodes.InvalidPlayerProfileReturned);
 
     static int Int32(JsonElement body, string name) => body.OptionalInt32(name) ?? 0;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Tovaline.Backend.Data;
+using Tovaline.Backend.Http;
 
 namespace Tovaline.Backend.Social;
 
@@ -22,6 +24,16 @@ static class SocialPlayers
         using var row = command.ExecuteReader();
         return row.Read() ? Read(row) : null;
     }
+
+    /// <summary>The caller's player; a caller the service has not met at its start is refused.</summary>
+    public static SocialPlayer Required(SocialRequest request) =>
+        Find(request.Connection, request.PlayerId) ?? throw new ServiceRefusal(SocialErrorCodes.InvalidPlayerProfileReturned);
+
+    /// <summary>The player ids of a request's array; any item but an integer makes the request malformed.</summary>
+    public static List<long> Ids(JsonElement array) =>
+        [.. array.EnumerateArray().Select(id => id.ValueKind == JsonValueKind.Number && id.TryGetInt64(out var value)
+            ? value
+            : throw new BadRequestException("a player id is not an integer"))];
 
     public static List<SocialPlayer> FindAll(SqliteConnection connection, IEnumerable<long> playerIds)
     {

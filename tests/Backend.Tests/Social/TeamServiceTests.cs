@@ -211,6 +211,8 @@ public sealed class TeamServiceTests
         await using var test = await TestBackend.Start();
         var alice = await SocialClient.Start(test);
         var bob = await SocialClient.Start(test);
+        // The founder's language becomes the team's; one other than the service's default shows that it is read.
+        await alice.Send("Action=Init", new JsonObject { ["Language"] = "Deutsch", ["Level"] = 3 });
         var created = await alice.Team("Create", Founding("Chatters"));
         using var aliceSocket = await Join(test, alice, created);
         using var bobSocket = await Join(test, bob, await bob.Team("Join", Join(created.GetProperty("NewTeam").GetProperty("TeamId").GetInt64())));
@@ -225,6 +227,7 @@ public sealed class TeamServiceTests
         Assert.Equal(("m-1", "héllo <b>мир</b>"), (heard.GetProperty("UniqueId").GetString(), heard.GetProperty("Text").GetString()));
         Assert.Equal("m-1", echoed.GetProperty("UniqueId").GetString());
         // A message that names no language takes the team's, without which the game would drop it.
-        Assert.Equal("English", heard.GetProperty("Language").GetString());
+        Assert.Equal("Deutsch", heard.GetProperty("Language").GetString());
+        Assert.Equal("Deutsch", created.GetProperty("ChatRoom").GetProperty("Language").GetString());
     }
 }

@@ -124,19 +124,10 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
             return null;
         }
 
-        var message = new JsonObject
-        {
-            ["UniqueId"] = uniqueId,
-            ["MessageType"] = "UserMessage",
-            ["SentBy"] = chat.PlayerId,
-            ["Format"] = payload.OptionalString("Format") ?? "",
-            ["RoomId"] = roomId,
-            ["Language"] = payload.OptionalString("Language") is { Length: > 0 } language ? language : RoomLanguage(roomId),
-            ["SentOn"] = hub.Now,
-            ["Text"] = text,
-            ["GameMetaData"] = payload.OptionalString("UserMetaData") ?? "",
-            ["Subject"] = payload.OptionalString("Subject") ?? "",
-        };
+        var language = payload.OptionalString("Language") is { Length: > 0 } given ? given : RoomLanguage(roomId);
+        var message = hub.Message(
+            "UserMessage", uniqueId, chat.PlayerId, roomId, language, text, format: payload.OptionalString("Format") ?? "",
+            gameMetaData: payload.OptionalString("UserMetaData") ?? "", subject: payload.OptionalString("Subject") ?? "");
         if (payload.OptionalMember("Persist", JsonValueKind.True) is not null && !Store(roomId, uniqueId, message))
         {
             return null;
@@ -152,16 +143,19 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
     /// </summary>
     string RoomLanguage(string roomId)
     {
+        if (ChatRooms.TeamOfRoom(roomId) is not { } teamId)
+        {
+            return StoredTeam.DefaultLanguage;
+        }
+
         using var connection = database.Connect();
-        return ChatRooms.TeamOfRoom(roomId) is { } teamId && TeamStore.Find(connection, teamId, hub.Now) is { Language.Length: > 0 } team
-            ? team.Language
-            : "English";
+        return ChatRooms.TeamLanguage(connection, teamId);
     }
 
     bool IsOnTeam(long playerId, long teamId)
     {
         using var connection = database.Connect();
-        return connection.Scalar("SELECT 1 FROM social_players WHERE player_id = $id AND guild_id = $team", ("$id", playerId), ("$team", teamId)) is not null;
+        return TeamStore.TeamIdOf(connection, playerId) == teamId;
     }
 
     /// <summary>Keeps a message in the room's history; false when one with its id is there already.</summary>

@@ -122,6 +122,26 @@ sealed class ChatHub(TimeProvider clock)
         ["Payload"] = payload.ToJsonString(),
     };
 
+    /// <summary>
+    /// A room message as the game reads it, sent now: a player's words, or a data update that the service posts.
+    /// The game reads every member, so those a message has no use for are sent empty.
+    /// </summary>
+    public JsonObject Message(
+        string messageType, string uniqueId, long sentBy, string roomId,
+        string language = "", string text = "", string format = "", string gameMetaData = "", string subject = "") => new()
+        {
+            ["UniqueId"] = uniqueId,
+            ["MessageType"] = messageType,
+            ["SentBy"] = sentBy,
+            ["Format"] = format,
+            ["RoomId"] = roomId,
+            ["Language"] = language,
+            ["SentOn"] = Now,
+            ["Text"] = text,
+            ["GameMetaData"] = gameMetaData,
+            ["Subject"] = subject,
+        };
+
     bool LeaveLocked(ChatConnection connection, string roomId)
     {
         connection.Rooms.Remove(roomId);

@@ -18,8 +18,12 @@ sealed class ChatRooms(SigningKey key)
     const string TeamRoomPrefix = "team-";
 
     /// <summary>The rooms a player is let into at the start: the room of the player's team.</summary>
-    public IReadOnlyList<JsonObject> Wanted(SqliteConnection connection, SocialPlayer player, long now) =>
-        TeamStore.Of(connection, player, now) is { } team ? [TeamMembership(player.PlayerId, team)] : [];
+    public IReadOnlyList<JsonObject> Wanted(long playerId, StoredTeam? team) =>
+        team is null ? [] : [TeamMembership(playerId, team)];
+
+    /// <summary>The language of the team's room, read without the rest of the team.</summary>
+    public static string TeamLanguage(SqliteConnection connection, long teamId) =>
+        TeamLanguage(TeamStore.LanguageOf(connection, teamId));
 
     public static string TeamRoomId(long teamId) => TeamRoomPrefix + teamId.ToString(CultureInfo.InvariantCulture);
 
@@ -31,7 +35,7 @@ sealed class ChatRooms(SigningKey key)
             : null;
 
     public JsonObject TeamMembership(long playerId, StoredTeam team) =>
-        Membership(playerId, TeamRoomId(team.TeamId), TeamRoomType, team.Language.Length > 0 ? team.Language : "English", TeamJson.DisplayName(team), team.CreatedOn);
+        Membership(playerId, TeamRoomId(team.TeamId), TeamRoomType, TeamLanguage(team.Language), TeamJson.DisplayName(team), team.CreatedOn);
 
     public JsonObject Membership(long playerId, string roomId, string roomType, string language, string roomName, long createdOn) => new()
     {
@@ -51,6 +55,8 @@ sealed class ChatRooms(SigningKey key)
         key.Verify(Text(playerId, roomId, roomType), signature);
 
     string Sign(long playerId, string roomId, string roomType) => key.Sign(Text(playerId, roomId, roomType));
+
+    static string TeamLanguage(string? language) => string.IsNullOrEmpty(language) ? StoredTeam.DefaultLanguage : language;
 
     static string Text(long playerId, string roomId, string roomType) =>
         "chat-room\n" + playerId.ToString(CultureInfo.InvariantCulture) + "\n" + roomType + "\n" + roomId;

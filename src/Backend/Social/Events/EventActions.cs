@@ -42,7 +42,7 @@ sealed class EventActions(EventCatalogue catalogue)
 
     JsonObject GlobalRegister(SocialRequest request)
     {
-        EventStore.RegisterGlobally(request.Connection, KnownPlayer(request));
+        EventStore.RegisterGlobally(request.Connection, SocialPlayers.Required(request).PlayerId);
         return ServiceAnswer.Succeeded();
     }
 
@@ -55,7 +55,7 @@ sealed class EventActions(EventCatalogue catalogue)
             throw new BadRequestException("the event is not open for registration");
         }
 
-        EventStore.Register(request.Connection, KnownPlayer(request), published.UniqueId, request.Now);
+        EventStore.Register(request.Connection, SocialPlayers.Required(request).PlayerId, published.UniqueId, request.Now);
         var answer = ServiceAnswer.Succeeded();
         answer["UpdatedState"] = EventStore.Participant(request.Connection, request.PlayerId);
         answer["UpdatedLeaderboard"] = EventStore.Leaderboard(request.Connection, published);
@@ -136,7 +136,4 @@ sealed class EventActions(EventCatalogue catalogue)
 
     PublishedEvent Event(SocialRequest request) =>
         catalogue.Find(request.Body.OptionalInt64("EventId") ?? 0) ?? throw new BadRequestException("no such event");
-
-    static long KnownPlayer(SocialRequest request) =>
-        SocialPlayers.Find(request.Connection, request.PlayerId)?.PlayerId ?? throw new ServiceRefusal(SocialErrorCodes.InvalidPlayerProfileReturned);
 }

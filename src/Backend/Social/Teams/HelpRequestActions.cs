@@ -30,12 +30,7 @@ sealed class HelpRequestActions(SocialSettings settings, TeamPushes pushes)
 
     JsonObject CreateRequest(SocialRequest request)
     {
-        var (player, team) = TeamActions.Caller(request);
-        if (team is null)
-        {
-            throw new ServiceRefusal(SocialErrorCodes.TeamsNotAMember);
-        }
-
+        var (player, team) = TeamActions.Member(request);
         var type = request.Body.OptionalString("RequestType") ?? "";
         var (limits, terms) = Terms(type);
         if (MemberState.CountSince(player, type, Sends, request.Now - Number(limits, "ReceiverLimitFreq")) >= Number(limits, "ReceiverLimitCount"))
@@ -101,7 +96,7 @@ sealed class HelpRequestActions(SocialSettings settings, TeamPushes pushes)
 
     JsonObject ClaimRequest(SocialRequest request)
     {
-        var team = TeamActions.Member(request);
+        var (_, team) = TeamActions.Member(request);
         var requestId = request.Body.OptionalString("RequestId") ?? "";
         var helpRequest = team.Member(request.PlayerId)!.Requests.Find(held => held.UniqueId == requestId);
         var clickerId = request.Body.OptionalInt64("ClickingPlayer") ?? 0;

@@ -3,6 +3,9 @@ namespace Tovaline.Backend.Social.Teams;
 /// <summary>A team as the service keeps it: one JSON document a row, roster, applicants and help requests inside.</summary>
 sealed class StoredTeam
 {
+    /// <summary>The language of a team whose founder named none; the game refuses a team or a room without one.</summary>
+    public const string DefaultLanguage = "English";
+
     public long TeamId { get; set; }
 
     public long AppId { get; set; }

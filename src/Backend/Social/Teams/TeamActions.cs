@@ -36,14 +36,14 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
     /// <summary>The caller's player, and the team it is on now, or none.</summary>
     public static (SocialPlayer Player, StoredTeam? Team) Caller(SocialRequest request)
     {
-        var player = SocialPlayers.Find(request.Connection, request.PlayerId)
-            ?? throw new ServiceRefusal(SocialErrorCodes.InvalidPlayerProfileReturned);
-        var team = TeamStore.Of(request.Connection, player, request.Now);
-        return (player, team?.Member(player.PlayerId) is null ? null : team);
+        var player = SocialPlayers.Required(request);
+        var team = TeamStore.TeamIdOf(request.Connection, player.PlayerId) is { } teamId ? TeamStore.Find(request.Connection, teamId, request.Now) : null;
+        return (player, team);
     }
 
-    public static StoredTeam Member(SocialRequest request) =>
-        Caller(request).Team ?? throw new ServiceRefusal(SocialErrorCodes.TeamsNotAMember);
+    /// <summary>The caller's player and team; a caller on no team is refused.</summary>
+    public static (SocialPlayer Player, StoredTeam Team) Member(SocialRequest request) =>
+        Caller(request) is (var player, { } team) ? (player, team) : throw new ServiceRefusal(SocialErrorCodes.TeamsNotAMember);
 
     JsonObject Register(SocialRequest request)
     {
@@ -85,7 +85,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
             AppId = request.AppId,
             Name = name,
             Emblem = emblem,
-            Language = player.Language.Length > 0 ? player.Language : "English",
+            Language = player.Language.Length > 0 ? player.Language : StoredTeam.DefaultLanguage,
             MinLevel = Math.Max(0, body.OptionalInt32("MinLevel") ?? 0),
             JoinPolicy = Policy(body),
             MaxCapacity = settings.TeamCapacity,
@@ -148,12 +148,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
 
     JsonObject Leave(SocialRequest request)
     {
-        var (player, team) = Caller(request);
-        if (team is null)
-        {
-            throw new ServiceRefusal(SocialErrorCodes.TeamsNotAMember);
-        }
-
+        var (player, team) = Member(request);
         if (team.RoleOf(player.PlayerId) == TeamRoles.Admin && team.Members.Count > 1)
         {
             throw new ServiceRefusal(SocialErrorCodes.TeamsAdminCantLeave);
@@ -253,7 +248,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
             throw new ServiceRefusal(SocialErrorCodes.TeamsNotAMember);
         }
 
-        if (Caller(request with { PlayerId = applicantId }).Team is not null)
+        if (TeamStore.TeamIdOf(request.Connection, applicantId) is not null)
         {
             throw new ServiceRefusal(SocialErrorCodes.TeamsCannotJoinSecond);
         }
@@ -275,9 +270,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
     JsonObject IgnoreInvites(SocialRequest request)
     {
         var (player, team) = Officer(request);
-        var ids = request.Body.RequiredMember("PlayerIds", JsonValueKind.Array).EnumerateArray()
-            .Select(id => id.ValueKind == JsonValueKind.Number && id.TryGetInt64(out var value) ? value : throw new BadRequestException("a player id is not an integer"))
-            .ToHashSet();
+        var ids = SocialPlayers.Ids(request.Body.RequiredMember("PlayerIds", JsonValueKind.Array)).ToHashSet();
         team.Applicants.RemoveAll(ids.Contains);
         TeamStore.Save(request.Connection, team);
         pushes.TeamChanged(request, team);
@@ -343,12 +336,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
 
     static (SocialPlayer Player, StoredTeam Team) Officer(SocialRequest request)
     {
-        var (player, team) = Caller(request);
-        if (team is null)
-        {
-            throw new ServiceRefusal(SocialErrorCodes.TeamsNotAMember);
-        }
-
+        var (player, team) = Member(request);
         return team.RoleOf(player.PlayerId) >= TeamRoles.Officer ? (player, team) : throw new ServiceRefusal(SocialErrorCodes.TeamsBadPerms);
     }
 

@@ -47,17 +47,6 @@ sealed class TeamPushes(ChatHub hub)
         });
     }
 
-    JsonObject DataUpdate(SocialRequest request, string roomId, string subject, string metaData) => new()
-    {
-        ["UniqueId"] = Guid.NewGuid().ToString(),
-        ["MessageType"] = "DataUpdate",
-        ["SentBy"] = request.PlayerId,
-        ["Format"] = "",
-        ["RoomId"] = roomId,
-        ["Language"] = "",
-        ["SentOn"] = hub.Now,
-        ["Text"] = "",
-        ["GameMetaData"] = metaData,
-        ["Subject"] = subject,
-    };
+    JsonObject DataUpdate(SocialRequest request, string roomId, string subject, string metaData) =>
+        hub.Message("DataUpdate", Guid.NewGuid().ToString(), request.PlayerId, roomId, gameMetaData: metaData, subject: subject);
 }

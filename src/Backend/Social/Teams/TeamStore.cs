@@ -22,6 +22,20 @@ static class TeamStore
     public static StoredTeam? Of(SqliteConnection connection, SocialPlayer player, long now) =>
         player.GuildId > 0 ? Find(connection, player.GuildId, now) : null;
 
+    /// <summary>The team the player is on: the one the player's row names, when its roster lists the player as well.</summary>
+    public static long? TeamIdOf(SqliteConnection connection, long playerId) =>
+        connection.Scalar(
+            """
+            SELECT team.team_id FROM social_players player JOIN social_teams team ON team.team_id = player.guild_id
+            WHERE player.player_id = $id
+                AND EXISTS (SELECT 1 FROM json_each(team.data, '$.Members') WHERE json_extract(value, '$.PlayerId') = $id)
+            """,
+            ("$id", playerId)) as long?;
+
+    /// <summary>The team's language alone, for what needs no more of the team; none for a team that is gone.</summary>
+    public static string? LanguageOf(SqliteConnection connection, long teamId) =>
+        connection.Scalar("SELECT json_extract(data, '$.Language') FROM social_teams WHERE team_id = $id", ("$id", teamId)) as string;
+
     public static List<StoredTeam> All(SqliteConnection connection, long now)
     {
         using var command = connection.Command("SELECT team_id, data FROM social_teams ORDER BY team_id");
