@@ -198,7 +198,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         PopCoinIfRelevant();
         await this.ScaleTo(1.35f, 0.15f);
         await this.ScaleTo(1, 0.08f);
-        Settle(promise);
+        IntroTweenComplete(promise);
         return this;
     }
 
@@ -244,7 +244,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         PopCoinIfRelevant();
         await this.ScaleTo(2, 0.15f);
         await this.ScaleTo(1, 0.1f);
-        Settle(promise);
+        IntroTweenComplete(promise);
     }
 
     /// <summary>Forces the solved or the blank look without changing what the tile is.</summary>
@@ -418,7 +418,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         }
     }
 
-    void Settle(TaskCompletionSource<CrosswordLetter> promise)
+    void IntroTweenComplete(TaskCompletionSource<CrosswordLetter> promise)
     {
         if (_controller is { } controller && !IsDestroyed && Parent != controller.TileContainer)
         {
