@@ -20,6 +20,7 @@ public sealed class WordboardSheet : IGallerySheet
         yield return new GalleryScreen("word-board-letters-flying", () => Root(context, Level, board => Play(board, board.GetWordLevel()!.Answers[0])), SettleSeconds: 0.42);
         yield return new GalleryScreen("word-board-connecting", () => Root(context, Level, board => Select(board, board.GetWordLevel()!.Answers[^1])), SettleSeconds: 3);
         yield return new GalleryScreen("word-board-hint-falling", () => Root(context, Level, board => board.RevealRandomLetter().WrapErrors()), SettleSeconds: 0.55);
+        yield return new GalleryScreen("word-board-hint-reveal", () => Root(context, Level, board => board.RevealRandomLetter().WrapErrors()), SettleSeconds: 0.95);
         yield return new GalleryScreen("word-board-hint", () => Root(context, Level, board => board.RevealRandomLetter().WrapErrors()), SettleSeconds: 2.75);
         yield return new GalleryScreen("word-board-spray-flight", () => Root(context, Level, board => board.DoLetterSpray().WrapErrors()), SettleSeconds: 0.8);
         yield return new GalleryScreen("word-board-spray-burst", () => Root(context, Level, board => board.DoLetterSpray().WrapErrors()), SettleSeconds: 1.4);

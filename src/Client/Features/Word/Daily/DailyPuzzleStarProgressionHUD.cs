@@ -38,10 +38,10 @@ public sealed partial class DailyPuzzleStarProgressionHUD : IDailyScoreHud
     /// </summary>
     public static IDailyScoreHud? AttachTo(GameHUD hud, GameController controller)
     {
-        var score = hud.TopBar.Children.OfType<DailyPuzzleStarProgressionHUD>().FirstOrDefault();
+        var score = hud.TopSection.Children.OfType<DailyPuzzleStarProgressionHUD>().FirstOrDefault();
         if (score is null)
         {
-            score = hud.TopBar.Add(new DailyPuzzleStarProgressionHUD(OnBoardBarWidth) { Anchor = new Vector2(0.5f, 1) });
+            score = hud.TopSection.Add(new DailyPuzzleStarProgressionHUD(OnBoardBarWidth) { Anchor = new Vector2(0.5f, 1) });
             score.AnchoredPosition = new Vector2(-106, -120);
         }
 

@@ -22,6 +22,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
 {
     public const string ResourcePath = "SceneElements/GameScene/GameboardTile";
     public const float TileSize = 110;
+    public const string SparkPicture = "UI/Daily/Star";
 
     char _character;
     GameController? _controller;
@@ -34,6 +35,8 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         Anchor = new Vector2(0.5f, 0.5f);
         Pivot = new Vector2(0.5f, 0.5f);
         Size = new Vector2(TileSize);
+        // Behind the tile: the sparks come out from under it as it pops.
+        RevealPFX = Add(RevealBurst());
         Rim = Add(new Box { Name = "Rim", CornerRadius = 22, Shadow = KitColors.Shadow, ShadowOffset = 6 });
         Rim.Stretch(-4, -4, -4, -4);
         NormalBackground = Add(new Node { Name = "NormalBackground" });
@@ -84,6 +87,9 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
     /// <summary>The sparks as a dropped coin lands on the tile.</summary>
     public ParticleSystem CoinFlashPFX { get; }
 
+    /// <summary>A flash and a ring of sparks as the letter pops up, paid for or solved.</summary>
+    public ParticleSystem RevealPFX { get; }
+
     public Label RevealedLabel { get; }
 
     public Label Label { get; }
@@ -128,6 +134,8 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         _controller = controller;
         (TileX, TileY, _character) = (tileX, tileY, c);
         (FirstContainingWord, IndexInWord, FirstContainingCrossword) = (firstContainingWord, indexInWord, crossword);
+        // Every tile's sparks come from one seed; turning them by the square keeps a word's bursts from matching.
+        RevealPFX.Direction = 90 + ((tileX * 47) + (tileY * 83)) % 360;
         NormalBackground.Active = true;
         SolvedBackground.Active = false;
         Label.Active = RevealedLabel.Active = CoinState.Active = CheatLabel.Active = false;
@@ -182,11 +190,15 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         IsSolved = true;
         Lift();
         WordboardServices.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "LetterAppear{0}", Math.Min(indexInSolution + 1, 6)));
+        if (playPfx)
+        {
+            PlayRevealPFX();
+        }
         SetSolvedNow();
         PopCoinIfRelevant();
         await this.ScaleTo(1.35f, 0.15f);
         await this.ScaleTo(1, 0.08f);
-        Settle(promise);
+        IntroTweenComplete(promise);
         return this;
     }
 
@@ -228,10 +240,11 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         SetRevealed();
         Lift();
         WordboardServices.Sound?.PlayClip("LetterReveal");
+        PlayRevealPFX();
         PopCoinIfRelevant();
         await this.ScaleTo(2, 0.15f);
         await this.ScaleTo(1, 0.1f);
-        Settle(promise);
+        IntroTweenComplete(promise);
     }
 
     /// <summary>Forces the solved or the blank look without changing what the tile is.</summary>
@@ -374,6 +387,28 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         Rim.Fill = new SKColor((byte)(unsolved.Red * 0.6f), (byte)(unsolved.Green * 0.6f), (byte)(unsolved.Blue * 0.6f));
     }
 
+    void PlayRevealPFX()
+    {
+        RevealPFX.Active = true;
+        RevealPFX.Play();
+    }
+
+    // Little stars that fly out past the neighbours and drop a little, over a soft flash that swells and fades.
+    static ParticleSystem RevealBurst()
+    {
+        var sparks = BoardBurst.Make("RevealPFX", SKColors.White, SKColors.White, 12, speed: (380, 640), gravity: 520, seed: 110);
+        sparks.Picture = Resources.Picture(SparkPicture);
+        sparks.Lifetime = (0.35f, 0.65f);
+        sparks.ParticleSize = (26, 44);
+        sparks.EndScale = 0.4f;
+        var flash = sparks.Add(BoardBurst.Make("RevealFlash", KitColors.Panel.Light.WithAlpha(200), KitColors.Honey.Light, 1, speed: (0, 0), gravity: 0, seed: 1));
+        flash.Active = true;
+        flash.Lifetime = (0.28f, 0.28f);
+        flash.ParticleSize = (TileSize * 1.2f, TileSize * 1.2f);
+        flash.EndScale = 1.9f;
+        return sparks;
+    }
+
     // Drawn above its neighbours while it grows.
     void Lift()
     {
@@ -383,7 +418,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         }
     }
 
-    void Settle(TaskCompletionSource<CrosswordLetter> promise)
+    void IntroTweenComplete(TaskCompletionSource<CrosswordLetter> promise)
     {
         if (_controller is { } controller && !IsDestroyed && Parent != controller.TileContainer)
         {

@@ -6,7 +6,6 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -97,7 +96,7 @@ public sealed partial class GameController
         TextCenter = DishBackgroundOuter.Add(new Node { Name = "TextCenter", Anchor = new Vector2(0.5f, 0.5f), Pivot = Vector2.Zero });
         LineRenderer = TextCenter.Add(new WordLineRenderer());
 
-        BonusWordContainer = Visuals.Add(new Button { Name = "BonusWordContainer", Clicked = () => ShowFoundBonusWords().WrapErrors() });
+        BonusWordContainer = Visuals.Add(new Button { Name = "BonusWordContainer" });
         Place(BonusWordContainer, new Vector2(0, 0), new Vector2(150, 350), new Vector2(170, 170));
         BonusWordContainerInner = BonusWordContainer.Add(new Box
         {

@@ -15,50 +15,54 @@ public sealed partial class GameHUD
     public GameHUD()
     {
         Stretch();
-        TopBar = Add(new Node { Name = "TopBar" });
-        TopBar.Stretch();
-        BackButton = TopBar.Add(new KitButton("", KitColors.Sky, new Vector2(140, 124)) { Name = "BackButton", Clicked = OnBackButtonPressed });
+        RootCanvas = Add(new Node { Name = "RootCanvas" });
+        RootCanvas.Stretch();
+        TopSection = RootCanvas.Add(new Node { Name = "TopSection" });
+        TopSection.Stretch();
+        BackButton = TopSection.Add(new KitButton("", KitColors.Sky, new Vector2(140, 124)) { Name = "BackButton", Clicked = OnBackButtonPressed });
         BackButton.Anchor = new Vector2(0, 1);
         BackButton.AnchoredPosition = new Vector2(110, -120);
         BackButton.Face!.Add(new Image("UI/Icons/Word/Back") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false }).Stretch(28, 24, 28, 24);
-        SettingsButton = TopBar.Add(new KitButton("", KitColors.Sky, new Vector2(124, 124)) { Name = "SettingsButton", Clicked = OnSettingsPressed });
+        SettingsButton = TopSection.Add(new KitButton("", KitColors.Sky, new Vector2(124, 124)) { Name = "SettingsButton", Clicked = OnSettingsPressed });
         SettingsButton.Anchor = new Vector2(0, 1);
         SettingsButton.AnchoredPosition = new Vector2(110, -262);
         SettingsButton.Face!.Add(new Image("UI/Icons/Word/Settings") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false }).Stretch(20, 20, 20, 20);
-        LevelTitle = TopBar.Add(new Ribbon("", KitColors.Coral, 96) { Name = "LevelTitle" });
+        LevelTitle = TopSection.Add(new Ribbon("", KitColors.Coral, 96) { Name = "LevelTitle" });
         LevelTitle.Anchor = new Vector2(0.5f, 1);
         LevelTitle.AnchoredPosition = new Vector2(0, -120);
-        CoinCurrencySection = TopBar.Add(new Pill("0", "UI/Icons/Coins", 300, 84) { Name = "CoinCurrencySection" });
+        CurrencySection = TopSection.Add(new Node { Name = "CurrencySection" });
+        CurrencySection.Stretch();
+        CoinCurrencySection = CurrencySection.Add(new Pill("0", "UI/Icons/Coins", 300, 84) { Name = "CoinCurrencySection" });
         CoinCurrencySection.Anchor = new Vector2(1, 1);
         CoinCurrencySection.AnchoredPosition = new Vector2(-200, -120);
         CoinCurrencySection.Plus = OnAddCurrencyPressed;
-        EventHud = TopBar.Add(new EventHUDScore());
+        EventHud = TopSection.Add(new EventHUDScore());
         EventHud.Anchor = new Vector2(1, 1);
         EventHud.AnchoredPosition = new Vector2(-130, -260);
 
-        ShuffleButton = Add(RoundButton("ShuffleButton", KitColors.Sky, "UI/Icons/Word/Shuffle", OnShufflePressed));
+        ShuffleButton = RootCanvas.Add(RoundButton("ShuffleButton", KitColors.Sky, "UI/Icons/Word/Shuffle", OnShufflePressed));
         ShuffleButton.Anchor = new Vector2(0, 0);
         ShuffleButton.AnchoredPosition = new Vector2(150, 560);
-        LetterRevealButton = Add(RoundButton("LetterRevealButton", KitColors.Leaf, "UI/Icons/Word/GumDrop", OnHintPressed));
+        LetterRevealButton = RootCanvas.Add(RoundButton("LetterRevealButton", KitColors.Leaf, "UI/Icons/Word/GumDrop", OnHintPressed));
         LetterRevealButton.Anchor = new Vector2(1, 0);
         LetterRevealButton.AnchoredPosition = new Vector2(-150, 560);
         (LetterRevealCurrencyLabel, LetterRevealPriceSection, LetterRevealPriceLabel) = Counters(LetterRevealButton, "LetterReveal");
-        LetterSprayButton = Add(RoundButton("LetterSprayButton", KitColors.Coral, "UI/Icons/Word/Rocket", OnLetterSprayPressed));
+        LetterSprayButton = RootCanvas.Add(RoundButton("LetterSprayButton", KitColors.Coral, "UI/Icons/Word/Rocket", OnLetterSprayPressed));
         LetterSprayButton.Anchor = new Vector2(1, 0);
         LetterSprayButton.AnchoredPosition = new Vector2(-150, 770);
         (LetterSprayCurrencyLabel, LetterSprayPriceSection, LetterSprayPriceLabel) = Counters(LetterSprayButton, "LetterSpray");
-        BullsEyeButton = Add(RoundButton("BullsEyeButton", KitColors.Gem, "UI/Icons/Word/Bullseye", OnBullseyePressed));
+        BullsEyeButton = RootCanvas.Add(RoundButton("BullsEyeButton", KitColors.Gem, "UI/Icons/Word/Bullseye", OnBullseyePressed));
         BullsEyeButton.Anchor = new Vector2(1, 0);
         BullsEyeButton.AnchoredPosition = new Vector2(-150, 350);
         (BullsEyeLabel, BullsEyePriceSection, BullsEyePriceLabel) = Counters(BullsEyeButton, "BullsEye");
 
-        LevelCompleteBanner = Add(new Node { Name = "LevelCompleteBanner", Active = false, Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(1100, 300) });
+        LevelCompleteBanner = RootCanvas.Add(new Node { Name = "LevelCompleteBanner", Active = false, Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(1100, 300) });
         LevelCompleteBanner.AnchoredPosition = new Vector2(0, 1010);
         LevelCompleteLevelLabel = LevelCompleteBanner.Add(new Ribbon("", KitColors.Leaf, 140) { Name = "LevelCompleteLevelLabel", MaxWidth = 1000 });
         LevelCompleteLevelLabel.Anchor = new Vector2(0.5f, 1);
         LevelCompleteLevelLabel.Pivot = new Vector2(0.5f, 1);
         LevelCompleteLabel = LevelCompleteBanner.Add(TitleText.Styled(new AnimatedTextLabel { Name = "LevelCompleteLabel", FontSize = 120, Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(1000, 140), AnchoredPosition = new Vector2(0, 60) }, KitColors.Honey));
-        SmartsBanner = Add(new Box
+        SmartsBanner = RootCanvas.Add(new Box
         {
             Name = "SmartsBanner",
             Active = false,
@@ -76,7 +80,7 @@ public sealed partial class GameHUD
         });
         SmartsBanner.Add(new TitleText(Loc.Alize("word_smarts_title"), KitColors.Sky, 64) { Name = "SmartsTitle", Anchor = new Vector2(0.5f, 1), Pivot = new Vector2(0.5f, 1), AnchoredPosition = new Vector2(0, -28), Size = new Vector2(640, 90) });
         SmartsValueLabel = SmartsBanner.Add(new TitleText("0", KitColors.Honey, 130) { Name = "SmartsValueLabel", Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 30), Size = new Vector2(640, 160) });
-        TopLevelAnimationContainer = Add(new Node { Name = "TopLevelAnimationContainer" });
+        TopLevelAnimationContainer = RootCanvas.Add(new Node { Name = "TopLevelAnimationContainer" });
         TopLevelAnimationContainer.Stretch();
     }
 
@@ -95,8 +99,14 @@ public sealed partial class GameHUD
     /// <summary>Above the board and the HUD: tiles on their way to the smarts banner.</summary>
     public Node TopLevelAnimationContainer { get; }
 
-    /// <summary>The back button, the level's ribbon and the coins.</summary>
-    public Node TopBar { get; }
+    /// <summary>Everything the HUD shows, faded in once the level is on screen.</summary>
+    public Node RootCanvas { get; }
+
+    /// <summary>The back and settings buttons, the level's ribbon and the coins.</summary>
+    public Node TopSection { get; }
+
+    /// <summary>The coin counter with its add-coins button, shown once coins are unlocked.</summary>
+    public Node CurrencySection { get; }
 
     public KitButton BackButton { get; }
 

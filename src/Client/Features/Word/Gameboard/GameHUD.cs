@@ -8,6 +8,7 @@ using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -24,7 +25,19 @@ public sealed partial class GameHUD : Node
         (KnownETs.BullseyeEtid, h => h.BullsEyeLabel, h => h.BullsEyePriceLabel, h => h.BullsEyePriceSection),
     ];
 
+    static readonly (int Feature, Func<GameHUD, Node?> Part)[] _gatedParts =
+    [
+        (KnownETs.FeatureLevelMapEtid, h => h.BackButton),
+        (KnownETs.FeatureCoinsEtid, h => h.CurrencySection),
+        (KnownETs.FeatureDishShuffle, h => h.ShuffleButton),
+        (KnownETs.FeatureLevelReveal, h => h.LetterRevealButton),
+        (KnownETs.FeatureLetterRocket, h => h.LetterSprayButton),
+        (KnownETs.FeatureBullseye, h => h.BullsEyeButton),
+        (KnownETs.FeatureBonusWords, h => h.BonusWordsButton),
+    ];
+
     BaseScene? _scene;
+    TaskCompletionSource<bool>? _initPromise;
     GameController? _controller;
     Player? _subscribed;
     Tween? _coinCurrencySectionTweener;
@@ -41,20 +54,47 @@ public sealed partial class GameHUD : Node
     /// <summary>Where flying coins land.</summary>
     public Node CoinDooberTarget => CoinCurrencySection;
 
-    /// <summary>Prepares the controller and loads the level into it; false when the level cannot be shown.</summary>
-    public async Task<bool> Init(BaseScene scene, GameController controller, WordboardScene.Args level)
+    /// <summary>
+    /// Prepares the controller and starts the level's load; completes once the level is on screen, or with false
+    /// when it cannot be shown.
+    /// </summary>
+    public Task<bool> Init(BaseScene scene, GameController controller, WordboardScene.Args level)
     {
-        _scene = scene;
+        _initPromise = new TaskCompletionSource<bool>();
+        RootCanvas.Opacity = 0;
         _controller = controller;
         _initialised = true;
         UpdateLayout();
         _levelTitleHome = LevelTitle.AnchoredPosition;
         RecordInitialPositions();
+        _scene = scene;
         controller.Init(this);
+        controller.BonusWordContainer.Clicked = OnExtraWordsPressed;
         Subscribe();
         UpdateCurrencies();
         EventHud.Init(level.LevelType);
-        return await controller.LoadLevel(scene, this, level, isInitial: true);
+        DoSetup(scene, level).WrapErrors();
+        UpdateFeatureVisibility();
+        return _initPromise.Task;
+    }
+
+    // A level that cannot be shown, or a load that fails, still answers Init, so that the scene can explain and
+    // go back instead of waiting behind its curtain for ever.
+    async Task DoSetup(BaseScene scene, WordboardScene.Args level)
+    {
+        var promise = _initPromise;
+        try
+        {
+            if (!await Controller!.LoadLevel(scene, this, level, isInitial: true))
+            {
+                promise?.TrySetResult(false);
+            }
+        }
+        catch
+        {
+            promise?.TrySetResult(false);
+            throw;
+        }
     }
 
     public void CleanUp()
@@ -70,6 +110,7 @@ public sealed partial class GameHUD : Node
         {
             _subscribed = player;
             ResourceChangedModelEvent.Subscribe(player, OnResourceChanged);
+            CommandProcessedModelEvent.Subscribe(player, OnCommandProcessed);
         }
     }
 
@@ -78,11 +119,31 @@ public sealed partial class GameHUD : Node
         if (_subscribed is { } player)
         {
             ResourceChangedModelEvent.Unsubscribe(player, OnResourceChanged);
+            CommandProcessedModelEvent.Unsubscribe(player, OnCommandProcessed);
             _subscribed = null;
         }
     }
 
     void OnResourceChanged(ModelEvent modelEvent) => UpdateCurrencies();
+
+    // A command may have unlocked a feature, and with it a button.
+    void OnCommandProcessed(ModelEvent modelEvent) => UpdateFeatureVisibility();
+
+    /// <summary>Each gated part of the HUD shows exactly while its feature is unlocked; the settings button always does.</summary>
+    public void UpdateFeatureVisibility()
+    {
+        if (GameState.Player is null)
+        {
+            return;
+        }
+        foreach (var (feature, part) in _gatedParts)
+        {
+            if (part(this) is { } node)
+            {
+                node.Active = Feature.IsUnlocked(feature);
+            }
+        }
+    }
 
     public void OnLevelLoaded()
     {
@@ -95,6 +156,9 @@ public sealed partial class GameHUD : Node
             : Loc.Alize(LocalizationSheet.General, "word_level_title", new Dictionary<string, string?> { ["level"] = controller.LevelNumber.ToString("N0", CultureInfo.CurrentCulture) });
         UpdateCurrencies();
         DailyPuzzleProgressionHUD = ServiceLocator.DailyScoreHud?.Invoke(this, controller);
+        RootCanvas.KillTweens();
+        _ = RootCanvas.FadeTo(1, 0.1f);
+        _initPromise?.TrySetResult(true);
     }
 
     /// <summary>Leaves the level for the map, or for the word home from a daily puzzle.</summary>
@@ -181,6 +245,8 @@ public sealed partial class GameHUD : Node
         }
     }
 
+    void OnExtraWordsPressed() => _controller?.ShowFoundBonusWords().WrapErrors();
+
     void OnHintPressed() => _controller?.RevealRandomLetter().WrapErrors();
 
     void OnLetterSprayPressed() => _controller?.DoLetterSpray().WrapErrors();
@@ -206,7 +272,7 @@ public sealed partial class GameHUD : Node
     }
 
     /// <summary>The top bar gives way while the bullseye's banner shows.</summary>
-    public void HideTop() => TopBar.Active = false;
+    public void HideTop() => TopSection.Active = false;
 
-    public void ShowTop() => TopBar.Active = true;
+    public void ShowTop() => TopSection.Active = true;
 }

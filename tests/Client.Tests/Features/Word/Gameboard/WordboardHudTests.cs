@@ -1,3 +1,4 @@
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Testing;
 
@@ -41,5 +42,43 @@ public class WordboardHudTests
         Assert.NotEqual("0", hud.LetterSprayPriceLabel.Text);
         Assert.False(hud.LetterRevealPriceSection.Active);
         Assert.Equal("x2", hud.LetterRevealCurrencyLabel.Text);
+    }
+
+    [Fact]
+    public async Task A_locked_power_up_is_not_shown_nor_pressable_and_shows_once_a_command_unlocks_it()
+    {
+        await using var game = await GameDriver.StartOnWordboard(arrange: player =>
+        {
+            player.Gems = 100;
+            // The bullseye opens only to a player who has used a hint.
+            var bullseye = player.GetEntityTemplateById(KnownETs.FeatureBullseye)!.Components.Feature;
+            bullseye.Requirements = new RequirementSet();
+            bullseye.Requirements.Unlock.Add(new Requirement
+            {
+                RequirementType = RequirementType.CounterRequirement,
+                CheckSubject = "letter_reveal_used",
+                CheckType = RequirementCheckType.GreaterThanOrEqualTo,
+                CheckAmount = 1,
+            });
+        });
+        var hud = game.Wordboard.HUD;
+        var board = game.Words;
+        Assert.False(hud.BullsEyeButton.ActiveInHierarchy);
+        Assert.All<Node?>([hud.BackButton, hud.SettingsButton, hud.CurrencySection, hud.ShuffleButton, hud.LetterRevealButton, hud.LetterSprayButton, hud.BonusWordsButton],
+            part => Assert.True(part!.ActiveInHierarchy, part.Name + " shows"));
+
+        var bullseyes = game.Player.GetResourceValue(KnownETs.BullseyeEtid);
+        var gems = game.Player.Gems;
+        await game.Tap(GameDriver.CentreOf(hud.BullsEyeButton));
+        await game.Skip(0.5);
+        Assert.False(board.BullseyeModeActive);
+        Assert.Equal((bullseyes, gems), (game.Player.GetResourceValue(KnownETs.BullseyeEtid), game.Player.Gems));
+
+        await game.Tap(hud.LetterRevealButton);
+        await game.Skip(3);
+        Assert.True(hud.BullsEyeButton.ActiveInHierarchy);
+        await game.Tap(hud.BullsEyeButton);
+        await game.Skip(0.5);
+        Assert.True(board.BullseyeModeActive);
     }
 }

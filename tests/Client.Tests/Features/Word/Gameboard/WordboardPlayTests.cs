@@ -99,7 +99,9 @@ public class WordboardPlayTests
         await game.Skip(0.5);
         var target = board.GetAllLetters().First(t => !t.IsRevealed);
         await game.Tap(target);
-        await game.Skip(1);
+        await game.Skip(0.1);
+        Assert.True(target.RevealPFX.IsAlive, "a paid reveal bursts");
+        await game.Skip(0.9);
         Assert.Equal([(target.FirstContainingWord, target.IndexInWord)], revealed().Select(r => (r.Word, r.Index)));
         Assert.True(target.RevealedLabel.ActiveInHierarchy);
 
