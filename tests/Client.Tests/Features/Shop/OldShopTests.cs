@@ -34,6 +34,13 @@ public sealed class OldShopTests
         Assert.Equal(["offers", "daily", "energy", "iap_gems", "iap_coins"], dialog.Tabs.TabButtons.Select(tab => tab.TabName));
         Assert.Equal("offers", dialog.Tabs.ActiveTab?.TabName);
 
+        // A board item on sale is named and pictured as the board names it.
+        await game.Tap("Tab_daily");
+        await game.Skip(0.3);
+        var seeds = View(game, "daily_flower_seeds");
+        Assert.Equal("Seed Packet", seeds.ItemName.Text);
+        Assert.NotEmpty(seeds.ShopItemIcon.Children);
+
         await game.Tap("Tab_energy");
         await game.Skip(0.3);
         player.Gems = 25;

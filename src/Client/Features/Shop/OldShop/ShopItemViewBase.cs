@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -100,6 +101,9 @@ public class ShopItemViewBase : Node
         BestValueBadge.Active = shopItem.IsBestValue && !shopItem.IsMostPopular;
         var firstResource = shopItem.Contents.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant);
         var resourceEt = firstResource is null ? null : player?.GetEntityTemplateById(firstResource.GrantSubjectId);
+        // The main shop's board items have neither a product nor a resource; they are named and pictured as the
+        // board names them, not left as an unknown item without a picture.
+        var firstItem = shopItem.Contents.FirstOrDefault(g => g.GrantType == GrantType.GameItem);
 
         IAPEntityTemplate = null;
         if (shopItem.IapEntityTemplateId < 1)
@@ -119,6 +123,7 @@ public class ShopItemViewBase : Node
         ItemName.Text = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.Alize(name)
             : IAPEntityTemplate is not null ? Loc.GetFriendlyName(IAPEntityTemplate, 1)
             : resourceEt is not null ? Loc.Resource(resourceEt, firstResource!.GrantAmount, false)
+            : firstItem is not null && player is not null ? ItemNames.Of(player, firstItem.GrantSubjectId)
             : "Unknown Item";
         ItemDesc.Text = shopItem.ItemDesc is { Key.Length: > 0 } desc ? Loc.Alize(desc)
             : firstResource is { GrantAmount: > 0 } ? "x" + firstResource.GrantAmount.ToString("N0", CultureInfo.CurrentCulture)
@@ -129,9 +134,9 @@ public class ShopItemViewBase : Node
             ShopItemIcon.DestroyChildren();
             ShopItemIcon.Add(new KitIcon(own, 150)).Stretch();
         }
-        else if (firstResource is not null)
+        else if ((firstResource ?? firstItem) is { } shown)
         {
-            ShopIcons.Put(ShopItemIcon, firstResource.GrantSubjectId, 150);
+            ShopIcons.Put(ShopItemIcon, shown.GrantSubjectId, 150);
         }
 
         BonusPercentageBadge.Active = shopItem.BonusPercentage >= 1;
