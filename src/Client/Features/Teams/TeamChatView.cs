@@ -120,6 +120,7 @@ public sealed class TeamChatView : Node
         {
             chat.OnChatRoomLoaded += OnChatRoomLoaded;
             chat.OnChatRoomLeft += OnChatRoomLeft;
+            teams.OnCurrentTeamUpdated += OnCurrentTeamUpdated;
             teams.OnNewRequestClickers += HandleNewRequestClickers;
             teams.OnNewRequestPosted += HandleNewRequest;
             _subscribed = true;
@@ -289,6 +290,7 @@ public sealed class TeamChatView : Node
         {
             chat.OnChatRoomLoaded -= OnChatRoomLoaded;
             chat.OnChatRoomLeft -= OnChatRoomLeft;
+            teams.OnCurrentTeamUpdated -= OnCurrentTeamUpdated;
             teams.OnNewRequestClickers -= HandleNewRequestClickers;
             teams.OnNewRequestPosted -= HandleNewRequest;
             _subscribed = false;
@@ -343,6 +345,18 @@ public sealed class TeamChatView : Node
         {
             Unwatch();
             UpdateOnlineMembers();
+        }
+    }
+
+    /// <summary>
+    /// A newer team record replaces every request, and may bring some that no update announced: one posted by a
+    /// member whose joining had not reached this game when the post did.
+    /// </summary>
+    void OnCurrentTeamUpdated(Team? team)
+    {
+        if (team is not null && TeamRoom is not null && !_isReloading && !IsDestroyed)
+        {
+            PickUpMissedRequests();
         }
     }
 

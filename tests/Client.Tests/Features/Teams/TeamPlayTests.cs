@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
@@ -9,6 +10,7 @@ using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Teams;
@@ -21,9 +23,9 @@ public sealed class TeamPlayTests
 {
     static GameTeamManager Teams => (GameTeamManager)ServiceLocator.Teams!;
 
-    static async Task<GameDriver> StartOnline(Uri? backend = null)
+    static async Task<GameDriver> StartOnline(Uri? backend = null, HttpMessageHandler? network = null)
     {
-        var game = await GameDriver.Start(new GameDriverOptions(Online: true, Backend: backend));
+        var game = await GameDriver.Start(new GameDriverOptions(Online: true, Backend: backend, Network: network is null ? null : () => network));
         await game.Booted();
         // A new player meets the town's opening scene first; the feature bar shows once it is skipped.
         await game.Settle(() => game.Has("Skip"));
@@ -139,6 +141,27 @@ public sealed class TeamPlayTests
         await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
         await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
         Assert.Equal("héllo", view.PartialTextBuffer);
+
+        // So does a tap beside the panel, which puts the typing away; once the field has let it go, the clear sheet
+        // is gone and a late tap on it asks nothing.
+        await OpenKeyboard(game);
+        var keyboard = game.Find<FullScreenKeyboardDialog>();
+        await game.Press(Key.Escape);
+        keyboard.OnTransparentUnderlayClicked();
+        await game.Skip(0.2);
+        Assert.False(keyboard.IsClosed || game.Find("TransparentUnderlay").ActiveInHierarchy);
+        await game.Tap(keyboard.Keyboard);
+        await game.Skip(0.2);
+        var sheet = game.Find("TransparentUnderlay");
+        Assert.True(sheet.ActiveInHierarchy);
+        // Near the bottom of the 540 by 960 window, well below the panel.
+        var beside = new Vector2(270, 930);
+        Assert.Same(sheet, game.Stage.Input.HitTest(beside));
+        await game.Tap(beside);
+        await Wait(game, () => keyboard.IsClosed && game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away by a tap beside it");
+        Assert.True(keyboard.DidCancel);
+        Assert.False(keyboard.Keyboard.IsFocused);
+        Assert.Equal("héllo", view.PartialTextBuffer);
         await Write(game, " <b>мир</b>");
         await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && bobsRoom.LoadedMessages.Count > 0, "the message on both sides");
         await game.Skip(1);
@@ -182,7 +205,7 @@ public sealed class TeamPlayTests
         Assert.Equal(paid, game.Player.Coins);
     }
 
-    [Fact(Skip = "After another team test in the same run the mate's request row never shows; being traced")]
+    [Fact]
     public async Task Helping_through_the_row_pays_once_and_then_offers_no_more_help()
     {
         await using var game = await StartOnline();
@@ -210,6 +233,38 @@ public sealed class TeamPlayTests
         await Wait(game, () => !row.SendingState.Active, "the refused help");
         Assert.Equal(paid, game.Player.Coins);
         Assert.True(row.HelpInvalidButton.Active);
+    }
+
+    [Fact]
+    public async Task A_request_that_arrives_before_its_posters_joining_gets_its_row_once_the_team_record_follows()
+    {
+        var refreshes = new HeldTeamRefreshes();
+        await using var game = await StartOnline(network: refreshes);
+        await Found(game, "Late Larks");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+
+        var unknownPoster = 0;
+        LogManager.AddAppender((_, _, message) =>
+        {
+            if (message.StartsWith("Received a team request for an unknown member", StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref unknownPoster);
+            }
+        });
+
+        // The record that names the new member is held back, so the news of the member's request comes first.
+        refreshes.Holding = true;
+        await JoinFromPeer(game, bob, "larks");
+        Assert.True((await bob.Social.Teams!.CreateRequest("CoinRequest", ""))!.Successful);
+        await Wait(game, () => Volatile.Read(ref unknownPoster) > 0, "the request's news before the poster's joining");
+        Assert.Null(Teams.MyTeam!.GetMember(bob.Social.Profiles.Me!.PlayerId));
+        refreshes.Release();
+
+        await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
+        await game.Skip(2);
+        Assert.Single(view.CurrentData, item => item.Type == ChatItemType.OtherRequest);
     }
 
     [Fact]
