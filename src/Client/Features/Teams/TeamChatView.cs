@@ -26,6 +26,7 @@ public sealed class TeamChatView : Node
 {
     public const int MaxChatMessageLen = 750;
     const double MaxClickDisplaySeconds = GameTeamManager.MaxClickDisplaySeconds;
+    const float HeaderTextWidth = 480;
 
     static readonly Logger _log = Logger.For<TeamChatView>();
 
@@ -40,8 +41,12 @@ public sealed class TeamChatView : Node
     public TeamChatView()
     {
         Name = "TeamChat";
-        OnlineMemberCountLabel = TeamRowParts.Line("Online", 500, KitSizes.SmallFont, bold: true);
+        OnlineMemberCountLabel = TeamRowParts.Line("Online", HeaderTextWidth, KitSizes.SmallFont, bold: true);
         OnlineMemberCountLabel.Literal = false;
+        OnlineMemberCountLabel.Align = Engine.Text.TextAlign.Left;
+        TeamNameLabel = TeamRowParts.Line("ChatTeamName", HeaderTextWidth, KitSizes.BodyFont, bold: true);
+        TeamNameLabel.Align = Engine.Text.TextAlign.Left;
+        TeamEmblemHolder = TeamRowParts.Holder("ChatTeamEmblem", 100);
         ChatContents = NewChatList();
         ReloadingChatScreen = new Box { Name = "Reloading", Fill = KitColors.Panel.Light.WithAlpha(230), CornerRadius = 28, Active = false };
         ReloadingChatScreen.Add(new BodyText(Loc.Alize("guild_chat_reloading_title"))).Stretch();
@@ -62,7 +67,20 @@ public sealed class TeamChatView : Node
             CrossAlign = Alignment.Center,
             Children =
             [
-                new Row { Size = new Vector2(1080, 110), Spacing = 20, MainAlign = Alignment.Center, CrossAlign = Alignment.Center, Children = [OnlineMemberCountLabel, new Node { Size = new Vector2(420, 100), Children = [RequestButton, RequestCoolDownButton] }] },
+                new Row
+                {
+                    Name = "ChatHeader",
+                    Size = new Vector2(1080, 110),
+                    Spacing = 20,
+                    MainAlign = Alignment.Center,
+                    CrossAlign = Alignment.Center,
+                    Children =
+                    [
+                        TeamEmblemHolder,
+                        new Column { Size = new Vector2(HeaderTextWidth, 110), MainAlign = Alignment.Center, CrossAlign = Alignment.Start, Children = [TeamNameLabel, OnlineMemberCountLabel] },
+                        new Node { Size = new Vector2(420, 100), Children = [RequestButton, RequestCoolDownButton] },
+                    ],
+                },
                 new Node { Name = "ChatArea", Size = new Vector2(1080, 900), Children = [ChatContents, ReloadingChatScreen] },
                 new Row
                 {
@@ -78,6 +96,12 @@ public sealed class TeamChatView : Node
     }
 
     public TextLabel OnlineMemberCountLabel { get; }
+
+    /// <summary>The team's name over the chat; the team dialog fills it with the team's other name labels.</summary>
+    public TextLabel TeamNameLabel { get; }
+
+    /// <summary>Where the team's emblem shows over the chat; the team dialog fills it.</summary>
+    public Node TeamEmblemHolder { get; }
 
     public ScrollingListView ChatContents { get; }
 

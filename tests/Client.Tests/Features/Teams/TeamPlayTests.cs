@@ -108,6 +108,13 @@ public sealed class TeamPlayTests
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "the joiner in the roster");
         Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
+        // Every place of the dialog that names the team, counts its members or shows its emblem follows the team.
+        var dialog = game.Find<TeamDialog>();
+        await Wait(game, () => dialog.MyTeamEmblems.All(holder => holder.Children.Count == 1), "the emblem in every holder");
+        Assert.All(dialog.MyTeamNameLabels, label => Assert.Equal("Honey Bees", label.Text));
+        Assert.All(dialog.MemberCountLabels, label => Assert.Equal(TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), label.Text));
+        Assert.Equal(2, dialog.MyTeamNameLabels.Count);
+        Assert.Equal(2, dialog.MemberCountLabels.Count);
 
         // A member finds teams but is not offered to found one.
         await game.Tap("Tab_Search");
@@ -220,10 +227,25 @@ public sealed class TeamPlayTests
         Assert.StartsWith("0/", row.FillBar.Caption, StringComparison.Ordinal);
 
         var coins = game.Player.Coins;
+        var counter = game.Find<TeamDialog>().CoinCount;
+        Assert.Equal(Shown(coins), counter.Value);
         await game.Tap(row.HelpButton);
         await Wait(game, () => game.Player.Coins > coins && !row.SendingState.Active, "the helper's reward");
         var paid = game.Player.Coins;
         Assert.Equal(coins + row.ClickerGrant!.GrantAmount, paid);
+
+        // The coins fly one after another, and the count takes them in one at a time.
+        var counted = new List<string> { counter.Value };
+        for (var frame = 0; frame < 240 && counted[^1] != Shown(paid); frame++)
+        {
+            await game.Skip(1 / 60.0);
+            if (counter.Value != counted[^1])
+            {
+                counted.Add(counter.Value);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(coins, paid - coins + 1).Select(Shown), counted);
         Assert.Equal((false, true), (row.HelpButton.Active, row.HelpInvalidButton.Active));
         Assert.StartsWith("1/", row.FillBar.Caption, StringComparison.Ordinal);
         Assert.True(row.FillBar.Value > 0);
@@ -266,6 +288,8 @@ public sealed class TeamPlayTests
         await game.Skip(2);
         Assert.Single(view.CurrentData, item => item.Type == ChatItemType.OtherRequest);
     }
+
+    static string Shown(int coins) => coins.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
 
     [Fact]
     public async Task An_applicant_waits_for_the_founder_who_cannot_leave_and_then_kicks_the_member_out_of_team_and_room()
