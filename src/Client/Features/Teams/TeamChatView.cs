@@ -220,7 +220,7 @@ public sealed class TeamChatView : Node
             }
 
             // A stable sort: chat times are whole seconds, and rows of one second keep their order.
-            var sorted = _currentData.OrderBy(item => item.SentOn).ToList();
+            var sorted = _currentData.Order(Comparer<ChatItemData>.Create(CompareChatItemsByTimestamp)).ToList();
             _currentData.Clear();
             _currentData.AddRange(sorted);
             var authors = _currentData.Where(item => item.Author > 0).Select(item => item.Author).ToList();
@@ -268,6 +268,9 @@ public sealed class TeamChatView : Node
         PickUpMissedRequests();
         UpdateOnlineMembers();
     }
+
+    /// <summary>The list's order: earliest first.</summary>
+    public static int CompareChatItemsByTimestamp(ChatItemData x, ChatItemData y) => x.SentOn.CompareTo(y.SentOn);
 
     public void UpdateOnlineMembers() =>
         OnlineMemberCountLabel.Text = TeamRoom is { } room && MyTeam is { } team ? TeamDialog.CapacityText(room.PlayersCurrentlyHere.Count, team.MaxCapacity) : "";
@@ -444,6 +447,12 @@ public sealed class TeamChatView : Node
         item.UniqueId = message.UniqueId;
         item.SentOn = message.SentOn;
         item.ItemText = message.Text;
+        // A build of the list that ran while the sender was looked up may have brought the message already.
+        if (_currentData.Any(shown => shown.UniqueId == message.UniqueId && shown.Request is null))
+        {
+            return;
+        }
+
         Append(item);
     }
 

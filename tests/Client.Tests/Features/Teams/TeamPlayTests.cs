@@ -289,6 +289,38 @@ public sealed class TeamPlayTests
         Assert.Single(view.CurrentData, item => item.Type == ChatItemType.OtherRequest);
     }
 
+    [Fact]
+    public async Task A_message_that_comes_while_the_room_is_joined_again_stays_once_in_the_room_the_join_brings()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Quiet Coves");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var chat = GameChatManager.Service!;
+        var before = view.TeamRoom!;
+
+        // The socket opened again and the room is being joined anew when one of its messages comes in: the
+        // history that the join brings was read before the message was sent.
+        var rejoin = chat.JoinAllRooms();
+        var live = new NewMessage();
+        Assert.True(live.Parse(Client.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
+        {
+            ["UniqueId"] = "live-1",
+            ["MessageType"] = "UserMessage",
+            ["SentBy"] = game.Player.Id,
+            ["RoomId"] = before.RoomId,
+            ["Language"] = "English",
+            ["SentOn"] = 1,
+            ["Text"] = "while joining",
+        })));
+        chat.OnMessageReceived(live);
+        await Wait(game, () => rejoin.IsCompleted && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
+        Assert.Single(chat.GetFirstRoomByType(ChatRoomType.Team)!.LoadedMessages, message => message.UniqueId == "live-1");
+        await Wait(game, () => view.TeamRoom != before && view.CurrentData.Any(item => item.UniqueId == "live-1"), "the message in the chat built anew");
+        await game.Skip(1);
+        Assert.Single(view.CurrentData, item => item.UniqueId == "live-1");
+    }
+
     static string Shown(int coins) => coins.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
 
     [Fact]
