@@ -96,7 +96,7 @@ public static class GalleryTeam
             ["Successful"] = true,
             ["CurrentPlayer"] = me,
             ["AvatarOptions"] = new JsonArray("Anon"),
-            ["TeamEmblemOptions"] = new JsonArray("Shell", "Anchor", "Beehive", "Lighthouse", "Sunflower", "Gull"),
+            ["TeamEmblemOptions"] = new JsonArray("Shell", "Kite", "Beehive", "Lighthouse", "Sunflower", "Windmill"),
             ["TeamConfiguration"] = new JsonObject
             {
                 ["MaxGuildSizeDefault"] = 30,

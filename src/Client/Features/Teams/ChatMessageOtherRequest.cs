@@ -17,11 +17,13 @@ namespace Tovaline.Client.Features.Teams;
 public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
 {
     static readonly Logger _log = Logger.For<ChatMessageOtherRequest>();
+    static readonly Shade _spentShade = new("#d8d8d8", "#9a9a9a", "#6a6a6a");
 
     public ChatMessageOtherRequest() : base(ChatRowSide.Other)
     {
         HelpButton = Bubble.Add(new MainButton(Loc.Alize("guild_help_button"), 260, 100) { Name = "Help", Clicked = OnHelpClicked, Active = false });
-        HelpInvalidButton = Bubble.Add(new SecondButton(Loc.Alize("guild_help_button"), 260, 100) { Name = "HelpInvalid", Clicked = OnHelpInvalidClicked, Active = false });
+        // Grey, as a button that may not be pressed looks, though a press is still heard.
+        HelpInvalidButton = Bubble.Add(new KitButton(Loc.Alize("guild_help_button"), _spentShade, new Vector2(260, 100)) { Name = "HelpInvalid", Clicked = OnHelpInvalidClicked, Active = false });
         SendingText = StateLine("SendingText", "guild_help_sending");
         SendingState = Bubble.Add(new Node { Name = "Sending", Size = new Vector2(260, 100), Active = false, Children = [SendingText] });
         SendingText.Stretch();
@@ -35,7 +37,7 @@ public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
     public MainButton HelpButton { get; }
 
     /// <summary>Shown in place of the help button when the player may not help.</summary>
-    public SecondButton HelpInvalidButton { get; }
+    public KitButton HelpInvalidButton { get; }
 
     /// <summary>Shown while the help is on its way.</summary>
     public Node SendingState { get; }

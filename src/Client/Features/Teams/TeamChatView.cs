@@ -26,6 +26,7 @@ public sealed class TeamChatView : Node
 {
     public const int MaxChatMessageLen = 750;
     const double MaxClickDisplaySeconds = GameTeamManager.MaxClickDisplaySeconds;
+    const float HeaderTextWidth = 480;
 
     static readonly Logger _log = Logger.For<TeamChatView>();
 
@@ -40,8 +41,12 @@ public sealed class TeamChatView : Node
     public TeamChatView()
     {
         Name = "TeamChat";
-        OnlineMemberCountLabel = TeamRowParts.Line("Online", 500, KitSizes.SmallFont, bold: true);
+        OnlineMemberCountLabel = TeamRowParts.Line("Online", HeaderTextWidth, KitSizes.SmallFont, bold: true);
         OnlineMemberCountLabel.Literal = false;
+        OnlineMemberCountLabel.Align = Engine.Text.TextAlign.Left;
+        TeamNameLabel = TeamRowParts.Line("ChatTeamName", HeaderTextWidth, KitSizes.BodyFont, bold: true);
+        TeamNameLabel.Align = Engine.Text.TextAlign.Left;
+        TeamEmblemHolder = TeamRowParts.Holder("ChatTeamEmblem", 100);
         ChatContents = NewChatList();
         ReloadingChatScreen = new Box { Name = "Reloading", Fill = KitColors.Panel.Light.WithAlpha(230), CornerRadius = 28, Active = false };
         ReloadingChatScreen.Add(new BodyText(Loc.Alize("guild_chat_reloading_title"))).Stretch();
@@ -62,7 +67,20 @@ public sealed class TeamChatView : Node
             CrossAlign = Alignment.Center,
             Children =
             [
-                new Row { Size = new Vector2(1080, 110), Spacing = 20, MainAlign = Alignment.Center, CrossAlign = Alignment.Center, Children = [OnlineMemberCountLabel, new Node { Size = new Vector2(420, 100), Children = [RequestButton, RequestCoolDownButton] }] },
+                new Row
+                {
+                    Name = "ChatHeader",
+                    Size = new Vector2(1080, 110),
+                    Spacing = 20,
+                    MainAlign = Alignment.Center,
+                    CrossAlign = Alignment.Center,
+                    Children =
+                    [
+                        TeamEmblemHolder,
+                        new Column { Size = new Vector2(HeaderTextWidth, 110), MainAlign = Alignment.Center, CrossAlign = Alignment.Start, Children = [TeamNameLabel, OnlineMemberCountLabel] },
+                        new Node { Size = new Vector2(420, 100), Children = [RequestButton, RequestCoolDownButton] },
+                    ],
+                },
                 new Node { Name = "ChatArea", Size = new Vector2(1080, 900), Children = [ChatContents, ReloadingChatScreen] },
                 new Row
                 {
@@ -78,6 +96,12 @@ public sealed class TeamChatView : Node
     }
 
     public TextLabel OnlineMemberCountLabel { get; }
+
+    /// <summary>The team's name over the chat; the team dialog fills it with the team's other name labels.</summary>
+    public TextLabel TeamNameLabel { get; }
+
+    /// <summary>Where the team's emblem shows over the chat; the team dialog fills it.</summary>
+    public Node TeamEmblemHolder { get; }
 
     public ScrollingListView ChatContents { get; }
 
@@ -120,6 +144,7 @@ public sealed class TeamChatView : Node
         {
             chat.OnChatRoomLoaded += OnChatRoomLoaded;
             chat.OnChatRoomLeft += OnChatRoomLeft;
+            teams.OnCurrentTeamUpdated += OnCurrentTeamUpdated;
             teams.OnNewRequestClickers += HandleNewRequestClickers;
             teams.OnNewRequestPosted += HandleNewRequest;
             _subscribed = true;
@@ -195,7 +220,7 @@ public sealed class TeamChatView : Node
             }
 
             // A stable sort: chat times are whole seconds, and rows of one second keep their order.
-            var sorted = _currentData.OrderBy(item => item.SentOn).ToList();
+            var sorted = _currentData.Order(Comparer<ChatItemData>.Create(CompareChatItemsByTimestamp)).ToList();
             _currentData.Clear();
             _currentData.AddRange(sorted);
             var authors = _currentData.Where(item => item.Author > 0).Select(item => item.Author).ToList();
@@ -244,6 +269,9 @@ public sealed class TeamChatView : Node
         UpdateOnlineMembers();
     }
 
+    /// <summary>The list's order: earliest first.</summary>
+    public static int CompareChatItemsByTimestamp(ChatItemData x, ChatItemData y) => x.SentOn.CompareTo(y.SentOn);
+
     public void UpdateOnlineMembers() =>
         OnlineMemberCountLabel.Text = TeamRoom is { } room && MyTeam is { } team ? TeamDialog.CapacityText(room.PlayersCurrentlyHere.Count, team.MaxCapacity) : "";
 
@@ -289,6 +317,7 @@ public sealed class TeamChatView : Node
         {
             chat.OnChatRoomLoaded -= OnChatRoomLoaded;
             chat.OnChatRoomLeft -= OnChatRoomLeft;
+            teams.OnCurrentTeamUpdated -= OnCurrentTeamUpdated;
             teams.OnNewRequestClickers -= HandleNewRequestClickers;
             teams.OnNewRequestPosted -= HandleNewRequest;
             _subscribed = false;
@@ -343,6 +372,18 @@ public sealed class TeamChatView : Node
         {
             Unwatch();
             UpdateOnlineMembers();
+        }
+    }
+
+    /// <summary>
+    /// A newer team record replaces every request, and may bring some that no update announced: one posted by a
+    /// member whose joining had not reached this game when the post did.
+    /// </summary>
+    void OnCurrentTeamUpdated(Team? team)
+    {
+        if (team is not null && TeamRoom is not null && !_isReloading && !IsDestroyed)
+        {
+            PickUpMissedRequests();
         }
     }
 
@@ -406,6 +447,12 @@ public sealed class TeamChatView : Node
         item.UniqueId = message.UniqueId;
         item.SentOn = message.SentOn;
         item.ItemText = message.Text;
+        // A build of the list that ran while the sender was looked up may have brought the message already.
+        if (_currentData.Any(shown => shown.UniqueId == message.UniqueId && shown.Request is null))
+        {
+            return;
+        }
+
         Append(item);
     }
 

@@ -9,6 +9,7 @@ using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using TextInput = Tovaline.Client.UI.Widgets.TextInput;
 
@@ -71,6 +72,8 @@ public sealed partial class TeamDialog
         var myTeamTab = Page("MyTeamPage", HasTeamState, HasNoTeamState);
 
         TeamChat = new TeamChatView { Size = new Vector2(PageWidth, 1240) };
+        MyTeamNameLabels = [MyTeamName, TeamChat.TeamNameLabel];
+        MyTeamEmblems = [MyTeamEmblem, TeamChat.TeamEmblemHolder];
         var chatTab = Page("ChatPage", TeamChat);
 
         SearchInput = new TextInput { Name = "SearchInput", Size = new Vector2(560, 90), MaxLength = 36, Placeholder = Loc.Alize("guild_search_placeholder"), Submitted = _ => OnSearchClicked() };
@@ -104,11 +107,21 @@ public sealed partial class TeamDialog
             ],
         };
 
-        PendingRequestContents = new ScrollingListView(() => new JoinRequestCell()) { Name = "Requests", Size = new Vector2(PageWidth, 1200) };
+        PendingRequestContents = new ScrollingListView(() => new JoinRequestCell()) { Name = "Requests", Size = new Vector2(PageWidth, 1130) };
         RequestsLoadingState = Cover("RequestsLoading");
-        HasPendingRequestsState = new Node { Name = "HasRequests", Size = new Vector2(PageWidth, 1200), Children = [PendingRequestContents, RequestsLoadingState] };
+        // An officer letting players in sees how full the team is.
+        var requestsMemberCount = TeamRowParts.Line("RequestsMemberCount", PageWidth, KitSizes.SmallFont);
+        HasPendingRequestsState = new Column
+        {
+            Name = "HasRequests",
+            Spacing = 10,
+            FitContent = true,
+            CrossAlign = Alignment.Center,
+            Children = [requestsMemberCount, new Node { Name = "RequestsArea", Size = new Vector2(PageWidth, 1130), Children = [PendingRequestContents, RequestsLoadingState] }],
+        };
         HasNoPendingRequestsState = new BodyText(Loc.Alize("guild_no_requests")) { Name = "HasNoRequests", Size = new Vector2(900, 200) };
         var requestsTab = Page("RequestsPage", HasPendingRequestsState, HasNoPendingRequestsState);
+        MemberCountLabels = [MyTeamMembers, requestsMemberCount];
 
         var pages = new Node { Name = "Pages", Size = new Vector2(PageWidth, 1240), Children = [myTeamTab, chatTab, searchTab, requestsTab] };
         foreach (var page in pages.Children)
@@ -166,6 +179,15 @@ public sealed partial class TeamDialog
     public TitleText MyTeamName { get; }
 
     public TextLabel MyTeamMembers { get; }
+
+    /// <summary>Every place that shows the team's member count.</summary>
+    public IReadOnlyList<Label> MemberCountLabels { get; }
+
+    /// <summary>Every place that shows the team's name.</summary>
+    public IReadOnlyList<Label> MyTeamNameLabels { get; }
+
+    /// <summary>Every place that shows the team's emblem, one picture to each.</summary>
+    public IReadOnlyList<Node> MyTeamEmblems { get; }
 
     public TextLabel EditPromptLabel { get; }
 

@@ -12,6 +12,7 @@ using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -32,6 +33,7 @@ public sealed partial class TeamDialog : AnswerDialog
     public const string TabNameSearch = "Search";
     public const string TabNameRequests = "Requests";
     public const string TabNameChat = "ChatTab";
+    const float CoinIntervalSeconds = 0.1f;
 
     static readonly Logger _log = Logger.For<TeamDialog>();
 
@@ -40,7 +42,6 @@ public sealed partial class TeamDialog : AnswerDialog
     Team? _currTeam;
     bool _isSubscribedToUpdates;
     int _shownCoins;
-    Node? _renderedEmblem;
 
     public bool HasFetchedRecommendations { get; private set; }
 
@@ -149,8 +150,17 @@ public sealed partial class TeamDialog : AnswerDialog
         }
 
         MyTeamRosterLoadingState.Active = false;
-        MyTeamMembers.Text = CapacityText(team.Roster.Count, team.MaxCapacity);
-        MyTeamName.Text = team.TeamNameWithoutSuffix;
+        var members = CapacityText(team.Roster.Count, team.MaxCapacity);
+        foreach (var label in MemberCountLabels)
+        {
+            label.Text = members;
+        }
+
+        foreach (var label in MyTeamNameLabels)
+        {
+            label.Text = team.TeamNameWithoutSuffix;
+        }
+
         var ids = team.Roster.Select(member => member.PlayerId).ToList();
         MyTeamRosterLoadingState.Active = ids.Any(id => !profiles.HasPlayerProfileCached(id));
         var loaded = await profiles.LoadPlayerProfiles(ids);
@@ -422,9 +432,22 @@ public sealed partial class TeamDialog : AnswerDialog
         ShowCoins();
     }
 
-    /// <summary>Flies one coin from a chat row to the coin count, which counts it in when it lands.</summary>
+    /// <summary>
+    /// Flies one coin from a chat row to the coin count, which counts it in when it lands. The coins of one reward
+    /// leave a tenth of a second apart, so that the count goes up coin by coin.
+    /// </summary>
     public async Task SpawnCoinDoober(Node source, int indexInSequence)
     {
+        if (indexInSequence > 0 && (Stage ?? Stage.Current) is { } stage)
+        {
+            await stage.Scheduler.Seconds(indexInSequence * CoinIntervalSeconds, owner: this);
+        }
+
+        if (IsClosed)
+        {
+            return;
+        }
+
         await Doober.Spawn(source, CoinDooberTarget, autoPlay: true);
         if (!IsClosed)
         {
@@ -432,12 +455,16 @@ public sealed partial class TeamDialog : AnswerDialog
         }
     }
 
-    /// <summary>One coin more on the count, for a coin that landed or one counted in without a flight.</summary>
+    /// <summary>One coin more on the count, for a coin that landed or one counted in without a flight; the count pulses.</summary>
     public void ReceiveCoinSingleDoober(int indexInSequence)
     {
         _ = indexInSequence;
         _shownCoins = Math.Min(_shownCoins + 1, GameState.Player?.Coins ?? _shownCoins + 1);
+        // The count changes as the coin lands: coins land a tenth of a second apart, closer than a pulse lasts.
         ShowCoins();
+        var section = CoinCurrencySection;
+        section.KillTweens();
+        section.ScaleTo(1.2f, 0.15f).OnComplete(() => section.ScaleTo(1, 0.1f));
     }
 
     void ShowCoins() => CoinCount.Value = _shownCoins.ToString("N0", CultureInfo.CurrentCulture);
@@ -458,15 +485,17 @@ public sealed partial class TeamDialog : AnswerDialog
 
     async Task LoadEmblem(string emblem)
     {
-        var icon = await Client.UI.UIUtils.CreateIcon(Client.UI.UIUtils.EmblemPrefix + emblem);
-        if (IsClosed || icon is null)
+        foreach (var holder in MyTeamEmblems)
         {
-            icon?.Destroy();
-            return;
-        }
+            var icon = await Client.UI.UIUtils.CreateIcon(Client.UI.UIUtils.EmblemPrefix + emblem);
+            if (IsClosed || icon is null)
+            {
+                icon?.Destroy();
+                return;
+            }
 
-        _renderedEmblem?.Destroy();
-        _renderedEmblem = icon;
-        Client.UI.UIUtils.SetParent(icon, MyTeamEmblem, setOffsets: true);
+            Client.UI.UIUtils.SetParent(icon, holder, setOffsets: true);
+            TeamRowParts.Replace(holder, icon);
+        }
     }
 }

@@ -17,6 +17,7 @@ public sealed class ChatManager
     readonly Dictionary<string, ChatRoomMembership> _desiredChatRooms = [];
     readonly Dictionary<string, List<ChatMessage>> _orphanedMessages = [];
     readonly Dictionary<string, ChatRoom> _loadedChatRooms = [];
+    readonly Dictionary<string, int> _joinsUnderWay = [];
     SocialManager? _socialManager;
     string _sessionToken = "";
     ITimeProvider? _timeProvider;
@@ -156,7 +157,46 @@ public sealed class ChatManager
             return null;
         }
 
-        var reply = await _client.PostRequest(new JoinChatRoomCommand
+        // Until its result is processed, what a loaded room receives is kept for the room that the join brings too.
+        _joinsUnderWay[membership.RoomId] = _joinsUnderWay.GetValueOrDefault(membership.RoomId) + 1;
+        BaseChatSocketMessage reply;
+        try
+        {
+            reply = await PostJoin(membership);
+        }
+        catch
+        {
+            JoinDone(membership.RoomId);
+            throw;
+        }
+
+        if (reply is ChatRoomJoinResultMessage result)
+        {
+            return result;
+        }
+
+        JoinDone(membership.RoomId);
+        _log.Error("Parse error or timeout happened when joining a chat room message");
+        return null;
+    }
+
+    void JoinDone(string roomId)
+    {
+        if (_joinsUnderWay.TryGetValue(roomId, out var count))
+        {
+            if (count <= 1)
+            {
+                _joinsUnderWay.Remove(roomId);
+            }
+            else
+            {
+                _joinsUnderWay[roomId] = count - 1;
+            }
+        }
+    }
+
+    Task<BaseChatSocketMessage> PostJoin(ChatRoomMembership membership) =>
+        _client!.PostRequest(new JoinChatRoomCommand
         {
             RoomId = membership.RoomId,
             Signature = membership.Signature,
@@ -169,17 +209,10 @@ public sealed class ChatManager
             GameMeta = membership.GameMetaData,
             Censored = membership.Censored,
         });
-        if (reply is ChatRoomJoinResultMessage result)
-        {
-            return result;
-        }
-
-        _log.Error("Parse error or timeout happened when joining a chat room message");
-        return null;
-    }
 
     public void ProcessJoinResult(ChatRoomJoinResultMessage result)
     {
+        JoinDone(result.RoomId);
         if (!result.Successful)
         {
             return;
@@ -236,21 +269,33 @@ public sealed class ChatManager
         }
     }
 
+    void Orphan(ChatMessage message)
+    {
+        if (!_orphanedMessages.TryGetValue(message.RoomId, out var orphans))
+        {
+            _orphanedMessages[message.RoomId] = orphans = [];
+        }
+
+        orphans.Add(message);
+    }
+
     void ReceiveNewMessage(ChatMessage message)
     {
         switch (message.MessageType)
         {
             case ChatMessageType.UserMessage when _loadedChatRooms.TryGetValue(message.RoomId, out var room):
                 room.ReceiveMessage(message);
+                if (_joinsUnderWay.ContainsKey(message.RoomId))
+                {
+                    // The room that the join brings replaces this one and holds the history as it was when the
+                    // join was read: a message sent since then would be lost with the old room.
+                    Orphan(message);
+                }
+
                 break;
             case ChatMessageType.UserMessage:
                 _log.Info("Received a message for a chat room we don't appear to be in - this will be moved into orphaned messages");
-                if (!_orphanedMessages.TryGetValue(message.RoomId, out var orphans))
-                {
-                    _orphanedMessages[message.RoomId] = orphans = [];
-                }
-
-                orphans.Add(message);
+                Orphan(message);
                 break;
             case ChatMessageType.DataUpdate when message.Subject == "Team":
                 _socialManager?.Teams?.OnTeamDataUpdate();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tovaline.Client.Social.Chat;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Social.Teams;
@@ -118,6 +119,9 @@ public sealed partial class TeamManager
         if (team.GetMember(msg.SentBy) is null)
         {
             _log.Error("Received a team request for an unknown member " + msg.SentBy);
+            // Most likely a new member whose joining has not reached this team record yet: the record asked for
+            // now carries the request, which is otherwise lost until the timer's refresh.
+            RefreshMyTeam().WrapErrors();
             return;
         }
 

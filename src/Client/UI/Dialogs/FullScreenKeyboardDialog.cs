@@ -10,20 +10,24 @@ namespace Tovaline.Client.UI.Dialogs;
 /// <summary>
 /// Free text entry for the chat and the developer tools. On the desktop the keyboard is a visible field that takes
 /// the typing over several lines (Shift+Enter breaks a line): Enter or the send button submits, and so does the back key; the close button and a tap beside the
-/// panel cancel. The answer is decided once, at the close, with the text as typed.
+/// panel cancel, the tap putting the typing away first when the field has it. The answer is decided once, at the close, with the text as typed.
 /// </summary>
 public sealed class FullScreenKeyboardDialog : BaseDialog
 {
     public const string Asset = "UI/Dialogs/FullScreenKeyboardDialog";
 
     readonly TextInput _keyboard;
+    readonly Blocker _transparentUnderlay;
     TaskCompletionSource<KeyboardEntryResult>? _promise;
 
     public FullScreenKeyboardDialog()
     {
-        Add(new Blocker { Clicked = OnUnderlayClicked });
+        Add(new Blocker { Name = "Underlay", Clicked = OnUnderlayClicked });
+        // While the field takes the typing, a tap beside the panel lands on a clear sheet that puts the typing away.
+        _transparentUnderlay = Add(new Blocker(dim: 0) { Name = "TransparentUnderlay", Clicked = OnTransparentUnderlayClicked });
         _keyboard = new TextInput { Name = "KeyboardInput", Size = new Vector2(860, 240), MultiLine = true, Submitted = _ => OnSubmitClicked() };
-        Visuals = DialogFrame.Build(this, new Panel
+        // The panel goes straight over the two sheets: the shared frame's own sheet would take every tap beside it.
+        Visuals = Add(new Panel
         {
             Closed = OnCloseButtonClicked,
             Children =
@@ -77,6 +81,25 @@ public sealed class FullScreenKeyboardDialog : BaseDialog
         DidCancel = true;
         Close();
     }
+
+    /// <summary>Cancels while the field takes the typing; a tap that comes after the typing was put away does nothing.</summary>
+    public void OnTransparentUnderlayClicked()
+    {
+        if (!_keyboard.IsFocused)
+        {
+            return;
+        }
+
+        DidCancel = true;
+        if (Stage is { } stage)
+        {
+            stage.Input.Focus = null;
+        }
+
+        Close();
+    }
+
+    protected override void OnUpdate(float deltaSeconds) => _transparentUnderlay.Active = _keyboard.IsFocused;
 
     public override void Close()
     {

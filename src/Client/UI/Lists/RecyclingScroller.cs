@@ -12,7 +12,8 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
 {
     readonly List<RecyclerCellView> _shown = [];
     readonly List<RecyclerCellView> _waiting = [];
-    float[] _starts = [0];
+    // Where each row starts, and after the last the content's end; a row's spacing counts with the row above it.
+    readonly List<float> _starts = [0];
     float _offset;
     float _measuredWidth = -1;
 
@@ -78,17 +79,54 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
         Invalidate();
     }
 
+    /// <summary>
+    /// Takes the rows that the data source added at its end since the list last asked: only they are measured, and
+    /// the rows shown keep their views and their places, as does the scroll position.
+    /// </summary>
+    public void AppendData()
+    {
+        var count = Delegate?.GetNumberOfCells(this) ?? 0;
+        var known = _starts.Count - 1;
+        if (count < known)
+        {
+            // Rows went away: nothing of the old measure can be kept.
+            var position = _offset;
+            ReloadData();
+            ScrollPosition = position;
+            return;
+        }
+
+        if (count == known)
+        {
+            return;
+        }
+
+        if (known > 0)
+        {
+            // The old last row now has a row below it, and with it the spacing.
+            _starts[known] += Spacing;
+        }
+
+        for (var i = known; i < count; i++)
+        {
+            _starts.Add(_starts[i] + Delegate!.GetCellViewSize(this, i) + (i < count - 1 ? Spacing : 0));
+        }
+
+        Invalidate();
+    }
+
     /// <summary>The height of one row as the list holds it, without the spacing.</summary>
-    public float CellSize(int dataIndex) => _starts[dataIndex + 1] - _starts[dataIndex] - (dataIndex < _starts.Length - 2 ? Spacing : 0);
+    public float CellSize(int dataIndex) => _starts[dataIndex + 1] - _starts[dataIndex] - (dataIndex < _starts.Count - 2 ? Spacing : 0);
 
     void MeasureRows()
     {
         _measuredWidth = Width;
         var count = Delegate?.GetNumberOfCells(this) ?? 0;
-        _starts = new float[count + 1];
+        _starts.Clear();
+        _starts.Add(0);
         for (var i = 0; i < count; i++)
         {
-            _starts[i + 1] = _starts[i] + Delegate!.GetCellViewSize(this, i) + (i < count - 1 ? Spacing : 0);
+            _starts.Add(_starts[i] + Delegate!.GetCellViewSize(this, i) + (i < count - 1 ? Spacing : 0));
         }
     }
 
@@ -138,7 +176,7 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
 
     float JumpTarget(int dataIndex, float scrollerOffset, float cellOffset, bool useSpacing)
     {
-        var count = _starts.Length - 1;
+        var count = _starts.Count - 1;
         if (count == 0)
         {
             return 0;
@@ -175,7 +213,7 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
 
     protected override void Arrange()
     {
-        if (Width != _measuredWidth && _starts.Length > 1)
+        if (Width != _measuredWidth && _starts.Count > 1)
         {
             // Rows that wrap their text grow or shrink with the width: measure them for the width they get.
             var position = _offset;
@@ -183,8 +221,8 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
             _offset = Math.Clamp(position, 0, MaxScroll);
         }
 
-        var count = _starts.Length - 1;
-        var found = Array.BinarySearch(_starts, _offset);
+        var count = _starts.Count - 1;
+        var found = _starts.BinarySearch(_offset);
         var first = Math.Clamp(found >= 0 ? found : ~found - 1, 0, Math.Max(0, count));
         var last = first;
         while (last < count && _starts[last] < _offset + Height)

@@ -66,14 +66,15 @@ public sealed class ScrollingListView : Node, IRecyclingDataSource
         Scroller.ReloadData(0);
     }
 
-    /// <summary>Adds a record at the end and keeps the list where it was; only the new row is measured.</summary>
+    /// <summary>
+    /// Adds a record at the end and keeps the list where it was: only the new row is measured and placed, and the
+    /// rows shown stay as they are.
+    /// </summary>
     public void Append(ListCellData data)
     {
-        var position = Scroller.ScrollPosition;
         data.CellIndex = _cellData.Count;
         _cellData.Add(data);
-        Scroller.ReloadData(0);
-        Scroller.ScrollPosition = position;
+        Scroller.AppendData();
     }
 
     /// <summary>Updates the rows on screen; the others are drawn afresh when they come into view.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
@@ -9,6 +10,7 @@ using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Teams;
@@ -21,9 +23,9 @@ public sealed class TeamPlayTests
 {
     static GameTeamManager Teams => (GameTeamManager)ServiceLocator.Teams!;
 
-    static async Task<GameDriver> StartOnline(Uri? backend = null)
+    static async Task<GameDriver> StartOnline(Uri? backend = null, HttpMessageHandler? network = null)
     {
-        var game = await GameDriver.Start(new GameDriverOptions(Online: true, Backend: backend));
+        var game = await GameDriver.Start(new GameDriverOptions(Online: true, Backend: backend, Network: network is null ? null : () => network));
         await game.Booted();
         // A new player meets the town's opening scene first; the feature bar shows once it is skipped.
         await game.Settle(() => game.Has("Skip"));
@@ -106,6 +108,13 @@ public sealed class TeamPlayTests
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "the joiner in the roster");
         Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
+        // Every place of the dialog that names the team, counts its members or shows its emblem follows the team.
+        var dialog = game.Find<TeamDialog>();
+        await Wait(game, () => dialog.MyTeamEmblems.All(holder => holder.Children.Count == 1), "the emblem in every holder");
+        Assert.All(dialog.MyTeamNameLabels, label => Assert.Equal("Honey Bees", label.Text));
+        Assert.All(dialog.MemberCountLabels, label => Assert.Equal(TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), label.Text));
+        Assert.Equal(2, dialog.MyTeamNameLabels.Count);
+        Assert.Equal(2, dialog.MemberCountLabels.Count);
 
         // A member finds teams but is not offered to found one.
         await game.Tap("Tab_Search");
@@ -138,6 +147,27 @@ public sealed class TeamPlayTests
         await game.Type("héllo ");
         await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
         await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
+        Assert.Equal("héllo", view.PartialTextBuffer);
+
+        // So does a tap beside the panel, which puts the typing away; once the field has let it go, the clear sheet
+        // is gone and a late tap on it asks nothing.
+        await OpenKeyboard(game);
+        var keyboard = game.Find<FullScreenKeyboardDialog>();
+        await game.Press(Key.Escape);
+        keyboard.OnTransparentUnderlayClicked();
+        await game.Skip(0.2);
+        Assert.False(keyboard.IsClosed || game.Find("TransparentUnderlay").ActiveInHierarchy);
+        await game.Tap(keyboard.Keyboard);
+        await game.Skip(0.2);
+        var sheet = game.Find("TransparentUnderlay");
+        Assert.True(sheet.ActiveInHierarchy);
+        // Near the bottom of the 540 by 960 window, well below the panel.
+        var beside = new Vector2(270, 930);
+        Assert.Same(sheet, game.Stage.Input.HitTest(beside));
+        await game.Tap(beside);
+        await Wait(game, () => keyboard.IsClosed && game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away by a tap beside it");
+        Assert.True(keyboard.DidCancel);
+        Assert.False(keyboard.Keyboard.IsFocused);
         Assert.Equal("héllo", view.PartialTextBuffer);
         await Write(game, " <b>мир</b>");
         await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && bobsRoom.LoadedMessages.Count > 0, "the message on both sides");
@@ -182,7 +212,7 @@ public sealed class TeamPlayTests
         Assert.Equal(paid, game.Player.Coins);
     }
 
-    [Fact(Skip = "After another team test in the same run the mate's request row never shows; being traced")]
+    [Fact]
     public async Task Helping_through_the_row_pays_once_and_then_offers_no_more_help()
     {
         await using var game = await StartOnline();
@@ -197,10 +227,25 @@ public sealed class TeamPlayTests
         Assert.StartsWith("0/", row.FillBar.Caption, StringComparison.Ordinal);
 
         var coins = game.Player.Coins;
+        var counter = game.Find<TeamDialog>().CoinCount;
+        Assert.Equal(Shown(coins), counter.Value);
         await game.Tap(row.HelpButton);
         await Wait(game, () => game.Player.Coins > coins && !row.SendingState.Active, "the helper's reward");
         var paid = game.Player.Coins;
         Assert.Equal(coins + row.ClickerGrant!.GrantAmount, paid);
+
+        // The coins fly one after another, and the count takes them in one at a time.
+        var counted = new List<string> { counter.Value };
+        for (var frame = 0; frame < 240 && counted[^1] != Shown(paid); frame++)
+        {
+            await game.Skip(1 / 60.0);
+            if (counter.Value != counted[^1])
+            {
+                counted.Add(counter.Value);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(coins, paid - coins + 1).Select(Shown), counted);
         Assert.Equal((false, true), (row.HelpButton.Active, row.HelpInvalidButton.Active));
         Assert.StartsWith("1/", row.FillBar.Caption, StringComparison.Ordinal);
         Assert.True(row.FillBar.Value > 0);
@@ -211,6 +256,72 @@ public sealed class TeamPlayTests
         Assert.Equal(paid, game.Player.Coins);
         Assert.True(row.HelpInvalidButton.Active);
     }
+
+    [Fact]
+    public async Task A_request_that_arrives_before_its_posters_joining_gets_its_row_once_the_team_record_follows()
+    {
+        var refreshes = new HeldTeamRefreshes();
+        await using var game = await StartOnline(network: refreshes);
+        await Found(game, "Late Larks");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+
+        var unknownPoster = 0;
+        LogManager.AddAppender((_, _, message) =>
+        {
+            if (message.StartsWith("Received a team request for an unknown member", StringComparison.Ordinal))
+            {
+                Interlocked.Increment(ref unknownPoster);
+            }
+        });
+
+        // The record that names the new member is held back, so the news of the member's request comes first.
+        refreshes.Holding = true;
+        await JoinFromPeer(game, bob, "larks");
+        Assert.True((await bob.Social.Teams!.CreateRequest("CoinRequest", ""))!.Successful);
+        await Wait(game, () => Volatile.Read(ref unknownPoster) > 0, "the request's news before the poster's joining");
+        Assert.Null(Teams.MyTeam!.GetMember(bob.Social.Profiles.Me!.PlayerId));
+        refreshes.Release();
+
+        await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
+        await game.Skip(2);
+        Assert.Single(view.CurrentData, item => item.Type == ChatItemType.OtherRequest);
+    }
+
+    [Fact]
+    public async Task A_message_that_comes_while_the_room_is_joined_again_stays_once_in_the_room_the_join_brings()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Quiet Coves");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var chat = GameChatManager.Service!;
+        var before = view.TeamRoom!;
+
+        // The socket opened again and the room is being joined anew when one of its messages comes in: the
+        // history that the join brings was read before the message was sent.
+        var rejoin = chat.JoinAllRooms();
+        var live = new NewMessage();
+        Assert.True(live.Parse(Client.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
+        {
+            ["UniqueId"] = "live-1",
+            ["MessageType"] = "UserMessage",
+            ["SentBy"] = game.Player.Id,
+            ["RoomId"] = before.RoomId,
+            ["Language"] = "English",
+            ["SentOn"] = 1,
+            ["Text"] = "while joining",
+        })));
+        chat.OnMessageReceived(live);
+        await Wait(game, () => rejoin.IsCompleted && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
+        Assert.Single(chat.GetFirstRoomByType(ChatRoomType.Team)!.LoadedMessages, message => message.UniqueId == "live-1");
+        await Wait(game, () => view.TeamRoom != before && view.CurrentData.Any(item => item.UniqueId == "live-1"), "the message in the chat built anew");
+        await game.Skip(1);
+        Assert.Single(view.CurrentData, item => item.UniqueId == "live-1");
+    }
+
+    static string Shown(int coins) => coins.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
 
     [Fact]
     public async Task An_applicant_waits_for_the_founder_who_cannot_leave_and_then_kicks_the_member_out_of_team_and_room()

@@ -145,6 +145,44 @@ public sealed class ScrollingViewTests
     }
 
     [Fact]
+    public void An_append_asks_only_the_new_rows_height_and_leaves_the_rows_shown_where_they_were()
+    {
+        var (host, list) = Show(new ScrollingListView(() => new Row()));
+        using var _ = host;
+        list.Scroller.Spacing = 10;
+        var asked = new List<int>();
+        list.CellHeightCallback = row =>
+        {
+            asked.Add(row.CellIndex);
+            return 100;
+        };
+        list.Init();
+        list.Populate([.. Enumerable.Range(0, 40).Select(_ => new ListCellData())]);
+        list.Scroller.ScrollPosition = 1000;
+        host.Step(0.1);
+        var shown = list.Scroller.ShownViews.ToDictionary(view => view.DataIndex);
+        var drawn = shown.Values.Sum(view => ((Row)view).Drawn);
+        asked.Clear();
+
+        list.Append(new ListCellData());
+        list.Append(new ListCellData());
+        host.Step(0.1);
+        Assert.Equal([40, 41], asked);
+        Assert.Equal(1000, list.Scroller.ScrollPosition);
+        Assert.Equal((42 * 100) + (41 * 10), list.Scroller.ContentHeight);
+        Assert.All(shown, pair => Assert.Same(pair.Value, list.Scroller.GetCellViewAtDataIndex(pair.Key)));
+        Assert.Equal(drawn, shown.Values.Sum(view => ((Row)view).Drawn));
+
+        // The new last row sits a spacing below the old one, and shows there once scrolled to.
+        list.Scroller.JumpToDataIndex(41, scrollerOffset: 1, cellOffset: 1);
+        host.Step(0.1);
+        var last = list.Scroller.GetCellViewAtDataIndex(41)!;
+        Assert.Equal(-((41 * 110) - list.Scroller.ScrollPosition), last.AnchoredPosition.Y);
+        Assert.Equal(100, last.SizeDelta.Y);
+        Assert.Equal(list.Scroller.MaxScroll, list.Scroller.ScrollPosition);
+    }
+
+    [Fact]
     public void A_jump_to_a_row_lands_on_it_at_once_or_moving_evenly_over_its_time()
     {
         var (host, list) = Show(new ScrollingListView(() => new Row()));
