@@ -168,10 +168,9 @@ public sealed class EventPlayTests
         await game.Settle(() => !ServiceLocator.UI!.IsDialogOpen());
         var second = GameState.Player!.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.NextLevelId;
         await game.OpenWordboard(second);
-        await game.Connect(words[0]);
         // Words found while the registration is still on its way count for nothing, as the events layer works.
         await game.Settle(() => ((GameEventManager)ServiceLocator.Events!).Service!.HasRegistered);
-        foreach (var word in words.Skip(1))
+        foreach (var word in words)
         {
             await game.Connect(word);
         }
