@@ -24,6 +24,7 @@ static class ShopGalleryPlayer
     public static Player Create(string locale, int coins = 1240, int gems = 35)
     {
         StaticState.ResetAll();
+        ServiceLocator.Shuffles = new Random(Program.ShuffleSeed);
         ServiceLocator.LocalizationManager = new GalleryLocalization(locale);
         var time = new TimeManager();
         time.Synchronize(((_now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
