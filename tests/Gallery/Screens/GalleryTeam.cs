@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Chat;
+using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -96,7 +97,8 @@ public static class GalleryTeam
             ["Successful"] = true,
             ["CurrentPlayer"] = me,
             ["AvatarOptions"] = new JsonArray("Anon"),
-            ["TeamEmblemOptions"] = new JsonArray("Shell", "Anchor", "Beehive", "Lighthouse", "Sunflower", "Gull"),
+            // The emblems the service offers, read from what it publishes, so that the gallery keeps in step with the art.
+            ["TeamEmblemOptions"] = JsonNode.Parse(File.ReadAllText(Path.Combine(Resources.Root, "..", "content", "backend", "social.json")))!["TeamEmblemOptions"]!.DeepClone(),
             ["TeamConfiguration"] = new JsonObject
             {
                 ["MaxGuildSizeDefault"] = 30,
