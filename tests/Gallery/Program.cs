@@ -32,6 +32,7 @@ public static class Program
             try
             {
                 ServiceLocator.Shuffles = new Random(ShuffleSeed);
+                Screens.GalleryClock.StopAt(Screens.GalleryClock.Default);
                 using var host = new HeadlessHost(screen.Width, screen.Height, screen.Build);
                 host.Step(screen.SettleSeconds);
                 var file = Path.Combine(folder, screen.Name + ".png");

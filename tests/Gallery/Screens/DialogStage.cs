@@ -19,6 +19,7 @@ public static class DialogStage
     {
         StaticState.ResetAll();
         ServiceLocator.Shuffles = new Random(Program.ShuffleSeed);
+        GalleryClock.StopAt(GalleryClock.Default);
         var root = new Node { Name = "Main" };
         var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
         var device = DeviceServices.Open(DataFolder.Create(folder));

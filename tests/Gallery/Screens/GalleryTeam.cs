@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
 using Tovaline.Client.Social;
@@ -27,9 +26,7 @@ public static class GalleryTeam
     {
         GalleryTemplates.Use();
         // The stage starts without a clock; the rows' times and the requests' expiry are read against this one.
-        var time = new TimeManager();
-        time.Synchronize(((_now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
-        ServiceLocator.Time = time;
+        GalleryClock.StopAt(_now);
         // Not set up: the player reads the few templates of the registry's library, all that the team screens show.
         var player = Player.Create(_now, Me);
         player.Coins = 1240;
