@@ -102,6 +102,7 @@ public class ShopItemViewBase : Node
         var resourceEt = firstResource is null ? null : player?.GetEntityTemplateById(firstResource.GrantSubjectId);
 
         IAPEntityTemplate = null;
+        Grant? bundledGood = null;
         if (shopItem.IapEntityTemplateId < 1)
         {
             IAPBundleAmount.Active = false;
@@ -112,6 +113,7 @@ public class ShopItemViewBase : Node
             IAPBundleAmount.Active = true;
             if (IAPEntityTemplate?.Components?.Iap?.Grants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { } bundled)
             {
+                bundledGood = bundled;
                 IAPBundleLabel.Text = bundled.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
             }
         }
@@ -132,6 +134,11 @@ public class ShopItemViewBase : Node
         else if (firstResource is not null)
         {
             ShopIcons.Put(ShopItemIcon, firstResource.GrantSubjectId, 150);
+        }
+        else if (bundledGood is not null)
+        {
+            // A purchase shows what it bundles, so that its amount below has a picture above it.
+            ShopIcons.Put(ShopItemIcon, bundledGood.GrantSubjectId, 150);
         }
 
         BonusPercentageBadge.Active = shopItem.BonusPercentage >= 1;

@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core.Tasks;
 
 using Tovaline.Rules.Features.Shop;
@@ -29,6 +30,13 @@ public sealed class SubscriptionUpsellShopItem : ShopItemViewBase
         IAPPurchaseButton.Text = Loc.Alize(LocalizationSheet.Shop, "subscribe_button_text");
         IAPPurchaseButton.Active = true;
         NormalPurchaseButton.Active = false;
+        // The club's rosette rather than a bare number where the plan's goods would stand.
+        IAPBundleAmount.Active = false;
+        if (ShopItemIcon.Children.Count == 0)
+        {
+            ShopItemIcon.Add(new KitIcon(Cards.SubscriptionLayoutItem.ClubPicture, 150)).Stretch();
+        }
+
         Refresh();
     }
 
