@@ -30,10 +30,11 @@ public sealed class SubscriptionUpsellShopItem : ShopItemViewBase
         IAPPurchaseButton.Text = Loc.Alize(LocalizationSheet.Shop, "subscribe_button_text");
         IAPPurchaseButton.Active = true;
         NormalPurchaseButton.Active = false;
-        // The club's rosette rather than a bare number where the plan's goods would stand.
+        // The club's rosette, not one of the goods of a plan or a bare number of them.
         IAPBundleAmount.Active = false;
-        if (ShopItemIcon.Children.Count == 0)
+        if (item.ShopItem.Presentation?.Icon?.Path is not { Length: > 0 })
         {
+            ShopItemIcon.DestroyChildren();
             ShopItemIcon.Add(new KitIcon(Cards.SubscriptionLayoutItem.ClubPicture, 150)).Stretch();
         }
 
