@@ -1,12 +1,16 @@
 using System.Diagnostics;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Gallery;
 
 /// <summary>Draws every registered screen headless (540 × 960 unless it asks otherwise) and writes one PNG each: <c>gallery DIR [LOCALE]</c>.</summary>
 public static class Program
 {
+    /// <summary>The seed of every shuffle a screen draws (the letter wheel, the walkers of the town), so that a screen looks the same on every run.</summary>
+    public const int ShuffleSeed = 24;
+
     public static int Main(string[] args)
     {
         if (args.Length is < 1 or > 2 || args[0].StartsWith('-'))
@@ -27,6 +31,8 @@ public static class Program
             var watch = Stopwatch.StartNew();
             try
             {
+                ServiceLocator.Shuffles = new Random(ShuffleSeed);
+                Screens.GalleryClock.StopAt(Screens.GalleryClock.Default);
                 using var host = new HeadlessHost(screen.Width, screen.Height, screen.Build);
                 host.Step(screen.SettleSeconds);
                 var file = Path.Combine(folder, screen.Name + ".png");

@@ -15,6 +15,24 @@ public static class Loc
 
     public static string Alize(LocalizationKey key, IReadOnlyDictionary<string, string?>? subs = null) => Alize(key.Sheet, key.Key, subs);
 
+    /// <summary>The name of a date's month in the player's language, capitalised, as a heading shows it.</summary>
+    public static string MonthName(DateTime date)
+    {
+        var locale = (Service as LocalizationManager)?.GetLocale() ?? LocalizationManager.BaseLocale;
+        CultureInfo culture;
+        try
+        {
+            culture = CultureInfo.GetCultureInfo(locale);
+        }
+        catch (CultureNotFoundException)
+        {
+            culture = CultureInfo.InvariantCulture;
+        }
+
+        var name = culture.DateTimeFormat.GetMonthName(date.Month);
+        return name.Length == 0 ? name : char.ToUpper(name[0], culture) + name[1..];
+    }
+
     /// <summary>The singular name: the quantity does not choose the plural here.</summary>
     public static string Alize(EntityTemplate et, int quantity) => GetFriendlyName(et, 1);
 

@@ -9,7 +9,7 @@ using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Localization;
 
-/// <summary>Numbers in the shipped texts: each name takes the form its number needs, and countdowns speak the language.</summary>
+/// <summary>Numbers and dates in the shipped texts: each name takes the form its number needs, and countdowns and months speak the language.</summary>
 public sealed class NumberTextsTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("tovaline-numbers-").FullName;
@@ -56,5 +56,15 @@ public sealed class NumberTextsTests : IDisposable
     {
         Speak(locale);
         Assert.Equal(expected, ItemInfoPanel.Words(TimeSpan.FromSeconds(seconds)));
+    }
+
+    [Theory]
+    [InlineData("en-US", "June")]
+    [InlineData("de", "Juni")]
+    [InlineData("ru", "Июнь")]
+    public void A_month_is_named_in_the_players_language(string locale, string expected)
+    {
+        Speak(locale);
+        Assert.Equal(expected, Loc.MonthName(new DateTime(2026, 6, 17, 10, 0, 0, DateTimeKind.Utc)));
     }
 }

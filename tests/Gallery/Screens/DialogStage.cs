@@ -18,6 +18,8 @@ public static class DialogStage
     public static Node Build(GalleryContext context, Action show)
     {
         StaticState.ResetAll();
+        ServiceLocator.Shuffles = new Random(Program.ShuffleSeed);
+        GalleryClock.StopAt(GalleryClock.Default);
         var root = new Node { Name = "Main" };
         var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
         var device = DeviceServices.Open(DataFolder.Create(folder));

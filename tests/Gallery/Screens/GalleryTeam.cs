@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Chat;
+using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -26,9 +26,7 @@ public static class GalleryTeam
     {
         GalleryTemplates.Use();
         // The stage starts without a clock; the rows' times and the requests' expiry are read against this one.
-        var time = new TimeManager();
-        time.Synchronize(((_now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
-        ServiceLocator.Time = time;
+        GalleryClock.StopAt(_now);
         // Not set up: the player reads the few templates of the registry's library, all that the team screens show.
         var player = Player.Create(_now, Me);
         player.Coins = 1240;
@@ -96,7 +94,8 @@ public static class GalleryTeam
             ["Successful"] = true,
             ["CurrentPlayer"] = me,
             ["AvatarOptions"] = new JsonArray("Anon"),
-            ["TeamEmblemOptions"] = new JsonArray("Shell", "Kite", "Beehive", "Lighthouse", "Sunflower", "Windmill"),
+            // The emblems the service offers, read from what it publishes, so that the gallery keeps in step with the art.
+            ["TeamEmblemOptions"] = JsonNode.Parse(File.ReadAllText(Path.Combine(Resources.Root, "..", "content", "backend", "social.json")))!["TeamEmblemOptions"]!.DeepClone(),
             ["TeamConfiguration"] = new JsonObject
             {
                 ["MaxGuildSizeDefault"] = 30,

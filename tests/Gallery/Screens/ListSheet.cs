@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -63,14 +64,8 @@ public sealed class ListSheet : IGallerySheet
             var second = hud.Add(new Node { Name = "SecondTab" });
             foreach (var (name, key, content) in new[] { ("rewards", "settings_music", (Node)pages), ("sounds", "settings_sound", second) })
             {
-                tabs.AddTab(name, Loc.Alize(key), content, () =>
-                {
-                    var button = new TabButton { Size = new Vector2(300, 100) };
-                    button.ActiveState = button.Add(new MainButton("", 300, 100) { BlocksInput = false });
-                    button.InactiveState = button.Add(new SecondButton("", 300, 100) { BlocksInput = false });
-                    button.Labels.Add(button.Add(new TextLabel { Size = new Vector2(280, 90), FontSize = KitSizes.BodyFont, Color = KitColors.Panel.Light, Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f) }));
-                    return button;
-                });
+                // The tab button that the game's tabbed dialogs use, so that the picture shows what a player sees.
+                tabs.AddTab(name, Loc.Alize(key), content, () => new ShopTabButton { Size = new Vector2(300, 96) });
             }
 
             tabs.Init("rewards");

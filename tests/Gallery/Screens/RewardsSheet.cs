@@ -134,9 +134,7 @@ public sealed class RewardsSheet : IGallerySheet
 
     internal static Player NewPlayer()
     {
-        var time = new TimeManager();
-        time.Synchronize(((_day - DateTime.UnixEpoch).Ticks * 100).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        ServiceLocator.Time = time;
+        GalleryClock.StopAt(_day);
         var library = MergeContentLibrary.Load();
         ServiceLocator.GlobalEntityTemplateManager = library;
         var player = Player.Create(_day, 1);

@@ -24,10 +24,9 @@ static class ShopGalleryPlayer
     public static Player Create(string locale, int coins = 1240, int gems = 35)
     {
         StaticState.ResetAll();
+        ServiceLocator.Shuffles = new Random(Program.ShuffleSeed);
         ServiceLocator.LocalizationManager = new GalleryLocalization(locale);
-        var time = new TimeManager();
-        time.Synchronize(((_now - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
-        ServiceLocator.Time = time;
+        GalleryClock.StopAt(_now);
         var set = new ContentSet { Index = new EntityTemplateIndex() };
         Resource(set, KnownETs.Coins, "e_resource_coins", "UI/Icons/Coins");
         Resource(set, KnownETs.PremiumCurrency, "e_resource_gems", "UI/Icons/Gems");

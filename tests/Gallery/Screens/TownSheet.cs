@@ -153,6 +153,7 @@ public sealed class TownSheet : IGallerySheet
     Player NewPlayer()
     {
         _library ??= Load();
+        GalleryClock.StopAt(_day);
         ServiceLocator.GlobalEntityTemplateManager = _library;
         ServiceLocator.LocalizationManager = new GalleryLocalization(_locale);
         var player = Player.Create(_day, 1);

@@ -82,6 +82,7 @@ public sealed class WordSheet : IGallerySheet
     internal static Node Stage(GalleryContext context, int levelNumber, Action show) => DialogStage.Build(context, () =>
     {
         _library ??= Load();
+        GalleryClock.StopAt(_day);
         ServiceLocator.GlobalEntityTemplateManager = _library;
         ServiceLocator.AssetManager = new AssetManager();
         ServiceLocator.LevelData = new ShelfLevels();

@@ -36,7 +36,7 @@ public sealed class EventHUDButton : Node
         face.Add(KitFace.Upright(backdrop, 34, 4, "Plate")).Stretch(left: 14, bottom: 24, right: 14, top: 30);
         var emblemIcon = face.Add(new KitIcon(emblem, 150) { Name = "Emblem" });
         emblemIcon.Anchor = emblemIcon.Pivot = new Vector2(0.5f, 0.62f);
-        EventNameLabel = face.Add(new TitleText("", KitColors.Honey, 34) { Name = "EventName", Size = new Vector2(220, 44), AutoSize = true, MinFontSize = KitSizes.MinFont });
+        EventNameLabel = face.Add(new TitleText("", KitColors.Honey, 34) { Name = "EventName", Size = new Vector2(200, 44), AutoSize = true, MinFontSize = KitSizes.MinFont });
         EventNameLabel.Anchor = EventNameLabel.Pivot = new Vector2(0.5f, 1);
         StartingSoonState = face.Add(new Pill(Loc.Alize(LocalizationSheet.Events, "event_hud_soon"), null, 200, 52) { Name = "StartingSoon" });
         ActiveState = face.Add(new Node { Name = "Running", Size = new Vector2(200, 52) });
@@ -48,9 +48,12 @@ public sealed class EventHUDButton : Node
         }
 
         PositionNameLabel = face.Add(new Badge("", KitColors.Coral, 64) { Name = "Place" });
-        PositionNameLabel.Anchor = PositionNameLabel.Pivot = new Vector2(0, 0.8f);
+        // The corner badges sit on the plate below the name, so that neither covers it.
+        PositionNameLabel.Anchor = new Vector2(0, 0.62f);
+        PositionNameLabel.Pivot = new Vector2(0.1f, 0.8f);
         RewardsClaimedCheckBox = face.Add(new CheckBadge(56) { Name = "ThresholdClaimed" });
-        RewardsClaimedCheckBox.Anchor = RewardsClaimedCheckBox.Pivot = new Vector2(1, 0.8f);
+        RewardsClaimedCheckBox.Anchor = new Vector2(1, 0.62f);
+        RewardsClaimedCheckBox.Pivot = new Vector2(0.9f, 0.8f);
     }
 
     public Node StartingSoonState { get; }

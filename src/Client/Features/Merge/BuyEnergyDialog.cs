@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -46,7 +47,10 @@ public sealed class BuyEnergyDialog : BaseDialog
             Title = BoardTexts.Get("energy_header"),
             TitleShade = KitColors.Sky,
             Closed = Close,
-            Children = [new KitIcon("UI/Icons/Energy", 240), _defaultText, _outOfEnergyText, _buyWithGemsButton, _buyWithAdButton],
+            // The price pills hang below their buttons, outside what the column measures: the wider spacing and the
+            // empty last row keep each pill clear of the next button and of the panel's edge.
+            Spacing = PriceButton.PillHang + 24,
+            Children = [new KitIcon("UI/Icons/Energy", 240), _defaultText, _outOfEnergyText, _buyWithGemsButton, _buyWithAdButton, new Node { Name = "PriceRoom", Size = new System.Numerics.Vector2(1, 0) }],
         });
     }
 

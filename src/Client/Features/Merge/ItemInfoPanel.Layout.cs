@@ -88,7 +88,10 @@ public sealed partial class ItemInfoPanel
         _buttons = Add(new Column
         {
             Name = "Buttons",
-            Spacing = 42,
+            // Room under each button for its hanging price pill; the run sits as high as the pill under its last
+            // button hangs, so that the pair of buttons with their pills is what is centred.
+            Spacing = PriceButton.PillHang + 10,
+            Padding = new Padding(0, 0, 0, PriceButton.PillHang),
             MainAlign = Alignment.Center,
             CrossAlign = Alignment.Center,
             AnchorMin = new Vector2(1, 0),
@@ -109,7 +112,7 @@ public sealed partial class ItemInfoPanel
         _speedUpButtonWithAdL1 = _buttons.Add(new Row { Name = "SpeedUpWithAdL1", Spacing = 16, CrossAlign = Alignment.Center, Size = new Vector2(300, 104) });
         _speedUpGemButtonL1 = _speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpGemButtonL1", Text("item_panel_skip"), KitColors.Gem, Gems, 142));
         _speedUpAdButtonL1 = _speedUpButtonWithAdL1.Add(new PriceButton("SpeedUpAdButtonL1", Text("item_panel_watch"), KitColors.Sky, Video, 142));
-        _speedUpButtonWithAdL2 = _buttons.Add(new Column { Name = "SpeedUpWithAdL2", Spacing = 42, CrossAlign = Alignment.Center, Size = new Vector2(300, 250) });
+        _speedUpButtonWithAdL2 = _buttons.Add(new Column { Name = "SpeedUpWithAdL2", Spacing = PriceButton.PillHang + 10, CrossAlign = Alignment.Center, Size = new Vector2(300, 218 + PriceButton.PillHang) });
         _speedUpGemButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpGemButtonL2", Text("item_panel_skip"), KitColors.Gem, Gems));
         _speedUpAdButtonL2 = _speedUpButtonWithAdL2.Add(new PriceButton("SpeedUpAdButtonL2", Text("item_panel_watch"), KitColors.Sky, Video));
         _infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(72, 72))

@@ -104,8 +104,8 @@ public sealed partial class ItemInfoPanel
     // changes what the board will spawn.
     EntityTemplate? Pick(PollentideAnimType type) =>
         PollentideAnimComponent.GetAvailableOfType(type, _player!, GameClock.Now) is { Count: > 0 } candidates
-            ? candidates[Random.Shared.Next(candidates.Count)]
+            ? candidates[ServiceLocator.Shuffles.Next(candidates.Count)]
             : null;
 
-    static float NextOneShotWait() => IdleOneShotMinTime + (Random.Shared.NextSingle() * (IdleOneShotMaxTime - IdleOneShotMinTime));
+    static float NextOneShotWait() => IdleOneShotMinTime + (ServiceLocator.Shuffles.NextSingle() * (IdleOneShotMaxTime - IdleOneShotMinTime));
 }

@@ -3,9 +3,14 @@ using Tovaline.Client.UI.Kit;
 
 namespace Tovaline.Client.Features.Merge;
 
-/// <summary>A kit button that names its action and carries its price, or what it gives, on a pill below.</summary>
+/// <summary>
+/// A kit button that names its action and carries its price, or what it gives, on a pill below. The pill hangs
+/// <see cref="PillHang"/> below the button's own size, which a column of these must leave free under each.
+/// </summary>
 public sealed class PriceButton : KitButton
 {
+    public const float PillHang = 41;
+
     readonly Pill _price;
 
     public PriceButton(string name, string text, Shade shade, string? iconPath, float width = 300)
@@ -14,7 +19,7 @@ public sealed class PriceButton : KitButton
         Name = name;
         _price = Add(new Pill("", iconPath, width * 0.62f, 54) { Name = "Price", BlocksInput = false });
         _price.Anchor = new Vector2(0.5f, 0);
-        _price.AnchoredPosition = new Vector2(10, -20);
+        _price.AnchoredPosition = new Vector2(10, 27 - PillHang);
         _price.Active = iconPath is not null;
     }
 

@@ -114,7 +114,7 @@ public sealed class DailyBonusRandomCard : Button
 
     public Task FlyToPoint(Vector2 target, float delay)
     {
-        var r = (Random.Shared.NextSingle() * 0.4f) - 0.2f;
+        var r = (ServiceLocator.Shuffles.NextSingle() * 0.4f) - 0.2f;
         var end = target + new Vector2(r * 40, r * 40);
         var start = AnchoredPosition;
         var middle = new Vector2(start.X + (0.1f * (end.X - start.X)), start.Y + (0.5f * (end.Y - start.Y)));

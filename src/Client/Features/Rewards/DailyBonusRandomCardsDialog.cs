@@ -100,7 +100,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
         // Reopened after the first pick: that card shows on a random slot, with the offer to play again.
         HasDonePrimaryCard = DidRevealReward = true;
-        PrimaryCard = Cards[Random.Shared.Next(Cards.Count)];
+        PrimaryCard = Cards[ServiceLocator.Shuffles.Next(Cards.Count)];
         PrimaryCard.RevealImmediate(_state.FirstCard, true);
         PendingRestart = true;
         if (_state.SecondCardClaimed)
@@ -171,12 +171,12 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
             rest.Add(_state.SecondCard);
         }
 
-        var restRewards = rest.OrderBy(_ => Random.Shared.Next()).ToList();
-        var restCards = Cards.Where(c => c != card && c != PrimaryCard).OrderBy(_ => Random.Shared.Next()).ToList();
+        var restRewards = rest.OrderBy(_ => ServiceLocator.Shuffles.Next()).ToList();
+        var restCards = Cards.Where(c => c != card && c != PrimaryCard).OrderBy(_ => ServiceLocator.Shuffles.Next()).ToList();
         sound?.PlayClip("DailyBonusCardRestReveal", 0.9f);
         for (var i = 0; i < Math.Min(restCards.Count, restRewards.Count); i++)
         {
-            restCards[i].Reveal(restRewards[i], 0.9f + (Random.Shared.NextSingle() * 0.1f), false);
+            restCards[i].Reveal(restRewards[i], 0.9f + (ServiceLocator.Shuffles.NextSingle() * 0.1f), false);
         }
 
         DidRevealReward = true;
@@ -239,10 +239,10 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
         var list = Cards.Where(c => c != PrimaryCard).ToList();
         foreach (var card in list)
         {
-            card.Hide(Random.Shared.NextSingle() * 0.2f);
+            card.Hide(ServiceLocator.Shuffles.NextSingle() * 0.2f);
         }
 
-        list = [.. list.OrderBy(_ => Random.Shared.Next())];
+        list = [.. list.OrderBy(_ => ServiceLocator.Shuffles.Next())];
         await Delay(0.4, realtime: true);
         var delay = 0f;
         var target = ShufflePoint.AnchoredPosition;

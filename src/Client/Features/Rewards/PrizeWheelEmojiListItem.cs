@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -23,7 +24,7 @@ public sealed class PrizeWheelEmojiListItem : Node
         plate.Stretch();
         IconContainer = Add(new Node { Name = "Icon" });
         IconContainer.Stretch(12, 12, 12, 12);
-        _label = Add(new Label("") { FontSize = size * 0.18f, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, Size = new Vector2(size * 1.2f, size * 0.26f) });
+        _label = Add(new Label("") { FontSize = KitSizes.SmallFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, Size = new Vector2(size * 1.3f, 40) });
         _label.Anchor = new Vector2(0.5f, 0);
         _label.Pivot = new Vector2(0.5f, 1);
         CompleteIcon = Add(new CheckBadge(size * 0.38f) { Name = "Complete" });
@@ -44,8 +45,8 @@ public sealed class PrizeWheelEmojiListItem : Node
         var anim = et.Components?.PollentideAnim;
         var picture = IconContainer.Add(new KitIcon(anim is { WheelPrefab.Length: > 0 } ? anim.WheelPrefab : DefaultPicture, Size.X - 24));
         picture.Anchor = picture.Pivot = new Vector2(0.5f);
-        var move = anim?.SpineAnim ?? "";
-        _label.Text = move.Length > 0 ? char.ToUpperInvariant(move[0]) + move[1..] : "";
+        // The celebration's own name in the player's language, not the name of the movement it plays.
+        _label.Text = Loc.Alize(EntityTemplate.GetName(et.EntityTemplateId) + "_name");
     }
 
     public void UpdateUnlocked() =>

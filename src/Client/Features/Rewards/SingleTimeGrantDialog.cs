@@ -25,11 +25,12 @@ public sealed class SingleTimeGrantDialog : BaseDialog
         BodyText = new BodyText("") { Name = "Body", Size = new Vector2(860, 140) };
         IconHolder = new Image { Name = "IconHolder", Size = new Vector2(260), PreserveAspect = true };
         QuantityLabel = new TitleText("", KitColors.Wood, 64) { Name = "Quantity", Size = new Vector2(400, 90) };
-        CoinHUDLabel = new BodyText("") { Name = "CoinHUD", Size = new Vector2(400, 60) };
+        // The purse the coins go to, as the other reward dialogs show it: a bare number would say nothing.
+        CoinHUDLabel = new Pill("", "UI/Icons/Coins", 290, 74) { Name = "CoinHUD" };
         _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1000,
-            Children = [HeaderText, IconHolder, QuantityLabel, BodyText, CoinHUDLabel, new MainButton(Loc.Alize("single_time_reward_collect")) { Name = "Collect", Clicked = Close }],
+            Children = [CoinHUDLabel, HeaderText, IconHolder, QuantityLabel, BodyText, new MainButton(Loc.Alize("single_time_reward_collect")) { Name = "Collect", Clicked = Close }],
         });
     }
 
@@ -39,7 +40,7 @@ public sealed class SingleTimeGrantDialog : BaseDialog
 
     public TitleText QuantityLabel { get; }
 
-    public BodyText CoinHUDLabel { get; }
+    public Pill CoinHUDLabel { get; }
 
     public Image IconHolder { get; }
 
@@ -72,7 +73,7 @@ public sealed class SingleTimeGrantDialog : BaseDialog
         HeaderText.Text = Loc.Alize(LocalizationSheet.General, _name + "_title");
         BodyText.Text = Loc.Alize(LocalizationSheet.General, _name + "_body", new Dictionary<string, string?> { ["amount"] = amount });
         QuantityLabel.Text = amount;
-        CoinHUDLabel.Text = player.Coins.ToString("N0", CultureInfo.CurrentCulture);
+        CoinHUDLabel.Value = player.Coins.ToString("N0", CultureInfo.CurrentCulture);
         ServiceLocator.UI?.SetIcon(IconHolder, component.Icon).WrapErrors();
     }
 

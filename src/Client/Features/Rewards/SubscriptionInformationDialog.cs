@@ -14,7 +14,8 @@ public sealed class SubscriptionInformationDialog : BaseDialog
     public SubscriptionInformationDialog()
     {
         MainTextLabel = new BodyText("", KitSizes.SmallFont) { Name = "MainText", Interactable = false };
-        var room = new Node { Name = "TextRoom", Size = new Vector2(900, 1250) };
+        // Tall enough for the whole of the terms, which would otherwise run over the panel's edges.
+        var room = new Node { Name = "TextRoom", Size = new Vector2(900, 1440) };
         room.Add(MainTextLabel).Stretch();
         DialogFrame.Build(this, new Panel { Width = 1000, Closed = Close, Children = [room] });
     }

@@ -24,19 +24,25 @@ public sealed class TownRewardsHud : Node
     {
         Name = "RewardsHud";
         Stretch();
+        var events = new SimpleEventHUD { MaxEvents = 2 };
+        events.EventLayoutGroup.Spacing = 40;
         var leaderboards = new SecondButton(Loc.Alize("leaderboard_button"), 200, 150) { Name = "Leaderboards" };
         FeatureBar = Add(new UI.FeatureBar.FeatureBar
         {
             AdLadderButton = new W2ELadderButton(),
             LTOHUD = new LTOHUD(),
             DailyBonusButton = new DailyBonusHUDButton(),
-            EventHUD = new SimpleEventHUD { MaxEvents = 2 },
+            EventHUD = events,
             LeaderboardsButton = leaderboards,
             TeamButton = new Teams.TeamHUDButton(),
+            // Wide gaps: the event buttons carry names, badges and timers out to their edges, and would otherwise run
+            // into the big buttons beside them.
+            ThickFormatSpacing = 52,
+            ThinFormatSpacing = 36,
         });
         leaderboards.Clicked = FeatureBar.OnLeaderboardsClicked;
         FeatureBar.Anchor = FeatureBar.Pivot = new Vector2(0.5f, 1);
-        FeatureBar.Size = new Vector2(1100, 220);
+        FeatureBar.Size = new Vector2(1180, 220);
         FeatureBar.AnchoredPosition = new Vector2(0, -230);
         PrizeWheelButton = Add(new SecondButton(Loc.Alize("prize_wheel_button"), 300, 120) { Name = "PrizeWheelButton", Clicked = () => PrizeWheelDialog.Display() });
         PrizeWheelButton.Anchor = PrizeWheelButton.Pivot = new Vector2(0, 0);

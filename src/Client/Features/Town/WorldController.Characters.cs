@@ -340,7 +340,7 @@ public sealed partial class WorldController
             return;
         }
 
-        patrolState.NextMarker = marker.Destinations[Random.Shared.Next(marker.Destinations.Count)];
+        patrolState.NextMarker = marker.Destinations[ServiceLocator.Shuffles.Next(marker.Destinations.Count)];
         patrolState.State = PatrolState.Phase.BeginPatrol;
     }
 
@@ -348,7 +348,7 @@ public sealed partial class WorldController
     {
         patrolState.State = PatrolState.Phase.MovingToDestination;
         patrolState.CharacterState.CharacterInstance?.SetAnimation(CharacterView.Animation.Idle);
-        patrolState.IdleTimer = (Random.Shared.NextSingle() * 5) + 1.1f;
+        patrolState.IdleTimer = (ServiceLocator.Shuffles.NextSingle() * 5) + 1.1f;
         if (Leg(patrolState) is not var (a, b))
         {
             return;

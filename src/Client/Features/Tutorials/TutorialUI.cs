@@ -40,9 +40,10 @@ public sealed class TutorialUI : Node
         _text = _panel.Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
         _text.Stretch(left: 270, bottom: 30, right: 40, top: 30);
         _continueButton = _panel.Add(new MainButton(Loc.Alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue" });
+        // Inside the panel's corner, as the script overlay has it, rather than astride its edge.
         _continueButton.Anchor = new Vector2(1, 0);
-        _continueButton.Pivot = new Vector2(1, 0.5f);
-        _continueButton.AnchoredPosition = new Vector2(-40, 0);
+        _continueButton.Pivot = new Vector2(1, 0);
+        _continueButton.AnchoredPosition = new Vector2(-40, 24);
         _continueButton.Active = false;
         TutorialTargets.Mark(_continueButton, TutorialIds.Continue);
         TextPanel = _panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, Say));
@@ -69,7 +70,12 @@ public sealed class TutorialUI : Node
     }
 
     /// <summary>Shows the continue button only where a step waits for it.</summary>
-    public void SetContinueShown(bool shown) => _continueButton.Active = shown;
+    public void SetContinueShown(bool shown)
+    {
+        _continueButton.Active = shown;
+        // The words keep above the button while it shows.
+        _text.Stretch(left: 270, bottom: shown ? 130 : 30, right: 40, top: 30);
+    }
 
     Node Hand(string name)
     {

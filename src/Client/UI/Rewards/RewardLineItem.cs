@@ -15,6 +15,8 @@ public sealed class RewardLineItem : Row
 {
     public const string AdFreeIcon = "UI/Icons/Resource/AdFreeIcon";
 
+    const float MaxQuantityWidth = 380;
+
     public RewardLineItem()
     {
         Name = "RewardLine";
@@ -22,7 +24,7 @@ public sealed class RewardLineItem : Row
         Spacing = 24;
         MainAlign = Alignment.Center;
         IconContainer = Add(new Image { Name = "Icon", Size = new Vector2(130), PreserveAspect = true, RaycastTarget = false });
-        QuantityLabel = Add(new TextLabel { Name = "Quantity", Size = new Vector2(380, 110), FontSize = KitSizes.TitleFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Text });
+        QuantityLabel = Add(new TextLabel { Name = "Quantity", Size = new Vector2(MaxQuantityWidth, 110), FontSize = KitSizes.TitleFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Text });
         QuantityLabel.Weight = Engine.Text.FontWeight.ExtraBold;
     }
 
@@ -45,6 +47,9 @@ public sealed class RewardLineItem : Row
                 ServiceLocator.UI?.SetIcon(IconContainer, grant.GrantSubjectId).WrapErrors();
                 break;
         }
+
+        // As wide as the amount, up to the room there is, so that icon and amount stand together in the middle.
+        QuantityLabel.Size = QuantityLabel.Size with { X = Math.Min(MaxQuantityWidth, QuantityLabel.PreferredSize().X + 8) };
     }
 
     public void CleanUp() => IconContainer.DestroyChildren();

@@ -12,8 +12,8 @@ public sealed partial class SettingsDialog
 {
     public SettingsDialog()
     {
-        MusicSlider = new VolumeSlider("MusicSlider") { ValueChanged = OnMusicSliderVolumeChanged };
-        SoundFxSlider = new VolumeSlider("SoundFxSlider") { ValueChanged = OnSoundSliderVolumeChanged };
+        MusicSlider = new VolumeSlider("MusicSlider", SliderWidth) { ValueChanged = OnMusicSliderVolumeChanged };
+        SoundFxSlider = new VolumeSlider("SoundFxSlider", SliderWidth) { ValueChanged = OnSoundSliderVolumeChanged };
         MusicOnIcon = new ToggleIcon(true, OnMusicIconClicked) { Name = "MusicOnIcon" };
         MusicMutedIcon = new ToggleIcon(false, OnMusicMutedIconClicked) { Name = "MusicMutedIcon" };
         SoundOnIcon = new ToggleIcon(true, OnSoundIconClicked) { Name = "SoundOnIcon" };
@@ -76,6 +76,10 @@ public sealed partial class SettingsDialog
     /// <summary>The current language's name, on the language button.</summary>
     public KitButton LanguageButtonLabel => LanguageButton;
 
+    // The handle stands out half its width past a full slider's end: the gap after the control leaves it clear of the marks.
+    const float SliderWidth = 520;
+    const float RowSpacing = 44;
+
     /// <summary>A caption on the left, the control in the middle and the on and off marks on the right.</summary>
     static Row SettingRow(string captionKey, Node? control, params Node[] marks)
     {
@@ -83,8 +87,8 @@ public sealed partial class SettingsDialog
         return new Row
         {
             Size = new Vector2(980, 110),
-            Spacing = 24,
-            Children = [caption, .. control is null ? [new Node { Size = new Vector2(560, 10) }] : (Node[])[control], .. marks],
+            Spacing = RowSpacing,
+            Children = [caption, .. control is null ? [new Node { Size = new Vector2(SliderWidth, 10) }] : (Node[])[control], .. marks],
         };
     }
 }

@@ -16,8 +16,10 @@ public sealed class FeatureTeaserButton : Node
     {
         Name = "FeatureTeaser";
         Size = new Vector2(420, 150);
-        Container = Add(new Panel { Size = Size });
+        // A bare panel face: the kit's panel sizes itself to its own content and would leave these lines hanging below it.
+        Container = Add(new Node { Name = "Container", Size = Size });
         Container.Stretch();
+        Container.Add(KitFace.Upright(KitColors.Panel, KitSizes.PanelRadius, 5, "Face")).Stretch();
         FeatureName = new TextLabel { Name = "FeatureName", Size = new Vector2(340, 56), FontSize = KitSizes.BodyFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Text };
         FeatureName.Weight = Engine.Text.FontWeight.ExtraBold;
         UnlocksAtLevel = new TextLabel { Name = "UnlocksAtLevel", Size = new Vector2(340, 44), FontSize = KitSizes.SmallFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Text };

@@ -1,5 +1,6 @@
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.UI.Widgets;
 
@@ -10,7 +11,7 @@ public sealed class SpriteRandomizer(Image image, params IReadOnlyList<Picture> 
     {
         if (sprites.Count > 0)
         {
-            image.Picture = sprites[Random.Shared.Next(sprites.Count)];
+            image.Picture = sprites[ServiceLocator.Shuffles.Next(sprites.Count)];
         }
     }
 }

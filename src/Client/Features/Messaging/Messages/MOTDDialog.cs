@@ -28,7 +28,9 @@ public sealed class MOTDDialog : BaseDialog
     readonly Panel _panel;
     readonly TitleText _headerText = new("") { Name = "HeaderText", Size = new Vector2(900, 100) };
     readonly BodyText _postedOnText = new("", KitSizes.SmallFont) { Name = "PostedOnText", Size = new Vector2(900, 60) };
-    readonly Node _carouselBody = new() { Name = "CarouselBody", Size = new Vector2(900, 760) };
+    const float PageHeight = 760;
+
+    readonly Node _carouselBody = new() { Name = "CarouselBody", Size = new Vector2(900, PageHeight) };
     readonly Row _dotBody = new() { Name = "DotBody", Spacing = 18, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Size = new Vector2(500, 60) };
     readonly Node _carouselNavigation;
     readonly List<MOTDLayoutTemplate> _pages = [];
@@ -121,6 +123,8 @@ public sealed class MOTDDialog : BaseDialog
             return;
         }
 
+        // As tall as the tallest page, up to the room a page with a picture takes.
+        _carouselBody.Size = _carouselBody.Size with { Y = Math.Min(PageHeight, _pages.Max(page => page.ContentHeight)) };
         Carousel.OnActiveIndexChanged += ActiveIndexChanged;
         Carousel.Dots = _dots;
         Carousel.Contents = [.. _pages];

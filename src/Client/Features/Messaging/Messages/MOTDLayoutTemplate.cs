@@ -31,14 +31,24 @@ public class MOTDLayoutTemplate : Node
         BodyText = new BodyText("") { Name = "BodyText", Size = new Vector2(860, 260) };
         ActionLabel = "";
         ActionButton = new MainButton("", 420, 118) { Name = "ActionButton", Clicked = OnActionButtonClicked };
-        CurrencyAmount = new TitleText("", null, KitSizes.BodyFont) { Name = "CurrencyAmount", Size = new Vector2(200, 90) };
+        CurrencyAmount = new TitleText("", null, KitSizes.BodyFont) { Name = "CurrencyAmount", Size = new Vector2(120, 90) };
         CurrencyRewardLabel = new BodyText("") { Name = "CurrencyRewardLabel", Size = new Vector2(320, 90) };
         IconContainer = new Node { Name = "IconContainer", Size = new Vector2(110) };
         RewardCheckMark = new CheckBadge(80) { Name = "RewardCheckMark" };
-        RewardsSection = new Row { Name = "RewardsSection", Spacing = 16, CrossAlign = Alignment.Center, Size = new Vector2(860, 120), Children = [IconContainer, CurrencyAmount, CurrencyRewardLabel, RewardCheckMark] };
+        RewardsSection = new Row { Name = "RewardsSection", Spacing = 16, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Size = new Vector2(860, 120), Children = [IconContainer, CurrencyAmount, CurrencyRewardLabel, RewardCheckMark] };
     }
 
     protected Column Content { get; }
+
+    /// <summary>How tall the page's shown rows stand, so that the dialog can leave no empty band below a short page.</summary>
+    public float ContentHeight
+    {
+        get
+        {
+            var rows = Content.Children.Where(row => row.Active).ToList();
+            return Content.Padding.Vertical + rows.Sum(row => row.Size.Y) + (Content.Spacing * Math.Max(0, rows.Count - 1));
+        }
+    }
 
     public BodyText BodyText { get; }
 

@@ -33,7 +33,7 @@ public sealed class XPromoDialog : BaseDialog
     readonly TitleText _headerText1 = new("", null, KitSizes.BodyFont) { Name = "HeaderText1", Size = new Vector2(900, 70) };
     readonly BodyText _headerText2 = new("") { Name = "HeaderText2", Size = new Vector2(900, 60) };
     readonly BodyText _rewardPrefix = new("") { Name = "RewardPrefix", Size = new Vector2(120, 80) };
-    readonly TitleText _inlineRewardAmount = new("", null, KitSizes.BodyFont) { Name = "InlineRewardAmount", Size = new Vector2(140, 80) };
+    readonly TitleText _inlineRewardAmount = new("", null, KitSizes.BodyFont) { Name = "InlineRewardAmount", Size = new Vector2(100, 80) };
     readonly Node _inlineIconContainer = new() { Name = "InlineIconContainer", Size = new Vector2(80) };
     readonly BodyText _rewardSuffix = new("") { Name = "RewardSuffix", Size = new Vector2(160, 80) };
     readonly BodyText _rewardCta = new("") { Name = "RewardCTA", Size = new Vector2(900, 60) };
@@ -62,7 +62,7 @@ public sealed class XPromoDialog : BaseDialog
                 splash,
                 _headerText1,
                 _headerText2,
-                new Row { Name = "RewardLine", Spacing = 12, CrossAlign = Alignment.Center, Size = new Vector2(900, 90), Children = [_rewardPrefix, _inlineIconContainer, _inlineRewardAmount, _rewardSuffix] },
+                new Row { Name = "RewardLine", Spacing = 12, CrossAlign = Alignment.Center, MainAlign = Alignment.Center, Size = new Vector2(900, 90), Children = [_rewardPrefix, _inlineIconContainer, _inlineRewardAmount, _rewardSuffix] },
                 _rewardCta,
                 _okButton,
             ],

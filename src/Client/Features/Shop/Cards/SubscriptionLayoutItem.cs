@@ -1,10 +1,14 @@
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
 
 namespace Tovaline.Client.Features.Shop.Cards;
 
 /// <summary>A card whose button opens the subscription sign-up; it buys nothing itself.</summary>
 public sealed class SubscriptionLayoutItem : BaseLayoutItem<SubscriptionLayoutItem>
 {
+    /// <summary>The club's rosette, for a subscription that the content gives no picture of its own.</summary>
+    public const string ClubPicture = "UI/Icons/Club";
+
     public SubscriptionLayoutItem()
     {
         PriceButton.Name = "Subscribe";
@@ -21,5 +25,9 @@ public sealed class SubscriptionLayoutItem : BaseLayoutItem<SubscriptionLayoutIt
         }
 
         SetIcon(IconContainer, shopItem, 0);
+        if (IconContainer.Children.Count == 0)
+        {
+            IconContainer.Add(new KitIcon(ClubPicture, 180)).Stretch();
+        }
     }
 }

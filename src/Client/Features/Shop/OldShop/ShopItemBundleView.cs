@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -11,6 +12,8 @@ namespace Tovaline.Client.Features.Shop.OldShop;
 /// <summary>A product of several goods in the older shop: its name and one row per resource it gives.</summary>
 public sealed class ShopItemBundleView : ShopItemViewBase
 {
+    public const string BundlePicture = "UI/LevelMap/Gift";
+
     public ShopItemBundleView()
     {
         Size = new Vector2(1000, 300);
@@ -41,6 +44,13 @@ public sealed class ShopItemBundleView : ShopItemViewBase
 
         ItemName.Text = Loc.Alize(LocalizationSheet.Shop, titleKey);
         ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(Items, grants, includeX: false);
+        // The rows name every good with its amount; the corner shows the bundle as a present, not the first good again.
+        IAPBundleAmount.Active = false;
+        if (shopItem.Presentation?.Icon?.Path is not { Length: > 0 })
+        {
+            ShopItemIcon.DestroyChildren();
+            ShopItemIcon.Add(new KitIcon(BundlePicture, 150)).Stretch();
+        }
     }
 
     public override void OnPremiumPurchased() => StartPurchaseBundle().WrapErrors();

@@ -106,6 +106,7 @@ public class ShopItemViewBase : Node
         var firstItem = shopItem.Contents.FirstOrDefault(g => g.GrantType == GrantType.GameItem);
 
         IAPEntityTemplate = null;
+        Grant? bundledGood = null;
         if (shopItem.IapEntityTemplateId < 1)
         {
             IAPBundleAmount.Active = false;
@@ -116,6 +117,7 @@ public class ShopItemViewBase : Node
             IAPBundleAmount.Active = true;
             if (IAPEntityTemplate?.Components?.Iap?.Grants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { } bundled)
             {
+                bundledGood = bundled;
                 IAPBundleLabel.Text = bundled.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
             }
         }
@@ -137,6 +139,11 @@ public class ShopItemViewBase : Node
         else if ((firstResource ?? firstItem) is { } shown)
         {
             ShopIcons.Put(ShopItemIcon, shown.GrantSubjectId, 150);
+        }
+        else if (bundledGood is not null)
+        {
+            // A purchase shows what it bundles, so that its amount below has a picture above it.
+            ShopIcons.Put(ShopItemIcon, bundledGood.GrantSubjectId, 150);
         }
 
         BonusPercentageBadge.Active = shopItem.BonusPercentage >= 1;

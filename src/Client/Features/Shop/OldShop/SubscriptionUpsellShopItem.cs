@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core.Tasks;
 
 using Tovaline.Rules.Features.Shop;
@@ -29,6 +30,14 @@ public sealed class SubscriptionUpsellShopItem : ShopItemViewBase
         IAPPurchaseButton.Text = Loc.Alize(LocalizationSheet.Shop, "subscribe_button_text");
         IAPPurchaseButton.Active = true;
         NormalPurchaseButton.Active = false;
+        // The club's rosette, not one of the goods of a plan or a bare number of them.
+        IAPBundleAmount.Active = false;
+        if (item.ShopItem.Presentation?.Icon?.Path is not { Length: > 0 })
+        {
+            ShopItemIcon.DestroyChildren();
+            ShopItemIcon.Add(new KitIcon(Cards.SubscriptionLayoutItem.ClubPicture, 150)).Stretch();
+        }
+
         Refresh();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Engine.Animation;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Town.Characters;
 
@@ -77,10 +78,10 @@ public sealed class AIAgent : Node
                 SetLocomotion(AIDestination.LocomotionState.IDLE);
                 CurrentDestination = NextDestination;
                 State = Phase.ChooseDestination;
-                IdleWaitTime = Random.Shared.NextSingle() < 0.66f ? float.Lerp(MinWaitTime, MaxWaitTime, Random.Shared.NextSingle()) + 0.5f : 0.5f;
+                IdleWaitTime = ServiceLocator.Shuffles.NextSingle() < 0.66f ? float.Lerp(MinWaitTime, MaxWaitTime, ServiceLocator.Shuffles.NextSingle()) + 0.5f : 0.5f;
                 break;
             case Phase.ChooseDestination when CurrentDestination is { DestinationPoints.Count: > 0 } here:
-                NextDestinationIndex = Random.Shared.Next(here.DestinationPoints.Count);
+                NextDestinationIndex = ServiceLocator.Shuffles.Next(here.DestinationPoints.Count);
                 NextDestination = here.DestinationPoints[NextDestinationIndex];
                 State = Phase.MovingToDestination;
                 break;

@@ -89,7 +89,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
         var date = progression.CurrentDate;
         _monthState = progression.GetMonthState(date);
-        MonthLabel = date.ToString("MMMM", CultureInfo.InvariantCulture);
+        MonthLabel = Loc.MonthName(date);
         LayoutWeeks(date, Weeks, false);
         LayoutWeeks(date, ActiveWeeks, true);
         CurrentMonthStartLabel.Text = _monthState.StarsEarnedInMonth.ToString("N0", CultureInfo.CurrentCulture);

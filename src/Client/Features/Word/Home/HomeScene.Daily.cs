@@ -60,7 +60,8 @@ public sealed partial class HomeScene
         calendar.Pivot = new Vector2(0.5f, 1);
         var nextIn = DailyPuzzleRetrySection.Add(new BodyText(Loc.Alize("daily_puzzle_next_in"), 30) { Name = "NextIn", Size = new Vector2(360, 44), Anchor = new Vector2(0.36f, 0), Pivot = new Vector2(0.5f, 0) });
         nextIn.Align = Engine.Text.TextAlign.Right;
-        NextDailyPuzzleInLabel = DailyPuzzleRetrySection.Add(new BodyText("", 30) { Name = "NextDailyPuzzleInLabel", Size = new Vector2(280, 44), Anchor = new Vector2(0.78f, 0), Pivot = new Vector2(0.5f, 0) });
+        // The time starts a space after the words end, whatever their length.
+        NextDailyPuzzleInLabel = DailyPuzzleRetrySection.Add(new BodyText("", 30) { Name = "NextDailyPuzzleInLabel", Size = new Vector2(280, 44), Anchor = new Vector2(0.36f, 0), Pivot = new Vector2(0, 0), AnchoredPosition = new Vector2(180 + 14, 0) });
         NextDailyPuzzleInLabel.Align = Engine.Text.TextAlign.Left;
     }
 

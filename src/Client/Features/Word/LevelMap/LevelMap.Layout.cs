@@ -1,14 +1,18 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 
 // A world of the map: one band of shore per region, stacked upwards from the world's first region, on a strip as
-// wide as the design canvas; the sea fills whatever lies beside it on wider screens.
+// wide as the design canvas, with the land rounding off into the sea above the last band and below the first; the
+// sea fills whatever lies beside it on wider screens.
 public sealed partial class LevelMap
 {
+    public const string SouthEndPicture = "UI/LevelMap/ShoreSouthEnd";
+    public const string NorthEndPicture = "UI/LevelMap/ShoreNorthEnd";
     public const float StripWidth = 1242;
     public const float RegionHeight = 1500;
     const float TopMargin = 260;
@@ -32,6 +36,14 @@ public sealed partial class LevelMap
         for (var i = 0; i < regions.Count; i++)
         {
             Strip.Add(new RegionArt(regions[i])).AnchoredPosition = new Vector2(0, -RegionTop(i, regions.Count));
+        }
+
+        // The margins that keep the first and last stages clear of the bars show the shore's ends, not open sea;
+        // each end turns with the band it joins so that the path runs on without a kink.
+        if (regions.Count > 0)
+        {
+            ShoreEnd(SouthEndPicture, BottomMargin, 0, LevelMapRegion.IsMirrored(regions[0]));
+            ShoreEnd(NorthEndPicture, TopMargin, 1, LevelMapRegion.IsMirrored(regions[^1]));
         }
 
         ButtonRoot = Strip.Add(new Node { Name = "ButtonRoot", Size = Strip.Size, Anchor = new Vector2(0, 1), Pivot = new Vector2(0, 1) });
@@ -73,6 +85,18 @@ public sealed partial class LevelMap
 
     /// <summary>Active while a sequence runs: the map takes no touches.</summary>
     public Blocker ClickCatch { get; }
+
+    void ShoreEnd(string picture, float height, float edge, bool mirrored)
+    {
+        var end = Strip.Add(new Node { Name = "ShoreEnd", Size = new Vector2(StripWidth, height), Anchor = new Vector2(0, edge), Pivot = new Vector2(0, edge), BlocksInput = false });
+        var art = end.Add(new Image(picture) { Name = "Art", RaycastTarget = false });
+        art.Stretch();
+        if (mirrored)
+        {
+            art.Pivot = new Vector2(0.5f, 0.5f);
+            art.Scale = new Vector2(-1, 1);
+        }
+    }
 
     static float RegionTop(int index, int count) => TopMargin + ((count - 1 - index) * RegionHeight);
 
