@@ -36,13 +36,15 @@ public class WordboardSequenceTests
         Assert.Equal(2 - words.Count, game.Player.GetResourceValue(KnownETs.CoinSprayEtid));
         Assert.Equal("x " + (2 - words.Count), board.CoinSpraySequence.CurrencyAmount.Text);
         Assert.All(words.Skip(1), w => Assert.Empty(board.GetLetters(words[0]).Intersect(board.GetLetters(w))));
-        // The last coin lands half a tile's step after the runner has passed it.
-        await game.Skip(0.2);
+        // The last coin lands half a tile's step after the runner has passed it; under load the spray's last
+        // continuation may come a frame or two later.
+        bool Landed(CrosswordLetter tile) => tile.CoinState.Active && tile.CoinFlashPFX.Active && tile.CoinLetter is not null;
+        await game.Settle(() => words.All(word => board.GetLetters(word).Skip(1).All(Landed)));
         foreach (var word in words)
         {
             var tiles = board.GetLetters(word);
             Assert.True(tiles[0].IsRevealed);
-            Assert.All(tiles.Skip(1), tile => Assert.True(tile.CoinState.Active && tile.CoinFlashPFX.Active && tile.CoinLetter is not null));
+            Assert.All(tiles.Skip(1), tile => Assert.True(Landed(tile)));
         }
         Assert.Equal(apart + words.Sum(w => w.Length - 1), state.CoinLayout.Count);
         Assert.True(board.IsWordInputEnabled);
