@@ -20,6 +20,8 @@ public static class MemoryProbe
         Line(when, "gc_loh_mb", info.GenerationInfo[3].SizeAfterBytes);
         Line(when, "gc_poh_mb", info.GenerationInfo[4].SizeAfterBytes);
         Console.Error.WriteLine($"memory {when} gc_mode server={GCSettings.IsServerGC} latency={GCSettings.LatencyMode} threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
+        Line(when, "skia_font_cache_mb", SkiaSharp.SKGraphics.GetFontCacheUsed());
+        Line(when, "skia_resource_cache_mb", SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed());
         if (!File.Exists("/proc/self/smaps"))
         {
             return;
