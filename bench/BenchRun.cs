@@ -38,6 +38,36 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         Stage.Context.Post(_ => (scenesOnly ? OnlySceneChanges() : Play()).ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
     }
 
+    /// <summary>Only what the memory figure is taken after, shown briefly, and where that memory lies.</summary>
+    public void BeginMemory(SdlHost started)
+    {
+        _host = started;
+        Stage.Context.Post(_ => OnlyWhatIsHeld().ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
+    }
+
+    async Task OnlyWhatIsHeld()
+    {
+        await IntoTheTown();
+        await Pause(2);
+        MemoryProbe.Print("town");
+        FillBoard();
+        GameScene.Load(Player.MainBoardId, false);
+        await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await ClosePromotions();
+        await Pause(2);
+        MemoryProbe.Print("board");
+        ShopDialog.Display(null);
+        await Pause(2);
+        await Press(Key.Escape);
+        await Pause(1);
+        MemoryProbe.Print("shop");
+        await OpenTheFirstWordLevel();
+        // The full run reads the figure after the word board's phases, some fifteen seconds in.
+        await Pause(15);
+        report("rss_mb", ProcessMeter.ResidentMegabytes);
+        MemoryProbe.Print("word");
+    }
+
     /// <summary>The word mode: from its home to the level map, which is then scrolled up and down over its art.</summary>
     public void BeginMap(SdlHost started)
     {
@@ -116,6 +146,10 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await WordBoard();
         // The memory held once the town, a full board, the shop and a word level have all been shown.
         report("rss_mb", ProcessMeter.ResidentMegabytes);
+        if (System.Environment.GetEnvironmentVariable("BENCH_MEMORY") == "1")
+        {
+            MemoryProbe.Print("word");
+        }
 
         report("leak_ratio", await SceneChanges());
     }
@@ -139,16 +173,21 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
     /// </summary>
     async Task WordBoard()
     {
-        ServiceLocator.LevelData ??= new Testing.ShippedLevelFiles();
-        var level = GameState.Player!.GetEntityTemplateById(Testing.GameDriver.FirstWordLevel)!;
-        await BeginLevelCommand.CreateProgression(level).Enqueue();
-        WordboardScene.Load(WordboardScene.Args.Progression(level.EntityTemplateId));
-        await Until(() => ServiceLocator.UI!.ActiveScene is WordboardScene { Controller.SlotPositions.Count: > 0 } && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await OpenTheFirstWordLevel();
         await Pause(1);
         var board = ((WordboardScene)ServiceLocator.UI!.ActiveScene!).Controller;
         await Rest("word");
         await Measure("word_drag", () => DragOverTheDish(board));
         await Measure("word_complete", () => CompleteTheLevel(board));
+    }
+
+    static async Task OpenTheFirstWordLevel()
+    {
+        ServiceLocator.LevelData ??= new Testing.ShippedLevelFiles();
+        var level = GameState.Player!.GetEntityTemplateById(Testing.GameDriver.FirstWordLevel)!;
+        await BeginLevelCommand.CreateProgression(level).Enqueue();
+        WordboardScene.Load(WordboardScene.Args.Progression(level.EntityTemplateId));
+        await Until(() => ServiceLocator.UI!.ActiveScene is WordboardScene { Controller.SlotPositions.Count: > 0 } && !ServiceLocator.UI!.IsLoadingScene(), 30);
     }
 
     /// <summary>Drags round the dish through every letter and back for the length of a phase; true when letters were picked.</summary>

@@ -9,6 +9,7 @@ namespace Tovaline.Bench;
 /// <c>start DATA</c> starts it and quits at the first frame of the town; <c>play DATA</c> plays it through;
 /// <c>scenes DATA</c> only changes scene, for the live-memory figure in seconds rather than minutes;
 /// <c>map DATA</c> starts the word mode and scrolls its level map;
+/// <c>memory DATA</c> shows what the memory figure is taken after, briefly, and tells where that memory lies;
 /// <c>content-x10 ROOT TARGET</c> writes a content folder with ten times the templates for a start to read.
 /// </summary>
 public static class Program
@@ -20,9 +21,9 @@ public static class Program
             ContentClones.Write(root, target);
             return 0;
         }
-        if (args is not [("start" or "play" or "scenes" or "map") and var mode, var data])
+        if (args is not [("start" or "play" or "scenes" or "map" or "memory") and var mode, var data])
         {
-            Console.Error.WriteLine("Usage: Tovaline.Bench start|play|scenes|map DATA_DIR | content-x10 ROOT TARGET");
+            Console.Error.WriteLine("Usage: Tovaline.Bench start|play|scenes|map|memory DATA_DIR | content-x10 ROOT TARGET");
             return 2;
         }
         var frames = new FrameLog();
@@ -38,6 +39,10 @@ public static class Program
                 if (mode == "map")
                 {
                     run.BeginMap(host);
+                }
+                else if (mode == "memory")
+                {
+                    run.BeginMemory(host);
                 }
                 else if (mode != "start")
                 {

@@ -1,17 +1,41 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Tovaline.Engine.Audio;
 
-/// <summary>A sound as interleaved float samples.</summary>
-public sealed class AudioClip(float[] samples, int channels, int sampleRate)
+/// <summary>
+/// A sound as interleaved little-endian samples, 16-bit integers or 32-bit floats, kept as the file has them: the
+/// audio device converts them as it plays, so the clip need not hold a float copy twice the size of 16-bit sound.
+/// </summary>
+public sealed class AudioClip
 {
-    public float[] Samples { get; } = samples;
+    /// <summary>A clip of float samples made in code.</summary>
+    public AudioClip(float[] samples, int channels, int sampleRate)
+        : this(MemoryMarshal.AsBytes(samples.AsSpan()).ToArray(), true, channels, sampleRate)
+    {
+    }
 
-    public int Channels { get; } = Math.Max(1, channels);
+    AudioClip(byte[] pcm, bool isFloat, int channels, int sampleRate)
+    {
+        Pcm = pcm;
+        IsFloat = isFloat;
+        Channels = Math.Max(1, channels);
+        SampleRate = Math.Max(1, sampleRate);
+    }
 
-    public int SampleRate { get; } = Math.Max(1, sampleRate);
+    /// <summary>The samples, interleaved by channel, little-endian.</summary>
+    public byte[] Pcm { get; }
 
-    public double Seconds => Samples.Length / (double)(Channels * SampleRate);
+    /// <summary>True for 32-bit float samples, false for 16-bit integers.</summary>
+    public bool IsFloat { get; }
+
+    public int BytesPerSample => IsFloat ? sizeof(float) : sizeof(short);
+
+    public int Channels { get; }
+
+    public int SampleRate { get; }
+
+    public double Seconds => Pcm.Length / (double)(BytesPerSample * Channels * SampleRate);
 
     /// <summary>Reads a WAV file of 16-bit or 32-bit float PCM.</summary>
     public static AudioClip FromWav(ReadOnlySpan<byte> wav)
@@ -41,33 +65,18 @@ public sealed class AudioClip(float[] samples, int channels, int sampleRate)
             }
             else if (id.SequenceEqual("data"u8))
             {
-                return new AudioClip(Decode(body, format, bits), channels, rate);
+                return (format, bits) switch
+                {
+                    (1, 16) => new AudioClip(Whole(body, sizeof(short)), false, channels, rate),
+                    (3, 32) => new AudioClip(Whole(body, sizeof(float)), true, channels, rate),
+                    _ => throw new InvalidDataException($"WAV format {format} with {bits} bits is not read."),
+                };
             }
             at += 8 + size + (size & 1);
         }
         throw new InvalidDataException("The WAV file has no samples.");
     }
 
-    static float[] Decode(ReadOnlySpan<byte> data, int format, int bits)
-    {
-        if (format == 1 && bits == 16)
-        {
-            var samples = new float[data.Length / 2];
-            for (var i = 0; i < samples.Length; i++)
-            {
-                samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * 2)..]) / 32768f;
-            }
-            return samples;
-        }
-        if (format == 3 && bits == 32)
-        {
-            var samples = new float[data.Length / 4];
-            for (var i = 0; i < samples.Length; i++)
-            {
-                samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data[(i * 4)..]);
-            }
-            return samples;
-        }
-        throw new InvalidDataException($"WAV format {format} with {bits} bits is not read.");
-    }
+    // A data chunk cut short mid-sample keeps only its whole samples.
+    static byte[] Whole(ReadOnlySpan<byte> data, int bytesPerSample) => data[..(data.Length / bytesPerSample * bytesPerSample)].ToArray();
 }

@@ -245,7 +245,8 @@ public sealed unsafe class AudioPlayer : IDisposable
         {
             return;
         }
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = voice.Clip.Channels, freq = voice.Clip.SampleRate };
+        var format = voice.Clip.IsFloat ? SDL_AudioFormat.SDL_AUDIO_F32LE : SDL_AudioFormat.SDL_AUDIO_S16LE;
+        var spec = new SDL_AudioSpec { format = format, channels = voice.Clip.Channels, freq = voice.Clip.SampleRate };
         voice.Stream = SDL_CreateAudioStream(&spec, null);
         if (voice.Stream is null || !SDL_BindAudioStream(_device, voice.Stream))
         {
@@ -309,13 +310,13 @@ public sealed unsafe class AudioPlayer : IDisposable
         /// <summary>Queues the clip (again, for a loop, when little is left).</summary>
         public void Refill()
         {
-            if (Stream is null || (_fed && (!loop || SDL_GetAudioStreamQueued(Stream) > Clip.SampleRate * Clip.Channels * sizeof(float) / 2)))
+            if (Stream is null || (_fed && (!loop || SDL_GetAudioStreamQueued(Stream) > Clip.SampleRate * Clip.Channels * Clip.BytesPerSample / 2)))
             {
                 return;
             }
-            fixed (float* samples = Clip.Samples)
+            fixed (byte* samples = Clip.Pcm)
             {
-                SDL_PutAudioStreamData(Stream, (nint)samples, Clip.Samples.Length * sizeof(float));
+                SDL_PutAudioStreamData(Stream, (nint)samples, Clip.Pcm.Length);
             }
             if (!loop)
             {

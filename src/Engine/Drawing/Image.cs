@@ -29,6 +29,8 @@ public class Image : Nodes.Node, ITintable
 
     public Picture? Picture { get => _picture; set => Set(ref _picture, value); }
 
+    internal override Picture? ShownPicture => _picture;
+
     public SKColor Tint
     {
         get => _tint.Color;

@@ -18,6 +18,8 @@ public class ParticleSystem : Node
 
     public Picture? Picture { get; set; }
 
+    internal override Picture? ShownPicture => Picture;
+
     /// <summary>Particles a second while playing.</summary>
     public float Rate { get; set; } = 20;
 

@@ -14,6 +14,7 @@ public sealed class Picture : IDisposable
     readonly SKImage? _bitmap;
     readonly List<(SKSizeI Size, SKImage Image)> _rasters = [];
     readonly Lock _gate = new();
+    bool _drawn;
 
     Picture(SKPicture vector, SKSize size)
     {
@@ -66,6 +67,7 @@ public sealed class Picture : IDisposable
         size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
         lock (_gate)
         {
+            _drawn = true;
             foreach (var (key, image) in _rasters)
             {
                 if (key == size)
@@ -138,6 +140,36 @@ public sealed class Picture : IDisposable
         var sx = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
         var sy = MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
         return new SKSizeI((int)MathF.Ceiling(size.Width * sx), (int)MathF.Ceiling(size.Height * sy));
+    }
+
+    internal bool KeepsPixels
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _rasters.Count > 0;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Frees the kept pixels unless the picture was drawn from them since the last call; either way the next call
+    /// counts afresh. True when pixels were freed.
+    /// </summary>
+    internal bool ReleaseRastersUndrawn()
+    {
+        lock (_gate)
+        {
+            var drawn = _drawn;
+            _drawn = false;
+            if (drawn || _rasters.Count == 0)
+            {
+                return false;
+            }
+        }
+        ReleaseRasters();
+        return true;
     }
 
     /// <summary>Frees the pixels made from vector art; they are made again when next drawn.</summary>

@@ -84,6 +84,26 @@ public static class Resources
         Parallel.ForEach(paths, workers, path => Picture(path));
     });
 
+    /// <summary>
+    /// Frees the pixels kept for art that is neither among <paramref name="shown"/> nor drawn since the last call,
+    /// such as a scene's that has gone or is hidden; they are made again if it is drawn again. True when any was.
+    /// </summary>
+    internal static bool ReleaseRastersNotShown(IReadOnlySet<Picture> shown)
+    {
+        var released = false;
+        lock (_gate)
+        {
+            foreach (var picture in _pictures.Values)
+            {
+                if (picture is not null && !shown.Contains(picture))
+                {
+                    released |= picture.ReleaseRastersUndrawn();
+                }
+            }
+        }
+        return released;
+    }
+
     /// <summary>Forgets the registered factories and the loaded pictures, for a restart or between tests.</summary>
     public static void Reset()
     {

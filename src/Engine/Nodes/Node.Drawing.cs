@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 using SkiaSharp;
+using Tovaline.Engine.Drawing;
 
 namespace Tovaline.Engine.Nodes;
 
@@ -40,6 +41,9 @@ public partial class Node
     protected internal virtual void Draw(SKCanvas canvas, SKSize size)
     {
     }
+
+    /// <summary>The art that this node shows, whose kept pixels must outlive a pause in its drawing.</summary>
+    internal virtual Picture? ShownPicture => null;
 
     /// <summary>
     /// Where <see cref="Draw"/> may paint, in its units and directions, strokes, shadows and overflowing text

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using SkiaSharp;
 using Tovaline.Engine.Audio;
+using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Timing;
@@ -18,6 +19,9 @@ public sealed partial class Stage
     /// <summary>Width over height of the picture, whatever the window.</summary>
     public const float PictureAspect = 9f / 16f;
 
+    /// <summary>How often, in seconds of frames, the pixels of art that is no longer shown are freed.</summary>
+    const double RasterSweepSeconds = 5;
+
     [ThreadStatic]
     static SKPaint? _groupPaint;
     readonly List<Node> _updateList = [];
@@ -25,8 +29,10 @@ public sealed partial class Stage
     readonly List<Routine> _routines = [];
     readonly List<Canvas> _canvasList = [];
     readonly List<BlurView> _captures = [];
+    readonly HashSet<Picture> _shownPictures = [];
     readonly Action _processInput, _beforeUpdate, _updateTweens, _arrange;
     bool _firstFrame = true;
+    double _nextRasterSweep = RasterSweepSeconds;
     bool _redraw = true;
     bool _frameRequested;
 
@@ -225,6 +231,11 @@ public sealed partial class Stage
             Guard(_updateTweens);
             Audio.Update(Clock.RealSeconds);
             FlushDestroyed();
+            if (Clock.RealSeconds >= _nextRasterSweep)
+            {
+                _nextRasterSweep = Clock.RealSeconds + RasterSweepSeconds;
+                Guard(ReleaseHiddenRasters);
+            }
         }
         finally
         {
@@ -417,6 +428,27 @@ public sealed partial class Stage
             _routines[i].Step();
         }
         _routines.RemoveAll(r => !r.IsRunning);
+    }
+
+    /// <summary>
+    /// Frees the pixels of art that no live node shows and nothing drew for a while (a scene gone or hidden behind
+    /// another), and hands the freed memory back: without this every size of every picture ever drawn stays.
+    /// </summary>
+    void ReleaseHiddenRasters()
+    {
+        _shownPictures.Clear();
+        foreach (var node in _updateList)
+        {
+            if (node.ShownPicture is { } picture && !node.IsDestroyed)
+            {
+                _shownPictures.Add(picture);
+            }
+        }
+        if (Resources.ReleaseRastersNotShown(_shownPictures))
+        {
+            NativeHeap.GiveBackFreePages();
+        }
+        _shownPictures.Clear();
     }
 
     void FlushDestroyed()

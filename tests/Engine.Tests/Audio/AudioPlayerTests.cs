@@ -52,8 +52,9 @@ public sealed class AudioPlayerTests
         Short(16384);
         Short(-32768);
         var clip = AudioClip.FromWav(wav.ToArray());
-        Assert.Equal([0.5f, -1f], clip.Samples);
-        Assert.Equal(8000, clip.SampleRate);
+        // Kept as the file's 16-bit samples, which the device converts as it plays.
+        Assert.Equal((byte[])[0x00, 0x40, 0x00, 0x80], clip.Pcm);
+        Assert.Equal((false, 8000, 2 / 8000.0), (clip.IsFloat, clip.SampleRate, clip.Seconds));
         Assert.Throws<InvalidDataException>(() => AudioClip.FromWav("RIFFxxxxWAVE"u8));
         Assert.Throws<InvalidDataException>(() => AudioClip.FromWav([.. "RIFFxxxxWAVEjunk"u8, 0xff, 0xff, 0xff, 0x7f, 1, 2]));
         Assert.Throws<InvalidDataException>(() => AudioClip.FromWav("nope"u8));

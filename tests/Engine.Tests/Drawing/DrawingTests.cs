@@ -196,6 +196,40 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void Art_that_no_node_shows_gives_up_its_pixels_and_looks_the_same_when_shown_again()
+    {
+        var root = Resources.Root;
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            Resources.Root = folder.FullName;
+            File.WriteAllText(Path.Combine(folder.FullName, "Hidden.svg"), Square);
+            File.WriteAllText(Path.Combine(folder.FullName, "Still.svg"), Square);
+            using var host = new HeadlessHost();
+            var canvas = host.Stage.Scene.Add(new Canvas());
+            var hidden = canvas.Add(new Image("Hidden") { Size = new(200, 200), AnchoredPosition = new(-200, 0) });
+            var still = canvas.Add(new Image("Still") { Size = new(200, 200), AnchoredPosition = new(200, 0) });
+            var shown = (Band: Pixel(host, hidden, new(0, 90)), Body: Pixel(host, hidden, Vector2.Zero));
+            Assert.Equal((SKColors.Black, SKColors.White), shown);
+
+            hidden.Active = false;
+            // Long enough for the stage to look twice; the still image is not drawn again meanwhile, but is shown.
+            host.Step(12);
+            Assert.Equal((false, true), (hidden.Picture!.KeepsPixels, still.Picture!.KeepsPixels));
+
+            hidden.Active = true;
+            Assert.Equal(shown, (Pixel(host, hidden, new(0, 90)), Pixel(host, hidden, Vector2.Zero)));
+            Assert.True(hidden.Picture.KeepsPixels);
+        }
+        finally
+        {
+            Resources.Root = root;
+            Resources.Reset();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_resource_path_makes_a_new_node_each_time()
     {
         Resources.Register("UI/Test/Thing", () => new Node { Name = "Thing" });

@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Runtime;
+
+namespace Tovaline.Bench;
+
+/// <summary>
+/// Where the resident memory lies, for finding what to trim: the managed heap as the runtime sees it, and the
+/// process's mappings from /proc grouped by what backs them (the managed heap and native allocations are both
+/// anonymous; code and data files are named). Printed to standard error as "memory ..." lines.
+/// </summary>
+public static class MemoryProbe
+{
+    public static void Print(string when)
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        Line(when, "gc_heap_mb", info.HeapSizeBytes);
+        Line(when, "gc_committed_mb", info.TotalCommittedBytes);
+        Line(when, "gc_fragmented_mb", info.FragmentedBytes);
+        Line(when, "gc_live_mb", GC.GetTotalMemory(false));
+        Line(when, "gc_loh_mb", info.GenerationInfo[3].SizeAfterBytes);
+        Line(when, "gc_poh_mb", info.GenerationInfo[4].SizeAfterBytes);
+        Console.Error.WriteLine($"memory {when} gc_mode server={GCSettings.IsServerGC} latency={GCSettings.LatencyMode} threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
+        Line(when, "skia_font_cache_mb", SkiaSharp.SKGraphics.GetFontCacheUsed());
+        Line(when, "skia_resource_cache_mb", SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed());
+        if (!File.Exists("/proc/self/smaps"))
+        {
+            return;
+        }
+        var groups = new Dictionary<string, long>(StringComparer.Ordinal);
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length >= 5 && parts[0].Contains('-', StringComparison.Ordinal) && !parts[0].EndsWith(':'))
+            {
+                name = parts.Length >= 6 ? Path.GetFileName(parts[5]) : "[anon]";
+                if (name.Length == 0)
+                {
+                    name = parts[5];
+                }
+            }
+            else if (parts is ["Rss:", var kb, "kB"])
+            {
+                groups[name] = groups.GetValueOrDefault(name) + (long.Parse(kb, CultureInfo.InvariantCulture) * 1024);
+            }
+        }
+        foreach (var (group, bytes) in groups.OrderByDescending(g => g.Value).Take(25))
+        {
+            Line(when, "rss " + group, bytes);
+        }
+        Line(when, "rss total", groups.Values.Sum());
+    }
+
+    static void Line(string when, string name, long bytes) =>
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory {when} {name} {bytes / (1024.0 * 1024.0):0.0}"));
+}
