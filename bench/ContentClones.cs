@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace Tovaline.Bench;
 
 /// <summary>
-/// Makes a copy of the content folder with ten times the templates: the whole set once more nine times, each copy
+/// Makes a copy of the content folder with ten times the templates: the whole set but the word puzzle's once more nine times, each copy
 /// under fresh names and ids, placed in the town as the originals are. Within a copy every reference to a template names that copy's own, so a copied chain
 /// holds copied items and no item lands in two chains; the texts keyed by a template's name are copied with it.
 /// </summary>
@@ -27,7 +27,7 @@ public static class ContentClones
         var files = Directory.GetFiles(Path.Combine(content, "templates"), "*.json", SearchOption.AllDirectories)
             .Select(file => (File: file, Template: JsonNode.Parse(File.ReadAllText(file))!))
             .ToList();
-        files.RemoveAll(f => _singular.Contains((string)f.Template["entityTemplateId"]!));
+        files.RemoveAll(f => _singular.Contains((string)f.Template["entityTemplateId"]!) || IsWordPuzzle(content, f.File));
         var names = files.Select(f => (string)f.Template["entityTemplateId"]!).ToHashSet(StringComparer.Ordinal);
         var ids = Path.Combine(content, "ids.tsv");
         var lines = File.ReadAllLines(ids).Where(line => line.Length > 0).ToList();
@@ -50,6 +50,11 @@ public static class ContentClones
             CopyTexts(sheet, names);
         }
     }
+
+    // The word puzzle's levels form one numbered path of stages that the content check keeps unique and whole, so
+    // a copy of it cannot stand beside it; the merge game's templates are what the larger content multiplies.
+    static bool IsWordPuzzle(string content, string file) =>
+        Path.GetRelativePath(Path.Combine(content, "templates"), file).StartsWith("word" + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     /// <summary>Gives every copied task the place in the town of the task it copies, since the town is the one
     /// world that the game shows.</summary>
