@@ -67,8 +67,8 @@ public sealed class AudioClip
             {
                 return (format, bits) switch
                 {
-                    (1, 16) => new AudioClip(Whole(body, sizeof(short)), false, channels, rate),
-                    (3, 32) => new AudioClip(Whole(body, sizeof(float)), true, channels, rate),
+                    (1, 16) => new AudioClip(Whole(body, sizeof(short) * Math.Max(1, channels)), false, channels, rate),
+                    (3, 32) => new AudioClip(Whole(body, sizeof(float) * Math.Max(1, channels)), true, channels, rate),
                     _ => throw new InvalidDataException($"WAV format {format} with {bits} bits is not read."),
                 };
             }
@@ -77,6 +77,6 @@ public sealed class AudioClip
         throw new InvalidDataException("The WAV file has no samples.");
     }
 
-    // A data chunk cut short mid-sample keeps only its whole samples.
-    static byte[] Whole(ReadOnlySpan<byte> data, int bytesPerSample) => data[..(data.Length / bytesPerSample * bytesPerSample)].ToArray();
+    // A data chunk cut short mid-frame keeps only its whole frames, so that no channel is left a sample short.
+    static byte[] Whole(ReadOnlySpan<byte> data, int bytesPerFrame) => data[..(data.Length / bytesPerFrame * bytesPerFrame)].ToArray();
 }
