@@ -298,7 +298,8 @@ public sealed partial class Stage
         {
             canvas.Clear(SKColors.Black);
         }
-        if (all || !Picture.Contains(_repainting.Bounds))
+        var surround = all || !Picture.Contains(_repainting.Bounds);
+        if (surround)
         {
             DrawBackdrop(canvas, window, Picture);
         }
@@ -306,6 +307,10 @@ public sealed partial class Stage
         canvas.ClipRect(Picture);
         DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting, aside ? _repaintRegion : null);
         canvas.Restore();
+        if (surround)
+        {
+            PaintSurroundTints(canvas, window);
+        }
         canvas.Restore();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 
@@ -142,13 +143,14 @@ public sealed class ShopSheet : IGallerySheet
         return canvas;
     }
 
+    // The dialog shows what its caller says, in the player's language: here a refill's texts, as the game has them.
     Node ConfirmSpend()
     {
         ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("ConfirmSpend");
         var dialog = canvas.Add(new ConfirmSpendDialog());
         dialog.Stretch();
-        dialog.PrepareShow(new ConfirmSpendDialogParameters { Header = "Spin again?", Body = "Another spin of the wheel costs gems.", Cost = 1500, CanAfford = false, CancelText = "No, thanks" });
+        dialog.PrepareShow(new ConfirmSpendDialogParameters { Header = Loc.Alize("energy_header"), Body = Loc.Alize("energy_out_body"), Cost = 1500, CanAfford = false, CancelText = Loc.Alize("rate_app_cancel_button") });
         return canvas;
     }
 

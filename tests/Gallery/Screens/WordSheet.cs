@@ -58,13 +58,6 @@ public sealed class WordSheet : IGallerySheet
             progression.CurrentWeek.LevelsPlayed.Add(day);
             DailyPuzzleCompleteSequence.PlaySequence(new GalleryDay(day, ServiceLocator.LevelData!.LoadLevelImmediate("last")!), testMode: true).WrapErrors();
         }), SettleSeconds: 4);
-        yield return new GalleryScreen("word-daily-score", () => Stage(context, 6, () =>
-        {
-            ShowHome();
-            var hud = ServiceLocator.UI!.HUDCanvas.Add(new DailyPuzzleStarProgressionHUD());
-            hud.Anchor = new System.Numerics.Vector2(0.5f, 0.5f);
-            hud.Init(LevelType.DailyLevelType, new WordLevelPersistentState { PointsAccumulated = 5 }, 8, [2, 4, 6]);
-        }), SettleSeconds: 2);
         yield return new GalleryScreen("word-collection", () => Stage(context, 6, () =>
         {
             ShowHome();

@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
@@ -35,6 +36,8 @@ public sealed class WordboardSheet : IGallerySheet
         yield return new GalleryScreen("word-board-balloon", () => Root(context, Level, board => board.SpawnW2EBalloon()), SettleSeconds: 7);
         yield return new GalleryScreen("word-board-balloon-offer", () => Root(context, Level, board => board.SpawnW2EBalloon(), then2: board => board.Balloon?.ProcessGiftClick()), SettleSeconds: 9);
         yield return new GalleryScreen("word-board-letter-of-interest", () => Root(context, Level, null, daily: true), SettleSeconds: 2);
+        // The daily puzzle's star bar where the game shows it, on the board's top, five points in with the stars at 2, 4 and 6.
+        yield return new GalleryScreen("word-daily-score", () => Root(context, Level, board => ShowDailyScore(board).WrapErrors(), daily: true), SettleSeconds: 2.5);
     }
 
     static string BonusWord(GameController board) => board.GetWordLevel()!.ValidWords.First(w => !board.GetWordLevel()!.Answers.Contains(w));
@@ -56,6 +59,13 @@ public sealed class WordboardSheet : IGallerySheet
         var level = board.GetWordLevel()!;
         await PlayInTurn(board, [.. level.ValidWords.Where(w => !level.Answers.Contains(w)).Take(3)]);
         board.ShowFoundBonusWords().WrapErrors();
+    }
+
+    // Once the bar has dropped in with the board, it is shown again for a score further on.
+    static async Task ShowDailyScore(GameController board)
+    {
+        await board.Delay(0.8);
+        (board.HUD?.DailyPuzzleProgressionHUD as DailyPuzzleStarProgressionHUD)?.Init(LevelType.DailyLevelType, new WordLevelPersistentState { PointsAccumulated = 5 }, 8, [2, 4, 6]);
     }
 
     static void Select(GameController board, string word)

@@ -21,6 +21,9 @@ namespace Tovaline.Client.Features.Events;
 public sealed class EventHUDButton : Node
 {
     const float TickRate = 0.2f;
+
+    // The time left is read at a glance from the bar; its digits need this height to stay legible at the bar's size.
+    const float StatePillHeight = 58;
     double _lastTick = double.MinValue;
 
     public EventHUDButton(string emblem, Shade backdrop)
@@ -38,10 +41,10 @@ public sealed class EventHUDButton : Node
         emblemIcon.Anchor = emblemIcon.Pivot = new Vector2(0.5f, 0.62f);
         EventNameLabel = face.Add(new TitleText("", KitColors.Honey, 34) { Name = "EventName", Size = new Vector2(200, 44), AutoSize = true, MinFontSize = KitSizes.MinFont });
         EventNameLabel.Anchor = EventNameLabel.Pivot = new Vector2(0.5f, 1);
-        StartingSoonState = face.Add(new Pill(Loc.Alize(LocalizationSheet.Events, "event_hud_soon"), null, 200, 52) { Name = "StartingSoon" });
-        ActiveState = face.Add(new Node { Name = "Running", Size = new Vector2(200, 52) });
-        TimeRemainingLabel = ActiveState.Add(new Pill("", null, 200, 52) { Name = "TimeRemaining" });
-        OverState = face.Add(new Pill(Loc.Alize(LocalizationSheet.Events, "event_hud_over"), null, 200, 52) { Name = "Over" });
+        StartingSoonState = face.Add(new Pill(Loc.Alize(LocalizationSheet.Events, "event_hud_soon"), null, 200, StatePillHeight) { Name = "StartingSoon" });
+        ActiveState = face.Add(new Node { Name = "Running", Size = new Vector2(200, StatePillHeight) });
+        TimeRemainingLabel = ActiveState.Add(new Pill("", null, 200, StatePillHeight) { Name = "TimeRemaining" });
+        OverState = face.Add(new Pill(Loc.Alize(LocalizationSheet.Events, "event_hud_over"), null, 200, StatePillHeight) { Name = "Over" });
         foreach (var state in new Node[] { StartingSoonState, ActiveState, OverState })
         {
             state.Anchor = state.Pivot = new Vector2(0.5f, 0);

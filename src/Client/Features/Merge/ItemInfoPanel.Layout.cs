@@ -57,6 +57,8 @@ public sealed partial class ItemInfoPanel
         {
             Name = "Description",
             Wrap = true,
+            // A long text in a wordy language shrinks within its box rather than run into the timer under it.
+            AutoSize = true,
             VerticalAlign = VerticalAlign.Middle,
             AnchorMin = new Vector2(0, 0),
             AnchorMax = new Vector2(1, 1),
@@ -119,7 +121,7 @@ public sealed partial class ItemInfoPanel
         {
             Name = "InfoButton",
             Anchor = new Vector2(0, 1),
-            AnchoredPosition = new Vector2(210, -100),
+            AnchoredPosition = new Vector2(198, -100),
         });
         // The mascot has a lane of its own between the description and the buttons, wide enough for its loops.
         _pollentideAnimContainer = Add(new Node

@@ -16,7 +16,11 @@ public abstract class ChatOpenRequestMessage : ChatRequestMessage
         TextLabel.Active = false;
         RequestTypeLabel = Bubble.Add(TeamRowParts.Line("RequestType", 500, bold: true));
         RequestDescLabel = Bubble.Add(TeamRowParts.Line("RequestDesc", 500, KitSizes.SmallFont));
-        FillBar = Bubble.Add(new ProgressBar(0, "", KitColors.Honey, 420, 40));
+        // What the request asks may take two lines at the small size rather than shrink to one.
+        RequestDescLabel.Wrap = true;
+        RequestDescLabel.Size = new Vector2(500, KitSizes.SmallFont * 2.9f);
+        RequestDescLabel.VerticalAlign = VerticalAlign.Top;
+        FillBar = Bubble.Add(new ProgressBar(0, "", KitColors.Honey, 420, 48));
         var top = -(AvatarSize + 4);
         foreach (var (part, y) in new (TextLabel, float)[] { (RequestTypeLabel, top), (RequestDescLabel, top - 38) })
         {

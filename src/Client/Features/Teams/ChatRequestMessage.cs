@@ -21,7 +21,7 @@ public abstract class ChatRequestMessage : BaseChatMessage
     /// <summary>Above this many coins the count jumps at once instead of counting each coin in.</summary>
     const int MaxCoinsFlown = 10;
 
-    protected ChatRequestMessage(ChatRowSide side) : base(side, 202) =>
+    protected ChatRequestMessage(ChatRowSide side) : base(side, 250) =>
         TextLabel.Stretch(SidePadding, 20, side == ChatRowSide.Other ? 300 : SidePadding, 60);
 
     /// <summary>The request as the team holds it now.</summary>

@@ -32,12 +32,13 @@ public sealed class CreateEditTeamDialog : AnswerDialog
     const int MaxNameLength = 36;
 
     readonly List<int> _validThresholds = [];
+    readonly Panel _panel;
+    readonly Row _costBand;
     int _currentRequiredLevelIndex;
     bool _created;
 
     public CreateEditTeamDialog()
     {
-        HeaderLabel = new TitleText("", KitColors.Honey) { Name = "Header", Size = new Vector2(900, 70) };
         TeamNameInput = new TextInput { Name = "TeamNameInput", Size = new Vector2(800, 100), MaxLength = MaxNameLength, Placeholder = Loc.Alize("guild_name_placeholder") };
         TeamNameError = ScreenNameField.ErrorLabel();
         TeamBadge = new Button { Name = "TeamBadge", Size = new Vector2(200), Clicked = OnTeamBadgeClicked };
@@ -48,15 +49,24 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         AutoJoinOnState = new SecondButton(Loc.Alize("guild_policy_open"), 600, 100) { Name = "AutoJoinOn", Clicked = OnAutoJoinOnClicked };
         AutoJoinOffState = new SecondButton(Loc.Alize("guild_policy_approval"), 600, 100) { Name = "AutoJoinOff", Clicked = OnAutoJoinOffClicked, Active = false };
         TeamCreateCostLabel = new Pill("0", "UI/Icons/Coins", 260) { Name = "Cost" };
+        // The coin rides out past the pill's top and bottom; the band keeps it clear of the button below.
+        _costBand = new Row
+        {
+            Name = "CostBand",
+            CrossAlign = Alignment.Center,
+            MainAlign = Alignment.Center,
+            Size = new Vector2(900, 120),
+            Children = [TeamCreateCostLabel],
+        };
         CreateButton = new MainButton(Loc.Alize("guild_create_confirm"), 400) { Name = "Create", Clicked = OnCreateClicked };
         SaveButton = new MainButton(Loc.Alize("guild_edit_confirm"), 400) { Name = "Save", Clicked = OnSaveClicked };
-        DialogFrame.Build(this, new Panel
+        _panel = DialogFrame.Build(this, new Panel
         {
+            Title = Loc.Alize("guild_create_header"),
             Closed = Close,
             Spacing = 24,
             Children =
             [
-                HeaderLabel,
                 ScreenNameField.Around(TeamNameInput),
                 TeamNameError,
                 new Row
@@ -79,13 +89,14 @@ public sealed class CreateEditTeamDialog : AnswerDialog
                     Size = new Vector2(900, 110),
                     Children = [LeftLevelCarouselArrow, RequiredLevel, RightLevelCarouselArrow],
                 },
-                TeamCreateCostLabel,
+                _costBand,
                 new Node { Name = "Confirm", Size = new Vector2(400, 118), Children = [CreateButton, SaveButton] },
             ],
         });
     }
 
-    public TitleText HeaderLabel { get; }
+    /// <summary>The title on the panel's ribbon.</summary>
+    public Engine.Text.Label HeaderLabel => _panel.TitleRibbon!.Label;
 
     public TextInput TeamNameInput { get; }
 
@@ -139,7 +150,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         IsEditMode = CurrentTeam is not null;
         SaveButton.Active = IsEditMode;
         CreateButton.Active = !IsEditMode;
-        TeamCreateCostLabel.Active = !IsEditMode;
+        TeamCreateCostLabel.Active = _costBand.Active = !IsEditMode;
         var level = GameState.Player?.HighestLevelCompleted ?? 0;
         _validThresholds.AddRange(GameTeamManager.Tuning?.LevelRequirementThresholds.Where(threshold => level >= threshold) ?? []);
         if (!_validThresholds.Contains(0))
@@ -152,7 +163,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         string emblem;
         if (CurrentTeam is { } team)
         {
-            HeaderLabel.Text = Loc.Alize("guild_edit_header");
+            _panel.Title = Loc.Alize("guild_edit_header");
             TeamNameInput.Text = team.TeamNameWithoutSuffix;
             _currentRequiredLevelIndex = _validThresholds.Select((threshold, index) => (Distance: Math.Abs(threshold - team.MinLevel), index)).MinBy(pair => pair.Distance).index;
             AutoJoinOffState.Active = team.JoinPolicy != TeamJoinPolicy.TeamPolicyOpen;
@@ -161,10 +172,10 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         }
         else
         {
-            HeaderLabel.Text = Loc.Alize("guild_create_header");
+            _panel.Title = Loc.Alize("guild_create_header");
             // Without a cost in the tuning there is nothing to pay; the label says so rather than failing.
             TeamCreateCostLabel.Value = (GameTeamManager.Tuning?.TeamCreateCost?.CheckAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
-            emblem = emblems.Count > 0 ? emblems[Random.Shared.Next(emblems.Count)] : "";
+            emblem = emblems.Count > 0 ? emblems[ServiceLocator.Shuffles.Next(emblems.Count)] : "";
         }
 
         ShowRequiredLevel();

@@ -16,6 +16,8 @@ namespace Tovaline.Client.Features.Teams;
 public sealed class TeamEmblemSelectionDialog : BaseDialog
 {
     public const string Asset = "UI/Dialogs/TeamEmblemSelectionDialog";
+    const int EmblemsPerRow = 4;
+    const float MostHeight = 720;
 
     TaskCompletionSource<string>? _promise;
     string _currentSelection = "";
@@ -24,10 +26,10 @@ public sealed class TeamEmblemSelectionDialog : BaseDialog
 
     public TeamEmblemSelectionDialog()
     {
-        EmblemOptions = new ScrollingGridView(() => new TeamEmblemOptionCell(), cellsPerRow: 4, rowHeight: TeamEmblemOptionCell.CellSize)
+        EmblemOptions = new ScrollingGridView(() => new TeamEmblemOptionCell(), cellsPerRow: EmblemsPerRow, rowHeight: TeamEmblemOptionCell.CellSize)
         {
             Name = "Emblems",
-            Size = new Vector2(960, 720),
+            Size = new Vector2(960, MostHeight),
         };
         DialogFrame.Build(this, new Panel
         {
@@ -57,6 +59,9 @@ public sealed class TeamEmblemSelectionDialog : BaseDialog
         _originalSelection = _currentSelection = Parameters.CurrentSelection;
         EmblemOptions.Init();
         var options = (ServiceLocator.Teams as GameTeamManager)?.EmblemOptions ?? [];
+        // As tall as the rows of emblems need, up to the most it shows before it scrolls: no empty band above the button.
+        var rows = Math.Max(1, (options.Count + EmblemsPerRow - 1) / EmblemsPerRow);
+        EmblemOptions.Size = EmblemOptions.Size with { Y = Math.Min(MostHeight, (rows * TeamEmblemOptionCell.CellSize) + 20) };
         EmblemOptions.Populate(options.Select(option => new TeamEmblemOptionCellData { Option = option, ContainingDialog = this }));
     }
 

@@ -22,6 +22,9 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
 {
     static readonly Logger _log = Logger.For<TeamHUDButton>();
 
+    /// <summary>Up and to the left of the corner, so that only the emblem's lower right reaches over the button.</summary>
+    static readonly Vector2 _emblemOffset = new(-16, 18);
+
     string? _currentlyLoadedEmblem;
 
     public TeamHUDButton()
@@ -34,9 +37,11 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
         EmblemContainer = Add(new Node { Name = "EmblemContainer", Size = new Vector2(80), BlocksInput = false });
         EmblemContainer.Anchor = new Vector2(0, 1);
         EmblemContainer.Pivot = new Vector2(0.3f, 0.7f);
+        EmblemContainer.AnchoredPosition = _emblemOffset;
         DefaultIcon = Add(new KitIcon("Items/Hive/e_item_hive_skep", 80) { Name = "DefaultIcon" });
         DefaultIcon.Anchor = new Vector2(0, 1);
         DefaultIcon.Pivot = new Vector2(0.3f, 0.7f);
+        DefaultIcon.AnchoredPosition = _emblemOffset;
         BadgeGO = Add(new Badge("0"));
         BadgeGO.Anchor = BadgeGO.Pivot = new Vector2(1, 1);
         BadgeValue = BadgeGO;

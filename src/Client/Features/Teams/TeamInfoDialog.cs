@@ -30,6 +30,8 @@ public sealed class TeamInfoDialog : AnswerDialog
 
     static readonly Logger _log = Logger.For<TeamInfoDialog>();
 
+    readonly Row _buttonRow;
+
     public TeamInfoDialog(bool officer)
     {
         EmblemContainer = TeamRowParts.Holder("Emblem", 200);
@@ -68,7 +70,7 @@ public sealed class TeamInfoDialog : AnswerDialog
             },
             JoinPolicyLabel,
             MinLevelRequiredLabel,
-            new Row { Spacing = 30, Size = new Vector2(900, 118), MainAlign = Alignment.Center, Children = [.. buttons] },
+            _buttonRow = new Row { Name = "Buttons", Spacing = 30, Size = new Vector2(900, 118), MainAlign = Alignment.Center, Children = [.. buttons] },
         ]);
         DialogFrame.Build(this, new Panel { Title = Loc.Alize("guild_dialog_title"), Closed = Close, Children = [.. lines] });
     }
@@ -140,6 +142,8 @@ public sealed class TeamInfoDialog : AnswerDialog
             EditButton.Active = MyRole is TeamRole.Admin or TeamRole.SecretAdmin;
         }
 
+        // A team the player can neither join nor leave has no buttons; their band goes with them.
+        _buttonRow.Active = _buttonRow.Children.Any(button => button.Active);
         MinLevelRequiredLabel.Text = team.MinLevel < 1
             ? Loc.Alize("guild_join_min_level_any")
             : Loc.Alize(LocalizationSheet.General, "guild_join_min_level_plus", new Dictionary<string, string?> { ["levelAmount"] = Number(team.MinLevel) });

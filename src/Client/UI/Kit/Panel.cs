@@ -81,6 +81,9 @@ public class Panel : Node
         }
     }
 
+    /// <summary>The ribbon that carries the <see cref="Title"/>, while there is one.</summary>
+    public Ribbon? TitleRibbon => _ribbon;
+
     public Shade TitleShade { get; init; } = KitColors.Coral;
 
     /// <summary>Shows the close button; it calls this when tapped.</summary>

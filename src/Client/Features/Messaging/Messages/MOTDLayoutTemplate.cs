@@ -46,7 +46,9 @@ public class MOTDLayoutTemplate : Node
         get
         {
             var rows = Content.Children.Where(row => row.Active).ToList();
-            return Content.Padding.Vertical + rows.Sum(row => row.Size.Y) + (Content.Spacing * Math.Max(0, rows.Count - 1));
+            // Measured as the column will lay them out: a row's own size is its room, not what its text takes.
+            var cross = Size.X - Content.Padding.Horizontal;
+            return Content.Padding.Vertical + rows.Sum(row => row.Measure(cross).Y) + (Content.Spacing * Math.Max(0, rows.Count - 1));
         }
     }
 

@@ -121,4 +121,14 @@ public sealed partial class GameController
         _ = cheer.MoveYTo(-640, 3);
         cheer.FadeTo(0, 0.4f).SetDelay(2.6f).OnComplete(cheer.Destroy);
     }
+
+    /// <summary>Fades out at once the cheers still showing, before the board moves up into where they stand.</summary>
+    public void EndCelebrations()
+    {
+        foreach (var cheer in FlyingLetterContainer.Children.Where(child => child.Name == "Cheer").ToList())
+        {
+            cheer.Name = "FadingCheer";
+            cheer.FadeTo(0, 0.2f).OnComplete(cheer.Destroy);
+        }
+    }
 }

@@ -151,8 +151,11 @@ public sealed partial class GameController
         var bullseyeParts = Add(new Node { Name = "BullseyeParts" });
         bullseyeParts.Stretch();
         BullseyePromptBanner = bullseyeParts.Add(new Ribbon(Loc.Alize("bullseye_prompt"), KitColors.Honey, 110, animatedText: true) { Name = "BullseyePromptBanner", Active = false });
+        // A little left of the middle and wider than a ribbon's default, so that a long prompt keeps a readable size
+        // beside the exit button.
+        BullseyePromptBanner.MaxWidth = 980;
         BullseyePromptBanner.Anchor = new Vector2(0.5f, 1);
-        BullseyePromptBanner.AnchoredPosition = new Vector2(0, -130);
+        BullseyePromptBanner.AnchoredPosition = new Vector2(-50, -130);
         BullseyePromptLabel = (AnimatedTextLabel)BullseyePromptBanner.Label;
         BullseyeExitButton = bullseyeParts.Add(new CloseButton { Name = "BullseyeExitButton", Clicked = ExitBullseyeMode, Active = false });
         BullseyeExitButton.Anchor = new Vector2(1, 1);

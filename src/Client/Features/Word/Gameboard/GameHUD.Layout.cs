@@ -46,14 +46,15 @@ public sealed partial class GameHUD
         LetterRevealButton = RootCanvas.Add(RoundButton("LetterRevealButton", KitColors.Leaf, "UI/Icons/Word/GumDrop", OnHintPressed));
         LetterRevealButton.Anchor = new Vector2(1, 0);
         LetterRevealButton.AnchoredPosition = new Vector2(-150, 560);
+        // The power-ups stand 230 apart, room for a price pill under each.
         (LetterRevealCurrencyLabel, LetterRevealPriceSection, LetterRevealPriceLabel) = Counters(LetterRevealButton, "LetterReveal");
         LetterSprayButton = RootCanvas.Add(RoundButton("LetterSprayButton", KitColors.Coral, "UI/Icons/Word/Rocket", OnLetterSprayPressed));
         LetterSprayButton.Anchor = new Vector2(1, 0);
-        LetterSprayButton.AnchoredPosition = new Vector2(-150, 770);
+        LetterSprayButton.AnchoredPosition = new Vector2(-150, 790);
         (LetterSprayCurrencyLabel, LetterSprayPriceSection, LetterSprayPriceLabel) = Counters(LetterSprayButton, "LetterSpray");
         BullsEyeButton = RootCanvas.Add(RoundButton("BullsEyeButton", KitColors.Gem, "UI/Icons/Word/Bullseye", OnBullseyePressed));
         BullsEyeButton.Anchor = new Vector2(1, 0);
-        BullsEyeButton.AnchoredPosition = new Vector2(-150, 350);
+        BullsEyeButton.AnchoredPosition = new Vector2(-150, 330);
         (BullsEyeLabel, BullsEyePriceSection, BullsEyePriceLabel) = Counters(BullsEyeButton, "BullsEye");
 
         LevelCompleteBanner = RootCanvas.Add(new Node { Name = "LevelCompleteBanner", Active = false, Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(1100, 300) });
@@ -150,9 +151,10 @@ public sealed partial class GameHUD
         var badge = button.Add(new Badge("x0", KitColors.Coral, 70) { Name = name + "CurrencyBadge" });
         badge.Anchor = new Vector2(1, 1);
         badge.AnchoredPosition = new Vector2(-10, -10);
-        var price = button.Add(new Pill("0", "UI/Icons/Gems", 150, 56) { Name = name + "PriceSection", Active = false });
+        // The pill hangs below the button's raised bed (12 under its face) and clear of the button beneath.
+        var price = button.Add(new Pill("0", "UI/Icons/Gems", 150, 52) { Name = name + "PriceSection", Active = false });
         price.Anchor = new Vector2(0.5f, 0);
-        price.AnchoredPosition = new Vector2(0, -18);
+        price.AnchoredPosition = new Vector2(8, -36);
         return (badge.Find<Label>()!, price, price.Find<Label>()!);
     }
 

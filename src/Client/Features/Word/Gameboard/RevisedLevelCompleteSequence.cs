@@ -97,6 +97,7 @@ public sealed class RevisedLevelCompleteSequence
         await Task.WhenAll(PlayCelebrationShout(), TweenGameHUDAway());
         await Delay(1);
         sound?.PlayClip("LevelComplete");
+        controller.EndCelebrations();
         _ = hud.TweenCrosswordContainerAway();
         await hud.TweenInLevelCompleteBanner(controller.LevelNumber);
 

@@ -6,6 +6,7 @@ using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Settings;
@@ -95,6 +96,7 @@ public sealed partial class HomeScene : BaseScene
         UpdateFeatureVisibility();
         UpdateDailyPuzzleSection();
         RenderProfile();
+        WordServices.FeatureBar?.AnchoredPosition = BootFeatureBar.HomePlace;
         WordServices.FeatureBar?.ShowImmediate();
         DisplayPrompts().WrapErrors();
         return Task.FromResult(true);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
@@ -188,6 +189,7 @@ public sealed partial class LevelMap : Node
         if (includeProgBar)
         {
             GameState.ProgressionBar?.Show();
+            WordServices.FeatureBar?.AnchoredPosition = BootFeatureBar.MapPlace;
             WordServices.FeatureBar?.ShowImmediate();
             ClickCatch.Active = false;
         }
