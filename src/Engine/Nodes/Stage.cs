@@ -169,6 +169,17 @@ public sealed partial class Stage
     /// and would otherwise wait for the slower rate of a stage at rest.</summary>
     public void RequestFrame() => _frameRequested = true;
 
+    /// <summary>Asks for the next frame as soon as this one ends, ahead of the frame rate: for work that moves on
+    /// one step a frame and has a step ready, so that it is not held to the frame rate when frames are short.</summary>
+    public void RequestFrameAtOnce()
+    {
+        _frameRequested = true;
+        FrameWantedAtOnce = true;
+    }
+
+    /// <summary>True when the next frame was asked for at once; the host then runs it without waiting.</summary>
+    public bool FrameWantedAtOnce { get; private set; }
+
     /// <summary>Keeps a node (moved under <see cref="Persistent"/>) when the scene is replaced.</summary>
     public void KeepAcrossScenes(Node node) => node.SetParent(Persistent, keepScreenPosition: false);
 
@@ -218,6 +229,7 @@ public sealed partial class Stage
             Time.Begin(Clock.RealSeconds, _firstFrame);
             _firstFrame = false;
             _frameRequested = false;
+            FrameWantedAtOnce = false;
             Scheduler.RunNextFrame();
             Guard(_processInput);
             Context.Pump();
