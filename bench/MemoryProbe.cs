@@ -20,6 +20,10 @@ public static class MemoryProbe
         Line(when, "gc_live_mb", GC.GetTotalMemory(false));
         Line(when, "gc_loh_mb", info.GenerationInfo[3].SizeAfterBytes);
         Line(when, "gc_poh_mb", info.GenerationInfo[4].SizeAfterBytes);
+        if (GC.GetConfigurationVariables().FirstOrDefault(v => v.Key.Contains("Conserve", StringComparison.OrdinalIgnoreCase)) is { Key: not null } conserve)
+        {
+            Console.Error.WriteLine($"memory {when} gc_conserve {conserve}");
+        }
         Console.Error.WriteLine($"memory {when} gc_mode server={GCSettings.IsServerGC} latency={GCSettings.LatencyMode} threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
         Line(when, "skia_font_cache_mb", SkiaSharp.SKGraphics.GetFontCacheUsed());
         Line(when, "skia_resource_cache_mb", SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed());
