@@ -61,11 +61,15 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await Press(Key.Escape);
         await Pause(1);
         MemoryProbe.Print("shop");
-        await OpenTheFirstWordLevel();
-        // The full run reads the figure after the word board's phases, some fifteen seconds in.
-        await Pause(15);
+        // The word board's phases as the full run plays them, the figure read where it reads it.
+        await WordBoard();
         report("rss_mb", ProcessMeter.ResidentMegabytes);
         MemoryProbe.Print("word");
+        // What the end of the complete sequence, back on the map, leaves behind.
+        await Until(() => ServiceLocator.UI!.ActiveScene is not WordboardScene && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await Pause(6);
+        report("rss_after_level_mb", ProcessMeter.ResidentMegabytes);
+        MemoryProbe.Print("after-level");
     }
 
     /// <summary>The word mode: from its home to the level map, which is then scrolled up and down over its art.</summary>
@@ -178,6 +182,10 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         var board = ((WordboardScene)ServiceLocator.UI!.ActiveScene!).Controller;
         await Rest("word");
         await Measure("word_drag", () => DragOverTheDish(board));
+        if (System.Environment.GetEnvironmentVariable("BENCH_MEMORY") == "1")
+        {
+            MemoryProbe.Print("word-before-complete");
+        }
         await Measure("word_complete", () => CompleteTheLevel(board));
     }
 

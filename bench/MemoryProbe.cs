@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime;
+using System.Runtime.InteropServices;
 
 namespace Tovaline.Bench;
 
@@ -19,9 +20,21 @@ public static class MemoryProbe
         Line(when, "gc_live_mb", GC.GetTotalMemory(false));
         Line(when, "gc_loh_mb", info.GenerationInfo[3].SizeAfterBytes);
         Line(when, "gc_poh_mb", info.GenerationInfo[4].SizeAfterBytes);
+        if (GC.GetConfigurationVariables().FirstOrDefault(v => v.Key.Contains("Conserve", StringComparison.OrdinalIgnoreCase)) is { Key: not null } conserve)
+        {
+            Console.Error.WriteLine($"memory {when} gc_conserve {conserve}");
+        }
         Console.Error.WriteLine($"memory {when} gc_mode server={GCSettings.IsServerGC} latency={GCSettings.LatencyMode} threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
         Line(when, "skia_font_cache_mb", SkiaSharp.SKGraphics.GetFontCacheUsed());
         Line(when, "skia_resource_cache_mb", SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed());
+        if (OperatingSystem.IsLinux())
+        {
+            // What the C allocator holds: in use, and freed but kept from the system.
+            var heap = MallInfo2();
+            Line(when, "native_in_use_mb", (long)(heap.Uordblks + heap.Hblkhd));
+            Line(when, "native_free_kept_mb", (long)heap.Fordblks);
+        }
+        SkiaObjects(when);
         if (!File.Exists("/proc/self/smaps"))
         {
             return;
@@ -53,4 +66,43 @@ public static class MemoryProbe
 
     static void Line(string when, string name, long bytes) =>
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory {when} {name} {bytes / (1024.0 * 1024.0):0.0}"));
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct HeapInfo
+    {
+        public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    static extern HeapInfo MallInfo2();
+
+    /// <summary>Skia's live objects by kind, from its own table of handles, with the pixels of its images.</summary>
+    static void SkiaObjects(string when)
+    {
+        var type = typeof(SkiaSharp.SKObject).Assembly.GetType("SkiaSharp.HandleDictionary");
+        var field = type?.GetField("instances", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static);
+        if (field?.GetValue(null) is not System.Collections.IDictionary instances)
+        {
+            Console.Error.WriteLine($"memory {when} skia objects unknown");
+            return;
+        }
+        var counts = new Dictionary<string, (int Count, long Pixels)>();
+        lock (instances)
+        {
+            foreach (System.Collections.DictionaryEntry entry in instances)
+            {
+                if (entry.Value is WeakReference { Target: SkiaSharp.SKObject o })
+                {
+                    var name = o.GetType().Name;
+                    var px = o is SkiaSharp.SKImage image ? (long)image.Width * image.Height * 4 : 0;
+                    var (c, p) = counts.GetValueOrDefault(name);
+                    counts[name] = (c + 1, p + px);
+                }
+            }
+        }
+        foreach (var (name, (count, pixels)) in counts.OrderByDescending(c => c.Value.Count))
+        {
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory {when} skia {name} {count} {pixels / (1024.0 * 1024.0):0.0}"));
+        }
+    }
 }

@@ -9,7 +9,7 @@ namespace Tovaline.Bench;
 /// <c>start DATA</c> starts it and quits at the first frame of the town; <c>play DATA</c> plays it through;
 /// <c>scenes DATA</c> only changes scene, for the live-memory figure in seconds rather than minutes;
 /// <c>map DATA</c> starts the word mode and scrolls its level map;
-/// <c>memory DATA</c> shows what the memory figure is taken after, briefly, and tells where that memory lies;
+/// <c>memory DATA</c> shows what the memory figure is taken after (the word board played as in <c>play</c>) and tells where that memory lies;
 /// <c>content-x10 ROOT TARGET</c> writes a content folder with ten times the templates for a start to read.
 /// </summary>
 public static class Program

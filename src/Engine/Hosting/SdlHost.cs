@@ -183,6 +183,10 @@ public sealed unsafe class SdlHost : IDisposable
         var next = clock.RealSeconds;
         while (!Stage.IsQuitRequested)
         {
+            if (Stage.FrameWantedAtOnce)
+            {
+                next = clock.RealSeconds;
+            }
             var busy = Stage.IsBusy || Stage.Input.IsMouseDown || _fingers.Count > 0;
             var wait = _minimised ? 0.25 : Math.Max(0, next - clock.RealSeconds) + (busy ? 0 : 1.0 / IdleFramesPerSecond - frameSeconds);
             PumpEvents(wait);

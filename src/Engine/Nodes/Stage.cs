@@ -22,6 +22,14 @@ public sealed partial class Stage
     /// <summary>How often, in seconds of frames, the pixels of art that is no longer shown are freed.</summary>
     const double RasterSweepSeconds = 5;
 
+    /// <summary>
+    /// How many glyph strikes (a typeface at one size under one turn and scale) Skia keeps. Its own limit of
+    /// 2048 fills within seconds of text that grows or turns, a strike for every matrix of every frame, and each
+    /// strike costs some kilobytes of native memory outside the glyph cache's byte count; a still screen's text
+    /// needs a few dozen.
+    /// </summary>
+    const int GlyphStrikes = 256;
+
     [ThreadStatic]
     static SKPaint? _groupPaint;
     readonly List<Node> _updateList = [];
@@ -53,6 +61,7 @@ public sealed partial class Stage
         Resize(screenSize);
         Root.SetStageRoot(this);
         Current = this;
+        SKGraphics.SetFontCacheCountLimit(GlyphStrikes);
     }
 
     /// <summary>The stage that the calling code runs in; set by the host that made it.</summary>
@@ -160,6 +169,17 @@ public sealed partial class Stage
     /// and would otherwise wait for the slower rate of a stage at rest.</summary>
     public void RequestFrame() => _frameRequested = true;
 
+    /// <summary>Asks for the next frame as soon as this one ends, ahead of the frame rate: for work that moves on
+    /// one step a frame and has a step ready, so that it is not held to the frame rate when frames are short.</summary>
+    public void RequestFrameAtOnce()
+    {
+        _frameRequested = true;
+        FrameWantedAtOnce = true;
+    }
+
+    /// <summary>True when the next frame was asked for at once; the host then runs it without waiting.</summary>
+    public bool FrameWantedAtOnce { get; private set; }
+
     /// <summary>Keeps a node (moved under <see cref="Persistent"/>) when the scene is replaced.</summary>
     public void KeepAcrossScenes(Node node) => node.SetParent(Persistent, keepScreenPosition: false);
 
@@ -209,6 +229,7 @@ public sealed partial class Stage
             Time.Begin(Clock.RealSeconds, _firstFrame);
             _firstFrame = false;
             _frameRequested = false;
+            FrameWantedAtOnce = false;
             Scheduler.RunNextFrame();
             Guard(_processInput);
             Context.Pump();
@@ -305,7 +326,7 @@ public sealed partial class Stage
         }
         canvas.Save();
         canvas.ClipRect(Picture);
-        DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting, aside ? _repaintRegion : null);
+        DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting, aside ? _repaintRegion : null, measured: true);
         canvas.Restore();
         if (surround)
         {
@@ -367,15 +388,16 @@ public sealed partial class Stage
     }
 
     /// <summary>Draws the first canvases in order; with <paramref name="only"/>, subtrees that paint nothing
-    /// there are passed over.</summary>
-    void DrawCanvases(SKCanvas canvas, int count, RedrawArea? only = null, SKRegion? clipTo = null)
+    /// there are passed over. <paramref name="measured"/> says the nodes' drawn areas were measured for this very
+    /// picture, in window pixels.</summary>
+    void DrawCanvases(SKCanvas canvas, int count, RedrawArea? only = null, SKRegion? clipTo = null, bool measured = false)
     {
         var baseMatrix = canvas.TotalMatrix;
         for (var i = 0; i < count; i++)
         {
             var c = _canvasList[i];
             canvas.SetMatrix(baseMatrix.PreConcat(c.Parent?.ScreenMatrix ?? SKMatrix.Identity));
-            DrawNode(canvas, c, c, baseMatrix, only, clipTo);
+            DrawNode(canvas, c, c, baseMatrix, only, clipTo, measured);
         }
         canvas.SetMatrix(baseMatrix);
     }
@@ -534,7 +556,7 @@ public sealed partial class Stage
         }
     }
 
-    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix, RedrawArea? only, SKRegion? clipTo)
+    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix, RedrawArea? only, SKRegion? clipTo, bool measured)
     {
         if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch) || (only is not null && !only.Meets(node.DrawnArea)))
         {
@@ -553,7 +575,14 @@ public sealed partial class Stage
         {
             var group = _groupPaint ??= new SKPaint();
             group.Color = SKColors.White.WithAlpha((byte)(node.Opacity * 255));
-            canvas.SaveLayer(group);
+            if (measured && LayerBounds(canvas, node, baseMatrix) is { } bounds)
+            {
+                canvas.SaveLayer(bounds, group);
+            }
+            else
+            {
+                canvas.SaveLayer(group);
+            }
         }
         var rect = node.Rect;
         if (only is null || only.Meets(node.DrawnOwn))
@@ -576,8 +605,25 @@ public sealed partial class Stage
         }
         foreach (var child in node.ChildList)
         {
-            DrawNode(canvas, child, batch, baseMatrix, only, clipTo);
+            DrawNode(canvas, child, batch, baseMatrix, only, clipTo, measured);
         }
         canvas.RestoreToCount(count);
+    }
+
+    /// <summary>
+    /// Where a see-through subtree paints, in the canvas's current units: its layer need be no larger. A layer
+    /// left unbounded is as large as the whole clip, a window's worth of pixels for every fading node, allocated
+    /// and freed each picture; the pixels composed are the same either way, as the subtree paints nothing
+    /// outside its measured area. Null when the area is unknown or cannot be mapped back.
+    /// </summary>
+    static SKRect? LayerBounds(SKCanvas canvas, Node node, SKMatrix baseMatrix)
+    {
+        var area = node.DrawnArea;
+        if (area.IsEmpty || !canvas.TotalMatrix.TryInvert(out var inverse))
+        {
+            return null;
+        }
+        var local = inverse.PreConcat(baseMatrix).MapRect(area);
+        return float.IsFinite(local.Left) && float.IsFinite(local.Top) && float.IsFinite(local.Right) && float.IsFinite(local.Bottom) ? local : null;
     }
 }

@@ -24,6 +24,16 @@ public sealed class RepaintTests
         }
     }
 
+    /// <summary>Paints nothing, but cannot say so: a group holding it is composed over the whole window.</summary>
+    sealed class SaysNothing : Node
+    {
+        protected internal override void Draw(SKCanvas canvas, SKSize size)
+        {
+        }
+
+        protected internal override SKRect? DrawnBounds(SKSize size) => null;
+    }
+
     sealed class Scene
     {
         public required Box Panel, Shadowed, Fading, Square;
@@ -138,5 +148,33 @@ public sealed class RepaintTests
         host.Step(1 / 60.0);
         Assert.Equal(SKRectI.Create(540, 960), Assert.Single(host.Stage.Repainted));
         AssertSameAsWhole(host, "the unsure node changed");
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(35f, 1.4f)]
+    public void A_fading_group_is_composed_the_same_in_a_layer_only_as_large_as_what_it_draws(float degrees, float scale)
+    {
+        static SKBitmap Draw(float degrees, float scale, bool wholeWindowLayer)
+        {
+            using var host = new HeadlessHost();
+            var canvas = host.Stage.Scene.Add(new Canvas());
+            canvas.Add(new Box { Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen), Size = new(1242, 2208) });
+            var group = canvas.Add(new Node { Size = new(300, 200), AnchoredPosition = new(100, 200), Rotation = degrees, Scale = new Vector2(scale), Opacity = 0.45f });
+            // Children that reach past the group, a shadow, an outlined text and a faded box within the fade.
+            group.Add(new Box { Size = new(420, 120), AnchoredPosition = new(160, -90), Fill = SKColors.Coral, CornerRadius = 30, Shadow = SKColors.Black.WithAlpha(140), ShadowOffset = -20 });
+            group.Add(new Label("Tovaline") { Size = new(400, 100), AnchoredPosition = new(-120, 110), FontSize = 70, OutlineWidth = 5, OutlineColor = SKColors.Black });
+            group.Add(new Box { Size = new(90, 90), AnchoredPosition = new(-200, -150), Rotation = 20, Fill = SKColors.Navy, Opacity = 0.7f });
+            if (wholeWindowLayer)
+            {
+                group.Add(new SaysNothing { Size = new(10, 10) });
+            }
+            host.Step(0.1);
+            return host.Screenshot();
+        }
+
+        using var bounded = Draw(degrees, scale, wholeWindowLayer: false);
+        using var whole = Draw(degrees, scale, wholeWindowLayer: true);
+        Assert.Equal(whole.Bytes, bounded.Bytes);
     }
 }

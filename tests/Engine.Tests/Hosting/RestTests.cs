@@ -44,5 +44,10 @@ public sealed class RestTests
 
         host.Frame(1 / 60.0);
         Assert.False(host.Stage.IsBusy);
+
+        host.Stage.RequestFrameAtOnce();
+        Assert.True(host.Stage.IsBusy && host.Stage.FrameWantedAtOnce);
+        host.Frame(1 / 60.0);
+        Assert.False(host.Stage.IsBusy || host.Stage.FrameWantedAtOnce);
     }
 }

@@ -15,4 +15,7 @@ public interface IDependencyExecutor
     void OnFailed(BaseDependencyAction step, string message, string headerKey, string bodyKey, PanicSolution solution);
 
     void Update();
+
+    /// <summary>True while a step waits only for the next frame to start: its dependencies have completed.</summary>
+    bool HasStepToStart { get; }
 }

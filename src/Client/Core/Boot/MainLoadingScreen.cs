@@ -100,8 +100,16 @@ public sealed partial class MainLoadingScreen : Node
         Executor?.Update();
         if (Executor is not null && !_bootEnded)
         {
-            // The executor starts one step a frame: the boot must not wait for the slow frames of a screen at rest.
-            Stage?.RequestFrame();
+            // The executor starts one step a frame: the boot must not wait for the slow frames of a screen at rest,
+            // nor, while a step is ready to start, for the frame rate itself.
+            if (Executor.HasStepToStart)
+            {
+                Stage?.RequestFrameAtOnce();
+            }
+            else
+            {
+                Stage?.RequestFrame();
+            }
         }
 
         ShowVersion(Environment.Current?.AppVersion, GameState.GameAccount?.GameAccountId);

@@ -120,6 +120,25 @@ public sealed class ParallelDependencyExecutor : IDependencyExecutor
         result.Resolve();
     }
 
+    public bool HasStepToStart
+    {
+        get
+        {
+            if (!_started || _allCompleted)
+            {
+                return false;
+            }
+            foreach (var step in _queue)
+            {
+                if (CanRun(step))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     bool CanRun(BaseDependencyAction step) => step.GetDependencies() is not { Count: > 0 } dependencies || dependencies.All(_completed.Contains);
 
     async Task BeginAction(BaseDependencyAction step)

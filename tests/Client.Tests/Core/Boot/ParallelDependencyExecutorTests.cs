@@ -80,12 +80,16 @@ public sealed class ParallelDependencyExecutorTests : IDisposable
         _executor.AddDependency(new First(_started));
         _executor.AddDependency(new Independent(_started));
         var progress = new List<(string, float)>();
+        Assert.False(_executor.HasStepToStart);
         var run = _executor.Execute((step, results) => progress.Add((step.ClassName, results.PercentageComplete)));
+        Assert.True(_executor.HasStepToStart);
         _executor.Update();
         Assert.Equal(["First"], _started);
+        Assert.True(_executor.HasStepToStart);
         _executor.Update();
         _executor.Update();
         Assert.Equal(["First", "Second", "Independent"], _started);
+        Assert.False(_executor.HasStepToStart);
         var results = await run;
         Assert.True(results.ExecutionSucceeded);
         Assert.Equal((3, 1f), (results.TasksRequested, results.PercentageComplete));
@@ -98,9 +102,12 @@ public sealed class ParallelDependencyExecutorTests : IDisposable
     {
         _executor.AddDependency(new Silent());
         _executor.AddDependency(new Silent2());
+        _executor.AddDependency(new NeedsAbsent());
         var run = _executor.Execute(null);
         _executor.Update();
         _executor.Update();
+        // What is left waits for a running step, not for a frame.
+        Assert.False(_executor.HasStepToStart);
         _clock.Advance(TimeSpan.FromSeconds(30));
         _executor.Update();
         Assert.False(run.IsCompleted);
