@@ -107,11 +107,7 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
             _starts[known] += Spacing;
         }
 
-        for (var i = known; i < count; i++)
-        {
-            _starts.Add(_starts[i] + Delegate!.GetCellViewSize(this, i) + (i < count - 1 ? Spacing : 0));
-        }
-
+        AddRows(known, count);
         Invalidate();
     }
 
@@ -121,10 +117,15 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
     void MeasureRows()
     {
         _measuredWidth = Width;
-        var count = Delegate?.GetNumberOfCells(this) ?? 0;
         _starts.Clear();
         _starts.Add(0);
-        for (var i = 0; i < count; i++)
+        AddRows(0, Delegate?.GetNumberOfCells(this) ?? 0);
+    }
+
+    /// <summary>Measures the rows from the first given up to the count; the last row has no spacing below it.</summary>
+    void AddRows(int first, int count)
+    {
+        for (var i = first; i < count; i++)
         {
             _starts.Add(_starts[i] + Delegate!.GetCellViewSize(this, i) + (i < count - 1 ? Spacing : 0));
         }
