@@ -1,7 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Widgets;
@@ -81,7 +79,7 @@ public sealed class JoinRequestCell : ListCellItem
 
         LevelLabel.Text = profile.LevelLocalized;
         ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : profile.ScreenNameWithoutSuffix;
-        LoadPicture(profile).WrapErrors();
+        TeamRowParts.LoadPicture(ProfilePicContainer, profile, () => _currPid).WrapErrors();
     }
 
     public void OnCellClicked()
@@ -163,19 +161,5 @@ public sealed class JoinRequestCell : ListCellItem
         });
         animated.Stretch();
         return (state, still, animated);
-    }
-
-    async Task LoadPicture(PlayerProfile profile)
-    {
-        var wanted = _currPid;
-        var icon = await UIUtils.LoadPlayerProfileIcon(SocialProfileService.ForScreens(profile), ProfilePicContainer);
-        // A row reused for another applicant while the picture loaded drops it.
-        if (wanted != _currPid)
-        {
-            icon?.Destroy();
-            return;
-        }
-
-        TeamRowParts.Replace(ProfilePicContainer, icon);
     }
 }

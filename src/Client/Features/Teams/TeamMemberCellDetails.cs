@@ -3,7 +3,6 @@ using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Social;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
@@ -100,7 +99,7 @@ public sealed class TeamMemberCellDetails : Component
                 ["levelNum"] = (player.PlayerHistory?.TotalLevelsCompleted ?? 0).ToString("N0", CultureInfo.CurrentCulture),
             });
         ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : profile.ScreenNameWithoutSuffix;
-        LoadPicture(profile).WrapErrors();
+        TeamRowParts.LoadPicture(ProfilePicContainer, profile, () => _currPid).WrapErrors();
         CheckOnline();
     }
 
@@ -128,19 +127,5 @@ public sealed class TeamMemberCellDetails : Component
         {
             OnlineBadge.Active = online;
         }
-    }
-
-    async Task LoadPicture(PlayerProfile profile)
-    {
-        var wanted = _currPid;
-        var icon = await UIUtils.LoadPlayerProfileIcon(SocialProfileService.ForScreens(profile), ProfilePicContainer);
-        // A row reused for another member while the picture loaded drops it.
-        if (wanted != _currPid)
-        {
-            icon?.Destroy();
-            return;
-        }
-
-        TeamRowParts.Replace(ProfilePicContainer, icon);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tovaline.Client.Social;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
@@ -34,6 +36,23 @@ public static class TeamRowParts
     };
 
     public static Node Holder(string name, float size) => new() { Name = name, Size = new Vector2(size), BlocksInput = false };
+
+    /// <summary>
+    /// Loads a player's picture into a row's holder. A row reused for another player while the picture loaded drops
+    /// it: the row names the player it shows now.
+    /// </summary>
+    public static async Task LoadPicture(Node holder, PlayerProfile profile, Func<long> shownPlayer)
+    {
+        var wanted = shownPlayer();
+        var icon = await UIUtils.LoadPlayerProfileIcon(SocialProfileService.ForScreens(profile), holder);
+        if (wanted != shownPlayer())
+        {
+            icon?.Destroy();
+            return;
+        }
+
+        Replace(holder, icon);
+    }
 
     /// <summary>Puts the node in the holder as its only child: a recycled row never stacks a second picture.</summary>
     public static void Replace(Node holder, Node? picture)
