@@ -416,7 +416,8 @@ public class TextInput : Node, IPointerDownHandler, IDragHandler, IKeyHandler, I
                 for (var i = start; i < start + length; i++)
                 {
                     var top = field.CaretLineTop(i);
-                    canvas.DrawRect(new SKRect(field.CaretX(i), top, field.CaretX(i + 1) is var right && right > field.CaretX(i) ? right : field.CaretX(i) + 6, top + lineHeight), paint);
+                    var (left, right) = (field.CaretX(i), field.CaretX(i + 1));
+                    canvas.DrawRect(new SKRect(left, top, right > left ? right : left + 6, top + lineHeight), paint);
                 }
             }
             if (_shown)

@@ -120,24 +120,7 @@ public sealed class ParallelDependencyExecutor : IDependencyExecutor
         result.Resolve();
     }
 
-    public bool HasStepToStart
-    {
-        get
-        {
-            if (!_started || _allCompleted)
-            {
-                return false;
-            }
-            foreach (var step in _queue)
-            {
-                if (CanRun(step))
-                {
-                    return true;
-                }
-            }
-            return false;
-        }
-    }
+    public bool HasStepToStart => _started && !_allCompleted && _queue.Any(CanRun);
 
     bool CanRun(BaseDependencyAction step) => step.GetDependencies() is not { Count: > 0 } dependencies || dependencies.All(_completed.Contains);
 
