@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -48,8 +47,7 @@ public sealed class ShopItemBundleView : ShopItemViewBase
         IAPBundleAmount.Active = false;
         if (shopItem.Presentation?.Icon?.Path is not { Length: > 0 })
         {
-            ShopItemIcon.DestroyChildren();
-            ShopItemIcon.Add(new KitIcon(BundlePicture, 150)).Stretch();
+            ShowPicture(BundlePicture);
         }
     }
 

@@ -133,17 +133,12 @@ public class ShopItemViewBase : Node
         RenderPrice(shopItem);
         if (shopItem.Presentation?.Icon?.Path is { Length: > 0 } own)
         {
-            ShopItemIcon.DestroyChildren();
-            ShopItemIcon.Add(new KitIcon(own, 150)).Stretch();
+            ShowPicture(own);
         }
-        else if ((firstResource ?? firstItem) is { } shown)
+        // Failing a good of its own, a purchase shows what it bundles, so that its amount below has a picture above it.
+        else if ((firstResource ?? firstItem ?? bundledGood) is { } shown)
         {
             ShopIcons.Put(ShopItemIcon, shown.GrantSubjectId, 150);
-        }
-        else if (bundledGood is not null)
-        {
-            // A purchase shows what it bundles, so that its amount below has a picture above it.
-            ShopIcons.Put(ShopItemIcon, bundledGood.GrantSubjectId, 150);
         }
 
         BonusPercentageBadge.Active = shopItem.BonusPercentage >= 1;
@@ -178,6 +173,13 @@ public class ShopItemViewBase : Node
     public virtual void CleanUp() => Destroy();
 
     public virtual void Refresh() => NormalPurchaseButton.Refresh();
+
+    /// <summary>Puts a picture of its own in the corner, in place of whatever showed there.</summary>
+    protected void ShowPicture(string path)
+    {
+        ShopItemIcon.DestroyChildren();
+        ShopItemIcon.Add(new KitIcon(path, 150)).Stretch();
+    }
 
     void RenderPrice(ShopItem shopItem)
     {

@@ -1,6 +1,5 @@
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core.Tasks;
 
 using Tovaline.Rules.Features.Shop;
@@ -34,8 +33,7 @@ public sealed class SubscriptionUpsellShopItem : ShopItemViewBase
         IAPBundleAmount.Active = false;
         if (item.ShopItem.Presentation?.Icon?.Path is not { Length: > 0 })
         {
-            ShopItemIcon.DestroyChildren();
-            ShopItemIcon.Add(new KitIcon(Cards.SubscriptionLayoutItem.ClubPicture, 150)).Stretch();
+            ShowPicture(Cards.SubscriptionLayoutItem.ClubPicture);
         }
 
         Refresh();

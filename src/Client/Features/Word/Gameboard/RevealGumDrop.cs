@@ -2,9 +2,7 @@ using System.Numerics;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Drawing;
-using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
-using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -12,27 +10,20 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// The hint's effect: a gum drop falls from near the viewer onto its tile, shrinking as it goes, and bursts there
 /// while the tile shows its letter.
 /// </summary>
-public sealed class RevealGumDrop : Node
+public sealed class RevealGumDrop : RevealEffect
 {
     public const string ResourcePath = "GameboardFX/RevealGumDrop";
 
     CrosswordLetter? _target;
     LetterRevealSequence? _containingSequence;
-    TaskCompletionSource<bool> _tweenPromise = new();
 
     public RevealGumDrop()
+        : base("RevealGumDrop", ResourcePath, "GumDrop")
     {
-        Name = "RevealGumDrop";
-        Size = new Vector2(150);
-        Anchor = Vector2.Zero;
-        Pivot = new Vector2(0.5f, 0.5f);
-        BlocksInput = false;
-        GumDrop = Add(new Image(ResourcePath) { Name = "GumDrop", PreserveAspect = true, RaycastTarget = false });
-        GumDrop.Stretch();
         GumDropRevealVFX = Add(BoardBurst.Make("GumDropRevealVFX", KitColors.Leaf.Light, KitColors.Honey.Light, 20, (220, 460), 700, 5));
     }
 
-    public Image GumDrop { get; }
+    public Image GumDrop => Art;
 
     public ParticleSystem GumDropRevealVFX { get; }
 
@@ -50,17 +41,12 @@ public sealed class RevealGumDrop : Node
         (_containingSequence, _target) = (seq, target);
         var centre = AnchoredPositionAtScreen(target.LocalToScreen(target.Rect.Center));
         WordboardServices.Sound?.PlayClip("GumDropLetterReveal");
-        if (target.CoinLetter is not null)
-        {
-            target.PushCoin().WrapErrors();
-        }
+        PushCoinAside(target);
         Dest = new Vector3(centre, TargetHeight);
         AnchoredPosition = centre;
         Scale = new Vector2(BoardDepth.ScaleAt(StartHeight));
-        _tweenPromise = new TaskCompletionSource<bool>();
         _ = GumDrop.ScaleTo(EndScale, FlightTime, Ease.InExpo);
-        _ = this.ScaleTo(BoardDepth.ScaleAt(TargetHeight), FlightTime, Ease.InExpo).OnComplete(() => _tweenPromise.TrySetResult(true));
-        await _tweenPromise.Task;
+        await Landing(this.ScaleTo(BoardDepth.ScaleAt(TargetHeight), FlightTime, Ease.InExpo));
 
         GumDrop.Active = false;
         seq.ContainingController?.ShakeScreen();
@@ -68,14 +54,6 @@ public sealed class RevealGumDrop : Node
         target.RevealOnImpact();
         GumDropRevealVFX.Active = true;
         GumDropRevealVFX.Play();
-        CleanUpLater().WrapErrors();
+        CleanUpLater();
     }
-
-    async Task CleanUpLater()
-    {
-        await Delay(1, realtime: true);
-        CleanUp();
-    }
-
-    public void CleanUp() => Destroy();
 }

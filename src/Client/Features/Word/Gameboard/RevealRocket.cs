@@ -5,7 +5,6 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -13,7 +12,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// One rocket of the letter spray: it leaves beside the spray button, arcs toward the viewer and down onto its tile,
 /// spinning faster as it goes, then shatters in a burst of fireworks while the tile shows its letter.
 /// </summary>
-public sealed class RevealRocket : Node
+public sealed class RevealRocket : RevealEffect
 {
     public const string ResourcePath = "GameboardFX/RevealRocket";
 
@@ -21,17 +20,10 @@ public sealed class RevealRocket : Node
     RevealRocketSequence? _containingSequence;
     int _indexInSequence;
     Vector3 _position;
-    TaskCompletionSource<bool> _tweenPromise = new();
 
     public RevealRocket()
+        : base("RevealRocket", ResourcePath, "Rocket")
     {
-        Name = "RevealRocket";
-        Size = new Vector2(150);
-        Anchor = Vector2.Zero;
-        Pivot = new Vector2(0.5f, 0.5f);
-        BlocksInput = false;
-        Rocket = Add(new Image(ResourcePath) { Name = "Rocket", PreserveAspect = true, RaycastTarget = false });
-        Rocket.Stretch();
         FireworkParticles =
         [
             Add(BoardBurst.Make("FireworkParticles", KitColors.Honey.Light, KitColors.Coral.Light, 26, (260, 620), 500, 11)),
@@ -41,7 +33,7 @@ public sealed class RevealRocket : Node
         Shards = Add(BoardBurst.Make("Shards", KitColors.Coral.Light, KitColors.Coral.Outline, 14, (250, 520), 900, 7));
     }
 
-    public Image Rocket { get; }
+    public Image Rocket => Art;
 
     /// <summary>The bursts a rocket may end in; one of them shows at impact.</summary>
     public ParticleSystem[] FireworkParticles { get; }
@@ -73,10 +65,7 @@ public sealed class RevealRocket : Node
         var controller = seq.ContainingController!;
         var launcher = controller.HUD?.LetterSprayButton ?? (Node)controller;
         var l = BoardPoint(launcher.LocalToScreen(launcher.Rect.Center));
-        if (target.CoinLetter is not null)
-        {
-            target.PushCoin().WrapErrors();
-        }
+        PushCoinAside(target);
         var random = ServiceLocator.Shuffles;
         var angle = random.NextSingle() * MathF.Tau;
         var s = l + (SpawnRadius * GameController.CanvasUnitsPerWorldUnit * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
@@ -93,10 +82,9 @@ public sealed class RevealRocket : Node
             new(Vector2.Lerp(s, d, 0.75f), apogee),
             Dest,
         ];
-        _tweenPromise = new TaskCompletionSource<bool>();
-        _ = this.Play(() => 0f, t => Place(BoardDepth.Spline(path, t)), 1f, FlightTime, Ease.InQuad, float.Lerp).OnComplete(() => _tweenPromise.TrySetResult(true));
+        var landing = Landing(this.Play(() => 0f, t => Place(BoardDepth.Spline(path, t)), 1f, FlightTime, Ease.InQuad, float.Lerp));
         _ = this.Play(() => CurrRotationSpeed, v => CurrRotationSpeed = v, RotationSpeed, FlightTime / 2, Ease.InQuad, float.Lerp);
-        await _tweenPromise.Task;
+        await landing;
 
         Rocket.Active = false;
         Shards.Active = true;
@@ -104,7 +92,7 @@ public sealed class RevealRocket : Node
         seq.ContainingController?.ShakeScreen();
         target.RevealOnImpact();
         PlayFireworks();
-        CleanUpLater().WrapErrors();
+        CleanUpLater();
     }
 
     public void PlayFireworks()
@@ -115,14 +103,6 @@ public sealed class RevealRocket : Node
         burst.Active = true;
         burst.Play();
     }
-
-    async Task CleanUpLater()
-    {
-        await Delay(1, realtime: true);
-        CleanUp();
-    }
-
-    public void CleanUp() => Destroy();
 
     // The rocket looks along its flight and spins about its own axis, seen flat as a narrowing of its body.
     protected override void OnUpdate(float deltaSeconds)
