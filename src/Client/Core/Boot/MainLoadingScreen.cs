@@ -67,7 +67,9 @@ public sealed partial class MainLoadingScreen : Node
         CurrentTaskLabel.Text = "";
         Active = true;
         MainBG.Active = true;
-        var run = new ParallelDependencyExecutor();
+        // The frame clock advances by at most a fraction of a second a frame, so neither a machine waking from sleep
+        // nor a change of its time of day counts towards a step's time limit.
+        var run = new ParallelDependencyExecutor(() => Stage?.Time.Seconds ?? 0);
         Executor = run;
         _bootEnded = false;
         foreach (var step in BuildBootList())

@@ -9,13 +9,18 @@ namespace Tovaline.Client.Core.Boot;
 /// Starts at most one step per frame, always the first runnable one in the order added, lets any number run at
 /// once, fails the run on the first failure or time-out, and succeeds when every step has completed.
 /// </summary>
-public sealed class ParallelDependencyExecutor : IDependencyExecutor
+/// <param name="monotonicSeconds">
+/// Reads a clock that only moves on: the steps' time limits are measured on it. The game's own clock may jump when
+/// the machine wakes or its time is set, and such a jump is no time a step spent working.
+/// </param>
+public sealed class ParallelDependencyExecutor(Func<double> monotonicSeconds) : IDependencyExecutor
 {
     static readonly Logger _log = Logger.For<ParallelDependencyExecutor>();
 
     readonly List<BaseDependencyAction> _queue = [];
     readonly HashSet<Type> _completed = [];
     readonly List<BaseDependencyAction> _actionsInProgress = [];
+    readonly Dictionary<BaseDependencyAction, double> _startedAt = [];
     DependencyExecutionResults _resultInProgress = new();
     Action<BaseDependencyAction, DependencyExecutionResults>? _progressCallback;
     bool _started;
@@ -42,8 +47,8 @@ public sealed class ParallelDependencyExecutor : IDependencyExecutor
             return;
         }
 
-        var now = Clock.UtcNow;
-        if (_actionsInProgress.FirstOrDefault(s => (now - s.StartTime).TotalSeconds > s.TimeOutSeconds) is { } late)
+        var now = monotonicSeconds();
+        if (_actionsInProgress.FirstOrDefault(s => now - _startedAt[s] > s.TimeOutSeconds) is { } late)
         {
             // A late step is not stopped: its work goes on in the background.
             OnFailed(late, late.GetDescription() + " timed out", BaseDependencyAction.DefaultErrorHeaderKey, BaseDependencyAction.DefaultErrorBodyKey, PanicSolution.Restart);
@@ -76,6 +81,7 @@ public sealed class ParallelDependencyExecutor : IDependencyExecutor
         _actionsInProgress.Add(next);
         _progressCallback?.Invoke(next, _resultInProgress);
         next.StartTime = Clock.UtcNow;
+        _startedAt[next] = monotonicSeconds();
         BeginAction(next).WrapErrors();
     }
 
@@ -84,7 +90,7 @@ public sealed class ParallelDependencyExecutor : IDependencyExecutor
         _actionsInProgress.Remove(step);
         step.CompleteTime = Clock.UtcNow;
         _resultInProgress.SuccessfulActions.Add(step);
-        var ms = ((long)(step.CompleteTime - step.StartTime).TotalMilliseconds).ToString(CultureInfo.InvariantCulture);
+        var ms = ((long)((monotonicSeconds() - _startedAt.GetValueOrDefault(step)) * 1000)).ToString(CultureInfo.InvariantCulture);
         _log.Info(step.FullTypeName + " completed after " + ms + " ms " + _resultInProgress.PercentageComplete.ToString(CultureInfo.InvariantCulture));
         Trace.Log("Init Complete - " + step.FullTypeName + " Took " + ms + " ms ");
         Stats.Count("system", "load_step_complete", step.FullTypeName);

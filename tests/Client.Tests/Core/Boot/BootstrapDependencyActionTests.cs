@@ -22,7 +22,7 @@ public sealed class BootstrapDependencyActionTests : IDisposable
 
     async Task<DependencyExecutionResults> Boot()
     {
-        var executor = new ParallelDependencyExecutor();
+        var executor = new ParallelDependencyExecutor(() => 0);
         executor.AddDependency(new BootstrapDependencyAction());
         var run = executor.Execute(null);
         executor.Update();

@@ -8,10 +8,15 @@ public sealed class ParallelDependencyExecutorTests : IDisposable
 {
     readonly LogCapture _log = new();
     readonly SteppedClock _clock = new();
-    readonly ParallelDependencyExecutor _executor = new();
+    readonly ParallelDependencyExecutor _executor;
     readonly List<string> _started = [];
+    double _monotonicSeconds;
 
-    public ParallelDependencyExecutorTests() => Clock.Provider = _clock;
+    public ParallelDependencyExecutorTests()
+    {
+        Clock.Provider = _clock;
+        _executor = new ParallelDependencyExecutor(() => _monotonicSeconds);
+    }
 
     public void Dispose() => _log.Dispose();
 
@@ -108,16 +113,31 @@ public sealed class ParallelDependencyExecutorTests : IDisposable
         _executor.Update();
         // What is left waits for a running step, not for a frame.
         Assert.False(_executor.HasStepToStart);
-        _clock.Advance(TimeSpan.FromSeconds(30));
+        _monotonicSeconds += 30;
         _executor.Update();
         Assert.False(run.IsCompleted);
-        _clock.Advance(TimeSpan.FromMilliseconds(1));
+        _monotonicSeconds += 0.001;
         _executor.Update();
         var results = await run;
         Assert.Equal(("Silent_name timed out", "load step failed", "An error occurred while loading, please try again", PanicSolution.Restart),
             (results.FailureMessage, results.FailureHeader, results.FailureBody, results.FailurePanicSolution));
         Assert.IsType<Silent>(results.FirstFailedAction);
         Assert.Single(_log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public async Task A_jump_of_the_device_clock_is_no_time_spent_by_a_step()
+    {
+        _executor.AddDependency(new Silent());
+        var run = _executor.Execute(null);
+        _executor.Update();
+        _clock.Advance(TimeSpan.FromSeconds(250_019));
+        _monotonicSeconds += 0.3;
+        _executor.Update();
+        Assert.False(run.IsCompleted);
+        _monotonicSeconds += 30;
+        _executor.Update();
+        Assert.Equal("Silent_name timed out", (await run).FailureMessage);
     }
 
     [Fact]
