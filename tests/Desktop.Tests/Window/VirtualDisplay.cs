@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Tovaline.Desktop.Tests.Window;
 
-/// <summary>A private X server without a screen, on a display number no one else uses, and the xdotool commands
+/// <summary>A private X server without a screen, on a display number of its own, and the xdotool commands
 /// that drive it with real pointer and window events.</summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -23,40 +23,41 @@ public sealed class VirtualDisplay : IDisposable
 
     public static bool IsInstalled => OnPath("Xvfb") && OnPath("xdotool");
 
+    /// <summary>
+    /// Starts the server on a display number it picks itself, and answers once it takes clients: Xvfb writes the
+    /// number only when it is ready, so a loaded machine can neither race two servers onto one number nor hand the
+    /// game a display that is not yet up.
+    /// </summary>
     public static async Task<VirtualDisplay> Start()
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        var framebuffer = Directory.CreateTempSubdirectory("tovaline-screen-").FullName;
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-fbdir", framebuffer])
         {
-            var number = Random.Shared.Next(200, 60000);
-            if (File.Exists($"/tmp/.X{number}-lock"))
-            {
-                continue;
-            }
-            var framebuffer = Directory.CreateTempSubdirectory("tovaline-screen-").FullName;
-            var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-            foreach (var arg in (string[])[$":{number}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-fbdir", framebuffer])
-            {
-                info.ArgumentList.Add(arg);
-            }
-            var server = Process.Start(info)!;
-            server.BeginErrorReadLine();
-            var socket = $"/tmp/.X11-unix/X{number}";
-            for (var wait = 0; wait < 100 && !server.HasExited && !File.Exists(socket); wait++)
-            {
-                await Task.Delay(50);
-            }
-            if (File.Exists(socket) && !server.HasExited)
-            {
-                return new VirtualDisplay(server, $":{number}", framebuffer);
-            }
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-            server.Dispose();
-            Directory.Delete(framebuffer, recursive: true);
+            info.ArgumentList.Add(arg);
         }
-        throw new InvalidOperationException("Xvfb did not start on any display number.");
+        var server = Process.Start(info)!;
+        var errors = server.StandardError.ReadToEndAsync();
+        string? number = null;
+        try
+        {
+            number = await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
+        }
+        catch (TimeoutException)
+        {
+        }
+        if (int.TryParse(number, out _) && !server.HasExited)
+        {
+            return new VirtualDisplay(server, $":{number}", framebuffer);
+        }
+        if (!server.HasExited)
+        {
+            server.Kill();
+        }
+        await server.WaitForExitAsync();
+        server.Dispose();
+        Directory.Delete(framebuffer, recursive: true);
+        throw new InvalidOperationException("Xvfb did not report a display within a minute: " + await errors);
     }
 
     /// <summary>Runs xdotool on this display and answers what it printed; fails the test when xdotool fails.</summary>
