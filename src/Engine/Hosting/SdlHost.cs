@@ -37,6 +37,9 @@ public sealed unsafe class SdlHost : IDisposable
 
     public Stage Stage { get; }
 
+    /// <summary>What draws the window's pictures: OpenGL with its renderer's name, or software and why.</summary>
+    public string RendererName => _renderer?.Name ?? "";
+
     /// <summary>Opens the window, runs the game until quit and answers the exit code.</summary>
     public static int Run(HostOptions options, Func<Node> createRoot)
     {
