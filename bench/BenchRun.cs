@@ -5,6 +5,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
@@ -64,6 +65,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         // The word board's phases as the full run plays them, the figure read where it reads it.
         await WordBoard();
         report("rss_mb", ProcessMeter.ResidentMegabytes);
+        report("rss_without_driver_mb", ProcessMeter.ResidentWithoutDriverMegabytes);
         MemoryProbe.Print("word");
         // What the end of the complete sequence, back on the map, leaves behind.
         await Until(() => ServiceLocator.UI!.ActiveScene is not WordboardScene && !ServiceLocator.UI!.IsLoadingScene(), 30);
@@ -88,7 +90,48 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await Pause(3);
         await Rest("map");
         await Measure("map_scroll", ScrollMap);
+        report("word_peak_rss_mb", ProcessMeter.PeakResidentMegabytes);
     }
+
+    /// <summary>A new player's first town and board at rest, each while the tutorial's hand shows the way.</summary>
+    public void BeginNewPlayer(SdlHost started)
+    {
+        _host = started;
+        Stage.Context.Post(_ => AsANewPlayer().ContinueWith(Finish, TaskScheduler.FromCurrentSynchronizationContext()), null);
+    }
+
+    async Task AsANewPlayer()
+    {
+        await Until(() => StartProbe.TownShown, 60);
+        await SkipCutscenes();
+        await ClosePromotions();
+        await RestWhileTheHandShows("new_player_town");
+        GameScene.Load(Player.MainBoardId, false);
+        await Until(() => MergeBoard.MergeBoardInstance is not null && !ServiceLocator.UI!.IsLoadingScene(), 30);
+        await ClosePromotions();
+        await RestWhileTheHandShows("new_player_board");
+    }
+
+    /// <summary>Rests once the tutorial's hand shows; a hand that never comes leaves the figure unmeasured.</summary>
+    async Task RestWhileTheHandShows(string scene)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!HandShows() && watch.Elapsed.TotalSeconds < 30)
+        {
+            await Task.Delay(20);
+        }
+        if (!HandShows())
+        {
+            Console.Error.WriteLine($"{scene}_rest_cpu_cores unmeasured: the tutorial's hand did not show");
+            return;
+        }
+        // The hand's first sweep settles in before the rest is measured, as the other scenes' first seconds do.
+        await Pause(2);
+        await Rest(scene);
+    }
+
+    static bool HandShows() => TutorialManager.Current?.UI is { } ui
+        && (ui.Drag is { Shown: true } || ui.Pointer is { Node.ActiveInHierarchy: true, Target: not null });
 
     /// <summary>Drags the map up and down for the length of a phase; true when it scrolled under the drags.</summary>
     async Task<bool> ScrollMap()
@@ -150,6 +193,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await WordBoard();
         // The memory held once the town, a full board, the shop and a word level have all been shown.
         report("rss_mb", ProcessMeter.ResidentMegabytes);
+        report("rss_without_driver_mb", ProcessMeter.ResidentWithoutDriverMegabytes);
         if (System.Environment.GetEnvironmentVariable("BENCH_MEMORY") == "1")
         {
             MemoryProbe.Print("word");
@@ -262,6 +306,15 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
     /// the drags and the board is left alone.</summary>
     static async Task PastTheFirstVisit()
     {
+        await SkipCutscenes();
+        Testing.GameDriver.PastTheTutorials(GameState.Player!);
+        await ClosePromotions();
+        await Until(() => ServiceLocator.WorldManager is { WorldInteractable: true }, 30);
+    }
+
+    /// <summary>Skips the cutscenes that are queued, playing or due, one after another.</summary>
+    static async Task SkipCutscenes()
+    {
         while (ServiceLocator.CutsceneManager is { } cutscenes && cutscenes.IsBusyOrDue())
         {
             await Until(() => cutscenes.IsCutsceneActive() || !cutscenes.IsBusyOrDue(), 30);
@@ -269,9 +322,6 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
             await Until(() => !cutscenes.IsCutsceneActive(), 30);
             await Pause(0.1);
         }
-        Testing.GameDriver.PastTheTutorials(GameState.Player!);
-        await ClosePromotions();
-        await Until(() => ServiceLocator.WorldManager is { WorldInteractable: true }, 30);
     }
 
     /// <summary>Closes the promotions that a visit may open over the town or the board, as a player would.</summary>

@@ -8,11 +8,29 @@ public sealed class FrameLog
     const double FrameBudgetSeconds = 1 / 60.0;
     readonly List<FrameCost> _frames = [];
 
-    public bool Recording { get; set; }
+    bool _recording;
+    bool _startedThisFrame;
+
+    /// <summary>Whether frames are gathered. The frame in which recording starts is left out: it also ran the
+    /// bench's own step into the phase, whose allocations and time are no part of the game's.</summary>
+    public bool Recording
+    {
+        get => _recording;
+        set
+        {
+            _startedThisFrame = value && !_recording;
+            _recording = value;
+        }
+    }
 
     public void Add(FrameCost cost)
     {
-        if (Recording)
+        if (_startedThisFrame)
+        {
+            _startedThisFrame = false;
+            return;
+        }
+        if (_recording)
         {
             _frames.Add(cost);
         }

@@ -9,6 +9,7 @@ namespace Tovaline.Bench;
 /// <c>start DATA</c> starts it and quits at the first frame of the town; <c>play DATA</c> plays it through;
 /// <c>scenes DATA</c> only changes scene, for the live-memory figure in seconds rather than minutes;
 /// <c>map DATA</c> starts the word mode and scrolls its level map;
+/// <c>new-player DATA</c> starts on a new player's save and rests in the town and on the board while the tutorial's hand shows;
 /// <c>memory DATA</c> shows what the memory figure is taken after (the word board played as in <c>play</c>) and tells where that memory lies;
 /// <c>content-x10 ROOT TARGET</c> writes a content folder with ten times the templates for a start to read.
 /// </summary>
@@ -16,16 +17,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartProbe.Mark("main");
         if (args is ["content-x10", var root, var target])
         {
             ContentClones.Write(root, target);
             return 0;
         }
-        if (args is not [("start" or "play" or "scenes" or "map" or "memory") and var mode, var data])
+        if (args is not [("start" or "play" or "scenes" or "map" or "memory" or "new-player") and var mode, var data])
         {
-            Console.Error.WriteLine("Usage: Tovaline.Bench start|play|scenes|map|memory DATA_DIR | content-x10 ROOT TARGET");
+            Console.Error.WriteLine("Usage: Tovaline.Bench start|play|scenes|map|memory|new-player DATA_DIR | content-x10 ROOT TARGET");
             return 2;
         }
+        // BENCH_SOFTWARE=1 draws without OpenGL where the game would otherwise draw through it.
+        var software = System.Environment.GetEnvironmentVariable("BENCH_SOFTWARE") == "1";
         var frames = new FrameLog();
         var run = new BenchRun(frames, Print);
         SdlHost? window = null;
@@ -34,6 +38,7 @@ public static class Program
             Started = host =>
             {
                 window = host;
+                StartProbe.Mark("window_open");
                 // BENCH_SHOW_REPAINTED=1 outlines what each picture paints again, to see whether too much is.
                 host.Stage.ShowRepainted = System.Environment.GetEnvironmentVariable("BENCH_SHOW_REPAINTED") == "1";
                 if (mode == "map")
@@ -43,6 +48,10 @@ public static class Program
                 else if (mode == "memory")
                 {
                     run.BeginMemory(host);
+                }
+                else if (mode == "new-player")
+                {
+                    run.BeginNewPlayer(host);
                 }
                 else if (mode != "start")
                 {
@@ -61,11 +70,13 @@ public static class Program
                 {
                     Print("start_to_town_s", StartProbe.SecondsToTown);
                     Print("boot_s", StartProbe.BootSeconds);
+                    Console.WriteLine($"renderer {window?.RendererName}");
+                    StartProbe.PrintTimeline();
                     window?.RequestQuit();
                 }
             },
         };
-        var code = GameLauncher.Run(new DesktopOptions(data, null, new WindowSize(540, 960), false, Word: mode == "map"), hooks);
+        var code = GameLauncher.Run(new DesktopOptions(data, null, new WindowSize(540, 960), Software: software, Word: mode == "map"), hooks);
         return code != 0 ? code : System.Environment.ExitCode;
     }
 

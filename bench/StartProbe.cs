@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
@@ -7,9 +8,13 @@ using Tovaline.Rules.Core;
 namespace Tovaline.Bench;
 
 /// <summary>Notes the first drawn frame of the town after the loading screen has gone, in seconds since the
-/// process started.</summary>
+/// process started, and keeps a timeline of the start on the way there: the program's entry, the window's first
+/// frame, each boot step as it starts, the end of the boot and the town's first frame.</summary>
 public static class StartProbe
 {
+    static readonly List<(string Name, double Seconds)> _timeline = [];
+    static bool _watching;
+
     public static bool TownShown { get; private set; }
 
     public static double SecondsToTown { get; private set; }
@@ -17,25 +22,25 @@ public static class StartProbe
     /// <summary>Seconds from the process start to the end of the boot, the town live under the loading screen.</summary>
     public static double BootSeconds { get; private set; }
 
-    static bool _watching;
+    /// <summary>What happened when on the way to the town, in the order it happened.</summary>
+    public static IReadOnlyList<(string Name, double Seconds)> Timeline => _timeline;
+
+    /// <summary>Notes a moment of the start by name.</summary>
+    public static void Mark(string name) => _timeline.Add((name, SinceStart()));
 
     /// <summary>Called after each frame that drew.</summary>
     public static void Drew()
     {
-        // BENCH_BOOT=1 tells when each boot step starts, in seconds since the process started.
-        if (!_watching && MainGame.Instance is { } booting && System.Environment.GetEnvironmentVariable("BENCH_BOOT") == "1")
+        if (!_watching && MainGame.Instance is { } booting)
         {
             _watching = true;
-            Console.Error.WriteLine($"boot first_frame {SinceStart():0.000}");
-            booting.LoadingScreen.Progress += (step, share) => Console.Error.WriteLine($"boot {step.GetType().Name} {SinceStart():0.000}");
+            Mark("first_frame");
+            booting.LoadingScreen.Progress += (step, share) => Mark(step.GetType().Name.Replace("DependencyAction", "", StringComparison.Ordinal));
         }
         if (BootSeconds == 0 && MainGame.Instance is { LoadComplete: true } && ServiceLocator.UI?.ActiveScene is WorldScene)
         {
             BootSeconds = SinceStart();
-            if (_watching)
-            {
-                Console.Error.WriteLine($"boot done {BootSeconds:0.000}");
-            }
+            Mark("boot_done");
         }
         if (TownShown || MainGame.Instance is not { LoadComplete: true } game || game.LoadingScreen.Active
             || ServiceLocator.UI?.ActiveScene is not WorldScene)
@@ -44,6 +49,16 @@ public static class StartProbe
         }
         TownShown = true;
         SecondsToTown = SinceStart();
+        Mark("town_first_frame");
+    }
+
+    /// <summary>The timeline as "timeline NAME SECONDS" lines.</summary>
+    public static void PrintTimeline()
+    {
+        foreach (var (name, seconds) in _timeline)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"timeline {name} {seconds:0.000}"));
+        }
     }
 
     static double SinceStart()

@@ -15,9 +15,15 @@ public class CutoutFigure : Node
     readonly Queue<Entry> _queue = new();
     Entry? _current;
 
+    /// <summary>Adds a clip; the parts it moves are looked up and their rest poses noted now, while the figure is
+    /// built, rather than in the first frame that it moves in.</summary>
     public CutoutFigure AddClip(CutoutClip clip)
     {
         _clips[clip.Name] = clip;
+        foreach (var name in clip.Parts)
+        {
+            _ = Part(name);
+        }
         return this;
     }
 
@@ -112,25 +118,35 @@ public class CutoutFigure : Node
     {
         foreach (var name in clip.Parts)
         {
-            if (!_rest.TryGetValue(name, out var part))
+            if (Part(name) is not { } part)
             {
-                // A part that the figure lacks is not searched for every frame, only again when a clip starts.
-                if (_lacking.Contains(name))
-                {
-                    continue;
-                }
-                if (Find(name) is not { } node)
-                {
-                    _lacking.Add(name);
-                    continue;
-                }
-                part = _rest[name] = (node, node.AnchoredPosition, node.Rotation, node.Scale);
+                continue;
             }
             var pose = clip.Pose(name, time);
             part.Part.AnchoredPosition = part.Position + pose.Offset;
             part.Part.Rotation = part.Rotation + pose.Rotation;
             part.Part.Scale = part.Scale * pose.ScaleOrOne;
         }
+    }
+
+    /// <summary>A part with its rest pose, noted the first time it is asked for; none when the figure lacks it.</summary>
+    (Node Part, Vector2 Position, float Rotation, Vector2 Scale)? Part(string name)
+    {
+        if (_rest.TryGetValue(name, out var part))
+        {
+            return part;
+        }
+        // A part that the figure lacks is not searched for every frame, only again when a clip starts.
+        if (_lacking.Contains(name))
+        {
+            return null;
+        }
+        if (Find(name) is not { } node)
+        {
+            _lacking.Add(name);
+            return null;
+        }
+        return _rest[name] = (node, node.AnchoredPosition, node.Rotation, node.Scale);
     }
 
     sealed class Entry(CutoutClip clip, bool loop, float delay)

@@ -10,8 +10,12 @@ public class Image : Nodes.Node, ITintable
     static SKPaint? _paint;
     Picture? _picture;
     readonly TintFilter _tint = new();
+    // A size must hold this long before pixels are made for it: a figure that bobs, blinks or sways passes
+    // through many sizes, and rasterising each one it lingers on for a frame or two churns memory at rest.
+    const double SettleSeconds = 0.25;
     SKSizeI _drawnSize;
     long _drawnFrame = long.MinValue;
+    double _resizedAt = double.NegativeInfinity;
     float _fillAmount = 1;
     ImageMode _mode;
     bool _preserveAspect;
@@ -177,13 +181,30 @@ public class Image : Nodes.Node, ITintable
     void DrawPicture(SKCanvas canvas, SKRect dest, SKPaint paint)
     {
         var device = Picture.DeviceSize(canvas, dest.Size);
-        var frame = (Stage ?? Nodes.Stage.Current)?.Time.FrameCount ?? 0;
-        var passing = frame == _drawnFrame + 1 && device != _drawnSize;
+        if (device.Width <= 0 || device.Height <= 0)
+        {
+            // Scaled to nothing, as closed eyes are: there is nothing to see and no pixels to keep.
+            return;
+        }
+        var time = (Stage ?? Nodes.Stage.Current)?.Time;
+        var frame = time?.FrameCount ?? 0;
+        var now = time?.Seconds ?? 0;
+        var drawnJustBefore = frame == _drawnFrame + 1;
+        if (!drawnJustBefore)
+        {
+            // Art that appears at a size is kept as pixels at once.
+            _resizedAt = double.NegativeInfinity;
+        }
+        else if (device != _drawnSize)
+        {
+            _resizedAt = now;
+        }
+        var passing = drawnJustBefore && now - _resizedAt < SettleSeconds;
         (_drawnSize, _drawnFrame) = (device, frame);
         if (passing)
         {
             _picture!.DrawPassing(canvas, dest, paint);
-            // Once the size stays, the kept raster replaces the art drawn in passing, in the next picture.
+            // Once the size has settled, the kept raster replaces the art drawn in passing.
             Invalidate();
         }
         else

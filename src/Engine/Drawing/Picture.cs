@@ -75,11 +75,17 @@ public sealed class Picture : IDisposable
                     return image;
                 }
             }
-            using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, PixelBlit.ColorType, SKAlphaType.Premul));
-            surface.Canvas.Clear(SKColors.Transparent);
-            surface.Canvas.Scale(size.Width / Size.Width, size.Height / Size.Height);
-            surface.Canvas.DrawPicture(_vector);
-            var raster = surface.Snapshot();
+            // Drawn into plain pixels that the image then shares: a surface would tie its canvas to itself through
+            // a table of its own, some two kilobytes for every size that a scaled figure passes through.
+            using var pixels = new SKBitmap(new SKImageInfo(size.Width, size.Height, PixelBlit.ColorType, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(pixels))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(size.Width / Size.Width, size.Height / Size.Height);
+                canvas.DrawPicture(_vector);
+            }
+            pixels.SetImmutable();
+            var raster = SKImage.FromBitmap(pixels);
             if (_rasters.Count >= MaxRasters)
             {
                 _rasters[0].Image.Dispose();

@@ -23,6 +23,7 @@ public sealed unsafe class SdlHost : IDisposable
     readonly Dictionary<CursorShape, nint> _cursors = [];
     SDL_Window* _window;
     IWindowRenderer? _renderer;
+    Task<SKBitmap?>? _icon;
     uint _wakeEvent;
     CursorShape _shownCursor = CursorShape.Arrow;
     bool _textInput;
@@ -36,6 +37,9 @@ public sealed unsafe class SdlHost : IDisposable
     }
 
     public Stage Stage { get; }
+
+    /// <summary>What draws the window's pictures: OpenGL with its renderer's name, or software and why.</summary>
+    public string RendererName => _renderer?.Name ?? "";
 
     /// <summary>Opens the window, runs the game until quit and answers the exit code.</summary>
     public static int Run(HostOptions options, Func<Node> createRoot)
@@ -136,7 +140,7 @@ public sealed unsafe class SdlHost : IDisposable
             _renderer = new SoftwareRenderer(_window, reason);
         }
         SDL_SetWindowMinimumSize(_window, 180, 320);
-        SetIcon();
+        _icon = DrawIcon();
         return true;
     }
 
@@ -156,17 +160,32 @@ public sealed unsafe class SdlHost : IDisposable
         return ((int)Math.Round(height * Stage.PictureAspect), height);
     }
 
-    void SetIcon()
+    // The icon is drawn from its art on a worker: the first picture read costs a fifth of a second, which the
+    // window's first frame need not wait for. The window takes it once it is ready.
+    Task<SKBitmap?> DrawIcon() => Task.Run(() =>
     {
         if (_options.IconPath is not { } path || Resources.Picture(path) is not { } picture)
         {
+            return null;
+        }
+        var icon = new SKBitmap(64, 64, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var canvas = new SKCanvas(icon);
+        canvas.Clear(SKColors.Transparent);
+        picture.Draw(canvas, new SKRect(0, 0, icon.Width, icon.Height));
+        return (SKBitmap?)icon;
+    });
+
+    void SetIconWhenDrawn()
+    {
+        if (_icon is not { IsCompleted: true } drawn)
+        {
             return;
         }
-        using var icon = new SKBitmap(64, 64, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using (var canvas = new SKCanvas(icon))
+        _icon = null;
+        using var icon = drawn.IsCompletedSuccessfully ? drawn.GetAwaiter().GetResult() : null;
+        if (icon is null)
         {
-            canvas.Clear(SKColors.Transparent);
-            picture.Draw(canvas, new SKRect(0, 0, icon.Width, icon.Height));
+            return;
         }
         var surface = SDL_CreateSurfaceFrom(icon.Width, icon.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, icon.GetPixels(), icon.RowBytes);
         if (surface is not null)
@@ -209,6 +228,7 @@ public sealed unsafe class SdlHost : IDisposable
             Stage.RunFrame();
             var drew = Present();
             UpdateCursorAndTextInput();
+            SetIconWhenDrawn();
             _options.FrameDone?.Invoke(new FrameCost(
                 System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds,
                 GC.GetAllocatedBytesForCurrentThread() - allocated,

@@ -149,6 +149,34 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void An_image_that_bobs_between_sizes_lingering_a_frame_or_two_on_each_makes_no_pixels_for_them()
+    {
+        using var host = new HeadlessHost();
+        var image = host.Stage.Scene.Add(new Canvas()).Add(new Image(Picture.FromSvg(Square)) { Size = new(100, 100) });
+        using var shot = new SKBitmap(540, 960, PixelBlit.ColorType, SKAlphaType.Premul);
+        using var target = new SKCanvas(shot);
+        void DrawFrame()
+        {
+            host.Clock.Advance(1 / 60.0);
+            host.Stage.RunFrame();
+            host.Stage.Render(target);
+        }
+        DrawFrame();
+        DrawFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // A breathing figure: eight sizes up and down, each held for two frames, as eased keys hold at their ends.
+        for (var i = 0; i < 64; i++)
+        {
+            var step = i / 2 % 16;
+            image.Scale = new Vector2(1 + (step < 8 ? step : 15 - step) / 20f);
+            DrawFrame();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"{allocated} bytes in 64 frames of bobbing");
+    }
+
+    [Fact]
     public void A_box_kept_as_pixels_shows_every_change_of_look_and_tint()
     {
         using var host = new HeadlessHost();

@@ -7,6 +7,10 @@ namespace Tovaline.Client.Features.Merge;
 public sealed class Glow : Node
 {
     SKColor _color;
+    // The light is drawn every frame that it pulses: its paint and gradient are made once a colour and size.
+    SKPaint? _paint;
+    SKShader? _shader;
+    SKSize _shadedSize;
 
     public Glow(SKColor color, string name)
     {
@@ -21,6 +25,7 @@ public sealed class Glow : Node
         set
         {
             _color = value;
+            ForgetShader();
             Invalidate();
         }
     }
@@ -31,13 +36,32 @@ public sealed class Glow : Node
     protected override void Draw(SKCanvas canvas, SKSize size)
     {
         var radius = Math.Min(size.Width, size.Height) / 2;
-        using var paint = new SKPaint { IsAntialias = true };
-        paint.Shader = SKShader.CreateRadialGradient(
-            new SKPoint(size.Width / 2, size.Height / 2),
-            radius,
-            [_color, _color.WithAlpha((byte)(_color.Alpha * 0.55f)), _color.WithAlpha(0)],
-            [0, 0.55f, 1],
-            SKShaderTileMode.Clamp);
+        var paint = _paint ??= new SKPaint { IsAntialias = true };
+        if (_shader is null || size != _shadedSize)
+        {
+            ForgetShader();
+            paint.Shader = _shader = SKShader.CreateRadialGradient(
+                new SKPoint(size.Width / 2, size.Height / 2),
+                radius,
+                [_color, _color.WithAlpha((byte)(_color.Alpha * 0.55f)), _color.WithAlpha(0)],
+                [0, 0.55f, 1],
+                SKShaderTileMode.Clamp);
+            _shadedSize = size;
+        }
         canvas.DrawCircle(size.Width / 2, size.Height / 2, radius, paint);
+    }
+
+    protected override void OnDestroy()
+    {
+        ForgetShader();
+        _paint?.Dispose();
+        _paint = null;
+    }
+
+    void ForgetShader()
+    {
+        _paint?.Shader = null;
+        _shader?.Dispose();
+        _shader = null;
     }
 }

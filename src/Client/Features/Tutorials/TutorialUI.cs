@@ -23,6 +23,7 @@ public sealed class TutorialUI : Node
     readonly MainButton _continueButton;
     readonly Node _panel;
     readonly Image _portrait;
+    readonly List<Rect> _buttons = [];
     float _sincePlaced = PlaceEverySeconds;
 
     public TutorialUI()
@@ -108,7 +109,7 @@ public sealed class TutorialUI : Node
         var top = Rect.Height - 300 - _panel.Height;
         float[] places = onBoard ? [40, top] : [250, top, (Rect.Height - _panel.Height) / 2];
         var targets = Targets().Select(Bounds).ToList();
-        var buttons = Buttons().Select(Bounds).ToList();
+        var buttons = ButtonBounds();
         var best = places[0];
         var fewest = int.MaxValue;
         foreach (var place in places)
@@ -157,13 +158,38 @@ public sealed class TutorialUI : Node
         }
     }
 
-    /// <summary>The buttons of the scene and of the open dialogs, which the panel had better leave free.</summary>
-    static IEnumerable<Node> Buttons()
+    /// <summary>Where the buttons of the scene and of the open dialogs lie, which the panel had better leave free.
+    /// The scene is walked a few times a second for as long as a tutorial shows, so into one list kept for it.</summary>
+    List<Rect> ButtonBounds()
     {
-        var scene = ServiceLocator.UI?.ActiveScene;
-        return (scene is null ? [] : (IEnumerable<Node>)[scene]).Concat(OpenDialogs())
-            .SelectMany(root => root.FindAll<Engine.Widgets.Button>())
-            .Where(button => button.ActiveInHierarchy && button.InteractableInHierarchy);
+        _buttons.Clear();
+        if (ServiceLocator.UI?.ActiveScene is { } scene)
+        {
+            AddButtons(scene);
+        }
+        foreach (var dialog in OpenDialogs())
+        {
+            AddButtons(dialog);
+        }
+        return _buttons;
+    }
+
+    void AddButtons(Node under)
+    {
+        var children = under.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            // A hidden branch holds no button that shows.
+            if (children[i] is not { Active: true } child)
+            {
+                continue;
+            }
+            if (child is Engine.Widgets.Button button && button.ActiveInHierarchy && button.InteractableInHierarchy)
+            {
+                _buttons.Add(Bounds(button));
+            }
+            AddButtons(child);
+        }
     }
 
     static IEnumerable<Node> OpenDialogs() =>

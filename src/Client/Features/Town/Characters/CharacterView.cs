@@ -77,9 +77,11 @@ public sealed class CharacterView : Node, IPointerDownHandler
         if (picture is not null && picture.Active != (which == shown))
         {
             picture.Active = which == shown;
-            if (picture.Active)
+            var clip = which == Animation.Idle ? CharacterFigures.Idle : CharacterFigures.Walk;
+            // A picture shown again goes on with the loop it had, rather than a new one at each turn of a walker.
+            if (picture.Active && picture.CurrentAnimation != clip)
             {
-                picture.SetAnimation(which == Animation.Idle ? CharacterFigures.Idle : CharacterFigures.Walk, true);
+                picture.SetAnimation(clip, true);
             }
         }
     }
