@@ -98,8 +98,9 @@ public sealed class BoardWindowTests : IAsyncLifetime
             await _display.XDoTool([.. drag]);
 
             // The game saves as it quits, but a quit that comes with the pointer's release may end it before the
-            // release is seen: the game has seen it once both cells look otherwise than before. The merged item's
-            // cell never comes to rest: its selection frame pulses.
+            // release is seen: the game has seen it once both cells go on looking otherwise than before, which
+            // the drag's last frames, the seed lifted off its cell and held over the other, do only for a moment.
+            // The merged item's cell never comes to rest: its selection frame pulses.
             await _display.WaitForPicture(
                 id, window, _patience, "the merge", look => look[0].Difference(before[0]) > Unlike && look[1].Difference(before[1]) > Unlike, from, to);
             WindowTests.Terminate(window);

@@ -30,7 +30,7 @@ public sealed class VirtualDisplay : IDisposable
     /// a second apart: whatever was moving there (a scene sliding in, a curtain opening) has come to rest.
     /// </summary>
     public Task<Patch[]> WaitForStill(string window, GameProcess game, TimeSpan patience, params Vector2[] points) =>
-        WaitForPicture(window, game, patience, "", _ => true, LooksAlike, points);
+        WaitForPicture(window, game, patience, "", _ => true, still: true, points);
 
     /// <summary>
     /// Waits until the picture around the window's points has come to rest and shows what is awaited; answers it,
@@ -38,15 +38,18 @@ public sealed class VirtualDisplay : IDisposable
     /// </summary>
     public Task<Patch[]> WaitForStill(
         string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, params Vector2[] points) =>
-        WaitForPicture(window, game, patience, awaited, shows, LooksAlike, points);
+        WaitForPicture(window, game, patience, awaited, shows, still: true, points);
 
-    /// <summary>Waits until the picture around the window's points shows what is awaited, moving or not.</summary>
+    /// <summary>
+    /// Waits until the picture around the window's points shows what is awaited, moving or not, over a few looks
+    /// in a row: a picture of a moment in passing does not count.
+    /// </summary>
     public Task<Patch[]> WaitForPicture(
         string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, params Vector2[] points) =>
-        WaitForPicture(window, game, patience, awaited, shows, 0, points);
+        WaitForPicture(window, game, patience, awaited, shows, still: false, points);
 
     private async Task<Patch[]> WaitForPicture(
-        string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, int looksAlike, Vector2[] points)
+        string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, bool still, Vector2[] points)
     {
         var geometry = await Geometry(window);
         Patch[]? last = null;
@@ -55,8 +58,9 @@ public sealed class VirtualDisplay : IDisposable
         {
             var screen = Screen();
             var patches = points.Select(point => new Patch(screen, geometry.X + (int)point.X, geometry.Y + (int)point.Y)).ToArray();
-            alike = last is not null && patches.Zip(last).All(pair => pair.First.Difference(pair.Second) == 0) ? alike + 1 : 0;
-            if (alike >= looksAlike && shows(patches))
+            var same = !still || (last is not null && patches.Zip(last).All(pair => pair.First.Difference(pair.Second) == 0));
+            alike = same && shows(patches) ? alike + 1 : 0;
+            if (alike >= LooksAlike)
             {
                 return patches;
             }
@@ -64,7 +68,7 @@ public sealed class VirtualDisplay : IDisposable
             Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
             await Task.Delay(100, TestContext.Current.CancellationToken);
         }
-        Assert.Fail($"The window's picture around {string.Join(", ", points)} did not {(looksAlike > 0 ? "come to rest" : "change")}{(awaited.Length > 0 ? " showing " + awaited : "")} within {patience.TotalSeconds} s.");
+        Assert.Fail($"The window's picture around {string.Join(", ", points)} did not {(still ? "come to rest" : "change")}{(awaited.Length > 0 ? " showing " + awaited : "")} within {patience.TotalSeconds} s.");
         return [];
     }
 

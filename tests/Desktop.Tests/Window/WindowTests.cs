@@ -64,6 +64,7 @@ public sealed partial class WindowTests : IAsyncLifetime
         // The first copy goes on writing (saves, counters) as it plays: held still, only the second can change
         // the folder while it tries to start.
         Signal(first, SigStop);
+        await Stopped(first);
         var before = Snapshot(_dataDir);
 
         using var second = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
@@ -137,6 +138,36 @@ public sealed partial class WindowTests : IAsyncLifetime
     private static string[] Snapshot(string folder) =>
         [.. new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
             .Select(entry => $"{entry.FullName} {(entry as FileInfo)?.Length} {entry.LastWriteTimeUtc:O}").Order()];
+
+    /// <summary>
+    /// Waits until every thread of the game has stopped: a stop signal is only sent when kill returns, and a
+    /// thread in the middle of a write may finish it first.
+    /// </summary>
+    private static async Task Stopped(GameProcess game)
+    {
+        static bool IsStopped(string stat) => stat[(stat.LastIndexOf(')') + 2)..].StartsWith('T');
+        for (var waited = TimeSpan.Zero; ; waited += TimeSpan.FromMilliseconds(10))
+        {
+            var threads = Directory.GetDirectories($"/proc/{game.Id}/task").Select(task =>
+            {
+                try
+                {
+                    return File.ReadAllText(Path.Combine(task, "stat"));
+                }
+                catch (IOException)
+                {
+                    // A thread that ended as it was looked at.
+                    return ") T";
+                }
+            });
+            if (threads.All(IsStopped))
+            {
+                return;
+            }
+            Assert.True(waited < _patience, $"The game did not stop within {_patience.TotalSeconds} s of its stop signal.");
+            await Task.Delay(10, TestContext.Current.CancellationToken);
+        }
+    }
 
     /// <summary>Asks the game to quit as the system does when it shuts down.</summary>
     internal static void Terminate(GameProcess game) => Signal(game, SigTerm);
