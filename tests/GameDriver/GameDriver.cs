@@ -212,8 +212,7 @@ public sealed partial class GameDriver : IAsyncDisposable
             if (_requests.HoldTheClock)
             {
                 // What the answer brings may be what is awaited: look again before any game time passes.
-                _host.Frame(0);
-                _host.WaitForPost(TimeSpan.FromMilliseconds(5));
+                FrameWhileAnswersCome();
                 continue;
             }
             if (waited >= maxSeconds)
@@ -236,9 +235,14 @@ public sealed partial class GameDriver : IAsyncDisposable
     {
         while (_requests.HoldTheClock)
         {
-            _host.Frame(0);
-            _host.WaitForPost(TimeSpan.FromMilliseconds(5));
+            FrameWhileAnswersCome();
         }
+    }
+
+    private void FrameWhileAnswersCome()
+    {
+        _host.Frame(0);
+        _host.WaitForPost(TimeSpan.FromMilliseconds(5));
     }
 
     /// <summary>Closes the game the way a quit does and starts it again on the same data folder, the clock going on.</summary>
