@@ -48,6 +48,20 @@ public sealed class GameDriverTests
     }
 
     [Fact]
+    public async Task An_answer_that_takes_real_time_takes_no_game_time_and_a_wait_that_is_not_met_names_what_it_waited_for()
+    {
+        var line = new SlowLine(TimeSpan.FromSeconds(0.3));
+        await using var game = await GameDriver.Start(new GameDriverOptions(Network: line.Handler));
+
+        await game.Booted();
+
+        Assert.NotEmpty(line.GameTimeTaken);
+        Assert.All(line.GameTimeTaken, taken => Assert.True(taken < TimeSpan.FromSeconds(0.1), $"An answer took {taken.TotalSeconds:0.##} s of game time."));
+        var unmet = await Assert.ThrowsAsync<TimeoutException>(() => game.Settle(() => game.Has("NoSuchNode"), maxSeconds: 2));
+        Assert.Contains("within 2 s of game time: () => game.Has(\"NoSuchNode\")", unmet.Message);
+    }
+
+    [Fact]
     public async Task Pausing_writes_the_preferences_at_once()
     {
         await using var game = await GameDriver.Start();
@@ -76,6 +90,40 @@ public sealed class GameDriverTests
         await game.Back();
 
         Assert.Equal(["click", "drag", "text Honey", "key Escape"], probe.Seen);
+    }
+
+    /// <summary>A network whose every answer takes this much real time; it notes how much game time each took.</summary>
+    private sealed class SlowLine(TimeSpan delay)
+    {
+        private readonly List<TimeSpan> _taken = [];
+
+        public IReadOnlyList<TimeSpan> GameTimeTaken
+        {
+            get
+            {
+                lock (_taken)
+                {
+                    return [.. _taken];
+                }
+            }
+        }
+
+        public HttpMessageHandler Handler() => new Slow(this, delay);
+
+        private sealed class Slow(SlowLine line, TimeSpan delay) : DelegatingHandler(new SocketsHttpHandler { UseCookies = false })
+        {
+            protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+            {
+                var sent = Tovaline.Rules.Core.Clock.UtcNow;
+                var response = await base.SendAsync(request, cancellationToken);
+                await Task.Delay(delay, cancellationToken);
+                lock (line._taken)
+                {
+                    line._taken.Add(Tovaline.Rules.Core.Clock.UtcNow - sent);
+                }
+                return response;
+            }
+        }
     }
 
     private sealed class Probe : Box, IPointerClickHandler, IDragHandler, IKeyHandler

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 using Tovaline.Backend;
 using Tovaline.Client.App;
@@ -12,12 +13,15 @@ namespace Tovaline.Testing;
 
 /// <summary>
 /// Plays the real client without a window, for tests: on a data folder of its own, on a stepped clock, through
-/// the same composition the desktop starts. Time moves only when the driver moves it.
+/// the same composition the desktop starts. Time moves only when the driver moves it, and stands still while
+/// the game waits for an answer from the backend, which comes in real time: to the game the network answers at
+/// once however busy the machine is.
 /// </summary>
 public sealed partial class GameDriver : IAsyncDisposable
 {
     private readonly GameDriverOptions _options;
     private readonly bool _ownsDataDir;
+    private readonly RequestsInFlight _requests = new();
     private HeadlessHost _host;
     private ClientApp _app;
 
@@ -160,32 +164,30 @@ public sealed partial class GameDriver : IAsyncDisposable
     /// <summary>The back key, which is Escape on the desktop.</summary>
     public Task Back() => Press(Key.Escape);
 
-    /// <summary>Lets this much game time pass, frame by frame.</summary>
+    /// <summary>Lets this much game time pass, frame by frame (at least one frame).</summary>
     public Task Skip(TimeSpan time) => Skip(time.TotalSeconds);
 
     public Task Skip(double seconds)
     {
-        _host.Step(seconds);
+        var left = Math.Max(0, seconds);
+        do
+        {
+            AwaitAnswers();
+            var frame = Math.Min(left, _host.FrameSeconds);
+            _host.Frame(frame);
+            left -= frame;
+        }
+        while (left > 1e-9);
         return Task.CompletedTask;
     }
 
     /// <summary>
-    /// Runs frames until the condition holds while the backend answers in real time: each frame also gives the
-    /// network a moment. Fails when the condition still does not hold after a minute of real time.
+    /// Runs frames until the condition holds, for what other threads bring too (the chat's socket, a backend
+    /// beside the game): after each frame that left nothing to run, the driver waits a moment for work to be
+    /// posted. Fails, naming the condition, when it still does not hold after that much game time.
     /// </summary>
-    public async Task Settle(Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (watch.Elapsed > TimeSpan.FromMinutes(1))
-            {
-                throw new TimeoutException("The game did not reach the awaited state within a minute.");
-            }
-            _host.Frame(_host.FrameSeconds);
-            await Task.Delay(2);
-        }
-    }
+    public Task Settle(Func<bool> condition, double maxSeconds = 60, [CallerArgumentExpression(nameof(condition))] string awaited = "") =>
+        RunUntil(condition, maxSeconds, awaited, givesOtherThreadsAMoment: true);
 
     /// <summary>Lets the game boot until its loading screen has gone; fails on the fatal-error screen.</summary>
     public async Task Booted()
@@ -198,18 +200,49 @@ public sealed partial class GameDriver : IAsyncDisposable
         await Settle(() => !MainGame.Instance!.LoadingScreen.Active);
     }
 
-    /// <summary>Runs frames until the condition holds; fails when it still does not after that much game time.</summary>
-    public Task Until(Func<bool> condition, double maxSeconds = 30)
+    /// <summary>Runs frames until the condition holds; fails, naming it, when it still does not after that much game time.</summary>
+    public Task Until(Func<bool> condition, double maxSeconds = 30, [CallerArgumentExpression(nameof(condition))] string awaited = "") =>
+        RunUntil(condition, maxSeconds, awaited, givesOtherThreadsAMoment: false);
+
+    private Task RunUntil(Func<bool> condition, double maxSeconds, string awaited, bool givesOtherThreadsAMoment)
     {
-        for (var waited = 0.0; !condition(); waited += _host.FrameSeconds)
+        var waited = 0.0;
+        while (!condition())
         {
+            if (_requests.HoldTheClock)
+            {
+                // What the answer brings may be what is awaited: look again before any game time passes.
+                FrameWhileAnswersCome();
+                continue;
+            }
             if (waited >= maxSeconds)
             {
-                throw new TimeoutException($"The game did not reach the awaited state within {maxSeconds} s of game time.");
+                throw new TimeoutException(
+                    $"The game did not reach the awaited state within {maxSeconds} s of game time: {awaited}. Requests on their way: {_requests.Describe()}.");
             }
             _host.Frame(_host.FrameSeconds);
+            waited += _host.FrameSeconds;
+            if (givesOtherThreadsAMoment)
+            {
+                _host.WaitForPost(TimeSpan.FromMilliseconds(2));
+            }
         }
         return Task.CompletedTask;
+    }
+
+    // Runs what the answers bring, in frames that take no game time, until no request on its way holds the clock.
+    private void AwaitAnswers()
+    {
+        while (_requests.HoldTheClock)
+        {
+            FrameWhileAnswersCome();
+        }
+    }
+
+    private void FrameWhileAnswersCome()
+    {
+        _host.Frame(0);
+        _host.WaitForPost(TimeSpan.FromMilliseconds(5));
     }
 
     /// <summary>Closes the game the way a quit does and starts it again on the same data folder, the clock going on.</summary>
@@ -246,7 +279,9 @@ public sealed partial class GameDriver : IAsyncDisposable
         {
             device = device with { Locale = locale };
         }
-        var app = new ClientApp(new ClientStart(device, Backend, _options.Ads, _options.Network, _options.Online, _options.Word) { Developer = _options.Developer });
+        var network = _options.Network;
+        HttpMessageHandler Counted() => _requests.Around(network?.Invoke() ?? new SocketsHttpHandler { UseCookies = false });
+        var app = new ClientApp(new ClientStart(device, Backend, _options.Ads, Counted, _options.Online, _options.Word) { Developer = _options.Developer });
         return (app, new HeadlessHost(_options.Width, _options.Height, app.CreateRoot, startUtc) { DrawOnlyScreenshots = true });
     }
 

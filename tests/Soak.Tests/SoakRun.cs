@@ -5,8 +5,9 @@ namespace Tovaline.Soak.Tests;
 /// <summary>
 /// How long a family runs and from which seeds. In ./test each family plays one short round from a fixed seed;
 /// scripts/soak sets SOAK_MINUTES, and each family then plays rounds from fresh seeds until its share of that time
-/// is used, and appends how many cases it tried (or the seed it failed on) to the file named by SOAK_REPORT.
-/// SOAK_SEED replays one round from that seed, at the soak's length.
+/// is used, and appends how many cases it tried (and the seed it failed on, if one did) to the file named by
+/// SOAK_REPORT. A long round is sized to take a few minutes at most, whatever SOAK_MINUTES is, so that each family
+/// plays several rounds from several seeds in its share. SOAK_SEED replays one long round from that seed.
 /// </summary>
 public static class SoakRun
 {
@@ -19,14 +20,14 @@ public static class SoakRun
     public static bool IsLong => _minutes is not null || _replaySeed is not null;
 
     /// <summary>
-    /// Plays rounds of a family. A round is handed its seed and whether it is long, and answers how many cases
-    /// it tried; a failing round fails the test with its seed in the message.
+    /// Plays rounds of a family. A round is handed its seed and the family's tally, which it counts each case
+    /// into as the case begins; a failing round fails the test with its seed in the message.
     /// </summary>
     /// <param name="share">The share of SOAK_MINUTES this family runs for. The families that play the one
     /// in-process game run one after another, and their shares add up to one; the backend's runs beside them.</param>
-    public static async Task Run(string family, int fixedSeed, double share, Func<int, Task<int>> round)
+    public static async Task Run(string family, int fixedSeed, double share, Func<int, SoakTally, Task> round)
     {
-        var tried = 0;
+        var tally = new SoakTally();
         var rounds = 0;
         var until = DateTime.UtcNow + TimeSpan.FromMinutes((_minutes ?? 0) * share);
         do
@@ -34,17 +35,18 @@ public static class SoakRun
             var seed = _replaySeed ?? (_minutes is null ? fixedSeed : Random.Shared.Next());
             try
             {
-                tried += await round(seed);
+                await round(seed, tally);
             }
             catch (Exception e)
             {
-                Report($"{family}: FAILED on seed {seed} after {tried} tried: {e.Message.Split('\n')[0]}");
+                Report(string.Create(CultureInfo.InvariantCulture,
+                    $"{family}: {tally.Tried} tried in {rounds + 1} rounds, the last FAILED on seed {seed}: {e.Message.Split('\n')[0]}"));
                 throw new SoakFailure($"{family} failed on seed {seed} (replay with SOAK_SEED={seed}): {e.Message}", e);
             }
             rounds++;
         }
         while (_minutes is not null && _replaySeed is null && DateTime.UtcNow < until);
-        Report(string.Create(CultureInfo.InvariantCulture, $"{family}: {tried} tried in {rounds} rounds"));
+        Report(string.Create(CultureInfo.InvariantCulture, $"{family}: {tally.Tried} tried in {rounds} rounds"));
     }
 
     static void Report(string line)

@@ -107,6 +107,12 @@ public sealed class HeadlessHost : IDisposable
         return task.IsCompleted;
     }
 
+    /// <summary>
+    /// Waits, at most the patience of real time, for work to be posted to the game thread from another; true when
+    /// some was, or was already waiting for the next frame.
+    /// </summary>
+    public bool WaitForPost(TimeSpan patience) => Stage.Context.HasWork || _posted.WaitOne(patience);
+
     /// <summary>Presses a pointer at a window point; the event is handled in the next frame.</summary>
     public void PointerDown(Vector2 position, int pointerId = InputSystem.MouseId) => Stage.Input.PointerDown(pointerId, position);
 

@@ -1,6 +1,7 @@
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Commands;
 using Tovaline.Client.Tests.Online;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Social;
 
@@ -120,30 +121,48 @@ public sealed class SocialOnlineTests
     [Fact]
     public void The_chat_socket_connects_and_comes_back_after_the_backend_restarts()
     {
-        var connected = GameThread.Run(async () =>
+        // The chat tries again on the game's clock, which the test moves on quickly rather than waiting for it;
+        // the socket itself connects in real time, and is given a patience far above what it needs.
+        var clock = new SteppedClock { AdvanceOnWaitsUpTo = TimeSpan.FromSeconds(1) };
+        var patience = TimeSpan.FromSeconds(30);
+        try
         {
-            await using var harness = await BackendHarness.Start();
-            using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
-            var chat = alice.Social.Chat!;
-            var client = chat.Client!;
-            Assert.True(chat.Enabled);
-            Assert.True(await GameThread.Until(() => chat.IsConnected, TimeSpan.FromSeconds(5)));
-            var pong = await client.Ping();
-            Assert.NotNull(chat.LastLatencyReading);
-            Assert.Equal(1, chat.LastCCUCount);
+            var connected = GameThread.Run(async () =>
+            {
+                await using var harness = await BackendHarness.Start();
+                using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+                // Only now: a sign-in starts from fresh static state, the clock included.
+                Clock.Provider = clock;
+                var chat = alice.Social.Chat!;
+                var client = chat.Client!;
+                Assert.True(chat.Enabled);
+                Assert.True(await GameThread.Until(() => chat.IsConnected, patience), "The chat did not connect.");
+                var pong = await client.Ping();
+                Assert.NotNull(chat.LastLatencyReading);
+                Assert.Equal(1, chat.LastCCUCount);
 
-            var port = new Uri(harness.Backend.BaseUrl).Port;
-            await harness.Stop();
-            Assert.True(await GameThread.Until(() => !chat.IsConnected, TimeSpan.FromSeconds(5)));
-            var queued = chat.SendUserMessage("while away", "nowhere", "", persist: false, shouldCensor: false);
-            client.Tick();
-            await harness.Restart(port: port);
-            var back = await GameThread.Until(() => chat.IsConnected, TimeSpan.FromSeconds(12), client.Tick);
-            Assert.Equal(36, queued.Length);
-            Assert.Equal("Open", chat.SocketStatus);
-            return back;
-        });
+                var port = new Uri(harness.Backend.BaseUrl).Port;
+                await harness.Stop();
+                Assert.True(await GameThread.Until(() => !chat.IsConnected, patience), "The chat did not notice the backend stop.");
+                var queued = chat.SendUserMessage("while away", "nowhere", "", persist: false, shouldCensor: false);
+                client.Tick();
+                await harness.Restart(port: port);
+                // The chat leaves ten seconds between its tries: each look moves the game's clock on a tenth.
+                var back = await GameThread.Until(() => chat.IsConnected, patience, () =>
+                {
+                    clock.Advance(TimeSpan.FromSeconds(0.1));
+                    client.Tick();
+                });
+                Assert.Equal(36, queued.Length);
+                Assert.Equal("Open", chat.SocketStatus);
+                return back;
+            });
 
-        Assert.True(connected);
+            Assert.True(connected, "The chat did not connect again after the backend came back.");
+        }
+        finally
+        {
+            Clock.Provider = TimeProvider.System;
+        }
     }
 }

@@ -19,6 +19,7 @@ namespace Tovaline.Desktop.Tests.Window;
 public sealed class HudWindowTests : IAsyncLifetime
 {
     const int Width = 360, Height = 640;
+    static readonly TimeSpan _patience = TimeSpan.FromSeconds(30);
 
     // The mail program that Support opens is no screen of the game, so it is not pressed here.
     static readonly (string Button, string Opens)[] _town =
@@ -77,7 +78,6 @@ public sealed class HudWindowTests : IAsyncLifetime
         var id = await WindowTests.WaitForWindow(_display, window);
         var screens = new ScreenLog(_dataDir);
         await screens.WaitFor(() => screens.Scene == "WorldScene", window, 60);
-        await Pause(2);
         var missing = new List<string>();
 
         foreach (var (button, opens) in _town)
@@ -86,23 +86,21 @@ public sealed class HudWindowTests : IAsyncLifetime
         }
         foreach (var (button, opens) in _settings)
         {
-            await Click(id, at["town Settings"]);
+            await Click(id, window, at["town Settings"]);
             await screens.WaitFor(() => screens.Open > 0, window);
-            await Pause(0.6);
             await Press(id, at["settings " + button], "Settings > " + button, opens, screens, window, missing);
         }
 
-        await Click(id, at["town Board"]);
+        await Click(id, window, at["town Board"]);
         if (!await screens.TryWaitFor(() => screens.Scene == "GameScene", window, 15))
         {
             missing.Add("Board opened no board");
         }
-        await Pause(2);
         foreach (var (button, opens) in _board)
         {
             await Press(id, at["board " + button], "board " + button, opens, screens, window, missing);
         }
-        await Click(id, at["board HomeButton"]);
+        await Click(id, window, at["board HomeButton"]);
         if (!await screens.TryWaitFor(() => screens.Scene == "WorldScene", window, 15))
         {
             missing.Add("the board's home button opened no town");
@@ -118,25 +116,28 @@ public sealed class HudWindowTests : IAsyncLifetime
     async Task Press(string window, Vector2 at, string label, string opens, ScreenLog screens, GameProcess game, List<string> missing)
     {
         var before = screens.Opened.Count;
-        await Click(window, at);
+        await Click(window, game, at);
         if (opens.Length > 0 && !await screens.TryWaitFor(() => screens.Opened.Skip(before).Any(asset => asset.EndsWith("/" + opens, StringComparison.Ordinal)), game, 5))
         {
             missing.Add($"{label} did not open {opens}; it opened {string.Join(", ", screens.Opened.Skip(before).DefaultIfEmpty("nothing"))}");
         }
-        await Pause(0.5);
+        // A dialog takes the back key once it has opened, which the picture shows when it stands still.
+        await _display!.WaitForStill(window, game, _patience, at);
         for (var tries = 0; tries < 4 && screens.Open > 0; tries++)
         {
             await _display!.XDoTool("key", "--window", window, "Escape");
             await screens.TryWaitFor(() => screens.Open == 0, game, 1.5);
         }
         Assert.True(screens.Open == 0, $"After {label} the back key left dialogs open.");
-        await Pause(0.4);
     }
 
-    Task Click(string window, Vector2 at) =>
-        _display!.XDoTool("mousemove", "--window", window, Coordinate(at.X), Coordinate(at.Y), "sleep", "0.1", "click", "1");
-
-    static Task Pause(double seconds) => Task.Delay(TimeSpan.FromSeconds(seconds), TestContext.Current.CancellationToken);
+    /// <summary>Clicks at a point once the picture there stands still: a button does not take clicks while it is
+    /// still coming in or a dialog is still going away over it.</summary>
+    async Task Click(string window, GameProcess game, Vector2 at)
+    {
+        await _display!.WaitForStill(window, game, _patience, at);
+        await _display.XDoTool("mousemove", "--window", window, Coordinate(at.X), Coordinate(at.Y), "sleep", "0.1", "click", "1");
+    }
 
     static string Coordinate(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 
 namespace Tovaline.Desktop.Tests.Window;
 
@@ -8,6 +9,9 @@ public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
     private readonly string _framebuffer;
+
+    // Looks a tenth of a second apart that must show the same picture for it to be at rest.
+    private const int LooksAlike = 4;
 
     private VirtualDisplay(Process server, string name, string framebuffer)
     {
@@ -20,6 +24,78 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>What the screen shows now.</summary>
     public XwdImage Screen() => XwdImage.Read(Path.Combine(_framebuffer, "Xvfb_screen0"));
+
+    /// <summary>
+    /// Waits until the picture around each of the window's points has stayed the same over a few looks a tenth of
+    /// a second apart: whatever was moving there (a scene sliding in, a curtain opening) has come to rest.
+    /// </summary>
+    public Task<Patch[]> WaitForStill(string window, GameProcess game, TimeSpan patience, params Vector2[] points) =>
+        WaitForPicture(window, game, patience, "", _ => true, still: true, points);
+
+    /// <summary>
+    /// Waits until the picture around the window's points has come to rest and shows what is awaited; answers it,
+    /// one patch a point.
+    /// </summary>
+    public Task<Patch[]> WaitForStill(
+        string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, params Vector2[] points) =>
+        WaitForPicture(window, game, patience, awaited, shows, still: true, points);
+
+    /// <summary>
+    /// Waits until the picture around the window's points shows what is awaited, moving or not, over a few looks
+    /// in a row: a picture of a moment in passing does not count.
+    /// </summary>
+    public Task<Patch[]> WaitForPicture(
+        string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, params Vector2[] points) =>
+        WaitForPicture(window, game, patience, awaited, shows, still: false, points);
+
+    private async Task<Patch[]> WaitForPicture(
+        string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, bool still, Vector2[] points)
+    {
+        var geometry = await Geometry(window);
+        Patch[]? last = null;
+        var alike = 0;
+        for (var waited = TimeSpan.Zero; waited < patience; waited += TimeSpan.FromSeconds(0.1))
+        {
+            var screen = Screen();
+            var patches = points.Select(point => new Patch(screen, geometry.X + (int)point.X, geometry.Y + (int)point.Y)).ToArray();
+            var same = !still || (last is not null && patches.Zip(last).All(pair => pair.First.Difference(pair.Second) == 0));
+            alike = same && shows(patches) ? alike + 1 : 0;
+            if (alike >= LooksAlike)
+            {
+                return patches;
+            }
+            last = patches;
+            Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
+            await Task.Delay(100, TestContext.Current.CancellationToken);
+        }
+        Assert.Fail($"The window's picture around {string.Join(", ", points)} did not {(still ? "come to rest" : "change")}{(awaited.Length > 0 ? " showing " + awaited : "")} within {patience.TotalSeconds} s.");
+        return [];
+    }
+
+    /// <summary>The pixels of a square around a point of the screen, every fourth in each direction.</summary>
+    public sealed class Patch
+    {
+        const int Radius = 24, Step = 4;
+        readonly byte[] _pixels;
+
+        public Patch(XwdImage screen, int x, int y) =>
+            _pixels = [.. from dy in Enumerable.Range(-Radius / Step, 2 * Radius / Step + 1)
+                          from dx in Enumerable.Range(-Radius / Step, 2 * Radius / Step + 1)
+                          let pixel = screen[Math.Clamp(x + dx * Step, 0, screen.Width - 1), Math.Clamp(y + dy * Step, 0, screen.Height - 1)]
+                          from channel in (byte[])[pixel.Red, pixel.Green, pixel.Blue]
+                          select channel];
+
+        /// <summary>How far the two pictures lie apart: the mean difference of a colour channel, 0 to 255.</summary>
+        public double Difference(Patch other) => _pixels.Zip(other._pixels).Average(pair => Math.Abs(pair.First - pair.Second));
+    }
+
+    /// <summary>Where the window lies on the screen and how large it is.</summary>
+    public async Task<(int X, int Y, int Width, int Height)> Geometry(string window)
+    {
+        var values = (await XDoTool("getwindowgeometry", "--shell", window))
+            .Split('\n').Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
 
     public static bool IsInstalled => OnPath("Xvfb") && OnPath("xdotool");
 

@@ -41,16 +41,14 @@ public sealed partial class WindowTests : IAsyncLifetime
         await Display.XDoTool("click", "4", "click", "5");
         await Display.XDoTool("windowsize", window, "300", "700");
         await Display.XDoTool("sleep", "0.5", "windowsize", window, "800", "500");
-        var geometry = (await Display.XDoTool("sleep", "1", "getwindowgeometry", "--shell", window))
-            .Split('\n').Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal((800, 500), (geometry["WIDTH"], geometry["HEIGHT"]));
-        Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
-        // Wider than 9:16 now, so the game must have drawn its sea beside the picture, across the new width.
-        var screen = Display.Screen();
-        foreach (var x in (int[])[10, 790])
+        // Wider than 9:16 now, so the game must draw its sea beside the picture, across the new width, once it
+        // has drawn at the new size.
+        var notSea = "";
+        for (var waited = TimeSpan.Zero; (notSea = await NotTheSea(window)) != ""; waited += _glance)
         {
-            var (red, _, blue) = screen[geometry["X"] + x, geometry["Y"] + 250];
-            Assert.True(blue > red + 40, $"At {x},250 of the resized window the screen shows rgb({red}, _, {blue}), not the sea.");
+            Assert.True(waited < _patience, notSea);
+            Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
+            await Task.Delay(_glance, TestContext.Current.CancellationToken);
         }
 
         Signal(game, SigTerm);
@@ -66,6 +64,7 @@ public sealed partial class WindowTests : IAsyncLifetime
         // The first copy goes on writing (saves, counters) as it plays: held still, only the second can change
         // the folder while it tries to start.
         Signal(first, SigStop);
+        await Stopped(first);
         var before = Snapshot(_dataDir);
 
         using var second = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
@@ -80,6 +79,26 @@ public sealed partial class WindowTests : IAsyncLifetime
         Signal(first, Interrupt);
 
         Assert.Equal(0, await first.Exit(TimeSpan.FromSeconds(20)));
+    }
+
+    /// <summary>What shows at the sides of the resized window where the sea should be; empty when both show it.</summary>
+    private async Task<string> NotTheSea(string window)
+    {
+        var geometry = await Display.Geometry(window);
+        if ((geometry.Width, geometry.Height) != (800, 500))
+        {
+            return $"The window is {geometry.Width}x{geometry.Height}, not the 800x500 it was resized to.";
+        }
+        var screen = Display.Screen();
+        foreach (var x in (int[])[10, 790])
+        {
+            var (red, _, blue) = screen[geometry.X + x, geometry.Y + 250];
+            if (blue <= red + 40)
+            {
+                return $"At {x},250 of the resized window the screen shows rgb({red}, _, {blue}), not the sea.";
+            }
+        }
+        return "";
     }
 
     /// <summary>The game's window once it is shown and stays the same window for a moment: while it starts, the
@@ -119,6 +138,36 @@ public sealed partial class WindowTests : IAsyncLifetime
     private static string[] Snapshot(string folder) =>
         [.. new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
             .Select(entry => $"{entry.FullName} {(entry as FileInfo)?.Length} {entry.LastWriteTimeUtc:O}").Order()];
+
+    /// <summary>
+    /// Waits until every thread of the game has stopped: a stop signal is only sent when kill returns, and a
+    /// thread in the middle of a write may finish it first.
+    /// </summary>
+    private static async Task Stopped(GameProcess game)
+    {
+        static bool IsStopped(string stat) => stat[(stat.LastIndexOf(')') + 2)..].StartsWith('T');
+        for (var waited = TimeSpan.Zero; ; waited += TimeSpan.FromMilliseconds(10))
+        {
+            var threads = Directory.GetDirectories($"/proc/{game.Id}/task").Select(task =>
+            {
+                try
+                {
+                    return File.ReadAllText(Path.Combine(task, "stat"));
+                }
+                catch (IOException)
+                {
+                    // A thread that ended as it was looked at.
+                    return ") T";
+                }
+            });
+            if (threads.All(IsStopped))
+            {
+                return;
+            }
+            Assert.True(waited < _patience, $"The game did not stop within {_patience.TotalSeconds} s of its stop signal.");
+            await Task.Delay(10, TestContext.Current.CancellationToken);
+        }
+    }
 
     /// <summary>Asks the game to quit as the system does when it shuts down.</summary>
     internal static void Terminate(GameProcess game) => Signal(game, SigTerm);

@@ -22,7 +22,7 @@ public sealed class BackendIsolationTests
 
     [Fact]
     public Task No_account_reaches_another_accounts_blob_and_malformed_requests_change_nothing() =>
-        SoakRun.Run("backend requests", 606, 0.25, async seed =>
+        SoakRun.Run("backend requests", 606, 0.25, async (seed, tally) =>
         {
             var random = new Random(seed);
             var dataDir = Directory.CreateTempSubdirectory("tovaline-soak-backend-").FullName;
@@ -38,13 +38,13 @@ public sealed class BackendIsolationTests
                 var steps = SoakRun.IsLong ? 2000 : 150;
                 for (var step = 0; step < steps; step++)
                 {
+                    tally.Count();
                     var doing = await Step(http, accounts, random);
                     foreach (var account in accounts)
                     {
                         await account.ReadsWhatItWrote(http, doing);
                     }
                 }
-                return steps;
             }
             finally
             {

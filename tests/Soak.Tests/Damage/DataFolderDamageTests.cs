@@ -15,24 +15,23 @@ public sealed class DataFolderDamageTests
 {
     [Fact]
     public Task The_game_recovers_or_says_what_is_wrong_whichever_file_is_damaged() =>
-        SoakRun.Run("damaged files", 404, 0.125, async seed =>
+        SoakRun.Run("damaged files", 404, 0.125, async (seed, tally) =>
         {
             var saved = await SavedPlayer.Get();
             var random = new Random(seed);
             var files = Directory.GetFiles(saved.Folder, "*", SearchOption.AllDirectories)
                 .Select(file => Path.GetRelativePath(saved.Folder, file)).Where(file => file != ".lock").Order().ToList();
             var cases = files.SelectMany(file => Enum.GetValues<FileDamage>().Select(damage => (file, damage))).ToList();
-            if (!SoakRun.IsLong)
-            {
-                // The saves always, with a damage of the seed's choosing, and a few other cases.
-                cases = [.. cases.Where(c => IsSave(c.file)).GroupBy(c => c.file).Select(g => g.ElementAt(random.Next(g.Count()))),
-                    .. cases.Where(c => !IsSave(c.file)).OrderBy(_ => random.Next()).Take(3)];
-            }
+            // The saves always, with a damage of the seed's choosing, and a few other cases: more in a long round,
+            // which still takes only a few minutes, so that the family's share holds several rounds from several
+            // seeds and every case comes up in a long soak.
+            cases = [.. cases.Where(c => IsSave(c.file)).GroupBy(c => c.file).Select(g => g.ElementAt(random.Next(g.Count()))),
+                .. cases.Where(c => !IsSave(c.file)).OrderBy(_ => random.Next()).Take(SoakRun.IsLong ? 8 : 3)];
             foreach (var (file, damage) in cases)
             {
+                tally.Count();
                 await Case(saved, file, damage, random.Next());
             }
-            return cases.Count;
         });
 
     static bool IsSave(string file) => file.EndsWith(".bytes", StringComparison.Ordinal) || file.EndsWith(".db", StringComparison.Ordinal);

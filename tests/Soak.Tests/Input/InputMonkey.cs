@@ -19,11 +19,12 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
 {
     const int LivenessEvery = 50;
 
-    /// <summary>Plays this many inputs; answers how many it played.</summary>
-    public async Task<int> Play(int inputs, bool fatalScreenAllowed = false)
+    /// <summary>Plays this many inputs, counting each into the tally as it begins; answers how many it played.</summary>
+    public async Task<int> Play(int inputs, bool fatalScreenAllowed = false, SoakTally? tally = null)
     {
         for (var i = 1; i <= inputs; i++)
         {
+            tally?.Count();
             var doing = await Next();
             watch.Check(doing, fatalScreenAllowed);
             if (MainGame.Instance is { IsPanicked: true })

@@ -8,21 +8,21 @@ public sealed class RandomInputTests
 {
     [Fact]
     public Task A_new_player_survives_random_input() =>
-        SoakRun.Run("inputs from a new player", 101, 0.15, async seed =>
+        SoakRun.Run("inputs from a new player", 101, 0.15, async (seed, tally) =>
         {
             await using var game = await GameDriver.Start();
-            return await Play(game, seed);
+            await Play(game, seed, tally);
         });
 
     [Fact]
     public Task A_late_player_survives_random_input() =>
-        SoakRun.Run("inputs from a late player", 202, 0.15, async seed =>
+        SoakRun.Run("inputs from a late player", 202, 0.15, async (seed, tally) =>
         {
             var dataDir = Directory.CreateTempSubdirectory("tovaline-soak-late-").FullName;
             try
             {
                 await using var game = await GameDriver.Start(await LatePlayer.Prepare(dataDir));
-                return await Play(game, seed, lateInTheChapter: true);
+                await Play(game, seed, tally, lateInTheChapter: true);
             }
             finally
             {
@@ -30,7 +30,7 @@ public sealed class RandomInputTests
             }
         });
 
-    static async Task<int> Play(GameDriver game, int seed, bool lateInTheChapter = false)
+    static async Task Play(GameDriver game, int seed, SoakTally tally, bool lateInTheChapter = false)
     {
         using var watch = new GameWatch();
         if (lateInTheChapter)
@@ -45,6 +45,6 @@ public sealed class RandomInputTests
             await game.InTown();
         }
         watch.Check("booting");
-        return await new InputMonkey(game, watch, new Random(seed)).Play(SoakRun.IsLong ? 5000 : 400);
+        await new InputMonkey(game, watch, new Random(seed)).Play(SoakRun.IsLong ? 5000 : 400, tally: tally);
     }
 }

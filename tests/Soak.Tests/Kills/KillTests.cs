@@ -30,7 +30,7 @@ public sealed class KillTests : IAsyncLifetime
 
     [Fact]
     public Task The_next_start_after_a_kill_loads_the_last_completed_save() =>
-        SoakRun.Run("kills", 505, 0.45, async seed =>
+        SoakRun.Run("kills", 505, 0.45, async (seed, tally) =>
         {
             var random = new Random(seed);
             var dataDir = Directory.CreateTempSubdirectory("tovaline-soak-kills-").FullName;
@@ -40,10 +40,10 @@ public sealed class KillTests : IAsyncLifetime
                 var kills = SoakRun.IsLong ? 10 : 3;
                 for (var kill = 0; kill < kills; kill++)
                 {
+                    tally.Count();
                     var when = await RunAndKill(dataDir, saves, random, first: kill == 0);
                     await CheckNextStart(dataDir, saves, $"kill {kill} {when}", buy: random.Next(2) == 0);
                 }
-                return kills;
             }
             finally
             {

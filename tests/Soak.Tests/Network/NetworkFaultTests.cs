@@ -20,23 +20,34 @@ public sealed class NetworkFaultTests
 
     [Fact]
     public Task The_game_ends_on_its_screen_or_plays_on_whatever_one_request_meets() =>
-        SoakRun.Run("network faults", 303, 0.125, async seed =>
+        SoakRun.Run("network faults", 303, 0.125, async (seed, tally) =>
         {
             var random = new Random(seed);
-            var tried = 0;
-            // The long run sweeps every request for every fault but silence, which costs two minutes of real time
-            // where the game waits it out, and a few silent ones; the short run tries each fault once, silence on
-            // the first request, which the boot gives up on at once.
+            // A long round puts every fault but silence on two requests of the seed's choosing, and silence,
+            // which costs two minutes of real time where the game waits it out, on one in a third of the rounds:
+            // a few minutes a round, so that the family's share holds several rounds from several seeds. The
+            // short run tries each fault once, silence on the first request, which the boot gives up on at once.
             var quick = Enum.GetValues<NetworkFault>().Where(fault => fault != NetworkFault.Silent).ToList();
             List<(NetworkFault Fault, int At)> cases = SoakRun.IsLong
-                ? [.. quick.SelectMany(fault => Enumerable.Range(0, Requests).Select(at => (fault, at))),
-                    .. Enumerable.Range(0, 3).Select(_ => (NetworkFault.Silent, random.Next(Requests)))]
+                ? [.. quick.SelectMany(fault => Enumerable.Range(0, 2).Select(_ => (fault, random.Next(Requests)))),
+                    .. random.Next(3) == 0 ? [(NetworkFault.Silent, random.Next(Requests))] : Array.Empty<(NetworkFault, int)>()]
                 : [.. quick.Select(fault => (fault, random.Next(Requests))), (NetworkFault.Silent, 0)];
             foreach (var (fault, at) in cases)
             {
-                tried += await Case(fault, at, random.Next()) ? 1 : 0;
+                // A fault past the last request was not tried; a case that fails was, whether its fault came or not.
+                var met = true;
+                try
+                {
+                    met = await Case(fault, at, random.Next());
+                }
+                finally
+                {
+                    if (met)
+                    {
+                        tally.Count();
+                    }
+                }
             }
-            return tried;
         });
 
     static async Task<bool> Case(NetworkFault fault, int at, int seed)

@@ -30,7 +30,10 @@ public sealed class BoardPlayTests(BoardSession session) : IClassFixture<BoardSe
         await game.Drag(game.Cell(30), game.Cell(31));
         await game.Skip(1);
         Assert.Equal("e_item_flower_sprout", game.ItemNameAt(31));
-        Assert.Null(game.ItemNameAt(30));
+        // A merge may drop a bubbled bonus by chance, on the player's random seed, on the cell it freed: the
+        // seeds are gone either way.
+        var others = game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Where(i => i.OnMergeBoard && i.PlacedIndex != 31);
+        Assert.All(others, item => Assert.Equal(ItemBehaviour.Bubble, item.ItemBehaviour));
         ViewsEqualModel(game);
         Assert.Equal(31, game.Board.SelectedCellIndex);
     }
