@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Core.Http;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Input;
@@ -108,16 +109,17 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
         return doing;
     }
 
-    /// <summary>Left alone, the game must come back to a screen that takes touches within a minute of game time.</summary>
-    async Task TakesInputAgain(string doing)
+    /// <summary>
+    /// Left alone, the game must come back to a screen that takes touches within a minute of game time. The backend
+    /// answers in real time, and headless frames can run a minute in less real time than one answer takes, so
+    /// the wait also lasts an attempt's time limit in real time before it calls the game deaf.
+    /// </summary>
+    public async Task TakesInputAgain(string doing)
     {
-        try
+        if (!await game.RunUntil(() => MainGame.Instance is { } main && (main.IsPanicked || Deafness(main) is null), 60, HttpRequestManager.AttemptTimeout.TotalSeconds))
         {
-            await game.Until(() => MainGame.Instance is { } main && (main.IsPanicked || Responsive(main)), 60);
-        }
-        catch (TimeoutException)
-        {
-            throw new InvalidOperationException($"The game took no input for a minute after {doing}.");
+            var why = MainGame.Instance is { } main ? Deafness(main) : "there was no game";
+            throw new InvalidOperationException($"The game took no input for a minute after {doing}: {why}.");
         }
         watch.Check(doing);
     }
@@ -140,9 +142,15 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
         }
     }
 
-    static bool Responsive(MainGame main) =>
-        main.LoadComplete && !main.LoadingScreen.Active && ServiceLocator.UI is { } ui && !ui.IsLoadingScene()
-        && !ui.LoadingScreenUI.IsLocked && ui.ActiveScene is not null;
+    /// <summary>What keeps the game from taking touches, or null when it takes them.</summary>
+    static string? Deafness(MainGame main) =>
+        !main.LoadComplete ? "its boot had not completed"
+        : main.LoadingScreen.Active ? "its loading screen was up"
+        : ServiceLocator.UI is not { } ui ? "there was no screen manager"
+        : ui.IsLoadingScene() ? "a scene was still loading"
+        : ui.LoadingScreenUI.IsLocked ? "the touch blocker stayed up"
+        : ui.ActiveScene is null ? "no scene was active"
+        : null;
 
     Vector2 Somewhere()
     {
