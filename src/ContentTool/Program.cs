@@ -95,7 +95,7 @@ public static class Program
         {
             foreach (var file in LevelShelf.Write(root, WordLists.PackageFolder))
             {
-                Console.WriteLine("wrote " + Path.GetRelativePath(root, file));
+                Console.WriteLine((File.Exists(file) ? "wrote " : "removed ") + Path.GetRelativePath(root, file));
             }
         }
         catch (DirectoryNotFoundException e)
