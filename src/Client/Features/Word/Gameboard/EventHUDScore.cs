@@ -136,7 +136,7 @@ public sealed class EventHUDScore : Node
         {
             return;
         }
-        var board = Tutorials.IWordGameController.Current as GameController;
+        var board = GameState.GameController as GameController;
         board?.PauseBalloonIfShown();
         if (instance is { IsRegistered: true, HasStarted: true })
         {

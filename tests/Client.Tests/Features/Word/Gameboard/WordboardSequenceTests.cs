@@ -1,3 +1,4 @@
+using Tovaline.Client.Localization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Engine.Input;
@@ -98,6 +99,7 @@ public class WordboardSequenceTests
         await using var game = await GameDriver.Start();
         await game.InTown();
         var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
+        Assert.Equal("Find %DailyPuzzleWord%", PhraseWildcards.Apply("Find %DailyPuzzleWord%"));
         await game.OpenDailyWordboard(file);
         var board = game.Words;
         await game.Skip(1);
@@ -109,6 +111,7 @@ public class WordboardSequenceTests
         Assert.False(mark.IsSolved || mark.IsRevealed);
         Assert.Equal(mark, board.TileOf(state.LetterOfInterest.Word, state.LetterOfInterest.Index));
         Assert.Equal(state.LetterOfInterest.Word.ToUpperInvariant(), board.DailyPuzzleWord);
+        Assert.Equal("Find " + board.DailyPuzzleWord, PhraseWildcards.Apply("Find %DailyPuzzleWord%"));
         Assert.True(board.IsWordInputEnabled);
 
         await game.Connect(state.LetterOfInterest.Word, settle: 3);
