@@ -1,6 +1,6 @@
-using Tovaline.Client.Localization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.Localization;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Content;
 using Tovaline.Testing;
