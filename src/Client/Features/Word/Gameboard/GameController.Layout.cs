@@ -14,6 +14,8 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameController
 {
     const float DishRadius = 330;
+    const float BoardFrameCentre = 762;
+    const float BoardFrameHeight = 856;
     const float DishLetterRing = 215;
 
     public GameController()
@@ -33,7 +35,7 @@ public sealed partial class GameController
             ShadowOffset = 14,
             RaycastTarget = false,
         });
-        Place(BoardFrame, new Vector2(0.5f, 1), new Vector2(0, -762), new Vector2(1170, 856));
+        Place(BoardFrame, new Vector2(0.5f, 1), new Vector2(0, -BoardFrameCentre), new Vector2(1170, BoardFrameHeight));
         var boardFloor = BoardFrame.Add(new Box
         {
             Name = "BoardFloor",
@@ -163,6 +165,9 @@ public sealed partial class GameController
 
         FlyingLetterContainer = Add(new Node { Name = "FlyingLetterContainer" });
         FlyingLetterContainer.Stretch();
+        // The rewarded-ad balloon crosses the sky above the board, so it never hides a tile of the crossword.
+        BalloonLane = Add(new Node { Name = "BalloonLane", AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1) });
+        BalloonLane.SizeDelta = new Vector2(0, BoardFrameCentre - (BoardFrameHeight / 2));
         CoinSpraySequence = Add(new CoinsprayMode());
         RocketReveal = Add(new RevealRocketSequence());
         LetterReveal = Add(new LetterRevealSequence());
@@ -188,6 +193,9 @@ public sealed partial class GameController
     public Node AnimatedTileContainer { get; }
 
     public Node PreviewCanvas { get; }
+
+    /// <summary>The band between the top of the screen and the board, where the balloon flies.</summary>
+    public Node BalloonLane { get; }
 
     public Label PreviewText { get; }
 

@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Testing;
 
@@ -254,6 +255,35 @@ public class WordboardSequenceTests
         Assert.Equal(coins, game.Player.Coins);
         Assert.Equal(coins, game.Wordboard.HUD.ShownCoins);
         Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+
+    [Fact]
+    public async Task The_balloon_crosses_the_sky_above_the_crossword_and_never_hides_a_tile()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        game.Begin(() =>
+        {
+            board.SpawnW2EBalloon();
+            return true;
+        });
+        var balloon = board.Balloon!;
+        var tiles = board.GetAllLetters().Select(tile => ScreenRect(tile)).ToList();
+        while (board.Balloon is not null)
+        {
+            var (body, present) = (ScreenRect(balloon.InnerContainer), ScreenRect(balloon.PresentGameObject));
+            Assert.True(body.Top >= 0, "the balloon at " + body + " is in the window");
+            Assert.False(tiles.Any(tile => tile.IntersectsWith(body) || tile.IntersectsWith(present)), "the balloon at " + body + " or its present at " + present + " hides a tile");
+            await game.Skip(0.5);
+        }
+    }
+
+    // The node's rectangle on the window, through its turns and scales.
+    static System.Drawing.RectangleF ScreenRect(Node node)
+    {
+        var corners = new[] { node.Rect.Min, node.Rect.Max, new(node.Rect.Min.X, node.Rect.Max.Y), new(node.Rect.Max.X, node.Rect.Min.Y) }.Select(node.LocalToScreen).ToList();
+        var (left, top) = (corners.Min(c => c.X), corners.Min(c => c.Y));
+        return new System.Drawing.RectangleF(left, top, corners.Max(c => c.X) - left, corners.Max(c => c.Y) - top);
     }
 
     [Fact]
