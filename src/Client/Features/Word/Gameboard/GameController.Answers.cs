@@ -240,7 +240,7 @@ public sealed partial class GameController
             _submittedBonusWords.Add(word);
             NewAnswerCheckForEventBonus(word).WrapErrors();
         }
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         await PreviewCanvas.ScaleTo(1.15f, 0.15f);
         PreviewTextAlpha = 0;
         var flight = CelebrateBonusWordRevised(word);
@@ -273,7 +273,7 @@ public sealed partial class GameController
         }
         LastSubmittedDupeWord = word;
         WordboardServices.Sound?.PlayClip("RepeatWord");
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         var tiles = GetLetters(word);
         for (var k = 0; k < tiles.Count; k++)
         {
@@ -291,7 +291,7 @@ public sealed partial class GameController
         }
         LastSubmittedDupeBonusWord = word;
         WordboardServices.Sound?.PlayClip("RepeatWord");
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
         FadePreviewOut();
         UpdateBonusWordCount(true);
@@ -300,7 +300,7 @@ public sealed partial class GameController
     public void HandleInvalidAnswer(string text)
     {
         Trace.Log("Submitted Invalid Word - " + text, true, "Submitted Invalid Word");
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         if (text.Length >= 3)
         {
             WordboardServices.Sound?.PlayClip("InvalidWord");
@@ -312,7 +312,7 @@ public sealed partial class GameController
 
     public void HandleMissedLockAnswer()
     {
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         FadePreviewOut();
     }
 

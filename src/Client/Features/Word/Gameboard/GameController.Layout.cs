@@ -15,6 +15,7 @@ public sealed partial class GameController
 {
     const float DishRadius = 330;
     const float BoardFrameCentre = 762;
+    static readonly Vector2 _previewHome = new(0, -1265);
     const float BoardFrameHeight = 856;
     const float DishLetterRing = 215;
 
@@ -52,7 +53,7 @@ public sealed partial class GameController
         AnimatedTileContainer = GameboardTargetSize.Add(new Node { Name = "AnimatedTileContainer", Anchor = new Vector2(0.5f, 0.5f) });
 
         PreviewCanvas = Visuals.Add(new Node { Name = "PreviewCanvas", Active = false, Opacity = 0 });
-        Place(PreviewCanvas, new Vector2(0.5f, 1), new Vector2(0, -1265), new Vector2(560, 116));
+        Place(PreviewCanvas, new Vector2(0.5f, 1), PreviewHome, new Vector2(560, 116));
         PreviewTextBackground = PreviewCanvas.Add(new Box
         {
             Name = "PreviewTextBackground",
@@ -193,6 +194,9 @@ public sealed partial class GameController
     public Node AnimatedTileContainer { get; }
 
     public Node PreviewCanvas { get; }
+
+    /// <summary>Where the preview rests, between its shakes and punches.</summary>
+    public static Vector2 PreviewHome => _previewHome;
 
     /// <summary>The band between the top of the screen and the board, where the balloon flies.</summary>
     public Node BalloonLane { get; }

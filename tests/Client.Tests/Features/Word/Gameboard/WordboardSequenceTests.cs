@@ -258,6 +258,23 @@ public class WordboardSequenceTests
     }
 
     [Fact]
+    public async Task Words_refused_in_quick_succession_leave_the_preview_where_it_rests()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var refused = new string(board.GetWordLevel()!.Answers[0].Reverse().ToArray());
+        Assert.DoesNotContain(refused, board.GetWordLevel()!.ValidWords);
+
+        for (var i = 0; i < 6; i++)
+        {
+            await game.Connect(refused, settle: 0.1);
+        }
+
+        await game.Skip(2);
+        Assert.Equal(GameController.PreviewHome, board.PreviewCanvas.AnchoredPosition);
+    }
+
+    [Fact]
     public async Task The_balloon_crosses_the_sky_above_the_crossword_and_never_hides_a_tile()
     {
         await using var game = await GameDriver.StartOnWordboard();
