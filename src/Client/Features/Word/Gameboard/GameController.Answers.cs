@@ -250,19 +250,31 @@ public sealed partial class GameController
         {
             IsFadingOut = false;
             PreviewCanvas.Active = false;
-            if (free is not null && !free.IsDestroyed)
-            {
-                free.PopCoinIfRelevant();
-                free.DoPaidReveal().WrapErrors();
-                CheckForFinishedWords().WrapErrors();
-            }
         });
+        if (free is not null)
+        {
+            ShowFreeReveal(free).WrapErrors();
+        }
         await flight;
         if (free is not null)
         {
             CheckForFinishedWords().WrapErrors();
         }
         UpdateBonusWordCount(true);
+    }
+
+    // The uncovered tile and its coin show as the preview fades. They wait on the tile's own clock, not on the fade,
+    // which a new drag cuts short: the model has paid the coin either way.
+    async Task ShowFreeReveal(CrosswordLetter free)
+    {
+        await free.Delay(0.3);
+        if (free.IsDestroyed)
+        {
+            return;
+        }
+        free.PopCoinIfRelevant();
+        free.DoPaidReveal().WrapErrors();
+        CheckForFinishedWords().WrapErrors();
     }
 
     public void HandleRepeatAnswer(string word)
