@@ -11,6 +11,12 @@ namespace Tovaline.Client.Features.Word.LevelMap;
 // the player's profile under settings, and the region banner below them.
 public sealed partial class LevelMapHUD
 {
+    /// <summary>
+    /// The band at the top of the screen that the HUD takes, down to the foot of the profile card; the map's view
+    /// begins below it, so that no stage, gift or sign lies under a counter or the card.
+    /// </summary>
+    public const float BandHeight = 340;
+
     public LevelMapHUD()
     {
         Name = "LevelHUD";

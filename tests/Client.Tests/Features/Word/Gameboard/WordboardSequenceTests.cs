@@ -2,7 +2,6 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Input;
-using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Testing;
 
@@ -285,22 +284,14 @@ public class WordboardSequenceTests
             return true;
         });
         var balloon = board.Balloon!;
-        var tiles = board.GetAllLetters().Select(tile => ScreenRect(tile)).ToList();
+        var tiles = board.GetAllLetters().Select(tile => GameDriver.ScreenRect(tile)).ToList();
         while (board.Balloon is not null)
         {
-            var (body, present) = (ScreenRect(balloon.InnerContainer), ScreenRect(balloon.PresentGameObject));
+            var (body, present) = (GameDriver.ScreenRect(balloon.InnerContainer), GameDriver.ScreenRect(balloon.PresentGameObject));
             Assert.True(body.Top >= 0, "the balloon at " + body + " is in the window");
             Assert.False(tiles.Any(tile => tile.IntersectsWith(body) || tile.IntersectsWith(present)), "the balloon at " + body + " or its present at " + present + " hides a tile");
             await game.Skip(0.5);
         }
-    }
-
-    // The node's rectangle on the window, through its turns and scales.
-    static System.Drawing.RectangleF ScreenRect(Node node)
-    {
-        var corners = new[] { node.Rect.Min, node.Rect.Max, new(node.Rect.Min.X, node.Rect.Max.Y), new(node.Rect.Max.X, node.Rect.Min.Y) }.Select(node.LocalToScreen).ToList();
-        var (left, top) = (corners.Min(c => c.X), corners.Min(c => c.Y));
-        return new System.Drawing.RectangleF(left, top, corners.Max(c => c.X) - left, corners.Max(c => c.Y) - top);
     }
 
     [Fact]
