@@ -9,7 +9,8 @@ namespace Tovaline.ContentTool.Word;
 /// <summary>
 /// Writes the shelf of word levels: the level files the backend serves, and the level, stage, region and reward
 /// templates that order them, with the list of daily puzzles. Run by hand when the shelf should change; the files it
-/// writes are committed, so nothing else needs the word lists.
+/// writes are committed, so nothing else needs the packaged word lists. The levels already on the shelf stay as they
+/// are but for the words they accept.
 /// </summary>
 public static class LevelShelf
 {
