@@ -12,10 +12,11 @@ namespace Tovaline.Client.Features.Word.LevelMap;
 public sealed partial class LevelMapHUD
 {
     /// <summary>
-    /// The band at the top of the screen that the HUD takes, down to the foot of the profile card; the map's view
-    /// begins below it, so that no stage, gift or sign lies under a counter or the card.
+    /// The band at the top of the screen that the HUD takes, down to the foot of the profile card and of the event
+    /// buttons' row that the feature bar puts beside it; the map's view begins below it, so that no stage, gift or
+    /// sign lies under a counter, a button or the card.
     /// </summary>
-    public const float BandHeight = 340;
+    public const float BandHeight = 390;
 
     public LevelMapHUD()
     {
