@@ -55,6 +55,11 @@ public static class ContentChecks
                 CheckItemPresentation(template, names[id], file, texts, problems);
             }
 
+            foreach (var grant in template.Components?.GrantList?.Grants ?? [])
+            {
+                CheckGrantPicture(content, grant, file, problems);
+            }
+
             if (template.Components?.ItemChain is { } chain && ItemChainTitles.IsShownInHalves(chain, etid => TypeOf(content, etid)))
             {
                 RequireText(ItemChainTitles.ShardTitle(chain), file, "components.itemChain.displayName", texts, problems);
@@ -76,6 +81,16 @@ public static class ContentChecks
             {
                 problems.Add(file, field, "no text " + sheet + ":" + key + " in " + locale);
             }
+        }
+    }
+
+    /// <summary>A reward dialog shows each granted resource by its picture, so a resource that is granted needs one.</summary>
+    private static void CheckGrantPicture(ContentSet content, Grant grant, string file, ContentProblems problems)
+    {
+        if (grant.GrantType == GrantType.ResourceGrant && content.EntityTemplates.TryGetValue(grant.GrantSubjectId, out var resource)
+            && resource.Components?.Asset?.Icon is not { Path.Length: > 0 })
+        {
+            problems.Add(file, "components.grantList.grants", "grants " + content.Index.EntityIdToName[grant.GrantSubjectId] + ", which has no picture (components.asset.icon)");
         }
     }
 

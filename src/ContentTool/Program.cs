@@ -87,7 +87,7 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Makes the shelf of word levels afresh from the packaged word lists and writes what changed.</summary>
+    /// <summary>Remakes the shelf of word levels from the word lists, keeping the levels it has, and writes what changed.</summary>
     private static async Task<int> Levels(string[] args)
     {
         var root = Path.GetFullPath(args is ["--root", var given] ? given : ContentPaths.FindRoot(Directory.GetCurrentDirectory()));
@@ -95,7 +95,7 @@ public static class Program
         {
             foreach (var file in LevelShelf.Write(root, WordLists.PackageFolder))
             {
-                Console.WriteLine("wrote " + Path.GetRelativePath(root, file));
+                Console.WriteLine((File.Exists(file) ? "wrote " : "removed ") + Path.GetRelativePath(root, file));
             }
         }
         catch (DirectoryNotFoundException e)

@@ -105,6 +105,15 @@ public sealed partial class GameDriver : IAsyncDisposable
     /// <summary>Where the middle of a node is in the window, in pixels.</summary>
     public static Vector2 CentreOf(Node node) => node.LocalToScreen(node.Rect.Center);
 
+    /// <summary>The node's rectangle on the window, through the turns and scales above it.</summary>
+    public static System.Drawing.RectangleF ScreenRect(Node node)
+    {
+        var r = node.Rect;
+        var corners = new[] { r.Min, r.Max, new(r.Min.X, r.Max.Y), new(r.Max.X, r.Min.Y) }.Select(node.LocalToScreen).ToList();
+        var (left, top) = (corners.Min(c => c.X), corners.Min(c => c.Y));
+        return new System.Drawing.RectangleF(left, top, corners.Max(c => c.X) - left, corners.Max(c => c.Y) - top);
+    }
+
     /// <summary>Taps the middle of the named node, as a finger (or the mouse) would.</summary>
     public Task Tap(string name) => Tap(Find(name));
 

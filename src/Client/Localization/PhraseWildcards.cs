@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Word;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Localization;
@@ -9,10 +10,10 @@ public static class PhraseWildcards
     public const string EmphasisColor = "#ee5670";
 
     /// <summary>
-    /// Answers the word of today's daily puzzle while a word game runs; the word mode sets it at its start. Without
-    /// it, or with no word, the wildcard is left as it stands.
+    /// The word of the daily puzzle while a word board is shown (empty outside a daily puzzle); without a board, none,
+    /// and the wildcard is left as it stands.
     /// </summary>
-    public static Func<string?>? DailyPuzzleWord { get; set; }
+    public static string? DailyPuzzleWord => GameState.GameController?.DailyPuzzleWord;
 
     public static string Apply(string text)
     {
@@ -26,7 +27,7 @@ public static class PhraseWildcards
             .Replace("</strong>", "</color>", StringComparison.Ordinal)
             .Replace("<br>", "\n", StringComparison.Ordinal)
             .Replace("%APP_NAME%", GameConstants.AppDisplayName, StringComparison.Ordinal);
-        if (DailyPuzzleWord?.Invoke() is { } word)
+        if (DailyPuzzleWord is { } word)
         {
             text = text.Replace("%DailyPuzzleWord%", word, StringComparison.Ordinal);
         }

@@ -3,10 +3,14 @@ using Google.Protobuf;
 
 namespace Tovaline.ContentTool.Word;
 
-/// <summary>Makes the level files of the shelf from the word lists; the same lists give the same levels.</summary>
-public sealed class LevelMaker(WordLists words)
+/// <summary>
+/// Makes the level files of the shelf from the word lists; the same lists give the same levels. A level accepts every
+/// common word its letters spell: what is not an answer is a bonus word.
+/// </summary>
+/// <remarks>A level already on the shelf is kept as it was picked, since players may be part-way through it.</remarks>
+public sealed class LevelMaker(WordLists words, CommonWords accepted)
 {
-    const int MaxBonusWords = 24;
+    public const int MinBonusLength = 3;
     readonly HashSet<string> _used = [];
     readonly Random _random = new(20260501);
 
@@ -31,13 +35,28 @@ public sealed class LevelMaker(WordLists words)
         return level;
     }
 
+    /// <summary>
+    /// An earlier level with its dish, answers and layouts as they were, accepting the common words anew; its letters
+    /// are not picked again.
+    /// </summary>
+    public WordLevelComponent Keep(WordLevelComponent earlier)
+    {
+        _used.Add(Letters(earlier.Word));
+        var level = earlier.Clone();
+        level.ValidWords.Clear();
+        level.BonusWords.Clear();
+        level.LevelHash = "";
+        Accept(level);
+        return level;
+    }
+
     (string Dish, List<string> Answers) Pick(int length, int answerCount)
     {
         // A dish from the commonest words where one fits, so it is a word the player knows; never the letters of an
         // earlier dish again.
         var fitting = words.Common
             .Where(w => w.Length == length && !_used.Contains(Letters(w)))
-            .Select(w => (Word: w, Answers: SubWords(w, words.Common)))
+            .Select(w => (Word: w, Answers: CommonWords.SubWords(w, words.Common)))
             .Where(c => c.Answers.Count >= answerCount)
             .ToList();
         var candidates = fitting.Any(c => words.Commonest.Contains(c.Word)) ? [.. fitting.Where(c => words.Commonest.Contains(c.Word))] : fitting;
@@ -56,56 +75,26 @@ public sealed class LevelMaker(WordLists words)
 
     WordLevelComponent Make(int number, string dish, List<string> answers, bool alternate, bool apart)
     {
-        var level = new WordLevelComponent { LevelId = number, Word = dish, MinLengthBonus = 3, MinLengthMain = 3 };
+        var level = new WordLevelComponent { LevelId = number, Word = dish, MinLengthBonus = MinBonusLength, MinLengthMain = 3 };
         level.Answers.AddRange(answers);
-        var bonus = SubWords(dish, words.Larger).Where(w => !answers.Contains(w)).Take(MaxBonusWords).ToList();
-        level.ValidWords.AddRange(answers.Concat(bonus));
-        level.BonusWords.AddRange(bonus);
         level.PrimaryLayout = WithHash(CrosswordBuilder.Build(answers, apart ? new HashSet<string> { answers[^1] } : []));
         if (alternate)
         {
             level.AlternateLayouts.Add(WithHash(CrosswordBuilder.Transposed(level.PrimaryLayout)));
         }
 
-        level.LevelHash = Hash(level.ToByteArray());
+        Accept(level);
         return level;
     }
 
-    static List<string> SubWords(string dish, IReadOnlyList<string> list)
+    // Every common word the dish spells is valid; those that are not answers are its bonus words. The hash comes last,
+    // over all of it.
+    void Accept(WordLevelComponent level)
     {
-        Span<int> counts = stackalloc int[26];
-        foreach (var letter in dish)
-        {
-            counts[letter - 'a']++;
-        }
-
-        List<string> found = [];
-        Span<int> left = stackalloc int[26];
-        foreach (var word in list)
-        {
-            if (word.Length > dish.Length)
-            {
-                continue;
-            }
-
-            counts.CopyTo(left);
-            var fits = true;
-            foreach (var letter in word)
-            {
-                if (--left[letter - 'a'] < 0)
-                {
-                    fits = false;
-                    break;
-                }
-            }
-
-            if (fits)
-            {
-                found.Add(word);
-            }
-        }
-
-        return found;
+        var bonus = accepted.SpeltFrom(level.Word, MinBonusLength).Where(w => !level.Answers.Contains(w)).ToList();
+        level.ValidWords.AddRange(level.Answers.Concat(bonus));
+        level.BonusWords.AddRange(bonus);
+        level.LevelHash = Hash(level.ToByteArray());
     }
 
     static string Letters(string word) => string.Concat(word.Order());

@@ -9,7 +9,8 @@ namespace Tovaline.ContentTool.Word;
 /// <summary>
 /// Writes the shelf of word levels: the level files the backend serves, and the level, stage, region and reward
 /// templates that order them, with the list of daily puzzles. Run by hand when the shelf should change; the files it
-/// writes are committed, so nothing else needs the word lists.
+/// writes are committed, so nothing else needs the packaged word lists. The levels already on the shelf stay as they
+/// are but for the words they accept.
 /// </summary>
 public static class LevelShelf
 {
@@ -20,23 +21,24 @@ public static class LevelShelf
 
     public static string TemplateFolder(string root) => Path.Combine(root, "content", "templates", "word", "shelf");
 
-    public static string BlocklistFile(string root) => Path.Combine(root, "content", "levels", "blocklist.txt");
-
-    /// <summary>Answers the files written.</summary>
+    /// <summary>Answers the files written or removed.</summary>
     public static List<string> Write(string root, string wordListFolder)
     {
-        var blocked = File.ReadLines(BlocklistFile(root)).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet();
-        var maker = new LevelMaker(WordLists.Read(wordListFolder, blocked));
+        var accepted = CommonWords.Read(root);
+        var maker = new LevelMaker(WordLists.Read(wordListFolder, accepted.Blocked), accepted);
         Dictionary<string, byte[]> files = [];
-        var levels = Enumerable.Range(1, LevelPlan.Levels).Select(maker.Level).ToList();
+        var shelf = Earlier(root);
+        var keptLevels = Enumerable.Range(1, LevelPlan.Levels).Select(n => Kept(maker, accepted, shelf.Levels.GetValueOrDefault(n))).ToList();
+        var keptDailies = Enumerable.Range(0, LevelPlan.DailyPuzzles + 1).Select(i => Kept(maker, accepted, shelf.Dailies.ElementAtOrDefault(i))).ToList();
+        var levels = keptLevels.Select((kept, i) => kept ?? maker.Level(i + 1)).ToList();
         foreach (var level in levels)
         {
             files[Path.Combine(LevelFolder(root), LevelFiles.FileName(level.Word))] = LevelJson(level);
         }
 
         List<string> dailies = [];
-        var starter = maker.Daily(LevelPlan.StarterNumber, 4, 3);
-        foreach (var daily in new[] { starter }.Concat(Enumerable.Range(0, LevelPlan.DailyPuzzles).Select(day =>
+        var starter = keptDailies[0] ?? maker.Daily(LevelPlan.StarterNumber, 4, 3);
+        foreach (var daily in new[] { starter }.Concat(Enumerable.Range(0, LevelPlan.DailyPuzzles).Select(day => keptDailies[day + 1] ??
                      maker.Daily(LevelPlan.FirstDailyNumber + day, LevelPlan.DailyDishLength(day), LevelPlan.DailyAnswerCount(day)))))
         {
             files[Path.Combine(LevelFolder(root), LevelFiles.FileName(daily.Word))] = LevelJson(daily);
@@ -57,7 +59,40 @@ public static class LevelShelf
             },
         });
 
-        return [.. files.Where(file => ContentBuild.WriteIfChanged(file.Key, file.Value)).Select(file => file.Key)];
+        // A level file the shelf no longer names would still be served and checked, so it goes.
+        List<string> changed = [.. Directory.EnumerateFiles(LevelFolder(root), "*.json").Where(path => !files.ContainsKey(path)).Order(StringComparer.Ordinal)];
+        changed.ForEach(System.IO.File.Delete);
+        return [.. changed, .. files.Where(file => ContentBuild.WriteIfChanged(file.Key, file.Value)).Select(file => file.Key)];
+    }
+
+    // A level of the shelf stays as it was unless one of its answers has since been blocked.
+    static WordLevelComponent? Kept(LevelMaker maker, CommonWords accepted, WordLevelComponent? earlier) =>
+        earlier is null || earlier.Answers.Any(accepted.Blocked.Contains) ? null : maker.Keep(earlier);
+
+    /// <summary>The levels on the shelf now, by number, and the daily puzzles with the starter first.</summary>
+    static (Dictionary<int, WordLevelComponent> Levels, List<WordLevelComponent?> Dailies) Earlier(string root)
+    {
+        WordLevelComponent? File(string? word)
+        {
+            var path = word is null || !LevelFiles.IsUsableId(word) ? null : Path.Combine(LevelFolder(root), LevelFiles.FileName(word));
+            return path is not null && System.IO.File.Exists(path) ? LevelFiles.Parse(System.IO.File.ReadAllText(path)) : null;
+        }
+
+        Dictionary<int, WordLevelComponent> levels = [];
+        for (var number = 1; number <= LevelPlan.Levels; number++)
+        {
+            var template = Path.Combine(TemplateFolder(root), WordLevelReferenceComponent.WordLevelToName(number) + ".json");
+            var word = System.IO.File.Exists(template) ? JsonNode.Parse(System.IO.File.ReadAllText(template))?["components"]?["wordLevelReference"]?["referencedLevelId"]?.GetValue<string>() : null;
+            if (File(word) is { } level)
+            {
+                levels[number] = level;
+            }
+        }
+
+        var tuning = Path.Combine(root, "content", "templates", "word", "e_daily_puzzle_tuning.json");
+        var daily = System.IO.File.Exists(tuning) ? JsonNode.Parse(System.IO.File.ReadAllText(tuning))?["components"]?["dailyPuzzle"] : null;
+        List<string?> words = [daily?["starterPuzzle"]?.GetValue<string>(), .. daily?["validPuzzles"]?.AsArray().Select(n => n?.GetValue<string>()) ?? []];
+        return (levels, [.. words.Select(File)]);
     }
 
     static IEnumerable<(string Name, JsonObject Template)> Templates(List<WordLevelComponent> levels)
@@ -101,7 +136,7 @@ public static class LevelShelf
                         ["levelId"] = number,
                         ["referencedLevelId"] = levels[number - 1].Word,
                         ["stageId"] = WordStageComponent.IdToEtid(stage),
-                        ["minBonusLen"] = 3,
+                        ["minBonusLen"] = LevelMaker.MinBonusLength,
                         ["regionId"] = WordRegionComponent.IdToEtid(region),
                         ["nextLevelId"] = Neighbour(number + 1, LevelPlan.Levels, WordLevelReferenceComponent.WordLevelToName),
                         ["prevLevelId"] = Neighbour(number - 1, LevelPlan.Levels, WordLevelReferenceComponent.WordLevelToName),

@@ -1,21 +1,19 @@
 namespace Tovaline.ContentTool.Word;
 
 /// <summary>
-/// The words levels are made of, from the packaged word lists: answers from the common words only, bonus words from
-/// a larger list, and never a word of the blocklist.
+/// The words answers are picked from, from the packaged word lists by size, never a word of the blocklist. Bonus
+/// words come from the committed <see cref="CommonWords"/>.
 /// </summary>
 public sealed class WordLists
 {
     public const string PackageFolder = "/usr/share/dict/scowl";
 
-    // The lists grow by size: 10 holds the commonest words, 50 the ones a keen player still knows.
+    // The lists grow by size: 10 holds the commonest words; answers come from the two smallest.
     static readonly int[] _commonSizes = [10, 20];
-    static readonly int[] _largerSizes = [10, 20, 35, 40, 50];
 
-    WordLists(IReadOnlyList<string> common, IReadOnlyList<string> larger, IReadOnlyList<string> commonest)
+    WordLists(IReadOnlyList<string> common, IReadOnlyList<string> commonest)
     {
         Common = common;
-        Larger = larger;
         Commonest = new HashSet<string>(commonest);
     }
 
@@ -25,9 +23,6 @@ public sealed class WordLists
     /// <summary>Common words, commonest list first.</summary>
     public IReadOnlyList<string> Common { get; }
 
-    /// <summary>The larger list, commonest first; holds the common words too.</summary>
-    public IReadOnlyList<string> Larger { get; }
-
     public static WordLists Read(string folder, IReadOnlySet<string> blocked)
     {
         if (!Directory.Exists(folder))
@@ -35,7 +30,7 @@ public sealed class WordLists
             throw new DirectoryNotFoundException("No word lists in " + folder + "; the scowl package provides them");
         }
 
-        return new WordLists(Words(folder, _commonSizes, blocked), Words(folder, _largerSizes, blocked), Words(folder, _commonSizes[..1], blocked));
+        return new WordLists(Words(folder, _commonSizes, blocked), Words(folder, _commonSizes[..1], blocked));
     }
 
     static List<string> Words(string folder, int[] sizes, IReadOnlySet<string> blocked)

@@ -26,6 +26,32 @@ public sealed class LevelShelfTests : IDisposable
     }
 
     [Fact]
+    public async Task The_content_check_fails_a_level_that_refuses_a_common_word_or_accepts_a_blocked_one()
+    {
+        var owls = Path.Combine(LevelShelf.LevelFolder(_copy.Paths.Root), "WordLevelData_owls.json");
+        File.WriteAllText(owls, File.ReadAllText(owls).Replace("\"slow\",", "\"sol\",", StringComparison.Ordinal));
+        File.AppendAllText(CommonWords.BlocklistFile(_copy.Paths.Root), "sol\n");
+
+        var build = new ContentBuild(_copy.Paths);
+        Assert.False(await build.Run());
+
+        Assert.Contains(owls + ": refuses the common words slow that its letters spell", build.Problems.Lines);
+        Assert.Contains(owls + ": accepts the blocked words sol", build.Problems.Lines);
+    }
+
+    [Theory]
+    [InlineData("terminal", "train time rain mineral")]
+    [InlineData("isolates", "sail salt slot")]
+    [InlineData("seminar", "marine siren")]
+    public void Every_level_accepts_the_common_words_its_letters_spell(string dish, string words)
+    {
+        var level = LevelFiles.Parse(File.ReadAllText(Path.Combine(LevelShelf.LevelFolder(_copy.Paths.Root), LevelFiles.FileName(dish))));
+
+        Assert.All(words.Split(' '), word => Assert.Contains(word, level.ValidWords));
+        Assert.DoesNotContain(level.ValidWords, CommonWords.Read(_copy.Paths.Root).Blocked.Contains);
+    }
+
+    [Fact]
     public void A_crossword_interlocks_its_words_and_sets_apart_those_that_cannot_cross()
     {
         var layout = CrosswordBuilder.Build(["planet", "plan", "net", "fox"], new HashSet<string>());

@@ -6,6 +6,7 @@ using Tovaline.Client.Online;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -45,6 +46,17 @@ public sealed class WordSheet : IGallerySheet
             ShowMap();
             StageDetailsDialog.Display(GameState.Player!.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!).WrapErrors();
         }), SettleSeconds: 2);
+        foreach (var stage in new[] { 1, 2 })
+        {
+            // A stage's gift: coins and a gum drop on odd stages, coins and a letter spray on even ones.
+            yield return new GalleryScreen("word-stage-gift-" + stage, () => Stage(context, 6, () =>
+            {
+                ShowMap();
+                var reward = GameState.Player!.GetEntityTemplateByNameThisIsExpensive("e_grants_word_stage_000" + stage)!;
+                GiftCelebrationMoment.Display([.. reward.Components.GrantList.Grants], "", true).WrapErrors();
+            }), SettleSeconds: 2);
+        }
+
         yield return new GalleryScreen("word-daily-calendar", () => Stage(context, 6, () =>
         {
             ShowHome();

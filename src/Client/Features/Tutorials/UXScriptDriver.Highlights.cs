@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -82,7 +83,7 @@ public sealed partial class UXScriptDriver
 
     public bool HighlightGameboardLetters(UXHighlightElement element)
     {
-        if (IWordGameController.Current is not { } game)
+        if (GameState.GameController is not { } game)
         {
             _log.Error("Game controller wasn't present");
             return false;

@@ -1,3 +1,6 @@
+using Tovaline.Client.Features.Word;
+using Tovaline.Rules.Core;
+
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>Whether a view event meets one of a criterion's entries, by the rules of its kind.</summary>
@@ -24,7 +27,7 @@ public static class UXScriptViewEventMatch
 
     static bool Payload(string criteria, ViewEvent viewEvent) => viewEvent.ViewEventTypeCase switch
     {
-        ViewEvent.ViewEventTypeOneofCase.WordSubmitted => Same(criteria == DailyPuzzleWord ? IWordGameController.Current?.DailyPuzzleWord ?? "" : criteria, viewEvent.WordSubmitted.WordSubmitted),
+        ViewEvent.ViewEventTypeOneofCase.WordSubmitted => Same(criteria == DailyPuzzleWord ? GameState.GameController?.DailyPuzzleWord ?? "" : criteria, viewEvent.WordSubmitted.WordSubmitted),
         ViewEvent.ViewEventTypeOneofCase.ButtonClicked => Same(criteria, viewEvent.ButtonClicked.ButtonId),
         ViewEvent.ViewEventTypeOneofCase.CommandEnqueued => criteria == viewEvent.CommandEnqueued.CommandName,
         ViewEvent.ViewEventTypeOneofCase.PopupOpened => Same(criteria, viewEvent.PopupOpened.PopupName),

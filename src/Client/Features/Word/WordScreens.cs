@@ -1,4 +1,6 @@
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.LevelMap;
+using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word;
@@ -12,9 +14,11 @@ public static class WordScreens
     static LevelMap.LevelMap? _levelMap;
     static ProgressionBar? _progressionBar;
     static DailyPuzzlePlayResult? _dailyPuzzleResult;
+    static IWordGameController? _gameController;
 
     static WordScreens() => StaticState.Register(() =>
     {
+        _gameController = null;
         _levelMap = null;
         _progressionBar = null;
         _dailyPuzzleResult = null;
@@ -22,6 +26,13 @@ public static class WordScreens
 
     extension(GameState)
     {
+        /// <summary>The word board's controller, set when it loads a level; a destroyed controller counts as none.</summary>
+        public static IWordGameController? GameController
+        {
+            get => _gameController is Node { IsDestroyed: true } ? null : _gameController;
+            set => _gameController = value;
+        }
+
         /// <summary>The live level map; written only by world loading.</summary>
         public static LevelMap.LevelMap? LevelMap
         {

@@ -25,6 +25,8 @@ public sealed class MOTDDialogTests
         Assert.False(dialog.NavigationShown);
         Assert.Equal("Welcome to Tovaline!", dialog.HeaderText);
         var page = dialog.Pages[0];
+        // Both modes greet a new player with this message, so it speaks of neither the garden nor the words.
+        Assert.Equal("Thank you for playing. Here are a few gems to get you going.", page.BodyText.Text);
         await game.Settle(() => player.SeenMotds.Contains(1));
 
         await game.Skip(1);

@@ -29,6 +29,8 @@ public sealed class DailyPuzzleCalendarTests
         await game.Skip(1);
         game.SaveScreenshot("/tmp/wm-calendar.png");
         Assert.True(game.Has("NormalPlayButton"));
+        // No star earned yet this month: the month's bar is empty.
+        Assert.Equal(0f, game.Find<DailyPuzzleProgressionDialog>().CurrentMonthFillBar.Value);
         // Today's slot of this week's row is the way in too.
         var today = game.Find<DailyPuzzleProgressionDialog>().ActiveWeeks.Single(week => week.Shown).Days.Single(day => day.CurrentDateState.Active);
         await game.Tap(today.Find<Tovaline.Engine.Nodes.Node>("DayButton")!);

@@ -46,6 +46,21 @@ public sealed class WordMapPlayTests
     }
 
     [Fact]
+    public async Task The_map_is_seen_below_its_counters_and_profile_card_so_they_cover_no_stage_or_sign()
+    {
+        await using var game = await StartOnMap();
+        var map = GameState.LevelMap!;
+        var hud = map.HUD!;
+        var view = GameDriver.ScreenRect(map.ScrollRect);
+
+        Assert.True(hud.MyProfile.ActiveInHierarchy);
+        foreach (var part in new[] { hud.CoinCurrencySection, hud.MyProfile.Find("Card")!, game.Find("SettingsButton") })
+        {
+            Assert.True(GameDriver.ScreenRect(part).Bottom <= view.Top, part.Name + " reaches into the map's view");
+        }
+    }
+
+    [Fact]
     public async Task A_stage_won_just_before_quitting_pays_its_gift_on_the_next_visit_to_the_map()
     {
         await using var game = await StartOnMap();

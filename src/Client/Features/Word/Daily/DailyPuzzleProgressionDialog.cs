@@ -313,6 +313,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
             }
         }
 
-        CurrentMonthFillBar.Value = 0.3f + (0.7f * (_monthState?.StarsEarnedInMonth ?? 0) / most);
+        // The bar is the month's share of its largest threshold, so it is empty before the month's first star.
+        CurrentMonthFillBar.Value = Math.Clamp((float)(_monthState?.StarsEarnedInMonth ?? 0) / most, 0, 1);
     }
 }

@@ -23,6 +23,7 @@ public sealed class EventHUDScore : Node
     EventInstance? _eventInstance;
     Tween? _scoreSectionTweener;
     LevelType _levelType;
+    GameController? _board;
 
     public EventHUDScore()
     {
@@ -51,9 +52,10 @@ public sealed class EventHUDScore : Node
 
     public int ShownScore => _syncScore;
 
-    public void Init(LevelType levelType)
+    public void Init(LevelType levelType, GameController board)
     {
         _levelType = levelType;
+        _board = board;
         if (levelType == LevelType.DailyLevelType)
         {
             DisplayContainer.Active = false;
@@ -136,8 +138,7 @@ public sealed class EventHUDScore : Node
         {
             return;
         }
-        var board = Tutorials.IWordGameController.Current as GameController;
-        board?.PauseBalloonIfShown();
+        _board?.PauseBalloonIfShown();
         if (instance is { IsRegistered: true, HasStarted: true })
         {
             await (instance.Configuration.Scope.IsSolo ? SoloEventDetailsDialog.Display(instance, null) : EventDetailsDialog.Display(instance));
@@ -146,6 +147,6 @@ public sealed class EventHUDScore : Node
         {
             await EventNotRegisteredDialog.Display(instance);
         }
-        board?.ResumeBalloonIfNeeded();
+        _board?.ResumeBalloonIfNeeded();
     }
 }

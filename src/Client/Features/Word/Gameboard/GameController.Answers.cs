@@ -240,7 +240,7 @@ public sealed partial class GameController
             _submittedBonusWords.Add(word);
             NewAnswerCheckForEventBonus(word).WrapErrors();
         }
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         await PreviewCanvas.ScaleTo(1.15f, 0.15f);
         PreviewTextAlpha = 0;
         var flight = CelebrateBonusWordRevised(word);
@@ -250,19 +250,31 @@ public sealed partial class GameController
         {
             IsFadingOut = false;
             PreviewCanvas.Active = false;
-            if (free is not null && !free.IsDestroyed)
-            {
-                free.PopCoinIfRelevant();
-                free.DoPaidReveal().WrapErrors();
-                CheckForFinishedWords().WrapErrors();
-            }
         });
+        if (free is not null)
+        {
+            ShowFreeReveal(free).WrapErrors();
+        }
         await flight;
         if (free is not null)
         {
             CheckForFinishedWords().WrapErrors();
         }
         UpdateBonusWordCount(true);
+    }
+
+    // The uncovered tile and its coin show as the preview fades. They wait on the tile's own clock, not on the fade,
+    // which a new drag cuts short: the model has paid the coin either way.
+    async Task ShowFreeReveal(CrosswordLetter free)
+    {
+        await free.Delay(0.3);
+        if (free.IsDestroyed)
+        {
+            return;
+        }
+        free.PopCoinIfRelevant();
+        free.DoPaidReveal().WrapErrors();
+        CheckForFinishedWords().WrapErrors();
     }
 
     public void HandleRepeatAnswer(string word)
@@ -273,7 +285,7 @@ public sealed partial class GameController
         }
         LastSubmittedDupeWord = word;
         WordboardServices.Sound?.PlayClip("RepeatWord");
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         var tiles = GetLetters(word);
         for (var k = 0; k < tiles.Count; k++)
         {
@@ -291,7 +303,7 @@ public sealed partial class GameController
         }
         LastSubmittedDupeBonusWord = word;
         WordboardServices.Sound?.PlayClip("RepeatWord");
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
         FadePreviewOut();
         UpdateBonusWordCount(true);
@@ -300,7 +312,7 @@ public sealed partial class GameController
     public void HandleInvalidAnswer(string text)
     {
         Trace.Log("Submitted Invalid Word - " + text, true, "Submitted Invalid Word");
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         if (text.Length >= 3)
         {
             WordboardServices.Sound?.PlayClip("InvalidWord");
@@ -312,7 +324,7 @@ public sealed partial class GameController
 
     public void HandleMissedLockAnswer()
     {
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         FadePreviewOut();
     }
 

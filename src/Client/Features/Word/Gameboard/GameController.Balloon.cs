@@ -7,7 +7,7 @@ using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
-// The rewarded-ad balloon of a progression level: scheduled once at load, it drifts over the board, and the coins
+// The rewarded-ad balloon of a progression level: scheduled once at load, it drifts above the board, and the coins
 // for watching fly from its present once the model has granted them. A daily puzzle never has one.
 public sealed partial class GameController
 {
@@ -64,7 +64,7 @@ public sealed partial class GameController
         }
         Trace.Log("W2E Balloon Spawned", false);
         Stats.Count("w2e", "balloon", "spawn", "", "", "");
-        _balloon = W2EPromptBalloon.Spawn(FlyingLetterContainer, OnW2EBalloonClicked, OnW2EBalloonTimedOut);
+        _balloon = W2EPromptBalloon.Spawn(BalloonLane, OnW2EBalloonClicked, OnW2EBalloonTimedOut);
     }
 
     void OnW2EBalloonClicked()

@@ -19,7 +19,7 @@ public sealed partial class GameController
     public async Task CelebrateNewWordOnGameboardRevised(string word)
     {
         WordboardServices.Sound?.PlayClip("NewWord");
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         var tiles = _crosswordLetters.TryGetValue(word, out var list) ? list : [];
         var letters = new List<FlyingLetter>(tiles.Count);
         for (var i = 0; i < tiles.Count; i++)

@@ -142,7 +142,7 @@ public sealed partial class GameController
             return;
         }
         WordboardServices.Sound?.PlayClip("RepeatWord");
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
         _ = BonusWordContainer.PunchScale(new Vector2(0.5f), 0.4f, vibrato: 1, elasticity: 1);
     }

@@ -136,7 +136,7 @@ public sealed partial class GameController
                 return;
             }
             IsFadingOut = true;
-            PreviewCanvas.KillTweens();
+            StopPreviewTweens();
             PreviewCanvas.FadeTo(0, PreviewFadeSeconds).OnComplete(() =>
             {
                 IsFadingOut = false;
@@ -159,7 +159,7 @@ public sealed partial class GameController
             return;
         }
         IsFadingIn = true;
-        PreviewCanvas.KillTweens();
+        StopPreviewTweens();
         PreviewCanvas.Active = true;
         PreviewTextAlpha = 1;
         PreviewCanvas.FadeTo(1, PreviewFadeSeconds).OnComplete(() => IsFadingIn = false);
@@ -179,9 +179,18 @@ public sealed partial class GameController
         return new string(chars[..count]);
     }
 
-    public void ClearPreviewText(bool immediate)
+    // A shake or a punch stopped half-way would leave the preview where it was thrown, and the next one would rest
+    // there: repeated, the preview wanders off the board. So it goes home whenever its tweens stop.
+    void StopPreviewTweens()
     {
         PreviewCanvas.KillTweens();
+        PreviewCanvas.AnchoredPosition = PreviewHome;
+        PreviewCanvas.Scale = Vector2.One;
+    }
+
+    public void ClearPreviewText(bool immediate)
+    {
+        StopPreviewTweens();
         PreviewText.Text = "";
         if (immediate)
         {

@@ -14,6 +14,9 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameController
 {
     const float DishRadius = 330;
+    const float BoardFrameCentre = 762;
+    static readonly Vector2 _previewHome = new(0, -1265);
+    const float BoardFrameHeight = 856;
     const float DishLetterRing = 215;
 
     public GameController()
@@ -33,7 +36,7 @@ public sealed partial class GameController
             ShadowOffset = 14,
             RaycastTarget = false,
         });
-        Place(BoardFrame, new Vector2(0.5f, 1), new Vector2(0, -762), new Vector2(1170, 856));
+        Place(BoardFrame, new Vector2(0.5f, 1), new Vector2(0, -BoardFrameCentre), new Vector2(1170, BoardFrameHeight));
         var boardFloor = BoardFrame.Add(new Box
         {
             Name = "BoardFloor",
@@ -50,7 +53,7 @@ public sealed partial class GameController
         AnimatedTileContainer = GameboardTargetSize.Add(new Node { Name = "AnimatedTileContainer", Anchor = new Vector2(0.5f, 0.5f) });
 
         PreviewCanvas = Visuals.Add(new Node { Name = "PreviewCanvas", Active = false, Opacity = 0 });
-        Place(PreviewCanvas, new Vector2(0.5f, 1), new Vector2(0, -1265), new Vector2(560, 116));
+        Place(PreviewCanvas, new Vector2(0.5f, 1), PreviewHome, new Vector2(560, 116));
         PreviewTextBackground = PreviewCanvas.Add(new Box
         {
             Name = "PreviewTextBackground",
@@ -163,6 +166,9 @@ public sealed partial class GameController
 
         FlyingLetterContainer = Add(new Node { Name = "FlyingLetterContainer" });
         FlyingLetterContainer.Stretch();
+        // The rewarded-ad balloon crosses the sky above the board, so it never hides a tile of the crossword.
+        BalloonLane = Add(new Node { Name = "BalloonLane", AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1) });
+        BalloonLane.SizeDelta = new Vector2(0, BoardFrameCentre - (BoardFrameHeight / 2));
         CoinSpraySequence = Add(new CoinsprayMode());
         RocketReveal = Add(new RevealRocketSequence());
         LetterReveal = Add(new LetterRevealSequence());
@@ -188,6 +194,12 @@ public sealed partial class GameController
     public Node AnimatedTileContainer { get; }
 
     public Node PreviewCanvas { get; }
+
+    /// <summary>Where the preview rests, between its shakes and punches.</summary>
+    public static Vector2 PreviewHome => _previewHome;
+
+    /// <summary>The band between the top of the screen and the board, where the balloon flies.</summary>
+    public Node BalloonLane { get; }
 
     public Label PreviewText { get; }
 

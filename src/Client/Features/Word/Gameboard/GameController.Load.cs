@@ -1,4 +1,3 @@
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Scenes;
@@ -18,7 +17,7 @@ public sealed partial class GameController
     {
         _scene = scene;
         _hud = hud;
-        IWordGameController.Current = this;
+        GameState.GameController = this;
         _levelType = level.LevelType;
         _dailyLevelId = IsDailyPuzzle ? level.DayIndex : -1;
         _player ??= GameState.Player;

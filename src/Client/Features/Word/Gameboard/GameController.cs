@@ -189,9 +189,9 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     public void CleanUp()
     {
         Unsubscribe();
-        if (IWordGameController.Current == this)
+        if (GameState.GameController == this)
         {
-            IWordGameController.Current = null;
+            GameState.GameController = null;
         }
     }
 

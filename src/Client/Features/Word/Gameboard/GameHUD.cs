@@ -72,7 +72,7 @@ public sealed partial class GameHUD : Node
         controller.BonusWordContainer.Clicked = OnExtraWordsPressed;
         Subscribe();
         UpdateCurrencies();
-        EventHud.Init(level.LevelType);
+        EventHud.Init(level.LevelType, controller);
         DoSetup(scene, level).WrapErrors();
         UpdateFeatureVisibility();
         return _initPromise.Task;

@@ -8,9 +8,9 @@ using Tovaline.Rules.Core;
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
-/// A present under a balloon that drifts across the board, swinging and bobbing. Touching the present offers a
-/// reward; reaching the far side untouched counts as declined. It reads touches itself, so it answers even while
-/// the board holds its input, and it can be paused and hidden while something else is on screen.
+/// A present under a balloon that drifts across the sky above the board, swinging and bobbing. Touching the present
+/// offers a reward; reaching the far side untouched counts as declined. It reads touches itself, so it answers even
+/// while the board holds its input, and it can be paused and hidden while something else is on screen.
 /// </summary>
 public sealed class W2EPromptBalloon : Node
 {
@@ -30,6 +30,8 @@ public sealed class W2EPromptBalloon : Node
         Anchor = new Vector2(0.5f, 0.5f);
         Pivot = new Vector2(0.5f, 0.5f);
         Size = new Vector2(240, 420);
+        // Small enough for the sky above the board, which is the lane it crosses.
+        Scale = new Vector2(0.55f);
         BlocksInput = false;
         OuterContainer = Add(new Node { Name = "OuterContainer", Anchor = new Vector2(0.5f, 0.5f), Pivot = new Vector2(0.5f, 0.9f), Size = new Vector2(240, 420) });
         InnerContainer = OuterContainer.Add(new Image(ResourcePath) { Name = "InnerContainer", PreserveAspect = true, RaycastTarget = false, BlocksInput = false });
@@ -60,9 +62,10 @@ public sealed class W2EPromptBalloon : Node
 
     public float RightSpawnX { get; init; } = 760;
 
-    public float MinSpawnY { get; init; } = 200;
+    // Heights about the middle of the lane; it ends lower than it starts, and its present stays above the lane's floor.
+    public float MinSpawnY { get; init; } = 40;
 
-    public float MaxSpawnY { get; init; } = 700;
+    public float MaxSpawnY { get; init; } = 110;
 
     public float BobMinY { get; init; } = -25;
 

@@ -26,7 +26,7 @@ public sealed partial class LevelMap
         Stretch();
         Add(new SeaBackdrop());
         ScrollRect = Add(new MapScroll());
-        ScrollRect.Stretch();
+        ScrollRect.Stretch(top: LevelMapHUD.BandHeight);
         ScrollRect.Pivot = new Vector2(0.5f, 0.5f);
         ScrollView = ScrollRect.Content;
         var regions = Enumerable.Range(minRegion, maxRegion - minRegion + 1).Where(RegionExists).ToList();

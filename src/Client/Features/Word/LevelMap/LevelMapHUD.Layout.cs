@@ -11,6 +11,13 @@ namespace Tovaline.Client.Features.Word.LevelMap;
 // the player's profile under settings, and the region banner below them.
 public sealed partial class LevelMapHUD
 {
+    /// <summary>
+    /// The band at the top of the screen that the HUD takes, down to the foot of the profile card and of the event
+    /// buttons' row that the feature bar puts beside it; the map's view begins below it, so that no stage, gift or
+    /// sign lies under a counter, a button or the card.
+    /// </summary>
+    public const float BandHeight = 390;
+
     public LevelMapHUD()
     {
         Name = "LevelHUD";

@@ -75,6 +75,37 @@ public class WordboardPlayTests
     }
 
     [Fact]
+    public async Task A_free_reveal_on_a_coin_followed_at_once_by_another_word_pays_the_coin_on_screen_too()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.CompleteLevelsBefore(LevelWithAWordApart);
+        await game.OpenWordboard(LevelWithAWordApart);
+        var board = game.Words;
+        var level = board.GetWordLevel()!;
+        var apart = board.GetLayout()!.Words.First(w => w.IsDisconnected).Answer;
+        // With every other answer found, the only hidden tiles carry coins, so the free reveal lands on one.
+        var others = level.Answers.Where(a => a != apart).ToList();
+        foreach (var answer in others)
+        {
+            await game.Connect(answer);
+        }
+
+        var coins = game.Player.Coins;
+        await game.Connect(level.ValidWords.First(w => !level.Answers.Contains(w) && game.SlotsFor(w) is not null), settle: 0.2);
+        // The next word is swiped while the preview of the bonus word is still fading.
+        await game.DragThrough(game.SlotsFor(others[0])!.Select(game.SlotOnScreen).ToArray(), stepsBetween: 1);
+        await game.Skip(5);
+
+        var revealed = Assert.Single(board.GetPersistentState()!.RevealedLetters);
+        var tile = board.TileOf(revealed.Word, revealed.Index)!;
+        Assert.Equal(coins + 1, game.Player.Coins);
+        Assert.Equal(game.Player.Coins, game.Wordboard.HUD.ShownCoins);
+        Assert.False(tile.CoinState.Active, "the paid coin has left its tile");
+        Assert.True(tile.IsRevealed && tile.RevealedLabel.ActiveInHierarchy);
+    }
+
+    [Fact]
     public async Task Each_power_up_uncovers_what_the_model_records_and_a_double_press_buys_once()
     {
         await using var game = await GameDriver.StartOnWordboard(arrange: player => player.Gems = 100);

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.Localization;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Content;
 using Tovaline.Testing;
@@ -98,6 +99,7 @@ public class WordboardSequenceTests
         await using var game = await GameDriver.Start();
         await game.InTown();
         var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
+        Assert.Equal("Find %DailyPuzzleWord%", PhraseWildcards.Apply("Find %DailyPuzzleWord%"));
         await game.OpenDailyWordboard(file);
         var board = game.Words;
         await game.Skip(1);
@@ -109,6 +111,7 @@ public class WordboardSequenceTests
         Assert.False(mark.IsSolved || mark.IsRevealed);
         Assert.Equal(mark, board.TileOf(state.LetterOfInterest.Word, state.LetterOfInterest.Index));
         Assert.Equal(state.LetterOfInterest.Word.ToUpperInvariant(), board.DailyPuzzleWord);
+        Assert.Equal("Find " + board.DailyPuzzleWord, PhraseWildcards.Apply("Find %DailyPuzzleWord%"));
         Assert.True(board.IsWordInputEnabled);
 
         await game.Connect(state.LetterOfInterest.Word, settle: 3);
@@ -251,6 +254,44 @@ public class WordboardSequenceTests
         Assert.Equal(coins, game.Player.Coins);
         Assert.Equal(coins, game.Wordboard.HUD.ShownCoins);
         Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+
+    [Fact]
+    public async Task Words_refused_in_quick_succession_leave_the_preview_where_it_rests()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var refused = new string(board.GetWordLevel()!.Answers[0].Reverse().ToArray());
+        Assert.DoesNotContain(refused, board.GetWordLevel()!.ValidWords);
+
+        for (var i = 0; i < 6; i++)
+        {
+            await game.Connect(refused, settle: 0.1);
+        }
+
+        await game.Skip(2);
+        Assert.Equal(GameController.PreviewHome, board.PreviewCanvas.AnchoredPosition);
+    }
+
+    [Fact]
+    public async Task The_balloon_crosses_the_sky_above_the_crossword_and_never_hides_a_tile()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        game.Begin(() =>
+        {
+            board.SpawnW2EBalloon();
+            return true;
+        });
+        var balloon = board.Balloon!;
+        var tiles = board.GetAllLetters().Select(tile => GameDriver.ScreenRect(tile)).ToList();
+        while (board.Balloon is not null)
+        {
+            var (body, present) = (GameDriver.ScreenRect(balloon.InnerContainer), GameDriver.ScreenRect(balloon.PresentGameObject));
+            Assert.True(body.Top >= 0, "the balloon at " + body + " is in the window");
+            Assert.False(tiles.Any(tile => tile.IntersectsWith(body) || tile.IntersectsWith(present)), "the balloon at " + body + " or its present at " + present + " hides a tile");
+            await game.Skip(0.5);
+        }
     }
 
     [Fact]
