@@ -27,7 +27,6 @@ public static class ClientServiceSlots
     static SocialManager? _social;
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
-    static ILocalNotifManager? _localNotifs;
     static IRateAppManager? _rateApp;
     static IImageCache? _imageCache;
     static XPromoManager? _xPromo;
@@ -97,12 +96,6 @@ public static class ClientServiceSlots
         {
             get => _bugSnag;
             set => _bugSnag = value;
-        }
-
-        public static ILocalNotifManager? LocalNotifs
-        {
-            get => _localNotifs;
-            set => _localNotifs = value;
         }
 
         public static IRateAppManager? RateApp
@@ -190,7 +183,6 @@ public static class ClientServiceSlots
         _social = null;
         _iapManager = null;
         _bugSnag = null;
-        _localNotifs = null;
         _rateApp = null;
         _imageCache = null;
         _xPromo = null;

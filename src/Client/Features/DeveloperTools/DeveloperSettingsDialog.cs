@@ -3,7 +3,7 @@ using System.Text;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
-using Tovaline.Client.Features.Messaging.Notifications;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
@@ -222,7 +222,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     void SendLocalNotification()
     {
         var at = Clock.UtcNow.AddSeconds(91);
-        (ServiceLocator.LocalNotifs as LocalNotifManager)?.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
+        ServiceLocator.LocalNotifs?.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
         _log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
     }
 

@@ -56,7 +56,7 @@ public sealed class AdLadderManager : IAdLadderManager
     /// <summary>Reminders at the end of each running period; the text is the ladder's localisation key.</summary>
     public void ScheduleLocalNotifs(Player player)
     {
-        if (ServiceLocator.LocalNotifs is not { } notifications)
+        if (ServiceLocator.Reminders is not { } notifications)
         {
             return;
         }

@@ -1,7 +1,6 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Features.Messaging.Notifications;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
@@ -22,7 +21,7 @@ public sealed class DailyPuzzleInitDependencyAction : BaseDependencyAction
     {
         var player = GameState.Player ?? throw new InvalidOperationException("No player for the daily puzzle");
         (player.DailyPuzzleProgression ??= new DailyPuzzleProgression()).Init(player, GameClock.Now);
-        var notifications = ServiceLocator.LocalNotifs as LocalNotifManager;
+        var notifications = ServiceLocator.LocalNotifs;
         var manager = new DailyPuzzleManager(
             remind: notifications is null ? null : notifications.ScheduleLocalNotification,
             reminderText: clue => Loc.Alize(LocalizationSheet.Notifications, "daily_puzzle", new Dictionary<string, string?> { ["clueWord"] = clue }));
