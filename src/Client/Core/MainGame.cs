@@ -33,6 +33,8 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     static int _exceptionLogCount;
 
     readonly EnergyTick _energyTick = new();
+    // The stage this game listens to; kept because a destroyed node is detached before its OnDestroy runs.
+    Stage? _subscribedStage;
     bool _doReloadCheck;
     bool _isDeveloperSettingsDialogOpen;
     float _lastSuspendTime = float.MaxValue;
@@ -85,6 +87,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     {
         if (Stage is { } stage)
         {
+            _subscribedStage = stage;
             Clock.Provider = new EngineTimeProvider(stage.Clock);
             stage.PauseChanged += OnPauseChanged;
             stage.Quitting += OnQuitting;
@@ -129,11 +132,12 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
 
     protected override void OnDestroy()
     {
-        if (Stage is { } stage)
+        if (_subscribedStage is { } stage)
         {
             stage.PauseChanged -= OnPauseChanged;
             stage.Quitting -= OnQuitting;
             stage.Context.UnhandledException -= ConsoleLog.Exception;
+            _subscribedStage = null;
         }
 
         if (Instance == this)
