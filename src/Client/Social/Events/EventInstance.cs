@@ -14,9 +14,9 @@ public sealed class EventInstance
 
     public long UniqueId { get; private set; }
 
-    public DateTime StartsOn { get; private set; }
+    public DateTime StartsOn { get; internal set; }
 
-    public DateTime EndsOn { get; private set; }
+    public DateTime EndsOn { get; internal set; }
 
     public string TemplateName { get; private set; } = "";
 
