@@ -22,7 +22,7 @@ public static class ServiceLocator
     public static ILevelDataManager? LevelData { get; set; }
     public static IGlobalExperimentManager? GlobalExperimentManager { get; set; }
     public static IViewRequirementsManager? ViewRequirements { get; set; }
-    public static IDailyPuzzleManager? DailyPuzzles { get; set; }
+    public static DailyPuzzleManager? DailyPuzzles { get; set; }
     public static ISimulationManager? SimulationManager { get; set; }
     public static TimeManager? Time { get; set; }
     public static FeatureManager? Features { get; set; }

@@ -36,7 +36,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
     static DailyPuzzleProgression? Progression => GameState.Player?.DailyPuzzleProgression;
 
-    static DailyPuzzleProgressionComponent? ProgressionTuning => (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.ProgressionTuning;
+    static DailyPuzzleProgressionComponent? ProgressionTuning => ServiceLocator.DailyPuzzles?.ProgressionTuning;
 
     public override void Show()
     {
@@ -203,14 +203,14 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
         {
             // No puzzle to hand out yet: the calendar stays usable and asks for more.
             ClickCatch.Active = false;
-            (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.RebuildQueueIfRequired();
+            ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
             return;
         }
 
         var id = player.DailyPuzzleQueueRevised[0];
         Stats.Count("daily_puzzle", "start");
         await BeginDailyPuzzleCommand.Create(id, dayIndex, referenceDate).Enqueue();
-        (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.RebuildQueueIfRequired();
+        ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
         await Open(id, dayIndex);
     }
 
@@ -227,7 +227,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
         Stats.Count("daily_puzzle", "retry");
         await BeginDailyPuzzleCommand.Create(day.LevelIdStr, dayIndex, referenceDate).Enqueue();
-        (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.RebuildQueueIfRequired();
+        ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
         await Open(day.LevelIdStr, dayIndex);
     }
 
@@ -235,7 +235,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
     {
         ClickCatch.Active = true;
         Stats.Count("daily_puzzle", "resume");
-        (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.RebuildQueueIfRequired();
+        ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
         if (Progression?.FindDailyPuzzleState(referenceDate.DayIndex()) is { } day)
         {
             await Open(day.LevelIdStr, day.DayIndex);

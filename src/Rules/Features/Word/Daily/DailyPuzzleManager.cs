@@ -2,7 +2,6 @@ using System.Globalization;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Features;
 
@@ -16,7 +15,6 @@ namespace Tovaline.Game;
 /// <param name="remind">Schedules a reminder with a body at a UTC time; none schedules nothing.</param>
 /// <param name="reminderText">The reminder's body for a spaced clue.</param>
 public sealed class DailyPuzzleManager(Func<int, int>? draw = null, Action<DateTime, string>? remind = null, Func<string, string>? reminderText = null)
-    : IDailyPuzzleManager
 {
     public const int DailyPuzzlePrefetchGoal = 10;
     public const int MaxPrefetchAttempt = 10000;
