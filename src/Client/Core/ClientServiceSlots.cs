@@ -22,6 +22,7 @@ public static class ClientServiceSlots
     static IGameLeaderboardManager? _gameLeaderboard;
     static UXScriptManager? _uXScripts;
     static IGameChatManager? _chat;
+    static GameEventManager? _events;
     static IGameProfileManager? _gameProfileManager;
     static IGameTeamManager? _teams;
     static SocialManager? _social;
@@ -66,6 +67,13 @@ public static class ClientServiceSlots
         {
             get => _chat;
             set => _chat = value;
+        }
+
+        /// <summary>The game's side of the social events; also fills the rules' view of them.</summary>
+        public static GameEventManager? Events
+        {
+            get => _events;
+            set => ServiceLocator.ActiveEvents = _events = value;
         }
 
         public static IGameProfileManager? GameProfileManager
@@ -178,6 +186,7 @@ public static class ClientServiceSlots
         _gameLeaderboard = null;
         _uXScripts = null;
         _chat = null;
+        _events = null;
         _gameProfileManager = null;
         _teams = null;
         _social = null;

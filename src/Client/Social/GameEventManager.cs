@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
@@ -275,6 +276,36 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
     }
 
     /// <summary>Whether the rule's conditions hold for the action's values; the callers compare the action types.</summary>
+    /// <summary>
+    /// Where game code reports an action that events count (a word, a bonus word, a won level). It registers first, so
+    /// that an event the action just joined is scored by the same action.
+    /// </summary>
+    public async Task<bool> LogAction(EventActionType action, IDictionary<string, int>? actionValues, int scoreAmount)
+    {
+        var registered = await RecordRegistrationAction(action, actionValues);
+        var scored = await RecordScoreAction(action, actionValues, scoreAmount);
+        return scored || registered;
+    }
+
+    /// <summary>The first running event whose scoring counts the action; registration plays no part.</summary>
+    public bool HasRelevantAction(EventActionType actionType, IDictionary<string, int>? actionValues, [NotNullWhen(true)] out EventInstance? relevantInstance)
+    {
+        foreach (var instance in GetActiveEvents())
+        {
+            foreach (var rule in instance.Configuration.Scoring.ScoringActions)
+            {
+                if (rule.ActionType == actionType && ActionMeetsRequirements(actionType, actionValues, rule))
+                {
+                    relevantInstance = instance;
+                    return true;
+                }
+            }
+        }
+
+        relevantInstance = null;
+        return false;
+    }
+
     public static bool ActionMeetsRequirements(EventActionType actionTypeToCheck, IDictionary<string, int>? actionToCheck, EventAction targetAction) =>
         RequirementManager.Current.CheckRequirements(
             targetAction.Requirements, new DictionaryRequirementsValueProvider(actionToCheck ?? _noValues), GameClock.Now);

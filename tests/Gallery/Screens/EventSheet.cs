@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.UI;
@@ -59,6 +60,6 @@ public sealed class EventSheet : IGallerySheet
         {
             RewardsSheet.NewPlayer();
             GalleryEvents.Use(sinceStart);
-            show((Client.Social.GameEventManager)ServiceLocator.Events!);
+            show(ServiceLocator.Events!);
         });
 }

@@ -68,7 +68,7 @@ public sealed class ViewRequirementsManager : IViewRequirementsManager
             return 0;
         }
 
-        var names = ServiceLocator.Events?.GetActiveEventTemplateNames() ?? [];
+        var names = ServiceLocator.ActiveEvents?.GetActiveEventTemplateNames() ?? [];
         return requirement.CheckSubject.Length == 0 ? names.Count : names.Count(n => n == requirement.CheckSubject);
     }
 

@@ -9,13 +9,13 @@ namespace Tovaline.Client.Features.Word.Daily;
 
 /// <summary>
 /// Makes the daily puzzle service. The player's daily history is made when it is missing and linked to the player
-/// and the clock first, since the daily rules and commands need both.
+/// and the clock first, since the daily rules and commands need both; the reminders it schedules must be there.
 /// </summary>
 public sealed class DailyPuzzleInitDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_daily_puzzle");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction), typeof(ContentPrepareDependencyAction)];
+    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction), typeof(ContentPrepareDependencyAction), typeof(PushNotificationDependencyAction)];
 
     public override Task Execute()
     {
@@ -28,7 +28,6 @@ public sealed class DailyPuzzleInitDependencyAction : BaseDependencyAction
         ServiceLocator.DailyPuzzles = manager;
         ServiceLocator.DailyLevelComplete = new DailyBoardComplete();
         ServiceLocator.DailyScoreHud = DailyPuzzleStarProgressionHUD.AttachTo;
-        ServiceLocator.EventScoring = new WordEventScoring();
         manager.Init(player);
         OnComplete();
         return Task.CompletedTask;
