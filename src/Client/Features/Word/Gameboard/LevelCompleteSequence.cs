@@ -15,8 +15,8 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
 /// The older level-complete popup: the level's name and a cheer grow in over a shine, the stage's bar fills by the
-/// level just won, then the play button and the player's gems. Nothing opens it now; it stays for its callers to
-/// come.
+/// level just won, then the play button and the player's gems. Nothing opens it: a finished level plays
+/// <see cref="RevisedLevelCompleteSequence"/>.
 /// </summary>
 public sealed class LevelCompleteSequence : Node
 {
