@@ -27,6 +27,14 @@ public sealed class SourceRuleTests
     }
 
     [Fact]
+    public void Nobody_casts_what_they_read_from_a_registry_slot() =>
+        AssertNone(SourceTree.All.SelectMany(RegistryChecks.SlotCasts));
+
+    [Fact]
+    public void A_slot_name_is_declared_once() =>
+        AssertNone(RegistryChecks.SlotsDeclaredTwice(SourceTree.All));
+
+    [Fact]
     public void The_banned_calls_apply_to_the_engine_the_rules_and_the_client()
     {
         foreach (var project in new[] { "Engine", "Rules", "Client" })

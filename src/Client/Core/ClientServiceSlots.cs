@@ -6,6 +6,7 @@ using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Online.Images;
 using Tovaline.Client.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Analytics;
@@ -18,18 +19,17 @@ namespace Tovaline.Client.Core;
 /// </summary>
 public static class ClientServiceSlots
 {
-    static IFirebase? _firebase;
     static IGameLeaderboardManager? _gameLeaderboard;
     static UXScriptManager? _uXScripts;
-    static IGameChatManager? _chat;
+    static GameChatManager? _chat;
     static GameEventManager? _events;
     static IGameProfileManager? _gameProfileManager;
-    static IGameTeamManager? _teams;
+    static GameTeamManager? _teams;
     static SocialManager? _social;
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
     static IRateAppManager? _rateApp;
-    static IImageCache? _imageCache;
+    static ImageCache? _imageCache;
     static XPromoManager? _xPromo;
     static AdjustManager? _adjust;
     static PromoCodeManager? _promotionCodeManager;
@@ -45,12 +45,6 @@ public static class ClientServiceSlots
 
     extension(ServiceLocator)
     {
-        public static IFirebase? Firebase
-        {
-            get => _firebase;
-            set => _firebase = value;
-        }
-
         public static IGameLeaderboardManager? GameLeaderboard
         {
             get => _gameLeaderboard;
@@ -63,7 +57,7 @@ public static class ClientServiceSlots
             set => _uXScripts = value;
         }
 
-        public static IGameChatManager? Chat
+        public static GameChatManager? Chat
         {
             get => _chat;
             set => _chat = value;
@@ -82,7 +76,7 @@ public static class ClientServiceSlots
             set => _gameProfileManager = value;
         }
 
-        public static IGameTeamManager? Teams
+        public static GameTeamManager? Teams
         {
             get => _teams;
             set => _teams = value;
@@ -112,7 +106,7 @@ public static class ClientServiceSlots
             set => _rateApp = value;
         }
 
-        public static IImageCache? ImageCache
+        public static ImageCache? ImageCache
         {
             get => _imageCache;
             set => _imageCache = value;
@@ -182,7 +176,6 @@ public static class ClientServiceSlots
 
     static void Reset()
     {
-        _firebase = null;
         _gameLeaderboard = null;
         _uXScripts = null;
         _chat = null;

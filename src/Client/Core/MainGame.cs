@@ -94,7 +94,6 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
             stage.Context.UnhandledException += ConsoleLog.Exception;
         }
 
-        GameState.IsRestarting = false;
         SessionManager.Init();
         LogSpooler.Init();
         _startTime = Clock.RealtimeSinceStartup;
@@ -232,7 +231,6 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     public void Restart()
     {
         ServiceLocator.SimulationManager?.Suspend();
-        GameState.IsRestarting = true;
         SessionManager.OnRestart();
         ConsoleLog.Error("Restarting game");
         ServiceLocator.UI?.CancelSceneLoads();

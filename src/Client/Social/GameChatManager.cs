@@ -1,5 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Social.Chat;
 using Tovaline.Rules.Core;
@@ -7,7 +6,7 @@ using Tovaline.Rules.Core;
 namespace Tovaline.Client.Social;
 
 /// <summary>The game's side of the team chat: the player's team room and the chat's room events for the screens.</summary>
-public sealed class GameChatManager : IGameChatManager, IUpdateable
+public sealed class GameChatManager : IUpdateable
 {
     const string GameplayUpdateFormat = "GameplayUpdate";
 
@@ -15,7 +14,7 @@ public sealed class GameChatManager : IGameChatManager, IUpdateable
 
     public event Action<ChatRoom>? OnChatRoomLeft;
 
-    public static ChatManager? Service => (ServiceLocator.Social as SocialManager)?.Chat;
+    public static ChatManager? Service => ServiceLocator.Social?.Chat;
 
     public bool Enabled => Service?.Enabled ?? false;
 

@@ -29,7 +29,7 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
     EventParticipant? _claimsStoppedFor;
     bool _didRegister;
 
-    public EventManager? Service => (ServiceLocator.Social as SocialManager)?.Events;
+    public EventManager? Service => ServiceLocator.Social?.Events;
 
     public bool Enabled => Service?.Enabled == true;
 
@@ -69,7 +69,7 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
     {
         _didRegister = true;
         await Service!.DoGlobalRegistration();
-        (ServiceLocator.Social as SocialManager)?.PushNotifs.SubscribeToTopic(AllEventsTopic).WrapErrors();
+        ServiceLocator.Social?.PushNotifs.SubscribeToTopic(AllEventsTopic).WrapErrors();
         return true;
     }
 
@@ -317,7 +317,7 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
             return false;
         }
 
-        (ServiceLocator.Social as SocialManager)?.PushNotifs.SubscribeToTopic(ParticipantsTopic(evt.UniqueId)).WrapErrors();
+        ServiceLocator.Social?.PushNotifs.SubscribeToTopic(ParticipantsTopic(evt.UniqueId)).WrapErrors();
         return true;
     }
 

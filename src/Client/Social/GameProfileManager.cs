@@ -33,7 +33,7 @@ public sealed class GameProfileManager : IGameProfileManager
             return true;
         }
 
-        if (GameState.Player is not { } player || ServiceLocator.Social is not SocialManager { Profiles: { } profiles })
+        if (GameState.Player is not { } player || ServiceLocator.Social is not { Profiles: { } profiles })
         {
             return false;
         }

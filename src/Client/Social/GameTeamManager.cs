@@ -1,5 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Social.Teams;
 using Tovaline.Rules.Content;
@@ -16,7 +15,7 @@ namespace Tovaline.Client.Social;
 /// service's calls, registers once a run, refreshes the team on its timer, keeps the cool-downs of help requests,
 /// and books the signed rewards of helps and claims through player commands. Offline the player is in no team.
 /// </summary>
-public sealed class GameTeamManager : IGameTeamManager, IUpdateable
+public sealed class GameTeamManager : IUpdateable
 {
     /// <summary>A help older than this no longer counts as waiting to be claimed.</summary>
     public const double MaxClickDisplaySeconds = 1209600;
@@ -38,7 +37,7 @@ public sealed class GameTeamManager : IGameTeamManager, IUpdateable
 
     public event Action<TeamMember, TeamMemberRequest, List<RequestClicker>>? OnNewRequestClickers;
 
-    public static SocialManager? Social => ServiceLocator.Social as SocialManager;
+    public static SocialManager? Social => ServiceLocator.Social;
 
     public TeamManager? Service => Social?.Teams;
 

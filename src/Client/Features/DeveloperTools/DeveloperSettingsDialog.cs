@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
@@ -130,7 +129,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             ServiceLocator.RateApp?.PromptForRating().WrapErrors();
         }),
         ("Subscribe", false, () => SubscriptionSignupFlow.Begin(true).WrapErrors()),
-        ("Crash Report", true, () => (ServiceLocator.BugSnag as BugSnagManager)?.Notify(new InvalidOperationException("Test error"))),
+        ("Crash Report", true, () => ServiceLocator.BugSnag?.Notify(new InvalidOperationException("Test error"))),
         ("Add Coins", false, () =>
         {
             Sound();
@@ -204,7 +203,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         SetForeignGameStateCommand.Create(map).Enqueue().WrapErrors();
     }
 
-    public void OnTestPromoCommandClicked() => (ServiceLocator.ShopManager as ShopManager)?.ApplyPromotionCode(TestPromotionCode, true).WrapErrors();
+    public void OnTestPromoCommandClicked() => ServiceLocator.ShopManager?.ApplyPromotionCode(TestPromotionCode, true).WrapErrors();
 
     async Task ResetShop()
     {

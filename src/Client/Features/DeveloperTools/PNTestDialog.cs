@@ -48,7 +48,7 @@ public sealed class PNTestDialog : BaseDialog
 
     public static PNTestDialogParams Display() => new PNTestDialogParams().ShowOrAbandon();
 
-    static PushNotificationManager? Push => (ServiceLocator.Social as SocialManager)?.PushNotifs;
+    static PushNotificationManager? Push => ServiceLocator.Social?.PushNotifs;
 
     public override void Show()
     {
@@ -63,7 +63,7 @@ public sealed class PNTestDialog : BaseDialog
     /// <summary>The number of tokens only; a token itself is never shown.</summary>
     public void UpdateDebugString()
     {
-        var tokens = (ServiceLocator.Social as SocialManager)?.Profiles.Me?.PushNotificationTokens.Count ?? 0;
+        var tokens = ServiceLocator.Social?.Profiles.Me?.PushNotificationTokens.Count ?? 0;
         DebugLabel.Text = (tokens > 0 ? tokens.ToString(CultureInfo.InvariantCulture) + " Device Token(s) Registered" : "No Tokens") + LastDebugString;
     }
 

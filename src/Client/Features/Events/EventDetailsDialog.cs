@@ -83,7 +83,7 @@ public sealed class EventDetailsDialog : EventDialog
             }
 
             LoadingScreen.Active = true;
-            if ((ServiceLocator.Social as SocialManager)?.Events is { } service)
+            if (ServiceLocator.Social?.Events is { } service)
             {
                 await service.GetLeaderboardForEvent(Instance);
             }
@@ -120,5 +120,5 @@ public sealed class EventDetailsDialog : EventDialog
         EventLeaderboardFailedState.Active = false;
     }
 
-    static ProfileManager? Profiles => (ServiceLocator.Social as SocialManager)?.Profiles;
+    static ProfileManager? Profiles => ServiceLocator.Social?.Profiles;
 }

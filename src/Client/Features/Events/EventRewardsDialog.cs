@@ -2,7 +2,6 @@ using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
 using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -93,7 +92,7 @@ public sealed class EventRewardsDialog : AnswerDialog
 
     async Task Load()
     {
-        if ((ServiceLocator.Social as SocialManager)?.Events is not { } service)
+        if (ServiceLocator.Social?.Events is not { } service)
         {
             Close();
             return;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
 using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -114,7 +113,7 @@ public sealed class SoloEventDetailsDialog : EventDialog
             ? state.Scores.GetValueOrDefault(instance.Configuration.Scoring.PrimaryScoreName)
             : 0;
 
-    static EventManager? Service => (ServiceLocator.Social as SocialManager)?.Events;
+    static EventManager? Service => ServiceLocator.Social?.Events;
 
     static async Task Show(Node holder, string path)
     {

@@ -68,7 +68,7 @@ public sealed class LeaderboardDialog : AnswerDialog
 
     protected override bool Answer => true;
 
-    static SocialManager? Social => ServiceLocator.Social as SocialManager;
+    static SocialManager? Social => ServiceLocator.Social;
 
     public static Task<bool> Display(string leaderboardName) => new LeaderboardDialogParams(leaderboardName).Ask();
 

@@ -70,7 +70,7 @@ public abstract class BaseChatMessage : ListCellItem
     /// <summary>The author shown, so that an avatar arriving after the row was recycled is thrown away.</summary>
     protected long CurrPid { get; set; }
 
-    protected static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+    protected static GameTeamManager? Teams => ServiceLocator.Teams;
 
     /// <summary>The share of the row's width that its bubble takes.</summary>
     protected float BubbleShare => Side == ChatRowSide.Across ? 0.9f : 0.82f;

@@ -135,7 +135,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     protected override bool Answer => _created;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+    static GameTeamManager? Teams => ServiceLocator.Teams;
 
     TeamJoinPolicy Policy => AutoJoinOffState.Active ? TeamJoinPolicy.TeamPolicyApproval : TeamJoinPolicy.TeamPolicyOpen;
 

@@ -75,7 +75,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
 
     protected override bool Answer => DidChange;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+    static GameTeamManager? Teams => ServiceLocator.Teams;
 
     public static Task<bool> Display(TeamMember member, TeamDialog? containingDialog, PlayerProfile profile) =>
         new EditTeamMemberDialogParams(member, containingDialog, profile).Ask();

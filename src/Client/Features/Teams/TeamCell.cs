@@ -90,7 +90,7 @@ public sealed class TeamCell : ListCellItem
 
     public Node? RenderedEmblem { get; private set; }
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+    static GameTeamManager? Teams => ServiceLocator.Teams;
 
     public override void OnNewDataReceived()
     {

@@ -126,9 +126,9 @@ public sealed class TeamChatView : Node
 
     public IReadOnlyList<ChatItemData> CurrentData => _currentData;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+    static GameTeamManager? Teams => ServiceLocator.Teams;
 
-    static GameChatManager? Chat => ServiceLocator.Chat as GameChatManager;
+    static GameChatManager? Chat => ServiceLocator.Chat;
 
     static Team? MyTeam => Teams?.MyTeam;
 

@@ -47,7 +47,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
     public static Team? MyTeam => Teams?.MyTeam;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+    static GameTeamManager? Teams => ServiceLocator.Teams;
 
     static ProfileManager? Profiles => GameTeamManager.Social?.Profiles;
 
@@ -65,7 +65,7 @@ public sealed partial class TeamDialog : AnswerDialog
         TabButtons.OnActiveTabChanged = OnActiveTabChanged;
         _currTeam = MyTeam;
         string initialTab;
-        if (MyTeam is not null && (ServiceLocator.Chat as GameChatManager)?.Enabled == true)
+        if (MyTeam is not null && ServiceLocator.Chat?.Enabled == true)
         {
             ChatTab.Active = true;
             TeamChat.Init(this);

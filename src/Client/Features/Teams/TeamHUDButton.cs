@@ -57,7 +57,7 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
 
     public Node? RenderedEmblem { get; private set; }
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+    static GameTeamManager? Teams => ServiceLocator.Teams;
 
     public void Init()
     {

@@ -110,7 +110,7 @@ public sealed class TeamInfoDialog : AnswerDialog
 
     static PlayerProfile? Me => GameTeamManager.Social?.Profiles.Me;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+    static GameTeamManager? Teams => ServiceLocator.Teams;
 
     /// <summary>The player's own team, with its full record.</summary>
     public static Task<bool> Display(Team team, TeamDialog? containingDialog) =>

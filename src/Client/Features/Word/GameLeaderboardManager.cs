@@ -58,7 +58,7 @@ public sealed class GameLeaderboardManager : IGameLeaderboardManager
     public async Task<Dictionary<int, List<PlayerProfile>>> FetchWorldMapAroundStage(int aroundStage)
     {
         var result = new Dictionary<int, List<PlayerProfile>>();
-        if (ServiceLocator.Social is not SocialManager social)
+        if (ServiceLocator.Social is not { } social)
         {
             return result;
         }
@@ -103,7 +103,7 @@ public sealed class GameLeaderboardManager : IGameLeaderboardManager
     }
 
     static Task<bool> Record(List<LeaderboardUpdate> updates) =>
-        ServiceLocator.Social is SocialManager social ? social.Leaderboards.UpdateScores(updates) : Task.FromResult(false);
+        ServiceLocator.Social is { } social ? social.Leaderboards.UpdateScores(updates) : Task.FromResult(false);
 
     static LeaderboardUpdate Update(string board, long score, string? parameter = null, string? value = null) => new()
     {

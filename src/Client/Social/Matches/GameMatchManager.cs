@@ -12,7 +12,7 @@ public sealed class GameMatchManager : IUpdateable
 
     public const string MainMatchmakingQueue = "MainQueue";
 
-    public MatchManager? Service => (ServiceLocator.Social as SocialManager)?.Matches;
+    public MatchManager? Service => ServiceLocator.Social?.Matches;
 
     public bool Enabled => Service?.Enabled == true;
 

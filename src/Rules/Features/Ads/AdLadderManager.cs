@@ -1,14 +1,13 @@
 using System.Globalization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Rewards;
 using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Rules.Features.Ads;
 
 /// <summary>The index of the content's ad ladders, and what the button asks of them between claims.</summary>
-public sealed class AdLadderManager : IAdLadderManager
+public sealed class AdLadderManager
 {
     static readonly Logger _log = Logger.For<AdLadderManager>();
 

@@ -1,11 +1,10 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Rules.Model.Requirements;
 
 /// <summary>Evaluates conditions on state outside the player record: which social events are active.</summary>
-public sealed class ViewRequirementsManager : IViewRequirementsManager
+public sealed class ViewRequirementsManager
 {
     static readonly Logger _log = Logger.For<ViewRequirementsManager>();
 

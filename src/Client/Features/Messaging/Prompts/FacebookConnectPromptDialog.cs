@@ -91,7 +91,7 @@ public sealed class FacebookConnectPromptDialog : AnswerDialog
         _prompting = true;
         try
         {
-            var bindings = (ServiceLocator.Social as SocialManager)?.SocialNetworks?.Facebook;
+            var bindings = ServiceLocator.Social?.SocialNetworks?.Facebook;
             var environment = Environment.Current!;
             var result = bindings is null ? new FacebookConnectResult() : await bindings.Connect(environment.FacebookTokenPermissions, environment.AutoConfirmSocialNetworkConflict);
             if (!result.Successful && result.PlayerApproved)

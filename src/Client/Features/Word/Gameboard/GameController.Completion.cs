@@ -132,6 +132,5 @@ public sealed partial class GameController
         {
             stageBoards.RecordStageCompleted(stage).WrapErrors();
         }
-        GameState.LastLevelBeat = LevelTemplateId;
     }
 }

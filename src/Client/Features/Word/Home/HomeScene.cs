@@ -303,5 +303,5 @@ public sealed partial class HomeScene : BaseScene
             + "Built On: " + environment.BuiltOnString + "\n";
     }
 
-    static bool IsFeatureUnlocked(int feature) => (ServiceLocator.Features as FeatureManager)?.IsFeatureUnlocked(feature) == true;
+    static bool IsFeatureUnlocked(int feature) => ServiceLocator.Features?.IsFeatureUnlocked(feature) == true;
 }

@@ -11,7 +11,6 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 
@@ -127,7 +126,7 @@ public sealed partial class LevelMapHUD : Node
     /// <summary>The player's own profile, shown while the profile feature is open; a tap edits it.</summary>
     public void InitPlayerProfile()
     {
-        if ((ServiceLocator.Features as FeatureManager)?.IsFeatureUnlocked(KnownETs.FeaturePlayerProfile) != true)
+        if (ServiceLocator.Features?.IsFeatureUnlocked(KnownETs.FeaturePlayerProfile) != true)
         {
             MyProfile.Active = false;
             return;

@@ -3,7 +3,6 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Game;
 
@@ -27,7 +26,7 @@ public sealed class DailyPuzzleManager(Func<int, int>? draw = null, Action<DateT
     /// <summary>The daily puzzle's content: the starter puzzle and the puzzles the queue draws from.</summary>
     public DailyPuzzleComponent? Tuning => _player?.GetEntityTemplateById(KnownETs.DailyPuzzleTuning)?.Components?.DailyPuzzle;
 
-    public bool IsUnlocked => (ServiceLocator.Features as FeatureManager)?.IsFeatureUnlocked(KnownETs.FeatureDailyPuzzleEtid) == true;
+    public bool IsUnlocked => ServiceLocator.Features?.IsFeatureUnlocked(KnownETs.FeatureDailyPuzzleEtid) == true;
 
     public void Init(Player player)
     {
