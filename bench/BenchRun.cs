@@ -93,7 +93,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
     /// <summary>Drags the map up and down for the length of a phase; true when it scrolled under the drags.</summary>
     async Task<bool> ScrollMap()
     {
-        var map = GameState.LevelMap;
+        var map = GameState.WordScreens.LevelMap;
         var start = map?.ScrollRect.Offset;
         var moved = false;
         var centre = Stage.ScreenSize / 2;

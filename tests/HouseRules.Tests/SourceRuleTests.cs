@@ -31,6 +31,13 @@ public sealed class SourceRuleTests
         AssertNone(SourceTree.All.SelectMany(RegistryChecks.SlotCasts));
 
     [Fact]
+    public void A_slot_file_holds_slots_and_no_slot_keeps_a_scene_node()
+    {
+        var nodes = RegistryChecks.NodeTypes(SourceTree.All);
+        AssertNone(SourceTree.All.SelectMany(tree => RegistryChecks.SlotFileContents(tree, nodes)));
+    }
+
+    [Fact]
     public void A_slot_name_is_declared_once() =>
         AssertNone(RegistryChecks.SlotsDeclaredTwice(SourceTree.All));
 

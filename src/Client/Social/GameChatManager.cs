@@ -14,18 +14,16 @@ public sealed class GameChatManager : IUpdateable
 
     public event Action<ChatRoom>? OnChatRoomLeft;
 
-    public static ChatManager? Service => ServiceLocator.Social?.Chat;
+    public bool Enabled => ServiceLocator.Social?.Chat?.Enabled ?? false;
 
-    public bool Enabled => Service?.Enabled ?? false;
-
-    public ChatRoom? TeamChat => Service?.GetFirstRoomByType(ChatRoomType.Team);
+    public ChatRoom? TeamChat => ServiceLocator.Social?.Chat?.GetFirstRoomByType(ChatRoomType.Team);
 
     public float UpdateFrequencySeconds => 15f;
 
     public void Init()
     {
         UpdateManager.Instance.Register(this);
-        if (Service is { } chat)
+        if (ServiceLocator.Social?.Chat is { } chat)
         {
             chat.OnChatRoomLoaded += ProcessChatRoomLoaded;
             chat.OnChatRoomLeft += ProcessChatRoomleft;
@@ -41,7 +39,7 @@ public sealed class GameChatManager : IUpdateable
     {
         if (TeamChat is { } room)
         {
-            Service!.SendUserMessage(message, room.RoomId, GameplayUpdateFormat, persist: false, shouldCensor: false);
+            ServiceLocator.Social!.Chat!.SendUserMessage(message, room.RoomId, GameplayUpdateFormat, persist: false, shouldCensor: false);
         }
     }
 

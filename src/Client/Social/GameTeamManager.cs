@@ -37,9 +37,7 @@ public sealed class GameTeamManager : IUpdateable
 
     public event Action<TeamMember, TeamMemberRequest, List<RequestClicker>>? OnNewRequestClickers;
 
-    public static SocialManager? Social => ServiceLocator.Social;
-
-    public TeamManager? Service => Social?.Teams;
+    public TeamManager? Service => ServiceLocator.Social?.Teams;
 
     public bool Enabled => Service?.Enabled ?? false;
 
@@ -84,7 +82,7 @@ public sealed class GameTeamManager : IUpdateable
 
     static long Now => (long)NowWithFraction;
 
-    static TeamMemberRequestState? MyRequestState => Social?.Profiles.Me?.TeamState?.RequestState;
+    static TeamMemberRequestState? MyRequestState => ServiceLocator.Social?.Profiles.Me?.TeamState?.RequestState;
 
     public void Init()
     {
@@ -123,7 +121,7 @@ public sealed class GameTeamManager : IUpdateable
     /// <summary>Ignores the applications of players who are on a team already; true when it ignored some.</summary>
     public async Task<bool> FilterInvalidInvitesIfNeeded()
     {
-        if (MyTeam is not { PendingRequests.Count: > 0 } team || !CurrentPlayerIsAtLeastOfficer || Social is not { } social)
+        if (MyTeam is not { PendingRequests.Count: > 0 } team || !CurrentPlayerIsAtLeastOfficer || ServiceLocator.Social is not { } social)
         {
             return false;
         }
@@ -272,7 +270,7 @@ public sealed class GameTeamManager : IUpdateable
     public bool ClickFailedThisSession(TeamMemberRequest request) => _requestsClickedThisSessionFailed.Contains(request.UniqueId);
 
     public static bool CanJoinTeam(TeamSummary teamInQuestion) =>
-        Social?.Profiles.Me is not { GuildId: > 0 }
+        ServiceLocator.Social?.Profiles.Me is not { GuildId: > 0 }
         && Level >= teamInQuestion.MinLevel && !teamInQuestion.IsAwaiting
         && teamInQuestion.TeamMemberCount < teamInQuestion.TeamMemberCapacity;
 

@@ -49,7 +49,7 @@ public sealed class EventSheet : IGallerySheet
         EventResources.Register();
         GalleryEvents.Use(TimeSpan.FromMinutes(57));
         var bar = BootFeatureBar.Create();
-        GameState.FeatureBar = bar;
+        ServiceLocator.UI!.FeatureBar = bar;
         bar.SetParent(ServiceLocator.UI!.FeatureBarCanvas, keepScreenPosition: false);
         (bar.EventHUD as SimpleEventHUD)?.Init();
         bar.Init();

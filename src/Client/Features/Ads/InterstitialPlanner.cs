@@ -144,7 +144,7 @@ public static class InterstitialPlanner
     public static InterstitialResult? GetAdPrompt(string context)
     {
         if (GameState.Player is not { } player || !RequirementManager.Current.CheckFeature(KnownETs.InterstitialAdEtid).Successful
-            || AdMediationManager.Current?.IsInterstitialReady() != true
+            || ServiceLocator.AdMediation?.IsInterstitialReady() != true
             || (player.AdFreeDate is { } free && free.ToDateTime() > GameClock.Now) || player.AreAdsDisabled)
         {
             return null;

@@ -338,7 +338,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     static IEnumerable<string> AdFrequencyLines()
     {
-        if (AdMediationManager.Current is not { RunTimeFrequencyEnabled: true } ads)
+        if (ServiceLocator.AdMediation is not { RunTimeFrequencyEnabled: true } ads)
         {
             return ["Ad Frequency: Not Configured"];
         }

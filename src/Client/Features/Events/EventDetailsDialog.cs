@@ -71,7 +71,7 @@ public sealed class EventDetailsDialog : EventDialog
 
         try
         {
-            var profiles = Profiles;
+            var profiles = ServiceLocator.Social?.Profiles;
             var allCached = board.Members.All(member => profiles?.HasPlayerProfileCached(member.PlayerId) == true);
             EventLeaderboardFailedState.Active = false;
             LoadingScreen.Active = !allCached;
@@ -109,7 +109,7 @@ public sealed class EventDetailsDialog : EventDialog
     async Task Render(EventLeaderboard board)
     {
         var members = board.Members.ToList();
-        var profiles = Profiles is { } manager ? await manager.LoadPlayerProfiles([.. members.Select(member => member.PlayerId)]) : [];
+        var profiles = ServiceLocator.Social?.Profiles is { } manager ? await manager.LoadPlayerProfiles([.. members.Select(member => member.PlayerId)]) : [];
         if (IsClosed)
         {
             return;
@@ -120,5 +120,4 @@ public sealed class EventDetailsDialog : EventDialog
         EventLeaderboardFailedState.Active = false;
     }
 
-    static ProfileManager? Profiles => ServiceLocator.Social?.Profiles;
 }

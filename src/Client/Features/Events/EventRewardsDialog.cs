@@ -119,7 +119,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         Active = true;
         LoadingState.Active = false;
         ServiceLocator.UI?.ToggleBlurBackground(true, true);
-        GameState.ProgressionBar?.Blur();
+        GameState.WordScreens.ProgressionBar?.Blur();
         BodyText.Text = Loc.Alize(LocalizationSheet.Events, "Event_RewardsBody", new Dictionary<string, string?>
         {
             ["placeNum"] = EventTexts.Place(result.Rank),
@@ -158,7 +158,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         if (_eventInfo is not null)
         {
             ServiceLocator.UI?.ToggleBlurBackground(false, true);
-            GameState.ProgressionBar?.UnBlur();
+            GameState.WordScreens.ProgressionBar?.UnBlur();
         }
     }
 }

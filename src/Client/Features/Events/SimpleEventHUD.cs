@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.FeatureBar;
@@ -184,7 +183,7 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
     /// <summary>Opens the final reward of the first claimable event, each event once a run, while nothing else is up.</summary>
     public void LookForAndSpawnEventRewards()
     {
-        if (UXScriptManager.Current?.ActiveScript is not null || ServiceLocator.UI?.IsDialogOpen() != false || ServiceLocator.Events is not { } events)
+        if (ServiceLocator.UXScripts?.ActiveScript is not null || ServiceLocator.UI?.IsDialogOpen() != false || ServiceLocator.Events is not { } events)
         {
             return;
         }
@@ -210,7 +209,7 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
         try
         {
             var claimed = await events.CheckForClaimableThresholdRewards();
-            if (claimed.Count == 0 || UXScriptManager.Current?.ActiveScript is not null || ServiceLocator.UI?.IsDialogOpen() == true)
+            if (claimed.Count == 0 || ServiceLocator.UXScripts?.ActiveScript is not null || ServiceLocator.UI?.IsDialogOpen() == true)
             {
                 return;
             }

@@ -104,16 +104,14 @@ public sealed class SoloEventDetailsDialog : EventDialog
         });
         // A threshold of nothing is reached at once.
         ThresholdProgressBar.Value = max <= 0 ? 1 : Math.Clamp((float)score / max, 0, 1);
-        ThresholdRewardClaimedState.Active = Service?.Me?.GetEventState(instance.UniqueId) is { HighestThresholdClaimed: > 0 };
+        ThresholdRewardClaimedState.Active = ServiceLocator.Social?.Events?.Me?.GetEventState(instance.UniqueId) is { HighestThresholdClaimed: > 0 };
         await Task.WhenAll(Show(EventIcon, instance.Configuration.Presentation.ScoreIconPrefab), Show(EventRewardIcon, first.IconPrefab));
     }
 
     public int GetScore() =>
-        Instance is { IsRegistered: true } instance && Service?.Me?.GetEventState(instance.UniqueId) is { } state
+        Instance is { IsRegistered: true } instance && ServiceLocator.Social?.Events?.Me?.GetEventState(instance.UniqueId) is { } state
             ? state.Scores.GetValueOrDefault(instance.Configuration.Scoring.PrimaryScoreName)
             : 0;
-
-    static EventManager? Service => ServiceLocator.Social?.Events;
 
     static async Task Show(Node holder, string path)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -23,8 +22,6 @@ public sealed class PromoCodeManager
     string _userAccountSessionToken = "";
     string _appVersion = "";
     string _deviceId = "";
-
-    public static PromoCodeManager? Current => ServiceLocator.PromotionCodeManager;
 
     public void Init(long appId, string gameSessionToken, string userAccountSessionToken, string appVersion, string deviceId)
     {

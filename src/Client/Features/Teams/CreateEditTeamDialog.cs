@@ -135,8 +135,6 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     protected override bool Answer => _created;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams;
-
     TeamJoinPolicy Policy => AutoJoinOffState.Active ? TeamJoinPolicy.TeamPolicyApproval : TeamJoinPolicy.TeamPolicyOpen;
 
     public static Task<bool> Display(TeamDialog? containingDialog, Team? existingTeam) =>
@@ -159,7 +157,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         }
 
         LeftLevelCarouselArrow.Active = RightLevelCarouselArrow.Active = _validThresholds.Count > 1;
-        var emblems = Teams?.EmblemOptions ?? [];
+        var emblems = ServiceLocator.Teams?.EmblemOptions ?? [];
         string emblem;
         if (CurrentTeam is { } team)
         {
@@ -266,7 +264,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     async Task Create()
     {
-        if (CheckedName() is not { } name || Teams is not { } teams || GameState.Player is not { } player)
+        if (CheckedName() is not { } name || ServiceLocator.Teams is not { } teams || GameState.Player is not { } player)
         {
             return;
         }
@@ -314,7 +312,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     async Task Save()
     {
-        if (CheckedName() is not { } name || Teams is not { } teams)
+        if (CheckedName() is not { } name || ServiceLocator.Teams is not { } teams)
         {
             return;
         }

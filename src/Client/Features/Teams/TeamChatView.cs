@@ -126,11 +126,7 @@ public sealed class TeamChatView : Node
 
     public IReadOnlyList<ChatItemData> CurrentData => _currentData;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams;
-
-    static GameChatManager? Chat => ServiceLocator.Chat;
-
-    static Team? MyTeam => Teams?.MyTeam;
+    static Team? MyTeam => ServiceLocator.Teams?.MyTeam;
 
     static long Me => GameState.Player?.Id ?? 0;
 
@@ -140,7 +136,7 @@ public sealed class TeamChatView : Node
     {
         ContainingDialog = dialog;
         ChatContents.Init();
-        if (Chat is { } chat && Teams is { } teams && !_subscribed)
+        if (ServiceLocator.Chat is { } chat && ServiceLocator.Teams is { } teams && !_subscribed)
         {
             chat.OnChatRoomLoaded += OnChatRoomLoaded;
             chat.OnChatRoomLeft += OnChatRoomLeft;
@@ -152,7 +148,7 @@ public sealed class TeamChatView : Node
 
         OnlineMemberCountLabel.Text = "-";
         UpdateRequestButton();
-        if (Chat?.TeamChat is { } room)
+        if (ServiceLocator.Chat?.TeamChat is { } room)
         {
             Watch(room);
             ReloadChatFromTeamRoom().WrapErrors();
@@ -169,7 +165,7 @@ public sealed class TeamChatView : Node
 
     public async Task ReloadChatFromTeamRoom()
     {
-        if (TeamRoom is not { } room || MyTeam is not { } team || GameTeamManager.Social?.Profiles is not { } profiles)
+        if (TeamRoom is not { } room || MyTeam is not { } team || ServiceLocator.Social?.Profiles is not { } profiles)
         {
             return;
         }
@@ -313,7 +309,7 @@ public sealed class TeamChatView : Node
 
     protected override void OnDestroy()
     {
-        if (_subscribed && Chat is { } chat && Teams is { } teams)
+        if (_subscribed && ServiceLocator.Chat is { } chat && ServiceLocator.Teams is { } teams)
         {
             chat.OnChatRoomLoaded -= OnChatRoomLoaded;
             chat.OnChatRoomLeft -= OnChatRoomLeft;
@@ -333,7 +329,7 @@ public sealed class TeamChatView : Node
         Stats.Count("request", "send", TeamMemberRequest.RequestTypeCoins, "", "", "");
         RequestCoolDownButton.Active = true;
         RequestButton.Active = false;
-        var response = Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
+        var response = ServiceLocator.Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
         if (IsDestroyed)
         {
             return;
@@ -348,7 +344,7 @@ public sealed class TeamChatView : Node
 
     void UpdateRequestButton()
     {
-        var coolingDown = Teams?.IsOnSendCoolDown(TeamMemberRequest.RequestTypeCoins) ?? true;
+        var coolingDown = ServiceLocator.Teams?.IsOnSendCoolDown(TeamMemberRequest.RequestTypeCoins) ?? true;
         RequestCoolDownButton.Active = coolingDown;
         RequestButton.Active = !coolingDown;
     }
@@ -433,7 +429,7 @@ public sealed class TeamChatView : Node
                 item.Type = ChatItemType.TeamUpdate;
             }
         }
-        else if (GameTeamManager.Social?.Profiles is { } profiles)
+        else if (ServiceLocator.Social?.Profiles is { } profiles)
         {
             var loaded = await profiles.LoadPlayerProfiles([message.SentBy]);
             item.Author = message.SentBy;
@@ -515,7 +511,7 @@ public sealed class TeamChatView : Node
 
     async Task AppendWithProfile(ChatItemData item)
     {
-        if (GameTeamManager.Social?.Profiles is not { } profiles)
+        if (ServiceLocator.Social?.Profiles is not { } profiles)
         {
             return;
         }

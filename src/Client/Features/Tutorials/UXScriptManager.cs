@@ -29,8 +29,6 @@ public sealed class UXScriptManager
     readonly ConditionalWeakTable<object, IAdvancementCriteria> _criteria = [];
     UXScriptDriver? _activeDriver;
 
-    public static UXScriptManager? Current => ServiceLocator.UXScripts;
-
     public EntityTemplate? ActiveScript { get; private set; }
 
     public UXScriptDriver? ActiveDriver => _activeDriver is { HasCompleted: false, IsDestroyed: false } ? _activeDriver : null;

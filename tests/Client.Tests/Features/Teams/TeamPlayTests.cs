@@ -296,7 +296,7 @@ public sealed class TeamPlayTests
         await Found(game, "Quiet Coves");
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
-        var chat = GameChatManager.Service!;
+        var chat = ServiceLocator.Social!.Chat!;
         var before = view.TeamRoom!;
 
         // The socket opened again and the room is being joined anew when one of its messages comes in: the
@@ -381,7 +381,7 @@ public sealed class TeamPlayTests
         await game.Tap("Search");
         await Wait(game, () => game.Has("Join"), "the team in the search results");
         await game.Tap(game.FindAll<Node>("Join").First(node => node.ActiveInHierarchy));
-        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team) is not null
+        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && ServiceLocator.Social!.Chat!.GetFirstRoomByType(ChatRoomType.Team) is not null
             && OneDialogOpen(game) && !game.Has("LoadingScreen"), "the joined team and its room");
     }
 
@@ -407,7 +407,7 @@ public sealed class TeamPlayTests
             await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
 
             await backend.DisposeAsync();
-            await Wait(game, () => !GameChatManager.Service!.IsConnected, "the dropped chat connection");
+            await Wait(game, () => !ServiceLocator.Social!.Chat!.IsConnected, "the dropped chat connection");
             const string Typed = "héllo <b>мир</b>";
             await Write(game, Typed);
             await game.Skip(2);
@@ -467,7 +467,7 @@ public sealed class TeamPlayTests
         Assert.Equal(TeamDialog.TabNameSearch, shown.TabButtons.ActiveTab?.TabName);
         Assert.False(shown.ChatTab.Active);
         Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
-        Assert.Null(GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team));
+        Assert.Null(ServiceLocator.Social!.Chat!.GetFirstRoomByType(ChatRoomType.Team));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
@@ -78,7 +79,7 @@ public sealed class LevelCompleteSequence : Node
     public static async Task<bool> PlaySequence(EntityTemplate level, GameController controller)
     {
         var promise = new TaskCompletionSource<bool>();
-        var node = WordboardServices.UI is { } ui ? await ui.AddRawToDialogCanvas(ResourcePath, 0) : null;
+        var node = ServiceLocator.UI is { } ui ? await ui.AddRawToDialogCanvas(ResourcePath, 0) : null;
         if (node is not LevelCompleteSequence popup)
         {
             return false;

@@ -153,9 +153,9 @@ public sealed partial class LevelMapHUD : Node
 
     public async Task BeginShopDisplay()
     {
-        GameState.LevelMap?.SetForGameMode();
+        GameState.WordScreens.LevelMap?.SetForGameMode();
         await ShopDialogOld.Display(ShoppingContext.Coins);
-        if (GameState.LevelMap is { } map)
+        if (GameState.WordScreens.LevelMap is { } map)
         {
             await map.SetForMapMode(true, false);
         }
@@ -170,12 +170,12 @@ public sealed partial class LevelMapHUD : Node
     /// <summary>Back to the word home; the map takes its in-level look first.</summary>
     public void OnBackButtonPressed()
     {
-        GameState.LevelMap?.SetForGameMode();
-        WordServices.UI?.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true).WrapErrors();
+        GameState.WordScreens.LevelMap?.SetForGameMode();
+        ServiceLocator.UI?.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true).WrapErrors();
     }
 
     void RenderMyProfile() =>
-        MyProfile.Render(WordServices.Profiles.Me, GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0, true, true);
+        MyProfile.Render(ServiceLocator.Profiles.Me, GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0, true, true);
 
     public async Task HideAnimated()
     {
