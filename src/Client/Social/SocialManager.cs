@@ -184,11 +184,12 @@ public sealed class SocialManager
                 return new SocialCommandResult { Response = parsed, Successful = parsed.Successful, ErrorCode = parsed.ErrorCode };
             }
 
-            _log.Error("Failed to parse response for action " + command.ActionName + " response " + text);
+            // The answer's text may carry tokens, so it is never logged.
+            _log.Error("Failed to parse response for action " + command.ActionName);
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or InvalidOperationException)
         {
-            _log.Error("Failed to parse response " + e.Message + " raw text " + text);
+            _log.Error("Failed to parse response " + e.Message);
         }
 
         return new SocialCommandResult { Successful = false, ErrorCode = SocialErrorCodes.ResponseParseError };

@@ -67,7 +67,8 @@ public sealed class PromoCodeManager
 
         if (command.ParseResponse(raw) is not { } parsed)
         {
-            _log.Error("Failed to parse response " + raw);
+            // The answer's text may carry a signed payload, so it is never logged.
+            _log.Error("Failed to parse response for action " + PromoActionName);
             return new PromoCodeCommandResult(null, false, PromoErrorCodes.ResponseParseError);
         }
 
