@@ -9,7 +9,7 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Client.Online.Images;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Admin;

@@ -1,13 +1,16 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Teams;
+using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Online.Images;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Analytics;
 

@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Word;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Engine.Timing;
 using Tovaline.Rules.Content;

@@ -1,5 +1,5 @@
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Events.Service;
 
 namespace Tovaline.Client.Tests.Social;
 

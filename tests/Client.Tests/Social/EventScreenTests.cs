@@ -1,7 +1,7 @@
 using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Testing;

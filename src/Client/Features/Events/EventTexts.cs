@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 
 namespace Tovaline.Client.Features.Events;
 

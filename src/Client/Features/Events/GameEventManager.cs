@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -11,7 +11,7 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Features;
 using Tovaline.Rules.Model.Requirements;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Features.Events;
 
 /// <summary>
 /// The game's side of the events: which events the player sees, when the player registers, which actions score

@@ -1,12 +1,12 @@
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Leaderboards;
+using Tovaline.Client.Online.Social;
+using Tovaline.Client.Features.Leaderboards.Service;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.Word;
+namespace Tovaline.Client.Features.Leaderboards;
 
 /// <summary>
 /// The word mode's bridge to the general leaderboards: it records progress as levels begin and are won and as

@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -8,7 +9,7 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Teams;
 using Tovaline.Rules.Model.Features;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Features.Teams;
 
 /// <summary>
 /// The game's side of teams, the one entry of the team screens: it adds the player's level and score to the

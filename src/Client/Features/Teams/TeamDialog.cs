@@ -2,8 +2,8 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Online.Social;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Profiles;
@@ -17,7 +17,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
+using PlayerProfile = Tovaline.Client.Online.Social.PlayerProfile;
 
 namespace Tovaline.Client.Features.Teams;
 

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>
 /// One request to the social service. The session fields are stamped by <see cref="SocialManager.PostCommand"/>

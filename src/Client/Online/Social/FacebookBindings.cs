@@ -1,9 +1,9 @@
 using System.Globalization;
-using Tovaline.Client.Social.Commands;
+using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>
 /// Links the player's profile to the social network through its SDK: signs in, hands the network's token to the

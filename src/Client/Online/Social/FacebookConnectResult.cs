@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The outcome of linking the social network: whether the player signed in, and what the service answered.</summary>
 public sealed class FacebookConnectResult

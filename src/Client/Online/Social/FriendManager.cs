@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The player's social friends by player id; they only grow, from the start answer and each network link.</summary>
 public sealed class FriendManager

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The push-messaging part of the mobile backend SDK, as the host provides it.</summary>
 public interface IPushMessagingSdk

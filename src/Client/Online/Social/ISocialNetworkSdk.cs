@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The social-network SDK, as the host provides it.</summary>
 public interface ISocialNetworkSdk

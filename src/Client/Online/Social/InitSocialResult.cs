@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The outcome of the social session's start, handed to each part of the social layer.</summary>
 public sealed class InitSocialResult

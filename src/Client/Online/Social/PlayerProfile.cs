@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Text.Json;
 using Tovaline.Client.Core.Utils;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>
 /// A player as the social service describes them. Reading never fails on odd values: a missing or mistyped key

@@ -2,7 +2,7 @@ using SkiaSharp;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Online.Images;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>
 /// The pictures of profile avatars, kept like every other downloaded picture (same entries, same limits) through

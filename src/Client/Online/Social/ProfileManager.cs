@@ -1,7 +1,7 @@
-using Tovaline.Client.Social.Commands;
+using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>
 /// The local player's profile, a cache of other players' profiles for the run, the built-in avatars on offer, and

@@ -1,11 +1,10 @@
 using System.Globalization;
-using Tovaline.Client.Online;
-using Tovaline.Client.Social.Commands;
+using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>
 /// Push permission, the device's token and its topics. Enabled (online), a granted token is registered with the

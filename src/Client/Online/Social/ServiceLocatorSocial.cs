@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>Whether the social layer is reachable at all.</summary>
 public static class ServiceLocatorSocial

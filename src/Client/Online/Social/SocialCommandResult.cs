@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The outcome of posting one social command: the parsed answer when there is one, the flag and the code.</summary>
 public sealed class SocialCommandResult

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The error codes of the social layer: the client's own (1000 to 1003, 9100) and those the service answers.</summary>
 public static class SocialErrorCodes

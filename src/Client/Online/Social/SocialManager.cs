@@ -1,17 +1,16 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Online;
-using Tovaline.Client.Social.Chat;
-using Tovaline.Client.Social.Commands;
-using Tovaline.Client.Social.Events;
-using Tovaline.Client.Social.Leaderboards;
-using Tovaline.Client.Social.Matches;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Online.Social.Commands;
+using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Features.Leaderboards.Service;
+using Tovaline.Client.Online.Social.Matches;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>
 /// The root of the social layer and the one road of its commands. Offline it sends nothing: the player gets the

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The social networks a profile can be linked to; there is one. It exists only online.</summary>
 public sealed class SocialNetworkManager

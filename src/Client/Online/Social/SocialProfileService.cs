@@ -1,7 +1,7 @@
 using Tovaline.Client.UI.Profiles;
 using UIProfile = Tovaline.Client.UI.Profiles.PlayerProfile;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The profile screens' view of the online social layer: the player's profile and its changes.</summary>
 public sealed class SocialProfileService(SocialManager social) : IProfileService

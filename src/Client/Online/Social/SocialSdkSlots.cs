@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The registry slots of the SDKs behind the social layer, filled by the host before the boot; either may be empty.</summary>
 public static class SocialSdkSlots

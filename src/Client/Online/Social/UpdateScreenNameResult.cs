@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The outcome of a screen-name change, with the player as the service now has them.</summary>
 public sealed class UpdateScreenNameResult

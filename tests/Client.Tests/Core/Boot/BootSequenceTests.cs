@@ -1,7 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Online.Identity;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;

@@ -1,5 +1,5 @@
 using Tovaline.Client.Features.Messaging;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Features.Messaging;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;

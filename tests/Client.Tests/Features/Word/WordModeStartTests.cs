@@ -1,6 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Desktop.StandIns;
 using Tovaline.Rules.Core;

@@ -1,4 +1,6 @@
-namespace Tovaline.Client.Social.Events;
+using Tovaline.Client.Online.Social;
+
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>An event action: "Action" is "Event" and the query key "EventAction" names it.</summary>
 public abstract class BaseEventCommand : BaseSocialCommand

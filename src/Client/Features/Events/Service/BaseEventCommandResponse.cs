@@ -1,4 +1,6 @@
-namespace Tovaline.Client.Social.Events;
+using Tovaline.Client.Online.Social;
+
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>The answer of an event action; a registration brings the player's whole participant record.</summary>
 public class BaseEventCommandResponse : BaseSocialCommandResponse

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"ClaimRewards": the final reward of an ended event; a repeated claim is answered as the first.</summary>
 public sealed class ClaimEventRewardCommand(EventManager eventManager) : BaseEventCommand

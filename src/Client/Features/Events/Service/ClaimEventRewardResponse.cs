@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>The answer of a final-reward claim: the place, the event as it ran, and the tier of that place if any.</summary>
 public sealed class ClaimEventRewardResponse : BaseEventCommandResponse

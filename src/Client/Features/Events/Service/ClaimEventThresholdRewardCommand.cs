@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"ClaimThresholdRewards": one score-threshold tier of a running solo event, by its 1-based number.</summary>
 public sealed class ClaimEventThresholdRewardCommand(EventManager eventManager) : BaseEventCommand

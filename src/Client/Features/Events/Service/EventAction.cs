@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>One rule of a registration or scoring ruleset: the action it matches and conditions on the action's values.</summary>
 public sealed class EventAction

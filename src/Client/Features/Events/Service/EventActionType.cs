@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>The game actions that events count; written on the wire by name.</summary>
 public enum EventActionType

@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>The events the service offers, in the order of its answer; an event that does not read is dropped.</summary>
 public sealed class EventCatalog

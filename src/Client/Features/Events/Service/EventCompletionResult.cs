@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>The outcome of claiming an ended event's final reward.</summary>
 public sealed class EventCompletionResult

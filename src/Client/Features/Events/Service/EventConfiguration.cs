@@ -1,7 +1,7 @@
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>The rules of one event: who registers, its scope, what scores, how it looks and what it pays.</summary>
 public sealed class EventConfiguration

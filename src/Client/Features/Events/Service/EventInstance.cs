@@ -2,7 +2,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>One scheduled event of the catalogue, timed against the game clock.</summary>
 public sealed class EventInstance

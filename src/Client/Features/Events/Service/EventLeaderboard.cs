@@ -1,7 +1,7 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>
 /// The leaderboard of one event, in rank order. It lives for the run once made and every answer re-reads it in

@@ -1,7 +1,7 @@
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>One row of an event's leaderboard; its rank is its 0-based place in the answer.</summary>
 public sealed class EventLeaderboardMember

@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>The texts (localisation keys of the events sheet) and pictures (resource paths) of an event's screens.</summary>
 public sealed class EventPresentationConfiguration

@@ -1,7 +1,7 @@
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>An event's reward tiers in the order the service lists them.</summary>
 public sealed class EventRewardStructure

@@ -2,7 +2,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>
 /// One reward tier: a range of 0-based places (<see cref="StartThreshold"/> the highest, <see cref="EndThreshold"/>

@@ -1,7 +1,7 @@
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>
 /// Reads a ruleset: JSON text of an object whose "Actions" name actions without conditions and whose

@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>Whom an event ranks the player against; only whether it is solo matters to the game.</summary>
 public sealed class EventScopeConfiguration

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"GlobalRegister": the player's one registration with the events service.</summary>
 public sealed class GlobalRegisterEventCommand : BaseEventCommand

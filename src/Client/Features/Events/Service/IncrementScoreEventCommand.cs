@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"IncrementScore": adds to a score; every body carries a token of its own, so the service counts it once.</summary>
 public sealed class IncrementScoreEventCommand : BaseEventCommand

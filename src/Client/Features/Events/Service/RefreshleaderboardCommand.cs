@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"RefreshEventLeaderboard": the event's board, stored through the manager as the answer is read.</summary>
 public sealed class RefreshleaderboardCommand(EventManager eventManager) : BaseEventCommand

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Events;
+namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"EventRegister": joins one event; the answer is the whole participant record and the event's board.</summary>
 public sealed class RegisterForEventCommand(EventManager eventManager) : BaseEventCommand

@@ -1,6 +1,7 @@
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Social.Leaderboards;
+namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>
 /// The general leaderboards of the social service: records scores and queries boards, with the players' profiles

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Leaderboards;
+namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>A query of one board: the rows from <see cref="QueryMin"/>, at most <see cref="QuerySize"/> of them.</summary>
 public sealed class LeaderboardQuery

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Leaderboards;
+namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>The answer to one query: player ids and their scores, in rank order and of the same length.</summary>
 public sealed class LeaderboardQueryResponse

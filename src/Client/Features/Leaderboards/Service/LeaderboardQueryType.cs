@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Leaderboards;
+namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>The kinds of leaderboard query; written on the wire by name.</summary>
 public enum LeaderboardQueryType

@@ -1,4 +1,6 @@
-namespace Tovaline.Client.Social.Leaderboards;
+using Tovaline.Client.Online.Social;
+
+namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>One row of a board with the player's profile when the service resolved it.</summary>
 public sealed class LeaderboardRecord

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Leaderboards;
+namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>A query and its rows in rank order.</summary>
 public sealed class LeaderboardResults

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Leaderboards;
+namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>One score to record on a named board, split by its parameters when there are any.</summary>
 public sealed class LeaderboardUpdate

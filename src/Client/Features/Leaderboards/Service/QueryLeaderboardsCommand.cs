@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Leaderboards;
+namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>"Query": several board queries in one request, each under an id that its answer comes back under.</summary>
 public sealed class QueryLeaderboardsCommand : BaseSocialCommand

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 
-namespace Tovaline.Client.Social.Leaderboards;
+namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>"RecordLeaderboard": several scores in one request, in the order added.</summary>
 public sealed class UpdateLeaderboardScoreCommand : BaseSocialCommand

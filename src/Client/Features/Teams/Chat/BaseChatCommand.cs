@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>One command to the chat server, wrapped in an envelope that names it and carries its payload as text.</summary>
 public abstract class BaseChatCommand

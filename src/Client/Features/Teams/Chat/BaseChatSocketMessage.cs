@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>A message from the chat server, read from its payload text; the placeholder of a timed-out request has <see cref="TimedOut"/>.</summary>
 public class BaseChatSocketMessage

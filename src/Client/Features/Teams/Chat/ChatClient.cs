@@ -6,7 +6,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>
 /// The chat connection: one socket of JSON text frames. Commands wait in a queue while the socket is down, replies

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>The kinds of chat message; written on the wire by name.</summary>
 public enum ChatMessageType

@@ -1,6 +1,6 @@
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Features.Teams.Service;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>A joined chat room: its messages in arrival order, each once, and the players present.</summary>
 public sealed class ChatRoom

@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"RoomJoinResult": whether a join worked, who is there and the room's history.</summary>
 public sealed class ChatRoomJoinResultMessage : BaseChatSocketMessage

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>Where a chat command goes; written on the wire by name.</summary>
 public enum ChatScope

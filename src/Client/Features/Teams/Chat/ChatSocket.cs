@@ -1,7 +1,7 @@
 using System.Net.WebSockets;
 using System.Text;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>
 /// The chat's WebSocket as the chat connection needs it: <see cref="Connect"/> ends only when the connection has

@@ -1,9 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
-using Tovaline.Client.Social.Chat;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Social;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>The game's side of the team chat: the player's team room and the chat's room events for the screens.</summary>
 public sealed class GameChatManager : IUpdateable

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"JoinRoom": enters a room with the service's signed membership.</summary>
 public sealed class JoinChatRoomCommand : BaseChatCommand

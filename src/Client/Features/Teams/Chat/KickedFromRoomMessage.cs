@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"KickedFromRoom": the server put the player out of a room.</summary>
 public sealed class KickedFromRoomMessage : BaseChatSocketMessage

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"LeaveRoom": leaves a room.</summary>
 public sealed class LeaveChatRoomCommand : BaseChatCommand

@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"LeaveRoomResult": the player is out of a room.</summary>
 public sealed class LeaveRoomResultMessage : BaseChatSocketMessage

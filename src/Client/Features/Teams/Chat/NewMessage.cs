@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"NewMessage": one chat message for a room.</summary>
 public sealed class NewMessage : BaseChatSocketMessage

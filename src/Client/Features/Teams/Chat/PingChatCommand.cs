@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"Ping": keeps the connection alive and measures its round trip.</summary>
 public sealed class PingChatCommand : BaseChatCommand

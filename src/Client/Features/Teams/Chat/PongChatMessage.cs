@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"Pong": the answer to a ping, with the number of players connected to chat.</summary>
 public sealed class PongChatMessage : BaseChatSocketMessage

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"PostUserMessage": a message to a room; it shows once the server sends it back.</summary>
 public sealed class PostUserChatMessageCommand : BaseChatCommand

@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"PresenceUpdate": a player came to or left a room.</summary>
 public sealed class PresenceUpdateMessage : BaseChatSocketMessage

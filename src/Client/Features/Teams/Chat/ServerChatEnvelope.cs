@@ -2,7 +2,7 @@ using System.Text.Json;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Chat;
+namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>One frame from the chat server: what it answers, its type and its payload text.</summary>
 public sealed class ServerChatEnvelope

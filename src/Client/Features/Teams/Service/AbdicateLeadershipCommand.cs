@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"Abdicate": makes another member the team's leader.</summary>
 public sealed class AbdicateLeadershipCommand : TeamChangeCommand

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"ApproveInvite": lets a player who asked to join into the team.</summary>
 public sealed class ApprovePendingInviteCommand : TeamChangeCommand

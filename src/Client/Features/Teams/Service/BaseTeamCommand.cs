@@ -1,7 +1,8 @@
-using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>
 /// A team action: "Action" is "Team" and the query key "TeamAction" names it. Answers that carry the player's

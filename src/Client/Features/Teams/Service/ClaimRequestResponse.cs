@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>The answer of a claim: the poster's reward payload and its signature.</summary>
 public sealed class ClaimRequestResponse : BaseTeamCommandResponse

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"ClaimRequest": the poster collects the reward for one team mate who answered their request.</summary>
 public sealed class ClaimRequestRewardCommand : TeamRequestCommand

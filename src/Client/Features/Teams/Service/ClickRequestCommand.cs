@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"ClickRequest": answers a team mate's help request; the answer carries the answering player's signed reward.</summary>
 public sealed class ClickRequestCommand : TeamRequestCommand

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>The answer of a click: the request after it, and the answering player's reward payload with its signature.</summary>
 public sealed class ClickRequestResponse : BaseTeamCommandResponse

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"CreateRequest": posts a help request of a type to the team.</summary>
 public sealed class CreateRequestCommand : TeamRequestCommand

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>The answer of a posted help request: the request as posted.</summary>
 public sealed class CreateRequestResponse : BaseTeamCommandResponse

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"Create": founds a team led by the player.</summary>
 public sealed class CreateTeamCommand : BaseTeamCommand

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"Edit": changes the team's name, emblem, minimum level or join policy.</summary>
 public sealed class EditTeamCommand : TeamChangeCommand

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"IgnoreInvites": turns down the join requests of the players.</summary>
 public sealed class IgnorePendingInvitesCommand : TeamChangeCommand

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"Join": joins a team, or asks to where the team approves its members.</summary>
 public sealed class JoinTeamCommand : BaseTeamCommand

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"KickPlayer": removes a member from the team.</summary>
 public sealed class KickPlayerCommand : TeamChangeCommand

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"Leave": the player leaves their team; the answer carries the flags only.</summary>
 public sealed class LeaveTeamCommand : BaseTeamCommand

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"Recommend": teams that would suit a player of the level.</summary>
 public sealed class RecommendTeamsCommand : TeamListCommand

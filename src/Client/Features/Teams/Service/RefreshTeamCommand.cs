@@ -1,6 +1,7 @@
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"Refresh": the player's team as it is now; a successful answer without one means they have none.</summary>
 public sealed class RefreshTeamCommand : BaseTeamCommand

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"Register": makes the player known to teams; the answer brings their team state, and their team if any.</summary>
 public sealed class RegisterForTeamsCommand : BaseTeamCommand

@@ -1,7 +1,7 @@
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>A team mate who answered a help request; <see cref="Claimed"/> once the poster collected for them.</summary>
 public sealed class RequestClicker

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>"Search": teams whose names match a term.</summary>
 public sealed class SearchForTeamsCommand : TeamListCommand

@@ -1,4 +1,6 @@
-namespace Tovaline.Client.Social.Teams;
+using Tovaline.Client.Online.Social;
+
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>A team action whose successful answer brings the changed team and nothing else.</summary>
 public abstract class TeamChangeCommand : BaseTeamCommand

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>Who may join a team; a value outside the list is kept as it came.</summary>
 public enum TeamJoinPolicy

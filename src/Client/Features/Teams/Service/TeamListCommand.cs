@@ -1,6 +1,7 @@
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>A team action whose answer lists teams: a search or a recommendation.</summary>
 public abstract class TeamListCommand : BaseTeamCommand

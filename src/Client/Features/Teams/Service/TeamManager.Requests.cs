@@ -1,9 +1,9 @@
 using System.Text.Json;
-using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>Help requests: posting, answering and claiming them, and merging the updates that chat brings.</summary>
 public sealed partial class TeamManager

@@ -1,10 +1,11 @@
-using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>
 /// The teams service: the team rules, emblems and the player's team from the start answer, every team action,

@@ -3,7 +3,7 @@ using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Model.Grants;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>A help request posted by a team member, with the team mates who answered it and what both sides get.</summary>
 public sealed class TeamMemberRequest

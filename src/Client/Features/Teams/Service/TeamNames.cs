@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>Team names carry the service's suffix after their last "#", which screens leave out.</summary>
 static class TeamNames

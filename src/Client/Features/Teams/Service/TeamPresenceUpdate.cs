@@ -1,6 +1,6 @@
-using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Features.Teams.Chat;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>A player came to or left a chat room; the map is the room's own, read during the event only.</summary>
 public sealed class TeamPresenceUpdate

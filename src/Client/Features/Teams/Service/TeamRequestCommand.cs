@@ -1,6 +1,7 @@
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>A help-request action; a successful post or click brings the request as the service now has it.</summary>
 public abstract class TeamRequestCommand : BaseTeamCommand

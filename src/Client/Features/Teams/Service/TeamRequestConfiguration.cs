@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>The limits of one help-request type: sends and clicks allowed within their windows of seconds.</summary>
 public sealed class TeamRequestConfiguration

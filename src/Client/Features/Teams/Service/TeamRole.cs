@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Teams;
+namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>A member's place in a team.</summary>
 public enum TeamRole

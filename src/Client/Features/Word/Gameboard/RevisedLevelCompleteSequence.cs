@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Content;

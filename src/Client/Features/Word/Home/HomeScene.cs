@@ -17,7 +17,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Features;
-using SocialNetworkConnect = Tovaline.Client.Social.SocialNetworkConnect;
+using SocialNetworkConnect = Tovaline.Client.Online.Social.SocialNetworkConnect;
 
 namespace Tovaline.Client.Features.Word.Home;
 

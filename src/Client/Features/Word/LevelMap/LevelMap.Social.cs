@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
-using SocialProfile = Tovaline.Client.Social.PlayerProfile;
+using SocialProfile = Tovaline.Client.Online.Social.PlayerProfile;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 

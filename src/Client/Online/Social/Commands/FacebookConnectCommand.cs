@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"SocialNetwork": links the player's profile to the signed-in network user.</summary>
 public sealed class FacebookConnectCommand : BaseSocialCommand

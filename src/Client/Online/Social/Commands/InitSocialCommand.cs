@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"Init": starts the social session and answers everything the social layer reads at its start.</summary>
 public sealed class InitSocialCommand : BaseSocialCommand

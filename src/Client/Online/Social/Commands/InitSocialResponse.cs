@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>The start answer: the whole object for the sub-managers, the player and their friends.</summary>
 public sealed class InitSocialResponse : BaseSocialCommandResponse

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"Notifications" with "Register": the device's push token for the player's profile.</summary>
 public sealed class RegisterNotificationTokenCommand : BaseSocialCommand

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>The resolved profiles by player id; an id whose profile did not hold maps to none.</summary>
 public sealed class ResolvePlayerProfilesResponse : BaseSocialCommandResponse

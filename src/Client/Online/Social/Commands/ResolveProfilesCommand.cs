@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"ResolveProfiles": the profiles of players known only by id.</summary>
 public sealed class ResolveProfilesCommand : BaseSocialCommand

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"Notifications" with "TestNotif": asks the service for a test push message after a delay.</summary>
 public sealed class SendTestNotificationCommand : BaseSocialCommand

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>The answer of a network link: the player's new profile, the network user and the new friends.</summary>
 public sealed class SocialConnectResponse : BaseSocialCommandResponse

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"UpdateMeta": uploads what the game shows of the player to others.</summary>
 public sealed class UpdateClientMetaDataCommand : BaseSocialCommand

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Commands;
+namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"UpdateScreenName": a new name, and a new avatar when one is given; the answer is the whole player.</summary>
 public sealed class UpdateScreenNameCommand : BaseSocialCommand

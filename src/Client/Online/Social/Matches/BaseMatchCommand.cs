@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Matches;
+namespace Tovaline.Client.Online.Social.Matches;
 
 /// <summary>A match action: "Action" is "Match" and the query key "MatchAction" names it.</summary>
 public abstract class BaseMatchCommand : BaseSocialCommand

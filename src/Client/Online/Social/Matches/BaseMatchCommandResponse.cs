@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Social.Matches;
+namespace Tovaline.Client.Online.Social.Matches;
 
 /// <summary>The answer of a match action; no answer fills <see cref="NewMatch"/>, the start answer lists the matches.</summary>
 public class BaseMatchCommandResponse : BaseSocialCommandResponse

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Matches;
+namespace Tovaline.Client.Online.Social.Matches;
 
 /// <summary>"FindMatch": joins a matchmaking queue, or is paired with a player waiting in it.</summary>
 public sealed class FindMatchCommand(MatchManager matchManager) : BaseMatchCommand

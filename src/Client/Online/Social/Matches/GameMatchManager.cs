@@ -2,7 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Social.Matches;
+namespace Tovaline.Client.Online.Social.Matches;
 
 /// <summary>The game's side of matches: the main matchmaking queue and a slow tick. Nothing in the game creates it yet.</summary>
 public sealed class GameMatchManager : IUpdateable

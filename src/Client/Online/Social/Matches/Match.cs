@@ -1,10 +1,10 @@
 using Tovaline.Client.Online.Storage;
-using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Matches;
+namespace Tovaline.Client.Online.Social.Matches;
 
 /// <summary>One asynchronous match as the service last described it: its players, status, storage and chat room.</summary>
 public sealed class Match

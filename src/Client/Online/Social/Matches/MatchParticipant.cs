@@ -1,7 +1,7 @@
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Social.Matches;
+namespace Tovaline.Client.Online.Social.Matches;
 
 /// <summary>The player's own match record: the running matches and the levels played lately.</summary>
 public sealed class MatchParticipant

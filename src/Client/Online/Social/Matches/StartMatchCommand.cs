@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tovaline.Client.Social.Matches;
+namespace Tovaline.Client.Online.Social.Matches;
 
 /// <summary>"StartMatch": puts one of the player's matches on a level.</summary>
 public sealed class StartMatchCommand(MatchManager matchManager) : BaseMatchCommand
