@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.Features.Teams.Service;
@@ -283,7 +282,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
             {
                 Parameters?.ContainingDialog?.Close();
                 Close();
-                ShopDialogOld.Display(ShoppingContext.OOR).WrapErrors();
+                ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.OOR).WrapErrors();
             }
 
             return;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
-using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Profiles;
@@ -422,7 +422,7 @@ public sealed partial class TeamDialog : AnswerDialog
         }
     }
 
-    public void OnCoinsClick() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+    public void OnCoinsClick() => ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public void SyncCoinsNow()
     {

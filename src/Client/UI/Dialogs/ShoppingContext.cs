@@ -1,6 +1,6 @@
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.UI.Dialogs;
 
-/// <summary>Why the older shop was opened; it opens the same way whatever the reason.</summary>
+/// <summary>Why the tabbed shop was opened; it opens the same way whatever the reason.</summary>
 public enum ShoppingContext
 {
     Default = 0,

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Features.Shop.TabbedShop;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Testing;
@@ -7,19 +8,19 @@ using Tovaline.Testing;
 namespace Tovaline.Client.Tests.Features.Shop;
 
 /// <summary>The older tabbed shop over the main shop, played by taps.</summary>
-public sealed class OldShopTests
+public sealed class TabbedShopTests
 {
-    static async Task<(GameDriver Game, RecordingStore Store, ShopDialogOld Dialog, Task<ShopPurchaseResult> Result)> Open()
+    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open()
     {
         var game = await GameDriver.Start();
         await game.Booted();
         var store = new RecordingStore();
         ServiceLocator.IapManager = store;
         ShopShelvesTests.PastTheFirstTasks(game.Player);
-        var result = ShopDialogOld.Display(ShoppingContext.PremiumCurrency);
-        await game.Settle(() => game.FindAll<ShopDialogOld>().Any(d => d.IsBuilt));
+        var result = TabbedShopDialog.Display(ShoppingContext.PremiumCurrency);
+        await game.Settle(() => game.FindAll<TabbedShopDialog>().Any(d => d.IsBuilt));
         await game.Skip(0.5);
-        return (game, store, game.Find<ShopDialogOld>(), result);
+        return (game, store, game.Find<TabbedShopDialog>(), result);
     }
 
     static ShopItemViewBase View(GameDriver game, string itemId) =>

@@ -1,16 +1,16 @@
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>The content of one tab of the older shop: a shelf's items laid out its own way.</summary>
 public abstract class BaseShelfLayout : Node
 {
-    public ShopDialogOld? ContainingDialog { get; private set; }
+    public TabbedShopDialog? ContainingDialog { get; private set; }
 
     public ShopShelf? Shelf { get; private set; }
 
-    public virtual void Init(ShopDialogOld containingDialog, ShopShelf shelf)
+    public virtual void Init(TabbedShopDialog containingDialog, ShopShelf shelf)
     {
         ContainingDialog = containingDialog;
         Shelf = shelf;

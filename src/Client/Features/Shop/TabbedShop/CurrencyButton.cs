@@ -5,7 +5,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>A price button of the older shop: the amount beside the currency's picture.</summary>
 public sealed class CurrencyButton : MainButton

@@ -2,7 +2,7 @@ using Tovaline.Client.UI.Lists;
 
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>A tab whose items scroll in a list of rows of the template's height.</summary>
 public class ShelfLayoutSpecial : BaseShelfLayout

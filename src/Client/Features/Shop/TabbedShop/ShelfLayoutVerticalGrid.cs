@@ -1,6 +1,6 @@
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>A tab that shows nothing of its own.</summary>
 public sealed class ShelfLayoutVerticalGrid : BaseShelfLayout

@@ -2,7 +2,7 @@ using Tovaline.Client.UI.Dialogs;
 
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>Opens the older tabbed shop; its promise answers whether the player bought something.</summary>
 public sealed class ShopDialogParameters : BaseDialogParams

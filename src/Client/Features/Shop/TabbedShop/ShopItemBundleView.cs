@@ -6,7 +6,7 @@ using Tovaline.Rules.Core.Tasks;
 
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>A product of several goods in the older shop: its name and one row per resource it gives.</summary>
 public sealed class ShopItemBundleView : ShopItemViewBase

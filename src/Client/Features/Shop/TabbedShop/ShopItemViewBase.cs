@@ -12,7 +12,7 @@ using Tovaline.Rules.Core.Tasks;
 
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>
 /// One item of the older shop's lists: picture, name, description, badges and a price button that pays with
@@ -90,7 +90,7 @@ public class ShopItemViewBase : Node
 
     public ShopItem? Item { get; private set; }
 
-    protected ShopDialogOld? ContainingDialog => ViewItem?.ContainingDialog as ShopDialogOld;
+    protected TabbedShopDialog? ContainingDialog => ViewItem?.ContainingDialog as TabbedShopDialog;
 
     public virtual void Render(ShopViewItem item)
     {

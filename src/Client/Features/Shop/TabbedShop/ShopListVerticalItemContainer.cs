@@ -5,7 +5,7 @@ using Tovaline.Rules.Core.Logging;
 
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>A list row of the older shop that loads the item view its shop item names.</summary>
 public sealed class ShopListVerticalItemContainer : ListCellItem

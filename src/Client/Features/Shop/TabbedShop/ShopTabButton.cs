@@ -5,7 +5,7 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Text;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>A tab of the older shop: a raised honey tab while active, a flat wooden one while not.</summary>
 public sealed class ShopTabButton : TabButton

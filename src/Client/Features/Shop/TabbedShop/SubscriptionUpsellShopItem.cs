@@ -4,7 +4,7 @@ using Tovaline.Rules.Core.Tasks;
 
 using Tovaline.Rules.Features.Shop;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>The older shop's invitation to subscribe; taking a plan closes the shop.</summary>
 public sealed class SubscriptionUpsellShopItem : ShopItemViewBase

@@ -6,13 +6,13 @@ using Tovaline.Client.UI.Tabs;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
-public sealed partial class ShopDialogOld
+public sealed partial class TabbedShopDialog
 {
     readonly Node _loading;
 
-    public ShopDialogOld()
+    public TabbedShopDialog()
     {
         TabStrip = new Row { Name = "Tabs", Spacing = 12, MainAlign = Alignment.Center, Size = new Vector2(1080, 100) };
         ViewContainer = new Node { Name = "ViewContainer", Size = new Vector2(1080, 1380) };

@@ -15,17 +15,17 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
 
-namespace Tovaline.Client.Features.Shop.OldShop;
+namespace Tovaline.Client.Features.Shop.TabbedShop;
 
 /// <summary>
 /// The older, tabbed shop: one tab per visible shelf of the main shop, each a list of item views. It sells for
 /// currency and through the store, one store purchase at a time, and answers on closing whether the player bought.
 /// </summary>
-public sealed partial class ShopDialogOld : BaseDialog
+public sealed partial class TabbedShopDialog : BaseDialog
 {
     public const string SubscriptionTab = "subscription";
 
-    static readonly Logger _log = Logger.For<ShopDialogOld>();
+    static readonly Logger _log = Logger.For<TabbedShopDialog>();
 
     readonly Dictionary<string, ShopShelf> _shelfNameToShelf = [];
     readonly Dictionary<ShopShelf, BaseShelfLayout> _shelfViews = [];

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.UI.Dialogs;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -268,7 +269,7 @@ public sealed partial class GameHUD : Node
     async Task BeginShopDisplay()
     {
         _controller?.PauseBalloonIfShown();
-        await Shop.OldShop.ShopDialogOld.Display(Shop.OldShop.ShoppingContext.PremiumCurrency);
+        await (ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency) ?? Task.CompletedTask);
         _controller?.ResumeBalloonIfNeeded();
     }
 

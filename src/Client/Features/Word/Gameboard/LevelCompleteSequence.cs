@@ -1,6 +1,6 @@
 using System.Globalization;
+using Tovaline.Client.UI.Dialogs;
 using System.Numerics;
-using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -133,7 +133,7 @@ public sealed class LevelCompleteSequence : Node
         _ = BackgroundFill.Play(() => BackgroundFill.Value, v => BackgroundFill.Value = v, (float)_levelIndex / count, 1, Ease.OutCubic, float.Lerp).SetDelay(0.8f);
     }
 
-    public void OnShopClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+    public void OnShopClicked() => ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public void OnCloseClicked()
     {

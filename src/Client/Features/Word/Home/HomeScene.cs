@@ -1,8 +1,8 @@
 using System.Globalization;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Messaging.Messages;
-using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
@@ -143,7 +143,7 @@ public sealed partial class HomeScene : BaseScene
 
     public void OnMOTDClicked() => MOTDDialog.Display().WrapErrors();
 
-    public void OnAddCurrencyClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+    public void OnAddCurrencyClicked() => ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public void OnPlayerProfileClicked(PlayerProfile? profile) => EditProfile().WrapErrors();
 

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Tovaline.Client.UI.Dialogs;
 using System.Numerics;
-using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Profiles;
@@ -149,12 +149,12 @@ public sealed partial class LevelMapHUD : Node
 
     public void OnAddCoinsClicked() => BeginShopDisplay().WrapErrors();
 
-    public void OnAddPremiumCurrencyClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+    public void OnAddPremiumCurrencyClicked() => ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public async Task BeginShopDisplay()
     {
         GameState.WordScreens.LevelMap?.SetForGameMode();
-        await ShopDialogOld.Display(ShoppingContext.Coins);
+        await (ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.Coins) ?? Task.CompletedTask);
         if (GameState.WordScreens.LevelMap is { } map)
         {
             await map.SetForMapMode(true, false);
