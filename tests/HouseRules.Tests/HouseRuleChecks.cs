@@ -68,8 +68,8 @@ public static partial class HouseRuleChecks
                      let readOnly = field.Modifiers.Any(SyntaxKind.ReadOnlyKeyword)
                      where !readOnly || IsMutableCollection(field.Declaration.Type)
                      from variable in field.Declaration.Variables
-                     select At(tree, variable, readOnly ? $"static mutable collection {variable.Identifier.Text}" : $"static mutable field {variable.Identifier.Text}")
-                         with { Member = variable.Identifier.Text };
+                     let kind = readOnly ? "static mutable collection" : "static mutable field"
+                     select At(tree, variable, $"{kind} {variable.Identifier.Text}") with { Member = variable.Identifier.Text };
         var properties = from property in root.DescendantNodes().OfType<PropertyDeclarationSyntax>()
                          where IsStatic(property.Modifiers) && property.AccessorList is { } accessors
                              && accessors.Accessors.Any(a => a.IsKind(SyntaxKind.SetAccessorDeclaration))

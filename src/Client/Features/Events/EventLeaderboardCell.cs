@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
-using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;

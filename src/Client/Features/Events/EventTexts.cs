@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tovaline.Client.Localization;
 using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Localization;
 
 namespace Tovaline.Client.Features.Events;
 

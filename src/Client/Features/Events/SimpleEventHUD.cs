@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Engine.Drawing;

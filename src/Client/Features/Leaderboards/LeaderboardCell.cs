@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Leaderboards.Service;
 using System.Numerics;
+using Tovaline.Client.Features.Leaderboards.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Kit;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Tovaline.Client.Core.Utils;
-using Tovaline.Client.Localization;
 using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;

@@ -1,10 +1,10 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Teams.Chat;
-using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Leaderboards.Service;
-using Tovaline.Client.Online.Social.Matches;
+using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Online.Social.Commands;
+using Tovaline.Client.Online.Social.Matches;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;

@@ -1,8 +1,8 @@
 using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Online.Social;
 using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.FeatureBar;

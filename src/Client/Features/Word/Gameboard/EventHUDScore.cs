@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Features.Events;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Tovaline.Client.UI.Dialogs;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;

@@ -1,5 +1,5 @@
-using Tovaline.Client.Online.Storage;
 using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Online.Storage;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
