@@ -5,7 +5,6 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
@@ -130,13 +129,13 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await Rest(scene);
     }
 
-    static bool HandShows() => TutorialManager.Current?.UI is { } ui
+    static bool HandShows() => ServiceLocator.TutorialManager?.UI is { } ui
         && (ui.Drag is { Shown: true } || ui.Pointer is { Node.ActiveInHierarchy: true, Target: not null });
 
     /// <summary>Drags the map up and down for the length of a phase; true when it scrolled under the drags.</summary>
     async Task<bool> ScrollMap()
     {
-        var map = GameState.LevelMap;
+        var map = GameState.WordScreens.LevelMap;
         var start = map?.ScrollRect.Offset;
         var moved = false;
         var centre = Stage.ScreenSize / 2;

@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Core;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Testing;
@@ -21,7 +21,7 @@ public sealed partial class GameDriver
         {
             player.MarkUXScriptComplete(template);
         }
-        TutorialManager.Current?.StopActiveTutorial();
-        UXScriptManager.Current?.ForceCompleteCurrentScript();
+        ServiceLocator.TutorialManager?.StopActiveTutorial();
+        ServiceLocator.UXScripts?.ForceCompleteCurrentScript();
     }
 }

@@ -18,10 +18,17 @@ public sealed class HouseRuleCheckTests
         { "files", HouseRuleChecks.AtomicFilePath, "class A { void F() { new FileStream(t, FileMode.CreateNew); } }", 0 },
         { "statics", Feature, "class A { static int s_count; public static Action? Opener { get; set; } static event Action? E; }", 3 },
         { "statics", Feature, "class A { static int P { get; private set; } }", 1 },
-        { "statics", Feature, "class A { static readonly List<int> L = []; const int C = 1; int _x; static int Get => 1; int P { get; set; } }", 0 },
+        { "statics", Feature, "class A { static readonly int[] L = [1]; static readonly IReadOnlyList<int> R = []; const int C = 1; int _x; static int Get => 1; int P { get; set; } }", 0 },
         { "statics", "src/Client/UI/UIServiceSlots.cs", "static class S { static UIManager? ui; extension(ServiceLocator) { public static UIManager? UI { get => ui; set => ui = value; } } }", 0 },
         { "statics", "src/Rules/Core/StaticState.cs", "static class StaticState { static int n; }", 0 },
         { "statics", Feature, "static class S { static int n; extension(Node) { public static int N { get => n; set => n = value; } } }", 2 },
+        { "slot casts", Feature, "class A { void F() { var s = ServiceLocator.Social as SocialManager; if (ServiceLocator.Teams is GameTeamManager t) { } var c = (ChatManager)ServiceLocator.Chat!; } }", 3 },
+        { "slot casts", Feature, "class A { void F() { if (GameState.Player is not Player { Level: > 2 }) { } if (ServiceLocator.Events is not GameEventManager) { } } }", 2 },
+        { "slot casts", Feature, "class A { void F() { if (ServiceLocator.Social is not { } s || ServiceLocator.UI is null) { } var d = (Dialog)ServiceLocator.UI!.TopDialog!; var x = y as Foo; } }", 0 },
+        { "slot files", "src/Client/Features/Word/WordSlots.cs", "static class S { static LevelMap? _map; static int _unused; extension(GameState) { public static LevelMap? Map { get => _map; set => _map = value; } } } class LevelMap : Canvas; class Canvas : Node;", 3 },
+        { "slot files", "src/Client/UI/UIServiceSlots.cs", "static class S { static UIManager? _ui; static S() => StaticState.Register(() => _ui = null); extension(ServiceLocator) { public static UIManager? UI { get => _ui; set => _ui = value; } } }", 0 },
+        { "slot names", Feature, "static class A { static int _a; extension(ServiceLocator) { public static int Sound { get => _a; set => _a = value; } public static int Teams => 1; } extension(GameState) { public static int Sound => 2; } }", 0 },
+        { "statics", Feature, "class A { static readonly List<int> _seen = []; static readonly Dictionary<string, int> D = new(); static readonly HashSet<long> H = new HashSet<long>(); }", 3 },
         { "constants", Feature, "class A { const int MAX_DEPTH = 1; public const string A_B = \"\"; void F() { const int LOCAL_LIMIT = 2; } }", 3 },
         { "constants", Feature, "class A { const int MaxDepth = 1; const string IAP = \"\"; static readonly int OTHER_THING = 1; void F() { var NOT_CONST = 2; } }", 0 },
     };
@@ -36,12 +43,26 @@ public sealed class HouseRuleCheckTests
             "accessors" => HouseRuleChecks.LoweredAccessorCalls,
             "files" => HouseRuleChecks.FileWritesOutsideAtomicFile,
             "constants" => HouseRuleChecks.ScreamingCaseConstants,
+            "slot casts" => RegistryChecks.SlotCasts,
+            "slot files" => t => RegistryChecks.SlotFileContents(t, RegistryChecks.NodeTypes([t])),
+            "slot names" => t => RegistryChecks.SlotsDeclaredTwice([t]),
             _ => HouseRuleChecks.StaticMutableState,
         };
 
         var found = check(tree).ToList();
 
         Assert.True(found.Count == expected, $"expected {expected}, found:\n{string.Join('\n', found)}");
+    }
+
+    [Fact]
+    public void A_slot_name_declared_in_two_files_is_found_once()
+    {
+        string Slot(string owner) => $"static class {owner} {{ static int _s; extension(ServiceLocator) {{ public static int LocalNotifs {{ get => _s; set => _s = value; }} }} }}";
+        var trees = new[] { SourceTree.ParseText(Slot("A"), "src/A.cs"), SourceTree.ParseText(Slot("B"), "src/B.cs") };
+
+        var found = Assert.Single(RegistryChecks.SlotsDeclaredTwice(trees));
+
+        Assert.Equal("src/B.cs", found.File);
     }
 
     [Fact]

@@ -17,6 +17,13 @@ public static partial class HouseRuleChecks
 
     private static readonly HashSet<string> _registryTypes = ["ServiceLocator", "GameState"];
 
+    // Collections whose contents change behind a read-only field: the field never changes, the state does.
+    private static readonly HashSet<string> _mutableCollections =
+    [
+        "List", "Dictionary", "HashSet", "Queue", "Stack", "LinkedList", "SortedDictionary", "SortedList", "SortedSet",
+        "ConcurrentDictionary", "ConcurrentQueue", "ConcurrentBag", "ConcurrentStack", "Collection", "ObservableCollection",
+    ];
+
     /// <summary>
     /// Calls such as <c>get_Sound()</c> reach a property through the name the compiler gives its accessor, which
     /// hides which of two same-named properties is meant.
@@ -45,7 +52,8 @@ public static partial class HouseRuleChecks
 
     /// <summary>
     /// Static state that can change lives in the registry's slots, which <c>StaticState</c> resets; anywhere else it
-    /// ties features together behind their backs and survives a restart.
+    /// ties features together behind their backs and survives a restart. A read-only field that holds a mutable
+    /// collection is such state too.
     /// </summary>
     public static IEnumerable<Finding> StaticMutableState(SyntaxTree tree)
     {
@@ -56,9 +64,12 @@ public static partial class HouseRuleChecks
         }
 
         var fields = from field in root.DescendantNodes().OfType<BaseFieldDeclarationSyntax>()
-                     where IsStatic(field.Modifiers) && !field.Modifiers.Any(SyntaxKind.ReadOnlyKeyword)
+                     where IsStatic(field.Modifiers) && !field.Modifiers.Any(SyntaxKind.ConstKeyword)
+                     let readOnly = field.Modifiers.Any(SyntaxKind.ReadOnlyKeyword)
+                     where !readOnly || IsMutableCollection(field.Declaration.Type)
                      from variable in field.Declaration.Variables
-                     select At(tree, variable, $"static mutable field {variable.Identifier.Text}") with { Member = variable.Identifier.Text };
+                     let kind = readOnly ? "static mutable collection" : "static mutable field"
+                     select At(tree, variable, $"{kind} {variable.Identifier.Text}") with { Member = variable.Identifier.Text };
         var properties = from property in root.DescendantNodes().OfType<PropertyDeclarationSyntax>()
                          where IsStatic(property.Modifiers) && property.AccessorList is { } accessors
                              && accessors.Accessors.Any(a => a.IsKind(SyntaxKind.SetAccessorDeclaration))
@@ -79,6 +90,14 @@ public static partial class HouseRuleChecks
         select At(tree, variable, $"constant {variable.Identifier.Text} is not PascalCase");
 
     private static bool IsStatic(SyntaxTokenList modifiers) => modifiers.Any(SyntaxKind.StaticKeyword);
+
+    private static bool IsMutableCollection(TypeSyntax type) => type switch
+    {
+        NullableTypeSyntax nullable => IsMutableCollection(nullable.ElementType),
+        QualifiedNameSyntax qualified => IsMutableCollection(qualified.Right),
+        GenericNameSyntax generic => _mutableCollections.Contains(generic.Identifier.Text),
+        _ => false,
+    };
 
     // A slot file is the registry itself, or a class that adds slots to it as static extension properties.
     private static bool IsRegistrySlotFile(SyntaxNode root) =>

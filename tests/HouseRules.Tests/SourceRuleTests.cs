@@ -27,6 +27,21 @@ public sealed class SourceRuleTests
     }
 
     [Fact]
+    public void Nobody_casts_what_they_read_from_a_registry_slot() =>
+        AssertNone(SourceTree.All.SelectMany(RegistryChecks.SlotCasts));
+
+    [Fact]
+    public void A_slot_file_holds_slots_and_no_slot_keeps_a_scene_node()
+    {
+        var nodes = RegistryChecks.NodeTypes(SourceTree.All);
+        AssertNone(SourceTree.All.SelectMany(tree => RegistryChecks.SlotFileContents(tree, nodes)));
+    }
+
+    [Fact]
+    public void A_slot_name_is_declared_once() =>
+        AssertNone(RegistryChecks.SlotsDeclaredTwice(SourceTree.All));
+
+    [Fact]
     public void The_banned_calls_apply_to_the_engine_the_rules_and_the_client()
     {
         foreach (var project in new[] { "Engine", "Rules", "Client" })

@@ -9,13 +9,12 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Client.Online.Images;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Admin;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
-using Tovaline.Rules.Features.Tutorials;
 using Tovaline.Rules.Features.Word;
 using Tovaline.Rules.Simulation;
 
@@ -46,7 +45,7 @@ public static class ClientBootstrap
             var assets = ServiceLocator.AssetManager = new AssetManager();
             assets.Init();
             ServiceLocator.SimulationManager = new LocalSimulationManager(ClientDevice.Services?.DataFolder.Path ?? "");
-            ServiceLocator.Admin = new AdminManager(() => ServiceLocator.TutorialManager as IActiveTutorial, new PlayerWordLevelProgress());
+            ServiceLocator.Admin = new AdminManager(() => ServiceLocator.TutorialManager, new PlayerWordLevelProgress());
             ServiceLocator.GlobalEntityTemplateManager?.Dispose();
             ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
             var shop = new ShopManager();

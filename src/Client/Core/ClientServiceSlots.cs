@@ -1,12 +1,16 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Teams;
+using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Images;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Analytics;
 
@@ -18,18 +22,17 @@ namespace Tovaline.Client.Core;
 /// </summary>
 public static class ClientServiceSlots
 {
-    static IFirebase? _firebase;
     static IGameLeaderboardManager? _gameLeaderboard;
     static UXScriptManager? _uXScripts;
-    static IGameChatManager? _chat;
+    static GameChatManager? _chat;
+    static GameEventManager? _events;
     static IGameProfileManager? _gameProfileManager;
-    static IGameTeamManager? _teams;
+    static GameTeamManager? _teams;
     static SocialManager? _social;
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
-    static ILocalNotifManager? _localNotifs;
     static IRateAppManager? _rateApp;
-    static IImageCache? _imageCache;
+    static ImageCache? _imageCache;
     static XPromoManager? _xPromo;
     static AdjustManager? _adjust;
     static PromoCodeManager? _promotionCodeManager;
@@ -45,12 +48,6 @@ public static class ClientServiceSlots
 
     extension(ServiceLocator)
     {
-        public static IFirebase? Firebase
-        {
-            get => _firebase;
-            set => _firebase = value;
-        }
-
         public static IGameLeaderboardManager? GameLeaderboard
         {
             get => _gameLeaderboard;
@@ -63,10 +60,17 @@ public static class ClientServiceSlots
             set => _uXScripts = value;
         }
 
-        public static IGameChatManager? Chat
+        public static GameChatManager? Chat
         {
             get => _chat;
             set => _chat = value;
+        }
+
+        /// <summary>The game's side of the social events; also fills the rules' view of them.</summary>
+        public static GameEventManager? Events
+        {
+            get => _events;
+            set => ServiceLocator.ActiveEvents = _events = value;
         }
 
         public static IGameProfileManager? GameProfileManager
@@ -75,7 +79,7 @@ public static class ClientServiceSlots
             set => _gameProfileManager = value;
         }
 
-        public static IGameTeamManager? Teams
+        public static GameTeamManager? Teams
         {
             get => _teams;
             set => _teams = value;
@@ -99,19 +103,13 @@ public static class ClientServiceSlots
             set => _bugSnag = value;
         }
 
-        public static ILocalNotifManager? LocalNotifs
-        {
-            get => _localNotifs;
-            set => _localNotifs = value;
-        }
-
         public static IRateAppManager? RateApp
         {
             get => _rateApp;
             set => _rateApp = value;
         }
 
-        public static IImageCache? ImageCache
+        public static ImageCache? ImageCache
         {
             get => _imageCache;
             set => _imageCache = value;
@@ -181,16 +179,15 @@ public static class ClientServiceSlots
 
     static void Reset()
     {
-        _firebase = null;
         _gameLeaderboard = null;
         _uXScripts = null;
         _chat = null;
+        _events = null;
         _gameProfileManager = null;
         _teams = null;
         _social = null;
         _iapManager = null;
         _bugSnag = null;
-        _localNotifs = null;
         _rateApp = null;
         _imageCache = null;
         _xPromo = null;

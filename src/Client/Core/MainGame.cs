@@ -4,6 +4,7 @@ using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
@@ -32,6 +33,8 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     static int _exceptionLogCount;
 
     readonly EnergyTick _energyTick = new();
+    // The stage this game listens to; kept because a destroyed node is detached before its OnDestroy runs.
+    Stage? _subscribedStage;
     bool _doReloadCheck;
     bool _isDeveloperSettingsDialogOpen;
     float _lastSuspendTime = float.MaxValue;
@@ -84,13 +87,13 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     {
         if (Stage is { } stage)
         {
+            _subscribedStage = stage;
             Clock.Provider = new EngineTimeProvider(stage.Clock);
             stage.PauseChanged += OnPauseChanged;
             stage.Quitting += OnQuitting;
             stage.Context.UnhandledException += ConsoleLog.Exception;
         }
 
-        GameState.IsRestarting = false;
         SessionManager.Init();
         LogSpooler.Init();
         _startTime = Clock.RealtimeSinceStartup;
@@ -128,11 +131,12 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
 
     protected override void OnDestroy()
     {
-        if (Stage is { } stage)
+        if (_subscribedStage is { } stage)
         {
             stage.PauseChanged -= OnPauseChanged;
             stage.Quitting -= OnQuitting;
             stage.Context.UnhandledException -= ConsoleLog.Exception;
+            _subscribedStage = null;
         }
 
         if (Instance == this)
@@ -227,7 +231,6 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     public void Restart()
     {
         ServiceLocator.SimulationManager?.Suspend();
-        GameState.IsRestarting = true;
         SessionManager.OnRestart();
         ConsoleLog.Error("Restarting game");
         ServiceLocator.UI?.CancelSceneLoads();

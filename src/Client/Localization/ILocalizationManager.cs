@@ -17,6 +17,9 @@ public interface ILocalizationManager
 
     bool IsFullyLoaded();
 
+    /// <summary>The locale the texts are shown in.</summary>
+    string GetLocale();
+
     List<string> GetSupportedLocales();
 
     LocalizationSet? GetActiveLocSet();

@@ -6,10 +6,8 @@ namespace Tovaline.Client.Localization;
 /// <summary>How all UI code asks for a text: each call reads the localisation service from the registry.</summary>
 public static class Loc
 {
-    static ILocalizationManager? Service => ServiceLocator.LocalizationManager;
-
     public static string Alize(LocalizationSheet sheet, string key, IReadOnlyDictionary<string, string?>? subs = null) =>
-        Service?.Localize(sheet, key, subs, null, null) ?? LocalizationSheets.TextName(sheet) + ":" + key;
+        ServiceLocator.LocalizationManager?.Localize(sheet, key, subs, null, null) ?? LocalizationSheets.TextName(sheet) + ":" + key;
 
     public static string Alize(string key) => Alize(LocalizationSheet.General, key);
 
@@ -18,7 +16,7 @@ public static class Loc
     /// <summary>The name of a date's month in the player's language, capitalised, as a heading shows it.</summary>
     public static string MonthName(DateTime date)
     {
-        var locale = (Service as LocalizationManager)?.GetLocale() ?? LocalizationManager.BaseLocale;
+        var locale = ServiceLocator.LocalizationManager?.GetLocale() ?? LocalizationManager.BaseLocale;
         CultureInfo culture;
         try
         {
@@ -40,7 +38,7 @@ public static class Loc
     public static string GetFriendlyName(EntityTemplate et, int quantity)
     {
         var (sheet, name) = (NameSheet(et), NameOf(et));
-        var suffixes = PluralForms.Suffixes((Service as LocalizationManager)?.GetLocale() ?? LocalizationManager.BaseLocale, quantity);
+        var suffixes = PluralForms.Suffixes(ServiceLocator.LocalizationManager?.GetLocale() ?? LocalizationManager.BaseLocale, quantity);
         var chosen = suffixes.FirstOrDefault(s => HasKey(sheet, name + s)) ?? suffixes[^1];
         return Alize(sheet, name + chosen);
     }
@@ -71,11 +69,11 @@ public static class Loc
     public static string Published(string text) =>
         text.Length > 0 && HasKey(LocalizationSheet.General, text) ? Alize(LocalizationSheet.General, text) : text;
 
-    public static bool HasKey(LocalizationSheet sheet, string key) => Service?.HasKey(sheet, key) ?? false;
+    public static bool HasKey(LocalizationSheet sheet, string key) => ServiceLocator.LocalizationManager?.HasKey(sheet, key) ?? false;
 
     public static bool CreateKey(LocalizationSheet sheet, string key, string text, ref string formattedKey, bool shouldOverwrite)
     {
-        if (Service is { } service)
+        if (ServiceLocator.LocalizationManager is { } service)
         {
             return service.CreateKey(sheet, key, text, ref formattedKey, shouldOverwrite);
         }

@@ -1,6 +1,5 @@
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Online.Assets;
-using Tovaline.Client.Online.Discovery;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Manifest;
 using Tovaline.Client.Online.Storage;
@@ -13,11 +12,9 @@ public static class ServiceSlots
 {
     static HttpRequestManager? _requests;
     static UserAccountManager? _userAccountManager;
-    static ProductCatalogManager? _productCatalog;
     static ManifestManager? _manifest;
     static StorageManager? _storageManager;
     static AssetManager? _assetManager;
-    static IS3Manager? _s3Manager;
 
     static ServiceSlots() => StaticState.Register(Reset);
 
@@ -32,8 +29,6 @@ public static class ServiceSlots
             set => ServiceLocator.SessionTokens = _userAccountManager = value;
         }
 
-        public static ProductCatalogManager? ProductCatalog { get => _productCatalog; set => _productCatalog = value; }
-
         public static ManifestManager? Manifest
         {
             get => _manifest;
@@ -43,18 +38,14 @@ public static class ServiceSlots
         public static StorageManager? StorageManager { get => _storageManager; set => _storageManager = value; }
 
         public static AssetManager? AssetManager { get => _assetManager; set => _assetManager = value; }
-
-        public static IS3Manager? S3Manager { get => _s3Manager; set => _s3Manager = value; }
     }
 
     static void Reset()
     {
         _requests = null;
         _userAccountManager = null;
-        _productCatalog = null;
         _manifest = null;
         _storageManager = null;
         _assetManager = null;
-        _s3Manager = null;
     }
 }

@@ -77,7 +77,7 @@ public static class UIBootstrap
         Resources.Register(Features.Teams.TeamInfoDialog.OfficerAsset, () => new Features.Teams.TeamInfoDialog(officer: true));
         Resources.Register(Features.Teams.EditTeamMemberDialog.Asset, () => new Features.Teams.EditTeamMemberDialog());
         Features.Teams.TeamEmblems.Register();
-        Resources.Register(UI.FeatureBar.FeatureBarSlot.Asset, UI.FeatureBar.BootFeatureBar.Create);
+        Resources.Register(UI.FeatureBar.FeatureBar.Asset, UI.FeatureBar.BootFeatureBar.Create);
         Resources.Register("UI/LevelMap/GiftCelebrationMoment", () => new GiftCelebrationMoment());
         LoadingScreen.Register();
         FlyUpText.Register();

@@ -39,6 +39,9 @@ public sealed partial class UIManager
     public Canvas HUDCanvas { get; private set; } = null!;
     public Node? HUDCanvasParent { get; private set; }
     public Canvas FeatureBarCanvas { get; private set; } = null!;
+
+    /// <summary>The run's one feature bar on its canvas, made by its boot step; none while the boot leaves it out.</summary>
+    public FeatureBar.FeatureBar? FeatureBar { get; set; }
     public Node? FeatureBarCanvasParent { get; private set; }
     public Canvas SceneCanvas { get; private set; } = null!;
     public Node? SceneCanvasParent { get; private set; }

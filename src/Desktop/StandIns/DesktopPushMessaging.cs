@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 
 namespace Tovaline.Desktop.StandIns;
 

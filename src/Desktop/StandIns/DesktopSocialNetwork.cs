@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Tovaline.Client.Online;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;

@@ -1,7 +1,7 @@
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Notifications;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 

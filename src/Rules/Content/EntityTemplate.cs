@@ -1,4 +1,3 @@
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Game;
@@ -11,10 +10,8 @@ public sealed partial class EntityTemplate
     /// <summary>Whether the template exists only to be inherited from; compiled content always has the derived part.</summary>
     public bool Abstract => Components?.Derived?.IsAbstract ?? false;
 
-    private static EntityTemplateManager? Library => ServiceLocator.GlobalEntityTemplateManager;
-
     /// <summary>The template of an id from the registry's content library; none when there is none.</summary>
-    public static EntityTemplate? Get(int etid) => Library?.GetEntityTemplateById(etid);
+    public static EntityTemplate? Get(int etid) => ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(etid);
 
     public static bool TryGet(int etid, out EntityTemplate? et)
     {
@@ -23,5 +20,5 @@ public sealed partial class EntityTemplate
     }
 
     /// <summary>The author's name of an id, or "unknown".</summary>
-    public static string GetName(int etid) => Library?.GetEntityTemplateName(etid) ?? "unknown";
+    public static string GetName(int etid) => ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateName(etid) ?? "unknown";
 }

@@ -5,8 +5,6 @@ namespace Tovaline.Rules.Core;
 /// <summary>State shared by the whole client for one run; the boot steps fill it in as they go.</summary>
 public static class GameState
 {
-    static Thread _mainThread = Thread.CurrentThread;
-
     static GameState() => StaticState.Register(Reset);
 
     /// <summary>The loaded player; none until player identification has loaded or made one.</summary>
@@ -20,10 +18,6 @@ public static class GameState
     /// <summary>The id of the signed-in game account; 0 before the sign-in.</summary>
     public static long GameAccountId { get; set; }
 
-    public static bool DidJustUnlockLevel { get; set; }
-
-    public static int LastLevelBeat { get; set; } = -1;
-
     /// <summary>True while an interstitial or a rewarded video is being shown.</summary>
     public static bool IsBeginningAd { get; set; }
 
@@ -33,11 +27,6 @@ public static class GameState
     /// <summary>The advertising settings as discovery delivered them.</summary>
     public static string? RawAdConfiguration { get; set; }
 
-    public static bool IsRestarting { get; set; }
-
-    /// <summary>True on the thread that first touched this class, the main thread.</summary>
-    public static bool IsMainThread => Thread.CurrentThread == _mainThread;
-
     /// <summary>A new identifier for every run, so that lines of one session can be told apart.</summary>
     public static string SessionId { get; set; } = Guid.NewGuid().ToString();
 
@@ -46,13 +35,10 @@ public static class GameState
         Player = null;
         TraceMode = 0;
         GeoIp = null;
-        DidJustUnlockLevel = false;
-        LastLevelBeat = -1;
         IsBeginningAd = false;
         GameAccountId = 0;
         ApplicationStartTime = default;
         SessionId = Guid.NewGuid().ToString();
         RawAdConfiguration = null;
-        IsRestarting = false;
     }
 }

@@ -3,7 +3,7 @@ namespace Tovaline.Rules.Core;
 /// <summary>The two-letter upper-case codes by which the social service knows a device language.</summary>
 static class LanguageCode
 {
-    static readonly Dictionary<string, string> _codes = new(StringComparer.OrdinalIgnoreCase)
+    static readonly IReadOnlyDictionary<string, string> _codes = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
     {
         ["af"] = "AF",
         ["ar"] = "AR",

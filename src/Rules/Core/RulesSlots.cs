@@ -32,7 +32,8 @@ public static class RulesSlots
 
         public static IRewardedAds? Ads { get => _ads; set => _ads = value; }
 
-        public static IActiveEvents? Events { get => _events; set => _events = value; }
+        /// <summary>The rules' view of the running events; the client's slot <c>Events</c> fills it.</summary>
+        public static IActiveEvents? ActiveEvents { get => _events; set => _events = value; }
 
         /// <summary>The loaded content version that batch headers carry; set together with the client's manifest manager.</summary>
         public static IManifestVersion? ManifestVersion { get => _manifest; set => _manifest = value; }

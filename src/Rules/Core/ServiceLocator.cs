@@ -20,14 +20,11 @@ public static class ServiceLocator
 
     public static IRemoteConfiguration? RemoteConfiguration { get; set; }
     public static ILevelDataManager? LevelData { get; set; }
-    public static IGlobalExperimentManager? GlobalExperimentManager { get; set; }
-    public static IViewRequirementsManager? ViewRequirements { get; set; }
-    public static IDailyPuzzleManager? DailyPuzzles { get; set; }
+    public static DailyPuzzleManager? DailyPuzzles { get; set; }
     public static ISimulationManager? SimulationManager { get; set; }
     public static TimeManager? Time { get; set; }
     public static FeatureManager? Features { get; set; }
     public static IAnalyticsManager? Analytics { get; set; }
-    public static IAdLadderManager? AdLadders { get; set; }
     public static TaskManager? TaskManager { get; set; }
     public static EntityTemplateManager? GlobalEntityTemplateManager { get; set; }
     public static IAdminManager? Admin { get; set; }
@@ -41,14 +38,11 @@ public static class ServiceLocator
     {
         RemoteConfiguration = null;
         LevelData = null;
-        GlobalExperimentManager = null;
-        ViewRequirements = null;
         DailyPuzzles = null;
         SimulationManager = null;
         Time = null;
         Features = null;
         Analytics = null;
-        AdLadders = null;
         TaskManager = null;
         GlobalEntityTemplateManager = null;
         Admin = null;

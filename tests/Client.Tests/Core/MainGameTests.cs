@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Online;
+using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -50,6 +51,30 @@ public sealed class MainGameTests : IDisposable
         Assert.Equal("Update", game.PanicPopup.ButtonGO.Text);
         Assert.Equal(("h2", "b2", PanicSolution.Update), (game.LastPanickHeader, game.LastPanickBody, game.LastPanickSolution));
         Assert.Contains("Panicking game for reason second Update", _device.Log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_restarted_game_reports_an_escaped_error_once()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            MainGame.Instance!.Restart();
+            _host.Step(0.1);
+        }
+
+        var reported = 0;
+        void Count(LogMessage message) => reported += message.Text.Contains("boom", StringComparison.Ordinal) ? 1 : 0;
+        ConsoleLog.MessageLogged += Count;
+        try
+        {
+            _host.Stage.Context.Report(new InvalidOperationException("boom"));
+        }
+        finally
+        {
+            ConsoleLog.MessageLogged -= Count;
+        }
+
+        Assert.Equal(1, reported);
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Word;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Engine.Timing;
 using Tovaline.Rules.Content;
@@ -78,8 +78,8 @@ public sealed class EventLayerTests
         Assert.True(game.Alice.Social.Events.HasRegistered);
         Assert.True(game.Events.RegisterIfRequired().IsCompletedSuccessfully);
 
-        Assert.True(await EventFacade.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
-        Assert.True(await EventFacade.LogAction(EventActionType.PlayBonusWord, _fiveLetters, 1));
+        Assert.True(await ServiceLocator.Events!.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
+        Assert.True(await ServiceLocator.Events!.LogAction(EventActionType.PlayBonusWord, _fiveLetters, 1));
         var bobs = game.Bob.Social.Events;
         Assert.True(await bobs.GetEventInstanceById(Ranked)!.BeginRegister());
         Assert.True(await bobs.GetEventInstanceById(Ranked)!.UpdateScore(3));
@@ -96,7 +96,7 @@ public sealed class EventLayerTests
 
         game.Pass(TimeSpan.FromHours(3));
         Assert.Equal([Ranked], game.Events.CheckForClaimableEvents());
-        Assert.False(await EventFacade.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
+        Assert.False(await ServiceLocator.Events!.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
 
         var gems = game.Player.Gems;
         var claim = await game.Alice.Social.Events.BeginClaimEvent(Ranked);
@@ -117,7 +117,7 @@ public sealed class EventLayerTests
         await using var game = await Game.Start();
         for (var level = 0; level < 9; level++)
         {
-            await EventFacade.LogAction(EventActionType.CompleteLevel, null, 1);
+            await ServiceLocator.Events!.LogAction(EventActionType.CompleteLevel, null, 1);
         }
 
         var coins = game.Player.Coins;
@@ -144,7 +144,7 @@ public sealed class EventLayerTests
         await using var game = await Game.Start();
         for (var level = 0; level < 3; level++)
         {
-            await EventFacade.LogAction(EventActionType.CompleteLevel, null, 1);
+            await ServiceLocator.Events!.LogAction(EventActionType.CompleteLevel, null, 1);
         }
 
         game.Harness.Requests.LoseAnswers(4);
@@ -197,8 +197,8 @@ public sealed class EventLayerTests
 
         Assert.Empty(game.Events.GetActiveEvents());
         Assert.False(await game.Events.RegisterIfRequired());
-        Assert.False(await EventFacade.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
-        Assert.False(EventFacade.HasRelevantAction(EventActionType.PlayWord, out var relevant));
+        Assert.False(await ServiceLocator.Events!.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
+        Assert.False(ServiceLocator.Events!.HasRelevantAction(EventActionType.PlayWord, null, out var relevant));
         Assert.Null(relevant);
         Assert.Empty(await game.Events.CheckForClaimableThresholdRewards());
         Assert.Empty((await offline.Social.Leaderboards.QueryTop("progression_score", 100, 0, null))!.Records);

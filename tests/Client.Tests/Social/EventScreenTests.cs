@@ -1,7 +1,7 @@
 using Tovaline.Backend;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Testing;
@@ -21,7 +21,7 @@ public sealed class EventScreenTests
 
         // A won word level opens the events; a word joins the player to both.
         GameState.Player!.PlayerHistory.TotalLevelsCompleted = 1;
-        var played = game.Begin(() => EventFacade.LogAction(EventActionType.PlayWord, new Dictionary<string, int> { ["length"] = 4 }, 1));
+        var played = game.Begin(() => ServiceLocator.Events!.LogAction(EventActionType.PlayWord, new Dictionary<string, int> { ["length"] = 4 }, 1));
         await game.Settle(() => played.IsCompleted);
         Assert.True(await played);
         ServiceLocator.SimulationManager!.SaveNow();
@@ -30,7 +30,7 @@ public sealed class EventScreenTests
         await game.Restart();
         await game.Booted();
         var gems = GameState.Player!.Gems;
-        Assert.Equal([101L], ((GameEventManager)ServiceLocator.Events!).CheckForClaimableEvents());
+        Assert.Equal([101L], ServiceLocator.Events!.CheckForClaimableEvents());
         game.Begin(() => EventRewardsDialog.Display(101).WrapErrors());
         await game.Settle(() => GameState.Player!.ClaimedEventRewards.Contains(101L));
         Assert.Equal(gems + 50, GameState.Player.Gems);
@@ -42,7 +42,7 @@ public sealed class EventScreenTests
         Assert.Contains(101L, GameState.Player!.ClaimedEventRewards);
         Assert.Equal(gems + 50, GameState.Player.Gems);
         Assert.Empty(game.FindAll<EventRewardsDialog>());
-        Assert.Empty(((GameEventManager)ServiceLocator.Events!).CheckForClaimableEvents());
+        Assert.Empty(ServiceLocator.Events!.CheckForClaimableEvents());
     }
 
     sealed class MovableClock(DateTimeOffset start) : TimeProvider

@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

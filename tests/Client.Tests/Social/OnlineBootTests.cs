@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -32,7 +32,7 @@ public sealed class OnlineBootTests
 
         var social = Assert.IsType<SocialManager>(ServiceLocator.Social);
         Assert.True(social.IsOffline);
-        Assert.Equal(Client.Social.PlayerProfile.OfflineScreenName, social.Profiles.Me!.ScreenName);
+        Assert.Equal(Client.Online.Social.PlayerProfile.OfflineScreenName, social.Profiles.Me!.ScreenName);
         Assert.IsType<OfflineProfileService>(ServiceLocator.Profiles);
         Assert.Null(social.Chat!.Client);
     }

@@ -1,5 +1,5 @@
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Commands;
+using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core;
 

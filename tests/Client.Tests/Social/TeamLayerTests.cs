@@ -1,5 +1,5 @@
-using Tovaline.Client.Social.Chat;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core.Utils;
 
@@ -122,6 +122,6 @@ public sealed class TeamLayerTests
         Assert.Null(ChatClient.ParseMessage(Frame("RoomJoinResult", "\"{\\\"Successful\\\":true,\\\"RoomId\\\":\\\"a\\\"}\"")));
         Assert.Null(ChatClient.ParseMessage(Frame("RoomJoinResult", "\"{\\\"Successful\\\":true,\\\"RoomId\\\":\\\"a\\\",\\\"RoomType\\\":\\\"2\\\"}\"")));
         Assert.IsType<PresenceUpdateMessage>(ChatClient.ParseMessage(Frame("PresenceUpdate", "\"{\\\"PlayerId\\\":0}\"")));
-        Assert.Contains("\"RoomType\":\"Team\"", Client.Social.SocialJson.Write(new JoinChatRoomCommand { RoomType = ChatRoomType.Team }.JsonBody), StringComparison.Ordinal);
+        Assert.Contains("\"RoomType\":\"Team\"", Client.Online.Social.SocialJson.Write(new JoinChatRoomCommand { RoomType = ChatRoomType.Team }.JsonBody), StringComparison.Ordinal);
     }
 }

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.UI;
@@ -48,17 +49,17 @@ public sealed class EventSheet : IGallerySheet
         EventResources.Register();
         GalleryEvents.Use(TimeSpan.FromMinutes(57));
         var bar = BootFeatureBar.Create();
-        GameState.FeatureBar = bar;
+        ServiceLocator.UI!.FeatureBar = bar;
         bar.SetParent(ServiceLocator.UI!.FeatureBarCanvas, keepScreenPosition: false);
         (bar.EventHUD as SimpleEventHUD)?.Init();
         bar.Init();
     }
 
-    static Node Dialog(GalleryContext context, TimeSpan sinceStart, Action<Client.Social.GameEventManager> show) =>
+    static Node Dialog(GalleryContext context, TimeSpan sinceStart, Action<Client.Features.Events.GameEventManager> show) =>
         DialogStage.Build(context, () =>
         {
             RewardsSheet.NewPlayer();
             GalleryEvents.Use(sinceStart);
-            show((Client.Social.GameEventManager)ServiceLocator.Events!);
+            show(ServiceLocator.Events!);
         });
 }

@@ -2,8 +2,9 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Http;
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Online;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -59,11 +60,11 @@ public static class GalleryEvents
             },
         };
         var result = new InitSocialResult { Successful = true, RawResponse = Json.DeserializeObject(init.ToJsonString()) };
-        result.Me = Client.Social.PlayerProfile.Parse(result.RawResponse!.SafeGetDict("CurrentPlayer", null));
+        result.Me = Client.Online.Social.PlayerProfile.Parse(result.RawResponse!.SafeGetDict("CurrentPlayer", null));
         social.Profiles.Init(social, result);
         foreach (var entry in _players)
         {
-            social.Profiles.Add(Client.Social.PlayerProfile.Parse(Json.DeserializeObject(Profile(entry).ToJsonString()))!);
+            social.Profiles.Add(Client.Online.Social.PlayerProfile.Parse(Json.DeserializeObject(Profile(entry).ToJsonString()))!);
         }
 
         social.Events.Init(social, result, ServiceLocator.Time!).Wait();

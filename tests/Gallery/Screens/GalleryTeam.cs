@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Features.Teams;
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Online.Social;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -53,13 +54,13 @@ public static class GalleryTeam
     }
 
     /// <summary>Another team, as a search answers it.</summary>
-    public static Client.Social.Teams.TeamSummary FoundTeam() => new()
+    public static Client.Features.Teams.Service.TeamSummary FoundTeam() => new()
     {
         TeamId = 9,
         TeamName = "Lighthouse Keepers#9",
         TeamMemberCount = 12,
         TeamMemberCapacity = 30,
-        JoinPolicy = Client.Social.Teams.TeamJoinPolicy.TeamPolicyApproval,
+        JoinPolicy = Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyApproval,
         TotalProgressionScore = 48210,
         TeamEmblem = "Lighthouse",
         WeeklyHelps = 37,

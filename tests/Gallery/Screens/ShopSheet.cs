@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
-using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 
@@ -81,7 +82,7 @@ public sealed class ShopSheet : IGallerySheet
     {
         ShopGalleryPlayer.Create(_locale);
         var canvas = Backdrop("OldShop");
-        var dialog = canvas.Add(new ShopDialogOld());
+        var dialog = canvas.Add(new TabbedShopDialog());
         dialog.Stretch();
         dialog.PrepareShow(new ShopDialogParameters(ShoppingContext.Default, new TaskCompletionSource<Rules.Features.Shop.ShopPurchaseResult>()));
         if (tab is not null)

@@ -63,7 +63,7 @@ public sealed class TownSheet : IGallerySheet
         }
 
         var world = TownBootstrap.CreateServices();
-        TaskManager.Current!.Init();
+        ServiceLocator.TaskManager!.Init();
         ServiceLocator.CutsceneManager!.Init();
         var root = new Node { Name = "Town" };
         root.Stretch();
@@ -92,7 +92,7 @@ public sealed class TownSheet : IGallerySheet
     static Node TaskOver()
     {
         var dialog = new TaskDialog();
-        var open = TaskManager.Current!.GetActiveTasks();
+        var open = ServiceLocator.TaskManager!.GetActiveTasks();
         dialog.PrepareShow(new TaskDialog.Params { AssetName = TaskDialog.Asset, TaskEtid = open.Count > 0 ? open[0] : 0 });
         return dialog;
     }

@@ -35,7 +35,7 @@ public sealed class WordSheet : IGallerySheet
             yield return new GalleryScreen("word-map-region-" + shown, () => Stage(context, 6, () =>
             {
                 ShowMap();
-                var map = GameState.LevelMap!;
+                var map = GameState.WordScreens.LevelMap!;
                 map.ScrollRect.Offset = map.GetScrollAnchorPosition(map.LevelToRegion[shown].FirstLevel!);
             }), SettleSeconds: 3);
         }
@@ -134,11 +134,11 @@ public sealed class WordSheet : IGallerySheet
     internal static void ShowMap()
     {
         var bar = new ProgressionBar();
-        GameState.ProgressionBar = bar;
+        GameState.WordScreens.ProgressionBar = bar;
         bar.SetParent(ServiceLocator.UI!.HUDCanvas, keepScreenPosition: false);
         bar.Init();
         LevelMap.LoadAppropriateWorld().WrapErrors();
-        var map = GameState.LevelMap!;
+        var map = GameState.WordScreens.LevelMap!;
         map.Init().WrapErrors();
         map.Display(true);
         map.SetForMapMode(true, false).WrapErrors();

@@ -14,7 +14,7 @@ namespace Tovaline.Client.Core.Panic;
 public sealed partial class PanicPopup : Node
 {
     static readonly Logger _log = Logger.For<PanicPopup>();
-    static readonly Dictionary<string, string> _englishCaptions = new()
+    static readonly IReadOnlyDictionary<string, string> _englishCaptions = new Dictionary<string, string>
     {
         ["panic_restart"] = "Restart",
         ["panic_go_to_store"] = "Update",

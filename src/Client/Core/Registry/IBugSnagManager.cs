@@ -5,4 +5,7 @@ public interface IBugSnagManager
 {
     /// <summary>Leaves a line in the trail that a later crash report carries.</summary>
     void LogBreadCrumb(string message);
+
+    /// <summary>Sends a report of the error now, as a crash would.</summary>
+    void Notify(Exception err);
 }

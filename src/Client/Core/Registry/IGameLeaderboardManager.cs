@@ -1,4 +1,4 @@
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 
 namespace Tovaline.Client.Core.Registry;
 

@@ -66,10 +66,6 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
     public bool RunTimeFrequencyEnabled => _hasRuntimeFrequency && GameAdTuning.Enabled && DefaultSet is not null;
 
-    public static AdMediationManager? Current => ServiceLocator.AdMediation;
-
-    static Analytics.AnalyticsManager? Hub => ServiceLocator.AnalyticsHub;
-
     public Task<bool> Init()
     {
         GlobalSettings = AdSettings.Load();
@@ -288,11 +284,11 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         var faux = InFauxPhase();
         if (faux)
         {
-            Hub?.LogInterstitial(source);
+            ServiceLocator.AnalyticsHub?.LogInterstitial(source);
         }
         else
         {
-            Hub?.LogRewardedVideo(source);
+            ServiceLocator.AnalyticsHub?.LogRewardedVideo(source);
         }
 
         if (GameState.Player is { } player)
@@ -413,7 +409,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
     public void RecordAdBannerPresented()
     {
-        Hub?.LogBannerImpression(AdPlacementMainAdBar);
+        ServiceLocator.AnalyticsHub?.LogBannerImpression(AdPlacementMainAdBar);
         ServiceLocator.Analytics?.Count("ad-banner-viewed", "", "", "", "", "");
     }
 
@@ -552,7 +548,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
 
     void OnAdRevenuePaidEvent(string source, string adUnitId, AdInfo adInfo)
     {
-        if (Hub is { } hub && adInfo.Revenue > 0)
+        if (ServiceLocator.AnalyticsHub is { } hub && adInfo.Revenue > 0)
         {
             hub.LogAdImpression(source, adUnitId, adInfo.NetworkName, sdk.CountryCode, adInfo.NetworkPlacement, adInfo.Placement, adInfo.CreativeIdentifier, adInfo.Revenue, sdk.UserSegmentName);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Ads;
@@ -45,7 +46,7 @@ public sealed class AdsTestDialog : BaseDialog
     {
     }
 
-    public void OnShowMediationDebuggerClicked() => AdMediationManager.Current?.ShowMediationDebugger();
+    public void OnShowMediationDebuggerClicked() => ServiceLocator.AdMediation?.ShowMediationDebugger();
 
     public void OnPlayInterstitialClicked() => Play(ads => ads.DisplayVideoInterstitial(Guid.NewGuid().ToString(), false)).WrapErrors();
 
@@ -53,7 +54,7 @@ public sealed class AdsTestDialog : BaseDialog
 
     async Task Play(Func<AdMediationManager, Task<VideoAdDisplayResult>> display)
     {
-        if (AdMediationManager.Current is not { } ads)
+        if (ServiceLocator.AdMediation is not { } ads)
         {
             DebugText.Text = "No ad service";
             return;

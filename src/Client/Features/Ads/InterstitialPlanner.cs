@@ -4,7 +4,7 @@ using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
@@ -144,7 +144,7 @@ public static class InterstitialPlanner
     public static InterstitialResult? GetAdPrompt(string context)
     {
         if (GameState.Player is not { } player || !RequirementManager.Current.CheckFeature(KnownETs.InterstitialAdEtid).Successful
-            || AdMediationManager.Current?.IsInterstitialReady() != true
+            || ServiceLocator.AdMediation?.IsInterstitialReady() != true
             || (player.AdFreeDate is { } free && free.ToDateTime() > GameClock.Now) || player.AreAdsDisabled)
         {
             return null;

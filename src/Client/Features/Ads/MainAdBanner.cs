@@ -80,7 +80,7 @@ public sealed class MainAdBanner : Node
         if (show && !_isVisible)
         {
             _isVisible = true;
-            AdMediationManager.Current?.RenderBannerAd();
+            ServiceLocator.AdMediation?.RenderBannerAd();
         }
         else if (!show)
         {
@@ -93,7 +93,7 @@ public sealed class MainAdBanner : Node
         if (_isVisible)
         {
             _isVisible = false;
-            AdMediationManager.Current?.HideBannerAd();
+            ServiceLocator.AdMediation?.HideBannerAd();
         }
     }
 
@@ -103,7 +103,7 @@ public sealed class MainAdBanner : Node
     {
         if (_isSupressed)
         {
-            AdMediationManager.Current?.ForceHideBannerAd();
+            ServiceLocator.AdMediation?.ForceHideBannerAd();
         }
     }
 
@@ -128,7 +128,7 @@ public sealed class MainAdBanner : Node
     protected override void OnDestroy()
     {
         _isVisible = false;
-        AdMediationManager.Current?.DestroyBannerAd();
+        ServiceLocator.AdMediation?.DestroyBannerAd();
         Unsubscribe();
         if (Instance == this)
         {

@@ -26,7 +26,7 @@ public sealed class RewardedVideoButtonToggle(Node? readyObject, Node? notReadyO
         _lastTick = Clock.RealtimeSinceStartup;
         var available = Environment.Current?.DoSimulatedAds == true
             ? Clock.RealtimeSinceStartup > SimulatedDelaySeconds
-            : AdMediationManager.Current?.IsRewardedVideoAvailable() == true;
+            : ServiceLocator.AdMediation?.IsRewardedVideoAvailable() == true;
         if (RewardedVideoReadyObject is { } ready)
         {
             ready.Active = available;

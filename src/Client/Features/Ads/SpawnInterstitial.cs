@@ -25,7 +25,7 @@ public sealed class SpawnInterstitial : AdSpawn
             return new VideoAdDisplayResult { FinishedSuccessfully = success, ErrorMessage = success ? null : "simulated_failure" };
         }
 
-        if (ServiceLocator.UI?.SystemCanvas is not { } canvas || AdMediationManager.Current is null)
+        if (ServiceLocator.UI?.SystemCanvas is not { } canvas || ServiceLocator.AdMediation is null)
         {
             return new VideoAdDisplayResult { ViewId = uniqueId, DidTimeOut = true, ErrorMessage = "ad_failed_to_start" };
         }
@@ -47,7 +47,7 @@ public sealed class SpawnInterstitial : AdSpawn
             await Delay(delayShowingAd, realtime: true);
         }
 
-        return await AdMediationManager.Current!.DisplayVideoInterstitial(UniqueId, false);
+        return await ServiceLocator.AdMediation!.DisplayVideoInterstitial(UniqueId, false);
     });
 
     protected override string? Outcome(VideoAdDisplayResult result) =>

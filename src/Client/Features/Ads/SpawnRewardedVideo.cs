@@ -49,7 +49,7 @@ public sealed class SpawnRewardedVideo : AdSpawn
             return new VideoAdDisplayResult { ViewId = uniqueId, FinishedSuccessfully = true, ShouldReward = claim };
         }
 
-        if (ServiceLocator.UI?.SystemCanvas is not { } canvas || AdMediationManager.Current is null)
+        if (ServiceLocator.UI?.SystemCanvas is not { } canvas || ServiceLocator.AdMediation is null)
         {
             return new VideoAdDisplayResult { ViewId = uniqueId, DidTimeOut = true, ErrorMessage = "failed_to_load_ad" };
         }
@@ -60,7 +60,7 @@ public sealed class SpawnRewardedVideo : AdSpawn
 
     public Task<VideoAdDisplayResult> Show(string source, string uniqueId) => Begin(uniqueId, () => BeginDisplay(source));
 
-    public Task<bool> BeginDisplay(string source) => Display(() => AdMediationManager.Current!.DisplayRewardedVideo(source, UniqueId));
+    public Task<bool> BeginDisplay(string source) => Display(() => ServiceLocator.AdMediation!.DisplayRewardedVideo(source, UniqueId));
 
     protected override string? Outcome(VideoAdDisplayResult result) => result switch
     {

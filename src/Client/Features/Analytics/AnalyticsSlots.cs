@@ -11,11 +11,19 @@ public static class AnalyticsSlots
     static IEventAnalyticsSdk? _eventAnalyticsSdk;
     static IAttributionSdk? _attributionSdk;
     static ICrashReportSdk? _crashReportSdk;
+    static GlobalExperimentManager? _globalExperimentManager;
 
     static AnalyticsSlots() => StaticState.Register(Reset);
 
     extension(ServiceLocator)
     {
+        /// <summary>The experiments' variants as the remote configuration assigns them.</summary>
+        public static GlobalExperimentManager? GlobalExperimentManager
+        {
+            get => _globalExperimentManager;
+            set => _globalExperimentManager = value;
+        }
+
         /// <summary>The remote configuration with its fetch; also fills the rules' read-only slot.</summary>
         public static RemoteConfigurationManager? RemoteConfigurationManager
         {
@@ -67,5 +75,6 @@ public static class AnalyticsSlots
         _eventAnalyticsSdk = null;
         _attributionSdk = null;
         _crashReportSdk = null;
+        _globalExperimentManager = null;
     }
 }

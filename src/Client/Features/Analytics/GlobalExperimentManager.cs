@@ -3,12 +3,11 @@ using System.Text.Json;
 using Tovaline.Client.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Client.Features.Analytics;
 
 /// <summary>The start-up side of experiments; it can also pin remote values from a developer's file.</summary>
-public sealed class GlobalExperimentManager : IGlobalExperimentManager
+public sealed class GlobalExperimentManager
 {
     public const string OverrideFileName = "experiments.json.txt";
 

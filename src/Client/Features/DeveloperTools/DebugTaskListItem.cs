@@ -6,7 +6,6 @@ using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.DeveloperTools;
 
@@ -39,7 +38,7 @@ public sealed class DebugTaskListItem : Node
     {
         TaskEtid = taskEtid;
         Name = "Task " + EntityTemplate.GetName(taskEtid);
-        CompleteButton.Interactable = TaskManager.Current?.CanTaskBeCompleted(taskEtid) == true;
+        CompleteButton.Interactable = ServiceLocator.TaskManager?.CanTaskBeCompleted(taskEtid) == true;
         var player = GameState.Player;
         var needs = EntityTemplate.Get(taskEtid)?.Components?.Task?.RequiredItems ?? [];
         _taskName.Text = EntityTemplate.GetName(taskEtid);
@@ -47,7 +46,7 @@ public sealed class DebugTaskListItem : Node
             string.Format(CultureInfo.InvariantCulture, "{0} - {1}/{2}", EntityTemplate.GetName(need.ItemEtid), player?.GetItemCount(Player.MainBoardId, need.ItemEtid, true) ?? 0, need.Amount)));
     }
 
-    public void OnCompleteClicked() => TaskManager.Current?.CompleteTask(TaskEtid, false).WrapErrors();
+    public void OnCompleteClicked() => ServiceLocator.TaskManager?.CompleteTask(TaskEtid, false).WrapErrors();
 
-    public void OnForceCompleteClicked() => TaskManager.Current?.CompleteTask(TaskEtid, true).WrapErrors();
+    public void OnForceCompleteClicked() => ServiceLocator.TaskManager?.CompleteTask(TaskEtid, true).WrapErrors();
 }

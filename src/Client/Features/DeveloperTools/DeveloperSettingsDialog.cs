@@ -2,13 +2,12 @@ using System.Globalization;
 using System.Text;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Analytics;
-using Tovaline.Client.Features.Messaging.Notifications;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -130,7 +129,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             ServiceLocator.RateApp?.PromptForRating().WrapErrors();
         }),
         ("Subscribe", false, () => SubscriptionSignupFlow.Begin(true).WrapErrors()),
-        ("Crash Report", true, () => (ServiceLocator.BugSnag as BugSnagManager)?.Notify(new InvalidOperationException("Test error"))),
+        ("Crash Report", true, () => ServiceLocator.BugSnag?.Notify(new InvalidOperationException("Test error"))),
         ("Add Coins", false, () =>
         {
             Sound();
@@ -204,7 +203,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         SetForeignGameStateCommand.Create(map).Enqueue().WrapErrors();
     }
 
-    public void OnTestPromoCommandClicked() => (ServiceLocator.ShopManager as ShopManager)?.ApplyPromotionCode(TestPromotionCode, true).WrapErrors();
+    public void OnTestPromoCommandClicked() => ServiceLocator.ShopManager?.ApplyPromotionCode(TestPromotionCode, true).WrapErrors();
 
     async Task ResetShop()
     {
@@ -222,7 +221,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     void SendLocalNotification()
     {
         var at = Clock.UtcNow.AddSeconds(91);
-        (ServiceLocator.LocalNotifs as LocalNotifManager)?.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
+        ServiceLocator.LocalNotifs?.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
         _log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
     }
 
@@ -339,7 +338,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     static IEnumerable<string> AdFrequencyLines()
     {
-        if (AdMediationManager.Current is not { RunTimeFrequencyEnabled: true } ads)
+        if (ServiceLocator.AdMediation is not { RunTimeFrequencyEnabled: true } ads)
         {
             return ["Ad Frequency: Not Configured"];
         }

@@ -1,7 +1,6 @@
 using Tovaline.Client.Features.Merge;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.DeveloperTools;
 
@@ -188,7 +187,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     public void DebugSetupTaskList()
     {
         ClearRows(DebugTaskListItemContainer, DebugTaskListItemTemplate);
-        foreach (var task in TaskManager.Current?.GetActiveTasks() ?? [])
+        foreach (var task in ServiceLocator.TaskManager?.GetActiveTasks() ?? [])
         {
             DebugTaskListItemContainer.Add(new DebugTaskListItem()).Setup(task);
         }

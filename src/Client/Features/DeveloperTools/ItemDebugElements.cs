@@ -7,7 +7,6 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.DeveloperTools;
 
@@ -80,7 +79,7 @@ public sealed class ItemDebugElements : Node
         _hiddenItem.Active = itemState.ItemBehaviour == ItemBehaviour.Hidden;
         _lockedItem.Active = itemState.ItemBehaviour == ItemBehaviour.Locked;
         _bubbledItem.Active = itemState.ItemBehaviour == ItemBehaviour.Bubble;
-        _itemNeededForTask.Active = itemState.ItemBehaviour == ItemBehaviour.Active && TaskManager.Current?.IsItemNeededForTask(itemState.ItemEtid) == true;
+        _itemNeededForTask.Active = itemState.ItemBehaviour == ItemBehaviour.Active && ServiceLocator.TaskManager?.IsItemNeededForTask(itemState.ItemEtid) == true;
         _itemBoosted.Active = itemState.HasBoosterApplied;
         _tapItemsText.Active = _tapItemTimer.Active = component.CanSpawnTap;
         _autoItemsText.Active = _autoItemTimer.Active = component.CanSpawnAuto;

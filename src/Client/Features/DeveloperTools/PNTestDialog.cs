@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
@@ -48,8 +47,6 @@ public sealed class PNTestDialog : BaseDialog
 
     public static PNTestDialogParams Display() => new PNTestDialogParams().ShowOrAbandon();
 
-    static PushNotificationManager? Push => (ServiceLocator.Social as SocialManager)?.PushNotifs;
-
     public override void Show()
     {
         LastDebugString = "\n\nWaiting...";
@@ -63,14 +60,14 @@ public sealed class PNTestDialog : BaseDialog
     /// <summary>The number of tokens only; a token itself is never shown.</summary>
     public void UpdateDebugString()
     {
-        var tokens = (ServiceLocator.Social as SocialManager)?.Profiles.Me?.PushNotificationTokens.Count ?? 0;
+        var tokens = ServiceLocator.Social?.Profiles.Me?.PushNotificationTokens.Count ?? 0;
         DebugLabel.Text = (tokens > 0 ? tokens.ToString(CultureInfo.InvariantCulture) + " Device Token(s) Registered" : "No Tokens") + LastDebugString;
     }
 
     async Task BeginRegister()
     {
         LastDebugString = "\n\n Starting Registration...\n";
-        var granted = Push is { } push && await push.PromptForPermissions();
+        var granted = ServiceLocator.Social?.PushNotifs is { } push && await push.PromptForPermissions();
         LastDebugString += "Successful? " + (granted ? "True" : "False");
         UpdateDebugString();
     }
@@ -80,7 +77,7 @@ public sealed class PNTestDialog : BaseDialog
         LastDebugString = "\n\n";
         foreach (var (delay, body) in _testSends)
         {
-            var sent = Push is { } push && await push.SendTestNotification("Test Title", body, delay);
+            var sent = ServiceLocator.Social?.PushNotifs is { } push && await push.SendTestNotification("Test Title", body, delay);
             LastDebugString += "Send Test " + delay.ToString(CultureInfo.InvariantCulture) + "s - " + (sent ? "True" : "False") + "\n";
         }
 

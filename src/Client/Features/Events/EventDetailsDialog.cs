@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
@@ -71,7 +71,7 @@ public sealed class EventDetailsDialog : EventDialog
 
         try
         {
-            var profiles = Profiles;
+            var profiles = ServiceLocator.Social?.Profiles;
             var allCached = board.Members.All(member => profiles?.HasPlayerProfileCached(member.PlayerId) == true);
             EventLeaderboardFailedState.Active = false;
             LoadingScreen.Active = !allCached;
@@ -83,7 +83,7 @@ public sealed class EventDetailsDialog : EventDialog
             }
 
             LoadingScreen.Active = true;
-            if ((ServiceLocator.Social as SocialManager)?.Events is { } service)
+            if (ServiceLocator.Social?.Events is { } service)
             {
                 await service.GetLeaderboardForEvent(Instance);
             }
@@ -109,7 +109,7 @@ public sealed class EventDetailsDialog : EventDialog
     async Task Render(EventLeaderboard board)
     {
         var members = board.Members.ToList();
-        var profiles = Profiles is { } manager ? await manager.LoadPlayerProfiles([.. members.Select(member => member.PlayerId)]) : [];
+        var profiles = ServiceLocator.Social?.Profiles is { } manager ? await manager.LoadPlayerProfiles([.. members.Select(member => member.PlayerId)]) : [];
         if (IsClosed)
         {
             return;
@@ -120,5 +120,4 @@ public sealed class EventDetailsDialog : EventDialog
         EventLeaderboardFailedState.Active = false;
     }
 
-    static ProfileManager? Profiles => (ServiceLocator.Social as SocialManager)?.Profiles;
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -84,7 +83,7 @@ public sealed class EventHUDButton : Node
         }
 
         RewardsClaimedCheckBox.Active = instance.Configuration.Scope.IsSolo
-            && (ServiceLocator.Social as SocialManager)?.Events.Me?.GetEventState(instance.UniqueId) is { HighestThresholdClaimed: > 0 };
+            && ServiceLocator.Social?.Events.Me?.GetEventState(instance.UniqueId) is { HighestThresholdClaimed: > 0 };
         StartingSoonState.Active = !instance.HasStarted;
         OverState.Active = instance.HasStarted && instance.HasEnded;
         ActiveState.Active = instance.HasStarted && !instance.HasEnded;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
@@ -11,7 +11,7 @@ using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using SocialProfile = Tovaline.Client.Social.PlayerProfile;
+using SocialProfile = Tovaline.Client.Online.Social.PlayerProfile;
 
 namespace Tovaline.Client.Features.Events;
 

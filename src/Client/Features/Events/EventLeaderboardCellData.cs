@@ -1,5 +1,5 @@
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Lists;
 
 namespace Tovaline.Client.Features.Events;

@@ -1,4 +1,4 @@
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -93,7 +92,7 @@ public sealed class EventRewardsDialog : AnswerDialog
 
     async Task Load()
     {
-        if ((ServiceLocator.Social as SocialManager)?.Events is not { } service)
+        if (ServiceLocator.Social?.Events is not { } service)
         {
             Close();
             return;
@@ -120,7 +119,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         Active = true;
         LoadingState.Active = false;
         ServiceLocator.UI?.ToggleBlurBackground(true, true);
-        GameState.ProgressionBar?.Blur();
+        GameState.WordScreens.ProgressionBar?.Blur();
         BodyText.Text = Loc.Alize(LocalizationSheet.Events, "Event_RewardsBody", new Dictionary<string, string?>
         {
             ["placeNum"] = EventTexts.Place(result.Rank),
@@ -159,7 +158,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         if (_eventInfo is not null)
         {
             ServiceLocator.UI?.ToggleBlurBackground(false, true);
-            GameState.ProgressionBar?.UnBlur();
+            GameState.WordScreens.ProgressionBar?.UnBlur();
         }
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;

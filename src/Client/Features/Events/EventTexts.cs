@@ -1,6 +1,6 @@
 using System.Globalization;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social.Events;
 
 namespace Tovaline.Client.Features.Events;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Merge;
-using Tovaline.Client.Features.Tutorials;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Engine.Drawing;
@@ -44,8 +43,6 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
 
     public Dictionary<EventInstance, EventHUDButton> RenderedButtons { get; } = [];
 
-    static GameEventManager? Events => ServiceLocator.Events as GameEventManager;
-
     /// <summary>Takes the width of its most buttons at once, so that the bar lays out around it before any exists.</summary>
     public void Init()
     {
@@ -55,7 +52,7 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
 
     public void Render()
     {
-        if (Events is not { } events)
+        if (ServiceLocator.Events is not { } events)
         {
             Active = false;
             return;
@@ -186,7 +183,7 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
     /// <summary>Opens the final reward of the first claimable event, each event once a run, while nothing else is up.</summary>
     public void LookForAndSpawnEventRewards()
     {
-        if (UXScriptManager.Current?.ActiveScript is not null || ServiceLocator.UI?.IsDialogOpen() != false || Events is not { } events)
+        if (ServiceLocator.UXScripts?.ActiveScript is not null || ServiceLocator.UI?.IsDialogOpen() != false || ServiceLocator.Events is not { } events)
         {
             return;
         }
@@ -203,7 +200,7 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
 
     public async Task LookForThresholdRewards()
     {
-        if (ServiceLocator.UI?.ActiveScene is GameScene || Events is not { } events)
+        if (ServiceLocator.UI?.ActiveScene is GameScene || ServiceLocator.Events is not { } events)
         {
             return;
         }
@@ -212,7 +209,7 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
         try
         {
             var claimed = await events.CheckForClaimableThresholdRewards();
-            if (claimed.Count == 0 || UXScriptManager.Current?.ActiveScript is not null || ServiceLocator.UI?.IsDialogOpen() == true)
+            if (claimed.Count == 0 || ServiceLocator.UXScripts?.ActiveScript is not null || ServiceLocator.UI?.IsDialogOpen() == true)
             {
                 return;
             }

@@ -1,4 +1,4 @@
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Events;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Features.Leaderboards.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Profiles;
@@ -38,7 +39,7 @@ public sealed class LeaderboardCell : ListCellItem
     public Node ProfileState { get; }
     public Node? InviteState { get; }
     public PlayerProfileWidget ProfileWidget { get; }
-    public Social.Leaderboards.LeaderboardRecord? CurrRecord { get; private set; }
+    public LeaderboardRecord? CurrRecord { get; private set; }
     public long CurrPid { get; private set; }
 
     public override void OnNewDataReceived()

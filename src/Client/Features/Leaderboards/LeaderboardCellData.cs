@@ -1,4 +1,4 @@
-using Tovaline.Client.Social.Leaderboards;
+using Tovaline.Client.Features.Leaderboards.Service;
 using Tovaline.Client.UI.Lists;
 
 namespace Tovaline.Client.Features.Leaderboards;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Features.Leaderboards.Service;
+using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Leaderboards;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
@@ -68,15 +68,13 @@ public sealed class LeaderboardDialog : AnswerDialog
 
     protected override bool Answer => true;
 
-    static SocialManager? Social => ServiceLocator.Social as SocialManager;
-
     public static Task<bool> Display(string leaderboardName) => new LeaderboardDialogParams(leaderboardName).Ask();
 
     public override void Show()
     {
         Parameters = ParametersAs<LeaderboardDialogParams>();
         TabButtons.OnActiveTabChanged = OnActiveTabChanged;
-        var social = Social;
+        var social = ServiceLocator.Social;
         TabButtons.Init(social is null || social.IsOffline || social.Friends.FriendCount == 0 ? TabNameGlobal : TabNameFriends);
     }
 
@@ -96,7 +94,7 @@ public sealed class LeaderboardDialog : AnswerDialog
     public async Task BeginRenderGlobalLeaderboard()
     {
         GlobalContents.Init();
-        var query = Social?.Leaderboards.QueryTop(Parameters!.LeaderboardName, 100, 0, null) ?? Task.FromResult<LeaderboardResults?>(null);
+        var query = ServiceLocator.Social?.Leaderboards.QueryTop(Parameters!.LeaderboardName, 100, 0, null) ?? Task.FromResult<LeaderboardResults?>(null);
         var loading = LoadingScreen.Display(Loc.Alize("leaderboard_loading_title"), Loc.Alize("leaderboard_loading_body"));
         try
         {
@@ -127,7 +125,7 @@ public sealed class LeaderboardDialog : AnswerDialog
     public void RenderFriendsTab()
     {
         ConnectedWithFriends.Active = ConnectedWithNoFriends.Active = NotConnected.Active = false;
-        if (Social is not { IsOffline: false } social)
+        if (ServiceLocator.Social is not { IsOffline: false } social)
         {
             return;
         }
@@ -196,7 +194,7 @@ public sealed class LeaderboardDialog : AnswerDialog
     public void OnInviteClicked() => PromptInvite();
 
     /// <summary>Invites friends through the social network, with the game's invitation text.</summary>
-    public static void PromptInvite() => (Social?.SocialNetworks?.Facebook?.PromptInvite(Loc.Alize("fb_invite_copy"))).WrapErrors();
+    public static void PromptInvite() => (ServiceLocator.Social?.SocialNetworks?.Facebook?.PromptInvite(Loc.Alize("fb_invite_copy"))).WrapErrors();
 
     static Column Message(string name, string key, Node button)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
@@ -72,7 +73,7 @@ public sealed class BuyEnergyDialog : BaseDialog
     public static Params Display(bool outOfEnergy)
     {
         var parameters = new Params { AssetName = AssetPath, OutOfEnergy = outOfEnergy };
-        MergeServices.UI?.ShowDialog(parameters);
+        ServiceLocator.UI?.ShowDialog(parameters);
         return parameters;
     }
 
@@ -162,7 +163,7 @@ public sealed class BuyEnergyDialog : BaseDialog
 
     static void Celebrate(Player player, int amount)
     {
-        MergeServices.Sound?.PlayClip("Collecting_energy");
+        ServiceLocator.Sound?.PlayClip("Collecting_energy");
         if (player.GetEntityTemplateById(KnownETs.EnergyResourceEtid) is { } energy)
         {
             FlyUpText.PlaySync(energy, amount, 0, true);

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -45,7 +46,7 @@ public sealed class ConfirmSellingGenerator : BaseDialog
     public static Params Display(long itemId)
     {
         var parameters = new Params { AssetName = AssetPath, ItemId = itemId };
-        MergeServices.UI?.ShowDialog(parameters);
+        ServiceLocator.UI?.ShowDialog(parameters);
         return parameters;
     }
 

@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -52,7 +53,7 @@ public sealed partial class GameScene : BaseScene
     /// <summary>Opens the merge scene for a board; nothing happens while another scene is loading.</summary>
     public static void Load(long boardId, bool isEvent)
     {
-        if (MergeServices.UI is not { } ui || ui.IsLoadingScene())
+        if (ServiceLocator.UI is not { } ui || ui.IsLoadingScene())
         {
             return;
         }
@@ -85,7 +86,7 @@ public sealed partial class GameScene : BaseScene
                 world.WorldInteractable = false;
             }
             await ui.LoadScene(UI.UIManager.GameScene, new Args { BoardId = boardId, IsEvent = isEvent }, doFade: true, toGameScene: true);
-            MergeServices.Sound?.StopBGSound();
+            ServiceLocator.Sound?.StopBGSound();
         }
         finally
         {
@@ -182,36 +183,36 @@ public sealed partial class GameScene : BaseScene
         {
             return;
         }
-        var tasks = Rules.Features.Town.TaskManager.Current;
+        var tasks = ServiceLocator.TaskManager;
         _tasksAlerts.Show(tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0);
     }
 
     public void OnTaskListClicked()
     {
-        MergeServices.Sound?.TapUISound();
+        ServiceLocator.Sound?.TapUISound();
         TaskListDialog.Display();
     }
 
     void OnShopClicked()
     {
-        MergeServices.Sound?.TapUISound();
+        ServiceLocator.Sound?.TapUISound();
         ShopDialog.Display(null);
     }
 
     void OnEpisodeButtonClicked()
     {
-        MergeServices.Sound?.TapUISound();
+        ServiceLocator.Sound?.TapUISound();
         EpisodeProgressDialog.Display();
     }
 
     public override Task GoHome()
     {
-        if (MergeServices.UI is { } ui && ui.IsLoadingScene())
+        if (ServiceLocator.UI is { } ui && ui.IsLoadingScene())
         {
             return Task.CompletedTask;
         }
-        MergeServices.Sound?.TapUISound();
-        MergeServices.Sound?.PlayBGSound();
+        ServiceLocator.Sound?.TapUISound();
+        ServiceLocator.Sound?.PlayBGSound();
         return ServiceLocator.BoardTown?.LoadWorldScene() ?? Task.CompletedTask;
     }
 
@@ -230,7 +231,7 @@ public sealed partial class GameScene : BaseScene
         try
         {
             // A destroyed scene's waits end at once, so the loop must not outlive the scene.
-            while (!IsDestroyed && MergeServices.UI?.IsLoadingScene() == true)
+            while (!IsDestroyed && ServiceLocator.UI?.IsLoadingScene() == true)
             {
                 await NextFrame();
             }
@@ -289,7 +290,7 @@ public sealed partial class GameScene : BaseScene
         {
             return;
         }
-        var dialogOpen = MergeServices.UI?.IsDialogOpen() == true;
+        var dialogOpen = ServiceLocator.UI?.IsDialogOpen() == true;
         _mergeBoard.SetFocus(!dialogOpen);
         if (!dialogOpen)
         {

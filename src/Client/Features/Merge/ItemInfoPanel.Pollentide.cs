@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Rules.Core;
@@ -22,7 +23,7 @@ public sealed partial class ItemInfoPanel
 
     void SetupPollentide()
     {
-        if (TutorialManager.Current?.TryGetTutorialTextPanel(TutorialIds.TextPanel, out var panel) == true && panel is not null)
+        if (ServiceLocator.TutorialManager?.TryGetTutorialTextPanel(TutorialIds.TextPanel, out var panel) == true && panel is not null)
         {
             _tutorialTextPanel = panel;
             panel.OnShowing = OnTutorialTextPanelShowing;

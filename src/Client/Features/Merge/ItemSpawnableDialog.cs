@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -43,7 +44,7 @@ public sealed class ItemSpawnableDialog : BaseDialog
     public static Params Display(int itemEtid, long boardId)
     {
         var parameters = new Params { AssetName = AssetPath, ItemEtid = itemEtid, BoardId = boardId };
-        MergeServices.UI?.ShowDialog(parameters);
+        ServiceLocator.UI?.ShowDialog(parameters);
         return parameters;
     }
 

@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
@@ -245,5 +246,5 @@ public sealed partial class MergeBoard
         }
     }
 
-    static void Success() => MergeServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
+    static void Success() => ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
@@ -310,7 +311,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         Haptic();
         var id = state.Id;
         var resource = component.ResourceTypeParams?.ResourceEtid ?? 0;
-        MergeServices.Sound?.PlayResourceSound(resource);
+        ServiceLocator.Sound?.PlayResourceSound(resource);
         var carried = state.Clone();
         if (CollectResourceItemCommand.Refusal(_player!, id, carried) is not null)
         {
@@ -368,5 +369,5 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
 
     static Vector2 ToAnchored(Node container, Vector2 screen) => container.ScreenToLocal(screen) + new Vector2(container.Width / 2, -container.Height / 2);
 
-    static void Haptic() => MergeServices.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
+    static void Haptic() => ServiceLocator.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Timing;
@@ -128,7 +129,7 @@ public sealed class MergeBoardItem : Node
             case ItemBehaviour.Bubble:
                 if (!firstCreated)
                 {
-                    MergeServices.Sound?.SpawnBubledItemSound();
+                    ServiceLocator.Sound?.SpawnBubledItemSound();
                 }
                 _itemUI?.SetItemBubbled(true);
                 _icon.Active = false;
@@ -309,5 +310,5 @@ public sealed class MergeBoardItem : Node
     {
     }
 
-    public void PlayNewItemCreationSound() => MergeServices.Sound?.PlayItemAddedToBoardSound();
+    public void PlayNewItemCreationSound() => ServiceLocator.Sound?.PlayItemAddedToBoardSound();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core;
@@ -32,7 +33,7 @@ public sealed class MixerItemInfoDialog : BaseDialog
     public static Params Display(long itemId)
     {
         var parameters = new Params { AssetName = AssetPath, ItemId = itemId };
-        MergeServices.UI?.ShowDialog(parameters);
+        ServiceLocator.UI?.ShowDialog(parameters);
         return parameters;
     }
 

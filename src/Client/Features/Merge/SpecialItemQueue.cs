@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;
@@ -127,7 +128,7 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
         if (await BoardCommands.Send(PlaceNextSpecialItemCommand.Refusal(player, _boardId), PlaceNextSpecialItemCommand.Create(_boardId)))
         {
             SetupNextQueueditem();
-            MergeServices.Sound?.PlayClip("ChestPlaceOnBoard");
+            ServiceLocator.Sound?.PlayClip("ChestPlaceOnBoard");
         }
     }
 

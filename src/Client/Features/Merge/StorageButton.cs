@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
@@ -87,7 +88,7 @@ public sealed class StorageButton : Button
 
     public void OnClicked()
     {
-        MergeServices.Sound?.OpenCloseStorage(true);
+        ServiceLocator.Sound?.OpenCloseStorage(true);
         StorageDialog.Display(_boardId);
     }
 

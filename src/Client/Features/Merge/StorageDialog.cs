@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -44,7 +45,7 @@ public sealed class StorageDialog : BaseDialog
     public static Params Display(long boardId)
     {
         var parameters = new Params { AssetName = AssetPath, BoardId = boardId };
-        MergeServices.UI?.ShowDialog(parameters);
+        ServiceLocator.UI?.ShowDialog(parameters);
         return parameters;
     }
 
@@ -97,6 +98,6 @@ public sealed class StorageDialog : BaseDialog
     public override void Close()
     {
         base.Close();
-        MergeServices.Sound?.OpenCloseStorage(false);
+        ServiceLocator.Sound?.OpenCloseStorage(false);
     }
 }

@@ -1,5 +1,7 @@
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -26,7 +28,7 @@ public sealed class UnlockChestDialog : BaseDialog
     public static Params Display()
     {
         var parameters = new Params { AssetName = AssetPath };
-        MergeServices.UI?.ShowDialog(parameters);
+        ServiceLocator.UI?.ShowDialog(parameters);
         return parameters;
     }
 

@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Rewards;
 
 namespace Tovaline.Client.Features.Messaging;
 
@@ -7,9 +8,10 @@ namespace Tovaline.Client.Features.Messaging;
 public static class MessagingSlots
 {
     static ILocalNotificationScheduler? _notificationScheduler;
+    static LocalNotifManager? _localNotifs;
     static Func<Task<string?>>? _reviewFlow;
 
-    static MessagingSlots() => StaticState.Register(() => (_notificationScheduler, _reviewFlow) = (null, null));
+    static MessagingSlots() => StaticState.Register(() => (_notificationScheduler, _localNotifs, _reviewFlow) = (null, null, null));
 
     extension(ServiceLocator)
     {
@@ -18,6 +20,13 @@ public static class MessagingSlots
         {
             get => _notificationScheduler;
             set => _notificationScheduler = value;
+        }
+
+        /// <summary>The game's local reminders; also fills the rules' view of them, <c>Reminders</c>.</summary>
+        public static LocalNotifManager? LocalNotifs
+        {
+            get => _localNotifs;
+            set => ServiceLocator.Reminders = _localNotifs = value;
         }
 
         /// <summary>The platform's in-app review: it answers the error's name, or none once the review ran.</summary>

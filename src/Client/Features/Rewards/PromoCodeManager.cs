@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -23,8 +22,6 @@ public sealed class PromoCodeManager
     string _userAccountSessionToken = "";
     string _appVersion = "";
     string _deviceId = "";
-
-    public static PromoCodeManager? Current => ServiceLocator.PromotionCodeManager;
 
     public void Init(long appId, string gameSessionToken, string userAccountSessionToken, string appVersion, string deviceId)
     {
@@ -70,7 +67,8 @@ public sealed class PromoCodeManager
 
         if (command.ParseResponse(raw) is not { } parsed)
         {
-            _log.Error("Failed to parse response " + raw);
+            // The answer's text may carry a signed payload, so it is never logged.
+            _log.Error("Failed to parse response for action " + PromoActionName);
             return new PromoCodeCommandResult(null, false, PromoErrorCodes.ResponseParseError);
         }
 

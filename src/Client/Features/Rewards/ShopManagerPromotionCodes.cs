@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Rewards;
@@ -20,7 +21,7 @@ public static class ShopManagerPromotionCodes
         {
             var code = PromotionCodes.Normalize(promotionCodeIn);
             var offer = new PromotionOffer { PromoCode = code };
-            if (GameState.Player is not { } player || PromoCodeManager.Current is not { } service)
+            if (GameState.Player is not { } player || ServiceLocator.PromotionCodeManager is not { } service)
             {
                 return Fail(offer, PromoErrorCodes.UnknownErrorCode);
             }

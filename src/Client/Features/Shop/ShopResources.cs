@@ -1,5 +1,5 @@
 using Tovaline.Client.Features.Shop.Cards;
-using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
@@ -29,7 +29,7 @@ public static class ShopResources
         Resources.Register(GenericPackageDialogParams.Asset, () => new GenericPackageDialog());
         Resources.Register(StarterBundlePromptDialogParams.Asset, () => new StarterBundlePromptDialog());
         Resources.Register(PrizeWheelPackageDialog.Asset, () => new PrizeWheelPackageDialog());
-        Resources.Register(ShopDialogParameters.Asset, () => new ShopDialogOld());
+        Resources.Register(ShopDialogParameters.Asset, () => new TabbedShopDialog());
         Resources.Register(ShelfLayout, () => new ShopShelfLayout());
         Resources.Register(ShelfHeader, () => new ShopShelfHeader());
         Resources.Register(ResetableHeader, () => new ResetableShelfHeader());

@@ -1,5 +1,7 @@
+using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop;
 
@@ -9,4 +11,6 @@ public sealed class ShopScreens : IShopScreens
     public void OpenShop(string shelf) => ShopDialog.Display(shelf);
 
     public void OfferPackage(int package) => GenericPackageDialog.Display(package).WrapErrors();
+
+    public Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context) => TabbedShopDialog.Display(context);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Core;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
@@ -8,7 +7,6 @@ using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Teams;
 
@@ -69,8 +67,6 @@ public abstract class BaseChatMessage : ListCellItem
 
     /// <summary>The author shown, so that an avatar arriving after the row was recycled is thrown away.</summary>
     protected long CurrPid { get; set; }
-
-    protected static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
 
     /// <summary>The share of the row's width that its bubble takes.</summary>
     protected float BubbleShare => Side == ChatRowSide.Across ? 0.9f : 0.82f;

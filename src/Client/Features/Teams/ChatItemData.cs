@@ -1,6 +1,6 @@
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Chat;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Lists;
 
 namespace Tovaline.Client.Features.Teams;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -90,7 +91,7 @@ public sealed class ChatMessageClicker : ChatRequestMessage
 
         var clicker = request.Clickers.GetValueOrDefault(record.PlayerId) ?? record;
         TextLabel.Text = Loc.Alize(LocalizationSheet.General, "guild_help_clicker", new Dictionary<string, string?> { ["name"] = item.SentBy?.ScreenNameWithoutSuffix ?? "" });
-        if (Teams?.IsBeingClaimed(request, clicker.PlayerId) == true)
+        if (ServiceLocator.Teams?.IsBeingClaimed(request, clicker.PlayerId) == true)
         {
             ClaimingState.Active = true;
         }
@@ -108,7 +109,7 @@ public sealed class ChatMessageClicker : ChatRequestMessage
 
     async Task BeginClaim()
     {
-        if (Request is not { } request || CurrRecord is not { ClickerRecord: { } record } item || Teams is not { } teams)
+        if (Request is not { } request || CurrRecord is not { ClickerRecord: { } record } item || ServiceLocator.Teams is not { } teams)
         {
             return;
         }

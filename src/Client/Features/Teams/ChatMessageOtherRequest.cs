@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social.Teams;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
@@ -50,7 +51,7 @@ public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
     public override void Render()
     {
         base.Render();
-        if (Request is not { } request || Teams is not { } teams)
+        if (Request is not { } request || ServiceLocator.Teams is not { } teams)
         {
             return;
         }
@@ -87,7 +88,7 @@ public sealed class ChatMessageOtherRequest : ChatOpenRequestMessage
         var uniqueId = CurrRecord?.UniqueId ?? request.UniqueId;
         var grant = ClickerGrant;
         Stats.Count("request", "click", request.Type, "", "", "");
-        var paid = Teams is { } teams && await teams.ClickRequest(request, "");
+        var paid = ServiceLocator.Teams is { } teams && await teams.ClickRequest(request, "");
         if (IsDestroyed)
         {
             return;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social.Teams;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Text;

@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -135,8 +134,6 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     protected override bool Answer => _created;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
-
     TeamJoinPolicy Policy => AutoJoinOffState.Active ? TeamJoinPolicy.TeamPolicyApproval : TeamJoinPolicy.TeamPolicyOpen;
 
     public static Task<bool> Display(TeamDialog? containingDialog, Team? existingTeam) =>
@@ -159,7 +156,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         }
 
         LeftLevelCarouselArrow.Active = RightLevelCarouselArrow.Active = _validThresholds.Count > 1;
-        var emblems = Teams?.EmblemOptions ?? [];
+        var emblems = ServiceLocator.Teams?.EmblemOptions ?? [];
         string emblem;
         if (CurrentTeam is { } team)
         {
@@ -266,7 +263,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     async Task Create()
     {
-        if (CheckedName() is not { } name || Teams is not { } teams || GameState.Player is not { } player)
+        if (CheckedName() is not { } name || ServiceLocator.Teams is not { } teams || GameState.Player is not { } player)
         {
             return;
         }
@@ -285,7 +282,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
             {
                 Parameters?.ContainingDialog?.Close();
                 Close();
-                ShopDialogOld.Display(ShoppingContext.OOR).WrapErrors();
+                ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.OOR).WrapErrors();
             }
 
             return;
@@ -314,7 +311,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     async Task Save()
     {
-        if (CheckedName() is not { } name || Teams is not { } teams)
+        if (CheckedName() is not { } name || ServiceLocator.Teams is not { } teams)
         {
             return;
         }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -13,7 +13,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
+using PlayerProfile = Tovaline.Client.Online.Social.PlayerProfile;
 
 namespace Tovaline.Client.Features.Teams;
 
@@ -75,8 +75,6 @@ public sealed class EditTeamMemberDialog : AnswerDialog
 
     protected override bool Answer => DidChange;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
-
     public static Task<bool> Display(TeamMember member, TeamDialog? containingDialog, PlayerProfile profile) =>
         new EditTeamMemberDialogParams(member, containingDialog, profile).Ask();
 
@@ -90,7 +88,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
         WordsPlayedLabel.Text = profile.WordsPlayedLocalized;
         ScoreText.Text = Loc.Alize(LocalizationSheet.Resources, "e_resource_smarts_label", new Dictionary<string, string?> { ["amount"] = profile.Smarts.ToString("N0", CultureInfo.CurrentCulture) });
         // A leader hands the lead on; an officer puts out only those below them.
-        var myRole = Teams?.MyTeam?.GetRole(GameState.Player?.Id ?? 0) ?? TeamRole.NotAMember;
+        var myRole = ServiceLocator.Teams?.MyTeam?.GetRole(GameState.Player?.Id ?? 0) ?? TeamRole.NotAMember;
         KickButton.Active = (int)myRole > (int)Parameters.Member.Role;
         MakeLeaderButton.Active = myRole is TeamRole.Admin or TeamRole.SecretAdmin;
         LoadPicture(profile).WrapErrors();
@@ -104,7 +102,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
 
     async Task Kick()
     {
-        if (Teams is not { } teams || Parameters is not { } parameters
+        if (ServiceLocator.Teams is not { } teams || Parameters is not { } parameters
             || !await Ask("kick_player_header", "kick_player_body", parameters))
         {
             return;
@@ -126,7 +124,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
 
     async Task MakeLeader()
     {
-        if (Teams is not { } teams || Parameters is not { } parameters
+        if (ServiceLocator.Teams is not { } teams || Parameters is not { } parameters
             || !await Ask("abdicate_header", "abdicate_body", parameters))
         {
             return;
@@ -155,7 +153,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
         var names = new Dictionary<string, string?>
         {
             ["playerName"] = RichText.Escape(parameters.Profile.ScreenNameWithoutSuffix),
-            ["teamName"] = RichText.Escape(Teams?.MyTeam?.TeamNameWithoutSuffix),
+            ["teamName"] = RichText.Escape(ServiceLocator.Teams?.MyTeam?.TeamNameWithoutSuffix),
         };
         return ConfirmDialog.DisplayAsync(
             ConfirmDisposition.Warning,

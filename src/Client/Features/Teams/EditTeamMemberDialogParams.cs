@@ -1,5 +1,5 @@
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Teams;

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Teams;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
@@ -90,8 +89,6 @@ public sealed class TeamCell : ListCellItem
 
     public Node? RenderedEmblem { get; private set; }
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
-
     public override void OnNewDataReceived()
     {
         var data = (TeamCellData)Data!;
@@ -105,7 +102,7 @@ public sealed class TeamCell : ListCellItem
         }
 
         WaitingLabelAnimated.Active = false;
-        if (GameTeamManager.Social?.Profiles.Me is { GuildId: > 0 })
+        if (ServiceLocator.Social?.Profiles.Me is { GuildId: > 0 })
         {
             WaitingLabel.Active = FullLabel.Active = false;
         }
@@ -136,7 +133,7 @@ public sealed class TeamCell : ListCellItem
 
     async Task Join()
     {
-        if (CurrTeam is not { } team || Teams is not { } teams)
+        if (CurrTeam is not { } team || ServiceLocator.Teams is not { } teams)
         {
             return;
         }
@@ -156,7 +153,7 @@ public sealed class TeamCell : ListCellItem
         try
         {
             var joined = await teams.JoinTeam(team.TeamId);
-            if (joined && GameTeamManager.Social?.Profiles.Me is { GuildId: > 0 })
+            if (joined && ServiceLocator.Social?.Profiles.Me is { GuildId: > 0 })
             {
                 _containingDialog?.OnNewTeamJoined(team);
             }

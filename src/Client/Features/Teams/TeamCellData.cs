@@ -1,4 +1,4 @@
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.UI.Lists;
 
 namespace Tovaline.Client.Features.Teams;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Chat;
-using Tovaline.Client.Social.Teams;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
@@ -126,11 +125,7 @@ public sealed class TeamChatView : Node
 
     public IReadOnlyList<ChatItemData> CurrentData => _currentData;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
-
-    static GameChatManager? Chat => ServiceLocator.Chat as GameChatManager;
-
-    static Team? MyTeam => Teams?.MyTeam;
+    static Team? MyTeam => ServiceLocator.Teams?.MyTeam;
 
     static long Me => GameState.Player?.Id ?? 0;
 
@@ -140,7 +135,7 @@ public sealed class TeamChatView : Node
     {
         ContainingDialog = dialog;
         ChatContents.Init();
-        if (Chat is { } chat && Teams is { } teams && !_subscribed)
+        if (ServiceLocator.Chat is { } chat && ServiceLocator.Teams is { } teams && !_subscribed)
         {
             chat.OnChatRoomLoaded += OnChatRoomLoaded;
             chat.OnChatRoomLeft += OnChatRoomLeft;
@@ -152,7 +147,7 @@ public sealed class TeamChatView : Node
 
         OnlineMemberCountLabel.Text = "-";
         UpdateRequestButton();
-        if (Chat?.TeamChat is { } room)
+        if (ServiceLocator.Chat?.TeamChat is { } room)
         {
             Watch(room);
             ReloadChatFromTeamRoom().WrapErrors();
@@ -169,7 +164,7 @@ public sealed class TeamChatView : Node
 
     public async Task ReloadChatFromTeamRoom()
     {
-        if (TeamRoom is not { } room || MyTeam is not { } team || GameTeamManager.Social?.Profiles is not { } profiles)
+        if (TeamRoom is not { } room || MyTeam is not { } team || ServiceLocator.Social?.Profiles is not { } profiles)
         {
             return;
         }
@@ -313,7 +308,7 @@ public sealed class TeamChatView : Node
 
     protected override void OnDestroy()
     {
-        if (_subscribed && Chat is { } chat && Teams is { } teams)
+        if (_subscribed && ServiceLocator.Chat is { } chat && ServiceLocator.Teams is { } teams)
         {
             chat.OnChatRoomLoaded -= OnChatRoomLoaded;
             chat.OnChatRoomLeft -= OnChatRoomLeft;
@@ -333,7 +328,7 @@ public sealed class TeamChatView : Node
         Stats.Count("request", "send", TeamMemberRequest.RequestTypeCoins, "", "", "");
         RequestCoolDownButton.Active = true;
         RequestButton.Active = false;
-        var response = Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
+        var response = ServiceLocator.Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
         if (IsDestroyed)
         {
             return;
@@ -348,7 +343,7 @@ public sealed class TeamChatView : Node
 
     void UpdateRequestButton()
     {
-        var coolingDown = Teams?.IsOnSendCoolDown(TeamMemberRequest.RequestTypeCoins) ?? true;
+        var coolingDown = ServiceLocator.Teams?.IsOnSendCoolDown(TeamMemberRequest.RequestTypeCoins) ?? true;
         RequestCoolDownButton.Active = coolingDown;
         RequestButton.Active = !coolingDown;
     }
@@ -433,7 +428,7 @@ public sealed class TeamChatView : Node
                 item.Type = ChatItemType.TeamUpdate;
             }
         }
-        else if (GameTeamManager.Social?.Profiles is { } profiles)
+        else if (ServiceLocator.Social?.Profiles is { } profiles)
         {
             var loaded = await profiles.LoadPlayerProfiles([message.SentBy]);
             item.Author = message.SentBy;
@@ -515,7 +510,7 @@ public sealed class TeamChatView : Node
 
     async Task AppendWithProfile(ChatItemData item)
     {
-        if (GameTeamManager.Social?.Profiles is not { } profiles)
+        if (ServiceLocator.Social?.Profiles is not { } profiles)
         {
             return;
         }

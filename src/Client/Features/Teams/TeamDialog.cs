@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop.OldShop;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Online.Social;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Profiles;
@@ -17,7 +17,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using PlayerProfile = Tovaline.Client.Social.PlayerProfile;
+using PlayerProfile = Tovaline.Client.Online.Social.PlayerProfile;
 
 namespace Tovaline.Client.Features.Teams;
 
@@ -45,11 +45,9 @@ public sealed partial class TeamDialog : AnswerDialog
 
     public bool HasFetchedRecommendations { get; private set; }
 
-    public static Team? MyTeam => Teams?.MyTeam;
+    public static Team? MyTeam => ServiceLocator.Teams?.MyTeam;
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
-
-    static ProfileManager? Profiles => GameTeamManager.Social?.Profiles;
+    static ProfileManager? Profiles => ServiceLocator.Social?.Profiles;
 
     protected override bool Answer => true;
 
@@ -65,7 +63,7 @@ public sealed partial class TeamDialog : AnswerDialog
         TabButtons.OnActiveTabChanged = OnActiveTabChanged;
         _currTeam = MyTeam;
         string initialTab;
-        if (MyTeam is not null && (ServiceLocator.Chat as GameChatManager)?.Enabled == true)
+        if (MyTeam is not null && ServiceLocator.Chat?.Enabled == true)
         {
             ChatTab.Active = true;
             TeamChat.Init(this);
@@ -78,7 +76,7 @@ public sealed partial class TeamDialog : AnswerDialog
         }
 
         MyTeamTab.Active = MyTeam is not null;
-        if (MyTeam is not null && Teams is { } teams)
+        if (MyTeam is not null && ServiceLocator.Teams is { } teams)
         {
             RenderRoster().WrapErrors();
             teams.OnCurrentTeamUpdated += OnCurrentTeamUpdated;
@@ -92,7 +90,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
     protected override void OnDestroy()
     {
-        if (_isSubscribedToUpdates && Teams is { } teams)
+        if (_isSubscribedToUpdates && ServiceLocator.Teams is { } teams)
         {
             teams.OnCurrentTeamUpdated -= OnCurrentTeamUpdated;
             _isSubscribedToUpdates = false;
@@ -130,7 +128,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
     public void RefreshRequestsTab()
     {
-        if (Teams is not { CurrentPlayerIsAtLeastOfficer: true } || MyTeam is not { } team)
+        if (ServiceLocator.Teams is not { CurrentPlayerIsAtLeastOfficer: true } || MyTeam is not { } team)
         {
             RequestsTab.Active = false;
             return;
@@ -169,7 +167,7 @@ public sealed partial class TeamDialog : AnswerDialog
             return;
         }
 
-        EditPromptLabel.Active = Teams?.CurrentPlayerIsAtLeastOfficer == true;
+        EditPromptLabel.Active = ServiceLocator.Teams?.CurrentPlayerIsAtLeastOfficer == true;
         var me = GameState.Player?.Id ?? 0;
         var rows = team.Roster.Select(member =>
         {
@@ -206,7 +204,7 @@ public sealed partial class TeamDialog : AnswerDialog
             return;
         }
 
-        if (record.PlayerId == GameState.Player?.Id || Teams?.CurrentPlayerIsAtLeastOfficer != true
+        if (record.PlayerId == GameState.Player?.Id || ServiceLocator.Teams?.CurrentPlayerIsAtLeastOfficer != true
             || MyTeam?.GetMember(record.PlayerId) is not { } member)
         {
             PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
@@ -247,7 +245,7 @@ public sealed partial class TeamDialog : AnswerDialog
         SearchLoadingScreen.Active = true;
         try
         {
-            var found = Teams is { } teams ? await teams.Recommend() : null;
+            var found = ServiceLocator.Teams is { } teams ? await teams.Recommend() : null;
             if (!IsClosed)
             {
                 Fill(RecommendedSearchContents, found);
@@ -285,7 +283,7 @@ public sealed partial class TeamDialog : AnswerDialog
         SearchLoadingScreen.Active = true;
         try
         {
-            var found = Teams is { } teams ? await teams.Search(term) : null;
+            var found = ServiceLocator.Teams is { } teams ? await teams.Search(term) : null;
             if (!IsClosed)
             {
                 Fill(SearchContents, found);
@@ -345,7 +343,7 @@ public sealed partial class TeamDialog : AnswerDialog
     {
         cell.MarkApproved(data.PlayerId);
         _acceptedThisSession.Add(data.PlayerId);
-        if (Teams is { } teams && !await teams.ApproveJoinRequest(data.Request))
+        if (ServiceLocator.Teams is { } teams && !await teams.ApproveJoinRequest(data.Request))
         {
             _acceptedThisSession.Remove(data.PlayerId);
             cell.Restore(data.PlayerId);
@@ -356,7 +354,7 @@ public sealed partial class TeamDialog : AnswerDialog
     {
         _ignoredThisSession.Add(data.PlayerId);
         cell.MarkIgnored(data.PlayerId);
-        if (Teams is { } teams && !await teams.IgnoreJoinRequests([data.Request]))
+        if (ServiceLocator.Teams is { } teams && !await teams.IgnoreJoinRequests([data.Request]))
         {
             _ignoredThisSession.Remove(data.PlayerId);
             cell.Restore(data.PlayerId);
@@ -424,7 +422,7 @@ public sealed partial class TeamDialog : AnswerDialog
         }
     }
 
-    public void OnCoinsClick() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+    public void OnCoinsClick() => ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public void SyncCoinsNow()
     {

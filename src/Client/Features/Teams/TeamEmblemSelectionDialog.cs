@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
@@ -58,7 +57,7 @@ public sealed class TeamEmblemSelectionDialog : BaseDialog
         _promise = Parameters.Promise;
         _originalSelection = _currentSelection = Parameters.CurrentSelection;
         EmblemOptions.Init();
-        var options = (ServiceLocator.Teams as GameTeamManager)?.EmblemOptions ?? [];
+        var options = ServiceLocator.Teams?.EmblemOptions ?? [];
         // As tall as the rows of emblems need, up to the most it shows before it scrolls: no empty band above the button.
         var rows = Math.Max(1, (options.Count + EmblemsPerRow - 1) / EmblemsPerRow);
         EmblemOptions.Size = EmblemOptions.Size with { Y = Math.Min(MostHeight, (rows * TeamEmblemOptionCell.CellSize) + 20) };

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.FeatureBar;
@@ -57,8 +56,6 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
 
     public Node? RenderedEmblem { get; private set; }
 
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
-
     public void Init()
     {
         BadgeGO.Active = false;
@@ -67,7 +64,7 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
 
     public void Render()
     {
-        if (Teams is not { Enabled: true } teams || !GameTeamManager.IsUnlocked)
+        if (ServiceLocator.Teams is not { Enabled: true } teams || !GameTeamManager.IsUnlocked)
         {
             Active = false;
             return;
@@ -106,8 +103,8 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
 
     public void OnClick()
     {
-        var profile = GameTeamManager.Social?.Profiles.Me;
-        var team = Teams?.MyTeam;
+        var profile = ServiceLocator.Social?.Profiles.Me;
+        var team = ServiceLocator.Teams?.MyTeam;
         string? error = profile is null ? "Player had no active profile"
             : profile.GuildId <= 0 ? null
             : team is null ? "Player had a guild, but we failed to load it"

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Teams;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -108,9 +108,7 @@ public sealed class TeamInfoDialog : AnswerDialog
 
     protected override bool Answer => true;
 
-    static PlayerProfile? Me => GameTeamManager.Social?.Profiles.Me;
-
-    static GameTeamManager? Teams => ServiceLocator.Teams as GameTeamManager;
+    static PlayerProfile? Me => ServiceLocator.Social?.Profiles.Me;
 
     /// <summary>The player's own team, with its full record.</summary>
     public static Task<bool> Display(Team team, TeamDialog? containingDialog) =>
@@ -154,7 +152,7 @@ public sealed class TeamInfoDialog : AnswerDialog
 
     public void OnLeaveClicked()
     {
-        if (Teams?.MyTeam is not { } team || CurrTeam?.TeamId != team.TeamId)
+        if (ServiceLocator.Teams?.MyTeam is not { } team || CurrTeam?.TeamId != team.TeamId)
         {
             return;
         }
@@ -195,7 +193,7 @@ public sealed class TeamInfoDialog : AnswerDialog
 
     async Task Leave()
     {
-        if (Teams is not { } teams)
+        if (ServiceLocator.Teams is not { } teams)
         {
             return;
         }
@@ -222,7 +220,7 @@ public sealed class TeamInfoDialog : AnswerDialog
 
     async Task Join()
     {
-        if (Teams is not { } teams || CurrTeam is not { } team)
+        if (ServiceLocator.Teams is not { } teams || CurrTeam is not { } team)
         {
             return;
         }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
@@ -122,7 +121,7 @@ public sealed class TeamMemberCellDetails : Component
 
     void CheckOnline()
     {
-        var online = (ServiceLocator.Chat as GameChatManager)?.TeamChat?.IsPlayerOnline(_currPid) == true;
+        var online = ServiceLocator.Chat?.TeamChat?.IsPlayerOnline(_currPid) == true;
         if (OnlineBadge.Active != online)
         {
             OnlineBadge.Active = online;

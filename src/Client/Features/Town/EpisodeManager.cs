@@ -1,7 +1,6 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
@@ -17,7 +16,7 @@ public sealed class EpisodeManager
     {
         _episodesConfig = config;
         GameEpisodes = config.TestMode ? [config.TestingEventConfig] : config.GameEpisodes;
-        TaskManager.Current?.TaskCompleted += InitEpisodeSelectionButton;
+        ServiceLocator.TaskManager?.TaskCompleted += InitEpisodeSelectionButton;
     }
 
     public IReadOnlyList<GameEpisode> GameEpisodes { get; }
@@ -33,7 +32,7 @@ public sealed class EpisodeManager
     /// <summary>The first configured episode whose tasks are all complete; nothing is shown or kept.</summary>
     public GameEpisode? ShowEpisodeSelection() =>
         GameEpisodes.FirstOrDefault(e => e.EventRequirements.All(name =>
-            GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name) is { } task && TaskManager.Current?.IsTaskComplete(task.EntityTemplateId) == true));
+            GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name) is { } task && ServiceLocator.TaskManager?.IsTaskComplete(task.EntityTemplateId) == true));
 
     public bool IsPlayerInEpisode() => GameState.Player?.IsInEpisode == true;
 

@@ -74,7 +74,7 @@ public sealed class TaskDialog : TownDialog
             _rewardsContainer.Add(new RewardListItem(reward));
         }
 
-        var canComplete = TaskManager.Current?.CanTaskBeCompleted(TaskEtid) == true;
+        var canComplete = ServiceLocator.TaskManager?.CanTaskBeCompleted(TaskEtid) == true;
         CompleteButton.Active = canComplete;
         PlayButton.Active = !canComplete;
         ForceCompleteTask.Active = !GameConstants.IsReleaseBuild;
@@ -91,7 +91,7 @@ public sealed class TaskDialog : TownDialog
         GameScene.Load(Player.MainBoardId, false);
     }
 
-    Task Complete(bool force) => TaskManager.Current?.CompleteTask(TaskEtid, force) ?? Task.CompletedTask;
+    Task Complete(bool force) => ServiceLocator.TaskManager?.CompleteTask(TaskEtid, force) ?? Task.CompletedTask;
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

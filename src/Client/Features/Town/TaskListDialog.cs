@@ -36,7 +36,7 @@ public sealed class TaskListDialog : BaseDialog
     public override void Show()
     {
         // Before the first visit of the board the town has no markers, so there is nothing to show yet.
-        if (TaskManager.Current is not { } tasks || GameState.Player is not { VisitedGameScene: true })
+        if (ServiceLocator.TaskManager is not { } tasks || GameState.Player is not { VisitedGameScene: true })
         {
             return;
         }

@@ -4,7 +4,6 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
@@ -50,7 +49,7 @@ public sealed class WorldManager : IWorldView, IDisposable
     /// <summary>Follows task completions from now on; the task service exists by then.</summary>
     public void Init()
     {
-        TaskManager.Current?.OnTaskCompleted += OnTaskCompleted;
+        ServiceLocator.TaskManager?.OnTaskCompleted += OnTaskCompleted;
         CameraPanTaskController = new CameraPanTasksController(this);
     }
 
@@ -102,7 +101,7 @@ public sealed class WorldManager : IWorldView, IDisposable
     /// <summary>Takes the town off the screen and stops following task completions, for the next run's town.</summary>
     public void Dispose()
     {
-        TaskManager.Current?.OnTaskCompleted -= OnTaskCompleted;
+        ServiceLocator.TaskManager?.OnTaskCompleted -= OnTaskCompleted;
         Canvas?.Destroy();
         Canvas = null;
         Controller = null;
@@ -197,7 +196,7 @@ public sealed class WorldManager : IWorldView, IDisposable
         HandleCompletedTaskObjects(completedTaskEtid);
         controller.UpdateWorldTasks();
         PlaceTasksInWorld(newTaskEtids, true);
-        var target = newTaskEtids.Count > 0 ? newTaskEtids[0] : TaskManager.Current?.GetActiveTasks().FirstOrDefault() ?? 0;
+        var target = newTaskEtids.Count > 0 ? newTaskEtids[0] : ServiceLocator.TaskManager?.GetActiveTasks().FirstOrDefault() ?? 0;
         EnumeratorQueue.Instance?.StartEnumarator(() => PanTo(target), EnumeratorQueue.PanToTaskPriority);
         WorldObject.SetNextVFX();
     }
@@ -237,7 +236,7 @@ public sealed class WorldManager : IWorldView, IDisposable
 
     void LoadWorldTasks()
     {
-        if (GameState.Player is not { VisitedGameScene: true } || TaskManager.Current is not { } tasks)
+        if (GameState.Player is not { VisitedGameScene: true } || ServiceLocator.TaskManager is not { } tasks)
         {
             return;
         }

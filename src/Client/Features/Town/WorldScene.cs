@@ -9,7 +9,6 @@ using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
@@ -157,7 +156,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         AppStart = arguments is Args { AppStart: true };
         SetupTasks();
         SetupEpisode();
-        TaskManager.Current?.OnTaskCompleted += OnTaskCompleted;
+        ServiceLocator.TaskManager?.OnTaskCompleted += OnTaskCompleted;
         ServiceLocator.CutsceneManager?.CutsceneRunning += OnCutsceneRunning;
         if (GameState.Player is { } player)
         {
@@ -170,7 +169,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 
     public override Task<bool> CleanUp()
     {
-        TaskManager.Current?.OnTaskCompleted -= OnTaskCompleted;
+        ServiceLocator.TaskManager?.OnTaskCompleted -= OnTaskCompleted;
         ServiceLocator.CutsceneManager?.CutsceneRunning -= OnCutsceneRunning;
         if (GameState.Player is { } player)
         {
@@ -287,7 +286,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 
     void SetupTasks()
     {
-        var tasks = TaskManager.Current;
+        var tasks = ServiceLocator.TaskManager;
         TasksAlertCount = tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0;
         _tasksAlerts.Text = TasksAlertCount.ToString(CultureInfo.InvariantCulture);
         _tasksAlerts.Active = TasksAlertCount > 0;

@@ -3,7 +3,6 @@ using Tovaline.Client.Core;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
@@ -42,7 +41,7 @@ public sealed class WorldTask : WorldObject, IPointerClickHandler, ICursorSource
     /// </summary>
     public void UpdateUI()
     {
-        if (TaskManager.Current is not { } tasks || tasks.IsTaskComplete(TaskEtid))
+        if (ServiceLocator.TaskManager is not { } tasks || tasks.IsTaskComplete(TaskEtid))
         {
             return;
         }
@@ -53,7 +52,7 @@ public sealed class WorldTask : WorldObject, IPointerClickHandler, ICursorSource
     /// <summary>Opens the task while the town answers touches and the task is still open.</summary>
     public void OnPointerClick(PointerEvent pointer)
     {
-        if (ServiceLocator.WorldManager is { WorldInteractable: true } && TaskManager.Current?.IsTaskComplete(TaskEtid) == false)
+        if (ServiceLocator.WorldManager is { WorldInteractable: true } && ServiceLocator.TaskManager?.IsTaskComplete(TaskEtid) == false)
         {
             TaskDialog.Display(TaskEtid);
         }

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
@@ -69,9 +70,7 @@ public abstract class ITutorialAction
 
     protected abstract Task Place();
 
-    protected static TutorialManager? Manager => TutorialManager.Current;
-
-    protected static Player? CurrentPlayer => GameState.Player;
+    protected static TutorialManager? Manager => ServiceLocator.TutorialManager;
 
     /// <summary>Polls until the condition holds; false when the action was cleaned up meanwhile.</summary>
     protected async Task<bool> WaitUntil(Func<bool> condition) => await TutorialPoll.Until(() => !IsActive || condition(), Placement) && IsActive;

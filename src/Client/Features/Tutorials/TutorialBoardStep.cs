@@ -12,9 +12,9 @@ namespace Tovaline.Client.Features.Tutorials;
 /// </summary>
 public abstract class TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase ending) : ITutorialAction
 {
-    protected override void Subscribe() => CurrentPlayer?.Subscribe(ending, OnModelEvent);
+    protected override void Subscribe() => GameState.Player?.Subscribe(ending, OnModelEvent);
 
-    protected override void Unsubscribe() => CurrentPlayer?.Unsubscribe(ending, OnModelEvent);
+    protected override void Unsubscribe() => GameState.Player?.Unsubscribe(ending, OnModelEvent);
 
     /// <summary>Whether the event of the step's kind finishes it.</summary>
     protected abstract bool Ends(ModelEvent modelEvent);

@@ -37,15 +37,13 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     UIManager? _subscribedUI;
     TaskManager? _subscribedTasks;
 
-    public static TutorialManager? Current => ServiceLocator.TutorialManager;
-
     public TutorialUI? UI => _tutorialUI;
 
     public int ActiveTutorialEtid => _activeTutorialEtid;
 
     public void Init()
     {
-        UXScriptManager.Current?.Init();
+        ServiceLocator.UXScripts?.Init();
         _tutorialGestureControls.Clear();
         _tutorialGestureMarkers.Clear();
         _tutorialTextPanels.Clear();
@@ -73,7 +71,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             ui.AfterSceneLoaded += PollAfterSceneLoad;
         }
         ServiceLocator.BoardTutorial = this;
-        if (TaskManager.Current is { } tasks)
+        if (ServiceLocator.TaskManager is { } tasks)
         {
             _subscribedTasks = tasks;
             tasks.OnTaskCompleted += OnTaskCompleted;
@@ -453,7 +451,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         // The word board looks for its own scripts of this context once its level is laid out.
         if (ServiceLocator.UI?.IsSceneActive(Word.Gameboard.WordboardScene.SceneName) != true)
         {
-            UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
+            ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.GameScriptContext, -1, "", -1);
         }
         if (IsOnWordScene())
         {

@@ -1,4 +1,6 @@
+using Tovaline.Client.Core;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Tutorials;
 
@@ -12,7 +14,7 @@ public abstract class TutorialObject(string id) : Component
 
     public bool IsRegistered { get; private set; }
 
-    protected static TutorialManager? Manager => TutorialManager.Current;
+    protected static TutorialManager? Manager => ServiceLocator.TutorialManager;
 
     public virtual void Show()
     {

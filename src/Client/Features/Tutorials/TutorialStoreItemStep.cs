@@ -1,3 +1,5 @@
+using Tovaline.Rules.Core;
+
 namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>Shows a drag from a board item to the storage and waits until any item goes into storage.</summary>
@@ -49,5 +51,5 @@ public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : Tuto
     void OnTargetNoLongerExists() => Error();
 
     static bool StorageIsFull() =>
-        CurrentPlayer is { } player && player.GetBoardStateById(Player.MainBoardId) is { } board && board.StorageItems.Count >= player.StorageSlotsUnlocked;
+        GameState.Player is { } player && player.GetBoardStateById(Player.MainBoardId) is { } board && board.StorageItems.Count >= player.StorageSlotsUnlocked;
 }

@@ -1,3 +1,4 @@
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Tutorials;
@@ -9,7 +10,7 @@ public sealed class UXScriptCompleteTaskWatch(UXScriptCompleteTaskCriteria recor
 
     protected override void Subscribe()
     {
-        _tasks = TaskManager.Current;
+        _tasks = ServiceLocator.TaskManager;
         if (_tasks is null)
         {
             return;

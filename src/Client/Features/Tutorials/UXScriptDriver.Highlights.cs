@@ -20,8 +20,6 @@ public sealed partial class UXScriptDriver
     readonly List<UXScriptHighlightedItem> _highlightedItems = [];
     readonly List<UXHighlightElement> _scratchList = [];
 
-    static UIManager? UI => ServiceLocator.UI;
-
     public void HighlightRelevantItems(UXScriptAction action)
     {
         foreach (var element in action.HighlightElements)
@@ -67,7 +65,7 @@ public sealed partial class UXScriptDriver
 
     public bool HighlightSimpleGameObject(UXHighlightElement element)
     {
-        if (UI?.GetHighlightableElements(element.Name, errorOnMissing: false) is not { Count: > 0 } found)
+        if (ServiceLocator.UI?.GetHighlightableElements(element.Name, errorOnMissing: false) is not { Count: > 0 } found)
         {
             return false;
         }
@@ -188,7 +186,7 @@ public sealed partial class UXScriptDriver
 
     public void ToggleUIEnabledItem(UXHighlightElement element, bool enabled)
     {
-        foreach (var highlightable in UI?.GetHighlightableElements(element.Name, errorOnMissing: false) ?? [])
+        foreach (var highlightable in ServiceLocator.UI?.GetHighlightableElements(element.Name, errorOnMissing: false) ?? [])
         {
             if (highlightable.Node is { } node)
             {

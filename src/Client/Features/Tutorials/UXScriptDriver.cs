@@ -55,8 +55,6 @@ public sealed partial class UXScriptDriver : Node
 
     public string ScriptName => ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateName(_scriptET) ?? "unknown";
 
-    static UXScriptManager? Manager => ServiceLocator.UXScripts;
-
     public void Init(EntityTemplate template)
     {
         _scriptET = template;
@@ -100,7 +98,7 @@ public sealed partial class UXScriptDriver : Node
             {
                 continue;
             }
-            if (Manager?.ExtractAction(action) is null || action.AdvancementCriteriaCase == UXScriptAction.AdvancementCriteriaOneofCase.ModelEvent)
+            if (ServiceLocator.UXScripts?.ExtractAction(action) is null || action.AdvancementCriteriaCase == UXScriptAction.AdvancementCriteriaOneofCase.ModelEvent)
             {
                 // A step the driver cannot run would hold the player forever; it is passed over instead.
                 _log.Error("Malformed action " + _currentActionIndex + " of state " + _currentStateIndex + " in FTUE script " + ScriptName);
@@ -117,8 +115,8 @@ public sealed partial class UXScriptDriver : Node
     void StartAction(UXScriptAction action)
     {
         SetUnderlay(action);
-        _currScriptActionImpl = Manager!.ExtractAction(action);
-        _currScriptActionAdvanceCriteria = Manager.ExtractAdvancementCriteria(action);
+        _currScriptActionImpl = ServiceLocator.UXScripts!.ExtractAction(action);
+        _currScriptActionAdvanceCriteria = ServiceLocator.UXScripts!.ExtractAdvancementCriteria(action);
         _currScriptActionImpl!.Begin(this, _scriptET, action);
         _pendingHighlights.Clear();
         HighlightRelevantItems(action);
@@ -207,7 +205,7 @@ public sealed partial class UXScriptDriver : Node
         ClearHighlightedElements();
         HideClickCatchIfNecessary();
         CompleteFTUEScriptCommand.Create(_scriptET).Enqueue().WrapErrors();
-        Manager?.OnScriptCompleted(_scriptET);
+        ServiceLocator.UXScripts?.OnScriptCompleted(_scriptET);
         _currScriptActionAdvanceCriteria?.EndWatch();
         _currScriptActionAdvanceCriteria = null;
         Destroy();

@@ -17,7 +17,7 @@ public sealed class UXScriptManager
     static readonly Logger _log = Logger.For<UXScriptManager>();
 
     /// <summary>The attribution events of the three scripts whose start is reported.</summary>
-    static readonly Dictionary<string, string> _adjustEvents = new(StringComparer.Ordinal)
+    static readonly IReadOnlyDictionary<string, string> _adjustEvents = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["e_ftue_v1_welcome_reward"] = AdjustManager.level15_grant,
         ["e_ftue_v1_intro_shuffle"] = AdjustManager.shuffle_ftue,
@@ -28,8 +28,6 @@ public sealed class UXScriptManager
     readonly ConditionalWeakTable<object, IUXScriptAction> _actions = [];
     readonly ConditionalWeakTable<object, IAdvancementCriteria> _criteria = [];
     UXScriptDriver? _activeDriver;
-
-    public static UXScriptManager? Current => ServiceLocator.UXScripts;
 
     public EntityTemplate? ActiveScript { get; private set; }
 

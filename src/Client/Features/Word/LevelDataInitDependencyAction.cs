@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Word;
 
@@ -21,9 +22,9 @@ public sealed class LevelDataInitDependencyAction : BaseDependencyAction
 
     public override async Task Execute()
     {
-        WordScreens.Release();
+        GameState.WordScreens.Release();
         var environment = Environment.Current ?? throw new InvalidOperationException("No environment for the level files");
-        var requests = WordServices.Requests ?? throw new InvalidOperationException("No HTTP client for the level files");
+        var requests = ServiceLocator.Requests ?? throw new InvalidOperationException("No HTTP client for the level files");
         var cache = Path.Combine(ClientDevice.Services?.DataFolder.Path ?? "", "LevelData");
         var levels = new LevelDataManager(environment.AssetPath, environment.LevelDataSet, cache, new HttpLevelFileDownloader(requests));
         ServiceLocator.LevelData = levels;

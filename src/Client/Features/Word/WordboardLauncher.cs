@@ -29,7 +29,7 @@ public static class WordboardLauncher
             return false;
         }
 
-        GameState.LevelMap?.SetForGameMode();
+        GameState.WordScreens.LevelMap?.SetForGameMode();
         if (ServiceLocator.WordboardOpener is { } open)
         {
             await open(start);
@@ -45,7 +45,7 @@ public static class WordboardLauncher
     // Wherever a level of the map was begun, the map is where the player can go on; a daily puzzle stays on its calendar.
     static async Task StayOnMap(WordLevelStart start)
     {
-        if (start.LevelType != LevelType.ProgressionLevelType || WordServices.UI is not { } ui)
+        if (start.LevelType != LevelType.ProgressionLevelType || ServiceLocator.UI is not { } ui)
         {
             return;
         }
@@ -56,7 +56,7 @@ public static class WordboardLauncher
             return;
         }
 
-        if (GameState.LevelMap is { } map)
+        if (GameState.WordScreens.LevelMap is { } map)
         {
             await map.SetForMapMode(true, false);
             map.EnableInput();

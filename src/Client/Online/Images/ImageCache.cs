@@ -3,7 +3,6 @@ using System.Security.Cryptography;
 using System.Text;
 using SkiaSharp;
 using Tovaline.Client.Core.Http;
-using Tovaline.Client.Core.Registry;
 using Tovaline.Files;
 using Tovaline.Rules.Core.Logging;
 
@@ -14,7 +13,7 @@ namespace Tovaline.Client.Online.Images;
 /// small "width,height,format" file, so that a picture crosses the network once per install. A stored entry that
 /// cannot be read counts as absent; only http(s) pictures of bounded size are fetched.
 /// </summary>
-public sealed class ImageCache(string folder, Func<HttpRequestManager?> requests) : IImageCache
+public sealed class ImageCache(string folder, Func<HttpRequestManager?> requests)
 {
     /// <summary>Part of every entry's name; entries of another version are never looked at.</summary>
     public const int CacheVersion = 18;

@@ -1,3 +1,5 @@
+using Tovaline.Rules.Features.Shop;
+
 namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>The shop's screens as other dialogs open them; filled by the shop once it exists.</summary>
@@ -8,4 +10,7 @@ public interface IShopScreens
 
     /// <summary>Offers one premium package, for a player who lacks gems.</summary>
     void OfferPackage(int package);
+
+    /// <summary>Opens the tabbed shop of currency packs, which the word mode and the team screens use.</summary>
+    Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context);
 }

@@ -16,6 +16,8 @@ namespace Tovaline.Client.UI.FeatureBar;
 /// </summary>
 public sealed class FeatureBar : Node
 {
+    public const string Asset = "UI/Widgets/FeatureBar";
+
     double _lastTick = double.MinValue;
     bool _hidden = true;
     Player? _subscribed;

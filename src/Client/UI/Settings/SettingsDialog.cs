@@ -25,8 +25,6 @@ public sealed partial class SettingsDialog : AnswerDialog
 
     protected override bool Answer => true;
 
-    static Core.PlayerPreferencesManager? Preferences => ServiceLocator.Preferences;
-
     public override void Show()
     {
         Trace("Opened Settings Dialog");
@@ -40,7 +38,7 @@ public sealed partial class SettingsDialog : AnswerDialog
         SubscriptionInfoButton.Active = false;
         DeveloperButton.Active = !GameConstants.IsReleaseBuild;
         PromoCodesButton.Active = GameState.Player is not null && ServiceLocator.SettingsRoutes is not null && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeaturePromoCodes);
-        LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(Preferences?.Locale ?? LocalizationManager.BaseLocale);
+        LanguageButtonLabel.Text = LocaleUtils.GetLocaleNameInNativeLanguage(ServiceLocator.Preferences?.Locale ?? LocalizationManager.BaseLocale);
     }
 
     public void UpdateProfileData()
@@ -58,8 +56,8 @@ public sealed partial class SettingsDialog : AnswerDialog
 
     public void LoadFromSettings()
     {
-        MusicSlider.Value = Preferences?.MusicVolume ?? 1;
-        SoundFxSlider.Value = Preferences?.SoundVolume ?? 1;
+        MusicSlider.Value = ServiceLocator.Preferences?.MusicVolume ?? 1;
+        SoundFxSlider.Value = ServiceLocator.Preferences?.SoundVolume ?? 1;
         if (SoundFxSlider.Value > float.Epsilon)
         {
             RestoreSFXVolume = SoundFxSlider.Value;
@@ -72,13 +70,13 @@ public sealed partial class SettingsDialog : AnswerDialog
 
         ShowSoundIcons();
         ShowMusicIcons();
-        ShowHapticsIcons(Preferences?.HapticsEnabled ?? true);
+        ShowHapticsIcons(ServiceLocator.Preferences?.HapticsEnabled ?? true);
     }
 
     public void OnSoundSliderVolumeChanged(float value)
     {
         ShowSoundIcons();
-        if (Preferences is { } preferences)
+        if (ServiceLocator.Preferences is { } preferences)
         {
             preferences.SoundVolume = value;
         }
@@ -98,7 +96,7 @@ public sealed partial class SettingsDialog : AnswerDialog
     public void OnMusicSliderVolumeChanged(float value)
     {
         ShowMusicIcons();
-        if (Preferences is { } preferences)
+        if (ServiceLocator.Preferences is { } preferences)
         {
             preferences.MusicVolume = value;
         }
@@ -124,7 +122,7 @@ public sealed partial class SettingsDialog : AnswerDialog
     public void OnSFXOffClicked()
     {
         Trace("Toggled SFX On");
-        Preferences?.SoundVolume = 1;
+        ServiceLocator.Preferences?.SoundVolume = 1;
         SoundOnIcon.Active = true;
         SoundMutedIcon.Active = false;
     }
@@ -134,13 +132,13 @@ public sealed partial class SettingsDialog : AnswerDialog
         Trace("Toggled SFX Off");
         SoundMutedIcon.Active = true;
         SoundOnIcon.Active = false;
-        Preferences?.SoundVolume = 0;
+        ServiceLocator.Preferences?.SoundVolume = 0;
     }
 
     public void OnMusicOffClicked()
     {
         Trace("Toggled Music On");
-        Preferences?.MusicVolume = 1;
+        ServiceLocator.Preferences?.MusicVolume = 1;
         MusicOnIcon.Active = true;
         MusicMutedIcon.Active = false;
     }
@@ -150,13 +148,13 @@ public sealed partial class SettingsDialog : AnswerDialog
         Trace("Toggled Music Off");
         MusicMutedIcon.Active = true;
         MusicOnIcon.Active = false;
-        Preferences?.MusicVolume = 0;
+        ServiceLocator.Preferences?.MusicVolume = 0;
     }
 
     public void OnHapticsOffClicked()
     {
         Trace("Toggled Haptics On");
-        if (Preferences is { } preferences)
+        if (ServiceLocator.Preferences is { } preferences)
         {
             preferences.HapticsEnabled = true;
         }
@@ -170,7 +168,7 @@ public sealed partial class SettingsDialog : AnswerDialog
         Trace("Toggled Haptics Off");
         ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationFailure);
         ShowHapticsIcons(false);
-        if (Preferences is { } preferences)
+        if (ServiceLocator.Preferences is { } preferences)
         {
             preferences.HapticsEnabled = false;
         }
@@ -219,7 +217,7 @@ public sealed partial class SettingsDialog : AnswerDialog
             return;
         }
 
-        Preferences?.Save();
+        ServiceLocator.Preferences?.Save();
         base.Close();
     }
 

@@ -1,14 +1,13 @@
 using System.Globalization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Features.Rewards;
 using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Rules.Features.Ads;
 
 /// <summary>The index of the content's ad ladders, and what the button asks of them between claims.</summary>
-public sealed class AdLadderManager : IAdLadderManager
+public sealed class AdLadderManager
 {
     static readonly Logger _log = Logger.For<AdLadderManager>();
 
@@ -56,7 +55,7 @@ public sealed class AdLadderManager : IAdLadderManager
     /// <summary>Reminders at the end of each running period; the text is the ladder's localisation key.</summary>
     public void ScheduleLocalNotifs(Player player)
     {
-        if (ServiceLocator.LocalNotifs is not { } notifications)
+        if (ServiceLocator.Reminders is not { } notifications)
         {
             return;
         }

@@ -1,6 +1,5 @@
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Rules.Features.Analytics;
 
@@ -53,7 +52,7 @@ public static class DiveEvents
 
         body.Add("storage", storage);
         List<Dictionary<string, object>> tasks = [];
-        foreach (var task in TaskManager.Current?.GetActiveTasks() ?? [])
+        foreach (var task in ServiceLocator.TaskManager?.GetActiveTasks() ?? [])
         {
             if (Name(task) is { Length: > 0 } name)
             {

@@ -113,7 +113,7 @@ public sealed partial class DailyBonusRandomCards : IDailyBonusImplementation, I
 
     public void ScheduleNotifications(Player player, DailyBonusState state, IDailyBonusClaimPolicy claimPolicy, DateTime currentTime)
     {
-        if (state.RandomCards is not { FirstCardClaimed: false } || ServiceLocator.LocalNotifs is not { } notifications)
+        if (state.RandomCards is not { FirstCardClaimed: false } || ServiceLocator.Reminders is not { } notifications)
         {
             return;
         }

@@ -24,9 +24,6 @@ public sealed class TaskManager
     /// <summary>A task was completed, for listeners that need not know which.</summary>
     public event Action? TaskCompleted;
 
-    /// <summary>The registry's task service, when it is this class.</summary>
-    public static TaskManager? Current => ServiceLocator.TaskManager;
-
     static Player Player => GameState.Player ?? throw new InvalidOperationException("No active player for the task graph");
 
     /// <summary>Builds the graph from the active player and the content; subscriptions are kept.</summary>

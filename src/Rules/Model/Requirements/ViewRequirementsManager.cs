@@ -1,11 +1,10 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Rules.Model.Requirements;
 
 /// <summary>Evaluates conditions on state outside the player record: which social events are active.</summary>
-public sealed class ViewRequirementsManager : IViewRequirementsManager
+public sealed class ViewRequirementsManager
 {
     static readonly Logger _log = Logger.For<ViewRequirementsManager>();
 
@@ -68,7 +67,7 @@ public sealed class ViewRequirementsManager : IViewRequirementsManager
             return 0;
         }
 
-        var names = ServiceLocator.Events?.GetActiveEventTemplateNames() ?? [];
+        var names = ServiceLocator.ActiveEvents?.GetActiveEventTemplateNames() ?? [];
         return requirement.CheckSubject.Length == 0 ? names.Count : names.Count(n => n == requirement.CheckSubject);
     }
 

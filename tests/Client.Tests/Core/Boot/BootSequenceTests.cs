@@ -1,7 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Online.Identity;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
@@ -36,7 +37,7 @@ public sealed class BootSequenceTests
         Assert.Contains(" - " + player.Id, screen.VersionLabel.Text);
         Assert.True(player.CheckFlag(PushNotificationDependencyAction.SoftPromptFlag, false, 0));
         Assert.Equal(ServiceLocator.Time!.GameTime.DayIndex(), player.DauDate);
-        Assert.True(ServiceLocator.Social is SocialManager { IsOffline: true, Profiles.Me.ScreenName: PlayerProfile.OfflineScreenName });
+        Assert.True(ServiceLocator.Social is { IsOffline: true, Profiles.Me.ScreenName: PlayerProfile.OfflineScreenName });
         Assert.IsType<GameEventManager>(ServiceLocator.Events);
         Assert.NotNull(ServiceLocator.Teams);
         Assert.NotNull(ServiceLocator.Chat);

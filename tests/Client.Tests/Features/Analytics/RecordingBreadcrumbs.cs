@@ -6,4 +6,6 @@ namespace Tovaline.Client.Tests.Features.Analytics;
 sealed class RecordingBreadcrumbs(List<string> journal) : IBugSnagManager
 {
     public void LogBreadCrumb(string message) => journal.Add("Breadcrumb " + message);
+
+    public void Notify(Exception err) => journal.Add("Report " + err.Message);
 }

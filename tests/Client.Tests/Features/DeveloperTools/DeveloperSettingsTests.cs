@@ -5,7 +5,6 @@ using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Features.Town;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.DeveloperTools;
@@ -149,7 +148,7 @@ public sealed class DeveloperSettingsTests
     public async Task Progress_to_a_task_reaches_it_across_the_restart_and_keeps_the_rest()
     {
         await using var game = await InTown(developer: true);
-        var target = TaskManager.Current!.GetActiveTasks()
+        var target = ServiceLocator.TaskManager!.GetActiveTasks()
             .SelectMany(FollowingTask)
             .First();
         var name = EntityTemplate.GetName(target);
@@ -163,7 +162,7 @@ public sealed class DeveloperSettingsTests
         await game.Tap("ProgressToTask");
         await game.InTown();
 
-        Assert.True(TaskManager.Current!.IsTaskComplete(target));
+        Assert.True(ServiceLocator.TaskManager!.IsTaskComplete(target));
         Assert.Equal(gems, game.Player.Gems);
     }
 

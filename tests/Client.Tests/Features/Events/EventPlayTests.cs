@@ -1,8 +1,8 @@
 using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.FeatureBar;
@@ -93,7 +93,7 @@ public sealed class EventPlayTests
         // Nine won levels pass the first two lamps; the bar claims one a render until both are paid.
         for (var level = 0; level < 9; level++)
         {
-            await Run(game, () => EventFacade.LogAction(EventActionType.CompleteLevel, null, 1));
+            await Run(game, () => ServiceLocator.Events!.LogAction(EventActionType.CompleteLevel, null, 1));
         }
 
         await game.Settle(() => GameState.Player!.ClaimedEventRewardThresholds.GetValueOrDefault(Solo) == 2);
@@ -106,7 +106,7 @@ public sealed class EventPlayTests
         world.Line.LoseOn = Claim;
         for (var word = 0; word < 6; word++)
         {
-            await Run(game, () => EventFacade.LogAction(EventActionType.PlayBonusWord, _fourLetters, 1));
+            await Run(game, () => ServiceLocator.Events!.LogAction(EventActionType.PlayBonusWord, _fourLetters, 1));
         }
 
         await game.Settle(() => world.Line.Count(Claim) > 2);
@@ -169,7 +169,7 @@ public sealed class EventPlayTests
         var second = GameState.Player!.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.NextLevelId;
         await game.OpenWordboard(second);
         // Words found while the registration is still on its way count for nothing, as the events layer works.
-        await game.Settle(() => ((GameEventManager)ServiceLocator.Events!).Service!.HasRegistered);
+        await game.Settle(() => ServiceLocator.Events!.Service!.HasRegistered);
         foreach (var word in words)
         {
             await game.Connect(word);

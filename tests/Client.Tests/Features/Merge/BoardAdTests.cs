@@ -27,7 +27,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
             player.Flags["watched_rv"] = 3;
         });
         // A network that went quiet in an earlier test has a video again.
-        if (AdMediationManager.Current!.GetRewardedAdId() is { } unit && !session.Ads.IsRewardedAdReady(unit))
+        if (ServiceLocator.AdMediation!.GetRewardedAdId() is { } unit && !session.Ads.IsRewardedAdReady(unit))
         {
             game.Begin(() => session.Ads.LoadRewardedAd(unit));
         }

@@ -1,8 +1,11 @@
+using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Tests.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Rewards;
 
 namespace Tovaline.Client.Tests.Features.Messaging;
 
@@ -72,6 +75,27 @@ public sealed class LocalNotifManagerTests : IDisposable
         Assert.Single(_log.At(LogLevel.Error), l => l.StartsWith("Requested a local notification in the past ", StringComparison.Ordinal));
         Assert.Equal([("daily_bonus_ready", 7200)], Delays());
         Assert.Equal(GameConstants.AppDisplayName, _scheduler.Scheduled[0].Notification.Title);
+    }
+
+    [Fact]
+    public async Task The_boot_step_s_reminders_also_serve_the_rules_that_schedule_the_daily_bonus()
+    {
+        ServiceLocator.NotificationScheduler = _scheduler;
+        await new PushNotificationDependencyAction().Execute();
+        ServiceLocator.LocalNotifs!.Text = key => "text of " + key;
+        var deal = new DailyBonusState { RandomCards = new DailyBonusRandomCardsPersistentState() };
+
+        new DailyBonusRandomCards().ScheduleNotifications(new Player(), deal, new ClaimsAt(_now.AddHours(1)), _now);
+
+        Assert.Equal(30, _scheduler.Scheduled.Count);
+        Assert.Equal(("text of daily_bonus_ready", 3600), Delays().First());
+    }
+
+    sealed class ClaimsAt(DateTime next) : IDailyBonusClaimPolicy
+    {
+        public DateTime TodaysClaimDate(Player player) => next.AddDays(-1);
+
+        public DateTime NextClaimDate(Player player) => next;
     }
 
     [Theory]

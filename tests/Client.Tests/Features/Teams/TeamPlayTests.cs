@@ -2,8 +2,7 @@ using System.Numerics;
 using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Chat;
+using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Tests.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
@@ -296,14 +295,14 @@ public sealed class TeamPlayTests
         await Found(game, "Quiet Coves");
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
-        var chat = GameChatManager.Service!;
+        var chat = ServiceLocator.Social!.Chat!;
         var before = view.TeamRoom!;
 
         // The socket opened again and the room is being joined anew when one of its messages comes in: the
         // history that the join brings was read before the message was sent.
         var rejoin = chat.JoinAllRooms();
         var live = new NewMessage();
-        Assert.True(live.Parse(Client.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
+        Assert.True(live.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
         {
             ["UniqueId"] = "live-1",
             ["MessageType"] = "UserMessage",
@@ -330,7 +329,7 @@ public sealed class TeamPlayTests
         // Markup in a team's name shows as typed wherever the name goes into a text.
         const string TeamName = "Gate<b>keepers</b>";
         await Found(game, TeamName, approval: true);
-        Assert.Equal(Client.Social.Teams.TeamJoinPolicy.TeamPolicyApproval, Teams.MyTeam!.JoinPolicy);
+        Assert.Equal(Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyApproval, Teams.MyTeam!.JoinPolicy);
         using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
         var found = await bob.Social.Teams!.DoSearch("keepers", 100, 0);
         Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
@@ -371,7 +370,7 @@ public sealed class TeamPlayTests
 
     /// <summary>The peer founds an open team of its own through the service.</summary>
     static async Task FoundFromPeer(SocialPlayer peer, string name) =>
-        Assert.Equal(0, await peer.Social.Teams!.CreateTeam(name, 10, "Shell", Client.Social.Teams.TeamJoinPolicy.TeamPolicyOpen, 0, 3));
+        Assert.Equal(0, await peer.Social.Teams!.CreateTeam(name, 10, "Shell", Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyOpen, 0, 3));
 
     /// <summary>Finds a team on the search tab of the open team dialog and joins it, until its chat room is joined.</summary>
     static async Task JoinThroughSearch(GameDriver game, string name)
@@ -381,7 +380,7 @@ public sealed class TeamPlayTests
         await game.Tap("Search");
         await Wait(game, () => game.Has("Join"), "the team in the search results");
         await game.Tap(game.FindAll<Node>("Join").First(node => node.ActiveInHierarchy));
-        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team) is not null
+        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == name && ServiceLocator.Social!.Chat!.GetFirstRoomByType(ChatRoomType.Team) is not null
             && OneDialogOpen(game) && !game.Has("LoadingScreen"), "the joined team and its room");
     }
 
@@ -407,7 +406,7 @@ public sealed class TeamPlayTests
             await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
 
             await backend.DisposeAsync();
-            await Wait(game, () => !GameChatManager.Service!.IsConnected, "the dropped chat connection");
+            await Wait(game, () => !ServiceLocator.Social!.Chat!.IsConnected, "the dropped chat connection");
             const string Typed = "héllo <b>мир</b>";
             await Write(game, Typed);
             await game.Skip(2);
@@ -467,7 +466,7 @@ public sealed class TeamPlayTests
         Assert.Equal(TeamDialog.TabNameSearch, shown.TabButtons.ActiveTab?.TabName);
         Assert.False(shown.ChatTab.Active);
         Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
-        Assert.Null(GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team));
+        Assert.Null(ServiceLocator.Social!.Chat!.GetFirstRoomByType(ChatRoomType.Team));
     }
 
     [Fact]

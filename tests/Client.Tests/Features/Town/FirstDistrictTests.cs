@@ -1,4 +1,6 @@
+using Tovaline.Client.Core;
 using Tovaline.ContentTool.Playthrough;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
@@ -30,6 +32,6 @@ public sealed class FirstDistrictTests
         Assert.DoesNotContain(nameof(Tovaline.Client.Features.Messaging.Promotions.XPromoDialog), table.Closed);
         Assert.All(Enumerable.Range(1, 11), n => Assert.Contains(Etid("e_task_1-" + n), game.Player.CompletedTasks));
         Assert.All(new[] { "e_tutorial_task_1", "e_tutorial_task_2", "e_tutorial_task_3" },
-            name => Assert.True(Tovaline.Client.Features.Tutorials.TutorialManager.Current!.IsTutorialComplete(Etid(name)), name));
+            name => Assert.True(ServiceLocator.TutorialManager!.IsTutorialComplete(Etid(name)), name));
     }
 }

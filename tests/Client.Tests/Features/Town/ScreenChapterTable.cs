@@ -200,7 +200,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
                 game.Skip(MoveSeconds);
                 continue;
             }
-            if (!looked && TutorialManager.Current?.IsTutorialActive() == true)
+            if (!looked && ServiceLocator.TutorialManager?.IsTutorialActive() == true)
             {
                 looked = true;
                 game.Skip(1);
@@ -210,7 +210,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
         }
         KeepPicture();
         throw new InvalidOperationException("The game kept asking for the player's attention: " + string.Join(", ", _attention.TakeLast(8))
-            + " in " + Player.TemplateName(TutorialManager.Current?.ActiveTutorialEtid ?? 0));
+            + " in " + Player.TemplateName(ServiceLocator.TutorialManager?.ActiveTutorialEtid ?? 0));
     }
 
     /// <summary>Does one thing that the game asks for: reads on in a cutscene, follows the hand or closes a dialog.</summary>
@@ -235,12 +235,12 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
     bool FollowTheGuidance()
     {
         // A first-time script dims everything but its own elements, so its button comes first.
-        if (UXScriptManager.Current?.ActiveScript is not null && game.FindAll<TutorialTextLayout>().SelectMany(l => l.FindAll<Node>()).FirstOrDefault(n => n.Name == "Continue" && n.ActiveInHierarchy) is { } next)
+        if (ServiceLocator.UXScripts?.ActiveScript is not null && game.FindAll<TutorialTextLayout>().SelectMany(l => l.FindAll<Node>()).FirstOrDefault(n => n.Name == "Continue" && n.ActiveInHierarchy) is { } next)
         {
             game.Tap(next);
             return true;
         }
-        var tutorial = TutorialManager.Current;
+        var tutorial = ServiceLocator.TutorialManager;
         if (tutorial?.UI?.Drag is { Shown: true, DragFrom: { IsDestroyed: false } from, DragTo: { IsDestroyed: false } to } && StillWorthFollowing(tutorial, from))
         {
             _attention.Add("drag " + Describe(from) + " to " + Describe(to));
@@ -301,7 +301,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
     }
 
     static bool AwaitedByTheGuidance(BaseDialog dialog) =>
-        TutorialManager.Current is { } tutorials && tutorials.IsTutorialActive()
+        ServiceLocator.TutorialManager is { } tutorials && tutorials.IsTutorialActive()
         && tutorials.GetTutorialStep(tutorials.ActiveTutorialEtid)?.Dialogs.Contains(dialog.GetType().Name) == true;
 
     void OnBoard()
@@ -422,7 +422,7 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
     public string OnScreen()
     {
         KeepPicture();
-        var tutorial = TutorialManager.Current;
+        var tutorial = ServiceLocator.TutorialManager;
         var drag = tutorial?.UI?.Drag;
         var pointer = tutorial?.UI?.Pointer;
         return ServiceLocator.UI?.ActiveScene?.GetType().Name + ", dialog " + (ServiceLocator.UI?.TopDialog?.GetType().Name ?? "none")

@@ -6,7 +6,6 @@ using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Features.Town;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
@@ -53,7 +52,7 @@ public sealed class TownJourneyTests
         Assert.NotNull(game.Stage.Audio.CurrentSong);
         await CloseOffers(game);
         await game.Skip(3);
-        var opened = TaskManager.Current!.GetActiveTasks();
+        var opened = ServiceLocator.TaskManager!.GetActiveTasks();
         Assert.Equal(opened.Order(), town.WorldTasks.Keys.Order());
 
         // As the task list's show button does, the camera brings the marker into view.
@@ -62,8 +61,8 @@ public sealed class TownJourneyTests
         await game.Tap(town.WorldTasks[task]);
         await game.Settle(() => game.Has("Complete"));
         await game.Tap("Complete");
-        await game.Settle(() => TaskManager.Current!.IsTaskComplete(task));
-        var next = TaskManager.Current!.GetActiveTasks().Except(opened).ToList();
+        await game.Settle(() => ServiceLocator.TaskManager!.IsTaskComplete(task));
+        var next = ServiceLocator.TaskManager!.GetActiveTasks().Except(opened).ToList();
         Assert.NotEmpty(next);
         var offCentre = Vector2.Distance(Vector2.Zero, town.GetWorldPosition(WorldController.ToLocal(Params(next[0]).X, Params(next[0]).Y)));
 

@@ -1,4 +1,4 @@
-using Tovaline.Rules.Features.Town;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
@@ -12,7 +12,7 @@ public sealed class TownTaskInGameTests
         var needed = 0;
         await using var game = await GameDriver.StartOnBoard(arrange: player =>
         {
-            var task = TaskManager.Current!.GetActiveTasks()[0];
+            var task = ServiceLocator.TaskManager!.GetActiveTasks()[0];
             needed = player.GetEntityTemplateById(task)!.Components.Task.RequiredItems[0].ItemEtid;
             Items((player.TemplateName(needed)!, 0, ItemBehaviour.Active), ("e_item_coins_2", 1, ItemBehaviour.Active))(player);
         });
@@ -28,7 +28,7 @@ public sealed class TownTaskInGameTests
         var task = 0;
         await using var game = await GameDriver.StartOnBoard(arrange: player =>
         {
-            task = TaskManager.Current!.GetActiveTasks()[0];
+            task = ServiceLocator.TaskManager!.GetActiveTasks()[0];
             var needs = player.GetEntityTemplateById(task)!.Components.Task.RequiredItems;
             Items([.. needs.SelectMany(n => Enumerable.Repeat(n.ItemEtid, n.Amount)).Select((id, cell) => (player.TemplateName(id)!, cell, ItemBehaviour.Active))])(player);
         });
@@ -44,7 +44,7 @@ public sealed class TownTaskInGameTests
         await game.Tap(marker);
         await game.Settle(() => game.Has("Complete"));
         await game.Tap("Complete");
-        await game.Settle(() => TaskManager.Current!.IsTaskComplete(task));
+        await game.Settle(() => ServiceLocator.TaskManager!.IsTaskComplete(task));
 
         // The marker leaves as it stood, with its tick, and never flashes the bare bubble.
         for (var step = 0; step < 20 && !marker.IsDestroyed; step++)
@@ -59,7 +59,7 @@ public sealed class TownTaskInGameTests
         await game.SkipCutscenes();
         Assert.Contains(task, game.Player.CompletedTasks);
         Assert.False(world.Controller.WorldTasks.ContainsKey(task));
-        var next = TaskManager.Current!.GetActiveTasks();
+        var next = ServiceLocator.TaskManager!.GetActiveTasks();
         Assert.All(next, id => Assert.True(world.Controller.WorldTasks.ContainsKey(id)));
         var after = world.Controller.WorldTaskObjects.Keys.Order().ToArray();
         Assert.NotEqual(standing, after);

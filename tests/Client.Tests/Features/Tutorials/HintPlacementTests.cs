@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
@@ -12,7 +13,7 @@ namespace Tovaline.Client.Tests.Features.Tutorials;
 /// <summary>Where the hints stand: never over what they point at or the way out of what is open, and never over a dialog they are not about.</summary>
 public sealed class HintPlacementTests
 {
-    static TutorialManager Manager => TutorialManager.Current!;
+    static TutorialManager Manager => ServiceLocator.TutorialManager!;
 
     static bool HintShown => Manager.UI is { } ui && (ui.Pointer.Node is { ActiveInHierarchy: true } || ui.TextPanel.Node is { ActiveInHierarchy: true });
 

@@ -17,7 +17,7 @@ namespace Tovaline.Client.Tests.Features.Tutorials;
 /// <summary>A new player led by nothing but the hand and the words of the tutorial layer.</summary>
 public sealed class TutorialPlayTests
 {
-    static TutorialManager Manager => TutorialManager.Current!;
+    static TutorialManager Manager => ServiceLocator.TutorialManager!;
 
     static async Task<TutorialDragGestureControl> DragShown(GameDriver game)
     {

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
@@ -22,7 +23,7 @@ public sealed class UXScriptPlayTests
         }
     }
 
-    static UXScriptManager Scripts => UXScriptManager.Current!;
+    static UXScriptManager Scripts => ServiceLocator.UXScripts!;
 
     [Fact]
     public async Task The_script_dims_the_board_lifts_the_counter_and_pays_when_continued()

@@ -35,7 +35,7 @@ public sealed class DailyPuzzleCalendarTests
         var today = game.Find<DailyPuzzleProgressionDialog>().ActiveWeeks.Single(week => week.Shown).Days.Single(day => day.CurrentDateState.Active);
         await game.Tap(today.Find<Tovaline.Engine.Nodes.Node>("DayButton")!);
         // The home takes the day's result back to the calendar, which celebrates it.
-        await game.Until(() => _celebrated && ServiceLocator.UI!.IsDialogOpen(DailyPuzzleProgressionDialogParams.Asset) && GameState.DailyPuzzleResult is null, 30);
+        await game.Until(() => _celebrated && ServiceLocator.UI!.IsDialogOpen(DailyPuzzleProgressionDialogParams.Asset) && GameState.WordScreens.DailyPuzzleResult is null, 30);
         await game.Skip(2);
 
         var progression = player.DailyPuzzleProgression!;
@@ -54,7 +54,7 @@ public sealed class DailyPuzzleCalendarTests
         var board = new DayBoard(start, (await ServiceLocator.LevelData!.LoadLevelAsync(start.LevelFileId))!);
         board.State!.PointsAccumulated = board.Level.GetStarThresholds()[1];
         var closed = DailyPuzzleCompleteSequence.PlaySequence(board, testMode: false);
-        await Until(() => GameState.DailyPuzzleResult is not null);
+        await Until(() => GameState.WordScreens.DailyPuzzleResult is not null);
         var sequence = Stage.Current!.Root.FindAll<DailyPuzzleCompleteSequence>().Single();
         Assert.Equal(2, sequence.StarsAwarded);
         sequence.OnCloseClicked();

@@ -23,16 +23,16 @@ public sealed class WordMapPlayTests
         var player = GameState.Player!;
         for (var level = 0; level < 4; level++)
         {
-            Assert.Equal(1, GameState.LevelMap!.CurrentAvatarButton!.Level);
+            Assert.Equal(1, GameState.WordScreens.LevelMap!.CurrentAvatarButton!.Level);
             // The stage's button and the bar's play button begin the same level.
-            await PlayCurrentStage(game, level % 2 == 0 ? GameState.LevelMap!.CurrentAvatarButton!.GameButton : game.Find("PlayButton"));
+            await PlayCurrentStage(game, level % 2 == 0 ? GameState.WordScreens.LevelMap!.CurrentAvatarButton!.GameButton : game.Find("PlayButton"));
         }
 
         var before = player.GetResourceValue(Coins);
         await game.Until(() => ServiceLocator.UI!.IsDialogOpen(), 20);
         await CloseDialogs(game);
         await game.Skip(3);
-        var map = GameState.LevelMap!;
+        var map = GameState.WordScreens.LevelMap!;
         Assert.Equal(2, map.CurrentAvatarButton!.Level);
         Assert.Equal(before + 30, player.GetResourceValue(Coins));
         Assert.True(WordStageComponent.HasCollectedRewards(player, player.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!));
@@ -42,14 +42,14 @@ public sealed class WordMapPlayTests
         await game.Restart();
         await ReachMap(game);
         Assert.Equal(before + 30, GameState.Player!.GetResourceValue(Coins));
-        Assert.Equal(2, GameState.LevelMap!.CurrentAvatarButton!.Level);
+        Assert.Equal(2, GameState.WordScreens.LevelMap!.CurrentAvatarButton!.Level);
     }
 
     [Fact]
     public async Task The_map_is_seen_below_its_counters_and_profile_card_so_they_cover_no_stage_or_sign()
     {
         await using var game = await StartOnMap();
-        var map = GameState.LevelMap!;
+        var map = GameState.WordScreens.LevelMap!;
         var hud = map.HUD!;
         var view = GameDriver.ScreenRect(map.ScrollRect);
 
@@ -72,7 +72,7 @@ public sealed class WordMapPlayTests
         await CloseDialogs(game);
         await game.Skip(2);
         Assert.Equal(before + 30, GameState.Player!.GetResourceValue(Coins));
-        Assert.Equal(2, GameState.LevelMap!.CurrentAvatarButton!.Level);
+        Assert.Equal(2, GameState.WordScreens.LevelMap!.CurrentAvatarButton!.Level);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class WordMapPlayTests
         await ReachMap(game);
         await game.Skip(3);
         await CloseDialogs(game);
-        var map = GameState.LevelMap!;
+        var map = GameState.WordScreens.LevelMap!;
         Assert.Equal(14, map.CurrentAvatarButton?.Level);
         Assert.Equal(7, map.MinRegion);
         Assert.True(map.ActiveInHierarchy);
@@ -95,13 +95,13 @@ public sealed class WordMapPlayTests
     public async Task A_level_file_that_is_not_found_tells_the_player_and_leaves_the_map_usable()
     {
         await using var game = await StartOnMap(missingLevelFiles: true);
-        await game.Tap(GameState.LevelMap!.CurrentAvatarButton!.GameButton);
+        await game.Tap(GameState.WordScreens.LevelMap!.CurrentAvatarButton!.GameButton);
         await game.Settle(() => ServiceLocator.UI!.IsDialogOpen("UI/Dialogs/AlertDialog"));
         await CloseDialogs(game);
         await game.Skip(2);
         Assert.True(ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene));
-        Assert.False(GameState.LevelMap!.ClickCatch.Active);
-        Assert.True(GameState.ProgressionBar!.ActiveInHierarchy);
+        Assert.False(GameState.WordScreens.LevelMap!.ClickCatch.Active);
+        Assert.True(GameState.WordScreens.ProgressionBar!.ActiveInHierarchy);
     }
 
     static async Task<GameDriver> StartOnMap(bool missingLevelFiles = false)

@@ -55,9 +55,9 @@ public sealed class WordMapSocialTests
 
         await player.Tap(player.Find<Tovaline.Client.Features.Word.Home.HomeScene>().Find("Map")!);
         await player.Settle(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
-        await player.Settle(() => GameState.LevelMap!.SocialAvatarsByStage.Count > 0);
+        await player.Settle(() => GameState.WordScreens.LevelMap!.SocialAvatarsByStage.Count > 0);
 
-        var map = GameState.LevelMap!;
+        var map = GameState.WordScreens.LevelMap!;
         Assert.Equal(4, map.CurrentAvatarButton!.Level);
         var (at, avatar) = Assert.Single(map.SocialAvatarsByStage);
         Assert.Equal(2, at);

@@ -1,6 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Desktop.StandIns;
 using Tovaline.Rules.Core;
@@ -32,7 +32,7 @@ public sealed class WordModeStartTests
         Assert.True(home.DidStartLevel);
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
         await game.Skip(1);
-        var map = GameState.LevelMap!;
+        var map = GameState.WordScreens.LevelMap!;
         Assert.True(map.ActiveInHierarchy);
         Assert.Equal(1, map.CurrentAvatarButton?.Level);
         Assert.True(map.CurrentAvatarButton!.CurrentButtonState.Active);
@@ -91,6 +91,6 @@ public sealed class WordModeStartTests
         await game.Booted();
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.WorldScene));
         Assert.False(ClientDevice.WordMode);
-        Assert.Null(GameState.LevelMap);
+        Assert.Null(GameState.WordScreens.LevelMap);
     }
 }

@@ -2,7 +2,6 @@ using Tovaline.Client.Features.Events;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Rules.Core;
 using Bar = Tovaline.Client.UI.FeatureBar.FeatureBar;
 
@@ -20,11 +19,11 @@ public sealed class FeatureBarInitDependencyAction : BaseDependencyAction
     public override async Task Execute()
     {
         var assets = ServiceLocator.AssetManager ?? throw new InvalidOperationException("No asset service to make the feature bar");
-        var bar = await assets.CreateAsset<Bar>(FeatureBarSlot.Asset, null, shouldCache: true)
-            ?? throw new InvalidOperationException("No feature bar at " + FeatureBarSlot.Asset);
-        GameState.FeatureBar = bar;
+        var bar = await assets.CreateAsset<Bar>(Bar.Asset, null, shouldCache: true)
+            ?? throw new InvalidOperationException("No feature bar at " + Bar.Asset);
         if (ServiceLocator.UI is { } ui)
         {
+            ui.FeatureBar = bar;
             bar.SetParent(ui.FeatureBarCanvas, keepScreenPosition: false);
         }
 

@@ -1,6 +1,5 @@
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
@@ -13,7 +12,7 @@ public sealed class GameInitDependencyAction : BaseDependencyAction
 
     public override async Task Execute()
     {
-        TaskManager.Current?.Init();
+        ServiceLocator.TaskManager?.Init();
         ServiceLocator.CutsceneManager?.Init();
         ServiceLocator.TutorialManager?.Init();
         if (ServiceLocator.WorldManager is { } world)

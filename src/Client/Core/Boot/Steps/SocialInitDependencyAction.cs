@@ -1,9 +1,11 @@
 using System.Globalization;
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Leaderboards;
-using Tovaline.Client.Features.Word;
+using Tovaline.Client.Features.Teams;
+using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Profiles;

@@ -6,7 +6,6 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Client.Features.Messaging.Messages;
@@ -39,7 +38,7 @@ public sealed class MOTDButton : Node
         if (!SetUp())
         {
             _buttonContainer.Active = false;
-            if (TaskManager.Current is { } tasks)
+            if (ServiceLocator.TaskManager is { } tasks)
             {
                 tasks.OnTaskCompleted += OnTaskCompleted;
                 _waitingForTasks = true;
@@ -82,7 +81,7 @@ public sealed class MOTDButton : Node
 
     void StopWaitingForTasks()
     {
-        if (_waitingForTasks && TaskManager.Current is { } tasks)
+        if (_waitingForTasks && ServiceLocator.TaskManager is { } tasks)
         {
             tasks.OnTaskCompleted -= OnTaskCompleted;
         }

@@ -1,10 +1,10 @@
 using System.Globalization;
-using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Rules.Features.Rewards;
 
 namespace Tovaline.Client.Features.Messaging.Notifications;
 
@@ -14,7 +14,7 @@ namespace Tovaline.Client.Features.Messaging.Notifications;
 /// energy and the episode's end. Other features schedule single reminders for a UTC moment.
 /// </summary>
 public sealed class LocalNotifManager(
-    ILocalNotificationScheduler scheduler, PreferenceStore? preferences = null, INotificationMoments? moments = null) : ILocalNotifManager
+    ILocalNotificationScheduler scheduler, PreferenceStore? preferences = null, INotificationMoments? moments = null) : ILocalNotifications
 {
     public const int MinDelaySeconds = 90;
     public const string PendingPreference = "PendingLNs";
@@ -166,6 +166,9 @@ public sealed class LocalNotifManager(
 
         ScheduleLocalNotificationSeconds((int)Math.Min(int.MaxValue, (utcTime - now).TotalSeconds), body);
     }
+
+    // The rules name a text of the notifications sheet; it is read in the player's language here.
+    void ILocalNotifications.ScheduleLocalNotification(DateTime time, string textKey) => ScheduleLocalNotification(time, Text(textKey));
 
     public void ScheduleLocalNotificationHours(int hours, string body) => ScheduleLocalNotificationSeconds(hours * 3600, body);
 

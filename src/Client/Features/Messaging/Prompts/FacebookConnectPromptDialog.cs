@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -91,7 +91,7 @@ public sealed class FacebookConnectPromptDialog : AnswerDialog
         _prompting = true;
         try
         {
-            var bindings = (ServiceLocator.Social as SocialManager)?.SocialNetworks?.Facebook;
+            var bindings = ServiceLocator.Social?.SocialNetworks?.Facebook;
             var environment = Environment.Current!;
             var result = bindings is null ? new FacebookConnectResult() : await bindings.Connect(environment.FacebookTokenPermissions, environment.AutoConfirmSocialNetworkConflict);
             if (!result.Successful && result.PlayerApproved)

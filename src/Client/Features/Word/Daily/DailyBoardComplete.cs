@@ -1,4 +1,6 @@
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word.Daily;
 
@@ -23,8 +25,8 @@ public sealed class DailyBoardComplete : IDailyLevelComplete
 
         public int DailyLevelId => controller.DailyLevelId;
 
-        public void Blur() => WordServices.UI?.ToggleBlurBackground(true, true);
+        public void Blur() => ServiceLocator.UI?.ToggleBlurBackground(true, true);
 
-        public void UnBlur() => WordServices.UI?.ToggleBlurBackground(false, true);
+        public void UnBlur() => ServiceLocator.UI?.ToggleBlurBackground(false, true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -43,7 +44,7 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
     public static async Task<bool> PlaySequence(IDailyPuzzleBoard board, bool testMode)
     {
         var promise = new TaskCompletionSource<bool>();
-        var node = WordServices.UI is { } ui ? await ui.AddRawToDialogCanvas(Resource, -1) : null;
+        var node = ServiceLocator.UI is { } ui ? await ui.AddRawToDialogCanvas(Resource, -1) : null;
         if (node is not DailyPuzzleCompleteSequence sequence)
         {
             throw new InvalidOperationException("No daily complete sequence at " + Resource);
@@ -56,7 +57,7 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
     public void Play(IDailyPuzzleBoard board, TaskCompletionSource<bool> promise, bool testMode)
     {
         (_testMode, _board, _promise) = (testMode, board, promise);
-        WordServices.Sound?.PlayClip("LevelComplete", 0.5f);
+        ServiceLocator.Sound?.PlayClip("LevelComplete", 0.5f);
         LevelCompleteBannerPosition = TopBanner.AnchoredPosition;
         TopBanner.Active = false;
         Underlay.Opacity = 0;
@@ -130,7 +131,7 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
             var star = NewStars[k];
             star.Opacity = 0;
             star.Scale = new Vector2(3);
-            WordServices.Sound?.PlayClip("StarAppear", 0.3f * k);
+            ServiceLocator.Sound?.PlayClip("StarAppear", 0.3f * k);
             last = PopIn(star, 0.3f * k);
         }
 
@@ -182,7 +183,7 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
             {
                 Stats.Count("daily_puzzle", "complete", StarsAwarded.ToString("N0", CultureInfo.InvariantCulture));
                 var result = await CompleteDailyPuzzleCommand.Create(board.LevelWord, LevelType.DailyLevelType, StarsAwarded, board.DailyLevelId).Enqueue();
-                GameState.DailyPuzzleResult = result.DailyPuzzlePlayResult;
+                GameState.WordScreens.DailyPuzzleResult = result.DailyPuzzlePlayResult;
             }
         }
         finally

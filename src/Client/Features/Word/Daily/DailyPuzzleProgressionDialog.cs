@@ -1,7 +1,8 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Content;
@@ -36,22 +37,22 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
     static DailyPuzzleProgression? Progression => GameState.Player?.DailyPuzzleProgression;
 
-    static DailyPuzzleProgressionComponent? ProgressionTuning => (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.ProgressionTuning;
+    static DailyPuzzleProgressionComponent? ProgressionTuning => ServiceLocator.DailyPuzzles?.ProgressionTuning;
 
     public override void Show()
     {
         Parameters = ParametersAs<DailyPuzzleProgressionDialogParams>();
-        _playResult = GameState.DailyPuzzleResult;
-        GameState.DailyPuzzleResult = null;
+        _playResult = GameState.WordScreens.DailyPuzzleResult;
+        GameState.WordScreens.DailyPuzzleResult = null;
         ClickCatch.Active = false;
-        if (UXScriptManager.Current?.ActiveScript is not null)
+        if (ServiceLocator.UXScripts?.ActiveScript is not null)
         {
             Intro = false;
         }
 
-        WordServices.UI?.OnCrossFadeHalfComplete += OnCrossFadeHalfComplete;
+        ServiceLocator.UI?.OnCrossFadeHalfComplete += OnCrossFadeHalfComplete;
         MainAdBanner.Instance?.HideIfShown();
-        WordServices.FeatureBar?.HideImmediate();
+        ServiceLocator.UI?.FeatureBar?.HideImmediate();
         LayoutMonth();
         LayoutProgressionRewards();
         UpdateButtonState();
@@ -62,7 +63,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
     public void OnCloseClicked()
     {
-        WordServices.FeatureBar?.ShowImmediate();
+        ServiceLocator.UI?.FeatureBar?.ShowImmediate();
         Close();
     }
 
@@ -75,7 +76,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
         base.Close();
         MainAdBanner.Instance?.ShowIfRequried();
-        WordServices.UI?.OnCrossFadeHalfComplete -= OnCrossFadeHalfComplete;
+        ServiceLocator.UI?.OnCrossFadeHalfComplete -= OnCrossFadeHalfComplete;
     }
 
     public void OnCrossFadeHalfComplete() => Close();
@@ -203,14 +204,14 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
         {
             // No puzzle to hand out yet: the calendar stays usable and asks for more.
             ClickCatch.Active = false;
-            (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.RebuildQueueIfRequired();
+            ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
             return;
         }
 
         var id = player.DailyPuzzleQueueRevised[0];
         Stats.Count("daily_puzzle", "start");
         await BeginDailyPuzzleCommand.Create(id, dayIndex, referenceDate).Enqueue();
-        (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.RebuildQueueIfRequired();
+        ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
         await Open(id, dayIndex);
     }
 
@@ -227,7 +228,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
         Stats.Count("daily_puzzle", "retry");
         await BeginDailyPuzzleCommand.Create(day.LevelIdStr, dayIndex, referenceDate).Enqueue();
-        (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.RebuildQueueIfRequired();
+        ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
         await Open(day.LevelIdStr, dayIndex);
     }
 
@@ -235,7 +236,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
     {
         ClickCatch.Active = true;
         Stats.Count("daily_puzzle", "resume");
-        (ServiceLocator.DailyPuzzles as DailyPuzzleManager)?.RebuildQueueIfRequired();
+        ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
         if (Progression?.FindDailyPuzzleState(referenceDate.DayIndex()) is { } day)
         {
             await Open(day.LevelIdStr, day.DayIndex);
@@ -262,13 +263,13 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
             return;
         }
 
-        WordServices.UI?.BlurAll();
+        ServiceLocator.UI?.BlurAll();
         MainDialog.Active = false;
         ProgressionRewardsSection.Active = false;
         await GiftCelebrationMoment.Display(grants, Loc.Alize("new_rewards_header"), false);
         MainDialog.Active = true;
         ProgressionRewardsSection.Active = true;
-        WordServices.UI?.UnBlurAll();
+        ServiceLocator.UI?.UnBlurAll();
         ClickCatch.Active = false;
     }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Daily;
@@ -143,7 +145,7 @@ public sealed partial class DailyPuzzleStarProgressionHUD : IDailyScoreHud
         inactiveStar.Active = false;
         star.Active = true;
         await star.ScaleTo(_startScale * 1.3f, 0.25f);
-        WordServices.Sound?.PlayClip("DailyPuzzleStar");
+        ServiceLocator.Sound?.PlayClip("DailyPuzzleStar");
         star.PlayIntroPFX();
         await star.ScaleTo(_startScale, 0.1f);
     }

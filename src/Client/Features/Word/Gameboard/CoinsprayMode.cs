@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -49,7 +50,7 @@ public sealed class CoinsprayMode : Node
         (_revealedWords, _revealedLetters, _coinsAdded) = (revealedWords, revealedLetters, coinsAdded);
         try
         {
-            WordboardServices.Sound?.PlayClip("StageUnlocked");
+            ServiceLocator.Sound?.PlayClip("StageUnlocked");
             await ShowIntroSplash();
             var runs = _revealedWords.Select(RevealWord).ToList();
             ClickCatch.Active = true;

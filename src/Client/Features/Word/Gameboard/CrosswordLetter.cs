@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using SkiaSharp;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
@@ -189,7 +190,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         var promise = _introCompletePromise ??= new TaskCompletionSource<CrosswordLetter>();
         IsSolved = true;
         Lift();
-        WordboardServices.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "LetterAppear{0}", Math.Min(indexInSolution + 1, 6)));
+        ServiceLocator.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "LetterAppear{0}", Math.Min(indexInSolution + 1, 6)));
         if (playPfx)
         {
             PlayRevealPFX();
@@ -239,7 +240,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         var promise = _introCompletePromise ??= new TaskCompletionSource<CrosswordLetter>();
         SetRevealed();
         Lift();
-        WordboardServices.Sound?.PlayClip("LetterReveal");
+        ServiceLocator.Sound?.PlayClip("LetterReveal");
         PlayRevealPFX();
         PopCoinIfRelevant();
         await this.ScaleTo(2, 0.15f);
@@ -300,7 +301,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         {
             return;
         }
-        WordboardServices.Sound?.PlayClip("Coin Scale Up " + Math.Min(indexInSeries, 6).ToString(CultureInfo.InvariantCulture));
+        ServiceLocator.Sound?.PlayClip("Coin Scale Up " + Math.Min(indexInSeries, 6).ToString(CultureInfo.InvariantCulture));
         CoinState.Active = true;
         CoinState.Scale = Vector2.Zero;
         _ = CoinState.ScaleTo(1, 0.25f, Ease.OutBack);

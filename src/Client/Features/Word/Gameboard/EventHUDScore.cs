@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
-using Tovaline.Client.Social;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -67,7 +67,7 @@ public sealed class EventHUDScore : Node
     /// <summary>A registered running event first, then any running one.</summary>
     public void FindRelevantEvent()
     {
-        if (_eventInstance is null && ServiceLocator.Events is GameEventManager events)
+        if (_eventInstance is null && ServiceLocator.Events is { } events)
         {
             var running = events.GetActiveEvents().Where(e => e.HasStarted && !e.HasEnded).ToList();
             _eventInstance = running.FirstOrDefault(e => e.IsRegistered) ?? running.FirstOrDefault();

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Tweening;
@@ -78,11 +78,11 @@ public sealed partial class GameController
         }
         if (IsDailyPuzzle)
         {
-            UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, 0, "DailyPuzzle", 0, namedOnly: true);
+            ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.GameScriptContext, 0, "DailyPuzzle", 0, namedOnly: true);
         }
         else
         {
-            UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.GameScriptContext, LevelNumber, "", _minBonusLength, namedOnly: true);
+            ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.GameScriptContext, LevelNumber, "", _minBonusLength, namedOnly: true);
         }
     }
 
@@ -165,7 +165,7 @@ public sealed partial class GameController
             ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
             if (wasEntered)
             {
-                WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
+                ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
                 await CelebrateNewWordOnGameboardRevised(text);
                 _streakManager?.OnCorrectWordSubmitted(text);
             }
@@ -233,8 +233,8 @@ public sealed partial class GameController
         {
             _wordsInProgress.Remove(word);
         }
-        WordboardServices.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
-        WordboardServices.Sound?.PlayClip("BonusWord");
+        ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
+        ServiceLocator.Sound?.PlayClip("BonusWord");
         if (!isTest)
         {
             _submittedBonusWords.Add(word);
@@ -284,7 +284,7 @@ public sealed partial class GameController
             WordAlreadyFoundBanner.Display();
         }
         LastSubmittedDupeWord = word;
-        WordboardServices.Sound?.PlayClip("RepeatWord");
+        ServiceLocator.Sound?.PlayClip("RepeatWord");
         StopPreviewTweens();
         var tiles = GetLetters(word);
         for (var k = 0; k < tiles.Count; k++)
@@ -302,7 +302,7 @@ public sealed partial class GameController
             BonusWordAlreadyFoundBanner.Display();
         }
         LastSubmittedDupeBonusWord = word;
-        WordboardServices.Sound?.PlayClip("RepeatWord");
+        ServiceLocator.Sound?.PlayClip("RepeatWord");
         StopPreviewTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
         FadePreviewOut();
@@ -315,7 +315,7 @@ public sealed partial class GameController
         StopPreviewTweens();
         if (text.Length >= 3)
         {
-            WordboardServices.Sound?.PlayClip("InvalidWord");
+            ServiceLocator.Sound?.PlayClip("InvalidWord");
             _ = PreviewCanvas.ShakePosition(0.35f, 25, vibrato: 50);
             _streakManager?.OnIncorrectWordSubmitted();
         }
@@ -330,7 +330,7 @@ public sealed partial class GameController
 
     public void HandleInvalidBonusWordLen()
     {
-        WordboardServices.Sound?.PlayClip("InvalidWord");
+        ServiceLocator.Sound?.PlayClip("InvalidWord");
         _ = BonusWordRestrictionContainer.PunchScale(new Vector2(1.05f), 0.5f, vibrato: 1, elasticity: 1);
         WordLengthBanner.Display();
         FadePreviewOut();

@@ -1,5 +1,6 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -58,7 +59,7 @@ public sealed partial class GameController
 
     public void SpawnW2EBalloon()
     {
-        if (Balloon is not null || UXScriptManager.Current?.ActiveScript is not null || IsComplete || _didComplete)
+        if (Balloon is not null || ServiceLocator.UXScripts?.ActiveScript is not null || IsComplete || _didComplete)
         {
             return;
         }
@@ -104,7 +105,7 @@ public sealed partial class GameController
         Stats.Count("w2e", "balloon", "rewarded", "", "", "");
         var granted = await ClaimBalloonReward();
         var from = Balloon?.PresentScreenLocation ?? FlyingLetterContainer.LocalToScreen(FlyingLetterContainer.Rect.Center);
-        WordboardServices.Sound?.PlayClip("CashRegister");
+        ServiceLocator.Sound?.PlayClip("CashRegister");
         Balloon?.Despawn();
         _balloon = null;
         if (_hud is not { } hud)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
@@ -18,7 +19,7 @@ public sealed partial class GameController
     /// </summary>
     public async Task CelebrateNewWordOnGameboardRevised(string word)
     {
-        WordboardServices.Sound?.PlayClip("NewWord");
+        ServiceLocator.Sound?.PlayClip("NewWord");
         StopPreviewTweens();
         var tiles = _crosswordLetters.TryGetValue(word, out var list) ? list : [];
         var letters = new List<FlyingLetter>(tiles.Count);
@@ -56,7 +57,7 @@ public sealed partial class GameController
     /// <summary>The found word's tiles pop where they are, without flying letters.</summary>
     public void CelebrateNewWordOnGameboard(string text)
     {
-        WordboardServices.Sound?.PlayClip("NewWord");
+        ServiceLocator.Sound?.PlayClip("NewWord");
         var tiles = GetLetters(text);
         for (var i = 0; i < tiles.Count; i++)
         {
@@ -67,7 +68,7 @@ public sealed partial class GameController
     /// <summary>The bonus word flies from the preview into the bonus-words button.</summary>
     public Task<bool> CelebrateBonusWordRevised(string word)
     {
-        WordboardServices.Sound?.PlayClip("BonusWordFound");
+        ServiceLocator.Sound?.PlayClip("BonusWordFound");
         var flying = FlyingLetterContainer.Add(new FlyingWord());
         FlyingLetterContainer.UpdateLayout();
         flying.PlaceAtScreen(PreviewText.LocalToScreen(PreviewText.Rect.Center));
@@ -116,7 +117,7 @@ public sealed partial class GameController
             Scale = new Vector2(0.2f),
             BlocksInput = false,
         });
-        WordboardServices.Sound?.PlayClip("PopupOpenWhoosh");
+        ServiceLocator.Sound?.PlayClip("PopupOpenWhoosh");
         _ = cheer.ScaleTo(1, 0.35f, Ease.OutBack);
         _ = cheer.MoveYTo(-640, 3);
         cheer.FadeTo(0, 0.4f).SetDelay(2.6f).OnComplete(cheer.Destroy);

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Core;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
@@ -21,7 +21,7 @@ public sealed partial class GameController
         {
             return;
         }
-        if (UXScriptManager.Current is { ActiveScript: null } scripts && scripts.HasUpcomingScript(UxScriptContext.GameScriptContext, LevelNumber, "", _minBonusLength))
+        if (ServiceLocator.UXScripts is { ActiveScript: null } scripts && scripts.HasUpcomingScript(UxScriptContext.GameScriptContext, LevelNumber, "", _minBonusLength))
         {
             return;
         }

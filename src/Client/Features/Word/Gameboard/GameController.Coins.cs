@@ -1,5 +1,7 @@
 using System.Globalization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
@@ -44,7 +46,7 @@ public sealed partial class GameController
             return;
         }
         await Doober.Spawn(crosswordLetter.CoinState, hud.CoinDooberTarget, true);
-        WordboardServices.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "Coin Scale Up {0}", sound));
+        ServiceLocator.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "Coin Scale Up {0}", sound));
         hud.ReceiveCoinSingleDoober(indexInSequence);
     }
 

@@ -1,5 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -111,8 +110,8 @@ public sealed partial class GameController
             RecordFirstCompletion(_gameLevelET, duration);
         }
         // A tutorial that wants the player at home takes them there; the map moves its token on when shown.
-        var toHome = UXScriptManager.Current?.Peek(UxScriptContext.HomeContext, -1, "", -1) is { ForceToHome: true };
-        if (toHome && WordboardServices.UI is { } ui && ClientDevice.WordMode)
+        var toHome = ServiceLocator.UXScripts?.Peek(UxScriptContext.HomeContext, -1, "", -1) is { ForceToHome: true };
+        if (toHome && ServiceLocator.UI is { } ui && ClientDevice.WordMode)
         {
             ui.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true).WrapErrors();
             return;
@@ -132,6 +131,5 @@ public sealed partial class GameController
         {
             stageBoards.RecordStageCompleted(stage).WrapErrors();
         }
-        GameState.LastLevelBeat = LevelTemplateId;
     }
 }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Core;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
@@ -20,7 +21,7 @@ public sealed partial class GameController
             return;
         }
         _didComplete = true;
-        UXScriptManager.Current?.ForceCompleteCurrentScript();
+        ServiceLocator.UXScripts?.ForceCompleteCurrentScript();
         PlayCompletion();
     }
 
@@ -141,7 +142,7 @@ public sealed partial class GameController
         {
             return;
         }
-        WordboardServices.Sound?.PlayClip("RepeatWord");
+        ServiceLocator.Sound?.PlayClip("RepeatWord");
         StopPreviewTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
         _ = BonusWordContainer.PunchScale(new Vector2(0.5f), 0.4f, vibrato: 1, elasticity: 1);

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -112,7 +114,7 @@ public sealed partial class GameController
         {
             _ = _letterTexts[i].MoveTo(_letterLocalPositions[_currIndicies.IndexOf(i)], 0.2f);
         }
-        WordboardServices.Sound?.PlayClip("Shuffle");
+        ServiceLocator.Sound?.PlayClip("Shuffle");
     }
 
     public void UpdateSelectedIndices(List<int> indicies)
@@ -148,9 +150,9 @@ public sealed partial class GameController
         {
             if (_lastSoundLength < text.Length)
             {
-                WordboardServices.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
+                ServiceLocator.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
             }
-            WordboardServices.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "ConnectPop{0}", Math.Min(text.Length, 6)));
+            ServiceLocator.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "ConnectPop{0}", Math.Min(text.Length, 6)));
             _lastSoundLength = text.Length;
         }
         IsFadingOut = false;

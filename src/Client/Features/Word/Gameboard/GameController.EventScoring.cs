@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -36,13 +36,13 @@ public sealed partial class GameController
     /// <summary>Flies the event's score icon from the node when an event counts the action, then logs the action.</summary>
     internal async Task ScoreEventAction(EventActionType action, IDictionary<string, int>? values, Node from)
     {
-        if (ServiceLocator.EventScoring is not { } events)
+        if (ServiceLocator.Events is not { } events)
         {
             return;
         }
-        if (events.HasRelevantAction(action, values, out var prefab) && _hud?.EventHud is { DisplayContainer.Active: true } widget && !from.IsDestroyed)
+        if (events.HasRelevantAction(action, values, out var instance) && _hud?.EventHud is { DisplayContainer.Active: true } widget && !from.IsDestroyed)
         {
-            await Doober.Spawn(from, widget.DooberTarget, true, prefab);
+            await Doober.Spawn(from, widget.DooberTarget, true, instance.Configuration.Presentation.ScoreDooberPrefab);
             widget.ReceiveSingleScoreDoober(0);
         }
         await events.LogAction(action, values, 1);

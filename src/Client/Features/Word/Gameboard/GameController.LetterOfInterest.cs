@@ -1,4 +1,6 @@
+using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -178,7 +180,7 @@ public sealed partial class GameController
             return 0;
         }
         DisableWordInput();
-        WordboardServices.Sound?.PlayClip("DailyPuzzleCollect");
+        ServiceLocator.Sound?.PlayClip("DailyPuzzleCollect");
         await poi.PushPOI(GetCrossWord(word)?.IsVertical == true);
         return 1;
     }

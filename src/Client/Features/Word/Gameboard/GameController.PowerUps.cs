@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Tweening;
@@ -268,7 +269,7 @@ public sealed partial class GameController
         }
         if (await AlertDialog.DisplayOutOfPremium(-offer.NetExtra))
         {
-            Shop.OldShop.ShopDialogOld.Display(Shop.OldShop.ShoppingContext.OOR).WrapErrors();
+            ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.OOR).WrapErrors();
         }
         return false;
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
@@ -151,7 +152,7 @@ public sealed partial class GameHUD
         SmartsBanner.Active = true;
         SmartsBanner.Opacity = 0;
         SmartsBanner.Scale = new Vector2(0.3f);
-        WordboardServices.Sound?.PlayClip("StarAppear");
+        ServiceLocator.Sound?.PlayClip("StarAppear");
         _ = SmartsBanner.FadeTo(1, 0.2f).SetDelay(LevelSmartiesBannerDelay);
         await SmartsBanner.ScaleTo(1, LevelSmartiesBannerSpeed, Ease.OutBack).SetDelay(LevelSmartiesBannerDelay);
         return true;

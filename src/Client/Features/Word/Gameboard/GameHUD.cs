@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -164,7 +166,7 @@ public sealed partial class GameHUD : Node
     /// <summary>Leaves the level for the map, or for the word home from a daily puzzle.</summary>
     public void OnBackButtonPressed()
     {
-        WordboardServices.Sound?.TapUISound();
+        ServiceLocator.Sound?.TapUISound();
         WordboardExits.Leave(_controller?.IsDailyPuzzle ?? false).WrapErrors();
     }
 
@@ -227,7 +229,7 @@ public sealed partial class GameHUD : Node
                 _coinCurrencySectionTweener = null;
                 CoinCurrencySection.Value = shown.ToString("N0", CultureInfo.CurrentCulture);
             }));
-        GameState.LevelMap?.HUD?.TickCoinInt(_coinSyncAmount);
+        GameState.WordScreens.LevelMap?.HUD?.TickCoinInt(_coinSyncAmount);
     }
 
     public int ShownCoins => int.TryParse(CoinCurrencySection.Value, NumberStyles.Number, CultureInfo.CurrentCulture, out var shown) ? shown : 0;
@@ -267,7 +269,7 @@ public sealed partial class GameHUD : Node
     async Task BeginShopDisplay()
     {
         _controller?.PauseBalloonIfShown();
-        await Shop.OldShop.ShopDialogOld.Display(Shop.OldShop.ShoppingContext.PremiumCurrency);
+        await (ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency) ?? Task.CompletedTask);
         _controller?.ResumeBalloonIfNeeded();
     }
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
@@ -15,8 +16,8 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
 /// The older level-complete popup: the level's name and a cheer grow in over a shine, the stage's bar fills by the
-/// level just won, then the play button and the player's gems. Nothing opens it now; it stays for its callers to
-/// come.
+/// level just won, then the play button and the player's gems. Nothing opens it: a finished level plays
+/// <see cref="RevisedLevelCompleteSequence"/>.
 /// </summary>
 public sealed class LevelCompleteSequence : Node
 {
@@ -78,7 +79,7 @@ public sealed class LevelCompleteSequence : Node
     public static async Task<bool> PlaySequence(EntityTemplate level, GameController controller)
     {
         var promise = new TaskCompletionSource<bool>();
-        var node = WordboardServices.UI is { } ui ? await ui.AddRawToDialogCanvas(ResourcePath, 0) : null;
+        var node = ServiceLocator.UI is { } ui ? await ui.AddRawToDialogCanvas(ResourcePath, 0) : null;
         if (node is not LevelCompleteSequence popup)
         {
             return false;
@@ -132,7 +133,7 @@ public sealed class LevelCompleteSequence : Node
         _ = BackgroundFill.Play(() => BackgroundFill.Value, v => BackgroundFill.Value = v, (float)_levelIndex / count, 1, Ease.OutCubic, float.Lerp).SetDelay(0.8f);
     }
 
-    public void OnShopClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+    public void OnShopClicked() => ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public void OnCloseClicked()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -82,7 +84,7 @@ public sealed class RevealBunny : Image
         _ = this.MoveTo(target, 0.25f, Ease.InQuint);
         Rotation = 0;
         await Delay(0.25);
-        WordboardServices.Sound?.PlayClip("CoinSprayImpact");
+        ServiceLocator.Sound?.PlayClip("CoinSprayImpact");
         ImpactVFX.Active = true;
         ImpactVFX.Scale = new Vector2(0.4f);
         _ = ImpactVFX.ScaleTo(1.3f, 0.35f, Ease.OutQuad);

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -40,7 +42,7 @@ public sealed class RevealGumDrop : RevealEffect
         Active = true;
         (_containingSequence, _target) = (seq, target);
         var centre = AnchoredPositionAtScreen(target.LocalToScreen(target.Rect.Center));
-        WordboardServices.Sound?.PlayClip("GumDropLetterReveal");
+        ServiceLocator.Sound?.PlayClip("GumDropLetterReveal");
         PushCoinAside(target);
         Dest = new Vector3(centre, TargetHeight);
         AnchoredPosition = centre;
@@ -50,7 +52,7 @@ public sealed class RevealGumDrop : RevealEffect
 
         GumDrop.Active = false;
         seq.ContainingController?.ShakeScreen();
-        WordboardServices.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
+        ServiceLocator.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
         target.RevealOnImpact();
         GumDropRevealVFX.Active = true;
         GumDropRevealVFX.Play();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Drawing;
@@ -97,8 +98,8 @@ public sealed class RevealRocket : RevealEffect
 
     public void PlayFireworks()
     {
-        WordboardServices.Sound?.PlayClip("FireworkImpact");
-        WordboardServices.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
+        ServiceLocator.Sound?.PlayClip("FireworkImpact");
+        ServiceLocator.Haptics?.PlayExpression(HapticsExpression.ImpactLight);
         var burst = FireworkParticles[ServiceLocator.Shuffles.Next(FireworkParticles.Length)];
         burst.Active = true;
         burst.Play();

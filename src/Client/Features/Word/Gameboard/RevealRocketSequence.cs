@@ -1,3 +1,5 @@
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>The letter spray's effect: one rocket a tile, leaving 100 ms apart; completes when every rocket has hit.</summary>
@@ -10,7 +12,7 @@ public sealed class RevealRocketSequence() : RevealSequence("RocketReveal")
         _revealedLetters = revealedLetters;
         return Hold(controller, () =>
         {
-            WordboardServices.Sound?.PlayClip("FireworkLaunch");
+            ServiceLocator.Sound?.PlayClip("FireworkLaunch");
             return Task.WhenAll(_revealedLetters.Select(RevealLetter));
         });
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Social.Events;
+using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -65,7 +66,7 @@ public sealed class RevisedLevelCompleteSequence
         {
             return;
         }
-        var sound = WordboardServices.Sound;
+        var sound = ServiceLocator.Sound;
         sound?.PlayClip("LevelCompletedSequenceBegin");
         foreach (var tile in controller.GetAllLetters())
         {
@@ -143,19 +144,19 @@ public sealed class RevisedLevelCompleteSequence
     // The map comes back under the board in its map look, and the progression bar steps on to the won level.
     static async Task BringBackTheMap(GameHUD hud, int levelEtid)
     {
-        if (GameState.LevelMap is { } map)
+        if (GameState.WordScreens.LevelMap is { } map)
         {
             map.Display(false);
-            WordboardServices.UI?.ToggleBlurBackground(false, true);
+            ServiceLocator.UI?.ToggleBlurBackground(false, true);
             await map.SetForMapMode(false, true);
         }
         else
         {
-            WordboardServices.UI?.ToggleBlurBackground(false, true);
+            ServiceLocator.UI?.ToggleBlurBackground(false, true);
         }
         hud.TweenEventContainerAway();
         hud.HideLevelCompleteBannerAndSmarts();
-        if (GameState.ProgressionBar is { } bar)
+        if (GameState.WordScreens.ProgressionBar is { } bar)
         {
             await bar.PlayLevelComplete(levelEtid);
         }
@@ -196,7 +197,7 @@ public sealed class RevisedLevelCompleteSequence
         var hud = _gameController!.HUD!;
         var from = _gameController.BonusWordContainer;
         await Doober.Spawn(from, hud.CoinDooberTarget, true);
-        WordboardServices.Sound?.PlayClip("Coin Scale Up " + n.ToString(CultureInfo.InvariantCulture));
+        ServiceLocator.Sound?.PlayClip("Coin Scale Up " + n.ToString(CultureInfo.InvariantCulture));
         hud.ReceiveCoinSingleDoober(n);
     }
 
@@ -210,16 +211,16 @@ public sealed class RevisedLevelCompleteSequence
         }
         await Delay(2.5);
         controller.FlipAllTiles(false);
-        WordboardServices.UI?.ToggleBlurBackground(true, true);
+        ServiceLocator.UI?.ToggleBlurBackground(true, true);
         controller.EnableWordInput();
         controller.HUD?.ResetHUDToOriginalPosition();
         foreach (var flyer in _flyingLetters)
         {
             flyer.Reset();
         }
-        GameState.ProgressionBar?.Hide();
-        GameState.LevelMap?.SetForGameMode();
-        WordboardServices.UI?.ToggleBlurBackground(true, false);
+        GameState.WordScreens.ProgressionBar?.Hide();
+        GameState.WordScreens.LevelMap?.SetForGameMode();
+        ServiceLocator.UI?.ToggleBlurBackground(true, false);
     }
 
     // The board's clock: the sequence dies with the board.

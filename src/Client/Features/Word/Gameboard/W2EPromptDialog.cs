@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -54,7 +55,7 @@ public sealed class W2EPromptDialog : BaseDialog
     public static Task<bool> Display(Grant grant)
     {
         var parameters = new W2EPromptDialogParams(grant);
-        if (WordboardServices.UI is not { } ui)
+        if (ServiceLocator.UI is not { } ui)
         {
             return Task.FromResult(false);
         }
@@ -71,7 +72,7 @@ public sealed class W2EPromptDialog : BaseDialog
 
     void DoLayout()
     {
-        WordboardServices.Sound?.PlayClip("DailyPuzzleCollect");
+        ServiceLocator.Sound?.PlayClip("DailyPuzzleCollect");
         QuantityLabel.Text = (_parameters?.Grant.GrantAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
         CoinHUDLabel.Value = (GameState.Player?.Coins ?? 0).ToString("N0", CultureInfo.CurrentCulture);
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -84,7 +86,7 @@ public sealed class WordLineRenderer : Node
         {
             return;
         }
-        if (WordboardServices.UI?.IsDialogOpen() == true)
+        if (ServiceLocator.UI?.IsDialogOpen() == true)
         {
             return;
         }

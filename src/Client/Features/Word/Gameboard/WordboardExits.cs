@@ -23,7 +23,7 @@ public static class WordboardExits
 
     public static async Task Leave(bool isDailyPuzzle)
     {
-        if (WordboardServices.UI is not { } ui || ui.IsLoadingScene())
+        if (ServiceLocator.UI is not { } ui || ui.IsLoadingScene())
         {
             return;
         }

@@ -1,5 +1,7 @@
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -41,7 +43,7 @@ public sealed class WordboardScene : BaseScene
     /// <summary>Opens the board on a level begun in the model; nothing happens while another scene loads.</summary>
     public static void Load(Args level)
     {
-        if (WordboardServices.UI is not { } ui || ui.IsLoadingScene())
+        if (ServiceLocator.UI is not { } ui || ui.IsLoadingScene())
         {
             return;
         }
@@ -73,7 +75,7 @@ public sealed class WordboardScene : BaseScene
     // The scene that failed to show explains itself once its own load has opened the curtains, then leaves.
     async Task LeaveAfterLoad()
     {
-        while (WordboardServices.UI is { } ui && ui.IsLoadingScene())
+        while (ServiceLocator.UI is { } ui && ui.IsLoadingScene())
         {
             await NextFrame();
         }

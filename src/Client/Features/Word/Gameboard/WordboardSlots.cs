@@ -6,19 +6,15 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public static class WordboardSlots
 {
     static IDailyLevelComplete? _dailyLevelComplete;
-    static IEventScoring? _eventScoring;
     static Func<WordLevelStart, Task>? _opener;
     static Func<GameHUD, GameController, IDailyScoreHud?>? _dailyScoreHud;
 
-    static WordboardSlots() => StaticState.Register(() => (_dailyLevelComplete, _eventScoring, _opener, _dailyScoreHud) = (null, null, null, null));
+    static WordboardSlots() => StaticState.Register(() => (_dailyLevelComplete, _opener, _dailyScoreHud) = (null, null, null));
 
     extension(ServiceLocator)
     {
         /// <summary>The daily puzzle's complete sequence; empty until the daily screens are part of the game.</summary>
         public static IDailyLevelComplete? DailyLevelComplete { get => _dailyLevelComplete; set => _dailyLevelComplete = value; }
-
-        /// <summary>The social events that score what is played; the word mode's start-up fills it.</summary>
-        public static IEventScoring? EventScoring { get => _eventScoring; set => _eventScoring = value; }
 
         /// <summary>Puts the day's score on the HUD of a loaded level and answers it; none outside a daily puzzle.</summary>
         public static Func<GameHUD, GameController, IDailyScoreHud?>? DailyScoreHud { get => _dailyScoreHud; set => _dailyScoreHud = value; }

@@ -1,11 +1,11 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Messaging.Messages;
-using Tovaline.Client.Features.Shop.OldShop;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Scenes;
@@ -17,7 +17,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Features;
-using SocialNetworkConnect = Tovaline.Client.Social.SocialNetworkConnect;
+using SocialNetworkConnect = Tovaline.Client.Online.Social.SocialNetworkConnect;
 
 namespace Tovaline.Client.Features.Word.Home;
 
@@ -54,17 +54,17 @@ public sealed partial class HomeScene : BaseScene
 
     /// <summary>Opens the word home, at start-up without curtains.</summary>
     public static Task Load() =>
-        WordServices.UI is { } ui ? ui.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true) : Task.CompletedTask;
+        ServiceLocator.UI is { } ui ? ui.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true) : Task.CompletedTask;
 
     public override async Task<bool> Setup(BaseSceneArguments? arguments)
     {
-        if (WordServices.UI is { } ui)
+        if (ServiceLocator.UI is { } ui)
         {
             await ui.SetBackground(BackgroundResource);
             ui.ToggleBlurBackground(true, false);
         }
 
-        ParticleSystem = WordServices.Assets is { } assets ? await assets.CreateAsset<Node>(ParticlesResource, null, shouldCache: true) : null;
+        ParticleSystem = ServiceLocator.AssetManager is { } assets ? await assets.CreateAsset<Node>(ParticlesResource, null, shouldCache: true) : null;
         if (ParticleSystem is not null)
         {
             ParticleSystem.SetParent(this, keepScreenPosition: false);
@@ -78,8 +78,8 @@ public sealed partial class HomeScene : BaseScene
     {
         Trace.Log("Lobby Loaded", true);
         _log.Info("Home scene displayed");
-        GameState.ProgressionBar?.Hide();
-        GameState.LevelMap?.Hide();
+        GameState.WordScreens.ProgressionBar?.Hide();
+        GameState.WordScreens.LevelMap?.Hide();
         FillDebugText();
         _player = GameState.Player;
         if (_player is not null)
@@ -96,8 +96,8 @@ public sealed partial class HomeScene : BaseScene
         UpdateFeatureVisibility();
         UpdateDailyPuzzleSection();
         RenderProfile();
-        WordServices.FeatureBar?.AnchoredPosition = BootFeatureBar.HomePlace;
-        WordServices.FeatureBar?.ShowImmediate();
+        ServiceLocator.UI?.FeatureBar?.AnchoredPosition = BootFeatureBar.HomePlace;
+        ServiceLocator.UI?.FeatureBar?.ShowImmediate();
         DisplayPrompts().WrapErrors();
         return Task.FromResult(true);
     }
@@ -131,8 +131,8 @@ public sealed partial class HomeScene : BaseScene
     public void OnMapClicked()
     {
         DidStartLevel = true;
-        GameState.LevelMap?.ScrollToCurrentLevel();
-        WordServices.UI?.LoadScene(UIManager.LevelScene, null, doFade: true, toGameScene: true).WrapErrors();
+        GameState.WordScreens.LevelMap?.ScrollToCurrentLevel();
+        ServiceLocator.UI?.LoadScene(UIManager.LevelScene, null, doFade: true, toGameScene: true).WrapErrors();
     }
 
     public void OnSettingsClicked()
@@ -143,7 +143,7 @@ public sealed partial class HomeScene : BaseScene
 
     public void OnMOTDClicked() => MOTDDialog.Display().WrapErrors();
 
-    public void OnAddCurrencyClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+    public void OnAddCurrencyClicked() => ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public void OnPlayerProfileClicked(PlayerProfile? profile) => EditProfile().WrapErrors();
 
@@ -186,7 +186,7 @@ public sealed partial class HomeScene : BaseScene
             await InterstitialPlanner.Display(prompt, true);
         }
 
-        if (WordServices.UI is { } ui)
+        if (ServiceLocator.UI is { } ui)
         {
             await ui.LoadAppropriateLevel(true);
         }
@@ -194,19 +194,19 @@ public sealed partial class HomeScene : BaseScene
 
     async Task DisplayPrompts()
     {
-        if (DidStartLevel || DidStartDailyPuzzle || DidStartUXScript || WordServices.UI?.IsDialogOpen() != false)
+        if (DidStartLevel || DidStartDailyPuzzle || DidStartUXScript || ServiceLocator.UI?.IsDialogOpen() != false)
         {
             return;
         }
 
-        if (GameState.DailyPuzzleResult is not null)
+        if (GameState.WordScreens.DailyPuzzleResult is not null)
         {
             await Daily.DailyPuzzleProgressionDialog.Display();
             return;
         }
 
         await EndOfFrame();
-        if (UXScriptManager.Current?.LookForAndStartScripts(UxScriptContext.HomeContext, -1, "", -1) == true)
+        if (ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.HomeContext, -1, "", -1) == true)
         {
             DidStartUXScript = true;
             return;
@@ -218,7 +218,7 @@ public sealed partial class HomeScene : BaseScene
             InterstitialPlanner.Display(prompt, true).WrapErrors();
         }
 
-        if (Feature.IsUnlocked(FeatureMotd) && WordServices.MOTDs is MOTDManager { HasUnseenMOTD: true })
+        if (Feature.IsUnlocked(FeatureMotd) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })
         {
             MOTDDialog.Display().WrapErrors();
         }
@@ -264,7 +264,7 @@ public sealed partial class HomeScene : BaseScene
     void UpdateFeatureVisibility()
     {
         DailyPuzzleSection.Active = IsFeatureUnlocked(KnownETs.FeatureDailyPuzzleEtid);
-        MOTDButton.Active = Feature.IsUnlocked(FeatureMotd) && WordServices.MOTDs is MOTDManager motds && motds.GetRelevantMOTDs().Count > 0;
+        MOTDButton.Active = Feature.IsUnlocked(FeatureMotd) && ServiceLocator.MOTDs is { } motds && motds.GetRelevantMOTDs().Count > 0;
     }
 
     void RenderProfile()
@@ -276,7 +276,7 @@ public sealed partial class HomeScene : BaseScene
         }
 
         MyProfile.Active = true;
-        MyProfile.Render(WordServices.Profiles.Me, GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0, true, true);
+        MyProfile.Render(ServiceLocator.Profiles.Me, GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0, true, true);
         MyProfile.ClickHandler = OnPlayerProfileClicked;
     }
 
@@ -303,5 +303,5 @@ public sealed partial class HomeScene : BaseScene
             + "Built On: " + environment.BuiltOnString + "\n";
     }
 
-    static bool IsFeatureUnlocked(int feature) => (ServiceLocator.Features as FeatureManager)?.IsFeatureUnlocked(feature) == true;
+    static bool IsFeatureUnlocked(int feature) => ServiceLocator.Features?.IsFeatureUnlocked(feature) == true;
 }

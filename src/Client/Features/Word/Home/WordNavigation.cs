@@ -28,7 +28,7 @@ public static class WordNavigation
 
             if (playSound)
             {
-                WordServices.Sound?.PlayClip("StartLevel");
+                ServiceLocator.Sound?.PlayClip("StartLevel");
             }
 
             var next = NextInStage(player!, last);
@@ -62,7 +62,7 @@ public static class WordNavigation
         async Task OpenMap()
         {
             await ui.LoadScene(UIManager.LevelScene, null, doFade: true, toGameScene: true);
-            if (GameState.LevelMap is { } map)
+            if (GameState.WordScreens.LevelMap is { } map)
             {
                 await map.AdvanceTokenIfRequired();
             }
@@ -74,8 +74,8 @@ public static class WordNavigation
         /// <summary>Straight into the level of the moment, zoomed in on the map.</summary>
         public void FastLoadIntoLevelScene()
         {
-            GameState.LevelMap?.ZoomInImmediate();
-            WordServices.UI?.LoadInitialLevel().WrapErrors();
+            GameState.WordScreens.LevelMap?.ZoomInImmediate();
+            ServiceLocator.UI?.LoadInitialLevel().WrapErrors();
         }
     }
 

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Tovaline.Client.Online;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
@@ -30,7 +33,7 @@ public sealed class FlyingGift : Node
     /// <summary>Makes a gift at the screen point and flies it; true once it has burst.</summary>
     public static async Task<bool> FlyToCenterScreen(Node container, Vector2 screenPosition)
     {
-        var assets = WordServices.Assets;
+        var assets = ServiceLocator.AssetManager;
         var gift = assets is null ? new FlyingGift() : await assets.CreateAsset<FlyingGift>(Resource, null, shouldCache: true) ?? new FlyingGift();
         gift.SetParent(container, keepScreenPosition: false);
         gift.PlaceAtScreen(screenPosition);
@@ -41,7 +44,7 @@ public sealed class FlyingGift : Node
     {
         var start = AnchoredPosition;
         var centre = Parent is { } parent ? ScreenToParent(parent, parent.LocalToScreen(parent.Rect.Center)) : start;
-        WordServices.Sound?.PlayClip("GiftWoosh", 0.2f);
+        ServiceLocator.Sound?.PlayClip("GiftWoosh", 0.2f);
         GiftIcon.Scale = Vector2.One;
         var grow = GiftIcon.ScaleTo(8, 0.6f, Ease.InQuint);
         var path = this.PathTo([new Vector2((start.X + centre.X) / 2, start.Y + ((centre.Y - start.Y) / 10)), centre], 0.6f, Ease.Linear);

@@ -1,3 +1,5 @@
+using Tovaline.Client.UI;
+using Tovaline.Rules.Core;
 namespace Tovaline.Client.Features.Word.LevelMap;
 
 // The token crossing into the next region: the banner of the region left, the token shrinking away, the scroll to
@@ -14,13 +16,13 @@ public sealed partial class LevelMap
             _zoomedIn = false;
         }
 
-        WordServices.Sound?.PlayClip("RegionComplete");
+        ServiceLocator.Sound?.PlayClip("RegionComplete");
         await Task.WhenAll(HUD?.ShowRegionCompleteSection(fromButton.ContainingRegion?.RegionId ?? 0) ?? Task.CompletedTask, zoom);
         await Delay(1, realtime: true);
         await Avatar.ShrinkAndHideForRegionTransition();
         PlaceAvatarOnButton(toButton);
         var entering = HUD?.ShowEnteringRegion(toButton.ContainingRegion?.RegionId ?? 0) ?? Task.CompletedTask;
-        WordServices.Sound?.PlayClip("RegionStart", 0.3f);
+        ServiceLocator.Sound?.PlayClip("RegionStart", 0.3f);
         await AnimateScrollTo(toButton);
         await Task.WhenAll(toButton.CelebrateUnlocked(), Avatar.PopBackInFromRegionTransition());
         await entering;

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
-using Tovaline.Rules.Model.Features;
-using SocialProfile = Tovaline.Client.Social.PlayerProfile;
+using SocialProfile = Tovaline.Client.Online.Social.PlayerProfile;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 
@@ -28,7 +27,7 @@ public sealed partial class LevelMap
     /// <summary>Fetches once per change of the current stage; avatars rendered before stay.</summary>
     public async Task FetchAndRenderSocialAroundStage(EntityTemplate? currentStage)
     {
-        if ((ServiceLocator.Features as FeatureManager)?.IsFeatureUnlocked(KnownETs.FeatureWorldMapSocial) != true
+        if (ServiceLocator.Features?.IsFeatureUnlocked(KnownETs.FeatureWorldMapSocial) != true
             || currentStage is null || currentStage == _lastSocialStage || ServiceLocator.GameLeaderboard is not { } leaderboards)
         {
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
@@ -73,7 +74,7 @@ public sealed partial class LevelMap
         }
 
         button.HideGiftIcon();
-        if (WordServices.UI is { } ui)
+        if (ServiceLocator.UI is { } ui)
         {
             await FlyingGift.FlyToCenterScreen(ui.DialogCanvas, button.LocalToScreen(button.Rect.Center));
         }
@@ -153,7 +154,7 @@ public sealed partial class LevelMap
             return;
         }
 
-        WordServices.Sound?.PlayClip("StartLevel");
+        ServiceLocator.Sound?.PlayClip("StartLevel");
         DisableInput();
         if (!_zoomedIn && GetLevelButton(stage) is { } button)
         {
@@ -177,7 +178,7 @@ public sealed partial class LevelMap
 
         if (await SwitchWorldIfNeeded())
         {
-            return GameState.LevelMap;
+            return GameState.WordScreens.LevelMap;
         }
 
         var old = CurrentAvatarButton;
@@ -216,7 +217,7 @@ public sealed partial class LevelMap
             await BeginGiftClaimSequence();
         }
 
-        GameState.ProgressionBar?.CrossFadeToPlayButton();
+        GameState.WordScreens.ProgressionBar?.CrossFadeToPlayButton();
         EnableInput();
         AutoPopInterstitial().WrapErrors();
     }
@@ -248,7 +249,7 @@ public sealed partial class LevelMap
     public async Task JumpLevels(int amt)
     {
         await Tovaline.Game.AdminCommand.JumpLevels(amt).Enqueue();
-        WordServices.Sound?.PlayClip("CashRegister");
+        ServiceLocator.Sound?.PlayClip("CashRegister");
         if (!await SwitchWorldIfNeeded())
         {
             Display(false);
@@ -256,7 +257,7 @@ public sealed partial class LevelMap
             ScrollToCurrentLevel();
         }
 
-        GameState.ProgressionBar?.SnapToCurrent();
+        GameState.WordScreens.ProgressionBar?.SnapToCurrent();
     }
 
     /// <summary>A developer's look at the advance onto the next stage, put back as it was after five seconds.</summary>

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Online;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.FeatureBar;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
@@ -46,18 +49,18 @@ public sealed partial class LevelMap : Node
     public static EntityTemplate? CurrentStage => GameState.Player is { } player ? WordMapProgress.CurrentStage(player) : null;
 
     /// <summary>1.25 on the smallest background scale, 1 on the largest.</summary>
-    public static float ZoomInLevel => Lerp(1.25f, 1, WordServices.UI?.BackgroundScaleFactor ?? 1);
+    public static float ZoomInLevel => Lerp(1.25f, 1, ServiceLocator.UI?.BackgroundScaleFactor ?? 1);
 
     /// <summary>Creates the world that holds the current level and keeps it as the live map; not yet set up.</summary>
     public static async Task LoadAppropriateWorld()
     {
         var player = GameState.Player ?? throw new InvalidOperationException("No player for the level map");
         var suffix = WordMapProgress.WorldSuffix(WordMapProgress.CurrentRegion(player));
-        var assets = WordServices.Assets ?? throw new InvalidOperationException("No asset service for the level map");
+        var assets = ServiceLocator.AssetManager ?? throw new InvalidOperationException("No asset service for the level map");
         var map = await assets.CreateAsset<LevelMap>(ResourcePrefix + suffix, null, shouldCache: true)
             ?? throw new InvalidOperationException("No level map at " + ResourcePrefix + suffix);
-        GameState.LevelMap = map;
-        if (WordServices.UI is { } ui)
+        GameState.WordScreens.LevelMap = map;
+        if (ServiceLocator.UI is { } ui)
         {
             map.SetParent(ui.BackgroundCanvas, keepScreenPosition: false);
         }
@@ -65,7 +68,7 @@ public sealed partial class LevelMap : Node
 
     public async Task Init()
     {
-        if (WordServices.Assets is { } assets)
+        if (ServiceLocator.AssetManager is { } assets)
         {
             await assets.LoadAsset(ButtonResource, null, shouldCache: true);
         }
@@ -89,14 +92,14 @@ public sealed partial class LevelMap : Node
             LevelToRegion[region.RegionId] = region;
         }
 
-        if (WordServices.UI is { } ui && await ui.AddHUDElement(HudResource) is LevelMapHUD hud)
+        if (ServiceLocator.UI is { } ui && await ui.AddHUDElement(HudResource) is LevelMapHUD hud)
         {
             HUD = hud;
             hud.Init(this);
             hud.Active = false;
         }
 
-        Avatar.Render(WordServices.Profiles.Me);
+        Avatar.Render(ServiceLocator.Profiles.Me);
         PlaceAvatar();
         ScrollToCurrentLevel();
     }
@@ -122,7 +125,7 @@ public sealed partial class LevelMap : Node
         try
         {
             await LoadAppropriateWorld();
-            var map = GameState.LevelMap!;
+            var map = GameState.WordScreens.LevelMap!;
             await map.Init();
             map.Display(true);
             map.ScrollToCurrentLevel();
@@ -150,7 +153,7 @@ public sealed partial class LevelMap : Node
         FetchAndRenderSocialAroundStage(current).WrapErrors();
         if (includeProgBar)
         {
-            GameState.ProgressionBar?.Show();
+            GameState.WordScreens.ProgressionBar?.Show();
         }
     }
 
@@ -170,7 +173,7 @@ public sealed partial class LevelMap : Node
     {
         if (await SwitchWorldIfNeeded())
         {
-            await GameState.LevelMap!.SetForMapMode(includeProgBar, animate);
+            await GameState.WordScreens.LevelMap!.SetForMapMode(includeProgBar, animate);
             return;
         }
 
@@ -188,9 +191,9 @@ public sealed partial class LevelMap : Node
         Avatar.Active = true;
         if (includeProgBar)
         {
-            GameState.ProgressionBar?.Show();
-            WordServices.FeatureBar?.AnchoredPosition = BootFeatureBar.MapPlace;
-            WordServices.FeatureBar?.ShowImmediate();
+            GameState.WordScreens.ProgressionBar?.Show();
+            ServiceLocator.UI?.FeatureBar?.AnchoredPosition = BootFeatureBar.MapPlace;
+            ServiceLocator.UI?.FeatureBar?.ShowImmediate();
             ClickCatch.Active = false;
         }
     }
@@ -207,8 +210,8 @@ public sealed partial class LevelMap : Node
         SocialContainer.Active = false;
         AnimationsContainer.Active = false;
         Avatar.Active = false;
-        GameState.ProgressionBar?.Hide();
-        WordServices.FeatureBar?.HideImmediate();
+        GameState.WordScreens.ProgressionBar?.Hide();
+        ServiceLocator.UI?.FeatureBar?.HideImmediate();
     }
 
     public void ScrollToCurrentLevel()
@@ -222,7 +225,7 @@ public sealed partial class LevelMap : Node
     /// <summary>The scroll offset that puts the button a little below the middle of the view on small screens.</summary>
     public Vector2 GetScrollAnchorPosition(LevelMapButton button)
     {
-        var lift = Lerp(300, 0, WordServices.UI?.BackgroundScaleFactor ?? 1);
+        var lift = Lerp(300, 0, ServiceLocator.UI?.BackgroundScaleFactor ?? 1);
         var wanted = -button.StripPosition.Y - (ScrollRect.Height / 2) + lift;
         return new Vector2(ScrollRect.Offset.X, Math.Clamp(wanted, 0, ScrollRect.MaxOffset.Y));
     }
@@ -254,7 +257,7 @@ public sealed partial class LevelMap : Node
     /// <summary>The back key leaves for the home only while the bar offers its play button.</summary>
     public void OnEscapePressed()
     {
-        if (HUD is not null && GameState.ProgressionBar is { } bar && bar.PlayNextLevelSection.Active)
+        if (HUD is not null && GameState.WordScreens.ProgressionBar is { } bar && bar.PlayNextLevelSection.Active)
         {
             HUD.OnBackButtonPressed();
         }
@@ -270,15 +273,15 @@ public sealed partial class LevelMap : Node
 
         if (prompt.DoBlur)
         {
-            WordServices.UI?.ToggleBlurBackground(true, false);
-            GameState.ProgressionBar?.Blur();
+            ServiceLocator.UI?.ToggleBlurBackground(true, false);
+            GameState.WordScreens.ProgressionBar?.Blur();
         }
 
         await InterstitialPlanner.Display(prompt, true);
         if (prompt.DoBlur)
         {
-            GameState.ProgressionBar?.UnBlur();
-            WordServices.UI?.ToggleBlurBackground(false, true);
+            GameState.WordScreens.ProgressionBar?.UnBlur();
+            ServiceLocator.UI?.ToggleBlurBackground(false, true);
         }
     }
 

@@ -4,6 +4,7 @@ using Tovaline.Client.UI.Profiles;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
@@ -44,7 +45,7 @@ public sealed class LevelMapAvatar : Node
         OriginalScale = Scale;
         if (_profiles is null)
         {
-            _profiles = WordServices.Profiles;
+            _profiles = ServiceLocator.Profiles;
             _profiles.OnMyProfileUpdated += OnProfileUpdated;
         }
 
@@ -90,7 +91,7 @@ public sealed class LevelMapAvatar : Node
     {
         AppearShine.Active = true;
         AppearShine.Opacity = 1;
-        WordServices.Sound?.PlayClip("StarAppear");
+        ServiceLocator.Sound?.PlayClip("StarAppear");
         await this.ScaleTo(OriginalScale, 0.3f, Ease.OutBack);
         Floating = true;
         FadeShineAway().WrapErrors();

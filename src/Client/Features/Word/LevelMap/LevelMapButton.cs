@@ -163,7 +163,7 @@ public sealed class LevelMapButton : Node
 
     public async Task CelebrateUnlocked()
     {
-        WordServices.Sound?.PlayClip("StageUnlocked");
+        ServiceLocator.Sound?.PlayClip("StageUnlocked");
         MarkCurrent();
         await this.ScaleTo(1.4f, 0.5f);
         await this.ScaleTo(1, 0.2f);

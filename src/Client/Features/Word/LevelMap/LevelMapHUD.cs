@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Features.Shop.OldShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Engine.Nodes;
@@ -11,7 +11,6 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 
@@ -127,7 +126,7 @@ public sealed partial class LevelMapHUD : Node
     /// <summary>The player's own profile, shown while the profile feature is open; a tap edits it.</summary>
     public void InitPlayerProfile()
     {
-        if ((ServiceLocator.Features as FeatureManager)?.IsFeatureUnlocked(KnownETs.FeaturePlayerProfile) != true)
+        if (ServiceLocator.Features?.IsFeatureUnlocked(KnownETs.FeaturePlayerProfile) != true)
         {
             MyProfile.Active = false;
             return;
@@ -150,13 +149,13 @@ public sealed partial class LevelMapHUD : Node
 
     public void OnAddCoinsClicked() => BeginShopDisplay().WrapErrors();
 
-    public void OnAddPremiumCurrencyClicked() => ShopDialogOld.Display(ShoppingContext.PremiumCurrency).WrapErrors();
+    public void OnAddPremiumCurrencyClicked() => ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency).WrapErrors();
 
     public async Task BeginShopDisplay()
     {
-        GameState.LevelMap?.SetForGameMode();
-        await ShopDialogOld.Display(ShoppingContext.Coins);
-        if (GameState.LevelMap is { } map)
+        GameState.WordScreens.LevelMap?.SetForGameMode();
+        await (ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.Coins) ?? Task.CompletedTask);
+        if (GameState.WordScreens.LevelMap is { } map)
         {
             await map.SetForMapMode(true, false);
         }
@@ -171,12 +170,12 @@ public sealed partial class LevelMapHUD : Node
     /// <summary>Back to the word home; the map takes its in-level look first.</summary>
     public void OnBackButtonPressed()
     {
-        GameState.LevelMap?.SetForGameMode();
-        WordServices.UI?.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true).WrapErrors();
+        GameState.WordScreens.LevelMap?.SetForGameMode();
+        ServiceLocator.UI?.LoadScene(UIManager.HomeScene, null, doFade: true, toGameScene: true).WrapErrors();
     }
 
     void RenderMyProfile() =>
-        MyProfile.Render(WordServices.Profiles.Me, GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0, true, true);
+        MyProfile.Render(ServiceLocator.Profiles.Me, GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0, true, true);
 
     public async Task HideAnimated()
     {

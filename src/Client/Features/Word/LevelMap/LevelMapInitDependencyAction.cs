@@ -1,6 +1,8 @@
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -19,18 +21,18 @@ public sealed class LevelMapInitDependencyAction : BaseDependencyAction
 
     public override async Task Execute()
     {
-        var assets = WordServices.Assets ?? throw new InvalidOperationException("No asset service for the progression bar");
+        var assets = ServiceLocator.AssetManager ?? throw new InvalidOperationException("No asset service for the progression bar");
         var bar = await assets.CreateAsset<ProgressionBar>(ProgressionBar.Resource, null, shouldCache: true)
             ?? throw new InvalidOperationException("No progression bar at " + ProgressionBar.Resource);
-        GameState.ProgressionBar = bar;
-        if (WordServices.UI is { } ui)
+        GameState.WordScreens.ProgressionBar = bar;
+        if (ServiceLocator.UI is { } ui)
         {
             bar.SetParent(ui.HUDCanvas, keepScreenPosition: false);
         }
 
         bar.Init();
         await LevelMap.LoadAppropriateWorld();
-        var map = GameState.LevelMap!;
+        var map = GameState.WordScreens.LevelMap!;
         await map.Init();
         map.Display(true);
         map.Hide();
@@ -38,7 +40,7 @@ public sealed class LevelMapInitDependencyAction : BaseDependencyAction
         // A gift celebration over the map shows the map in its in-level look while it is open.
         GiftCelebrationMoment.LevelMapMode = celebrating =>
         {
-            if (GameState.LevelMap is not { } live)
+            if (GameState.WordScreens.LevelMap is not { } live)
             {
                 return;
             }

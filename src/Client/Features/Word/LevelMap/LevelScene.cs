@@ -1,4 +1,5 @@
-using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Core;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
@@ -33,19 +34,19 @@ public sealed class LevelScene : BaseScene
     public override async Task<bool> Setup(BaseSceneArguments? arguments)
     {
         CurrentStage = GameState.Player is { } player ? WordMapProgress.CurrentStage(player) : null;
-        WordServices.UI?.ClearBackground();
-        GameState.LevelMap?.Show();
-        WordServices.UI?.ToggleBlurBackground(false, true);
-        if (GameState.LevelMap is { } map)
+        ServiceLocator.UI?.ClearBackground();
+        GameState.WordScreens.LevelMap?.Show();
+        ServiceLocator.UI?.ToggleBlurBackground(false, true);
+        if (GameState.WordScreens.LevelMap is { } map)
         {
             map.Display(true);
             await map.SetForMapMode(true, false);
         }
 
-        var scripts = UXScriptManager.Current;
+        var scripts = ServiceLocator.UXScripts;
         if (scripts?.Peek(UxScriptContext.MapContext, -1, "", -1) is not null)
         {
-            GameState.LevelMap?.HUD?.PopInLeftAndRightHudImmediate();
+            GameState.WordScreens.LevelMap?.HUD?.PopInLeftAndRightHudImmediate();
         }
 
         scripts?.LookForAndStartScripts(UxScriptContext.MapContext, -1, "", -1);
@@ -63,17 +64,17 @@ public sealed class LevelScene : BaseScene
     public override Task<bool> OnDisplayed()
     {
         _log.Info("Level scene displayed");
-        if (GameState.LevelMap is { } map)
+        if (GameState.WordScreens.LevelMap is { } map)
         {
             map.AdvanceTokenIfRequired().WrapErrors();
         }
         else
         {
-            GameState.ProgressionBar?.CrossFadeToPlayButton();
+            GameState.WordScreens.ProgressionBar?.CrossFadeToPlayButton();
         }
 
         return Task.FromResult(true);
     }
 
-    public override void OnEscapePressed() => GameState.LevelMap?.OnEscapePressed();
+    public override void OnEscapePressed() => GameState.WordScreens.LevelMap?.OnEscapePressed();
 }

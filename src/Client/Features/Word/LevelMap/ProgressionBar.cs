@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
@@ -100,7 +101,7 @@ public sealed partial class ProgressionBar : Node
     /// <summary>The banner of the won level while the bar fills up to it.</summary>
     public async Task<bool> PlayLevelComplete(int levelEtid)
     {
-        GameState.LevelMap?.HUD?.HideImmediate();
+        GameState.WordScreens.LevelMap?.HUD?.HideImmediate();
         var done = new TaskCompletionSource<bool>();
         LevelCompleteLabel.AnchoredPosition = LevelCompleteInitialAnchor;
         LevelCompleteLabel.Scale = LevelCompleteInitialScale;
@@ -116,9 +117,9 @@ public sealed partial class ProgressionBar : Node
         var count = level is null || player is null ? 1 : Math.Max(1, WordLevelComponent.GetStageForLevel(player, level)?.Components.WordStage?.WordLevels.Count ?? 1);
         var target = level is null || player is null ? 1 : (WordLevelComponent.GetIndexInLevel(player, level) + 1f) / count;
         PreviewFillBar.Value = target;
-        WordServices.FeatureBar?.ShowAnimated().WrapErrors();
+        ServiceLocator.UI?.FeatureBar?.ShowAnimated().WrapErrors();
         await Containiner.MoveTo(OriginalPosition, 0.3f, Ease.OutBack);
-        WordServices.Sound?.PlayClip("PopupOpenWhoosh");
+        ServiceLocator.Sound?.PlayClip("PopupOpenWhoosh");
         FillTo(target).WrapErrors();
         LevelCompleteLabel.TriggerAnimIfRelevant();
         ShrinkBannerLater().WrapErrors();
@@ -130,8 +131,8 @@ public sealed partial class ProgressionBar : Node
     /// <summary>Back to the play face: map input on, the HUD in, the button for the next level.</summary>
     public void CrossFadeToPlayButton()
     {
-        GameState.LevelMap?.EnableInput();
-        GameState.LevelMap?.HUD?.PopInAnimated().WrapErrors();
+        GameState.WordScreens.LevelMap?.EnableInput();
+        GameState.WordScreens.LevelMap?.HUD?.PopInAnimated().WrapErrors();
         PlayNextLevelSection.Active = true;
         LevelCompleteLabel.Active = true;
         PlayNextLevelSection.FadeTo(1, 0.2f);
@@ -141,7 +142,7 @@ public sealed partial class ProgressionBar : Node
     /// <summary>Under the background canvas, so that the blur of a prompt covers the bar too.</summary>
     public void Blur()
     {
-        if (WordServices.UI is { } ui)
+        if (ServiceLocator.UI is { } ui)
         {
             SetParent(ui.BackgroundCanvas, keepScreenPosition: false);
         }
@@ -159,13 +160,13 @@ public sealed partial class ProgressionBar : Node
     {
         if (InterstitialPlanner.GetLevelClickPrompt() is { } prompt)
         {
-            WordServices.UI?.ToggleBlurBackground(true, false);
+            ServiceLocator.UI?.ToggleBlurBackground(true, false);
             Blur();
             await InterstitialPlanner.Display(prompt, true);
             UnBlur();
         }
 
-        GameState.LevelMap?.BeginLevel().WrapErrors();
+        GameState.WordScreens.LevelMap?.BeginLevel().WrapErrors();
     }
 
     async Task FillTo(float target)

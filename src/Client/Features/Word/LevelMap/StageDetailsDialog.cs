@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -44,7 +45,7 @@ public sealed partial class StageDetailsDialog : AnswerDialog
     /// <summary>Begins the level, closes, and opens the board on it.</summary>
     public async Task BeginLevel(EntityTemplate level)
     {
-        WordServices.Sound?.PlayClip("StartLevel");
+        ServiceLocator.Sound?.PlayClip("StartLevel");
         await BeginLevelCommand.CreateProgression(level).Enqueue();
         Close();
         await WordboardLauncher.OpenProgression(level);
@@ -57,7 +58,7 @@ public sealed partial class StageDetailsDialog : AnswerDialog
             return;
         }
 
-        WordServices.Sound?.PlayClip("PageTurn");
+        ServiceLocator.Sound?.PlayClip("PageTurn");
         SetStage(stage);
         BeginRenderStage();
     }

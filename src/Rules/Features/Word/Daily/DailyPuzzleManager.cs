@@ -2,9 +2,7 @@ using System.Globalization;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Model.Features;
 
 namespace Tovaline.Game;
 
@@ -16,7 +14,6 @@ namespace Tovaline.Game;
 /// <param name="remind">Schedules a reminder with a body at a UTC time; none schedules nothing.</param>
 /// <param name="reminderText">The reminder's body for a spaced clue.</param>
 public sealed class DailyPuzzleManager(Func<int, int>? draw = null, Action<DateTime, string>? remind = null, Func<string, string>? reminderText = null)
-    : IDailyPuzzleManager
 {
     public const int DailyPuzzlePrefetchGoal = 10;
     public const int MaxPrefetchAttempt = 10000;
@@ -29,7 +26,7 @@ public sealed class DailyPuzzleManager(Func<int, int>? draw = null, Action<DateT
     /// <summary>The daily puzzle's content: the starter puzzle and the puzzles the queue draws from.</summary>
     public DailyPuzzleComponent? Tuning => _player?.GetEntityTemplateById(KnownETs.DailyPuzzleTuning)?.Components?.DailyPuzzle;
 
-    public bool IsUnlocked => (ServiceLocator.Features as FeatureManager)?.IsFeatureUnlocked(KnownETs.FeatureDailyPuzzleEtid) == true;
+    public bool IsUnlocked => ServiceLocator.Features?.IsFeatureUnlocked(KnownETs.FeatureDailyPuzzleEtid) == true;
 
     public void Init(Player player)
     {

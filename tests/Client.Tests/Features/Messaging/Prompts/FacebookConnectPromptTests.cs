@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Online;
-using Tovaline.Client.Social;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;

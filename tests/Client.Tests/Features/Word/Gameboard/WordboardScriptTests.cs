@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -24,11 +24,11 @@ public sealed class WordboardScriptTests
         {
             context.ContextModifierInt = namesTheLevel ? board.LevelNumber : 0;
             await game.Skip(1);
-            Assert.Null(UXScriptManager.Current!.ActiveScript);
+            Assert.Null(ServiceLocator.UXScripts!.ActiveScript);
 
             await game.Connect(board.GetWordLevel()!.Answers[0], settle: 1);
 
-            Assert.Equal(namesTheLevel, UXScriptManager.Current!.ActiveScript is not null);
+            Assert.Equal(namesTheLevel, ServiceLocator.UXScripts!.ActiveScript is not null);
         }
         finally
         {

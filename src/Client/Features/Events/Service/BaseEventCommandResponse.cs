@@ -1,0 +1,9 @@
+using Tovaline.Client.Online.Social;
+
+namespace Tovaline.Client.Features.Events.Service;
+
+/// <summary>The answer of an event action; a registration brings the player's whole participant record.</summary>
+public class BaseEventCommandResponse : BaseSocialCommandResponse
+{
+    public EventParticipant? MyUpdatedState { get; set; }
+}

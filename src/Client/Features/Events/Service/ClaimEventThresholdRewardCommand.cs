@@ -1,0 +1,29 @@
+using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
+
+namespace Tovaline.Client.Features.Events.Service;
+
+/// <summary>"ClaimThresholdRewards": one score-threshold tier of a running solo event, by its 1-based number.</summary>
+public sealed class ClaimEventThresholdRewardCommand(EventManager eventManager) : BaseEventCommand
+{
+    public long EventId { get; init; }
+
+    public int ThresholdClaimed { get; init; }
+
+    public EventManager EventManager => eventManager;
+
+    public override string EventAction => "ClaimThresholdRewards";
+
+    public override string PostBody => WriteBody(new JsonObject { ["EventId"] = EventId, ["ThresholdClaimed"] = ThresholdClaimed });
+
+    public override BaseSocialCommandResponse? ParseResponse(string response)
+    {
+        var answer = ReadAnswer<ClaimEventThresholdRewardResponse>(response, out var raw);
+        if (raw is null)
+        {
+            Log.Error("Failed to parse json correctly - " + response);
+        }
+
+        return answer;
+    }
+}

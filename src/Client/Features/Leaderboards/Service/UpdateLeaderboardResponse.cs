@@ -1,0 +1,6 @@
+using Tovaline.Client.Online.Social;
+
+namespace Tovaline.Client.Features.Leaderboards.Service;
+
+/// <summary>The answer of "RecordLeaderboard": only whether the scores were kept.</summary>
+public sealed class UpdateLeaderboardResponse : BaseSocialCommandResponse;

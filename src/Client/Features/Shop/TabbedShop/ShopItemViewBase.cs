@@ -1,0 +1,238 @@
+using System.Globalization;
+using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+using Tovaline.Rules.Features.Shop;
+
+namespace Tovaline.Client.Features.Shop.TabbedShop;
+
+/// <summary>
+/// One item of the older shop's lists: picture, name, description, badges and a price button that pays with
+/// currency or through the store, by way of the dialog that shows it.
+/// </summary>
+public class ShopItemViewBase : Node
+{
+    static readonly Logger _log = Logger.For<ShopItemViewBase>();
+
+    public ShopItemViewBase()
+    {
+        Size = new Vector2(1000, 200);
+        Add(KitFace.Upright(KitColors.Panel, cornerRadius: 26, strokeWidth: 4)).Stretch(4, 4, 4, 4);
+        ShopItemIcon = Add(new Node { Name = "ShopItemIcon", Size = new Vector2(150) });
+        ShopItemIcon.Anchor = ShopItemIcon.Pivot = new Vector2(0, 0.5f);
+        ShopItemIcon.AnchoredPosition = new Vector2(30, 0);
+        ItemName = Add(Text("ItemName", KitSizes.BodyFont));
+        ItemName.Stretch(left: 200, right: 320, top: 30, bottom: 100);
+        ItemDesc = Add(Text("ItemDesc", KitSizes.SmallFont));
+        ItemDesc.Stretch(left: 200, right: 320, top: 100, bottom: 30);
+        IAPPurchaseButton = Add(new MainButton("", width: 260, height: 96) { Name = "IAPPurchaseButton", Clicked = OnPremiumPurchased });
+        IAPPurchaseButton.Anchor = IAPPurchaseButton.Pivot = new Vector2(1, 0.5f);
+        IAPPurchaseButton.AnchoredPosition = new Vector2(-30, 0);
+        NormalPurchaseButton = Add(new CurrencyButton { Clicked = OnPurchaseClicked });
+        NormalPurchaseButton.Anchor = NormalPurchaseButton.Pivot = new Vector2(1, 0.5f);
+        NormalPurchaseButton.AnchoredPosition = new Vector2(-30, 0);
+        IAPBundleAmount = Add(new Node { Name = "IAPBundleAmount", Size = new Vector2(150, 50) });
+        IAPBundleAmount.Anchor = IAPBundleAmount.Pivot = new Vector2(0, 0);
+        IAPBundleAmount.AnchoredPosition = new Vector2(30, 10);
+        IAPBundleLabel = IAPBundleAmount.Add(Text("IAPBundleLabel", KitSizes.SmallFont));
+        IAPBundleLabel.Stretch();
+        MostPopularBadge = Add(Badge("MostPopularBadge", "most_popular", KitColors.Gem));
+        BestValueBadge = Add(Badge("BestValueBadge", "best_value", KitColors.Gem));
+        BonusPercentageBadge = Add(Badge("BonusPercentageBadge", "", KitColors.Coral));
+        BonusPercentageBadge.Anchor = new Vector2(1, 1);
+        BonusPercentageBadge.Pivot = new Vector2(1, 0.5f);
+        BonusPercentageBadge.AnchoredPosition = new Vector2(-30, -30);
+        BonusValueBadge = Add(Badge("BonusValueBadge", "", KitColors.Honey));
+        BonusValueBadge.Anchor = BonusPercentageBadge.Anchor;
+        BonusValueBadge.Pivot = BonusPercentageBadge.Pivot;
+        BonusValueBadge.AnchoredPosition = new Vector2(-30, -30);
+    }
+
+    public Label ItemName { get; }
+
+    public Label ItemDesc { get; }
+
+    public MainButton IAPPurchaseButton { get; }
+
+    public string IAPPurchaseLabel => IAPPurchaseButton.Text;
+
+    public CurrencyButton NormalPurchaseButton { get; }
+
+    public Node ShopItemIcon { get; }
+
+    public EntityTemplate? IAPEntityTemplate { get; private set; }
+
+    public Node IAPBundleAmount { get; }
+
+    public Label IAPBundleLabel { get; }
+
+    public Ribbon MostPopularBadge { get; }
+
+    public Ribbon BestValueBadge { get; }
+
+    public Ribbon BonusPercentageBadge { get; }
+
+    public string BonusPercentageLabel => BonusPercentageBadge.Text;
+
+    public Ribbon BonusValueBadge { get; }
+
+    public string BonusValueLabel => BonusValueBadge.Text;
+
+    public ShopViewItem? ViewItem { get; private set; }
+
+    public ShopItem? Item { get; private set; }
+
+    protected TabbedShopDialog? ContainingDialog => ViewItem?.ContainingDialog as TabbedShopDialog;
+
+    public virtual void Render(ShopViewItem item)
+    {
+        ViewItem = item;
+        var shopItem = Item = item.ShopItem;
+        var player = GameState.Player;
+        MostPopularBadge.Active = shopItem.IsMostPopular;
+        BestValueBadge.Active = shopItem.IsBestValue && !shopItem.IsMostPopular;
+        var firstResource = shopItem.Contents.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant);
+        var resourceEt = firstResource is null ? null : player?.GetEntityTemplateById(firstResource.GrantSubjectId);
+        // The main shop's board items have neither a product nor a resource; they are named and pictured as the
+        // board names them, not left as an unknown item without a picture.
+        var firstItem = shopItem.Contents.FirstOrDefault(g => g.GrantType == GrantType.GameItem);
+
+        IAPEntityTemplate = null;
+        Grant? bundledGood = null;
+        if (shopItem.IapEntityTemplateId < 1)
+        {
+            IAPBundleAmount.Active = false;
+        }
+        else
+        {
+            IAPEntityTemplate = player?.GetEntityTemplateById(shopItem.IapEntityTemplateId);
+            IAPBundleAmount.Active = true;
+            if (IAPEntityTemplate?.Components?.Iap?.Grants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { } bundled)
+            {
+                bundledGood = bundled;
+                IAPBundleLabel.Text = bundled.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
+            }
+        }
+
+        ItemName.Text = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.Alize(name)
+            : IAPEntityTemplate is not null ? Loc.GetFriendlyName(IAPEntityTemplate, 1)
+            : resourceEt is not null ? Loc.Resource(resourceEt, firstResource!.GrantAmount, false)
+            : firstItem is not null && player is not null ? ItemNames.Of(player, firstItem.GrantSubjectId)
+            : "Unknown Item";
+        ItemDesc.Text = shopItem.ItemDesc is { Key.Length: > 0 } desc ? Loc.Alize(desc)
+            : firstResource is { GrantAmount: > 0 } ? "x" + firstResource.GrantAmount.ToString("N0", CultureInfo.CurrentCulture)
+            : "";
+        RenderPrice(shopItem);
+        if (shopItem.Presentation?.Icon?.Path is { Length: > 0 } own)
+        {
+            ShowPicture(own);
+        }
+        // Failing a good of its own, a purchase shows what it bundles, so that its amount below has a picture above it.
+        else if ((firstResource ?? firstItem ?? bundledGood) is { } shown)
+        {
+            ShopIcons.Put(ShopItemIcon, shown.GrantSubjectId, 150);
+        }
+
+        BonusPercentageBadge.Active = shopItem.BonusPercentage >= 1;
+        if (BonusPercentageBadge.Active)
+        {
+            BonusPercentageBadge.Text = Loc.Alize(LocalizationSheet.Shop, "shop_bonus_percentage", new Dictionary<string, string?> { ["percentage"] = shopItem.BonusPercentage.ToString("N0", CultureInfo.CurrentCulture) });
+        }
+
+        BonusValueBadge.Active = shopItem.ValueMultiplier >= 1;
+        if (BonusValueBadge.Active)
+        {
+            BonusValueBadge.Text = Loc.Alize(LocalizationSheet.Shop, "shop_bonus_value", new Dictionary<string, string?> { ["multiplier"] = shopItem.ValueMultiplier.ToString("N0", CultureInfo.CurrentCulture) });
+        }
+    }
+
+    public virtual void OnPurchaseClicked()
+    {
+        if (ContainingDialog is { } dialog && ViewItem is { } item)
+        {
+            dialog.BeginPurchase(item).WrapErrors();
+        }
+    }
+
+    public virtual void OnPremiumPurchased()
+    {
+        if (ContainingDialog is { } dialog && ViewItem is { } item)
+        {
+            dialog.BeginIAPPurchase(item).WrapErrors();
+        }
+    }
+
+    public virtual void CleanUp() => Destroy();
+
+    public virtual void Refresh() => NormalPurchaseButton.Refresh();
+
+    /// <summary>Puts a picture of its own in the corner, in place of whatever showed there.</summary>
+    protected void ShowPicture(string path)
+    {
+        ShopItemIcon.DestroyChildren();
+        ShopItemIcon.Add(new KitIcon(path, 150)).Stretch();
+    }
+
+    void RenderPrice(ShopItem shopItem)
+    {
+        if (shopItem.IapEntityTemplateId != 0)
+        {
+            IAPPurchaseButton.Active = true;
+            NormalPurchaseButton.Active = false;
+            var store = ServiceLocator.IapManager;
+            if (store?.GetPurchaseableItem(shopItem.IapEntityTemplateId) is not { } product)
+            {
+                _log.Error("Failed to find an appropriate IAP sku " + shopItem.IapEntityTemplateId.ToString(CultureInfo.InvariantCulture));
+                IAPPurchaseButton.Active = false;
+                return;
+            }
+
+            IAPPurchaseButton.Text = store.HasCompletedLoading ? product.Components.Iap.LocalizedPrice : Loc.Alize("buy_button_text");
+            ItemDesc.Text = product.Components.Iap.Grants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { GrantAmount: > 0 } good
+                ? "x" + good.GrantAmount.ToString("N0", CultureInfo.CurrentCulture)
+                : "";
+            return;
+        }
+
+        IAPPurchaseButton.Active = false;
+        if (GameState.Player is { } player && shopItem.GetCost(player, GameClock.Now) is [var first, ..])
+        {
+            NormalPurchaseButton.Active = true;
+            NormalPurchaseButton.SetCurrency(first);
+        }
+        else
+        {
+            _log.Error("Failed to find price for item ");
+            NormalPurchaseButton.Active = false;
+        }
+    }
+
+    static Label Text(string name, float size) => new("")
+    {
+        Name = name,
+        FontSize = size,
+        Weight = FontWeight.ExtraBold,
+        Color = KitColors.Text,
+        AutoSize = true,
+        MinFontSize = KitSizes.MinFont,
+        Wrap = false,
+        BlocksInput = false,
+    };
+
+    static Ribbon Badge(string name, string key, Shade shade)
+    {
+        var badge = new Ribbon(key.Length > 0 ? Loc.Alize(LocalizationSheet.Shop, key) : "", shade, 48) { Name = name, MinWidth = 180, MaxWidth = 280, Active = false };
+        badge.Anchor = new Vector2(0, 1);
+        badge.Pivot = new Vector2(0, 0.5f);
+        badge.AnchoredPosition = new Vector2(20, -30);
+        return badge;
+    }
+}

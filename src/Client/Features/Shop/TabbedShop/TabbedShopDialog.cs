@@ -1,0 +1,339 @@
+using System.Globalization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Lists;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Shop;
+using Tovaline.Rules.Model.Requirements;
+
+namespace Tovaline.Client.Features.Shop.TabbedShop;
+
+/// <summary>
+/// The older, tabbed shop: one tab per visible shelf of the main shop, each a list of item views. It sells for
+/// currency and through the store, one store purchase at a time, and answers on closing whether the player bought.
+/// </summary>
+public sealed partial class TabbedShopDialog : BaseDialog
+{
+    public const string SubscriptionTab = "subscription";
+
+    static readonly Logger _log = Logger.For<TabbedShopDialog>();
+
+    readonly Dictionary<string, ShopShelf> _shelfNameToShelf = [];
+    readonly Dictionary<ShopShelf, BaseShelfLayout> _shelfViews = [];
+    string _defaultTab = ShopManager.ShopTabSpecial;
+    ShopView? _view;
+    TaskCompletionSource<ShopPurchaseResult>? _promise;
+    ShopPurchaseResult _result = new();
+    Player? _subscribed;
+    bool _storePurchaseRunning;
+
+    public ShopDialogParameters? Parameters { get; private set; }
+
+    public ShopPurchaseResult Result => _result;
+
+    /// <summary>True once every tab is built.</summary>
+    public bool IsBuilt { get; private set; }
+
+    /// <summary>True while a store purchase runs; the back key is ignored meanwhile.</summary>
+    public bool IsLoading => _loading.Active;
+
+    public static Task<ShopPurchaseResult> Display(ShoppingContext context)
+    {
+        var promise = new TaskCompletionSource<ShopPurchaseResult>();
+        if (ServiceLocator.UI is { } ui)
+        {
+            ui.ShowDialog(new ShopDialogParameters(context, promise));
+        }
+        else
+        {
+            _log.Error("No screen to open the older shop on");
+            promise.TrySetResult(new ShopPurchaseResult());
+        }
+
+        return promise.Task;
+    }
+
+    public override void Show()
+    {
+        ServiceLocator.Adjust?.LogEvent("enter_shop");
+        Trace.Log("Shop Shown", dedupe: true);
+        Parameters = ParametersAs<ShopDialogParameters>();
+        _promise = Parameters.Promise;
+        _result = new ShopPurchaseResult();
+        _defaultTab = ShopManager.ShopTabSpecial;
+        _view = ShopManager.Current.GetMainView();
+        Tabs.OnActiveTabChanged = LogShopTabView;
+        Layout().WrapErrors();
+    }
+
+    public override void OnEscapePressed()
+    {
+        if (!IsLoading)
+        {
+            base.OnEscapePressed();
+        }
+    }
+
+    public override void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        _subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+        _subscribed = null;
+        base.Close();
+        _promise?.TrySetResult(_result);
+        if (InterstitialPlanner.GetBuyPageClosedPrompt() is { } prompt)
+        {
+            InterstitialPlanner.Display(prompt, true).WrapErrors();
+        }
+    }
+
+    /// <summary>The height a vertical list gives the row of a shop item: the item's own, or the template's.</summary>
+    public float GetShopItemSize(ListCellData data) => data is ShopListCellData cell ? cell.ShopViewItem.ShopItem.ItemHeight : 0;
+
+    public void UpdateCurrencies() =>
+        PremiumCurrencyLabel.Text = (GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+
+    public void LogShopTabView(Client.UI.Tabs.TabButton tab) => ServiceLocator.Analytics?.Count("shop", "view", tab.TabName, "", "", "");
+
+    /// <summary>Pays with currency after the purchase's own refusal, which deducts nothing, has been asked.</summary>
+    public async Task<bool> BeginPurchase(ShopViewItem item)
+    {
+        var shopItem = item.ShopItem;
+        Trace.Log("Shop Purchase " + shopItem.ItemId);
+        ServiceLocator.Analytics?.Count("shop", "begin_purchase", shopItem.ItemId, "", "", "");
+        if (GameState.Player is not { } player)
+        {
+            return false;
+        }
+
+        var costs = shopItem.GetCost(player, GameClock.Now) ?? [];
+        if (!RequirementManager.Current.CheckRequirements(costs, player, GameClock.Now).Successful)
+        {
+            if (await AlertDialog.DisplayOutOfPremium(costs.Where(c => !RequirementManager.Current.CheckRequirement(c, player, GameClock.Now))) && !IsClosed)
+            {
+                Tabs.SetTabActive(ShopManager.ShopTabIap);
+            }
+
+            return false;
+        }
+
+        if (PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, shopItem.ItemId, GameClock.Now) is { } refusal)
+        {
+            _log.Warn("Not buying " + shopItem.ItemId + ": " + refusal);
+            return false;
+        }
+
+        _log.Error("Beginning purchase of " + shopItem.ItemId);
+        var result = await PurchaseShopItemCommand.Create(shopItem, KnownETs.MainShopEtid).Enqueue();
+        ServiceLocator.Analytics?.Count("shop", "successful_purchase", shopItem.ItemId, "", "", "");
+        if (result.Successful)
+        {
+            ShopDialog.CelebratePurchase(item);
+            _result.DidPurchase = true;
+        }
+
+        foreach (var cost in costs.Where(c => c.CheckSubjectId == KnownETs.Coins))
+        {
+            ServiceLocator.Analytics?.Count("spend", "coins", "shop", cost.CheckAmount.ToString(CultureInfo.InvariantCulture), shopItem.ItemId, "");
+        }
+
+        foreach (var layout in _shelfViews.Values)
+        {
+            layout.Refresh();
+        }
+
+        return result.Successful;
+    }
+
+    /// <summary>Buys through the store, one purchase at a time, behind the loading overlay.</summary>
+    public async Task<bool> BeginIAPPurchase(ShopViewItem item)
+    {
+        if (_storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item.ShopItem))
+        {
+            return false;
+        }
+
+        var shopItem = item.ShopItem;
+        ServiceLocator.Analytics?.Count("shop", "begin_iap_purchase", shopItem.ItemId, "", "", "");
+        var etid = shopItem.IapEntityTemplateId;
+        var productName = EntityTemplate.GetName(etid);
+        Trace.Log("Begin IAP " + productName);
+        _log.Error("Beginning IAP purchase of " + etid.ToString(CultureInfo.InvariantCulture));
+        if (await StoreProducts.Consumable(GameState.Player, etid) is not { } product)
+        {
+            return false;
+        }
+
+        if (ServiceLocator.IapManager is not { } store)
+        {
+            return false;
+        }
+
+        _storePurchaseRunning = true;
+        bool ok;
+        _loading.Active = true;
+        try
+        {
+            ok = await store.PurchaseConsumable(product, ShopMenu.Location);
+        }
+        finally
+        {
+            _loading.Active = false;
+            _storePurchaseRunning = false;
+        }
+
+        if (!ok)
+        {
+            Trace.Log("Failed IAP " + productName);
+            _log.Error("Failed to purchase");
+            return false;
+        }
+
+        ServiceLocator.Analytics?.Count("shop", "successful_iap_purchase", shopItem.ItemId, "", "", "");
+        Trace.Log("Successful IAP " + productName);
+        ShopDialog.CelebrateIAPPurchase(product);
+        _result.DidPurchase = true;
+        return true;
+    }
+
+    public void OnSubscriptionsClicked(Client.UI.Tabs.TabButton tab) => SignUp().WrapErrors();
+
+    public void OnPromoCodeTapped()
+    {
+        Trace.Log("Promo Code Tapped", dedupe: true);
+        EnterPromoCode().WrapErrors();
+    }
+
+    async Task Layout()
+    {
+        UpdateCurrencies();
+        BuildTabs();
+        if (GameState.Player is { } player)
+        {
+            _subscribed = player;
+            player.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
+        }
+
+        await Task.CompletedTask;
+    }
+
+    void BuildTabs()
+    {
+        Client.UI.Tabs.TabButton? defaultTab = null;
+        foreach (var (shelf, items) in _view?.AllVisibleShelves ?? [])
+        {
+            if (shelf.TabPrefab is not { Path.Length: > 0 } tabRef)
+            {
+                _log.Error("No tab prefab for shelf " + shelf.ShelfName + " found");
+                continue;
+            }
+
+            _shelfNameToShelf[shelf.ShelfName] = shelf;
+            var layout = CreateLayout(shelf);
+            layout.Name = shelf.ShelfName;
+            foreach (var item in items)
+            {
+                item.ContainingDialog = this;
+            }
+
+            layout.Init(this, shelf);
+            layout.SetParent(ViewContainer, keepScreenPosition: false);
+            layout.Stretch();
+            layout.Render(items);
+            layout.Active = false;
+            _shelfViews[shelf] = layout;
+            var label = Loc.Alize(LocalizationSheet.Shop, "shop_tab_" + shelf.ShelfName);
+            var button = Tabs.AddTab(shelf.ShelfName, label, layout, () => CreateTab(tabRef.Path));
+            button.Name = "Tab_" + shelf.ShelfName;
+            if (shelf.ShelfName == SubscriptionTab)
+            {
+                button.ClickOverrideHandler = OnSubscriptionsClicked;
+            }
+
+            if (shelf.ShelfName == _defaultTab)
+            {
+                defaultTab = button;
+            }
+        }
+
+        if (Tabs.TabButtons.Count > 0)
+        {
+            Tabs.DefaultTab = defaultTab;
+            Tabs.Init(null);
+        }
+
+        TabStrip.Active = Tabs.TabButtons.Count > 1;
+        IsBuilt = true;
+    }
+
+    /// <summary>The shelf's own layout when it is one of the older shop's; the main shop's are not, so those get a list.</summary>
+    static BaseShelfLayout CreateLayout(ShopShelf shelf)
+    {
+        var node = shelf.Layout is { Path.Length: > 0 } layoutRef ? Resources.TryCreate(layoutRef.Path) : null;
+        if (node is BaseShelfLayout own)
+        {
+            return own;
+        }
+
+        node?.Destroy();
+        return new ShelfLayoutVerticalList();
+    }
+
+    Client.UI.Tabs.TabButton CreateTab(string path)
+    {
+        var node = Resources.TryCreate(path);
+        if (node is Client.UI.Tabs.TabButton own)
+        {
+            return own;
+        }
+
+        node?.Destroy();
+        return new ShopTabButton();
+    }
+
+    void OnResourceChanged(ModelEvent modelEvent) => UpdateCurrencies();
+
+    async Task SignUp()
+    {
+        Active = false;
+        var subscribedNow = await SubscriptionSignupFlow.Begin(wasInterstitial: true);
+        if (subscribedNow)
+        {
+            _result.DidPurchase = true;
+            Close();
+        }
+        else if (!IsClosed)
+        {
+            Active = true;
+        }
+    }
+
+    async Task EnterPromoCode()
+    {
+        if (await PromotionCodeEntryDialog.Display() is not { } offer)
+        {
+            return;
+        }
+
+        Trace.Log("Promo Code Success " + offer.PromoCode);
+        ServiceLocator.Sound?.PlayClip("CashRegister");
+        if (offer.ResourceGrants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { } grant
+            && GameState.Player?.GetEntityTemplateById(grant.GrantSubjectId) is { } et)
+        {
+            FlyUpText.PlaySync(et, grant.GrantAmount, 0, false);
+        }
+    }
+}

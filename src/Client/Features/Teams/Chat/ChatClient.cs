@@ -1,0 +1,306 @@
+using System.Globalization;
+using System.Text;
+using Tovaline.Client.Core;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.Teams.Chat;
+
+/// <summary>
+/// The chat connection: one socket of JSON text frames. Commands wait in a queue while the socket is down, replies
+/// find their request by id within its time-out, a ping goes out every 90 s, and a new socket is tried every 10 s
+/// while there is none. It ticks once a frame as a node of its own.
+/// </summary>
+public sealed class ChatClient : Node
+{
+    const float PingFrequencySeconds = 90f;
+    static readonly Logger _log = Logger.For<ChatClient>();
+
+    readonly Dictionary<string, TaskCompletionSource<BaseChatSocketMessage>> _pendingRequests = [];
+    readonly List<BaseChatCommand> _queuedChatCommands = [];
+    ChatSocket? _underlyingSocket;
+    ChatManager? _containingManager;
+    bool _isPingActive;
+    bool _isConnecting;
+    float _lastPingSent = float.MinValue;
+    float _lastConnectionAttempt = float.MinValue;
+    readonly float _reconnectFrequencyRate = 10f;
+
+    public string URL { get; private set; } = "";
+
+    public bool IsConnected { get; private set; }
+
+    public string SocketStatus => _underlyingSocket?.StateName ?? "Disconnected";
+
+    /// <summary>Makes the connection's node under the game's root, so that it ticks with every frame.</summary>
+    public static ChatClient Create(string url, ChatManager manager)
+    {
+        var client = new ChatClient { Name = "ChatClient" };
+        client.Init(url, manager);
+        MainGame.Instance?.Add(client);
+        return client;
+    }
+
+    public void Init(string url, ChatManager containingManager)
+    {
+        URL = url;
+        _containingManager = containingManager;
+        BuildSocketConnection();
+    }
+
+    public void BuildSocketConnection()
+    {
+        _underlyingSocket?.Dispose();
+        var socket = new ChatSocket(new Uri(URL));
+        socket.Opened += () => OnSocketOpened(socket);
+        socket.Closed += code => OnSocketClosed(socket, code);
+        socket.MessageReceived += OnMessageReceived;
+        socket.ErrorReceived += OnErrorReceived;
+        _underlyingSocket = socket;
+    }
+
+    /// <summary>Ends when the connection has ended, as a socket's connect does.</summary>
+    public async Task<bool> Connect()
+    {
+        _isConnecting = true;
+        try
+        {
+            if (_underlyingSocket is { } socket)
+            {
+                await socket.Connect();
+            }
+        }
+        finally
+        {
+            _isConnecting = false;
+        }
+
+        return true;
+    }
+
+    public void PostCommand(BaseChatCommand command)
+    {
+        if (_underlyingSocket is not { IsOpen: true } socket)
+        {
+            _queuedChatCommands.Add(command);
+            return;
+        }
+
+        command.SentOn = Clock.UtcNow;
+        socket.Send(command.Serialize()).WrapErrors();
+    }
+
+    /// <summary>The reply to the command, or a placeholder marked timed out once its time has run from the posting.</summary>
+    public async Task<BaseChatSocketMessage> PostRequest(BaseChatCommand command)
+    {
+        var promise = new TaskCompletionSource<BaseChatSocketMessage>();
+        _pendingRequests[command.RequestId] = promise;
+        PostCommand(command);
+        await Task.WhenAny(promise.Task, Clock.Delay(TimeSpan.FromSeconds(command.TimeoutSeconds)));
+        _pendingRequests.Remove(command.RequestId);
+        return promise.Task.IsCompleted ? await promise.Task : new BaseChatSocketMessage(timedOut: true);
+    }
+
+    public async Task<TimeSpan> Ping()
+    {
+        _lastPingSent = Clock.RealtimeSinceStartup;
+        _isPingActive = true;
+        var start = Clock.UtcNow;
+        var reply = await PostRequest(new PingChatCommand());
+        _isPingActive = false;
+        var duration = Clock.UtcNow - start;
+        var milliseconds = ((long)duration.TotalMilliseconds).ToString(CultureInfo.InvariantCulture);
+        if (reply.TimedOut)
+        {
+            _log.Error("Ping timed out after " + milliseconds + " ms");
+        }
+        else if (!IsDestroyed)
+        {
+            if (reply is PongChatMessage pong)
+            {
+                _log.Info("Ping returned after " + milliseconds + " ms");
+                _containingManager?.ProcessPongReply(pong, duration);
+            }
+            else
+            {
+                _log.Error("Ping returned unknown message type " + reply.GetType().Name);
+            }
+        }
+
+        return duration;
+    }
+
+    public static BaseChatSocketMessage? ParseMessage(ServerChatEnvelope envelope)
+    {
+        BaseChatSocketMessage? message = envelope.MessageType switch
+        {
+            PongChatMessage.MessageType => new PongChatMessage(),
+            ChatRoomJoinResultMessage.MessageType => new ChatRoomJoinResultMessage(),
+            NewMessage.MessageType => new NewMessage(),
+            LeaveRoomResultMessage.MessageType => new LeaveRoomResultMessage(),
+            PresenceUpdateMessage.MessageType => new PresenceUpdateMessage(),
+            KickedFromRoomMessage.MessageType => new KickedFromRoomMessage(),
+            _ => null,
+        };
+        if (message is null)
+        {
+            _log.Error("Unknown message type received " + envelope.MessageType);
+            return null;
+        }
+
+        if (!message.Parse(envelope.RawPayload))
+        {
+            _log.Error("Failed parsing payload for message type " + envelope.MessageType);
+            return null;
+        }
+
+        return message;
+    }
+
+    /// <summary>The per-frame work: a ping when one is due, or a new socket when none is open and the last try is old enough.</summary>
+    public void Tick()
+    {
+        var now = Clock.RealtimeSinceStartup;
+        if (_underlyingSocket is { IsOpen: true })
+        {
+            if (!_isPingActive && now - _lastPingSent >= PingFrequencySeconds)
+            {
+                Ping().WrapErrors();
+            }
+
+            return;
+        }
+
+        if (_isConnecting || now - _lastConnectionAttempt <= _reconnectFrequencyRate)
+        {
+            return;
+        }
+
+        _lastConnectionAttempt = now;
+        _log.Error("Attempting to connect to " + AddressWithoutToken);
+        BuildSocketConnection();
+        Connect().WrapErrors();
+    }
+
+    protected override void OnStart()
+    {
+        if (Stage is { } stage)
+        {
+            stage.Quitting += OnApplicationQuit;
+        }
+    }
+
+    protected override void OnUpdate(float deltaSeconds) => Tick();
+
+    protected override void OnDestroy()
+    {
+        if (Stage is { } stage)
+        {
+            stage.Quitting -= OnApplicationQuit;
+        }
+
+        OnApplicationQuit();
+    }
+
+    /// <summary>Closes the socket without holding up the frame; the server sees the player leave at once.</summary>
+    void OnApplicationQuit()
+    {
+        if (_underlyingSocket is { } socket)
+        {
+            _underlyingSocket = null;
+            CloseAndDispose(socket).WrapErrors();
+        }
+    }
+
+    string AddressWithoutToken => URL.IndexOf('?', StringComparison.Ordinal) is >= 0 and var at ? URL[..at] : URL;
+
+    static async Task CloseAndDispose(ChatSocket socket)
+    {
+        await socket.Close();
+        socket.Dispose();
+    }
+
+    void OnSocketOpened(ChatSocket socket)
+    {
+        if (IsDestroyed || socket != _underlyingSocket)
+        {
+            return;
+        }
+
+        IsConnected = true;
+        _containingManager?.OnConnected();
+        var queued = _queuedChatCommands.ToList();
+        _queuedChatCommands.Clear();
+        foreach (var command in queued)
+        {
+            PostCommand(command);
+        }
+    }
+
+    void OnSocketClosed(ChatSocket socket, int code)
+    {
+        if (socket != _underlyingSocket)
+        {
+            return;
+        }
+
+        IsConnected = false;
+        _underlyingSocket = null;
+        socket.Dispose();
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        _containingManager?.OnDisconnected();
+        if (code != 1000)
+        {
+            _log.Error("Socket was closed unexpectedly " + code);
+        }
+    }
+
+    void OnErrorReceived(string text)
+    {
+        if (!IsDestroyed)
+        {
+            _log.Error("Received error " + text);
+        }
+    }
+
+    void OnMessageReceived(byte[] bytes)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        var text = Encoding.UTF8.GetString(bytes);
+        try
+        {
+            var envelope = new ServerChatEnvelope();
+            if (!envelope.Parse(text))
+            {
+                _log.Error("Failed to parse server chat env " + text);
+                return;
+            }
+
+            if (ParseMessage(envelope) is not { } message)
+            {
+                return;
+            }
+
+            if (envelope.RequestId.Length > 0 && _pendingRequests.TryGetValue(envelope.RequestId, out var promise))
+            {
+                promise.TrySetResult(message);
+            }
+
+            _containingManager?.OnMessageReceived(message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Error("Caught error " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,352 @@
+using Tovaline.Client.Online.Social;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Teams.Chat;
+
+/// <summary>
+/// The chat service: the settings and rooms of the start answer, the connection, one room per joined room, the
+/// messages that come before their room is joined, and the player's own messages. Every open of the socket joins
+/// all the rooms the player may be in.
+/// </summary>
+public sealed class ChatManager
+{
+    static readonly Logger _log = Logger.For<ChatManager>();
+
+    readonly Dictionary<string, ChatRoomMembership> _desiredChatRooms = [];
+    readonly Dictionary<string, List<ChatMessage>> _orphanedMessages = [];
+    readonly Dictionary<string, ChatRoom> _loadedChatRooms = [];
+    readonly Dictionary<string, int> _joinsUnderWay = [];
+    SocialManager? _socialManager;
+    string _sessionToken = "";
+    ITimeProvider? _timeProvider;
+    string _baseServiceUrl = "";
+    ChatClient? _client;
+
+    public bool Enabled { get; private set; }
+
+    public bool IsConnected { get; private set; }
+
+    public string SocketStatus => _client?.SocketStatus ?? "Disconnected";
+
+    public TimeSpan? LastLatencyReading { get; private set; }
+
+    public int LastCCUCount { get; private set; }
+
+    public ChatClient? Client => _client;
+
+    public ITimeProvider? TimeProvider => _timeProvider;
+
+    public event Action<ChatRoom>? OnChatRoomLoaded;
+
+    public event Action<ChatRoom>? OnChatRoomLeft;
+
+    /// <summary>Ends only when the first connection has ended; the social start does not wait for it.</summary>
+    public async Task<bool> Init(SocialManager social, string sessionToken, InitSocialResult initResult, ITimeProvider timeProvider)
+    {
+        (_timeProvider, _socialManager, _sessionToken) = (timeProvider, social, sessionToken);
+        if (initResult.RawResponse?.SafeGetDict("Chat", null) is not { } chat)
+        {
+            Enabled = false;
+            return false;
+        }
+
+        if (chat.SafeGetString("ChatUrl", "") is { Length: > 0 } url)
+        {
+            _baseServiceUrl = url;
+        }
+
+        if (_baseServiceUrl.Length == 0)
+        {
+            _log.Error("Failed to initialize chat, no URL was provided");
+            Enabled = false;
+            return false;
+        }
+
+        Enabled = chat.SafeGetBool("Enabled", false);
+        if (!Enabled)
+        {
+            return false;
+        }
+
+        _baseServiceUrl += "ws";
+        foreach (var element in chat.SafeGetList("Rooms", null) ?? [])
+        {
+            var membership = new ChatRoomMembership();
+            if (element is IDictionary<string, object?> entry && membership.Parse(entry))
+            {
+                _desiredChatRooms[membership.RoomId] = membership;
+            }
+        }
+
+        _client = ChatClient.Create(_baseServiceUrl + "?token=" + _sessionToken, this);
+        await _client.Connect();
+        return Enabled;
+    }
+
+    public void InitDisabled() => Enabled = false;
+
+    public void OnConnected()
+    {
+        IsConnected = true;
+        JoinAllRooms().WrapErrors();
+    }
+
+    public void OnDisconnected() => IsConnected = false;
+
+    public void OnMessageReceived(BaseChatSocketMessage message)
+    {
+        _log.Info("Received message of type " + message.GetType().Name);
+        switch (message)
+        {
+            case NewMessage received:
+                ReceiveNewMessage(received.Message);
+                break;
+            case LeaveRoomResultMessage left:
+                ProcessLeaveRoomReceived(left);
+                break;
+            case KickedFromRoomMessage kicked:
+                ProcessKickedFromRoomMessage(kicked);
+                break;
+            case PresenceUpdateMessage presence:
+                ProcessPresenceUpdate(presence);
+                break;
+        }
+    }
+
+    public void ProcessPongReply(PongChatMessage pong, TimeSpan duration)
+    {
+        LastCCUCount = pong.CCU;
+        LastLatencyReading = duration;
+    }
+
+    public async Task JoinAllRooms()
+    {
+        var results = await Task.WhenAll(_desiredChatRooms.Values.ToList().Select(JoinRoom));
+        foreach (var result in results)
+        {
+            if (result is not null)
+            {
+                ProcessJoinResult(result);
+            }
+        }
+    }
+
+    public void JoinRoomIfRequired(ChatRoomMembership membership)
+    {
+        if (!_loadedChatRooms.ContainsKey(membership.RoomId))
+        {
+            BeginJoinRoom(membership).WrapErrors();
+        }
+    }
+
+    public async Task BeginJoinRoom(ChatRoomMembership membership)
+    {
+        if (await JoinRoom(membership) is { } result)
+        {
+            ProcessJoinResult(result);
+        }
+    }
+
+    public async Task<ChatRoomJoinResultMessage?> JoinRoom(ChatRoomMembership membership)
+    {
+        _desiredChatRooms.TryAdd(membership.RoomId, membership);
+        if (_client is null)
+        {
+            return null;
+        }
+
+        // Until its result is processed, what a loaded room receives is kept for the room that the join brings too.
+        _joinsUnderWay[membership.RoomId] = _joinsUnderWay.GetValueOrDefault(membership.RoomId) + 1;
+        BaseChatSocketMessage reply;
+        try
+        {
+            reply = await PostJoin(membership);
+        }
+        catch
+        {
+            JoinDone(membership.RoomId);
+            throw;
+        }
+
+        if (reply is ChatRoomJoinResultMessage result)
+        {
+            return result;
+        }
+
+        JoinDone(membership.RoomId);
+        _log.Error("Parse error or timeout happened when joining a chat room message");
+        return null;
+    }
+
+    void JoinDone(string roomId)
+    {
+        if (_joinsUnderWay.TryGetValue(roomId, out var count))
+        {
+            if (count <= 1)
+            {
+                _joinsUnderWay.Remove(roomId);
+            }
+            else
+            {
+                _joinsUnderWay[roomId] = count - 1;
+            }
+        }
+    }
+
+    Task<BaseChatSocketMessage> PostJoin(ChatRoomMembership membership) =>
+        _client!.PostRequest(new JoinChatRoomCommand
+        {
+            RoomId = membership.RoomId,
+            Signature = membership.Signature,
+            MaxHistory = membership.MaxHistory,
+            RoomType = membership.RoomType,
+            Language = membership.Language,
+            CreatedOn = membership.CreatedOn,
+            RoomSubject = membership.RoomSubject,
+            RoomName = membership.RoomName,
+            GameMeta = membership.GameMetaData,
+            Censored = membership.Censored,
+        });
+
+    public void ProcessJoinResult(ChatRoomJoinResultMessage result)
+    {
+        JoinDone(result.RoomId);
+        if (!result.Successful)
+        {
+            return;
+        }
+
+        _orphanedMessages.TryGetValue(result.RoomId, out var orphans);
+        if (ChatRoom.ParseFromJoinResult(result, this, orphans) is not { } room)
+        {
+            return;
+        }
+
+        _orphanedMessages.Remove(result.RoomId);
+        _loadedChatRooms[room.RoomId] = room;
+        OnChatRoomLoaded?.Invoke(room);
+    }
+
+    public void LeaveChatRoom(string roomId)
+    {
+        _loadedChatRooms.TryGetValue(roomId, out var room);
+        _client?.PostCommand(new LeaveChatRoomCommand { RoomId = roomId });
+        _loadedChatRooms.Remove(roomId);
+        _desiredChatRooms.Remove(roomId);
+        if (room is not null)
+        {
+            OnChatRoomLeft?.Invoke(room);
+        }
+    }
+
+    public string SendUserMessage(string message, string room, string format, bool persist, bool shouldCensor)
+    {
+        _log.Info("Posting " + message + " to " + room);
+        var command = new PostUserChatMessageCommand
+        {
+            UniqueId = Guid.NewGuid().ToString("D"),
+            Text = message,
+            Room = room,
+            Format = format,
+            Persist = persist,
+            ShouldCensor = shouldCensor,
+            Language = _socialManager?.Language ?? "",
+        };
+        _client?.PostCommand(command);
+        return command.UniqueId;
+    }
+
+    public ChatRoom? GetFirstRoomByType(ChatRoomType type) => _loadedChatRooms.Values.FirstOrDefault(room => room.RoomType == type);
+
+    public void SendTestMessage()
+    {
+        _log.Error("Starting test message send");
+        foreach (var room in _loadedChatRooms.Values.ToList())
+        {
+            room.SendTestMessage();
+        }
+    }
+
+    void Orphan(ChatMessage message)
+    {
+        if (!_orphanedMessages.TryGetValue(message.RoomId, out var orphans))
+        {
+            _orphanedMessages[message.RoomId] = orphans = [];
+        }
+
+        orphans.Add(message);
+    }
+
+    void ReceiveNewMessage(ChatMessage message)
+    {
+        switch (message.MessageType)
+        {
+            case ChatMessageType.UserMessage when _loadedChatRooms.TryGetValue(message.RoomId, out var room):
+                room.ReceiveMessage(message);
+                if (_joinsUnderWay.ContainsKey(message.RoomId))
+                {
+                    // The room that the join brings replaces this one and holds the history as it was when the
+                    // join was read: a message sent since then would be lost with the old room.
+                    Orphan(message);
+                }
+
+                break;
+            case ChatMessageType.UserMessage:
+                _log.Info("Received a message for a chat room we don't appear to be in - this will be moved into orphaned messages");
+                Orphan(message);
+                break;
+            case ChatMessageType.DataUpdate when message.Subject == "Team":
+                _socialManager?.Teams?.OnTeamDataUpdate();
+                break;
+            case ChatMessageType.DataUpdate when message.Subject == "TeamRequest":
+                _log.Info("Got a team request update!");
+                _socialManager?.Teams?.ProcessTeamRequestUpdate(message);
+                break;
+            case ChatMessageType.DataUpdate:
+                break;
+            case ChatMessageType.TeamUpdate when _loadedChatRooms.TryGetValue(message.RoomId, out var teamRoom):
+                teamRoom.ReceiveTeamUpdateMessage(message);
+                break;
+            case ChatMessageType.TeamUpdate:
+                _log.Info("Received a message for a team update for a room we don't appear to be in - this will be dropped on the floor for now");
+                break;
+            default:
+                _log.Error("Unsupported message type " + message.MessageType);
+                break;
+        }
+    }
+
+    void ProcessLeaveRoomReceived(LeaveRoomResultMessage message) => RoomGone(message.RoomId);
+
+    void ProcessKickedFromRoomMessage(KickedFromRoomMessage message) => RoomGone(message.RoomId);
+
+    void RoomGone(string roomId)
+    {
+        _loadedChatRooms.TryGetValue(roomId, out var room);
+        _loadedChatRooms.Remove(roomId);
+        _desiredChatRooms.Remove(roomId);
+        if (room is not null)
+        {
+            OnChatRoomLeft?.Invoke(room);
+        }
+    }
+
+    void ProcessPresenceUpdate(PresenceUpdateMessage presence)
+    {
+        if (presence.RoomId.Length == 0)
+        {
+            _log.Error("Presence without a room isn't supported yet!");
+        }
+        else if (_loadedChatRooms.TryGetValue(presence.RoomId, out var room))
+        {
+            room.ReceivePresenceUpdate(presence);
+        }
+        else
+        {
+            _log.Error("Received a presence update for a room we were not currently in, dropping it on the floor");
+        }
+    }
+}

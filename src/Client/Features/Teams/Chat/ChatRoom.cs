@@ -1,0 +1,99 @@
+using Tovaline.Client.Features.Teams.Service;
+
+namespace Tovaline.Client.Features.Teams.Chat;
+
+/// <summary>A joined chat room: its messages in arrival order, each once, and the players present.</summary>
+public sealed class ChatRoom
+{
+    readonly Dictionary<string, ChatMessage> _uniqueMessages = [];
+    ChatManager? _containingManager;
+
+    public string RoomId { get; private set; } = "";
+
+    public ChatRoomType RoomType { get; private set; }
+
+    public Dictionary<long, OnlineUser> PlayersCurrentlyHere { get; } = [];
+
+    public List<ChatMessage> LoadedMessages { get; } = [];
+
+    public event Action<ChatMessage>? OnNewMessageReceived;
+
+    public event Action<TeamPresenceUpdate>? OnPresenceChanged;
+
+    /// <summary>The room of a successful join, with its history and then the messages that came before it.</summary>
+    public static ChatRoom? ParseFromJoinResult(ChatRoomJoinResultMessage result, ChatManager containingManager, IReadOnlyList<ChatMessage>? orphanedMessages)
+    {
+        if (!result.Successful)
+        {
+            return null;
+        }
+
+        var room = new ChatRoom { RoomId = result.RoomId, RoomType = result.RoomType, _containingManager = containingManager };
+        foreach (var user in result.OtherPlayers)
+        {
+            room.PlayersCurrentlyHere[user.PlayerId] = user;
+        }
+
+        foreach (var message in result.History)
+        {
+            room.LoadedMessages.Add(message);
+            room._uniqueMessages[message.UniqueId] = message;
+        }
+
+        foreach (var orphan in orphanedMessages ?? [])
+        {
+            if (room._uniqueMessages.TryAdd(orphan.UniqueId, orphan))
+            {
+                room.LoadedMessages.Add(orphan);
+            }
+        }
+
+        return room;
+    }
+
+    public bool IsPlayerOnline(long playerId) => PlayersCurrentlyHere.ContainsKey(playerId);
+
+    public string SendUserMessage(string text) =>
+        _containingManager?.SendUserMessage(text, RoomId, "", persist: true, shouldCensor: true) ?? "";
+
+    public void LeaveChatRoom() => _containingManager?.LeaveChatRoom(RoomId);
+
+    public void SendTestMessage() => SendUserMessage("Test message - " + Guid.NewGuid().ToString("D"));
+
+    public void ReceiveMessage(ChatMessage message)
+    {
+        if (_uniqueMessages.TryAdd(message.UniqueId, message))
+        {
+            LoadedMessages.Add(message);
+            OnNewMessageReceived?.Invoke(message);
+        }
+    }
+
+    public void ReceiveTeamUpdateMessage(ChatMessage message) => ReceiveMessage(message);
+
+    public void ReceivePresenceUpdate(PresenceUpdateMessage presence)
+    {
+        if (presence.Joined)
+        {
+            if (PlayersCurrentlyHere.TryGetValue(presence.PlayerId, out var present))
+            {
+                present.GameMeta = presence.PresenceMeta;
+                return;
+            }
+
+            PlayersCurrentlyHere[presence.PlayerId] = new OnlineUser { PlayerId = presence.PlayerId, GameMeta = presence.PresenceMeta };
+        }
+        else if (!PlayersCurrentlyHere.Remove(presence.PlayerId))
+        {
+            return;
+        }
+
+        OnPresenceChanged?.Invoke(new TeamPresenceUpdate
+        {
+            RoomId = RoomId,
+            Player = presence.PlayerId,
+            Joined = presence.Joined,
+            NewOnlinePlayers = PlayersCurrentlyHere,
+        });
+    }
+}

@@ -1,0 +1,28 @@
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Teams.Chat;
+
+/// <summary>"LeaveRoomResult": the player is out of a room.</summary>
+public sealed class LeaveRoomResultMessage : BaseChatSocketMessage
+{
+    public const string MessageType = "LeaveRoomResult";
+
+    public string RoomId { get; set; } = "";
+
+    public override bool Parse(string payload)
+    {
+        if (ReadPayload(payload, "Leave result payload was not an object") is not { } map)
+        {
+            return false;
+        }
+
+        RoomId = map.SafeGetString("RoomId", "")!;
+        if (RoomId.Length > 0)
+        {
+            return true;
+        }
+
+        Log.Error("Leave result was missing its room id");
+        return false;
+    }
+}

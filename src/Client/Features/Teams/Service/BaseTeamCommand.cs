@@ -1,0 +1,71 @@
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Online.Social;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Teams.Service;
+
+/// <summary>
+/// A team action: "Action" is "Team" and the query key "TeamAction" names it. Answers that carry the player's
+/// team or team chat room hand them to the owning manager.
+/// </summary>
+public abstract class BaseTeamCommand : BaseSocialCommand
+{
+    public TeamManager? OwningManager { get; set; }
+
+    public override string ActionName => "Team";
+
+    public abstract string TeamAction { get; }
+
+    /// <summary>Whether the answer text is written at error level; the founding answer is.</summary>
+    protected virtual bool LogsAnswerAsError => false;
+
+    public override void AppendQueryArgs(IDictionary<string, string> query) => query["TeamAction"] = TeamAction;
+
+    protected T ReadTeamAnswer<T>(string text, out IDictionary<string, object?>? raw)
+        where T : BaseSocialCommandResponse, new()
+    {
+        if (LogsAnswerAsError)
+        {
+            Log.Error("Got response " + text);
+        }
+        else
+        {
+            Log.Info("Got response " + text);
+        }
+
+        return ReadAnswer<T>(text, out raw);
+    }
+
+    /// <summary>Takes a "NewTeam" object as the player's team; false (and code 1003) when it does not parse.</summary>
+    protected bool TakeNewTeam(IDictionary<string, object?> raw, BaseSocialCommandResponse answer)
+    {
+        if (raw.SafeGetDict("NewTeam", null) is not { } newTeam)
+        {
+            return true;
+        }
+
+        var team = new Team();
+        if (!team.BaseParse(newTeam))
+        {
+            Log.Error("Failed to parse json correctly - new team couldn't be parsed properly");
+            Fail(answer, SocialErrorCodes.ResponseParseError);
+            return false;
+        }
+
+        OwningManager?.UpdateMyTeam(team);
+        return true;
+    }
+
+    /// <summary>Hands a "ChatRoom" membership to the team chat.</summary>
+    protected void TakeChatRoom(IDictionary<string, object?> raw)
+    {
+        if (raw.SafeGetDict("ChatRoom", null) is { } room)
+        {
+            var membership = new ChatRoomMembership();
+            if (membership.Parse(room))
+            {
+                OwningManager?.JoinTeamChat(membership);
+            }
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
+
+namespace Tovaline.Client.Features.Teams.Service;
+
+/// <summary>"Create": founds a team led by the player.</summary>
+public sealed class CreateTeamCommand : BaseTeamCommand
+{
+    public string TeamName { get; set; } = "";
+
+    public int MinLevel { get; set; }
+
+    public string EmblemOption { get; set; } = "";
+
+    public int ProgressionScore { get; set; }
+
+    public int MyLevel { get; set; }
+
+    public int JoinPolicy { get; set; }
+
+    public override string TeamAction => "Create";
+
+    protected override bool LogsAnswerAsError => true;
+
+    public override string PostBody => WriteBody(new JsonObject
+    {
+        ["TeamName"] = TeamName,
+        ["MinLevel"] = MinLevel,
+        ["Emblem"] = EmblemOption,
+        ["ProgressionScore"] = ProgressionScore,
+        ["MyLevel"] = MyLevel,
+        ["JoinPolicy"] = JoinPolicy,
+    });
+
+    public override BaseSocialCommandResponse? ParseResponse(string response)
+    {
+        var answer = ReadTeamAnswer<BaseTeamCommandResponse>(response, out var raw);
+        if (raw is not null && answer.Successful && TakeNewTeam(raw, answer))
+        {
+            TakeChatRoom(raw);
+        }
+
+        return answer;
+    }
+}

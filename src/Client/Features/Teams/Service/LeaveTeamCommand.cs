@@ -1,0 +1,16 @@
+using System.Text.Json.Nodes;
+using Tovaline.Client.Online.Social;
+
+namespace Tovaline.Client.Features.Teams.Service;
+
+/// <summary>"Leave": the player leaves their team; the answer carries the flags only.</summary>
+public sealed class LeaveTeamCommand : BaseTeamCommand
+{
+    public int ProgressionScore { get; set; }
+
+    public override string TeamAction => "Leave";
+
+    public override string PostBody => WriteBody(new JsonObject { ["ProgressionScore"] = ProgressionScore });
+
+    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadTeamAnswer<BaseTeamCommandResponse>(response, out _);
+}

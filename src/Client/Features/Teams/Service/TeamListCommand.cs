@@ -1,0 +1,28 @@
+using Tovaline.Client.Online.Social;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Features.Teams.Service;
+
+/// <summary>A team action whose answer lists teams: a search or a recommendation.</summary>
+public abstract class TeamListCommand : BaseTeamCommand
+{
+    public override BaseSocialCommandResponse? ParseResponse(string response)
+    {
+        var answer = ReadTeamAnswer<SearchForTeamsResponse>(response, out var raw);
+        if (raw is null || !answer.Successful)
+        {
+            return answer;
+        }
+
+        foreach (var element in raw.SafeGetList("Results", null) ?? [])
+        {
+            var summary = new TeamSummary();
+            if (element is IDictionary<string, object?> entry && summary.BaseParse(entry))
+            {
+                answer.Results.Add(summary);
+            }
+        }
+
+        return answer;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Text.Json.Nodes;
+
+namespace Tovaline.Client.Online.Social.Commands;
+
+/// <summary>"UpdateMeta": uploads what the game shows of the player to others.</summary>
+public sealed class UpdateClientMetaDataCommand : BaseSocialCommand
+{
+    public string ClientMeta { get; set; } = "";
+
+    public int Level { get; set; }
+
+    public int ProgressionScore { get; set; }
+
+    public override string ActionName => "UpdateMeta";
+
+    public override string PostBody =>
+        WriteBody(new JsonObject { ["ClientMeta"] = ClientMeta, ["Level"] = Level, ["ProgressionScore"] = ProgressionScore });
+
+    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadAnswer<UpdateClientMetaResponse>(response, out _);
+}

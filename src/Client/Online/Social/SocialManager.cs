@@ -1,0 +1,216 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Features.Leaderboards.Service;
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Online.Social.Commands;
+using Tovaline.Client.Online.Social.Matches;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
+
+namespace Tovaline.Client.Online.Social;
+
+/// <summary>
+/// The root of the social layer and the one road of its commands. Offline it sends nothing: the player gets the
+/// offline profile and every part is created disabled. Online it posts one "Init" and hands the answer to each
+/// part in a fixed order; each reads its own block and disables itself when the block is missing or bad.
+/// </summary>
+public sealed class SocialManager
+{
+    public const string ActionQueryStringArg = "Action";
+    const string ServicePath = "/Social";
+    const string SignatureHeader = "Session-Id";
+
+    static readonly Logger _log = Logger.For<SocialManager>();
+
+    string _gameSessionToken = "";
+    string _userAccountSessionToken = "";
+
+    public bool IsOffline { get; private set; }
+
+    public string Language { get; private set; } = "";
+
+    public ITimeProvider? TimeProvider { get; private set; }
+
+    public long AppId { get; private set; }
+
+    public string AppVersion { get; private set; } = "";
+
+    public string DeviceId { get; private set; } = "";
+
+    public bool IsSimulatorBuild { get; private set; }
+
+    public ProfileManager Profiles { get; private set; } = new();
+
+    public ProfileImageCache? ProfileImageCache { get; private set; }
+
+    public PushNotificationManager PushNotifs { get; private set; } = new();
+
+    public SocialNetworkManager? SocialNetworks { get; private set; }
+
+    public FriendManager Friends { get; private set; } = new();
+
+    public ChatManager? Chat { get; private set; }
+
+    public TeamManager? Teams { get; private set; }
+
+    public LeaderboardManager Leaderboards { get; private set; } = new();
+
+    public EventManager Events { get; private set; } = new();
+
+    /// <summary>None offline.</summary>
+    public MatchManager? Matches { get; private set; }
+
+    public async Task<InitSocialResult> Init(
+        long appId,
+        string gameSessionToken,
+        string userAccountSessionToken,
+        string appVersion,
+        string deviceId,
+        string clientMetaData,
+        int level,
+        string deviceLanguage,
+        ITimeProvider timeProvider,
+        bool isSimulatorBuild,
+        IReadOnlyDictionary<string, int> defaultMatchmakingScores,
+        bool offLineMode)
+    {
+        (IsOffline, TimeProvider, AppId, AppVersion, DeviceId) = (offLineMode, timeProvider, appId, appVersion, deviceId);
+        (_gameSessionToken, _userAccountSessionToken, Language, IsSimulatorBuild) = (gameSessionToken, userAccountSessionToken, deviceLanguage, isSimulatorBuild);
+        if (offLineMode)
+        {
+            var offline = new InitSocialResult { Successful = true, ErrorCode = SocialErrorCodes.OK, Me = PlayerProfile.CreateOfflinePlayer() };
+            Profiles.InitDisabled(this, offline);
+            Leaderboards.InitDisabled(this);
+            Events.InitDisabled();
+            (Teams = new TeamManager()).InitDisabled(this);
+            (Chat = new ChatManager()).InitDisabled();
+            PushNotifs.InitDisabled(this);
+            Friends.InitDisabled(this);
+            return offline;
+        }
+
+        var result = await DoInit(level, clientMetaData, defaultMatchmakingScores);
+        if (!result.Successful)
+        {
+            return result;
+        }
+
+        await Start(result, timeProvider);
+        return result;
+    }
+
+    /// <summary>Hands a successful init answer to the sub-managers, in the order they depend on each other.</summary>
+    public async Task Start(InitSocialResult result, ITimeProvider timeProvider)
+    {
+        TimeProvider = timeProvider;
+        Profiles.Init(this, result);
+        ProfileImageCache = new ProfileImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
+        ProfileImageCache.Init(this);
+        var me = Profiles.Me!;
+        Leaderboards.Init(this, me.PlayerId);
+        PushNotifs.Init(this, me.PlayerId, AppId, DeviceId);
+        Friends.Init(this, result.Friends);
+        SocialNetworks = new SocialNetworkManager();
+        await SocialNetworks.Init(this, IsSimulatorBuild);
+        await Events.Init(this, result, timeProvider);
+        Teams = new TeamManager();
+        await Teams.Init(this, result, timeProvider);
+        Chat = new ChatManager();
+        Chat.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();
+        Matches = new MatchManager();
+        await Matches.Init(this, result, timeProvider);
+    }
+
+    public async Task<InitSocialResult> DoInit(int level, string clientMeta, IReadOnlyDictionary<string, int> defaultMatchmakingScores)
+    {
+        var command = new InitSocialCommand { Level = level, ClientMeta = clientMeta };
+        foreach (var (name, score) in defaultMatchmakingScores)
+        {
+            command.DefaultMatchmakingScores[name] = score;
+        }
+
+        var posted = await PostCommand(command);
+        if (!posted.Successful)
+        {
+            return new InitSocialResult { Successful = false, ErrorCode = posted.ErrorCode };
+        }
+
+        if (posted.Response is not InitSocialResponse answer)
+        {
+            return new InitSocialResult { Successful = false, ErrorCode = SocialErrorCodes.ResponseParseError };
+        }
+
+        var result = new InitSocialResult
+        {
+            RawResponse = answer.RawResponse,
+            Successful = answer.Successful,
+            ErrorCode = answer.ErrorCode,
+            Me = answer.MyProfile,
+        };
+        result.Friends.AddRange(answer.Friends);
+        return result;
+    }
+
+    /// <summary>Stamps the session on the command, signs its body, posts it and reads the answer.</summary>
+    public async Task<SocialCommandResult> PostCommand(BaseSocialCommand command)
+    {
+        command.DeviceId = DeviceId;
+        command.AppId = AppId;
+        command.AppVersion = AppVersion;
+        command.GameSessionToken = _gameSessionToken;
+        command.UserSessionToken = _userAccountSessionToken;
+        command.DeviceLanguage = Language;
+        command.Platform = ServiceDevice.PlatformName;
+        var query = new Dictionary<string, string> { [ActionQueryStringArg] = command.ActionName };
+        command.AppendQueryArgs(query);
+        var body = command.PostBody;
+        var headers = new Dictionary<string, string> { [SignatureHeader] = HashBody(body) };
+        var http = ServiceLocator.Requests ?? throw new InvalidOperationException("No HTTP client is registered");
+        var response = await http.Post(ServiceEndpoints.Url(ServicePath), body, query, cacheBust: true, headers, retry: true);
+        if (!response.Success)
+        {
+            return new SocialCommandResult { Successful = false, ErrorCode = SocialErrorCodes.RequestTimedOutErrorCode };
+        }
+
+        var text = response.RawText ?? "";
+        try
+        {
+            if (command.ParseResponse(text) is { } parsed)
+            {
+                return new SocialCommandResult { Response = parsed, Successful = parsed.Successful, ErrorCode = parsed.ErrorCode };
+            }
+
+            // The answer's text may carry tokens, so it is never logged.
+            _log.Error("Failed to parse response for action " + command.ActionName);
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or InvalidOperationException)
+        {
+            _log.Error("Failed to parse response " + e.Message);
+        }
+
+        return new SocialCommandResult { Successful = false, ErrorCode = SocialErrorCodes.ResponseParseError };
+    }
+
+    public async Task<UpdateScreenNameResult> UpdateScreenName(string newScreenName, string profileIcon)
+    {
+        var posted = await PostCommand(new UpdateScreenNameCommand { NewScreenName = newScreenName, NewProfileIcon = profileIcon });
+        if (!posted.Successful)
+        {
+            return new UpdateScreenNameResult { Successful = false, ErrorCode = posted.ErrorCode };
+        }
+
+        if (posted.Response is not UpdateScreenNameResponse { MyProfile: { } me } answer)
+        {
+            return new UpdateScreenNameResult { Successful = false, ErrorCode = SocialErrorCodes.ResponseParseError };
+        }
+
+        Profiles.UpdateMyProfile(me);
+        return new UpdateScreenNameResult { Successful = answer.Successful, ErrorCode = answer.ErrorCode, Me = me };
+    }
+
+    /// <summary>The request signature: the upper-case MD5 of the body, a colon and the pass phrase of the build settings.</summary>
+    public static string HashBody(string body) => HashUtils.CreateMD5(body + ":" + BuildSettings.Current.NextTurnSessionId);
+}

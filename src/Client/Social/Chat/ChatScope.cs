@@ -1,9 +1,0 @@
-namespace Tovaline.Client.Social.Chat;
-
-/// <summary>Where a chat command goes; written on the wire by name.</summary>
-public enum ChatScope
-{
-    Self = 0,
-    Region = 1,
-    Room = 2,
-}

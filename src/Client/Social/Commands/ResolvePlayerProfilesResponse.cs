@@ -1,7 +1,0 @@
-namespace Tovaline.Client.Social.Commands;
-
-/// <summary>The resolved profiles by player id; an id whose profile did not hold maps to none.</summary>
-public sealed class ResolvePlayerProfilesResponse : BaseSocialCommandResponse
-{
-    public Dictionary<long, PlayerProfile?> Profiles { get; } = [];
-}

@@ -1,4 +1,0 @@
-namespace Tovaline.Client.Social.Commands;
-
-/// <summary>An answer with no payload: the meta update's and the notification commands'.</summary>
-public class SimpleSocialResponse : BaseSocialCommandResponse;

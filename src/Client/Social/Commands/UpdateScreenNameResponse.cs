@@ -1,7 +1,0 @@
-namespace Tovaline.Client.Social.Commands;
-
-/// <summary>The answer of a screen-name change: the player as the service now has them.</summary>
-public sealed class UpdateScreenNameResponse : BaseSocialCommandResponse
-{
-    public PlayerProfile? MyProfile { get; set; }
-}

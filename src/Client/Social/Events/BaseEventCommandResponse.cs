@@ -1,7 +1,0 @@
-namespace Tovaline.Client.Social.Events;
-
-/// <summary>The answer of an event action; a registration brings the player's whole participant record.</summary>
-public class BaseEventCommandResponse : BaseSocialCommandResponse
-{
-    public EventParticipant? MyUpdatedState { get; set; }
-}

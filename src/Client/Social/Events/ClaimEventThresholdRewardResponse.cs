@@ -1,4 +1,0 @@
-namespace Tovaline.Client.Social.Events;
-
-/// <summary>The answer of a threshold claim: only whether the service accepted it.</summary>
-public sealed class ClaimEventThresholdRewardResponse : BaseEventCommandResponse;

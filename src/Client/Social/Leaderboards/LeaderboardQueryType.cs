@@ -1,7 +1,0 @@
-namespace Tovaline.Client.Social.Leaderboards;
-
-/// <summary>The kinds of leaderboard query; written on the wire by name.</summary>
-public enum LeaderboardQueryType
-{
-    QueryTop = 0,
-}

@@ -1,9 +1,0 @@
-namespace Tovaline.Client.Social.Leaderboards;
-
-/// <summary>A query and its rows in rank order.</summary>
-public sealed class LeaderboardResults
-{
-    public required LeaderboardQuery Query { get; init; }
-
-    public List<LeaderboardRecord> Records { get; } = [];
-}

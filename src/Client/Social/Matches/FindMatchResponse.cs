@@ -1,4 +1,0 @@
-namespace Tovaline.Client.Social.Matches;
-
-/// <summary>The answer record of both match actions.</summary>
-public sealed class FindMatchResponse : BaseMatchCommandResponse;

@@ -1,7 +1,0 @@
-namespace Tovaline.Client.Social;
-
-/// <summary>The social networks a profile can be linked to.</summary>
-public enum SocialNetwork
-{
-    Facebook = 0,
-}

@@ -1,9 +1,0 @@
-namespace Tovaline.Client.Social.Teams;
-
-/// <summary>The answer of a claim: the poster's reward payload and its signature.</summary>
-public sealed class ClaimRequestResponse : BaseTeamCommandResponse
-{
-    public string ReceiverPayload { get; set; } = "";
-
-    public string Signature { get; set; } = "";
-}

@@ -1,7 +1,0 @@
-namespace Tovaline.Client.Social.Teams;
-
-/// <summary>The answer of a posted help request: the request as posted.</summary>
-public sealed class CreateRequestResponse : BaseTeamCommandResponse
-{
-    public TeamMemberRequest? NewRequest { get; set; }
-}

@@ -1,7 +1,0 @@
-namespace Tovaline.Client.Social.Teams;
-
-/// <summary>The teams a search or a recommendation found; a refresh answers this too, without results.</summary>
-public sealed class SearchForTeamsResponse : BaseSocialCommandResponse
-{
-    public List<TeamSummary> Results { get; } = [];
-}

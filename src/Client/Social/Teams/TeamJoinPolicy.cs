@@ -1,9 +1,0 @@
-namespace Tovaline.Client.Social.Teams;
-
-/// <summary>Who may join a team; a value outside the list is kept as it came.</summary>
-public enum TeamJoinPolicy
-{
-    TeamPolicyOpen = 0,
-    TeamPolicyApproval = 1,
-    TeamPolicyClosed = 2,
-}

@@ -1,0 +1,84 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Shop.TabbedShop;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Shop;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Shop;
+
+/// <summary>The older tabbed shop over the main shop, played by taps.</summary>
+public sealed class TabbedShopTests
+{
+    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open()
+    {
+        var game = await GameDriver.Start();
+        await game.Booted();
+        var store = new RecordingStore();
+        ServiceLocator.IapManager = store;
+        ShopShelvesTests.PastTheFirstTasks(game.Player);
+        var result = TabbedShopDialog.Display(ShoppingContext.PremiumCurrency);
+        await game.Settle(() => game.FindAll<TabbedShopDialog>().Any(d => d.IsBuilt));
+        await game.Skip(0.5);
+        return (game, store, game.Find<TabbedShopDialog>(), result);
+    }
+
+    static ShopItemViewBase View(GameDriver game, string itemId) =>
+        game.FindAll<ShopItemViewBase>().Single(view => view.ActiveInHierarchy && view.Item?.ItemId == itemId);
+
+    [Fact]
+    public async Task Every_shelf_gets_a_tab_and_the_shop_answers_on_closing_that_the_player_bought()
+    {
+        var (game, store, dialog, result) = await Open();
+        await using var _ = game;
+        var player = game.Player;
+        Assert.Equal(["offers", "daily", "energy", "iap_gems", "iap_coins"], dialog.Tabs.TabButtons.Select(tab => tab.TabName));
+        Assert.Equal("offers", dialog.Tabs.ActiveTab?.TabName);
+
+        // A board item on sale is named and pictured as the board names it.
+        await game.Tap("Tab_daily");
+        await game.Skip(0.3);
+        var seeds = View(game, "daily_flower_seeds");
+        Assert.Equal("Seed Packet", seeds.ItemName.Text);
+        Assert.NotEmpty(seeds.ShopItemIcon.Children);
+
+        await game.Tap("Tab_energy");
+        await game.Skip(0.3);
+        player.Gems = 25;
+        var energy = player.Energy;
+        await game.Tap(View(game, "energy_small").NormalPurchaseButton);
+        await game.Skip(0.5);
+        Assert.Equal((5, energy + 50), (player.Gems, player.Energy));
+        Assert.Equal("5", dialog.PremiumCurrencyLabel.Text);
+
+        await game.Tap("Tab_iap_gems");
+        await game.Skip(0.3);
+        await game.Tap(View(game, "gems_pouch").IAPPurchaseButton);
+        await game.Until(() => store.Purchases.Count == 1 && !dialog.IsLoading, 10);
+        Assert.Equal(85, player.Gems);
+
+        await game.Back();
+        Assert.True((await result).DidPurchase);
+    }
+
+    [Fact]
+    public async Task Too_few_gems_buy_nothing_and_closing_without_a_purchase_answers_so()
+    {
+        var (game, store, dialog, result) = await Open();
+        await using var _ = game;
+        var player = game.Player;
+        player.Gems = 0;
+        await game.Tap("Tab_energy");
+        await game.Skip(0.3);
+        var energy = player.Energy;
+        await game.Tap(View(game, "energy_large").NormalPurchaseButton);
+        await game.Skip(0.5);
+        Assert.Equal(energy, player.Energy);
+        Assert.Empty(store.Purchases);
+
+        // The shortfall is met with the offer of the cheapest gem package that covers it.
+        Assert.Contains(game.FindAll<Client.Features.Shop.GenericPackageDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
+        dialog.Close();
+        Assert.False((await result).DidPurchase);
+    }
+}
