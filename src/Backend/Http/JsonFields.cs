@@ -20,7 +20,17 @@ static class JsonFields
             throw new BadRequestException($"{name} is not a string");
         }
 
-        var text = value.GetString()!;
+        string text;
+        try
+        {
+            text = value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped lone surrogate is valid JSON but no text that could be stored or shown.
+            throw new BadRequestException($"{name} is not valid text");
+        }
+
         return text.Length <= Limits.MaxTextLength ? text : throw new BadRequestException($"{name} is too long");
     }
 

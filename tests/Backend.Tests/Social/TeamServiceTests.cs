@@ -164,7 +164,26 @@ public sealed class TeamServiceTests
         { "name with a blocked word", Founding("Stupid Bees"), 15010 },
         { "name with the suffix mark", Founding("Bees#1"), 15010 },
         { "emblem not on offer", new JsonObject { ["TeamName"] = "Bees", ["Emblem"] = "Skull" }, 15011 },
+        { "name with a zero-width space", Founding("Bu\u200Bsy Bees"), 15010 },
+        { "name turned round by a direction override", Founding("\u202Eseeb ysuB"), 15010 },
+        { "name of nothing to see", Founding("\u2060\u2060\u2060\u2060\u2060"), 15008 },
     };
+
+    [Fact]
+    public async Task Text_that_is_no_valid_text_is_refused_as_unreadable_and_founds_nothing()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+
+        var create = alice.Body(Founding("Busy Bees")).ToJsonString().Replace("Busy Bees", "Busy \\udc00Bees", StringComparison.Ordinal);
+        var search = alice.Body(new JsonObject { ["SearchTerm"] = "Busy", ["Count"] = 10 }).ToJsonString().Replace("\"Busy\"", "\"\\ud83dBusy\"", StringComparison.Ordinal);
+        var founded = await alice.SendRaw("Action=Team&TeamAction=Create", create);
+        var found = await alice.SendRaw("Action=Team&TeamAction=Search", search);
+
+        Assert.Equal((false, 1002), (founded.GetProperty("Successful").GetBoolean(), Code(founded)));
+        Assert.Equal((false, 1002), (found.GetProperty("Successful").GetBoolean(), Code(found)));
+        Assert.False((await alice.Team("Refresh")).TryGetProperty("NewTeam", out _));
+    }
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -189,7 +208,10 @@ public sealed class TeamServiceTests
         var closedId = await Found(await SocialClient.Start(test), "Locked", policy: 2);
         var openId = await Found(await SocialClient.Start(test), "Open");
 
-        var tooLow = await bob.Team("Join", Join(demanding.GetProperty("NewTeam").GetProperty("TeamId").GetInt64()));
+        var demandingId = demanding.GetProperty("NewTeam").GetProperty("TeamId").GetInt64();
+        var tooLow = await bob.Team("Join", Join(demandingId));
+        // The level a join names is the caller's word; the service goes by the level the player's profile reported.
+        var boasting = await bob.Team("Join", new JsonObject { ["TeamId"] = demandingId, ["Level"] = 99 });
         var closed = await bob.Team("Join", Join(closedId));
         await bob.Team("Join", Join(openId));
         var edit = await bob.Team("Edit", new JsonObject { ["TeamName"] = "Mine", ["Emblem"] = "Kite", ["JoinPolicy"] = 0 });
@@ -198,6 +220,7 @@ public sealed class TeamServiceTests
         var later = await alice.Team("Edit", new JsonObject { ["TeamName"] = "Ancients", ["Emblem"] = "Windmill", ["MinLevel"] = 10, ["JoinPolicy"] = 1 });
 
         Assert.Equal(15006, Code(tooLow));
+        Assert.Equal(15006, Code(boasting));
         Assert.Equal(15012, Code(closed));
         Assert.Equal(15012, Code(edit));
         Assert.Equal(15013, Code(rename));

@@ -48,7 +48,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
     JsonObject Register(SocialRequest request)
     {
         var (player, team) = Caller(request);
-        player = WithProgress(request.Body, player) with { TeamState = MemberState.Of(player).ToJsonString() };
+        player = WithScore(request.Body, player) with { TeamState = MemberState.Of(player).ToJsonString() };
         SocialPlayers.Save(request.Connection, player);
         var answer = WithTeam(request, player, team);
         answer["TeamMemberState"] = MemberState.Of(player);
@@ -79,7 +79,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
         var name = (body.OptionalString("TeamName") ?? "").Trim();
         var emblem = body.OptionalString("Emblem") ?? "";
         new TeamNameRules(settings).Check(name, emblem);
-        player = WithProgress(body, player);
+        player = WithScore(body, player);
         var team = new StoredTeam
         {
             AppId = request.AppId,
@@ -101,7 +101,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
     {
         var (player, current) = Caller(request);
         var teamId = request.Body.OptionalInt64("TeamId") ?? 0;
-        player = WithProgress(request.Body, player);
+        player = WithScore(request.Body, player);
         if (current is not null)
         {
             // Joining the team the player is on answers as the first join did.
@@ -165,7 +165,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
             pushes.TeamChanged(request, team);
         }
 
-        SocialPlayers.Save(request.Connection, WithProgress(request.Body, player) with { GuildId = -1 });
+        SocialPlayers.Save(request.Connection, WithScore(request.Body, player) with { GuildId = -1 });
         pushes.LeftRoom(request, player.PlayerId, team.TeamId);
         return ServiceAnswer.Succeeded();
     }
@@ -352,9 +352,12 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
         return name.EndsWith(suffix, StringComparison.Ordinal) ? name[..^suffix.Length] : name;
     }
 
-    static SocialPlayer WithProgress(JsonElement body, SocialPlayer player) => player with
+    /// <summary>
+    /// The score that a team action reports. The level that a team action carries is not taken: the profile's own
+    /// reports keep it, and a join checks a team's minimum level against what the service knows.
+    /// </summary>
+    static SocialPlayer WithScore(JsonElement body, SocialPlayer player) => player with
     {
-        Level = body.OptionalInt32("Level") ?? body.OptionalInt32("MyLevel") ?? player.Level,
         ProgressionScore = body.OptionalInt32("ProgressionScore") ?? player.ProgressionScore,
     };
 }
