@@ -51,6 +51,21 @@ static class JsonFields
             ? value is >= int.MinValue and <= int.MaxValue ? (int)value : throw new BadRequestException($"{name} is out of range")
             : null;
 
+    public static bool? OptionalBool(this JsonElement body, string name)
+    {
+        if (!body.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new BadRequestException($"{name} is not a boolean"),
+        };
+    }
+
     public static JsonElement? OptionalMember(this JsonElement body, string name, JsonValueKind kind)
     {
         if (!body.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)

@@ -53,7 +53,9 @@ static class SocialEndpoints
         {
             ["SignIn"] = request => SignIn(sessions, network, request.Body),
         });
-        app.MapChat(database, new ChatCommands(database, rooms, hub), hub);
+        var history = new ChatHistory(database);
+        app.Lifetime.ApplicationStopped.Register(history.Stop);
+        app.MapChat(database, new ChatCommands(database, rooms, hub, history), hub);
     }
 
     /// <summary>The network user of the caller's game account and its sign-in token, for the game's stand-in SDK.</summary>

@@ -43,8 +43,8 @@ sealed class SocialService(SessionTokens sessions, SocialSettings settings, Time
             transaction.Commit();
             foreach (var push in request.AfterCommit)
             {
-                // A socket that fails drops out on its own; the answer does not wait for the pushes.
-                _ = push();
+                // Pushes only queue frames on the sockets; the answer waits for no reader.
+                push();
             }
 
             return answer;

@@ -1,15 +1,18 @@
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Tovaline.Backend.Social.Chat;
 
 /// <summary>
 /// Who is connected and which sockets sit in which room. The service's other actions post into rooms through it,
-/// as the team actions do with their data updates.
+/// as the team actions do with their data updates. A frame for many sockets is written once and queued on each of
+/// them; nobody waits for any reader.
 /// </summary>
 sealed class ChatHub(TimeProvider clock)
 {
     readonly Lock _lock = new();
     readonly HashSet<ChatConnection> _connections = [];
+    readonly Dictionary<long, List<ChatConnection>> _players = [];
     readonly Dictionary<string, HashSet<ChatConnection>> _rooms = [];
 
     public int ConnectedCount
@@ -30,6 +33,12 @@ sealed class ChatHub(TimeProvider clock)
         lock (_lock)
         {
             _connections.Add(connection);
+            if (!_players.TryGetValue(connection.PlayerId, out var sockets))
+            {
+                _players[connection.PlayerId] = sockets = [];
+            }
+
+            sockets.Add(connection);
         }
     }
 
@@ -38,7 +47,12 @@ sealed class ChatHub(TimeProvider clock)
     {
         lock (_lock)
         {
-            _connections.Remove(connection);
+            if (_connections.Remove(connection) && _players.TryGetValue(connection.PlayerId, out var sockets)
+                && sockets.Remove(connection) && sockets.Count == 0)
+            {
+                _players.Remove(connection.PlayerId);
+            }
+
             var rooms = connection.Rooms.ToList();
             foreach (var room in rooms)
             {
@@ -82,7 +96,7 @@ sealed class ChatHub(TimeProvider clock)
     }
 
     /// <summary>Sends a server message to every socket in the room but the one left out.</summary>
-    public Task Broadcast(string roomId, string messageType, JsonObject payload, ChatConnection? except = null)
+    public void Broadcast(string roomId, string messageType, JsonObject payload, ChatConnection? except = null)
     {
         List<ChatConnection> targets;
         lock (_lock)
@@ -90,19 +104,19 @@ sealed class ChatHub(TimeProvider clock)
             targets = _rooms.TryGetValue(roomId, out var members) ? [.. members.Where(member => member != except)] : [];
         }
 
-        return Task.WhenAll(targets.Select(target => target.Send(Envelope("", messageType, payload))));
+        SendAll(targets, messageType, payload);
     }
 
     /// <summary>Sends a server message to every socket of the players, whichever rooms they sit in.</summary>
-    public Task SendToPlayers(IReadOnlyCollection<long> playerIds, string messageType, JsonObject payload)
+    public void SendToPlayers(IReadOnlyCollection<long> playerIds, string messageType, JsonObject payload)
     {
         List<ChatConnection> targets;
         lock (_lock)
         {
-            targets = [.. _connections.Where(connection => playerIds.Contains(connection.PlayerId))];
+            targets = [.. playerIds.SelectMany(id => _players.TryGetValue(id, out var sockets) ? sockets : [])];
         }
 
-        return Task.WhenAll(targets.Select(target => target.Send(Envelope("", messageType, payload))));
+        SendAll(targets, messageType, payload);
     }
 
     /// <summary>Takes every socket of the player out of the room; answers those that were in it.</summary>
@@ -110,7 +124,7 @@ sealed class ChatHub(TimeProvider clock)
     {
         lock (_lock)
         {
-            return [.. _connections.Where(connection => connection.PlayerId == playerId).ToList().Where(connection => LeaveLocked(connection, roomId))];
+            return _players.TryGetValue(playerId, out var sockets) ? [.. sockets.Where(connection => LeaveLocked(connection, roomId))] : [];
         }
     }
 
@@ -141,6 +155,20 @@ sealed class ChatHub(TimeProvider clock)
             ["GameMetaData"] = gameMetaData,
             ["Subject"] = subject,
         };
+
+    void SendAll(List<ChatConnection> targets, string messageType, JsonObject payload)
+    {
+        if (targets.Count == 0)
+        {
+            return;
+        }
+
+        var frame = Encoding.UTF8.GetBytes(Envelope("", messageType, payload).ToJsonString());
+        foreach (var target in targets)
+        {
+            target.Send(frame);
+        }
+    }
 
     bool LeaveLocked(ChatConnection connection, string roomId)
     {
