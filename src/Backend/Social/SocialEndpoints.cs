@@ -29,6 +29,7 @@ static class SocialEndpoints
         using (var connection = database.Connect())
         {
             connection.Execute(LeaderboardActions.Schema + MatchActions.Schema);
+            TeamStore.Prepare(connection);
         }
 
         var events = new EventActions(EventCatalogue.Load(database, clock));

@@ -130,6 +130,43 @@ public sealed class TeamServiceTests
     }
 
     [Fact]
+    public async Task A_store_kept_before_teams_had_search_columns_is_searched_recommended_and_withdrawn_from_as_before()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+        var bob = await SocialClient.Start(test);
+        var gullsId = await Found(alice, "Gulls", policy: 1);
+        var anchorsId = await Found(await SocialClient.Start(test), "Anchors");
+        await bob.Team("Join", Join(gullsId));
+        await test.Backend.DisposeAsync();
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(test.DataDir, "backend", "backend.db") + ";Pooling=False"))
+        {
+            old.Open();
+            using var strip = old.CreateCommand();
+            strip.CommandText = """
+                DROP INDEX social_teams_by_size; DROP TABLE social_team_applicants;
+                ALTER TABLE social_teams DROP COLUMN name_key; ALTER TABLE social_teams DROP COLUMN member_count;
+                ALTER TABLE social_teams DROP COLUMN max_capacity; ALTER TABLE social_teams DROP COLUMN min_level;
+                ALTER TABLE social_teams DROP COLUMN join_policy;
+                """;
+            strip.ExecuteNonQuery();
+        }
+
+        await test.Restart();
+        var found = await bob.Team("Search", new JsonObject { ["SearchTerm"] = "gull" });
+        var recommended = await bob.Team("Recommend", new JsonObject { ["Level"] = 3 });
+        await bob.Team("Join", Join(anchorsId));
+        var pending = (await alice.Team("Refresh")).GetProperty("NewTeam").GetProperty("PendingRequests");
+
+        var result = Assert.Single(found.GetProperty("Results").EnumerateArray());
+        Assert.Equal((gullsId, true), (result.GetProperty("TeamId").GetInt64(), result.GetProperty("IsAwaiting").GetBoolean()));
+        Assert.Equal(
+            new[] { gullsId, anchorsId }.Order(),
+            recommended.GetProperty("Results").EnumerateArray().Select(team => team.GetProperty("TeamId").GetInt64()).Order());
+        Assert.Empty(pending.EnumerateArray());
+    }
+
+    [Fact]
     public async Task A_kicked_player_is_put_out_of_the_room_told_so_and_cannot_come_back_on_the_old_membership()
     {
         await using var test = await TestBackend.Start();

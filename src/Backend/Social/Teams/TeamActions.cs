@@ -15,7 +15,7 @@ namespace Tovaline.Backend.Social.Teams;
 sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pushes)
 {
     const int MaxPage = 100;
-    const int ClosedPolicy = 2;
+    public const int ClosedPolicy = 2;
 
     public void AddTo(SocialActionTable table)
     {
@@ -280,24 +280,23 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
     JsonObject Search(SocialRequest request)
     {
         var term = (request.Body.OptionalString("SearchTerm") ?? "").Trim();
-        return Results(request, team => team.Name.Contains(term, StringComparison.OrdinalIgnoreCase));
+        var (offset, count) = Paging(request.Body);
+        return Results(request, TeamStore.Named(request.Connection, term, offset, count, request.Now));
     }
 
     JsonObject Recommend(SocialRequest request)
     {
         var level = request.Body.OptionalInt32("Level") ?? 0;
         var own = SocialPlayers.Find(request.Connection, request.PlayerId)?.GuildId;
-        return Results(request, team => team.TeamId != own && team.JoinPolicy != ClosedPolicy
-            && team.Members.Count < team.MaxCapacity && team.MinLevel <= level);
+        var (offset, count) = Paging(request.Body);
+        return Results(request, TeamStore.Joinable(request.Connection, level, own, offset, count, request.Now));
     }
 
-    JsonObject Results(SocialRequest request, Func<StoredTeam, bool> wanted)
+    static (int Offset, int Count) Paging(JsonElement body) =>
+        (Math.Max(0, body.OptionalInt32("Offset") ?? 0), Math.Clamp(body.OptionalInt32("Count") ?? MaxPage, 0, MaxPage));
+
+    JsonObject Results(SocialRequest request, List<StoredTeam> found)
     {
-        var count = Math.Clamp(request.Body.OptionalInt32("Count") ?? MaxPage, 0, MaxPage);
-        var offset = Math.Max(0, request.Body.OptionalInt32("Offset") ?? 0);
-        var found = TeamStore.All(request.Connection, request.Now).Where(wanted)
-            .OrderByDescending(team => team.Members.Count).ThenBy(team => team.TeamId)
-            .Skip(offset).Take(count);
         var answer = ServiceAnswer.Succeeded();
         answer["Results"] = new JsonArray([.. found.Select(team => (JsonNode)TeamJson.Summary(request.Connection, team, request.PlayerId))]);
         return answer;
@@ -327,7 +326,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
 
     void WithdrawApplications(SocialRequest request, long playerId, long joinedTeamId)
     {
-        foreach (var other in TeamStore.All(request.Connection, request.Now).Where(team => team.TeamId != joinedTeamId && team.Applicants.Remove(playerId)))
+        foreach (var other in TeamStore.AppliedTo(request.Connection, playerId, joinedTeamId, request.Now).Where(team => team.Applicants.Remove(playerId)))
         {
             TeamStore.Save(request.Connection, other);
             pushes.TeamChanged(request, other);
