@@ -124,6 +124,9 @@ sealed class BackendDatabase : IDisposable
         return database;
     }
 
+    /// <summary>The turns of the writers that many players keep busy: the social actions and the chat rooms.</summary>
+    public WriteTurns Turns { get; } = new();
+
     public SqliteConnection Connect()
     {
         var connection = new SqliteConnection(_connectionString);

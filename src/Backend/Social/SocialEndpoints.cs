@@ -48,7 +48,7 @@ static class SocialEndpoints
         app.MapPost("/Social", context => Refusals.Guard(context, async () =>
         {
             var body = await RequestBody.ReadAsync(context.Request, Limits.MaxCommandBytes);
-            await CommandEndpoint.WriteAsync(context, service.Handle(context, body));
+            await CommandEndpoint.WriteAsync(context, await service.Handle(context, body));
         }));
         app.MapCommands("/SocialNetwork", new Dictionary<string, Func<CommandRequest, JsonObject>>
         {

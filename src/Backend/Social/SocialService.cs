@@ -16,7 +16,7 @@ sealed class SocialService(SessionTokens sessions, SocialSettings settings, Time
 {
     const string SignatureHeader = "Session-Id";
 
-    public JsonObject Handle(HttpContext context, byte[] body)
+    public async Task<JsonObject> Handle(HttpContext context, byte[] body)
     {
         if (!actions.TryFind(context.Request.Query, out var action))
         {
@@ -34,6 +34,7 @@ sealed class SocialService(SessionTokens sessions, SocialSettings settings, Time
             return ServiceAnswer.Refused(SocialErrorCodes.RequestParseError);
         }
 
+        using var turn = await sessions.Database.Turns.Take();
         using var connection = sessions.Database.Connect();
         using var transaction = connection.BeginTransaction();
         try

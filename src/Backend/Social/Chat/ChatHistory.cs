@@ -75,7 +75,12 @@ sealed class ChatHistory
 
             try
             {
-                var answers = WriteAll(connection, batch);
+                List<string?> answers;
+                using (await _database.Turns.Take())
+                {
+                    answers = WriteAll(connection, batch);
+                }
+
                 for (var i = 0; i < batch.Count; i++)
                 {
                     batch[i].Stored.SetResult(answers[i]);
