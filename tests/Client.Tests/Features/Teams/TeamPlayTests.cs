@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Social;
 using Tovaline.Client.Social.Chat;
 using Tovaline.Client.Tests.Social;
@@ -468,6 +469,27 @@ public sealed class TeamPlayTests
         Assert.False(shown.ChatTab.Active);
         Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
         Assert.Null(GameChatManager.Service!.GetFirstRoomByType(ChatRoomType.Team));
+    }
+
+    [Fact]
+    public async Task A_name_too_long_or_with_a_hidden_character_is_refused_on_the_form_and_founds_nothing()
+    {
+        await using var game = await StartOnline();
+        await game.Tap("Team");
+        await Wait(game, () => game.Has("CreateTeam"), "the team dialog");
+        await game.Tap(game.FindAll<Node>("CreateTeam").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("TeamNameInput"), "the team form");
+        var form = game.Find<CreateEditTeamDialog>();
+
+        await TypeInto(game, "TeamNameInput", new string('b', 37));
+        await game.Tap("Create");
+        Assert.Equal(37, form.TeamNameInput.Text.Length);
+        Assert.Equal(Loc.Alize("guild_error_team_name_too_long"), form.TeamNameError.Text);
+        form.TeamNameInput.Text = "Bu\u200Bsy Bees";
+        await game.Tap("Create");
+        Assert.Equal(Loc.Alize("guild_error_team_name_profane"), form.TeamNameError.Text);
+        await game.Skip(1);
+        Assert.Null(Teams.MyTeam);
     }
 
     [Fact]
