@@ -413,6 +413,10 @@ public sealed class TeamPlayTests
             await Write(game, Typed);
             await game.Skip(2);
             Assert.Equal("", view.PartialTextBuffer);
+            // Until the room hands it back, the message shows as the player's own, waiting to be sent.
+            var waiting = Assert.Single(view.CurrentData, item => item.IsMessage);
+            Assert.Equal((Typed, ChatItemType.MyMessage, true), (waiting.ItemText, waiting.Type, waiting.Pending));
+            await Wait(game, () => game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.SentOnLabel.Text == Loc.Alize("guild_chat_message_sending")), "the row that says it is sending");
 
             backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
             await Wait(game, () => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is { } room && Copies(room, Typed) > 0
@@ -421,7 +425,8 @@ public sealed class TeamPlayTests
             await game.Skip(15);
             Assert.Equal(1, Copies(bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
             var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
-            Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
+            Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.Type, mine.Pending));
+            Assert.Empty(GameChatManager.Service!.Outbox.Pending);
         }
         finally
         {
