@@ -169,6 +169,54 @@ public sealed class ChatSocketTests
     }
 
     [Fact]
+    public async Task A_player_whose_old_socket_goes_after_the_new_one_joined_is_not_told_to_the_room_as_gone()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+        var bob = await SocialClient.Start(test);
+        var rooms = new ChatRooms(SigningKey.LoadOrCreate(BackendFolder.Open(test.DataDir)));
+        async Task<ClientWebSocket> InRoom(SocialClient player)
+        {
+            var socket = await ChatFrames.Open(test, player.Account.GameToken);
+            await ChatFrames.Send(socket, "join", "JoinRoom", rooms.Membership(player.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+            await ChatFrames.Next(socket, "RoomJoinResult");
+            return socket;
+        }
+
+        using var bobSocket = await InRoom(bob);
+        using var old = await InRoom(alice);
+        using var reconnected = await InRoom(alice);
+        var presences = new List<bool>();
+        async Task HearUntil(int connected)
+        {
+            for (var ccu = -1; ccu != connected;)
+            {
+                await ChatFrames.Send(bobSocket, "p", "Ping", []);
+                for (var (type, payload) = await ChatFrames.NextOf(bobSocket, "PresenceUpdate", "Pong"); ; (type, payload) = await ChatFrames.NextOf(bobSocket, "PresenceUpdate", "Pong"))
+                {
+                    if (type == "Pong")
+                    {
+                        ccu = payload.GetProperty("CCU").GetInt32();
+                        break;
+                    }
+
+                    presences.Add(payload.GetProperty("Joined").GetBoolean());
+                }
+            }
+        }
+
+        await old.CloseAsync(WebSocketCloseStatus.NormalClosure, "", TestContext.Current.CancellationToken);
+        await HearUntil(connected: 2);
+        var whileReconnected = presences.ToList();
+        await reconnected.CloseAsync(WebSocketCloseStatus.NormalClosure, "", TestContext.Current.CancellationToken);
+        await HearUntil(connected: 1);
+
+        // The second join changes nothing on bob's screen; the old socket's going says nothing, the last one's does.
+        Assert.Equal([true, true], whileReconnected);
+        Assert.Equal([true, true, false], presences);
+    }
+
+    [Fact]
     public async Task A_socket_without_a_known_token_is_turned_away()
     {
         await using var test = await TestBackend.Start();

@@ -42,7 +42,10 @@ sealed class ChatHub(TimeProvider clock)
         }
     }
 
-    /// <summary>Takes the socket out of every room; answers the rooms it was in.</summary>
+    /// <summary>
+    /// Takes the socket out of every room; answers the rooms that its player has now left, those where no other
+    /// socket of the player sits (a game that reconnected may sit there already on its new socket).
+    /// </summary>
     public List<string> Disconnect(ChatConnection connection)
     {
         lock (_lock)
@@ -59,7 +62,7 @@ sealed class ChatHub(TimeProvider clock)
                 LeaveLocked(connection, room);
             }
 
-            return rooms;
+            return [.. rooms.Where(room => !IsHereLocked(connection.PlayerId, room))];
         }
     }
 
@@ -79,11 +82,12 @@ sealed class ChatHub(TimeProvider clock)
         }
     }
 
+    /// <summary>Takes the socket out of the room; true when its player has now left it.</summary>
     public bool Leave(ChatConnection connection, string roomId)
     {
         lock (_lock)
         {
-            return LeaveLocked(connection, roomId);
+            return LeaveLocked(connection, roomId) && !IsHereLocked(connection.PlayerId, roomId);
         }
     }
 
@@ -169,6 +173,9 @@ sealed class ChatHub(TimeProvider clock)
             target.Send(frame);
         }
     }
+
+    bool IsHereLocked(long playerId, string roomId) =>
+        _rooms.TryGetValue(roomId, out var members) && members.Any(member => member.PlayerId == playerId);
 
     bool LeaveLocked(ChatConnection connection, string roomId)
     {
