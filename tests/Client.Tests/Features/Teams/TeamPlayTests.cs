@@ -477,6 +477,33 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
+    public async Task An_applicant_whose_team_dialog_is_open_sees_the_team_once_the_approval_comes()
+    {
+        await using var game = await StartOnline();
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        Assert.Equal(0, await bob.Social.Teams!.CreateTeam("Waiting Gulls", 10, "Shell", Client.Social.Teams.TeamJoinPolicy.TeamPolicyApproval, 0, 3));
+        await game.Tap("Team");
+        await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
+        await TypeInto(game, "SearchInput", "Waiting");
+        await game.Tap("Search");
+        await Wait(game, () => game.Has("Apply"), "the team in the search results");
+        await game.Tap(game.FindAll<Node>("Apply").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.FindAll<Node>().Any(node => node.Name is "Waiting" or "WaitingAnimated" && node.ActiveInHierarchy) && !game.Has("LoadingScreen"), "the application waiting");
+
+        // The row shows the wait as soon as it is asked for; the founder sees the application once the service has it.
+        for (var refreshes = 0; bob.Social.Teams.MyTeam?.PendingRequests.Count is not > 0; refreshes++)
+        {
+            Assert.True(refreshes < 100, "the application never reached the founder");
+            await game.Skip(0.05);
+            Assert.True(await bob.Social.Teams.RefreshMyTeam());
+        }
+
+        Assert.True(await bob.Social.Teams.ApproveJoinRequest(Assert.Single(bob.Social.Teams.MyTeam!.PendingRequests)));
+        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == "Waiting Gulls" && OneDialogOpen(game)
+            && game.Find<TeamDialog>().MyTeamNameLabels.Any(label => label.ActiveInHierarchy && label.Text.Contains("Waiting Gulls", StringComparison.Ordinal)), "the team on the open dialog");
+    }
+
+    [Fact]
     public async Task A_name_too_long_or_with_a_hidden_character_is_refused_on_the_form_and_founds_nothing()
     {
         await using var game = await StartOnline();
