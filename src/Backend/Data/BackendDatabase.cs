@@ -90,6 +90,13 @@ sealed class BackendDatabase : IDisposable
             unique_id TEXT NOT NULL,
             message TEXT NOT NULL,
             UNIQUE (room_id, unique_id));
+        CREATE TABLE IF NOT EXISTS social_help_claims (
+            poster_id INTEGER NOT NULL,
+            request_id TEXT NOT NULL,
+            clicker_id INTEGER NOT NULL,
+            payload TEXT NOT NULL,
+            claimed_on INTEGER NOT NULL,
+            PRIMARY KEY (poster_id, request_id, clicker_id));
         CREATE TABLE IF NOT EXISTS social_teams (
             team_id INTEGER PRIMARY KEY AUTOINCREMENT,
             data TEXT NOT NULL);
@@ -116,6 +123,9 @@ sealed class BackendDatabase : IDisposable
         BackendFolder.MakeOwnerOnly(file);
         return database;
     }
+
+    /// <summary>The turns of the writers that many players keep busy: the social actions and the chat rooms.</summary>
+    public WriteTurns Turns { get; } = new();
 
     public SqliteConnection Connect()
     {

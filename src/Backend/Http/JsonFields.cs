@@ -20,7 +20,17 @@ static class JsonFields
             throw new BadRequestException($"{name} is not a string");
         }
 
-        var text = value.GetString()!;
+        string text;
+        try
+        {
+            text = value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped lone surrogate is valid JSON but no text that could be stored or shown.
+            throw new BadRequestException($"{name} is not valid text");
+        }
+
         return text.Length <= Limits.MaxTextLength ? text : throw new BadRequestException($"{name} is too long");
     }
 
@@ -40,6 +50,21 @@ static class JsonFields
         body.OptionalInt64(name) is { } value
             ? value is >= int.MinValue and <= int.MaxValue ? (int)value : throw new BadRequestException($"{name} is out of range")
             : null;
+
+    public static bool? OptionalBool(this JsonElement body, string name)
+    {
+        if (!body.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw new BadRequestException($"{name} is not a boolean"),
+        };
+    }
 
     public static JsonElement? OptionalMember(this JsonElement body, string name, JsonValueKind kind)
     {

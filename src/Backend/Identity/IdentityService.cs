@@ -33,6 +33,7 @@ sealed class IdentityService(SessionTokens sessions, TimeProvider clock)
 
     JsonObject InTransaction(JsonElement body, Func<SqliteConnection, JsonElement, JsonObject> action)
     {
+        using var turn = sessions.Database.Turns.TakeNow();
         using var connection = sessions.Database.Connect();
         using var transaction = connection.BeginTransaction();
         var answer = action(connection, body);

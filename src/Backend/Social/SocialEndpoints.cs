@@ -29,6 +29,7 @@ static class SocialEndpoints
         using (var connection = database.Connect())
         {
             connection.Execute(LeaderboardActions.Schema + MatchActions.Schema);
+            TeamStore.Prepare(connection);
         }
 
         var events = new EventActions(EventCatalogue.Load(database, clock));
@@ -47,13 +48,15 @@ static class SocialEndpoints
         app.MapPost("/Social", context => Refusals.Guard(context, async () =>
         {
             var body = await RequestBody.ReadAsync(context.Request, Limits.MaxCommandBytes);
-            await CommandEndpoint.WriteAsync(context, service.Handle(context, body));
+            await CommandEndpoint.WriteAsync(context, await service.Handle(context, body));
         }));
         app.MapCommands("/SocialNetwork", new Dictionary<string, Func<CommandRequest, JsonObject>>
         {
             ["SignIn"] = request => SignIn(sessions, network, request.Body),
         });
-        app.MapChat(database, new ChatCommands(database, rooms, hub), hub);
+        var history = new ChatHistory(database);
+        app.Lifetime.ApplicationStopped.Register(history.Stop);
+        app.MapChat(database, new ChatCommands(database, rooms, hub, history), hub);
     }
 
     /// <summary>The network user of the caller's game account and its sign-in token, for the game's stand-in SDK.</summary>

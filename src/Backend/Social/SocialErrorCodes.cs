@@ -14,6 +14,7 @@ static class SocialErrorCodes
     public const int SocialConnectAlreadyConnected = 13005;
     public const int TeamsNotSupported = 15000;
     public const int TeamsCannotJoinSecond = 15001;
+    public const int TeamsStorageError = 15002;
     public const int TeamsCannotJoinFull = 15003;
     public const int TeamsNotAMember = 15004;
     public const int TeamsAdminCantLeave = 15005;

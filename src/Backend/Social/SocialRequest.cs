@@ -18,5 +18,5 @@ sealed record SocialRequest(SqliteConnection Connection, long PlayerId, long App
     public long SessionExpires { get; init; }
 
     /// <summary>What the action tells others over the chat sockets, sent once its transaction has committed.</summary>
-    public List<Func<Task>> AfterCommit { get; } = [];
+    public List<Action> AfterCommit { get; } = [];
 }

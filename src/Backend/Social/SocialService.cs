@@ -16,7 +16,7 @@ sealed class SocialService(SessionTokens sessions, SocialSettings settings, Time
 {
     const string SignatureHeader = "Session-Id";
 
-    public JsonObject Handle(HttpContext context, byte[] body)
+    public async Task<JsonObject> Handle(HttpContext context, byte[] body)
     {
         if (!actions.TryFind(context.Request.Query, out var action))
         {
@@ -34,6 +34,7 @@ sealed class SocialService(SessionTokens sessions, SocialSettings settings, Time
             return ServiceAnswer.Refused(SocialErrorCodes.RequestParseError);
         }
 
+        using var turn = await sessions.Database.Turns.Take();
         using var connection = sessions.Database.Connect();
         using var transaction = connection.BeginTransaction();
         try
@@ -43,8 +44,8 @@ sealed class SocialService(SessionTokens sessions, SocialSettings settings, Time
             transaction.Commit();
             foreach (var push in request.AfterCommit)
             {
-                // A socket that fails drops out on its own; the answer does not wait for the pushes.
-                _ = push();
+                // Pushes only queue frames on the sockets; the answer waits for no reader.
+                push();
             }
 
             return answer;

@@ -72,4 +72,39 @@ static class ChatFrames
             }
         }
     }
+
+    /// <summary>The next frame of any of the types, with its payload read; others are skipped.</summary>
+    public static async Task<(string Type, JsonElement Payload)> NextOf(ClientWebSocket socket, params string[] types)
+    {
+        var buffer = new byte[64 * 1024];
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(Cancel);
+        timeout.CancelAfter(TimeSpan.FromSeconds(10));
+        while (true)
+        {
+            var received = await socket.ReceiveAsync(buffer, timeout.Token);
+            Assert.True(received.EndOfMessage, "a frame larger than the buffer");
+            var envelope = JsonDocument.Parse(buffer.AsMemory(0, received.Count)).RootElement;
+            var type = envelope.GetProperty("MessageType").GetString()!;
+            if (types.Contains(type))
+            {
+                return (type, JsonDocument.Parse(envelope.GetProperty("Payload").GetString()!).RootElement.Clone());
+            }
+        }
+    }
+
+    /// <summary>Reads and forgets every frame until stopped, as a player who keeps up does.</summary>
+    public static async Task Drain(ClientWebSocket socket, CancellationToken stop)
+    {
+        var buffer = new byte[64 * 1024];
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                await socket.ReceiveAsync(buffer, stop);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
 }

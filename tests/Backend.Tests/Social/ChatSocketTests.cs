@@ -1,4 +1,5 @@
 using System.Net.WebSockets;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Security;
@@ -50,6 +51,169 @@ public sealed class ChatSocketTests
         await ChatFrames.Send(later, "j4", "JoinRoom", rooms.Membership(bob.PlayerId, "garden-1", "Team", "English", "Bees", 1));
         var (_, history) = await ChatFrames.Next(later, "RoomJoinResult");
         Assert.Equal("m-1", Assert.Single(history.GetProperty("History").EnumerateArray()).GetProperty("UniqueId").GetString());
+    }
+
+    [Fact]
+    public async Task A_post_the_room_cannot_take_is_answered_and_one_sent_again_is_answered_with_its_stored_copy()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+        var bob = await SocialClient.Start(test);
+        var rooms = new ChatRooms(SigningKey.LoadOrCreate(BackendFolder.Open(test.DataDir)));
+        using var aliceSocket = await ChatFrames.Open(test, alice.Account.GameToken);
+        using var bobSocket = await ChatFrames.Open(test, bob.Account.GameToken);
+        JsonObject Post(string id, string text, bool persist = true) =>
+            new() { ["UniqueId"] = id, ["Text"] = text, ["Room"] = "garden-1", ["Language"] = "English", ["Persist"] = persist };
+
+        // Posted before the socket is back in its room, as a game does that reconnects and sends what waited.
+        await ChatFrames.Send(bobSocket, "early", "PostUserMessage", Post("m-0", "too early"));
+        var early = await ChatFrames.Next(bobSocket, "PostUserMessageResult");
+        await ChatFrames.Send(aliceSocket, "j1", "JoinRoom", rooms.Membership(alice.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+        await ChatFrames.Next(aliceSocket, "RoomJoinResult");
+        await ChatFrames.Send(bobSocket, "j2", "JoinRoom", rooms.Membership(bob.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+        await ChatFrames.Next(bobSocket, "RoomJoinResult");
+        await ChatFrames.Send(bobSocket, "long", "PostUserMessage", Post("m-long", new string('a', ChatCommands.MaxMessageLength + 1)));
+        var tooLong = await ChatFrames.Next(bobSocket, "PostUserMessageResult");
+        await ChatFrames.Send(bobSocket, "longer", "PostUserMessage", Post("m-longer", new string('\u0436', 1500)));
+        var farTooLong = await ChatFrames.Next(bobSocket, "PostUserMessageResult");
+        var writtenAt = test.Clock.GetUtcNow().ToUnixTimeSeconds();
+        await ChatFrames.Send(bobSocket, "", "PostUserMessage", Post("m-1", "kept"));
+        var (_, first) = await ChatFrames.Next(aliceSocket, "NewMessage");
+        test.Clock.Advance(TimeSpan.FromMinutes(5));
+        await ChatFrames.Send(bobSocket, "", "PostUserMessage", Post("m-1", "kept"));
+        var (_, echo) = await ChatFrames.Next(bobSocket, "NewMessage");
+        var (_, again) = await ChatFrames.Next(bobSocket, "NewMessage");
+        await ChatFrames.Send(bobSocket, "", "PostUserMessage", Post("m-2", "as it happens", persist: false));
+        var (_, next) = await ChatFrames.Next(aliceSocket, "NewMessage");
+        using var later = await ChatFrames.Open(test, alice.Account.GameToken);
+        await ChatFrames.Send(later, "j3", "JoinRoom", rooms.Membership(alice.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+        var (_, rejoined) = await ChatFrames.Next(later, "RoomJoinResult");
+
+        Assert.Equal(("early", "m-0", false, 15004), Result(early));
+        Assert.Equal(("long", "m-long", false, 1002), Result(tooLong));
+        Assert.Equal(("longer", "m-longer", false, 1002), Result(farTooLong));
+        Assert.Equal(("m-1", writtenAt), (first.GetProperty("UniqueId").GetString(), first.GetProperty("SentOn").GetInt64()));
+        Assert.Equal("m-1", echo.GetProperty("UniqueId").GetString());
+        // The repeat comes back to its sender alone, as it was stored: the time it was written, not the time it came again.
+        Assert.Equal(("m-1", writtenAt), (again.GetProperty("UniqueId").GetString(), again.GetProperty("SentOn").GetInt64()));
+        Assert.Equal(("m-2", "as it happens"), (next.GetProperty("UniqueId").GetString(), next.GetProperty("Text").GetString()));
+        var kept = Assert.Single(rejoined.GetProperty("History").EnumerateArray());
+        Assert.Equal(("m-1", writtenAt), (kept.GetProperty("UniqueId").GetString(), kept.GetProperty("SentOn").GetInt64()));
+
+        static (string?, string?, bool, int) Result((JsonElement Envelope, JsonElement Payload) frame) =>
+            (frame.Envelope.GetProperty("RequestId").GetString(), frame.Payload.GetProperty("UniqueId").GetString(),
+                frame.Payload.GetProperty("Successful").GetBoolean(), frame.Payload.GetProperty("ErrorCode").GetInt32());
+    }
+
+    [Fact]
+    public async Task A_member_who_stops_reading_is_dropped_and_nobody_else_waits_for_it()
+    {
+        const int Posts = 3000;
+        await using var test = await TestBackend.Start();
+        var rooms = new ChatRooms(SigningKey.LoadOrCreate(BackendFolder.Open(test.DataDir)));
+        var players = new List<(SocialClient Player, ClientWebSocket Socket)>();
+        foreach (var _ in Enumerable.Range(0, 3))
+        {
+            var player = await SocialClient.Start(test);
+            var socket = await ChatFrames.Open(test, player.Account.GameToken);
+            await ChatFrames.Send(socket, "join", "JoinRoom", rooms.Membership(player.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+            await ChatFrames.Next(socket, "RoomJoinResult");
+            players.Add((player, socket));
+        }
+
+        var ((_, sender), (_, listener), (stalled, stalledSocket)) = (players[0], players[1], players[2]);
+        using var stop = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        var senderHears = ChatFrames.Drain(sender, stop.Token);
+        // Frames of a few kilobytes each, so that the stalled socket's buffers fill soon.
+        var text = new string('\u0436', ChatCommands.MaxMessageLength);
+        var posting = Task.Run(async () =>
+        {
+            for (var i = 0; i < Posts; i++)
+            {
+                await ChatFrames.Send(sender, "", "PostUserMessage", new JsonObject { ["UniqueId"] = $"m-{i}", ["Text"] = text, ["Room"] = "garden-1", ["Language"] = "English", ["Persist"] = false });
+            }
+        }, TestContext.Current.CancellationToken);
+
+        var heard = new HashSet<string>();
+        var stalledLeft = false;
+        while (heard.Count < Posts || !stalledLeft)
+        {
+            var (type, payload) = await ChatFrames.NextOf(listener, "NewMessage", "PresenceUpdate");
+            if (type == "NewMessage")
+            {
+                Assert.True(heard.Add(payload.GetProperty("UniqueId").GetString()!));
+            }
+            else
+            {
+                stalledLeft |= payload.GetProperty("PlayerId").GetInt64() == stalled.PlayerId && !payload.GetProperty("Joined").GetBoolean();
+            }
+        }
+
+        await posting;
+        await stop.CancelAsync();
+        await senderHears;
+        Assert.Equal(Posts, heard.Count);
+        // The dropped socket finds itself closed once it reads again, and its game connects afresh.
+        await Assert.ThrowsAnyAsync<Exception>(async () =>
+        {
+            var buffer = new byte[64 * 1024];
+            while (true)
+            {
+                await stalledSocket.ReceiveAsync(buffer, TestContext.Current.CancellationToken);
+            }
+        });
+        foreach (var (_, socket) in players)
+        {
+            socket.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task A_player_whose_old_socket_goes_after_the_new_one_joined_is_not_told_to_the_room_as_gone()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+        var bob = await SocialClient.Start(test);
+        var rooms = new ChatRooms(SigningKey.LoadOrCreate(BackendFolder.Open(test.DataDir)));
+        async Task<ClientWebSocket> InRoom(SocialClient player)
+        {
+            var socket = await ChatFrames.Open(test, player.Account.GameToken);
+            await ChatFrames.Send(socket, "join", "JoinRoom", rooms.Membership(player.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+            await ChatFrames.Next(socket, "RoomJoinResult");
+            return socket;
+        }
+
+        using var bobSocket = await InRoom(bob);
+        using var old = await InRoom(alice);
+        using var reconnected = await InRoom(alice);
+        var presences = new List<bool>();
+        async Task HearUntil(int connected)
+        {
+            for (var ccu = -1; ccu != connected;)
+            {
+                await ChatFrames.Send(bobSocket, "p", "Ping", []);
+                for (var (type, payload) = await ChatFrames.NextOf(bobSocket, "PresenceUpdate", "Pong"); ; (type, payload) = await ChatFrames.NextOf(bobSocket, "PresenceUpdate", "Pong"))
+                {
+                    if (type == "Pong")
+                    {
+                        ccu = payload.GetProperty("CCU").GetInt32();
+                        break;
+                    }
+
+                    presences.Add(payload.GetProperty("Joined").GetBoolean());
+                }
+            }
+        }
+
+        await old.CloseAsync(WebSocketCloseStatus.NormalClosure, "", TestContext.Current.CancellationToken);
+        await HearUntil(connected: 2);
+        var whileReconnected = presences.ToList();
+        await reconnected.CloseAsync(WebSocketCloseStatus.NormalClosure, "", TestContext.Current.CancellationToken);
+        await HearUntil(connected: 1);
+
+        // The second join changes nothing on bob's screen; the old socket's going says nothing, the last one's does.
+        Assert.Equal([true, true], whileReconnected);
+        Assert.Equal([true, true, false], presences);
     }
 
     [Fact]

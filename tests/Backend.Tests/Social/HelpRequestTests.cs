@@ -66,14 +66,16 @@ public sealed class HelpRequestTests
         Assert.Single(helpedAgain.GetProperty("NewRequest").GetProperty("Clickers").EnumerateArray());
         var receiverPayload = claimed.GetProperty("Payload").GetString()!;
         Assert.Equal(Signature(receiverPayload, id, alice.PlayerId, bob.PlayerId), claimed.GetProperty("Signature").GetString());
-        Assert.False(claimedAgain.GetProperty("Successful").GetBoolean());
+        // A claim sent again after its answer was lost answers as the first did, so the game can book it.
+        Assert.True(claimedAgain.GetProperty("Successful").GetBoolean(), claimedAgain.GetRawText());
+        Assert.Equal((receiverPayload, claimed.GetProperty("Signature").GetString()), (claimedAgain.GetProperty("Payload").GetString(), claimedAgain.GetProperty("Signature").GetString()));
         Assert.Equal(15012, tooSoon.GetProperty("ErrorCode").GetInt32());
         var registered = await alice.Team("Register");
         Assert.Single(registered.GetProperty("TeamMemberState").GetProperty("RequestState").GetProperty("Types").GetProperty("CoinRequest").GetProperty("RecentSends").EnumerateArray());
     }
 
     [Fact]
-    public async Task An_expired_request_stays_while_a_help_waits_to_be_claimed_and_goes_after_the_claim()
+    public async Task An_expired_request_stays_while_a_help_waits_to_be_claimed_and_goes_after_the_claim_whose_repeat_still_answers()
     {
         await using var test = await TestBackend.Start();
         var (alice, bob) = await Team(test);
@@ -84,12 +86,17 @@ public sealed class HelpRequestTests
         test.Clock.Advance(TimeSpan.FromDays(2));
         var late = await bob.Team("ClickRequest", new JsonObject { ["RequestType"] = "CoinRequest", ["RequestId"] = "none", ["OwningPlayerId"] = alice.PlayerId });
         var kept = await alice.Team("Refresh");
-        await alice.Team("ClaimRequest", new JsonObject { ["ClickingPlayer"] = bob.PlayerId, ["RequestId"] = id });
+        var claim = new JsonObject { ["ClickingPlayer"] = bob.PlayerId, ["RequestId"] = id };
+        var claimed = await alice.Team("ClaimRequest", claim);
         var afterClaim = await alice.Team("Refresh");
+        var repeated = await alice.Team("ClaimRequest", claim);
+        var forOther = await bob.Team("ClaimRequest", claim);
 
         Assert.False(late.GetProperty("Successful").GetBoolean());
         Assert.Single(Requests(kept, alice.PlayerId));
         Assert.Empty(Requests(afterClaim, alice.PlayerId));
+        Assert.Equal(claimed.GetProperty("Signature").GetString(), repeated.GetProperty("Signature").GetString());
+        Assert.Equal(15004, forOther.GetProperty("ErrorCode").GetInt32());
     }
 
     static IEnumerable<JsonElement> Requests(JsonElement answer, long poster) =>

@@ -48,6 +48,7 @@ public sealed class SocialServiceTests
         { "body an array", "array" },
         { "name of the wrong kind", "kind" },
         { "unknown action", "action" },
+        { "name holding a lone surrogate", "surrogate" },
     };
 
     [Theory]
@@ -82,6 +83,9 @@ public sealed class SocialServiceTests
                 break;
             case "action":
                 query = "Action=Team&TeamAction=Nothing";
+                break;
+            case "surrogate":
+                text = text.Replace("Marigold", "Mari\\ud800gold", StringComparison.Ordinal);
                 break;
         }
 
@@ -127,6 +131,10 @@ public sealed class SocialServiceTests
         { "Marigold Lighthouse Keeper", 9005 },
         { "Stupid Gull", 9002 },
         { "Ann#1234", 9002 },
+        { "Mari\u200Bgold", 9002 },
+        { "\u202Edlogiram", 9002 },
+        { "\u200B\u200B\u200B\u200B", 9001 },
+        { "\u0301\u0301\u0301\u0301", 9001 },
     };
 
     [Theory]

@@ -130,6 +130,43 @@ public sealed class TeamServiceTests
     }
 
     [Fact]
+    public async Task A_store_kept_before_teams_had_search_columns_is_searched_recommended_and_withdrawn_from_as_before()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+        var bob = await SocialClient.Start(test);
+        var gullsId = await Found(alice, "Gulls", policy: 1);
+        var anchorsId = await Found(await SocialClient.Start(test), "Anchors");
+        await bob.Team("Join", Join(gullsId));
+        await test.Backend.DisposeAsync();
+        using (var old = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(test.DataDir, "backend", "backend.db") + ";Pooling=False"))
+        {
+            old.Open();
+            using var strip = old.CreateCommand();
+            strip.CommandText = """
+                DROP INDEX social_teams_by_size; DROP TABLE social_team_applicants;
+                ALTER TABLE social_teams DROP COLUMN name_key; ALTER TABLE social_teams DROP COLUMN member_count;
+                ALTER TABLE social_teams DROP COLUMN max_capacity; ALTER TABLE social_teams DROP COLUMN min_level;
+                ALTER TABLE social_teams DROP COLUMN join_policy;
+                """;
+            strip.ExecuteNonQuery();
+        }
+
+        await test.Restart();
+        var found = await bob.Team("Search", new JsonObject { ["SearchTerm"] = "gull" });
+        var recommended = await bob.Team("Recommend", new JsonObject { ["Level"] = 3 });
+        await bob.Team("Join", Join(anchorsId));
+        var pending = (await alice.Team("Refresh")).GetProperty("NewTeam").GetProperty("PendingRequests");
+
+        var result = Assert.Single(found.GetProperty("Results").EnumerateArray());
+        Assert.Equal((gullsId, true), (result.GetProperty("TeamId").GetInt64(), result.GetProperty("IsAwaiting").GetBoolean()));
+        Assert.Equal(
+            new[] { gullsId, anchorsId }.Order(),
+            recommended.GetProperty("Results").EnumerateArray().Select(team => team.GetProperty("TeamId").GetInt64()).Order());
+        Assert.Empty(pending.EnumerateArray());
+    }
+
+    [Fact]
     public async Task A_kicked_player_is_put_out_of_the_room_told_so_and_cannot_come_back_on_the_old_membership()
     {
         await using var test = await TestBackend.Start();
@@ -164,7 +201,26 @@ public sealed class TeamServiceTests
         { "name with a blocked word", Founding("Stupid Bees"), 15010 },
         { "name with the suffix mark", Founding("Bees#1"), 15010 },
         { "emblem not on offer", new JsonObject { ["TeamName"] = "Bees", ["Emblem"] = "Skull" }, 15011 },
+        { "name with a zero-width space", Founding("Bu\u200Bsy Bees"), 15010 },
+        { "name turned round by a direction override", Founding("\u202Eseeb ysuB"), 15010 },
+        { "name of nothing to see", Founding("\u2060\u2060\u2060\u2060\u2060"), 15008 },
     };
+
+    [Fact]
+    public async Task Text_that_is_no_valid_text_is_refused_as_unreadable_and_founds_nothing()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+
+        var create = alice.Body(Founding("Busy Bees")).ToJsonString().Replace("Busy Bees", "Busy \\udc00Bees", StringComparison.Ordinal);
+        var search = alice.Body(new JsonObject { ["SearchTerm"] = "Busy", ["Count"] = 10 }).ToJsonString().Replace("\"Busy\"", "\"\\ud83dBusy\"", StringComparison.Ordinal);
+        var founded = await alice.SendRaw("Action=Team&TeamAction=Create", create);
+        var found = await alice.SendRaw("Action=Team&TeamAction=Search", search);
+
+        Assert.Equal((false, 1002), (founded.GetProperty("Successful").GetBoolean(), Code(founded)));
+        Assert.Equal((false, 1002), (found.GetProperty("Successful").GetBoolean(), Code(found)));
+        Assert.False((await alice.Team("Refresh")).TryGetProperty("NewTeam", out _));
+    }
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -189,7 +245,10 @@ public sealed class TeamServiceTests
         var closedId = await Found(await SocialClient.Start(test), "Locked", policy: 2);
         var openId = await Found(await SocialClient.Start(test), "Open");
 
-        var tooLow = await bob.Team("Join", Join(demanding.GetProperty("NewTeam").GetProperty("TeamId").GetInt64()));
+        var demandingId = demanding.GetProperty("NewTeam").GetProperty("TeamId").GetInt64();
+        var tooLow = await bob.Team("Join", Join(demandingId));
+        // The level a join names is the caller's word; the service goes by the level the player's profile reported.
+        var boasting = await bob.Team("Join", new JsonObject { ["TeamId"] = demandingId, ["Level"] = 99 });
         var closed = await bob.Team("Join", Join(closedId));
         await bob.Team("Join", Join(openId));
         var edit = await bob.Team("Edit", new JsonObject { ["TeamName"] = "Mine", ["Emblem"] = "Kite", ["JoinPolicy"] = 0 });
@@ -198,6 +257,7 @@ public sealed class TeamServiceTests
         var later = await alice.Team("Edit", new JsonObject { ["TeamName"] = "Ancients", ["Emblem"] = "Windmill", ["MinLevel"] = 10, ["JoinPolicy"] = 1 });
 
         Assert.Equal(15006, Code(tooLow));
+        Assert.Equal(15006, Code(boasting));
         Assert.Equal(15012, Code(closed));
         Assert.Equal(15012, Code(edit));
         Assert.Equal(15013, Code(rename));

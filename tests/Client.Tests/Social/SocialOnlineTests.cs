@@ -1,3 +1,5 @@
+using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Client.Tests.Online;
@@ -164,5 +166,47 @@ public sealed class SocialOnlineTests
         {
             Clock.Provider = TimeProvider.System;
         }
+    }
+
+    [Fact]
+    public void A_burst_of_messages_with_the_backend_killed_in_the_middle_arrives_once_each_on_both_sides()
+    {
+        const int Burst = 87;
+        var (mine, theirs, waiting) = GameThread.Run(async () =>
+        {
+            await using var harness = await BackendHarness.Start();
+            using var alice = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "alice"));
+            using var bob = await SocialPlayer.SignIn(harness, Path.Combine(harness.DataDir, "bob"));
+            var emblem = alice.Social.Teams!.EmblemOptions[0];
+            Assert.Equal(0, await alice.Social.Teams.CreateTeam("Burst Gulls", 10, emblem, TeamJoinPolicy.TeamPolicyOpen, 0, 3));
+            Assert.True(await bob.Social.Teams!.JoinTeam(alice.Social.Teams.MyTeam!.TeamId, 3, 10));
+            void Tick()
+            {
+                alice.Social.Chat!.Client!.Tick();
+                bob.Social.Chat!.Client!.Tick();
+            }
+
+            ChatRoom? Room(SocialPlayer player) => player.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team);
+            Assert.True(await GameThread.Until(() => Room(alice) is not null && Room(bob) is not null, TimeSpan.FromSeconds(10), Tick));
+            var port = new Uri(harness.Backend.BaseUrl).Port;
+            var sent = new List<string>();
+            for (var i = 0; i < Burst; i++)
+            {
+                sent.Add(Room(alice)!.SendUserMessage($"burst {i}"));
+                if (i == Burst / 2)
+                {
+                    await harness.Stop();
+                }
+            }
+
+            await harness.Restart(port: port);
+            int Copies(SocialPlayer player, string id) => Room(player)?.LoadedMessages.Count(message => message.UniqueId == id) ?? 0;
+            var arrived = await GameThread.Until(
+                () => sent.All(id => Copies(alice, id) >= 1 && Copies(bob, id) >= 1), TimeSpan.FromSeconds(40), Tick);
+            Assert.True(arrived, $"{sent.Count(id => Copies(alice, id) > 0)} of {Burst} back with the sender, {sent.Count(id => Copies(bob, id) > 0)} with the team mate");
+            return (sent.Max(id => Copies(alice, id)), sent.Max(id => Copies(bob, id)), alice.Social.Chat!.Outbox.Pending.Count);
+        });
+
+        Assert.Equal((1, 1, 0), (mine, theirs, waiting));
     }
 }

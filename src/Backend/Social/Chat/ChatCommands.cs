@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Social.Teams;
@@ -9,11 +10,15 @@ namespace Tovaline.Backend.Social.Chat;
 /// <summary>
 /// What a chat socket may ask: a ping, joining a room with a signed membership, leaving it, and posting a message
 /// to a room it has joined. A message kept in history is stored once by its unique id, so a resent post is not
-/// shown twice. A command that does not read is dropped; the game's request then runs out its own time.
+/// shown twice: its sender alone is sent the stored copy again, which tells the game that it arrived. A post that
+/// is refused is answered with "PostUserMessageResult", so the game learns that it has to send it again once it
+/// is back in the room, or that it never will be. Any other command that does not read is dropped; the game's
+/// request then runs out its own time.
 /// </summary>
-sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub)
+sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub, ChatHistory history)
 {
     public const int MaxMessageLength = 750;
+    public const string PostResultType = "PostUserMessageResult";
 
     public async Task Handle(ChatConnection chat, string text)
     {
@@ -30,7 +35,7 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
 
             requestId = envelope.OptionalString("RequestId") ?? "";
             commandType = envelope.OptionalString("CommandType") ?? "";
-            using var inner = JsonDocument.Parse(envelope.OptionalString("Payload") ?? "{}", new JsonDocumentOptions { MaxDepth = 8 });
+            using var inner = JsonDocument.Parse(PayloadText(envelope), new JsonDocumentOptions { MaxDepth = 8 });
             payload = inner.RootElement.Clone();
             if (payload.ValueKind != JsonValueKind.Object)
             {
@@ -47,14 +52,14 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
             var reply = commandType switch
             {
                 "Ping" => Pong(requestId),
-                "JoinRoom" => await Join(chat, requestId, payload),
-                "LeaveRoom" => await Leave(chat, requestId, payload),
-                "PostUserMessage" => await Post(chat, payload),
+                "JoinRoom" => Join(chat, requestId, payload),
+                "LeaveRoom" => Leave(chat, requestId, payload),
+                "PostUserMessage" => await Post(chat, requestId, payload),
                 _ => null,
             };
             if (reply is not null)
             {
-                await chat.Send(reply);
+                chat.Send(reply);
             }
         }
         catch (BadRequestException)
@@ -62,18 +67,40 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         }
     }
 
+    /// <summary>
+    /// The payload, nested as a string: only the frame's own limit bounds it, as a message's text comes escaped in it.
+    /// </summary>
+    static string PayloadText(JsonElement envelope)
+    {
+        if (!envelope.TryGetProperty("Payload", out var payload) || payload.ValueKind == JsonValueKind.Null)
+        {
+            return "{}";
+        }
+
+        try
+        {
+            return payload.ValueKind == JsonValueKind.String ? payload.GetString()! : throw new BadRequestException("Payload is not a string");
+        }
+        catch (InvalidOperationException)
+        {
+            throw new BadRequestException("Payload is not valid text");
+        }
+    }
+
     public async Task Disconnected(ChatConnection chat)
     {
         foreach (var room in hub.Disconnect(chat))
         {
-            await hub.Broadcast(room, "PresenceUpdate", Presence(chat.PlayerId, room, joined: false));
+            hub.Broadcast(room, "PresenceUpdate", Presence(chat.PlayerId, room, joined: false));
         }
+
+        await chat.Finish();
     }
 
     JsonObject Pong(string requestId) =>
         hub.Envelope(requestId, "Pong", new JsonObject { ["Payload"] = "", ["CCU"] = hub.ConnectedCount });
 
-    async Task<JsonObject> Join(ChatConnection chat, string requestId, JsonElement payload)
+    JsonObject Join(ChatConnection chat, string requestId, JsonElement payload)
     {
         var roomId = payload.OptionalString("RoomId") ?? "";
         var roomType = payload.OptionalString("RoomType") ?? "";
@@ -98,44 +125,83 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         result["Successful"] = true;
         result["ErrorCode"] = 0;
         result["OtherPlayers"] = new JsonArray([.. others.Select(id => (JsonNode)new JsonObject { ["PlayerId"] = id, ["GameMeta"] = "" })]);
-        result["History"] = new JsonArray([.. History(roomId, wanted).Select(message => (JsonNode)message)]);
-        await hub.Broadcast(roomId, "PresenceUpdate", Presence(chat.PlayerId, roomId, joined: true), except: chat);
+        result["History"] = new JsonArray([.. history.Recent(roomId, wanted).Select(message => (JsonNode)message)]);
+        hub.Broadcast(roomId, "PresenceUpdate", Presence(chat.PlayerId, roomId, joined: true), except: chat);
         return hub.Envelope(requestId, "RoomJoinResult", result);
     }
 
-    async Task<JsonObject> Leave(ChatConnection chat, string requestId, JsonElement payload)
+    JsonObject Leave(ChatConnection chat, string requestId, JsonElement payload)
     {
         var roomId = payload.OptionalString("RoomId") ?? "";
         if (hub.Leave(chat, roomId))
         {
-            await hub.Broadcast(roomId, "PresenceUpdate", Presence(chat.PlayerId, roomId, joined: false));
+            hub.Broadcast(roomId, "PresenceUpdate", Presence(chat.PlayerId, roomId, joined: false));
         }
 
         return hub.Envelope(requestId, "LeaveRoomResult", new JsonObject { ["RoomId"] = roomId });
     }
 
-    async Task<JsonObject?> Post(ChatConnection chat, JsonElement payload)
+    async Task<JsonObject?> Post(ChatConnection chat, string requestId, JsonElement payload)
     {
         var roomId = payload.OptionalString("Room") ?? "";
         var uniqueId = payload.OptionalString("UniqueId") ?? "";
-        var text = payload.OptionalString("Text") ?? "";
-        if (uniqueId.Length == 0 || text.Length > MaxMessageLength || !hub.IsIn(chat, roomId))
+        string text;
+        try
         {
-            return null;
+            text = payload.OptionalString("Text") ?? "";
+        }
+        catch (BadRequestException)
+        {
+            // Longer than any text a request may hold, or no valid text at all.
+            return PostRefused(requestId, roomId, uniqueId, SocialErrorCodes.RequestParseError);
+        }
+
+        if (uniqueId.Length == 0 || text.Length > MaxMessageLength)
+        {
+            return PostRefused(requestId, roomId, uniqueId, SocialErrorCodes.RequestParseError);
+        }
+
+        // A socket that has not joined the room again since it reconnected; the game sends it again once it has.
+        if (!hub.IsIn(chat, roomId))
+        {
+            return PostRefused(requestId, roomId, uniqueId, SocialErrorCodes.TeamsNotAMember);
         }
 
         var language = payload.OptionalString("Language") is { Length: > 0 } given ? given : RoomLanguage(roomId);
         var message = hub.Message(
             "UserMessage", uniqueId, chat.PlayerId, roomId, language, text, format: payload.OptionalString("Format") ?? "",
             gameMetaData: payload.OptionalString("UserMetaData") ?? "", subject: payload.OptionalString("Subject") ?? "");
-        if (payload.OptionalMember("Persist", JsonValueKind.True) is not null && !Store(roomId, uniqueId, message))
+        if (payload.OptionalBool("Persist") is true)
         {
-            return null;
+            string? storedBefore;
+            try
+            {
+                storedBefore = await history.Store(roomId, uniqueId, message);
+            }
+            catch (SqliteException)
+            {
+                return PostRefused(requestId, roomId, uniqueId, SocialErrorCodes.TeamsStorageError);
+            }
+
+            if (storedBefore is not null)
+            {
+                chat.Send(hub.Envelope("", "NewMessage", JsonNode.Parse(storedBefore)!.AsObject()));
+                return null;
+            }
         }
 
-        await hub.Broadcast(roomId, "NewMessage", message);
+        hub.Broadcast(roomId, "NewMessage", message);
         return null;
     }
+
+    JsonObject PostRefused(string requestId, string roomId, string uniqueId, int errorCode) =>
+        hub.Envelope(requestId, PostResultType, new JsonObject
+        {
+            ["RoomId"] = roomId,
+            ["UniqueId"] = uniqueId,
+            ["Successful"] = false,
+            ["ErrorCode"] = errorCode,
+        });
 
     /// <summary>
     /// The language a message without one is given: the game drops a user message that names none, so the sender's
@@ -156,31 +222,6 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
     {
         using var connection = database.Connect();
         return TeamStore.TeamIdOf(connection, playerId) == teamId;
-    }
-
-    /// <summary>Keeps a message in the room's history; false when one with its id is there already.</summary>
-    bool Store(string roomId, string uniqueId, JsonObject message)
-    {
-        using var connection = database.Connect();
-        return connection.Execute(
-            "INSERT OR IGNORE INTO social_chat_messages (room_id, unique_id, message) VALUES ($room, $id, $message)",
-            ("$room", roomId), ("$id", uniqueId), ("$message", message.ToJsonString())) == 1;
-    }
-
-    List<JsonNode> History(string roomId, int count)
-    {
-        using var connection = database.Connect();
-        using var command = connection.Command(
-            "SELECT message FROM (SELECT id, message FROM social_chat_messages WHERE room_id = $room ORDER BY id DESC LIMIT $count) ORDER BY id",
-            ("$room", roomId), ("$count", count));
-        using var row = command.ExecuteReader();
-        var messages = new List<JsonNode>();
-        while (row.Read())
-        {
-            messages.Add(JsonNode.Parse(row.GetString(0))!);
-        }
-
-        return messages;
     }
 
     public static JsonObject Presence(long playerId, string roomId, bool joined) => new()

@@ -1,39 +1,96 @@
 using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json.Nodes;
+using System.Threading.Channels;
 
 namespace Tovaline.Backend.Social.Chat;
 
-/// <summary>One open chat socket of a player. Frames go out one at a time, whoever sends them.</summary>
-sealed class ChatConnection(WebSocket socket, long playerId)
+/// <summary>
+/// One open chat socket of a player. Frames wait in a bounded queue of the socket's own and go out one at a time,
+/// so a sender hands its frame over without waiting for any reader. A reader who falls so far behind that the
+/// queue fills, or whose socket takes longer than the time limit to take one frame, is dropped: its socket is
+/// aborted, and its game connects again and joins its rooms afresh.
+/// </summary>
+sealed class ChatConnection
 {
-    readonly SemaphoreSlim _sending = new(1, 1);
+    /// <summary>Some tens of seconds of a busy room.</summary>
+    const int QueuedFrames = 512;
 
-    public long PlayerId { get; } = playerId;
+    static readonly TimeSpan _sendTimeLimit = TimeSpan.FromSeconds(5);
 
-    public WebSocket Socket { get; } = socket;
+    readonly Channel<byte[]> _outbox;
+    readonly Task _writing;
+
+    public ChatConnection(WebSocket socket, long playerId)
+    {
+        Socket = socket;
+        PlayerId = playerId;
+        _outbox = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(QueuedFrames)
+        {
+            SingleReader = true,
+            FullMode = BoundedChannelFullMode.Wait,
+        });
+        _writing = Write();
+    }
+
+    public long PlayerId { get; }
+
+    public WebSocket Socket { get; }
 
     /// <summary>The rooms this socket has joined; guarded by the hub's lock.</summary>
     public HashSet<string> Rooms { get; } = [];
 
-    public async Task Send(JsonObject envelope)
+    public void Send(JsonObject envelope) => Send(Encoding.UTF8.GetBytes(envelope.ToJsonString()));
+
+    /// <summary>Queues a frame; a full queue drops the reader rather than making the sender wait.</summary>
+    public void Send(byte[] frame)
     {
-        var bytes = Encoding.UTF8.GetBytes(envelope.ToJsonString());
-        await _sending.WaitAsync();
-        try
+        if (!_outbox.Writer.TryWrite(frame))
         {
-            if (Socket.State == WebSocketState.Open)
+            Drop();
+        }
+    }
+
+    /// <summary>Sends what is queued, up to the time limit, then ends the writer; called once the socket is done.</summary>
+    public async Task Finish()
+    {
+        _outbox.Writer.TryComplete();
+        await _writing;
+    }
+
+    async Task Write()
+    {
+        // Off the constructor's thread, so that a new socket's first frame never runs inside a sender's call.
+        await Task.Yield();
+        await foreach (var frame in _outbox.Reader.ReadAllAsync())
+        {
+            using var limit = new CancellationTokenSource(_sendTimeLimit);
+            try
             {
-                await Socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, CancellationToken.None);
+                if (Socket.State != WebSocketState.Open)
+                {
+                    continue;
+                }
+
+                await Socket.SendAsync(frame, WebSocketMessageType.Text, endOfMessage: true, limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                Drop();
+                return;
+            }
+            catch (Exception failure) when (failure is WebSocketException or IOException or ObjectDisposedException)
+            {
+                // A socket that went away is cleaned up by its own receive loop.
+                _outbox.Writer.TryComplete();
+                return;
             }
         }
-        catch (Exception failure) when (failure is WebSocketException or IOException or ObjectDisposedException)
-        {
-            // A socket that went away is cleaned up by its own receive loop.
-        }
-        finally
-        {
-            _sending.Release();
-        }
+    }
+
+    void Drop()
+    {
+        _outbox.Writer.TryComplete();
+        Socket.Abort();
     }
 }

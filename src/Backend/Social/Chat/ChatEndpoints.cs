@@ -68,6 +68,8 @@ static class ChatEndpoints
                 var received = await chat.Socket.ReceiveAsync(buffer, stop);
                 if (received.MessageType == WebSocketMessageType.Close)
                 {
+                    // The close frame is a send as well, so it waits for the frames already on their way.
+                    await chat.Finish();
                     await chat.Socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
                     return;
                 }
@@ -75,6 +77,7 @@ static class ChatEndpoints
                 frame.Write(buffer, 0, received.Count);
                 if (frame.Length > MaxFrameBytes)
                 {
+                    await chat.Finish();
                     await chat.Socket.CloseAsync(WebSocketCloseStatus.MessageTooBig, "", CancellationToken.None);
                     return;
                 }

@@ -1,15 +1,18 @@
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Tovaline.Backend.Social.Chat;
 
 /// <summary>
 /// Who is connected and which sockets sit in which room. The service's other actions post into rooms through it,
-/// as the team actions do with their data updates.
+/// as the team actions do with their data updates. A frame for many sockets is written once and queued on each of
+/// them; nobody waits for any reader.
 /// </summary>
 sealed class ChatHub(TimeProvider clock)
 {
     readonly Lock _lock = new();
     readonly HashSet<ChatConnection> _connections = [];
+    readonly Dictionary<long, List<ChatConnection>> _players = [];
     readonly Dictionary<string, HashSet<ChatConnection>> _rooms = [];
 
     public int ConnectedCount
@@ -30,22 +33,36 @@ sealed class ChatHub(TimeProvider clock)
         lock (_lock)
         {
             _connections.Add(connection);
+            if (!_players.TryGetValue(connection.PlayerId, out var sockets))
+            {
+                _players[connection.PlayerId] = sockets = [];
+            }
+
+            sockets.Add(connection);
         }
     }
 
-    /// <summary>Takes the socket out of every room; answers the rooms it was in.</summary>
+    /// <summary>
+    /// Takes the socket out of every room; answers the rooms that its player has now left, those where no other
+    /// socket of the player sits (a game that reconnected may sit there already on its new socket).
+    /// </summary>
     public List<string> Disconnect(ChatConnection connection)
     {
         lock (_lock)
         {
-            _connections.Remove(connection);
+            if (_connections.Remove(connection) && _players.TryGetValue(connection.PlayerId, out var sockets)
+                && sockets.Remove(connection) && sockets.Count == 0)
+            {
+                _players.Remove(connection.PlayerId);
+            }
+
             var rooms = connection.Rooms.ToList();
             foreach (var room in rooms)
             {
                 LeaveLocked(connection, room);
             }
 
-            return rooms;
+            return [.. rooms.Where(room => !IsHereLocked(connection.PlayerId, room))];
         }
     }
 
@@ -65,11 +82,12 @@ sealed class ChatHub(TimeProvider clock)
         }
     }
 
+    /// <summary>Takes the socket out of the room; true when its player has now left it.</summary>
     public bool Leave(ChatConnection connection, string roomId)
     {
         lock (_lock)
         {
-            return LeaveLocked(connection, roomId);
+            return LeaveLocked(connection, roomId) && !IsHereLocked(connection.PlayerId, roomId);
         }
     }
 
@@ -82,7 +100,7 @@ sealed class ChatHub(TimeProvider clock)
     }
 
     /// <summary>Sends a server message to every socket in the room but the one left out.</summary>
-    public Task Broadcast(string roomId, string messageType, JsonObject payload, ChatConnection? except = null)
+    public void Broadcast(string roomId, string messageType, JsonObject payload, ChatConnection? except = null)
     {
         List<ChatConnection> targets;
         lock (_lock)
@@ -90,19 +108,19 @@ sealed class ChatHub(TimeProvider clock)
             targets = _rooms.TryGetValue(roomId, out var members) ? [.. members.Where(member => member != except)] : [];
         }
 
-        return Task.WhenAll(targets.Select(target => target.Send(Envelope("", messageType, payload))));
+        SendAll(targets, messageType, payload);
     }
 
     /// <summary>Sends a server message to every socket of the players, whichever rooms they sit in.</summary>
-    public Task SendToPlayers(IReadOnlyCollection<long> playerIds, string messageType, JsonObject payload)
+    public void SendToPlayers(IReadOnlyCollection<long> playerIds, string messageType, JsonObject payload)
     {
         List<ChatConnection> targets;
         lock (_lock)
         {
-            targets = [.. _connections.Where(connection => playerIds.Contains(connection.PlayerId))];
+            targets = [.. playerIds.SelectMany(id => _players.TryGetValue(id, out var sockets) ? sockets : [])];
         }
 
-        return Task.WhenAll(targets.Select(target => target.Send(Envelope("", messageType, payload))));
+        SendAll(targets, messageType, payload);
     }
 
     /// <summary>Takes every socket of the player out of the room; answers those that were in it.</summary>
@@ -110,7 +128,7 @@ sealed class ChatHub(TimeProvider clock)
     {
         lock (_lock)
         {
-            return [.. _connections.Where(connection => connection.PlayerId == playerId).ToList().Where(connection => LeaveLocked(connection, roomId))];
+            return _players.TryGetValue(playerId, out var sockets) ? [.. sockets.Where(connection => LeaveLocked(connection, roomId))] : [];
         }
     }
 
@@ -141,6 +159,23 @@ sealed class ChatHub(TimeProvider clock)
             ["GameMetaData"] = gameMetaData,
             ["Subject"] = subject,
         };
+
+    void SendAll(List<ChatConnection> targets, string messageType, JsonObject payload)
+    {
+        if (targets.Count == 0)
+        {
+            return;
+        }
+
+        var frame = Encoding.UTF8.GetBytes(Envelope("", messageType, payload).ToJsonString());
+        foreach (var target in targets)
+        {
+            target.Send(frame);
+        }
+    }
+
+    bool IsHereLocked(long playerId, string roomId) =>
+        _rooms.TryGetValue(roomId, out var members) && members.Any(member => member.PlayerId == playerId);
 
     bool LeaveLocked(ChatConnection connection, string roomId)
     {

@@ -98,8 +98,15 @@ sealed class HelpRequestActions(SocialSettings settings, TeamPushes pushes)
     {
         var (_, team) = TeamActions.Member(request);
         var requestId = request.Body.OptionalString("RequestId") ?? "";
-        var helpRequest = team.Member(request.PlayerId)!.Requests.Find(held => held.UniqueId == requestId);
         var clickerId = request.Body.OptionalInt64("ClickingPlayer") ?? 0;
+
+        // A claim sent again after its answer was lost answers as the first did, even once the request is gone.
+        if (HelpClaims.Find(request.Connection, request.PlayerId, requestId, clickerId) is { } booked)
+        {
+            return ClaimAnswer(booked, requestId, request.PlayerId, clickerId);
+        }
+
+        var helpRequest = team.Member(request.PlayerId)!.Requests.Find(held => held.UniqueId == requestId);
         var clicker = helpRequest?.Clickers.Find(held => held.PlayerId == clickerId);
         if (helpRequest is null || clicker is null)
         {
@@ -113,9 +120,15 @@ sealed class HelpRequestActions(SocialSettings settings, TeamPushes pushes)
 
         clicker.Claimed = true;
         TeamStore.Save(request.Connection, team);
+        HelpClaims.Book(request.Connection, request.PlayerId, requestId, clickerId, helpRequest.ReceiverPayload, request.Now);
+        return ClaimAnswer(helpRequest.ReceiverPayload, requestId, request.PlayerId, clickerId);
+    }
+
+    JsonObject ClaimAnswer(string payload, string requestId, long posterId, long clickerId)
+    {
         var answer = ServiceAnswer.Succeeded();
-        answer["Payload"] = helpRequest.ReceiverPayload;
-        answer["Signature"] = Signature(helpRequest.ReceiverPayload, settings.RewardSecret, helpRequest.UniqueId, request.PlayerId, clickerId);
+        answer["Payload"] = payload;
+        answer["Signature"] = Signature(payload, settings.RewardSecret, requestId, posterId, clickerId);
         return answer;
     }
 

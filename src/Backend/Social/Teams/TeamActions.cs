@@ -15,7 +15,7 @@ namespace Tovaline.Backend.Social.Teams;
 sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pushes)
 {
     const int MaxPage = 100;
-    const int ClosedPolicy = 2;
+    public const int ClosedPolicy = 2;
 
     public void AddTo(SocialActionTable table)
     {
@@ -48,7 +48,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
     JsonObject Register(SocialRequest request)
     {
         var (player, team) = Caller(request);
-        player = WithProgress(request.Body, player) with { TeamState = MemberState.Of(player).ToJsonString() };
+        player = WithScore(request.Body, player) with { TeamState = MemberState.Of(player).ToJsonString() };
         SocialPlayers.Save(request.Connection, player);
         var answer = WithTeam(request, player, team);
         answer["TeamMemberState"] = MemberState.Of(player);
@@ -79,7 +79,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
         var name = (body.OptionalString("TeamName") ?? "").Trim();
         var emblem = body.OptionalString("Emblem") ?? "";
         new TeamNameRules(settings).Check(name, emblem);
-        player = WithProgress(body, player);
+        player = WithScore(body, player);
         var team = new StoredTeam
         {
             AppId = request.AppId,
@@ -101,7 +101,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
     {
         var (player, current) = Caller(request);
         var teamId = request.Body.OptionalInt64("TeamId") ?? 0;
-        player = WithProgress(request.Body, player);
+        player = WithScore(request.Body, player);
         if (current is not null)
         {
             // Joining the team the player is on answers as the first join did.
@@ -165,7 +165,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
             pushes.TeamChanged(request, team);
         }
 
-        SocialPlayers.Save(request.Connection, WithProgress(request.Body, player) with { GuildId = -1 });
+        SocialPlayers.Save(request.Connection, WithScore(request.Body, player) with { GuildId = -1 });
         pushes.LeftRoom(request, player.PlayerId, team.TeamId);
         return ServiceAnswer.Succeeded();
     }
@@ -280,24 +280,23 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
     JsonObject Search(SocialRequest request)
     {
         var term = (request.Body.OptionalString("SearchTerm") ?? "").Trim();
-        return Results(request, team => team.Name.Contains(term, StringComparison.OrdinalIgnoreCase));
+        var (offset, count) = Paging(request.Body);
+        return Results(request, TeamStore.Named(request.Connection, term, offset, count, request.Now));
     }
 
     JsonObject Recommend(SocialRequest request)
     {
         var level = request.Body.OptionalInt32("Level") ?? 0;
         var own = SocialPlayers.Find(request.Connection, request.PlayerId)?.GuildId;
-        return Results(request, team => team.TeamId != own && team.JoinPolicy != ClosedPolicy
-            && team.Members.Count < team.MaxCapacity && team.MinLevel <= level);
+        var (offset, count) = Paging(request.Body);
+        return Results(request, TeamStore.Joinable(request.Connection, level, own, offset, count, request.Now));
     }
 
-    JsonObject Results(SocialRequest request, Func<StoredTeam, bool> wanted)
+    static (int Offset, int Count) Paging(JsonElement body) =>
+        (Math.Max(0, body.OptionalInt32("Offset") ?? 0), Math.Clamp(body.OptionalInt32("Count") ?? MaxPage, 0, MaxPage));
+
+    JsonObject Results(SocialRequest request, List<StoredTeam> found)
     {
-        var count = Math.Clamp(request.Body.OptionalInt32("Count") ?? MaxPage, 0, MaxPage);
-        var offset = Math.Max(0, request.Body.OptionalInt32("Offset") ?? 0);
-        var found = TeamStore.All(request.Connection, request.Now).Where(wanted)
-            .OrderByDescending(team => team.Members.Count).ThenBy(team => team.TeamId)
-            .Skip(offset).Take(count);
         var answer = ServiceAnswer.Succeeded();
         answer["Results"] = new JsonArray([.. found.Select(team => (JsonNode)TeamJson.Summary(request.Connection, team, request.PlayerId))]);
         return answer;
@@ -327,7 +326,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
 
     void WithdrawApplications(SocialRequest request, long playerId, long joinedTeamId)
     {
-        foreach (var other in TeamStore.All(request.Connection, request.Now).Where(team => team.TeamId != joinedTeamId && team.Applicants.Remove(playerId)))
+        foreach (var other in TeamStore.AppliedTo(request.Connection, playerId, joinedTeamId, request.Now).Where(team => team.Applicants.Remove(playerId)))
         {
             TeamStore.Save(request.Connection, other);
             pushes.TeamChanged(request, other);
@@ -352,9 +351,12 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
         return name.EndsWith(suffix, StringComparison.Ordinal) ? name[..^suffix.Length] : name;
     }
 
-    static SocialPlayer WithProgress(JsonElement body, SocialPlayer player) => player with
+    /// <summary>
+    /// The score that a team action reports. The level that a team action carries is not taken: the profile's own
+    /// reports keep it, and a join checks a team's minimum level against what the service knows.
+    /// </summary>
+    static SocialPlayer WithScore(JsonElement body, SocialPlayer player) => player with
     {
-        Level = body.OptionalInt32("Level") ?? body.OptionalInt32("MyLevel") ?? player.Level,
         ProgressionScore = body.OptionalInt32("ProgressionScore") ?? player.ProgressionScore,
     };
 }

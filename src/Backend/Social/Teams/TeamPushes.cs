@@ -36,13 +36,17 @@ sealed class TeamPushes(ChatHub hub)
     public void LeftRoom(SocialRequest request, long playerId, long teamId)
     {
         var roomId = ChatRooms.TeamRoomId(teamId);
-        request.AfterCommit.Add(async () =>
+        request.AfterCommit.Add(() =>
         {
             var removed = hub.RemoveFromRoom(playerId, roomId);
-            await Task.WhenAll(removed.Select(connection => connection.Send(hub.Envelope("", "KickedFromRoom", new JsonObject { ["RoomId"] = roomId }))));
+            foreach (var connection in removed)
+            {
+                connection.Send(hub.Envelope("", "KickedFromRoom", new JsonObject { ["RoomId"] = roomId }));
+            }
+
             if (removed.Count > 0)
             {
-                await hub.Broadcast(roomId, "PresenceUpdate", ChatCommands.Presence(playerId, roomId, joined: false));
+                hub.Broadcast(roomId, "PresenceUpdate", ChatCommands.Presence(playerId, roomId, joined: false));
             }
         });
     }

@@ -31,5 +31,11 @@ public sealed class ChatItemData : ListCellData
 
     public TeamChatView? ContainingView { get; set; }
 
+    /// <summary>The player's message, written and not yet handed back by the room.</summary>
+    public bool Pending { get; set; }
+
+    /// <summary>The player's message that the outbox gave up on; a tap sends it again.</summary>
+    public bool Failed { get; set; }
+
     public bool IsMessage => Type is ChatItemType.MyMessage or ChatItemType.OtherMessage;
 }

@@ -38,7 +38,8 @@ public sealed class CreateEditTeamDialog : AnswerDialog
 
     public CreateEditTeamDialog()
     {
-        TeamNameInput = new TextInput { Name = "TeamNameInput", Size = new Vector2(800, 100), MaxLength = MaxNameLength, Placeholder = Loc.Alize("guild_name_placeholder") };
+        // No cap on typing: a name too long is refused as too long rather than cut to fit and founded.
+        TeamNameInput = new TextInput { Name = "TeamNameInput", Size = new Vector2(800, 100), Placeholder = Loc.Alize("guild_name_placeholder") };
         TeamNameError = ScreenNameField.ErrorLabel();
         TeamBadge = new Button { Name = "TeamBadge", Size = new Vector2(200), Clicked = OnTeamBadgeClicked };
         RequiredLevel = TeamRowParts.Line("RequiredLevel", 420, KitSizes.BodyFont, bold: true);
@@ -249,8 +250,9 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         TeamNameError.Text = "";
         var name = TeamNameInput.Text.Trim();
         var error = name.Length == 0 ? "guild_error_team_name_empty"
-            : name.Length < MinNameLength ? "guild_error_team_name_too_short"
+            : name.Length < MinNameLength || ChosenNameRules.HasNothingToSee(name) ? "guild_error_team_name_too_short"
             : name.Length > MaxNameLength ? "guild_error_team_name_too_long"
+            : ChosenNameRules.HasHiddenCharacters(name) ? "guild_error_team_name_profane"
             : null;
         if (error is null)
         {

@@ -142,6 +142,11 @@ public sealed class TeamChatView : Node
             teams.OnCurrentTeamUpdated += OnCurrentTeamUpdated;
             teams.OnNewRequestClickers += HandleNewRequestClickers;
             teams.OnNewRequestPosted += HandleNewRequest;
+            if (ServiceLocator.Social?.Chat is { } service)
+            {
+                service.Outbox.OnChanged += OnOutboxChanged;
+            }
+
             _subscribed = true;
         }
 
@@ -187,6 +192,7 @@ public sealed class TeamChatView : Node
                 }
             }
 
+            _currentData.AddRange(PendingItems(room));
             var now = Now;
             foreach (var member in team.Roster)
             {
@@ -315,6 +321,11 @@ public sealed class TeamChatView : Node
             teams.OnCurrentTeamUpdated -= OnCurrentTeamUpdated;
             teams.OnNewRequestClickers -= HandleNewRequestClickers;
             teams.OnNewRequestPosted -= HandleNewRequest;
+            if (ServiceLocator.Social?.Chat is { } service)
+            {
+                service.Outbox.OnChanged -= OnOutboxChanged;
+            }
+
             _subscribed = false;
         }
 
@@ -442,9 +453,16 @@ public sealed class TeamChatView : Node
         item.UniqueId = message.UniqueId;
         item.SentOn = message.SentOn;
         item.ItemText = message.Text;
-        // A build of the list that ran while the sender was looked up may have brought the message already.
-        if (_currentData.Any(shown => shown.UniqueId == message.UniqueId && shown.Request is null))
+        // A build of the list that ran while the sender was looked up may have brought the message already, or
+        // shown it as waiting to be sent.
+        if (_currentData.FirstOrDefault(shown => shown.UniqueId == message.UniqueId && shown.Request is null) is { } shown)
         {
+            if (shown.Pending || shown.Failed)
+            {
+                (shown.Pending, shown.Failed, shown.SentOn) = (false, false, message.SentOn);
+                ChatContents.Refresh();
+            }
+
             return;
         }
 
@@ -590,6 +608,52 @@ public sealed class TeamChatView : Node
         ChatItemType.ClickerMessage => 6,
         _ => 0,
     };
+
+    /// <summary>The player's messages for the room that the outbox still holds, as rows that say so.</summary>
+    IEnumerable<ChatItemData> PendingItems(ChatRoom room) =>
+        (ServiceLocator.Social?.Chat?.Outbox.Pending ?? [])
+            .Where(pending => pending.Room == room.RoomId && !room.LoadedMessages.Any(message => message.UniqueId == pending.UniqueId))
+            .Select(pending => new ChatItemData
+            {
+                Type = ChatItemType.MyMessage,
+                Author = Me,
+                SentOn = pending.WrittenOn,
+                ItemText = pending.Text,
+                UniqueId = pending.UniqueId,
+                Pending = !pending.Failed,
+                Failed = pending.Failed,
+                InChatRoom = room,
+                ContainingView = this,
+            });
+
+    /// <summary>A message written, failed or sent again: its row shows it at once, and says how it stands.</summary>
+    void OnOutboxChanged()
+    {
+        if (_isReloading || IsDestroyed || TeamRoom is not { } room || ServiceLocator.Social?.Chat is not { } service)
+        {
+            return;
+        }
+
+        var changed = false;
+        foreach (var shown in _currentData.Where(item => item.Pending || item.Failed))
+        {
+            var failed = service.Outbox.Find(shown.UniqueId) is { Failed: true };
+            var pending = service.Outbox.Find(shown.UniqueId) is { Failed: false };
+            changed |= (shown.Pending, shown.Failed) != (pending, failed);
+            (shown.Pending, shown.Failed) = (pending, failed);
+        }
+
+        if (changed)
+        {
+            ChatContents.Refresh();
+        }
+
+        foreach (var item in PendingItems(room).Where(item => _currentData.All(shown => shown.UniqueId != item.UniqueId)).ToList())
+        {
+            item.SentBy = ServiceLocator.Social?.Profiles?.Me;
+            Append(item);
+        }
+    }
 
     ChatItemData MessageItem(ChatMessage message) => new()
     {

@@ -8,6 +8,7 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Rewards;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
@@ -76,9 +77,14 @@ public sealed partial class TeamDialog : AnswerDialog
         }
 
         MyTeamTab.Active = MyTeam is not null;
-        if (MyTeam is not null && ServiceLocator.Teams is { } teams)
+        if (MyTeam is not null)
         {
             RenderRoster().WrapErrors();
+        }
+
+        // Without a team as well: an applicant's dialog turns into the team's once the approval arrives.
+        if (ServiceLocator.Teams is { } teams && !_isSubscribedToUpdates)
+        {
             teams.OnCurrentTeamUpdated += OnCurrentTeamUpdated;
             _isSubscribedToUpdates = true;
         }
@@ -374,6 +380,12 @@ public sealed partial class TeamDialog : AnswerDialog
             return;
         }
 
+        if (_currTeam is null && team is not null)
+        {
+            ReopenOnceIdle().WrapErrors();
+            return;
+        }
+
         if ((team is null) != (_currTeam is null) || (team is not null && team.TeamId != _currTeam!.TeamId))
         {
             Reopen();
@@ -474,9 +486,31 @@ public sealed partial class TeamDialog : AnswerDialog
             ["max"] = capacity.ToString("N0", CultureInfo.CurrentCulture),
         });
 
-    /// <summary>The dialog is drawn from scratch for the team the player is on now.</summary>
+    /// <summary>
+    /// A team that arrives while the dialog shows none: an approval redraws it at once; a team founded or joined from
+    /// here redraws it from that flow, once the flow is done and paid for, while its loading screen shows.
+    /// </summary>
+    async Task ReopenOnceIdle()
+    {
+        while (!IsClosed && LoadingScreen.Instance is not null)
+        {
+            await NextFrame();
+        }
+
+        Reopen();
+    }
+
+    /// <summary>
+    /// The dialog is drawn from scratch for the team the player is on now; once, whether the team's update or the
+    /// action that changed the team asks first.
+    /// </summary>
     void Reopen()
     {
+        if (IsClosed)
+        {
+            return;
+        }
+
         Close();
         Display().WrapErrors();
     }

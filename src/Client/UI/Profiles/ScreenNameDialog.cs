@@ -58,9 +58,9 @@ public abstract class ScreenNameDialog : AnswerDialog
         }
 
         ErrorText.Text = "";
-        if (ScreenNameSubmission.LengthError(InputText.Text) is { } tooShortOrLong)
+        if ((ScreenNameSubmission.LengthError(InputText.Text) ?? ScreenNameSubmission.CharacterError(InputText.Text)) is { } refused)
         {
-            ErrorText.Text = Loc.Alize(tooShortOrLong);
+            ErrorText.Text = Loc.Alize(refused);
             return;
         }
 

@@ -19,6 +19,12 @@ public static class ScreenNameSubmission
         _ => null,
     };
 
+    /// <summary>The text key of a name whose characters the service would refuse, or null.</summary>
+    public static string? CharacterError(string name) =>
+        ChosenNameRules.HasNothingToSee(name) ? "screen_name_too_short"
+        : ChosenNameRules.HasHiddenCharacters(name) ? "screen_name_profane"
+        : null;
+
     /// <summary>Sends the trimmed name (and an avatar when one is given); answers whether the service took it, leaving its refusal in <paramref name="errorText"/>.</summary>
     public static async Task<bool> Send(string name, string? avatar, TextLabel errorText)
     {

@@ -3,6 +3,8 @@ using Tovaline.Backend;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Tests.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
@@ -20,7 +22,7 @@ namespace Tovaline.Client.Tests.Features.Teams;
 /// </summary>
 public sealed class TeamPlayTests
 {
-    static GameTeamManager Teams => (GameTeamManager)ServiceLocator.Teams!;
+    static GameTeamManager Teams => ServiceLocator.Teams!;
 
     static async Task<GameDriver> StartOnline(Uri? backend = null, HttpMessageHandler? network = null)
     {
@@ -411,6 +413,10 @@ public sealed class TeamPlayTests
             await Write(game, Typed);
             await game.Skip(2);
             Assert.Equal("", view.PartialTextBuffer);
+            // Until the room hands it back, the message shows as the player's own, waiting to be sent.
+            var waiting = Assert.Single(view.CurrentData, item => item.IsMessage);
+            Assert.Equal((Typed, ChatItemType.MyMessage, true), (waiting.ItemText, waiting.Type, waiting.Pending));
+            await Wait(game, () => game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.SentOnLabel.Text == Loc.Alize("guild_chat_message_sending")), "the row that says it is sending");
 
             backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
             await Wait(game, () => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is { } room && Copies(room, Typed) > 0
@@ -419,7 +425,8 @@ public sealed class TeamPlayTests
             await game.Skip(15);
             Assert.Equal(1, Copies(bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
             var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
-            Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
+            Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.Type, mine.Pending));
+            Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
         }
         finally
         {
@@ -467,6 +474,54 @@ public sealed class TeamPlayTests
         Assert.False(shown.ChatTab.Active);
         Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
         Assert.Null(ServiceLocator.Social!.Chat!.GetFirstRoomByType(ChatRoomType.Team));
+    }
+
+    [Fact]
+    public async Task An_applicant_whose_team_dialog_is_open_sees_the_team_once_the_approval_comes()
+    {
+        await using var game = await StartOnline();
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        Assert.Equal(0, await bob.Social.Teams!.CreateTeam("Waiting Gulls", 10, "Shell", TeamJoinPolicy.TeamPolicyApproval, 0, 3));
+        await game.Tap("Team");
+        await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
+        await TypeInto(game, "SearchInput", "Waiting");
+        await game.Tap("Search");
+        await Wait(game, () => game.Has("Apply"), "the team in the search results");
+        await game.Tap(game.FindAll<Node>("Apply").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.FindAll<Node>().Any(node => node.Name is "Waiting" or "WaitingAnimated" && node.ActiveInHierarchy) && !game.Has("LoadingScreen"), "the application waiting");
+
+        // The row shows the wait as soon as it is asked for; the founder sees the application once the service has it.
+        for (var refreshes = 0; bob.Social.Teams!.MyTeam?.PendingRequests.Count is not > 0; refreshes++)
+        {
+            Assert.True(refreshes < 100, "the application never reached the founder");
+            await game.Skip(0.05);
+            Assert.True(await bob.Social.Teams.RefreshMyTeam());
+        }
+
+        Assert.True(await bob.Social.Teams.ApproveJoinRequest(Assert.Single(bob.Social.Teams.MyTeam!.PendingRequests)));
+        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == "Waiting Gulls" && OneDialogOpen(game)
+            && game.Find<TeamDialog>().MyTeamNameLabels.Any(label => label.ActiveInHierarchy && label.Text.Contains("Waiting Gulls", StringComparison.Ordinal)), "the team on the open dialog");
+    }
+
+    [Fact]
+    public async Task A_name_too_long_or_with_a_hidden_character_is_refused_on_the_form_and_founds_nothing()
+    {
+        await using var game = await StartOnline();
+        await game.Tap("Team");
+        await Wait(game, () => game.Has("CreateTeam"), "the team dialog");
+        await game.Tap(game.FindAll<Node>("CreateTeam").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => game.Has("TeamNameInput"), "the team form");
+        var form = game.Find<CreateEditTeamDialog>();
+
+        await TypeInto(game, "TeamNameInput", new string('b', 37));
+        await game.Tap("Create");
+        Assert.Equal(37, form.TeamNameInput.Text.Length);
+        Assert.Equal(Loc.Alize("guild_error_team_name_too_long"), form.TeamNameError.Text);
+        form.TeamNameInput.Text = "Bu\u200Bsy Bees";
+        await game.Tap("Create");
+        Assert.Equal(Loc.Alize("guild_error_team_name_profane"), form.TeamNameError.Text);
+        await game.Skip(1);
+        Assert.Null(Teams.MyTeam);
     }
 
     [Fact]

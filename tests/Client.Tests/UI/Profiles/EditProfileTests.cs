@@ -44,7 +44,11 @@ public sealed class EditProfileTests
     [Theory]
     [InlineData("Bo", "screen_name_too_short")]
     [InlineData("abcdefghijklmnopqrstuvwxyzabcde", "screen_name_too_long")]
-    public void Names_of_the_wrong_length_are_refused_before_any_request(string name, string key)
+    [InlineData("Mari\u200Bgold", "screen_name_profane")]
+    [InlineData("\u202Edlogiram", "screen_name_profane")]
+    [InlineData("\u200B\u200B\u200B\u200B", "screen_name_too_short")]
+    [InlineData("   \u0301", "screen_name_too_short")]
+    public void Names_of_the_wrong_length_or_with_hidden_or_nothing_to_see_are_refused_before_any_request(string name, string key)
     {
         using var game = new UIFixture();
         var profiles = new ScriptedProfiles();

@@ -142,6 +142,7 @@ public sealed class ChatClient : Node
             LeaveRoomResultMessage.MessageType => new LeaveRoomResultMessage(),
             PresenceUpdateMessage.MessageType => new PresenceUpdateMessage(),
             KickedFromRoomMessage.MessageType => new KickedFromRoomMessage(),
+            PostUserMessageResultMessage.MessageType => new PostUserMessageResultMessage(),
             _ => null,
         };
         if (message is null)

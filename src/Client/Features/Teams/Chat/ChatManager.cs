@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -8,8 +9,9 @@ namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>
 /// The chat service: the settings and rooms of the start answer, the connection, one room per joined room, the
-/// messages that come before their room is joined, and the player's own messages. Every open of the socket joins
-/// all the rooms the player may be in.
+/// messages that come before their room is joined, and the player's own messages, which the outbox keeps until
+/// their room hands them back. Every open of the socket joins all the rooms the player may be in, and every join
+/// sends again what the outbox holds for the room.
 /// </summary>
 public sealed class ChatManager
 {
@@ -24,6 +26,7 @@ public sealed class ChatManager
     ITimeProvider? _timeProvider;
     string _baseServiceUrl = "";
     ChatClient? _client;
+    ChatOutbox _outbox = ChatOutbox.Open("", 0);
 
     public bool Enabled { get; private set; }
 
@@ -36,6 +39,9 @@ public sealed class ChatManager
     public int LastCCUCount { get; private set; }
 
     public ChatClient? Client => _client;
+
+    /// <summary>The player's messages that no room has handed back yet.</summary>
+    public ChatOutbox Outbox => _outbox;
 
     public ITimeProvider? TimeProvider => _timeProvider;
 
@@ -72,6 +78,7 @@ public sealed class ChatManager
         }
 
         _baseServiceUrl += "ws";
+        _outbox = ChatOutbox.Open(ClientDevice.Services?.DataFolder.Path ?? "", initResult.Me?.PlayerId ?? 0);
         foreach (var element in chat.SafeGetList("Rooms", null) ?? [])
         {
             var membership = new ChatRoomMembership();
@@ -112,6 +119,15 @@ public sealed class ChatManager
                 break;
             case PresenceUpdateMessage presence:
                 ProcessPresenceUpdate(presence);
+                break;
+            case PostUserMessageResultMessage { Successful: false } refused:
+                // A post that came before its socket was back in the room goes out again after the join.
+                if (refused.ErrorCode != PostUserMessageResultMessage.NotInRoomErrorCode)
+                {
+                    _log.Error("The room refused a message, code " + refused.ErrorCode);
+                    _outbox.Fail(refused.UniqueId);
+                }
+
                 break;
         }
     }
@@ -227,7 +243,25 @@ public sealed class ChatManager
 
         _orphanedMessages.Remove(result.RoomId);
         _loadedChatRooms[room.RoomId] = room;
+        foreach (var message in room.LoadedMessages)
+        {
+            _outbox.Arrived(message.UniqueId);
+        }
+
         OnChatRoomLoaded?.Invoke(room);
+        foreach (var pending in _outbox.ToSendAgain(room.RoomId))
+        {
+            _client?.PostCommand(pending.Command());
+        }
+    }
+
+    /// <summary>Sends a message that the outbox gave up on once more, as the player asked.</summary>
+    public void SendAgain(string uniqueId)
+    {
+        if (_outbox.Retry(uniqueId) is { } pending)
+        {
+            _client?.PostCommand(pending.Command());
+        }
     }
 
     public void LeaveChatRoom(string roomId)
@@ -255,6 +289,22 @@ public sealed class ChatManager
             ShouldCensor = shouldCensor,
             Language = _socialManager?.Language ?? "",
         };
+        // A line of play that the room does not keep cannot be told apart from a resend, so only kept ones wait.
+        if (persist)
+        {
+            _outbox.Add(new PendingChatMessage
+            {
+                UniqueId = command.UniqueId,
+                Room = room,
+                Text = message,
+                Format = format,
+                Language = command.Language,
+                ShouldCensor = shouldCensor,
+                WrittenOn = (long)(_timeProvider?.GetGameTime() ?? default).ToUnixTime(),
+                Sendings = 1,
+            });
+        }
+
         _client?.PostCommand(command);
         return command.UniqueId;
     }
@@ -285,6 +335,7 @@ public sealed class ChatManager
         switch (message.MessageType)
         {
             case ChatMessageType.UserMessage when _loadedChatRooms.TryGetValue(message.RoomId, out var room):
+                _outbox.Arrived(message.UniqueId);
                 room.ReceiveMessage(message);
                 if (_joinsUnderWay.ContainsKey(message.RoomId))
                 {
@@ -295,6 +346,7 @@ public sealed class ChatManager
 
                 break;
             case ChatMessageType.UserMessage:
+                _outbox.Arrived(message.UniqueId);
                 _log.Info("Received a message for a chat room we don't appear to be in - this will be moved into orphaned messages");
                 Orphan(message);
                 break;
