@@ -118,7 +118,8 @@ public sealed class TutorialUI : Node
                 continue;
             }
             var covered = buttons.Count(button => Covers(place, button));
-            if (covered < fewest)
+            // On a tie the panel stays where it stands, so that nobody reaches for a button that just moved.
+            if (covered < fewest || (covered == fewest && place == _panel.AnchoredPosition.Y))
             {
                 (best, fewest) = (place, covered);
             }
@@ -128,10 +129,11 @@ public sealed class TutorialUI : Node
         _panel.AnchoredPosition = new Vector2(0, best);
     }
 
-    /// <summary>What the panel must never hide: the pointing hand and what a shown hand points at, and the way out of every open dialog.</summary>
+    /// <summary>What the panel must never hide: the pointing hand and what a shown hand points at outside the panel, and the way out of every open dialog.</summary>
     IEnumerable<Node> Targets()
     {
-        if (Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: not null })
+        // A hand that points into the panel moves with it, so it cannot be a reason to move the panel.
+        if (Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { } pointed } && !pointed.IsDescendantOf(_panel))
         {
             yield return pointing;
         }

@@ -39,6 +39,33 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
+    public async Task After_the_first_hand_in_the_cheer_and_its_continue_button_stay_where_they_are()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var first = Etid("e_tutorial_task_1");
+        for (var move = 0; move < 200 && !(Manager.ActiveTutorialEtid == first && Manager.GetTutorialStepIndex(first) == 2 && ContinueShown()); move++)
+        {
+            await game.Skip(new Town.ScreenChapterTable(game).Attend() ? 0.6 : 0.5);
+        }
+        Assert.True(ContinueShown(), "The cheer after the first hand-in never showed its continue button.");
+        Assert.Same(game.Find("Continue"), Manager.UI!.Pointer.Target);
+
+        var places = new HashSet<System.Numerics.Vector2>();
+        for (var glance = 0; glance < 30; glance++)
+        {
+            await game.Skip(0.1);
+            places.Add(GameDriver.CentreOf(game.Find("Continue")));
+        }
+        Assert.Single(places);
+
+        await game.Tap("Continue");
+        await game.Until(() => Manager.ActiveTutorialEtid != first || Manager.GetTutorialStepIndex(first) != 2, 5);
+
+        static bool ContinueShown() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } panel && panel.Find("Continue") is { ActiveInHierarchy: true };
+    }
+
+    [Fact]
     public async Task A_hint_waits_while_a_dialog_it_is_not_about_is_open()
     {
         await using var game = await InTownAfter("e_task_1-8", "e_tutorial_episodes", "e_tutorial_storage");
