@@ -51,7 +51,7 @@ public sealed class PlayerDetailsDialog : AnswerDialog
     {
         Parameters = ParametersAs<PlayerDetailsDialogParams>();
         Profile = Parameters.Profile;
-        ScreenNameText.Text = Profile.ScreenName;
+        ScreenNameText.Text = Profile.ShownScreenName;
         LevelLabel.Text = Profile.LevelLocalized;
         LastSeenLabel.Text = Profile.LastSeenLocalized;
         WordsPlayedLabel.Text = Profile.WordsPlayedLocalized;

@@ -84,7 +84,7 @@ public sealed class PlayerProfileWidget : Node, IPointerClickHandler, ICursorSou
             return;
         }
 
-        ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : showSuffix ? profile.ScreenName : profile.ScreenNameWithoutSuffix;
+        ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : showSuffix ? profile.ShownScreenName : profile.ShownScreenNameWithoutSuffix;
         PlayerScore.Text = playerScore.ToString("N0", CultureInfo.CurrentCulture);
         LoadAvatarIcon().WrapErrors();
     }
