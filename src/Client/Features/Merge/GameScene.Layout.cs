@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -152,8 +151,8 @@ public sealed partial class GameScene
             return;
         }
         _shown = now;
-        _energy.Value = now.Energy.ToString("N0", CultureInfo.CurrentCulture);
-        _coins.Value = now.Coins.ToString("N0", CultureInfo.CurrentCulture);
-        _gems.Value = now.Gems.ToString("N0", CultureInfo.CurrentCulture);
+        _energy.Value = now.Energy.ToString("N0", Loc.Culture);
+        _coins.Value = now.Coins.ToString("N0", Loc.Culture);
+        _gems.Value = now.Gems.ToString("N0", Loc.Culture);
     }
 }
