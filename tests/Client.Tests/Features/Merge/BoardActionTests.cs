@@ -33,6 +33,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         await game.Tap("UndoButton");
         await game.Skip(1);
         Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates, i => game.Player.TemplateName(i.ItemEtid) == "e_item_flower_potted");
+        Assert.Equal("e_item_flower_potted", game.ItemNameAt(20));
         Assert.Equal(coins, game.Player.Coins);
         Assert.False(game.Has("UndoButton"));
         var (_, sold) = Assert.Single(session.Events.Events, e => e.Name == "itemSold");

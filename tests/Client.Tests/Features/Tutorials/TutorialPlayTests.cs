@@ -105,6 +105,17 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task The_back_key_takes_a_player_past_the_guidance_from_the_board_to_the_town()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, GameDriver.PastTheTutorials);
+        await game.ClosePromotions();
+        await game.Skip(1);
+
+        await game.Back();
+        await game.Until(() => game.InTownScene, 10);
+    }
+
+    [Fact]
     public async Task A_dialog_the_player_opens_meanwhile_is_drawn_over_the_words_and_hands()
     {
         await using var game = await GameDriver.StartOnBoard();
