@@ -185,6 +185,9 @@ public sealed partial class ItemInfoPanel : Node
             case ItemType.TimeSkip when component.TimeSkipTypeParams is { } skip:
                 SetupTimeSkipItem(skip);
                 break;
+            case ItemType.Cleaner:
+                AddDescriptionText(Text("item_panel_cleaner"));
+                break;
         }
     }
 

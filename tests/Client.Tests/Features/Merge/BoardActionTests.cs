@@ -43,6 +43,15 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
     }
 
     [Fact]
+    public async Task The_spray_bottles_panel_says_what_it_cleans()
+    {
+        var game = await session.Open(Unlocked(Items(("e_item_cleaner", 20, Active))));
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.2);
+        Assert.Contains("cobweb", game.Scene.ItemInfoPanel.DescriptionText, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task The_sale_confirmation_sells_only_when_confirmed_and_then_offers_the_undo()
     {
         var game = await session.Open(Unlocked(Items(("e_item_chest_box", 20, Active))));
