@@ -129,7 +129,10 @@ public sealed class TutorialUI : Node
         _panel.AnchoredPosition = new Vector2(0, best);
     }
 
-    /// <summary>What the panel must never hide: the pointing hand and what a shown hand points at outside the panel, and the way out of every open dialog.</summary>
+    /// <summary>
+    /// What the panel must never hide: the pointing hand and what a shown hand points at outside the panel, the way
+    /// out of every open dialog, and the debug panel's item report.
+    /// </summary>
     IEnumerable<Node> Targets()
     {
         // A hand that points into the panel moves with it, so it cannot be a reason to move the panel.
@@ -155,6 +158,14 @@ public sealed class TutorialUI : Node
             foreach (var close in dialog.FindAll<CloseButton>().Where(close => close.ActiveInHierarchy))
             {
                 yield return close;
+            }
+        }
+        // A developer who opened the board's debug panel reads its report of the selected item.
+        if (ServiceLocator.UI?.ActiveScene is { } scene)
+        {
+            foreach (var debug in scene.FindAll<DeveloperTools.GameSceneDebugPanel>().Where(panel => panel.ActiveInHierarchy))
+            {
+                yield return debug.DebugSelectedItemText;
             }
         }
     }

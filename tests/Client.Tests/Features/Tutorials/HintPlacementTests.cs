@@ -141,6 +141,19 @@ public sealed class HintPlacementTests
         Assert.False(Covers(hand, number), "The hand hides the energy number.");
     }
 
+    [Fact]
+    public async Task The_hint_leaves_the_debug_panels_item_report_free()
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true));
+        await game.Until(() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+        await game.Press(Engine.Input.Key.D, Engine.Input.KeyModifiers.Shift | Engine.Input.KeyModifiers.Control);
+        await game.Skip(1);
+        var report = game.Scene.DebugPanel.DebugSelectedItemText;
+        Assert.True(report.ActiveInHierarchy);
+
+        Assert.False(Overlap(Manager.UI!.TextPanel.Node!, report), "The hint covers the debug panel's item report.");
+    }
+
     static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) OnScreen(Engine.Nodes.Node node)
     {
         var a = node.LocalToScreen(node.Rect.Min);
