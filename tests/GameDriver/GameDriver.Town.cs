@@ -25,7 +25,7 @@ public sealed partial class GameDriver
     }
 
     /// <summary>
-    /// Makes the booted player one past the first hour, and saves it: the guidance done, twenty tasks handed in
+    /// Makes the booted player one past the first hour, and saves it: the guidance done, the board seen, twenty tasks handed in
     /// (so every entry of the town is unlocked), the harbour offer running and the news read. The town shows all
     /// of it from the next start.
     /// </summary>
@@ -33,6 +33,7 @@ public sealed partial class GameDriver
     {
         var player = Player;
         PastTheTutorials(player);
+        player.VisitedGameScene = true;
         var library = (EntityTemplateManager)ServiceLocator.GlobalEntityTemplateManager!;
         player.CompletedTasks.AddRange(library.GetEntityTemplatesByTag(EntityTag.Task, includeAbstract: false).Take(20).Select(task => task.EntityTemplateId));
         player.SeenMotds.AddRange(((MOTDManager)ServiceLocator.MOTDs!).MOTDs.Select(message => message.Id));

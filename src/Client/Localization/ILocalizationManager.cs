@@ -17,6 +17,9 @@ public interface ILocalizationManager
 
     bool IsFullyLoaded();
 
+    /// <summary>How the chosen language writes numbers, dates and prices on screen.</summary>
+    System.Globalization.CultureInfo Culture { get; }
+
     /// <summary>The locale the texts are shown in.</summary>
     string GetLocale();
 

@@ -11,6 +11,12 @@ public static class Loc
 
     public static string Alize(string key) => Alize(LocalizationSheet.General, key);
 
+    /// <summary>
+    /// The culture that numbers, dates and prices on screen are written in: the player's language. Stored and wire
+    /// values never use it; they are written and read with the invariant culture.
+    /// </summary>
+    public static CultureInfo Culture => ServiceLocator.LocalizationManager?.Culture ?? CultureInfo.GetCultureInfo(LocalizationManager.BaseLocale);
+
     public static string Alize(LocalizationKey key, IReadOnlyDictionary<string, string?>? subs = null) => Alize(key.Sheet, key.Key, subs);
 
     /// <summary>The name of a date's month in the player's language, capitalised, as a heading shows it.</summary>
@@ -57,7 +63,7 @@ public static class Loc
 
         return Alize(LocalizationSheet.General, "resource_amount", new Dictionary<string, string?>
         {
-            ["quantity"] = quantity.ToString("N0", CultureInfo.CurrentCulture),
+            ["quantity"] = quantity.ToString("N0", Loc.Culture),
             ["resourceName"] = friendly,
         });
     }

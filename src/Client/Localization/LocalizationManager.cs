@@ -29,6 +29,22 @@ public partial class LocalizationManager(PlayerPreferencesManager? preferences =
 
     public bool IsFullyLoaded() => _isFullyLoaded;
 
+    /// <summary>How the chosen language writes numbers, dates and prices; a locale .NET does not know writes them as American English does.</summary>
+    public System.Globalization.CultureInfo Culture
+    {
+        get
+        {
+            try
+            {
+                return System.Globalization.CultureInfo.GetCultureInfo(GetLocale());
+            }
+            catch (System.Globalization.CultureNotFoundException)
+            {
+                return System.Globalization.CultureInfo.GetCultureInfo(BaseLocale);
+            }
+        }
+    }
+
     public void UsePackage(LocalizationPackage package) => FullPackage = package;
 
     /// <summary>The form in which keys are stored: spaces become "_", then lower case by invariant rules.</summary>

@@ -94,17 +94,28 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             return;
         }
 
+        // One banner at a time: a restart makes the game ask again, and the strip of the run before must not stay.
+        _banner?.Destroy();
         _banner = canvas.Add(new Box { Name = "AdBanner", Fill = KitColors.Panel.Light.WithAlpha(235), Stroke = KitColors.Panel.Outline, StrokeWidth = 3, RaycastTarget = false, BlocksInput = false, Active = false });
         _banner.AnchorMin = new Vector2(0, position <= BannerPosition.TopRight ? 1 : 0);
         _banner.AnchorMax = new Vector2(1, position <= BannerPosition.TopRight ? 1 : 0);
         _banner.Pivot = new Vector2(0.5f, position <= BannerPosition.TopRight ? 1 : 0);
-        _banner.SizeDelta = new Vector2(0, 56);
-        var label = _banner.Add(new Label(Loc.Alize(LocalizationSheet.System, "test_ad_banner")) { FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
+        _banner.SizeDelta = new Vector2(0, MainAdBanner.BannerHeight);
+        var label = _banner.Add(new Label("") { Name = "Text", FontSize = 28, Weight = FontWeight.Bold, Color = KitColors.Text, Align = TextAlign.Center, VerticalAlign = VerticalAlign.Middle, BlocksInput = false });
         label.Stretch();
         Later(LoadSeconds, () => _listener?.OnBannerAdLoadedEvent(adUnitId));
     }
 
-    public void ShowBanner(string adUnitId) => _banner?.Active = true;
+    public void ShowBanner(string adUnitId)
+    {
+        if (_banner is null)
+        {
+            return;
+        }
+        // The banner outlives a restart into another language, so it takes its words as it shows.
+        _banner.Find<Label>("Text")!.Text = Loc.Alize(LocalizationSheet.System, "test_ad_banner");
+        _banner.Active = true;
+    }
 
     public void HideBanner(string adUnitId) => _banner?.Active = false;
 

@@ -50,7 +50,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         {
             if (et.Components?.Iap is { } iap)
             {
-                iap.DoDefaultAssignment(EntityTemplate.GetName(et.EntityTemplateId));
+                iap.DoDefaultAssignment(EntityTemplate.GetName(et.EntityTemplateId), Loc.Culture);
                 _products[et.EntityTemplateId] = et;
             }
         }

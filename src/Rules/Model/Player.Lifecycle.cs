@@ -157,6 +157,20 @@ public sealed partial class Player
         }
     }
 
+    /// <summary>The early tutorial that leads the player to hand in this task, or 0.</summary>
+    public int TutorialLeadingTo(int taskEtid)
+    {
+        foreach (var (taskName, tutorialName) in _tutorialRepairs)
+        {
+            if (GetEntityTemplateByNameThisIsExpensive(taskName)?.EntityTemplateId == taskEtid
+                && GetEntityTemplateByNameThisIsExpensive(tutorialName) is { } tutorial)
+            {
+                return tutorial.EntityTemplateId;
+            }
+        }
+        return 0;
+    }
+
     /// <summary>Marks the early tutorials done for a player whose tasks show they were played.</summary>
     public void CheckTutorialCompletion()
     {

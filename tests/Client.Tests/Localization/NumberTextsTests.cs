@@ -29,6 +29,26 @@ public sealed class NumberTextsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en-US", "1,240", "$4.99")]
+    [InlineData("de", "1.240", "4,99 $")]
+    [InlineData("ru", "1 240", "4,99 $")]
+    public async Task Counts_and_prices_on_screen_follow_the_language_and_the_save_stays_as_it_was(string locale, string coins, string price)
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(locale, locale, "", "EUR", "€")), player => player.Coins = 1240);
+        await game.Skip(0.5);
+
+        Assert.Equal(coins, game.FindAll<Client.UI.Kit.Pill>("Coins").Single(p => p.ActiveInHierarchy).Value.Replace('\u00a0', ' ').Replace('\u202f', ' '));
+        var iap = new IAPComponent { MsrpPennies = 499 };
+        iap.DoDefaultAssignment("e_iap_test", Loc.Culture);
+        Assert.Equal(price, iap.LocalizedPrice.Replace('\u00a0', ' ').Replace('\u202f', ' '));
+
+        ((Rules.Simulation.LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
+        await game.Restart();
+        await game.Booted();
+        Assert.Equal(1240, game.Player.Coins);
+    }
+
+    [Theory]
     [InlineData("en-US", 1, "Coin")]
     [InlineData("en-US", 2, "Coins")]
     [InlineData("de", 1, "Münze")]

@@ -3,6 +3,7 @@ using Tovaline.Client.UI;
 using Tovaline.Desktop.StandIns;
 using Tovaline.Game;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Desktop.Tests.StandIns;
@@ -38,6 +39,38 @@ public sealed class DesktopAdMediationTests
     }
 
     static int Tier(GameDriver game) => game.Player.GetAdLadderState(Ladder)?.CurrentTier ?? 0;
+
+    [Fact]
+    public async Task The_test_banner_leaves_the_item_panel_free_and_speaks_the_language_chosen_after_it_was_made()
+    {
+        var ads = new DesktopAdMediation();
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Ads: ads));
+        // The banner waits for three finished tasks and three minutes of play.
+        game.Player.CompletedTasks.AddRange([1, 2, 3]);
+        game.Host.Skip(181);
+        await SetFlagCommand.Create("probe", 0).Enqueue();
+        await game.Until(() => ads.IsBannerShown, 5);
+        await game.Skip(0.5);
+        var banner = game.Find("AdBanner");
+        Assert.Equal("Advertisement · test banner", banner.Find<Tovaline.Engine.Text.Label>("Text")!.Text);
+        var panel = game.Scene.ItemInfoPanel;
+        Assert.True(Bottom(panel) <= Top(banner), $"The banner, up to {Top(banner)}, covers the item panel down to {Bottom(panel)}.");
+
+        ServiceLocator.Preferences!.Locale = "de";
+        var before = Client.Core.MainGame.Instance;
+        game.Begin(() => before!.Restart());
+        await game.Settle(() => Client.Core.MainGame.Instance != before);
+        await game.Booted();
+        Assert.Single(game.FindAll<Tovaline.Engine.Nodes.Node>("AdBanner"));
+        game.Host.Skip(181);
+        await SetFlagCommand.Create("probe", 1).Enqueue();
+        await game.Until(() => ads.IsBannerShown, 5);
+        Assert.Equal("Werbung · Testbanner", game.Find("AdBanner").Find<Tovaline.Engine.Text.Label>("Text")!.Text);
+
+        // Screen rows grow downward: the panel's lowest row and the banner's highest.
+        static float Bottom(Tovaline.Engine.Nodes.Node node) => MathF.Max(node.LocalToScreen(node.Rect.Min).Y, node.LocalToScreen(node.Rect.Max).Y);
+        static float Top(Tovaline.Engine.Nodes.Node node) => MathF.Min(node.LocalToScreen(node.Rect.Min).Y, node.LocalToScreen(node.Rect.Max).Y);
+    }
 
     [Fact]
     public async Task A_watched_video_pays_its_rung_once_however_often_the_button_is_tapped()

@@ -38,7 +38,6 @@ public sealed class HudWindowTests : IAsyncLifetime
     static readonly (string Button, string Opens)[] _settings =
     [
         ("Profile", "PlayerDetailsDialog"),
-        ("EditProfile", "EditProfileDialog"),
         ("MusicOnIcon", ""),
         ("SoundOnIcon", ""),
         ("HapticsOnIcon", ""),

@@ -11,6 +11,9 @@ internal sealed class ScreenLog(string dataDir)
 
     public string Scene { get; private set; } = "";
 
+    /// <summary>The analytics events recorded, each as its name and the id it names.</summary>
+    public List<string> Events { get; } = [];
+
     public async Task WaitFor(Func<bool> condition, GameProcess game, double seconds = 10)
     {
         if (!await TryWaitFor(condition, game, seconds))
@@ -56,11 +59,17 @@ internal sealed class ScreenLog(string dataDir)
             }
         }
         Open = opened - closed;
+        Events.Clear();
         foreach (var line in Lines("events.jsonl"))
         {
             if (line.TryGetProperty("call", out var call) && call.GetString() == "screenView")
             {
                 Scene = line.GetProperty("scene").GetString() ?? "";
+            }
+            else if (call.ValueKind == JsonValueKind.String && call.GetString() == "event")
+            {
+                var id = line.GetProperty("body").TryGetProperty("id", out var named) && named.ValueKind == JsonValueKind.String ? named.GetString() : "";
+                Events.Add($"{line.GetProperty("event").GetString()} {id}");
             }
         }
     }

@@ -119,7 +119,7 @@ public sealed class RewardsSheet : IGallerySheet
         EntityTemplate Plan(string name)
         {
             var plan = GameState.Player!.GetEntityTemplateByNameThisIsExpensive(name)!;
-            plan.Components.Iap.DoDefaultAssignment(name);
+            plan.Components.Iap.DoDefaultAssignment(name, Tovaline.Client.Localization.Loc.Culture);
             return plan;
         }
 

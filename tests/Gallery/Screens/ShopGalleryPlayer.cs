@@ -127,8 +127,8 @@ static class ShopGalleryPlayer
         player.SetTimestamp(DailyCatalog.ToString(CultureInfo.InvariantCulture), _now.AddHours(11).AddMinutes(40));
         player.SetTimestamp(Catalog.ToString(CultureInfo.InvariantCulture), _now.AddHours(5).AddMinutes(12));
         player.LtoState[Offer] = new LTOState { EntityTemplateId = Offer, ExpiresOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(_now.AddHours(9).AddMinutes(5).AddSeconds(3)) };
-        library.GetEntityTemplateById(Product)!.Components.Iap.DoDefaultAssignment("e_iap_gems_pouch");
-        library.GetEntityTemplateById(Plan)!.Components.Iap.DoDefaultAssignment("e_iap_gallery_club");
+        library.GetEntityTemplateById(Product)!.Components.Iap.DoDefaultAssignment("e_iap_gems_pouch", Tovaline.Client.Localization.Loc.Culture);
+        library.GetEntityTemplateById(Plan)!.Components.Iap.DoDefaultAssignment("e_iap_gallery_club", Tovaline.Client.Localization.Loc.Culture);
         return player;
     }
 

@@ -152,7 +152,7 @@ public sealed partial class MainLoadingScreen : Node
             CurrentTaskLabel.Text = actionStarted.GetDescription();
         }
 
-        PercentProgress.Text = resultsSoFar.PercentageComplete.ToString("P0", CultureInfo.CurrentCulture);
+        PercentProgress.Text = resultsSoFar.PercentageComplete.ToString("P0", Loc.Culture);
         LoadingBar.Value = resultsSoFar.PercentageComplete;
         Progress?.Invoke(actionStarted, resultsSoFar.PercentageComplete);
     }

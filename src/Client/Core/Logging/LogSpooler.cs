@@ -69,7 +69,7 @@ public static class LogSpooler
     {
         if (logLevel is LogLevel.Error or LogLevel.Fatal)
         {
-            Write(Stamp() + " - " + logLevel + " - " + message + "\n");
+            Write(Entry(Stamp() + " - " + logLevel + " - " + message));
         }
     }
 
@@ -78,7 +78,7 @@ public static class LogSpooler
     {
         if (type is LogType.Error or LogType.Assert or LogType.Exception)
         {
-            Write(Stamp() + " - " + type + " - " + condition + "\n" + stacktrace);
+            Write(Entry(Stamp() + " - " + type + " - " + condition + (stacktrace.Length > 0 ? "\n" + stacktrace : "")));
         }
     }
 
@@ -159,6 +159,9 @@ public static class LogSpooler
 
     /// <summary>Today's UTC date as the log's blob id (12_28_2026); the support mail names the upload by it.</summary>
     public static string LogBlobId() => Clock.UtcNow.ToString("d", CultureInfo.InvariantCulture).Replace('/', '_');
+
+    /// <summary>An entry ends in exactly one line break, however its message or trace ends, so the next one starts on a line of its own.</summary>
+    static string Entry(string text) => text.TrimEnd('\r', '\n') + "\n";
 
     static string Stamp() => Clock.UtcNow.ToString("r", CultureInfo.InvariantCulture);
 

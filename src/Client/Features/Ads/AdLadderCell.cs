@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
@@ -104,7 +103,7 @@ public sealed class AdLadderCell : Node
         CheckMark.Active = data.HasGranted;
         foreach (var label in Ranklabels)
         {
-            label.Text = (data.TierNum + 1).ToString("N0", CultureInfo.CurrentCulture);
+            label.Text = (data.TierNum + 1).ToString("N0", Loc.Culture);
         }
 
         for (var i = 0; i < Math.Min(data.Grants.Count, Rewards.Count); i++)

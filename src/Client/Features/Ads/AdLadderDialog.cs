@@ -140,7 +140,7 @@ public sealed class AdLadderDialog : AnswerDialog
 
         TimerLabel.Text = Loc.Alize(LocalizationSheet.General, "ad_ladder_period", new Dictionary<string, string?>
         {
-            ["amount"] = (Config.DurationSeconds / 3600).ToString("N0", CultureInfo.CurrentCulture),
+            ["amount"] = (Config.DurationSeconds / 3600).ToString("N0", Loc.Culture),
         });
     }
 

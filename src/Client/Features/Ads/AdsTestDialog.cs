@@ -12,7 +12,8 @@ public sealed class AdsTestDialog : BaseDialog
 {
     public AdsTestDialog()
     {
-        DebugText = new BodyText("", KitSizes.SmallFont) { Name = "DebugText", Size = new Vector2(880, 560) };
+        // A box of its own size, so that a result coming in moves none of the buttons.
+        DebugText = new BodyText("", KitSizes.SmallFont) { Name = "DebugText", Size = new Vector2(880, 560), AutoSize = true };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,

@@ -11,8 +11,13 @@ namespace Tovaline.Client.Features.Ads;
 /// </summary>
 public sealed class MainAdBanner : Node
 {
+    /// <summary>How tall the banner stands at the foot of the screen, in canvas units; screens keep that much free while it shows.</summary>
+    public const float BannerHeight = 56;
+
     bool _isVisible;
     bool _isSupressed;
+    // The service this host showed its banner through: after a restart the registry already holds the next run's.
+    AdMediationManager? _ads;
     Player? _subscribed;
 
     static MainAdBanner() => StaticState.Register(() => Instance = null);
@@ -56,6 +61,7 @@ public sealed class MainAdBanner : Node
         }
 
         Instance = host;
+        host._ads = ServiceLocator.AdMediation;
         host.Initialize();
         return Task.FromResult(host);
     }
@@ -128,7 +134,7 @@ public sealed class MainAdBanner : Node
     protected override void OnDestroy()
     {
         _isVisible = false;
-        ServiceLocator.AdMediation?.DestroyBannerAd();
+        (_ads ?? ServiceLocator.AdMediation)?.DestroyBannerAd();
         Unsubscribe();
         if (Instance == this)
         {

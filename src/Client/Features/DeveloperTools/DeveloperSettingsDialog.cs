@@ -283,7 +283,10 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         command.Enqueue().WrapErrors();
     }
 
-    /// <summary>The build and device facts, line by line; the push token line waits for the token.</summary>
+    /// <summary>
+    /// The build and device facts, line by line. They show at once, so that the dialog is laid out at its final size
+    /// before anyone taps; the push token fills its line in when it comes.
+    /// </summary>
     public async Task RenderDebugText(string advertisingId)
     {
         if (DebugText is null)
@@ -309,9 +312,16 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         Line(string.Format(CultureInfo.CurrentCulture, "Server Time: {0:F}", GameClock.Now));
         Line(string.Format(CultureInfo.CurrentCulture, "Local Time: {0:F}", ServiceLocator.Time?.LocalTime ?? GameClock.Now.ToLocalTime()));
         Line("Ad ID: " + advertisingId);
-        Line("Push Token: " + MaskToken(await PushToken()));
+        const string TokenLine = "Push Token: ";
+        var tokenAt = text.Length + TokenLine.Length;
+        Line(TokenLine);
         Line("Built On: " + environment?.BuiltOnString);
         DebugText.Text = text.ToString();
+        var token = MaskToken(await PushToken());
+        if (!IsDestroyed)
+        {
+            DebugText.Text = text.Insert(tokenAt, token).ToString();
+        }
     }
 
     /// <summary>The device's push token as the push service hands it over; none when it does not come soon.</summary>

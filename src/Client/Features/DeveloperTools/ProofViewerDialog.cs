@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
@@ -103,7 +104,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
 
     /// <summary>By the names players read, in their language; the content names items through their template names.</summary>
     static Comparison<EntityTemplate> AlphaSortItems(Player player) => (x, y) =>
-        string.Compare(ItemNames.Of(player, x.EntityTemplateId), ItemNames.Of(player, y.EntityTemplateId), CultureInfo.CurrentCulture, CompareOptions.None);
+        string.Compare(ItemNames.Of(player, x.EntityTemplateId), ItemNames.Of(player, y.EntityTemplateId), Loc.Culture, CompareOptions.None);
 
     int Columns => MbParams is { MergeBoardCols: > 0 } board ? board.MergeBoardCols : 7;
 
@@ -195,7 +196,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
     {
         PrevButton.Active = PageIndex > 0;
         NextButton.Active = PageIndex < Pages.Count - 1;
-        PageLabel.Text = (PageIndex + 1).ToString("N0", CultureInfo.CurrentCulture);
+        PageLabel.Text = (PageIndex + 1).ToString("N0", Loc.Culture);
     }
 
     public void OnPointerDown(PointerEvent pointer)

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
@@ -24,6 +24,8 @@ public sealed partial class GameScene
     readonly UINotificationAlert _tasksAlerts = new() { Name = "TasksAlerts" };
     (int Energy, int Coins, int Gems) _shown = (-1, -1, -1);
     readonly Dictionary<int, int> _held = [];
+
+    const float PanelFoot = 36;
 
     public GameScene()
     {
@@ -70,7 +72,7 @@ public sealed partial class GameScene
         _itemInfoPanel = Add(new ItemInfoPanel());
         _itemInfoPanel.Anchor = new Vector2(0.5f, 0);
         _itemInfoPanel.Pivot = new Vector2(0.5f, 0);
-        _itemInfoPanel.AnchoredPosition = new Vector2(0, 36);
+        _itemInfoPanel.AnchoredPosition = new Vector2(0, PanelFoot);
         // Only a developer build ever shows it.
         _debugPanel = Add(new DeveloperTools.GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
         _debugPanel.Anchor = new Vector2(0.5f, 1);
@@ -96,6 +98,13 @@ public sealed partial class GameScene
 
     /// <summary>The amounts the counters show now: energy, coins and gems.</summary>
     public (int Energy, int Coins, int Gems) ShownCounters => _shown;
+
+    /// <summary>The item panel stands on the banner while it shows, rather than under it.</summary>
+    void MakeRoomForTheBanner()
+    {
+        var banner = ServiceLocator.UI?.MainAdBarVisible == true;
+        _itemInfoPanel.AnchoredPosition = new Vector2(0, banner ? MathF.Max(PanelFoot, Ads.MainAdBanner.BannerHeight + 8) : PanelFoot);
+    }
 
     Pill Counter(string name, string icon, Vector2 at)
     {
@@ -142,8 +151,8 @@ public sealed partial class GameScene
             return;
         }
         _shown = now;
-        _energy.Value = now.Energy.ToString("N0", CultureInfo.CurrentCulture);
-        _coins.Value = now.Coins.ToString("N0", CultureInfo.CurrentCulture);
-        _gems.Value = now.Gems.ToString("N0", CultureInfo.CurrentCulture);
+        _energy.Value = now.Energy.ToString("N0", Loc.Culture);
+        _coins.Value = now.Coins.ToString("N0", Loc.Culture);
+        _gems.Value = now.Gems.ToString("N0", Loc.Culture);
     }
 }

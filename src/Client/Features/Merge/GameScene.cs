@@ -272,6 +272,7 @@ public sealed partial class GameScene : BaseScene
     {
         base.OnUpdate(deltaSeconds);
         UpdateCounters();
+        MakeRoomForTheBanner();
         if (_isEpisode && GameClock.Now > _episodeEndTime)
         {
             // From its end on the episode's board runs no timers; the dialog leads back to the town.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -75,7 +74,7 @@ public sealed class ItemChainInfoDialog : BaseDialog
         _panel.Title = name;
         _bodyText.Text = Loc.Alize(LocalizationSheet.General, "chain_info_body", new Dictionary<string, string?>
         {
-            ["num"] = (to - from).ToString(CultureInfo.CurrentCulture),
+            ["num"] = (to - from).ToString(Loc.Culture),
             ["name"] = name,
         });
         for (var i = from; i < to; i++)
@@ -87,7 +86,7 @@ public sealed class ItemChainInfoDialog : BaseDialog
     }
 
     void CreateListItem(Player player, int itemEtid, int number, bool activeArrow) =>
-        _listContainer.Add(new ItemEntry(player.GetItemComponent(itemEtid)?.Meta?.ItemPrefab, number.ToString(CultureInfo.CurrentCulture), player.IsItemDiscovered(itemEtid), activeArrow));
+        _listContainer.Add(new ItemEntry(player.GetItemComponent(itemEtid)?.Meta?.ItemPrefab, number.ToString(Loc.Culture), player.IsItemDiscovered(itemEtid), activeArrow));
 
     void Fit(int count) => _listContainer.Height = _listContainer.RowCount(count) * 250;
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -186,6 +185,9 @@ public sealed partial class ItemInfoPanel : Node
             case ItemType.TimeSkip when component.TimeSkipTypeParams is { } skip:
                 SetupTimeSkipItem(skip);
                 break;
+            case ItemType.Cleaner:
+                AddDescriptionText(Text("item_panel_cleaner"));
+                break;
         }
     }
 
@@ -346,7 +348,7 @@ public sealed partial class ItemInfoPanel : Node
     static string Text(string key, params (string Name, string Value)[] subs) =>
         Loc.Alize(LocalizationSheet.General, key, subs.Length == 0 ? null : subs.ToDictionary(s => s.Name, s => (string?)s.Value));
 
-    static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
+    static string Number(int value) => value.ToString("N0", Loc.Culture);
 
     /// <summary>The minutes an ad takes off a wait, rounded up, as the ad buttons show them: "15m".</summary>
     static string Minutes(float minutes) => TimeUnits.Format((long)Math.Ceiling(minutes), 'm', "N0");

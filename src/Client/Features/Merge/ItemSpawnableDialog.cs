@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -76,7 +75,7 @@ public sealed class ItemSpawnableDialog : BaseDialog
                 var level = Math.Max(1, player.GetItemChainIndex(product) + 1);
                 _listContainer.Add(new ItemEntry(
                     player.GetItemComponent(product)?.Meta?.ItemPrefab,
-                    Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = level.ToString(CultureInfo.CurrentCulture) }),
+                    Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = level.ToString(Loc.Culture) }),
                     known: true,
                     arrow: false,
                     ItemNames.Of(player, product),

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -45,7 +45,7 @@ public sealed class MixerItemUIElement : Node
             var path = GameState.Player?.GetItemComponent(_curItemEtid)?.Meta?.ItemPrefab;
             _itemContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
         }
-        _amountText.Text = mixerItem.CurrentAmount.ToString(CultureInfo.CurrentCulture) + "/" + mixerItem.Amount.ToString(CultureInfo.CurrentCulture);
+        _amountText.Text = mixerItem.CurrentAmount.ToString(Loc.Culture) + "/" + mixerItem.Amount.ToString(Loc.Culture);
         _completedIcon.Active = mixerItem.CurrentAmount >= mixerItem.Amount;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
@@ -105,7 +106,7 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
     {
         var waiting = GameState.Player?.GetBoardStateById(_boardId)?.SpecialItemQueue.Count ?? 0;
         _count.Active = waiting > 1;
-        _count.Text = waiting.ToString(System.Globalization.CultureInfo.CurrentCulture);
+        _count.Text = waiting.ToString(Loc.Culture);
     }
 
     public async Task OnButtonClicked()

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
@@ -82,7 +82,7 @@ public sealed class StorageButton : Button
         if (now != _shown)
         {
             _shown = now;
-            _count.Text = now.Item1.ToString(CultureInfo.CurrentCulture) + "/" + now.Item2.ToString(CultureInfo.CurrentCulture);
+            _count.Text = now.Item1.ToString(Loc.Culture) + "/" + now.Item2.ToString(Loc.Culture);
         }
     }
 

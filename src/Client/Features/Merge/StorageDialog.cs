@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -74,7 +75,7 @@ public sealed class StorageDialog : BaseDialog
         }
         _storageListContainer.Height = _storageListContainer.RowCount(_storageListItems.Count) * 214;
         _unlockSlotButton.Active = player.StorageSlotsUnlocked < Player.MergeTuning.MaxStorageSlots;
-        _unlockSlotButton.Amount = player.GetCostToUnlockSlot().ToString(CultureInfo.CurrentCulture);
+        _unlockSlotButton.Amount = player.GetCostToUnlockSlot().ToString(Loc.Culture);
     }
 
     async Task OnUnlockSlotClicked()

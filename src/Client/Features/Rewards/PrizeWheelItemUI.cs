@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -37,7 +37,7 @@ public sealed class PrizeWheelItemUI : Node
     {
         if (AmountText is not null)
         {
-            AmountText.Text = (prizeWheelItem.Grant?.GrantAmount ?? 0).ToString(CultureInfo.CurrentCulture);
+            AmountText.Text = (prizeWheelItem.Grant?.GrantAmount ?? 0).ToString(Loc.Culture);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
@@ -72,7 +71,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
             var grant = _pending.Grants[i];
             Rewards[i].Active = true;
             Rewards[i].Render(grant);
-            var amount = grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
+            var amount = grant.GrantAmount.ToString("N0", Loc.Culture);
             Rewards[i].QuantityLabel.Text = grant.GrantSubjectId == KnownETs.Coins ? "x" + amount : amount;
         }
     }

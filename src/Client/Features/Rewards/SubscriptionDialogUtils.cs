@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Rewards;
@@ -9,10 +9,6 @@ public static class SubscriptionDialogUtils
     public const string PrivacyPolicyPath = "/privacy-policy";
     public const string TermsOfUsePath = "/terms-of-use";
     public const string StoreHelpPath = "/kb/ht4098";
-
-    const string TermsStart = ". These purchases are auto-renewable subscriptions. Payment will be charged to your iTunes Account at confirmation of purchase";
-    const string TermsMiddle = ". The subscription automatically renews unless auto-renew is turned off at least 24 hours before the end of the current period. Your account will be charged for renewal within 24 hours prior to the end of the current period, for the cost indicated above. Subscriptions may be managed by you and auto-renewal may be turned off by going to your Account Settings after purchase.";
-    const string TrialForfeit = " Any unused portion of a free trial period will be forfeited when you purchase a subscription.";
 
     /// <summary>The maker's pages are served beside the game's own services.</summary>
     public static string PageAddress(string path) => ServiceEndpoints.Url(path);
@@ -29,23 +25,31 @@ public static class SubscriptionDialogUtils
 
     public static string GetDurationLabel(IAPComponent subscriptionConfig) => GetDurationLabel(subscriptionConfig.NativeDuration);
 
-    public static string GetPromoText(int nativePromotionDuration, string localizedPrice, string durationLabel, bool lineBreak)
-    {
-        var separator = lineBreak ? "\n" : " ";
-        return localizedPrice + "/" + durationLabel + "," + separator + "with a " + nativePromotionDuration.ToString(CultureInfo.InvariantCulture) + " day" + separator + "free trial";
-    }
+    public static string GetPromoText(int nativePromotionDuration, string localizedPrice, string durationLabel, bool lineBreak) =>
+        Loc.Alize(LocalizationSheet.General, "subscription_promo", new Dictionary<string, string?>
+        {
+            ["price"] = localizedPrice,
+            ["period"] = Period(durationLabel),
+            ["days"] = nativePromotionDuration.ToString(Loc.Culture),
+            ["break"] = lineBreak ? "\n" : " ",
+        });
 
     public static string GetPromoText(IAPComponent subscriptionConfig, string durationLabel, bool lineBreak) =>
         GetPromoText(subscriptionConfig.NativePromotionDuration, subscriptionConfig.LocalizedPrice, durationLabel, lineBreak);
 
     public static string GetDisclaimerTextWithPromoPeriod(int nativePromotionDuration, string localizedPrice, string durationLabel) =>
-        nativePromotionDuration.ToString(CultureInfo.InvariantCulture) + " days free, then " + localizedPrice + " per " + durationLabel + Terms(trial: true);
+        Loc.Alize(LocalizationSheet.General, "subscription_trial_then", new Dictionary<string, string?>
+        {
+            ["days"] = nativePromotionDuration.ToString(Loc.Culture),
+            ["price"] = localizedPrice,
+            ["period"] = Period(durationLabel),
+        }) + ". " + Terms(trial: true);
 
     public static string GetDisclaimerTextWithPromoPeriod(IAPComponent subscriptionConfig, string durationLabel) =>
         GetDisclaimerTextWithPromoPeriod(subscriptionConfig.NativePromotionDuration, subscriptionConfig.LocalizedPrice, durationLabel);
 
     public static string GetDisclaimerTextWithoutPromoPeriod(string localizedPrice, string durationLabel) =>
-        localizedPrice + " per " + durationLabel + Terms(trial: false);
+        PricePer(localizedPrice, durationLabel) + ". " + Terms(trial: false);
 
     public static string GetDisclaimerTextWithoutPromoPeriod(IAPComponent subscriptionConfig, string durationLabel) =>
         GetDisclaimerTextWithoutPromoPeriod(subscriptionConfig.LocalizedPrice, durationLabel);
@@ -58,12 +62,22 @@ public static class SubscriptionDialogUtils
     {
         var duration = GetDurationLabel(plan.NativeDuration);
         return plan.NativePromotionDuration < 1
-            ? (plan.LocalizedPrice + " per " + duration, GetDisclaimerTextWithoutPromoPeriod(plan.LocalizedPrice, duration))
+            ? (PricePer(plan.LocalizedPrice, duration), GetDisclaimerTextWithoutPromoPeriod(plan.LocalizedPrice, duration))
             : (GetPromoText(plan, duration, lineBreak), GetDisclaimerTextWithPromoPeriod(plan, duration));
     }
 
+    /// <summary>The period's name in the player's language; none for a length without a label.</summary>
+    static string Period(string durationLabel) => durationLabel.Length == 0 ? "" : Loc.Alize("subscription_period_" + durationLabel);
+
+    static string PricePer(string localizedPrice, string durationLabel) =>
+        Loc.Alize(LocalizationSheet.General, "subscription_price_per", new Dictionary<string, string?> { ["price"] = localizedPrice, ["period"] = Period(durationLabel) });
+
     static string Terms(bool trial) =>
-        TermsStart + (trial ? " or at the end of the trial period of purchase" : "") + TermsMiddle + (trial ? TrialForfeit : "")
-        + " By continuing you accept our " + Link(PageAddress(PrivacyPolicyPath), "<color=blue>Privacy Policy</color>")
-        + " and " + Link(PageAddress(TermsOfUsePath), "<color=blue>Terms of Service</color>") + "." + new string('\n', 9);
+        Loc.Alize(LocalizationSheet.General, "subscription_terms", new Dictionary<string, string?>
+        {
+            ["trialEnd"] = trial ? " " + Loc.Alize("subscription_terms_trial_end") : "",
+            ["forfeit"] = trial ? " " + Loc.Alize("subscription_terms_trial_forfeit") : "",
+            ["privacy"] = Link(PageAddress(PrivacyPolicyPath), "<color=blue>" + Loc.Alize("subscription_privacy_policy") + "</color>"),
+            ["terms"] = Link(PageAddress(TermsOfUsePath), "<color=blue>" + Loc.Alize("subscription_terms_of_service") + "</color>"),
+        }) + new string('\n', 9);
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using SkiaSharp;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -70,7 +70,7 @@ public sealed class ConfirmSpendDialog : BaseDialog
         _promise = parameters.Promise;
         _bodyText.Text = parameters.Body;
         _panel.Title = parameters.Header;
-        _okButton.Text = parameters.Cost.ToString("N0", CultureInfo.CurrentCulture);
+        _okButton.Text = parameters.Cost.ToString("N0", Loc.Culture);
         foreach (var label in _okButton.FindAll<Label>())
         {
             label.Color = parameters.CanAfford ? SpendTextButtonColor : SpendTextButtonColorInvalid;

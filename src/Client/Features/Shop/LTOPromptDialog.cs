@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -81,7 +80,7 @@ public sealed class LTOPromptDialog : AnswerDialog
 
         var product = player.GetEntityTemplateById(lto.IapEntityTemplateId);
         _itemsLabel.Text = string.Join("   ", (product?.Components?.Iap?.Grants ?? []).Where(g => g.GrantType == GrantType.ResourceGrant)
-            .Select(g => "x" + g.GrantAmount.ToString("N0", CultureInfo.CurrentCulture) + " " + (player.GetEntityTemplateById(g.GrantSubjectId) is { } r ? Loc.GetFriendlyName(r, g.GrantAmount) : "")));
+            .Select(g => "x" + g.GrantAmount.ToString("N0", Loc.Culture) + " " + (player.GetEntityTemplateById(g.GrantSubjectId) is { } r ? Loc.GetFriendlyName(r, g.GrantAmount) : "")));
         _purchase.Text = ServiceLocator.IapManager is { HasCompletedLoading: true } && product?.Components?.Iap is { LocalizedPrice.Length: > 0 } iap
             ? iap.LocalizedPrice
             : Loc.Alize("buy_button_text");

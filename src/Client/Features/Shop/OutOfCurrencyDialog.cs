@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -48,7 +47,7 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
         _panel.Title = Loc.Alize(coins ? "oor_coins" : "oor_gems");
         _bodyText.Text = Loc.Alize(LocalizationSheet.General, coins ? "oor_coins_body" : "oor_gems_body", new Dictionary<string, string?>
         {
-            ["amt"] = parameters.MissingAmount.ToString("N0", CultureInfo.CurrentCulture),
+            ["amt"] = parameters.MissingAmount.ToString("N0", Loc.Culture),
         });
     }
 

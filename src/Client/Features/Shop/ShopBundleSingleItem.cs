@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
@@ -32,7 +32,7 @@ public sealed class ShopBundleSingleItem : Node
 
     public bool LoadResource(Grant gr, bool includeX)
     {
-        QuantityLabel.Text = (includeX ? "x" : "") + gr.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
+        QuantityLabel.Text = (includeX ? "x" : "") + gr.GrantAmount.ToString("N0", Loc.Culture);
         ShopIcons.Put(Image, gr.GrantSubjectId, 96);
         return true;
     }

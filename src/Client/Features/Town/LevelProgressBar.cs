@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
@@ -62,8 +63,9 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
         var xp = player.PlayerXp;
         PlayerLevelText.Text = player.PlayerLevel.ToString(CultureInfo.InvariantCulture);
         SetXPBar(xp, needed);
-        XpBarFill.Caption = xp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
         var ready = player.CheckLevelUp();
+        // A full bar asks for the level-up it waits for rather than counting past its end ("20/13").
+        XpBarFill.Caption = ready ? Loc.Alize("level_up") : xp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
         LvlUpVfx.Active = ready;
         Bounce(ready);
     }

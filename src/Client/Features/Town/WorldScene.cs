@@ -286,6 +286,8 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 
     void SetupTasks()
     {
+        // Until the first visit of the board the list has nothing to show, so it is not offered.
+        TaskListButton.Active = GameState.Player is { VisitedGameScene: true };
         var tasks = ServiceLocator.TaskManager;
         TasksAlertCount = tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0;
         _tasksAlerts.Text = TasksAlertCount.ToString(CultureInfo.InvariantCulture);

@@ -440,7 +440,31 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         }
     }
 
-    void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids) => CheckForTutorial();
+    void OnTaskCompleted(int completedTaskEtid, List<int> newTaskEtids) => OnTaskCompletedAsync(completedTaskEtid).WrapErrors();
+
+    // A player may make the goods another way and hand the task in before the guidance got there: its steps up to
+    // the hand-in are then done, or their words would stay up asking for what is no longer needed.
+    async Task OnTaskCompletedAsync(int taskEtid)
+    {
+        if (IsTutorialActive() && !_progressPending && GameState.Player is { } player && player.TutorialLeadingTo(taskEtid) == _activeTutorialEtid
+            && Component(_activeTutorialEtid) is { } tutorial && tutorial.Steps.ToList().FindLastIndex(IsHandIn) is var handIn and >= 0
+            && GetTutorialStepIndex(_activeTutorialEtid) < handIn)
+        {
+            Clean();
+            _progressPending = true;
+            try
+            {
+                await SetTutorialProgressCommand.Create(_activeTutorialEtid, handIn).Enqueue();
+            }
+            finally
+            {
+                _progressPending = false;
+            }
+        }
+        CheckForTutorial();
+    }
+
+    static bool IsHandIn(TutorialStep step) => step.ButtonClickAction?.EventButtonId == TutorialIds.TaskComplete;
 
     // Scripts of the game context get the first chance after a load; they wait for the tutorials in the queue.
     // A start queued in the town waits there while the town is hidden; a player who left for another scene

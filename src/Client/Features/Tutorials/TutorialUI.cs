@@ -119,7 +119,8 @@ public sealed class TutorialUI : Node
                 continue;
             }
             var covered = buttons.Count(button => Covers(place, button));
-            if (covered < fewest)
+            // On a tie the panel stays where it stands, so that nobody reaches for a button that just moved.
+            if (covered < fewest || (covered == fewest && place == _panel.AnchoredPosition.Y))
             {
                 (best, fewest) = (place, covered);
             }
@@ -129,10 +130,14 @@ public sealed class TutorialUI : Node
         _panel.AnchoredPosition = new Vector2(0, best);
     }
 
-    /// <summary>What the panel must never hide: the pointing hand and what a shown hand points at, and the way out of every open dialog.</summary>
+    /// <summary>
+    /// What the panel must never hide: the pointing hand and what a shown hand points at outside the panel, the way
+    /// out of every open dialog, and the debug panel's item report.
+    /// </summary>
     IEnumerable<Node> Targets()
     {
-        if (Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: not null })
+        // A hand that points into the panel moves with it, so it cannot be a reason to move the panel.
+        if (Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { } pointed } && !pointed.IsDescendantOf(_panel))
         {
             yield return pointing;
         }
@@ -154,6 +159,14 @@ public sealed class TutorialUI : Node
             foreach (var close in dialog.FindAll<CloseButton>().Where(close => close.ActiveInHierarchy))
             {
                 yield return close;
+            }
+        }
+        // A developer who opened the board's debug panel reads its report of the selected item.
+        if (ServiceLocator.UI?.ActiveScene is { } scene)
+        {
+            foreach (var debug in scene.FindAll<DeveloperTools.GameSceneDebugPanel>().Where(panel => panel.ActiveInHierarchy))
+            {
+                yield return debug.DebugSelectedItemText;
             }
         }
     }

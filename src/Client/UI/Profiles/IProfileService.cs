@@ -7,6 +7,9 @@ public interface IProfileService
 
     IReadOnlyList<string> AvailableProfileImages();
 
+    /// <summary>Whether the player's own name and avatar can be changed here.</summary>
+    bool CanChangeMe => true;
+
     event Action<PlayerProfile>? OnMyProfileUpdated;
 
     /// <summary>Sends a new name, and an avatar when one was chosen; answers success or an error code.</summary>

@@ -10,6 +10,8 @@ public sealed class OfflineProfileService : IProfileService
 
     public IReadOnlyList<string> AvailableProfileImages() => [];
 
+    public bool CanChangeMe => false;
+
     public event Action<PlayerProfile>? OnMyProfileUpdated
     {
         add { }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
@@ -51,7 +50,7 @@ public sealed class PlayerDetailsDialog : AnswerDialog
     {
         Parameters = ParametersAs<PlayerDetailsDialogParams>();
         Profile = Parameters.Profile;
-        ScreenNameText.Text = Profile.ScreenName;
+        ScreenNameText.Text = Profile.ShownScreenName;
         LevelLabel.Text = Profile.LevelLocalized;
         LastSeenLabel.Text = Profile.LastSeenLocalized;
         WordsPlayedLabel.Text = Profile.WordsPlayedLocalized;
@@ -73,7 +72,7 @@ public sealed class PlayerDetailsDialog : AnswerDialog
     /// <summary>The score as the home screen names it, so that the number says what it counts.</summary>
     public void UpdateScore() => ScoreText.Text = Loc.Alize(LocalizationSheet.Resources, "e_resource_smarts_label", new Dictionary<string, string?>
     {
-        ["amount"] = (Profile?.Smarts ?? 0).ToString("N0", CultureInfo.CurrentCulture),
+        ["amount"] = (Profile?.Smarts ?? 0).ToString("N0", Loc.Culture),
     });
 
     public void OnOkClicked() => Close();

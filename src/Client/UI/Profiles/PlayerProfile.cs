@@ -1,3 +1,5 @@
+using Tovaline.Client.Localization;
+
 namespace Tovaline.Client.UI.Profiles;
 
 /// <summary>
@@ -24,6 +26,11 @@ public sealed record PlayerProfile(string ScreenName, string AvatarUrl)
     public bool IsUsingCannedAvatar => UIUtils.IsUsingCannedAvatar(this);
 
     public string CannedAvatarIcon => UIUtils.CannedAvatarIcon(this);
+
+    /// <summary>The name as screens show it: the offline profile's in the player's language, any other as the service gave it.</summary>
+    public string ShownScreenName => this == Offline ? Loc.Alize("profile_offline_name") : ScreenName;
+
+    public string ShownScreenNameWithoutSuffix => this == Offline ? ShownScreenName : ScreenNameWithoutSuffix;
 
     public string ScreenNameWithoutSuffix => ScreenName.IndexOf('#') is >= 0 and var at ? ScreenName[..at] : ScreenName;
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Input;
@@ -84,8 +84,8 @@ public sealed class PlayerProfileWidget : Node, IPointerClickHandler, ICursorSou
             return;
         }
 
-        ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : showSuffix ? profile.ScreenName : profile.ScreenNameWithoutSuffix;
-        PlayerScore.Text = playerScore.ToString("N0", CultureInfo.CurrentCulture);
+        ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : showSuffix ? profile.ShownScreenName : profile.ShownScreenNameWithoutSuffix;
+        PlayerScore.Text = playerScore.ToString("N0", Loc.Culture);
         LoadAvatarIcon().WrapErrors();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
@@ -34,11 +33,11 @@ public sealed class RewardLineItem : Row
 
     public void Render(Grant grant)
     {
-        var amount = new Dictionary<string, string?> { ["amount"] = grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture) };
+        var amount = new Dictionary<string, string?> { ["amount"] = grant.GrantAmount.ToString("N0", Loc.Culture) };
         switch (grant.GrantType)
         {
             case GrantType.ExtendAdFreeGrant:
-                amount["amount"] = (grant.GrantAmount / 60).ToString("N0", CultureInfo.CurrentCulture);
+                amount["amount"] = (grant.GrantAmount / 60).ToString("N0", Loc.Culture);
                 QuantityLabel.Text = Loc.Alize(LocalizationSheet.General, "hour_amount", amount);
                 ServiceLocator.UI?.SetIcon(IconContainer, new AssetRef { Path = AdFreeIcon }).WrapErrors();
                 break;

@@ -25,6 +25,7 @@ public sealed partial class SettingsDialog
         AppVersionLabel = new BodyText("", KitSizes.SmallFont) { Name = "AppVersion", Size = new Vector2(900, 44) };
         PromoCodesButton = new SecondButton(Loc.Alize("settings_promo_codes"), 420, 104) { Name = "PromoCodes", Clicked = OnPromotionCodeClicked, Active = false };
         SubscriptionInfoButton = new SecondButton(Loc.Alize("settings_subscription_info"), 420, 104) { Name = "SubscriptionInfo", Clicked = OnSubscriptionInformationClicked, Active = false };
+        EditProfileButton = new SecondButton(Loc.Alize("settings_edit_profile"), 380, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked };
         DeveloperButton = new SecondButton("Developer", 420, 104) { Name = "DeveloperSettings", Clicked = OnDeveloperSettingsClicked, Active = false };
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
         ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(300, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
@@ -38,7 +39,7 @@ public sealed partial class SettingsDialog
                 {
                     Size = new Vector2(980, 130),
                     Spacing = 32,
-                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, new SecondButton(Loc.Alize("settings_edit_profile"), 380, 96) { Name = "EditProfile", Clicked = OnEditProfileClicked }],
+                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, EditProfileButton],
                 },
                 SettingRow("settings_music", MusicSlider, MusicOnIcon, MusicMutedIcon),
                 SettingRow("settings_sound", SoundFxSlider, SoundOnIcon, SoundMutedIcon),
@@ -71,6 +72,8 @@ public sealed partial class SettingsDialog
 
     /// <summary>Shown only in a developer build.</summary>
     public SecondButton DeveloperButton { get; }
+
+    public SecondButton EditProfileButton { get; }
     public Label ScreenName { get; }
 
     /// <summary>The current language's name, on the language button.</summary>

@@ -44,7 +44,9 @@ public sealed partial class SettingsDialog : AnswerDialog
     public void UpdateProfileData()
     {
         var profile = ServiceLocator.Profiles.Me;
-        ScreenName.Text = profile.ScreenName;
+        ScreenName.Text = profile.ShownScreenName;
+        // The offline profile cannot be changed, so its editor is not offered.
+        EditProfileButton.Active = ServiceLocator.Profiles.CanChangeMe;
         _loadedProfilePic?.Destroy();
         _loadedProfilePic = null;
         LoadProfilePicture(profile).WrapErrors();

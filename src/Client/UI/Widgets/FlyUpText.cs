@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
@@ -66,7 +66,7 @@ public sealed class FlyUpText : Node
             await ui.SetIcon(IconContainer, currencyEt);
         }
 
-        CurrencyAmount.Text = amountGranted.ToString("N0", CultureInfo.CurrentCulture);
+        CurrencyAmount.Text = amountGranted.ToString("N0", Loc.Culture);
         await ShowIntroSplash();
         Destroy();
     }

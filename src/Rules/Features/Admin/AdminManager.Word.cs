@@ -24,9 +24,11 @@ public sealed partial class AdminManager
         }
 
         var level = player.GetEntityTemplateById(player.LastLevelAttempted > 0 ? player.LastLevelAttempted : KnownETs.FirstLevelEtid);
+        // A developer action answers OK whatever it finds: an error would end the run on the fatal screen.
         if (level?.Components?.WordLevelReference is not { } reference)
         {
-            return PlayerCommandResult.Error("No word level to jump from");
+            _log.Error("No word level to jump from");
+            return PlayerCommandResult.OK();
         }
 
         var stage = Referenced(player, reference.StageId);
@@ -35,7 +37,8 @@ public sealed partial class AdminManager
         {
             if (stage?.Components?.WordStage is not { } stageComponent)
             {
-                return PlayerCommandResult.Error("Word level " + EntityTemplate.GetName(level.EntityTemplateId) + " has no stage");
+                _log.Error("Word level " + EntityTemplate.GetName(level.EntityTemplateId) + " has no stage");
+                return PlayerCommandResult.OK();
             }
 
             var stageState = wordLevels.StageState(player, stage);

@@ -20,11 +20,16 @@ public sealed partial class IAPComponent
     /// <summary>A product is a subscription when it names a subscription group.</summary>
     public bool IsSubscription => SubscriptionGroupId.Length > 0;
 
-    /// <summary>The fields from the content: the list price in dollars, the template's name as the store's id.</summary>
-    public void DoDefaultAssignment(string etName)
+    /// <summary>
+    /// The fields from the content: the list price in dollars, written as the player's language writes an amount
+    /// of dollars ("$4.99", "4,99 $"), and the template's name as the store's id.
+    /// </summary>
+    public void DoDefaultAssignment(string etName, CultureInfo shownIn)
     {
         LocalizedPriceRaw = MsrpPennies / 100m;
-        LocalizedPrice = "$" + LocalizedPriceRaw.ToString("0.00", CultureInfo.InvariantCulture);
+        var dollars = (NumberFormatInfo)shownIn.NumberFormat.Clone();
+        dollars.CurrencySymbol = "$";
+        LocalizedPrice = LocalizedPriceRaw.ToString("C", dollars);
         LocalCurrency = "USD";
         NativeProductId = etName;
         NativeDuration = SubscriptionDurationDays;

@@ -38,9 +38,16 @@ public sealed class LogSpoolerTests : IDisposable
         LogSpooler.Log("plain", "", LogType.Log);
         LogSpooler.Log("careful", "", LogType.Warning);
         LogSpooler.Log("thrown", "at A\nat B\n", LogType.Exception);
+        // A trace or a message that does not end its last line still leaves the next entry a line of its own.
+        LogSpooler.Log("thrown again", "at C\nat D", LogType.Exception);
+        LogSpooler.Log(_logger, LogLevel.Error, "two\nlines\n");
+        LogSpooler.Log(_logger, LogLevel.Error, "after");
         Assert.Equal(
             "Mon, 15 Jan 2024 10:30:00 GMT - Error - broke\nMon, 15 Jan 2024 10:30:00 GMT - Fatal - died\n" +
-            "Mon, 15 Jan 2024 10:30:00 GMT - Exception - thrown\nat A\nat B\n",
+            "Mon, 15 Jan 2024 10:30:00 GMT - Exception - thrown\nat A\nat B\n" +
+            "Mon, 15 Jan 2024 10:30:00 GMT - Exception - thrown again\nat C\nat D\n" +
+            "Mon, 15 Jan 2024 10:30:00 GMT - Error - two\nlines\n" +
+            "Mon, 15 Jan 2024 10:30:00 GMT - Error - after\n",
             File.ReadAllText(LogSpooler.LogPath!));
     }
 

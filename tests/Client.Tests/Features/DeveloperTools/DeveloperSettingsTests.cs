@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.DeveloperTools;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
@@ -42,6 +43,59 @@ public sealed class DeveloperSettingsTests
         }
         await game.Skip(0.1);
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+    }
+
+    [Fact]
+    public async Task The_developer_dialogs_buttons_stay_where_they_first_showed_while_its_facts_fill_in()
+    {
+        await using var game = await InTown(developer: true);
+        // As on the desktop, the token never comes and the facts wait the whole time for it.
+        ServiceLocator.PushMessaging = new SilentPush();
+        var dialog = await OpenDeveloperDialog(game);
+        var buttons = dialog.FindAll<DeveloperSettingsButton>().Where(b => b.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        var first = buttons.Select(GameDriver.CentreOf).ToList();
+        Assert.Contains("Player: ", dialog.DebugText!.Text, StringComparison.Ordinal);
+
+        // The push token line waits up to two seconds for the token.
+        await game.Skip(3);
+
+        Assert.Equal(first, buttons.Select(GameDriver.CentreOf));
+    }
+
+    [Fact]
+    public async Task The_ads_test_dialogs_buttons_stay_where_they_were_when_a_result_comes_in()
+    {
+        await using var game = await InTown(developer: true);
+        _ = game.Begin(() => Client.Features.Ads.AdsTestDialog.Display());
+        await game.Until(() => game.Has("PlayInterstitial"), 5);
+        await game.Skip(0.5);
+        var buttons = (string[])["MediationDebugger", "PlayInterstitial", "PlayRewardedVideo"];
+        var first = buttons.Select(name => GameDriver.CentreOf(game.Find(name))).ToList();
+
+        await game.Tap("PlayInterstitial");
+        var text = game.Find<Client.Features.Ads.AdsTestDialog>().DebugText;
+        await game.Until(() => text.Text.Length > 0, 5);
+        // A network's answer runs to several lines.
+        text.Text = string.Join("\n", Enumerable.Repeat(text.Text, 6));
+        await game.Skip(0.5);
+
+        Assert.Equal(first, buttons.Select(name => GameDriver.CentreOf(game.Find(name))));
+    }
+
+    sealed class SilentPush : IPushMessagingSdk
+    {
+        public bool TokenRegistrationOnInitEnabled { get; set; }
+
+        public event Action<string>? TokenReceived { add { } remove { } }
+
+        public event Action<string>? MessageReceived { add { } remove { } }
+
+        public Task RequestPermission() => Task.CompletedTask;
+
+        public Task Subscribe(string topic) => Task.CompletedTask;
+
+        public Task Unsubscribe(string topic) => Task.CompletedTask;
     }
 
     [Theory]

@@ -33,12 +33,22 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         await game.Tap("UndoButton");
         await game.Skip(1);
         Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates, i => game.Player.TemplateName(i.ItemEtid) == "e_item_flower_potted");
+        Assert.Equal("e_item_flower_potted", game.ItemNameAt(20));
         Assert.Equal(coins, game.Player.Coins);
         Assert.False(game.Has("UndoButton"));
         var (_, sold) = Assert.Single(session.Events.Events, e => e.Name == "itemSold");
         Assert.Equal("e_item_flower_potted", sold["id"]);
         Assert.Equal(coins, Assert.IsType<Dictionary<string, int>>(sold["currency_before"])[game.Player.TemplateName(KnownETs.Coins)]);
         ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task The_spray_bottles_panel_says_what_it_cleans()
+    {
+        var game = await session.Open(Unlocked(Items(("e_item_cleaner", 20, Active))));
+        await game.Tap(game.Cell(20));
+        await game.Skip(0.2);
+        Assert.Contains("cobweb", game.Scene.ItemInfoPanel.DescriptionText, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,9 +1,29 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Tests.UI;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Tests.Features.Rewards;
 
-public sealed class SubscriptionDialogUtilsTests
+public sealed class SubscriptionDialogUtilsTests : IDisposable
 {
+    readonly string _folder = Directory.CreateTempSubdirectory("tovaline-subscription-texts-").FullName;
+
+    public SubscriptionDialogUtilsTests() => Speak("en-US");
+
+    public void Dispose()
+    {
+        StaticState.ResetAll();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    void Speak(string locale) =>
+        ServiceLocator.LocalizationManager = new LocalizationManager(new PlayerPreferencesManager(Engine.Device.PreferenceStore.Open(Path.Combine(_folder, "preferences.json"))) { Locale = locale })
+        {
+            LoadedLocSet = ContentTexts.Set(locale),
+        };
+
     [Theory]
     [InlineData(7, "week")]
     [InlineData(30, "month")]
@@ -26,6 +46,18 @@ public sealed class SubscriptionDialogUtilsTests
         Assert.Contains("at confirmation of purchase or at the end of the trial period of purchase.", trial);
         Assert.Contains("after purchase. Any unused portion of a free trial period will be forfeited when you purchase a subscription. By continuing", trial);
         Assert.Contains("/privacy-policy\"><color=blue>Privacy Policy</color></link> and <link=\"", trial);
+    }
+
+    [Fact]
+    public void The_terms_and_the_trial_phrase_speak_the_players_language()
+    {
+        Speak("de");
+        var trial = SubscriptionDialogUtils.GetDisclaimerTextWithPromoPeriod(7, "4,99 $", "week");
+        Assert.StartsWith("7 Tage gratis, danach 4,99 $ pro Woche. Diese Käufe", trial);
+        Assert.Contains("<color=blue>Datenschutzerklärung</color>", trial);
+        Assert.DoesNotContain("purchase", trial);
+        Speak("ru");
+        Assert.StartsWith("4,99 $ за месяц. Эти покупки", SubscriptionDialogUtils.GetDisclaimerTextWithoutPromoPeriod("4,99 $", "month"));
     }
 
     [Theory]

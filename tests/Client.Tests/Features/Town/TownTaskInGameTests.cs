@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -6,6 +7,27 @@ namespace Tovaline.Client.Tests.Features.Town;
 
 public sealed class TownTaskInGameTests
 {
+    [Fact]
+    public async Task The_town_offers_the_task_list_once_the_board_was_seen_and_the_list_then_shows_the_tasks()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        Assert.False(game.Find("TaskList").ActiveInHierarchy, "The town offers a task list that would be empty.");
+
+        await game.Tap("Board");
+        await game.Until(() => game.Player.VisitedGameScene && game.Has("HomeButton"), 10);
+        await game.Skip(1);
+        await game.Tap("HomeButton");
+        await game.InTown();
+        await game.ClosePromotions();
+        await game.Tap("TaskList");
+        await game.Until(() => game.FindAll<TaskListDialog>().Count == 1, 5);
+        await game.Skip(0.5);
+
+        Assert.NotEmpty(game.FindAll<TaskListItem>());
+    }
+
     [Fact]
     public async Task Board_items_that_an_active_task_asks_for_carry_the_task_marker()
     {

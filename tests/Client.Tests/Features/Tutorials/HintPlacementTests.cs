@@ -40,6 +40,33 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
+    public async Task After_the_first_hand_in_the_cheer_and_its_continue_button_stay_where_they_are()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var first = Etid("e_tutorial_task_1");
+        for (var move = 0; move < 200 && !(Manager.ActiveTutorialEtid == first && Manager.GetTutorialStepIndex(first) == 2 && ContinueShown()); move++)
+        {
+            await game.Skip(new Town.ScreenChapterTable(game).Attend() ? 0.6 : 0.5);
+        }
+        Assert.True(ContinueShown(), "The cheer after the first hand-in never showed its continue button.");
+        Assert.Same(game.Find("Continue"), Manager.UI!.Pointer.Target);
+
+        var places = new HashSet<System.Numerics.Vector2>();
+        for (var glance = 0; glance < 30; glance++)
+        {
+            await game.Skip(0.1);
+            places.Add(GameDriver.CentreOf(game.Find("Continue")));
+        }
+        Assert.Single(places);
+
+        await game.Tap("Continue");
+        await game.Until(() => Manager.ActiveTutorialEtid != first || Manager.GetTutorialStepIndex(first) != 2, 5);
+
+        static bool ContinueShown() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } panel && panel.Find("Continue") is { ActiveInHierarchy: true };
+    }
+
+    [Fact]
     public async Task A_hint_waits_while_a_dialog_it_is_not_about_is_open()
     {
         await using var game = await InTownAfter("e_task_1-8", "e_tutorial_episodes", "e_tutorial_storage");
@@ -113,6 +140,19 @@ public sealed class HintPlacementTests
         var hand = game.FindAll<TutorialGesture>().Single(hand => hand.ActiveInHierarchy && hand.Follow is not null);
         var number = game.FindAll<Tovaline.Client.UI.Kit.Pill>("Energy").Single(pill => pill.ActiveInHierarchy).Find("Value")!;
         Assert.False(Covers(hand, number), "The hand hides the energy number.");
+    }
+
+    [Fact]
+    public async Task The_hint_leaves_the_debug_panels_item_report_free()
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true));
+        await game.Until(() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+        await game.Press(Engine.Input.Key.D, Engine.Input.KeyModifiers.Shift | Engine.Input.KeyModifiers.Control);
+        await game.Skip(1);
+        var report = game.Scene.DebugPanel.DebugSelectedItemText;
+        Assert.True(report.ActiveInHierarchy);
+
+        Assert.False(Overlap(Manager.UI!.TextPanel.Node!, report), "The hint covers the debug panel's item report.");
     }
 
     static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) OnScreen(Engine.Nodes.Node node)

@@ -81,6 +81,41 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task A_task_handed_in_before_its_guidance_got_there_takes_the_guidance_down()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active))(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_task_2"));
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+        });
+        var second = Etid("e_tutorial_task_2");
+        await game.Until(() => Manager.ActiveTutorialEtid == second && Manager.UI!.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_2_tap"), 10);
+
+        var handIn = game.Begin(() => ((Rules.Features.Town.TaskManager)ServiceLocator.TaskManager!).CompleteTask(Etid("e_task_1-2"), force: true));
+        await game.Settle(() => handIn.IsCompleted);
+        await game.Until(() => Manager.IsTutorialComplete(second), 5);
+        await game.Tap("HomeButton");
+        await game.InTown();
+        await game.Skip(1);
+
+        Assert.NotEqual(second, Manager.ActiveTutorialEtid);
+        Assert.False(Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_2_tap"),
+            "The seed tin's words stay up after its task was handed in.");
+    }
+
+    [Fact]
+    public async Task The_back_key_takes_a_player_past_the_guidance_from_the_board_to_the_town()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, GameDriver.PastTheTutorials);
+        await game.ClosePromotions();
+        await game.Skip(1);
+
+        await game.Back();
+        await game.Until(() => game.InTownScene, 10);
+    }
+
+    [Fact]
     public async Task A_dialog_the_player_opens_meanwhile_is_drawn_over_the_words_and_hands()
     {
         await using var game = await GameDriver.StartOnBoard();

@@ -42,6 +42,27 @@ public sealed class EditProfileTests
     }
 
     [Theory]
+    [InlineData("en-US", "Offline Player")]
+    [InlineData("de", "Offline-Spieler")]
+    [InlineData("ru", "Игрок без сети")]
+    public async Task Offline_the_settings_name_the_player_in_their_language_and_offer_no_editor_that_cannot_save(string language, string name)
+    {
+        await using var game = await Testing.GameDriver.Start(new Testing.GameDriverOptions(Locale: new Engine.Device.DeviceLocale(language, language, "", "EUR", "€")));
+        await game.InTown();
+        await game.ClosePromotions();
+        await game.Tap("Settings");
+        await game.Until(() => game.FindAll<Client.UI.Settings.SettingsDialog>().Count == 1, 5);
+        await game.Skip(0.5);
+
+        Assert.Equal(name, game.Find<Client.UI.Settings.SettingsDialog>().ScreenName.Text);
+        Assert.False(game.Find("EditProfile").ActiveInHierarchy, "Offline, the settings offer a profile editor that cannot save.");
+        await game.Tap("Profile");
+        await game.Until(() => game.FindAll<PlayerDetailsDialog>().Count == 1, 5);
+        await game.Skip(0.5);
+        Assert.Equal(name, game.Find<PlayerDetailsDialog>().ScreenNameText.Text);
+    }
+
+    [Theory]
     [InlineData("Bo", "screen_name_too_short")]
     [InlineData("abcdefghijklmnopqrstuvwxyzabcde", "screen_name_too_long")]
     [InlineData("Mari\u200Bgold", "screen_name_profane")]

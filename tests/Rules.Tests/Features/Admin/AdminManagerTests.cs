@@ -179,6 +179,17 @@ public sealed class AdminManagerTests
         Assert.True(words.Stages[Stage(2)].IsCompleted);
     }
 
+    [Fact]
+    public void Jumping_levels_without_the_word_content_logs_and_answers_ok()
+    {
+        using var town = Town(new WordLevels());
+
+        town.Game.Ok(AdminCommand.JumpLevels(3));
+
+        Assert.Contains((LogLevel.Error, "No word level to jump from"), town.Game.Log);
+        Assert.Equal(0, town.Player.PlayerHistory?.TotalLevelsCompleted ?? 0);
+    }
+
     static int Level(int number) => number == 1 ? KnownETs.FirstLevelEtid : 5000 + number;
 
     static int Stage(int number) => 5100 + number;

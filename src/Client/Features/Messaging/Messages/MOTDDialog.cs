@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
@@ -145,7 +144,7 @@ public sealed class MOTDDialog : BaseDialog
         _postedOnText.Active = page.ShouldShowPostDate();
         _postedOnText.Text = Loc.Alize(LocalizationSheet.General, "motddialog_postedon", new Dictionary<string, string?>
         {
-            ["date"] = motd.LiveDate.ToLocalTime().ToString("d", CultureInfo.CurrentCulture),
+            ["date"] = motd.LiveDate.ToLocalTime().ToString("d", Loc.Culture),
         });
         CountEvent("motdView", motd);
     }

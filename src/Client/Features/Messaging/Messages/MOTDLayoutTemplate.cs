@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Messaging.Support;
 using Tovaline.Client.Features.Shop;
@@ -115,7 +114,7 @@ public class MOTDLayoutTemplate : Node
             if (rewards.Active)
             {
                 var first = motd.Grants[0];
-                CurrencyAmount.Text = first.GrantAmount.ToString("N0", CultureInfo.CurrentCulture);
+                CurrencyAmount.Text = first.GrantAmount.ToString("N0", Loc.Culture);
                 CurrencyRewardLabel.Text = Loc.Published(motd.RewardsLabel);
                 ShopIcons.Put(IconContainer, first.GrantSubjectId, 110);
             }

@@ -39,7 +39,8 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
         }
 
         _cancelButton = new SecondButton("") { Name = "Cancel", Clicked = OnCloseClicked };
-        _feedbackButton = new MainButton("") { Name = "Feedback", Clicked = OnFeedbackClicked };
+        // Wide enough for "Send feedback" on one line in every language.
+        _feedbackButton = new MainButton("", 520) { Name = "Feedback", Clicked = OnFeedbackClicked };
         RateGroup = new Column { Name = "RateGroup", Spacing = 20, CrossAlign = Alignment.Center, Size = new Vector2(900, 520), Children = [_rateBodyText, stars, _rateCtaText, _cancelButton] };
         FeedbackGroup = new Column
         {
@@ -47,7 +48,7 @@ public sealed class RateAppSoftPromptDialog : BaseDialog
             Spacing = 20,
             CrossAlign = Alignment.Center,
             Size = new Vector2(900, 520),
-            Children = [_feedbackBodyText, _feedbackCtaText, _feedbackButton, new SecondButton(Loc.Alize(LocalizationSheet.General, "rate_app_cancel_button")) { Name = "FeedbackDismiss", Clicked = OnFeedbackDismissed }],
+            Children = [_feedbackBodyText, _feedbackCtaText, _feedbackButton, new SecondButton(Loc.Alize(LocalizationSheet.General, "rate_app_cancel_button"), 520) { Name = "FeedbackDismiss", Clicked = OnFeedbackDismissed }],
         };
         var body = new Node { Name = "Groups", Size = new Vector2(900, 520), Children = [RateGroup, FeedbackGroup] };
         RateGroup.Stretch();

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -48,7 +48,7 @@ public sealed class CurrencyButton : MainButton
     {
         AmountRequired = required;
         EntityTemplate = et;
-        Text = required.ToString("N0", CultureInfo.CurrentCulture);
+        Text = required.ToString("N0", Loc.Culture);
         ShopIcons.Put(IconContainer, et.EntityTemplateId, 64);
     }
 
