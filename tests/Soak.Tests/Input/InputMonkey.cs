@@ -32,7 +32,7 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
             }
             if (i % LivenessEvery == 0)
             {
-                await TakesInputAgain(doing);
+                await TakesInputAgain(doing, fatalScreenAllowed);
                 await BoardRests(doing);
                 GameWatch.BoardMatchesModel(doing);
             }
@@ -108,7 +108,7 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
     }
 
     /// <summary>Left alone, the game must come back to a screen that takes touches within a minute of game time.</summary>
-    async Task TakesInputAgain(string doing)
+    async Task TakesInputAgain(string doing, bool fatalScreenAllowed)
     {
         try
         {
@@ -118,7 +118,7 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
         {
             throw new InvalidOperationException($"The game took no input for a minute after {doing}.");
         }
-        watch.Check(doing);
+        watch.Check(doing, fatalScreenAllowed);
     }
 
     /// <summary>Left alone, no item of the board may stay on its way for long.</summary>
