@@ -10,6 +10,7 @@ namespace Tovaline.Client.Core;
 public sealed class EngineTimeProvider(IClock clock) : TimeProvider
 {
     readonly List<EngineTimer> _timers = [];
+    readonly List<EngineTimer> _firing = [];
 
     public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(clock.UtcNow, DateTimeKind.Utc));
 
@@ -27,20 +28,28 @@ public sealed class EngineTimeProvider(IClock clock) : TimeProvider
         return timer;
     }
 
-    /// <summary>Fires every timer that the engine's clock has reached, each once per period.</summary>
+    /// <summary>Fires every timer that the engine's clock has reached, each once per period. Called on the game
+    /// thread only; it allocates nothing while no timer is due, as a frame at rest must not.</summary>
     public void FireDue()
     {
         var now = clock.RealSeconds;
-        List<EngineTimer> due;
         lock (_timers)
         {
-            due = [.. _timers.Where(timer => timer.DueAt <= now)];
+            foreach (var timer in _timers)
+            {
+                if (timer.DueAt <= now)
+                {
+                    _firing.Add(timer);
+                }
+            }
         }
 
-        foreach (var timer in due)
+        foreach (var timer in _firing)
         {
             timer.FireFromEngine(now);
         }
+
+        _firing.Clear();
     }
 
     sealed class EngineTimer : ITimer
