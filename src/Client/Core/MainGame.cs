@@ -39,6 +39,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     bool _isDeveloperSettingsDialogOpen;
     float _lastSuspendTime = float.MaxValue;
     float _startTime = -1;
+    EngineTimeProvider? _time;
 
     static MainGame() => StaticState.Register(() =>
     {
@@ -88,7 +89,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         if (Stage is { } stage)
         {
             _subscribedStage = stage;
-            Clock.Provider = new EngineTimeProvider(stage.Clock);
+            Clock.Provider = _time = new EngineTimeProvider(stage.Clock);
             stage.PauseChanged += OnPauseChanged;
             stage.Quitting += OnQuitting;
             stage.Context.UnhandledException += ConsoleLog.Exception;
@@ -157,6 +158,8 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
 
     protected override void OnUpdate(float deltaSeconds)
     {
+        // Waits and time limits follow the engine's clock, which a headless host steps faster than real time.
+        _time?.FireDue();
         MainThreadDispatcher.Instance?.Update();
         ServiceLocator.Time?.Update();
         ServiceLocator.Analytics?.Update();

@@ -34,7 +34,7 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
             }
             if (i % LivenessEvery == 0)
             {
-                await TakesInputAgain(doing);
+                await TakesInputAgain(doing, fatalScreenAllowed);
                 await BoardRests(doing);
                 GameWatch.BoardMatchesModel(doing);
             }
@@ -114,14 +114,14 @@ public sealed class InputMonkey(GameDriver game, GameWatch watch, Random random)
     /// answers in real time, and headless frames can run a minute in less real time than one answer takes, so
     /// the wait also lasts an attempt's time limit in real time before it calls the game deaf.
     /// </summary>
-    public async Task TakesInputAgain(string doing)
+    public async Task TakesInputAgain(string doing, bool fatalScreenAllowed = false)
     {
         if (!await game.RunUntil(() => MainGame.Instance is { } main && (main.IsPanicked || Deafness(main) is null), 60, HttpRequestManager.AttemptTimeout.TotalSeconds))
         {
             var why = MainGame.Instance is { } main ? Deafness(main) : "there was no game";
             throw new InvalidOperationException($"The game took no input for a minute after {doing}: {why}.");
         }
-        watch.Check(doing);
+        watch.Check(doing, fatalScreenAllowed);
     }
 
     /// <summary>Left alone, no item of the board may stay on its way for long.</summary>
