@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online;
 
@@ -38,12 +39,12 @@ public abstract class IdentifiedCommand
 
     protected JsonObject BaseArgs() => new()
     {
-        ["DeviceId"] = DeviceId,
-        ["Platform"] = Platform,
-        ["AppId"] = AppId,
-        ["GameSessionToken"] = GameSessionToken,
-        ["UserSessionToken"] = UserSessionToken,
-        ["AppVersion"] = AppVersion,
-        ["DeviceModel"] = DeviceModel,
+        [WireKeys.DeviceId] = DeviceId,
+        [WireKeys.Platform] = Platform,
+        [WireKeys.AppId] = AppId,
+        [WireKeys.GameSessionToken] = GameSessionToken,
+        [WireKeys.UserSessionToken] = UserSessionToken,
+        [WireKeys.AppVersion] = AppVersion,
+        [WireKeys.DeviceModel] = DeviceModel,
     };
 }

@@ -4,6 +4,7 @@ using Tovaline.Client.Online.Social;
 using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Tests.Social;
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Social;
 
@@ -42,13 +43,13 @@ public abstract class BaseSocialCommand
     /// <summary>The session keys every body starts with, in their order.</summary>
     public JsonObject BaseArgs() => new()
     {
-        ["DeviceId"] = DeviceId,
-        ["Platform"] = Platform,
-        ["AppId"] = AppId,
-        ["GameSessionToken"] = GameSessionToken,
-        ["UserSessionToken"] = UserSessionToken,
-        ["AppVersion"] = AppVersion,
-        ["Language"] = DeviceLanguage,
+        [WireKeys.DeviceId] = DeviceId,
+        [WireKeys.Platform] = Platform,
+        [WireKeys.AppId] = AppId,
+        [WireKeys.GameSessionToken] = GameSessionToken,
+        [WireKeys.UserSessionToken] = UserSessionToken,
+        [WireKeys.AppVersion] = AppVersion,
+        [WireKeys.Language] = DeviceLanguage,
     };
 
     /// <summary>The session keys followed by the command's own.</summary>
@@ -91,8 +92,8 @@ public abstract class BaseSocialCommand
         }
 
         answer = read;
-        response.Successful = read.SafeGetBool("Successful", false);
-        response.ErrorCode = read.SafeGetInt("ErrorCode", SocialErrorCodes.UnknownErrorCode);
+        response.Successful = read.SafeGetBool(WireKeys.Successful, false);
+        response.ErrorCode = read.SafeGetInt(WireKeys.ErrorCode, SocialErrorCodes.UnknownErrorCode);
         return response;
     }
 

@@ -9,6 +9,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Social;
 
@@ -19,7 +20,6 @@ namespace Tovaline.Client.Online.Social;
 /// </summary>
 public sealed class SocialManager
 {
-    public const string ActionQueryStringArg = "Action";
     const string ServicePath = "/Social";
     const string SignatureHeader = "Session-Id";
 
@@ -164,7 +164,7 @@ public sealed class SocialManager
         command.UserSessionToken = _userAccountSessionToken;
         command.DeviceLanguage = Language;
         command.Platform = ServiceDevice.PlatformName;
-        var query = new Dictionary<string, string> { [ActionQueryStringArg] = command.ActionName };
+        var query = new Dictionary<string, string> { [WireKeys.Action] = command.ActionName };
         command.AppendQueryArgs(query);
         var body = command.PostBody;
         var headers = new Dictionary<string, string> { [SignatureHeader] = HashBody(body) };
