@@ -157,13 +157,8 @@ public sealed class SocialManager
     /// <summary>Stamps the session on the command, signs its body, posts it and reads the answer.</summary>
     public async Task<SocialCommandResult> PostCommand(BaseSocialCommand command)
     {
-        command.DeviceId = DeviceId;
-        command.AppId = AppId;
-        command.AppVersion = AppVersion;
-        command.GameSessionToken = _gameSessionToken;
-        command.UserSessionToken = _userAccountSessionToken;
+        command.Identify(DeviceId, AppId, AppVersion, _gameSessionToken, _userAccountSessionToken);
         command.DeviceLanguage = Language;
-        command.Platform = ServiceDevice.PlatformName;
         var query = new Dictionary<string, string> { [WireKeys.Action] = command.ActionName };
         command.AppendQueryArgs(query);
         var body = command.PostBody;
