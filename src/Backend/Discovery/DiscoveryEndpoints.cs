@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Tovaline.Backend.Analytics;
 using Tovaline.Backend.Content;
 using Tovaline.Backend.Http;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Discovery;
 
@@ -21,8 +22,8 @@ static class DiscoveryEndpoints
     public static void MapDiscovery(this IEndpointRouteBuilder app, ContentCatalog catalog, TimeProvider clock) =>
         app.MapGet("/Discover", context =>
         {
-            if (context.Request.Query["Action"] != "Discover"
-                || !long.TryParse(context.Request.Query["AppId"], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var appId))
+            if (context.Request.Query[WireKeys.Action] != "Discover"
+                || !long.TryParse(context.Request.Query[WireKeys.AppId], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var appId))
             {
                 context.Response.StatusCode = StatusCodes.Status400BadRequest;
                 return Task.CompletedTask;

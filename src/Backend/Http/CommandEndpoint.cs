@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Http;
 
@@ -10,13 +11,12 @@ namespace Tovaline.Backend.Http;
 /// </summary>
 static class CommandEndpoint
 {
-    const string ActionKey = "Action";
 
     public static void MapCommands(
         this IEndpointRouteBuilder app, string path, IReadOnlyDictionary<string, Func<CommandRequest, JsonObject>> actions) =>
         app.MapPost(path, context => Refusals.Guard(context, async () =>
         {
-            var action = context.Request.Query[ActionKey];
+            var action = context.Request.Query[WireKeys.Action];
             if (action.Count != 1 || !actions.TryGetValue(action[0] ?? "", out var handle))
             {
                 throw new BadRequestException("unknown action", StatusCodes.Status404NotFound);

@@ -1,3 +1,5 @@
+using Tovaline.Wire;
+
 namespace Tovaline.Backend.Identity;
 
 /// <summary>A user account as stored: its id, the device key its id derives from, its game accounts and credentials.</summary>

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Identity;
 

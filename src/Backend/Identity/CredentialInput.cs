@@ -1,6 +1,7 @@
 using System.Net.Mail;
 using System.Text.Json;
 using Tovaline.Backend.Http;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Identity;
 

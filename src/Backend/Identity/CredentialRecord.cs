@@ -1,3 +1,5 @@
+using Tovaline.Wire;
+
 namespace Tovaline.Backend.Identity;
 
 /// <summary>A credential; its secret is held only as a digest, which never leaves the backend.</summary>

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Security;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Identity;
 

@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Security;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Identity;
 

@@ -8,6 +8,7 @@ using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Identity;
 using Tovaline.Backend.Security;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.PromoCodes;
 
@@ -38,7 +39,7 @@ static class PromoCodeEndpoints
     static JsonObject Check(JsonElement body, SessionTokens sessions, SigningKey key, TimeProvider clock)
     {
         using var connection = sessions.Database.Connect();
-        var session = sessions.Resolve(connection, body.OptionalString("UserSessionToken"));
+        var session = sessions.Resolve(connection, body.OptionalString(WireKeys.UserSessionToken));
         var code = (body.OptionalString("PromoCode") ?? "").Trim().ToUpperInvariant();
         if (PublishedFiles.Json(Table)["Codes"]?[code] is not JsonObject entry || entry["Contents"]?.GetValue<string>() is not { Length: > 0 } contents)
         {
@@ -72,8 +73,8 @@ static class PromoCodeEndpoints
     static JsonObject Claim(JsonElement body, SessionTokens sessions, SigningKey key, DateTimeOffset claimedAt)
     {
         using var connection = sessions.Database.Connect();
-        var session = sessions.Resolve(connection, body.OptionalString("UserSessionToken"));
-        if (sessions.ResolveGame(session, AccountStore.Load(connection, session.AccountId)!, body.OptionalString("GameSessionToken")) is null)
+        var session = sessions.Resolve(connection, body.OptionalString(WireKeys.UserSessionToken));
+        if (sessions.ResolveGame(session, AccountStore.Load(connection, session.AccountId)!, body.OptionalString(WireKeys.GameSessionToken)) is null)
         {
             throw new ServiceRefusal(UserAccountErrorCodes.InvalidUserSessionToken);
         }

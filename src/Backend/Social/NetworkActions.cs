@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Backend.Http;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social;
 

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Social.Chat;
 using Tovaline.Backend.Social.Teams;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social;
 

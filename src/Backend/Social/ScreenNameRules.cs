@@ -1,3 +1,5 @@
+using Tovaline.Wire;
+
 namespace Tovaline.Backend.Social;
 
 /// <summary>What a chosen screen name must be: long enough, short enough, and free of blocked words and of "#".</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social;
 
@@ -27,7 +28,7 @@ sealed class SocialActionTable
     public bool TryFind(IQueryCollection query, [NotNullWhen(true)] out Func<SocialRequest, JsonObject>? handle)
     {
         handle = null;
-        var action = query["Action"];
+        var action = query[WireKeys.Action];
         if (action.Count != 1 || action[0] is not { } name)
         {
             return false;

@@ -10,6 +10,7 @@ using Tovaline.Backend.Social.Leaderboards;
 using Tovaline.Backend.Social.Matches;
 using Tovaline.Backend.Social.Teams;
 using Tovaline.Backend.Storage;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social;
 
@@ -65,9 +66,9 @@ static class SocialEndpoints
         using var connection = sessions.Database.Connect();
         try
         {
-            var session = sessions.Resolve(connection, request.OptionalString("UserSessionToken"));
+            var session = sessions.Resolve(connection, request.OptionalString(WireKeys.UserSessionToken));
             var account = AccountStore.Load(connection, session.AccountId);
-            var game = account is null ? null : sessions.ResolveGame(session, account, request.OptionalString("GameSessionToken"));
+            var game = account is null ? null : sessions.ResolveGame(session, account, request.OptionalString(WireKeys.GameSessionToken));
             if (game is null)
             {
                 return ServiceAnswer.Refused(SocialErrorCodes.InvalidUserSessionToken);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social;
 

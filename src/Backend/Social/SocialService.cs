@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Identity;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social;
 
@@ -99,12 +100,12 @@ sealed class SocialService(SessionTokens sessions, SocialSettings settings, Time
     /// <summary>The player is the game account that the game session token names under the user session token.</summary>
     SocialRequest Caller(Microsoft.Data.Sqlite.SqliteConnection connection, JsonElement body, HttpContext context)
     {
-        var session = sessions.Resolve(connection, body.OptionalString("UserSessionToken"));
+        var session = sessions.Resolve(connection, body.OptionalString(WireKeys.UserSessionToken));
         var account = AccountStore.Load(connection, session.AccountId)
             ?? throw new ServiceRefusal(SocialErrorCodes.InvalidUserSessionToken);
-        var gameToken = body.OptionalString("GameSessionToken");
+        var gameToken = body.OptionalString(WireKeys.GameSessionToken);
         var game = sessions.ResolveGame(session, account, gameToken);
-        if (game is null || game.Id <= 0 || body.OptionalInt64("AppId") != game.AppId)
+        if (game is null || game.Id <= 0 || body.OptionalInt64(WireKeys.AppId) != game.AppId)
         {
             throw new ServiceRefusal(SocialErrorCodes.InvalidUserSessionToken);
         }

@@ -1,6 +1,7 @@
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Identity;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Storage;
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Identity;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Storage;
 
@@ -26,9 +27,9 @@ sealed class StorageService(SessionTokens sessions, UrlSigner signer)
         var requests = wanted.EnumerateArray().Select(ReadRequest).ToList();
 
         using var connection = sessions.Database.Connect();
-        var session = sessions.Resolve(connection, body.OptionalString("UserSessionToken"));
+        var session = sessions.Resolve(connection, body.OptionalString(WireKeys.UserSessionToken));
         var account = AccountStore.Load(connection, session.AccountId)!;
-        var game = sessions.ResolveGame(session, account, body.OptionalString("GameSessionToken"))
+        var game = sessions.ResolveGame(session, account, body.OptionalString(WireKeys.GameSessionToken))
             ?? throw new ServiceRefusal(UserAccountErrorCodes.InvalidUserSessionToken);
 
         var baseUrl = SelfAddress.BaseUrl(request.Context);

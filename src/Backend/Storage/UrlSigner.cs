@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Security;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Storage;
 

@@ -3,6 +3,7 @@ using Tovaline.Client.Core.Http;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online;
 
@@ -12,22 +13,13 @@ namespace Tovaline.Client.Online;
 /// </summary>
 public static class BackendCommand
 {
-    public const string ActionArg = "Action";
-    public const string SuccessfulKey = "Successful";
-    public const string ErrorCodeKey = "ErrorCode";
-
-    /// <summary>The client's own codes: no error code in the answer, a failed request, an answer that does not read.</summary>
-    public const int UnknownErrorCode = 1000;
-    public const int RequestTimedOutErrorCode = 1001;
-    public const int ResponseParseError = 1003;
-
     /// <summary>The registry's HTTP client; the services cannot run without one.</summary>
     public static HttpRequestManager Requests =>
         ServiceLocator.Requests ?? throw new InvalidOperationException("No HTTP client is registered");
 
     /// <summary>Posts the body; the answer's status and text are the caller's to judge.</summary>
     public static Task<HttpResponse> Post(string path, string action, string body) =>
-        Requests.Post(ServiceEndpoints.Url(path), body, new Dictionary<string, string> { [ActionArg] = action });
+        Requests.Post(ServiceEndpoints.Url(path), body, new Dictionary<string, string> { [WireKeys.Action] = action });
 
     /// <summary>
     /// The answer as a JSON object, or none after one error line: the text neither reads as JSON nor is an object.
@@ -54,5 +46,5 @@ public static class BackendCommand
 
     /// <summary>The flag counts only as a JSON boolean; a missing or non-integer code reads as 1000.</summary>
     public static (bool Successful, int ErrorCode) ReadStatus(IDictionary<string, object?> answer) =>
-        (answer.SafeGetBool(SuccessfulKey, false), answer.SafeGetInt(ErrorCodeKey, UnknownErrorCode));
+        (answer.SafeGetBool(WireKeys.Successful, false), answer.SafeGetInt(WireKeys.ErrorCode, UserAccountErrorCodes.UnknownErrorCode));
 }

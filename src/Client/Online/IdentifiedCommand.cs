@@ -1,10 +1,11 @@
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online;
 
 /// <summary>
-/// A request to the promotion-code or storage service: the seven identity values each one carries, in the order
-/// the services expect, before its own members.
+/// A request to one of the local service's command paths (social, storage, promotion codes): the identity values
+/// every one carries, in the order the services expect, before its own members.
 /// </summary>
 public abstract class IdentifiedCommand
 {
@@ -20,9 +21,13 @@ public abstract class IdentifiedCommand
 
     public string AppVersion { get; set; } = "";
 
-    public string DeviceModel { get; set; } = "";
-
     public abstract string PostBody { get; }
+
+    /// <summary>
+    /// The seventh identity key and its value, which the services name differently: the storage and promotion-code
+    /// services take the device's model, the social service takes the player's language.
+    /// </summary>
+    protected virtual (string Key, string Value) LastIdentity => (WireKeys.DeviceModel, ServiceDevice.Model);
 
     /// <summary>Fills in who sends the command: this device, the application and the accounts it speaks for.</summary>
     public void Identify(string deviceId, long appId, string appVersion, string gameSessionToken, string userSessionToken)
@@ -32,18 +37,22 @@ public abstract class IdentifiedCommand
         AppVersion = appVersion;
         GameSessionToken = gameSessionToken;
         UserSessionToken = userSessionToken;
-        DeviceModel = ServiceDevice.Model;
         Platform = ServiceDevice.PlatformName;
     }
 
-    protected JsonObject BaseArgs() => new()
+    /// <summary>The identity keys every body starts with, in their order.</summary>
+    protected JsonObject BaseArgs()
     {
-        ["DeviceId"] = DeviceId,
-        ["Platform"] = Platform,
-        ["AppId"] = AppId,
-        ["GameSessionToken"] = GameSessionToken,
-        ["UserSessionToken"] = UserSessionToken,
-        ["AppVersion"] = AppVersion,
-        ["DeviceModel"] = DeviceModel,
-    };
+        var (lastKey, lastValue) = LastIdentity;
+        return new JsonObject
+        {
+            [WireKeys.DeviceId] = DeviceId,
+            [WireKeys.Platform] = Platform,
+            [WireKeys.AppId] = AppId,
+            [WireKeys.GameSessionToken] = GameSessionToken,
+            [WireKeys.UserSessionToken] = UserSessionToken,
+            [WireKeys.AppVersion] = AppVersion,
+            [lastKey] = lastValue,
+        };
+    }
 }

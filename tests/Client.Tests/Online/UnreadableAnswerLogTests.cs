@@ -1,6 +1,7 @@
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Tests.Online;
 

@@ -4,6 +4,7 @@ using Tovaline.Client.Online.Social;
 using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Tests.Social;
 
@@ -55,6 +56,9 @@ public sealed class SocialOnlineTests
         Assert.Contains("\\u00EB", body, StringComparison.Ordinal);
         Assert.DoesNotContain("AvatarUrl", body, StringComparison.Ordinal);
         Assert.StartsWith("{\"DeviceId\":\"\",\"Platform\":\"\",\"AppId\":68,", body, StringComparison.Ordinal);
+        // The social service's identity ends with the language, where the storage and promotion-code services take the device's model.
+        Assert.Contains("\"AppVersion\":\"\",\"Language\":\"English\",", body, StringComparison.Ordinal);
+        Assert.DoesNotContain("DeviceModel", body, StringComparison.Ordinal);
         Assert.Equal(SocialManager.HashBody(body), SocialManager.HashBody(command.PostBody));
         Assert.Matches("^[0-9A-F]{32}$", SocialManager.HashBody(body));
     }

@@ -4,6 +4,7 @@ using Microsoft.Data.Sqlite;
 using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Social.Teams;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social.Chat;
 
@@ -18,7 +19,7 @@ namespace Tovaline.Backend.Social.Chat;
 sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub, ChatHistory history)
 {
     public const int MaxMessageLength = 750;
-    public const string PostResultType = "PostUserMessageResult";
+    public const string PostResultType = ChatMessageTypes.PostUserMessageResult;
 
     public async Task Handle(ChatConnection chat, string text)
     {
@@ -107,23 +108,23 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         var result = new JsonObject { ["RoomId"] = roomId, ["RoomType"] = roomType };
         if (roomId.Length == 0 || !rooms.Admits(chat.PlayerId, roomId, roomType, payload.OptionalString("Signature")))
         {
-            result["Successful"] = false;
-            result["ErrorCode"] = SocialErrorCodes.InvalidUserSessionToken;
+            result[WireKeys.Successful] = false;
+            result[WireKeys.ErrorCode] = SocialErrorCodes.InvalidUserSessionToken;
             return hub.Envelope(requestId, "RoomJoinResult", result);
         }
 
         // A membership stays signed after its player left the team, so a team room asks the roster as well.
         if (ChatRooms.TeamOfRoom(roomId) is { } teamId && !IsOnTeam(chat.PlayerId, teamId))
         {
-            result["Successful"] = false;
-            result["ErrorCode"] = SocialErrorCodes.TeamsNotAMember;
+            result[WireKeys.Successful] = false;
+            result[WireKeys.ErrorCode] = SocialErrorCodes.TeamsNotAMember;
             return hub.Envelope(requestId, "RoomJoinResult", result);
         }
 
         var others = hub.Join(chat, roomId);
         var wanted = (int)Math.Clamp(payload.OptionalInt64("MaxHistory") ?? ChatRooms.MaxHistory, 0, ChatRooms.MaxHistory);
-        result["Successful"] = true;
-        result["ErrorCode"] = 0;
+        result[WireKeys.Successful] = true;
+        result[WireKeys.ErrorCode] = 0;
         result["OtherPlayers"] = new JsonArray([.. others.Select(id => (JsonNode)new JsonObject { ["PlayerId"] = id, ["GameMeta"] = "" })]);
         result["History"] = new JsonArray([.. history.Recent(roomId, wanted).Select(message => (JsonNode)message)]);
         hub.Broadcast(roomId, "PresenceUpdate", Presence(chat.PlayerId, roomId, joined: true), except: chat);
@@ -199,8 +200,8 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         {
             ["RoomId"] = roomId,
             ["UniqueId"] = uniqueId,
-            ["Successful"] = false,
-            ["ErrorCode"] = errorCode,
+            [WireKeys.Successful] = false,
+            [WireKeys.ErrorCode] = errorCode,
         });
 
     /// <summary>

@@ -6,6 +6,7 @@ using Tovaline.Backend.Data;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Social.Chat;
 using Tovaline.Backend.Storage;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social.Matches;
 

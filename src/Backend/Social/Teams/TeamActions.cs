@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Backend.Http;
 using Tovaline.Backend.Social.Chat;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social.Teams;
 

@@ -1,4 +1,5 @@
 using Tovaline.Backend.Http;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social.Teams;
 

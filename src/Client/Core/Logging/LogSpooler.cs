@@ -5,6 +5,7 @@ using Tovaline.Client.Online.Storage;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Core.Logging;
 

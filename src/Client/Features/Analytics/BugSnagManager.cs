@@ -5,6 +5,7 @@ using Tovaline.Client.Online.Identity;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Analytics;
 

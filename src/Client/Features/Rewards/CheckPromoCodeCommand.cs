@@ -1,4 +1,5 @@
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -26,7 +27,7 @@ public sealed class CheckPromoCodeCommand : BasePromoCodeCommand
             return new BasePromoCodeCommandResponse(false, PromoErrorCodes.ResponseParseError);
         }
 
-        var (successful, error) = (Bool(answer, "Successful"), Int(answer, "ErrorCode"));
+        var (successful, error) = (Bool(answer, WireKeys.Successful), Int(answer, WireKeys.ErrorCode));
         var (contents, payload, signature) = (Text(answer, "Contents"), Text(answer, "Payload"), Text(answer, "PayloadSignature"));
         if (successful)
         {

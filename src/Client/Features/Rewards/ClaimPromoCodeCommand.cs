@@ -1,3 +1,5 @@
+using Tovaline.Wire;
+
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -22,6 +24,6 @@ public sealed class ClaimPromoCodeCommand : BasePromoCodeCommand
 
     public override BasePromoCodeCommandResponse ParseResponse(string response) =>
         ReadObject(response) is { } answer
-            ? new BasePromoCodeCommandResponse(Bool(answer, "Successful"), Int(answer, "ErrorCode"))
+            ? new BasePromoCodeCommandResponse(Bool(answer, WireKeys.Successful), Int(answer, WireKeys.ErrorCode))
             : new BasePromoCodeCommandResponse(false, PromoErrorCodes.ResponseParseError);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -12,7 +13,6 @@ namespace Tovaline.Client.Features.Rewards;
 public sealed class PromoCodeManager
 {
     public const string ServicePath = "/PromoCodes";
-    public const string ActionQueryStringArg = "Action";
     public const string PromoActionName = "PromoCode";
 
     static readonly Logger _log = Logger.For<PromoCodeManager>();
@@ -59,7 +59,7 @@ public sealed class PromoCodeManager
             return new PromoCodeCommandResult(null, false, PromoErrorCodes.RequestTimedOutErrorCode);
         }
 
-        var response = await http.Post(ServiceEndpoints.Url(ServicePath), command.PostBody, new Dictionary<string, string> { [ActionQueryStringArg] = PromoActionName }, cacheBust: true, retry: true);
+        var response = await http.Post(ServiceEndpoints.Url(ServicePath), command.PostBody, new Dictionary<string, string> { [WireKeys.Action] = PromoActionName }, cacheBust: true, retry: true);
         if (!response.Success || response.RawText is not { } raw)
         {
             return new PromoCodeCommandResult(null, false, PromoErrorCodes.RequestTimedOutErrorCode);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -15,6 +14,7 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Requirements;
+using Tovaline.Wire;
 using TextInput = Tovaline.Client.UI.Widgets.TextInput;
 
 namespace Tovaline.Client.Features.Teams;

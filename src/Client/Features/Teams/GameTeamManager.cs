@@ -1,13 +1,13 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Teams.Service;
-using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Teams;
 using Tovaline.Rules.Model.Features;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams;
 

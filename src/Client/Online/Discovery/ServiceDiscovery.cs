@@ -1,6 +1,7 @@
 using System.Globalization;
 using Google.Protobuf;
 using Tovaline.Game.Discovery;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Discovery;
 
@@ -11,8 +12,6 @@ namespace Tovaline.Client.Online.Discovery;
 /// </summary>
 public static class ServiceDiscovery
 {
-    public const string ActionArg = "Action";
-    public const string AppIdArg = "AppId";
     public const string FullCatalogArg = "IncludeCatalog";
     public const string InstrumentsArg = "IncludeInstruments";
     public const string AdsArg = "IncludeAds";
@@ -33,8 +32,8 @@ public static class ServiceDiscovery
         var results = new ServiceDiscoveryResults();
         var query = new Dictionary<string, string>
         {
-            [ActionArg] = DiscoverAction,
-            [AppIdArg] = appId.ToString(CultureInfo.InvariantCulture),
+            [WireKeys.Action] = DiscoverAction,
+            [WireKeys.AppId] = appId.ToString(CultureInfo.InvariantCulture),
         };
         foreach (var (key, wanted) in (ReadOnlySpan<(string, bool)>)[
             (FullCatalogArg, fullCatalog), (InstrumentsArg, includeInstruments), (AdsArg, includeAds),

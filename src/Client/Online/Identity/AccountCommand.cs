@@ -1,4 +1,5 @@
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Identity;
 
@@ -24,7 +25,7 @@ public abstract class AccountCommand<TResult> : BaseAccountCommand
         if (json is null)
         {
             result.Successful = false;
-            result.ErrorCode = BackendCommand.ResponseParseError;
+            result.ErrorCode = UserAccountErrorCodes.ResponseParseError;
             return result;
         }
 

@@ -1,3 +1,5 @@
+using Tovaline.Wire;
+
 namespace Tovaline.Client.Online.Identity;
 
 /// <summary>"AttachCredentials": adds a credential to the signed-in user account.</summary>

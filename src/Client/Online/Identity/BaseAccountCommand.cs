@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Identity;
 

@@ -1,3 +1,5 @@
+using Tovaline.Wire;
+
 namespace Tovaline.Client.Online.Identity;
 
 /// <summary>"Login": with a device key when one is given, otherwise with an e-mail address and password.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Identity;
 
@@ -19,12 +20,12 @@ public abstract class PlatformConnectCommand<TResult> : AccountCommand<TResult>
         get
         {
             var body = UpperDeviceBody();
-            body["AppVersion"] = AppVersion;
-            body["AppId"] = AppId;
+            body[WireKeys.AppVersion] = AppVersion;
+            body[WireKeys.AppId] = AppId;
             body["AuthToken"] = AuthToken;
             AddPlatformFields(body);
-            body["GameSessionToken"] = GameSessionToken;
-            body["UserSessionToken"] = UserSessionToken;
+            body[WireKeys.GameSessionToken] = GameSessionToken;
+            body[WireKeys.UserSessionToken] = UserSessionToken;
             return body.ToJsonString();
         }
     }

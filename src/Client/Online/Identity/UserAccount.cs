@@ -1,6 +1,7 @@
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Identity;
 

@@ -1,4 +1,5 @@
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Identity;
 

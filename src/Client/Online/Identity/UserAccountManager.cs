@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Registry;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Identity;
 

@@ -2,30 +2,19 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Social;
 
 /// <summary>
-/// One request to the social service. The session fields are stamped by <see cref="SocialManager.PostCommand"/>
-/// just before the body is written; every body starts with them and adds the command's own keys behind.
+/// One request to the social service. The identity is stamped by <see cref="SocialManager.PostCommand"/> just
+/// before the body is written; every body starts with it and adds the command's own keys behind.
 /// </summary>
-public abstract class BaseSocialCommand
+public abstract class BaseSocialCommand : IdentifiedCommand
 {
     protected BaseSocialCommand() => Log = Logger.For(GetType());
 
     protected Logger Log { get; }
-
-    public string DeviceId { get; set; } = "";
-
-    public string Platform { get; set; } = "";
-
-    public long AppId { get; set; }
-
-    public string GameSessionToken { get; set; } = "";
-
-    public string UserSessionToken { get; set; } = "";
-
-    public string AppVersion { get; set; } = "";
 
     public string DeviceLanguage { get; set; } = "";
 
@@ -35,21 +24,10 @@ public abstract class BaseSocialCommand
     {
     }
 
-    public abstract string PostBody { get; }
-
     public virtual BaseSocialCommandResponse? ParseResponse(string response) => null;
 
-    /// <summary>The session keys every body starts with, in their order.</summary>
-    public JsonObject BaseArgs() => new()
-    {
-        ["DeviceId"] = DeviceId,
-        ["Platform"] = Platform,
-        ["AppId"] = AppId,
-        ["GameSessionToken"] = GameSessionToken,
-        ["UserSessionToken"] = UserSessionToken,
-        ["AppVersion"] = AppVersion,
-        ["Language"] = DeviceLanguage,
-    };
+    /// <summary>The social service ends the identity with the player's language rather than the device's model.</summary>
+    protected override (string Key, string Value) LastIdentity => (WireKeys.Language, DeviceLanguage);
 
     /// <summary>The session keys followed by the command's own.</summary>
     protected string WriteBody(JsonObject own)
@@ -91,8 +69,8 @@ public abstract class BaseSocialCommand
         }
 
         answer = read;
-        response.Successful = read.SafeGetBool("Successful", false);
-        response.ErrorCode = read.SafeGetInt("ErrorCode", SocialErrorCodes.UnknownErrorCode);
+        response.Successful = read.SafeGetBool(WireKeys.Successful, false);
+        response.ErrorCode = read.SafeGetInt(WireKeys.ErrorCode, SocialErrorCodes.UnknownErrorCode);
         return response;
     }
 

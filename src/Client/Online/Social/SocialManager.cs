@@ -9,6 +9,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Social;
 
@@ -19,7 +20,6 @@ namespace Tovaline.Client.Online.Social;
 /// </summary>
 public sealed class SocialManager
 {
-    public const string ActionQueryStringArg = "Action";
     const string ServicePath = "/Social";
     const string SignatureHeader = "Session-Id";
 
@@ -157,14 +157,9 @@ public sealed class SocialManager
     /// <summary>Stamps the session on the command, signs its body, posts it and reads the answer.</summary>
     public async Task<SocialCommandResult> PostCommand(BaseSocialCommand command)
     {
-        command.DeviceId = DeviceId;
-        command.AppId = AppId;
-        command.AppVersion = AppVersion;
-        command.GameSessionToken = _gameSessionToken;
-        command.UserSessionToken = _userAccountSessionToken;
+        command.Identify(DeviceId, AppId, AppVersion, _gameSessionToken, _userAccountSessionToken);
         command.DeviceLanguage = Language;
-        command.Platform = ServiceDevice.PlatformName;
-        var query = new Dictionary<string, string> { [ActionQueryStringArg] = command.ActionName };
+        var query = new Dictionary<string, string> { [WireKeys.Action] = command.ActionName };
         command.AppendQueryArgs(query);
         var body = command.PostBody;
         var headers = new Dictionary<string, string> { [SignatureHeader] = HashBody(body) };

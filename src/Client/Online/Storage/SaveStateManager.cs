@@ -5,6 +5,7 @@ using Tovaline.Game.Storage;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Simulation;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Storage;
 

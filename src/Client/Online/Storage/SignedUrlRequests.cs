@@ -1,4 +1,5 @@
 using Tovaline.Client.Core.Http;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Storage;
 

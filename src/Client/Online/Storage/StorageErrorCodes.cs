@@ -1,4 +1,4 @@
-using Tovaline.Client.Online.Identity;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Storage;
 

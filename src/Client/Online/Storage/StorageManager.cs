@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Storage;
 
@@ -11,7 +12,6 @@ namespace Tovaline.Client.Online.Storage;
 public sealed class StorageManager
 {
     public const string StoragePath = "/Storage";
-    public const string ActionQueryStringArg = BackendCommand.ActionArg;
 
     static readonly Logger _log = Logger.For<StorageManager>();
 

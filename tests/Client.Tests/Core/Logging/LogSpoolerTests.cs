@@ -7,6 +7,7 @@ using Tovaline.Client.Online.Storage;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Tests.Core.Logging;
 

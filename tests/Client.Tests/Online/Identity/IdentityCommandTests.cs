@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Tests.Online.Identity;
 

@@ -1,5 +1,6 @@
 using Tovaline.Client.Online.Identity;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Tests.Online.Identity;
 

@@ -3,6 +3,7 @@ using Tovaline.Client.Online.Storage;
 using Tovaline.Game.Storage;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Simulation;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Tests.Online.Storage;
 

@@ -2,6 +2,7 @@ using System.Net;
 using System.Text.Json.Nodes;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Online.Storage;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Tests.Online.Storage;
 

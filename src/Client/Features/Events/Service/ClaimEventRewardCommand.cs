@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Events.Service;
 

@@ -2,6 +2,7 @@ using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Events.Service;
 

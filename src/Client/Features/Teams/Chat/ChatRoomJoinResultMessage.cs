@@ -1,4 +1,5 @@
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
@@ -26,8 +27,8 @@ public sealed class ChatRoomJoinResultMessage : BaseChatSocketMessage
             return false;
         }
 
-        Successful = map.SafeGetBool("Successful", false);
-        ErrorCode = map.SafeGetInt("ErrorCode", 0);
+        Successful = map.SafeGetBool(WireKeys.Successful, false);
+        ErrorCode = map.SafeGetInt(WireKeys.ErrorCode, 0);
         RoomId = map.SafeGetString("RoomId", "")!;
         foreach (var element in map.SafeGetList("OtherPlayers", null) ?? [])
         {

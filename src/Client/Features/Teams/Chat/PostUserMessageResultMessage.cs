@@ -1,14 +1,15 @@
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
 /// <summary>"PostUserMessageResult": the room did not take a post, and why.</summary>
 public sealed class PostUserMessageResultMessage : BaseChatSocketMessage
 {
-    public const string MessageType = "PostUserMessageResult";
+    public const string MessageType = ChatMessageTypes.PostUserMessageResult;
 
     /// <summary>The code of a post from a socket that is not (yet again) in its room: it goes out again after the join.</summary>
-    public const int NotInRoomErrorCode = 15004;
+    public const int NotInRoomErrorCode = SocialErrorCodes.TeamsNotAMember;
 
     public string RoomId { get; set; } = "";
 
@@ -27,8 +28,8 @@ public sealed class PostUserMessageResultMessage : BaseChatSocketMessage
 
         RoomId = map.SafeGetString("RoomId", "")!;
         UniqueId = map.SafeGetString("UniqueId", "")!;
-        Successful = map.SafeGetBool("Successful", false);
-        ErrorCode = map.SafeGetInt("ErrorCode", 0);
+        Successful = map.SafeGetBool(WireKeys.Successful, false);
+        ErrorCode = map.SafeGetInt(WireKeys.ErrorCode, 0);
         return UniqueId.Length > 0;
     }
 }

@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Service;
 

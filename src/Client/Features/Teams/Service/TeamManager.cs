@@ -4,6 +4,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Service;
 

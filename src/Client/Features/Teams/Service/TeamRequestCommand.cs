@@ -1,5 +1,6 @@
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Service;
 

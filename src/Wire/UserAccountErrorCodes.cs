@@ -1,16 +1,16 @@
-namespace Tovaline.Client.Online.Identity;
+namespace Tovaline.Wire;
 
 /// <summary>
-/// The identity service's error codes, shared by client and server. The client itself makes 1000, 1001, 1003
-/// and 1113; the others come from the server and are passed on.
+/// The identity service's error codes. The game itself makes 1000, 1001, 1003 and 1113 (a request that failed, timed
+/// out or answered no JSON, a recovery that did not hold); the others come from the service and are passed on.
 /// </summary>
 public static class UserAccountErrorCodes
 {
     public const int OK = 0;
-    public const int UnknownErrorCode = BackendCommand.UnknownErrorCode;
-    public const int RequestTimedOutErrorCode = BackendCommand.RequestTimedOutErrorCode;
+    public const int UnknownErrorCode = 1000;
+    public const int RequestTimedOutErrorCode = 1001;
     public const int RequestParseError = 1002;
-    public const int ResponseParseError = BackendCommand.ResponseParseError;
+    public const int ResponseParseError = 1003;
     public const int InvalidUserSessionToken = 1004;
     public const int ExpiredUserSessionToken = 1005;
     public const int UnknownUserAccountId = 1006;

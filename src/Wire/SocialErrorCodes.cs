@@ -1,6 +1,9 @@
-namespace Tovaline.Client.Online.Social;
+namespace Tovaline.Wire;
 
-/// <summary>The error codes of the social layer: the client's own (1000 to 1003, 9100) and those the service answers.</summary>
+/// <summary>
+/// The error codes of the social service. The game itself makes 1000 to 1003 and 9100 (a request that failed, timed
+/// out, could not be written or answered no JSON; a profile that could not be had); the others the service answers.
+/// </summary>
 public static class SocialErrorCodes
 {
     public const int OK = 0;
@@ -22,7 +25,10 @@ public static class SocialErrorCodes
     public const int TeamsCannotJoinSecond = 15001;
     public const int TeamsStorageError = 15002;
     public const int TeamsCannotJoinFull = 15003;
+
+    /// <summary>Also what a chat room answers a post from a socket that is not (yet again) in the room.</summary>
     public const int TeamsNotAMember = 15004;
+
     public const int TeamsAdminCantLeave = 15005;
     public const int TeamsInsufficientLevel = 15006;
     public const int TeamsPendingApproval = 15007;

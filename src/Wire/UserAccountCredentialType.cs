@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Online.Identity;
+namespace Tovaline.Wire;
 
 /// <summary>The kinds of credential; sent and stored as the integer.</summary>
 public enum UserAccountCredentialType

@@ -1,0 +1,8 @@
+namespace Tovaline.Wire;
+
+/// <summary>The names of the chat socket's messages that both ends must spell alike.</summary>
+public static class ChatMessageTypes
+{
+    /// <summary>The room did not take a post; its code says why (<see cref="SocialErrorCodes.TeamsNotAMember"/>: send it again after the join).</summary>
+    public const string PostUserMessageResult = "PostUserMessageResult";
+}
