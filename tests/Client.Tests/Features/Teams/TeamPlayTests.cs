@@ -503,6 +503,32 @@ public sealed class TeamPlayTests
             && game.Find<TeamDialog>().MyTeamNameLabels.Any(label => label.ActiveInHierarchy && label.Text.Contains("Waiting Gulls", StringComparison.Ordinal)), "the team on the open dialog");
     }
 
+    /// <summary>The label draws its text within its own box, so nothing beside the box is drawn over.</summary>
+    static void InsideItsBox(Label label) =>
+        Assert.True(label.Layout.Width <= label.Size.X - (label.OutlineWidth * 2) + 0.5f, $"{label.Name} is {label.Layout.Width} wide in a box of {label.Size.X}");
+
+    [Fact]
+    public async Task A_team_name_as_long_as_allowed_stays_inside_its_box_in_the_search_row_on_the_card_and_in_the_chat()
+    {
+        const string LongName = "WWWWWWWWWWWW MMMMMMMMMMMM WWWWWWWWWW";
+        Assert.Equal(36, LongName.Length);
+        await using var game = await StartOnline();
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        await FoundFromPeer(bob, LongName);
+        await game.Tap("Team");
+        await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
+        await TypeInto(game, "SearchInput", "MMMMMMMMMMMM");
+        await game.Tap("Search");
+        await Wait(game, () => game.Has("Join"), "the team in the search results");
+        var row = game.FindAll<TeamCell>().First(cell => cell.ActiveInHierarchy && cell.TeamName.Text == LongName);
+        InsideItsBox(row.TeamName);
+
+        await game.Tap(game.FindAll<Node>("Join").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == LongName && OneDialogOpen(game) && !game.Has("LoadingScreen")
+            && game.Find<TeamDialog>().MyTeamNameLabels.All(label => label.Text == LongName), "the joined team on the dialog");
+        Assert.All(game.Find<TeamDialog>().MyTeamNameLabels, InsideItsBox);
+    }
+
     [Fact]
     public async Task A_name_too_long_or_with_a_hidden_character_is_refused_on_the_form_and_founds_nothing()
     {
