@@ -123,6 +123,26 @@ public sealed class TeamPlayTests
         Assert.DoesNotContain(game.FindAll<Node>("CreateTeam"), node => node.ActiveInHierarchy);
     }
 
+    [Fact]
+    public async Task A_member_who_has_completed_no_level_shows_no_level_in_the_roster_as_the_players_own_row_does()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Level Heads");
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        Assert.True(await bob.Social.Profiles.UpdatePlayerMeta("{}", 0, 20));
+        var found = await bob.Social.Teams!.DoSearch("level", 100, 0);
+        Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+        await Wait(game, () => Teams.MyTeam!.Roster.Count == 2, "the joiner in the founder's team");
+        await game.Tap("Tab_MyTeam");
+        await Wait(game, () => game.FindAll<TeamMemberCell>().Count(cell => cell.ActiveInHierarchy && cell.Data is TeamMemberCellData { Profile: not null }) == 2, "both rows with their profiles");
+
+        var rows = game.FindAll<TeamMemberCell>().Where(cell => cell.ActiveInHierarchy).ToList();
+        var bobs = rows.Single(cell => ((TeamMemberCellData)cell.Data!).PlayerId == bob.Social.Profiles.Me!.PlayerId).OtherDetails;
+        var mine = rows.Single(cell => ((TeamMemberCellData)cell.Data!).PlayerId == game.Player.Id).MyDetails;
+        Assert.Equal(("", ""), (bobs.LevelLabel.Text, mine.LevelLabel.Text));
+        Assert.Equal(bob.Social.Profiles.Me!.ScreenNameWithoutSuffix, bobs.ScreenName.Text);
+    }
+
     /// <summary>The peer joins the game's team and waits until its chat sits in the team's room.</summary>
     static async Task<ChatRoom> JoinFromPeer(GameDriver game, SocialPlayer peer, string name)
     {
