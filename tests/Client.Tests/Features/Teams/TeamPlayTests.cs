@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Backend;
 using Tovaline.Client.Core;
+using Tovaline.Client.Core.Utils;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
@@ -12,6 +13,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Utils;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Teams;
@@ -342,6 +344,44 @@ public sealed class TeamPlayTests
         Assert.Single(view.CurrentData, item => item.UniqueId == "live-1");
     }
 
+    [Fact]
+    public async Task A_message_brought_again_by_a_new_join_shows_the_time_it_was_written()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Old Tides");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var chat = ServiceLocator.Social!.Chat!;
+        var before = view.TeamRoom!;
+        var written = (long)ServiceLocator.Time!.GetGameTime().ToUnixTime() - 600;
+
+        // What a join after a reconnection brings: the room's history, stamped when the service stored it.
+        var rejoined = new ChatRoomJoinResultMessage();
+        Assert.True(rejoined.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
+        {
+            ["Successful"] = true,
+            ["ErrorCode"] = 0,
+            ["RoomId"] = before.RoomId,
+            ["RoomType"] = "Team",
+            ["OtherPlayers"] = new System.Text.Json.Nodes.JsonArray(),
+            ["History"] = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject
+            {
+                ["UniqueId"] = "old-1",
+                ["MessageType"] = "UserMessage",
+                ["SentBy"] = game.Player.Id,
+                ["RoomId"] = before.RoomId,
+                ["Language"] = "English",
+                ["SentOn"] = written,
+                ["Text"] = "ten minutes back",
+            }),
+        })));
+        chat.ProcessJoinResult(rejoined);
+        await Wait(game, () => view.TeamRoom != before && game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1"), "the old message in the chat built anew");
+        await game.Skip(1.5);
+        var row = game.FindAll<ChatMessageMine>().Single(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1");
+        Assert.Equal(StringUtils.FormatAgo(TimeSpan.FromMinutes(10)), row.SentOnLabel.Text);
+    }
+
     static string Shown(int coins) => coins.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
 
     [Fact]
@@ -447,6 +487,8 @@ public sealed class TeamPlayTests
             var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
             Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.Type, mine.Pending));
             Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
+            // Both players are back in the room, and the chat header counts them both, its own player too.
+            await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
         }
         finally
         {
