@@ -143,6 +143,12 @@ public sealed class TeamPlayTests
         var mine = rows.Single(cell => ((TeamMemberCellData)cell.Data!).PlayerId == game.Player.Id).MyDetails;
         Assert.Equal(("", ""), (bobs.LevelLabel.Text, mine.LevelLabel.Text));
         Assert.Equal(bob.Social.Profiles.Me!.ScreenNameWithoutSuffix, bobs.ScreenName.Text);
+
+        // A name the team mate chooses later shows the next time the roster is drawn, not the one cached before.
+        Assert.True((await bob.Social.UpdateScreenName("Bramble", "")).Successful);
+        await game.Tap("Tab_" + TeamDialog.TabNameChat);
+        await game.Tap("Tab_MyTeam");
+        await Wait(game, () => game.FindAll<TeamMemberCell>().Any(cell => cell.ActiveInHierarchy && cell.OtherDetails.ScreenName.Text == "Bramble"), "the team mate's new name in the roster");
     }
 
     /// <summary>The peer joins the game's team and waits until its chat sits in the team's room.</summary>
