@@ -25,6 +25,7 @@ public class Label : Node, ITintable, IPointerClickHandler
     VerticalAlign _verticalAlign = VerticalAlign.Middle;
     bool _wrap = true;
     bool _autoSize;
+    bool _ellipsis;
     float _minFontSize = 28;
     float _lineSpacing = 1;
     Func<int, int, LetterPose>? _letterEffect;
@@ -73,6 +74,9 @@ public class Label : Node, ITintable, IPointerClickHandler
     public bool AutoSize { get => _autoSize; set => Change(ref _autoSize, value); }
 
     public float MinFontSize { get => _minFontSize; set => Change(ref _minFontSize, Math.Max(1, value)); }
+
+    /// <summary>Cuts a line that is still too wide (at the smallest size, when shrinking) and ends it with "…".</summary>
+    public bool Ellipsis { get => _ellipsis; set => Change(ref _ellipsis, value); }
 
     public float LineSpacing { get => _lineSpacing; set => Change(ref _lineSpacing, Math.Max(0.5f, value)); }
 
@@ -347,7 +351,7 @@ public class Label : Node, ITintable, IPointerClickHandler
 
     TextLayout LayoutFor(float width, float height)
     {
-        var key = new LayoutKey(_text, _literal, _fontSize, _weight, _wrap, _autoSize, _minFontSize, _lineSpacing, _align, _outlineWidth, width, height);
+        var key = new LayoutKey(_text, _literal, _fontSize, _weight, _wrap, _autoSize, _ellipsis, _minFontSize, _lineSpacing, _align, _outlineWidth, width, height);
         if (_layout is not null && _layoutKey == key)
         {
             return _layout;
@@ -361,6 +365,10 @@ public class Label : Node, ITintable, IPointerClickHandler
             size = Math.Max(_minFontSize, size * 0.92f);
             built = TextLayout.Build(Runs, size, _weight, maxWidth, _lineSpacing);
         }
+        if (_ellipsis && !_wrap && built.Width > room + 0.5f)
+        {
+            built = Shortened(size, room);
+        }
         built.Align(_align, width - _outlineWidth * 2);
         foreach (var line in built.Lines)
         {
@@ -371,12 +379,60 @@ public class Label : Node, ITintable, IPointerClickHandler
         return built;
     }
 
+    /// <summary>The longest start of the text that fits the width with "…" after it.</summary>
+    TextLayout Shortened(float size, float room)
+    {
+        var total = Runs.Sum(run => run.Text.Length);
+        var (fits, tooLong) = (0, total);
+        var best = TextLayout.Build(Cut(0), size, _weight, float.PositiveInfinity, _lineSpacing);
+        while (tooLong - fits > 1)
+        {
+            var middle = (fits + tooLong) / 2;
+            var tried = TextLayout.Build(Cut(middle), size, _weight, float.PositiveInfinity, _lineSpacing);
+            if (tried.Width <= room + 0.5f)
+            {
+                (fits, best) = (middle, tried);
+            }
+            else
+            {
+                tooLong = middle;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The runs holding the first characters of the text, then "…"; a pair of surrogates stays whole.</summary>
+    List<TextRun> Cut(int characters)
+    {
+        var cut = new List<TextRun>();
+        foreach (var run in Runs)
+        {
+            var take = Math.Min(characters, run.Text.Length);
+            if (take > 0 && take < run.Text.Length && char.IsHighSurrogate(run.Text[take - 1]))
+            {
+                take--;
+            }
+            if (take > 0)
+            {
+                cut.Add(run with { Text = run.Text[..take].TrimEnd() });
+            }
+            characters -= take;
+            if (take < run.Text.Length || characters <= 0)
+            {
+                break;
+            }
+        }
+        var last = cut.Count > 0 ? cut[^1] : Runs.FirstOrDefault() ?? new TextRun("");
+        cut.Add(last with { Text = "…" });
+        return cut;
+    }
+
     static bool Fits(TextLayout built, float width, float height) =>
         built.Height <= height + 0.5f && built.Width <= width + 0.5f && !built.BrokeWords;
 
     /// <summary>What a layout was built for; a record struct, so that comparing it allocates nothing.</summary>
     readonly record struct LayoutKey(
-        string Text, bool Literal, float FontSize, FontWeight Weight, bool Wrap, bool AutoSize, float MinFontSize, float LineSpacing,
+        string Text, bool Literal, float FontSize, FontWeight Weight, bool Wrap, bool AutoSize, bool Ellipsis, float MinFontSize, float LineSpacing,
         TextAlign Align, float OutlineWidth, float Width, float Height);
 
     void Change<T>(ref T field, T value)

@@ -57,6 +57,21 @@ public sealed class LabelTests
         Assert.Equal(40, label.ShownFontSize, 1);
     }
 
+    [Theory]
+    [InlineData("Bees", false)]
+    [InlineData("The Very Long Named Keepers of Light", true)]
+    public void A_line_too_wide_at_its_smallest_size_is_cut_and_ends_with_an_ellipsis(string text, bool cut)
+    {
+        var label = new Label(text) { Size = new(300, 60), FontSize = 60, AutoSize = true, MinFontSize = 30, Wrap = false, Ellipsis = true, Literal = true };
+        var layout = label.Layout;
+
+        Assert.True(layout.Width <= 300.5f);
+        Assert.Single(layout.Lines);
+        // The letters shown: the whole text, or a start of it and the ellipsis.
+        Assert.Equal(cut, layout.LetterCount < text.Length);
+        Assert.Equal(cut, label.ShownFontSize < 30.5f);
+    }
+
     [Fact]
     public void Characters_outside_the_game_font_get_a_fallback_font()
     {

@@ -26,7 +26,7 @@ public sealed partial class TeamDialog
         CoinCurrencySection = CoinCount;
         CoinDooberTarget = CoinCount;
         MyTeamEmblem = TeamRowParts.Holder("MyTeamEmblem", 150);
-        MyTeamName = new TitleText("", KitColors.Honey) { Name = "MyTeamName", Size = new Vector2(560, 70), AutoSize = true, MinFontSize = KitSizes.MinFont, Literal = true };
+        MyTeamName = new TitleText("", KitColors.Honey) { Name = "MyTeamName", Size = new Vector2(560, 70), AutoSize = true, MinFontSize = KitSizes.MinFont, Wrap = false, Ellipsis = true, Literal = true };
         MyTeamMembers = TeamRowParts.Line("MemberCount", 560, KitSizes.SmallFont);
         EditPromptLabel = TeamRowParts.Line("EditPrompt", PageWidth, KitSizes.SmallFont);
         EditPromptLabel.Text = Loc.Alize("guild_edit_prompt");

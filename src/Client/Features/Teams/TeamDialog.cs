@@ -167,14 +167,20 @@ public sealed partial class TeamDialog : AnswerDialog
 
         var ids = team.Roster.Select(member => member.PlayerId).ToList();
         MyTeamRosterLoadingState.Active = ids.Any(id => !profiles.HasPlayerProfileCached(id));
-        var loaded = await profiles.LoadPlayerProfiles(ids);
+        // Team mates may have chosen a name since their profiles were cached, so theirs are asked for afresh.
+        var me = GameState.Player?.Id ?? 0;
+        var loaded = await profiles.LoadPlayerProfiles([.. ids.Where(id => id != me)], refresh: true);
         if (IsClosed || MyTeam is null)
         {
             return;
         }
 
+        if (profiles.Me is { } mine && ids.Contains(mine.PlayerId))
+        {
+            loaded[mine.PlayerId] = mine;
+        }
+
         EditPromptLabel.Active = ServiceLocator.Teams?.CurrentPlayerIsAtLeastOfficer == true;
-        var me = GameState.Player?.Id ?? 0;
         var rows = team.Roster.Select(member =>
         {
             var profile = loaded.GetValueOrDefault(member.PlayerId);

@@ -35,7 +35,7 @@ public sealed class TeamInfoDialog : AnswerDialog
     public TeamInfoDialog(bool officer)
     {
         EmblemContainer = TeamRowParts.Holder("Emblem", 200);
-        TeamNameText = new TitleText("", KitColors.Honey) { Name = "TeamName", Size = new Vector2(900, 70), AutoSize = true, MinFontSize = KitSizes.MinFont, Literal = true };
+        TeamNameText = new TitleText("", KitColors.Honey) { Name = "TeamName", Size = new Vector2(900, 70), AutoSize = true, MinFontSize = KitSizes.MinFont, Wrap = false, Ellipsis = true, Literal = true };
         TotalScoreLabel = Centred("TotalScore");
         WeeklyHelpsLabel = Centred("WeeklyHelps");
         JoinPolicyLabel = Centred("Policy");

@@ -91,7 +91,8 @@ public sealed class TeamMemberCellDetails : Component
             return;
         }
 
-        LevelLabel.Text = !mine ? profile.LevelLocalized
+        // A member who has completed no level yet shows none, as the player's own row does, rather than "Level 0".
+        LevelLabel.Text = !mine ? (profile.Level < 1 ? "" : profile.LevelLocalized)
             : player!.LastLevelAttempted < 1 ? ""
             : Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?>
             {

@@ -31,6 +31,8 @@ public static class TeamRowParts
         AutoSize = true,
         MinFontSize = KitSizes.MinFont,
         Wrap = false,
+        // A name as long as the service allows stays inside its box rather than running under what stands beside it.
+        Ellipsis = true,
         Literal = true,
         BlocksInput = false,
     };

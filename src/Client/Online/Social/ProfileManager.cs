@@ -88,6 +88,12 @@ public sealed class ProfileManager
         var posted = await Social.PostCommand(command);
         if (posted is not { Successful: true, Response: ResolvePlayerProfilesResponse resolved })
         {
+            // Asked afresh and not answered: the copies held are better than none.
+            foreach (var id in unknown.Where(_cachedProfiles.ContainsKey))
+            {
+                result[id] = _cachedProfiles[id];
+            }
+
             return result;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Backend;
 using Tovaline.Client.Core;
+using Tovaline.Client.Core.Utils;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
@@ -12,6 +13,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Utils;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Teams;
@@ -121,6 +123,32 @@ public sealed class TeamPlayTests
         await game.Tap("Tab_Search");
         await Wait(game, () => game.Has("SearchInput"), "the search tab");
         Assert.DoesNotContain(game.FindAll<Node>("CreateTeam"), node => node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task A_member_who_has_completed_no_level_shows_no_level_in_the_roster_as_the_players_own_row_does()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Level Heads");
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        Assert.True(await bob.Social.Profiles.UpdatePlayerMeta("{}", 0, 20));
+        var found = await bob.Social.Teams!.DoSearch("level", 100, 0);
+        Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+        await Wait(game, () => Teams.MyTeam!.Roster.Count == 2, "the joiner in the founder's team");
+        await game.Tap("Tab_MyTeam");
+        await Wait(game, () => game.FindAll<TeamMemberCell>().Count(cell => cell.ActiveInHierarchy && cell.Data is TeamMemberCellData { Profile: not null }) == 2, "both rows with their profiles");
+
+        var rows = game.FindAll<TeamMemberCell>().Where(cell => cell.ActiveInHierarchy).ToList();
+        var bobs = rows.Single(cell => ((TeamMemberCellData)cell.Data!).PlayerId == bob.Social.Profiles.Me!.PlayerId).OtherDetails;
+        var mine = rows.Single(cell => ((TeamMemberCellData)cell.Data!).PlayerId == game.Player.Id).MyDetails;
+        Assert.Equal(("", ""), (bobs.LevelLabel.Text, mine.LevelLabel.Text));
+        Assert.Equal(bob.Social.Profiles.Me!.ScreenNameWithoutSuffix, bobs.ScreenName.Text);
+
+        // A name the team mate chooses later shows the next time the roster is drawn, not the one cached before.
+        Assert.True((await bob.Social.UpdateScreenName("Bramble", "")).Successful);
+        await game.Tap("Tab_" + TeamDialog.TabNameChat);
+        await game.Tap("Tab_MyTeam");
+        await Wait(game, () => game.FindAll<TeamMemberCell>().Any(cell => cell.ActiveInHierarchy && cell.OtherDetails.ScreenName.Text == "Bramble"), "the team mate's new name in the roster");
     }
 
     /// <summary>The peer joins the game's team and waits until its chat sits in the team's room.</summary>
@@ -322,6 +350,44 @@ public sealed class TeamPlayTests
         Assert.Single(view.CurrentData, item => item.UniqueId == "live-1");
     }
 
+    [Fact]
+    public async Task A_message_brought_again_by_a_new_join_shows_the_time_it_was_written()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Old Tides");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var chat = ServiceLocator.Social!.Chat!;
+        var before = view.TeamRoom!;
+        var written = (long)ServiceLocator.Time!.GetGameTime().ToUnixTime() - 600;
+
+        // What a join after a reconnection brings: the room's history, stamped when the service stored it.
+        var rejoined = new ChatRoomJoinResultMessage();
+        Assert.True(rejoined.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
+        {
+            ["Successful"] = true,
+            ["ErrorCode"] = 0,
+            ["RoomId"] = before.RoomId,
+            ["RoomType"] = "Team",
+            ["OtherPlayers"] = new System.Text.Json.Nodes.JsonArray(),
+            ["History"] = new System.Text.Json.Nodes.JsonArray(new System.Text.Json.Nodes.JsonObject
+            {
+                ["UniqueId"] = "old-1",
+                ["MessageType"] = "UserMessage",
+                ["SentBy"] = game.Player.Id,
+                ["RoomId"] = before.RoomId,
+                ["Language"] = "English",
+                ["SentOn"] = written,
+                ["Text"] = "ten minutes back",
+            }),
+        })));
+        chat.ProcessJoinResult(rejoined);
+        await Wait(game, () => view.TeamRoom != before && game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1"), "the old message in the chat built anew");
+        await game.Skip(1.5);
+        var row = game.FindAll<ChatMessageMine>().Single(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1");
+        Assert.Equal(StringUtils.FormatAgo(TimeSpan.FromMinutes(10)), row.SentOnLabel.Text);
+    }
+
     static string Shown(int coins) => coins.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
 
     [Fact]
@@ -427,6 +493,8 @@ public sealed class TeamPlayTests
             var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
             Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.Type, mine.Pending));
             Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
+            // Both players are back in the room, and the chat header counts them both, its own player too.
+            await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
         }
         finally
         {
@@ -501,6 +569,32 @@ public sealed class TeamPlayTests
         Assert.True(await bob.Social.Teams.ApproveJoinRequest(Assert.Single(bob.Social.Teams.MyTeam!.PendingRequests)));
         await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == "Waiting Gulls" && OneDialogOpen(game)
             && game.Find<TeamDialog>().MyTeamNameLabels.Any(label => label.ActiveInHierarchy && label.Text.Contains("Waiting Gulls", StringComparison.Ordinal)), "the team on the open dialog");
+    }
+
+    /// <summary>The label draws its text within its own box, so nothing beside the box is drawn over.</summary>
+    static void InsideItsBox(Label label) =>
+        Assert.True(label.Layout.Width <= label.Size.X - (label.OutlineWidth * 2) + 0.5f, $"{label.Name} is {label.Layout.Width} wide in a box of {label.Size.X}");
+
+    [Fact]
+    public async Task A_team_name_as_long_as_allowed_stays_inside_its_box_in_the_search_row_on_the_card_and_in_the_chat()
+    {
+        const string LongName = "WWWWWWWWWWWW MMMMMMMMMMMM WWWWWWWWWW";
+        Assert.Equal(36, LongName.Length);
+        await using var game = await StartOnline();
+        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        await FoundFromPeer(bob, LongName);
+        await game.Tap("Team");
+        await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
+        await TypeInto(game, "SearchInput", "MMMMMMMMMMMM");
+        await game.Tap("Search");
+        await Wait(game, () => game.Has("Join"), "the team in the search results");
+        var row = game.FindAll<TeamCell>().First(cell => cell.ActiveInHierarchy && cell.TeamName.Text == LongName);
+        InsideItsBox(row.TeamName);
+
+        await game.Tap(game.FindAll<Node>("Join").First(node => node.ActiveInHierarchy));
+        await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == LongName && OneDialogOpen(game) && !game.Has("LoadingScreen")
+            && game.Find<TeamDialog>().MyTeamNameLabels.All(label => label.Text == LongName), "the joined team on the dialog");
+        Assert.All(game.Find<TeamDialog>().MyTeamNameLabels, InsideItsBox);
     }
 
     [Fact]
