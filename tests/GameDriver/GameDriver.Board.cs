@@ -59,7 +59,7 @@ public sealed partial class GameDriver
     async Task ShowBoard(Action<Player>? arrange)
     {
         arrange?.Invoke(Player);
-        var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true);
+        var load = Begin(() => ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true));
         await Settle(() => load.IsCompleted);
         await load;
         await Settle(() => Scene.ArrivalPromptAsked);

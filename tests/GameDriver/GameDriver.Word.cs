@@ -37,10 +37,10 @@ public sealed partial class GameDriver
         var level = Player.GetEntityTemplateById(levelEtid)!;
         if (Player.GetLevelState(level) is not { Completed: false })
         {
-            var begin = BeginLevelCommand.CreateProgression(level).Enqueue();
+            var begin = Begin(() => BeginLevelCommand.CreateProgression(level).Enqueue());
             await Settle(() => begin.IsCompleted);
         }
-        WordboardScene.Load(WordboardScene.Args.Progression(levelEtid));
+        Begin(() => WordboardScene.Load(WordboardScene.Args.Progression(levelEtid)));
         await Settle(() => OnWordboard);
         await Skip(0.2);
     }
@@ -58,7 +58,7 @@ public sealed partial class GameDriver
         Player.DailyPuzzleProgression ??= new DailyPuzzleProgression();
         Player.DailyPuzzleProgression.CurrentWeek ??= new DailyPuzzleProgressionWeek { StartDayIndex = dayIndex };
         Player.DailyPuzzleProgression.CurrentWeek.LevelsPlayed.Add(new DailyPuzzleState { DayIndex = dayIndex, LevelState = state });
-        WordboardScene.Load(new WordboardScene.Args(Rules.Content.KnownETs.WordLevelDailyPuzzleEtid, LevelType.DailyLevelType, dayIndex, levelFileId));
+        Begin(() => WordboardScene.Load(new WordboardScene.Args(Rules.Content.KnownETs.WordLevelDailyPuzzleEtid, LevelType.DailyLevelType, dayIndex, levelFileId)));
         await Settle(() => OnWordboard);
         await Skip(0.2);
     }
@@ -73,8 +73,8 @@ public sealed partial class GameDriver
         while (etid != levelEtid)
         {
             var level = Player.GetEntityTemplateById(etid) ?? throw new InvalidOperationException("No level " + etid);
-            var begin = BeginLevelCommand.CreateProgression(level).Enqueue();
-            var complete = CompleteLevelCommand.Create(etid, LevelType.ProgressionLevelType, -1).Enqueue();
+            var begin = Begin(() => BeginLevelCommand.CreateProgression(level).Enqueue());
+            var complete = Begin(() => CompleteLevelCommand.Create(etid, LevelType.ProgressionLevelType, -1).Enqueue());
             await Settle(() => begin.IsCompleted && complete.IsCompleted);
             etid = level.Components.WordLevelReference.NextLevelId is > 0 and var next ? next : throw new InvalidOperationException("No level after " + etid);
         }

@@ -50,7 +50,9 @@ public sealed partial class GameDriver : IAsyncDisposable
 
     /// <summary>
     /// Starts game work from the test as the game itself would, on its own context, so that every continuation of
-    /// the work comes back through the frames instead of running on a pool thread beside them.
+    /// the work comes back through the frames instead of running on a pool thread beside them. Work started without
+    /// it has no context to come back to: a frame releases its waits under the game's context, where .NET will not
+    /// run a context-free continuation in place, so it goes to the pool and changes the node tree during the frame.
     /// </summary>
     public T Begin<T>(Func<T> work)
     {
@@ -297,11 +299,18 @@ public sealed partial class GameDriver : IAsyncDisposable
     // A stopped game is gone as a quit process is: nothing it left in static state may reach the next start.
     private void Stop()
     {
-        // As the window's host does when the game is closed: the game saves on the way out.
-        Stage.NotifyQuitting();
-        _app.Shutdown();
-        _host.Dispose();
-        Tovaline.Rules.Core.StaticState.ResetAll();
+        // As the window's host does when the game is closed: the game saves on the way out. A game that failed may
+        // fail again on its way out; it is still stopped and forgotten, so the tests after it start clean.
+        try
+        {
+            Stage.NotifyQuitting();
+            _app.Shutdown();
+        }
+        finally
+        {
+            _host.Dispose();
+            Tovaline.Rules.Core.StaticState.ResetAll();
+        }
     }
 
     private IEnumerable<string> NamesOnStage() =>

@@ -7,17 +7,9 @@ namespace Tovaline.Client.UI;
 
 public sealed partial class UIManager
 {
-    /// <summary>One scene load at a time, across the whole process.</summary>
-    static readonly SemaphoreSlim _semaphoreSlim = new(1, 1);
-
-    // A restart may end a run in the middle of a load; the next run must not find the lock taken.
-    static UIManager() => StaticState.Register(() =>
-    {
-        if (_semaphoreSlim.CurrentCount < 1)
-        {
-            _semaphoreSlim.Release();
-        }
-    });
+    // One scene load at a time. The lock belongs to the run: a load that a restart cut short keeps the old run's
+    // lock, so it can neither hold up the next run's loads nor, finishing late, free one of them.
+    readonly SemaphoreSlim _semaphoreSlim = new(1, 1);
 
     /// <summary>Reports a scene load that failed behind closed curtains; the fatal-error screen with Restart.</summary>
     public Action<Exception>? OnSceneLoadFailed { get; set; }

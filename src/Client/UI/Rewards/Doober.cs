@@ -145,6 +145,9 @@ public sealed class Doober : Node
 
     public void OnFlyComplete() => Destroy();
 
+    // A flight that ends with its node, cut short, still releases whoever waits for it.
+    protected override void OnDestroy() => AlmostComplete();
+
     public void OnScaleUpComplete()
     {
     }

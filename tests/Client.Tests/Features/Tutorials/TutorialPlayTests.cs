@@ -172,7 +172,7 @@ public sealed class TutorialPlayTests
 
         await game.Restart();
         await game.InTown();
-        var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true);
+        var load = game.Begin(() => ServiceLocator.UI!.LoadScene(UIManager.GameScene, new GameScene.Args(), doFade: false, toGameScene: true));
         await game.Settle(() => load.IsCompleted);
         await DoWhatTheDragShows(game);
         Assert.Equal(0, game.Player.TutorialProgress[first]);

@@ -79,7 +79,7 @@ public sealed class UXScriptPlayTests
 
     static async Task OpenBoard(GameDriver game)
     {
-        var load = ServiceLocator.UI!.LoadScene(UIManager.GameScene, new Client.Features.Merge.GameScene.Args(), doFade: false, toGameScene: true);
+        var load = game.Begin(() => ServiceLocator.UI!.LoadScene(UIManager.GameScene, new Client.Features.Merge.GameScene.Args(), doFade: false, toGameScene: true));
         await game.Settle(() => load.IsCompleted);
     }
 }

@@ -48,6 +48,19 @@ public sealed class RewardFlightTests
     }
 
     [Fact]
+    public void A_doober_destroyed_in_flight_still_releases_whoever_waits_for_it()
+    {
+        using var game = new UIFixture();
+        _ = Doober.Spawn(new Vector2(100, 800), new Vector2(400, 100), autoPlay: false);
+        var doober = game.UI.DialogCanvas.Find<Doober>()!;
+        var flight = doober.Play();
+        game.Host.Step(0.3);
+        doober.Destroy();
+        game.Host.Step(game.Host.FrameSeconds);
+        Assert.True(flight.IsCompleted);
+    }
+
+    [Fact]
     public void Rewards_fly_to_their_counter_or_button_and_others_stay()
     {
         using var game = new UIFixture();

@@ -267,9 +267,10 @@ public sealed class ChatManager
     public void LeaveChatRoom(string roomId)
     {
         _loadedChatRooms.TryGetValue(roomId, out var room);
-        _client?.PostCommand(new LeaveChatRoomCommand { RoomId = roomId });
+        // The room is forgotten before the service hears of it, so that its answer finds no room to leave again.
         _loadedChatRooms.Remove(roomId);
         _desiredChatRooms.Remove(roomId);
+        _client?.PostCommand(new LeaveChatRoomCommand { RoomId = roomId });
         if (room is not null)
         {
             OnChatRoomLeft?.Invoke(room);

@@ -33,19 +33,22 @@ public sealed partial class GameController
 
     static Dictionary<string, int> LengthValues(string word) => new() { ["length"] = word.Length };
 
-    /// <summary>Flies the event's score icon from the node when an event counts the action, then logs the action.</summary>
+    /// <summary>Logs the action and, when an event counts it, flies the event's score icon from the node meanwhile.</summary>
     internal async Task ScoreEventAction(EventActionType action, IDictionary<string, int>? values, Node from)
     {
         if (ServiceLocator.Events is not { } events)
         {
             return;
         }
-        if (events.HasRelevantAction(action, values, out var instance) && _hud?.EventHud is { DisplayContainer.Active: true } widget && !from.IsDestroyed)
+        var counts = events.HasRelevantAction(action, values, out var instance);
+        // The score is the player's at once: a flight cut short by leaving the board must not take it with it.
+        var logged = events.LogAction(action, values, 1);
+        if (counts && _hud?.EventHud is { DisplayContainer.Active: true } widget && !from.IsDestroyed)
         {
-            await Doober.Spawn(from, widget.DooberTarget, true, instance.Configuration.Presentation.ScoreDooberPrefab);
+            await Doober.Spawn(from, widget.DooberTarget, true, instance!.Configuration.Presentation.ScoreDooberPrefab);
             widget.ReceiveSingleScoreDoober(0);
         }
-        await events.LogAction(action, values, 1);
+        await logged;
     }
 
     /// <summary>A progression level laid out afresh is counted, and its second and fifth levels are milestones.</summary>

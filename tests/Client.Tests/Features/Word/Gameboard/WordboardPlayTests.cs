@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -175,15 +176,35 @@ public class WordboardPlayTests
     }
 
     [Fact]
+    public async Task The_driver_opens_the_board_on_the_game_thread_so_its_load_never_runs_beside_a_frame()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var loadsOffTheGame = 0;
+        // The load's end runs after its awaits: off the game's context it would be on a pool thread.
+        ServiceLocator.UI!.AfterSceneLoaded += () =>
+        {
+            if (SynchronizationContext.Current != game.Stage.Context)
+            {
+                loadsOffTheGame++;
+            }
+        };
+
+        await game.OpenWordboard();
+
+        Assert.Equal(0, loadsOffTheGame);
+    }
+
+    [Fact]
     public async Task A_level_whose_file_cannot_be_had_is_explained_and_left()
     {
         await using var game = await GameDriver.Start();
         await game.InTown();
         ServiceLocator.LevelData = new NoLevelFiles();
-        var begin = BeginLevelCommand.CreateProgression(game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!).Enqueue();
+        var begin = game.Begin(() => BeginLevelCommand.CreateProgression(game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!).Enqueue());
         await game.Settle(() => begin.IsCompleted);
 
-        WordboardScene.Load(WordboardScene.Args.Progression(GameDriver.FirstWordLevel));
+        game.Begin(() => WordboardScene.Load(WordboardScene.Args.Progression(GameDriver.FirstWordLevel)));
         await game.Settle(() => game.Has("AlertDialog"));
         await game.Back();
         await game.Settle(() => game.InTownScene);
