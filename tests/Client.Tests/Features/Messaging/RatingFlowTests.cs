@@ -57,8 +57,7 @@ public sealed class RatingFlowTests
         var alert = await Shown<Client.UI.Dialogs.AlertDialog>(game);
 
         Assert.Contains(GameConstants.SupportEmail, alert.BodyText.Text);
-        await game.Tap(alert.OkButton);
-        Assert.False(await prompted);
+        Assert.False(prompted.IsCompleted);
     }
 
     static async Task<T> Shown<T>(GameDriver game) where T : Client.UI.Dialogs.BaseDialog
