@@ -10,7 +10,7 @@ public sealed class UrlOpenerTests
     private UrlOpener Opener() => new(info =>
     {
         _started.Add(info);
-        return true;
+        return Task.FromResult(true);
     });
 
     [Theory]
@@ -58,5 +58,18 @@ public sealed class UrlOpenerTests
         var opener = new UrlOpener(_ => throw new System.ComponentModel.Win32Exception(2, "No such file"));
 
         Assert.False(opener.Open("https://example.org"));
+    }
+
+    [Theory]
+    [InlineData("true", true)]
+    [InlineData("false", false)]
+    public async Task An_opener_that_exits_with_a_failure_is_answered_as_one(string program, bool answered)
+    {
+        ConsoleLog.EchoToStandardError = false;
+        var opener = new UrlOpener(info => UrlOpener.Run(new ProcessStartInfo(program) { UseShellExecute = false }));
+
+        Assert.True(opener.Open("mailto:support@example.org"));
+        Assert.Equal(answered, await opener.OpenAndConfirm("mailto:support@example.org"));
+        Assert.False(await opener.OpenAndConfirm("file:///etc/passwd"));
     }
 }

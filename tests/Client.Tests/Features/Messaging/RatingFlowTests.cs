@@ -17,7 +17,7 @@ public sealed class RatingFlowTests
         SupportEmail.Composer = mail =>
         {
             mails.Add(mail);
-            return true;
+            return Task.FromResult(true);
         };
         var rating = ServiceLocator.RateApp!;
         var player = GameState.Player!;
@@ -44,6 +44,20 @@ public sealed class RatingFlowTests
         att.OnConfirmClicked();
         att.Close();
         Assert.True(await tracking);
+    }
+
+    [Fact]
+    public async Task A_mail_that_no_mail_program_takes_says_so_and_names_the_address()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        SupportEmail.Composer = _ => Task.FromResult(false);
+
+        var prompted = game.Begin(() => SupportEmail.Prompt(null));
+        var alert = await Shown<Client.UI.Dialogs.AlertDialog>(game);
+
+        Assert.Contains(GameConstants.SupportEmail, alert.BodyText.Text);
+        Assert.False(prompted.IsCompleted);
     }
 
     static async Task<T> Shown<T>(GameDriver game) where T : Client.UI.Dialogs.BaseDialog

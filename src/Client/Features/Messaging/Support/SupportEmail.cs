@@ -4,6 +4,8 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
@@ -21,8 +23,11 @@ public static class SupportEmail
 
     static readonly Logger _log = Logger.For(typeof(SupportEmail));
 
-    /// <summary>Opens the mail in the device's composer, which the desktop reaches through a mailto link.</summary>
-    public static Func<MailMessage, bool> Composer { get; set; } = OpenMailto;
+    /// <summary>
+    /// Opens the mail in the device's composer, which the desktop reaches through a mailto link; answers false when
+    /// no mail program took it.
+    /// </summary>
+    public static Func<MailMessage, Task<bool>> Composer { get; set; } = OpenMailto;
 
     static SupportEmail() => StaticState.Register(() => Composer = OpenMailto);
 
@@ -30,9 +35,17 @@ public static class SupportEmail
     {
         var mail = await PrepareMailMessage(emailSubject);
         _log.Info(ChooserTitle);
-        Composer(mail);
         LogSpooler.UploadLogs().WrapErrors();
-        return true;
+        if (await Composer(mail))
+        {
+            return true;
+        }
+
+        // Without a sign the player would wait for a mail window that never comes; the address lets them write anyway.
+        var address = new Dictionary<string, string?> { ["address"] = mail.Recipient };
+        await AlertDialog.Display(Loc.Alize("support_mail_failed_title"),
+            Loc.Alize(LocalizationSheet.General, "support_mail_failed_body", address), Loc.Alize("support_mail_failed_ok"), false);
+        return false;
     }
 
     public static Task<MailMessage> PrepareMailMessage(string? emailSubject)
@@ -70,7 +83,7 @@ public static class SupportEmail
         return Task.FromResult(new MailMessage(GameConstants.SupportEmail, subject, body.ToString()));
     }
 
-    static bool OpenMailto(MailMessage mail) =>
-        ClientDevice.Services?.Links.Open("mailto:" + mail.Recipient + "?subject=" + Uri.EscapeDataString(mail.Subject)
-            + "&body=" + Uri.EscapeDataString(mail.Body)) ?? false;
+    static Task<bool> OpenMailto(MailMessage mail) =>
+        ClientDevice.Services?.Links.OpenAndConfirm("mailto:" + mail.Recipient + "?subject=" + Uri.EscapeDataString(mail.Subject)
+            + "&body=" + Uri.EscapeDataString(mail.Body)) ?? Task.FromResult(false);
 }
