@@ -9,18 +9,25 @@ public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
     private readonly string _framebuffer;
+    private readonly Task<string> _serverErrors;
 
     // Looks a tenth of a second apart that must show the same picture for it to be at rest.
     private const int LooksAlike = 4;
 
-    private VirtualDisplay(Process server, string name, string framebuffer)
+    private VirtualDisplay(Process server, string name, string framebuffer, Task<string> serverErrors)
     {
         _server = server;
+        _serverErrors = serverErrors;
         Name = name;
         _framebuffer = framebuffer;
     }
 
     public string Name { get; }
+
+    /// <summary>Whether the X server still runs, and what it said when it has ended: for a failure's message.</summary>
+    public string ServerState => _server.HasExited
+        ? $"the X server on {Name} has exited with {_server.ExitCode}: {(_serverErrors.IsCompleted ? _serverErrors.Result : "")}"
+        : $"the X server on {Name} is running";
 
     /// <summary>What the screen shows now.</summary>
     public XwdImage Screen() => XwdImage.Read(Path.Combine(_framebuffer, "Xvfb_screen0"));
@@ -102,13 +109,14 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>
     /// Starts the server on a display number it picks itself, and answers once it takes clients: Xvfb writes the
     /// number only when it is ready, so a loaded machine can neither race two servers onto one number nor hand the
-    /// game a display that is not yet up.
+    /// game a display that is not yet up. It never resets, so a client that leaves (xdotool, a game that quits)
+    /// cannot leave the next one knocking while the server starts over.
     /// </summary>
     public static async Task<VirtualDisplay> Start()
     {
         var framebuffer = Directory.CreateTempSubdirectory("tovaline-screen-").FullName;
         var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-fbdir", framebuffer])
+        foreach (var arg in (string[])["-displayfd", "1", "-noreset", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-fbdir", framebuffer])
         {
             info.ArgumentList.Add(arg);
         }
@@ -124,7 +132,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         if (int.TryParse(number, out _) && !server.HasExited)
         {
-            return new VirtualDisplay(server, $":{number}", framebuffer);
+            return new VirtualDisplay(server, $":{number}", framebuffer, errors);
         }
         if (!server.HasExited)
         {

@@ -114,7 +114,7 @@ public sealed partial class WindowTests : IAsyncLifetime
                 return found;
             }
             seen = code == 0 ? found : "";
-            Assert.False(game.HasExited, $"The game ended before its window appeared. Its errors:\n{game.Errors}");
+            Assert.False(game.HasExited, $"The game ended before its window appeared ({display.ServerState}). Its errors:\n{game.Errors}");
             await Task.Delay(_glance, TestContext.Current.CancellationToken);
         }
         Assert.Fail($"No window named \"{Title}\" appeared within {_patience.TotalSeconds} s. The game's errors:\n{game.Errors}");
