@@ -494,7 +494,15 @@ public sealed class TeamPlayTests
             Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.Type, mine.Pending));
             Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
             // Both players are back in the room, and the chat header counts them both, its own player too.
-            await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
+            bool BothOnline() => view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity);
+            // The other player's presence comes back over the sockets in real time, not on the game's clock: frames
+            // of no length let it in without moving the game on.
+            for (var real = System.Diagnostics.Stopwatch.StartNew(); !BothOnline() && real.Elapsed < TimeSpan.FromSeconds(30);)
+            {
+                game.Host.Frame(0);
+                await Task.Delay(20, TestContext.Current.CancellationToken);
+            }
+            await Wait(game, BothOnline, "both players counted online after the outage");
         }
         finally
         {
