@@ -86,7 +86,7 @@ public sealed class TeamChatView : Node
                     Size = new Vector2(1080, 120),
                     Spacing = 20,
                     CrossAlign = Alignment.Center,
-                    Children = [line, new SecondButton(Loc.Alize("guild_chat_send"), 260, 110) { Name = "Send", Clicked = OnMessageClicked }],
+                    Children = [line, new SecondButton(Loc.Alize("guild_chat_send"), 260, 110) { Name = "Send", Clicked = OnSendClicked }],
                 },
             ],
         }).Anchor = new Vector2(0.5f, 1);
@@ -294,6 +294,23 @@ public sealed class TeamChatView : Node
             return;
         }
 
+        Send(text);
+    }
+
+    /// <summary>Sends what the keyboard kept from last time; with nothing kept it opens the keyboard.</summary>
+    public void OnSendClicked()
+    {
+        if (PartialTextBuffer.Length == 0)
+        {
+            OnMessageClicked();
+            return;
+        }
+
+        Send(PartialTextBuffer);
+    }
+
+    void Send(string text)
+    {
         PartialTextBuffer = "";
         ShowPartialText();
         if (text.Length > 0 && TeamRoom is { } room)

@@ -319,6 +319,27 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
+    public async Task Send_sends_what_the_keyboard_kept_and_with_nothing_kept_opens_the_keyboard()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Salt Winds");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var send = view.FindAll<Node>().Single(node => node.Name == "Send");
+
+        await game.Tap(send);
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ ActiveInHierarchy: true, Keyboard.IsFocused: true }], "the keyboard from Send with nothing kept");
+        await game.Type("ahoy ");
+        await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
+
+        await game.Tap(send);
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage && item.ItemText == "ahoy"), "the kept message sent");
+        Assert.Empty(game.FindAll<FullScreenKeyboardDialog>());
+        Assert.Equal("", view.PartialTextBuffer);
+    }
+
+    [Fact]
     public async Task A_message_that_comes_while_the_room_is_joined_again_stays_once_in_the_room_the_join_brings()
     {
         await using var game = await StartOnline();
@@ -348,6 +369,32 @@ public sealed class TeamPlayTests
         await Wait(game, () => view.TeamRoom != before && view.CurrentData.Any(item => item.UniqueId == "live-1"), "the message in the chat built anew");
         await game.Skip(1);
         Assert.Single(view.CurrentData, item => item.UniqueId == "live-1");
+    }
+
+    [Fact]
+    public async Task A_player_who_comes_in_while_the_room_is_joined_again_is_counted_in_the_room_the_join_brings()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Bright Shoals");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var chat = ServiceLocator.Social!.Chat!;
+        var before = view.TeamRoom!;
+
+        // The service shows a team mate who comes in to everyone already in the room, so the news can reach a
+        // player before the answer to that player's own join, whose list of players was read a moment earlier.
+        var rejoin = chat.JoinAllRooms();
+        var arrived = new PresenceUpdateMessage();
+        Assert.True(arrived.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
+        {
+            ["PlayerId"] = 4242,
+            ["Joined"] = true,
+            ["RoomId"] = before.RoomId,
+            ["PresenceMeta"] = "",
+        })));
+        chat.OnMessageReceived(arrived);
+        await Wait(game, () => rejoin.IsCompleted && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
+        Assert.True(chat.GetFirstRoomByType(ChatRoomType.Team)!.IsPlayerOnline(4242));
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public sealed class ChatManager
 
     readonly Dictionary<string, ChatRoomMembership> _desiredChatRooms = [];
     readonly Dictionary<string, List<ChatMessage>> _orphanedMessages = [];
+    readonly Dictionary<string, List<PresenceUpdateMessage>> _orphanedPresence = [];
     readonly Dictionary<string, ChatRoom> _loadedChatRooms = [];
     readonly Dictionary<string, int> _joinsUnderWay = [];
     SocialManager? _socialManager;
@@ -230,6 +231,7 @@ public sealed class ChatManager
     public void ProcessJoinResult(ChatRoomJoinResultMessage result)
     {
         JoinDone(result.RoomId);
+        _orphanedPresence.Remove(result.RoomId, out var presences);
         if (!result.Successful)
         {
             return;
@@ -242,6 +244,13 @@ public sealed class ChatManager
         }
 
         _orphanedMessages.Remove(result.RoomId);
+        // The service lets others see the player in the room before it answers the join, so a presence can come
+        // first; it is newer than the join's list of players and goes on top of it.
+        foreach (var presence in presences ?? [])
+        {
+            room.ReceivePresenceUpdate(presence);
+        }
+
         _loadedChatRooms[room.RoomId] = room;
         foreach (var message in room.LoadedMessages)
         {
@@ -393,13 +402,24 @@ public sealed class ChatManager
         {
             _log.Error("Presence without a room isn't supported yet!");
         }
-        else if (_loadedChatRooms.TryGetValue(presence.RoomId, out var room))
-        {
-            room.ReceivePresenceUpdate(presence);
-        }
         else
         {
-            _log.Error("Received a presence update for a room we were not currently in, dropping it on the floor");
+            var loaded = _loadedChatRooms.TryGetValue(presence.RoomId, out var room);
+            room?.ReceivePresenceUpdate(presence);
+            if (_joinsUnderWay.ContainsKey(presence.RoomId))
+            {
+                // Kept for the room that the join brings, which replaces this one.
+                if (!_orphanedPresence.TryGetValue(presence.RoomId, out var kept))
+                {
+                    _orphanedPresence[presence.RoomId] = kept = [];
+                }
+
+                kept.Add(presence);
+            }
+            else if (!loaded)
+            {
+                _log.Error("Received a presence update for a room we were not currently in, dropping it on the floor");
+            }
         }
     }
 }
