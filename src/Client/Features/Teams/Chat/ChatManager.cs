@@ -21,6 +21,7 @@ public sealed class ChatManager
     readonly Dictionary<string, List<ChatMessage>> _orphanedMessages = [];
     readonly Dictionary<string, ChatRoom> _loadedChatRooms = [];
     readonly Dictionary<string, int> _joinsUnderWay = [];
+    readonly Dictionary<string, List<PresenceUpdateMessage>> _presenceDuringJoin = [];
     SocialManager? _socialManager;
     string _sessionToken = "";
     ITimeProvider? _timeProvider;
@@ -204,6 +205,7 @@ public sealed class ChatManager
             if (count <= 1)
             {
                 _joinsUnderWay.Remove(roomId);
+                _presenceDuringJoin.Remove(roomId);
             }
             else
             {
@@ -229,6 +231,7 @@ public sealed class ChatManager
 
     public void ProcessJoinResult(ChatRoomJoinResultMessage result)
     {
+        _presenceDuringJoin.Remove(result.RoomId, out var presences);
         JoinDone(result.RoomId);
         if (!result.Successful)
         {
@@ -242,6 +245,11 @@ public sealed class ChatManager
         }
 
         _orphanedMessages.Remove(result.RoomId);
+        foreach (var presence in presences ?? [])
+        {
+            room.ReceivePresenceUpdate(presence);
+        }
+
         _loadedChatRooms[room.RoomId] = room;
         foreach (var message in room.LoadedMessages)
         {
@@ -392,6 +400,18 @@ public sealed class ChatManager
         if (presence.RoomId.Length == 0)
         {
             _log.Error("Presence without a room isn't supported yet!");
+        }
+        else if (_joinsUnderWay.ContainsKey(presence.RoomId))
+        {
+            // The players that the join brings were counted when the join was read, and this may have come since,
+            // even ahead of the join's own answer: the room that the join brings hears it too.
+            _loadedChatRooms.GetValueOrDefault(presence.RoomId)?.ReceivePresenceUpdate(presence);
+            if (!_presenceDuringJoin.TryGetValue(presence.RoomId, out var kept))
+            {
+                _presenceDuringJoin[presence.RoomId] = kept = [];
+            }
+
+            kept.Add(presence);
         }
         else if (_loadedChatRooms.TryGetValue(presence.RoomId, out var room))
         {
