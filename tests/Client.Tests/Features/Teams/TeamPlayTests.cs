@@ -166,7 +166,10 @@ public sealed class TeamPlayTests
         await using var game = await StartOnline();
         await Found(game, "Chatty Gulls");
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        var bobsRoom = await JoinFromPeer(game, bob, "chatty");
+        await JoinFromPeer(game, bob, "chatty");
+        // A team record that comes while the room is being joined joins it once more, and that join's room takes
+        // the place of the first: the room is looked up each time.
+        ChatRoom BobsRoom() => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!;
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
 
@@ -199,12 +202,12 @@ public sealed class TeamPlayTests
         Assert.False(keyboard.Keyboard.IsFocused);
         Assert.Equal("héllo", view.PartialTextBuffer);
         await Write(game, " <b>мир</b>");
-        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && bobsRoom.LoadedMessages.Count > 0, "the message on both sides");
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && BobsRoom().LoadedMessages.Count > 0, "the message on both sides");
         await game.Skip(1);
 
         var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
         Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
-        Assert.Equal(Typed, Assert.Single(bobsRoom.LoadedMessages).Text);
+        Assert.Equal(Typed, Assert.Single(BobsRoom().LoadedMessages).Text);
         var shown = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
         Assert.Equal(Typed, shown.TextLabel.Text);
         Assert.True(shown.TextLabel.Literal);
@@ -212,7 +215,7 @@ public sealed class TeamPlayTests
 
         var coins = game.Player.Coins;
         await game.Tap("AskHelp");
-        await Wait(game, () => bob.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests.Count == 1, "the request at the helper");
+        await Wait(game, () => bob.Social.Teams!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
         Assert.True(game.Has("AskHelpWait"));
         var refused = await Teams.PostTeamRequest("CoinRequest");
         Assert.False(refused!.Successful);
