@@ -74,6 +74,23 @@ public sealed partial class GameDriver : IAsyncDisposable
         return 0;
     });
 
+    /// <summary>
+    /// Runs frames until game work that <see cref="Begin{T}"/> started is done, and answers what it answered: its
+    /// continuations wait for the frames, so awaiting it without them would wait for ever. Fails, naming the work,
+    /// when it is not done after that much game time.
+    /// </summary>
+    public async Task<T> Finished<T>(Task<T> work, double maxSeconds = 60, [CallerArgumentExpression(nameof(work))] string awaited = "")
+    {
+        await Settle(() => work.IsCompleted, maxSeconds, awaited);
+        return await work;
+    }
+
+    public async Task Finished(Task work, double maxSeconds = 60, [CallerArgumentExpression(nameof(work))] string awaited = "")
+    {
+        await Settle(() => work.IsCompleted, maxSeconds, awaited);
+        await work;
+    }
+
     /// <summary>Starts the backend (unless one is given) and the game, and lets the game's first frame run.</summary>
     public static async Task<GameDriver> Start(GameDriverOptions? options = null)
     {

@@ -20,7 +20,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int width = 540, int height = 960, Func<Node>? createRoot = null, DateTime? startUtc = null)
     {
         Clock = new SteppedClock(startUtc);
-        Stage = new Stage(Clock, new Vector2(width, height));
+        Stage = new Stage(Clock, new Vector2(width, height)) { ChecksGameThread = true };
         Stage.Context.BindToCurrentThread();
         Stage.Context.Wake = () => _posted.Set();
         _bitmap = new SKBitmap(width, height, Drawing.PixelBlit.ColorType, SKAlphaType.Premul);

@@ -47,6 +47,7 @@ public partial class Node
             {
                 return;
             }
+            _stage?.CheckGameThread(this);
             _active = value;
             RefreshLive();
             Invalidate();
@@ -70,6 +71,7 @@ public partial class Node
             {
                 return;
             }
+            _stage?.CheckGameThread(this);
             parent._children.Remove(this);
             parent._children.Insert(Math.Clamp(value, 0, parent._children.Count), this);
             Invalidate();
@@ -169,6 +171,7 @@ public partial class Node
         {
             return;
         }
+        _stage?.CheckGameThread(this);
         MarkDestroyed(this);
         if (_stage is { } s)
         {
@@ -183,6 +186,7 @@ public partial class Node
     /// <summary>Destroys and removes every child now rather than at the end of the frame, so the node can be rebuilt at once.</summary>
     public void DestroyChildren()
     {
+        _stage?.CheckGameThread(this);
         for (var i = _children.Count - 1; i >= 0; i--)
         {
             var child = _children[i];
@@ -369,6 +373,8 @@ public partial class Node
         {
             throw new InvalidOperationException("A node cannot hang under itself.");
         }
+        _stage?.CheckGameThread(this);
+        parent._stage?.CheckGameThread(this);
         if (Parent is { } old)
         {
             old._children.Remove(this);
@@ -391,6 +397,7 @@ public partial class Node
         {
             return;
         }
+        _stage?.CheckGameThread(this);
         old._children.Remove(this);
         old.Invalidate();
         Parent = null;

@@ -2,6 +2,7 @@ using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core;
+using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Social;
 
@@ -40,6 +41,17 @@ sealed class SocialPlayer : IDisposable
             "{\"ProgressionScore\":20,\"Coins\":3,\"LevelsCompleted\":1,\"WordsSubmitted\":0}", 2, "English", time ?? new FixedClock(),
             isSimulatorBuild: false, new Dictionary<string, int>(), offLineMode: !online);
         return player;
+    }
+
+    /// <summary>
+    /// Signs in beside a running game, as a second game on the same machine would. The chat connection hangs under
+    /// the game's tree, so the sign-in runs on the game's context and the game's frames run until it is done.
+    /// </summary>
+    public static async Task<SocialPlayer> SignIn(GameDriver game, string folder)
+    {
+        var signing = game.Begin(() => SignIn(folder));
+        await game.Settle(() => signing.IsCompleted, awaited: "the sign-in of the player at " + folder);
+        return await signing;
     }
 
     public void Dispose() => Social.Chat?.Client?.Destroy();

@@ -39,17 +39,12 @@ public sealed partial class WindowTests : IAsyncLifetime
         await Display.XDoTool("mousemove", "--window", window, "180", "320", "click", "1");
         await Display.XDoTool("mousemove", "--window", window, "100", "500", "mousedown", "1", "mousemove", "--window", window, "260", "200", "mouseup", "1");
         await Display.XDoTool("click", "4", "click", "5");
+        // Narrower than 9:16 first, so the game draws its sea above and below the picture; then wider, so it must
+        // draw the sea beside the picture, across the new width, once it has drawn at the new size.
         await Display.XDoTool("windowsize", window, "300", "700");
-        await Display.XDoTool("sleep", "0.5", "windowsize", window, "800", "500");
-        // Wider than 9:16 now, so the game must draw its sea beside the picture, across the new width, once it
-        // has drawn at the new size.
-        var notSea = "";
-        for (var waited = TimeSpan.Zero; (notSea = await NotTheSea(window)) != ""; waited += _glance)
-        {
-            Assert.True(waited < _patience, notSea);
-            Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
-            await Task.Delay(_glance, TestContext.Current.CancellationToken);
-        }
+        await SeaShows(game, window, 300, 700, [(150, 10), (150, 690)]);
+        await Display.XDoTool("windowsize", window, "800", "500");
+        await SeaShows(game, window, 800, 500, [(10, 250), (790, 250)]);
 
         Signal(game, SigTerm);
 
@@ -81,21 +76,33 @@ public sealed partial class WindowTests : IAsyncLifetime
         Assert.Equal(0, await first.Exit(TimeSpan.FromSeconds(20)));
     }
 
-    /// <summary>What shows at the sides of the resized window where the sea should be; empty when both show it.</summary>
-    private async Task<string> NotTheSea(string window)
+    /// <summary>Waits until the game, resized to that size, shows its sea at each of the points around its picture.</summary>
+    private async Task SeaShows(GameProcess game, string window, int width, int height, (int X, int Y)[] around)
+    {
+        var notSea = "";
+        for (var waited = TimeSpan.Zero; (notSea = await NotTheSea(window, width, height, around)) != ""; waited += _glance)
+        {
+            Assert.True(waited < _patience, notSea);
+            Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
+            await Task.Delay(_glance, TestContext.Current.CancellationToken);
+        }
+    }
+
+    /// <summary>What shows at the points of the resized window where the sea should be; empty when all show it.</summary>
+    private async Task<string> NotTheSea(string window, int width, int height, (int X, int Y)[] around)
     {
         var geometry = await Display.Geometry(window);
-        if ((geometry.Width, geometry.Height) != (800, 500))
+        if ((geometry.Width, geometry.Height) != (width, height))
         {
-            return $"The window is {geometry.Width}x{geometry.Height}, not the 800x500 it was resized to.";
+            return $"The window is {geometry.Width}x{geometry.Height}, not the {width}x{height} it was resized to.";
         }
         var screen = Display.Screen();
-        foreach (var x in (int[])[10, 790])
+        foreach (var (x, y) in around)
         {
-            var (red, _, blue) = screen[geometry.X + x, geometry.Y + 250];
+            var (red, _, blue) = screen[geometry.X + x, geometry.Y + y];
             if (blue <= red + 40)
             {
-                return $"At {x},250 of the resized window the screen shows rgb({red}, _, {blue}), not the sea.";
+                return $"At {x},{y} of the window resized to {width}x{height} the screen shows rgb({red}, _, {blue}), not the sea.";
             }
         }
         return "";

@@ -106,6 +106,34 @@ public sealed class NodeTests
     }
 
     [Fact]
+    public async Task Work_that_changes_the_tree_is_refused_unless_it_comes_back_on_the_game_thread()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Stage.Scene;
+        async Task AddAfterAFrame(string name)
+        {
+            await scene.NextFrame();
+            scene.Add(new Node { Name = name });
+        }
+
+        // Begun where no context is current, as on a test's thread, the rest of the work goes to the pool when the
+        // frame releases it, and would change the tree beside the frames.
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        var stray = AddAfterAFrame("Stray");
+        SynchronizationContext.SetSynchronizationContext(outer);
+        host.StepUntil(stray, 1);
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => stray);
+        Assert.StartsWith("\"Stray\" was changed on thread", refused.Message, StringComparison.Ordinal);
+
+        var kept = Task.CompletedTask;
+        host.Stage.RunInContext(() => kept = AddAfterAFrame("Kept"));
+        Assert.True(host.StepUntil(kept, 1));
+        await kept;
+        Assert.Equal(["Kept"], scene.Children.Select(node => node.Name));
+    }
+
+    [Fact]
     public void Loading_a_scene_keeps_only_the_persistent_nodes()
     {
         using var host = new HeadlessHost();

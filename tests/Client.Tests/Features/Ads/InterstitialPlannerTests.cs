@@ -28,7 +28,7 @@ public sealed class InterstitialPlannerTests
         Assert.Equal(InterstitialPlanner.InterstitialContext_World, offer!.Context);
 
         // Shown once (the store here has not loaded, so the flow ends at once): the cooldown, then the day's spacing.
-        Assert.False(await InterstitialPlanner.Display(offer, record: true));
+        Assert.False(await game.Finished(game.Begin(() => InterstitialPlanner.Display(offer, record: true))));
         await game.Skip(0.5);
         Assert.Null(InterstitialPlanner.GetToWorldScenePrompt());
         await game.Skip(21);

@@ -35,12 +35,12 @@ public sealed class MOTDDialogTests
         Assert.Equal(gems + 5, player.Gems);
         Assert.False(page.ActionButton!.Active);
 
-        dialog.Close();
-        Assert.True(await shown);
+        game.Begin(dialog.Close);
+        Assert.True(await game.Finished(shown));
         var reopened = game.Begin(() => MOTDDialog.Display());
         await game.Settle(() => game.FindAll<MOTDDialog>().Any(d => !d.IsClosed && d.Pages.Count > 0));
         var again = game.FindAll<MOTDDialog>().Single(d => !d.IsClosed);
-        again.Pages[0].OnActionButtonClicked();
+        game.Begin(again.Pages[0].OnActionButtonClicked);
         await game.Settle(() => true);
         Assert.Equal(gems + 5, player.Gems);
         Assert.Equal([1L], player.RewardedMotds);

@@ -22,28 +22,28 @@ public sealed class RatingFlowTests
         var rating = ServiceLocator.RateApp!;
         var player = GameState.Player!;
 
-        var skipped = rating.PromptForRating();
+        var skipped = game.Begin(rating.PromptForRating);
         var dialog = await Shown<RateAppSoftPromptDialog>(game);
-        dialog.OnThreeStarClicked();
+        game.Begin(dialog.OnThreeStarClicked);
         Assert.True(dialog.FeedbackGroup.Active);
-        dialog.OnFeedbackClicked();
-        Assert.Equal(RateAppResult.SoftSkip, await skipped);
+        game.Begin(dialog.OnFeedbackClicked);
+        Assert.Equal(RateAppResult.SoftSkip, await game.Finished(skipped));
         var mail = Assert.Single(mails);
         Assert.Equal(GameConstants.AppDisplayName + " Feedback", mail.Subject);
         Assert.Contains("Player Id: " + player.Id + "<br/>", mail.Body);
         Assert.False(player.Flags.ContainsKey(BaseRateAppManager.DoneFlag));
 
-        var accepted = rating.PromptForRating();
-        (await Shown<RateAppSoftPromptDialog>(game)).OnGoodReviewClicked();
-        Assert.Equal(RateAppResult.SoftAccept, await accepted);
+        var accepted = game.Begin(rating.PromptForRating);
+        game.Begin((await Shown<RateAppSoftPromptDialog>(game)).OnGoodReviewClicked);
+        Assert.Equal(RateAppResult.SoftAccept, await game.Finished(accepted));
         Assert.Equal(Tovaline.Environment.Current!.RateAppVersion + 1, player.GetFlag(BaseRateAppManager.DoneFlag, -1));
-        Assert.Equal(RateAppResult.DidNotPrompt, await rating.PromptForRating());
+        Assert.Equal(RateAppResult.DidNotPrompt, await game.Finished(game.Begin(rating.PromptForRating)));
 
         var tracking = game.Begin(() => ATTSoftPromptDialog.Display());
         var att = await Shown<ATTSoftPromptDialog>(game);
-        att.OnConfirmClicked();
-        att.Close();
-        Assert.True(await tracking);
+        game.Begin(att.OnConfirmClicked);
+        game.Begin(att.Close);
+        Assert.True(await game.Finished(tracking));
     }
 
     [Fact]

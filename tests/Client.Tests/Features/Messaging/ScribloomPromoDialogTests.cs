@@ -13,12 +13,12 @@ public sealed class ScribloomPromoDialogTests
         var player = GameState.Player!;
         var gems = player.Gems;
 
-        var closed = ScribloomPromoDialog.Display();
+        var closed = game.Begin(() => ScribloomPromoDialog.Display());
         await game.Settle(() => game.FindAll<ScribloomPromoDialog>().Any(d => !d.IsClosed));
         var dialog = game.Find<ScribloomPromoDialog>();
         game.Stage.SetPaused(false);
-        await Task.WhenAll(dialog.OnClicked(), dialog.OnClicked());
-        await dialog.OnClicked();
+        await game.Finished(game.Begin(() => Task.WhenAll(dialog.OnClicked(), dialog.OnClicked())));
+        await game.Finished(game.Begin(dialog.OnClicked));
 
         Assert.Equal(gems + 50, player.Gems);
         Assert.Equal(1, player.GetFlag("scribloom_promo_clicked", 0));
@@ -28,7 +28,7 @@ public sealed class ScribloomPromoDialogTests
 
         game.Stage.SetPaused(true);
         game.Stage.SetPaused(false);
-        Assert.True(await closed);
+        Assert.True(await game.Finished(closed));
         Assert.True(dialog.IsClosed);
     }
 }

@@ -26,7 +26,7 @@ public sealed class XPromoDialogTests
         await game.Skip(1);
         await game.Tap(game.Find("Accept"));
 
-        Assert.True(await accepted);
+        Assert.True(await game.Finished(accepted));
         Assert.Equal(["https://example.com/tovaline-garden"], opened);
         Assert.Contains(promo.Id, player.ClaimedXpromos);
         Assert.Equal(gems + 10, player.Gems);
@@ -39,9 +39,9 @@ public sealed class XPromoDialogTests
             ["EndTime"] = 4102444800L,
             ["JsonPayload"] = """{"Prefab":"UI/Tovaline/Dialogs/XPromoDialog","SplashImage":"/Content/missing.png","ActionUrl":"https://example.com","CooldownSeconds":1,"Rewards":[{"grantSubjectId":"e_resource_gems","grantAmount":1}]}""",
         })!;
-        Assert.False(await Settled(game, XPromoDialog.Display(noPicture)));
+        Assert.False(await Settled(game, game.Begin(() => XPromoDialog.Display(noPicture))));
         noPicture.Prefab = "UI/Unknown";
-        Assert.False(await XPromoDialog.Display(noPicture));
+        Assert.False(await Settled(game, game.Begin(() => XPromoDialog.Display(noPicture))));
         Assert.Single(opened);
     }
 

@@ -29,13 +29,13 @@ public sealed class ShopPurchaseTests
         var (item, shelf) = Find(menu, "energy_small");
         player.Gems = 25;
         var energy = player.Energy;
-        Assert.True(await menu.OnBuyWithResources(item, shelf));
+        Assert.True(await game.Finished(game.Begin(() => menu.OnBuyWithResources(item, shelf))));
         Assert.Equal(5, player.Gems);
         Assert.Equal(energy + 50, player.Energy);
-        var refused = menu.OnBuyWithResources(item, shelf);
+        var refused = game.Begin(() => menu.OnBuyWithResources(item, shelf));
         await game.Settle(() => game.FindAll<OutOfCurrencyDialog>().Any(d => !d.IsClosed));
-        game.Find<OutOfCurrencyDialog>().Close();
-        Assert.False(await refused);
+        game.Begin(game.Find<OutOfCurrencyDialog>().Close);
+        Assert.False(await game.Finished(refused));
         Assert.Equal(5, player.Gems);
         Assert.Equal(["energy_small shop"], events.Events.Where(e => e.Name == "itemPurchased").Select(e => e.Body["id"] + " " + e.Body["trigger"]));
         Assert.Contains(AdjustManager.enter_shop, attribution.Tracked);
@@ -46,8 +46,8 @@ public sealed class ShopPurchaseTests
         await game.Settle(() => game.FindAll<StarterBundlePromptDialog>().Any(d => d.Parameters is not null));
         var bundle = game.Find<StarterBundlePromptDialog>();
         Assert.Contains(bundle.Items, row => row.Active && row.Quantity == "150");
-        await bundle.BeginPurchase();
-        Assert.True(await bought);
+        await game.Finished(game.Begin(bundle.BeginPurchase));
+        Assert.True(await game.Finished(bought));
         Assert.Equal([(StarterBundlePromptDialogParams.StarterBundle, "starter_dialog")], store.Purchases);
         Assert.Equal(gems + 150, player.Gems);
 
@@ -56,11 +56,11 @@ public sealed class ShopPurchaseTests
         var notBought = game.Begin(() => GenericPackageDialog.Display(KnownETs.PrizeWheelGemsPackageIAP));
         await game.Settle(() => game.FindAll<GenericPackageDialog>().Any(d => d is not StarterBundlePromptDialog && !d.IsClosed));
         var package = game.FindAll<GenericPackageDialog>().Single(d => !d.IsClosed);
-        await package.BeginPurchase();
+        await game.Finished(game.Begin(package.BeginPurchase));
         Assert.False(package.IsClosed);
         Assert.False(package.IsLoading);
-        package.Close();
-        Assert.False(await notBought);
+        game.Begin(package.Close);
+        Assert.False(await game.Finished(notBought));
         Assert.Equal(gems + 150, player.Gems);
     }
 

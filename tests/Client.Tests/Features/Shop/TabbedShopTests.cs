@@ -17,7 +17,7 @@ public sealed class TabbedShopTests
         var store = new RecordingStore();
         ServiceLocator.IapManager = store;
         ShopShelvesTests.PastTheFirstTasks(game.Player);
-        var result = TabbedShopDialog.Display(ShoppingContext.PremiumCurrency);
+        var result = game.Begin(() => TabbedShopDialog.Display(ShoppingContext.PremiumCurrency));
         await game.Settle(() => game.FindAll<TabbedShopDialog>().Any(d => d.IsBuilt));
         await game.Skip(0.5);
         return (game, store, game.Find<TabbedShopDialog>(), result);
@@ -58,7 +58,7 @@ public sealed class TabbedShopTests
         Assert.Equal(85, player.Gems);
 
         await game.Back();
-        Assert.True((await result).DidPurchase);
+        Assert.True((await game.Finished(result)).DidPurchase);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class TabbedShopTests
 
         // The shortfall is met with the offer of the cheapest gem package that covers it.
         Assert.Contains(game.FindAll<Client.Features.Shop.GenericPackageDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
-        dialog.Close();
-        Assert.False((await result).DidPurchase);
+        game.Begin(dialog.Close);
+        Assert.False((await game.Finished(result)).DidPurchase);
     }
 }

@@ -102,7 +102,7 @@ public sealed class TeamPlayTests
         await game.Skip(1);
 
         Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
-        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
         var found = await bob.Social.Teams!.DoSearch("honey", 100, 0);
         Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
 
@@ -130,7 +130,7 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         await Found(game, "Level Heads");
-        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
         Assert.True(await bob.Social.Profiles.UpdatePlayerMeta("{}", 0, 20));
         var found = await bob.Social.Teams!.DoSearch("level", 100, 0);
         Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
@@ -165,8 +165,11 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         await Found(game, "Chatty Gulls");
-        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
-        var bobsRoom = await JoinFromPeer(game, bob, "chatty");
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
+        await JoinFromPeer(game, bob, "chatty");
+        // A team record that comes while the room is being joined joins it once more, and that join's room takes
+        // the place of the first: the room is looked up each time.
+        ChatRoom BobsRoom() => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!;
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
 
@@ -183,7 +186,7 @@ public sealed class TeamPlayTests
         await OpenKeyboard(game);
         var keyboard = game.Find<FullScreenKeyboardDialog>();
         await game.Press(Key.Escape);
-        keyboard.OnTransparentUnderlayClicked();
+        game.Begin(keyboard.OnTransparentUnderlayClicked);
         await game.Skip(0.2);
         Assert.False(keyboard.IsClosed || game.Find("TransparentUnderlay").ActiveInHierarchy);
         await game.Tap(keyboard.Keyboard);
@@ -199,12 +202,12 @@ public sealed class TeamPlayTests
         Assert.False(keyboard.Keyboard.IsFocused);
         Assert.Equal("héllo", view.PartialTextBuffer);
         await Write(game, " <b>мир</b>");
-        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && bobsRoom.LoadedMessages.Count > 0, "the message on both sides");
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && BobsRoom().LoadedMessages.Count > 0, "the message on both sides");
         await game.Skip(1);
 
         var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
         Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
-        Assert.Equal(Typed, Assert.Single(bobsRoom.LoadedMessages).Text);
+        Assert.Equal(Typed, Assert.Single(BobsRoom().LoadedMessages).Text);
         var shown = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
         Assert.Equal(Typed, shown.TextLabel.Text);
         Assert.True(shown.TextLabel.Literal);
@@ -212,7 +215,7 @@ public sealed class TeamPlayTests
 
         var coins = game.Player.Coins;
         await game.Tap("AskHelp");
-        await Wait(game, () => bob.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests.Count == 1, "the request at the helper");
+        await Wait(game, () => bob.Social.Teams!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
         Assert.True(game.Has("AskHelpWait"));
         var refused = await Teams.PostTeamRequest("CoinRequest");
         Assert.False(refused!.Successful);
@@ -227,7 +230,7 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.Player.Coins > coins && helperRow.AlreadyClaimedState.ActiveInHierarchy, "the collected reward");
         Assert.False(helperRow.ClaimButton.ActiveInHierarchy);
         // A second collect, had the button stayed, books nothing more.
-        helperRow.OnClaimClicked();
+        game.Begin(helperRow.OnClaimClicked);
         await game.Skip(1);
         Assert.True(helperRow.AlreadyClaimedState.ActiveInHierarchy);
         var paid = game.Player.Coins;
@@ -246,7 +249,7 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         await Found(game, "Helpful Terns");
-        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
         await JoinFromPeer(game, bob, "helpful");
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
@@ -280,7 +283,7 @@ public sealed class TeamPlayTests
         Assert.True(row.FillBar.Value > 0);
 
         // The service refuses a second help from the same player, and a refusal pays nothing.
-        row.OnHelpClicked();
+        game.Begin(row.OnHelpClicked);
         await Wait(game, () => !row.SendingState.Active, "the refused help");
         Assert.Equal(paid, game.Player.Coins);
         Assert.True(row.HelpInvalidButton.Active);
@@ -294,7 +297,7 @@ public sealed class TeamPlayTests
         await Found(game, "Late Larks");
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
-        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
 
         var unknownPoster = 0;
         LogManager.AddAppender((_, _, message) =>
@@ -351,7 +354,7 @@ public sealed class TeamPlayTests
 
         // The socket opened again and the room is being joined anew when one of its messages comes in: the
         // history that the join brings was read before the message was sent.
-        var rejoin = chat.JoinAllRooms();
+        var rejoin = game.Begin(chat.JoinAllRooms);
         var live = new NewMessage();
         Assert.True(live.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
         {
@@ -372,29 +375,30 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
-    public async Task A_player_who_comes_in_while_the_room_is_joined_again_is_counted_in_the_room_the_join_brings()
+    public async Task A_player_who_comes_while_the_room_is_joined_again_is_counted_online_in_the_room_the_join_brings()
     {
         await using var game = await StartOnline();
-        await Found(game, "Bright Shoals");
+        await Found(game, "Bright Inlet");
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
         var chat = ServiceLocator.Social!.Chat!;
         var before = view.TeamRoom!;
 
-        // The service shows a team mate who comes in to everyone already in the room, so the news can reach a
-        // player before the answer to that player's own join, whose list of players was read a moment earlier.
-        var rejoin = chat.JoinAllRooms();
-        var arrived = new PresenceUpdateMessage();
-        Assert.True(arrived.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
+        // After a reconnection a team mate's socket joins the room between the moment the service counts who is
+        // there for this game's join and the moment the join's answer is read here.
+        const long TeamMate = 424242;
+        var rejoin = game.Begin(chat.JoinAllRooms);
+        var came = new PresenceUpdateMessage();
+        Assert.True(came.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
         {
-            ["PlayerId"] = 4242,
+            ["PlayerId"] = TeamMate,
             ["Joined"] = true,
             ["RoomId"] = before.RoomId,
-            ["PresenceMeta"] = "",
         })));
-        chat.OnMessageReceived(arrived);
+        chat.OnMessageReceived(came);
         await Wait(game, () => rejoin.IsCompleted && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
-        Assert.True(chat.GetFirstRoomByType(ChatRoomType.Team)!.IsPlayerOnline(4242));
+        Assert.True(chat.GetFirstRoomByType(ChatRoomType.Team)!.IsPlayerOnline(TeamMate));
+        await Wait(game, () => view.TeamRoom != before && view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online in the room joined anew");
     }
 
     [Fact]
@@ -445,7 +449,7 @@ public sealed class TeamPlayTests
         const string TeamName = "Gate<b>keepers</b>";
         await Found(game, TeamName, approval: true);
         Assert.Equal(Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyApproval, Teams.MyTeam!.JoinPolicy);
-        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
         var found = await bob.Social.Teams!.DoSearch("keepers", 100, 0);
         Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
         Assert.Null(bob.Social.Teams.MyTeam);
@@ -515,7 +519,7 @@ public sealed class TeamPlayTests
         {
             await using var game = await StartOnline(new Uri(backend.BaseUrl));
             await Found(game, "Stormy Coast");
-            using var bob = await SocialPlayer.SignIn(Path.Combine(folder, "bob"));
+            using var bob = await SocialPlayer.SignIn(game, Path.Combine(folder, "bob"));
             await JoinFromPeer(game, bob, "stormy");
             var view = game.Find<TeamChatView>();
             await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
@@ -541,15 +545,7 @@ public sealed class TeamPlayTests
             Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.Type, mine.Pending));
             Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
             // Both players are back in the room, and the chat header counts them both, its own player too.
-            bool BothOnline() => view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity);
-            // The other player's presence comes back over the sockets in real time, not on the game's clock: frames
-            // of no length let it in without moving the game on.
-            for (var real = System.Diagnostics.Stopwatch.StartNew(); !BothOnline() && real.Elapsed < TimeSpan.FromSeconds(30);)
-            {
-                game.Host.Frame(0);
-                await Task.Delay(20, TestContext.Current.CancellationToken);
-            }
-            await Wait(game, BothOnline, "both players counted online after the outage");
+            await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
         }
         finally
         {
@@ -561,8 +557,8 @@ public sealed class TeamPlayTests
     public async Task A_member_who_moves_on_chats_only_in_the_new_team_and_once_put_out_finds_the_search()
     {
         await using var game = await StartOnline();
-        using var alice = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "alice"));
-        using var carol = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "carol"));
+        using var alice = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "alice"));
+        using var carol = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "carol"));
         await FoundFromPeer(alice, "Old Harbour");
         await FoundFromPeer(carol, "New Harbour");
 
@@ -603,7 +599,7 @@ public sealed class TeamPlayTests
     public async Task An_applicant_whose_team_dialog_is_open_sees_the_team_once_the_approval_comes()
     {
         await using var game = await StartOnline();
-        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
         Assert.Equal(0, await bob.Social.Teams!.CreateTeam("Waiting Gulls", 10, "Shell", TeamJoinPolicy.TeamPolicyApproval, 0, 3));
         await game.Tap("Team");
         await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
@@ -636,7 +632,7 @@ public sealed class TeamPlayTests
         const string LongName = "WWWWWWWWWWWW MMMMMMMMMMMM WWWWWWWWWW";
         Assert.Equal(36, LongName.Length);
         await using var game = await StartOnline();
-        using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
         await FoundFromPeer(bob, LongName);
         await game.Tap("Team");
         await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");

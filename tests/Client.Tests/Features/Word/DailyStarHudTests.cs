@@ -14,7 +14,7 @@ public sealed class DailyStarHudTests
     {
         await using var game = await GameDriver.Start();
         await game.Booted();
-        var hud = ServiceLocator.UI!.HUDCanvas.Add(new DailyPuzzleStarProgressionHUD());
+        var hud = game.Begin(() => ServiceLocator.UI!.HUDCanvas.Add(new DailyPuzzleStarProgressionHUD()));
         var state = new WordLevelPersistentState { PointsAccumulated = 1 };
 
         game.Begin(() => hud.Init(LevelType.DailyLevelType, state, 8, [2, 4, 6]));
