@@ -38,7 +38,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         top.AnchoredPosition = new Vector2(0, -60);
         top.Add(_levelBar).Anchor = new Vector2(0, 0.5f);
         _levelBar.Pivot = new Vector2(0, 0.5f);
-        var settings = top.Add(new SecondButton(Loc.Alize("settings"), 330, 100) { Name = "Settings", Clicked = OpenSettings });
+        var settings = top.Add(new SecondButton(Loc.Alize("settings"), 360, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
         top.Add(new Messaging.Messages.MOTDButton());
