@@ -35,6 +35,9 @@ public sealed class RewardsPlayTests
         await game.Tap(dialog.SpinGemsButton);
         dialog.Close();
         Assert.False(dialog.IsClosed);
+        // The first bought spin, as every other, ends in the celebration of what it won.
+        await game.Until(() => game.FindAll<PrizeWheelCelebrationSplash>().Any(splash => splash.ActiveInHierarchy), 20);
+        Assert.Equal("You won!", game.Find<PrizeWheelCelebrationSplash>().Find<Client.UI.Kit.TitleText>("Title")!.Text);
         await game.Until(() => !dialog.IsBusy, 20);
 
         var won = Assert.Single(wedges);
