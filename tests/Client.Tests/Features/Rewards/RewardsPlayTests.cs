@@ -136,6 +136,8 @@ public sealed class RewardsPlayTests
 
         await Submit(game, dialog, " welcome ");
         Assert.True(dialog.IsClosed);
+        // What the code paid rises over the screen as the dialog goes.
+        Assert.Contains(game.FindAll<Client.UI.Widgets.FlyUpText>(), flyUp => flyUp.ActiveInHierarchy && flyUp.CurrencyAmount.Text == "25");
         var offer = await answer;
         Assert.Equal("WELCOME", offer!.PromoCode);
         Assert.Equal((gems + 25, coins + 500), (game.Player.Gems, game.Player.Coins));
