@@ -28,6 +28,8 @@ public sealed class ShippedLocaleLayoutTests
         await game.InTown();
         Assert.StartsWith(language, ServiceLocator.Preferences!.Locale);
         var town = Squeezed(game.Find<WorldScene>(), AtAGlance);
+        var bar = game.Find<LevelProgressBar>();
+        AssertApart([Union(bar, bar.LvlUpVfx), GameDriver.ScreenRect(game.Find("MessagesButton")), GameDriver.ScreenRect(game.Find("Settings"))]);
         _ = game.Begin(() => SettingsDialog.Display());
         await game.Skip(0.3);
         var settings = Squeezed((SettingsDialog)ServiceLocator.UI!.TopDialog!, Comfortable);
@@ -49,6 +51,21 @@ public sealed class ShippedLocaleLayoutTests
         root.FindAll<KitButton>().Where(b => b.ActiveInHierarchy).SelectMany(b => b.FindAll<TitleText>())
             .Where(label => label.Text.Length > 0 && ScreenPixels(label) < floor)
             .Select(label => "\"" + label.Text + "\" at " + ScreenPixels(label).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " px");
+
+    /// <summary>The level bar with its claim mark, which may show at any time, whether it shows now or not.</summary>
+    static System.Drawing.RectangleF Union(Engine.Nodes.Node a, Engine.Nodes.Node b) =>
+        System.Drawing.RectangleF.Union(GameDriver.ScreenRect(a), GameDriver.ScreenRect(b));
+
+    static void AssertApart(System.Drawing.RectangleF[] rects)
+    {
+        for (var i = 0; i < rects.Length; i++)
+        {
+            for (var j = i + 1; j < rects.Length; j++)
+            {
+                Assert.False(rects[i].IntersectsWith(rects[j]), $"{rects[i]} and {rects[j]} overlap");
+            }
+        }
+    }
 
     static float ScreenPixels(Label label)
     {
