@@ -71,6 +71,7 @@ public sealed partial class UIManager
             ServiceLocator.Sound?.PlayClip("PopupOpenWhoosh");
         }
 
+        HideCoveredPanels();
         Raise(new ViewEvent { PopupOpened = new PopupOpenedViewEvent { PopupName = dialog.GetType().Name } });
         return dialog;
     }
@@ -133,6 +134,7 @@ public sealed partial class UIManager
             CurrentlyDisplayedDialogs.Remove(parameters.DialogLayer);
         }
 
+        HideCoveredPanels();
         Raise(new ViewEvent { PopupClosed = new PopupClosedViewEvent { PopupName = dialog.GetType().Name } });
         ShowNextQueued(dialog);
     }
@@ -159,6 +161,7 @@ public sealed partial class UIManager
         }
 
         CurrentlyDisplayedDialogs.Clear();
+        HideCoveredPanels();
         RestoreWorldInteraction();
     }
 
@@ -210,6 +213,24 @@ public sealed partial class UIManager
         if (quit)
         {
             (Quit ?? (() => SceneCanvas.Stage?.RequestQuit()))();
+        }
+    }
+
+    /// <summary>
+    /// A dialog under one that shows a panel of its own is hidden meanwhile, so that their title tags and close
+    /// buttons never lie over each other; it shows again once nothing with a panel covers it. A dialog without a
+    /// panel, such as a celebration, leaves the one under it in view.
+    /// </summary>
+    void HideCoveredPanels()
+    {
+        var covered = false;
+        foreach (var layer in DialogSortOrder)
+        {
+            DialogCanvases[layer].Opacity = covered ? 0 : 1;
+            if (HoldsLiveDialog(layer) && CurrentlyDisplayedDialogs[layer].Find<Kit.Panel>() is not null)
+            {
+                covered = true;
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 
 namespace Tovaline.Client.Tests.UI;
@@ -23,6 +24,36 @@ public sealed class DialogManagerTests
         game.Settle();
         Assert.Equal([1, 0], game.UI.DialogSortOrder);
         Assert.Equal("third", game.UI.CurrentlyDisplayedDialogs[1].BaseParameters is AlertDialogParams { Header: "third" } ? "third" : "");
+    }
+
+    [Fact]
+    public void A_dialog_under_another_hides_so_that_only_one_title_tag_and_one_close_button_show()
+    {
+        using var game = new UIFixture();
+        _ = Alert("under");
+        game.Settle();
+        _ = Alert("over");
+        game.Settle();
+        Assert.Equal(["over"], ShownTitles(game));
+        Assert.Single(game.UI.DialogCanvas.FindAll<CloseButton>(), Shown);
+
+        game.Top<AlertDialog>()!.Close();
+        game.Settle();
+        Assert.Equal(["under"], ShownTitles(game));
+    }
+
+    static List<string> ShownTitles(UIFixture game) =>
+        [.. game.UI.DialogCanvas.FindAll<Ribbon>().Where(Shown).Select(ribbon => ribbon.FindAll<Engine.Text.Label>().Single().Text)];
+
+    static bool Shown(Engine.Nodes.Node node)
+    {
+        var opacity = 1f;
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            opacity *= at.Opacity;
+        }
+
+        return node.ActiveInHierarchy && opacity > 0;
     }
 
     [Fact]

@@ -15,35 +15,57 @@ public sealed class ShippedLocaleLayoutTests
     /// <summary>Comfortably above the 12-pixel floor, so that a caption is not squeezed down to it.</summary>
     const float Comfortable = 13;
 
+    /// <summary>The heads-up display's captions, read at a glance, stay near the 20 pixels they have in English.</summary>
+    const float AtAGlance = 18;
+
     [Theory]
+    [InlineData("en")]
     [InlineData("de")]
     [InlineData("ru")]
     public async Task The_towns_buttons_and_the_settings_keep_their_captions_readable(string language)
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
         await game.InTown();
-        Assert.Equal(language, ServiceLocator.Preferences!.Locale);
-        var town = Squeezed(game.Find<WorldScene>());
+        Assert.StartsWith(language, ServiceLocator.Preferences!.Locale);
+        var town = Squeezed(game.Find<WorldScene>(), AtAGlance);
+        var bar = game.Find<LevelProgressBar>();
+        AssertApart([Union(bar, bar.LvlUpVfx), GameDriver.ScreenRect(game.Find("MessagesButton")), GameDriver.ScreenRect(game.Find("Settings"))]);
         _ = game.Begin(() => SettingsDialog.Display());
         await game.Skip(0.3);
-        var settings = Squeezed((SettingsDialog)ServiceLocator.UI!.TopDialog!);
+        var settings = Squeezed((SettingsDialog)ServiceLocator.UI!.TopDialog!, Comfortable);
         Assert.Empty(town.Concat(settings));
     }
 
     [Theory]
+    [InlineData("en")]
     [InlineData("de")]
     [InlineData("ru")]
     public async Task The_boards_buttons_keep_their_captions_readable(string language)
     {
         await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
         await game.Skip(0.5);
-        Assert.Empty(Squeezed(game.Scene));
+        Assert.Empty(Squeezed(game.Scene, AtAGlance));
     }
 
-    static IEnumerable<string> Squeezed(Engine.Nodes.Node root) =>
+    static IEnumerable<string> Squeezed(Engine.Nodes.Node root, float floor) =>
         root.FindAll<KitButton>().Where(b => b.ActiveInHierarchy).SelectMany(b => b.FindAll<TitleText>())
-            .Where(label => label.Text.Length > 0 && ScreenPixels(label) < Comfortable)
+            .Where(label => label.Text.Length > 0 && ScreenPixels(label) < floor)
             .Select(label => "\"" + label.Text + "\" at " + ScreenPixels(label).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) + " px");
+
+    /// <summary>The level bar with its claim mark, which may show at any time, whether it shows now or not.</summary>
+    static System.Drawing.RectangleF Union(Engine.Nodes.Node a, Engine.Nodes.Node b) =>
+        System.Drawing.RectangleF.Union(GameDriver.ScreenRect(a), GameDriver.ScreenRect(b));
+
+    static void AssertApart(System.Drawing.RectangleF[] rects)
+    {
+        for (var i = 0; i < rects.Length; i++)
+        {
+            for (var j = i + 1; j < rects.Length; j++)
+            {
+                Assert.False(rects[i].IntersectsWith(rects[j]), $"{rects[i]} and {rects[j]} overlap");
+            }
+        }
+    }
 
     static float ScreenPixels(Label label)
     {

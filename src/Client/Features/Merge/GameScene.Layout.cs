@@ -39,7 +39,7 @@ public sealed partial class GameScene
         _homeButton.Anchor = new Vector2(0, 1);
         _homeButton.AnchoredPosition = new Vector2(110, -215);
         _homeButton.Add(new Engine.Drawing.Image("Town/Markers/Task") { RaycastTarget = false, PreserveAspect = true, BlocksInput = false }).Stretch(26, 26, 26, 26);
-        _taskList = Add(new SecondButton(Loc.Alize("task_list"), 250, 110) { Name = "TaskList", Clicked = OnTaskListClicked });
+        _taskList = Add(new SecondButton(Loc.Alize("task_list"), 270, 110) { Name = "TaskList", Clicked = OnTaskListClicked });
         _taskList.Anchor = new Vector2(0, 1);
         _taskList.AnchoredPosition = new Vector2(335, -215);
         _taskList.Add(_tasksAlerts);

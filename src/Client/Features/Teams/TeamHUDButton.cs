@@ -29,8 +29,9 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
     public TeamHUDButton()
     {
         Name = "TeamButton";
-        Size = new Vector2(200, 200);
-        var button = Add(new SecondButton(Loc.Alize("guild_button"), 200, 150) { Name = "Team", Clicked = OnClick });
+        // Wide enough for the longer languages' word for a team at a readable size.
+        Size = new Vector2(240, 200);
+        var button = Add(new SecondButton(Loc.Alize("guild_button"), 240, 150) { Name = "Team", Clicked = OnClick });
         button.Anchor = button.Pivot = new Vector2(0.5f, 1);
         // The emblem sits on the button's upper left corner, clear of its label and of the badge on the right.
         EmblemContainer = Add(new Node { Name = "EmblemContainer", Size = new Vector2(80), BlocksInput = false });

@@ -32,7 +32,8 @@ public sealed class TaskListItem : Node
         ShowButton.Anchor = new Vector2(1, 0.5f);
         ShowButton.Pivot = new Vector2(1, 0.5f);
         ShowButton.AnchoredPosition = new Vector2(-30, 0);
-        RedBadgeNotification = Add(new Badge("!", KitColors.Coral, 64) { Name = "Ready" });
+        // The mark rides the button it calls to, clear of the list's close button over the first card's corner.
+        RedBadgeNotification = ShowButton.Add(new Badge("!", KitColors.Coral, 64) { Name = "Ready" });
         RedBadgeNotification.Anchor = new Vector2(1, 1);
         RedBadgeNotification.Pivot = new Vector2(0.6f, 0.6f);
         RedBadgeNotification.Active = ready;

@@ -24,7 +24,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
 
     readonly Badge _tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
-    readonly LevelProgressBar _levelBar = new(420) { Clicked = () => PlayerLevelDialog.Display() };
+    readonly LevelProgressBar _levelBar = new(400) { Clicked = () => PlayerLevelDialog.Display() };
 
     public WorldScene()
     {
@@ -32,13 +32,15 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         Stretch();
         HudContainer = Add(new Node { Name = "Hud" });
         HudContainer.Stretch();
-        var top = HudContainer.Add(new Node { Name = "Top", Size = new Vector2(1100, 140) });
+        // The level bar with its claim mark, the news and the settings share the top row side by side, the two
+        // buttons wide enough for the longer languages' captions.
+        var top = HudContainer.Add(new Node { Name = "Top", Size = new Vector2(1160, 140) });
         top.Anchor = new Vector2(0.5f, 1);
         top.Pivot = new Vector2(0.5f, 1);
         top.AnchoredPosition = new Vector2(0, -60);
         top.Add(_levelBar).Anchor = new Vector2(0, 0.5f);
         _levelBar.Pivot = new Vector2(0, 0.5f);
-        var settings = top.Add(new SecondButton(Loc.Alize("settings"), 330, 100) { Name = "Settings", Clicked = OpenSettings });
+        var settings = top.Add(new SecondButton(Loc.Alize("settings"), 360, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
         top.Add(new Messaging.Messages.MOTDButton());

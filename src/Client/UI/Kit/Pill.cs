@@ -53,6 +53,9 @@ public class Pill : Node
         _value.OffsetMax = new Vector2(-right, 0);
     }
 
+    /// <summary>The width at which the value shows at its full size between the icon and the right end.</summary>
+    public float WidthToFit => _value.PreferredSize().X + Height * 0.95f + (_plus is { Active: true } ? Height * 0.95f : Height * 0.4f);
+
     public string Value
     {
         get => _value.Text;

@@ -35,6 +35,9 @@ public sealed class RewardsPlayTests
         await game.Tap(dialog.SpinGemsButton);
         dialog.Close();
         Assert.False(dialog.IsClosed);
+        // The first bought spin, as every other, ends in the celebration of what it won.
+        await game.Until(() => game.FindAll<PrizeWheelCelebrationSplash>().Any(splash => splash.ActiveInHierarchy), 20);
+        Assert.Equal("You won!", game.Find<PrizeWheelCelebrationSplash>().Find<Client.UI.Kit.TitleText>("Title")!.Text);
         await game.Until(() => !dialog.IsBusy, 20);
 
         var won = Assert.Single(wedges);
@@ -133,6 +136,8 @@ public sealed class RewardsPlayTests
 
         await Submit(game, dialog, " welcome ");
         Assert.True(dialog.IsClosed);
+        // What the code paid rises over the screen as the dialog goes.
+        Assert.Contains(game.FindAll<Client.UI.Widgets.FlyUpText>(), flyUp => flyUp.ActiveInHierarchy && flyUp.CurrencyAmount.Text == "25");
         var offer = await answer;
         Assert.Equal("WELCOME", offer!.PromoCode);
         Assert.Equal((gems + 25, coins + 500), (game.Player.Gems, game.Player.Coins));

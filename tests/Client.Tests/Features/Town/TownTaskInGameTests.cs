@@ -45,6 +45,27 @@ public sealed class TownTaskInGameTests
     }
 
     [Fact]
+    public async Task The_ready_mark_of_a_task_in_the_list_keeps_clear_of_the_lists_close_button()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            var task = ServiceLocator.TaskManager!.GetActiveTasks()[0];
+            var needs = player.GetEntityTemplateById(task)!.Components.Task.RequiredItems;
+            Items([.. needs.SelectMany(n => Enumerable.Repeat(n.ItemEtid, n.Amount)).Select((id, cell) => (player.TemplateName(id)!, cell, ItemBehaviour.Active))])(player);
+        });
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene);
+        await game.SkipCutscenes();
+        _ = game.Begin(TaskListDialog.Display);
+        await game.Until(() => game.Has("Ready"), 5);
+        await game.Skip(0.5);
+
+        var ready = GameDriver.ScreenRect(game.FindAll<Client.UI.Kit.Badge>("Ready").First(b => b.ActiveInHierarchy));
+        var close = GameDriver.ScreenRect(game.Find<TaskListDialog>().Find<Client.UI.Kit.CloseButton>()!);
+        Assert.False(ready.IntersectsWith(close), $"the ready mark {ready} lies under the close button {close}");
+    }
+
+    [Fact]
     public async Task A_task_completed_with_goods_from_the_board_changes_the_town()
     {
         var task = 0;

@@ -21,12 +21,12 @@ public sealed class MOTDButton : Node
     public MOTDButton()
     {
         Name = "MOTDButton";
-        Size = new Vector2(230, 100);
+        Size = new Vector2(250, 100);
         Anchor = Pivot = new Vector2(1, 0.5f);
-        AnchoredPosition = new Vector2(-350, 0);
+        AnchoredPosition = new Vector2(-370, 0);
         _buttonContainer = Add(new Node { Name = "ButtonContainer" });
         _buttonContainer.Stretch();
-        _button = _buttonContainer.Add(new SecondButton(Loc.Alize("motd_button"), 230, 100) { Name = "MessagesButton" });
+        _button = _buttonContainer.Add(new SecondButton(Loc.Alize("motd_button"), 250, 100) { Name = "MessagesButton" });
         _button.Add(_newMotdIndicator);
         _newMotdIndicator.Anchor = new Vector2(1, 1);
         _newMotdIndicator.Pivot = new Vector2(0.5f, 0.5f);
