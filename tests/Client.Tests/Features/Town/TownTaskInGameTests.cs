@@ -76,8 +76,18 @@ public sealed class TownTaskInGameTests
         }
 
         // The queue plays the marker's leave, the objects, a cutscene the task opens, the pan and the new markers.
+        // Each new object pops with a burst about its own size, never one that floods the screen.
         await game.SkipCutscenes();
-        await game.Skip(6);
+        var widest = 0f;
+        for (var step = 0; step < 120; step++)
+        {
+            await game.Skip(0.05);
+            foreach (var burst in game.FindAll<Engine.Drawing.Image>("Effect").Where(effect => effect.ActiveInHierarchy))
+            {
+                widest = Math.Max(widest, GameDriver.ScreenRect(burst).Width);
+            }
+        }
+        Assert.InRange(widest, 1, world.Controller.Stage!.ScreenSize.X * 3 / 4);
         await game.SkipCutscenes();
         Assert.Contains(task, game.Player.CompletedTasks);
         Assert.False(world.Controller.WorldTasks.ContainsKey(task));
