@@ -25,6 +25,7 @@ public sealed class TutorialUI : Node
     readonly Image _portrait;
     readonly List<Rect> _buttons = [];
     float _sincePlaced = PlaceEverySeconds;
+    int _placedForDialogs;
 
     public TutorialUI()
     {
@@ -50,6 +51,8 @@ public sealed class TutorialUI : Node
         TextPanel = _panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, Say));
         Pointer = Hand("Pointer").AddComponent(new TutorialGestureControl(TutorialIds.Pointer));
         Drag = Hand("Drag").AddComponent(new TutorialDragGestureControl(TutorialIds.Drag));
+        // Waiting for the next round would leave the panel for a frame or more over what just came, then jump.
+        TextPanel.Changed = Pointer.Changed = Drag.Changed = PlaceNow;
     }
 
     public TutorialTextPanel TextPanel { get; }
@@ -86,10 +89,6 @@ public sealed class TutorialUI : Node
         return hand;
     }
 
-    // The panel takes the first of its places (low over the item panel on the board, above the town's bottom
-    // buttons elsewhere; then at the top; in the town also over the middle of the map) that covers neither what a
-    // hand points at nor the close button of an open dialog, and of those the one over the fewest buttons. The
-    // choice is made again a few times a second, as targets come and go.
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
@@ -100,11 +99,32 @@ public sealed class TutorialUI : Node
             _sincePlaced = PlaceEverySeconds;
             return;
         }
-        if (_sincePlaced < PlaceEverySeconds)
+        // A dialog that opens or closes places the panel in the same frame, as a hand that shows or moves does.
+        if (_sincePlaced < PlaceEverySeconds && DialogCount == _placedForDialogs)
         {
             return;
         }
-        _sincePlaced = 0;
+        Place();
+    }
+
+    static int DialogCount => ServiceLocator.UI?.CurrentlyDisplayedDialogs.Count ?? 0;
+
+    /// <summary>Places the panel now, when it shows: its words or a hand came or went after this frame's round.</summary>
+    void PlaceNow()
+    {
+        if (_panel.ActiveInHierarchy)
+        {
+            Place();
+        }
+    }
+
+    // The panel takes the first of its places (low over the item panel on the board, above the town's bottom
+    // buttons elsewhere; then at the top; in the town also over the middle of the map) that covers neither what a
+    // hand points at nor the close button of an open dialog, and of those the one over the fewest buttons. The
+    // choice is made again a few times a second, as targets come and go.
+    void Place()
+    {
+        (_sincePlaced, _placedForDialogs) = (0, DialogCount);
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
         var top = Rect.Height - 300 - _panel.Height;
         float[] places = onBoard ? [40, top] : [250, top, (Rect.Height - _panel.Height) / 2];
