@@ -128,7 +128,7 @@ public sealed class TutorialUI : Node
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
         var top = Rect.Height - 300 - _panel.Height;
         float[] places = onBoard ? [40, top] : [250, top, (Rect.Height - _panel.Height) / 2];
-        var targets = Targets().Select(Bounds).ToList();
+        var targets = Targets().Select(Extent).ToList();
         var buttons = ButtonBounds();
         var best = places[0];
         var fewest = int.MaxValue;
@@ -235,6 +235,34 @@ public sealed class TutorialUI : Node
         var b = ScreenToLocal(node.LocalToScreen(node.Rect.Max));
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>
+    /// What the player sees of a node: its rectangle, or for a node without one (a town marker stands on its ground
+    /// point) the rectangles of what it shows.
+    /// </summary>
+    Rect Extent(Node node)
+    {
+        if (node.Rect.Width > 0 && node.Rect.Height > 0)
+        {
+            return Bounds(node);
+        }
+        Rect? seen = null;
+        foreach (var child in node.Children)
+        {
+            if (child.Active && Extent(child) is { Width: > 0 } part)
+            {
+                seen = seen is { } so ? Union(so, part) : part;
+            }
+        }
+        return seen ?? Bounds(node);
+    }
+
+    static Rect Union(Rect a, Rect b)
+    {
+        var min = Vector2.Min(a.Min, b.Min);
+        var max = Vector2.Max(a.Max, b.Max);
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 

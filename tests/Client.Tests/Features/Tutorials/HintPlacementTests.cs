@@ -112,12 +112,13 @@ public sealed class HintPlacementTests
             {
                 yield return $"{scene}: the hand covers the words \"{ui.Text}\"";
             }
-            foreach (var point in points.Where(point => !point.IsDescendantOf(panel) && Overlap(panel, point)))
+            // A town marker is a point on the ground, what the player sees of it its picture above.
+            foreach (var point in points.Where(point => !point.IsDescendantOf(panel) && Overlap(panel, Seen(point))))
             {
                 yield return $"{scene}: \"{ui.Text}\" covers {point.Name}";
             }
-            // A town marker stands on its ground point, its picture above; an item may be on its way, the hand a frame behind.
-            var shown = points[0] is WorldObject marker ? marker.Picture : points[0];
+            // An item may be on its way, the hand a frame behind it.
+            var shown = Seen(points[0]);
             var atRest = GameDriver.ScreenRect(shown) == lastPlaces.GetValueOrDefault(shown);
             lastPlaces[shown] = GameDriver.ScreenRect(shown);
             if (hand == ui.Pointer.Node && atRest && Covers(hand, shown))
@@ -125,6 +126,31 @@ public sealed class HintPlacementTests
                 yield return $"{scene}: the hand hides the middle of {points[0].Name}";
             }
         }
+    }
+
+    static Engine.Nodes.Node Seen(Engine.Nodes.Node point) => point is WorldObject marker ? marker.Picture : point;
+
+    [Fact]
+    public async Task A_hint_keeps_off_the_picture_of_a_marker_that_stands_on_a_point()
+    {
+        await using var game = await InTownAfter("e_task_1-4");
+        // A marker as the town's are: a node without a size on its ground point, its picture above it, low enough
+        // that the panel's place over the bottom buttons would hide the picture and not the point nor the hand.
+        var marker = game.Find<WorldScene>().Add(new Engine.Nodes.Node { Name = "Marker" });
+        marker.Anchor = new System.Numerics.Vector2(0.5f, 0);
+        marker.AnchoredPosition = new System.Numerics.Vector2(0, 200);
+        var picture = marker.Add(new Engine.Drawing.Box { Name = "Picture", Size = new System.Numerics.Vector2(150, 300) });
+        picture.Pivot = new System.Numerics.Vector2(0.5f, 0);
+        // The tutorials are done, so the layer is set up as the gallery does; its parts hide themselves when they start.
+        var ui = Manager.UI ?? ServiceLocator.UI!.TutorialCanvas.Add(new TutorialUI());
+        await game.Skip(0.1);
+        ui.TextPanel.Show(new LocalizationKey { Sheet = LocalizationSheet.Ftue, Key = "tutorial_1_task" });
+        ui.Pointer.SetTarget(marker);
+        ui.Pointer.Show();
+        await game.Skip(0.5);
+
+        Assert.True(ui.TextPanel.Node!.ActiveInHierarchy && ui.Pointer.Node!.ActiveInHierarchy);
+        Assert.False(Overlap(ui.TextPanel.Node, picture), "The hint covers the marker's picture.");
     }
 
     [Fact]
