@@ -60,6 +60,8 @@ public sealed class TownTaskInGameTests
         await game.Tap("HomeButton");
         await game.Settle(() => game.InTownScene && world.Controller.WorldTasks.ContainsKey(task));
         await game.SkipCutscenes();
+        // The welcome news stands over the map until it is closed.
+        await game.ClosePromotions();
         await game.Skip(2);
         var marker = world.Controller.WorldTasks[task];
         Assert.True(marker.CanCompleteIndicator.Active, "the marker of a task whose goods are ready shows its tick");
