@@ -126,12 +126,24 @@ public sealed class CutsceneManager
         ServiceLocator.TownSounds?.PlayNarrativeTapSound();
     }
 
+    /// <summary>
+    /// Ends the cutscene at once. The camera still goes where the scene's last camera move would have taken it, so
+    /// that what the scene leads to (the first task's marker after the opening scene) is in sight.
+    /// </summary>
     public void SkipActiveCutscene()
     {
-        if (ActiveCutscene is not null)
+        if (ActiveCutscene is not { } active)
         {
-            _ = CompleteCutscene();
+            return;
         }
+
+        var last = ActiveCutsceneComponent?.CutsceneActions.Skip(active.ActionIndex).LastOrDefault(a => a.CutsceneActionCase == CutsceneAction.CutsceneActionOneofCase.CutsceneCameraFocus);
+        if (last?.CutsceneCameraFocus is { } focus)
+        {
+            CameraMove?.Invoke(focus.WorldMarkerId, focus.Zoom ? focus.ZoomPerc : -1f, () => { });
+        }
+
+        _ = CompleteCutscene();
     }
 
     public void NextCutsceneAction()

@@ -26,6 +26,10 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     readonly Badge _tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
     readonly LevelProgressBar _levelBar = new(400) { Clicked = () => PlayerLevelDialog.Display() };
 
+    // The cutscenes of the run that set this scene up: after a restart the old run's town lingers behind the
+    // curtains, and it must not start the new run's opening scene where nobody hides the buttons for it.
+    CutsceneManager? _cutscenes;
+
     public WorldScene()
     {
         Name = SceneName;
@@ -159,7 +163,8 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         SetupTasks();
         SetupEpisode();
         ServiceLocator.TaskManager?.OnTaskCompleted += OnTaskCompleted;
-        ServiceLocator.CutsceneManager?.CutsceneRunning += OnCutsceneRunning;
+        _cutscenes = ServiceLocator.CutsceneManager;
+        _cutscenes?.CutsceneRunning += OnCutsceneRunning;
         if (GameState.Player is { } player)
         {
             EpisodeStartedModelEvent.Subscribe(player, OnEpisodeEvent);
@@ -172,7 +177,8 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     public override Task<bool> CleanUp()
     {
         ServiceLocator.TaskManager?.OnTaskCompleted -= OnTaskCompleted;
-        ServiceLocator.CutsceneManager?.CutsceneRunning -= OnCutsceneRunning;
+        _cutscenes?.CutsceneRunning -= OnCutsceneRunning;
+        _cutscenes = null;
         if (GameState.Player is { } player)
         {
             EpisodeStartedModelEvent.Unsubscribe(player, OnEpisodeEvent);
@@ -266,7 +272,8 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         UpdateCountdown();
 
         // A cutscene that became due while dialogs were open starts once the last of them has closed.
-        if (ServiceLocator.UI is { } ui && !ui.IsDialogOpen() && ServiceLocator.CutsceneManager is { } cutscenes && cutscenes.IsCutsceneAboutToTrigger())
+        if (ServiceLocator.UI is { } ui && !ui.IsDialogOpen() && _cutscenes is { } cutscenes && cutscenes == ServiceLocator.CutsceneManager
+            && cutscenes.IsCutsceneAboutToTrigger())
         {
             cutscenes.CheckForCutscene();
         }

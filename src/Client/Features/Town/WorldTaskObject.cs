@@ -23,13 +23,15 @@ public sealed class WorldTaskObject(string picturePath, Vector2 groundPoint) : W
         effect.SetNativeSize(1.4f);
         effect.Pivot = new Vector2(0.5f, 0.2f);
         effect.AnchoredPosition = AnchoredPosition;
-        effect.Scale = new Vector2(0.3f);
+        // The town measures in map units, not pixels: the burst is scaled as the object's own picture is, or it
+        // would cover the whole screen for its first frames.
+        effect.Scale = new Vector2(0.3f * WorldController.UnitsPerPixel);
         _ = Burst(effect);
     }
 
     static async Task Burst(Image effect)
     {
-        await effect.ScaleTo(1.2f, 0.5f, Ease.OutCubic);
+        await effect.ScaleTo(1.2f * WorldController.UnitsPerPixel, 0.5f, Ease.OutCubic);
         await effect.FadeTo(0, 0.4f);
         effect.Destroy();
     }

@@ -37,7 +37,11 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
 
     float AnimationLength => Rest + 2 * DragDuration + Rest;
 
-    public void SetDragTargets(Node target1, Node target2) => (DragFrom, DragTo) = (target1, target2);
+    public void SetDragTargets(Node target1, Node target2)
+    {
+        (DragFrom, DragTo) = (target1, target2);
+        Changed?.Invoke();
+    }
 
     public override void Show()
     {

@@ -11,6 +11,7 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
     {
         Target = newTarget;
         Step(0);
+        Changed?.Invoke();
     }
 
     public override void Register()

@@ -14,6 +14,9 @@ public abstract class TutorialObject(string id) : Component
 
     public bool IsRegistered { get; private set; }
 
+    /// <summary>Called after the object shows, hides or takes other targets.</summary>
+    public Action? Changed { get; set; }
+
     protected static TutorialManager? Manager => ServiceLocator.TutorialManager;
 
     public virtual void Show()
@@ -22,6 +25,7 @@ public abstract class TutorialObject(string id) : Component
         {
             node.Active = true;
         }
+        Changed?.Invoke();
     }
 
     public virtual void Hide()
@@ -30,6 +34,7 @@ public abstract class TutorialObject(string id) : Component
         {
             node.Active = false;
         }
+        Changed?.Invoke();
     }
 
     public virtual void Register()

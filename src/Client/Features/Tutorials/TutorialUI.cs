@@ -25,6 +25,7 @@ public sealed class TutorialUI : Node
     readonly Image _portrait;
     readonly List<Rect> _buttons = [];
     float _sincePlaced = PlaceEverySeconds;
+    int _placedForDialogs;
 
     public TutorialUI()
     {
@@ -50,6 +51,8 @@ public sealed class TutorialUI : Node
         TextPanel = _panel.AddComponent(new TutorialTextPanel(TutorialIds.TextPanel, Say));
         Pointer = Hand("Pointer").AddComponent(new TutorialGestureControl(TutorialIds.Pointer));
         Drag = Hand("Drag").AddComponent(new TutorialDragGestureControl(TutorialIds.Drag));
+        // Waiting for the next round would leave the panel for a frame or more over what just came, then jump.
+        TextPanel.Changed = Pointer.Changed = Drag.Changed = PlaceNow;
     }
 
     public TutorialTextPanel TextPanel { get; }
@@ -86,10 +89,6 @@ public sealed class TutorialUI : Node
         return hand;
     }
 
-    // The panel takes the first of its places (low over the item panel on the board, above the town's bottom
-    // buttons elsewhere; then at the top; in the town also over the middle of the map) that covers neither what a
-    // hand points at nor the close button of an open dialog, and of those the one over the fewest buttons. The
-    // choice is made again a few times a second, as targets come and go.
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
@@ -100,15 +99,36 @@ public sealed class TutorialUI : Node
             _sincePlaced = PlaceEverySeconds;
             return;
         }
-        if (_sincePlaced < PlaceEverySeconds)
+        // A dialog that opens or closes places the panel in the same frame, as a hand that shows or moves does.
+        if (_sincePlaced < PlaceEverySeconds && DialogCount == _placedForDialogs)
         {
             return;
         }
-        _sincePlaced = 0;
+        Place();
+    }
+
+    static int DialogCount => ServiceLocator.UI?.CurrentlyDisplayedDialogs.Count ?? 0;
+
+    /// <summary>Places the panel now, when it shows: its words or a hand came or went after this frame's round.</summary>
+    void PlaceNow()
+    {
+        if (_panel.ActiveInHierarchy)
+        {
+            Place();
+        }
+    }
+
+    // The panel takes the first of its places (low over the item panel on the board, above the town's bottom
+    // buttons elsewhere; then at the top; in the town also over the middle of the map) that covers neither what a
+    // hand points at nor the close button of an open dialog, and of those the one over the fewest buttons. The
+    // choice is made again a few times a second, as targets come and go.
+    void Place()
+    {
+        (_sincePlaced, _placedForDialogs) = (0, DialogCount);
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
         var top = Rect.Height - 300 - _panel.Height;
         float[] places = onBoard ? [40, top] : [250, top, (Rect.Height - _panel.Height) / 2];
-        var targets = Targets().Select(Bounds).ToList();
+        var targets = Targets().Select(Extent).ToList();
         var buttons = ButtonBounds();
         var best = places[0];
         var fewest = int.MaxValue;
@@ -215,6 +235,34 @@ public sealed class TutorialUI : Node
         var b = ScreenToLocal(node.LocalToScreen(node.Rect.Max));
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>
+    /// What the player sees of a node: its rectangle, or for a node without one (a town marker stands on its ground
+    /// point) the rectangles of what it shows.
+    /// </summary>
+    Rect Extent(Node node)
+    {
+        if (node.Rect.Width > 0 && node.Rect.Height > 0)
+        {
+            return Bounds(node);
+        }
+        Rect? seen = null;
+        foreach (var child in node.Children)
+        {
+            if (child.Active && Extent(child) is { Width: > 0 } part)
+            {
+                seen = seen is { } so ? Union(so, part) : part;
+            }
+        }
+        return seen ?? Bounds(node);
+    }
+
+    static Rect Union(Rect a, Rect b)
+    {
+        var min = Vector2.Min(a.Min, b.Min);
+        var max = Vector2.Max(a.Max, b.Max);
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 

@@ -161,9 +161,14 @@ public sealed class DeveloperSettingsTests
         await game.Tap("Start Over");
         await game.Skip(0.5);
         await game.Tap("Confirm");
-        await game.InTown();
+        await game.Booted();
         Assert.Equal(id, game.Player.Id);
         Assert.True(game.Player.Gems < gems);
+
+        // The new start meets the opening scene as a first start does, with the town's buttons out of its way.
+        await game.Settle(() => game.Has("Skip") && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+        Assert.False(game.Find<Tovaline.Client.Features.Town.WorldScene>().HudContainer.ActiveInHierarchy, "The town's buttons show over the opening scene.");
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public sealed class CutsceneManagerTests : IDisposable
 
     readonly Player _player;
     readonly List<Action> _camera = [];
+    readonly List<string> _cameraMarkers = [];
 
     public CutsceneManagerTests()
     {
@@ -51,7 +52,11 @@ public sealed class CutsceneManagerTests : IDisposable
         Manager = new CutsceneManager();
         Manager.Init();
         ServiceLocator.CutsceneManager = Manager;
-        Manager.CameraMove = (_, _, done) => _camera.Add(done);
+        Manager.CameraMove = (marker, _, done) =>
+        {
+            _cameraMarkers.Add(marker);
+            _camera.Add(done);
+        };
     }
 
     CutsceneManager Manager { get; }
@@ -75,6 +80,16 @@ public sealed class CutsceneManagerTests : IDisposable
 
         _camera[1]();
         Assert.Null(Manager.ActiveCutscene);
+        Assert.Equal([Intro], _player.CompletedCutscenes);
+    }
+
+    [Fact]
+    public void A_skipped_cutscene_leaves_the_camera_where_its_last_camera_move_would_have()
+    {
+        Manager.CheckForCutscene();
+        Manager.SkipActiveCutscene();
+
+        Assert.Equal(["m_pier", "m_mill"], _cameraMarkers);
         Assert.Equal([Intro], _player.CompletedCutscenes);
     }
 

@@ -12,6 +12,24 @@ namespace Tovaline.Client.Tests.Features.Town;
 public sealed class TownInGameTests
 {
     [Fact]
+    public async Task A_new_player_who_skips_the_opening_scene_finds_the_first_task_in_sight_and_hands_it_in()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        await game.Settle(() => game.Has("Skip"));
+        await game.Tap("Skip");
+        var first = Merge.BoardFixture.Etid("e_task_1-1");
+        for (var move = 0; move < 200 && !game.Player.CompletedTasks.Contains(first); move++)
+        {
+            await game.Skip(new ScreenChapterTable(game).Attend() ? 0.6 : 0.5);
+        }
+
+        var marker = ServiceLocator.WorldManager!.Controller!.WorldTasks.GetValueOrDefault(first);
+        Assert.True(game.Player.CompletedTasks.Contains(first), "The first task stayed out of reach, its marker at "
+            + (marker is null ? "nowhere" : GameDriver.ScreenRect(marker.Picture).ToString()));
+    }
+
+    [Fact]
     public async Task A_restart_during_the_opening_scene_boots_the_game_again()
     {
         await using var game = await GameDriver.Start();

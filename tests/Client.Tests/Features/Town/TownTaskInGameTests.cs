@@ -81,6 +81,8 @@ public sealed class TownTaskInGameTests
         await game.Tap("HomeButton");
         await game.Settle(() => game.InTownScene && world.Controller.WorldTasks.ContainsKey(task));
         await game.SkipCutscenes();
+        // The welcome news stands over the map until it is closed.
+        await game.ClosePromotions();
         await game.Skip(2);
         var marker = world.Controller.WorldTasks[task];
         Assert.True(marker.CanCompleteIndicator.Active, "the marker of a task whose goods are ready shows its tick");
@@ -97,8 +99,18 @@ public sealed class TownTaskInGameTests
         }
 
         // The queue plays the marker's leave, the objects, a cutscene the task opens, the pan and the new markers.
+        // Each new object pops with a burst about its own size, never one that floods the screen.
         await game.SkipCutscenes();
-        await game.Skip(6);
+        var widest = 0f;
+        for (var step = 0; step < 120; step++)
+        {
+            await game.Skip(0.05);
+            foreach (var burst in game.FindAll<Engine.Drawing.Image>("Effect").Where(effect => effect.ActiveInHierarchy))
+            {
+                widest = Math.Max(widest, GameDriver.ScreenRect(burst).Width);
+            }
+        }
+        Assert.InRange(widest, 1, world.Controller.Stage!.ScreenSize.X * 3 / 4);
         await game.SkipCutscenes();
         Assert.Contains(task, game.Player.CompletedTasks);
         Assert.False(world.Controller.WorldTasks.ContainsKey(task));

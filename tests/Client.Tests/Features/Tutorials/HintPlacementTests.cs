@@ -67,6 +67,93 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
+    public async Task Through_the_first_tasks_no_hint_covers_what_its_hand_points_at_and_no_hand_covers_the_words_or_its_target()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var tasks = new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }.Select(Etid).ToArray();
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        var lastPlaces = new Dictionary<Engine.Nodes.Node, System.Drawing.RectangleF>();
+        for (var move = 0; move < 400 && !tasks.All(game.Player.CompletedTasks.Contains); move++)
+        {
+            var attended = new Town.ScreenChapterTable(game).Attend();
+            // Every frame counts: a panel that stands wrong for a moment and then jumps is what a player reaches for.
+            for (var frame = 0; frame < (attended ? 36 : 30); frame++)
+            {
+                await game.Skip(1 / 60.0);
+                faults.UnionWith(CoveredNow(lastPlaces));
+            }
+        }
+        Assert.True(tasks.All(game.Player.CompletedTasks.Contains), "The first tasks were not handed in.");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>What the shown hint and its hand hide of each other and of what the hand points at, this frame.</summary>
+    static IEnumerable<string> CoveredNow(Dictionary<Engine.Nodes.Node, System.Drawing.RectangleF> lastPlaces)
+    {
+        if (Manager.UI is not { TextPanel.Node: { ActiveInHierarchy: true } panel } ui || ServiceLocator.UI!.IsLoadingScene() || ui.Text.Length == 0)
+        {
+            yield break;
+        }
+        var words = panel.Find("Text")!;
+        var scene = ServiceLocator.UI!.ActiveScene?.Name;
+        var hands = new List<(Engine.Nodes.Node Hand, Engine.Nodes.Node[] Points)>();
+        if (ui.Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { IsDestroyed: false } target })
+        {
+            hands.Add((pointing, [target]));
+        }
+        if (ui.Drag is { Shown: true, Node: { ActiveInHierarchy: true } dragging, DragFrom: { IsDestroyed: false } from, DragTo: { IsDestroyed: false } to })
+        {
+            hands.Add((dragging, [from, to]));
+        }
+        foreach (var (hand, points) in hands)
+        {
+            if (Overlap(hand, words))
+            {
+                yield return $"{scene}: the hand covers the words \"{ui.Text}\"";
+            }
+            // A town marker is a point on the ground, what the player sees of it its picture above.
+            foreach (var point in points.Where(point => !point.IsDescendantOf(panel) && Overlap(panel, Seen(point))))
+            {
+                yield return $"{scene}: \"{ui.Text}\" covers {point.Name}";
+            }
+            // An item may be on its way, the hand a frame behind it.
+            var shown = Seen(points[0]);
+            var atRest = GameDriver.ScreenRect(shown) == lastPlaces.GetValueOrDefault(shown);
+            lastPlaces[shown] = GameDriver.ScreenRect(shown);
+            if (hand == ui.Pointer.Node && atRest && Covers(hand, shown))
+            {
+                yield return $"{scene}: the hand hides the middle of {points[0].Name}";
+            }
+        }
+    }
+
+    static Engine.Nodes.Node Seen(Engine.Nodes.Node point) => point is WorldObject marker ? marker.Picture : point;
+
+    [Fact]
+    public async Task A_hint_keeps_off_the_picture_of_a_marker_that_stands_on_a_point()
+    {
+        await using var game = await InTownAfter("e_task_1-4");
+        // A marker as the town's are: a node without a size on its ground point, its picture above it, low enough
+        // that the panel's place over the bottom buttons would hide the picture and not the point nor the hand.
+        var marker = game.Find<WorldScene>().Add(new Engine.Nodes.Node { Name = "Marker" });
+        marker.Anchor = new System.Numerics.Vector2(0.5f, 0);
+        marker.AnchoredPosition = new System.Numerics.Vector2(0, 200);
+        var picture = marker.Add(new Engine.Drawing.Box { Name = "Picture", Size = new System.Numerics.Vector2(150, 300) });
+        picture.Pivot = new System.Numerics.Vector2(0.5f, 0);
+        // The tutorials are done, so the layer is set up as the gallery does; its parts hide themselves when they start.
+        var ui = Manager.UI ?? ServiceLocator.UI!.TutorialCanvas.Add(new TutorialUI());
+        await game.Skip(0.1);
+        ui.TextPanel.Show(new LocalizationKey { Sheet = LocalizationSheet.Ftue, Key = "tutorial_1_task" });
+        ui.Pointer.SetTarget(marker);
+        ui.Pointer.Show();
+        await game.Skip(0.5);
+
+        Assert.True(ui.TextPanel.Node!.ActiveInHierarchy && ui.Pointer.Node!.ActiveInHierarchy);
+        Assert.False(Overlap(ui.TextPanel.Node, picture), "The hint covers the marker's picture.");
+    }
+
+    [Fact]
     public async Task A_hint_waits_while_a_dialog_it_is_not_about_is_open()
     {
         await using var game = await InTownAfter("e_task_1-8", "e_tutorial_episodes", "e_tutorial_storage");
@@ -136,7 +223,13 @@ public sealed class HintPlacementTests
             player.CompletedTasks.AddRange([Etid("e_task_1-1"), Etid("e_task_1-2"), Etid("e_task_1-3")]);
         });
         await game.Until(() => game.FindAll<TutorialGesture>().Any(hand => hand.ActiveInHierarchy && hand.Follow is not null), 10);
-        await game.Skip(1);
+        // From its first frame on, the hand stands on what it shows, clear of the script's words.
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var words = game.FindAll<TutorialTextLayout>().Single(layout => layout.ActiveInHierarchy).Find("Text")!;
+            Assert.All(game.FindAll<TutorialGesture>().Where(hand => hand.ActiveInHierarchy), shown => Assert.False(Overlap(shown, words), "The hand covers the script's words."));
+            await game.Skip(1 / 60.0);
+        }
         var hand = game.FindAll<TutorialGesture>().Single(hand => hand.ActiveInHierarchy && hand.Follow is not null);
         var number = game.FindAll<Tovaline.Client.UI.Kit.Pill>("Energy").Single(pill => pill.ActiveInHierarchy).Find("Value")!;
         Assert.False(Covers(hand, number), "The hand hides the energy number.");
