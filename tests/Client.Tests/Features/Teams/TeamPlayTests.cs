@@ -103,8 +103,8 @@ public sealed class TeamPlayTests
 
         Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        var found = await bob.Social.Teams!.DoSearch("honey", 100, 0);
-        Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+        var found = await OnGame(game, () => bob.Social.Teams!.DoSearch("honey", 100, 0));
+        Assert.True(await OnGame(game, () => bob.Social.Teams!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
 
         // The service tells the founder's game over the chat socket; the refresh timer is minutes away.
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 2, "the joiner in the founder's team");
@@ -131,9 +131,9 @@ public sealed class TeamPlayTests
         await using var game = await StartOnline();
         await Found(game, "Level Heads");
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        Assert.True(await bob.Social.Profiles.UpdatePlayerMeta("{}", 0, 20));
-        var found = await bob.Social.Teams!.DoSearch("level", 100, 0);
-        Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+        Assert.True(await OnGame(game, () => bob.Social.Profiles.UpdatePlayerMeta("{}", 0, 20)));
+        var found = await OnGame(game, () => bob.Social.Teams!.DoSearch("level", 100, 0));
+        Assert.True(await OnGame(game, () => bob.Social.Teams!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 2, "the joiner in the founder's team");
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.FindAll<TeamMemberCell>().Count(cell => cell.ActiveInHierarchy && cell.Data is TeamMemberCellData { Profile: not null }) == 2, "both rows with their profiles");
@@ -145,7 +145,7 @@ public sealed class TeamPlayTests
         Assert.Equal(bob.Social.Profiles.Me!.ScreenNameWithoutSuffix, bobs.ScreenName.Text);
 
         // A name the team mate chooses later shows the next time the roster is drawn, not the one cached before.
-        Assert.True((await bob.Social.UpdateScreenName("Bramble", "")).Successful);
+        Assert.True((await OnGame(game, () => bob.Social.UpdateScreenName("Bramble", ""))).Successful);
         await game.Tap("Tab_" + TeamDialog.TabNameChat);
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.FindAll<TeamMemberCell>().Any(cell => cell.ActiveInHierarchy && cell.OtherDetails.ScreenName.Text == "Bramble"), "the team mate's new name in the roster");
@@ -154,8 +154,8 @@ public sealed class TeamPlayTests
     /// <summary>The peer joins the game's team and waits until its chat sits in the team's room.</summary>
     static async Task<ChatRoom> JoinFromPeer(GameDriver game, SocialPlayer peer, string name)
     {
-        var found = await peer.Social.Teams!.DoSearch(name, 100, 0);
-        Assert.True(await peer.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
+        var found = await OnGame(game, () => peer.Social.Teams!.DoSearch(name, 100, 0));
+        Assert.True(await OnGame(game, () => peer.Social.Teams!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
         await Wait(game, () => peer.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the peer in the team room");
         return peer.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!;
     }
@@ -221,7 +221,7 @@ public sealed class TeamPlayTests
         Assert.False(refused!.Successful);
 
         var request = bob.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
-        var helped = await bob.Social.Teams.ClickRequest(bob.Social.Teams.MyTeam.GetMember(game.Player.Id)!, request, "");
+        var helped = await OnGame(game, () => bob.Social.Teams.ClickRequest(bob.Social.Teams.MyTeam.GetMember(game.Player.Id)!, request, ""));
         // The helper's game books what the service signed for it.
         Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
         await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
@@ -253,7 +253,7 @@ public sealed class TeamPlayTests
         await JoinFromPeer(game, bob, "helpful");
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
-        Assert.True((await bob.Social.Teams!.CreateRequest("CoinRequest", ""))!.Successful);
+        Assert.True((await OnGame(game, () => bob.Social.Teams!.CreateRequest("CoinRequest", "")))!.Successful);
         await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
         var row = game.FindAll<ChatMessageOtherRequest>().Single(row => row.ActiveInHierarchy);
         Assert.StartsWith("0/", row.FillBar.Caption, StringComparison.Ordinal);
@@ -311,7 +311,7 @@ public sealed class TeamPlayTests
         // The record that names the new member is held back, so the news of the member's request comes first.
         refreshes.Holding = true;
         await JoinFromPeer(game, bob, "larks");
-        Assert.True((await bob.Social.Teams!.CreateRequest("CoinRequest", ""))!.Successful);
+        Assert.True((await OnGame(game, () => bob.Social.Teams!.CreateRequest("CoinRequest", "")))!.Successful);
         await Wait(game, () => Volatile.Read(ref unknownPoster) > 0, "the request's news before the poster's joining");
         Assert.Null(Teams.MyTeam!.GetMember(bob.Social.Profiles.Me!.PlayerId));
         refreshes.Release();
@@ -439,6 +439,13 @@ public sealed class TeamPlayTests
         Assert.Equal(StringUtils.FormatAgo(TimeSpan.FromMinutes(10)), row.SentOnLabel.Text);
     }
 
+    /// <summary>
+    /// What a second player does runs on the game's context, as a second game's own frames would run it: its chat
+    /// connection hangs under the game's tree, so its answers must not come in on another thread beside the frames.
+    /// </summary>
+    static Task<T> OnGame<T>(GameDriver game, Func<Task<T>> work, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(work))] string awaited = "") =>
+        game.Finished(game.Begin(work), awaited: awaited);
+
     static string Shown(int coins) => coins.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
 
     [Fact]
@@ -450,9 +457,9 @@ public sealed class TeamPlayTests
         await Found(game, TeamName, approval: true);
         Assert.Equal(Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyApproval, Teams.MyTeam!.JoinPolicy);
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        var found = await bob.Social.Teams!.DoSearch("keepers", 100, 0);
-        Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
-        Assert.Null(bob.Social.Teams.MyTeam);
+        var found = await OnGame(game, () => bob.Social.Teams!.DoSearch("keepers", 100, 0));
+        Assert.True(await OnGame(game, () => bob.Social.Teams!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
+        Assert.Null(bob.Social.Teams!.MyTeam);
 
         // The founder's badge counts the applicant as soon as the service says so.
         await Wait(game, () => game.Find<TeamHUDButton>().BadgeGO.ActiveInHierarchy && game.Find<TeamHUDButton>().BadgeValue.Text == "1", "the applicant on the badge");
@@ -488,8 +495,8 @@ public sealed class TeamPlayTests
     }
 
     /// <summary>The peer founds an open team of its own through the service.</summary>
-    static async Task FoundFromPeer(SocialPlayer peer, string name) =>
-        Assert.Equal(0, await peer.Social.Teams!.CreateTeam(name, 10, "Shell", Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyOpen, 0, 3));
+    static async Task FoundFromPeer(GameDriver game, SocialPlayer peer, string name) =>
+        Assert.Equal(0, await OnGame(game, () => peer.Social.Teams!.CreateTeam(name, 10, "Shell", Client.Features.Teams.Service.TeamJoinPolicy.TeamPolicyOpen, 0, 3)));
 
     /// <summary>Finds a team on the search tab of the open team dialog and joins it, until its chat room is joined.</summary>
     static async Task JoinThroughSearch(GameDriver game, string name)
@@ -559,8 +566,8 @@ public sealed class TeamPlayTests
         await using var game = await StartOnline();
         using var alice = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "alice"));
         using var carol = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "carol"));
-        await FoundFromPeer(alice, "Old Harbour");
-        await FoundFromPeer(carol, "New Harbour");
+        await FoundFromPeer(game, alice, "Old Harbour");
+        await FoundFromPeer(game, carol, "New Harbour");
 
         await game.Tap("Team");
         await JoinThroughSearch(game, "Old Harbour");
@@ -585,8 +592,8 @@ public sealed class TeamPlayTests
         Assert.Single(view.CurrentData, item => item.ItemText == Typed);
 
         // The new team's founder puts the player out while the team screen is open on the chat.
-        Assert.True(await carol.Social.Teams!.RefreshMyTeam());
-        Assert.True(await carol.Social.Teams.KickPlayer(carol.Social.Teams.MyTeam!.GetMember(game.Player.Id)!));
+        Assert.True(await OnGame(game, () => carol.Social.Teams!.RefreshMyTeam()));
+        Assert.True(await OnGame(game, () => carol.Social.Teams!.KickPlayer(carol.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!)));
         await Wait(game, () => Teams.MyTeam is null && OneDialogOpen(game), "the team screen without the team");
         var shown = game.Find<TeamDialog>();
         Assert.Equal(TeamDialog.TabNameSearch, shown.TabButtons.ActiveTab?.TabName);
@@ -600,7 +607,7 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        Assert.Equal(0, await bob.Social.Teams!.CreateTeam("Waiting Gulls", 10, "Shell", TeamJoinPolicy.TeamPolicyApproval, 0, 3));
+        Assert.Equal(0, await OnGame(game, () => bob.Social.Teams!.CreateTeam("Waiting Gulls", 10, "Shell", TeamJoinPolicy.TeamPolicyApproval, 0, 3)));
         await game.Tap("Team");
         await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
         await TypeInto(game, "SearchInput", "Waiting");
@@ -614,10 +621,10 @@ public sealed class TeamPlayTests
         {
             Assert.True(refreshes < 100, "the application never reached the founder");
             await game.Skip(0.05);
-            Assert.True(await bob.Social.Teams.RefreshMyTeam());
+            Assert.True(await OnGame(game, () => bob.Social.Teams.RefreshMyTeam()));
         }
 
-        Assert.True(await bob.Social.Teams.ApproveJoinRequest(Assert.Single(bob.Social.Teams.MyTeam!.PendingRequests)));
+        Assert.True(await OnGame(game, () => bob.Social.Teams.ApproveJoinRequest(Assert.Single(bob.Social.Teams.MyTeam!.PendingRequests))));
         await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == "Waiting Gulls" && OneDialogOpen(game)
             && game.Find<TeamDialog>().MyTeamNameLabels.Any(label => label.ActiveInHierarchy && label.Text.Contains("Waiting Gulls", StringComparison.Ordinal)), "the team on the open dialog");
     }
@@ -633,7 +640,7 @@ public sealed class TeamPlayTests
         Assert.Equal(36, LongName.Length);
         await using var game = await StartOnline();
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        await FoundFromPeer(bob, LongName);
+        await FoundFromPeer(game, bob, LongName);
         await game.Tap("Team");
         await Wait(game, () => OneDialogOpen(game) && game.Has("SearchInput"), "the search tab");
         await TypeInto(game, "SearchInput", "MMMMMMMMMMMM");
