@@ -1,6 +1,4 @@
-using System.Text.Json;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Logging;
 using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Storage;
@@ -12,8 +10,6 @@ namespace Tovaline.Client.Online.Storage;
 public sealed class StorageManager
 {
     public const string StoragePath = "/Storage";
-
-    static readonly Logger _log = Logger.For<StorageManager>();
 
     long _appId;
     string _gameSessionToken = "";
@@ -57,30 +53,9 @@ public sealed class StorageManager
     }
 
     /// <summary>Posts a storage command with this manager's identity values; failures come back as codes.</summary>
-    public async Task<StorageCommandResult> PostCommand(BaseStorageCommand command)
+    public Task<CommandResult> PostCommand(IdentifiedCommand command)
     {
         command.Identify(_deviceId, _appId, _appVersion, _gameSessionToken, _userAccountSessionToken);
-        var response = await BackendCommand.Post(StoragePath, command.ActionName, command.PostBody);
-        if (!response.Success)
-        {
-            return StorageCommandResult.Failed(StorageErrorCodes.RequestTimedOutErrorCode);
-        }
-
-        try
-        {
-            var parsed = command.ParseResponse(response.RawText ?? "");
-            if (parsed is null)
-            {
-                _log.Error("Failed to parse response for action " + command.ActionName);
-                return StorageCommandResult.Failed(StorageErrorCodes.ResponseParseError);
-            }
-
-            return new StorageCommandResult(parsed, parsed.Successful, parsed.ErrorCode);
-        }
-        catch (Exception e) when (e is InvalidDataException or JsonException or FormatException or InvalidCastException)
-        {
-            _log.Error("Failed to parse response " + e.Message);
-            return StorageCommandResult.Failed(StorageErrorCodes.ResponseParseError);
-        }
+        return ServiceClient.Post(StoragePath, command);
     }
 }
