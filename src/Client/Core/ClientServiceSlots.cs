@@ -22,12 +22,12 @@ namespace Tovaline.Client.Core;
 /// </summary>
 public static class ClientServiceSlots
 {
-    static IGameLeaderboardManager? _gameLeaderboard;
+    static IWordLeaderboards? _wordLeaderboards;
     static UXScriptManager? _uXScripts;
-    static GameChatManager? _chat;
-    static GameEventManager? _events;
-    static IGameProfileManager? _gameProfileManager;
-    static GameTeamManager? _teams;
+    static ChatManager? _chat;
+    static EventManager? _events;
+    static IProfileSync? _profileSync;
+    static TeamManager? _teams;
     static SocialManager? _social;
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
@@ -48,10 +48,10 @@ public static class ClientServiceSlots
 
     extension(ServiceLocator)
     {
-        public static IGameLeaderboardManager? GameLeaderboard
+        public static IWordLeaderboards? WordLeaderboards
         {
-            get => _gameLeaderboard;
-            set => _gameLeaderboard = value;
+            get => _wordLeaderboards;
+            set => _wordLeaderboards = value;
         }
 
         public static UXScriptManager? UXScripts
@@ -60,26 +60,27 @@ public static class ClientServiceSlots
             set => _uXScripts = value;
         }
 
-        public static GameChatManager? Chat
+        /// <summary>The social layer's chat: the team room and its events for the screens.</summary>
+        public static ChatManager? Chat
         {
             get => _chat;
             set => _chat = value;
         }
 
         /// <summary>The game's side of the social events; also fills the rules' view of them.</summary>
-        public static GameEventManager? Events
+        public static EventManager? Events
         {
             get => _events;
             set => ServiceLocator.ActiveEvents = _events = value;
         }
 
-        public static IGameProfileManager? GameProfileManager
+        public static IProfileSync? ProfileSync
         {
-            get => _gameProfileManager;
-            set => _gameProfileManager = value;
+            get => _profileSync;
+            set => _profileSync = value;
         }
 
-        public static GameTeamManager? Teams
+        public static TeamManager? Teams
         {
             get => _teams;
             set => _teams = value;
@@ -179,11 +180,11 @@ public static class ClientServiceSlots
 
     static void Reset()
     {
-        _gameLeaderboard = null;
+        _wordLeaderboards = null;
         _uXScripts = null;
         _chat = null;
         _events = null;
-        _gameProfileManager = null;
+        _profileSync = null;
         _teams = null;
         _social = null;
         _iapManager = null;

@@ -69,7 +69,7 @@ public static class GalleryEvents
 
         social.Events.Init(social, result, ServiceLocator.Time!).Wait();
         social.Leaderboards.Init(social, Me);
-        ServiceLocator.Events = new GameEventManager();
+        ServiceLocator.Events = new EventManager();
         return social;
     }
 

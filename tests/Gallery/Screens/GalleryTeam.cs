@@ -44,10 +44,9 @@ public static class GalleryTeam
         }
 
         social.Profiles.Add(result.Me!);
-        var teams = new GameTeamManager();
+        var teams = new TeamManager();
         ServiceLocator.Teams = teams;
-        var chat = new GameChatManager();
-        ServiceLocator.Chat = chat;
+        ServiceLocator.Chat = social.Chat;
         var joined = new ChatRoomJoinResultMessage();
         joined.Parse(JoinResult().ToJsonString());
         social.Chat!.ProcessJoinResult(joined);

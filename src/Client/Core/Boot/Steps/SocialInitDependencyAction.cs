@@ -2,7 +2,6 @@ using System.Globalization;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Features.Teams;
-using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
@@ -34,7 +33,7 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
         var level = 0;
         if (GameState.Player is not null)
         {
-            GameProfileManager.GetMetaAndLevel(ref meta, ref level);
+            ProfileSync.GetMetaAndLevel(ref meta, ref level);
         }
 
         var social = new SocialManager();
@@ -70,16 +69,14 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
             }
         }
 
-        ServiceLocator.GameLeaderboard = new GameLeaderboardManager();
-        var events = new GameEventManager();
+        ServiceLocator.WordLeaderboards = new WordLeaderboards();
+        var events = new EventManager();
         ServiceLocator.Events = events;
         events.Init();
-        var teams = new GameTeamManager();
+        var teams = new TeamManager();
         ServiceLocator.Teams = teams;
         teams.Init();
-        var chat = new GameChatManager();
-        ServiceLocator.Chat = chat;
-        chat.Init();
+        ServiceLocator.Chat = social.Chat;
         OnComplete();
     }
 }

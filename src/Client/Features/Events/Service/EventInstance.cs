@@ -22,7 +22,7 @@ public sealed class EventInstance
 
     public EventConfiguration Configuration { get; private set; } = new();
 
-    public EventManager? Service => _catalog?.EventManager;
+    public EventService? Service => _catalog?.EventService;
 
     public ITimeProvider? TimeProvider => Service?.TimeProvider;
 

@@ -6,7 +6,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Testing;
 
-namespace Tovaline.Client.Tests.Social;
+namespace Tovaline.Client.Tests.Features.Events;
 
 public sealed class EventScreenTests
 {

@@ -1,9 +1,8 @@
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Social;
-using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Tests.Social;
+namespace Tovaline.Client.Tests.Online.Social;
 
 /// <summary>
 /// One player of a two-player test: signed in on a data folder of their own, with a social layer of their own.

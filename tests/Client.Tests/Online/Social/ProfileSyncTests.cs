@@ -1,13 +1,12 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Online.Social;
-using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
-namespace Tovaline.Client.Tests.Social;
+namespace Tovaline.Client.Tests.Online.Social;
 
-public sealed class GameProfileManagerTests
+public sealed class ProfileSyncTests
 {
     [Fact]
     public async Task Profile_pushes_are_held_back_for_five_minutes_unless_forced_and_reach_the_other_players()
@@ -25,18 +24,18 @@ public sealed class GameProfileManagerTests
             player.SetResourceValue(KnownETs.ScoreCurrency, 640);
             GameState.Player = player;
             ServiceLocator.Social = alice.Social;
-            var profiles = new GameProfileManager();
+            var profiles = new ProfileSync();
             int Posts() => harness.Requests.Paths.Count(path => path.EndsWith("/Social", StringComparison.Ordinal));
 
             var before = Posts();
             Assert.True(await profiles.UpdateProfileMeta(force: false));
             Assert.Equal(before + 1, Posts());
-            clock.Advance(GameProfileManager.HoldBackSeconds);
+            clock.Advance(ProfileSync.HoldBackSeconds);
             Assert.True(await profiles.UpdateProfileMeta(force: false));
             Assert.Equal(before + 1, Posts());
             Assert.True(await profiles.UpdateProfileMeta(force: true));
             Assert.Equal(before + 2, Posts());
-            clock.Advance(GameProfileManager.HoldBackSeconds + 1);
+            clock.Advance(ProfileSync.HoldBackSeconds + 1);
             Assert.True(await profiles.UpdateProfileMeta(force: false));
             Assert.Equal(before + 3, Posts());
 

@@ -1,7 +1,7 @@
 namespace Tovaline.Client.Core.Registry;
 
 /// <summary>What the registry and the core know of the player's profile kept by the social service.</summary>
-public interface IGameProfileManager
+public interface IProfileSync
 {
     Task<bool> UpdateProfileMeta(bool force);
 }

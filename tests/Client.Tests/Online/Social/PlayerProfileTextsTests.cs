@@ -2,7 +2,7 @@ using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
-namespace Tovaline.Client.Tests.Social;
+namespace Tovaline.Client.Tests.Online.Social;
 
 /// <summary>The lines a profile shows about another player, in the game's own texts.</summary>
 public sealed class PlayerProfileTextsTests

@@ -1,6 +1,6 @@
 using Tovaline.Client.Features.Teams.Chat;
 
-namespace Tovaline.Client.Tests.Social.Chat;
+namespace Tovaline.Client.Tests.Features.Teams.Chat;
 
 public sealed class ChatOutboxTests
 {

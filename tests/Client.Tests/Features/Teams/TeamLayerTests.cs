@@ -1,9 +1,10 @@
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Tests.Online;
+using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Tests.Social;
+namespace Tovaline.Client.Tests.Features.Teams;
 
 public sealed class TeamLayerTests
 {

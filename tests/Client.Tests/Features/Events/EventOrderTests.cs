@@ -1,7 +1,7 @@
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;
 
-namespace Tovaline.Client.Tests.Social;
+namespace Tovaline.Client.Tests.Features.Events;
 
 public sealed class EventOrderTests
 {
@@ -18,11 +18,11 @@ public sealed class EventOrderTests
         var shorter = Event(2, 3);
         List<EventInstance> events = [shorter, longer];
 
-        events.Sort(GameEventManager.CompareEventsByStartTimeAsc);
+        events.Sort(EventManager.CompareEventsByStartTimeAsc);
         Assert.Equal([longer, shorter], events);
 
         List<EventInstance> ended = [shorter, longer];
-        ended.Sort(GameEventManager.CompareEventsByEndTimeDesc);
+        ended.Sort(EventManager.CompareEventsByEndTimeDesc);
         Assert.Equal([longer, shorter], ended);
     }
 }

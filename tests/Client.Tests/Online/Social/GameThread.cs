@@ -1,6 +1,6 @@
 using Tovaline.Engine.Timing;
 
-namespace Tovaline.Client.Tests.Social;
+namespace Tovaline.Client.Tests.Online.Social;
 
 /// <summary>Runs asynchronous work with its continuations on one thread, pumped as the game's frames pump them.</summary>
 static class GameThread

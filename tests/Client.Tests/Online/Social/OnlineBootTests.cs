@@ -4,7 +4,7 @@ using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
-namespace Tovaline.Client.Tests.Social;
+namespace Tovaline.Client.Tests.Online.Social;
 
 public sealed class OnlineBootTests
 {

@@ -2,11 +2,10 @@ using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.Online.Social.Commands;
-using Tovaline.Client.Tests.Online;
 using Tovaline.Rules.Core;
 using Tovaline.Wire;
 
-namespace Tovaline.Client.Tests.Social;
+namespace Tovaline.Client.Tests.Online.Social;
 
 public sealed class SocialOnlineTests
 {
