@@ -4,7 +4,7 @@ using Tovaline.Client.Core.Http;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Tests.Core;
+namespace Tovaline.Client.Tests.Core.Http;
 
 [Collection(nameof(RunsAlone))]
 public sealed class HttpRequestManagerTests : IDisposable

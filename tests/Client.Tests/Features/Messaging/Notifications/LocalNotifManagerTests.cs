@@ -7,7 +7,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Rewards;
 
-namespace Tovaline.Client.Tests.Features.Messaging;
+namespace Tovaline.Client.Tests.Features.Messaging.Notifications;
 
 public sealed class LocalNotifManagerTests : IDisposable
 {

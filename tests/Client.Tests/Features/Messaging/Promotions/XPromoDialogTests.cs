@@ -4,7 +4,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Messaging;
 using Tovaline.Testing;
 
-namespace Tovaline.Client.Tests.Features.Messaging;
+namespace Tovaline.Client.Tests.Features.Messaging.Promotions;
 
 public sealed class XPromoDialogTests
 {

@@ -7,7 +7,7 @@ using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Registry;
 
-namespace Tovaline.Client.Tests.Core.Boot;
+namespace Tovaline.Client.Tests.Core.Boot.Steps;
 
 public sealed class BootstrapDependencyActionTests : IDisposable
 {

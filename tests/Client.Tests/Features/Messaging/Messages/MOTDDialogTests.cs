@@ -3,7 +3,7 @@ using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
-namespace Tovaline.Client.Tests.Features.Messaging;
+namespace Tovaline.Client.Tests.Features.Messaging.Messages;
 
 public sealed class MOTDDialogTests
 {

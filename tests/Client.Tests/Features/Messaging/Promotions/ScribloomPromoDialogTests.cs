@@ -1,7 +1,7 @@
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Tests.Features.Messaging;
+namespace Tovaline.Client.Tests.Features.Messaging.Promotions;
 
 public sealed class ScribloomPromoDialogTests
 {
