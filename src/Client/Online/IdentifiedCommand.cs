@@ -32,13 +32,13 @@ public abstract class IdentifiedCommand : ServiceCommand
     public string? DeviceLanguage { get; set; }
 
     /// <summary>Fills in who sends the command: this device, the application and the accounts it speaks for.</summary>
-    public void Identify(string deviceId, long appId, string appVersion, string gameSessionToken, string userSessionToken, string? language = null)
+    public void Identify(ServiceIdentity sender, string? language = null)
     {
-        DeviceId = deviceId;
-        AppId = appId;
-        AppVersion = appVersion;
-        GameSessionToken = gameSessionToken;
-        UserSessionToken = userSessionToken;
+        DeviceId = sender.DeviceId;
+        AppId = sender.AppId;
+        AppVersion = sender.AppVersion;
+        GameSessionToken = sender.GameSessionToken;
+        UserSessionToken = sender.UserSessionToken;
         Platform = ServiceDevice.PlatformName;
         DeviceLanguage = language;
     }

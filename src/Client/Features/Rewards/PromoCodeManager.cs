@@ -16,16 +16,12 @@ public sealed class PromoCodeManager
 
     static readonly Logger _log = Logger.For<PromoCodeManager>();
 
-    long _appId;
-    string _gameSessionToken = "";
-    string _userAccountSessionToken = "";
-    string _appVersion = "";
-    string _deviceId = "";
+    ServiceIdentity _identity = ServiceIdentity.None;
 
     public void Init(long appId, string gameSessionToken, string userAccountSessionToken, string appVersion, string deviceId)
     {
         _log.Info("Initializing promo manager for app id " + appId.ToString(CultureInfo.InvariantCulture));
-        (_appId, _gameSessionToken, _userAccountSessionToken, _appVersion, _deviceId) = (appId, gameSessionToken, userAccountSessionToken, appVersion, deviceId);
+        _identity = new ServiceIdentity(deviceId, appId, appVersion, gameSessionToken, userAccountSessionToken);
     }
 
     public async Task<CheckPromoCommandResult> CheckPromotion(string promoCode)
@@ -52,7 +48,7 @@ public sealed class PromoCodeManager
 
     public Task<CommandResult> PostCommand(IdentifiedCommand command)
     {
-        command.Identify(_deviceId, _appId, _appVersion, _gameSessionToken, _userAccountSessionToken);
+        command.Identify(_identity);
         return ServiceClient.Post(ServicePath, command);
     }
 }

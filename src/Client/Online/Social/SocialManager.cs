@@ -154,7 +154,7 @@ public sealed class SocialManager
     /// <summary>Stamps the session on the command and posts it, signed, to the social service.</summary>
     public Task<CommandResult> PostCommand(IdentifiedCommand command)
     {
-        command.Identify(DeviceId, AppId, AppVersion, _gameSessionToken, _userAccountSessionToken, Language);
+        command.Identify(new ServiceIdentity(DeviceId, AppId, AppVersion, _gameSessionToken, _userAccountSessionToken), Language);
         return ServiceClient.Post(ServicePath, command, body => new Dictionary<string, string> { [SignatureHeader] = HashBody(body) });
     }
 

@@ -11,11 +11,7 @@ public sealed class StorageManager
 {
     public const string StoragePath = "/Storage";
 
-    long _appId;
-    string _gameSessionToken = "";
-    string _userAccountSessionToken = "";
-    string _appVersion = "";
-    string _deviceId = "";
+    ServiceIdentity _identity = ServiceIdentity.None;
     SaveStateManager? _saveStateManager;
 
     public SaveStateManager? SaveStateManager => _saveStateManager;
@@ -23,15 +19,14 @@ public sealed class StorageManager
     /// <summary>Keeps the values for every later command; sends nothing.</summary>
     public Task<bool> Init(long appId, string gameSessionToken, string userAccountSessionToken, string appVersion, string deviceId)
     {
-        (_appId, _gameSessionToken, _userAccountSessionToken, _appVersion, _deviceId) =
-            (appId, gameSessionToken, userAccountSessionToken, appVersion, deviceId);
+        _identity = new ServiceIdentity(deviceId, appId, appVersion, gameSessionToken, userAccountSessionToken);
         return Task.FromResult(true);
     }
 
     public Task<bool> InitializeSaveStateManager(ITimeProvider timeProvider, List<string> blobNames)
     {
         _saveStateManager = new SaveStateManager();
-        return _saveStateManager.Init(this, _appVersion, timeProvider, blobNames);
+        return _saveStateManager.Init(this, _identity.AppVersion, timeProvider, blobNames);
     }
 
     /// <summary>All the URLs from one request, keyed by the requested URL objects themselves.</summary>
@@ -55,7 +50,7 @@ public sealed class StorageManager
     /// <summary>Posts a storage command with this manager's identity values; failures come back as codes.</summary>
     public Task<CommandResult> PostCommand(IdentifiedCommand command)
     {
-        command.Identify(_deviceId, _appId, _appVersion, _gameSessionToken, _userAccountSessionToken);
+        command.Identify(_identity);
         return ServiceClient.Post(StoragePath, command);
     }
 }
