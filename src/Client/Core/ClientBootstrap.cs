@@ -40,7 +40,7 @@ public static class ClientBootstrap
             ServiceLocator.RateApp = new AndroidRateAppManager(ServiceLocator.ReviewFlow);
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.MOTDs = new MOTDManager();
-            ServiceLocator.ProfileSync = new ProfileSync();
+            ServiceLocator.GameProfileManager = new GameProfileManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
             var assets = ServiceLocator.AssetManager = new AssetManager();
             assets.Init();

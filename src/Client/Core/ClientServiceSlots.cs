@@ -22,12 +22,12 @@ namespace Tovaline.Client.Core;
 /// </summary>
 public static class ClientServiceSlots
 {
-    static IWordLeaderboards? _wordLeaderboards;
+    static IGameLeaderboardManager? _gameLeaderboard;
     static UXScriptManager? _uXScripts;
-    static ChatManager? _chat;
-    static EventManager? _events;
-    static IProfileSync? _profileSync;
-    static TeamManager? _teams;
+    static GameChatManager? _chat;
+    static GameEventManager? _events;
+    static IGameProfileManager? _gameProfileManager;
+    static GameTeamManager? _teams;
     static SocialManager? _social;
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
@@ -48,10 +48,10 @@ public static class ClientServiceSlots
 
     extension(ServiceLocator)
     {
-        public static IWordLeaderboards? WordLeaderboards
+        public static IGameLeaderboardManager? GameLeaderboard
         {
-            get => _wordLeaderboards;
-            set => _wordLeaderboards = value;
+            get => _gameLeaderboard;
+            set => _gameLeaderboard = value;
         }
 
         public static UXScriptManager? UXScripts
@@ -60,27 +60,26 @@ public static class ClientServiceSlots
             set => _uXScripts = value;
         }
 
-        /// <summary>The social layer's chat: the team room and its events for the screens.</summary>
-        public static ChatManager? Chat
+        public static GameChatManager? Chat
         {
             get => _chat;
             set => _chat = value;
         }
 
         /// <summary>The game's side of the social events; also fills the rules' view of them.</summary>
-        public static EventManager? Events
+        public static GameEventManager? Events
         {
             get => _events;
             set => ServiceLocator.ActiveEvents = _events = value;
         }
 
-        public static IProfileSync? ProfileSync
+        public static IGameProfileManager? GameProfileManager
         {
-            get => _profileSync;
-            set => _profileSync = value;
+            get => _gameProfileManager;
+            set => _gameProfileManager = value;
         }
 
-        public static TeamManager? Teams
+        public static GameTeamManager? Teams
         {
             get => _teams;
             set => _teams = value;
@@ -180,11 +179,11 @@ public static class ClientServiceSlots
 
     static void Reset()
     {
-        _wordLeaderboards = null;
+        _gameLeaderboard = null;
         _uXScripts = null;
         _chat = null;
         _events = null;
-        _profileSync = null;
+        _gameProfileManager = null;
         _teams = null;
         _social = null;
         _iapManager = null;

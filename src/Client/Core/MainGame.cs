@@ -346,7 +346,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         ServiceLocator.LocalNotifs?.DoFullSchedule();
         ServiceLocator.SimulationManager?.Suspend();
         ServiceLocator.Analytics?.OnPause();
-        ServiceLocator.ProfileSync?.UpdateProfileMeta(force: true).WrapErrors();
+        ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: true).WrapErrors();
         _lastSuspendTime = Clock.RealtimeSinceStartup;
     }
 

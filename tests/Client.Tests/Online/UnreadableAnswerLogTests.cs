@@ -28,7 +28,7 @@ public sealed class UnreadableAnswerLogTests
         ("team founding", ReadableAnswer, () => new SocialManager().PostCommand(new CreateTeamCommand { TeamName = "Bees" })),
         ("team join", ReadableAnswer, () => new SocialManager().PostCommand(new JoinTeamCommand())),
         ("event registration", ReadableAnswer, () => new SocialManager().PostCommand(new GlobalRegisterEventCommand())),
-        ("event threshold claim", Unreadable, () => new SocialManager().PostCommand(new ClaimEventThresholdRewardCommand(new EventService()))),
+        ("event threshold claim", Unreadable, () => new SocialManager().PostCommand(new ClaimEventThresholdRewardCommand(new EventManager()))),
         ("signed URLs", Unreadable, () => new StorageManager().PostCommand(new GetSignedUrlsCommand())),
         ("promotion code", Unreadable, () => new PromoCodeManager().PostCommand(new CheckPromoCodeCommand { PromoCode = "SPRING" })),
         ("identity", Unreadable, () => new UserAccountManager("unused").PostCommand(new LoginToAccountCommand(68, "device-key"))),

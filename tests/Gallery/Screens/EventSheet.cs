@@ -55,7 +55,7 @@ public sealed class EventSheet : IGallerySheet
         bar.Init();
     }
 
-    static Node Dialog(GalleryContext context, TimeSpan sinceStart, Action<Client.Features.Events.EventManager> show) =>
+    static Node Dialog(GalleryContext context, TimeSpan sinceStart, Action<Client.Features.Events.GameEventManager> show) =>
         DialogStage.Build(context, () =>
         {
             RewardsSheet.NewPlayer();

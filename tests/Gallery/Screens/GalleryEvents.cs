@@ -69,7 +69,7 @@ public static class GalleryEvents
 
         social.Events.Init(social, result, ServiceLocator.Time!).Wait();
         social.Leaderboards.Init(social, Me);
-        ServiceLocator.Events = new EventManager();
+        ServiceLocator.Events = new GameEventManager();
         return social;
     }
 

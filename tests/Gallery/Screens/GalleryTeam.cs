@@ -44,9 +44,10 @@ public static class GalleryTeam
         }
 
         social.Profiles.Add(result.Me!);
-        var teams = new TeamManager();
+        var teams = new GameTeamManager();
         ServiceLocator.Teams = teams;
-        ServiceLocator.Chat = social.Chat;
+        var chat = new GameChatManager();
+        ServiceLocator.Chat = chat;
         var joined = new ChatRoomJoinResultMessage();
         joined.Parse(JoinResult().ToJsonString());
         social.Chat!.ProcessJoinResult(joined);

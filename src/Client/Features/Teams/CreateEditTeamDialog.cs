@@ -150,7 +150,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         CreateButton.Active = !IsEditMode;
         TeamCreateCostLabel.Active = _costBand.Active = !IsEditMode;
         var level = GameState.Player?.HighestLevelCompleted ?? 0;
-        _validThresholds.AddRange(TeamManager.Tuning?.LevelRequirementThresholds.Where(threshold => level >= threshold) ?? []);
+        _validThresholds.AddRange(GameTeamManager.Tuning?.LevelRequirementThresholds.Where(threshold => level >= threshold) ?? []);
         if (!_validThresholds.Contains(0))
         {
             _validThresholds.Add(0);
@@ -172,7 +172,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         {
             _panel.Title = Loc.Alize("guild_create_header");
             // Without a cost in the tuning there is nothing to pay; the label says so rather than failing.
-            TeamCreateCostLabel.Value = (TeamManager.Tuning?.TeamCreateCost?.CheckAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+            TeamCreateCostLabel.Value = (GameTeamManager.Tuning?.TeamCreateCost?.CheckAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
             emblem = emblems.Count > 0 ? emblems[ServiceLocator.Shuffles.Next(emblems.Count)] : "";
         }
 
@@ -271,7 +271,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         }
 
         // Without the teams block the charge after founding would stop the game, so nothing is founded.
-        if (TeamManager.Tuning is not { } tuning)
+        if (GameTeamManager.Tuning is not { } tuning)
         {
             AlertDialog.Display(Loc.Alize("alert_generic_error_header"), Loc.Alize("guild_create_error_generic"), "OK", true).WrapErrors();
             return;

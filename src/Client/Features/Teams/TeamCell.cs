@@ -96,7 +96,7 @@ public sealed class TeamCell : ListCellItem
         _containingDialog = data.ContainingDialog;
         TeamName.Text = summary.TeamNameWithoutSuffix;
         OpenJoinButton.Active = ApprovalNeededButton.Active = false;
-        if (TeamManager.CanJoinTeam(summary))
+        if (GameTeamManager.CanJoinTeam(summary))
         {
             (summary.JoinPolicy == TeamJoinPolicy.TeamPolicyApproval ? (Node)ApprovalNeededButton : OpenJoinButton).Active = true;
         }

@@ -24,7 +24,7 @@ namespace Tovaline.Client.Features.Teams;
 public sealed class TeamChatView : Node
 {
     public const int MaxChatMessageLen = 750;
-    const double MaxClickDisplaySeconds = TeamManager.MaxClickDisplaySeconds;
+    const double MaxClickDisplaySeconds = GameTeamManager.MaxClickDisplaySeconds;
     const float HeaderTextWidth = 480;
 
     static readonly Logger _log = Logger.For<TeamChatView>();

@@ -64,7 +64,7 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
 
     public void Render()
     {
-        if (ServiceLocator.Teams is not { Enabled: true } teams || !TeamManager.IsUnlocked)
+        if (ServiceLocator.Teams is not { Enabled: true } teams || !GameTeamManager.IsUnlocked)
         {
             Active = false;
             return;

@@ -124,7 +124,7 @@ public sealed class TeamInfoDialog : AnswerDialog
         var team = CurrTeam = Parameters.Team;
         if (JoinButtonGO is not null)
         {
-            JoinButtonGO.Active = TeamManager.CanJoinTeam(team);
+            JoinButtonGO.Active = GameTeamManager.CanJoinTeam(team);
         }
 
         LeaveButtonGO.Active = Me is { } me && team.TeamId == me.GuildId;

@@ -51,11 +51,11 @@ public sealed class SocialManager
 
     public ChatManager? Chat { get; private set; }
 
-    public TeamService? Teams { get; private set; }
+    public TeamManager? Teams { get; private set; }
 
-    public LeaderboardService Leaderboards { get; private set; } = new();
+    public LeaderboardManager Leaderboards { get; private set; } = new();
 
-    public EventService Events { get; private set; } = new();
+    public EventManager Events { get; private set; } = new();
 
     /// <summary>None offline.</summary>
     public MatchManager? Matches { get; private set; }
@@ -82,7 +82,7 @@ public sealed class SocialManager
             Profiles.InitDisabled(this, offline);
             Leaderboards.InitDisabled(this);
             Events.InitDisabled();
-            (Teams = new TeamService()).InitDisabled(this);
+            (Teams = new TeamManager()).InitDisabled(this);
             (Chat = new ChatManager()).InitDisabled();
             PushNotifs.InitDisabled(this);
             Friends.InitDisabled(this);
@@ -113,7 +113,7 @@ public sealed class SocialManager
         SocialNetworks = new SocialNetworkManager();
         await SocialNetworks.Init(this, IsSimulatorBuild);
         await Events.Init(this, result, timeProvider);
-        Teams = new TeamService();
+        Teams = new TeamManager();
         await Teams.Init(this, result, timeProvider);
         Chat = new ChatManager();
         Chat.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();

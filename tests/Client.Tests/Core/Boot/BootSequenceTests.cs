@@ -38,7 +38,7 @@ public sealed class BootSequenceTests
         Assert.True(player.CheckFlag(PushNotificationDependencyAction.SoftPromptFlag, false, 0));
         Assert.Equal(ServiceLocator.Time!.GameTime.DayIndex(), player.DauDate);
         Assert.True(ServiceLocator.Social is { IsOffline: true, Profiles.Me.ScreenName: PlayerProfile.OfflineScreenName });
-        Assert.IsType<EventManager>(ServiceLocator.Events);
+        Assert.IsType<GameEventManager>(ServiceLocator.Events);
         Assert.NotNull(ServiceLocator.Teams);
         Assert.NotNull(ServiceLocator.Chat);
 

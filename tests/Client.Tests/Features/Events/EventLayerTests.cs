@@ -27,7 +27,7 @@ public sealed class EventLayerTests
         public BackendHarness Harness { get; }
         public SocialPlayer Alice { get; private set; } = null!;
         public SocialPlayer Bob { get; private set; } = null!;
-        public EventManager Events { get; private set; } = new();
+        public GameEventManager Events { get; private set; } = new();
         public Player Player => GameState.Player!;
 
         /// <summary>Alice plays the game on its content, her clock and the backend's one clock; Bob only speaks to the service.</summary>
@@ -51,7 +51,7 @@ public sealed class EventLayerTests
             Alice = await SocialPlayer.SignIn(Harness, Path.Combine(Harness.DataDir, "alice"), time: time);
             Bob = await SocialPlayer.SignIn(Harness, Path.Combine(Harness.DataDir, "bob"), time: time);
             ServiceLocator.Social = Alice.Social;
-            ServiceLocator.Events = Events = new EventManager();
+            ServiceLocator.Events = Events = new GameEventManager();
         }
 
         public void Pass(TimeSpan time)
@@ -169,14 +169,14 @@ public sealed class EventLayerTests
         await using var game = await Game.Start();
         // The game's player is the social service's player, as the boot leaves them.
         game.Player.Id = game.Alice.Social.Profiles.Me!.PlayerId;
-        var leaderboards = new WordLeaderboards();
+        var leaderboards = new GameLeaderboardManager();
         var stage = new EntityTemplate { Components = new ComponentSet { WordStage = new WordStageComponent { StageId = 4 } } };
         Assert.True(await leaderboards.RecordStageCompleted(stage));
         Assert.True(await leaderboards.UpdateValidWordSubmittedAndProgressionScore());
         Assert.True(await game.Bob.Social.Leaderboards.UpdateScores(
         [
-            new() { LeaderboardName = WordLeaderboards.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "4" } },
-            new() { LeaderboardName = WordLeaderboards.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "9" } },
+            new() { LeaderboardName = GameLeaderboardManager.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "4" } },
+            new() { LeaderboardName = GameLeaderboardManager.Leaderboard_RecentStage, LeaderboardParams = new() { ["STAGE_NAME"] = "9" } },
         ]));
 
         var around = await leaderboards.FetchWorldMapAroundStage(3);
@@ -184,7 +184,7 @@ public sealed class EventLayerTests
         var shown = Assert.Single(around);
         Assert.Equal(10, shown.Key);
         Assert.Equal(game.Bob.Social.Profiles.Me!.PlayerId, Assert.Single(shown.Value).PlayerId);
-        var top = await game.Alice.Social.Leaderboards.QueryTop(WordLeaderboards.Leaderboard_ProgressionScore, 10, 0, null);
+        var top = await game.Alice.Social.Leaderboards.QueryTop(GameLeaderboardManager.Leaderboard_ProgressionScore, 10, 0, null);
         Assert.Equal(game.Alice.Social.Profiles.Me!.PlayerId, Assert.Single(top!.Records).LoadedProfile!.PlayerId);
     }
 

@@ -18,11 +18,11 @@ public sealed class EventOrderTests
         var shorter = Event(2, 3);
         List<EventInstance> events = [shorter, longer];
 
-        events.Sort(EventManager.CompareEventsByStartTimeAsc);
+        events.Sort(GameEventManager.CompareEventsByStartTimeAsc);
         Assert.Equal([longer, shorter], events);
 
         List<EventInstance> ended = [shorter, longer];
-        ended.Sort(EventManager.CompareEventsByEndTimeDesc);
+        ended.Sort(GameEventManager.CompareEventsByEndTimeDesc);
         Assert.Equal([longer, shorter], ended);
     }
 }

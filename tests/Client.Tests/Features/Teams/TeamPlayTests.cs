@@ -24,7 +24,7 @@ namespace Tovaline.Client.Tests.Features.Teams;
 /// </summary>
 public sealed class TeamPlayTests
 {
-    static TeamManager Teams => ServiceLocator.Teams!;
+    static GameTeamManager Teams => ServiceLocator.Teams!;
 
     static async Task<GameDriver> StartOnline(Uri? backend = null, HttpMessageHandler? network = null)
     {
@@ -101,7 +101,7 @@ public sealed class TeamPlayTests
         await Wait(game, () => GameState.Player!.Coins != coins, "the founding cost");
         await game.Skip(1);
 
-        Assert.Equal(coins - TeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
+        Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
         using var bob = await SocialPlayer.SignIn(Path.Combine(game.DataDir, "bob"));
         var found = await bob.Social.Teams!.DoSearch("honey", 100, 0);
         Assert.True(await bob.Social.Teams.JoinTeam(Assert.Single(found!).TeamId, 3, 10));
@@ -110,7 +110,7 @@ public sealed class TeamPlayTests
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 2, "the joiner in the founder's team");
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "the joiner in the roster");
-        Assert.Equal(coins - TeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
+        Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
         // Every place of the dialog that names the team, counts its members or shows its emblem follows the team.
         var dialog = game.Find<TeamDialog>();
         await Wait(game, () => dialog.MyTeamEmblems.All(holder => holder.Children.Count == 1), "the emblem in every holder");

@@ -39,7 +39,7 @@ public sealed class WordMapSocialTests
             behind = GameState.Player!.Id;
             var stage = (await WinLevels(other, 4)).Last();
             // What the board reports when a stage is won.
-            Assert.True(await Run(other, () => ServiceLocator.WordLeaderboards!.RecordStageCompleted(stage)));
+            Assert.True(await Run(other, () => ServiceLocator.GameLeaderboard!.RecordStageCompleted(stage)));
         }
 
         await using var player = await GameDriver.Start(ahead);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Features.Teams;
+using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
@@ -33,7 +34,7 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
         var level = 0;
         if (GameState.Player is not null)
         {
-            ProfileSync.GetMetaAndLevel(ref meta, ref level);
+            GameProfileManager.GetMetaAndLevel(ref meta, ref level);
         }
 
         var social = new SocialManager();
@@ -69,14 +70,16 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
             }
         }
 
-        ServiceLocator.WordLeaderboards = new WordLeaderboards();
-        var events = new EventManager();
+        ServiceLocator.GameLeaderboard = new GameLeaderboardManager();
+        var events = new GameEventManager();
         ServiceLocator.Events = events;
         events.Init();
-        var teams = new TeamManager();
+        var teams = new GameTeamManager();
         ServiceLocator.Teams = teams;
         teams.Init();
-        ServiceLocator.Chat = social.Chat;
+        var chat = new GameChatManager();
+        ServiceLocator.Chat = chat;
+        chat.Init();
         OnComplete();
     }
 }

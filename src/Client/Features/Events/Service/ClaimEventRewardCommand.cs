@@ -6,7 +6,7 @@ using Tovaline.Wire;
 namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"ClaimRewards": the final reward of an ended event; a repeated claim is answered as the first.</summary>
-public sealed class ClaimEventRewardCommand(EventService eventManager) : BaseEventCommand
+public sealed class ClaimEventRewardCommand(EventManager eventManager) : BaseEventCommand
 {
     public long EventId { get; init; }
 

@@ -4,13 +4,13 @@ using Tovaline.Client.Online;
 namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"ClaimThresholdRewards": one score-threshold tier of a running solo event, by its 1-based number.</summary>
-public sealed class ClaimEventThresholdRewardCommand(EventService eventManager) : BaseEventCommand
+public sealed class ClaimEventThresholdRewardCommand(EventManager eventManager) : BaseEventCommand
 {
     public long EventId { get; init; }
 
     public int ThresholdClaimed { get; init; }
 
-    public EventService EventService => eventManager;
+    public EventManager EventManager => eventManager;
 
     public override string EventAction => "ClaimThresholdRewards";
 

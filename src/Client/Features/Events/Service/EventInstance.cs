@@ -22,7 +22,7 @@ public sealed class EventInstance
 
     public EventConfiguration Configuration { get; private set; } = new();
 
-    public EventService? Service => _catalog?.EventService;
+    public EventManager? Service => _catalog?.EventManager;
 
     public ITimeProvider? TimeProvider => Service?.TimeProvider;
 

@@ -12,7 +12,7 @@ public sealed class EventLeaderboard
     static readonly Logger _log = Logger.For<EventLeaderboard>();
     static readonly TimeSpan _staleAfter = TimeSpan.FromSeconds(60);
 
-    EventService? _containingManager;
+    EventManager? _containingManager;
 
     public List<EventLeaderboardMember> Members { get; } = [];
 
@@ -25,7 +25,7 @@ public sealed class EventLeaderboard
 
     public long EventId { get; set; }
 
-    public EventService? ContainingManager => _containingManager;
+    public EventManager? ContainingManager => _containingManager;
 
     public TimeSpan TimeSinceLoaded => Clock.UtcNow - LoadedOn;
 
@@ -35,7 +35,7 @@ public sealed class EventLeaderboard
 
     public void MarkDirty() => IsDirty = true;
 
-    public bool Parse(List<object?> raw, EventService manager)
+    public bool Parse(List<object?> raw, EventManager manager)
     {
         IsDirty = false;
         _containingManager = manager;

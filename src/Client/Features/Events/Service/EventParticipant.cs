@@ -18,16 +18,16 @@ public sealed class EventParticipant
 
     public Dictionary<long, EventState> ActiveEventState { get; } = [];
 
-    public EventService? EventService { get; set; }
+    public EventManager? EventManager { get; set; }
 
     public EventState? GetEventState(long eventId) => ActiveEventState.GetValueOrDefault(eventId);
 
-    public bool BaseParse(IDictionary<string, object?> raw, EventService? containingManager)
+    public bool BaseParse(IDictionary<string, object?> raw, EventManager? containingManager)
     {
         HasRegistered = raw.SafeGetBool("Registered", false);
         ParticipantId = raw.SafeGetLong("ParticipantId", -1);
         PlayerId = raw.SafeGetLong("PlayerId", -1);
-        EventService = containingManager;
+        EventManager = containingManager;
         if (PlayerId < 0 || ParticipantId < 0)
         {
             _log.Error("Failed to parse event participant - player id or participant id was invalid");

@@ -21,7 +21,7 @@ public sealed class EventState
     /// <summary>The 1-based number of the highest threshold tier claimed; 0 when none.</summary>
     public int HighestThresholdClaimed { get; set; }
 
-    public EventInstance? EventInstance => _participant?.EventService?.GetEventInstanceById(EventId);
+    public EventInstance? EventInstance => _participant?.EventManager?.GetEventInstanceById(EventId);
 
     public bool BaseParse(IDictionary<string, object?> raw, EventParticipant participant)
     {

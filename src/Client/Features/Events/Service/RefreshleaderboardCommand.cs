@@ -5,7 +5,7 @@ using Tovaline.Rules.Core.Utils;
 namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"RefreshEventLeaderboard": the event's board, stored through the manager as the answer is read.</summary>
-public sealed class RefreshleaderboardCommand(EventService eventManager) : BaseEventCommand
+public sealed class RefreshleaderboardCommand(EventManager eventManager) : BaseEventCommand
 {
     public long EventId { get; init; }
 

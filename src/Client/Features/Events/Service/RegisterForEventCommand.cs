@@ -6,7 +6,7 @@ using Tovaline.Wire;
 namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>"EventRegister": joins one event; the answer is the whole participant record and the event's board.</summary>
-public sealed class RegisterForEventCommand(EventService eventManager) : BaseEventCommand
+public sealed class RegisterForEventCommand(EventManager eventManager) : BaseEventCommand
 {
     public long EventId { get; init; }
 

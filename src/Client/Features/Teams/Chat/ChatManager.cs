@@ -45,9 +45,6 @@ public sealed class ChatManager
 
     public ITimeProvider? TimeProvider => _timeProvider;
 
-    /// <summary>The room of the player's team, once it is loaded.</summary>
-    public ChatRoom? TeamChat => GetFirstRoomByType(ChatRoomType.Team);
-
     public event Action<ChatRoom>? OnChatRoomLoaded;
 
     public event Action<ChatRoom>? OnChatRoomLeft;

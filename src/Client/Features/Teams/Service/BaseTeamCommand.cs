@@ -11,7 +11,7 @@ namespace Tovaline.Client.Features.Teams.Service;
 /// </summary>
 public abstract class BaseTeamCommand : IdentifiedCommand
 {
-    public TeamService? OwningManager { get; set; }
+    public TeamManager? OwningManager { get; set; }
 
     public override string ActionName => "Team";
 

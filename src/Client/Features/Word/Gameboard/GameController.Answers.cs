@@ -151,7 +151,7 @@ public sealed partial class GameController
             var poi = _poiLetter;
             var points = await CollectPoiOnWord(text, tiles);
             await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null));
-            ServiceLocator.WordLeaderboards?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
+            ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             _submittedWords.Add(text);
             if (tiles.Count > 0)
             {
@@ -162,7 +162,7 @@ public sealed partial class GameController
                 _hud?.OnDailyHUDScoreChanged();
                 await CollectPOI(poi!);
             }
-            ServiceLocator.ProfileSync?.UpdateProfileMeta(force: false).WrapErrors();
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
             if (wasEntered)
             {
                 ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
@@ -225,8 +225,8 @@ public sealed partial class GameController
             if (!isTest)
             {
                 await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
-                ServiceLocator.ProfileSync?.UpdateProfileMeta(force: false).WrapErrors();
-                ServiceLocator.WordLeaderboards?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
+                ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
+                ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             }
         }
         finally

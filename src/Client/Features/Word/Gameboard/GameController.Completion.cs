@@ -122,12 +122,12 @@ public sealed partial class GameController
     // The leaderboards and the profile learn of a level won for the first time, and of its stage.
     void RecordFirstCompletion(EntityTemplate level, long durationInMilliseconds)
     {
-        if (ServiceLocator.WordLeaderboards is { } boards)
+        if (ServiceLocator.GameLeaderboard is { } boards)
         {
             boards.RecordLevelCompleted(level, durationInMilliseconds).WrapErrors();
         }
-        ServiceLocator.ProfileSync?.UpdateProfileMeta(false).WrapErrors();
-        if (_player is { } player && WordLevelComponent.GetStageForLevel(player, level) is { } stage && ServiceLocator.WordLeaderboards is { } stageBoards)
+        ServiceLocator.GameProfileManager?.UpdateProfileMeta(false).WrapErrors();
+        if (_player is { } player && WordLevelComponent.GetStageForLevel(player, level) is { } stage && ServiceLocator.GameLeaderboard is { } stageBoards)
         {
             stageBoards.RecordStageCompleted(stage).WrapErrors();
         }

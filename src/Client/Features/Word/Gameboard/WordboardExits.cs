@@ -30,7 +30,7 @@ public static class WordboardExits
         var destination = Destination(isDailyPuzzle);
         if (destination == UIManager.LevelScene)
         {
-            ServiceLocator.ProfileSync?.UpdateProfileMeta(force: false).WrapErrors();
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
         }
 
         if (destination == UIManager.WorldScene)

@@ -28,7 +28,7 @@ public sealed partial class LevelMap
     public async Task FetchAndRenderSocialAroundStage(EntityTemplate? currentStage)
     {
         if (ServiceLocator.Features?.IsFeatureUnlocked(KnownETs.FeatureWorldMapSocial) != true
-            || currentStage is null || currentStage == _lastSocialStage || ServiceLocator.WordLeaderboards is not { } leaderboards)
+            || currentStage is null || currentStage == _lastSocialStage || ServiceLocator.GameLeaderboard is not { } leaderboards)
         {
             return;
         }

@@ -6,7 +6,7 @@ using Tovaline.Rules.Core.Utils;
 namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>Help requests: posting, answering and claiming them, and merging the updates that chat brings.</summary>
-public sealed partial class TeamService
+public sealed partial class TeamManager
 {
     public async Task<CreateRequestResponse?> CreateRequest(string type, string metaData)
     {

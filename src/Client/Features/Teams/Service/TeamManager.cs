@@ -14,9 +14,9 @@ namespace Tovaline.Client.Features.Teams.Service;
 /// and the player's current team as the answers leave it. When the team goes or changes, the old team's chat
 /// room is left, so that chat never keeps talking to a team the player is no longer in.
 /// </summary>
-public sealed partial class TeamService
+public sealed partial class TeamManager
 {
-    static readonly Logger _log = Logger.For<TeamService>();
+    static readonly Logger _log = Logger.For<TeamManager>();
 
     readonly List<string> _emblemOptions = [];
     string? _teamRoomId;

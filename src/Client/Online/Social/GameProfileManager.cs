@@ -10,7 +10,7 @@ namespace Tovaline.Client.Online.Social;
 /// Keeps the player's public profile on the social service in step with the game: the metadata and level that the
 /// social start sends, pushed again after progress at most every five minutes, and at once when the game is put away.
 /// </summary>
-public sealed class ProfileSync : IProfileSync
+public sealed class GameProfileManager : IGameProfileManager
 {
     public const float HoldBackSeconds = 300f;
 

@@ -1,7 +1,7 @@
 namespace Tovaline.Client.Core.Registry;
 
 /// <summary>What the registry and the core know of the player's profile kept by the social service.</summary>
-public interface IProfileSync
+public interface IGameProfileManager
 {
     Task<bool> UpdateProfileMeta(bool force);
 }

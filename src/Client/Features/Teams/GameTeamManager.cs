@@ -16,13 +16,13 @@ namespace Tovaline.Client.Features.Teams;
 /// service's calls, registers once a run, refreshes the team on its timer, keeps the cool-downs of help requests,
 /// and books the signed rewards of helps and claims through player commands. Offline the player is in no team.
 /// </summary>
-public sealed class TeamManager : IUpdateable
+public sealed class GameTeamManager : IUpdateable
 {
     /// <summary>A help older than this no longer counts as waiting to be claimed.</summary>
     public const double MaxClickDisplaySeconds = 1209600;
     const int PageSize = 100;
 
-    static readonly Logger _log = Logger.For<TeamManager>();
+    static readonly Logger _log = Logger.For<GameTeamManager>();
 
     readonly Dictionary<string, string> _requestsBeingClicked = [];
     readonly Dictionary<string, string> _requestsBeingClaimed = [];
@@ -38,7 +38,7 @@ public sealed class TeamManager : IUpdateable
 
     public event Action<TeamMember, TeamMemberRequest, List<RequestClicker>>? OnNewRequestClickers;
 
-    public TeamService? Service => ServiceLocator.Social?.Teams;
+    public TeamManager? Service => ServiceLocator.Social?.Teams;
 
     public bool Enabled => Service?.Enabled ?? false;
 

@@ -7,9 +7,9 @@ namespace Tovaline.Client.Features.Leaderboards.Service;
 /// The general leaderboards of the social service: records scores and queries boards, with the players' profiles
 /// attached. It keeps nothing between calls. Disabled, it sends nothing: records answer false, queries empty rows.
 /// </summary>
-public sealed class LeaderboardService
+public sealed class LeaderboardManager
 {
-    static readonly Logger _log = Logger.For<LeaderboardService>();
+    static readonly Logger _log = Logger.For<LeaderboardManager>();
 
     long _currentPlayerId;
     SocialManager? _socialManager;

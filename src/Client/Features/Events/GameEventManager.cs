@@ -19,9 +19,9 @@ namespace Tovaline.Client.Features.Events;
 /// where, and which rewards are due. Everything lives in the events service's records and the player record;
 /// offline, or with the events feature locked, every list is empty and nothing is sent.
 /// </summary>
-public sealed class EventManager : IActiveEvents, IUpdateable
+public sealed class GameEventManager : IActiveEvents, IUpdateable
 {
-    static readonly Logger _log = Logger.For<EventManager>();
+    static readonly Logger _log = Logger.For<GameEventManager>();
     static readonly Task<bool> _nothingStarted = Task.FromResult(false);
 
     readonly HashSet<long> _thresholdClaimsStopped = [];
@@ -29,7 +29,7 @@ public sealed class EventManager : IActiveEvents, IUpdateable
     EventParticipant? _claimsStoppedFor;
     bool _didRegister;
 
-    public EventService? Service => ServiceLocator.Social?.Events;
+    public EventManager? Service => ServiceLocator.Social?.Events;
 
     public bool Enabled => Service?.Enabled == true;
 

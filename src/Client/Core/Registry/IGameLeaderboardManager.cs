@@ -6,7 +6,7 @@ namespace Tovaline.Client.Core.Registry;
 /// The word mode's leaderboards, in the registry: what the gameboard and the level map record and ask. Offline
 /// every record answers false and every query comes back empty.
 /// </summary>
-public interface IWordLeaderboards
+public interface IGameLeaderboardManager
 {
     Task<bool> RecordLevelBegan(EntityTemplate level);
 

@@ -12,7 +12,7 @@ namespace Tovaline.Client.Features.Leaderboards;
 /// The word mode's bridge to the general leaderboards: it records progress as levels begin and are won and as
 /// words are accepted, and asks which other players are on the stages around the player's.
 /// </summary>
-public sealed class WordLeaderboards : IWordLeaderboards
+public sealed class GameLeaderboardManager : IGameLeaderboardManager
 {
     public const string Leaderboard_ProgressionScore = "progression_score";
     public const string Leaderboard_HighestLevel = "highest_level";

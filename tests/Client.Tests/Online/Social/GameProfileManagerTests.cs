@@ -6,7 +6,7 @@ using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Online.Social;
 
-public sealed class ProfileSyncTests
+public sealed class GameProfileManagerTests
 {
     [Fact]
     public async Task Profile_pushes_are_held_back_for_five_minutes_unless_forced_and_reach_the_other_players()
@@ -24,18 +24,18 @@ public sealed class ProfileSyncTests
             player.SetResourceValue(KnownETs.ScoreCurrency, 640);
             GameState.Player = player;
             ServiceLocator.Social = alice.Social;
-            var profiles = new ProfileSync();
+            var profiles = new GameProfileManager();
             int Posts() => harness.Requests.Paths.Count(path => path.EndsWith("/Social", StringComparison.Ordinal));
 
             var before = Posts();
             Assert.True(await profiles.UpdateProfileMeta(force: false));
             Assert.Equal(before + 1, Posts());
-            clock.Advance(ProfileSync.HoldBackSeconds);
+            clock.Advance(GameProfileManager.HoldBackSeconds);
             Assert.True(await profiles.UpdateProfileMeta(force: false));
             Assert.Equal(before + 1, Posts());
             Assert.True(await profiles.UpdateProfileMeta(force: true));
             Assert.Equal(before + 2, Posts());
-            clock.Advance(ProfileSync.HoldBackSeconds + 1);
+            clock.Advance(GameProfileManager.HoldBackSeconds + 1);
             Assert.True(await profiles.UpdateProfileMeta(force: false));
             Assert.Equal(before + 3, Posts());
 

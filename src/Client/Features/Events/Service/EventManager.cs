@@ -12,9 +12,9 @@ namespace Tovaline.Client.Features.Events.Service;
 /// answer, and one operation per event action. Disabled unless the start answer held both a participant and a
 /// catalogue; disabled, its lists are empty and the game starts no action.
 /// </summary>
-public sealed class EventService
+public sealed class EventManager
 {
-    static readonly Logger _log = Logger.For<EventService>();
+    static readonly Logger _log = Logger.For<EventManager>();
 
     readonly Dictionary<long, EventLeaderboard> _leaderboards = [];
     bool _enabled;
