@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Reflection;
 using Google.Protobuf;
 using Google.Protobuf.Reflection;
@@ -18,8 +19,8 @@ public static class ContentChecks
         "e_item_planter_soilbox", "e_item_cleank_mediumcase", "e_item_eas_woodboards", "e_item_ksd_lockeddiary",
     ];
 
-    private static readonly HashSet<string> _idsNoCodeReads =
-        [nameof(KnownETs.FeatureSettingsMenu), nameof(KnownETs.FeatureSubscriptionsRenewalInterstitial), nameof(KnownETs.EarlyATT), nameof(KnownETs.DailyShopShelf)];
+    private static readonly FrozenSet<string> _idsNoCodeReads =
+        FrozenSet.Create(nameof(KnownETs.FeatureSettingsMenu), nameof(KnownETs.FeatureSubscriptionsRenewalInterstitial), nameof(KnownETs.EarlyATT), nameof(KnownETs.DailyShopShelf));
 
     /// <summary>The fixed ids that code reads, by constant name.</summary>
     public static IEnumerable<(string Name, int Id)> IdsUsedByCode() =>

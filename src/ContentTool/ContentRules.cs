@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text.Json.Nodes;
 using Google.Protobuf;
 using Tovaline.Rules.Features.Merge;
@@ -17,8 +18,8 @@ public static class ContentRules
     public static readonly IReadOnlyList<string> ArtShownByContent = ["Items", "Town/Buildings", "Town/Debris", "Town/Decorations"];
 
     /// <summary>The grant types that a loot table collects; any other grant in an outcome is silently dropped.</summary>
-    private static readonly HashSet<GrantType> _collectedByLootTables =
-        [GrantType.ResourceGrant, GrantType.CounterGrant, GrantType.LootTableGrant, GrantType.RandomResourceGrant];
+    private static readonly FrozenSet<GrantType> _collectedByLootTables =
+        FrozenSet.Create(GrantType.ResourceGrant, GrantType.CounterGrant, GrantType.LootTableGrant, GrantType.RandomResourceGrant);
 
     public static void Run(ContentSet content, ContentPaths paths, ContentProblems problems)
     {

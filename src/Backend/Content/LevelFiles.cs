@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 namespace Tovaline.Backend.Content;
 
 /// <summary>
@@ -8,8 +9,8 @@ static class LevelFiles
 {
     const string Prefix = "LevelData/";
 
-    static readonly HashSet<string> _shipped =
-        [.. typeof(LevelFiles).Assembly.GetManifestResourceNames().Where(n => n.StartsWith(Prefix, StringComparison.Ordinal)).Select(n => n[Prefix.Length..])];
+    static readonly FrozenSet<string> _shipped =
+        typeof(LevelFiles).Assembly.GetManifestResourceNames().Where(n => n.StartsWith(Prefix, StringComparison.Ordinal)).Select(n => n[Prefix.Length..]).ToFrozenSet();
 
     /// <summary>The file's bytes, or none when no level file has that name.</summary>
     public static byte[]? Find(string fileName)

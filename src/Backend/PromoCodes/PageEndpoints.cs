@@ -5,12 +5,12 @@ namespace Tovaline.Backend.PromoCodes;
 /// <summary>The plain pages the subscription terms link to: privacy, terms of use and help with subscriptions.</summary>
 static class PageEndpoints
 {
-    static readonly Dictionary<string, (string Title, string Body)> _pages = new()
-    {
-        ["/privacy-policy"] = ("Privacy Policy", "This local service keeps your account, saves and game records on this machine only. Nothing is sent elsewhere."),
-        ["/terms-of-use"] = ("Terms of Use", "The game is offered as it is. Purchases and subscriptions in this build are test purchases and cost nothing."),
-        ["/kb/ht4098"] = ("Managing Subscriptions", "Subscriptions are managed in your store account settings, where auto-renewal can be turned off at any time."),
-    };
+    static readonly (string Path, (string Title, string Body) Page)[] _pages =
+    [
+        ("/privacy-policy", ("Privacy Policy", "This local service keeps your account, saves and game records on this machine only. Nothing is sent elsewhere.")),
+        ("/terms-of-use", ("Terms of Use", "The game is offered as it is. Purchases and subscriptions in this build are test purchases and cost nothing.")),
+        ("/kb/ht4098", ("Managing Subscriptions", "Subscriptions are managed in your store account settings, where auto-renewal can be turned off at any time.")),
+    ];
 
     public static void MapPages(this IEndpointRouteBuilder app)
     {

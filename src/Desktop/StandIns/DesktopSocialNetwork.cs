@@ -43,7 +43,7 @@ public sealed class DesktopSocialNetwork(DesktopRecorder recorder) : ISocialNetw
         {
             var accounts = ServiceLocator.UserAccountManager;
             var body = new JsonObject { ["UserSessionToken"] = accounts?.UserSessionToken, ["GameSessionToken"] = accounts?.GameSessionToken };
-            var answer = await BackendCommand.Post("/SocialNetwork", "SignIn", body.ToJsonString());
+            var answer = await ServiceClient.Post("/SocialNetwork", "SignIn", body.ToJsonString());
             if (answer.Success && Json.DeserializeObject(answer.RawText ?? "") is { } read && read.SafeGetBool("Successful", false))
             {
                 CurrentAccessToken = new SocialNetworkAccessToken(read.SafeGetString("UserId", "")!, read.SafeGetString("Token", "")!);

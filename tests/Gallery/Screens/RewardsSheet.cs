@@ -5,6 +5,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
+using Tovaline.Wire;
 
 namespace Tovaline.Gallery.Screens;
 
@@ -58,7 +59,7 @@ public sealed class RewardsSheet : IGallerySheet
                 if (ServiceLocator.UI?.TopDialog is PromotionCodeEntryDialog dialog)
                 {
                     dialog.InputField.Text = "TIDEPOL";
-                    dialog.UpdateErrorLabel(PromoErrorCodes.UnknownPromoCode);
+                    dialog.UpdateErrorLabel(PromoCodeErrorCodes.UnknownPromoCode);
                 }
             });
         }));

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -15,7 +16,7 @@ sealed class EventCatalogue
 {
     public const string FileName = "events.json";
 
-    static readonly HashSet<string> _reportedActions = ["PlayWord", "PlayBonusWord", "CompleteLevel"];
+    static readonly FrozenSet<string> _reportedActions = FrozenSet.Create("PlayWord", "PlayBonusWord", "CompleteLevel");
 
     readonly Dictionary<long, PublishedEvent> _events = [];
 

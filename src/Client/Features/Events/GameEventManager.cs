@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tovaline.Client.Core;
@@ -22,7 +23,6 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
 {
     static readonly Logger _log = Logger.For<GameEventManager>();
     static readonly Task<bool> _nothingStarted = Task.FromResult(false);
-    static readonly Dictionary<string, int> _noValues = [];
 
     readonly HashSet<long> _thresholdClaimsStopped = [];
     readonly HashSet<long> _finalClaimsOffered = [];
@@ -308,7 +308,7 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
 
     public static bool ActionMeetsRequirements(EventActionType actionTypeToCheck, IDictionary<string, int>? actionToCheck, EventAction targetAction) =>
         RequirementManager.Current.CheckRequirements(
-            targetAction.Requirements, new DictionaryRequirementsValueProvider(actionToCheck ?? _noValues), GameClock.Now);
+            targetAction.Requirements, new DictionaryRequirementsValueProvider(actionToCheck ?? FrozenDictionary<string, int>.Empty), GameClock.Now);
 
     public static async Task<bool> BeginRegister(EventInstance evt)
     {

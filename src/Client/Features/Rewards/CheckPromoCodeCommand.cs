@@ -1,14 +1,15 @@
-using Tovaline.Rules.Core.Logging;
+using Tovaline.Client.Online;
+using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>Asks whether a code may be redeemed by this account and what it grants.</summary>
-public sealed class CheckPromoCodeCommand : BasePromoCodeCommand
+public sealed class CheckPromoCodeCommand : IdentifiedCommand
 {
-    static readonly Logger _log = Logger.For<CheckPromoCodeCommand>();
-
     public string PromoCode { get; set; } = "";
+
+    public override string ActionName => PromoCodeManager.PromoActionName;
 
     public override string PostBody
     {
@@ -20,27 +21,29 @@ public sealed class CheckPromoCodeCommand : BasePromoCodeCommand
         }
     }
 
-    public override BasePromoCodeCommandResponse ParseResponse(string response)
+    public override ServiceResponse ParseResponse(string response)
     {
-        if (ReadObject(response) is not { } answer)
+        var answer = ReadAnswer<CheckPromoCodeResponse>(response, out var raw);
+        if (raw is null)
         {
-            return new BasePromoCodeCommandResponse(false, PromoErrorCodes.ResponseParseError);
+            return answer;
         }
 
-        var (successful, error) = (Bool(answer, WireKeys.Successful), Int(answer, WireKeys.ErrorCode));
-        var (contents, payload, signature) = (Text(answer, "Contents"), Text(answer, "Payload"), Text(answer, "PayloadSignature"));
-        if (successful)
+        answer.Contents = raw.SafeGetString("Contents", "") ?? "";
+        answer.Payload = raw.SafeGetString("Payload", "") ?? "";
+        answer.PayloadSignature = raw.SafeGetString("PayloadSignature", "") ?? "";
+        if (answer.Successful)
         {
-            foreach (var (value, complaint) in new[] { (contents, "Response had no promo contents"), (payload, "Response had no payload"), (signature, "Response had no payload signature") })
+            foreach (var (value, complaint) in new[] { (answer.Contents, "Response had no promo contents"), (answer.Payload, "Response had no payload"), (answer.PayloadSignature, "Response had no payload signature") })
             {
                 if (value.Length == 0)
                 {
-                    _log.Error(complaint);
-                    (successful, error) = (false, PromoErrorCodes.ResponseParseError);
+                    Log.Error(complaint);
+                    Fail(answer, UserAccountErrorCodes.ResponseParseError);
                 }
             }
         }
 
-        return new CheckPromoCodeResponse(successful, error, contents, payload, signature);
+        return answer;
     }
 }

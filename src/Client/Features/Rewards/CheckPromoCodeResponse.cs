@@ -1,5 +1,13 @@
+using Tovaline.Client.Online;
+
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>A check's answer: what the code grants and what to send back with the claim.</summary>
-public sealed record CheckPromoCodeResponse(bool Successful, int ErrorCode, string Contents, string Payload, string PayloadSignature)
-    : BasePromoCodeCommandResponse(Successful, ErrorCode);
+public sealed class CheckPromoCodeResponse : ServiceResponse
+{
+    public string Contents { get; set; } = "";
+
+    public string Payload { get; set; } = "";
+
+    public string PayloadSignature { get; set; } = "";
+}

@@ -1,14 +1,15 @@
-using Tovaline.Wire;
-
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Rewards;
 
 /// <summary>Hands a checked code's payload back so that the service counts the redemption.</summary>
-public sealed class ClaimPromoCodeCommand : BasePromoCodeCommand
+public sealed class ClaimPromoCodeCommand : IdentifiedCommand
 {
     public string PromoCodePayload { get; set; } = "";
 
     public string PromoCodeSignature { get; set; } = "";
+
+    public override string ActionName => PromoCodeManager.PromoActionName;
 
     public override string PostBody
     {
@@ -22,8 +23,5 @@ public sealed class ClaimPromoCodeCommand : BasePromoCodeCommand
         }
     }
 
-    public override BasePromoCodeCommandResponse ParseResponse(string response) =>
-        ReadObject(response) is { } answer
-            ? new BasePromoCodeCommandResponse(Bool(answer, WireKeys.Successful), Int(answer, WireKeys.ErrorCode))
-            : new BasePromoCodeCommandResponse(false, PromoErrorCodes.ResponseParseError);
+    public override ServiceResponse ParseResponse(string response) => ReadAnswer<ServiceResponse>(response, out _);
 }

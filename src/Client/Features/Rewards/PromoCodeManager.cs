@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovaline.Client.Online;
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Wire;
 
@@ -17,16 +16,12 @@ public sealed class PromoCodeManager
 
     static readonly Logger _log = Logger.For<PromoCodeManager>();
 
-    long _appId;
-    string _gameSessionToken = "";
-    string _userAccountSessionToken = "";
-    string _appVersion = "";
-    string _deviceId = "";
+    ServiceIdentity _identity = ServiceIdentity.None;
 
     public void Init(long appId, string gameSessionToken, string userAccountSessionToken, string appVersion, string deviceId)
     {
         _log.Info("Initializing promo manager for app id " + appId.ToString(CultureInfo.InvariantCulture));
-        (_appId, _gameSessionToken, _userAccountSessionToken, _appVersion, _deviceId) = (appId, gameSessionToken, userAccountSessionToken, appVersion, deviceId);
+        _identity = new ServiceIdentity(deviceId, appId, appVersion, gameSessionToken, userAccountSessionToken);
     }
 
     public async Task<CheckPromoCommandResult> CheckPromotion(string promoCode)
@@ -41,37 +36,19 @@ public sealed class PromoCodeManager
         _log.Info("Response was successful!");
         return result.Response is CheckPromoCodeResponse check
             ? new CheckPromoCommandResult(check.Successful, check.Contents, check.ErrorCode, new PendingPromotion(check.Payload, check.PayloadSignature))
-            : new CheckPromoCommandResult(false, "", PromoErrorCodes.ResponseParseError, null);
+            : new CheckPromoCommandResult(false, "", UserAccountErrorCodes.ResponseParseError, null);
     }
 
-    public async Task<PromoCodeCommandResult> ClaimPromotion(PendingPromotion pp)
+    public async Task<CommandResult> ClaimPromotion(PendingPromotion pp)
     {
         _log.Info("Claiming promotion " + pp.Payload);
         var result = await PostCommand(new ClaimPromoCodeCommand { PromoCodePayload = pp.Payload, PromoCodeSignature = pp.Signature });
         return result with { Response = null };
     }
 
-    public async Task<PromoCodeCommandResult> PostCommand(BasePromoCodeCommand command)
+    public Task<CommandResult> PostCommand(IdentifiedCommand command)
     {
-        command.Identify(_deviceId, _appId, _appVersion, _gameSessionToken, _userAccountSessionToken);
-        if (ServiceLocator.Requests is not { } http)
-        {
-            return new PromoCodeCommandResult(null, false, PromoErrorCodes.RequestTimedOutErrorCode);
-        }
-
-        var response = await http.Post(ServiceEndpoints.Url(ServicePath), command.PostBody, new Dictionary<string, string> { [WireKeys.Action] = PromoActionName }, cacheBust: true, retry: true);
-        if (!response.Success || response.RawText is not { } raw)
-        {
-            return new PromoCodeCommandResult(null, false, PromoErrorCodes.RequestTimedOutErrorCode);
-        }
-
-        if (command.ParseResponse(raw) is not { } parsed)
-        {
-            // The answer's text may carry a signed payload, so it is never logged.
-            _log.Error("Failed to parse response for action " + PromoActionName);
-            return new PromoCodeCommandResult(null, false, PromoErrorCodes.ResponseParseError);
-        }
-
-        return new PromoCodeCommandResult(parsed, parsed.Successful, parsed.ErrorCode);
+        command.Identify(_identity);
+        return ServiceClient.Post(ServicePath, command);
     }
 }

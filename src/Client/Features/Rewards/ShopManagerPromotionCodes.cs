@@ -3,6 +3,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Rewards;
 using Tovaline.Rules.Features.Shop;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -23,12 +24,12 @@ public static class ShopManagerPromotionCodes
             var offer = new PromotionOffer { PromoCode = code };
             if (GameState.Player is not { } player || ServiceLocator.PromotionCodeManager is not { } service)
             {
-                return Fail(offer, PromoErrorCodes.UnknownErrorCode);
+                return Fail(offer, UserAccountErrorCodes.UnknownErrorCode);
             }
 
             if (PromotionCodes.IsApplied(player, code))
             {
-                return Fail(offer, PromoErrorCodes.UserAlreadyClaimedPromoCode);
+                return Fail(offer, PromoCodeErrorCodes.UserAlreadyClaimedPromoCode);
             }
 
             var check = await service.CheckPromotion(code);
@@ -40,7 +41,7 @@ public static class ShopManagerPromotionCodes
 
             if (PromotionCodes.ParseContents(check.Contents, player.EntityTemplateManager ?? ServiceLocator.GlobalEntityTemplateManager!) is not { } grants)
             {
-                return Fail(offer, PromoErrorCodes.UnknownErrorCode);
+                return Fail(offer, UserAccountErrorCodes.UnknownErrorCode);
             }
 
             offer.ResourceGrants = grants;
@@ -50,13 +51,13 @@ public static class ShopManagerPromotionCodes
                 // A code that arrived twice while the check ran is still applied once.
                 if (ApplyTrustedPromotionCodeCommand.Refusal(player, code) is not null)
                 {
-                    return Fail(offer, PromoErrorCodes.UserAlreadyClaimedPromoCode);
+                    return Fail(offer, PromoCodeErrorCodes.UserAlreadyClaimedPromoCode);
                 }
 
                 var applied = await ApplyTrustedPromotionCodeCommand.Create(code, grants).Enqueue();
                 if (!applied.Successful)
                 {
-                    return Fail(offer, PromoErrorCodes.UnknownErrorCode);
+                    return Fail(offer, UserAccountErrorCodes.UnknownErrorCode);
                 }
 
                 offer.IsApplied = true;

@@ -45,7 +45,7 @@ public static class ServiceDiscovery
             }
         }
 
-        var response = await BackendCommand.Requests.Get(ServiceDiscoveryUrl, query, cacheBust: true, retry: true);
+        var response = await ServiceClient.Requests.Get(ServiceDiscoveryUrl, query, cacheBust: true, retry: true);
         if (response.Success)
         {
             results.Response = JsonParser.Default.Parse<ServiceDiscoveryResponse>(response.RawText ?? "");

@@ -1,15 +1,17 @@
+using System.Text.Json.Nodes;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Identity;
 
 /// <summary>
-/// The answer reading that the identity commands share: status first, then the account (if the command reads
+/// An identity command. Its body names the device in its own keys rather than the identity the other services
+/// share. The answer reading that the identity commands share: status first, then the account (if the command reads
 /// one) and the game account of the command's app within it, then what the command adds of its own. A
 /// well-formed answer is returned as read even when unsuccessful, so the server's code and account reach the caller.
 /// </summary>
-public abstract class AccountCommand<TResult> : BaseAccountCommand
-    where TResult : BaseAccountResponse, new()
+public abstract class AccountCommand<TResult> : ServiceCommand
+    where TResult : ServiceResponse, new()
 {
     public long AppId { get; set; }
 
@@ -18,10 +20,10 @@ public abstract class AccountCommand<TResult> : BaseAccountCommand
     /// <summary>Whether the answer's account also yields the most recent game account of <see cref="AppId"/>.</summary>
     protected virtual bool PicksGameAccount => true;
 
-    public override BaseAccountResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
         var result = new TResult();
-        var json = BackendCommand.ReadAnswer(response, Log);
+        var json = ServiceClient.ReadAnswer(response, Log);
         if (json is null)
         {
             result.Successful = false;
@@ -30,7 +32,7 @@ public abstract class AccountCommand<TResult> : BaseAccountCommand
         }
 
         Prepare(result);
-        (result.Successful, result.ErrorCode) = BackendCommand.ReadStatus(json);
+        (result.Successful, result.ErrorCode) = ServiceClient.ReadStatus(json);
         if (result is AccountUpdateResponse update)
         {
             ReadAccount(json, update);
@@ -86,4 +88,29 @@ public abstract class AccountCommand<TResult> : BaseAccountCommand
     protected static bool ReadFlag(IDictionary<string, object?> json, string key) => json.SafeGetBool(key, false);
 
     protected static string ReadText(IDictionary<string, object?> json, string key) => json.SafeGetString(key, "") ?? "";
+
+    /// <summary>The device's id, platform and model under the given keys, read now.</summary>
+    protected static JsonObject DeviceBody(string deviceIdKey = "deviceId", string platformKey = "platform", string deviceModelKey = "deviceModel") => new()
+    {
+        [deviceIdKey] = ServiceDevice.DeviceId,
+        [platformKey] = ServiceDevice.PlatformName,
+        [deviceModelKey] = ServiceDevice.Model,
+    };
+
+    /// <summary>The same keys in the upper camel case of the platform sign-ins.</summary>
+    protected static JsonObject UpperDeviceBody() => DeviceBody("DeviceId", "Platform", "DeviceModel");
+
+    protected static JsonObject Credential(UserAccountCredentialType type, string? key, string? value = null, bool withValue = true)
+    {
+        var credential = new JsonObject { ["credentialType"] = (int)type, ["credentialKey"] = key };
+        if (withValue)
+        {
+            credential["credentialValue"] = value;
+        }
+
+        return credential;
+    }
+
+    /// <summary>A newly drawn device key: a GUID in its 36-character hyphenated lower-case form.</summary>
+    protected static string NewGuidText() => Guid.NewGuid().ToString("D");
 }

@@ -1,7 +1,7 @@
 namespace Tovaline.Client.Online.Identity;
 
 /// <summary>The answer to a password-reset request.</summary>
-public sealed class ResetPasswordResult : BaseAccountResponse
+public sealed class ResetPasswordResult : ServiceResponse
 {
     public string Hash { get; set; } = "";
 

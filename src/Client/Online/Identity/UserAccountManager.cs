@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Registry;
@@ -346,31 +345,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
     }
 
     /// <summary>Posts any identity command; HTTP and parse problems come back as error codes, never as exceptions.</summary>
-    public async Task<AccountCommandResult> PostCommand(BaseAccountCommand command)
-    {
-        var response = await BackendCommand.Post(IdentityPath, command.ActionName, command.PostBody);
-        if (!response.Success)
-        {
-            return AccountCommandResult.Failed(UserAccountErrorCodes.RequestTimedOutErrorCode);
-        }
-
-        try
-        {
-            var parsed = command.ParseResponse(response.RawText ?? "");
-            if (parsed is null)
-            {
-                _log.Error("Failed to parse response for action " + command.ActionName);
-                return AccountCommandResult.Failed(UserAccountErrorCodes.ResponseParseError);
-            }
-
-            return new AccountCommandResult(parsed, parsed.Successful, parsed.ErrorCode);
-        }
-        catch (Exception e) when (e is InvalidDataException or JsonException or FormatException or InvalidCastException)
-        {
-            _log.Error("Failed to parse response " + e.Message);
-            return AccountCommandResult.Failed(UserAccountErrorCodes.ResponseParseError);
-        }
-    }
+    public Task<CommandResult> PostCommand(ServiceCommand command) => ServiceClient.Post(IdentityPath, command);
 
     /// <summary>Deletes the stored identity; the accounts in memory stay active until the game restarts.</summary>
     public void DangerFlushLocalIdentity() => Driver.DeleteLocalState();
@@ -420,7 +395,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
     }
 
     static TResult Unsuccessful<TResult>(int errorCode)
-        where TResult : BaseAccountResponse, new() => new() { Successful = false, ErrorCode = errorCode };
+        where TResult : ServiceResponse, new() => new() { Successful = false, ErrorCode = errorCode };
 
     static string Id(long id) => id.ToString(CultureInfo.InvariantCulture);
 }

@@ -59,7 +59,7 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
             + GameConstants.EnvName + "/manifest-" + (Environment.Current?.Platform ?? Environment.PlatformAndroid) + "-"
             + RequiredVersion.ToVersionString() + ".bytes";
         _log.Info("Beginning download of manifest from " + url);
-        var response = await BackendCommand.Requests.Get(url, cacheBust: true, retry: true, binaryResponse: true);
+        var response = await ServiceClient.Requests.Get(url, cacheBust: true, retry: true, binaryResponse: true);
         if (!response.Success)
         {
             _log.Error("Failed to download manifest from url " + url);
@@ -149,7 +149,7 @@ public sealed class ManifestManager(string persistentDataPath) : IManifestVersio
             File.Delete(dataFilePath);
             var url = generateUrlPathFromVersion(result.RequiredVersion);
             _log.Info("Fetching from url " + url);
-            var response = await BackendCommand.Requests.Get(url, cacheBust: true, retry: true, binaryResponse: true);
+            var response = await ServiceClient.Requests.Get(url, cacheBust: true, retry: true, binaryResponse: true);
             if (!response.Success)
             {
                 _log.Error("Failed to load game data zip from " + url);

@@ -6,7 +6,6 @@ using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Online.Social.Commands;
 using Tovaline.Client.Online.Social.Matches;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
@@ -22,8 +21,6 @@ public sealed class SocialManager
 {
     const string ServicePath = "/Social";
     const string SignatureHeader = "Session-Id";
-
-    static readonly Logger _log = Logger.For<SocialManager>();
 
     string _gameSessionToken = "";
     string _userAccountSessionToken = "";
@@ -154,39 +151,11 @@ public sealed class SocialManager
         return result;
     }
 
-    /// <summary>Stamps the session on the command, signs its body, posts it and reads the answer.</summary>
-    public async Task<SocialCommandResult> PostCommand(BaseSocialCommand command)
+    /// <summary>Stamps the session on the command and posts it, signed, to the social service.</summary>
+    public Task<CommandResult> PostCommand(IdentifiedCommand command)
     {
-        command.Identify(DeviceId, AppId, AppVersion, _gameSessionToken, _userAccountSessionToken);
-        command.DeviceLanguage = Language;
-        var query = new Dictionary<string, string> { [WireKeys.Action] = command.ActionName };
-        command.AppendQueryArgs(query);
-        var body = command.PostBody;
-        var headers = new Dictionary<string, string> { [SignatureHeader] = HashBody(body) };
-        var http = ServiceLocator.Requests ?? throw new InvalidOperationException("No HTTP client is registered");
-        var response = await http.Post(ServiceEndpoints.Url(ServicePath), body, query, cacheBust: true, headers, retry: true);
-        if (!response.Success)
-        {
-            return new SocialCommandResult { Successful = false, ErrorCode = SocialErrorCodes.RequestTimedOutErrorCode };
-        }
-
-        var text = response.RawText ?? "";
-        try
-        {
-            if (command.ParseResponse(text) is { } parsed)
-            {
-                return new SocialCommandResult { Response = parsed, Successful = parsed.Successful, ErrorCode = parsed.ErrorCode };
-            }
-
-            // The answer's text may carry tokens, so it is never logged.
-            _log.Error("Failed to parse response for action " + command.ActionName);
-        }
-        catch (Exception e) when (e is FormatException or InvalidCastException or InvalidOperationException)
-        {
-            _log.Error("Failed to parse response " + e.Message);
-        }
-
-        return new SocialCommandResult { Successful = false, ErrorCode = SocialErrorCodes.ResponseParseError };
+        command.Identify(new ServiceIdentity(DeviceId, AppId, AppVersion, _gameSessionToken, _userAccountSessionToken), Language);
+        return ServiceClient.Post(ServicePath, command, body => new Dictionary<string, string> { [SignatureHeader] = HashBody(body) });
     }
 
     public async Task<UpdateScreenNameResult> UpdateScreenName(string newScreenName, string profileIcon)

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Storage;
 
 /// <summary>"GenerateSignedUrl": one signed URL for each requested URL, all in one request.</summary>
-public sealed class GetSignedUrlsCommand : BaseStorageCommand
+public sealed class GetSignedUrlsCommand : IdentifiedCommand
 {
     readonly Dictionary<string, DesiredUrl> _keyedUrls = [];
 
@@ -33,17 +34,17 @@ public sealed class GetSignedUrlsCommand : BaseStorageCommand
     /// Matches every URL of the answer to its request. An answer without URLs, with one that no request asked
     /// for, or with fewer than were asked for, fails with the client's own code in place of the service's.
     /// </summary>
-    public override BaseStorageCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
         var result = new GetSignedUrlsResponse();
-        var json = BackendCommand.ReadAnswer(response, Log);
+        var json = ServiceClient.ReadAnswer(response, Log);
         if (json is null)
         {
-            result.ErrorCode = StorageErrorCodes.ResponseParseError;
+            result.ErrorCode = UserAccountErrorCodes.ResponseParseError;
             return result;
         }
 
-        (result.Successful, result.ErrorCode) = BackendCommand.ReadStatus(json);
+        (result.Successful, result.ErrorCode) = ServiceClient.ReadStatus(json);
         if (!json.TryGetValue("Urls", out var urls))
         {
             Log.Error("No urls returned");
@@ -66,7 +67,7 @@ public sealed class GetSignedUrlsCommand : BaseStorageCommand
             if (url is null)
             {
                 Log.Error("Failed to parse storage url");
-                return Fail(result, StorageErrorCodes.ResponseParseError);
+                return Fail(result, UserAccountErrorCodes.ResponseParseError);
             }
 
             if (!_keyedUrls.TryGetValue(url.UrlRequestId, out var desired))

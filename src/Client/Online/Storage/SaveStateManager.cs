@@ -79,7 +79,7 @@ public sealed class SaveStateManager : ISaveStateManager
             return new SaveStateFetchResult(false, null);
         }
 
-        var response = await BackendCommand.Requests.Get(
+        var response = await ServiceClient.Requests.Get(
             url.FullUrl, cacheBust: false, retry: true, binaryResponse: true, fourOhThreeIsFine: true);
         if (!response.Success)
         {
@@ -123,7 +123,7 @@ public sealed class SaveStateManager : ISaveStateManager
             LastModified = Timestamp.FromDateTime(AsUtc(gameTime)),
             PayLoad = ByteString.CopyFrom(data),
         };
-        var response = await BackendCommand.Requests.Execute(url, state.ToByteArray());
+        var response = await ServiceClient.Requests.Execute(url, state.ToByteArray());
         if (!response.Success)
         {
             _log.Error("Failed to post to signed url " + blobName + " - " + response.Error + " - " + Status(response.StatusCode));

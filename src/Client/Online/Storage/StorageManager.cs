@@ -1,6 +1,4 @@
-using System.Text.Json;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Logging;
 using Tovaline.Wire;
 
 namespace Tovaline.Client.Online.Storage;
@@ -13,13 +11,7 @@ public sealed class StorageManager
 {
     public const string StoragePath = "/Storage";
 
-    static readonly Logger _log = Logger.For<StorageManager>();
-
-    long _appId;
-    string _gameSessionToken = "";
-    string _userAccountSessionToken = "";
-    string _appVersion = "";
-    string _deviceId = "";
+    ServiceIdentity _identity = ServiceIdentity.None;
     SaveStateManager? _saveStateManager;
 
     public SaveStateManager? SaveStateManager => _saveStateManager;
@@ -27,15 +19,14 @@ public sealed class StorageManager
     /// <summary>Keeps the values for every later command; sends nothing.</summary>
     public Task<bool> Init(long appId, string gameSessionToken, string userAccountSessionToken, string appVersion, string deviceId)
     {
-        (_appId, _gameSessionToken, _userAccountSessionToken, _appVersion, _deviceId) =
-            (appId, gameSessionToken, userAccountSessionToken, appVersion, deviceId);
+        _identity = new ServiceIdentity(deviceId, appId, appVersion, gameSessionToken, userAccountSessionToken);
         return Task.FromResult(true);
     }
 
     public Task<bool> InitializeSaveStateManager(ITimeProvider timeProvider, List<string> blobNames)
     {
         _saveStateManager = new SaveStateManager();
-        return _saveStateManager.Init(this, _appVersion, timeProvider, blobNames);
+        return _saveStateManager.Init(this, _identity.AppVersion, timeProvider, blobNames);
     }
 
     /// <summary>All the URLs from one request, keyed by the requested URL objects themselves.</summary>
@@ -57,30 +48,9 @@ public sealed class StorageManager
     }
 
     /// <summary>Posts a storage command with this manager's identity values; failures come back as codes.</summary>
-    public async Task<StorageCommandResult> PostCommand(BaseStorageCommand command)
+    public Task<CommandResult> PostCommand(IdentifiedCommand command)
     {
-        command.Identify(_deviceId, _appId, _appVersion, _gameSessionToken, _userAccountSessionToken);
-        var response = await BackendCommand.Post(StoragePath, command.ActionName, command.PostBody);
-        if (!response.Success)
-        {
-            return StorageCommandResult.Failed(StorageErrorCodes.RequestTimedOutErrorCode);
-        }
-
-        try
-        {
-            var parsed = command.ParseResponse(response.RawText ?? "");
-            if (parsed is null)
-            {
-                _log.Error("Failed to parse response for action " + command.ActionName);
-                return StorageCommandResult.Failed(StorageErrorCodes.ResponseParseError);
-            }
-
-            return new StorageCommandResult(parsed, parsed.Successful, parsed.ErrorCode);
-        }
-        catch (Exception e) when (e is InvalidDataException or JsonException or FormatException or InvalidCastException)
-        {
-            _log.Error("Failed to parse response " + e.Message);
-            return StorageCommandResult.Failed(StorageErrorCodes.ResponseParseError);
-        }
+        command.Identify(_identity);
+        return ServiceClient.Post(StoragePath, command);
     }
 }

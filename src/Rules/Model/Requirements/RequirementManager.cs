@@ -14,9 +14,11 @@ public sealed class RequirementManager
 
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Requirement, RequirementResult> _failures = new();
 
+    // How deep the check in progress has gone; nested requirements come back through the same manager.
+    int _depth;
+
     static readonly Logger _log = Logger.For<RequirementManager>();
     static readonly RequirementManager _fallback = new();
-    static int _depth;
 
     /// <summary>The registry's service, or a shared one while the registry has none.</summary>
     public static RequirementManager Current => ServiceLocator.Requirements ?? _fallback;

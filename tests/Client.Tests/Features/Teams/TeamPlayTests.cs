@@ -6,7 +6,7 @@ using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Tests.Social;
+using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;

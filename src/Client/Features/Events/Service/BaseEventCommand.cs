@@ -1,9 +1,9 @@
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>An event action: "Action" is "Event" and the query key "EventAction" names it.</summary>
-public abstract class BaseEventCommand : BaseSocialCommand
+public abstract class BaseEventCommand : IdentifiedCommand
 {
     public override string ActionName => "Event";
 

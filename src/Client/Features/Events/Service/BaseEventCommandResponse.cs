@@ -1,9 +1,9 @@
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Events.Service;
 
 /// <summary>The answer of an event action; a registration brings the player's whole participant record.</summary>
-public class BaseEventCommandResponse : BaseSocialCommandResponse
+public class BaseEventCommandResponse : ServiceResponse
 {
     public EventParticipant? MyUpdatedState { get; set; }
 }

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Events.Service;
 
@@ -16,14 +16,5 @@ public sealed class ClaimEventThresholdRewardCommand(EventManager eventManager) 
 
     public override string PostBody => WriteBody(new JsonObject { ["EventId"] = EventId, ["ThresholdClaimed"] = ThresholdClaimed });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
-    {
-        var answer = ReadAnswer<ClaimEventThresholdRewardResponse>(response, out var raw);
-        if (raw is null)
-        {
-            Log.Error("Failed to parse json correctly - " + response);
-        }
-
-        return answer;
-    }
+    public override ServiceResponse? ParseResponse(string response) => ReadAnswer<ClaimEventThresholdRewardResponse>(response, out _);
 }

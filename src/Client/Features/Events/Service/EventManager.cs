@@ -1,3 +1,4 @@
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -152,9 +153,9 @@ public sealed class EventManager
         return true;
     }
 
-    Task<SocialCommandResult> Post(BaseEventCommand command) =>
+    Task<CommandResult> Post(BaseEventCommand command) =>
         SocialManager?.PostCommand(command)
-        ?? Task.FromResult(new SocialCommandResult { Successful = false, ErrorCode = SocialErrorCodes.RequestTimedOutErrorCode });
+        ?? Task.FromResult(CommandResult.Failed(SocialErrorCodes.RequestTimedOutErrorCode));
 
     List<EventInstance> Filtered(Func<EventInstance, bool> keep)
     {

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Events.Service;
 
@@ -10,9 +10,5 @@ public sealed class GlobalRegisterEventCommand : BaseEventCommand
 
     public override string PostBody => WriteBody(new JsonObject());
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
-    {
-        Log.Info("Got response " + response);
-        return ReadAnswer<BaseEventCommandResponse>(response, out _);
-    }
+    public override ServiceResponse? ParseResponse(string response) => ReadAnswer<BaseEventCommandResponse>(response, out _);
 }

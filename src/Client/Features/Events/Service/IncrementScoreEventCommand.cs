@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Events.Service;
 
@@ -22,5 +22,5 @@ public sealed class IncrementScoreEventCommand : BaseEventCommand
         ["ScoreName"] = ScoreName,
     });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadAnswer<BaseEventCommandResponse>(response, out _);
+    public override ServiceResponse? ParseResponse(string response) => ReadAnswer<BaseEventCommandResponse>(response, out _);
 }

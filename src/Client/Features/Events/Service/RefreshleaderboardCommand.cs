@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Events.Service;
@@ -13,7 +13,7 @@ public sealed class RefreshleaderboardCommand(EventManager eventManager) : BaseE
 
     public override string PostBody => WriteBody(new JsonObject { ["EventId"] = EventId });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
         var answer = ReadAnswer<BaseEventCommandResponse>(response, out var raw);
         if (raw?.SafeGetDict("UpdatedLeaderboard", null) is { } board)

@@ -1,12 +1,12 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>"Query": several board queries in one request, each under an id that its answer comes back under.</summary>
-public sealed class QueryLeaderboardsCommand : BaseSocialCommand
+public sealed class QueryLeaderboardsCommand : IdentifiedCommand
 {
     public Dictionary<string, LeaderboardQuery> Queries { get; } = [];
 
@@ -38,7 +38,7 @@ public sealed class QueryLeaderboardsCommand : BaseSocialCommand
     /// <summary>Stores the query under the id, or under a new GUID's text when none is given.</summary>
     public void AddQuery(LeaderboardQuery query, string? id) => Queries[id ?? Guid.NewGuid().ToString()] = query;
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
         var answer = ReadAnswer<QueryLeaderboardResponse>(response, out var raw);
         if (raw is null || !answer.Successful)

@@ -1,6 +1,6 @@
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>The answer of "RecordLeaderboard": only whether the scores were kept.</summary>
-public sealed class UpdateLeaderboardResponse : BaseSocialCommandResponse;
+public sealed class UpdateLeaderboardResponse : ServiceResponse;

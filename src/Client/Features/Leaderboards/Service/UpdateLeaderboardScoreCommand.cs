@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Leaderboards.Service;
 
 /// <summary>"RecordLeaderboard": several scores in one request, in the order added.</summary>
-public sealed class UpdateLeaderboardScoreCommand : BaseSocialCommand
+public sealed class UpdateLeaderboardScoreCommand : IdentifiedCommand
 {
     readonly List<LeaderboardUpdate> _updates = [];
 
@@ -25,5 +25,5 @@ public sealed class UpdateLeaderboardScoreCommand : BaseSocialCommand
     public void AddUpdate(string leaderboardName, long leaderboardScore, Dictionary<string, string>? leaderboardParams) =>
         AddUpdate(new LeaderboardUpdate { LeaderboardName = leaderboardName, LeaderboardScore = leaderboardScore, LeaderboardParams = leaderboardParams });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadAnswer<UpdateLeaderboardResponse>(response, out _);
+    public override ServiceResponse? ParseResponse(string response) => ReadAnswer<UpdateLeaderboardResponse>(response, out _);
 }

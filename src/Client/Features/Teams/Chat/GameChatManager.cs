@@ -13,16 +13,19 @@ public sealed class GameChatManager : IUpdateable
 
     public event Action<ChatRoom>? OnChatRoomLeft;
 
-    public bool Enabled => ServiceLocator.Social?.Chat?.Enabled ?? false;
+    /// <summary>The social layer's chat; none while the social layer is offline.</summary>
+    public ChatManager? Service => ServiceLocator.Social?.Chat;
 
-    public ChatRoom? TeamChat => ServiceLocator.Social?.Chat?.GetFirstRoomByType(ChatRoomType.Team);
+    public bool Enabled => Service?.Enabled ?? false;
+
+    public ChatRoom? TeamChat => Service?.GetFirstRoomByType(ChatRoomType.Team);
 
     public float UpdateFrequencySeconds => 15f;
 
     public void Init()
     {
         UpdateManager.Instance.Register(this);
-        if (ServiceLocator.Social?.Chat is { } chat)
+        if (Service is { } chat)
         {
             chat.OnChatRoomLoaded += ProcessChatRoomLoaded;
             chat.OnChatRoomLeft += ProcessChatRoomleft;
@@ -36,9 +39,9 @@ public sealed class GameChatManager : IUpdateable
     /// <summary>Posts a line of play into the team room; without a team room nothing is sent.</summary>
     public void PostGameplayUpdate(string message)
     {
-        if (TeamChat is { } room)
+        if (Service is { } chat && TeamChat is { } room)
         {
-            ServiceLocator.Social!.Chat!.SendUserMessage(message, room.RoomId, GameplayUpdateFormat, persist: false, shouldCensor: false);
+            chat.SendUserMessage(message, room.RoomId, GameplayUpdateFormat, persist: false, shouldCensor: false);
         }
     }
 

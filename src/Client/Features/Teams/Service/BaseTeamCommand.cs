@@ -1,5 +1,5 @@
 using Tovaline.Client.Features.Teams.Chat;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
@@ -9,7 +9,7 @@ namespace Tovaline.Client.Features.Teams.Service;
 /// A team action: "Action" is "Team" and the query key "TeamAction" names it. Answers that carry the player's
 /// team or team chat room hand them to the owning manager.
 /// </summary>
-public abstract class BaseTeamCommand : BaseSocialCommand
+public abstract class BaseTeamCommand : IdentifiedCommand
 {
     public TeamManager? OwningManager { get; set; }
 
@@ -17,28 +17,10 @@ public abstract class BaseTeamCommand : BaseSocialCommand
 
     public abstract string TeamAction { get; }
 
-    /// <summary>Whether the answer text is written at error level; the founding answer is.</summary>
-    protected virtual bool LogsAnswerAsError => false;
-
     public override void AppendQueryArgs(IDictionary<string, string> query) => query["TeamAction"] = TeamAction;
 
-    protected T ReadTeamAnswer<T>(string text, out IDictionary<string, object?>? raw)
-        where T : BaseSocialCommandResponse, new()
-    {
-        if (LogsAnswerAsError)
-        {
-            Log.Error("Got response " + text);
-        }
-        else
-        {
-            Log.Info("Got response " + text);
-        }
-
-        return ReadAnswer<T>(text, out raw);
-    }
-
     /// <summary>Takes a "NewTeam" object as the player's team; false (and code 1003) when it does not parse.</summary>
-    protected bool TakeNewTeam(IDictionary<string, object?> raw, BaseSocialCommandResponse answer)
+    protected bool TakeNewTeam(IDictionary<string, object?> raw, ServiceResponse answer)
     {
         if (raw.SafeGetDict("NewTeam", null) is not { } newTeam)
         {

@@ -1,6 +1,6 @@
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Teams.Service;
 
 /// <summary>The answer of a team action that carries no payload of its own.</summary>
-public class BaseTeamCommandResponse : BaseSocialCommandResponse;
+public class BaseTeamCommandResponse : ServiceResponse;

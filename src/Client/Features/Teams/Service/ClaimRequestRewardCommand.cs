@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Teams.Service;
@@ -22,9 +22,9 @@ public sealed class ClaimRequestRewardCommand : TeamRequestCommand
         ["RequestId"] = RequestId,
     });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
-        var answer = ReadTeamAnswer<ClaimRequestResponse>(response, out var raw);
+        var answer = ReadAnswer<ClaimRequestResponse>(response, out var raw);
         if (raw is not null && answer.Successful)
         {
             answer.ReceiverPayload = raw.SafeGetString("Payload", "")!;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Teams.Service;
@@ -25,9 +25,9 @@ public sealed class ClickRequestCommand : TeamRequestCommand
         ["OwningPlayerId"] = OwningPlayerId,
     });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
-        var answer = ReadTeamAnswer<ClickRequestResponse>(response, out var raw);
+        var answer = ReadAnswer<ClickRequestResponse>(response, out var raw);
         if (raw is null || !answer.Successful || !ReadNewRequest(raw, answer, out var request))
         {
             return answer;
@@ -36,7 +36,6 @@ public sealed class ClickRequestCommand : TeamRequestCommand
         answer.NewRequest = request;
         answer.ClickerPayload = raw.SafeGetString("ClickPayload", "")!;
         answer.Signature = raw.SafeGetString("Signature", "")!;
-        Log.Error("Got signature " + answer.Signature + " " + answer.ClickerPayload);
         return answer;
     }
 }

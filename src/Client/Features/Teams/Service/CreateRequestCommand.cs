@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Teams.Service;
 
@@ -14,9 +14,9 @@ public sealed class CreateRequestCommand : TeamRequestCommand
 
     public override string PostBody => WriteBody(new JsonObject { ["RequestType"] = RequestType, ["GameSpecificData"] = GameSpecificData });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
-        var answer = ReadTeamAnswer<CreateRequestResponse>(response, out var raw);
+        var answer = ReadAnswer<CreateRequestResponse>(response, out var raw);
         if (raw is not null && answer.Successful && ReadNewRequest(raw, answer, out var request))
         {
             answer.NewRequest = request;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Teams.Service;
 
@@ -20,8 +20,6 @@ public sealed class CreateTeamCommand : BaseTeamCommand
 
     public override string TeamAction => "Create";
 
-    protected override bool LogsAnswerAsError => true;
-
     public override string PostBody => WriteBody(new JsonObject
     {
         ["TeamName"] = TeamName,
@@ -32,9 +30,9 @@ public sealed class CreateTeamCommand : BaseTeamCommand
         ["JoinPolicy"] = JoinPolicy,
     });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
-        var answer = ReadTeamAnswer<BaseTeamCommandResponse>(response, out var raw);
+        var answer = ReadAnswer<BaseTeamCommandResponse>(response, out var raw);
         if (raw is not null && answer.Successful && TakeNewTeam(raw, answer))
         {
             TakeChatRoom(raw);

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Teams.Service;
 
@@ -17,9 +17,9 @@ public sealed class JoinTeamCommand : BaseTeamCommand
     public override string PostBody =>
         WriteBody(new JsonObject { ["TeamId"] = TeamId, ["Level"] = Level, ["ProgressionScore"] = ProgressionScore });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
-        var answer = ReadTeamAnswer<BaseTeamCommandResponse>(response, out var raw);
+        var answer = ReadAnswer<BaseTeamCommandResponse>(response, out var raw);
         if (raw is not null && raw.ContainsKey("NewTeam") && TakeNewTeam(raw, answer))
         {
             TakeChatRoom(raw);

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 
 namespace Tovaline.Client.Features.Teams.Service;
 
@@ -12,5 +12,5 @@ public sealed class LeaveTeamCommand : BaseTeamCommand
 
     public override string PostBody => WriteBody(new JsonObject { ["ProgressionScore"] = ProgressionScore });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadTeamAnswer<BaseTeamCommandResponse>(response, out _);
+    public override ServiceResponse? ParseResponse(string response) => ReadAnswer<BaseTeamCommandResponse>(response, out _);
 }

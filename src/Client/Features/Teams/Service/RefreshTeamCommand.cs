@@ -1,4 +1,4 @@
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Teams.Service;
@@ -10,9 +10,9 @@ public sealed class RefreshTeamCommand : BaseTeamCommand
 
     public override string PostBody => WriteBody([]);
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
-        var answer = ReadTeamAnswer<SearchForTeamsResponse>(response, out var raw);
+        var answer = ReadAnswer<SearchForTeamsResponse>(response, out var raw);
         if (raw is null || !answer.Successful)
         {
             return answer;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
@@ -17,9 +17,9 @@ public sealed class RegisterForTeamsCommand : BaseTeamCommand
 
     public override string PostBody => WriteBody(new JsonObject { ["ProgressionScore"] = ProgressionScore });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
-        var answer = ReadTeamAnswer<BaseTeamCommandResponse>(response, out var raw);
+        var answer = ReadAnswer<BaseTeamCommandResponse>(response, out var raw);
         if (raw is null)
         {
             return answer;

@@ -1,4 +1,4 @@
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Teams.Service;
@@ -6,9 +6,9 @@ namespace Tovaline.Client.Features.Teams.Service;
 /// <summary>A team action whose answer lists teams: a search or a recommendation.</summary>
 public abstract class TeamListCommand : BaseTeamCommand
 {
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
-        var answer = ReadTeamAnswer<SearchForTeamsResponse>(response, out var raw);
+        var answer = ReadAnswer<SearchForTeamsResponse>(response, out var raw);
         if (raw is null || !answer.Successful)
         {
             return answer;

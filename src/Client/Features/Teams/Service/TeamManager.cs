@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -172,10 +173,10 @@ public sealed partial class TeamManager
         }
     }
 
-    async Task<SocialCommandResult> Post(BaseSocialCommand command) =>
+    async Task<CommandResult> Post(IdentifiedCommand command) =>
         SocialManager is { } social
             ? await social.PostCommand(command)
-            : new SocialCommandResult { Successful = false, ErrorCode = SocialErrorCodes.RequestTimedOutErrorCode };
+            : CommandResult.Failed(SocialErrorCodes.RequestTimedOutErrorCode);
 
     public async Task<bool> DoRegistration(int progressionScore, int level)
     {

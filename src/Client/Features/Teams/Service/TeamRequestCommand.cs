@@ -1,4 +1,4 @@
-using Tovaline.Client.Online.Social;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
@@ -8,7 +8,7 @@ namespace Tovaline.Client.Features.Teams.Service;
 public abstract class TeamRequestCommand : BaseTeamCommand
 {
     /// <summary>Reads "NewRequest"; false (and code 1003) when it is missing or does not parse.</summary>
-    protected bool ReadNewRequest(IDictionary<string, object?> raw, BaseSocialCommandResponse answer, out TeamMemberRequest? request)
+    protected bool ReadNewRequest(IDictionary<string, object?> raw, ServiceResponse answer, out TeamMemberRequest? request)
     {
         request = null;
         if (raw.SafeGetDict("NewRequest", null) is not { } entry)

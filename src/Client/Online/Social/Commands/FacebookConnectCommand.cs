@@ -4,7 +4,7 @@ using Tovaline.Rules.Core.Utils;
 namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"SocialNetwork": links the player's profile to the signed-in network user.</summary>
-public sealed class FacebookConnectCommand : BaseSocialCommand
+public sealed class FacebookConnectCommand : IdentifiedCommand
 {
     public string Token { get; set; } = "";
 
@@ -27,7 +27,7 @@ public sealed class FacebookConnectCommand : BaseSocialCommand
         },
     });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
         Log.Info("Got an answer to the social network link");
         var answer = ReadAnswer<SocialConnectResponse>(response, out var raw);

@@ -5,7 +5,7 @@ using Tovaline.Wire;
 namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"Init": starts the social session and answers everything the social layer reads at its start.</summary>
-public sealed class InitSocialCommand : BaseSocialCommand
+public sealed class InitSocialCommand : IdentifiedCommand
 {
     public string ClientMeta { get; set; } = "";
 
@@ -29,7 +29,7 @@ public sealed class InitSocialCommand : BaseSocialCommand
         }
     }
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
         var answer = ReadAnswer<InitSocialResponse>(response, out var raw);
         if (raw is null)

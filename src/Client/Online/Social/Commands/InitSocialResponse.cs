@@ -1,7 +1,7 @@
 namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>The start answer: the whole object for the sub-managers, the player and their friends.</summary>
-public sealed class InitSocialResponse : BaseSocialCommandResponse
+public sealed class InitSocialResponse : ServiceResponse
 {
     public IDictionary<string, object?>? RawResponse { get; set; }
 

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"Notifications" with "Register": the device's push token for the player's profile.</summary>
-public sealed class RegisterNotificationTokenCommand : BaseSocialCommand
+public sealed class RegisterNotificationTokenCommand : IdentifiedCommand
 {
     public string Token { get; set; } = "";
 
@@ -11,7 +11,7 @@ public sealed class RegisterNotificationTokenCommand : BaseSocialCommand
 
     public override string PostBody => WriteBody(new JsonObject { ["Register"] = new JsonObject { ["Token"] = Token } });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
         Log.Info("Got an answer to the token registration");
         return ReadAnswer<NotificationConfigurationResponse>(response, out _);

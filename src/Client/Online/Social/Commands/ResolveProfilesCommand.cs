@@ -5,7 +5,7 @@ using Tovaline.Wire;
 namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"ResolveProfiles": the profiles of players known only by id.</summary>
-public sealed class ResolveProfilesCommand : BaseSocialCommand
+public sealed class ResolveProfilesCommand : IdentifiedCommand
 {
     public List<long> PlayerIds { get; } = [];
 
@@ -13,7 +13,7 @@ public sealed class ResolveProfilesCommand : BaseSocialCommand
 
     public override string PostBody => WriteBody(new JsonObject { ["PlayerIds"] = new JsonArray([.. PlayerIds.Select(id => (JsonNode)id)]) });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
         var answer = ReadAnswer<ResolvePlayerProfilesResponse>(response, out var raw);
         if (raw is null || !answer.Successful)

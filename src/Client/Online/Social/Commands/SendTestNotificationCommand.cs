@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"Notifications" with "TestNotif": asks the service for a test push message after a delay.</summary>
-public sealed class SendTestNotificationCommand : BaseSocialCommand
+public sealed class SendTestNotificationCommand : IdentifiedCommand
 {
     public string Title { get; set; } = "";
 
@@ -16,5 +16,5 @@ public sealed class SendTestNotificationCommand : BaseSocialCommand
     public override string PostBody =>
         WriteBody(new JsonObject { ["TestNotif"] = new JsonObject { ["Body"] = Body, ["Title"] = Title, ["Delay"] = Delay } });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadAnswer<NotificationConfigurationResponse>(response, out _);
+    public override ServiceResponse? ParseResponse(string response) => ReadAnswer<NotificationConfigurationResponse>(response, out _);
 }

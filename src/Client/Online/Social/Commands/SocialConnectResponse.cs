@@ -1,7 +1,7 @@
 namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>The answer of a network link: the player's new profile, the network user and the new friends.</summary>
-public sealed class SocialConnectResponse : BaseSocialCommandResponse
+public sealed class SocialConnectResponse : ServiceResponse
 {
     public bool RequiresConfirm { get; set; }
 

@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"UpdateMeta": uploads what the game shows of the player to others.</summary>
-public sealed class UpdateClientMetaDataCommand : BaseSocialCommand
+public sealed class UpdateClientMetaDataCommand : IdentifiedCommand
 {
     public string ClientMeta { get; set; } = "";
 
@@ -16,5 +16,5 @@ public sealed class UpdateClientMetaDataCommand : BaseSocialCommand
     public override string PostBody =>
         WriteBody(new JsonObject { ["ClientMeta"] = ClientMeta, ["Level"] = Level, ["ProgressionScore"] = ProgressionScore });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadAnswer<UpdateClientMetaResponse>(response, out _);
+    public override ServiceResponse? ParseResponse(string response) => ReadAnswer<UpdateClientMetaResponse>(response, out _);
 }

@@ -5,7 +5,7 @@ using Tovaline.Wire;
 namespace Tovaline.Client.Online.Social.Commands;
 
 /// <summary>"UpdateScreenName": a new name, and a new avatar when one is given; the answer is the whole player.</summary>
-public sealed class UpdateScreenNameCommand : BaseSocialCommand
+public sealed class UpdateScreenNameCommand : IdentifiedCommand
 {
     public string NewScreenName { get; set; } = "";
 
@@ -27,7 +27,7 @@ public sealed class UpdateScreenNameCommand : BaseSocialCommand
         }
     }
 
-    public override BaseSocialCommandResponse? ParseResponse(string response)
+    public override ServiceResponse? ParseResponse(string response)
     {
         var answer = ReadAnswer<UpdateScreenNameResponse>(response, out var raw);
         if (raw is null || !answer.Successful)

@@ -1,7 +1,7 @@
 namespace Tovaline.Client.Online.Social.Matches;
 
 /// <summary>A match action: "Action" is "Match" and the query key "MatchAction" names it.</summary>
-public abstract class BaseMatchCommand : BaseSocialCommand
+public abstract class BaseMatchCommand : IdentifiedCommand
 {
     public override string ActionName => "Match";
 

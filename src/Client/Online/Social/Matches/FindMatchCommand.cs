@@ -17,5 +17,5 @@ public sealed class FindMatchCommand(MatchManager matchManager) : BaseMatchComma
 
     public override string PostBody => WriteBody(new JsonObject { ["ScoreName"] = ScoreName, ["GameMeta"] = GameMeta, ["QueueName"] = QueueName });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadAnswer<FindMatchResponse>(response, out _);
+    public override ServiceResponse? ParseResponse(string response) => ReadAnswer<FindMatchResponse>(response, out _);
 }

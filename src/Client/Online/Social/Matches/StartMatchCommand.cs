@@ -17,5 +17,5 @@ public sealed class StartMatchCommand(MatchManager matchManager) : BaseMatchComm
 
     public override string PostBody => WriteBody(new JsonObject { ["MatchId"] = MatchId, ["GameMeta"] = GameMeta, ["LevelId"] = LevelId });
 
-    public override BaseSocialCommandResponse? ParseResponse(string response) => ReadAnswer<FindMatchResponse>(response, out _);
+    public override ServiceResponse? ParseResponse(string response) => ReadAnswer<FindMatchResponse>(response, out _);
 }

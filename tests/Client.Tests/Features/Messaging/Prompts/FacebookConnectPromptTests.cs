@@ -131,7 +131,7 @@ public sealed class FacebookConnectPromptTests
         {
             var accounts = ServiceLocator.UserAccountManager;
             var body = new JsonObject { ["UserSessionToken"] = accounts?.UserSessionToken, ["GameSessionToken"] = accounts?.GameSessionToken };
-            var answer = await BackendCommand.Post("/SocialNetwork", "SignIn", body.ToJsonString());
+            var answer = await ServiceClient.Post("/SocialNetwork", "SignIn", body.ToJsonString());
             return Json.DeserializeObject(answer.RawText ?? "") is { } read && read.SafeGetBool("Successful", false)
                 ? new SocialNetworkAccessToken(read.SafeGetString("UserId", "")!, read.SafeGetString("Token", "")!)
                 : null;

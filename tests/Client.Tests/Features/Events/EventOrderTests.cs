@@ -1,0 +1,28 @@
+using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Events.Service;
+
+namespace Tovaline.Client.Tests.Features.Events;
+
+public sealed class EventOrderTests
+{
+    static readonly DateTime _day = new(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    static EventInstance Event(int startsOnHour, int endsOnHour) =>
+        new() { StartsOn = _day.AddHours(startsOnHour), EndsOn = _day.AddHours(endsOnHour) };
+
+    [Fact]
+    public void Upcoming_events_come_by_their_start_and_ended_ones_latest_end_first()
+    {
+        // The long event starts first and ends last, so the two orders disagree with each other.
+        var longer = Event(1, 48);
+        var shorter = Event(2, 3);
+        List<EventInstance> events = [shorter, longer];
+
+        events.Sort(GameEventManager.CompareEventsByStartTimeAsc);
+        Assert.Equal([longer, shorter], events);
+
+        List<EventInstance> ended = [shorter, longer];
+        ended.Sort(GameEventManager.CompareEventsByEndTimeDesc);
+        Assert.Equal([longer, shorter], ended);
+    }
+}
