@@ -66,6 +66,7 @@ public sealed partial class MainLoadingScreen : Node
         LoadingText.Text = "";
         CurrentTaskLabel.Text = "";
         Active = true;
+        BlocksInput = true;
         MainBG.Active = true;
         // The frame clock advances by at most a fraction of a second a frame, so neither a machine waking from sleep
         // nor a change of its time of day counts towards a step's time limit.
@@ -118,6 +119,8 @@ public sealed partial class MainLoadingScreen : Node
         if (_doCleanUp)
         {
             _doCleanUp = false;
+            // The town below is ready: it takes the player's touches while the screen fades off it.
+            BlocksInput = false;
             MainBG.FadeTo(0, 1);
             FadeOut().WrapErrors();
         }
