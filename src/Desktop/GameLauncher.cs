@@ -43,18 +43,28 @@ public static class GameLauncher
             var device = OpenDevice(claim.Folder);
             Store.TestStore.Install(claim.Folder);
             using var standIns = StandIns.DesktopStandIns.Install(claim.Folder, device.DeviceId);
-            // The backend starts while the window opens; the client waits for it only when it is built.
-            var backend = options.Backend is null ? Task.Run(() => StartBackend(claim.Folder.Path)) : null;
+            // The backend starts while the window opens and the boot begins; its port listens from here on, so the
+            // client knows the address at once and its first requests wait until the backend answers. A backend that
+            // cannot start closes the window and is reported as the start's failure.
+            using var port = options.Backend is null ? TakeBackendPort() : null;
+            var backend = port is null ? null : Task.Run(() => StartBackend(claim.Folder.Path, port));
+            backend?.ContinueWith(_ => host.RequestQuit(), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+            int code;
             try
             {
-                return RunWindow(host, () => new ClientApp(new ClientStart(
-                    device, options.Backend ?? BackendAddress(backend!), new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)
+                code = RunWindow(host, () => new ClientApp(new ClientStart(
+                    device, options.Backend ?? new Uri(port!.BaseUrl), new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)
                 { Developer = options.Developer }));
             }
             finally
             {
                 StopBackend(backend);
             }
+            if (backend is { IsFaulted: true })
+            {
+                ThrowStartFailure(backend);
+            }
+            return code;
         }
         catch (StartupException failure)
         {
@@ -86,9 +96,9 @@ public static class GameLauncher
         }
     }
 
-    private static async Task<LocalBackend> StartBackend(string dataDir)
+    private static async Task<LocalBackend> StartBackend(string dataDir, BackendPort port)
     {
-        var backend = await LocalBackend.StartAsync(dataDir);
+        var backend = await LocalBackend.StartAsync(new BackendOptions(dataDir) { Listener = port });
         _ = WarmUp(backend.BaseUrl);
         return backend;
     }
@@ -107,11 +117,23 @@ public static class GameLauncher
         }
     }
 
-    private static Uri BackendAddress(Task<LocalBackend> starting)
+    private static BackendPort TakeBackendPort()
     {
         try
         {
-            return new Uri(starting.GetAwaiter().GetResult().BaseUrl);
+            return BackendPort.Take();
+        }
+        catch (System.Net.Sockets.SocketException failure)
+        {
+            throw new StartupException($"The local backend could not start: {failure.Message}", failure);
+        }
+    }
+
+    private static void ThrowStartFailure(Task<LocalBackend> starting)
+    {
+        try
+        {
+            starting.GetAwaiter().GetResult();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
