@@ -85,17 +85,17 @@ public static class Resources
     });
 
     /// <summary>
-    /// Frees the pixels kept for art that is neither among <paramref name="shown"/> nor drawn since the last call,
-    /// such as a scene's that has gone or is hidden; they are made again if it is drawn again. True when any was.
+    /// Frees the pixels kept for art that was neither drawn nor kept since the last call, such as a scene's that
+    /// has gone or is hidden; they are made again if it is drawn again. True when any was.
     /// </summary>
-    internal static bool ReleaseRastersNotShown(IReadOnlySet<Picture> shown)
+    internal static bool ReleaseRastersUndrawn()
     {
         var released = false;
         lock (_gate)
         {
             foreach (var picture in _pictures.Values)
             {
-                if (picture is not null && !shown.Contains(picture))
+                if (picture is not null)
                 {
                     released |= picture.ReleaseRastersUndrawn();
                 }

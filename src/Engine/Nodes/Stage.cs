@@ -37,8 +37,7 @@ public sealed partial class Stage
     readonly List<Routine> _routines = [];
     readonly List<Canvas> _canvasList = [];
     readonly List<BlurView> _captures = [];
-    readonly HashSet<Picture> _shownPictures = [];
-    readonly Action _processInput, _beforeUpdate, _updateTweens, _arrange;
+    readonly Action _processInput, _beforeUpdate, _updateTweens, _arrange, _releaseHiddenRasters;
     bool _firstFrame = true;
     double _nextRasterSweep = RasterSweepSeconds;
     bool _redraw = true;
@@ -58,6 +57,7 @@ public sealed partial class Stage
         Persistent = Root.Add(new Node { Name = "Persistent" });
         Scene = Root.Add(new Node { Name = "Scene" });
         _arrange = () => ArrangeTree(Root);
+        _releaseHiddenRasters = ReleaseHiddenRasters;
         Resize(screenSize);
         Root.SetStageRoot(this);
         Current = this;
@@ -255,7 +255,7 @@ public sealed partial class Stage
             if (Clock.RealSeconds >= _nextRasterSweep)
             {
                 _nextRasterSweep = Clock.RealSeconds + RasterSweepSeconds;
-                Guard(ReleaseHiddenRasters);
+                Guard(_releaseHiddenRasters);
             }
         }
         finally
@@ -463,19 +463,17 @@ public sealed partial class Stage
     /// </summary>
     void ReleaseHiddenRasters()
     {
-        _shownPictures.Clear();
         foreach (var node in _updateList)
         {
             if (node.ShownPicture is { } picture && !node.IsDestroyed)
             {
-                _shownPictures.Add(picture);
+                picture.KeepRasters();
             }
         }
-        if (Resources.ReleaseRastersNotShown(_shownPictures))
+        if (Resources.ReleaseRastersUndrawn())
         {
             NativeHeap.GiveBackFreePages();
         }
-        _shownPictures.Clear();
     }
 
     void FlushDestroyed()
