@@ -180,6 +180,13 @@ public sealed partial class Stage
     /// <summary>True when the next frame was asked for at once; the host then runs it without waiting.</summary>
     public bool FrameWantedAtOnce { get; private set; }
 
+    /// <summary>
+    /// While set, work posted from another thread is run in a frame at once rather than at the next frame's time:
+    /// for work that waits on one answer after another, such as the boot, which would otherwise lose part of a
+    /// frame on each.
+    /// </summary>
+    public bool RunsPostedWorkAtOnce { get; set; }
+
     /// <summary>Keeps a node (moved under <see cref="Persistent"/>) when the scene is replaced.</summary>
     public void KeepAcrossScenes(Node node) => node.SetParent(Persistent, keepScreenPosition: false);
 

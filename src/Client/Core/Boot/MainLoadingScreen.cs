@@ -73,6 +73,9 @@ public sealed partial class MainLoadingScreen : Node
         var run = new ParallelDependencyExecutor(() => Stage?.Time.Seconds ?? 0);
         Executor = run;
         _bootEnded = false;
+        // The steps wait on one answer after another (the disk, the backend): each is taken up as it comes.
+        var stage = Stage;
+        stage?.RunsPostedWorkAtOnce = true;
         foreach (var step in BuildBootList())
         {
             run.AddDependency(step);
@@ -94,6 +97,7 @@ public sealed partial class MainLoadingScreen : Node
         finally
         {
             _bootEnded = true;
+            stage?.RunsPostedWorkAtOnce = false;
         }
     }
 
