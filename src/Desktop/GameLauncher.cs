@@ -7,7 +7,7 @@ using Tovaline.Engine.Hosting;
 
 namespace Tovaline.Desktop;
 
-/// <summary>Starts the game from its options: display, data folder, device, backend, then the window, which runs
+/// <summary>Starts the game from its options: display, data folder, backend, device, then the window, which runs
 /// until quit.</summary>
 public static class GameLauncher
 {
@@ -20,57 +20,63 @@ public static class GameLauncher
         try
         {
             RequireDisplay();
-            // While the window opens and the backend starts, a worker pays what the boot would pay first.
-            _ = BootWarmUp.Start();
-            using var host = new SdlHost((hooks ?? new HostOptions()) with
-            {
-                Width = options.Size?.Width,
-                Height = options.Size?.Height,
-                Software = options.Software,
-                IconPath = "App/Icon",
-            });
-            // Signals arrive on a thread of their own and only ask the host to quit: it leaves its loop on the game
-            // thread, as for a closed window. Taken this early, a signal during start-up ends the game the same way.
-            void Quit(PosixSignalContext signal)
-            {
-                signal.Cancel = true;
-                host.RequestQuit();
-            }
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
-
             using var claim = DataFolderClaim.Claim(options.DataDir);
-            var device = OpenDevice(claim.Folder);
-            Store.TestStore.Install(claim.Folder);
-            using var standIns = StandIns.DesktopStandIns.Install(claim.Folder, device.DeviceId);
-            // The backend starts while the window opens and the boot begins; its port listens from here on, so the
-            // client knows the address at once and its first requests wait until the backend answers. A backend that
-            // cannot start closes the window and is reported as the start's failure.
+            // The backend, the longest to get ready, starts first, and the window opens and the boot begins while
+            // it does; its port listens from here on, so the client knows the address at once and its first
+            // requests wait until the backend answers. A backend that cannot start closes the window and is
+            // reported as the start's failure.
             using var port = options.Backend is null ? TakeBackendPort() : null;
             var backend = port is null ? null : Task.Run(() => StartBackend(claim.Folder.Path, port));
-            backend?.ContinueWith(_ => host.RequestQuit(), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
-            int code;
             try
             {
-                code = RunWindow(host, () => new ClientApp(new ClientStart(
-                    device, options.Backend ?? new Uri(port!.BaseUrl), new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)
-                { Developer = options.Developer }));
+                return RunGame(options, hooks, claim, port, backend);
             }
             finally
             {
                 StopBackend(backend);
             }
-            if (backend is { IsFaulted: true })
-            {
-                ThrowStartFailure(backend);
-            }
-            return code;
         }
         catch (StartupException failure)
         {
             Console.Error.WriteLine($"tovaline: {failure.Message}");
             return ExitCode.Failure;
         }
+    }
+
+    /// <summary>The window on the device, with the client talking to the given backend or the one starting.</summary>
+    private static int RunGame(DesktopOptions options, HostOptions? hooks, DataFolderClaim claim, BackendPort? port, Task<LocalBackend>? backend)
+    {
+        // Meanwhile a worker pays what the boot would pay first.
+        _ = BootWarmUp.Start();
+        using var host = new SdlHost((hooks ?? new HostOptions()) with
+        {
+            Width = options.Size?.Width,
+            Height = options.Size?.Height,
+            Software = options.Software,
+            IconPath = "App/Icon",
+        });
+        // Signals arrive on a thread of their own and only ask the host to quit: it leaves its loop on the game
+        // thread, as for a closed window. Taken this early, a signal during start-up ends the game the same way.
+        void Quit(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            host.RequestQuit();
+        }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+
+        var device = OpenDevice(claim.Folder);
+        Store.TestStore.Install(claim.Folder);
+        using var standIns = StandIns.DesktopStandIns.Install(claim.Folder, device.DeviceId);
+        backend?.ContinueWith(_ => host.RequestQuit(), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        var code = RunWindow(host, () => new ClientApp(new ClientStart(
+            device, options.Backend ?? new Uri(port!.BaseUrl), new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)
+        { Developer = options.Developer }));
+        if (backend is { IsFaulted: true })
+        {
+            ThrowStartFailure(backend);
+        }
+        return code;
     }
 
     /// <summary>Refuses early where no window can open, rather than failing deep inside the video driver.</summary>
