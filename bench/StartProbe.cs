@@ -7,8 +7,8 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Bench;
 
-/// <summary>Notes the first drawn frame of the town after the loading screen has gone, in seconds since the
-/// process started, and keeps a timeline of the start on the way there: the program's entry, the window's first
+/// <summary>Notes the first drawn frame of a town that the player can use (its scene loaded, the loading screen
+/// gone or letting touches through to it as it fades off), in seconds since the process started, and keeps a timeline of the start on the way there: the program's entry, the window's first
 /// frame, each boot step as it starts, the end of the boot and the town's first frame.</summary>
 public static class StartProbe
 {
@@ -42,8 +42,8 @@ public static class StartProbe
             BootSeconds = SinceStart();
             Mark("boot_done");
         }
-        if (TownShown || MainGame.Instance is not { LoadComplete: true } game || game.LoadingScreen.Active
-            || ServiceLocator.UI?.ActiveScene is not WorldScene)
+        if (TownShown || MainGame.Instance is not { LoadComplete: true } game || game.LoadingScreen is { Active: true, BlocksInput: true }
+            || ServiceLocator.UI is not { ActiveScene: WorldScene } ui || ui.IsLoadingScene())
         {
             return;
         }

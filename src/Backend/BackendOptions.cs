@@ -6,6 +6,9 @@ namespace Tovaline.Backend;
 /// <param name="ContentDir">The folder of published content (container, phrase sets, manifest); null for the default.</param>
 public sealed record BackendOptions(string DataDir, int Port = 0, string? ContentDir = null)
 {
+    /// <summary>A port already taken and listening, which the backend serves in place of <c>Port</c>.</summary>
+    public BackendPort? Listener { get; init; }
+
     /// <summary>The clock of tokens and signatures; tests replace it to reach expiry.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

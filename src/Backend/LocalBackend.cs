@@ -44,6 +44,20 @@ public sealed class LocalBackend : IAsyncDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegative(options.Port);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Port, IPEndPoint.MaxPort);
+        try
+        {
+            return await Start(options, cancellationToken);
+        }
+        catch
+        {
+            // Connections waiting on a port taken beforehand are refused, rather than left to hang.
+            options.Listener?.Dispose();
+            throw;
+        }
+    }
+
+    static async Task<LocalBackend> Start(BackendOptions options, CancellationToken cancellationToken)
+    {
         var folder = BackendFolder.Open(options.DataDir);
         var database = BackendDatabase.Open(folder);
         var key = SigningKey.LoadOrCreate(folder);
@@ -55,8 +69,12 @@ public sealed class LocalBackend : IAsyncDisposable
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = Limits.MaxBlobBytes;
-            kestrel.Listen(IPAddress.Loopback, options.Port);
+            kestrel.Listen(IPAddress.Loopback, options.Listener?.Port ?? options.Port);
         });
+        if (options.Listener is { } taken)
+        {
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => taken.Socket);
+        }
         builder.Services.AddRoutingCore();
         var app = builder.Build();
         app.RefuseBrowserRequests();

@@ -7,7 +7,7 @@ using Tovaline.Engine.Hosting;
 
 namespace Tovaline.Desktop;
 
-/// <summary>Starts the game from its options: display, data folder, device, backend, then the window, which runs
+/// <summary>Starts the game from its options: display, data folder, backend, device, then the window, which runs
 /// until quit.</summary>
 public static class GameLauncher
 {
@@ -20,36 +20,16 @@ public static class GameLauncher
         try
         {
             RequireDisplay();
-            // While the window opens and the backend starts, a worker pays what the boot would pay first.
-            _ = BootWarmUp.Start();
-            using var host = new SdlHost((hooks ?? new HostOptions()) with
-            {
-                Width = options.Size?.Width,
-                Height = options.Size?.Height,
-                Software = options.Software,
-                IconPath = "App/Icon",
-            });
-            // Signals arrive on a thread of their own and only ask the host to quit: it leaves its loop on the game
-            // thread, as for a closed window. Taken this early, a signal during start-up ends the game the same way.
-            void Quit(PosixSignalContext signal)
-            {
-                signal.Cancel = true;
-                host.RequestQuit();
-            }
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
-
             using var claim = DataFolderClaim.Claim(options.DataDir);
-            var device = OpenDevice(claim.Folder);
-            Store.TestStore.Install(claim.Folder);
-            using var standIns = StandIns.DesktopStandIns.Install(claim.Folder, device.DeviceId);
-            // The backend starts while the window opens; the client waits for it only when it is built.
-            var backend = options.Backend is null ? Task.Run(() => StartBackend(claim.Folder.Path)) : null;
+            // The backend, the longest to get ready, starts first, and the window opens and the boot begins while
+            // it does; its port listens from here on, so the client knows the address at once and its first
+            // requests wait until the backend answers. A backend that cannot start closes the window and is
+            // reported as the start's failure.
+            using var port = options.Backend is null ? TakeBackendPort() : null;
+            var backend = port is null ? null : Task.Run(() => StartBackend(claim.Folder.Path, port));
             try
             {
-                return RunWindow(host, () => new ClientApp(new ClientStart(
-                    device, options.Backend ?? BackendAddress(backend!), new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)
-                { Developer = options.Developer }));
+                return RunGame(options, hooks, claim, port, backend);
             }
             finally
             {
@@ -61,6 +41,42 @@ public static class GameLauncher
             Console.Error.WriteLine($"tovaline: {failure.Message}");
             return ExitCode.Failure;
         }
+    }
+
+    /// <summary>The window on the device, with the client talking to the given backend or the one starting.</summary>
+    private static int RunGame(DesktopOptions options, HostOptions? hooks, DataFolderClaim claim, BackendPort? port, Task<LocalBackend>? backend)
+    {
+        // Meanwhile a worker pays what the boot would pay first.
+        _ = BootWarmUp.Start();
+        using var host = new SdlHost((hooks ?? new HostOptions()) with
+        {
+            Width = options.Size?.Width,
+            Height = options.Size?.Height,
+            Software = options.Software,
+            IconPath = "App/Icon",
+        });
+        // Signals arrive on a thread of their own and only ask the host to quit: it leaves its loop on the game
+        // thread, as for a closed window. Taken this early, a signal during start-up ends the game the same way.
+        void Quit(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            host.RequestQuit();
+        }
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
+
+        var device = OpenDevice(claim.Folder);
+        Store.TestStore.Install(claim.Folder);
+        using var standIns = StandIns.DesktopStandIns.Install(claim.Folder, device.DeviceId);
+        backend?.ContinueWith(_ => host.RequestQuit(), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+        var code = RunWindow(host, () => new ClientApp(new ClientStart(
+            device, options.Backend ?? new Uri(port!.BaseUrl), new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)
+        { Developer = options.Developer }));
+        if (backend is { IsFaulted: true })
+        {
+            ThrowStartFailure(backend);
+        }
+        return code;
     }
 
     /// <summary>Refuses early where no window can open, rather than failing deep inside the video driver.</summary>
@@ -86,9 +102,9 @@ public static class GameLauncher
         }
     }
 
-    private static async Task<LocalBackend> StartBackend(string dataDir)
+    private static async Task<LocalBackend> StartBackend(string dataDir, BackendPort port)
     {
-        var backend = await LocalBackend.StartAsync(dataDir);
+        var backend = await LocalBackend.StartAsync(new BackendOptions(dataDir) { Listener = port });
         _ = WarmUp(backend.BaseUrl);
         return backend;
     }
@@ -107,11 +123,23 @@ public static class GameLauncher
         }
     }
 
-    private static Uri BackendAddress(Task<LocalBackend> starting)
+    private static BackendPort TakeBackendPort()
     {
         try
         {
-            return new Uri(starting.GetAwaiter().GetResult().BaseUrl);
+            return BackendPort.Take();
+        }
+        catch (System.Net.Sockets.SocketException failure)
+        {
+            throw new StartupException($"The local backend could not start: {failure.Message}", failure);
+        }
+    }
+
+    private static void ThrowStartFailure(Task<LocalBackend> starting)
+    {
+        try
+        {
+            starting.GetAwaiter().GetResult();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using Tovaline.Client.Localization;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 
@@ -6,8 +7,8 @@ namespace Tovaline.Client.App;
 
 /// <summary>
 /// Pays, on worker threads while the window opens, the one-time costs that the boot would otherwise pay on the
-/// game thread: what the first boot step reads (the build settings, through the JSON reader's set-up, and the
-/// font tables and typefaces of the first texts), and the record descriptors that the simulation and the save's
+/// game thread: the loading screen's art, what the first boot step reads (the build settings, through the JSON
+/// reader's set-up, and the font tables, typefaces and shapers of the first texts), and the record descriptors that the simulation and the save's
 /// reader build on first use, later in the boot.
 /// </summary>
 public static class BootWarmUp
@@ -17,11 +18,10 @@ public static class BootWarmUp
         {
             _ = BuildSettings.Current;
             _ = FontManager.MapLocaleToFontFolderName("");
-            foreach (var weight in Enum.GetValues<FontWeight>())
-            {
-                _ = Fonts.Typeface(weight);
-            }
+            Fonts.WarmUp();
         }),
+        // The loading screen's art, which its first frame would otherwise read on the game thread.
+        Task.Run(() => Resources.Picture(Core.Boot.MainLoadingScreen.LogoArt)),
         Task.Run(() =>
         {
             _ = PlayerCommand.Descriptor;

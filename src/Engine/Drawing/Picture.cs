@@ -159,6 +159,15 @@ public sealed class Picture : IDisposable
         }
     }
 
+    /// <summary>Counts as drawn until the next sweep: a live node shows the picture, even where nothing repaints it.</summary>
+    internal void KeepRasters()
+    {
+        lock (_gate)
+        {
+            _drawn = true;
+        }
+    }
+
     /// <summary>
     /// Frees the kept pixels unless the picture was drawn from them since the last call; either way the next call
     /// counts afresh. True when pixels were freed.

@@ -9,7 +9,7 @@ namespace Tovaline.Engine.Drawing;
 public static class Resources
 {
     static readonly Dictionary<string, Func<Node>> _factories = new(StringComparer.Ordinal);
-    static readonly Dictionary<string, Picture?> _pictures = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Lazy<Picture?>> _pictures = new(StringComparer.Ordinal);
     static readonly Lock _gate = new();
 
     /// <summary>The folder that holds the art, laid out by resource path.</summary>
@@ -44,27 +44,22 @@ public static class Resources
         return factory?.Invoke();
     }
 
-    /// <summary>The picture at a resource path, loaded once; null when there is none or it cannot be read.</summary>
+    /// <summary>
+    /// The picture at a resource path, loaded once; null when there is none or it cannot be read. One that a worker
+    /// is reading ahead is waited for rather than read a second time.
+    /// </summary>
     public static Picture? Picture(string path)
     {
+        Lazy<Picture?>? entry;
         lock (_gate)
         {
-            if (_pictures.TryGetValue(path, out var known))
+            if (!_pictures.TryGetValue(path, out entry))
             {
-                return known;
+                entry = new Lazy<Picture?>(() => Load(path), LazyThreadSafetyMode.ExecutionAndPublication);
+                _pictures[path] = entry;
             }
         }
-        var loaded = Load(path);
-        lock (_gate)
-        {
-            if (_pictures.TryGetValue(path, out var raced))
-            {
-                loaded?.Dispose();
-                return raced;
-            }
-            _pictures[path] = loaded;
-            return loaded;
-        }
+        return entry.Value;
     }
 
     /// <summary>
@@ -85,17 +80,18 @@ public static class Resources
     });
 
     /// <summary>
-    /// Frees the pixels kept for art that is neither among <paramref name="shown"/> nor drawn since the last call,
-    /// such as a scene's that has gone or is hidden; they are made again if it is drawn again. True when any was.
+    /// Frees the pixels kept for art that was neither drawn nor kept since the last call, such as a scene's that
+    /// has gone or is hidden; they are made again if it is drawn again. True when any was.
     /// </summary>
-    internal static bool ReleaseRastersNotShown(IReadOnlySet<Picture> shown)
+    internal static bool ReleaseRastersUndrawn()
     {
         var released = false;
         lock (_gate)
         {
-            foreach (var picture in _pictures.Values)
+            foreach (var entry in _pictures.Values)
             {
-                if (picture is not null && !shown.Contains(picture))
+                // One still being read has no pixels yet.
+                if (entry is { IsValueCreated: true, Value: { } picture })
                 {
                     released |= picture.ReleaseRastersUndrawn();
                 }

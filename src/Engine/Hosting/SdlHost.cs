@@ -202,7 +202,7 @@ public sealed unsafe class SdlHost : IDisposable
         var next = clock.RealSeconds;
         while (!Stage.IsQuitRequested)
         {
-            if (Stage.FrameWantedAtOnce)
+            if (Stage.FrameWantedAtOnce || (Stage.RunsPostedWorkAtOnce && Stage.Context.HasWork))
             {
                 next = clock.RealSeconds;
             }

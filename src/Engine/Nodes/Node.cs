@@ -198,16 +198,19 @@ public partial class Node
     /// <summary>The nearest descendant with this name; a path with '/' walks down by names.</summary>
     public Node? Find(string path)
     {
+        // Figures look their parts up as clips start, in frames at rest too: the path is walked, not split.
         var node = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
-            node = node.FindDescendant(n => n.Name == part);
-            if (node is null)
+            var slash = rest.IndexOf('/');
+            node = node.FindDescendantNamed(slash < 0 ? rest : rest[..slash]);
+            if (node is null || slash < 0)
             {
-                return null;
+                return node;
             }
+            rest = rest[(slash + 1)..];
         }
-        return node;
     }
 
     public T? Find<T>(string? name = null) where T : Node =>
@@ -441,6 +444,25 @@ public partial class Node
         {
             child.RefreshLive();
         }
+    }
+
+    Node? FindDescendantNamed(ReadOnlySpan<char> name)
+    {
+        foreach (var child in _children)
+        {
+            if (name.SequenceEqual(child.Name))
+            {
+                return child;
+            }
+        }
+        foreach (var child in _children)
+        {
+            if (child.FindDescendantNamed(name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     Node? FindDescendant(Func<Node, bool> match)

@@ -37,8 +37,7 @@ public sealed partial class Stage
     readonly List<Routine> _routines = [];
     readonly List<Canvas> _canvasList = [];
     readonly List<BlurView> _captures = [];
-    readonly HashSet<Picture> _shownPictures = [];
-    readonly Action _processInput, _beforeUpdate, _updateTweens, _arrange;
+    readonly Action _processInput, _beforeUpdate, _updateTweens, _arrange, _releaseHiddenRasters;
     bool _firstFrame = true;
     double _nextRasterSweep = RasterSweepSeconds;
     bool _redraw = true;
@@ -58,6 +57,7 @@ public sealed partial class Stage
         Persistent = Root.Add(new Node { Name = "Persistent" });
         Scene = Root.Add(new Node { Name = "Scene" });
         _arrange = () => ArrangeTree(Root);
+        _releaseHiddenRasters = ReleaseHiddenRasters;
         Resize(screenSize);
         Root.SetStageRoot(this);
         Current = this;
@@ -180,6 +180,13 @@ public sealed partial class Stage
     /// <summary>True when the next frame was asked for at once; the host then runs it without waiting.</summary>
     public bool FrameWantedAtOnce { get; private set; }
 
+    /// <summary>
+    /// While set, work posted from another thread is run in a frame at once rather than at the next frame's time:
+    /// for work that waits on one answer after another, such as the boot, which would otherwise lose part of a
+    /// frame on each.
+    /// </summary>
+    public bool RunsPostedWorkAtOnce { get; set; }
+
     /// <summary>Keeps a node (moved under <see cref="Persistent"/>) when the scene is replaced.</summary>
     public void KeepAcrossScenes(Node node) => node.SetParent(Persistent, keepScreenPosition: false);
 
@@ -255,7 +262,7 @@ public sealed partial class Stage
             if (Clock.RealSeconds >= _nextRasterSweep)
             {
                 _nextRasterSweep = Clock.RealSeconds + RasterSweepSeconds;
-                Guard(ReleaseHiddenRasters);
+                Guard(_releaseHiddenRasters);
             }
         }
         finally
@@ -463,19 +470,17 @@ public sealed partial class Stage
     /// </summary>
     void ReleaseHiddenRasters()
     {
-        _shownPictures.Clear();
         foreach (var node in _updateList)
         {
             if (node.ShownPicture is { } picture && !node.IsDestroyed)
             {
-                _shownPictures.Add(picture);
+                picture.KeepRasters();
             }
         }
-        if (Resources.ReleaseRastersNotShown(_shownPictures))
+        if (Resources.ReleaseRastersUndrawn())
         {
             NativeHeap.GiveBackFreePages();
         }
-        _shownPictures.Clear();
     }
 
     void FlushDestroyed()

@@ -34,6 +34,16 @@ public static class Fonts
         }
     }
 
+    /// <summary>Readies each weight's typeface and its shaper, whose first making costs tens of milliseconds; for a
+    /// worker while the window opens, so that the first texts find them made.</summary>
+    public static void WarmUp()
+    {
+        foreach (var weight in Enum.GetValues<FontWeight>())
+        {
+            _ = Shaper(Typeface(weight));
+        }
+    }
+
     /// <summary>Adds a typeface that is tried, in order, for characters that Open Sans lacks.</summary>
     public static void AddFallback(SKTypeface typeface)
     {

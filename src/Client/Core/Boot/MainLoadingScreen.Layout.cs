@@ -8,6 +8,9 @@ namespace Tovaline.Client.Core.Boot;
 
 public sealed partial class MainLoadingScreen
 {
+    /// <summary>The art of the logo, which the start reads ahead of the screen.</summary>
+    public const string LogoArt = "App/Icon";
+
     public MainLoadingScreen()
     {
         Name = "MainLoadingScreen";
@@ -17,7 +20,7 @@ public sealed partial class MainLoadingScreen
         Confetti = Add(new Box { Name = "Confetti", Fill = KitColors.Honey.Light, Opacity = 0, RaycastTarget = false });
         Confetti.Stretch();
         MainLogo = Add(new Node { Name = "MainLogo", Anchor = new(0.5f, 0.62f), Pivot = new(0.5f, 0.5f), Size = new(900, 700) });
-        MainLogo.Add(new KitIcon("App/Icon", 420) { Anchor = new(0.5f, 0.62f), Pivot = new(0.5f, 0.5f) });
+        MainLogo.Add(new KitIcon(LogoArt, 420) { Anchor = new(0.5f, 0.62f), Pivot = new(0.5f, 0.5f) });
         MainLogo.Add(new TitleText("Tovaline", KitColors.Honey, 130) { Anchor = new(0.5f, 0.1f), Pivot = new(0.5f, 0.5f), Size = new(900, 170), Literal = true });
 
         LoadingBarContainer = Add(new Node { Name = "LoadingBarContainer", Anchor = new(0.5f, 0.24f), Pivot = new(0.5f, 0.5f), Size = new(900, 320) });

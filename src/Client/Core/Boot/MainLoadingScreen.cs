@@ -66,12 +66,16 @@ public sealed partial class MainLoadingScreen : Node
         LoadingText.Text = "";
         CurrentTaskLabel.Text = "";
         Active = true;
+        BlocksInput = true;
         MainBG.Active = true;
         // The frame clock advances by at most a fraction of a second a frame, so neither a machine waking from sleep
         // nor a change of its time of day counts towards a step's time limit.
         var run = new ParallelDependencyExecutor(() => Stage?.Time.Seconds ?? 0);
         Executor = run;
         _bootEnded = false;
+        // The steps wait on one answer after another (the disk, the backend): each is taken up as it comes.
+        var stage = Stage;
+        stage?.RunsPostedWorkAtOnce = true;
         foreach (var step in BuildBootList())
         {
             run.AddDependency(step);
@@ -93,6 +97,7 @@ public sealed partial class MainLoadingScreen : Node
         finally
         {
             _bootEnded = true;
+            stage?.RunsPostedWorkAtOnce = false;
         }
     }
 
@@ -118,6 +123,8 @@ public sealed partial class MainLoadingScreen : Node
         if (_doCleanUp)
         {
             _doCleanUp = false;
+            // The town below is ready: it takes the player's touches while the screen fades off it.
+            BlocksInput = false;
             MainBG.FadeTo(0, 1);
             FadeOut().WrapErrors();
         }

@@ -59,6 +59,33 @@ public sealed class BootSequenceTests
     }
 
     [Fact]
+    public async Task The_loading_screen_catches_touches_while_it_loads_and_lets_them_through_to_the_town_as_it_fades()
+    {
+        await using var game = await GameDriver.Start();
+        await Started(game);
+        var centre = game.Stage.ScreenSize / 2;
+        await game.Settle(() => Game.LoadingScreen.Executor is { HasStepToStart: false });
+        Assert.True(UnderTheLoadingScreen(game.Stage.Input.HitTest(centre)));
+
+        await game.Settle(() => MainGame.Instance is { LoadComplete: true } && game.InTownScene);
+
+        Assert.True(Game.LoadingScreen.Active);
+        Assert.False(UnderTheLoadingScreen(game.Stage.Input.HitTest(centre)));
+    }
+
+    static bool UnderTheLoadingScreen(Tovaline.Engine.Nodes.Node? hit)
+    {
+        for (var node = hit; node is not null; node = node.Parent)
+        {
+            if (node == Game.LoadingScreen)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    [Fact]
     public async Task A_first_start_logs_no_error_but_the_missing_identity()
     {
         using var logs = new LogCapture();
