@@ -151,6 +151,12 @@ public sealed class HttpRequestManager : IDisposable
     async Task<HttpResponse> Attempt(
         string finalUrl, IDictionary<string, string>? headers, string? postBody, byte[]? postBytes, bool put, bool binaryResponse, bool fourOhThreeIsFine)
     {
+        if (_lifetime.IsCancellationRequested)
+        {
+            // Let go with its run: whatever still asks gets the failed answer that a cancelled request gets.
+            return Failed(finalUrl, 0, "Cancelled", binaryResponse);
+        }
+
         if (!Uri.TryCreate(finalUrl, UriKind.Absolute, out _))
         {
             // An address that cannot be parsed (an unset host, say) is a failed attempt like any other.

@@ -106,6 +106,18 @@ public sealed class HttpRequestManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task A_request_after_the_manager_was_let_go_is_a_failed_answer_and_nothing_is_sent()
+    {
+        // A screen of the run that a restart ends can still ask for something while the new run starts.
+        var sent = 0;
+        var handler = new FakeHandler((_, _) => { sent++; return Task.FromResult(new HttpResponseMessage()); });
+        var http = new HttpRequestManager(handler);
+        http.Dispose();
+        var response = await http.Get("http://h/x");
+        Assert.Equal((false, 0, 0), (response.Success, response.StatusCode, sent));
+    }
+
+    [Fact]
     public async Task An_address_without_a_host_is_a_failed_answer_and_nothing_is_sent()
     {
         var sent = 0;
