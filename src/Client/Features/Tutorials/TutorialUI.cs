@@ -181,13 +181,11 @@ public sealed class TutorialUI : Node
                 yield return close;
             }
         }
-        // A developer who opened the board's debug panel reads its report of the selected item.
-        if (ServiceLocator.UI?.ActiveScene is { } scene)
+        // A developer who opened the board's debug panel reads its report of the selected item. The board knows its
+        // panel: a search of the whole scene here, a few times a second, cost a new player's board kilobytes a frame.
+        if (ServiceLocator.UI?.ActiveScene is Merge.GameScene { DebugPanel: { ActiveInHierarchy: true } debug })
         {
-            foreach (var debug in scene.FindAll<DeveloperTools.GameSceneDebugPanel>().Where(panel => panel.ActiveInHierarchy))
-            {
-                yield return debug.DebugSelectedItemText;
-            }
+            yield return debug.DebugSelectedItemText;
         }
     }
 

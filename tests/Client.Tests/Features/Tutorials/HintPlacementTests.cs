@@ -248,6 +248,39 @@ public sealed class HintPlacementTests
         Assert.False(Overlap(Manager.UI!.TextPanel.Node!, report), "The hint covers the debug panel's item report.");
     }
 
+    [Fact]
+    public async Task A_new_players_board_with_its_hint_and_hand_at_rest_allocates_next_to_nothing()
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(540, 960));
+        await game.Until(() => Manager.UI?.Drag is { Shown: true } && Manager.UI.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+
+        // As the window does: every frame runs and the changed ones are drawn. The first frames fill the caches of
+        // rasterised art and shaped text and are not counted; the hint is placed again several times in the rest.
+        using var picture = new SkiaSharp.SKBitmap(540, 960, Engine.Drawing.PixelBlit.ColorType, SkiaSharp.SKAlphaType.Premul);
+        using var canvas = new SkiaSharp.SKCanvas(picture);
+        const int Frames = 600;
+        var before = 0L;
+        for (var i = -240; i < Frames; i++)
+        {
+            if (i == 0)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+            game.Host.Clock.Advance(game.Host.FrameSeconds);
+            game.Stage.RunFrame();
+            if (game.Stage.NeedsRedraw)
+            {
+                game.Stage.Render(canvas);
+            }
+            else
+            {
+                game.Stage.SkipRender();
+            }
+        }
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        Assert.True(perFrame < 1024, $"{perFrame:0.#} bytes allocated per frame");
+    }
+
     static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) OnScreen(Engine.Nodes.Node node)
     {
         var a = node.LocalToScreen(node.Rect.Min);
