@@ -73,7 +73,8 @@ public sealed partial class WindowTests : IAsyncLifetime
 
         Signal(first, Interrupt);
 
-        Assert.Equal(0, await first.Exit(TimeSpan.FromSeconds(20)));
+        var code = await first.Exit(TimeSpan.FromSeconds(20));
+        Assert.True(code == 0, $"The interrupted copy ended with {code}. Its errors:\n{first.Errors}");
     }
 
     /// <summary>Waits until the game, resized to that size, shows its sea at each of the points around its picture.</summary>
