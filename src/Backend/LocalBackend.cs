@@ -76,6 +76,7 @@ public sealed class LocalBackend : IAsyncDisposable
             builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => taken.Socket);
         }
         builder.Services.AddRoutingCore();
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         var app = builder.Build();
         app.RefuseBrowserRequests();
         app.UseRouting();
