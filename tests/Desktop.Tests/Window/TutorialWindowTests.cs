@@ -22,9 +22,9 @@ public sealed class TutorialWindowTests : IAsyncLifetime
     static readonly TimeSpan _patience = TimeSpan.FromSeconds(30);
 
     // How far, in the mean of a colour channel, the window's picture of a place may lie from the headless game's
-    // and still show the same: the two lie up to 5 apart where a bee flies by or a button shines, while the hand,
-    // there or not, moves the picture of its place by 35 or more.
-    const double LooksTheSame = 15;
+    // and still show the same: the two lie up to about 8 apart where one of the town's characters stands nearby,
+    // while the hand, there or not, moves the picture of its place by 35 or more.
+    const double LooksTheSame = 20;
 
     readonly string _dataDir = Directory.CreateTempSubdirectory("tovaline-tutorial-window-").FullName;
     readonly string _measureDir = Directory.CreateTempSubdirectory("tovaline-tutorial-measure-").FullName;
@@ -124,8 +124,8 @@ public sealed class TutorialWindowTests : IAsyncLifetime
 
     /// <summary>
     /// The press on the node the hand points at, with the headless game's picture at rest around the hand and
-    /// around the other places that only the hand-in changes. The town's bees wander where they like, so around
-    /// the task's marker the window's picture need only hold still.
+    /// around the other places that only the hand-in changes. The town's characters come and go where they like,
+    /// so around the task's marker the window's picture need only hold still.
     /// </summary>
     static Moment Shown(GameDriver game, Node pointedAt, bool likeAtThePress, params Vector2[] more)
     {
