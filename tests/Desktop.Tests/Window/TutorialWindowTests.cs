@@ -19,6 +19,12 @@ namespace Tovaline.Desktop.Tests.Window;
 public sealed class TutorialWindowTests : IAsyncLifetime
 {
     const int Width = 360, Height = 640;
+    static readonly TimeSpan _patience = TimeSpan.FromSeconds(30);
+
+    // How far, in the mean of a colour channel, the window's picture of a place may lie from the headless game's
+    // and still show the same: the two lie up to about 8 apart where one of the town's characters stands nearby,
+    // while the hand, there or not, moves the picture of its place by 35 or more.
+    const double LooksTheSame = 20;
 
     readonly string _dataDir = Directory.CreateTempSubdirectory("tovaline-tutorial-window-").FullName;
     readonly string _measureDir = Directory.CreateTempSubdirectory("tovaline-tutorial-measure-").FullName;
@@ -51,31 +57,29 @@ public sealed class TutorialWindowTests : IAsyncLifetime
         var id = await WindowTests.WaitForWindow(_display, window);
         var screens = new ScreenLog(_dataDir);
         await screens.WaitFor(() => screens.Scene == "WorldScene", window, 60);
-        // The town's opening and the hand's arrival take a moment that the window does not announce.
-        await _display.XDoTool("sleep", "3");
-        await Click(id, marker);
+        // Neither the town's opening nor the hand's arrival is announced: the marker takes the press once the
+        // town and the hand pointing at it are drawn, at rest, as the headless game drew them.
+        await PressWhenShown(id, window, marker, "the town with the hand at the task's marker");
         await screens.WaitFor(() => screens.Opened.Any(asset => asset.EndsWith("/TaskDialog", StringComparison.Ordinal)), window);
-        await _display.XDoTool("sleep", "1");
-        await Click(id, handIn);
+        await PressWhenShown(id, window, handIn, "the task's dialog with the hand at its hand-in button");
         await screens.WaitFor(() => screens.Events.Contains("tutorialStepCompleted e_tutorial_task_1") && screens.Open == 0, window, 15);
-        // As long as the cheer takes to come up after the hand-in in the headless game, and a player's glance more.
-        await _display.XDoTool("sleep", "2.5");
-        var glances = new List<(byte, byte, byte)>();
-        var geometry = (await _display.XDoTool("getwindowgeometry", "--shell", id))
-            .Split('\n').Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
-        for (var glance = 0; glance < 8; glance++)
-        {
-            // Beside the button's label and clear of the hand, which points at its middle from below.
-            glances.Add(_display.Screen()[geometry["X"] + (int)next.Face.X, geometry["Y"] + (int)next.Face.Y]);
-            await _display.XDoTool("sleep", "0.2");
-        }
-        Assert.True(glances.Distinct().Count() == 1, $"The continue button did not hold still: beside its label the window showed {string.Join(", ", glances)}.");
-        await Click(id, next.Centre);
+        await PressWhenShown(id, window, next, "the cheer with the hand at its continue button");
 
         Assert.True(await screens.TryWaitFor(() => screens.Events.Contains("tutorialCompleted e_tutorial_task_1"), window, 10),
-            $"The press at {next.Centre} did not reach the continue button. Recorded: {string.Join(", ", screens.Events.Where(e => e.StartsWith("tutorial", StringComparison.Ordinal)))}");
+            $"The press at {next.Press} did not reach the continue button. Recorded: {string.Join(", ", screens.Events.Where(e => e.StartsWith("tutorial", StringComparison.Ordinal)))}");
         WindowTests.Terminate(window);
         Assert.Equal(0, await window.Exit(TimeSpan.FromSeconds(20)));
+    }
+
+    /// <summary>Where one press of the hand-in goes, and how the headless game drew the places around it and
+    /// around the hand that points there once they had come to rest; a place without a picture need only hold
+    /// still.</summary>
+    sealed record Moment(Vector2 Press, Vector2[] Points, VirtualDisplay.Patch?[] Look);
+
+    async Task PressWhenShown(string id, GameProcess window, Moment moment, string what)
+    {
+        await _display!.WaitForStillLike(id, window, _patience, what, moment.Look, LooksTheSame, moment.Points);
+        await Click(id, moment.Press);
     }
 
     /// <summary>The first merge done and the player back in the town, where the hand points at the task: saved.</summary>
@@ -93,27 +97,42 @@ public sealed class TutorialWindowTests : IAsyncLifetime
         ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
     }
 
-    /// <summary>Hands the task in headless and answers where the three presses land.</summary>
-    async Task<(Vector2 Marker, Vector2 HandIn, (Vector2 Centre, Vector2 Face) Continue)> MeasureTheHandIn()
+    /// <summary>Hands the task in headless and answers the three presses: the task's marker, the hand-in button and
+    /// the cheer's continue button.</summary>
+    async Task<(Moment Marker, Moment HandIn, Moment Continue)> MeasureTheHandIn()
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Width, Height, DataDir: _measureDir));
         await game.InTown();
         await game.ClosePromotions();
         await game.Skip(3);
-        var marker = await PointedAt(game, "the task");
-        var at = GameDriver.CentreOf(marker);
-        await game.Tap(marker);
+        var task = await PointedAt(game, "the task");
+        var marker = Shown(game, task, likeAtThePress: false);
+        await game.Tap(task);
         await game.Skip(1);
-        var handIn = await PointedAt(game, "the hand-in button");
-        var handInAt = GameDriver.CentreOf(handIn);
-        await game.Tap(handIn);
+        var button = await PointedAt(game, "the hand-in button");
+        var handIn = Shown(game, button, likeAtThePress: true);
+        await game.Tap(button);
         var first = Etid("e_tutorial_task_1");
         await game.Until(() => Manager.GetTutorialStepIndex(first) == 2 && Manager.UI?.Pointer.Target is { Name: "Continue", ActiveInHierarchy: true }, 15);
         await game.Skip(2.5);
         var next = Manager.UI!.Pointer.Target!;
         var (a, b) = (next.LocalToScreen(next.Rect.Min), next.LocalToScreen(next.Rect.Max));
-        var centre = GameDriver.CentreOf(next);
-        return (at, handInAt, (centre, new Vector2(MathF.Min(a.X, b.X) + MathF.Abs(b.X - a.X) * 0.1f, centre.Y)));
+        // Beside the button's label too, clear of the hand, which points at its middle from below.
+        var face = new Vector2(MathF.Min(a.X, b.X) + MathF.Abs(b.X - a.X) * 0.1f, GameDriver.CentreOf(next).Y);
+        return (marker, handIn, Shown(game, next, likeAtThePress: true, face));
+    }
+
+    /// <summary>
+    /// The press on the node the hand points at, with the headless game's picture at rest around the hand and
+    /// around the other places that only the hand-in changes. The town's characters come and go where they like,
+    /// so around the task's marker the window's picture need only hold still.
+    /// </summary>
+    static Moment Shown(GameDriver game, Node pointedAt, bool likeAtThePress, params Vector2[] more)
+    {
+        var press = GameDriver.CentreOf(pointedAt);
+        Vector2[] points = [press, GameDriver.CentreOf(Manager.UI!.Pointer.Node!), .. more];
+        using var picture = game.Screenshot();
+        return new Moment(press, points, [.. points.Select((point, index) => index > 0 || likeAtThePress ? new VirtualDisplay.Patch(picture, point) : null)]);
     }
 
     static async Task<Node> PointedAt(GameDriver game, string what)

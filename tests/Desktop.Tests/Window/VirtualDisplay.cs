@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
+using SkiaSharp;
 
 namespace Tovaline.Desktop.Tests.Window;
 
@@ -55,16 +57,29 @@ public sealed class VirtualDisplay : IDisposable
         string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, params Vector2[] points) =>
         WaitForPicture(window, game, patience, awaited, shows, still: false, points);
 
+    /// <summary>
+    /// Waits until the picture around the window's points has come to rest looking as the headless game drew the
+    /// same moment, patch by patch within the tolerance that the two ways of drawing need; answers it. A point
+    /// without a patch of the headless game's need only hold still.
+    /// </summary>
+    public Task<Patch[]> WaitForStillLike(
+        string window, GameProcess game, TimeSpan patience, string awaited, Patch?[] expected, double tolerance, params Vector2[] points) =>
+        WaitForPicture(window, game, patience, awaited, look => look.Zip(expected).All(pair => pair.Second is null || pair.First.Difference(pair.Second) <= tolerance), still: true, points,
+            look => $"it lay {Differences(look, expected)} from the headless game's picture, where it should lie within {tolerance}");
+
     private async Task<Patch[]> WaitForPicture(
-        string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, bool still, Vector2[] points)
+        string window, GameProcess game, TimeSpan patience, string awaited, Func<Patch[], bool> shows, bool still, Vector2[] points,
+        Func<Patch[], string>? seen = null)
     {
         var geometry = await Geometry(window);
         Patch[]? last = null;
+        string? moved = null;
         var alike = 0;
         for (var waited = TimeSpan.Zero; waited < patience; waited += TimeSpan.FromSeconds(0.1))
         {
             var screen = Screen();
             var patches = points.Select(point => new Patch(screen, geometry.X + (int)point.X, geometry.Y + (int)point.Y)).ToArray();
+            moved = last is null ? null : Differences(patches, last);
             var same = !still || (last is not null && patches.Zip(last).All(pair => pair.First.Difference(pair.Second) == 0));
             alike = same && shows(patches) ? alike + 1 : 0;
             if (alike >= LooksAlike)
@@ -75,9 +90,14 @@ public sealed class VirtualDisplay : IDisposable
             Assert.False(game.HasExited, $"The game ended early. Its errors:\n{game.Errors}");
             await Task.Delay(100, TestContext.Current.CancellationToken);
         }
-        Assert.Fail($"The window's picture around {string.Join(", ", points)} did not {(still ? "come to rest" : "change")}{(awaited.Length > 0 ? " showing " + awaited : "")} within {patience.TotalSeconds} s.");
+        var lastLook = last is null ? "it was never looked at" : seen?.Invoke(last) ?? (shows(last) ? "it showed that" : "it did not show that");
+        Assert.Fail($"The window's picture around {string.Join(", ", points)} did not {(still ? "come to rest" : "change")}{(awaited.Length > 0 ? " showing " + awaited : "")} within {patience.TotalSeconds} s. "
+            + $"At the last look {lastLook}{(still && moved is not null ? $", and it had moved by {moved} since the look before" : "")}.");
         return [];
     }
+
+    private static string Differences(Patch[] look, Patch?[] other) =>
+        string.Join(", ", look.Zip(other, (a, b) => b is null ? "-" : a.Difference(b).ToString("0.#", CultureInfo.InvariantCulture)));
 
     /// <summary>The pixels of a square around a point of the screen, every fourth in each direction.</summary>
     public sealed class Patch
@@ -85,10 +105,21 @@ public sealed class VirtualDisplay : IDisposable
         const int Radius = 24, Step = 4;
         readonly byte[] _pixels;
 
-        public Patch(XwdImage screen, int x, int y) =>
+        public Patch(XwdImage screen, int x, int y)
+            : this(screen.Width, screen.Height, (at, down) => screen[at, down], x, y)
+        {
+        }
+
+        /// <summary>The same square of a picture the headless game drew, at a point of its window.</summary>
+        public Patch(SKBitmap picture, Vector2 point)
+            : this(picture.Width, picture.Height, (at, down) => picture.GetPixel(at, down) is var c ? (c.Red, c.Green, c.Blue) : default, (int)point.X, (int)point.Y)
+        {
+        }
+
+        Patch(int width, int height, Func<int, int, (byte Red, byte Green, byte Blue)> pixelAt, int x, int y) =>
             _pixels = [.. from dy in Enumerable.Range(-Radius / Step, 2 * Radius / Step + 1)
                           from dx in Enumerable.Range(-Radius / Step, 2 * Radius / Step + 1)
-                          let pixel = screen[Math.Clamp(x + dx * Step, 0, screen.Width - 1), Math.Clamp(y + dy * Step, 0, screen.Height - 1)]
+                          let pixel = pixelAt(Math.Clamp(x + dx * Step, 0, width - 1), Math.Clamp(y + dy * Step, 0, height - 1))
                           from channel in (byte[])[pixel.Red, pixel.Green, pixel.Blue]
                           select channel];
 
@@ -100,7 +131,7 @@ public sealed class VirtualDisplay : IDisposable
     public async Task<(int X, int Y, int Width, int Height)> Geometry(string window)
     {
         var values = (await XDoTool("getwindowgeometry", "--shell", window))
-            .Split('\n').Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
+            .Split('\n').Select(line => line.Split('=')).ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
         return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
     }
 
