@@ -24,6 +24,8 @@ public sealed class CharacterView : Node, IPointerDownHandler
     public CharacterView(CutoutFigure? idleObj, CutoutFigure? frontObj, CutoutFigure? backObj, CutoutFigure? leftObj, CutoutFigure? rightObj)
     {
         Size = Vector2.Zero;
+        // One picture shows at a time and a walker turns every few seconds: the others keep their pixels meanwhile.
+        KeepsHiddenArt = true;
         ShadowRenderer = Add(new Image("Town/Effects/Shadow") { Name = "Shadow", RaycastTarget = false });
         ShadowRenderer.Size = new Vector2(90, 26);
         _shadowScale = ShadowRenderer.Scale;
