@@ -46,6 +46,13 @@ public partial class Node
     internal virtual Picture? ShownPicture => null;
 
     /// <summary>
+    /// Whether the art of this node's hidden branches keeps its pixels for as long as the node itself shows: for a
+    /// figure that swaps which of its pictures shows, as a walker does at each turn, and would otherwise rasterise a
+    /// picture afresh, allocating, whenever it comes back after some seconds away.
+    /// </summary>
+    public bool KeepsHiddenArt { get; set; }
+
+    /// <summary>
     /// Where <see cref="Draw"/> may paint, in its units and directions, strokes, shadows and overflowing text
     /// included; null when the node cannot say, and then any change to it paints the whole picture again.
     /// A node that draws must answer this too, or it counts as one that cannot say.

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tovaline.Engine.Nodes;
 
 /// <summary>
@@ -426,23 +428,40 @@ public partial class Node
             if (now)
             {
                 OnEnable();
-                foreach (var component in Components)
+                for (var i = 0; _components is { } list && i < list.Count; i++)
                 {
-                    component.Enable();
+                    list[i].Enable();
                 }
             }
             else
             {
-                foreach (var component in Components)
+                for (var i = 0; _components is { } list && i < list.Count; i++)
                 {
-                    component.Disable();
+                    list[i].Disable();
                 }
                 OnDisable();
             }
         }
-        foreach (var child in _children.ToArray())
+        // The hooks may change the children as they run, so the walk goes over a copy. Figures are shown and hidden
+        // as walkers turn, in frames at rest too, so the copy is borrowed rather than allocated.
+        var count = _children.Count;
+        if (count == 0)
         {
-            child.RefreshLive();
+            return;
+        }
+        var copy = ArrayPool<Node>.Shared.Rent(count);
+        _children.CopyTo(copy);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                copy[i].RefreshLive();
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, count);
+            ArrayPool<Node>.Shared.Return(copy);
         }
     }
 

@@ -472,14 +472,28 @@ public sealed partial class Stage
     {
         foreach (var node in _updateList)
         {
-            if (node.ShownPicture is { } picture && !node.IsDestroyed)
+            if (node.IsDestroyed)
             {
-                picture.KeepRasters();
+                continue;
+            }
+            node.ShownPicture?.KeepRasters();
+            if (node.KeepsHiddenArt)
+            {
+                KeepArtBelow(node);
             }
         }
         if (Resources.ReleaseRastersUndrawn())
         {
             NativeHeap.GiveBackFreePages();
+        }
+    }
+
+    static void KeepArtBelow(Node node)
+    {
+        foreach (var child in node.ChildList)
+        {
+            child.ShownPicture?.KeepRasters();
+            KeepArtBelow(child);
         }
     }
 

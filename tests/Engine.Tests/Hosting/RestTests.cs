@@ -56,6 +56,43 @@ public sealed class RestTests
         Assert.True(allocated == 0, $"{allocated} bytes in 360 frames");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_figure_that_keeps_its_hidden_art_swaps_back_to_a_picture_without_rasterising_it_again(bool keeps)
+    {
+        var root = Resources.Root;
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            // Only art under a resource path is looked over for pixels that nothing shows.
+            Resources.Root = folder.FullName;
+            File.WriteAllText(Path.Combine(folder.FullName, "Front.svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10' height='10' fill='black'/></svg>");
+            File.WriteAllText(Path.Combine(folder.FullName, "Side.svg"), "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><circle cx='5' cy='5' r='5' fill='black'/></svg>");
+            var front = new Image("Front") { Size = new(100, 100) };
+            var side = new Image("Side") { Size = new(100, 100), Active = false };
+            using var host = new HeadlessHost(540, 960, () => new Canvas { Children = [new Node { KeepsHiddenArt = keeps, Children = [front, side] }] });
+            // Each picture is drawn once, then the front one shows for longer than the stage takes to free hidden art.
+            host.Step(0.5);
+            (front.Active, side.Active) = (false, true);
+            host.Step(0.5);
+            (front.Active, side.Active) = (true, false);
+            host.Step(12);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            (front.Active, side.Active) = (false, true);
+            host.Step(0.5);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(keeps ? allocated == 0 : allocated > 0, $"{allocated} bytes in the swap back");
+        }
+        finally
+        {
+            Resources.Root = root;
+            Resources.Reset();
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_requested_frame_keeps_the_stage_busy_for_that_frame_without_a_redraw()
     {

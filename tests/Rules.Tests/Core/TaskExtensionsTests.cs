@@ -46,6 +46,20 @@ public sealed class TaskExtensionsTests
     }
 
     [Fact]
+    public void Work_that_has_already_finished_well_is_let_go_without_allocating()
+    {
+        // The board lets its check of the items go ten times a second, in frames at rest too.
+        var finished = Task.CompletedTask;
+        finished.WrapErrors();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            finished.WrapErrors();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_synchronous_callback_gives_a_completed_task_and_a_second_call_throws()
     {
         Action<bool>? callback = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.Features.Town.Characters;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.Client.Features.Town;
@@ -79,10 +80,20 @@ public sealed partial class WorldController
 
     public CharacterState? GetCharacterState(int characterEtid) => _characterStates.FirstOrDefault(s => s.ChatacterEtid == characterEtid);
 
+    /// <summary>Asked for every marker in view as the characters are placed once a second, so with a plain loop.</summary>
     public bool IsAnyCharacterOnMarker(WorldMarker marker, out CharacterState? state)
     {
-        state = _characterStates.FirstOrDefault(s => s.OnMarkerId == marker.Id);
-        return state is not null;
+        foreach (var candidate in _characterStates)
+        {
+            if (candidate.OnMarkerId == marker.Id)
+            {
+                state = candidate;
+                return true;
+            }
+        }
+
+        state = null;
+        return false;
     }
 
     /// <summary>Takes the character off its marker and fades it out; a walk it is on goes on.</summary>
@@ -107,7 +118,10 @@ public sealed partial class WorldController
             state.CharacterInstance = view;
         }
 
-        _log.Debug("Placing character " + EntityTemplate.GetName(state.ChatacterEtid) + " on marker " + marker.Id);
+        if (_log.IsEnabled(LogLevel.Debug))
+        {
+            _log.Debug("Placing character " + EntityTemplate.GetName(state.ChatacterEtid) + " on marker " + marker.Id);
+        }
         state.OnMarkerId = marker.Id;
         state.CharacterInstance.Active = true;
         state.CharacterInstance.Place(ToLocal(marker.X, marker.Y), awake, inView);
@@ -442,8 +456,21 @@ public sealed partial class WorldController
     }
 
     /// <summary>Stands in front of what lies further up the map and behind what lies nearer the shore.</summary>
-    void StandInLine(Node node, float y) =>
-        node.SiblingIndex = _container.Children.Count(c => c != node && c is not WorldTask && c.AnchoredPosition.Y > y);
+    void StandInLine(Node node, float y)
+    {
+        var further = 0;
+        var children = _container.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c != node && c is not WorldTask && c.AnchoredPosition.Y > y)
+            {
+                further++;
+            }
+        }
+
+        node.SiblingIndex = further;
+    }
 
     static CharacterComponent? Character(CharacterState state) => EntityTemplate.Get(state.ChatacterEtid)?.Components?.Character;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -24,6 +25,7 @@ public sealed class TutorialUI : Node
     readonly Node _panel;
     readonly Image _portrait;
     readonly List<Rect> _buttons = [];
+    readonly List<Rect> _targets = [];
     float _sincePlaced = PlaceEverySeconds;
     int _placedForDialogs;
 
@@ -121,24 +123,29 @@ public sealed class TutorialUI : Node
     // The panel takes the first of its places (low over the item panel on the board, above the town's bottom
     // buttons elsewhere; then at the top; in the town also over the middle of the map) that covers neither what a
     // hand points at nor the close button of an open dialog, and of those the one over the fewest buttons. The
-    // choice is made again a few times a second, as targets come and go.
+    // choice is made again a few times a second, as targets come and go, for as long as a tutorial shows: so it
+    // fills lists kept for it and allocates nothing.
     void Place()
     {
         (_sincePlaced, _placedForDialogs) = (0, DialogCount);
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
         var top = Rect.Height - 300 - _panel.Height;
-        float[] places = onBoard ? [40, top] : [250, top, (Rect.Height - _panel.Height) / 2];
-        var targets = Targets().Select(Extent).ToList();
+        Span<float> places = [onBoard ? 40 : 250, top, (Rect.Height - _panel.Height) / 2];
+        if (onBoard)
+        {
+            places = places[..2];
+        }
+        var targets = TargetBounds();
         var buttons = ButtonBounds();
         var best = places[0];
         var fewest = int.MaxValue;
         foreach (var place in places)
         {
-            if (targets.Any(target => Covers(place, target)))
+            if (CoversAny(place, targets))
             {
                 continue;
             }
-            var covered = buttons.Count(button => Covers(place, button));
+            var covered = CountCovered(place, buttons);
             // On a tie the panel stays where it stands, so that nobody reaches for a button that just moved.
             if (covered < fewest || (covered == fewest && place == _panel.AnchoredPosition.Y))
             {
@@ -150,42 +157,101 @@ public sealed class TutorialUI : Node
         _panel.AnchoredPosition = new Vector2(0, best);
     }
 
-    /// <summary>
-    /// What the panel must never hide: the pointing hand and what a shown hand points at outside the panel, the way
-    /// out of every open dialog, and the debug panel's item report.
-    /// </summary>
-    IEnumerable<Node> Targets()
+    bool CoversAny(float place, List<Rect> others)
     {
+        foreach (var other in others)
+        {
+            if (Covers(place, other))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    int CountCovered(float place, List<Rect> others)
+    {
+        var covered = 0;
+        foreach (var other in others)
+        {
+            if (Covers(place, other))
+            {
+                covered++;
+            }
+        }
+        return covered;
+    }
+
+    /// <summary>
+    /// Where lies what the panel must never hide: the pointing hand and what a shown hand points at outside the
+    /// panel, the way out of every open dialog, and the debug panel's item report.
+    /// </summary>
+    List<Rect> TargetBounds()
+    {
+        _targets.Clear();
         // A hand that points into the panel moves with it, so it cannot be a reason to move the panel.
         if (Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { } pointed } && !pointed.IsDescendantOf(_panel))
         {
-            yield return pointing;
+            _targets.Add(Extent(pointing));
         }
-        foreach (var hand in (TutorialGestureControl[])[Pointer, Drag])
+        AddPointsOf(Pointer);
+        AddPointsOf(Drag);
+        if (ServiceLocator.UI?.CurrentlyDisplayedDialogs is { } dialogs)
         {
-            var points = hand switch
+            foreach (var dialog in dialogs.Values)
             {
-                TutorialDragGestureControl { Shown: true, DragFrom: { } from, DragTo: { } to } => (Node[])[from, to],
-                { Node.Active: true, Target: { } target } => [target],
-                _ => [],
-            };
-            foreach (var point in points.Where(p => !p.IsDestroyed && !p.IsDescendantOf(_panel)))
-            {
-                yield return point;
-            }
-        }
-        foreach (var dialog in OpenDialogs())
-        {
-            foreach (var close in dialog.FindAll<CloseButton>().Where(close => close.ActiveInHierarchy))
-            {
-                yield return close;
+                if (IsOpen(dialog))
+                {
+                    AddCloseButtons(dialog);
+                }
             }
         }
         // A developer who opened the board's debug panel reads its report of the selected item. The board knows its
         // panel: a search of the whole scene here, a few times a second, cost a new player's board kilobytes a frame.
         if (ServiceLocator.UI?.ActiveScene is Merge.GameScene { DebugPanel: { ActiveInHierarchy: true } debug })
         {
-            yield return debug.DebugSelectedItemText;
+            _targets.Add(Extent(debug.DebugSelectedItemText));
+        }
+        return _targets;
+    }
+
+    void AddPointsOf(TutorialGestureControl hand)
+    {
+        switch (hand)
+        {
+            case TutorialDragGestureControl { Shown: true, DragFrom: { } from, DragTo: { } to }:
+                AddPoint(from);
+                AddPoint(to);
+                break;
+            case { Node.Active: true, Target: { } target }:
+                AddPoint(target);
+                break;
+        }
+    }
+
+    void AddPoint(Node point)
+    {
+        if (!point.IsDestroyed && !point.IsDescendantOf(_panel))
+        {
+            _targets.Add(Extent(point));
+        }
+    }
+
+    void AddCloseButtons(Node under)
+    {
+        var children = under.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            // A hidden branch holds no close button that shows.
+            if (children[i] is not { Active: true } child)
+            {
+                continue;
+            }
+            if (child is CloseButton && child.ActiveInHierarchy)
+            {
+                _targets.Add(Extent(child));
+            }
+            AddCloseButtons(child);
         }
     }
 
@@ -198,9 +264,15 @@ public sealed class TutorialUI : Node
         {
             AddButtons(scene);
         }
-        foreach (var dialog in OpenDialogs())
+        if (ServiceLocator.UI?.CurrentlyDisplayedDialogs is { } dialogs)
         {
-            AddButtons(dialog);
+            foreach (var dialog in dialogs.Values)
+            {
+                if (IsOpen(dialog))
+                {
+                    AddButtons(dialog);
+                }
+            }
         }
         return _buttons;
     }
@@ -223,8 +295,7 @@ public sealed class TutorialUI : Node
         }
     }
 
-    static IEnumerable<Node> OpenDialogs() =>
-        ServiceLocator.UI?.CurrentlyDisplayedDialogs.Values.Where(dialog => !dialog.IsClosed && !dialog.IsDestroyed) ?? [];
+    static bool IsOpen(BaseDialog dialog) => !dialog.IsClosed && !dialog.IsDestroyed;
 
     /// <summary>A node's rectangle in this layer's units.</summary>
     Rect Bounds(Node node)
@@ -247,9 +318,10 @@ public sealed class TutorialUI : Node
             return Bounds(node);
         }
         Rect? seen = null;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.Active && Extent(child) is { Width: > 0 } part)
+            if (children[i] is { Active: true } child && Extent(child) is { Width: > 0 } part)
             {
                 seen = seen is { } so ? Union(so, part) : part;
             }

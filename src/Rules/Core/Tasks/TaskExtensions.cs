@@ -11,14 +11,16 @@ public static class TaskExtensions
     /// </summary>
     public static void WrapErrors(this Task? task)
     {
-        // Most wrapped work has already finished well; a continuation for it would only cost an allocation.
+        // Most wrapped work has already finished well; a continuation for it would only cost an allocation. The
+        // context goes to the continuation as its state: a lambda that captured it would have its closure allocated
+        // on entry, before this test, for every call.
         if (task is null || task.IsCompletedSuccessfully)
         {
             return;
         }
-        var context = SynchronizationContext.Current;
         task.ContinueWith(
-            t => Raise(t.Exception?.InnerException ?? new TaskCanceledException(t), context),
+            static (t, context) => Raise(t.Exception?.InnerException ?? new TaskCanceledException(t), (SynchronizationContext?)context),
+            SynchronizationContext.Current,
             CancellationToken.None,
             TaskContinuationOptions.NotOnRanToCompletion,
             TaskScheduler.Default);

@@ -119,10 +119,12 @@ public sealed partial class Player
             return 0;
         }
 
+        // Asked every frame for each generator on the board, so without the list's allocated enumerator.
         var sum = 0f;
-        foreach (var state in item.AppliedBoosterStates)
+        var boosters = item.AppliedBoosterStates;
+        for (var i = 0; i < boosters.Count; i++)
         {
-            sum += GetBoosterTimeDilation(state);
+            sum += GetBoosterTimeDilation(boosters[i]);
         }
 
         return sum;

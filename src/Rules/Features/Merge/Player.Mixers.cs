@@ -3,8 +3,25 @@ namespace Tovaline.Game;
 // Mixers ask for a random set of items within a weight budget; once fed they evolve or work as generators.
 public sealed partial class Player
 {
-    public bool IsMixerFull(long itemId) =>
-        GetItemStateById(itemId) is { } item && item.MixerItems.All(m => m.CurrentAmount >= m.Amount);
+    /// <summary>Whether every item the mixer asks for is in; asked every frame for a mixer on the board.</summary>
+    public bool IsMixerFull(long itemId)
+    {
+        if (GetItemStateById(itemId) is not { } item)
+        {
+            return false;
+        }
+
+        var needs = item.MixerItems;
+        for (var i = 0; i < needs.Count; i++)
+        {
+            if (needs[i].CurrentAmount < needs[i].Amount)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Whether the mixer on the board still needs the other item's kind, and that item is Active on the board.</summary>
     public bool CanItemBeMixed(long mixerItemId, long itemToMixId)

@@ -96,8 +96,11 @@ public sealed partial class Player
 
         var clock = GetItemGameTime(itemId);
         var count = 0;
-        foreach (var stack in itemSpawnState.ItemStacks)
+        // Asked every frame for each generator on the board: a list's own enumerator would be allocated each time.
+        var stacks = itemSpawnState.ItemStacks;
+        for (var i = 0; i < stacks.Count; i++)
         {
+            var stack = stacks[i];
             if (clock < stack.AvailableAt.ToDateTime())
             {
                 break;
@@ -114,8 +117,10 @@ public sealed partial class Player
         maxItems = false;
         isFullStack = false;
         var clock = GetItemGameTime(itemId);
-        foreach (var stack in itemSpawnState.ItemStacks)
+        var stacks = itemSpawnState.ItemStacks;
+        for (var i = 0; i < stacks.Count; i++)
         {
+            var stack = stacks[i];
             var at = stack.AvailableAt.ToDateTime();
             if (at > clock)
             {

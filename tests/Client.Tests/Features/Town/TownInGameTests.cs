@@ -111,6 +111,6 @@ public sealed class TownInGameTests
             }
         }
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        Assert.True(perFrame < 64, $"{perFrame:0.#} bytes allocated per frame");
+        Assert.True(perFrame < 16, $"{perFrame:0.#} bytes allocated per frame");
     }
 }

@@ -278,7 +278,7 @@ public sealed class HintPlacementTests
             }
         }
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
-        Assert.True(perFrame < 1024, $"{perFrame:0.#} bytes allocated per frame");
+        Assert.True(perFrame < 16, $"{perFrame:0.#} bytes allocated per frame");
     }
 
     static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) OnScreen(Engine.Nodes.Node node)

@@ -16,7 +16,7 @@ public sealed class CharacterView : Node, IPointerDownHandler
     public const float FadeDuration = 0.35f;
 
     readonly Vector2 _shadowScale;
-    int _fadeGeneration;
+    Tween? _fade;
 
     // The shadow's own alpha, taken the first time it fades, so that fading in brings it back to that and not to full.
     float? _shadowAlpha;
@@ -24,6 +24,8 @@ public sealed class CharacterView : Node, IPointerDownHandler
     public CharacterView(CutoutFigure? idleObj, CutoutFigure? frontObj, CutoutFigure? backObj, CutoutFigure? leftObj, CutoutFigure? rightObj)
     {
         Size = Vector2.Zero;
+        // One picture shows at a time and a walker turns every few seconds: the others keep their pixels meanwhile.
+        KeepsHiddenArt = true;
         ShadowRenderer = Add(new Image("Town/Effects/Shadow") { Name = "Shadow", RaycastTarget = false });
         ShadowRenderer.Size = new Vector2(90, 26);
         _shadowScale = ShadowRenderer.Scale;
@@ -101,7 +103,19 @@ public sealed class CharacterView : Node, IPointerDownHandler
             return;
         }
 
-        _ = SkeletonFade(IdleObj, from, to, ++_fadeGeneration, onFinished);
+        // A later fade drops an earlier one, callback and all; one that began in the callback of a fade that just
+        // ended leaves that one be. A tween rather than a wait for each frame: characters are placed and faded while
+        // the town is at rest, where a frame should allocate nothing.
+        if (_fade is { IsComplete: false } running)
+        {
+            running.Kill();
+        }
+        IdleObj.Alpha = from;
+        _fade = IdleObj.FadeTo(to, FadeDuration, Ease.Linear);
+        if (onFinished is not null)
+        {
+            _fade.OnComplete(onFinished);
+        }
     }
 
     public void OnPointerDown(PointerEvent pointer) => Bounce();
@@ -135,22 +149,5 @@ public sealed class CharacterView : Node, IPointerDownHandler
         picture.Scale = s;
         picture.AnchoredPosition = p;
         IsBounceAnimPlaying = false;
-    }
-
-    async Task SkeletonFade(CutoutFigure figure, float from, float to, int generation, Action? onFinished)
-    {
-        var time = 0f;
-        while (generation == _fadeGeneration && !IsDestroyed)
-        {
-            figure.Alpha = float.Lerp(from, to, Math.Min(1, time / FadeDuration));
-            if (time >= FadeDuration)
-            {
-                onFinished?.Invoke();
-                return;
-            }
-
-            await NextFrame();
-            time += Stage?.Time.DeltaSeconds ?? FadeDuration;
-        }
     }
 }
