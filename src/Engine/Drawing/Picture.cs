@@ -78,11 +78,14 @@ public sealed class Picture : IDisposable
             // Drawn into plain pixels that the image then shares: a surface would tie its canvas to itself through
             // a table of its own, some two kilobytes for every size that a scaled figure passes through.
             using var pixels = new SKBitmap(new SKImageInfo(size.Width, size.Height, PixelBlit.ColorType, SKAlphaType.Premul));
-            using (var canvas = new SKCanvas(pixels))
+            var bands = Bands(size);
+            if (bands == 1)
             {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(size.Width / Size.Width, size.Height / Size.Height);
-                canvas.DrawPicture(_vector);
+                DrawBand(pixels, 0, size.Height);
+            }
+            else
+            {
+                Parallel.For(0, bands, band => DrawBand(pixels, size.Height * band / bands, size.Height * (band + 1) / bands));
             }
             pixels.SetImmutable();
             var raster = SKImage.FromBitmap(pixels);
@@ -94,6 +97,26 @@ public sealed class Picture : IDisposable
             _rasters.Add((size, raster));
             return raster;
         }
+    }
+
+    // A picture the size of a screen takes a tenth of a second on one core; in bands of rows it takes a fraction
+    // of that on several, each band drawing the whole picture cut to its own rows.
+    static int Bands(SKSizeI size)
+    {
+        const int PixelsPerBand = 256 * 1024;
+        return Math.Clamp(size.Width * size.Height / PixelsPerBand, 1, Math.Min(System.Environment.ProcessorCount, size.Height));
+    }
+
+    void DrawBand(SKBitmap pixels, int top, int bottom)
+    {
+        var info = pixels.Info.WithSize(pixels.Width, bottom - top);
+        using var band = new SKBitmap();
+        band.InstallPixels(info, pixels.GetPixels() + (top * pixels.RowBytes), pixels.RowBytes);
+        using var canvas = new SKCanvas(band);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(0, -top);
+        canvas.Scale(pixels.Width / Size.Width, pixels.Height / Size.Height);
+        canvas.DrawPicture(_vector);
     }
 
     /// <summary>Draws the picture into a rectangle, rasterised at the size the rectangle has on the device.</summary>
