@@ -17,6 +17,11 @@ public static class BootWarmUp
         Task.Run(() =>
         {
             _ = BuildSettings.Current;
+            // The first text written costs the writer's set-up for the shapes that every record takes.
+            _ = Rules.Core.Utils.Json.Serialize(new Dictionary<string, object?>
+            {
+                ["List"] = new List<object?> { "", 0L, true, new Dictionary<string, object?> { ["Real"] = 0.5 } },
+            });
             _ = FontManager.MapLocaleToFontFolderName("");
             Fonts.WarmUp();
         }),
