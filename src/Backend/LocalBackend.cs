@@ -105,6 +105,8 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapPages();
         app.MapSocial(database, sessions, key, signer, options.Clock);
 
+        // While the server starts, a request in memory readies the routing and the answers for the first real one.
+        _ = Task.Run(() => FirstRequest.Rehearse(app), CancellationToken.None);
         try
         {
             await app.StartAsync(cancellationToken);
