@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Net;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -59,27 +60,32 @@ public sealed class LocalBackend : IAsyncDisposable
     static async Task<LocalBackend> Start(BackendOptions options, CancellationToken cancellationToken)
     {
         var folder = BackendFolder.Open(options.DataDir);
-        var database = BackendDatabase.Open(folder);
-        var key = SigningKey.LoadOrCreate(folder);
-
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = folder.Path });
-        // Request lines carry signed URLs and tokens: nothing of the host's request logging may run.
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        // The database and the web host take about as long to set up as each other, and the host needs the
+        // database only once the services are mapped: they are made side by side.
+        var opening = Task.Run(() => BackendDatabase.Open(folder), CancellationToken.None);
+        SigningKey key;
+        WebApplication app;
+        try
         {
-            kestrel.AddServerHeader = false;
-            kestrel.Limits.MaxRequestBodySize = Limits.MaxBlobBytes;
-            kestrel.Listen(IPAddress.Loopback, options.Listener?.Port ?? options.Port);
-        });
-        if (options.Listener is { } taken)
-        {
-            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => taken.Socket);
+            key = SigningKey.LoadOrCreate(folder);
+            app = Host(options, folder);
         }
-        builder.Services.AddRoutingCore();
-        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
-        var app = builder.Build();
-        app.RefuseBrowserRequests();
-        app.UseRouting();
+        catch
+        {
+            await LetGo(opening);
+            throw;
+        }
+
+        BackendDatabase database;
+        try
+        {
+            database = await opening;
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
 
         var published = new ContentCatalog(options.ContentDir ?? BackendOptions.DefaultContentDir);
         var sessions = new SessionTokens(database, key, options.Clock, options.Lifetime);
@@ -99,6 +105,8 @@ public sealed class LocalBackend : IAsyncDisposable
         app.MapPages();
         app.MapSocial(database, sessions, key, signer, options.Clock);
 
+        // While the server starts, a request in memory readies the routing and the answers for the first real one.
+        _ = Task.Run(() => FirstRequest.Rehearse(app), CancellationToken.None);
         try
         {
             await app.StartAsync(cancellationToken);
@@ -112,6 +120,42 @@ public sealed class LocalBackend : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>()
             .Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First();
         return new LocalBackend(app, database, $"http://127.0.0.1:{new Uri(address).Port}");
+    }
+
+    /// <summary>The web host on its port, with the browser guard and the routing in front of the services.</summary>
+    static WebApplication Host(BackendOptions options, BackendFolder folder)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = folder.Path });
+        // Request lines carry signed URLs and tokens: nothing of the host's request logging may run.
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = Limits.MaxBlobBytes;
+            kestrel.Listen(IPAddress.Loopback, options.Listener?.Port ?? options.Port);
+        });
+        if (options.Listener is { } taken)
+        {
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => taken.Socket);
+        }
+        builder.Services.AddRoutingCore();
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        var app = builder.Build();
+        app.RefuseBrowserRequests();
+        app.UseRouting();
+        return app;
+    }
+
+    /// <summary>Lets go of a database still opening when the start fails for another reason, which is the one reported.</summary>
+    static async Task LetGo(Task<BackendDatabase> opening)
+    {
+        try
+        {
+            (await opening).Dispose();
+        }
+        catch (Exception failure) when (failure is DbException or IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>Stops listening and lets go of the database.</summary>

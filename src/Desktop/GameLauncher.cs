@@ -104,8 +104,10 @@ public static class GameLauncher
 
     private static async Task<LocalBackend> StartBackend(string dataDir, BackendPort port)
     {
+        // The port listens already: the request waits there while the backend starts, and the sending side's
+        // first costs are paid meanwhile, on a worker of its own.
+        _ = Task.Run(() => WarmUp(port.BaseUrl));
         var backend = await LocalBackend.StartAsync(new BackendOptions(dataDir) { Listener = port });
-        _ = WarmUp(backend.BaseUrl);
         return backend;
     }
 

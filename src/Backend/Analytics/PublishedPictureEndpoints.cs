@@ -6,9 +6,15 @@ namespace Tovaline.Backend.Analytics;
 /// </summary>
 static class PublishedPictureEndpoints
 {
+    // A plain request delegate, as every other endpoint is: one that binds its parameters is compiled when the
+    // routing is first built, which the backend's first answer, the one the game waits for at start, paid for.
     public static void MapPublishedPictures(this IEndpointRouteBuilder app) =>
-        app.MapGet("/Content/{name}", (string name) =>
-            name.EndsWith(".png", StringComparison.Ordinal) && PublishedFiles.Picture(name) is { } bytes
+        app.MapGet("/Content/{name}", context =>
+        {
+            var name = context.Request.RouteValues["name"] as string ?? "";
+            var answer = name.EndsWith(".png", StringComparison.Ordinal) && PublishedFiles.Picture(name) is { } bytes
                 ? Results.Bytes(bytes, "image/png")
-                : Results.NotFound());
+                : Results.NotFound();
+            return answer.ExecuteAsync(context);
+        });
 }

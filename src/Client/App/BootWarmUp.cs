@@ -8,8 +8,9 @@ namespace Tovaline.Client.App;
 /// <summary>
 /// Pays, on worker threads while the window opens, the one-time costs that the boot would otherwise pay on the
 /// game thread: the loading screen's art, what the first boot step reads (the build settings, through the JSON
-/// reader's set-up, and the font tables, typefaces and shapers of the first texts), and the record descriptors that the simulation and the save's
-/// reader build on first use, later in the boot.
+/// reader's set-up, and the font tables, typefaces and shapers of the first texts), the JSON writer's set-up for the
+/// sign-in's first text, and the record descriptors that the simulation and the save's reader build on first use,
+/// later in the boot.
 /// </summary>
 public static class BootWarmUp
 {
@@ -19,6 +20,12 @@ public static class BootWarmUp
             _ = BuildSettings.Current;
             _ = FontManager.MapLocaleToFontFolderName("");
             Fonts.WarmUp();
+            // The first text written costs the writer's set-up for the shapes that every record takes; the
+            // sign-in writes one, well after the texts of the first frame.
+            _ = Rules.Core.Utils.Json.Serialize(new Dictionary<string, object?>
+            {
+                ["List"] = new List<object?> { "", 0L, true, new Dictionary<string, object?> { ["Real"] = 0.5 } },
+            });
         }),
         // The loading screen's art, which its first frame would otherwise read on the game thread.
         Task.Run(() => Resources.Picture(Core.Boot.MainLoadingScreen.LogoArt)),

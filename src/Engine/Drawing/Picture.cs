@@ -78,12 +78,7 @@ public sealed class Picture : IDisposable
             // Drawn into plain pixels that the image then shares: a surface would tie its canvas to itself through
             // a table of its own, some two kilobytes for every size that a scaled figure passes through.
             using var pixels = new SKBitmap(new SKImageInfo(size.Width, size.Height, PixelBlit.ColorType, SKAlphaType.Premul));
-            using (var canvas = new SKCanvas(pixels))
-            {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(size.Width / Size.Width, size.Height / Size.Height);
-                canvas.DrawPicture(_vector);
-            }
+            DrawInBands(pixels);
             pixels.SetImmutable();
             var raster = SKImage.FromBitmap(pixels);
             if (_rasters.Count >= MaxRasters)
@@ -94,6 +89,51 @@ public sealed class Picture : IDisposable
             _rasters.Add((size, raster));
             return raster;
         }
+    }
+
+    // A picture the size of a screen takes a tenth of a second on one core; in bands of rows it takes a fraction
+    // of that on several, each band drawing the whole picture cut to its own rows. The canvases are made and let go
+    // on the caller's thread, and the workers only draw: wrappers made and freed on the workers left the game thread
+    // allocating in every later frame.
+    void DrawInBands(SKBitmap pixels)
+    {
+        const int PixelsPerBand = 256 * 1024;
+        var count = Math.Clamp(pixels.Width * pixels.Height / PixelsPerBand, 1, Math.Min(System.Environment.ProcessorCount, pixels.Height));
+        if (count == 1)
+        {
+            using var canvas = new SKCanvas(pixels);
+            Prepare(canvas, 0, pixels.Width, pixels.Height);
+            canvas.DrawPicture(_vector);
+            return;
+        }
+        var bands = new (SKBitmap Rows, SKCanvas Canvas)[count];
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var top = pixels.Height * i / count;
+                var rows = new SKBitmap();
+                rows.InstallPixels(pixels.Info.WithSize(pixels.Width, (pixels.Height * (i + 1) / count) - top), pixels.GetPixels() + (top * pixels.RowBytes), pixels.RowBytes);
+                bands[i] = (rows, new SKCanvas(rows));
+                Prepare(bands[i].Canvas, top, pixels.Width, pixels.Height);
+            }
+            Parallel.For(0, count, i => bands[i].Canvas.DrawPicture(_vector));
+        }
+        finally
+        {
+            foreach (var (rows, canvas) in bands)
+            {
+                canvas?.Dispose();
+                rows?.Dispose();
+            }
+        }
+    }
+
+    void Prepare(SKCanvas canvas, int top, int width, int height)
+    {
+        canvas.Clear(SKColors.Transparent);
+        canvas.Translate(0, -top);
+        canvas.Scale(width / Size.Width, height / Size.Height);
     }
 
     /// <summary>Draws the picture into a rectangle, rasterised at the size the rectangle has on the device.</summary>

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Tovaline.Backend.Analytics;
 
 namespace Tovaline.Backend.Tests.Analytics;
 
@@ -49,6 +50,25 @@ public sealed class AnalyticsEndpointsTests
         var parameters = answer.GetProperty("Parameters");
         Assert.Equal("900", parameters.GetProperty("suspend_reload_seconds").GetString());
         Assert.All(parameters.EnumerateObject(), p => Assert.Equal(JsonValueKind.String, p.Value.ValueKind));
+    }
+
+    [Theory]
+    [InlineData("xpromo_splash.png", HttpStatusCode.OK)]
+    [InlineData("missing.png", HttpStatusCode.NotFound)]
+    [InlineData("xpromo_splash", HttpStatusCode.NotFound)]
+    [InlineData("..%2Fbackend.db", HttpStatusCode.NotFound)]
+    public async Task Only_a_built_in_picture_is_answered_and_as_a_png(string name, HttpStatusCode expected)
+    {
+        await using var test = await TestBackend.Start();
+
+        using var answer = await test.Get(test.Url("/Content/" + name));
+
+        Assert.Equal(expected, answer.StatusCode);
+        if (expected == HttpStatusCode.OK)
+        {
+            Assert.Equal("image/png", answer.Content.Headers.ContentType?.MediaType);
+            Assert.Equal(PublishedFiles.Picture(name), await answer.Content.ReadAsByteArrayAsync(TestContext.Current.CancellationToken));
+        }
     }
 
     static StringContent Json(string text) => new(text, System.Text.Encoding.UTF8, "application/json");

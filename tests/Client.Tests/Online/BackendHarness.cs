@@ -78,7 +78,10 @@ sealed class BackendHarness : IAsyncDisposable
     {
         var manager = new UserAccountManager(DataDir);
         manager.Init("{}", "0.1.000", AppId);
-        return (manager, await manager.Identify(AppId, autoCreate));
+        var result = await manager.Identify(AppId, autoCreate);
+        // As the boot does before the player plays: the renewed session is on disk.
+        await manager.RenewalSaved;
+        return (manager, result);
     }
 
     public async ValueTask DisposeAsync()

@@ -28,6 +28,38 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void A_large_picture_drawn_in_bands_matches_one_drawn_whole()
+    {
+        // Curves, a gradient, a group's opacity and a blur that cross the seams between the bands, at a size drawn in
+        // several bands. Only the edges of strokes may differ a little: each band's stroker keeps to its own rows.
+        const string Art = "<svg xmlns='http://www.w3.org/2000/svg' width='90' height='160'>"
+            + "<defs><linearGradient id='g' x2='0' y2='1'><stop offset='0' stop-color='#08f'/><stop offset='1' stop-color='#f80'/></linearGradient>"
+            + "<filter id='b'><feGaussianBlur stdDeviation='3'/></filter></defs>"
+            + "<rect width='90' height='160' fill='url(#g)'/><circle cx='45' cy='80' r='37' fill='#fff' opacity='0.6'/>"
+            + "<path d='M0 10 C 80 40, 10 120, 90 150' stroke='#000' stroke-width='3' fill='none' filter='url(#b)'/></svg>";
+        using var picture = Picture.FromSvg(Art);
+        var size = new SKSizeI(1080, 1920);
+        using var banded = SKBitmap.FromImage(picture.Raster(size));
+        using var svg = Svg.Skia.SKSvg.CreateFromSvg(Art);
+        using var whole = new SKBitmap(new SKImageInfo(size.Width, size.Height, PixelBlit.ColorType, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(whole))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(size.Width / picture.Size.Width, size.Height / picture.Size.Height);
+            canvas.DrawPicture(svg.Picture);
+        }
+        var a = banded.GetPixelSpan();
+        var b = whole.GetPixelSpan();
+        Assert.Equal(b.Length, a.Length);
+        var differing = 0;
+        for (var i = 0; i < a.Length; i++)
+        {
+            differing += a[i] == b[i] ? 0 : 1;
+        }
+        Assert.True(differing < a.Length / 100, $"{differing} of {a.Length} bytes differ from the picture drawn whole");
+    }
+
+    [Fact]
     public void An_image_is_tinted_and_filled_part_way()
     {
         using var host = new HeadlessHost();

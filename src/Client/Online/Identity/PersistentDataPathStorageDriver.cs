@@ -12,7 +12,8 @@ namespace Tovaline.Client.Online.Identity;
 /// written in full to the probe file, flushed, and then written over the identity file the same way, so that a
 /// crash leaves the old identity or the new one, never a torn file that would orphan the player's save. The
 /// probe stays as a second copy: the device key of the account lives only here, and a lost or damaged identity
-/// file would otherwise leave the player's save to an account the game can no longer sign in to.
+/// file would otherwise leave the player's save to an account the game can no longer sign in to. The files are
+/// written on a worker, the flushes to disk being the slow part, one save at a time and the newest last.
 /// </summary>
 public sealed class PersistentDataPathStorageDriver(string persistentDataPath) : IUserAccountStorageDriver
 {
@@ -20,6 +21,10 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
     public const string IdentityProbeFileName = "__identity_probe.bin";
 
     static readonly Logger _log = Logger.For<PersistentDataPathStorageDriver>();
+
+    readonly Lock _files = new();
+    long _savesAsked;
+    long _savesDone;
 
     public string IdentityFile { get; } = Path.Combine(persistentDataPath, IdentityFileName);
 
@@ -33,10 +38,15 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
         return true;
     }
 
+    /// <summary>Deletes both files; a save still on its way is dropped, so that it cannot bring them back.</summary>
     public void ClearIdentityFileNow()
     {
-        File.Delete(IdentityFile);
-        File.Delete(TestWriteIdentityFile);
+        lock (_files)
+        {
+            _savesDone = Interlocked.Read(ref _savesAsked);
+            File.Delete(IdentityFile);
+            File.Delete(TestWriteIdentityFile);
+        }
     }
 
     /// <summary>
@@ -45,6 +55,14 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
     /// does not parse is set aside, not deleted, before the caller makes a new account.
     /// </summary>
     public Task<LocalUserAccountState?> LoadUserAccount()
+    {
+        lock (_files)
+        {
+            return Task.FromResult(Load());
+        }
+    }
+
+    LocalUserAccountState? Load()
     {
         // Anything at the path that is not a readable file fails below, like any other read error.
         if (!Path.Exists(IdentityFile))
@@ -55,13 +73,13 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
                 _log.Error("No identity file existed");
             }
 
-            return Task.FromResult(recovered);
+            return recovered;
         }
 
         var text = File.ReadAllText(IdentityFile);
         if (TryParse(text, out var state, out var error))
         {
-            return Task.FromResult<LocalUserAccountState?>(state);
+            return state;
         }
 
         _log.Error("Failed to parse identity file " + error);
@@ -71,12 +89,32 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
             SetAside();
         }
 
-        return Task.FromResult(fromProbe);
+        return fromProbe;
     }
 
+    /// <summary>Takes the state as it is now and completes once both files hold it, or a newer state.</summary>
     public Task<bool> SaveUserAccount(LocalUserAccountState state)
     {
         var text = state.Serialize();
+        var number = Interlocked.Increment(ref _savesAsked);
+        return Task.Run(() =>
+        {
+            lock (_files)
+            {
+                if (number <= _savesDone)
+                {
+                    return true;
+                }
+
+                WriteBoth(text);
+                _savesDone = number;
+                return true;
+            }
+        });
+    }
+
+    void WriteBoth(string text)
+    {
         Write(TestWriteIdentityFile, text);
         var length = GameFile.FileLength(TestWriteIdentityFile);
         if (length <= 0)
@@ -86,7 +124,6 @@ public sealed class PersistentDataPathStorageDriver(string persistentDataPath) :
         }
 
         Write(IdentityFile, text);
-        return Task.FromResult(true);
     }
 
     static void Write(string path, string text)

@@ -24,10 +24,17 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
     string _experimentState = "";
     string _appVersion = "";
     long _appId;
+    Task _renewalSaved = Task.CompletedTask;
 
     public UserAccount? ActiveAccount => _activeAccount;
 
     public GameAccount? ActiveGameAccount => _activeGameAccount;
+
+    /// <summary>
+    /// Completes once the identity file holds the session that the last sign-in renewed, and fails as that write
+    /// failed. The sign-in does not wait for the write; whoever goes on to play on the session waits for this.
+    /// </summary>
+    public Task RenewalSaved => _renewalSaved;
 
     public string? UserSessionToken => _activeAccount?.SessionToken;
 
@@ -199,11 +206,13 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
                 ?? throw new InvalidDataException("The refreshed account has no game account of the app");
         }
 
-        if (!await UpdateActiveGameAccount(account, chosen))
+        // Until the renewed session reaches the disk the file keeps the one it had, which still signs in.
+        if (!Adopt(account, chosen))
         {
             return Fail(result, UserAccountErrorCodes.OK);
         }
 
+        _renewalSaved = Driver.SaveUserAccount(_localAccountState!);
         Finish(result);
         result.PlayerOverrides = refreshed.PlayerOverrides;
         return result;
@@ -234,7 +243,11 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
     }
 
     /// <summary>Makes the pair active and saves the local state; refuses a user account without a session token.</summary>
-    public async Task<bool> UpdateActiveGameAccount(UserAccount user, GameAccount? gameAccount)
+    public async Task<bool> UpdateActiveGameAccount(UserAccount user, GameAccount? gameAccount) =>
+        Adopt(user, gameAccount) && await Driver.SaveUserAccount(_localAccountState!);
+
+    /// <summary>Makes the pair active in the local state, not yet saved; refuses a user account without a session token.</summary>
+    bool Adopt(UserAccount user, GameAccount? gameAccount)
     {
         if (string.IsNullOrEmpty(user.SessionToken))
         {
@@ -258,7 +271,7 @@ public sealed class UserAccountManager(string persistentDataPath) : ISessionToke
         }
 
         state.ActiveUserAccount = user.UserAccountId;
-        return await Driver.SaveUserAccount(state);
+        return true;
     }
 
     /// <summary>An answer that leaves out the device key must not make the device forget it: it is the way back in.</summary>

@@ -114,6 +114,7 @@ public sealed class IdentityCommandTests
         await SeedIdentity(manager);
 
         var result = await manager.Identify(68, true);
+        await manager.RenewalSaved;
 
         Assert.Equal((IdentifyUserResultCode.ActiveAccount, "{\"x\":1}", "g2"), (result.ResultCode, result.PlayerOverrides, manager.GameSessionToken));
         var stored = await new PersistentDataPathStorageDriver(folder).LoadUserAccount();
@@ -170,6 +171,23 @@ public sealed class IdentityCommandTests
         GameFile.DefaultWriteBehaviour = WriteBehaviour.Normal;
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
         Assert.Equal(5, (await driver.LoadUserAccount())!.ActiveUserAccount);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public async Task Saves_land_newest_last_and_one_still_on_its_way_cannot_bring_back_a_deleted_identity()
+    {
+        var folder = Directory.CreateTempSubdirectory("tovaline-identity-").FullName;
+        var driver = new PersistentDataPathStorageDriver(folder);
+        var saves = Enumerable.Range(1, 20).Select(id => driver.SaveUserAccount(new LocalUserAccountState { ActiveUserAccount = id })).ToList();
+        await Task.WhenAll(saves);
+        Assert.Equal(20, (await driver.LoadUserAccount())!.ActiveUserAccount);
+
+        var late = driver.SaveUserAccount(new LocalUserAccountState { ActiveUserAccount = 21 });
+        driver.ClearIdentityFileNow();
+        await late;
+
+        Assert.False(File.Exists(driver.IdentityFile) || File.Exists(driver.TestWriteIdentityFile));
         Directory.Delete(folder, recursive: true);
     }
 

@@ -61,6 +61,12 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
             return;
         }
 
+        // The renewed session was written while the save loaded; the player plays only once it is on disk.
+        if (await DiskFull.Guard(this, async () => { await accounts.RenewalSaved; return true; }) is null)
+        {
+            return;
+        }
+
         BeginRun(player, environment, gameAccountId, appVersion);
         OnComplete();
     }
