@@ -23,7 +23,7 @@ namespace Tovaline.Bench;
 /// panning the town, a full board at rest and under constant merging, the shop open, the window minimised, and
 /// many changes of scene.
 /// </summary>
-public sealed class BenchRun(FrameLog frames, Action<string, double> report)
+public sealed class BenchRun(FrameLog frames, Action<string, double> report, BackendProcess backend)
 {
     const double PhaseSeconds = 5;
     const double FrameSeconds = 1 / 60.0;
@@ -65,6 +65,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         await WordBoard();
         report("rss_mb", ProcessMeter.ResidentMegabytes);
         report("rss_without_driver_mb", ProcessMeter.ResidentWithoutDriverMegabytes);
+        report("backend_rss_mb", backend.ResidentMegabytes);
         MemoryProbe.Print("word");
         // What the end of the complete sequence, back on the map, leaves behind.
         await Until(() => ServiceLocator.UI!.ActiveScene is not WordboardScene && !ServiceLocator.UI!.IsLoadingScene(), 30);
@@ -193,6 +194,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         // The memory held once the town, a full board, the shop and a word level have all been shown.
         report("rss_mb", ProcessMeter.ResidentMegabytes);
         report("rss_without_driver_mb", ProcessMeter.ResidentWithoutDriverMegabytes);
+        report("backend_rss_mb", backend.ResidentMegabytes);
         if (System.Environment.GetEnvironmentVariable("BENCH_MEMORY") == "1")
         {
             MemoryProbe.Print("word");
