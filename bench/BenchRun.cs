@@ -23,7 +23,7 @@ namespace Tovaline.Bench;
 /// panning the town, a full board at rest and under constant merging, the shop open, the window minimised, and
 /// many changes of scene.
 /// </summary>
-public sealed class BenchRun(FrameLog frames, Action<string, double> report)
+public sealed class BenchRun(FrameLog frames, Action<string, double> report, BackendProcess backend)
 {
     const double PhaseSeconds = 5;
     const double FrameSeconds = 1 / 60.0;
@@ -63,14 +63,27 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
         MemoryProbe.Print("shop");
         // The word board's phases as the full run plays them, the figure read where it reads it.
         await WordBoard();
-        report("rss_mb", ProcessMeter.ResidentMegabytes);
-        report("rss_without_driver_mb", ProcessMeter.ResidentWithoutDriverMegabytes);
+        ReportMemory();
         MemoryProbe.Print("word");
         // What the end of the complete sequence, back on the map, leaves behind.
         await Until(() => ServiceLocator.UI!.ActiveScene is not WordboardScene && !ServiceLocator.UI!.IsLoadingScene(), 30);
         await Pause(6);
         report("rss_after_level_mb", ProcessMeter.ResidentMegabytes);
         MemoryProbe.Print("after-level");
+    }
+
+    /// <summary>What the game holds, less the OpenGL driver's libraries, and apart from it what its backend holds.</summary>
+    void ReportMemory()
+    {
+        report("rss_mb", ProcessMeter.ResidentMegabytes);
+        report("rss_without_driver_mb", ProcessMeter.ResidentWithoutDriverMegabytes);
+        report("backend_rss_mb", backend.ResidentMegabytes);
+        // The backend's code has no business in the game's process, and would be counted as the game's.
+        foreach (var stray in AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name)
+            .Where(n => n is not null && (n.StartsWith("Tovaline.Backend", StringComparison.Ordinal) || n.StartsWith("Microsoft.AspNetCore", StringComparison.Ordinal))))
+        {
+            Console.Error.WriteLine($"rss_mb includes the backend's own {stray}");
+        }
     }
 
     /// <summary>The word mode: from its home to the level map, which is then scrolled up and down over its art.</summary>
@@ -191,8 +204,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report)
 
         await WordBoard();
         // The memory held once the town, a full board, the shop and a word level have all been shown.
-        report("rss_mb", ProcessMeter.ResidentMegabytes);
-        report("rss_without_driver_mb", ProcessMeter.ResidentWithoutDriverMegabytes);
+        ReportMemory();
         if (System.Environment.GetEnvironmentVariable("BENCH_MEMORY") == "1")
         {
             MemoryProbe.Print("word");

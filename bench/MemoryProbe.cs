@@ -57,7 +57,7 @@ public static class MemoryProbe
                 groups[name] = groups.GetValueOrDefault(name) + (long.Parse(kb, CultureInfo.InvariantCulture) * 1024);
             }
         }
-        foreach (var (group, bytes) in groups.OrderByDescending(g => g.Value).Take(25))
+        foreach (var (group, bytes) in groups.OrderByDescending(g => g.Value))
         {
             Line(when, "rss " + group, bytes);
         }

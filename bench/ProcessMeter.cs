@@ -34,9 +34,11 @@ public readonly partial struct ProcessMeter
     {
         get
         {
+            // Read first: reading the mappings allocates, and so grows what is resident.
+            var resident = ResidentMegabytes;
             if (!File.Exists("/proc/self/smaps"))
             {
-                return ResidentMegabytes;
+                return resident;
             }
             long driverKb = 0;
             var driver = false;
@@ -52,7 +54,7 @@ public readonly partial struct ProcessMeter
                 }
             }
             // Whole megabytes, as the yardstick subtracts them.
-            return Math.Floor(ResidentMegabytes) - (driverKb >> 10);
+            return Math.Floor(resident) - (driverKb >> 10);
         }
     }
 

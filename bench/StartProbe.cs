@@ -14,6 +14,7 @@ public static class StartProbe
 {
     static readonly List<(string Name, double Seconds)> _timeline = [];
     static bool _watching;
+    static TimeSpan _notCounted;
 
     public static bool TownShown { get; private set; }
 
@@ -24,6 +25,9 @@ public static class StartProbe
 
     /// <summary>What happened when on the way to the town, in the order it happened.</summary>
     public static IReadOnlyList<(string Name, double Seconds)> Timeline => _timeline;
+
+    /// <summary>Leaves out what the bench waited for before the game began, such as the backend's own start.</summary>
+    public static void NotCounting(TimeSpan waited) => _notCounted += waited;
 
     /// <summary>Notes a moment of the start by name.</summary>
     public static void Mark(string name) => _timeline.Add((name, SinceStart()));
@@ -64,6 +68,6 @@ public static class StartProbe
     static double SinceStart()
     {
         using var self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalSeconds;
+        return (DateTime.Now - self.StartTime - _notCounted).TotalSeconds;
     }
 }

@@ -66,7 +66,10 @@ public sealed partial class UIManager
             await scene.OnDisplayed();
             if (transition is not null)
             {
-                GC.Collect();
+                // Behind closed curtains a full collection costs the player nothing. The aggressive kind also hands
+                // back to the system what the scene gone had used: a frame at rest allocates nothing, so no later
+                // collection would, and the heap stayed some 12 MB larger than what it holds.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 await Frames(2);
                 ServiceLocator.Sound?.PlayClip("OpenCurtains");
                 var opening = transition.OpenCurtains(LoadingScreenUI);

@@ -466,7 +466,7 @@ public sealed partial class Stage
 
     /// <summary>
     /// Frees the pixels of art that no live node shows and nothing drew for a while (a scene gone or hidden behind
-    /// another), and hands the freed memory back: without this every size of every picture ever drawn stays.
+    /// another), and hands the C heap's free memory back: without this every size of every picture ever drawn stays.
     /// </summary>
     void ReleaseHiddenRasters()
     {
@@ -482,10 +482,10 @@ public sealed partial class Stage
                 KeepArtBelow(node);
             }
         }
-        if (Resources.ReleaseRastersUndrawn())
-        {
-            NativeHeap.GiveBackFreePages();
-        }
+        Resources.ReleaseRastersUndrawn();
+        // The C library keeps for itself what was freed since (pixels, shaped text, a scene's drawing), and a
+        // level's end left some 3 MB of it; a heap at rest has next to nothing to give, so asking costs as little.
+        NativeHeap.GiveBackFreePages();
     }
 
     static void KeepArtBelow(Node node)

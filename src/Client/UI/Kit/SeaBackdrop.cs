@@ -39,6 +39,14 @@ public class SeaBackdrop : Box
         PixelBlit.Draw(canvas, _still, SKRect.Create(size));
     }
 
+    // A sea switched off, as the loading screen's between starts, keeps no full screen of pixels.
+    protected override void OnDisable()
+    {
+        _still?.Dispose();
+        _still = null;
+        base.OnDisable();
+    }
+
     protected override void OnDestroy()
     {
         _still?.Dispose();
