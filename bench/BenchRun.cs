@@ -23,7 +23,7 @@ namespace Tovaline.Bench;
 /// panning the town, a full board at rest and under constant merging, the shop open, the window minimised, and
 /// many changes of scene.
 /// </summary>
-public sealed class BenchRun(FrameLog frames, Action<string, double> report, BackendProcess backend)
+public sealed class BenchRun(FrameLog frames, Action<string, double> report, BackendProcess? backend)
 {
     const double PhaseSeconds = 5;
     const double FrameSeconds = 1 / 60.0;
@@ -77,7 +77,10 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
     {
         report("rss_mb", ProcessMeter.ResidentMegabytes);
         report("rss_without_driver_mb", ProcessMeter.ResidentWithoutDriverMegabytes);
-        report("backend_rss_mb", backend.ResidentMegabytes);
+        if (backend is not null)
+        {
+            report("backend_rss_mb", backend.ResidentMegabytes);
+        }
         // The backend's code has no business in the game's process, and would be counted as the game's.
         foreach (var stray in AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name)
             .Where(n => n is not null && (n.StartsWith("Tovaline.Backend", StringComparison.Ordinal) || n.StartsWith("Microsoft.AspNetCore", StringComparison.Ordinal))))

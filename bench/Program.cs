@@ -12,7 +12,8 @@ namespace Tovaline.Bench;
 /// <c>new-player DATA</c> starts on a new player's save and rests in the town and on the board while the tutorial's hand shows;
 /// <c>memory DATA</c> shows what the memory figure is taken after (the word board played as in <c>play</c>) and tells where that memory lies;
 /// <c>content-x10 ROOT TARGET</c> writes a content folder with ten times the templates for a start to read.
-/// The game talks to the local backend in a process of its own beside it, as to the services it stands in for.
+/// The start runs the local backend inside the game, as ./play does; the other modes talk to it in a process of its own
+/// beside the game, as to the services it stands in for.
 /// </summary>
 public static class Program
 {
@@ -28,8 +29,11 @@ public static class Program
             Console.Error.WriteLine("Usage: Tovaline.Bench start|play|scenes|map|memory|new-player DATA_DIR | content-x10 ROOT TARGET");
             return 2;
         }
-        using var backend = BackendProcess.Start(data);
-        StartProbe.NotCounting(backend.Startup);
+        // The start is measured as ./play starts, the backend starting inside the game beside the window. Memory is
+        // measured with the backend in a process of its own, as the services it stands in for run apart from a
+        // player's device.
+        using var backend = mode == "start" ? null : BackendProcess.Start(data);
+        StartProbe.NotCounting(backend?.Startup ?? TimeSpan.Zero);
         StartProbe.Mark("main");
         // BENCH_SOFTWARE=1 draws without OpenGL where the game would otherwise draw through it.
         var software = System.Environment.GetEnvironmentVariable("BENCH_SOFTWARE") == "1";
@@ -79,7 +83,7 @@ public static class Program
                 }
             },
         };
-        var code = GameLauncher.Run(new DesktopOptions(data, backend.Address, new WindowSize(540, 960), Software: software, Word: mode == "map"), hooks);
+        var code = GameLauncher.Run(new DesktopOptions(data, backend?.Address, new WindowSize(540, 960), Software: software, Word: mode == "map"), hooks);
         return code != 0 ? code : System.Environment.ExitCode;
     }
 
