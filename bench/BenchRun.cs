@@ -81,11 +81,20 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
         {
             report("backend_rss_mb", backend.ResidentMegabytes);
         }
-        // The backend's code has no business in the game's process, and would be counted as the game's.
-        foreach (var stray in AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name)
-            .Where(n => n is not null && (n.StartsWith("Tovaline.Backend", StringComparison.Ordinal) || n.StartsWith("Microsoft.AspNetCore", StringComparison.Ordinal))))
+        // The backend's code has no business in the game's process, and would be counted as the game's; nor has the
+        // SVG reader, once the content build has recorded the art.
+        foreach (var name in AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? ""))
         {
-            Console.Error.WriteLine($"rss_mb includes the backend's own {stray}");
+            var stray = name switch
+            {
+                _ when name.StartsWith("Tovaline.Backend", StringComparison.Ordinal) || name.StartsWith("Microsoft.AspNetCore", StringComparison.Ordinal) => "the backend's own",
+                _ when name.StartsWith("Svg", StringComparison.Ordinal) => "the SVG reader's",
+                _ => null,
+            };
+            if (stray is not null)
+            {
+                Console.Error.WriteLine($"rss_mb includes {stray} {name}");
+            }
         }
     }
 

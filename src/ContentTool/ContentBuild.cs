@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Google.Protobuf;
+using Tovaline.ContentTool.Art;
 using Tovaline.ContentTool.Sounds;
 using Tovaline.ContentTool.Word;
 using Tovaline.Files;
@@ -14,8 +15,8 @@ namespace Tovaline.ContentTool;
 
 /// <summary>
 /// The content build: compiles the templates, checks them, and makes the files the backend publishes: the content
-/// container, one phrase set per locale and the asset manifest that names their versions, and the sounds that ship with
-/// the program. The same sources give the same bytes; versions follow the bytes, so a changed file gets a new version
+/// container, one phrase set per locale and the asset manifest that names their versions, and the sounds and recorded
+/// art that ship with the program. The same sources give the same bytes; versions follow the bytes, so a changed file gets a new version
 /// and clients fetch it again.
 /// </summary>
 public sealed class ContentBuild(ContentPaths paths)
@@ -52,6 +53,7 @@ public sealed class ContentBuild(ContentPaths paths)
         }
 
         var sounds = SoundStep.Run(paths, Problems);
+        var art = ArtStep.Run(paths, Problems);
         if (Problems.Any)
         {
             return false;
@@ -65,8 +67,9 @@ public sealed class ContentBuild(ContentPaths paths)
 
         Outputs[ManifestFileName] = Manifest(Outputs).ToByteArray();
 
-        // The sounds ship with the program rather than through the manifest, so they join the files after it is made.
-        foreach (var (name, bytes) in sounds)
+        // The sounds and the art ship with the program rather than through the manifest, so they join the files
+        // after it is made.
+        foreach (var (name, bytes) in sounds.Concat(art))
         {
             Outputs[name] = bytes;
         }

@@ -4,7 +4,7 @@ using Svg.Skia;
 namespace Tovaline.Engine.Drawing;
 
 /// <summary>
-/// A piece of art, vector (SVG) or decoded bytes. Vector art is rasterised once for each pixel size it is
+/// A piece of art, vector (SVG, or its recording) or decoded bytes. Vector art is rasterised once for each pixel size it is
 /// drawn at, and the rasters are kept, so that a picture at rest costs one image draw.
 /// </summary>
 public sealed class Picture : IDisposable
@@ -43,6 +43,24 @@ public sealed class Picture : IDisposable
         return FromLoaded(svg);
     }
 
+    /// <summary>
+    /// Vector art as the content build records it (see <see cref="Recording"/>): it draws as its SVG does, without
+    /// parsing the SVG or keeping the SVG reader's code in memory.
+    /// </summary>
+    public static Picture FromRecording(ReadOnlySpan<byte> recording)
+    {
+        using var data = SKData.CreateCopy(recording);
+        var vector = SKPicture.Deserialize(data) ?? throw new InvalidDataException("The bytes are not a recorded picture.");
+        return new Picture(vector, vector.CullRect.Size);
+    }
+
+    /// <summary>The vector art recorded as bytes that <see cref="FromRecording"/> reads; null for a bitmap.</summary>
+    public byte[]? Recording()
+    {
+        using var data = _vector?.Serialize();
+        return data?.ToArray();
+    }
+
     /// <summary>A picture from encoded image bytes (PNG, JPEG, WebP).</summary>
     public static Picture FromBytes(ReadOnlySpan<byte> encoded) =>
         new(SKImage.FromEncodedData(encoded) ?? throw new InvalidDataException("The bytes are not an image."));
@@ -50,10 +68,15 @@ public sealed class Picture : IDisposable
     /// <summary>A picture of pixels drawn in code.</summary>
     public static Picture FromImage(SKImage image) => new(image);
 
-    /// <summary>Pays the first SVG's start-up cost off the game thread.</summary>
+    /// <summary>Pays the first recorded picture's start-up cost off the game thread.</summary>
     public static Task WarmUp() => Task.Run(() =>
     {
-        using var picture = FromSvg("<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><rect width='4' height='4' fill='#fff'/></svg>");
+        using var recorder = new SKPictureRecorder();
+        using var paint = new SKPaint { Color = SKColors.White };
+        recorder.BeginRecording(SKRect.Create(4, 4)).DrawRect(SKRect.Create(4, 4), paint);
+        using var recorded = recorder.EndRecording();
+        using var data = recorded.Serialize();
+        using var picture = FromRecording(data.AsSpan());
         picture.Raster(new SKSizeI(4, 4)).Dispose();
     });
 

@@ -4,13 +4,17 @@ namespace Tovaline.Engine.Drawing;
 
 /// <summary>
 /// What a resource path names: a factory of nodes (a copy of a template is another call), or a picture found
-/// under <see cref="Root"/> as "path.svg" or "path.png". Paths use '/' and no extension.
+/// under <see cref="Root"/> as "path.skp" (recorded from "path.svg"), "path.svg" or "path.png". Paths use '/' and no
+/// extension.
 /// </summary>
 public static class Resources
 {
     static readonly Dictionary<string, Func<Node>> _factories = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Lazy<Picture?>> _pictures = new(StringComparer.Ordinal);
     static readonly Lock _gate = new();
+
+    /// <summary>The extension of vector art recorded by the content build.</summary>
+    public const string RecordingExtension = ".skp";
 
     /// <summary>The folder that holds the art, laid out by resource path.</summary>
     public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -119,6 +123,11 @@ public static class Resources
         var file = Path.Combine(Root, path);
         try
         {
+            // The content build records each SVG beside it; the SVG itself is read only where no recording is.
+            if (File.Exists(file + RecordingExtension))
+            {
+                return Drawing.Picture.FromRecording(File.ReadAllBytes(file + RecordingExtension));
+            }
             if (File.Exists(file + ".svg"))
             {
                 return Drawing.Picture.FromSvgFile(file + ".svg");

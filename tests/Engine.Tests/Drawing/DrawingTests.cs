@@ -290,6 +290,42 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void Recorded_art_draws_as_its_svg_does_and_is_read_before_it()
+    {
+        // A view box unlike the stated size, a gradient, a transform and a stroke: what art uses.
+        const string Art = "<svg xmlns='http://www.w3.org/2000/svg' width='30' height='20' viewBox='0 0 60 40'>"
+            + "<defs><linearGradient id='g'><stop offset='0' stop-color='#ff8000'/><stop offset='1' stop-color='#0040ff'/></linearGradient></defs>"
+            + "<rect width='60' height='40' fill='url(#g)'/><g transform='rotate(20 30 20)'><circle cx='30' cy='20' r='12' fill='none' stroke='#fff' stroke-width='3'/></g></svg>";
+        using var parsed = Picture.FromSvg(Art);
+        using var recorded = Picture.FromRecording(parsed.Recording());
+        Assert.Equal(parsed.Size, recorded.Size);
+        var size = new SKSizeI(90, 60);
+        Assert.Equal(Pixels(parsed.Raster(size)), Pixels(recorded.Raster(size)));
+
+        var root = Resources.Root;
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            Resources.Root = folder.FullName;
+            File.WriteAllText(Path.Combine(folder.FullName, "Art.svg"), Square);
+            File.WriteAllBytes(Path.Combine(folder.FullName, "Art.skp"), parsed.Recording()!);
+            Assert.Equal(parsed.Size, Resources.Picture("Art")!.Size);
+        }
+        finally
+        {
+            Resources.Root = root;
+            Resources.Reset();
+            folder.Delete(recursive: true);
+        }
+
+        static byte[] Pixels(SKImage image)
+        {
+            using var bitmap = SKBitmap.FromImage(image);
+            return bitmap.Bytes;
+        }
+    }
+
+    [Fact]
     public void A_resource_path_makes_a_new_node_each_time()
     {
         Resources.Register("UI/Test/Thing", () => new Node { Name = "Thing" });
@@ -310,7 +346,9 @@ public sealed class DrawingTests
             Resources.Root = folder.FullName;
             File.WriteAllText(Path.Combine(folder.FullName, "broken.svg"), "<svg><path d='M0 0 L");
             File.WriteAllBytes(Path.Combine(folder.FullName, "noise.png"), [1, 2, 3, 4]);
+            File.WriteAllBytes(Path.Combine(folder.FullName, "scrap.skp"), [1, 2, 3, 4]);
             Assert.Null(Resources.Picture("noise"));
+            Assert.Null(Resources.Picture("scrap"));
             using var host = new HeadlessHost();
             host.Stage.Scene.Add(new Canvas()).Add(new Image("broken") { Size = new(100, 100) });
             host.Step(0.05);
