@@ -166,6 +166,10 @@ public sealed unsafe class AudioPlayer : IDisposable
             {
                 End(_voices[i]);
             }
+            else
+            {
+                _voices[i].Refill();
+            }
         }
         if (_song is { } current)
         {
@@ -280,7 +284,7 @@ public sealed unsafe class AudioPlayer : IDisposable
         var file = Path.Combine(Resources.Root, "Sounds", name + ".wav");
         try
         {
-            return File.Exists(file) ? AudioClip.FromWav(File.ReadAllBytes(file)) : null;
+            return File.Exists(file) ? AudioClip.FromWavFile(file) : null;
         }
         catch (Exception e) when (e is IOException or InvalidDataException)
         {
@@ -291,6 +295,12 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     sealed class Voice(string name, AudioClip clip, float volume, bool loop)
     {
+        // What of the clip is queued: a streamed clip is read a second ahead of what the device plays.
+        long _queued;
+        bool _fed;
+        bool _loop = loop;
+        byte[]? _chunk;
+
         public string Name { get; } = name;
 
         public AudioClip Clip { get; } = clip;
@@ -303,22 +313,63 @@ public sealed unsafe class AudioPlayer : IDisposable
 
         public bool Ended { get; set; }
 
-        bool _fed;
+        public bool IsDone(double now) => Ended || (Stream is null ? !_loop && now - Started >= Clip.Seconds : !_loop && _fed && SDL_GetAudioStreamQueued(Stream) == 0);
 
-        public bool IsDone(double now) => Ended || (Stream is null ? !loop && now - Started >= Clip.Seconds : !loop && _fed && SDL_GetAudioStreamQueued(Stream) == 0);
-
-        /// <summary>Queues the clip (again, for a loop, when little is left).</summary>
+        /// <summary>
+        /// Queues what the device is to play next: a clip in memory whole (again, for a loop, when little of it is
+        /// left), a streamed one a quarter of a second at a time while less than a second is queued.
+        /// </summary>
         public void Refill()
         {
-            if (Stream is null || (_fed && (!loop || SDL_GetAudioStreamQueued(Stream) > Clip.SampleRate * Clip.Channels * Clip.BytesPerSample / 2)))
+            if (Stream is null || (_fed && !_loop))
             {
                 return;
             }
-            fixed (byte* samples = Clip.Pcm)
+            if (!Clip.IsStreamed)
             {
-                SDL_PutAudioStreamData(Stream, (nint)samples, Clip.Pcm.Length);
+                if (!_fed || SDL_GetAudioStreamQueued(Stream) <= Clip.BytesPerSecond / 2)
+                {
+                    Put(Clip.Samples);
+                    Fed();
+                }
+                return;
             }
-            if (!loop)
+            var frame = Clip.BytesPerSample * Clip.Channels;
+            _chunk ??= new byte[Math.Max(1, Clip.BytesPerSecond / 4 / frame) * frame];
+            while (SDL_GetAudioStreamQueued(Stream) < Clip.BytesPerSecond)
+            {
+                if (_queued >= Clip.Length)
+                {
+                    Fed();
+                    if (!_loop)
+                    {
+                        return;
+                    }
+                    _queued = 0;
+                }
+                var read = Clip.Read(_queued, _chunk);
+                if (read == 0)
+                {
+                    // The file went: what is queued plays out, and the sound ends there.
+                    (_queued, _loop) = (Clip.Length, false);
+                    continue;
+                }
+                Put(_chunk.AsSpan(0, read));
+                _queued += read;
+            }
+        }
+
+        void Put(ReadOnlySpan<byte> samples)
+        {
+            fixed (byte* start = samples)
+            {
+                SDL_PutAudioStreamData(Stream, (nint)start, samples.Length);
+            }
+        }
+
+        void Fed()
+        {
+            if (!_loop)
             {
                 SDL_FlushAudioStream(Stream);
             }

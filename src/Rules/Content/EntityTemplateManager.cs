@@ -227,21 +227,37 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
     /// <summary>
     /// The container carries no checksum, so a download damaged on the way, or on the disk since, could open and then
     /// fail in the middle of play at the first template that no longer parses. Every entry is read once here, so
-    /// that such a file fails where a damaged container is dropped and fetched again; the container is small and
-    /// the templates stay parsed lazily.
+    /// that such a file fails where a damaged container is dropped and fetched again; the templates stay parsed
+    /// lazily. The entries are read on several cores, as a large library's would hold the start up on one; the
+    /// first damaged one in the container's order is named.
     /// </summary>
     private void EnsureEveryTemplateReads()
     {
-        foreach (var id in _parsedSolidFile!.EntryIds)
+        var solid = _parsedSolidFile!;
+        var ids = solid.EntryIds.ToArray();
+        var firstDamaged = ids.Length;
+        InvalidProtocolBufferException? damage = null;
+        var gate = new Lock();
+        Parallel.For(0, ids.Length, i =>
         {
             try
             {
-                EntityTemplate.Parser.ParseFrom(_parsedSolidFile.Get(id)!.Contents);
+                EntityTemplate.Parser.ParseFrom(solid.Get(ids[i])!.Contents);
             }
             catch (InvalidProtocolBufferException error)
             {
-                throw new InvalidDataException(GameZipFilePath + " is damaged: entity template " + id + " does not read", error);
+                lock (gate)
+                {
+                    if (i < firstDamaged)
+                    {
+                        (firstDamaged, damage) = (i, error);
+                    }
+                }
             }
+        });
+        if (damage is not null)
+        {
+            throw new InvalidDataException(GameZipFilePath + " is damaged: entity template " + ids[firstDamaged] + " does not read", damage);
         }
     }
 }

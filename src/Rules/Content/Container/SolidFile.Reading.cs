@@ -17,7 +17,7 @@ public sealed partial class SolidFile
         ReadGlobalMetaData();
         ReadTagIndex();
         ReadEntryMetaData();
-        _indexOffset = _readingFileStream!.Position;
+        _indexOffset = _reading!.Position;
         CheckContentsFit();
     }
 
@@ -88,7 +88,7 @@ public sealed partial class SolidFile
 
     private void CheckContentsFit()
     {
-        var block = _readingFileStream!.Length - _indexOffset;
+        var block = _reading!.Length - _indexOffset;
         foreach (var entry in _entryMetaData.Values)
         {
             if (entry.ContentOffset > block - entry.ContentLength)
@@ -119,7 +119,7 @@ public sealed partial class SolidFile
     private byte[] ReadBytes(int length)
     {
         var bytes = new byte[length];
-        _readingFileStream!.ReadExactly(bytes);
+        _reading!.ReadExactly(bytes);
         return bytes;
     }
 

@@ -16,7 +16,10 @@ public sealed partial class SolidFile : IDisposable
     private readonly Dictionary<int, List<SolidEntryMeta>> _tagLookup = [];
     private long _indexOffset;
     private readonly string? _filePath;
-    private readonly FileStream? _readingFileStream;
+    // The whole container is read at open: it is small, its header parses from memory without a call to the system
+    // for each field, and its entries can then be read from several threads at once.
+    private readonly byte[]? _fileBytes;
+    private readonly MemoryStream? _reading;
     private readonly BinaryReader? _reader;
 
     public SolidFile(bool mutable)
@@ -33,8 +36,9 @@ public sealed partial class SolidFile : IDisposable
         }
 
         _filePath = filePath;
-        _readingFileStream = new FileStream(filePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-        _reader = new BinaryReader(_readingFileStream);
+        _fileBytes = File.ReadAllBytes(filePath);
+        _reading = new MemoryStream(_fileBytes, writable: false);
+        _reader = new BinaryReader(_reading);
         try
         {
             BeginRead();
@@ -60,7 +64,7 @@ public sealed partial class SolidFile : IDisposable
         _pendingContents.Clear();
         _entryMetaData.Clear();
         _reader?.Dispose();
-        _readingFileStream?.Dispose();
+        _reading?.Dispose();
         _contentMemoryStream?.Dispose();
         _contentMemoryStream = null;
     }
@@ -157,11 +161,7 @@ public sealed partial class SolidFile : IDisposable
         }
     }
 
-    private byte[] ReadContents(SolidEntryMeta meta)
-    {
-        _readingFileStream!.Seek(_indexOffset + meta.ContentOffset, SeekOrigin.Begin);
-        var contents = new byte[meta.ContentLength];
-        _readingFileStream.ReadExactly(contents);
-        return contents;
-    }
+    /// <summary>An entry's bytes; safe to call from several threads, as opening checked that every entry fits.</summary>
+    private byte[] ReadContents(SolidEntryMeta meta) =>
+        _fileBytes.AsSpan((int)(_indexOffset + meta.ContentOffset), meta.ContentLength).ToArray();
 }
