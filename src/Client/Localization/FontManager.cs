@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using SkiaSharp;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Engine.Text;
@@ -21,27 +20,27 @@ public sealed class FontManager : IFontManager
 
     static readonly Logger _log = Logger.For<FontManager>();
 
-    static readonly FrozenDictionary<string, string> _localeCodesToFolderNames = new Dictionary<string, string>
+    static readonly IReadOnlyDictionary<string, string> _localeCodesToFolderNames = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["zh-CN"] = "SimplifiedChinese",
         ["zh-TW"] = "TraditionalChinese",
         ["ja"] = "Japanese",
         ["ko"] = "Korean",
         ["ru"] = "Russian",
-    }.ToFrozenDictionary(StringComparer.Ordinal);
+    };
 
     /// <summary>Answers how much of an asset is still to be downloaded; nothing when the asset system is absent.</summary>
     public static Func<string, Task<long>>? DownloadSize { get; set; }
 
     /// <summary>A letter of each language font's script, by which the device's own fonts are searched.</summary>
-    static readonly FrozenDictionary<string, char> _sampleLetters = new Dictionary<string, char>
+    static readonly IReadOnlyDictionary<string, char> _sampleLetters = new Dictionary<string, char>(StringComparer.Ordinal)
     {
         ["SimplifiedChinese"] = '汉',
         ["TraditionalChinese"] = '漢',
         ["Japanese"] = 'あ',
         ["Korean"] = '한',
         ["Russian"] = 'Ж',
-    }.ToFrozenDictionary(StringComparer.Ordinal);
+    };
 
     /// <summary>
     /// Loads a font asset by its key, downloading it first when needed. Unless replaced: the file of that key in the

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 
 namespace Tovaline.Client.Localization;
 
@@ -7,7 +6,7 @@ public static partial class LocaleUtils
 {
     public const string NativeNamesResource = "locale_native_names.tsv";
 
-    static FrozenDictionary<string, string>? _nativeNames;
+    static IReadOnlyDictionary<string, string>? _nativeNames;
 
     public static string MapDeviceLocaleToSupportedLocale(string language, string region, string languageId) => language switch
     {
@@ -45,9 +44,9 @@ public static partial class LocaleUtils
         string.Join("/", parts.Select(part => part.Trim('/')).Where(part => part.Length > 0));
 
     /// <summary>Reads the native name table: code, tab, name; the first row of a code counts.</summary>
-    static FrozenDictionary<string, string> ReadTable(string resource) =>
+    static Dictionary<string, string> ReadTable(string resource) =>
         Rows(resource)
             .Where(cells => cells.Length >= 2)
             .GroupBy(cells => cells[0], StringComparer.Ordinal)
-            .ToFrozenDictionary(group => group.Key, group => group.First()[1], StringComparer.Ordinal);
+            .ToDictionary(group => group.Key, group => group.First()[1], StringComparer.Ordinal);
 }

@@ -1,4 +1,4 @@
-using System.Collections.Frozen;
+using System.Collections.ObjectModel;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Tovaline.Client.Core;
@@ -308,7 +308,7 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
 
     public static bool ActionMeetsRequirements(EventActionType actionTypeToCheck, IDictionary<string, int>? actionToCheck, EventAction targetAction) =>
         RequirementManager.Current.CheckRequirements(
-            targetAction.Requirements, new DictionaryRequirementsValueProvider(actionToCheck ?? FrozenDictionary<string, int>.Empty), GameClock.Now);
+            targetAction.Requirements, new DictionaryRequirementsValueProvider(actionToCheck ?? ReadOnlyDictionary<string, int>.Empty), GameClock.Now);
 
     public static async Task<bool> BeginRegister(EventInstance evt)
     {

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Word;
@@ -14,12 +13,12 @@ public sealed partial class RevealLetterCommand : IPlayerCommand
 {
     static readonly Logger _log = Logger.For<RevealLetterCommand>();
 
-    static readonly FrozenDictionary<int, string> _usageCounters = new Dictionary<int, string>
+    static readonly IReadOnlyDictionary<int, string> _usageCounters = new Dictionary<int, string>
     {
         [KnownETs.LetterSprayEtid] = "letter_spray_used",
         [KnownETs.BullseyeEtid] = "bullseye_used",
         [KnownETs.LetterRevealEtid] = "letter_reveal_used",
-    }.ToFrozenDictionary();
+    };
 
     /// <summary>The gum drop: one letter chosen at random.</summary>
     public static PlayerCommand DoSingleRandomReveal(int levelId, LevelType levelType, string word, int index, IEnumerable<CoinLetter> claimedCoins, int dailyLevelId) =>
