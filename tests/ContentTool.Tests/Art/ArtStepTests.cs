@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Tovaline.Engine.Drawing;
 
 namespace Tovaline.ContentTool.Tests.Art;
@@ -10,7 +11,7 @@ public sealed class ArtStepTests : IDisposable
     public void Dispose() => _copy.Dispose();
 
     [Fact]
-    public async Task Every_svg_is_recorded_under_its_own_path_at_its_own_size()
+    public async Task Every_svg_is_recorded_under_its_own_path_and_draws_as_the_svg_does()
     {
         var build = new ContentBuild(_copy.Paths);
         Assert.True(await build.Run());
@@ -24,7 +25,15 @@ public sealed class ArtStepTests : IDisposable
             using var recorded = Picture.FromRecording(recording);
             using var parsed = Picture.FromSvgFile(svg);
             Assert.Equal(parsed.Size, recorded.Size);
+            var size = new SKSizeI(64, 64);
+            Assert.True(Pixels(parsed.Raster(size)).SequenceEqual(Pixels(recorded.Raster(size))), path + " draws otherwise than its SVG");
         });
+
+        static byte[] Pixels(SKImage image)
+        {
+            using var bitmap = SKBitmap.FromImage(image);
+            return bitmap.Bytes;
+        }
     }
 
     [Fact]
