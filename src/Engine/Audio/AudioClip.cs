@@ -10,8 +10,8 @@ namespace Tovaline.Engine.Audio;
 /// </summary>
 public sealed class AudioClip
 {
-    /// <summary>Sounds of more sample bytes than this are read from their file as they play.</summary>
-    public const int StreamedAbove = 512 * 1024;
+    /// <summary>Sound files larger than this are read as they play rather than held.</summary>
+    const int StreamedAbove = 512 * 1024;
 
     readonly byte[]? _pcm;
     readonly string? _file;
