@@ -1,3 +1,4 @@
+using Google.Protobuf;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Text;
@@ -9,8 +10,8 @@ namespace Tovaline.Client.App;
 /// Pays, on worker threads while the window opens, the one-time costs that the boot would otherwise pay on the
 /// game thread: the loading screen's art, what the first boot step reads (the build settings, through the JSON
 /// reader's set-up, and the font tables, typefaces and shapers of the first texts), the JSON writer's set-up for the
-/// sign-in's first text, and the record descriptors that the simulation and the save's reader build on first use,
-/// later in the boot.
+/// sign-in's first text, the record reader of the discovery's answer, and the record descriptors that the simulation
+/// and the save's reader build on first use, later in the boot.
 /// </summary>
 public static class BootWarmUp
 {
@@ -33,5 +34,8 @@ public static class BootWarmUp
         {
             _ = PlayerCommand.Descriptor;
             _ = Player.Descriptor;
-        }));
+        }),
+        // The discovery's answer is the boot's first record read from JSON: the parser's set-up (its patterns among
+        // them) and the answer's fields.
+        Task.Run(() => JsonParser.Default.Parse<Game.Discovery.ServiceDiscoveryResponse>("{}")));
 }
