@@ -3,7 +3,7 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
-/// <summary>Starts the tasks, cutscenes and tutorials and builds the town, and builds the town from its world template.</summary>
+/// <summary>Starts the tasks, cutscenes and tutorials, then builds the town from its world template.</summary>
 public sealed class GameInitDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_game");
