@@ -68,6 +68,14 @@ public static class Program
             FrameDone = cost =>
             {
                 frames.Add(cost);
+                // A start that cannot reach the town ends the bench at once, saying why, rather than waiting on.
+                if (mode == "start" && !StartProbe.TownShown && StartProbe.WhyNoTown() is { } stuck)
+                {
+                    Console.Error.WriteLine($"bench: {stuck}");
+                    System.Environment.ExitCode = 1;
+                    window?.RequestQuit();
+                    return;
+                }
                 if (!cost.Drew || StartProbe.TownShown)
                 {
                     return;

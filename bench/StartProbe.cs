@@ -12,6 +12,8 @@ namespace Tovaline.Bench;
 /// frame, each boot step as it starts, the end of the boot and the town's first frame.</summary>
 public static class StartProbe
 {
+    const int TownSeconds = 60;
+
     static readonly List<(string Name, double Seconds)> _timeline = [];
     static bool _watching;
     static TimeSpan _notCounted;
@@ -55,6 +57,12 @@ public static class StartProbe
         SecondsToTown = SinceStart();
         Mark("town_first_frame");
     }
+
+    /// <summary>Why the town will not come, once that is plain: the boot reached the fatal-error screen, or a minute
+    /// went by without it; otherwise none.</summary>
+    public static string? WhyNoTown() => MainGame.Instance is { IsPanicked: true } game
+        ? "the start reached the fatal-error screen: " + game.LastPanickMessage
+        : !TownShown && SinceStart() > TownSeconds ? $"the town did not show within {TownSeconds} s of the start" : null;
 
     /// <summary>The timeline as "timeline NAME SECONDS" lines.</summary>
     public static void PrintTimeline()
