@@ -79,7 +79,7 @@ public static class GameLauncher
     }
 
     /// <summary>The file of the runtime's notes for this way of starting, such as "startup-word.jitprofile".</summary>
-    internal static string StartUpProfileName(DesktopOptions options) =>
+    private static string StartUpProfileName(DesktopOptions options) =>
         "startup" + (options.Word ? "-word" : "") + (options.Online ? "-online" : "") + (options.Developer ? "-developer" : "")
         + (options.Backend is null ? "" : "-remote") + ".jitprofile";
 
