@@ -69,7 +69,7 @@ public static class Program
             {
                 frames.Add(cost);
                 // A start that cannot reach the town ends the bench at once, saying why, rather than waiting on.
-                if (mode == "start" && !StartProbe.TownShown && StartProbe.WhyNoTown() is { } stuck)
+                if (mode == "start" && StartProbe.WhyNoTown() is { } stuck)
                 {
                     Console.Error.WriteLine($"bench: {stuck}");
                     System.Environment.ExitCode = 1;

@@ -60,9 +60,11 @@ public static class StartProbe
 
     /// <summary>Why the town will not come, once that is plain: the boot reached the fatal-error screen, or a minute
     /// went by without it; otherwise none.</summary>
-    public static string? WhyNoTown() => MainGame.Instance is { IsPanicked: true } game
-        ? "the start reached the fatal-error screen: " + game.LastPanickMessage
-        : !TownShown && SinceStart() > TownSeconds ? $"the town did not show within {TownSeconds} s of the start" : null;
+    public static string? WhyNoTown() =>
+        TownShown ? null
+        : MainGame.Instance is { IsPanicked: true } game ? "the start reached the fatal-error screen: " + game.LastPanickMessage
+        : SinceStart() > TownSeconds ? $"the town did not show within {TownSeconds} s of the start"
+        : null;
 
     /// <summary>The timeline as "timeline NAME SECONDS" lines.</summary>
     public static void PrintTimeline()
