@@ -1,4 +1,3 @@
-
 namespace Tovaline.Client.Localization;
 
 /// <summary>Locale codes: from the device's language to a supported code, to file names and to native names.</summary>
