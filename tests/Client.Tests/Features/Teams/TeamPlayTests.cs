@@ -342,8 +342,11 @@ public sealed class TeamPlayTests
         Assert.Equal("", view.PartialTextBuffer);
     }
 
-    [Fact]
-    public async Task A_message_that_comes_while_the_room_is_joined_again_stays_once_in_the_room_the_join_brings()
+    // Two joins at once are what a reconnection's join beside the game's own makes, which a slow machine brings.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_message_that_comes_while_the_room_is_joined_again_stays_once_in_the_room_the_join_brings(int joins)
     {
         await using var game = await StartOnline();
         await Found(game, "Quiet Coves");
@@ -354,7 +357,7 @@ public sealed class TeamPlayTests
 
         // The socket opened again and the room is being joined anew when one of its messages comes in: the
         // history that the join brings was read before the message was sent.
-        var rejoin = game.Begin(chat.JoinAllRooms);
+        var rejoins = Enumerable.Range(0, joins).Select(_ => game.Begin(chat.JoinAllRooms)).ToList();
         var live = new NewMessage();
         Assert.True(live.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
         {
@@ -367,15 +370,17 @@ public sealed class TeamPlayTests
             ["Text"] = "while joining",
         })));
         chat.OnMessageReceived(live);
-        await Wait(game, () => rejoin.IsCompleted && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
+        await Wait(game, () => rejoins.All(rejoin => rejoin.IsCompleted) && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
         Assert.Single(chat.GetFirstRoomByType(ChatRoomType.Team)!.LoadedMessages, message => message.UniqueId == "live-1");
         await Wait(game, () => view.TeamRoom != before && view.CurrentData.Any(item => item.UniqueId == "live-1"), "the message in the chat built anew");
         await game.Skip(1);
         Assert.Single(view.CurrentData, item => item.UniqueId == "live-1");
     }
 
-    [Fact]
-    public async Task A_player_who_comes_while_the_room_is_joined_again_is_counted_online_in_the_room_the_join_brings()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_player_who_comes_while_the_room_is_joined_again_is_counted_online_in_the_room_the_join_brings(int joins)
     {
         await using var game = await StartOnline();
         await Found(game, "Bright Inlet");
@@ -387,7 +392,7 @@ public sealed class TeamPlayTests
         // After a reconnection a team mate's socket joins the room between the moment the service counts who is
         // there for this game's join and the moment the join's answer is read here.
         const long TeamMate = 424242;
-        var rejoin = game.Begin(chat.JoinAllRooms);
+        var rejoins = Enumerable.Range(0, joins).Select(_ => game.Begin(chat.JoinAllRooms)).ToList();
         var came = new PresenceUpdateMessage();
         Assert.True(came.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
         {
@@ -396,7 +401,7 @@ public sealed class TeamPlayTests
             ["RoomId"] = before.RoomId,
         })));
         chat.OnMessageReceived(came);
-        await Wait(game, () => rejoin.IsCompleted && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
+        await Wait(game, () => rejoins.All(rejoin => rejoin.IsCompleted) && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
         Assert.True(chat.GetFirstRoomByType(ChatRoomType.Team)!.IsPlayerOnline(TeamMate));
         await Wait(game, () => view.TeamRoom != before && view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online in the room joined anew");
     }
