@@ -41,6 +41,11 @@ public interface IAdMediationSdk
     /// <summary>The country the SDK's configuration reported at start.</summary>
     string CountryCode => "";
 
+    /// <summary>Whether the ad networks may track the player, as the player answered the question; without it they keep their default.</summary>
+    void SetTrackingConsent(bool consent)
+    {
+    }
+
     /// <summary>The SDK's own screen of networks and units; an SDK without one does nothing.</summary>
     void ShowMediationDebugger()
     {
