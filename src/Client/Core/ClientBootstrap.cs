@@ -13,6 +13,7 @@ using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Admin;
+using Tovaline.Rules.Features.Ads;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Features.Word;
@@ -58,6 +59,7 @@ public static class ClientBootstrap
             var events = ServiceLocator.Dive = new DiveManager(ServiceLocator.EventAnalyticsSdk);
             events.Init();
             ServiceLocator.MergeAnalytics = new MergeAnalytics();
+            ServiceLocator.AdLadders = new AdLadderManager();
             TownBootstrap.CreateServices();
             Features.Tutorials.TutorialBootstrap.Install();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)
