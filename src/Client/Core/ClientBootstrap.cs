@@ -38,9 +38,12 @@ public static class ClientBootstrap
             ServiceLocator.Requests = ClientDevice.Network is { } network ? new HttpRequestManager(network()) : new HttpRequestManager();
             var attribution = ServiceLocator.Adjust = new AdjustManager(ServiceLocator.AttributionSdk);
             attribution.Init();
+            var uploads = ServiceLocator.S3Manager = new DummyS3Manager();
+            uploads.Init();
             ServiceLocator.RateApp = new AndroidRateAppManager(ServiceLocator.ReviewFlow);
             ServiceLocator.Time = new TimeManager();
             ServiceLocator.MOTDs = new MOTDManager();
+            ServiceLocator.AdLadders = new AdLadderManager();
             ServiceLocator.GameProfileManager = new GameProfileManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
             var assets = ServiceLocator.AssetManager = new AssetManager();
@@ -59,7 +62,6 @@ public static class ClientBootstrap
             var events = ServiceLocator.Dive = new DiveManager(ServiceLocator.EventAnalyticsSdk);
             events.Init();
             ServiceLocator.MergeAnalytics = new MergeAnalytics();
-            ServiceLocator.AdLadders = new AdLadderManager();
             TownBootstrap.CreateServices();
             Features.Tutorials.TutorialBootstrap.Install();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)
