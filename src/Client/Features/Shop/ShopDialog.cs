@@ -83,7 +83,7 @@ public sealed class ShopDialog : BaseDialog
     /// <summary>The sound of a purchase, and each resource bought flying up in turn, half a second apart.</summary>
     public static void CelebrateGrants(IEnumerable<Grant> grants)
     {
-        foreach (var flyUp in StartCelebration(grants))
+        foreach (var flyUp in StartCelebration(grants, system: false))
         {
             flyUp.WrapErrors();
         }
@@ -93,11 +93,14 @@ public sealed class ShopDialog : BaseDialog
 
     public static void CelebrateIAPPurchase(EntityTemplate iapET) => CelebrateGrants(iapET.Components?.Iap?.Grants ?? []);
 
-    /// <summary>The celebration of a store product; completes when its last fly-up has.</summary>
+    /// <summary>
+    /// The celebration of a store product; completes when its last fly-up has. The offers that await it may sit on
+    /// the system layer, over the dialog canvas, so the amounts fly up on the system canvas.
+    /// </summary>
     public static Task AwaitCelebrateIAPPurchase(EntityTemplate iapET) =>
-        Task.WhenAll(StartCelebration(iapET.Components?.Iap?.Grants ?? []));
+        Task.WhenAll(StartCelebration(iapET.Components?.Iap?.Grants ?? [], system: true));
 
-    static List<Task> StartCelebration(IEnumerable<Grant> grants)
+    static List<Task> StartCelebration(IEnumerable<Grant> grants, bool system)
     {
         ServiceLocator.Sound?.PlayClip("CashRegister");
         if (ServiceLocator.UI is null || GameState.Player is not { } player)
@@ -111,7 +114,7 @@ public sealed class ShopDialog : BaseDialog
         {
             if (player.GetEntityTemplateById(grant.GrantSubjectId) is { } et)
             {
-                flyUps.Add(FlyUpText.Play(et, grant.GrantAmount, k * FlyUpStaggerMs, false));
+                flyUps.Add(FlyUpText.Play(et, grant.GrantAmount, k * FlyUpStaggerMs, system));
             }
 
             k++;

@@ -37,12 +37,14 @@ public sealed class LTOPromptDialogTests
         await game.Skip(0.8);
         Assert.Equal(1, dialog.CloseButton.Opacity);
 
-        // The store works under the shared loading cover; the dialog stays until the last good has flown up.
+        // The store works under the shared loading screen; the dialog stays until the last good has flown up.
         game.Begin(dialog.OnOkClicked);
         await game.Until(() => LoadingScreen.Instance?.LoadingScreenTitle.Text == Loc.Alize("iap_loading_screen"));
         Assert.Empty(store.Purchases);
         await game.Until(() => store.Purchases.Count == 1 && LoadingScreen.Instance is null);
         await game.Until(() => game.FindAll<FlyUpText>().Count > 0);
+        // Over the dialog, which sits on the system layer.
+        Assert.All(game.FindAll<FlyUpText>(), flyUp => Assert.Same(ui.SystemCanvas, flyUp.Parent));
         Assert.False(dialog.IsClosed);
         Assert.True(dialog.ClickCatch.Active);
         Assert.True(await game.Finished(bought));
