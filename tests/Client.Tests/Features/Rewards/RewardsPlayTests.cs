@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Tests.Features.Analytics;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -161,5 +162,26 @@ public sealed class RewardsPlayTests
         await game.Tap("Submit");
         await game.Settle(() => dialog.IsClosed || dialog.ErrorLabel.Text.Length > 0);
         await game.Skip(0.5);
+    }
+
+    [Fact]
+    public async Task A_single_time_reward_blurs_what_lies_behind_it_and_pays_once_as_it_closes()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var player = game.Player;
+        var gift = player.GetEntityTemplateByNameThisIsExpensive("e_reward_welcome_gift")!.EntityTemplateId;
+        var coins = player.Coins;
+        var ui = ServiceLocator.UI!;
+
+        var closed = game.Begin(() => SingleTimeGrantDialog.Display(gift));
+        await game.Until(() => game.Has("Collect"));
+        Assert.True(ui.Blur.Enabled);
+        await game.Skip(0.5);
+        await game.Tap("Collect");
+        await game.Finished(closed);
+        await game.Until(() => !ui.Blur.Enabled);
+        Assert.Equal(coins + 250, player.Coins);
+        Assert.True(player.HasClaimedSingleTimeReward(gift));
     }
 }

@@ -9,6 +9,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Rules.Features.Ads;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
@@ -214,6 +215,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         RemoteTrace.Configure(environment.AppId, gameAccountId, appVersion, GameState.TraceMode, null);
         ServiceLocator.MOTDs?.OnPlayerLoaded();
         ServiceLocator.XPromo?.OnPlayerLoaded();
+        ServiceLocator.AdLadders?.Init(player);
         if (!GameConstants.IsReleaseBuild)
         {
             _log.Error("Non-release build, player identified and has AdvertisingId: " + environment.AdvertisingId);
