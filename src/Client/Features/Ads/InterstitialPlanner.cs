@@ -98,9 +98,10 @@ public static class InterstitialPlanner
             ? null
             : Wrap(new AdPromptResult(true, "Subscriber rewards"), context, KnownETs.SubscriberGrantList);
 
-    /// <summary>An ended event's reward waits to be claimed; only online, where events run.</summary>
+    /// <summary>An ended event's reward waits to be claimed and this run has not offered it; only online, where events
+    /// run.</summary>
     public static InterstitialResult? GetEventRewards(string context) =>
-        ServiceLocator.Events is { } events && events.CheckForClaimableEvents().Count > 0
+        ServiceLocator.Events is { } events && events.HasFinalClaimToOffer()
             ? Wrap(new AdPromptResult(true, "Event Rewards"), context, KnownETs.FeatureEvents, doBlur: false)
             : null;
 
@@ -227,9 +228,8 @@ public static class InterstitialPlanner
                 return await SubscriptionSignupFlow.Begin(true);
             case KnownETs.FeatureEvents:
                 Count(res, InterstitialName_EventRewards);
-                // The reward may have been claimed since the chain offered it.
-                return ServiceLocator.Events?.CheckForClaimableEvents() is [var eventId, ..]
-                    && await EventRewardsDialog.Display(eventId);
+                // The reward may have been claimed, or offered by the event bar, since the chain offered it.
+                return ServiceLocator.Events?.NextFinalClaim() is { } eventId && await EventRewardsDialog.Display(eventId);
             case KnownETs.SubscriberGrantList:
                 return await SubscriberRewardsDialog.Display();
             case KnownETs.FeatureATT:
