@@ -18,7 +18,8 @@ public sealed class PNTestDialog : BaseDialog
 
     public PNTestDialog()
     {
-        DebugLabel = new BodyText("", KitSizes.SmallFont) { Name = "DebugLabel", Size = new Vector2(880, 420), Align = TextAlign.Left };
+        // A box of its own size, so that the buttons stay where they are while the report grows.
+        DebugLabel = new BodyText("", KitSizes.SmallFont) { Name = "DebugLabel", Size = new Vector2(880, 420), AutoSize = true, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
