@@ -44,7 +44,7 @@ public sealed partial class DeveloperSettingsDialog
         !after.IsEpisodeActive()
             ? "Nothing finished: no episode is running."
             : after.GetEpisodeEndTime() <= GameClock.Now
-                ? "The running episode has ended; its board shows the end."
+                ? "The running episode has ended; the Episode button offers its rewards."
                 : "The running episode ends in " + Number((int)Math.Round((after.GetEpisodeEndTime() - GameClock.Now).TotalSeconds)) + " seconds.";
 
     static Func<Player, string> ForceUnlockEpisodesOutcome(Player before)

@@ -162,7 +162,7 @@ public sealed class DeveloperSettingsTests
             ("Finish Episode Delay", "Nothing finished: no episode is running."),
             ("Reset Daily Bonus", "Nothing to reset: no daily bonus has been seen yet."),
         ];
-        foreach (var (button, outcome) in cheats)
+        async Task Press(string button, string outcome)
         {
             dialog.OutcomeText.Text = "";
             await game.Tap(button);
@@ -170,6 +170,17 @@ public sealed class DeveloperSettingsTests
             Assert.Contains(outcome, dialog.OutcomeText.Text);
         }
 
+        foreach (var (button, outcome) in cheats)
+        {
+            await Press(button, outcome);
+        }
+
+
+        // With the events open, an episode runs, and finishing it says when it ends.
+        var episode = game.Player.GetEntityTemplatesByTag(EntityTag.Episode, includeAbstract: false).First().EntityTemplateId;
+        await game.Finished(game.Begin(() => StartEpisodeCommand.Create(episode).Enqueue()));
+        await Press("Finish Episode Delay", "The running episode ends in 30 seconds.");
+        await Press("Finish Episode", "The running episode has ended;");
 
         // This one closes the developer dialog, so its outcome comes as an alert.
         await game.Tap("Toggle Ads");
