@@ -95,6 +95,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
             stage.Context.UnhandledException += ConsoleLog.Exception;
         }
 
+        GameState.IsRestarting = false;
         SessionManager.Init();
         LogSpooler.Init();
         _startTime = Clock.RealtimeSinceStartup;
@@ -144,6 +145,9 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         {
             Instance = null;
         }
+
+        // The periodic work registered during this run belongs to it; the next run registers its own.
+        UpdateManager.Discard();
 
         if (ServiceLocator.PanicHandler == this)
         {
@@ -233,6 +237,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     /// </summary>
     public void Restart()
     {
+        GameState.IsRestarting = true;
         ServiceLocator.SimulationManager?.Suspend();
         SessionManager.OnRestart();
         ConsoleLog.Error("Restarting game");
