@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -44,7 +45,11 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
                 Stats.Count("dau_vip", level, spend, subscriptionSpend);
             }
 
-            // "dau_fb" and "team_dau" need the social network and teams, which are offline in this product.
+            if (ServiceLocator.Social?.SocialNetworks?.IsConnected(SocialNetwork.Facebook) == true)
+            {
+                Stats.Count("dau_fb", level, spend, subscriptionSpend);
+            }
+
             LogInventory(KnownETs.Coins, "coins");
             LogInventory(KnownETs.RevealCurrency, "gumdrops");
             LogInventory(KnownETs.CoinSprayEtid, "bunnies");
@@ -52,6 +57,10 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
             LogInventory(KnownETs.BullseyeEtid, "target");
             ServiceLocator.SimulationManager?.EnqueueCommand(LogDAUCommand.Create(day)).WrapErrors();
             ServiceLocator.AnalyticsHub?.LogDAU();
+            if (ServiceLocator.Teams?.MyTeam is { } team)
+            {
+                Stats.Count("team_dau", "team", team.IsNewbieGuild ? "newbie" : "regular");
+            }
         }
 
         ServiceLocator.RemoteConfigurationManager?.OnPlayerLoaded();
