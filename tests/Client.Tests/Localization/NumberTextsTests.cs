@@ -67,6 +67,23 @@ public sealed class NumberTextsTests : IDisposable
         Assert.Equal(expected, Loc.GetFriendlyName(EntityTemplate.Get(KnownETs.Coins)!, amount));
     }
 
+    [Fact]
+    public void A_name_without_its_optional_forms_is_found_without_an_error()
+    {
+        Speak("en-US");
+        var errors = new List<string>();
+        Rules.Core.Logging.LogManager.AddAppender((_, level, message) =>
+        {
+            if (level == Rules.Core.Logging.LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        });
+        var pouch = ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplateByNameThisIsExpensive("e_iap_gems_pouch")!;
+        Assert.Equal("Pouch of Gems", Loc.GetFriendlyName(pouch, 1));
+        Assert.Empty(errors);
+    }
+
     [Theory]
     [InlineData("en-US", 76, "1m 16s")]
     [InlineData("de", 76, "1 Min. 16 Sek.")]
