@@ -167,6 +167,10 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("de", "Deutsch")]
     [InlineData("de-AT", "Deutsch (Österreich)")]
     [InlineData("ru", "Русский")]
+    [InlineData("ka", "ქართული")]
+    [InlineData("lo", "ພາສາລາວ")]
+    [InlineData("tlh-KL", "tlhIngan")]
+    [InlineData("la-VA", "lingua Latina")]
     [InlineData("xx-YY", "xx-YY")]
     public void Locales_are_named_in_their_own_language(string code, string name) =>
         Assert.Equal(name, LocaleUtils.GetLocaleNameInNativeLanguage(code));
