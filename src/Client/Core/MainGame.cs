@@ -128,6 +128,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         // The simulation's fatal state shows the same screen as every other; its delayed view events wait for the frame.
         ServiceLocator.PanicHandler = this;
         ServiceLocator.EndOfFrame = this;
+        ServiceLocator.LongOperations = LoadingScreen;
         Load().WrapErrors();
     }
 
@@ -157,6 +158,11 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         if (ServiceLocator.EndOfFrame == this)
         {
             ServiceLocator.EndOfFrame = null;
+        }
+
+        if (ServiceLocator.LongOperations == LoadingScreen)
+        {
+            ServiceLocator.LongOperations = null;
         }
     }
 
