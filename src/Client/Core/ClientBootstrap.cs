@@ -16,6 +16,7 @@ using Tovaline.Rules.Features.Admin;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Features.Word;
+using Tovaline.Rules.Model.Requirements;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Core;
@@ -39,6 +40,7 @@ public static class ClientBootstrap
             attribution.Init();
             ServiceLocator.RateApp = new AndroidRateAppManager(ServiceLocator.ReviewFlow);
             ServiceLocator.Time = new TimeManager();
+            ServiceLocator.ViewRequirements = new ViewRequirementsManager();
             ServiceLocator.MOTDs = new MOTDManager();
             ServiceLocator.GameProfileManager = new GameProfileManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
