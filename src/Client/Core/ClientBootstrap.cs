@@ -34,6 +34,9 @@ public static class ClientBootstrap
         public static void Bootstrap()
         {
             // The previous run's client goes with its requests, which end as failed answers.
+            // A fresh bus for every run: the last run's listeners go with it.
+            var viewEvents = ServiceLocator.ViewEvents = new ViewEventBus();
+            viewEvents.Init();
             ServiceLocator.Requests?.Dispose();
             ServiceLocator.Requests = ClientDevice.Network is { } network ? new HttpRequestManager(network()) : new HttpRequestManager();
             var attribution = ServiceLocator.Adjust = new AdjustManager(ServiceLocator.AttributionSdk);
