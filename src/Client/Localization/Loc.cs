@@ -49,7 +49,7 @@ public static class Loc
         return Alize(sheet, name + chosen);
     }
 
-    // The optional plural forms are only probed: a name without them is no failure, so nothing is logged.
+    // Only probes: an optional plural form, or a published text that is no key, is no failure, so nothing is logged.
     static bool HasPhrase(LocalizationSheet sheet, string key) =>
         ServiceLocator.LocalizationManager?.GetActiveLocSet() is { } set
         && set.Sheets.TryGetValue(LocalizationSheets.TextName(sheet), out var phrases)
@@ -79,7 +79,7 @@ public static class Loc
     /// shipped language; anything else is shown as sent.
     /// </summary>
     public static string Published(string text) =>
-        text.Length > 0 && HasKey(LocalizationSheet.General, text) ? Alize(LocalizationSheet.General, text) : text;
+        text.Length > 0 && HasPhrase(LocalizationSheet.General, text) ? Alize(LocalizationSheet.General, text) : text;
 
     public static bool HasKey(LocalizationSheet sheet, string key) => ServiceLocator.LocalizationManager?.HasKey(sheet, key) ?? false;
 

@@ -68,7 +68,7 @@ public sealed class NumberTextsTests : IDisposable
     }
 
     [Fact]
-    public void A_name_without_its_optional_forms_is_found_without_an_error()
+    public void Names_without_their_optional_forms_and_published_plain_texts_are_shown_without_an_error()
     {
         Speak("en-US");
         var errors = new List<string>();
@@ -81,6 +81,8 @@ public sealed class NumberTextsTests : IDisposable
         });
         var pouch = ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplateByNameThisIsExpensive("e_iap_gems_pouch")!;
         Assert.Equal("Pouch of Gems", Loc.GetFriendlyName(pouch, 1));
+        Assert.Equal("Welcome back!", Loc.Published("Welcome back!"));
+        Assert.Equal("Event finished", Loc.Published("event_finished"));
         Assert.Empty(errors);
     }
 
