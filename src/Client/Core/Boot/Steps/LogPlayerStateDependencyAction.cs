@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
@@ -29,9 +30,14 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
         typeof(GameInitDependencyAction),
     ];
 
-    public override Task Execute()
+    public override async Task Execute()
     {
-        // No interstitial planner exists in this build, so no early tracking prompt is shown.
+        // The planner may ask for tracking permission before the game starts; whatever the answer, the start goes on.
+        if (InterstitialPlanner.GetEarlyATTPrompt("Loading") is { } prompt)
+        {
+            await InterstitialPlanner.Display(prompt, true);
+        }
+
         var player = GameState.Player!;
         var day = (ServiceLocator.Time?.GameTime ?? Clock.UtcNow).DayIndex();
         if (day != player.DauDate)
@@ -68,7 +74,6 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
         SessionManager.StartSession();
         ServiceLocator.Dive?.RecordLaunch(DiveEvents.CreateLaunchEventBody());
         OnComplete();
-        return Task.CompletedTask;
     }
 
     public static void LogInventory(int entityTemplateId, string statName) =>
