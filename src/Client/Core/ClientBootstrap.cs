@@ -17,6 +17,7 @@ using Tovaline.Rules.Features.Ads;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Features.Word;
+using Tovaline.Rules.Model.Requirements;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Core;
@@ -34,6 +35,9 @@ public static class ClientBootstrap
         public static void Bootstrap()
         {
             // The previous run's client goes with its requests, which end as failed answers.
+            // A fresh bus for every run: the last run's listeners go with it.
+            var viewEvents = ServiceLocator.ViewEvents = new ViewEventBus();
+            viewEvents.Init();
             ServiceLocator.Requests?.Dispose();
             ServiceLocator.Requests = ClientDevice.Network is { } network ? new HttpRequestManager(network()) : new HttpRequestManager();
             var attribution = ServiceLocator.Adjust = new AdjustManager(ServiceLocator.AttributionSdk);
@@ -42,6 +46,7 @@ public static class ClientBootstrap
             uploads.Init();
             ServiceLocator.RateApp = new AndroidRateAppManager(ServiceLocator.ReviewFlow);
             ServiceLocator.Time = new TimeManager();
+            ServiceLocator.ViewRequirements = new ViewRequirementsManager();
             ServiceLocator.MOTDs = new MOTDManager();
             ServiceLocator.AdLadders = new AdLadderManager();
             ServiceLocator.GameProfileManager = new GameProfileManager();

@@ -71,9 +71,6 @@ public sealed partial class UIManager
     /// <summary>Makes a resource's object; the asset service's cached creation, the built-in factories until then.</summary>
     public Func<string, Task<Node>> CreateAsset { get; set; } = path => Task.FromResult(Resources.Create(path));
 
-    /// <summary>Delivers view events to the game's event bus once it exists.</summary>
-    public Action<ViewEvent>? RaiseViewEvent { get; set; }
-
     /// <summary>Whether a UX script is running, which silences the back key.</summary>
     public Func<bool>? IsUXScriptActive { get; set; }
 
@@ -116,8 +113,6 @@ public sealed partial class UIManager
         DialogCanvases[layer] = node;
         return node;
     }
-
-    void Raise(ViewEvent viewEvent) => RaiseViewEvent?.Invoke(viewEvent);
 
     static void Count(string kingdom, string phylum) => ServiceLocator.Analytics?.Count("popup", kingdom, phylum, "", "", "");
 }

@@ -9,7 +9,6 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Requirements;
-using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Features.Tutorials;
 
@@ -60,12 +59,10 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             _subscribedPlayer = player;
             player.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
         }
-        ServiceLocator.ViewEvents ??= new ViewEventBus();
         PopupOpenedViewEvent.Subscribe(OnPopupOpened);
         PopupClosedViewEvent.Subscribe(OnPopupClosed);
         if (ServiceLocator.UI is { } ui)
         {
-            ui.RaiseViewEvent ??= viewEvent => ServiceLocator.ViewEvents?.RaiseEvent(viewEvent, false);
             _subscribedUI = ui;
             ui.OnCrossFadeHalfComplete += Clean;
             ui.AfterSceneLoaded += PollAfterSceneLoad;

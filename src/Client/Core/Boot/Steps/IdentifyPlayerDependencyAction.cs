@@ -44,7 +44,8 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         var environment = Environment.Current!;
         var appVersion = environment.AppVersion!.ToVersionString();
         var accounts = ServiceLocator.UserAccountManager = new UserAccountManager(ClientDevice.Services?.DataFolder.Path ?? "");
-        accounts.Init("{}", appVersion, GameConstants.AppId);
+        // The account commands carry the remote-configuration values loaded so far, as the experiment state.
+        accounts.Init(ServiceLocator.RemoteConfigurationManager?.ConfigurationState ?? "{}", appVersion, GameConstants.AppId);
         if (await SignIn(accounts, environment) is not { } identity)
         {
             return;
