@@ -256,7 +256,7 @@ public sealed class TeamPlayTests
         Assert.True((await OnGame(game, () => bob.Social.Teams!.CreateRequest("CoinRequest", "")))!.Successful);
         await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
         var row = game.FindAll<ChatMessageOtherRequest>().Single(row => row.ActiveInHierarchy);
-        Assert.StartsWith("0/", row.FillBar.Caption, StringComparison.Ordinal);
+        Assert.Matches("^0/[0-9]+$", row.FillBar.Caption);
 
         var coins = game.Player.Coins;
         var counter = game.Find<TeamDialog>().CoinCount;
@@ -279,7 +279,7 @@ public sealed class TeamPlayTests
 
         Assert.Equal(Enumerable.Range(coins, paid - coins + 1).Select(Shown), counted);
         Assert.Equal((false, true), (row.HelpButton.Active, row.HelpInvalidButton.Active));
-        Assert.StartsWith("1/", row.FillBar.Caption, StringComparison.Ordinal);
+        Assert.Matches("^1/[0-9]+$", row.FillBar.Caption);
         Assert.True(row.FillBar.Value > 0);
 
         // The service refuses a second help from the same player, and a refusal pays nothing.
