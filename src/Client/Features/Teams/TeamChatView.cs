@@ -3,9 +3,11 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -36,6 +38,7 @@ public sealed class TeamChatView : Node
     bool _isReloading;
     bool _subscribed;
     bool _scrollToBottomPending;
+    bool _writing;
 
     public TeamChatView()
     {
@@ -47,8 +50,8 @@ public sealed class TeamChatView : Node
         TeamNameLabel.Align = Engine.Text.TextAlign.Left;
         TeamEmblemHolder = TeamRowParts.Holder("ChatTeamEmblem", 100);
         ChatContents = NewChatList();
-        ReloadingChatScreen = new Box { Name = "Reloading", Fill = KitColors.Panel.Light.WithAlpha(230), CornerRadius = 28, Active = false };
-        ReloadingChatScreen.Add(new BodyText(Loc.Alize("guild_chat_reloading_title"))).Stretch();
+        // The game's own loading screen, laid over the chat alone so that the rest of the dialog stays in reach.
+        ReloadingChatScreen = new LoadingScreen { Name = "Reloading" };
         // The line shows what is being written; a tap opens the keyboard that takes the typing.
         TextEntry = TeamRowParts.Line("ChatText", 660);
         TextEntry.Align = Engine.Text.TextAlign.Left;
@@ -58,6 +61,7 @@ public sealed class TeamChatView : Node
         ShowPartialText();
         RequestButton = new MainButton(Loc.Alize("guild_chat_ask_help"), 420, 100) { Name = "AskHelp", Clicked = OnRequestClicked };
         RequestCoolDownButton = new SecondButton(Loc.Alize("guild_chat_ask_wait"), 420, 100) { Name = "AskHelpWait", Interactable = false };
+        SendButton = new SecondButton(Loc.Alize("guild_chat_send"), 260, 110) { Name = "Send", Clicked = OnSendClicked };
         Add(new Column
         {
             Name = "Layout",
@@ -86,7 +90,7 @@ public sealed class TeamChatView : Node
                     Size = new Vector2(1080, 120),
                     Spacing = 20,
                     CrossAlign = Alignment.Center,
-                    Children = [line, new SecondButton(Loc.Alize("guild_chat_send"), 260, 110) { Name = "Send", Clicked = OnSendClicked }],
+                    Children = [line, SendButton],
                 },
             ],
         }).Anchor = new Vector2(0.5f, 1);
@@ -107,7 +111,12 @@ public sealed class TeamChatView : Node
     /// <summary>How long the list takes to move to a new row.</summary>
     public const float ScrollSeconds = 0.2f;
 
-    public Box ReloadingChatScreen { get; }
+    public LoadingScreen ReloadingChatScreen { get; }
+
+    /// <summary>Whether the cover over the chat is up.</summary>
+    public bool IsReloadingShown => ReloadingChatScreen.LoadingScreenCanvasGroup.Active;
+
+    public SecondButton SendButton { get; }
 
     /// <summary>The line that shows what is being written.</summary>
     public TextLabel TextEntry { get; }
@@ -159,7 +168,7 @@ public sealed class TeamChatView : Node
         }
         else
         {
-            ReloadingChatScreen.Active = true;
+            ShowReloading();
         }
     }
 
@@ -225,9 +234,9 @@ public sealed class TeamChatView : Node
             _currentData.Clear();
             _currentData.AddRange(sorted);
             var authors = _currentData.Where(item => item.Author > 0).Select(item => item.Author).ToList();
-            if (authors.Any(id => !profiles.HasPlayerProfileCached(id)))
+            if (authors.Any(id => !profiles.HasPlayerProfileCached(id)) && !IsReloadingShown)
             {
-                ReloadingChatScreen.Active = true;
+                ShowReloading();
             }
 
             var loaded = await profiles.LoadPlayerProfiles(authors);
@@ -256,7 +265,7 @@ public sealed class TeamChatView : Node
         {
             // The flag drops before the buffer drains, so nothing that arrives from here on waits for a build that is over.
             _isReloading = false;
-            ReloadingChatScreen.Active = false;
+            ReloadingChatScreen.HideInstanceImmediate();
         }
 
         var buffered = _buffered.ToList();
@@ -285,9 +294,20 @@ public sealed class TeamChatView : Node
     /// </summary>
     async Task BeginAuthorMessage()
     {
-        var entry = await FullScreenKeyboardDialog.Display(PartialTextBuffer, KeyboardType.Default, MaxChatMessageLen);
+        KeyboardEntryResult entry;
+        _writing = true;
+        try
+        {
+            entry = await FullScreenKeyboardDialog.Display(PartialTextBuffer, KeyboardType.Default, MaxChatMessageLen);
+        }
+        finally
+        {
+            _writing = false;
+        }
+
         var text = entry.TextEntry.Trim();
-        if (!entry.DidSubmit)
+        // A tap beside the keyboard that lands where Send is means Send: the player typed and pressed it.
+        if (!entry.DidSubmit && !PointerIsOnSend())
         {
             PartialTextBuffer = text;
             ShowPartialText();
@@ -319,6 +339,12 @@ public sealed class TeamChatView : Node
             room.SendUserMessage(text);
         }
     }
+
+    bool PointerIsOnSend() =>
+        !IsDestroyed && Stage?.Input is { } input && SendButton.ActiveInHierarchy && SendButton.ContainsScreenPoint(input.MousePosition);
+
+    void ShowReloading() =>
+        ReloadingChatScreen.DisplayInstance(Loc.Alize("guild_chat_reloading_title"), Loc.Alize(LocalizationSheet.System, "loading_body_generic")).WrapErrors();
 
     void ShowPartialText()
     {
@@ -378,7 +404,7 @@ public sealed class TeamChatView : Node
 
     void OnChatRoomLoaded(ChatRoom room)
     {
-        ReloadingChatScreen.Active = false;
+        ReloadingChatScreen.HideInstanceImmediate();
         if (room.RoomType != ChatRoomType.Team)
         {
             return;
@@ -597,6 +623,13 @@ public sealed class TeamChatView : Node
         if (_scrollToBottomPending && ChatContents.Scroller.Height > 0)
         {
             ScrollToBottom(animate: false);
+        }
+
+        // Return sends what the line holds, as Send does, while nothing else takes the typing.
+        if (PartialTextBuffer.Length > 0 && !_writing && Stage?.Input is { Focus: null } input && input.GetKeyDown(Engine.Input.Key.Enter)
+            && ContainingDialog is { } dialog && ServiceLocator.UI?.TopDialog == dialog && ActiveInHierarchy)
+        {
+            Send(PartialTextBuffer);
         }
     }
 

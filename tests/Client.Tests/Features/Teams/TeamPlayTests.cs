@@ -322,24 +322,38 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
-    public async Task Send_sends_what_the_keyboard_kept_and_with_nothing_kept_opens_the_keyboard()
+    public async Task Send_sends_what_is_typed_at_one_click_and_Send_or_Return_sends_what_the_line_kept()
     {
         await using var game = await StartOnline();
         await Found(game, "Salt Winds");
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
-        var send = view.FindAll<Node>().Single(node => node.Name == "Send");
+        var send = GameDriver.CentreOf(view.SendButton);
 
-        await game.Tap(send);
+        // With nothing kept, Send opens the keyboard; typing and pressing Send, where it lies under the keyboard's
+        // clear sheet, sends at that one click.
+        await game.Tap(view.SendButton);
         await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ ActiveInHierarchy: true, Keyboard.IsFocused: true }], "the keyboard from Send with nothing kept");
-        await game.Type("ahoy ");
-        await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
-        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
-
+        await game.Type("one click");
         await game.Tap(send);
-        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage && item.ItemText == "ahoy"), "the kept message sent");
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage && item.ItemText == "one click"), "the message sent at one click");
         Assert.Empty(game.FindAll<FullScreenKeyboardDialog>());
         Assert.Equal("", view.PartialTextBuffer);
+
+        // The close button keeps what was written; Send sends it, and so does Return.
+        foreach (var sender in new Func<Task>[] { () => game.Tap(view.SendButton), () => game.Press(Key.Enter) })
+        {
+            await OpenKeyboard(game);
+            await game.Type("ahoy ");
+            await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
+            await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
+            Assert.Equal("ahoy", view.PartialTextBuffer);
+            var sent = view.CurrentData.Count(item => item.IsMessage && item.ItemText == "ahoy");
+            await sender();
+            await Wait(game, () => view.CurrentData.Count(item => item.IsMessage && item.ItemText == "ahoy") == sent + 1, "the kept message sent");
+            Assert.Empty(game.FindAll<FullScreenKeyboardDialog>());
+            Assert.Equal("", view.PartialTextBuffer);
+        }
     }
 
     [Fact]
