@@ -283,7 +283,18 @@ public sealed class TeamChatView : Node
     public static int CompareChatItemsByTimestamp(ChatItemData x, ChatItemData y) => x.SentOn.CompareTo(y.SentOn);
 
     public void UpdateOnlineMembers() =>
-        OnlineMemberCountLabel.Text = TeamRoom is { } room && MyTeam is { } team ? TeamDialog.CapacityText(room.PlayersCurrentlyHere.Count, team.MaxCapacity) : "";
+        OnlineMemberCountLabel.Text = TeamRoom is { } room && MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity) : "";
+
+    /// <summary>
+    /// The presence line counts the players in the room, not the members, and says so: beside the roster's own
+    /// count of members it would read as a second, smaller roster.
+    /// </summary>
+    public static string OnlineText(int online, int capacity) =>
+        Loc.Alize(LocalizationSheet.General, "guild_chat_online_label", new Dictionary<string, string?>
+        {
+            ["curr"] = online.ToString("N0", System.Globalization.CultureInfo.CurrentCulture),
+            ["max"] = capacity.ToString("N0", System.Globalization.CultureInfo.CurrentCulture),
+        });
 
     /// <summary>Opens the keyboard on what was written so far.</summary>
     public void OnMessageClicked() => BeginAuthorMessage().WrapErrors();

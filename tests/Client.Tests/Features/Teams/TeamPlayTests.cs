@@ -412,7 +412,7 @@ public sealed class TeamPlayTests
         chat.OnMessageReceived(came);
         await Wait(game, () => rejoin.IsCompleted && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
         Assert.True(chat.GetFirstRoomByType(ChatRoomType.Team)!.IsPlayerOnline(TeamMate));
-        await Wait(game, () => view.TeamRoom != before && view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online in the room joined anew");
+        await Wait(game, () => view.TeamRoom != before && view.OnlineMemberCountLabel.Text == TeamChatView.OnlineText(2, Teams.MyTeam!.MaxCapacity), "both players counted online in the room joined anew");
     }
 
     [Fact]
@@ -566,7 +566,9 @@ public sealed class TeamPlayTests
             Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.Type, mine.Pending));
             Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
             // Both players are back in the room, and the chat header counts them both, its own player too.
-            await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
+            await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamChatView.OnlineText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
+            // It counts who is here, under a label of its own: the roster's count of members reads otherwise.
+            Assert.NotEqual(TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), view.OnlineMemberCountLabel.Text);
         }
         finally
         {
