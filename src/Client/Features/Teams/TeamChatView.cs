@@ -15,6 +15,7 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams;
 
@@ -344,7 +345,8 @@ public sealed class TeamChatView : Node
     {
         PartialTextBuffer = "";
         ShowPartialText();
-        if (text.Length > 0 && TeamRoom is { } room)
+        // The room takes no text with nothing to see: spaces alone, or zero-width characters.
+        if (!VisibleText.HasNothingToSee(text) && TeamRoom is { } room)
         {
             Stats.Count("chat", "send", "", "", "", "");
             room.SendUserMessage(text);

@@ -354,6 +354,13 @@ public sealed class TeamPlayTests
             Assert.Empty(game.FindAll<FullScreenKeyboardDialog>());
             Assert.Equal("", view.PartialTextBuffer);
         }
+
+        // Text with nothing to see is not sent, and leaves nothing kept.
+        var messages = view.CurrentData.Count(item => item.IsMessage);
+        await Write(game, " \u200B\u2060 ");
+        await game.Skip(2);
+        Assert.Equal((messages, ""), (view.CurrentData.Count(item => item.IsMessage), view.PartialTextBuffer));
+        Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
     }
 
     [Fact]
