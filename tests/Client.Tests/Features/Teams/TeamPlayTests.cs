@@ -97,6 +97,13 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         var coins = GameState.Player!.Coins;
+        // With no team yet to suggest, the search tab says so, and shows no failed search before any search.
+        await game.Tap("Team");
+        await Wait(game, () => game.FindAll<TeamDialog>() is [{ IsClosed: false, SearchLoadingScreen.Active: false, HasFetchedRecommendations: true }], "the suggested teams");
+        var search = game.Find<TeamDialog>();
+        Assert.Equal(("", Loc.Alize("guild_recommended_none")), (search.SearchErrorText.Text, search.RecommendationsLabel.Text));
+        await game.Back();
+        await Wait(game, () => game.FindAll<TeamDialog>().Count == 0, "the team dialog closed");
         await Found(game, "Honey Bees");
         await Wait(game, () => GameState.Player!.Coins != coins, "the founding cost");
         await game.Skip(1);
@@ -601,6 +608,8 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.Has("Confirm"), "the question before leaving");
         await game.Tap(game.Find<ConfirmDialog>().OKButton);
         await Wait(game, () => Teams.MyTeam is null && game.FindAll<TeamDialog>().Count == 0 && !game.Has("LoadingScreen"), "the player out of the old team");
+        // Leaving of one's own accord needs no telling.
+        Assert.Empty(game.FindAll<AlertDialog>());
         await game.Tap("Team");
         await JoinThroughSearch(game, "New Harbour");
         await Wait(game, () => carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)?.PlayersCurrentlyHere.ContainsKey(game.Player.Id) == true, "the player in the new room");
@@ -617,7 +626,11 @@ public sealed class TeamPlayTests
         // The new team's founder puts the player out while the team screen is open on the chat.
         Assert.True(await OnGame(game, () => carol.Social.Teams!.RefreshMyTeam()));
         Assert.True(await OnGame(game, () => carol.Social.Teams!.KickPlayer(carol.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!)));
-        await Wait(game, () => Teams.MyTeam is null && OneDialogOpen(game), "the team screen without the team");
+        // The player is told why the team screen now offers the search.
+        await Wait(game, () => Teams.MyTeam is null && game.FindAll<AlertDialog>() is [{ IsClosed: false, ActiveInHierarchy: true }], "the word that the player was put out");
+        Assert.Contains("New Harbour", game.Find<AlertDialog>().BodyText.Text, StringComparison.Ordinal);
+        await game.Tap(game.Find<AlertDialog>().OkButton);
+        await Wait(game, () => OneDialogOpen(game), "the team screen without the team");
         var shown = game.Find<TeamDialog>();
         Assert.Equal(TeamDialog.TabNameSearch, shown.TabButtons.ActiveTab?.TabName);
         Assert.False(shown.ChatTab.Active);
