@@ -6,7 +6,6 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
@@ -38,7 +37,6 @@ public sealed class TeamChatView : Node
     readonly Dictionary<string, RequestClicker> _renderedClickers = [];
     bool _isReloading;
     bool _subscribed;
-    bool _scrollToBottomPending;
     bool _writing;
 
     public TeamChatView()
@@ -50,7 +48,7 @@ public sealed class TeamChatView : Node
         TeamNameLabel = TeamRowParts.Line("ChatTeamName", HeaderTextWidth, KitSizes.BodyFont, bold: true);
         TeamNameLabel.Align = Engine.Text.TextAlign.Left;
         TeamEmblemHolder = TeamRowParts.Holder("ChatTeamEmblem", 100);
-        ChatContents = NewChatList();
+        ChatContents = new ChatListView { Size = new Vector2(1080, 900) };
         // The game's own loading screen, laid over the chat alone so that the rest of the dialog stays in reach.
         ReloadingChatScreen = new LoadingScreen { Name = "Reloading" };
         // The line shows what is being written; a tap opens the keyboard that takes the typing.
@@ -107,10 +105,7 @@ public sealed class TeamChatView : Node
     /// <summary>Where the team's emblem shows over the chat; the team dialog fills it.</summary>
     public Node TeamEmblemHolder { get; }
 
-    public ScrollingListView ChatContents { get; }
-
-    /// <summary>How long the list takes to move to a new row.</summary>
-    public const float ScrollSeconds = 0.2f;
+    public ChatListView ChatContents { get; }
 
     public LoadingScreen ReloadingChatScreen { get; }
 
@@ -198,7 +193,7 @@ public sealed class TeamChatView : Node
                 }
                 else if (message.MessageType == ChatMessageType.TeamUpdate)
                 {
-                    _currentData.Add(new ChatItemData { Type = ChatItemType.TeamUpdate, SentOn = message.SentOn, ItemText = message.Text, UniqueId = message.UniqueId, InChatRoom = room, ContainingView = this });
+                    _currentData.Add(new ChatItemData { ChatItemType = ChatItemType.TeamUpdate, SentOn = message.SentOn, ItemText = message.Text, UniqueId = message.UniqueId, InChatRoom = room, ContainingView = this });
                 }
             }
 
@@ -255,12 +250,12 @@ public sealed class TeamChatView : Node
                 else
                 {
                     _log.Error("Failed to resolve author of sent item - player id " + item.Author);
-                    item.Type = ChatItemType.EmptyItem;
+                    item.ChatItemType = ChatItemType.EmptyItem;
                 }
             }
 
             ChatContents.Populate([.. _currentData]);
-            ScrollToBottom(animate: false);
+            ChatContents.ScrollToBottom(animate: false, 1);
         }
         finally
         {
@@ -487,12 +482,12 @@ public sealed class TeamChatView : Node
 
     async Task BeginAppendChatMessage(ChatMessage message)
     {
-        var item = new ChatItemData { Type = ChatItemType.EmptyItem, ContainingView = this, InChatRoom = TeamRoom };
+        var item = new ChatItemData { ChatItemType = ChatItemType.EmptyItem, ContainingView = this, InChatRoom = TeamRoom };
         if (message.SentBy <= 0)
         {
             if (message.MessageType == ChatMessageType.TeamUpdate)
             {
-                item.Type = ChatItemType.TeamUpdate;
+                item.ChatItemType = ChatItemType.TeamUpdate;
             }
         }
         else if (ServiceLocator.Social?.Profiles is { } profiles)
@@ -501,7 +496,7 @@ public sealed class TeamChatView : Node
             item.Author = message.SentBy;
             if (loaded.TryGetValue(message.SentBy, out var profile))
             {
-                item.Type = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage;
+                item.ChatItemType = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage;
                 item.SentBy = profile;
             }
         }
@@ -592,7 +587,7 @@ public sealed class TeamChatView : Node
         var loaded = await profiles.LoadPlayerProfiles([item.Author]);
         if (!loaded.TryGetValue(item.Author, out var profile))
         {
-            if (item.Type == ChatItemType.ClickerMessage)
+            if (item.ChatItemType == ChatItemType.ClickerMessage)
             {
                 _log.Error("Dropping new request clicker on the floor since we couldn't load their profile");
             }
@@ -615,29 +610,12 @@ public sealed class TeamChatView : Node
             return;
         }
 
-        var wasAtBottom = ChatContents.Scroller.ScrollPositionFactor >= 0.95f;
         _currentData.Add(item);
-        ChatContents.Append(item);
-        if (item.Author == Me || wasAtBottom)
-        {
-            ScrollToBottom(animate: true);
-        }
-    }
-
-    /// <summary>Moves to the newest row; before the list has its height, once it has it.</summary>
-    void ScrollToBottom(bool animate)
-    {
-        _scrollToBottomPending = ChatContents.Scroller.Height <= 0;
-        ChatContents.Scroller.JumpToDataIndex(_currentData.Count - 1, scrollerOffset: 1, cellOffset: 1, tweenSeconds: animate ? ScrollSeconds : 0);
+        ChatContents.Append(item, scrollToBottom: true);
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (_scrollToBottomPending && ChatContents.Scroller.Height > 0)
-        {
-            ScrollToBottom(animate: false);
-        }
-
         // Return sends what the line holds, as Send does, while nothing else takes the typing.
         if (PartialTextBuffer.Length > 0 && !_writing && Stage?.Input is { Focus: null } input && input.GetKeyDown(Engine.Input.Key.Enter)
             && ContainingDialog is { } dialog && ServiceLocator.UI?.TopDialog == dialog && ActiveInHierarchy)
@@ -646,39 +624,13 @@ public sealed class TeamChatView : Node
         }
     }
 
-    /// <summary>The chat list, with a row template for each kind of item; an unknown kind shows the empty row.</summary>
-    static ScrollingListView NewChatList()
-    {
-        var list = new ScrollingListView(() => new ChatMessageEmpty()) { Name = "ChatList", Size = new Vector2(1080, 900) };
-        list.AddTemplate(() => new ChatMessageMine());
-        list.AddTemplate(() => new ChatMessageOther());
-        list.AddTemplate(() => new ChatMessageMyRequest());
-        list.AddTemplate(() => new ChatMessageOtherRequest());
-        list.AddTemplate(() => new ChatMessageTeamUpdate());
-        list.AddTemplate(() => new ChatMessageClicker());
-        list.TemplateSelector = data => data is ChatItemData item ? TemplateOf(item.Type) : 0;
-        return list;
-    }
-
-    /// <summary>The template of a kind of item, in the order the chat list adds them.</summary>
-    static int TemplateOf(ChatItemType type) => type switch
-    {
-        ChatItemType.MyMessage => 1,
-        ChatItemType.OtherMessage => 2,
-        ChatItemType.MyRequest => 3,
-        ChatItemType.OtherRequest => 4,
-        ChatItemType.TeamUpdate or ChatItemType.SystemMessage => 5,
-        ChatItemType.ClickerMessage => 6,
-        _ => 0,
-    };
-
     /// <summary>The player's messages for the room that the outbox still holds, as rows that say so.</summary>
     IEnumerable<ChatItemData> PendingItems(ChatRoom room) =>
         (ServiceLocator.Social?.Chat?.Outbox.Pending ?? [])
             .Where(pending => pending.Room == room.RoomId && !room.LoadedMessages.Any(message => message.UniqueId == pending.UniqueId))
             .Select(pending => new ChatItemData
             {
-                Type = ChatItemType.MyMessage,
+                ChatItemType = ChatItemType.MyMessage,
                 Author = Me,
                 SentOn = pending.WrittenOn,
                 ItemText = pending.Text,
@@ -720,7 +672,7 @@ public sealed class TeamChatView : Node
 
     ChatItemData MessageItem(ChatMessage message) => new()
     {
-        Type = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage,
+        ChatItemType = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage,
         Author = message.SentBy,
         SentOn = message.SentOn,
         ItemText = message.Text,
@@ -731,7 +683,7 @@ public sealed class TeamChatView : Node
 
     ChatItemData RequestItem(TeamMember member, TeamMemberRequest request) => new()
     {
-        Type = member.PlayerId == Me ? ChatItemType.MyRequest : ChatItemType.OtherRequest,
+        ChatItemType = member.PlayerId == Me ? ChatItemType.MyRequest : ChatItemType.OtherRequest,
         Author = member.PlayerId,
         SentOn = request.PostedOn,
         Request = request,
@@ -742,7 +694,7 @@ public sealed class TeamChatView : Node
 
     ChatItemData ClickerItem(TeamMemberRequest request, RequestClicker clicker) => new()
     {
-        Type = ChatItemType.ClickerMessage,
+        ChatItemType = ChatItemType.ClickerMessage,
         Author = clicker.PlayerId,
         SentOn = clicker.ClickedOn,
         Request = request,

@@ -213,7 +213,7 @@ public sealed class TeamPlayTests
         await game.Skip(1);
 
         var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
-        Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
+        Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.ChatItemType));
         Assert.Equal(Typed, Assert.Single(BobsRoom().LoadedMessages).Text);
         var shown = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
         Assert.Equal(Typed, shown.TextLabel.Text);
@@ -231,7 +231,7 @@ public sealed class TeamPlayTests
         var helped = await OnGame(game, () => bob.Social.Teams.ClickRequest(bob.Social.Teams.MyTeam.GetMember(game.Player.Id)!, request, ""));
         // The helper's game books what the service signed for it.
         Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
-        await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
+        await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.ChatItemType == ChatItemType.ClickerMessage), "the helper's row");
         var helperRow = game.FindAll<ChatMessageClicker>().Single(cell => cell.ActiveInHierarchy);
         await game.Tap(helperRow.ClaimButton);
         await Wait(game, () => game.Player.Coins > coins && helperRow.AlreadyClaimedState.ActiveInHierarchy, "the collected reward");
@@ -325,7 +325,7 @@ public sealed class TeamPlayTests
 
         await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
         await game.Skip(2);
-        Assert.Single(view.CurrentData, item => item.Type == ChatItemType.OtherRequest);
+        Assert.Single(view.CurrentData, item => item.ChatItemType == ChatItemType.OtherRequest);
     }
 
     [Fact]
@@ -567,7 +567,7 @@ public sealed class TeamPlayTests
             Assert.Equal("", view.PartialTextBuffer);
             // Until the room hands it back, the message shows as the player's own, waiting to be sent.
             var waiting = Assert.Single(view.CurrentData, item => item.IsMessage);
-            Assert.Equal((Typed, ChatItemType.MyMessage, true), (waiting.ItemText, waiting.Type, waiting.Pending));
+            Assert.Equal((Typed, ChatItemType.MyMessage, true), (waiting.ItemText, waiting.ChatItemType, waiting.Pending));
             await Wait(game, () => game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.SentOnLabel.Text == Loc.Alize("guild_chat_message_sending")), "the row that says it is sending");
 
             backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
@@ -577,7 +577,7 @@ public sealed class TeamPlayTests
             await game.Skip(15);
             Assert.Equal(1, Copies(bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
             var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
-            Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.Type, mine.Pending));
+            Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.ChatItemType, mine.Pending));
             Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
             // Both players are back in the room, and the chat header counts them both, its own player too.
             await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamChatView.OnlineText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
