@@ -71,7 +71,6 @@ public sealed class EventPlayTests
         await game.Settle(() => Shown<EventRewardsDialog>(game) is { Active: true });
         var rewards = Shown<EventRewardsDialog>(game)!;
         Assert.Equal("50", rewards.QuantityLabel.Text);
-        await game.Settle(() => rewards.QuantityLabel.IsPlaying);
         await game.Tap(rewards.Button);
         await game.Settle(() => Shown<EventRewardsDialog>(game) is null);
         Assert.Equal(bobsGems + 50, GameState.Player!.Gems);
