@@ -110,8 +110,8 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
 
     public static int CompareEventsByEndTimeDesc(EventInstance x, EventInstance y) => y.EndsOn.CompareTo(x.EndsOn);
 
-    /// <summary>Upcoming events come by their end, the earliest first.</summary>
-    public static int CompareEventsByStartTimeAsc(EventInstance x, EventInstance y) => x.StartsOn.CompareTo(y.StartsOn);
+    /// <summary>Upcoming events come by their end, the earliest first, whatever the name says.</summary>
+    public static int CompareEventsByStartTimeAsc(EventInstance x, EventInstance y) => x.EndsOn.CompareTo(y.EndsOn);
 
     public EventInstance? GetEvent(long eventId) => Service?.GetEventInstanceById(eventId);
 
