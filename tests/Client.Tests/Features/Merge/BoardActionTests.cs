@@ -1,6 +1,7 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -40,6 +41,29 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.Equal("e_item_flower_potted", sold["id"]);
         Assert.Equal(coins, Assert.IsType<Dictionary<string, int>>(sold["currency_before"])[game.Player.TemplateName(KnownETs.Coins)]);
         ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task An_item_template_opens_the_dialog_of_its_kind()
+    {
+        var game = await session.Open(Items(("e_item_mixer_jampot", 20, Active)));
+        var mixer = game.Scene.MergeBoard.Cells[20].PlacedItemId;
+        foreach (var (name, itemId, dialog) in new (string, long, System.Type)[]
+        {
+            ("e_item_chest_box", 0, typeof(ItemSpawnableDialog)),
+            ("e_item_chest_timed", 0, typeof(ItemSpawnableDialog)),
+            ("e_item_mixer_jampot", mixer, typeof(MixerItemInfoDialog)),
+            ("e_item_flower_potted", 0, typeof(ItemChainInfoDialog)),
+        })
+        {
+            var etid = game.Player.GetEntityTemplateByNameThisIsExpensive(name)!.EntityTemplateId;
+            ItemInfoDialogs.DisplayInfoDialog(etid, Player.MainBoardId, itemId);
+            await game.Until(() => game.FindAll<BaseDialog>().Any(d => !d.IsClosed));
+            var open = game.FindAll<BaseDialog>().Single(d => !d.IsClosed);
+            Assert.True(open.GetType() == dialog, name + " opened " + open.GetType().Name);
+            open.Close();
+            await game.Until(() => game.FindAll<BaseDialog>().All(d => d.IsClosed));
+        }
     }
 
     [Fact]
