@@ -98,7 +98,7 @@ public sealed partial class UIManager
         FeatureBarCanvasParent = FeatureBarCanvas.Parent;
         SceneCanvasParent = SceneCanvas.Parent;
         DialogCanvasParent = DialogCanvas.Parent;
-        InitHighlights();
+        InitHighlights(mainScene);
         BuildDialogCanvas(0);
         foreach (var canvas in new[] { SceneCanvas, HUDCanvas, FeatureBarCanvas, TutorialCanvas, DialogCanvas, SystemCanvas })
         {
