@@ -165,6 +165,32 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         ViewsEqualModel(game);
     }
 
+    [Theory]
+    [InlineData("e_item_coins_2", KnownETs.Coins)]
+    [InlineData("e_item_xp_3", KnownETs.XpResourceEtid)]
+    [InlineData("e_item_energy_1", KnownETs.EnergyResourceEtid)]
+    public async Task A_collected_resource_flies_to_its_counter_which_sparkles_as_it_arrives(string item, int resource)
+    {
+        var game = await session.Open(Items((item, 10, Active)));
+        int Shown() => resource switch
+        {
+            KnownETs.Coins => game.Scene.ShownCounters.Coins,
+            KnownETs.XpResourceEtid => game.Scene.ShownCounters.Xp,
+            _ => game.Scene.ShownCounters.Energy,
+        };
+        var before = Shown();
+        var sparkle = game.Scene.Arrivals[resource];
+        await game.Tap(game.Cell(10));
+        await game.Skip(0.2);
+        await game.Tap(game.Cell(10));
+        await game.Skip(0.1);
+        Assert.Equal(before, Shown());
+        Assert.False(sparkle.IsAlive);
+        await game.Until(() => sparkle.IsAlive, maxSeconds: 1);
+        await game.Skip(1.5);
+        Assert.NotEqual(before, Shown());
+    }
+
     [Fact]
     public async Task An_expired_bubble_is_released_by_the_timer_loop_but_not_while_a_dialog_is_open()
     {
