@@ -65,6 +65,9 @@ public sealed partial class UIManager
     /// <summary>The raycasters whose hits <see cref="DisableUI"/> filters, collected at start-up.</summary>
     public List<CustomGraphicRaycaster> CustomGraphicRaycasters { get; } = [];
 
+    /// <summary>The scalers of the screen canvases, whose tables of resolutions the content may fill.</summary>
+    public List<GameCanvasScaler> CanvasScalers { get; } = [];
+
     /// <summary>The town behind every scene, once it exists.</summary>
     public IWorldView? World { get; set; }
 
@@ -103,6 +106,7 @@ public sealed partial class UIManager
         foreach (var canvas in new[] { SceneCanvas, HUDCanvas, FeatureBarCanvas, TutorialCanvas, DialogCanvas, SystemCanvas })
         {
             CustomGraphicRaycasters.Add(canvas.AddComponent(new CustomGraphicRaycaster()));
+            CanvasScalers.Add(canvas.AddComponent(new GameCanvasScaler()));
         }
     }
 
