@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tovaline.Client.Localization;
 using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;
