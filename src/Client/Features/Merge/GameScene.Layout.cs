@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -131,6 +132,14 @@ public sealed partial class GameScene
         KnownETs.XpResourceEtid => _xp,
         _ => null,
     };
+
+    // Reward icons that dialogs fly to the board's counters hold them back the same way until they land.
+    void IResourceBar.LockResourceUpdates(int resourceEtid) => LockResourceUpdates(resourceEtid, true);
+
+    void IResourceBar.UnlockResourceUpdates(int resourceEtid, float delay) =>
+        Stage?.Scheduler.Call(delay, () => LockResourceUpdates(resourceEtid, false), owner: this);
+
+    Node? IResourceBar.GetMarker(int resourceEtid) => TargetOf(resourceEtid);
 
     /// <summary>While a collected resource flies, its counter keeps the amount it showed at the tap.</summary>
     void LockResourceUpdates(int resource, bool locked)

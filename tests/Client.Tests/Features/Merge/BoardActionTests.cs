@@ -192,6 +192,24 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
     }
 
     [Fact]
+    public async Task A_coin_reward_shown_over_the_board_flies_to_the_coin_counter_which_counts_up_after_it()
+    {
+        var game = await session.Open();
+        var before = game.Scene.ShownCounters.Coins;
+        var icon = ServiceLocator.UI!.DialogCanvas.Add(new Tovaline.Engine.Nodes.Node { Size = new Vector2(80) });
+        game.Player.Coins += 25;
+        UIManager.AnimateRewardObject(icon, new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.Coins, GrantAmount = 25 });
+        await game.Skip(0.55);
+        var counter = game.Scene.Find("Coins")!;
+        var distance = Vector2.Distance(icon.LocalToScreen(icon.Rect.Center), counter.LocalToScreen(counter.Rect.Center));
+        Assert.True(distance < 2, "the icon is " + distance + " from the counter");
+        Assert.Equal(before, game.Scene.ShownCounters.Coins);
+        await game.Skip(0.6);
+        Assert.True(icon.IsDestroyed);
+        Assert.Equal(before + 25, game.Scene.ShownCounters.Coins);
+    }
+
+    [Fact]
     public async Task An_expired_bubble_is_released_by_the_timer_loop_but_not_while_a_dialog_is_open()
     {
         var game = await session.Open(player =>
