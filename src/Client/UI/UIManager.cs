@@ -65,6 +65,9 @@ public sealed partial class UIManager
     /// <summary>The raycasters whose hits <see cref="DisableUI"/> filters, collected at start-up.</summary>
     public List<CustomGraphicRaycaster> CustomGraphicRaycasters { get; } = [];
 
+    /// <summary>The scalers of the screen canvases, whose tables of resolutions the content may fill.</summary>
+    public List<GameCanvasScaler> CanvasScalers { get; } = [];
+
     /// <summary>The town behind every scene, once it exists.</summary>
     public IWorldView? World { get; set; }
 
@@ -95,11 +98,12 @@ public sealed partial class UIManager
         FeatureBarCanvasParent = FeatureBarCanvas.Parent;
         SceneCanvasParent = SceneCanvas.Parent;
         DialogCanvasParent = DialogCanvas.Parent;
-        InitHighlights();
+        InitHighlights(mainScene);
         BuildDialogCanvas(0);
         foreach (var canvas in new[] { SceneCanvas, HUDCanvas, FeatureBarCanvas, TutorialCanvas, DialogCanvas, SystemCanvas })
         {
             CustomGraphicRaycasters.Add(canvas.AddComponent(new CustomGraphicRaycaster()));
+            CanvasScalers.Add(canvas.AddComponent(new GameCanvasScaler()));
         }
     }
 

@@ -385,6 +385,9 @@ public sealed partial class Stage
         RequestRedraw();
     }
 
+    /// <summary>Drops a still that a blur view asked for and that has not been taken yet.</summary>
+    internal void CancelCapture(BlurView view) => _captures.Remove(view);
+
     void TakeCaptures()
     {
         foreach (var view in _captures)

@@ -92,7 +92,7 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     {
         var etid = grant.GrantSubjectId;
         row.InfoButton.Active = false;
-        row.InfoButton.Clicked = () => ItemChainInfoDialog.Display(etid);
+        row.InfoButton.Clicked = () => ItemInfoDialogs.DisplayInfoDialog(etid, Player.MainBoardId, 0);
         Collect(row, grant);
     }
 
