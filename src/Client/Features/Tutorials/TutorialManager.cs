@@ -32,6 +32,8 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     TutorialUI? _tutorialUI;
     ITutorialAction? _activeAction;
     CancellationTokenSource? _textPoll;
+    bool _waitingForOpenDialogAction;
+    string _waitingForOpenDialogName = "";
     (string Layer, int Order) _sorting = (DefaultSortingLayer, DefaultSortingOrder);
     Player? _subscribedPlayer;
     UIManager? _subscribedUI;
@@ -238,12 +240,6 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             StopActiveTutorial();
             return;
         }
-        // A hint waits, hidden, while a dialog that it is not about is open; each dialog that opens or closes
-        // steps it again.
-        if (ui.IsDialogOpen() && !step.Dialogs.Any(ui.IsDialogOpen))
-        {
-            return;
-        }
         if (step.TutorialText is { TextPanelId.Length: > 0 } text)
         {
             ShowText(text, step).WrapErrors();
@@ -303,6 +299,8 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         }
         _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial open dialog action {0} dialog {1}", Name(tutorialEtid), dialog));
         BeginPrompt(prompt.ButtonClickAction);
+        _waitingForOpenDialogName = dialog;
+        _waitingForOpenDialogAction = true;
     }
 
     void BeginPrompt(TutorialButtonClickAction? pointer)
@@ -411,12 +409,15 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         {
             panel.Hide();
         }
+        _waitingForOpenDialogAction = false;
     }
 
+    // Only the dialog a prompt points to moves the tutorial on; any other leaves the step as it stands, drawn
+    // beneath the dialog, so that its words and hand do not blink away under the shop or a reward.
     void OnPopupOpened(ViewEvent viewEvent)
     {
         TutorialTargets.MarkOnScreen();
-        if (IsTutorialActive())
+        if (IsTutorialActive() && _waitingForOpenDialogAction && viewEvent.PopupOpened?.PopupName == _waitingForOpenDialogName)
         {
             StepTutorial(_activeTutorialEtid, "PopupOpened");
         }

@@ -116,7 +116,7 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
-    public async Task A_dialog_the_player_opens_meanwhile_is_drawn_over_the_words_and_hands()
+    public async Task A_dialog_the_player_opens_meanwhile_is_drawn_over_the_words_and_hands_which_stay()
     {
         await using var game = await GameDriver.StartOnBoard();
         await DragShown(game);
@@ -127,9 +127,14 @@ public sealed class TutorialPlayTests
         Assert.True(Above(ui.TutorialCanvas, ui.DialogCanvas));
 
         await game.Tap("ShopButton");
-        await game.Skip(1);
-        Assert.IsType<ShopDialog>(ui.TopDialog);
-        Assert.True(Above(ui.DialogCanvas, ui.TutorialCanvas));
+        await game.Until(() => ui.TopDialog is ShopDialog, 5);
+        // The step stands beneath the shop as it was, without going and coming back.
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.05);
+            Assert.True(Manager.UI!.Drag.Shown && Manager.UI.TextPanel.Node is { ActiveInHierarchy: true }, "The hand and the words leave under the shop.");
+            Assert.True(Above(ui.DialogCanvas, ui.TutorialCanvas));
+        }
 
         await game.Back();
         await game.Skip(1);
