@@ -46,8 +46,8 @@ public sealed class TaskListSingleItem : Node
         HaveAllItemsIndicator.Anchor = new Vector2(1, 1);
         HaveAllItemsIndicator.Pivot = new Vector2(0.7f, 0.7f);
         InfoButton = IconContainer.Add(new KitButton("i", KitColors.Sky, new Vector2(56, 56)) { Name = "InfoButton", Active = false });
-        InfoButton.Anchor = new Vector2(0, 1);
-        InfoButton.Pivot = new Vector2(0.3f, 0.7f);
+        InfoButton.Anchor = new Vector2(0, 0);
+        InfoButton.Pivot = new Vector2(0.3f, 0.3f);
     }
 
     public Box IconContainer { get; }

@@ -240,11 +240,13 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             StopActiveTutorial();
             return;
         }
-        if (step.TutorialText is { TextPanelId.Length: > 0 } text)
+        var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
+        // A board step's words ask for what only the board can do: on the way there from the town the hand
+        // alone shows it. A hand-in's words name what to take to the town, and lead there from the board too.
+        if ((inScene || !step.Scenes.Contains(UIManager.GameScene)) && step.TutorialText is { TextPanelId.Length: > 0 } text)
         {
             ShowText(text, step).WrapErrors();
         }
-        var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
         if (!inScene)
         {
             if (step.SkipIfNotOnScene)

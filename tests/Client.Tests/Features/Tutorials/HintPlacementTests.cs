@@ -198,16 +198,13 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
-    public async Task The_selling_hint_leaves_the_town_buttons_and_the_sell_button_free()
+    public async Task The_selling_hint_waits_for_the_board_and_leaves_the_sell_button_free()
     {
         await using var game = await InTownAfter("e_task_1-4", "e_tutorial_selling");
-        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+        // In the town only the hand leads the way; the words are for the board, where an item can be sold.
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "Board" }, 10);
         await game.Skip(1);
-        var panel = Manager.UI!.TextPanel.Node!;
-        foreach (var button in (string[])["AdLadder", "Board", "TaskList", "Episodes", "Settings"])
-        {
-            Assert.False(Overlap(panel, game.Find(button)), $"The hint covers {button}.");
-        }
+        Assert.False(Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true }, "The selling words show in the town.");
 
         await game.Tap("Board");
         await game.Until(() => game.Has("ItemInfoPanel") && game.Scene.ArrivalPromptAsked, 10);
@@ -215,6 +212,8 @@ public sealed class HintPlacementTests
         await game.Tap(game.Cell(51));
         await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "SellButton" }, 10);
         await game.Skip(1);
+        var panel = Manager.UI!.TextPanel.Node!;
+        Assert.True(panel.ActiveInHierarchy);
         var sell = Manager.UI!.Pointer.Target!;
         Assert.False(Overlap(panel, sell), "The hint covers the Sell button.");
         Assert.False(Covers(Manager.UI.Pointer.Node!, sell), "The hand hides the Sell button.");

@@ -58,6 +58,24 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task In_the_town_a_board_steps_words_stay_away_and_only_the_hand_leads_to_the_board()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        var first = Etid("e_tutorial_task_1");
+        await game.Until(() => Manager.ActiveTutorialEtid == first && Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "Board" }, 10);
+        for (var glance = 0; glance < 10; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.False(Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true }, $"The town shows the board's words \"{Manager.UI.Text}\".");
+        }
+
+        await game.Tap("Board");
+        await game.Until(() => Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_1_merge"), 10);
+    }
+
+    [Fact]
     public async Task The_seed_tin_hint_asks_for_the_second_tap_that_the_first_one_needs()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
@@ -151,9 +169,11 @@ public sealed class TutorialPlayTests
 
         game.Begin(() => before!.Restart());
         await game.Settle(() => MainGame.Instance != before);
-        await game.Booted();
+        await game.InTown();
         await game.ClosePromotions();
-        await game.Until(() => Manager.UI?.Text.Length > 0, 10);
+        // The restart comes home to the town, where the board's words wait for the board.
+        await game.Tap("Board");
+        await game.Until(() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text.Length > 0, 10);
         Assert.Single(game.FindAll<TutorialUI>());
     }
 
