@@ -203,7 +203,7 @@ public sealed class TaskDialog : TownDialog
     {
         var ui = ServiceLocator.UI ?? throw new InvalidOperationException("No screen to fly on.");
         var target = marker.LocalToScreen(marker.Rect.Center);
-        icon.SetParent(ui.SystemCanvas, keepScreenPosition: true);
+        UIUtils.Lift(icon, ui.SystemCanvas);
         // Above everything on its way, it must not take the press meant for what lies under it.
         icon.BlocksInput = false;
         var parent = icon.Parent!;

@@ -65,8 +65,15 @@ public sealed class TaskDialogTests
         var need = dialog.ItemsContainer.Children.OfType<TaskListSingleItem>().First(entry => entry.ActiveInHierarchy && entry != dialog.LevelReqItem);
         Assert.True(need.InfoButton.ActiveInHierarchy && need.HaveAllItemsIndicator.ActiveInHierarchy);
 
+        var before = GameDriver.ScreenRect(xp.ItemIconObj!).Width;
         await game.Tap("Complete");
         Assert.Same(ServiceLocator.UI!.SystemCanvas, xp.ItemIconObj!.Parent);
+        // On its way it swells a little, never to the size of the screen it now hangs from.
+        for (var frame = 0; frame < 20 && !xp.ItemIconObj.IsDestroyed; frame++)
+        {
+            Assert.InRange(GameDriver.ScreenRect(xp.ItemIconObj).Width, 0, before * 1.5f);
+            await game.Skip(1 / 30.0);
+        }
         await game.Settle(() => ServiceLocator.TaskManager!.IsTaskComplete(task));
         await game.Skip(1.5);
         Assert.True(xp.ItemIconObj.IsDestroyed, "the experience did not land");
