@@ -38,6 +38,8 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     Player? _subscribedPlayer;
     UIManager? _subscribedUI;
     TaskManager? _subscribedTasks;
+    UXScriptManager? _subscribedScripts;
+    CancellationTokenSource? _scriptWait;
 
     public TutorialUI? UI => _tutorialUI;
 
@@ -45,7 +47,13 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     public void Init()
     {
-        ServiceLocator.UXScripts?.Init();
+        if (ServiceLocator.UXScripts is { } scripts)
+        {
+            scripts.Init();
+            _subscribedScripts = scripts;
+            scripts.OnBeforeUXScriptBegin.Add(OnScriptBegins);
+            scripts.OnBeforeUXScriptEnded.Add(OnScriptEnds);
+        }
         _tutorialGestureControls.Clear();
         _tutorialGestureMarkers.Clear();
         _tutorialTextPanels.Clear();
@@ -105,11 +113,17 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         {
             tasks.OnTaskCompleted -= OnTaskCompleted;
         }
+        if (_subscribedScripts is { } scripts)
+        {
+            scripts.OnBeforeUXScriptBegin.Remove(OnScriptBegins);
+            scripts.OnBeforeUXScriptEnded.Remove(OnScriptEnds);
+        }
+        _scriptWait?.Cancel();
         if (ServiceLocator.BoardTutorial == this)
         {
             ServiceLocator.BoardTutorial = null;
         }
-        (_subscribedPlayer, _subscribedUI, _subscribedTasks) = (null, null, null);
+        (_subscribedPlayer, _subscribedUI, _subscribedTasks, _subscribedScripts) = (null, null, null, null);
     }
 
     void PollAfterSceneLoad() => TutorialPoll.OnGameThread(OnSceneLoaded);
@@ -230,6 +244,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             return;
         }
         Clean();
+        // A first-time script holds the screen with its own words and hand; the step waits until it is done.
+        if (ServiceLocator.UXScripts?.ActiveScript is not null)
+        {
+            return;
+        }
         TutorialTargets.MarkOnScreen();
         var index = GetTutorialStepIndex(tutorialEtid);
         if (GetTutorialStep(tutorialEtid) is not { } step)
@@ -465,6 +484,21 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             }
         }
         CheckForTutorial();
+    }
+
+    void OnScriptBegins(EntityTemplate script) => Clean();
+
+    // The script is still the active one while it ends; the step comes back once it has let go of the screen.
+    void OnScriptEnds(EntityTemplate script) => StepAfterScript().WrapErrors();
+
+    async Task StepAfterScript()
+    {
+        _scriptWait?.Cancel();
+        var cancel = (_scriptWait = new CancellationTokenSource()).Token;
+        if (await TutorialPoll.Until(() => ServiceLocator.UXScripts?.ActiveScript is null, cancel))
+        {
+            CheckForTutorial();
+        }
     }
 
     static bool IsHandIn(TutorialStep step) => step.ButtonClickAction?.EventButtonId == TutorialIds.TaskComplete;

@@ -76,6 +76,29 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task A_first_time_script_on_the_board_has_the_screen_to_itself_and_the_tutorial_follows_it()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_chests"));
+            player.Flags.Remove("UXScript_" + Etid("e_ftue_v1_energy"));
+            player.CompletedTasks.AddRange([Etid("e_task_1-1"), Etid("e_task_1-2"), Etid("e_task_1-3")]);
+        });
+        static Engine.Nodes.Node? ScriptWords(GameDriver game) => game.FindAll<TutorialTextLayout>().FirstOrDefault(layout => layout.ActiveInHierarchy);
+        await game.Until(() => ScriptWords(game) is not null, 10);
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.False(Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, $"The tutorial's \"{Manager.UI?.Text}\" shows beside the script's words.");
+        }
+
+        await game.Tap(ScriptWords(game)!.Find("Continue")!);
+        await game.Until(() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_chests_tap"), 10);
+        Assert.Null(ScriptWords(game));
+    }
+
+    [Fact]
     public async Task The_seed_tin_hint_asks_for_the_second_tap_that_the_first_one_needs()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
