@@ -76,7 +76,7 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
-    public async Task A_first_time_script_on_the_board_has_the_screen_to_itself_and_the_tutorial_follows_it()
+    public async Task A_first_time_script_on_the_board_has_the_screen_to_itself_its_gems_fly_in_and_the_tutorial_follows_it()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
@@ -93,7 +93,13 @@ public sealed class TutorialPlayTests
             Assert.False(Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, $"The tutorial's \"{Manager.UI?.Text}\" shows beside the script's words.");
         }
 
+        // The script's gems fly to their counter, which counts them once they land.
+        var gems = game.Player.Gems;
         await game.Tap(ScriptWords(game)!.Find("Continue")!);
+        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 1 && game.Player.Gems == gems + 10, 5);
+        Assert.Equal(gems, game.Scene.ShownCounters.Gems);
+        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 0 && game.Scene.ShownCounters.Gems == gems + 10, 5);
+
         await game.Until(() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_chests_tap"), 10);
         Assert.Null(ScriptWords(game));
     }
