@@ -385,6 +385,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         await game.Tap(game.Cell(31));
         await game.Skip(0.5);
         Assert.Equal("20", game.Find<BuyEnergyDialog>().EnergyGemsRefillCostText);
+        Assert.Equal("+50 Energy", game.Find<BuyEnergyDialog>().Find<PriceButton>("BuyWithGems")!.Text);
         await game.Tap("BuyWithGems");
         await game.Skip(0.5);
         Assert.Equal(bought ? 50 : 0, game.Player.Energy);

@@ -31,6 +31,7 @@ public sealed class RewardsPlayTests
         var wedges = new List<PrizeWheelRewardGrantedModelEvent>();
         PrizeWheelRewardGrantedModelEvent.Subscribe(player, e => wedges.Add(e.PrizeWheelRewardGranted));
 
+        Assert.Equal($"3 spins for {price} gems", dialog.SpinGemsButton.Text);
         await game.Tap("SpinGems");
         await game.Until(() => dialog.PrizeWheel.IsSpinning);
         await game.Tap(dialog.SpinGemsButton);
@@ -50,9 +51,17 @@ public sealed class RewardsPlayTests
         var (_, prize) = Assert.Single(events.Events, e => e.Name == "itemPurchased");
         Assert.Equal("prize_wheel", prize["trigger"]);
 
-        // Spins are left, so the free button shows; the layout follows the new number of spins.
+        // The wheel stays as it stopped, with the prize under the pointer, until the next spin lays out its own.
+        Assert.Equal(first, dialog.PrizeWheel.PrizeItems);
+        // Spins are left, so the free button shows with how many.
         Assert.True(dialog.SpinFreenButton.ActiveInHierarchy);
+        Assert.Equal("Spin! 2 left", dialog.SpinFreenButton.Text);
         Assert.False(dialog.SpinGemsButton.ActiveInHierarchy);
+        await game.Tap("SpinFree");
+        await game.Until(() => wedges.Count == 2, 20);
+        Assert.Equal(wedges[1].Prizes, dialog.PrizeWheel.PrizeItems);
+        Assert.NotEqual(first, wedges[1].Prizes);
+        await game.Until(() => !dialog.IsBusy, 20);
     }
 
     [Fact]
