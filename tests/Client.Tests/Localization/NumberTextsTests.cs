@@ -53,14 +53,14 @@ public sealed class NumberTextsTests : IDisposable
     [InlineData("en-US", 2, "Coins")]
     [InlineData("de", 1, "Münze")]
     [InlineData("de", 5, "Münzen")]
-    [InlineData("ru", 1, "монета")]
-    [InlineData("ru", 3, "монеты")]
-    [InlineData("ru", 5, "монет")]
-    [InlineData("ru", 11, "монет")]
-    [InlineData("ru", 12, "монет")]
-    [InlineData("ru", 21, "монета")]
-    [InlineData("ru", 24, "монеты")]
-    [InlineData("ru", 0, "монет")]
+    [InlineData("ru", 1, "Монета")]
+    [InlineData("ru", 3, "Монеты")]
+    [InlineData("ru", 5, "Монет")]
+    [InlineData("ru", 11, "Монет")]
+    [InlineData("ru", 12, "Монет")]
+    [InlineData("ru", 21, "Монета")]
+    [InlineData("ru", 24, "Монеты")]
+    [InlineData("ru", 0, "Монет")]
     public void A_count_of_coins_takes_the_form_its_number_needs(string locale, int amount, string expected)
     {
         Speak(locale);
