@@ -97,10 +97,15 @@ public sealed partial class GameController
     public void PlayLevelCompleteShout()
     {
         var callouts = Feature.IsUnlocked(KnownETs.FeatureSpecialCallouts);
-        PlayRandomCelebration(!callouts ? LevelCompleteCelebrations
+        var set = !callouts ? LevelCompleteCelebrations
             : _persistentState?.IsSublime == true ? SublimeCelebrations
             : _persistentState?.IsFlawless == true ? FlawlessCelebrations
-            : LevelCompleteCelebrations);
+            : LevelCompleteCelebrations;
+        if (set != LevelCompleteCelebrations)
+        {
+            ShakeScreen();
+        }
+        PlayRandomCelebration(set);
     }
 
     /// <summary>One cheer of the set, picked at random, over the board for three seconds.</summary>

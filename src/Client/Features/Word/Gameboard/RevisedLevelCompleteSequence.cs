@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI;
@@ -66,6 +67,7 @@ public sealed class RevisedLevelCompleteSequence
         {
             return;
         }
+        ServiceLocator.Events?.RefreshAllLeaderboards();
         var sound = ServiceLocator.Sound;
         sound?.PlayClip("LevelCompletedSequenceBegin");
         foreach (var tile in controller.GetAllLetters())

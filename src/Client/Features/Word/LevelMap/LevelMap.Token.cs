@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using System.Numerics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
@@ -163,6 +164,7 @@ public sealed partial class LevelMap
         }
 
         await BeginLevelCommand.CreateProgression(level).Enqueue();
+        ServiceLocator.GameLeaderboard?.RecordLevelBegan(level).WrapErrors();
         _log.Info("Begin level completed for " + level.EntityTemplateId);
         await WordboardLauncher.OpenProgression(level);
     }

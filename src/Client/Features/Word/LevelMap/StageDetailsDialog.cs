@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -47,6 +48,7 @@ public sealed partial class StageDetailsDialog : AnswerDialog
     {
         ServiceLocator.Sound?.PlayClip("StartLevel");
         await BeginLevelCommand.CreateProgression(level).Enqueue();
+        ServiceLocator.GameLeaderboard?.RecordLevelBegan(level).WrapErrors();
         Close();
         await WordboardLauncher.OpenProgression(level);
     }
