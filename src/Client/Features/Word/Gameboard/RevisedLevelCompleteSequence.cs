@@ -109,7 +109,9 @@ public sealed class RevisedLevelCompleteSequence
             await Logged("event scoring", () => controller.ScoreEventAction(EventActionType.CompleteLevel, null, hud.LevelCompleteBanner));
         }
         await Delay(0.4);
-        await hud.TweenInSmartsBanner();
+        // A replay on the developer's button counts a point a tile, as nothing is paid.
+        var gain = _testMode ? _flyingLetters.Count : player.PeekWordGrantAmount(state, KnownETs.ScoreCurrency);
+        await hud.TweenInSmartsBanner(gain, _flyingLetters.Count);
 
         _flyingLetters.ShufflePRNG(player);
         Task last = Task.CompletedTask;
