@@ -8,7 +8,10 @@ using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Features.Word.Daily;
 
-/// <summary>One day of the calendar: its number, its stars once played, a lock on the days still to come.</summary>
+/// <summary>
+/// One day of the calendar: its number, its stars once played, and a lock on every day a tap cannot play: the days
+/// still to come of this week, and the past days of the month grid, which only this week's row can replay.
+/// </summary>
 public sealed class DailyPuzzleDaySlot : Node
 {
     public static readonly Vector2 SlotSize = new(138, 124);
@@ -62,7 +65,7 @@ public sealed class DailyPuzzleDaySlot : Node
     {
         _currentDate = currentDate;
         Name = thisDate.ToString("D", CultureInfo.InvariantCulture);
-        LockedIcon.Active = _isActiveWeek && thisDate > currentDate;
+        LockedIcon.Active = _isActiveWeek ? thisDate > currentDate : inMonth && thisDate.Date <= currentDate.Date;
         CurrentDateState.Active = SameDay(thisDate, currentDate);
         var number = thisDate.Day.ToString("N0", CultureInfo.CurrentCulture);
         var played = inMonth && thisDate.Date <= currentDate.Date;
