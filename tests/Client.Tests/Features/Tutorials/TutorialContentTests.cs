@@ -65,6 +65,8 @@ public sealed class TutorialContentTests
         from state in script.States
         from action in state.Actions
         from element in action.HighlightElements.Concat(action.UiEnabledElements).Concat(action.TutorialOverlay?.GestureTargets ?? [])
+        // The word board's letters are named by the word they spell, not by an id.
+        where element.HighlightType != UxHighlightElementType.GameboardLetters
         select (name + " highlight", element.Name, _targets);
 
     [Fact]

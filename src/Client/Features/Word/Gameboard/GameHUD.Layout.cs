@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -86,7 +87,7 @@ public sealed partial class GameHUD
         TopLevelAnimationContainer.Stretch();
 
         // The first levels' tips point at these.
-        foreach (var (node, key) in new (Node, string)[] { (ShuffleButton, "WordShuffle"), (LetterRevealButton, "WordHint"), (LetterSprayButton, "WordLetterSpray"), (BullsEyeButton, "WordBullseye") })
+        foreach (var (node, key) in new (Node, string)[] { (ShuffleButton, TutorialIds.WordShuffle), (LetterRevealButton, TutorialIds.WordHint), (LetterSprayButton, TutorialIds.WordLetterSpray), (BullsEyeButton, TutorialIds.WordBullseye) })
         {
             node.AddComponent(new UXHighlightableElement(key, dupeIsError: false));
         }
