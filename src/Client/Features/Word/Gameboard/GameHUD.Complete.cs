@@ -95,12 +95,18 @@ public sealed partial class GameHUD
         {
             moves.Add(TweenBonusHudAndCoinCurrencyAway());
         }
+        else
+        {
+            // The crossword rises to the top edge, where the counter would cover its last column: the counter
+            // waits for the bonus coins at the foot of the screen, across from the bonus words.
+            moves.Add(Slide(CoinCurrencySection, new Vector2(ShopButtonPosition.X, BonusWordButtonPosition.Y - CurrencySection.Size.Y)));
+        }
         return Task.WhenAll(moves);
     }
 
     public Task TweenBonusHudAndCoinCurrencyAway()
     {
-        var moves = new List<Task> { Slide(CoinCurrencySection, ShopButtonPosition + new Vector2(0, 750)) };
+        var moves = new List<Task> { Slide(CoinCurrencySection, CoinCurrencySection.AnchoredPosition + new Vector2(750, 0)) };
         if (BonusWordsButton is { } bonus)
         {
             moves.Add(Slide(bonus, BonusWordButtonPosition + new Vector2(-750, 0)));

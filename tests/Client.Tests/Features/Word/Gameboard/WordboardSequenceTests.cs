@@ -186,6 +186,33 @@ public class WordboardSequenceTests
     }
 
     [Fact]
+    public async Task Cheers_and_the_coin_counter_waiting_for_bonus_coins_cover_no_tile()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        var tiles = board.GetAllLetters().ToList();
+        bool CoversATile(Engine.Nodes.Node node) => tiles.Exists(t => GameDriver.ScreenRect(t).IntersectsWith(GameDriver.ScreenRect(node)));
+
+        board.CelebrateStreakBegin();
+        board.PlayRandomCelebration(board.SublimeCelebrations);
+        await game.Skip(0.5);
+        var cheer = Assert.Single(game.FindAll<Engine.Nodes.Node>("Cheer"));
+        Assert.False(CoversATile(cheer));
+
+        // A bonus word keeps the counter on screen for its coins while the crossword rises to the top.
+        await game.Connect("slow");
+        foreach (var answer in board.GetWordLevel()!.Answers)
+        {
+            await game.Connect(answer);
+        }
+        await game.Until(() => hud.SmartsBanner.ActiveInHierarchy, 10);
+        await game.Skip(1);
+        Assert.True(hud.CoinCurrencySection.ActiveInHierarchy);
+        Assert.False(CoversATile(hud.CoinCurrencySection));
+    }
+
+    [Fact]
     public async Task The_developer_replay_of_the_complete_sequence_puts_the_board_back_and_records_nothing()
     {
         await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true));
