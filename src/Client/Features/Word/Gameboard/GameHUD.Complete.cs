@@ -98,8 +98,11 @@ public sealed partial class GameHUD
         else
         {
             // The crossword rises to the top edge, where the counter would cover its last column: the counter
-            // waits for the bonus coins at the foot of the screen, across from the bonus words.
-            moves.Add(Slide(CoinCurrencySection, new Vector2(ShopButtonPosition.X, BonusWordButtonPosition.Y - CurrencySection.Size.Y)));
+            // waits for the bonus coins at the foot of the screen, across from the bonus words. It comes in from
+            // the side there, so that it never crosses the tiles on its way.
+            var foot = new Vector2(ShopButtonPosition.X, BonusWordButtonPosition.Y - CurrencySection.Size.Y);
+            CoinCurrencySection.AnchoredPosition = foot + new Vector2(750, 0);
+            moves.Add(Slide(CoinCurrencySection, foot));
         }
         return Task.WhenAll(moves);
     }
