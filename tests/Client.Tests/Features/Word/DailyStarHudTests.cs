@@ -62,7 +62,12 @@ public sealed class DailyStarHudTests
         Assert.Equal(0, hud.PointsRendered);
 
         var state = game.Words.GetPersistentState()!;
-        await game.Connect(state.LetterOfInterest.Word, settle: 3);
+        var word = game.Words.GetLetters(state.LetterOfInterest.Word);
+        await game.Connect(state.LetterOfInterest.Word, settle: 0);
+        // The mark flies as itself, once the word's letters have landed in the grid.
+        await game.Until(() => game.FindAll<Tovaline.Client.UI.Rewards.Doober>().Any(d => d.FindAll<Tovaline.Engine.Nodes.Node>().Any(n => n.Name == "PoiState")), 5);
+        Assert.All(word, tile => Assert.True(tile.Label.Active, "the word's letters are in the grid before the mark flies"));
+        await game.Skip(3);
 
         Assert.Equal(1, hud.PointsRendered);
         Assert.Equal("1", hud.ScoreTotal.Text);
