@@ -1,5 +1,5 @@
-using Tovaline.Client.Core;
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Tweening;
