@@ -19,17 +19,36 @@ public sealed partial class GameDriver
     public bool OnWordboard => ServiceLocator.UI is { ActiveScene: WordboardScene scene } ui && !ui.IsLoadingScene() && scene.Controller.SlotPositions.Count > 0;
 
     /// <summary>Boots into the town, begins a progression level and opens its board.</summary>
-    public static async Task<GameDriver> StartOnWordboard(int levelEtid = FirstWordLevel, GameDriverOptions? options = null, Action<Player>? arrange = null)
+    public static async Task<GameDriver> StartOnWordboard(int levelEtid = FirstWordLevel, GameDriverOptions? options = null, Action<Player>? arrange = null, bool tips = false)
     {
         var game = await Start(options);
         await game.InTown();
-        await game.OpenWordboard(levelEtid, arrange);
+        await game.OpenWordboard(levelEtid, arrange, tips);
         return game;
     }
 
-    /// <summary>Begins the level in the model, when it is not already, and opens its board as the level map would.</summary>
-    public async Task OpenWordboard(int levelEtid = FirstWordLevel, Action<Player>? arrange = null)
+    /// <summary>
+    /// Takes the word board's tips as seen, so that no tip covers a board that a test plays; a test of the tips
+    /// asks for them.
+    /// </summary>
+    public void SeeWordboardTips()
     {
+        foreach (var script in ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplatesByTag(EntityTag.Uxscript, includeAbstract: true) ?? [])
+        {
+            if (script.Components?.Uxscript?.Contexts.Any(c => c.Context == UxScriptContext.GameScriptContext && (c.ContextModifierInt > 0 || c.ContextModifier.Length > 0)) == true)
+            {
+                Player.MarkUXScriptComplete(script);
+            }
+        }
+    }
+
+    /// <summary>Begins the level in the model, when it is not already, and opens its board as the level map would.</summary>
+    public async Task OpenWordboard(int levelEtid = FirstWordLevel, Action<Player>? arrange = null, bool tips = false)
+    {
+        if (!tips)
+        {
+            SeeWordboardTips();
+        }
         ServiceLocator.LevelData ??= new ShippedLevelFiles();
         // The dish's order and the power-ups' picks come out the same in every run.
         ServiceLocator.Shuffles = new Random(24);
@@ -49,8 +68,12 @@ public sealed partial class GameDriver
     /// Opens a daily puzzle on the given level file, with the day's state put straight into the model as the daily
     /// screens would begin it.
     /// </summary>
-    public async Task OpenDailyWordboard(string levelFileId, int dayIndex = 400, Action<WordLevelPersistentState>? arrange = null)
+    public async Task OpenDailyWordboard(string levelFileId, int dayIndex = 400, Action<WordLevelPersistentState>? arrange = null, bool tips = false)
     {
+        if (!tips)
+        {
+            SeeWordboardTips();
+        }
         ServiceLocator.LevelData ??= new ShippedLevelFiles();
         ServiceLocator.Shuffles = new Random(24);
         var state = new WordLevelPersistentState { IsFlawless = true, IsSublime = true };

@@ -1,11 +1,14 @@
 namespace Tovaline.ContentTool.Word;
 
 /// <summary>
-/// The words every level accepts where its letters spell them: the committed common-words list less the blocklist.
-/// Both lie in content/levels, so the level maker and the content check read the same words.
+/// The words every level accepts where its letters spell them: the committed common-words list less the blocklist and
+/// less the words with no vowel, which are abbreviations (hrs, tsp) or sounds (brr, psst) rather than words a player
+/// would try. Both lists lie in content/levels, so the level maker and the content check read the same words.
 /// </summary>
 public sealed class CommonWords
 {
+    static readonly System.Buffers.SearchValues<char> _vowels = System.Buffers.SearchValues.Create("aeiouy");
+
     CommonWords(IReadOnlyList<string> words, IReadOnlySet<string> blocked)
     {
         Words = words;
@@ -15,8 +18,14 @@ public sealed class CommonWords
     /// <summary>The common words, blocked ones left out, in the list's order.</summary>
     public IReadOnlyList<string> Words { get; }
 
-    /// <summary>Words no level may show, neither as an answer nor as a bonus word.</summary>
+    /// <summary>The longest word the list holds, and so the longest dish it can answer for.</summary>
+    public const int LongestWord = 8;
+
+    /// <summary>Words no level may show, neither as an answer nor as a bonus word: the blocklist's.</summary>
     public IReadOnlySet<string> Blocked { get; }
+
+    /// <summary>Whether no level may show the word: the blocklist holds it, or it has no vowel.</summary>
+    public bool IsBlocked(string word) => Blocked.Contains(word) || HasNoVowel(word);
 
     public static string ListFile(string root) => Path.Combine(root, "content", "levels", "common_words.txt");
 
@@ -25,7 +34,7 @@ public sealed class CommonWords
     public static CommonWords Read(string root)
     {
         var blocked = Lines(BlocklistFile(root)).ToHashSet(StringComparer.Ordinal);
-        return new CommonWords([.. Lines(ListFile(root)).Where(w => !blocked.Contains(w)).Distinct(StringComparer.Ordinal)], blocked);
+        return new CommonWords([.. Lines(ListFile(root)).Where(w => !blocked.Contains(w) && !HasNoVowel(w)).Distinct(StringComparer.Ordinal)], blocked);
     }
 
     /// <summary>The common words of at least <paramref name="minLength"/> letters that the dish's letters spell.</summary>
@@ -74,6 +83,8 @@ public sealed class CommonWords
 
         return found;
     }
+
+    static bool HasNoVowel(string word) => !word.AsSpan().ContainsAny(_vowels);
 
     // One word a line; blank lines and lines starting with # are left out.
     static IEnumerable<string> Lines(string path) =>

@@ -25,7 +25,7 @@ public static class LevelShelf
     public static List<string> Write(string root, string wordListFolder)
     {
         var accepted = CommonWords.Read(root);
-        var maker = new LevelMaker(WordLists.Read(wordListFolder, accepted.Blocked), accepted);
+        var maker = new LevelMaker(WordLists.Read(wordListFolder, accepted.IsBlocked), accepted);
         Dictionary<string, byte[]> files = [];
         var shelf = Earlier(root);
         var keptLevels = Enumerable.Range(1, LevelPlan.Levels).Select(n => Kept(maker, accepted, shelf.Levels.GetValueOrDefault(n))).ToList();
@@ -67,7 +67,7 @@ public static class LevelShelf
 
     // A level of the shelf stays as it was unless one of its answers has since been blocked.
     static WordLevelComponent? Kept(LevelMaker maker, CommonWords accepted, WordLevelComponent? earlier) =>
-        earlier is null || earlier.Answers.Any(accepted.Blocked.Contains) ? null : maker.Keep(earlier);
+        earlier is null || earlier.Answers.Any(accepted.IsBlocked) ? null : maker.Keep(earlier);
 
     /// <summary>The levels on the shelf now, by number, and the daily puzzles with the starter first.</summary>
     static (Dictionary<int, WordLevelComponent> Levels, List<WordLevelComponent?> Dailies) Earlier(string root)

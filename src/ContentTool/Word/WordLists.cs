@@ -23,17 +23,17 @@ public sealed class WordLists
     /// <summary>Common words, commonest list first.</summary>
     public IReadOnlyList<string> Common { get; }
 
-    public static WordLists Read(string folder, IReadOnlySet<string> blocked)
+    public static WordLists Read(string folder, Func<string, bool> isBlocked)
     {
         if (!Directory.Exists(folder))
         {
             throw new DirectoryNotFoundException("No word lists in " + folder + "; the scowl package provides them");
         }
 
-        return new WordLists(Words(folder, _commonSizes, blocked), Words(folder, _commonSizes[..1], blocked));
+        return new WordLists(Words(folder, _commonSizes, isBlocked), Words(folder, _commonSizes[..1], isBlocked));
     }
 
-    static List<string> Words(string folder, int[] sizes, IReadOnlySet<string> blocked)
+    static List<string> Words(string folder, int[] sizes, Func<string, bool> isBlocked)
     {
         List<string> words = [];
         HashSet<string> seen = [];
@@ -51,7 +51,7 @@ public sealed class WordLists
                 foreach (var line in File.ReadLines(path, System.Text.Encoding.Latin1))
                 {
                     var word = line.Trim();
-                    if (word.Length is >= 3 and <= 8 && word.All(c => c is >= 'a' and <= 'z') && !blocked.Contains(word) && seen.Add(word))
+                    if (word.Length >= 3 && word.Length <= CommonWords.LongestWord && word.All(c => c is >= 'a' and <= 'z') && !isBlocked(word) && seen.Add(word))
                     {
                         words.Add(word);
                     }

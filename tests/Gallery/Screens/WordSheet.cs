@@ -171,7 +171,7 @@ public sealed class WordSheet : IGallerySheet
         {
         }
 
-        public void UnBlur()
+        public void RestoreForAnotherRun()
         {
         }
     }

@@ -19,4 +19,20 @@ public sealed partial class Player
 
         return best;
     }
+
+    /// <summary>
+    /// What the level's completion will add to a resource through its found words: nothing for a level completed
+    /// before, which pays its words once only.
+    /// </summary>
+    public int PeekWordGrantAmount(WordLevelPersistentState state, int resource)
+    {
+        if (state.HasEverBeenCompleted || Tuning is not { } tuning)
+        {
+            return 0;
+        }
+
+        return state.CurrentWordsFound
+            .Select(word => GetWordGrant(tuning.BasicWordGrants, word))
+            .Sum(row => row?.Grants.Where(g => g.GrantSubjectId == resource).Sum(g => g.GrantAmount) ?? 0);
+    }
 }

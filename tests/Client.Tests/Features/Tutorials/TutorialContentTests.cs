@@ -61,10 +61,12 @@ public sealed class TutorialContentTests
         }
     }
 
+    // The word board's letters are named by the word they spell, not by an id, so only the ids are checked.
     static IEnumerable<(string Where, string Id, HashSet<string> Known)> Named(string name, UxScriptComponent script) =>
         from state in script.States
         from action in state.Actions
         from element in action.HighlightElements.Concat(action.UiEnabledElements).Concat(action.TutorialOverlay?.GestureTargets ?? [])
+        where element.HighlightType != UxHighlightElementType.GameboardLetters
         select (name + " highlight", element.Name, _targets);
 
     [Fact]

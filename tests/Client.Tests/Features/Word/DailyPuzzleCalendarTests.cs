@@ -87,7 +87,7 @@ public sealed class DailyPuzzleCalendarTests
         {
         }
 
-        public void UnBlur()
+        public void RestoreForAnotherRun()
         {
         }
     }

@@ -62,9 +62,50 @@ public sealed class DailyStarHudTests
         Assert.Equal(0, hud.PointsRendered);
 
         var state = game.Words.GetPersistentState()!;
-        await game.Connect(state.LetterOfInterest.Word, settle: 3);
+        var word = game.Words.GetLetters(state.LetterOfInterest.Word);
+        await game.Connect(state.LetterOfInterest.Word, settle: 0);
+        // The mark flies as itself, once the word's letters have landed in the grid.
+        await game.Until(() => game.FindAll<Tovaline.Client.UI.Rewards.Doober>().Any(d => d.FindAll<Tovaline.Engine.Nodes.Node>().Any(n => n.Name == "PoiState")), 5);
+        Assert.All(word, tile => Assert.True(tile.Label.Active, "the word's letters are in the grid before the mark flies"));
+        await game.Skip(3);
 
         Assert.Equal(1, hud.PointsRendered);
         Assert.Equal("1", hud.ScoreTotal.Text);
+    }
+
+    [Fact]
+    public async Task Closing_a_test_run_of_the_complete_sequence_gives_the_board_back_as_it_was()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true, Developer: true));
+        await game.Booted();
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+        for (var i = 0; i < 10 && ServiceLocator.UI!.IsDialogOpen(); i++)
+        {
+            await game.Back();
+            await game.Skip(1);
+        }
+        var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
+        await game.OpenDailyWordboard(file, game.Player.DailyPuzzleProgression!.CurrentDate.DayIndex());
+        await game.Skip(1);
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        var home = hud.BackButton.AnchoredPosition;
+
+        game.Begin(() =>
+        {
+            _ = board.TestRevisedDailyPuzzleSequence();
+            return true;
+        });
+        await game.Until(() => game.Has("RewardContinueButton"), 15);
+        Assert.False(board.IsWordInputEnabled);
+        await game.Skip(1);
+        await game.Tap("RewardContinueButton");
+        await game.Skip(0.5);
+
+        Assert.Empty(game.FindAll<DailyPuzzleCompleteSequence>());
+        Assert.True(board.IsWordInputEnabled);
+        Assert.Equal(home, hud.BackButton.AnchoredPosition);
+        Assert.All(board.GetAllLetters().Where(t => !t.IsSolved), tile => Assert.False(tile.Label.Active, "a hidden letter is face down again"));
     }
 }

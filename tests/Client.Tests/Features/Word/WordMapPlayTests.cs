@@ -1,4 +1,5 @@
 using System.Net;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
@@ -17,10 +18,12 @@ public sealed class WordMapPlayTests
     const int Coins = KnownETs.Coins;
 
     [Fact]
-    public async Task Winning_a_stage_moves_the_token_on_and_pays_the_stage_gift_once()
+    public async Task Winning_a_stage_moves_the_token_on_pays_the_stage_gift_once_and_reports_each_level_begun()
     {
         await using var game = await StartOnMap();
         var player = GameState.Player!;
+        var boards = new BeganLevels();
+        ServiceLocator.GameLeaderboard = boards;
         for (var level = 0; level < 4; level++)
         {
             Assert.Equal(1, GameState.WordScreens.LevelMap!.CurrentAvatarButton!.Level);
@@ -38,6 +41,7 @@ public sealed class WordMapPlayTests
         Assert.True(WordStageComponent.HasCollectedRewards(player, player.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!));
         Assert.False(map.GetLevelButton(2)!.GiftIcon.Active);
         Assert.False(map.ClickCatch.Active);
+        Assert.Equal(4, boards.Began.Count);
 
         await game.Restart();
         await ReachMap(game);
@@ -170,5 +174,24 @@ public sealed class WordMapPlayTests
             request.RequestUri?.AbsolutePath.Contains("/LevelData/", StringComparison.Ordinal) == true
                 ? Task.FromResult(new HttpResponseMessage(HttpStatusCode.NotFound))
                 : base.SendAsync(request, cancellationToken);
+    }
+
+    sealed class BeganLevels : Tovaline.Client.Core.Registry.IGameLeaderboardManager
+    {
+        public List<int> Began { get; } = [];
+
+        public Task<bool> RecordLevelBegan(EntityTemplate level)
+        {
+            Began.Add(level.EntityTemplateId);
+            return Task.FromResult(true);
+        }
+
+        public Task<bool> RecordLevelCompleted(EntityTemplate level, long durationInMilliseconds) => Task.FromResult(false);
+
+        public Task<bool> RecordStageCompleted(EntityTemplate stage) => Task.FromResult(false);
+
+        public Task<bool> UpdateValidWordSubmittedAndProgressionScore() => Task.FromResult(false);
+
+        public Task<Dictionary<int, List<Tovaline.Client.Online.Social.PlayerProfile>>> FetchWorldMapAroundStage(int aroundStage) => Task.FromResult(new Dictionary<int, List<Tovaline.Client.Online.Social.PlayerProfile>>());
     }
 }

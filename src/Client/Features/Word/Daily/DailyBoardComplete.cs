@@ -27,6 +27,12 @@ public sealed class DailyBoardComplete : IDailyLevelComplete
 
         public void Blur() => ServiceLocator.UI?.ToggleBlurBackground(true, true);
 
-        public void UnBlur() => ServiceLocator.UI?.ToggleBlurBackground(false, true);
+        public void RestoreForAnotherRun()
+        {
+            ServiceLocator.UI?.ToggleBlurBackground(false, true);
+            controller.FlipAllTiles(false);
+            controller.EnableWordInput();
+            controller.HUD?.ResetHUDToOriginalPosition();
+        }
     }
 }

@@ -196,7 +196,7 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
     {
         if (_testMode)
         {
-            _board?.UnBlur();
+            _board?.RestoreForAnotherRun();
         }
 
         _promise?.TrySetResult(true);

@@ -8,7 +8,10 @@ using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Features.Word.Daily;
 
-/// <summary>One day of the calendar: its number, its stars once played, a lock on the days still to come.</summary>
+/// <summary>
+/// One day of the calendar: its number, its stars once played, and a lock on every day a tap cannot play: the days
+/// still to come of this week, and the days of the month grid before this week, which a tap does not replay.
+/// </summary>
 public sealed class DailyPuzzleDaySlot : Node
 {
     public static readonly Vector2 SlotSize = new(138, 124);
@@ -62,7 +65,9 @@ public sealed class DailyPuzzleDaySlot : Node
     {
         _currentDate = currentDate;
         Name = thisDate.ToString("D", CultureInfo.InvariantCulture);
-        LockedIcon.Active = _isActiveWeek && thisDate > currentDate;
+        // This week's row of the grid lies under the row that plays, which shows the locks it needs.
+        var weekStart = currentDate.Date.AddDays(-DaysIntoWeek(currentDate));
+        LockedIcon.Active = _isActiveWeek ? thisDate > currentDate : inMonth && thisDate.Date < weekStart;
         CurrentDateState.Active = SameDay(thisDate, currentDate);
         var number = thisDate.Day.ToString("N0", CultureInfo.CurrentCulture);
         var played = inMonth && thisDate.Date <= currentDate.Date;
@@ -95,6 +100,9 @@ public sealed class DailyPuzzleDaySlot : Node
             ContainingDialog?.OnPreviousDayClicked(this);
         }
     }
+
+    /// <summary>The calendar's weeks start on Monday: the days since the Monday of the date's week.</summary>
+    public static int DaysIntoWeek(DateTime date) => ((int)date.DayOfWeek + 6) % 7;
 
     public static bool SameDay(DateTime a, DateTime b) => a.Year == b.Year && a.Month == b.Month && a.Day == b.Day;
 }

@@ -111,7 +111,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
         var slots = weekCollection.SelectMany(week => week.Days).ToList();
         var first = new DateTime(refDate.Year, refDate.Month, 1, 0, 0, 0, DateTimeKind.Utc);
-        var offset = ((int)first.DayOfWeek + 6) % 7;
+        var offset = DailyPuzzleDaySlot.DaysIntoWeek(first);
         for (var i = 0; i < slots.Count; i++)
         {
             var day = first.AddDays(i - offset);

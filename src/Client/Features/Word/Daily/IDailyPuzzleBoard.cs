@@ -18,5 +18,6 @@ public interface IDailyPuzzleBoard
 
     void Blur();
 
-    void UnBlur();
+    /// <summary>After a test run, the board as it was before it: no blur, the tiles face down, input and the HUD back.</summary>
+    void RestoreForAnotherRun();
 }

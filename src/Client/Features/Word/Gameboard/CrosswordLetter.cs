@@ -60,13 +60,18 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         CoinState = Add(new Image("UI/Icons/Coins") { Name = "CoinState", Active = false, RaycastTarget = false, PreserveAspect = true, Size = new Vector2(64) });
         CoinState.Anchor = new Vector2(1, 1);
         CoinState.AnchoredPosition = new Vector2(-12, -12);
-        PoiState = Add(new Image("UI/Icons/Word/LetterOfInterest") { Name = "PoiState", Active = false, RaycastTarget = false, PreserveAspect = true, Size = new Vector2(70) });
+        PoiState = Add(PoiMark());
+        PoiState.Active = false;
         PoiState.Anchor = new Vector2(0, 1);
         PoiState.AnchoredPosition = new Vector2(26, -26);
         CoinFlashPFX = CoinState.Add(KitSparks.Burst("CoinFlashPFX", KitColors.Honey.Light, 14, speed: (160, 320), size: (10, 22)));
         CoinFlashPFX.Anchor = CoinFlashPFX.Pivot = new Vector2(0.5f);
         CoinFlashPFX.Active = false;
     }
+
+    /// <summary>A new picture of the letter-of-interest mark, for the tile and for the copy that flies when it is collected.</summary>
+    public static Image PoiMark() =>
+        new("UI/Icons/Word/LetterOfInterest") { Name = "PoiState", RaycastTarget = false, PreserveAspect = true, Size = new Vector2(70) };
 
     /// <summary>The mark of the daily puzzle's letter of interest.</summary>
     public Image PoiState { get; }
@@ -262,18 +267,22 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         }
     }
 
-    /// <summary>Shows or hides the letter-of-interest mark; a new mark pops in when animated.</summary>
+    /// <summary>Shows or hides the letter-of-interest mark; a new mark drops in from large when animated, once.</summary>
     public void SetPOI(bool on, bool animate)
     {
+        if (PoiState.Active == on)
+        {
+            return;
+        }
         IsPOI = on;
         PoiState.KillTweens();
         PoiState.AnchoredPosition = new Vector2(26, -26);
         PoiState.Opacity = 1;
         PoiState.Active = on;
-        PoiState.Scale = on && animate ? Vector2.Zero : Vector2.One;
+        PoiState.Scale = on && animate ? new Vector2(5) : Vector2.One;
         if (on && animate)
         {
-            _ = PoiState.ScaleTo(1, 0.35f, Ease.OutBack);
+            _ = PoiState.ScaleTo(1, 0.5f, Ease.OutBounce);
         }
     }
 
@@ -385,7 +394,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         NormalBackgroundImage.Fill = unsolved;
         SolvedBackgroundImage.Fill = revealed;
         Label.Color = text;
-        Rim.Fill = new SKColor((byte)(unsolved.Red * 0.6f), (byte)(unsolved.Green * 0.6f), (byte)(unsolved.Blue * 0.6f));
+        Rim.Fill = unsolved.WithAlpha(Rim.Fill.From.Alpha);
     }
 
     void PlayRevealPFX()

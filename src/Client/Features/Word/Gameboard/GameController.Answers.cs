@@ -18,6 +18,14 @@ public sealed partial class GameController
 
     string LevelNumberText => LevelNumber.ToString("N0", CultureInfo.CurrentCulture);
 
+    void CheckForEventOn(List<CrosswordLetter> tiles, string text)
+    {
+        if (tiles.Count > 0)
+        {
+            NewAnswerCheckForEvent(tiles[0], text).WrapErrors();
+        }
+    }
+
     /// <summary>Judges the word shown above the dish once the finger lifts.</summary>
     public async Task CheckAnswer()
     {
@@ -152,25 +160,21 @@ public sealed partial class GameController
             var points = await CollectPoiOnWord(text, tiles);
             await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null));
             ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
-            _submittedWords.Add(text);
-            if (tiles.Count > 0)
-            {
-                NewAnswerCheckForEvent(tiles[0], text).WrapErrors();
-            }
             if (points > 0)
             {
                 _hud?.OnDailyHUDScoreChanged();
-                await CollectPOI(poi!);
             }
-            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
+            _submittedWords.Add(text);
             if (wasEntered)
             {
                 ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
                 await CelebrateNewWordOnGameboardRevised(text);
+                CheckForEventOn(tiles, text);
                 _streakManager?.OnCorrectWordSubmitted(text);
             }
             else
             {
+                CheckForEventOn(tiles, text);
                 var k = 0;
                 foreach (var tile in tiles)
                 {
@@ -180,9 +184,12 @@ public sealed partial class GameController
                     }
                 }
             }
+            ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
             if (points > 0)
             {
-                // Placed once the word's letters count as solved, so that the words crossing it can carry the mark.
+                // The mark flies once the word's letters have landed; the next is placed once they count as solved,
+                // so that the words crossing them can carry it.
+                await CollectPOI(poi!);
                 DoLetterOfInterestSequence().WrapErrors();
             }
         }

@@ -82,6 +82,8 @@ public sealed partial class GameController
     public CelebrationSet Tier3Celebrations { get; } = new(KitColors.Coral, "celebrate_streak_top_tier", "celebrate_streak_top_tier_2");
     public CelebrationSet ComebackCelebrations { get; } = new(KitColors.Sky, "celebrate_comeback");
     public CelebrationSet LevelCompleteCelebrations { get; } = new(KitColors.Leaf, "celebrate_level_complete", "celebrate_level_complete_2");
+    TitleText? _cheer;
+
     public CelebrationSet FlawlessCelebrations { get; } = new(KitColors.Gem, "celebrate_flawless");
     public CelebrationSet SublimeCelebrations { get; } = new(KitColors.Honey, "celebrate_sublime");
 
@@ -97,31 +99,46 @@ public sealed partial class GameController
     public void PlayLevelCompleteShout()
     {
         var callouts = Feature.IsUnlocked(KnownETs.FeatureSpecialCallouts);
-        PlayRandomCelebration(!callouts ? LevelCompleteCelebrations
+        var set = !callouts ? LevelCompleteCelebrations
             : _persistentState?.IsSublime == true ? SublimeCelebrations
             : _persistentState?.IsFlawless == true ? FlawlessCelebrations
-            : LevelCompleteCelebrations);
+            : LevelCompleteCelebrations;
+        if (set != LevelCompleteCelebrations)
+        {
+            ShakeScreen();
+        }
+        PlayRandomCelebration(set);
     }
 
-    /// <summary>One cheer of the set, picked at random, over the board for three seconds.</summary>
+    /// <summary>
+    /// One cheer of the set, picked at random, for three seconds in the sky between the level's title and the
+    /// crossword, where it covers no tile; a new cheer takes the place of one still showing.
+    /// </summary>
     public void PlayRandomCelebration(CelebrationSet set)
     {
         var key = set.Keys[ServiceLocator.Shuffles.Next(set.Keys.Count)];
-        var cheer = FlyingLetterContainer.Add(new TitleText(Loc.Alize(key), set.Shade, 96)
+        if (_cheer is { IsDestroyed: false } showing)
+        {
+            showing.Destroy();
+        }
+        var cheer = _cheer = FlyingLetterContainer.Add(new TitleText(Loc.Alize(key), set.Shade, 96)
         {
             Name = "Cheer",
             Size = new Vector2(1000, 140),
             Anchor = new Vector2(0.5f, 1),
             Pivot = new Vector2(0.5f, 0.5f),
-            AnchoredPosition = new Vector2(0, -700),
+            AnchoredPosition = new Vector2(0, CheerHeight - 20),
             Scale = new Vector2(0.2f),
             BlocksInput = false,
         });
         ServiceLocator.Sound?.PlayClip("PopupOpenWhoosh");
         _ = cheer.ScaleTo(1, 0.35f, Ease.OutBack);
-        _ = cheer.MoveYTo(-640, 3);
+        _ = cheer.MoveYTo(CheerHeight, 3);
         cheer.FadeTo(0, 0.4f).SetDelay(2.6f).OnComplete(cheer.Destroy);
     }
+
+    /// <summary>Where a cheer ends its rise, from the top: below the title, above the crossword's frame.</summary>
+    static float CheerHeight => -(BoardFrameCentre - (BoardFrameHeight / 2)) + 90;
 
     /// <summary>Fades out at once the cheers still showing, before the board moves up into where they stand.</summary>
     public void EndCelebrations()

@@ -30,6 +30,10 @@ public sealed partial class GameController
     {
         LineRenderer.SetColor(ConnectorLineColor);
         DishBackgroundInner.Fill = Fill.Radial(SKColors.White.WithAlpha(255), DishTintColor.WithAlpha(255));
+        // The rim takes the same colour, a shade darker at its foot, so that the dish reads as one piece.
+        var rim = DishBackgroundOuter.Fill.From.Alpha;
+        DishBackgroundOuter.Fill = Fill.Vertical(DishTintColor.WithAlpha(rim), Shaded(DishTintColor, 0.7f).WithAlpha(rim));
+        DishBackgroundOuter.Stroke = Shaded(DishTintColor, 0.45f).WithAlpha(DishBackgroundOuter.Stroke.Alpha);
         foreach (var letter in _letterTexts)
         {
             letter.SetColors(DishLetterTintColor, DishLetterTintColorSelected, ConnectorLineColor);
@@ -44,6 +48,9 @@ public sealed partial class GameController
 
     void ApplyTileColors(CrosswordLetter tile) =>
         tile.SetColors(UnsolvedLetterBackgroundColor, RevealedLetterBackgroundColor, LetterTextColor, RevealedLetterTextColor);
+
+    static SKColor Shaded(SKColor color, float by) =>
+        new((byte)(color.Red * by), (byte)(color.Green * by), (byte)(color.Blue * by), color.Alpha);
 
     // A string that is not a colour leaves the colour as it was.
     static SKColor Parsed(string text, SKColor current)

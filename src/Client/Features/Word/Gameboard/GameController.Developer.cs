@@ -71,6 +71,8 @@ public sealed partial class GameController
         {
             return;
         }
+        // The board takes no word under the sequence; closing it gives the input back.
+        DisableWordInput();
         FlipAllTiles(true);
         await DoRevisedDailyPuzzleSequence(testMode: true);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
@@ -98,9 +100,11 @@ public sealed partial class GameController
         DishBackgroundInner.Stretch(30, 30, 30, 30);
         TextCenter = DishBackgroundOuter.Add(new Node { Name = "TextCenter", Anchor = new Vector2(0.5f, 0.5f), Pivot = Vector2.Zero });
         LineRenderer = TextCenter.Add(new WordLineRenderer());
+        DishBackgroundOuter.AddComponent(new UXHighlightableElement(TutorialIds.WordDish, dupeIsError: false));
 
         BonusWordContainer = Visuals.Add(new Button { Name = "BonusWordContainer" });
         Place(BonusWordContainer, new Vector2(0, 0), new Vector2(150, 350), new Vector2(170, 170));
+        BonusWordContainer.AddComponent(new UXHighlightableElement(TutorialIds.WordBonusWords, dupeIsError: false));
         BonusWordContainerInner = BonusWordContainer.Add(new Box
         {
             Name = "BonusWordContainerInner",

@@ -167,7 +167,7 @@ public sealed partial class GameController
         }
         if (_hud?.DailyPuzzleProgressionHUD is { } daily)
         {
-            await UI.Rewards.Doober.Spawn(poiLetter.PoiState, daily.ScoreDooberTarget, true);
+            await UI.Rewards.Doober.SpawnClone(poiLetter.PoiState, CrosswordLetter.PoiMark, daily.ScoreDooberTarget, true);
             daily.ReceiveDoober();
         }
     }

@@ -3,7 +3,6 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -75,27 +74,19 @@ public sealed partial class GameController
             await LoadingScreen.Hide();
         }
         hud.OnLevelLoaded();
-        AfterLevelLoaded().WrapErrors();
-        if (isInitial)
-        {
-            FireScriptsAfterThisFrame().WrapErrors();
-        }
-        return true;
-    }
 
-    // The mark of a daily puzzle comes first, then the coin spray of a fresh level. The balloon is drawn for after
-    // their picks, which then do not depend on whether the ad pacing allowed a draw.
-    async Task FireScriptsAfterThisFrame()
-    {
-        await EndOfFrame();
-        CheckForAndFireFTUEScripts();
-    }
-
-    async Task AfterLevelLoaded()
-    {
+        // The mark of a daily puzzle comes first, then the coin spray of a fresh level, each awaited, so that a
+        // tutorial starts on the finished board. The balloon is drawn for after their picks, which then do not
+        // depend on whether the ad pacing allowed a draw.
         await DoLetterOfInterestIfRequired();
         await DoCoinSprayIfRequired();
         SetupBalloonSpawnIfAppropriate();
+        if (isInitial)
+        {
+            await EndOfFrame();
+            CheckForAndFireFTUEScripts();
+        }
+        return true;
     }
 
     /// <summary>Tells the player that the level cannot be shown; completes when the alert closes.</summary>

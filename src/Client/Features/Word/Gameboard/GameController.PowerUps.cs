@@ -17,6 +17,9 @@ public sealed partial class GameController
 
     public bool IsPowerUpRunning => _powerUpRunning;
 
+    /// <summary>The class of the power-up records: a daily puzzle's or a level's.</summary>
+    string LevelKind => IsDailyPuzzle ? "daily_puzzle" : "level";
+
     /// <summary>The hint: a gum drop uncovers one hidden letter.</summary>
     public async Task RevealRandomLetter()
     {
@@ -33,19 +36,20 @@ public sealed partial class GameController
                 CheckForCompletion();
                 return;
             }
-            hidden.Shuffle();
-            var tile = hidden[0];
+            // In a daily puzzle the hint goes to the letter of interest while it is hidden.
+            var tile = IsDailyPuzzle ? hidden.LastOrDefault(t => t.IsPOI) : null;
+            if (tile is null)
+            {
+                hidden.Shuffle();
+                tile = hidden[0];
+            }
             if (!await EnsureOwned(KnownETs.LetterRevealEtid, "Failed to get an offer to purchase a reveal currency", "gumdrop"))
             {
                 return;
             }
-            Stats.Count("power_up", "gumdrops", LevelNumberText, "", "", "");
-            var claimed = new List<CoinLetter>();
-            if (tile.CoinLetter is { } coin)
-            {
-                claimed.Add(coin);
-                tile.ClaimCoinLetter(0);
-            }
+            Stats.Count("power_up", "gumdrops", LevelNumberText, LevelKind, "", "");
+            // The gum drop pushes the coin aside and claims it as it lands.
+            List<CoinLetter> claimed = tile.CoinLetter is { } coin ? [coin] : [];
             tile.MarkRevealed();
             var command = RevealLetterCommand.DoSingleRandomReveal(LevelTemplateId, _levelType, tile.FirstContainingWord, tile.IndexInWord, claimed, DailyLevelId);
             await Send(command);
@@ -74,7 +78,7 @@ public sealed partial class GameController
             {
                 return;
             }
-            Stats.Count("power_up", "rockets", LevelNumberText, "", "", "");
+            Stats.Count("power_up", "rockets", LevelNumberText, LevelKind, "", "");
             var picks = _gameLevel!.Answers.Count >= 7 ? 4 : 3;
             var revealed = new List<RevealedLetter>();
             var claimed = new List<CoinLetter>();
@@ -176,14 +180,15 @@ public sealed partial class GameController
     async Task TryBullsEyeReveal(CrosswordLetter letter)
     {
         CloseBullseyeView();
+        letter.MarkRevealed();
         var claimed = new List<CoinLetter>();
         if (letter.CoinLetter is { } coin)
         {
+            await letter.PushCoin();
             claimed.Add(coin);
             letter.ClaimCoinLetter(0);
         }
-        letter.MarkRevealed();
-        Stats.Count("power_up", "target", LevelNumberText, "", "", "");
+        Stats.Count("power_up", "target", LevelNumberText, LevelKind, "", "");
         var command = Send(RevealLetterCommand.DoSingleBullseyeReveal(LevelTemplateId, _levelType, letter.FirstContainingWord, letter.IndexInWord, claimed, DailyLevelId));
         try
         {
@@ -264,7 +269,7 @@ public sealed partial class GameController
         if (offer.Completeable)
         {
             await ResourceConversionCommand.Create(powerUp, 1, Gems).Enqueue();
-            Stats.Count("spend", "gems", phylum, offer.CurrencyToPayAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), LevelNumberText, "");
+            Stats.Count("spend", "coins", phylum, offer.CurrencyToPayAmount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), LevelKind, "");
             return player.GetResourceValue(powerUp) > 0;
         }
         if (await AlertDialog.DisplayOutOfPremium(-offer.NetExtra))

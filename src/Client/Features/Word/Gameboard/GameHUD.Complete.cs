@@ -13,7 +13,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 // opened, the banners come in and the smart score counts the tiles; a replay puts it all back.
 public sealed partial class GameHUD
 {
-    int _currentSmartsDisplayed;
+    int _currentSmartsDisplayed, _smartsAtStart, _smartsGain, _smartsTiles = 1, _smartsTilesArrived;
     Vector2 _settingsButtonPosition;
 
     public Vector2 EventButtonPosition { get; private set; }
@@ -95,12 +95,21 @@ public sealed partial class GameHUD
         {
             moves.Add(TweenBonusHudAndCoinCurrencyAway());
         }
+        else
+        {
+            // The crossword rises to the top edge, where the counter would cover its last column: the counter
+            // waits for the bonus coins at the foot of the screen, across from the bonus words. It comes in from
+            // the side there, so that it never crosses the tiles on its way.
+            var foot = new Vector2(ShopButtonPosition.X, BonusWordButtonPosition.Y - CurrencySection.Size.Y);
+            CoinCurrencySection.AnchoredPosition = foot + new Vector2(750, 0);
+            moves.Add(Slide(CoinCurrencySection, foot));
+        }
         return Task.WhenAll(moves);
     }
 
     public Task TweenBonusHudAndCoinCurrencyAway()
     {
-        var moves = new List<Task> { Slide(CoinCurrencySection, ShopButtonPosition + new Vector2(0, 750)) };
+        var moves = new List<Task> { Slide(CoinCurrencySection, CoinCurrencySection.AnchoredPosition + new Vector2(750, 0)) };
         if (BonusWordsButton is { } bonus)
         {
             moves.Add(Slide(bonus, BonusWordButtonPosition + new Vector2(-750, 0)));
@@ -145,9 +154,14 @@ public sealed partial class GameHUD
         return true;
     }
 
-    public async Task<bool> TweenInSmartsBanner()
+    /// <summary>
+    /// Brings the smart score in at the player's score; the tiles then count it up, together, by what the level pays,
+    /// so that it ends where the home will show it.
+    /// </summary>
+    public async Task<bool> TweenInSmartsBanner(int gain, int tiles)
     {
-        _currentSmartsDisplayed = GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0;
+        _currentSmartsDisplayed = _smartsAtStart = GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0;
+        (_smartsGain, _smartsTiles, _smartsTilesArrived) = (gain, Math.Max(tiles, 1), 0);
         SmartsValueLabel.Text = _currentSmartsDisplayed.ToString("N0", CultureInfo.CurrentCulture);
         SmartsBanner.Active = true;
         SmartsBanner.Opacity = 0;
@@ -160,7 +174,8 @@ public sealed partial class GameHUD
 
     public void IncrementSmartScore()
     {
-        _currentSmartsDisplayed++;
+        _smartsTilesArrived = Math.Min(_smartsTilesArrived + 1, _smartsTiles);
+        _currentSmartsDisplayed = _smartsAtStart + (_smartsGain * _smartsTilesArrived / _smartsTiles);
         SmartsValueLabel.Text = _currentSmartsDisplayed.ToString("N0", CultureInfo.CurrentCulture);
     }
 

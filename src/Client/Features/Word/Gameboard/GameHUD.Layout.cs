@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
@@ -83,6 +85,12 @@ public sealed partial class GameHUD
         SmartsValueLabel = SmartsBanner.Add(new TitleText("0", KitColors.Honey, 130) { Name = "SmartsValueLabel", Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0), AnchoredPosition = new Vector2(0, 30), Size = new Vector2(640, 160) });
         TopLevelAnimationContainer = RootCanvas.Add(new Node { Name = "TopLevelAnimationContainer" });
         TopLevelAnimationContainer.Stretch();
+
+        // The first levels' tips point at these.
+        foreach (var (node, key) in new (Node, string)[] { (ShuffleButton, TutorialIds.WordShuffle), (LetterRevealButton, TutorialIds.WordHint), (LetterSprayButton, TutorialIds.WordLetterSpray), (BullsEyeButton, TutorialIds.WordBullseye) })
+        {
+            node.AddComponent(new UXHighlightableElement(key, dupeIsError: false));
+        }
     }
 
     /// <summary>The banner that names the level finished.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.UI;
@@ -66,6 +67,7 @@ public sealed class RevisedLevelCompleteSequence
         {
             return;
         }
+        ServiceLocator.Events?.RefreshAllLeaderboards();
         var sound = ServiceLocator.Sound;
         sound?.PlayClip("LevelCompletedSequenceBegin");
         foreach (var tile in controller.GetAllLetters())
@@ -107,7 +109,9 @@ public sealed class RevisedLevelCompleteSequence
             await Logged("event scoring", () => controller.ScoreEventAction(EventActionType.CompleteLevel, null, hud.LevelCompleteBanner));
         }
         await Delay(0.4);
-        await hud.TweenInSmartsBanner();
+        // A replay on the developer's button counts a point a tile, as nothing is paid.
+        var gain = _testMode ? _flyingLetters.Count : player.PeekWordGrantAmount(state, KnownETs.ScoreCurrency);
+        await hud.TweenInSmartsBanner(gain, _flyingLetters.Count);
 
         _flyingLetters.ShufflePRNG(player);
         Task last = Task.CompletedTask;

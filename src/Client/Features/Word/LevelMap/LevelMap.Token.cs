@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Tweening;
@@ -163,6 +164,7 @@ public sealed partial class LevelMap
         }
 
         await BeginLevelCommand.CreateProgression(level).Enqueue();
+        ServiceLocator.GameLeaderboard?.RecordLevelBegan(level).WrapErrors();
         _log.Info("Begin level completed for " + level.EntityTemplateId);
         await WordboardLauncher.OpenProgression(level);
     }

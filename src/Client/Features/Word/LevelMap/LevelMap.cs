@@ -161,6 +161,7 @@ public sealed partial class LevelMap : Node
     {
         Active = true;
         HUD?.Active = true;
+        HUD?.ShowMyScore();
     }
 
     public void Hide()

@@ -77,7 +77,23 @@ public sealed partial class LevelMapHUD : Node
         }
     }
 
-    public void OnResourceChanged(ModelEvent modelEvent) => UpdateCurrencies();
+    public void OnResourceChanged(ModelEvent modelEvent)
+    {
+        UpdateCurrencies();
+        if (modelEvent.ResourceChanged.ResourceChanged == KnownETs.ScoreCurrency.ToString(CultureInfo.InvariantCulture))
+        {
+            ShowMyScore();
+        }
+    }
+
+    /// <summary>The profile card's score as the player has it now; the map outlives the levels that change it.</summary>
+    public void ShowMyScore()
+    {
+        if (MyProfile.Active)
+        {
+            MyProfile.PlayerScore.Text = (GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0).ToString("N0", Loc.Culture);
+        }
+    }
 
     /// <summary>A gain of two coins or more counts up; anything else shows at once.</summary>
     public void UpdateCurrencies()

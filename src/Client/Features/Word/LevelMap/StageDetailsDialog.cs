@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -47,6 +48,7 @@ public sealed partial class StageDetailsDialog : AnswerDialog
     {
         ServiceLocator.Sound?.PlayClip("StartLevel");
         await BeginLevelCommand.CreateProgression(level).Enqueue();
+        ServiceLocator.GameLeaderboard?.RecordLevelBegan(level).WrapErrors();
         Close();
         await WordboardLauncher.OpenProgression(level);
     }

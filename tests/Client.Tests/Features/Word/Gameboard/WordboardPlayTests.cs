@@ -5,6 +5,7 @@ using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Word.Gameboard;
@@ -151,6 +152,28 @@ public class WordboardPlayTests
     }
 
     [Fact]
+    public async Task In_a_daily_puzzle_a_bought_hint_uncovers_the_letter_of_interest_and_counts_as_a_daily_one()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
+        game.Player.Gems = 100;
+        game.Player.SetResourceValue(KnownETs.LetterRevealEtid, 0);
+        await game.OpenDailyWordboard(file);
+        await game.Skip(1);
+        var mark = game.Words.PoiLetter!;
+        var counts = new CountLog();
+        ServiceLocator.Analytics = counts;
+
+        await game.Tap(game.Wordboard.HUD.LetterRevealButton);
+        await game.Skip(3);
+
+        Assert.True(mark.IsRevealed, "the hint goes to the marked letter");
+        Assert.Contains(counts.Counts, c => c is ("power_up", "gumdrops", _, "daily_puzzle", "", ""));
+        Assert.Contains(counts.Counts, c => c.Counter == "spend" && c.Kingdom == "coins" && c.Phylum == "gumdrop" && c.Order == "daily_puzzle");
+    }
+
+    [Fact]
     public async Task The_back_key_leaves_and_a_restart_brings_back_the_same_board()
     {
         await using var game = await GameDriver.StartOnWordboard();
@@ -279,5 +302,29 @@ public class WordboardPlayTests
         await game.Skip(3);
 
         Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+
+    sealed class CountLog : IAnalyticsManager
+    {
+        public List<(string Counter, string Kingdom, string Phylum, string Class, string Order, string Family)> Counts { get; } = [];
+
+        public void Count(string counter, string kingdom, string phylum, string clazz, string order, string family) =>
+            Counts.Add((counter, kingdom, phylum, clazz, order, family));
+
+        public void Update()
+        {
+        }
+
+        public void OnResume()
+        {
+        }
+
+        public void OnPause()
+        {
+        }
+
+        public void LogValue(string counter, string kingdom, float value)
+        {
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -34,5 +35,44 @@ public sealed class WordboardScriptTests
         {
             context.ContextModifierInt = 0;
         }
+    }
+
+    [Fact]
+    public async Task The_first_level_explains_dragging_and_the_grid_then_gives_the_board_back()
+    {
+        await using var game = await GameDriver.StartOnWordboard(tips: true);
+
+        await ContinueTip(game, "Drag your finger");
+        await ContinueTip(game, "grid");
+
+        await game.Skip(1);
+        Assert.Null(ServiceLocator.UXScripts!.ActiveScript);
+        Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_word_level_1")));
+        await game.Connect(game.Words.GetWordLevel()!.Answers[0]);
+        Assert.Single(game.Words.GetPersistentState()!.CurrentWordsFound);
+    }
+
+    [Fact]
+    public async Task A_daily_puzzle_lifts_the_word_through_the_star_tile_and_says_what_it_scores()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
+        await game.OpenDailyWordboard(file, tips: true);
+        await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1, 5);
+
+        var stage = ServiceLocator.UXScripts!.ActiveDriver!.HighlightStage;
+        Assert.All(game.Words.GetLetters(game.Words.DailyPuzzleWord.ToLowerInvariant()), tile => Assert.Same(stage, tile.Parent));
+        await ContinueTip(game, "star tile");
+        Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_word_daily")));
+    }
+
+    // Waits for the tip at the top that says the words, then continues it.
+    static async Task ContinueTip(GameDriver game, string words)
+    {
+        await game.Until(() => game.FindAll<TutorialOverlay>() is [{ } overlay]
+            && overlay.NarrativeLayouts[1] is { ActiveInHierarchy: true } top && top.ContinueButton.ActiveInHierarchy && top.Text.Contains(words, StringComparison.Ordinal), 5);
+        await game.Tap(game.Find<TutorialOverlay>().NarrativeLayouts[1].ContinueButton);
+        await game.Skip(1);
     }
 }

@@ -167,7 +167,6 @@ public class WordboardSequenceTests
         await using var game = await GameDriver.StartOnWordboard();
         var board = game.Words;
         var hud = game.Wordboard.HUD;
-        var tiles = board.GetAllLetters().Count;
         var smarts = game.Player.GetResourceValue(KnownETs.ScoreCurrency);
         foreach (var answer in board.GetWordLevel()!.Answers)
         {
@@ -176,12 +175,41 @@ public class WordboardSequenceTests
         await game.Until(() => hud.SmartsBanner.ActiveInHierarchy, 10);
         Assert.True(hud.LevelCompleteBanner.ActiveInHierarchy);
         Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel), "the level is recorded once the sequence ends");
-        await game.Until(() => hud.SmartScoreValue == smarts + tiles, 5);
-        Assert.All(board.GetAllLetters(), tile => Assert.Equal(hud.TopLevelAnimationContainer, tile.Parent));
+        await game.Until(() => board.GetAllLetters().All(tile => tile.Parent == hud.TopLevelAnimationContainer), 5);
 
         await game.Settle(() => game.InTownScene);
         Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+        // The banner ends on the score the level paid, which a crossing letter counts for both its words.
+        Assert.True(hud.SmartScoreValue > smarts);
+        Assert.Equal(game.Player.GetResourceValue(KnownETs.ScoreCurrency), hud.SmartScoreValue);
         Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+
+    [Fact]
+    public async Task Cheers_and_the_coin_counter_waiting_for_bonus_coins_cover_no_tile()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        var tiles = board.GetAllLetters().ToList();
+        bool CoversATile(Engine.Nodes.Node node) => tiles.Exists(t => GameDriver.ScreenRect(t).IntersectsWith(GameDriver.ScreenRect(node)));
+
+        board.CelebrateStreakBegin();
+        board.PlayRandomCelebration(board.SublimeCelebrations);
+        await game.Skip(0.5);
+        var cheer = Assert.Single(game.FindAll<Engine.Nodes.Node>("Cheer"));
+        Assert.False(CoversATile(cheer));
+
+        // A bonus word keeps the counter on screen for its coins while the crossword rises to the top.
+        await game.Connect("slow");
+        foreach (var answer in board.GetWordLevel()!.Answers)
+        {
+            await game.Connect(answer);
+        }
+        await game.Until(() => hud.SmartsBanner.ActiveInHierarchy, 10);
+        await game.Skip(1);
+        Assert.True(hud.CoinCurrencySection.ActiveInHierarchy);
+        Assert.False(CoversATile(hud.CoinCurrencySection));
     }
 
     [Fact]
