@@ -198,6 +198,10 @@ public sealed class TeamChatView : Node
             }
 
             _currentData.AddRange(PendingItems(room));
+            // One row a message, whatever order the room's loads and the messages that came meanwhile took.
+            var rows = _currentData.Where((item, index) => item.UniqueId.Length == 0 || _currentData.FindIndex(other => other.UniqueId == item.UniqueId) == index).ToList();
+            _currentData.Clear();
+            _currentData.AddRange(rows);
             var now = Now;
             foreach (var member in team.Roster)
             {
