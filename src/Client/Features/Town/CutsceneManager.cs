@@ -107,10 +107,14 @@ public sealed class CutsceneManager
         }
     }
 
-    /// <summary>Moves on from the action with the index; a late callback of an earlier action is ignored.</summary>
+    /// <summary>
+    /// Moves on from the action with the index; a late callback of an earlier action is ignored, and so is one that
+    /// arrives after a restart replaced this manager (the old town's camera move ends as its node goes), which
+    /// would otherwise read the new run's content and record the scene there.
+    /// </summary>
     public void ProgressCutscene(int fromAction)
     {
-        if (ActiveCutscene is not { } active || active.ActionIndex != fromAction)
+        if (ServiceLocator.CutsceneManager != this || ActiveCutscene is not { } active || active.ActionIndex != fromAction)
         {
             return;
         }

@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Simulation;
 
@@ -81,6 +82,22 @@ public sealed class CutsceneManagerTests : IDisposable
         _camera[1]();
         Assert.Null(Manager.ActiveCutscene);
         Assert.Equal([Intro], _player.CompletedCutscenes);
+    }
+
+    [Fact]
+    public void A_camera_move_that_ends_after_a_restart_leaves_the_new_run_alone()
+    {
+        List<string> errors = [];
+        LogManager.AddAppender((_, level, message) => errors.Add(level + " " + message));
+        Manager.CheckForCutscene();
+
+        ServiceLocator.CutsceneManager = new CutsceneManager();
+        ServiceLocator.GlobalEntityTemplateManager = new EntityTemplateManager();
+        _camera[0]();
+
+        Assert.Empty(errors);
+        Assert.Equal(0, Manager.ActiveCutscene!.ActionIndex);
+        Assert.Empty(_player.CompletedCutscenes);
     }
 
     [Fact]

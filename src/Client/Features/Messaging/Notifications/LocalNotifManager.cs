@@ -5,6 +5,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Rules.Features.Ads;
 using Tovaline.Rules.Features.Rewards;
 
 namespace Tovaline.Client.Features.Messaging.Notifications;
@@ -171,6 +172,9 @@ public sealed class LocalNotifManager(
     void ILocalNotifications.ScheduleLocalNotification(DateTime time, string textKey) => ScheduleLocalNotification(time, Text(textKey));
 
     public void ScheduleLocalNotificationHours(int hours, string body) => ScheduleLocalNotificationSeconds(hours * 3600, body);
+
+    /// <summary>The ad ladders' period-end reminders; the full schedule leaves them out.</summary>
+    public void ScheduleAdLadderNotifications(Player p) => ServiceLocator.AdLadders?.ScheduleLocalNotifs(p);
 
     public void ScheduleTestNotifications()
     {

@@ -17,7 +17,7 @@ public sealed class FullScheduleInGameTests
         var scheduler = new RecordingScheduler();
         ServiceLocator.NotificationScheduler = scheduler;
         var game = await GameDriver.Start();
-        string episodeEnd, twoDaysBefore, quarterHourBefore;
+        string episodeEnd, twoDaysBefore, quarterHourBefore, piggyBankFull, piggyBankCoins;
         await using (game)
         {
             await game.InTown();
@@ -25,10 +25,15 @@ public sealed class FullScheduleInGameTests
             await game.Finished(game.Begin(() => StartEpisodeCommand.Create(episode).Enqueue()));
             (episodeEnd, twoDaysBefore, quarterHourBefore) = (Text("episode_complete"), Text("episode_progress_1"), Text("episode_progress_6"));
 
-            // The piggy-bank reminder counts down to the daily shelf's reset, which the shop sets when it is first seen.
+            // The piggy-bank reminder counts down to the daily shelf's reset, which the shop sets when it is first seen,
+            // once the player has bought the piggy bank there.
             await game.Finished(game.Begin(() => ShopManager.Current.CheckResetableShelves(game.Player, KnownETs.MainShopEtid)));
             var reset = new PlayerNotificationMoments().DailyShelfResetTime(game.Player);
             Assert.InRange(reset!.Value, GameClock.Now.AddHours(23), GameClock.Now.AddHours(25));
+            await game.Finished(game.Begin(() => AdminCommand.ResourceGrant(KnownETs.PremiumCurrency, 15).Enqueue()));
+            var piggyBank = PurchaseShopItemCommand.FindItem(game.Player, KnownETs.MainShopEtid, "daily_piggy_bank", GameClock.Now)!;
+            Assert.True((await game.Finished(game.Begin(() => PurchaseShopItemCommand.Create(piggyBank, KnownETs.MainShopEtid).Enqueue()))).Successful);
+            (piggyBankFull, piggyBankCoins) = (Text("piggy_bank"), Text("piggy_bank_1"));
             scheduler.Scheduled.Clear();
         }
 
@@ -36,6 +41,26 @@ public sealed class FullScheduleInGameTests
         Assert.Single(texts, t => t == episodeEnd);
         Assert.Contains(twoDaysBefore, texts);
         Assert.Contains(quarterHourBefore, texts);
+        Assert.Single(texts, t => t == piggyBankFull || t == piggyBankCoins);
+    }
+
+    [Fact]
+    public async Task A_claimed_ad_ladder_is_reminded_of_when_its_period_ends()
+    {
+        var scheduler = new RecordingScheduler();
+        ServiceLocator.NotificationScheduler = scheduler;
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        game.Begin(() => game.Player.ForceUnlockFeature(KnownETs.FeatureW2ELadder));
+        await game.Finished(game.Begin(() => ClaimAdLadderRewardCommand.Create(KnownETs.FeatureW2ELadder).Enqueue()));
+        scheduler.Scheduled.Clear();
+
+        game.Begin(() => ServiceLocator.LocalNotifs!.ScheduleAdLadderNotifications(game.Player));
+
+        var (_, reminder) = Assert.Single(scheduler.Scheduled);
+        Assert.Equal(Text("ad_ladder_reset"), reminder.Text);
+        var periodEnd = game.Player.GetAdLadderState(KnownETs.FeatureW2ELadder)!.BeginClaimTime.ToDateTime().AddDays(1);
+        Assert.InRange(reminder.FireTime.ToUniversalTime(), periodEnd.AddSeconds(-1), periodEnd);
     }
 
     static string Text(string key) => Loc.Alize(LocalizationSheet.Notifications, key);
