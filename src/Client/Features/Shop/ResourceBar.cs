@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -17,7 +18,7 @@ namespace Tovaline.Client.Features.Shop;
 /// The strip of currencies at the top of the town and the board. It follows the wallet, except for resources
 /// held back while reward icons fly to their marker; taps open the shop on the matching shelf.
 /// </summary>
-public sealed class ResourceBar : Node
+public sealed class ResourceBar : Node, IResourceBar
 {
     public const int CoinsEtid = KnownETs.Coins;
     public const int EnergyEtid = KnownETs.EnergyResourceEtid;
@@ -36,7 +37,8 @@ public sealed class ResourceBar : Node
     Player? _subscribed;
     bool _lockAllResources;
 
-    public ResourceBar()
+    /// <param name="pillHeight">The height of the counters; the town's top edge has less room than the board's.</param>
+    public ResourceBar(float pillHeight = 74)
     {
         Size = new Vector2(1160, 130);
         var row = Add(new Row
@@ -47,9 +49,9 @@ public sealed class ResourceBar : Node
             CrossAlign = Alignment.Center,
             Children =
             [
-                _energy = new Pill("0", "UI/Icons/Energy", width: 340) { Name = "Energy", Plus = OnEnergyClicked },
-                _coins = new Pill("0", "UI/Icons/Coins", width: 360) { Name = "Coins", Plus = OnCoinsClicked },
-                _gems = new Pill("0", "UI/Icons/Gems", width: 340) { Name = "Gems", Plus = OnGemsClicked },
+                _energy = new Pill("0", "UI/Icons/Energy", width: 340, height: pillHeight) { Name = "Energy", Plus = OnEnergyClicked },
+                _coins = new Pill("0", "UI/Icons/Coins", width: 360, height: pillHeight) { Name = "Coins", Plus = OnCoinsClicked },
+                _gems = new Pill("0", "UI/Icons/Gems", width: 340, height: pillHeight) { Name = "Gems", Plus = OnGemsClicked },
             ],
         });
         row.Stretch();

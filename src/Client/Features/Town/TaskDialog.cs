@@ -8,7 +8,6 @@ using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
@@ -155,10 +154,7 @@ public sealed class TaskDialog : TownDialog
             var bar = scene?.FindAll<Node>().OfType<IResourceBar>().FirstOrDefault();
             bar?.LockResourceUpdates(grant.GrantSubjectId);
             bar?.UnlockResourceUpdates(grant.GrantSubjectId, ResourceUnlockDelay);
-            // The town shows no currencies, only the level bar, where experience lands.
-            var marker = bar?.GetMarker(grant.GrantSubjectId)
-                ?? (grant.GrantSubjectId == KnownETs.XpResourceEtid ? scene?.FindAll<LevelProgressBar>().FirstOrDefault()?.XpMarker : null);
-            if (marker is not null)
+            if (bar?.GetMarker(grant.GrantSubjectId) is { } marker)
             {
                 AnimateResourceObject(icon, marker, ResourceMoveAnimDuration);
             }

@@ -25,6 +25,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 
     readonly Badge _tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
     readonly LevelProgressBar _levelBar = new(400) { Clicked = () => PlayerLevelDialog.Display() };
+    readonly Shop.ResourceBar _resourceBar = new(pillHeight: 64) { Name = "ResourceBar" };
 
     // The cutscenes of the run that set this scene up: after a restart the old run's town lingers behind the
     // curtains, and it must not start the new run's opening scene where nobody hides the buttons for it.
@@ -41,13 +42,19 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         var top = HudContainer.Add(new Node { Name = "Top", Size = new Vector2(1160, 140) });
         top.Anchor = new Vector2(0.5f, 1);
         top.Pivot = new Vector2(0.5f, 1);
-        top.AnchoredPosition = new Vector2(0, -60);
+        top.AnchoredPosition = new Vector2(0, -95);
         top.Add(_levelBar).Anchor = new Vector2(0, 0.5f);
         _levelBar.Pivot = new Vector2(0, 0.5f);
         var settings = top.Add(new SecondButton(Loc.Alize("settings"), 360, 100) { Name = "Settings", Clicked = OpenSettings });
         settings.Anchor = new Vector2(1, 0.5f);
         settings.Pivot = new Vector2(1, 0.5f);
         top.Add(new Messaging.Messages.MOTDButton());
+        // The currencies along the top edge, where resource rewards land; experience lands on the level bar below them.
+        _resourceBar.LevelProgressBar = _levelBar;
+        HudContainer.Add(_resourceBar);
+        _resourceBar.Anchor = new Vector2(0.5f, 1);
+        _resourceBar.Pivot = new Vector2(0.5f, 1);
+        _resourceBar.Size = _resourceBar.Size with { Y = 80 };
 
         var bottom = HudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
         bottom.Anchor = new Vector2(0.5f, 0);

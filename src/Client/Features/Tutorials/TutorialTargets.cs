@@ -26,6 +26,7 @@ public static class TutorialTargets
         (typeof(WorldScene), "Board", TutorialIds.Board),
         (typeof(WorldScene), "TaskList", TutorialIds.TaskList),
         (typeof(WorldScene), "Episodes", TutorialIds.Episodes),
+        (typeof(WorldScene), "Energy", TutorialIds.Energy),
         (typeof(TaskDialog), "Complete", TutorialIds.TaskComplete),
         (typeof(TaskDialog), "Play", TutorialIds.TaskPlay),
     ];

@@ -1,6 +1,11 @@
+using System.Globalization;
+using System.Numerics;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -59,7 +64,7 @@ public sealed class TaskDialogTests
         var rewards = dialog.RewardListItems;
         var component = game.Player.GetEntityTemplateById(task)!.Components.Task;
         Assert.Equal(component.CompletionRewards.Count, rewards.Count);
-        var xp = rewards.Single(entry => entry.Grant!.GrantSubjectId == Rules.Content.KnownETs.XpResourceEtid);
+        var xp = rewards.Single(entry => entry.Grant!.GrantSubjectId == KnownETs.XpResourceEtid);
         Assert.Equal($"{xp.Grant!.GrantAmount} Experience", xp.NameText.Text);
         Assert.Equal(XPResourceView.Pictures[XPResourceView.SpriteIndex(xp.Grant.GrantAmount)], Assert.IsType<XPResourceView>(xp.ItemIconObj).Shown);
         var need = dialog.ItemsContainer.Children.OfType<TaskListSingleItem>().First(entry => entry.ActiveInHierarchy && entry != dialog.LevelReqItem);
@@ -80,6 +85,37 @@ public sealed class TaskDialogTests
     }
 
     [Fact]
+    public async Task A_coin_reward_flies_to_the_towns_coin_counter_which_holds_its_amount_until_the_coin_lands()
+    {
+        var task = 0;
+        await using var game = await OnBoardReadyFor(id => task = id, player => player.Coins = 100);
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene);
+        await game.SkipCutscenes();
+        await game.ClosePromotions();
+        var bar = game.Find<ResourceBar>();
+        var counter = bar.Find("Counters/Coins") as Pill;
+        Assert.NotNull(counter);
+        Assert.Equal("100", counter.Value);
+        _ = game.Begin(() => TaskDialog.Display(task));
+        await game.Until(() => game.Has("Complete"), 5);
+        await game.Skip(0.5);
+        var coins = game.Find<TaskDialog>().RewardListItems.Single(entry => entry.Grant!.GrantSubjectId == KnownETs.Coins);
+        var icon = coins.ItemIconObj!;
+        var target = GameDriver.CentreOf(bar.CoinsMarker);
+        var start = Vector2.Distance(GameDriver.CentreOf(icon), target);
+
+        await game.Tap("Complete");
+        await game.Settle(() => ServiceLocator.TaskManager!.IsTaskComplete(task));
+        Assert.Equal(100 + coins.Grant!.GrantAmount, game.Player.Coins);
+        Assert.Equal("100", counter.Value);
+        await game.Until(() => !icon.IsDestroyed && Vector2.Distance(GameDriver.CentreOf(icon), target) < start / 10, 2);
+        Assert.Equal("100", counter.Value);
+        await game.Until(() => counter.Value != "100", 2);
+        Assert.Equal((100 + coins.Grant.GrantAmount).ToString(CultureInfo.InvariantCulture), counter.Value);
+    }
+
+    [Fact]
     public async Task A_needed_goods_info_button_opens_its_chain_and_a_level_need_shows_its_tick_only_once_reached()
     {
         var task = 0;
@@ -97,7 +133,7 @@ public sealed class TaskDialogTests
         foreach (var (level, ticked) in new[] { (game.Player.PlayerLevel, true), (game.Player.PlayerLevel + 1, false) })
         {
             dialog.LevelReqItem.SetupPlayerLevel(level);
-            Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.LevelReqItem.AmountText.Text);
+            Assert.Equal(level.ToString(CultureInfo.InvariantCulture), dialog.LevelReqItem.AmountText.Text);
             Assert.Equal(ticked, dialog.LevelReqItem.HaveAllItemsIndicator.Active);
         }
 

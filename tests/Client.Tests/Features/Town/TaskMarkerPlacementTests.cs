@@ -23,10 +23,10 @@ public sealed class TaskMarkerPlacementTests
         await game.Skip(3);
         var controller = game.World.Controller!;
         var screen = game.Stage.ScreenSize;
-        // The town's buttons, its level bar and the row where the reward buttons come as they open.
+        // The town's buttons, its level bar, its currencies and the row where the reward buttons come as they open.
         var scene = game.Find<WorldScene>();
         var buttons = scene.FindAll<KitButton>().Where(b => b.ActiveInHierarchy).Cast<Node>()
-            .Concat(scene.FindAll<LevelProgressBar>()).Concat(scene.FindAll<Tovaline.Client.UI.FeatureBar.FeatureBar>()).ToList();
+            .Concat(scene.FindAll<LevelProgressBar>()).Concat(scene.FindAll<Pill>()).Concat(scene.FindAll<Tovaline.Client.UI.FeatureBar.FeatureBar>()).ToList();
         Assert.True(buttons.Count > 4);
         var hidden = new List<string>();
         foreach (var marker in EntityTemplate.Get(KnownETs.MainWorld)!.Components.World.WorldTaskParams)

@@ -1,6 +1,10 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -9,7 +13,7 @@ using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
 namespace Tovaline.Client.Tests.Features.Tutorials;
 
-/// <summary>The energy script on the board: dimmed screen, the lifted counter, the overlay and its reward.</summary>
+/// <summary>The energy script on the board and in the town: dimmed screen, the lifted counter, the overlay and its reward.</summary>
 public sealed class UXScriptPlayTests
 {
     /// <summary>A player past the first three tasks with every board tutorial done, so only the script runs.</summary>
@@ -52,6 +56,35 @@ public sealed class UXScriptPlayTests
         Assert.False(driver.ClickCatch.Active);
         Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_v1_energy")));
         Assert.Equal(gems + 10, game.Player.GetResourceValue(KnownETs.PremiumCurrency));
+    }
+
+    [Fact]
+    public async Task Opened_in_the_town_the_script_lifts_the_towns_own_energy_counter()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.SkipCutscenes();
+        PastTheFirstTasks(game.Player);
+        // Showing the town again looks for scripts, as the town shown after a restart does.
+        _ = game.Begin(() => WorldScene.Load(false));
+        await game.Until(() => Scripts.ActiveDriver is { CurrentAction: not null }, 10);
+        await game.SkipCutscenes();
+        await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1 && game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton.ActiveInHierarchy, 5);
+
+        var counters = game.Find<ResourceBar>().Find("Counters")!;
+        Assert.Single(counters.Children, c => c.Name == "Energy-Placeholder");
+        var counter = Assert.Single(Scripts.ActiveDriver!.HighlightStage!.Children, c => c.Name == "Energy");
+        // The town's welcome message opens over the script; the player closes it first.
+        await game.Settle(() => !ServiceLocator.UI!.IsLoadingScene());
+        if (ServiceLocator.UI!.TopDialog is MOTDDialog message)
+        {
+            await game.Tap(message.FindAll<CloseButton>().First());
+            await game.Until(() => ServiceLocator.UI!.TopDialog is null, 5);
+        }
+
+        await game.Tap(game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton);
+        await game.Until(() => Scripts.ActiveScript is null, 5);
+        Assert.Same(counters, counter.Parent);
     }
 
     [Fact]
