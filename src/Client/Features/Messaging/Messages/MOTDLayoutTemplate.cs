@@ -28,8 +28,9 @@ public class MOTDLayoutTemplate : Node
         Content = Add(new Column { Name = "Content", Spacing = 26, CrossAlign = Alignment.Center, Padding = new Padding(10) });
         Content.Stretch();
         BodyText = new BodyText("") { Name = "BodyText", Size = new Vector2(860, 260) };
-        ActionLabel = "";
-        ActionButton = new MainButton("", 420, 118) { Name = "ActionButton", Clicked = OnActionButtonClicked };
+        // A message that names no caption of its own still needs a word on its button.
+        ActionLabel = Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok");
+        ActionButton = new MainButton(ActionLabel, 420, 118) { Name = "ActionButton", Clicked = OnActionButtonClicked };
         CurrencyAmount = new TitleText("", null, KitSizes.BodyFont) { Name = "CurrencyAmount", Size = new Vector2(120, 90) };
         CurrencyRewardLabel = new BodyText("") { Name = "CurrencyRewardLabel", Size = new Vector2(320, 90) };
         IconContainer = new Node { Name = "IconContainer", Size = new Vector2(110) };

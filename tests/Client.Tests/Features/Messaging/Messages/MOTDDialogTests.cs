@@ -1,6 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging.Messages;
+using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Messaging;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Messaging.Messages;
@@ -44,5 +46,23 @@ public sealed class MOTDDialogTests
         await game.Settle(() => true);
         Assert.Equal(gems + 5, player.Gems);
         Assert.Equal([1L], player.RewardedMotds);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("Visit", false)]
+    public async Task An_action_button_keeps_its_own_caption_unless_the_message_names_one(string actionText, bool keepsOwn)
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var page = new MOTDBodyTemplate();
+        var motd = new MOTD { Id = 99, Template = MOTDTemplateType.Body, ActionType = MOTDActionType.URL, ActionText = actionText };
+
+        game.Begin(() => page.Layout(motd));
+
+        var caption = page.ActionButton!.Text;
+        Assert.True(page.ActionButton.Active);
+        Assert.NotEqual("", caption);
+        Assert.Equal(keepsOwn ? Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok") : "Visit", caption);
     }
 }
