@@ -79,6 +79,12 @@ public partial class Node
     /// </summary>
     protected internal virtual bool SameWhenCut(SKCanvas canvas, SKSize size) => false;
 
+    /// <summary>
+    /// As <see cref="SameWhenCut"/>, for a cut to these window pixels: a draw whose curves all fall outside the
+    /// places cut to paints the same pixels there either way.
+    /// </summary>
+    internal virtual bool SameWhenCutTo(SKCanvas canvas, SKSize size, RedrawArea cut) => SameWhenCut(canvas, size);
+
     /// <summary>The window pixels the node itself painted in the last picture.</summary>
     internal SKRectI DrawnOwn { get; set; }
 
@@ -99,7 +105,7 @@ public partial class Node
     internal SKRect? TrustedBounds(SKSize size) => Answers().Bounds ? DrawnBounds(size) : null;
 
     /// <summary>Whether the stage may cut the coming draw to the changed places.</summary>
-    internal bool TrustedSameWhenCut(SKCanvas canvas, SKSize size) => Answers().Pixels && SameWhenCut(canvas, size);
+    internal bool TrustedSameWhenCut(SKCanvas canvas, SKSize size, RedrawArea cut) => Answers().Pixels && SameWhenCutTo(canvas, size, cut);
 
     /// <summary>Whether the class places its children in <see cref="Arrange"/>.</summary>
     internal bool Arranges => Answers().Arranges;

@@ -642,7 +642,7 @@ public sealed partial class Stage
             canvas.Translate(rect.X, rect.Y + rect.Height);
             canvas.Scale(1, -1);
             // Drawn aside, what is only placed is cut to the changed places: big backgrounds cost a copy of those.
-            if (clipTo is not null && node.TrustedSameWhenCut(canvas, size))
+            if (clipTo is not null && only is not null && node.TrustedSameWhenCut(canvas, size, only))
             {
                 canvas.ClipRegion(clipTo);
             }

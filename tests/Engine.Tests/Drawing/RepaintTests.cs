@@ -101,6 +101,7 @@ public sealed class RepaintTests
         var steps = new (string Name, Action Change)[]
         {
             ("a box moves under a clip, partly out of it", () => scene.Clipped.AnchoredPosition = new(-420, 120)),
+            ("a box moves within the panel, clear of its curves", () => scene.Clipped.AnchoredPosition = new(-150, -40)),
             ("a label gets longer text", () => scene.Title.Text = "Pollentide Tovaline"),
             ("an image grows and turns", () => (scene.Leaf.Scale, scene.Leaf.Rotation) = (new Vector2(1.6f), 30)),
             ("a square box slides over tiles", () => scene.Square.AnchoredPosition = new(-180, -930)),
