@@ -1,8 +1,8 @@
 # The Debian packages the game and its tests need beyond the .NET SDK, and a way to get them.
 # Usage: require_packages PACKAGE...
 
-# Fonts, OpenGL with its software fallback, and the X libraries the window layer loads at run time.
-PLAY_PACKAGES=(libfontconfig1 libgl1 libegl1 libgl1-mesa-dri libx11-6 libxext6 libxrandr2 libxcursor1 libxi6 libxfixes3 libxss1)
+# Fonts (with one that draws every emoji), OpenGL with its software fallback, and the X libraries the window layer loads at run time.
+PLAY_PACKAGES=(libfontconfig1 fonts-noto-color-emoji libgl1 libegl1 libgl1-mesa-dri libx11-6 libxext6 libxrandr2 libxcursor1 libxi6 libxfixes3 libxss1)
 # Also a screenless X server and a tool that sends real pointer and window events to it.
 TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xauth xdotool)
 

@@ -5,4 +5,7 @@ public static class ChatMessageTypes
 {
     /// <summary>The room did not take a post; its code says why (<see cref="SocialErrorCodes.TeamsNotAMember"/>: send it again after the join).</summary>
     public const string PostUserMessageResult = "PostUserMessageResult";
+
+    /// <summary>The socket could not read a frame, or knows no such command; its code says why.</summary>
+    public const string CommandRefused = "CommandRefused";
 }

@@ -66,14 +66,14 @@ sealed class TestBackend : IAsyncDisposable
         return Http.SendAsync(request, Cancel);
     }
 
-    /// <summary>Posts a command; the answer's body when the status is 200, otherwise null.</summary>
+    /// <summary>Posts a command; the answer's body, which a refusal's 4xx carries as well, or none when it has none.</summary>
     public async Task<(HttpStatusCode Status, JsonElement Answer)> Post(string service, string action, object body)
     {
         using var response = await Http.PostAsync(
             Url($"/{service}?Action={action}&__cb=1"),
             body as HttpContent ?? JsonContent.Create(body), Cancel);
         var text = await response.Content.ReadAsStringAsync(Cancel);
-        return (response.StatusCode, response.StatusCode == HttpStatusCode.OK ? JsonDocument.Parse(text).RootElement.Clone() : default);
+        return (response.StatusCode, text.Length > 0 ? JsonDocument.Parse(text).RootElement.Clone() : default);
     }
 
     /// <summary>Posts a command that must be answered with 200 and answers its body.</summary>

@@ -62,6 +62,22 @@ public sealed class GameDriverTests
     }
 
     [Fact]
+    public void A_chat_request_on_its_way_holds_the_clock_until_its_reply_comes()
+    {
+        List<string> awaitingReply = [];
+        var requests = new RequestsInFlight(() => awaitingReply);
+        Assert.False(requests.HoldTheClock);
+
+        awaitingReply.Add("join-1");
+
+        Assert.True(requests.HoldTheClock);
+        Assert.Contains("chat request join-1", requests.Describe());
+        awaitingReply.Clear();
+        Assert.False(requests.HoldTheClock);
+        Assert.Equal("none", requests.Describe());
+    }
+
+    [Fact]
     public async Task Pausing_writes_the_preferences_at_once()
     {
         await using var game = await GameDriver.Start();

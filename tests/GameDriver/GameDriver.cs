@@ -8,6 +8,7 @@ using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Testing;
 
@@ -21,7 +22,7 @@ public sealed partial class GameDriver : IAsyncDisposable
 {
     private readonly GameDriverOptions _options;
     private readonly bool _ownsDataDir;
-    private readonly RequestsInFlight _requests = new();
+    private readonly RequestsInFlight _requests = new(() => ServiceLocator.Social?.Chat?.Client?.PendingRequestIds ?? []);
     private HeadlessHost _host;
     private ClientApp _app;
 

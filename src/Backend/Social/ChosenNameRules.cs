@@ -1,11 +1,13 @@
 using System.Globalization;
 using Tovaline.Backend.Http;
+using Tovaline.Wire;
 
 namespace Tovaline.Backend.Social;
 
 /// <summary>
 /// What a name that a player chooses and others see must be, a screen name as much as a team's: long enough, short
-/// enough, with something to see, and free of blocked words, of "#" and of characters that steer or hide text.
+/// enough, with something to see, and free of blocked words, of "#", of characters that steer or hide text and of
+/// piled marks.
 /// </summary>
 static class ChosenNameRules
 {
@@ -14,7 +16,7 @@ static class ChosenNameRules
         SocialSettings settings, string name, int minLength, int maxLength, (int TooShort, int TooLong, int Blocked) codes)
     {
         var length = new StringInfo(name).LengthInTextElements;
-        if (length < minLength || !name.Any(IsVisible))
+        if (length < minLength || VisibleText.HasNothingToSee(name))
         {
             throw new ServiceRefusal(codes.TooShort);
         }
@@ -24,20 +26,12 @@ static class ChosenNameRules
             throw new ServiceRefusal(codes.TooLong);
         }
 
-        // The suffix after "#" is the service's. Control and format characters (zero-width ones, direction
-        // overrides) would break or disguise every screen that shows the name.
-        if (name.Contains('#') || name.Any(IsHidden)
+        // The suffix after "#" is the service's. Hidden characters (zero-width ones, direction overrides, tags)
+        // would break or disguise every screen that shows the name, and a pile of marks draws over its neighbours.
+        if (name.Contains('#') || VisibleText.HasHiddenCharacters(name) || VisibleText.HasPiledMarks(name)
             || settings.BlockedWords.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase)))
         {
             throw new ServiceRefusal(codes.Blocked);
         }
     }
-
-    static bool IsHidden(char character) =>
-        char.IsControl(character) || char.GetUnicodeCategory(character) == UnicodeCategory.Format;
-
-    /// <summary>A character that leaves a mark of its own: not a space, a combining mark or a hidden one.</summary>
-    static bool IsVisible(char character) =>
-        !char.IsWhiteSpace(character) && !IsHidden(character)
-        && char.GetUnicodeCategory(character) is not (UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.SpacingCombiningMark);
 }

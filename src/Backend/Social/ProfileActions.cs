@@ -29,7 +29,7 @@ sealed class ProfileActions(
     {
         var body = request.Body;
         var meta = ClientMeta(body);
-        var level = Int32(body, "Level");
+        var level = Count(body, "Level");
         var existing = SocialPlayers.Find(request.Connection, request.PlayerId);
         var player = (existing ?? NewPlayer(request)) with
         {
@@ -76,8 +76,8 @@ sealed class ProfileActions(
         SocialPlayers.Save(request.Connection, player with
         {
             ClientMeta = meta,
-            Level = Int32(request.Body, "Level"),
-            ProgressionScore = Int32(request.Body, "ProgressionScore"),
+            Level = Count(request.Body, "Level"),
+            ProgressionScore = Count(request.Body, "ProgressionScore"),
             LastSeen = request.Now,
         });
         return ServiceAnswer.Succeeded();
@@ -152,7 +152,12 @@ sealed class ProfileActions(
             : throw new BadRequestException("not an avatar");
     }
 
-    static int Int32(JsonElement body, string name) => body.OptionalInt32(name) ?? 0;
+    /// <summary>A level or a score: a count, so never below zero.</summary>
+    static int Count(JsonElement body, string name) => body.OptionalInt32(name) switch
+    {
+        < 0 => throw new BadRequestException(name + " is below zero"),
+        var value => value ?? 0,
+    };
 
     /// <summary>The meta the game shows of the player: a JSON object, or nothing.</summary>
     static string ClientMeta(JsonElement body)

@@ -13,9 +13,11 @@ using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Admin;
+using Tovaline.Rules.Features.Ads;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Features.Word;
+using Tovaline.Rules.Model.Requirements;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Core;
@@ -33,13 +35,20 @@ public static class ClientBootstrap
         public static void Bootstrap()
         {
             // The previous run's client goes with its requests, which end as failed answers.
+            // A fresh bus for every run: the last run's listeners go with it.
+            var viewEvents = ServiceLocator.ViewEvents = new ViewEventBus();
+            viewEvents.Init();
             ServiceLocator.Requests?.Dispose();
             ServiceLocator.Requests = ClientDevice.Network is { } network ? new HttpRequestManager(network()) : new HttpRequestManager();
             var attribution = ServiceLocator.Adjust = new AdjustManager(ServiceLocator.AttributionSdk);
             attribution.Init();
+            var uploads = ServiceLocator.S3Manager = new DummyS3Manager();
+            uploads.Init();
             ServiceLocator.RateApp = new AndroidRateAppManager(ServiceLocator.ReviewFlow);
             ServiceLocator.Time = new TimeManager();
+            ServiceLocator.ViewRequirements = new ViewRequirementsManager();
             ServiceLocator.MOTDs = new MOTDManager();
+            ServiceLocator.AdLadders = new AdLadderManager();
             ServiceLocator.GameProfileManager = new GameProfileManager();
             ServiceLocator.ImageCache ??= new ImageCache(ClientDevice.Services?.DataFolder.Path ?? "", () => ServiceLocator.Requests);
             var assets = ServiceLocator.AssetManager = new AssetManager();

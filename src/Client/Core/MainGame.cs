@@ -95,6 +95,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
             stage.Context.UnhandledException += ConsoleLog.Exception;
         }
 
+        GameState.IsRestarting = false;
         SessionManager.Init();
         LogSpooler.Init();
         _startTime = Clock.RealtimeSinceStartup;
@@ -127,6 +128,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         // The simulation's fatal state shows the same screen as every other; its delayed view events wait for the frame.
         ServiceLocator.PanicHandler = this;
         ServiceLocator.EndOfFrame = this;
+        ServiceLocator.LongOperations = LoadingScreen;
         Load().WrapErrors();
     }
 
@@ -145,6 +147,9 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
             Instance = null;
         }
 
+        // The periodic work registered during this run belongs to it; the next run registers its own.
+        UpdateManager.Discard();
+
         if (ServiceLocator.PanicHandler == this)
         {
             ServiceLocator.PanicHandler = null;
@@ -153,6 +158,11 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
         if (ServiceLocator.EndOfFrame == this)
         {
             ServiceLocator.EndOfFrame = null;
+        }
+
+        if (ServiceLocator.LongOperations == LoadingScreen)
+        {
+            ServiceLocator.LongOperations = null;
         }
     }
 
@@ -233,6 +243,7 @@ public sealed partial class MainGame : Node, IPanicHandler, IEndOfFrame
     /// </summary>
     public void Restart()
     {
+        GameState.IsRestarting = true;
         ServiceLocator.SimulationManager?.Suspend();
         SessionManager.OnRestart();
         ConsoleLog.Error("Restarting game");

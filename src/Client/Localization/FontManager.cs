@@ -105,14 +105,8 @@ public sealed class FontManager : IFontManager
         return true;
     }
 
-    /// <summary>Puts the font among the fallbacks, once.</summary>
-    public static void AddFontFallbackToDefault(SKTypeface font)
-    {
-        if (!Fonts.FallbackList.Contains(font))
-        {
-            Fonts.AddFallback(font);
-        }
-    }
+    /// <summary>Puts the font first among the fallbacks, once.</summary>
+    public static void AddFontFallbackToDefault(SKTypeface font) => Fonts.AddFallback(font);
 
     public static string MapLocaleToFontFolderName(string locale)
     {

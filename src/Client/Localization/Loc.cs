@@ -45,9 +45,15 @@ public static class Loc
     {
         var (sheet, name) = (NameSheet(et), NameOf(et));
         var suffixes = PluralForms.Suffixes(ServiceLocator.LocalizationManager?.GetLocale() ?? LocalizationManager.BaseLocale, quantity);
-        var chosen = suffixes.FirstOrDefault(s => HasKey(sheet, name + s)) ?? suffixes[^1];
+        var chosen = suffixes.FirstOrDefault(s => HasPhrase(sheet, name + s)) ?? suffixes[^1];
         return Alize(sheet, name + chosen);
     }
+
+    // Only probes: an optional plural form, or a published text that is no key, is no failure, so nothing is logged.
+    static bool HasPhrase(LocalizationSheet sheet, string key) =>
+        ServiceLocator.LocalizationManager?.GetActiveLocSet() is { } set
+        && set.Sheets.TryGetValue(LocalizationSheets.TextName(sheet), out var phrases)
+        && phrases.Phrases.ContainsKey(LocalizationManager.FormatKey(key));
 
     public static string GetDesc(EntityTemplate et) =>
         Alize(et.Components?.Resource is not null ? LocalizationSheet.Resources : LocalizationSheet.General, NameOf(et) + "_desc");
@@ -73,7 +79,7 @@ public static class Loc
     /// shipped language; anything else is shown as sent.
     /// </summary>
     public static string Published(string text) =>
-        text.Length > 0 && HasKey(LocalizationSheet.General, text) ? Alize(LocalizationSheet.General, text) : text;
+        text.Length > 0 && HasPhrase(LocalizationSheet.General, text) ? Alize(LocalizationSheet.General, text) : text;
 
     public static bool HasKey(LocalizationSheet sheet, string key) => ServiceLocator.LocalizationManager?.HasKey(sheet, key) ?? false;
 

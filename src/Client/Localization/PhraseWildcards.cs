@@ -1,14 +1,12 @@
 using Tovaline.Client.Features.Word;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Localization;
 
 /// <summary>The stand-ins a phrase may carry for markup and for names that are not translated.</summary>
 public static class PhraseWildcards
 {
-    /// <summary>The colour of emphasised words in a phrase.</summary>
-    public const string EmphasisColor = "#ee5670";
-
     /// <summary>
     /// The word of the daily puzzle while a word board is shown (empty outside a daily puzzle); without a board, none,
     /// and the wildcard is left as it stands.
@@ -22,16 +20,8 @@ public static class PhraseWildcards
             return text;
         }
 
-        text = text
-            .Replace("<strong>", "<color=" + EmphasisColor + ">", StringComparison.Ordinal)
-            .Replace("</strong>", "</color>", StringComparison.Ordinal)
-            .Replace("<br>", "\n", StringComparison.Ordinal)
-            .Replace("%APP_NAME%", GameConstants.AppDisplayName, StringComparison.Ordinal);
-        if (DailyPuzzleWord is { } word)
-        {
-            text = text.Replace("%DailyPuzzleWord%", word, StringComparison.Ordinal);
-        }
-
-        return text;
+        // The markup is the rules' own; only the daily puzzle's word needs the client.
+        text = StringUtils.ApplyWildCards(text);
+        return DailyPuzzleWord is { } word ? text.Replace("%DailyPuzzleWord%", word, StringComparison.Ordinal) : text;
     }
 }

@@ -15,6 +15,7 @@ public static class ServiceSlots
     static ManifestManager? _manifest;
     static StorageManager? _storageManager;
     static AssetManager? _assetManager;
+    static IS3Manager? _s3Manager;
 
     static ServiceSlots() => StaticState.Register(Reset);
 
@@ -38,6 +39,9 @@ public static class ServiceSlots
         public static StorageManager? StorageManager { get => _storageManager; set => _storageManager = value; }
 
         public static AssetManager? AssetManager { get => _assetManager; set => _assetManager = value; }
+
+        /// <summary>The upload service; nothing in the game uploads yet.</summary>
+        public static IS3Manager? S3Manager { get => _s3Manager; set => _s3Manager = value; }
     }
 
     static void Reset()
@@ -47,5 +51,6 @@ public static class ServiceSlots
         _manifest = null;
         _storageManager = null;
         _assetManager = null;
+        _s3Manager = null;
     }
 }

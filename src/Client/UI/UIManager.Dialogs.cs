@@ -72,7 +72,7 @@ public sealed partial class UIManager
         }
 
         HideCoveredPanels();
-        Raise(new ViewEvent { PopupOpened = new PopupOpenedViewEvent { PopupName = dialog.GetType().Name } });
+        PopupOpenedViewEvent.Raise(dialog.GetType().Name);
         return dialog;
     }
 
@@ -135,7 +135,7 @@ public sealed partial class UIManager
         }
 
         HideCoveredPanels();
-        Raise(new ViewEvent { PopupClosed = new PopupClosedViewEvent { PopupName = dialog.GetType().Name } });
+        PopupClosedViewEvent.Raise(dialog.GetType().Name);
         ShowNextQueued(dialog);
     }
 

@@ -47,7 +47,7 @@ public sealed partial class UIManager
     {
         var ui = ServiceLocator.UI ?? throw new InvalidOperationException("No screen to fly on.");
         var target = toObj.LocalToScreen(toObj.Rect.Center);
-        fromObj.SetParent(ui.SystemCanvas, keepScreenPosition: true);
+        UIUtils.Lift(fromObj, ui.SystemCanvas);
         // Above everything on its way, it must not take the press meant for what lies under it.
         fromObj.BlocksInput = false;
         var local = fromObj.Parent!.ScreenToLocal(target);

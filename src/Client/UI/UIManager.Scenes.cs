@@ -83,7 +83,7 @@ public sealed partial class UIManager
 
             ServiceLocator.Dive?.LogScreenViewed(sceneName);
             OnSceneAnnounced?.Invoke(sceneName);
-            Raise(new ViewEvent { SceneLoad = new SceneLoadViewEvent { SceneName = sceneName } });
+            SceneLoadViewEvent.Raise(sceneName);
         }
         catch (Exception error)
         {

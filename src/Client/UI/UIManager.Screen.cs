@@ -8,7 +8,13 @@ public sealed partial class UIManager
     /// <summary>The render layer of the interface, whose hits <see cref="DisableUI"/> filters.</summary>
     public const int UILayer = 0;
 
+    // The blur sits above the world and the background; while the interface is put behind it, above every
+    // canvas but the dialogs', so that what the player is shown next stays sharp.
+    const int WorldBlurOrder = 5;
+    const int InterfaceBlurOrder = 45;
+
     CancellationTokenSource? _blurDisable;
+    Canvas _blurCanvas = null!;
 
     public BlurSource Blur { get; private set; } = null!;
 
@@ -87,15 +93,20 @@ public sealed partial class UIManager
 
     public void UnblurWorld() => ToggleBlurBackground(false, false);
 
-    /// <summary>Puts the interface itself behind the blur, for sequences that take the whole screen.</summary>
+    /// <summary>
+    /// Puts the interface itself behind the blur, for sequences that take the whole screen: the still then holds
+    /// the scene, HUD, feature bar and tutorial as they are, and only dialogs draw over it.
+    /// </summary>
     public void BlurAll()
     {
         foreach (var canvas in new Node[] { HUDCanvas, FeatureBarCanvas, DialogCanvas, SceneCanvas })
         {
+            // Within another canvas a canvas is laid out as any node: it must fill the one it moves into.
+            canvas.Stretch();
             canvas.SetParent(BackgroundCanvas, keepScreenPosition: false);
         }
 
-        Blur.SetAsLastSibling();
+        _blurCanvas.SortOrder = InterfaceBlurOrder;
         ToggleBlurBackground(true, false);
     }
 
@@ -106,6 +117,7 @@ public sealed partial class UIManager
             canvas.SetParent(parent, keepScreenPosition: false);
         }
 
+        _blurCanvas.SortOrder = WorldBlurOrder;
         ToggleBlurBackground(false, false);
     }
 
@@ -190,10 +202,11 @@ public sealed partial class UIManager
 
     public Task<Node?> AddRawToSystemCanvas(string path) => AddTo(path, SystemCanvas);
 
-    void InitHighlights()
+    void InitHighlights(Node mainScene)
     {
         HighlightableElements.Clear();
-        Blur = BackgroundCanvas.Add(new BlurSource());
+        _blurCanvas = mainScene.Add(new Canvas { Name = "BlurCanvas", SortOrder = WorldBlurOrder });
+        Blur = _blurCanvas.Add(new BlurSource());
     }
 
     void SetIgnoredLayers(int mask)

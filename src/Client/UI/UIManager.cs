@@ -65,14 +65,14 @@ public sealed partial class UIManager
     /// <summary>The raycasters whose hits <see cref="DisableUI"/> filters, collected at start-up.</summary>
     public List<CustomGraphicRaycaster> CustomGraphicRaycasters { get; } = [];
 
+    /// <summary>The scalers of the screen canvases, whose tables of resolutions the content may fill.</summary>
+    public List<GameCanvasScaler> CanvasScalers { get; } = [];
+
     /// <summary>The town behind every scene, once it exists.</summary>
     public IWorldView? World { get; set; }
 
     /// <summary>Makes a resource's object; the asset service's cached creation, the built-in factories until then.</summary>
     public Func<string, Task<Node>> CreateAsset { get; set; } = path => Task.FromResult(Resources.Create(path));
-
-    /// <summary>Delivers view events to the game's event bus once it exists.</summary>
-    public Action<ViewEvent>? RaiseViewEvent { get; set; }
 
     /// <summary>Whether a UX script is running, which silences the back key.</summary>
     public Func<bool>? IsUXScriptActive { get; set; }
@@ -98,11 +98,12 @@ public sealed partial class UIManager
         FeatureBarCanvasParent = FeatureBarCanvas.Parent;
         SceneCanvasParent = SceneCanvas.Parent;
         DialogCanvasParent = DialogCanvas.Parent;
-        InitHighlights();
+        InitHighlights(mainScene);
         BuildDialogCanvas(0);
         foreach (var canvas in new[] { SceneCanvas, HUDCanvas, FeatureBarCanvas, TutorialCanvas, DialogCanvas, SystemCanvas })
         {
             CustomGraphicRaycasters.Add(canvas.AddComponent(new CustomGraphicRaycaster()));
+            CanvasScalers.Add(canvas.AddComponent(new GameCanvasScaler()));
         }
     }
 
@@ -116,8 +117,6 @@ public sealed partial class UIManager
         DialogCanvases[layer] = node;
         return node;
     }
-
-    void Raise(ViewEvent viewEvent) => RaiseViewEvent?.Invoke(viewEvent);
 
     static void Count(string kingdom, string phylum) => ServiceLocator.Analytics?.Count("popup", kingdom, phylum, "", "", "");
 }

@@ -58,6 +58,20 @@ public static class UIUtils
     }
 
     /// <summary>Moves a node under a parent at rest: unscaled, centred, filling it when asked.</summary>
+    /// <summary>
+    /// Moves the node under another parent where it stands on screen and at the size it has there: a node stretched
+    /// over its old parent would otherwise stretch over the new one.
+    /// </summary>
+    public static void Lift(Node node, Node parent)
+    {
+        var size = node.Size;
+        node.SetParent(parent, keepScreenPosition: true);
+        var at = node.LocalToScreen(Vector2.Zero);
+        node.Anchor = new Vector2(0.5f);
+        node.Size = size;
+        node.PlaceAtScreen(at);
+    }
+
     public static void SetParent(Node node, Node parent, bool setOffsets)
     {
         node.SetParent(parent, keepScreenPosition: false);

@@ -67,6 +67,19 @@ public class BlurView : Node
         }
     }
 
+    /// <summary>
+    /// Keeps the still shown as it is: a new one asked for but not yet taken is dropped, so that what is hidden
+    /// under a frozen blur in the same frame never shows in it. Without a still yet, the next one is still taken.
+    /// </summary>
+    public void Freeze()
+    {
+        RefreshSeconds = 0;
+        if (_still is not null)
+        {
+            (Stage ?? Stage.Current)?.CancelCapture(this);
+        }
+    }
+
     protected override void OnEnable() => Refresh();
 
     protected override void OnUpdate(float deltaSeconds)

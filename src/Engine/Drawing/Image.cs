@@ -22,6 +22,8 @@ public class Image : Nodes.Node, ITintable
     SKRect _slice;
     float _sliceScale = 1, _tileScale = 1;
     FillMethod _fillMethod;
+    bool _fillClockwise = true;
+    Vector2 _tileOffset;
 
     public Image()
     {
@@ -109,6 +111,12 @@ public class Image : Nodes.Node, ITintable
             Invalidate();
         }
     }
+
+    /// <summary>Which way a radial fill grows from the top.</summary>
+    public bool FillClockwise { get => _fillClockwise; set => Set(ref _fillClockwise, value); }
+
+    /// <summary>Where a tiled picture's pattern starts, in tiles; moving it drifts the pattern.</summary>
+    public Vector2 TileOffset { get => _tileOffset; set => Set(ref _tileOffset, value); }
 
     /// <summary>How much of a filled picture shows, 0 to 1.</summary>
     public float FillAmount { get => _fillAmount; set => Set(ref _fillAmount, Math.Clamp(value, 0, 1)); }
@@ -247,7 +255,8 @@ public class Image : Nodes.Node, ITintable
     {
         var tile = new SKSize(_picture!.Size.Width * TileScale, _picture.Size.Height * TileScale);
         var image = _picture.Raster(Picture.DeviceSize(canvas, tile));
-        var local = SKMatrix.CreateScale(tile.Width / image.Width, tile.Height / image.Height);
+        var local = SKMatrix.CreateScale(tile.Width / image.Width, tile.Height / image.Height)
+            .PostConcat(SKMatrix.CreateTranslation(_tileOffset.X % 1 * tile.Width, _tileOffset.Y % 1 * tile.Height));
         paint.Shader = image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, new SKSamplingOptions(SKFilterMode.Linear), local);
         canvas.DrawRect(dest, paint);
     }
@@ -266,7 +275,7 @@ public class Image : Nodes.Node, ITintable
             default:
                 var radius = MathF.Max(dest.Width, dest.Height);
                 builder.MoveTo(dest.MidX, dest.MidY);
-                builder.ArcTo(SKRect.Create(dest.MidX - radius, dest.MidY - radius, radius * 2, radius * 2), -90, 360 * _fillAmount, false);
+                builder.ArcTo(SKRect.Create(dest.MidX - radius, dest.MidY - radius, radius * 2, radius * 2), -90, 360 * _fillAmount * (_fillClockwise ? 1 : -1), false);
                 builder.Close();
                 break;
         }

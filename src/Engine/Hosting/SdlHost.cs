@@ -140,8 +140,16 @@ public sealed unsafe class SdlHost : IDisposable
             _renderer = new SoftwareRenderer(_window, reason);
         }
         SDL_SetWindowMinimumSize(_window, 180, 320);
+        ReadDpi();
         _icon = DrawIcon();
         return true;
+    }
+
+    /// <summary>SDL names no dots per inch, only the display's scale, which is one at the baseline density.</summary>
+    void ReadDpi()
+    {
+        var scale = SDL_GetWindowDisplayScale(_window);
+        Stage.Dpi = scale > 0 ? scale * Stage.BaselineDpi : Stage.BaselineDpi;
     }
 
     (int Width, int Height) WindowSize()
@@ -287,6 +295,7 @@ public sealed unsafe class SdlHost : IDisposable
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
             case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
             case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                ReadDpi();
                 Stage.Resize(PixelSize());
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:

@@ -11,6 +11,7 @@ public class Canvas : Node
 {
     string _sortingLayer = "Default";
     int _sortOrder;
+    float _matchWidthOrHeight = 0.5f;
 
     public CanvasMode Mode { get; init; } = CanvasMode.Screen;
 
@@ -49,7 +50,15 @@ public class Canvas : Node
     public Vector2 ReferenceSize { get; init; } = new(1242, 2208);
 
     /// <summary>0 scales by width, 1 by height, in between on a logarithmic mix.</summary>
-    public float MatchWidthOrHeight { get; init; } = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set
+        {
+            _matchWidthOrHeight = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>Render layers, as a bit mask, that this canvas's pointer hits pass through.</summary>
     public int IgnoreLayerMask { get; set; }

@@ -19,6 +19,9 @@ public sealed partial class Stage
     /// <summary>Width over height of the picture, whatever the window.</summary>
     public const float PictureAspect = 9f / 16f;
 
+    /// <summary>The density at which one device-independent point is one pixel.</summary>
+    public const float BaselineDpi = 160;
+
     /// <summary>How often, in seconds of frames, the pixels of art that is no longer shown are freed.</summary>
     const double RasterSweepSeconds = 5;
 
@@ -101,6 +104,9 @@ public sealed partial class Stage
 
     /// <summary>The window's drawing size in pixels.</summary>
     public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>The screen's dots per inch as the platform reports it; a phone's baseline until the host says.</summary>
+    public float Dpi { get; set; } = BaselineDpi;
 
     /// <summary>The 9:16 rectangle of the window, in pixels, that the game draws into.</summary>
     public SKRect Picture { get; private set; }
@@ -386,6 +392,9 @@ public sealed partial class Stage
         }
         RequestRedraw();
     }
+
+    /// <summary>Drops a still that a blur view asked for and that has not been taken yet.</summary>
+    internal void CancelCapture(BlurView view) => _captures.Remove(view);
 
     void TakeCaptures()
     {

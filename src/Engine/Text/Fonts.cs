@@ -44,15 +44,16 @@ public static class Fonts
         }
     }
 
-    /// <summary>Adds a typeface that is tried, in order, for characters that Open Sans lacks.</summary>
+    /// <summary>
+    /// Puts a typeface first among those tried for characters that Open Sans lacks, once: the language chosen last
+    /// draws the characters that several fonts share in its own style.
+    /// </summary>
     public static void AddFallback(SKTypeface typeface)
     {
         lock (_gate)
         {
-            if (!_fallbacks.Contains(typeface))
-            {
-                _fallbacks.Add(typeface);
-            }
+            _fallbacks.Remove(typeface);
+            _fallbacks.Insert(0, typeface);
         }
     }
 

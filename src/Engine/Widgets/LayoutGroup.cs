@@ -34,8 +34,15 @@ public abstract class LayoutGroup(bool vertical) : Node
     /// <summary>Resizes the group along its axis to the children's total.</summary>
     public bool FitContent { get => _fitContent; set => Set(ref _fitContent, value); }
 
+    /// <summary>While off, the children stay where the last arrangement put them.</summary>
+    public bool Enabled { get; set; } = true;
+
     protected internal override void Arrange()
     {
+        if (!Enabled)
+        {
+            return;
+        }
         var size = Size;
         var cross = vertical ? size.X - Padding.Horizontal : size.Y - Padding.Vertical;
         _sizes.Clear();

@@ -1,6 +1,7 @@
 using Google.Protobuf;
 using Tovaline.Files;
 using Tovaline.Rules.Content.Compiler;
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Rules.Content;
@@ -39,7 +40,7 @@ public sealed partial class EntityTemplateManager
 
         if (library is null)
         {
-            library = await compiler.LoadContentSetFromDataFolder();
+            library = await CompileWithNotice(compiler);
             if (library is null)
             {
                 _log.Error("Failed to parse library");
@@ -50,6 +51,28 @@ public sealed partial class EntityTemplateManager
         }
 
         return InitFromContentLibrary(library);
+    }
+
+    // A full compile takes minutes; a game on screen says so while it runs, and never keeps the notice after it.
+    private static async Task<ContentSet?> CompileWithNotice(EntityTemplateCompiler compiler)
+    {
+        var notice = ServiceLocator.LongOperations;
+        if (notice is not null)
+        {
+            await notice.DisplayLongOperation("Compiling Levels", "This can take up to 5 minutes");
+        }
+
+        try
+        {
+            return await compiler.LoadContentSetFromDataFolder();
+        }
+        finally
+        {
+            if (notice is not null)
+            {
+                await notice.HideLongOperation();
+            }
+        }
     }
 
     public bool InitFromContentLibrary(ContentSet library)

@@ -5,7 +5,16 @@ namespace Tovaline.Rules.Core;
 /// <summary>State shared by the whole client for one run; the boot steps fill it in as they go.</summary>
 public static class GameState
 {
+    // The thread that first touched this class: the game's own, since the game starts on it.
+    static Thread _mainThread = Thread.CurrentThread;
+
     static GameState() => StaticState.Register(Reset);
+
+    /// <summary>True when the caller runs on the game's main thread.</summary>
+    public static bool IsMainThread => Thread.CurrentThread == _mainThread;
+
+    /// <summary>True from a restart until the new run's start-up.</summary>
+    public static bool IsRestarting { get; set; }
 
     /// <summary>The loaded player; none until player identification has loaded or made one.</summary>
     public static Player? Player { get; set; }
@@ -40,5 +49,7 @@ public static class GameState
         ApplicationStartTime = default;
         SessionId = Guid.NewGuid().ToString();
         RawAdConfiguration = null;
+        IsRestarting = false;
+        _mainThread = Thread.CurrentThread;
     }
 }

@@ -16,6 +16,7 @@ public static class RulesSlots
     static IManifestVersion? _manifest;
     static IPanicHandler? _panic;
     static IEndOfFrame? _endOfFrame;
+    static ILongOperationNotice? _longOperations;
     static IHttpRequestManager? _requests;
     static ISessionTokens? _userAccountManager;
     static Random? _shuffles;
@@ -44,6 +45,9 @@ public static class RulesSlots
         /// <summary>The host's end-of-frame hook; without it a delayed view event waits for nothing.</summary>
         public static IEndOfFrame? EndOfFrame { get => _endOfFrame; set => _endOfFrame = value; }
 
+        /// <summary>The running game's notice for long operations; empty without a game on screen.</summary>
+        public static ILongOperationNotice? LongOperations { get => _longOperations; set => _longOperations = value; }
+
         public static IHttpRequestManager? BatchRequests { get => _requests; set => _requests = value; }
 
         public static ISessionTokens? SessionTokens { get => _userAccountManager; set => _userAccountManager = value; }
@@ -61,6 +65,7 @@ public static class RulesSlots
         _manifest = null;
         _panic = null;
         _endOfFrame = null;
+        _longOperations = null;
         _requests = null;
         _userAccountManager = null;
         _shuffles = null;

@@ -29,6 +29,9 @@ public static class ServiceLocator
     public static EntityTemplateManager? GlobalEntityTemplateManager { get; set; }
     public static IAdminManager? Admin { get; set; }
     public static RequirementManager? Requirements { get; set; }
+
+    /// <summary>The checks of conditions outside the player record, such as a running social event.</summary>
+    public static ViewRequirementsManager? ViewRequirements { get; set; }
     public static GrantManager? Grants { get; set; }
     public static ResourceConversionManager? ResourceConversion { get; set; }
     public static ShopManager? ShopManager { get; set; }
@@ -47,6 +50,7 @@ public static class ServiceLocator
         GlobalEntityTemplateManager = null;
         Admin = null;
         Requirements = null;
+        ViewRequirements = null;
         Grants = null;
         ResourceConversion = null;
         ShopManager = null;

@@ -193,13 +193,14 @@ public sealed class IdentityTests
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public async Task Malformed_or_oversized_requests_get_a_4xx_and_change_nothing(string action, string body, HttpStatusCode expected)
+    public async Task Malformed_or_oversized_requests_get_a_4xx_that_names_its_code_and_change_nothing(string action, string body, HttpStatusCode expected)
     {
         await using var test = await TestBackend.Start();
 
-        var (status, _) = await test.Post("Identity", action, new StringContent(body, Encoding.UTF8, "application/json"));
+        var (status, answer) = await test.Post("Identity", action, new StringContent(body, Encoding.UTF8, "application/json"));
 
         Assert.Equal(expected, status);
+        Assert.Equal((false, 1002), (answer.GetProperty("Successful").GetBoolean(), answer.GetProperty("ErrorCode").GetInt32()));
         Assert.Equal(0, test.Count("accounts"));
     }
 

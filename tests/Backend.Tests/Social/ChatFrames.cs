@@ -28,6 +28,10 @@ static class ChatFrames
             ["SentOn"] = 1,
         }.ToJsonString()), WebSocketMessageType.Text, true, Cancel);
 
+    /// <summary>Sends a frame as it stands, for frames that no game would make.</summary>
+    public static Task SendRaw(ClientWebSocket socket, string text, WebSocketMessageType type = WebSocketMessageType.Text) =>
+        socket.SendAsync(Encoding.UTF8.GetBytes(text), type, true, Cancel);
+
     /// <summary>The first frame of each type, in whatever order they come; frames of other types are skipped.</summary>
     public static async Task<Dictionary<string, JsonElement>> Each(ClientWebSocket socket, params string[] types)
     {

@@ -106,6 +106,53 @@ public sealed class ChatSocketTests
     }
 
     [Fact]
+    public async Task Every_frame_the_socket_cannot_take_is_answered_with_its_code_and_nothing_of_it_reaches_the_room()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+        var bob = await SocialClient.Start(test);
+        var rooms = new ChatRooms(SigningKey.LoadOrCreate(BackendFolder.Open(test.DataDir)));
+        using var aliceSocket = await ChatFrames.Open(test, alice.Account.GameToken);
+        using var bobSocket = await ChatFrames.Open(test, bob.Account.GameToken);
+        await ChatFrames.Send(aliceSocket, "j1", "JoinRoom", rooms.Membership(alice.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+        await ChatFrames.Next(aliceSocket, "RoomJoinResult");
+        await ChatFrames.Send(bobSocket, "j2", "JoinRoom", rooms.Membership(bob.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+        await ChatFrames.Next(bobSocket, "RoomJoinResult");
+        JsonObject Post(string id, string text) =>
+            new() { ["UniqueId"] = id, ["Text"] = text, ["Room"] = "garden-1", ["Language"] = "English", ["Persist"] = true };
+
+        var frames = new (string What, Func<Task> Send, string Answer, string RequestId)[]
+        {
+            ("a payload that is an object", () => ChatFrames.SendRaw(aliceSocket, """{"RequestId":"object","CommandType":"Ping","Payload":{}}"""), "CommandRefused", "object"),
+            ("an unknown command", () => ChatFrames.Send(aliceSocket, "dance", "Dance", []), "CommandRefused", "dance"),
+            ("a binary frame", () => ChatFrames.SendRaw(aliceSocket, "{}", WebSocketMessageType.Binary), "CommandRefused", ""),
+            ("no JSON at all", () => ChatFrames.SendRaw(aliceSocket, "hello"), "CommandRefused", ""),
+            ("a post with a long id", () => ChatFrames.Send(aliceSocket, "long-id", "PostUserMessage", Post(new string('m', 200), "kept?")), "PostUserMessageResult", "long-id"),
+            ("a post with a very long id", () => ChatFrames.Send(aliceSocket, "longer-id", "PostUserMessage", Post(new string('m', 2000), "kept?")), "PostUserMessageResult", "longer-id"),
+            ("an empty post", () => ChatFrames.Send(aliceSocket, "empty", "PostUserMessage", Post("m-1", "")), "PostUserMessageResult", "empty"),
+            ("a post of spaces", () => ChatFrames.Send(aliceSocket, "spaces", "PostUserMessage", Post("m-2", "  \n\t ")), "PostUserMessageResult", "spaces"),
+            ("a post of zero-width characters", () => ChatFrames.Send(aliceSocket, "zero-width", "PostUserMessage", Post("m-3", "\u200B\u2060\uFEFF")), "PostUserMessageResult", "zero-width"),
+        };
+        foreach (var (what, send, answer, requestId) in frames)
+        {
+            await send();
+            var (envelope, payload) = await ChatFrames.Next(aliceSocket, answer);
+            Assert.True(
+                (requestId, false, 1002) == (envelope.GetProperty("RequestId").GetString(), payload.GetProperty("Successful").GetBoolean(), payload.GetProperty("ErrorCode").GetInt32()),
+                what);
+        }
+
+        // The room heard none of them: the next thing the other member hears is the next real post.
+        await ChatFrames.Send(aliceSocket, "", "PostUserMessage", Post("m-4", "hello"));
+        var (_, heard) = await ChatFrames.Next(bobSocket, "NewMessage");
+        Assert.Equal("m-4", heard.GetProperty("UniqueId").GetString());
+        using var later = await ChatFrames.Open(test, bob.Account.GameToken);
+        await ChatFrames.Send(later, "j3", "JoinRoom", rooms.Membership(bob.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+        var (_, rejoined) = await ChatFrames.Next(later, "RoomJoinResult");
+        Assert.Equal("m-4", Assert.Single(rejoined.GetProperty("History").EnumerateArray()).GetProperty("UniqueId").GetString());
+    }
+
+    [Fact]
     public async Task A_member_who_stops_reading_is_dropped_and_nobody_else_waits_for_it()
     {
         const int Posts = 3000;

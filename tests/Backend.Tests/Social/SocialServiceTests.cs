@@ -135,6 +135,11 @@ public sealed class SocialServiceTests
         { "\u202Edlogiram", 9002 },
         { "\u200B\u200B\u200B\u200B", 9001 },
         { "\u0301\u0301\u0301\u0301", 9001 },
+        { "\u2800\u2800\u2800\u2800", 9001 },
+        { "\u3164\u3164\u115F\u3164", 9001 },
+        { "Mari\U000E0041gold", 9002 },
+        { "\U000E0041\U000E0042\U000E0043\U000E0044", 9001 },
+        { "Mari" + new string('\u0301', 300), 9002 },
     };
 
     [Theory]
@@ -175,10 +180,12 @@ public sealed class SocialServiceTests
         var meta = await alice.Send("Action=UpdateMeta", new JsonObject { ["ClientMeta"] = "{\"ProgressionScore\":40}", ["Level"] = 9, ["ProgressionScore"] = 40 });
         var register = await alice.Send("Action=Notifications", new JsonObject { ["Register"] = new JsonObject { ["Token"] = "push-token-1" } });
         var badMeta = await alice.Send("Action=UpdateMeta", new JsonObject { ["ClientMeta"] = "[1]", ["Level"] = 1 });
+        var belowZero = await alice.Send("Action=UpdateMeta", new JsonObject { ["Level"] = -5 });
 
         Assert.True(meta.GetProperty("Successful").GetBoolean());
         Assert.True(register.GetProperty("Successful").GetBoolean());
         Assert.Equal(1002, badMeta.GetProperty("ErrorCode").GetInt32());
+        Assert.Equal(1002, belowZero.GetProperty("ErrorCode").GetInt32());
         var seen = (await bob.Send("Action=ResolveProfiles", new JsonObject { ["PlayerIds"] = new JsonArray(alice.PlayerId) }))
             .GetProperty("Results").EnumerateObject().Single().Value;
         Assert.Equal(40, seen.GetProperty("ProgressionScore").GetInt32());

@@ -204,6 +204,8 @@ public sealed class TeamServiceTests
         { "name with a zero-width space", Founding("Bu\u200Bsy Bees"), 15010 },
         { "name turned round by a direction override", Founding("\u202Eseeb ysuB"), 15010 },
         { "name of nothing to see", Founding("\u2060\u2060\u2060\u2060\u2060"), 15008 },
+        { "name of blank letters", Founding("\u3164\u3164\u2800\u3164\u3164"), 15008 },
+        { "name with marks piled on one letter", Founding("Bees" + new string('\u0301', 300)), 15010 },
     };
 
     [Fact]

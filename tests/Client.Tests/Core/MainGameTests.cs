@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
@@ -77,6 +78,28 @@ public sealed class MainGameTests : IDisposable
         Assert.Equal(1, reported);
     }
 
+    [Fact]
+    public void A_restart_leaves_the_old_runs_periodic_work_behind()
+    {
+        var updates = 0;
+        UpdateManager.Instance.Register(new Periodic(() => updates++));
+        Assert.False(GameState.IsRestarting);
+        MainGame.Instance!.Restart();
+        Assert.True(GameState.IsRestarting);
+        _host.Step(0.1);
+        Assert.False(GameState.IsRestarting);
+        _host.Clock.Advance(5);
+        _host.Step(0.1);
+        Assert.Equal(0, updates);
+    }
+
+    [Fact]
+    public async Task Only_the_game_thread_is_the_main_thread()
+    {
+        Assert.True(GameState.IsMainThread);
+        Assert.False(await Task.Run(() => GameState.IsMainThread, TestContext.Current.CancellationToken));
+    }
+
     [Theory]
     [InlineData(899, false)]
     [InlineData(901, true)]
@@ -88,5 +111,12 @@ public sealed class MainGameTests : IDisposable
         _host.Stage.SetPaused(false);
         _host.Step(0.05);
         Assert.Equal(restarted, MainGame.Instance != first);
+    }
+
+    sealed class Periodic(Action update) : IUpdateable
+    {
+        public float UpdateFrequencySeconds => 1;
+
+        public void Update() => update();
     }
 }

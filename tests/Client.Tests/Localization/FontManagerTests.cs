@@ -39,6 +39,19 @@ public sealed class FontManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task The_language_chosen_last_has_its_font_tried_first()
+    {
+        var (japanese, korean) = (SKTypeface.FromFamilyName("serif"), SKTypeface.FromFamilyName("monospace"));
+        var fonts = new FontManager { LoadFont = key => Task.FromResult<SKTypeface?>(key.Contains("Japanese", StringComparison.Ordinal) ? japanese : korean) };
+        Assert.True(await fonts.Init("ja"));
+        Assert.True(await fonts.Init("ko"));
+        Assert.Same(korean, Fonts.FallbackList[0]);
+        Assert.True(await fonts.Init("ja"));
+        Assert.Equal([japanese, korean], Fonts.FallbackList.Take(2));
+        Assert.Single(Fonts.FallbackList, f => f == japanese);
+    }
+
+    [Fact]
     public async Task A_font_that_does_not_load_fails_the_step()
     {
         var fonts = new FontManager { LoadFont = _ => Task.FromResult<SKTypeface?>(null) };

@@ -63,6 +63,15 @@ public sealed class LocalizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_found_phrase_has_its_markup_expanded_in_the_emphasis_colour()
+    {
+        var manager = Manager("en-US");
+        manager.LoadedLocSet = Set("en-US", "General", ("p", "<strong>{n}</strong><br>%APP_NAME%"));
+        var text = manager.Localize(LocalizationSheet.General, "p", new Dictionary<string, string?> { ["n"] = "Bees" }, null, null);
+        Assert.Equal("<color=#FF2E65>Bees</color>\nPollentide Tovaline", text);
+    }
+
+    [Fact]
     public void A_locale_without_a_set_shows_system_texts_in_english_but_does_not_count_them_as_its_own()
     {
         var manager = Manager("fr");
@@ -158,6 +167,10 @@ public sealed class LocalizationManagerTests : IDisposable
     [InlineData("de", "Deutsch")]
     [InlineData("de-AT", "Deutsch (Österreich)")]
     [InlineData("ru", "Русский")]
+    [InlineData("ka", "ქართული")]
+    [InlineData("lo", "ພາສາລາວ")]
+    [InlineData("tlh-KL", "tlhIngan")]
+    [InlineData("la-VA", "lingua Latina")]
     [InlineData("xx-YY", "xx-YY")]
     public void Locales_are_named_in_their_own_language(string code, string name) =>
         Assert.Equal(name, LocaleUtils.GetLocaleNameInNativeLanguage(code));

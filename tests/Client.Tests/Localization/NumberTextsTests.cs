@@ -67,6 +67,25 @@ public sealed class NumberTextsTests : IDisposable
         Assert.Equal(expected, Loc.GetFriendlyName(EntityTemplate.Get(KnownETs.Coins)!, amount));
     }
 
+    [Fact]
+    public void Names_without_their_optional_forms_and_published_plain_texts_are_shown_without_an_error()
+    {
+        Speak("en-US");
+        var errors = new List<string>();
+        Rules.Core.Logging.LogManager.AddAppender((_, level, message) =>
+        {
+            if (level == Rules.Core.Logging.LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        });
+        var pouch = ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplateByNameThisIsExpensive("e_iap_gems_pouch")!;
+        Assert.Equal("Pouch of Gems", Loc.GetFriendlyName(pouch, 1));
+        Assert.Equal("Welcome back!", Loc.Published("Welcome back!"));
+        Assert.Equal("Event finished", Loc.Published("event_finished"));
+        Assert.Empty(errors);
+    }
+
     [Theory]
     [InlineData("en-US", 76, "1m 16s")]
     [InlineData("de", 76, "1 Min. 16 Sek.")]

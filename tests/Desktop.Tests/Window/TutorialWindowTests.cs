@@ -90,7 +90,7 @@ public sealed class TutorialWindowTests : IAsyncLifetime
         game.Player.SeenMotds.AddRange(((MOTDManager)ServiceLocator.MOTDs!).MOTDs.Select(m => m.Id));
         await game.Until(() => Manager.UI?.Drag is { Shown: true, DragFrom: not null, DragTo: not null }, 10);
         await game.Drag(Manager.UI!.Drag.DragFrom!, Manager.UI.Drag.DragTo!);
-        await game.Tap(await PointedAt(game, "HomeButton"));
+        await game.Tap(await PointedAt(game, "the home button", named: "HomeButton"));
         await game.InTown();
         await game.ClosePromotions();
         await PointedAt(game, "the task");
@@ -104,18 +104,15 @@ public sealed class TutorialWindowTests : IAsyncLifetime
         await using var game = await GameDriver.Start(new GameDriverOptions(Width, Height, DataDir: _measureDir));
         await game.InTown();
         await game.ClosePromotions();
-        await game.Skip(3);
-        var task = await PointedAt(game, "the task");
+        var task = await PointedAtRest(game, "the task");
         var marker = Shown(game, task, likeAtThePress: false);
         await game.Tap(task);
-        await game.Skip(1);
-        var button = await PointedAt(game, "the hand-in button");
+        var button = await PointedAtRest(game, "the hand-in button", named: "Complete");
         var handIn = Shown(game, button, likeAtThePress: true);
         await game.Tap(button);
         var first = Etid("e_tutorial_task_1");
-        await game.Until(() => Manager.GetTutorialStepIndex(first) == 2 && Manager.UI?.Pointer.Target is { Name: "Continue", ActiveInHierarchy: true }, 15);
-        await game.Skip(2.5);
-        var next = Manager.UI!.Pointer.Target!;
+        await game.Until(() => Manager.GetTutorialStepIndex(first) == 2, 15);
+        var next = await PointedAtRest(game, "the cheer's continue button", named: "Continue");
         var (a, b) = (next.LocalToScreen(next.Rect.Min), next.LocalToScreen(next.Rect.Max));
         // Beside the button's label too, clear of the hand, which points at its middle from below.
         var face = new Vector2(MathF.Min(a.X, b.X) + MathF.Abs(b.X - a.X) * 0.1f, GameDriver.CentreOf(next).Y);
@@ -135,11 +132,35 @@ public sealed class TutorialWindowTests : IAsyncLifetime
         return new Moment(press, points, [.. points.Select((point, index) => index > 0 || likeAtThePress ? new VirtualDisplay.Patch(picture, point) : null)]);
     }
 
-    static async Task<Node> PointedAt(GameDriver game, string what)
+    static async Task<Node> PointedAt(GameDriver game, string what, string? named = null)
     {
         await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: { ActiveInHierarchy: true } target }
-            && (what != "HomeButton" || target.Name == what), 15);
+            && (named is null || target.Name == named), 15, what);
         return Manager.UI!.Pointer.Target!;
+    }
+
+    /// <summary>
+    /// Runs the headless game until the hand points at what is named and the places around the hand and its
+    /// target draw the same twice in a row: the town's opening, a dialog's arrival and the hand's flight are over.
+    /// A walker passing by holds it up only as long as it stays there.
+    /// </summary>
+    static async Task<Node> PointedAtRest(GameDriver game, string what, string? named = null)
+    {
+        const double Step = 0.25, Patience = 30;
+        VirtualDisplay.Patch[]? last = null;
+        for (var waited = 0.0; waited < Patience; waited += Step)
+        {
+            var target = await PointedAt(game, what, named);
+            using var picture = game.Screenshot();
+            VirtualDisplay.Patch[] look = [new(picture, GameDriver.CentreOf(target)), new(picture, GameDriver.CentreOf(Manager.UI!.Pointer.Node!))];
+            if (last is not null && last.Zip(look).All(pair => pair.First.Difference(pair.Second) < 1))
+            {
+                return target;
+            }
+            last = look;
+            await game.Skip(Step);
+        }
+        throw new TimeoutException($"Waited {Patience} s of game time in vain for {what} and the hand pointing at it to come to rest");
     }
 
     Task Click(string window, Vector2 at) =>

@@ -74,6 +74,36 @@ public sealed class DrawingTests
         Assert.NotEqual(new SKColor(255, 0, 0), Pixel(host, image, new(100, -100)));
     }
 
+    [Theory]
+    [InlineData(true, 100, -100)]
+    [InlineData(false, -100, 100)]
+    public void A_radial_fill_grows_from_the_top_either_way_round(bool clockwise, float filledX, float emptyX)
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var image = canvas.Add(new Image(Picture.FromSvg(Square)) { Size = new(400, 400), Tint = new SKColor(255, 0, 0), Mode = ImageMode.Filled, FillMethod = FillMethod.Radial360, FillAmount = 0.25f, FillClockwise = clockwise });
+        // A quarter is the top right of the picture going clockwise, the top left the other way; y is up.
+        Assert.Equal(new SKColor(255, 0, 0), Pixel(host, image, new(filledX, 100)));
+        Assert.NotEqual(new SKColor(255, 0, 0), Pixel(host, image, new(emptyX, 100)));
+    }
+
+    [Fact]
+    public void A_tiled_pattern_drifts_with_its_offset()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        // Tiles 100 units high with a black band along their top fifth.
+        var image = canvas.Add(new Image(Picture.FromSvg(Square)) { Size = new(400, 400), Mode = ImageMode.Tiled, TileScale = 10 });
+        var probe = new Vector2(0, 190);
+        var before = Pixel(host, image, probe);
+        image.TileOffset = new Vector2(0, 0.5f);
+        Assert.NotEqual(before, Pixel(host, image, probe));
+        image.TileOffset = new Vector2(0, 1.5f);
+        Assert.NotEqual(before, Pixel(host, image, probe));
+        image.TileOffset = new Vector2(0, 1);
+        Assert.Equal(before, Pixel(host, image, probe));
+    }
+
     [Fact]
     public void A_sliced_image_keeps_its_border_at_its_drawn_size()
     {

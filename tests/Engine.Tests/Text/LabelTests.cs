@@ -81,6 +81,21 @@ public sealed class LabelTests
         Assert.All(layout.Lines[0].Runs, r => Assert.DoesNotContain((ushort)0, r.Glyphs));
     }
 
+    /// <summary>Emoji from several blocks and ages, as a player may type them; each must find a face that draws it.</summary>
+    [Theory]
+    [InlineData("\U0001F41D")]
+    [InlineData("\U0001F600")]
+    [InlineData("\U0001F33B\U0001F36F")]
+    [InlineData("\U0001F9A9")]
+    [InlineData("\u2764\uFE0F")]
+    [InlineData("\U0001F44D\U0001F3FD")]
+    public void Every_emoji_a_player_can_type_draws(string emoji)
+    {
+        var layout = TextLayout.Build(RichText.Parse(emoji), 40, FontWeight.Regular);
+        Assert.All(layout.Lines[0].Runs, r => Assert.DoesNotContain((ushort)0, r.Glyphs));
+        Assert.True(layout.Lines[0].Width > 0);
+    }
+
     [Fact]
     public void Tapping_a_link_reports_its_id()
     {

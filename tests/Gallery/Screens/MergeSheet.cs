@@ -111,6 +111,9 @@ public sealed class MergeSheet : IGallerySheet
                 player.SetItemDiscovered(library.Index!.GetEntityTemplateId(step));
             }
             player.Coins = 1240;
+            player.PlayerXp = 12;
+            // A reward waits in the queue, which shows it at board size.
+            player.CreateSpecialItem(Player.MainBoardId, library.Index!.GetEntityTemplateId("e_item_chest_box"));
         }
     }
 

@@ -35,22 +35,12 @@ public sealed class WidgetSheet : IGallerySheet
             var generic = ServiceLocator.UI!.SystemCanvas.Find<FlyUpText>()!;
             generic.AnchoredPosition = new Vector2(0, -400);
         }), 0.6);
-        yield return new GalleryScreen("dialog-gift", () => DialogStage.Build(context, () =>
+        yield return new GalleryScreen("dialog-gift", () => DialogStage.Build(context, ShowGift), 1.3);
+        // The world behind a celebration is blurred, the town's buttons over it stay sharp.
+        yield return new GalleryScreen("dialog-gift-over-town", () => DialogStage.Build(context, () =>
         {
-            GiftCelebrationMoment.Display(
-                [
-                    new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 53316, GrantAmount = 250 },
-                    new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 56923, GrantAmount = 5 },
-                    new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 56880, GrantAmount = 1200 },
-                ], "", false).WrapErrors();
-
-            // The gallery has no content library, so the icons the templates name are put in place here.
-            var lines = ServiceLocator.UI!.TopDialog!.Find("ThreeRewardLayout")!.FindAll<RewardLineItem>().ToList();
-            string[] icons = ["UI/Icons/Coins", "UI/Icons/Gems", "UI/Icons/Energy"];
-            for (var i = 0; i < lines.Count; i++)
-            {
-                ServiceLocator.UI!.SetIcon(lines[i].IconContainer, new AssetRef { Path = icons[i] }).WrapErrors();
-            }
+            ServiceLocator.UI!.SceneCanvasParent!.Add(TownSheet.TownIn(context.Locale, 0.2f, 0.4f, null));
+            ShowGift();
         }), 1.3);
         yield return new GalleryScreen("widget-badges", () => DialogStage.Build(context, () =>
         {
@@ -95,5 +85,23 @@ public sealed class WidgetSheet : IGallerySheet
             column.Add(new PlayerProfileWidget()).Render(new PlayerProfile("Heron#77", "Avatar:Beekeeper") { PrivateName = "Grandma Ilse" }, 980, isMe: false, showSuffix: false);
             column.Add(new PlayerProfileWidget()).Render(null, 0, isMe: false, showSuffix: false);
         }), 0.5);
+    }
+
+    static void ShowGift()
+    {
+        GiftCelebrationMoment.Display(
+            [
+                new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 53316, GrantAmount = 250 },
+                new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 56923, GrantAmount = 5 },
+                new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = 56880, GrantAmount = 1200 },
+            ], "", false).WrapErrors();
+
+        // The gallery has no content library, so the icons the templates name are put in place here.
+        var lines = ServiceLocator.UI!.TopDialog!.Find("ThreeRewardLayout")!.FindAll<RewardLineItem>().ToList();
+        string[] icons = ["UI/Icons/Coins", "UI/Icons/Gems", "UI/Icons/Energy"];
+        for (var i = 0; i < lines.Count; i++)
+        {
+            ServiceLocator.UI!.SetIcon(lines[i].IconContainer, new AssetRef { Path = icons[i] }).WrapErrors();
+        }
     }
 }

@@ -1,5 +1,7 @@
 using Google.Protobuf;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Registry;
 
 namespace Tovaline.Rules.Tests.Content;
 
@@ -36,6 +38,43 @@ public sealed class EditorContentTests : IDisposable
         var library = new EntityTemplateManager();
         Assert.True(await library.LoadFromCachedEditorContent(_content.Compiler()));
         Assert.Null(library.GetEntityTemplateByNameThisIsExpensive("e_other"));
+    }
+
+    [Fact]
+    public async Task A_compile_says_so_on_the_game_screen_and_a_cached_read_does_not()
+    {
+        _content.Template("e_parent");
+        var notice = new Notice();
+        ServiceLocator.LongOperations = notice;
+        try
+        {
+            Assert.True(await new EntityTemplateManager().LoadFromCachedEditorContent(_content.Compiler()));
+            Assert.Equal(["show Compiling Levels: This can take up to 5 minutes", "hide"], notice.Seen);
+            File.SetLastWriteTimeUtc(Path.Combine(_content.Path, EntityTemplateManager.CachedContentLibName), DateTime.UnixEpoch.AddYears(60));
+            Assert.True(await new EntityTemplateManager().LoadFromCachedEditorContent(_content.Compiler()));
+            Assert.Equal(2, notice.Seen.Count);
+        }
+        finally
+        {
+            ServiceLocator.LongOperations = null;
+        }
+    }
+
+    private sealed class Notice : ILongOperationNotice
+    {
+        public List<string> Seen { get; } = [];
+
+        public Task<bool> DisplayLongOperation(string title, string body)
+        {
+            Seen.Add($"show {title}: {body}");
+            return Task.FromResult(true);
+        }
+
+        public Task<bool> HideLongOperation()
+        {
+            Seen.Add("hide");
+            return Task.FromResult(true);
+        }
     }
 
     private async Task<string> HashAfterLoad()

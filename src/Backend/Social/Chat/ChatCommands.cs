@@ -13,13 +13,17 @@ namespace Tovaline.Backend.Social.Chat;
 /// to a room it has joined. A message kept in history is stored once by its unique id, so a resent post is not
 /// shown twice: its sender alone is sent the stored copy again, which tells the game that it arrived. A post that
 /// is refused is answered with "PostUserMessageResult", so the game learns that it has to send it again once it
-/// is back in the room, or that it never will be. Any other command that does not read is dropped; the game's
-/// request then runs out its own time.
+/// is back in the room, or that it never will be. Any other frame that does not read, or names no command the
+/// socket knows, is answered with "CommandRefused" and its code, so that no request waits for an answer that
+/// never comes.
 /// </summary>
 sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub, ChatHistory history)
 {
     public const int MaxMessageLength = 750;
     public const string PostResultType = ChatMessageTypes.PostUserMessageResult;
+
+    /// <summary>Longer than any id a game makes (a GUID in text), and short enough to store and echo.</summary>
+    public const int MaxUniqueIdLength = 64;
 
     public async Task Handle(ChatConnection chat, string text)
     {
@@ -29,22 +33,44 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         {
             using var parsed = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
             envelope = parsed.RootElement.Clone();
-            if (envelope.ValueKind != JsonValueKind.Object)
-            {
-                return;
-            }
+        }
+        catch (JsonException)
+        {
+            RefuseUnreadable(chat);
+            return;
+        }
 
+        if (envelope.ValueKind != JsonValueKind.Object)
+        {
+            RefuseUnreadable(chat);
+            return;
+        }
+
+        try
+        {
             requestId = envelope.OptionalString("RequestId") ?? "";
             commandType = envelope.OptionalString("CommandType") ?? "";
+        }
+        catch (BadRequestException)
+        {
+            RefuseUnreadable(chat);
+            return;
+        }
+
+        try
+        {
             using var inner = JsonDocument.Parse(PayloadText(envelope), new JsonDocumentOptions { MaxDepth = 8 });
             payload = inner.RootElement.Clone();
-            if (payload.ValueKind != JsonValueKind.Object)
-            {
-                return;
-            }
         }
         catch (Exception failure) when (failure is JsonException or BadRequestException)
         {
+            chat.Send(Refused(requestId, commandType));
+            return;
+        }
+
+        if (payload.ValueKind != JsonValueKind.Object)
+        {
+            chat.Send(Refused(requestId, commandType));
             return;
         }
 
@@ -56,7 +82,7 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
                 "JoinRoom" => Join(chat, requestId, payload),
                 "LeaveRoom" => Leave(chat, requestId, payload),
                 "PostUserMessage" => await Post(chat, requestId, payload),
-                _ => null,
+                _ => Refused(requestId, commandType),
             };
             if (reply is not null)
             {
@@ -65,8 +91,20 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         }
         catch (BadRequestException)
         {
+            chat.Send(Refused(requestId, commandType));
         }
     }
+
+    /// <summary>Answers a frame that could not be read at all, not even for its request id: a binary one, or no JSON object.</summary>
+    public void RefuseUnreadable(ChatConnection chat) => chat.Send(Refused("", ""));
+
+    JsonObject Refused(string requestId, string commandType) =>
+        hub.Envelope(requestId, ChatMessageTypes.CommandRefused, new JsonObject
+        {
+            ["CommandType"] = commandType,
+            [WireKeys.Successful] = false,
+            [WireKeys.ErrorCode] = SocialErrorCodes.RequestParseError,
+        });
 
     /// <summary>
     /// The payload, nested as a string: only the frame's own limit bounds it, as a message's text comes escaped in it.
@@ -145,10 +183,10 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
     async Task<JsonObject?> Post(ChatConnection chat, string requestId, JsonElement payload)
     {
         var roomId = payload.OptionalString("Room") ?? "";
-        var uniqueId = payload.OptionalString("UniqueId") ?? "";
-        string text;
+        string uniqueId = "", text;
         try
         {
+            uniqueId = payload.OptionalString("UniqueId") ?? "";
             text = payload.OptionalString("Text") ?? "";
         }
         catch (BadRequestException)
@@ -157,7 +195,8 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
             return PostRefused(requestId, roomId, uniqueId, SocialErrorCodes.RequestParseError);
         }
 
-        if (uniqueId.Length == 0 || text.Length > MaxMessageLength)
+        // A text with nothing to see would reach every member as an empty bubble.
+        if (uniqueId.Length is 0 or > MaxUniqueIdLength || text.Length > MaxMessageLength || VisibleText.HasNothingToSee(text))
         {
             return PostRefused(requestId, roomId, uniqueId, SocialErrorCodes.RequestParseError);
         }

@@ -87,11 +87,15 @@ static class ChatEndpoints
                     continue;
                 }
 
-                var text = Encoding.UTF8.GetString(frame.GetBuffer(), 0, (int)frame.Length);
+                var text = received.MessageType == WebSocketMessageType.Text ? Encoding.UTF8.GetString(frame.GetBuffer(), 0, (int)frame.Length) : "";
                 frame.SetLength(0);
                 if (received.MessageType == WebSocketMessageType.Text)
                 {
                     await commands.Handle(chat, text);
+                }
+                else
+                {
+                    commands.RefuseUnreadable(chat);
                 }
             }
         }

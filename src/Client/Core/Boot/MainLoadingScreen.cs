@@ -7,6 +7,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Core.Boot;
@@ -16,7 +17,7 @@ namespace Tovaline.Client.Core.Boot;
 /// the starting step, the share of steps done and the version. A boot that succeeds fades the screen out; one that
 /// fails hands its texts and remedy to the fatal state and leaves the screen up beneath it.
 /// </summary>
-public sealed partial class MainLoadingScreen : Node
+public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
 {
     static readonly Logger _log = Logger.For<MainLoadingScreen>();
 

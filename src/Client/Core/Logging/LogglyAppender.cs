@@ -182,9 +182,14 @@ public sealed class LogglyAppender
                 _postBody["Content_Version"] = content.ToVersionString();
             }
 
+            // Before the player is loaded the signed-in account says whose lines these are.
             if (GameState.Player is { } player)
             {
                 _postBody["Player_Id"] = player.Id.ToString(CultureInfo.InvariantCulture);
+            }
+            else if (GameState.GameAccountId != 0)
+            {
+                _postBody["Player_Id"] = GameState.GameAccountId.ToString(CultureInfo.InvariantCulture);
             }
         }
 

@@ -17,6 +17,9 @@ public sealed class UpdateManager
     /// <summary>The manager, created on first use.</summary>
     public static UpdateManager Instance => _instance ??= new UpdateManager();
 
+    /// <summary>Drops the manager with its registrations; the next use of <see cref="Instance"/> makes a fresh one.</summary>
+    public static void Discard() => _instance = null;
+
     /// <summary>Starts (or restarts) the object's interval now.</summary>
     public void Register(IUpdateable toBeUpdated)
     {

@@ -138,7 +138,7 @@ public sealed class AdLadderDialog : AnswerDialog
             RenderTierContents();
         }
 
-        TimerLabel.Text = Loc.Alize(LocalizationSheet.General, "ad_ladder_period", new Dictionary<string, string?>
+        TimerLabel.Text = Loc.Alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?>
         {
             ["amount"] = (Config.DurationSeconds / 3600).ToString("N0", Loc.Culture),
         });

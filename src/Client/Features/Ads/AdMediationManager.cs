@@ -41,6 +41,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
     bool _isBannerAttemptingToShow;
     bool _hasRuntimeFrequency;
     bool _debuggerWanted;
+    float _bannerHeight;
 
     static AdMediationManager() => StaticState.Register(() => _hasShownFirstVideoInterstitial = false);
 
@@ -185,12 +186,12 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
     }
 
     /// <summary>
-    /// Whether the runtime frequency would force an ad on the current player now. Without the default buckets or
-    /// without the player's country it never does.
+    /// Whether the runtime frequency would force an ad on the current player now. Without a bucket for the player
+    /// it never does; the country only picks the buckets, so a device without a geo-IP answer gets the default ones.
     /// </summary>
     public bool ShouldShowRuntimeAd()
     {
-        if (DefaultSet is null || GameState.GeoIp is null || GetPlayerAdTuning() is not { } tuning || GameState.Player is not { } player)
+        if (GetPlayerAdTuning() is not { } tuning || GameState.Player is not { } player)
         {
             _log.Error("Failed to map player ad tuning - no runtime ads can be shown");
             return false;
@@ -424,6 +425,23 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         {
             _debuggerWanted = true;
         }
+    }
+
+    /// <summary>
+    /// The banner's height in pixels: the adaptive banner's or the standard one's, whichever is taller, and at least
+    /// 100; measured once, as the screen does not change its density during a run.
+    /// </summary>
+    public float GetBannerHeight()
+    {
+        if (_bannerHeight != 0)
+        {
+            return _bannerHeight;
+        }
+
+        var perPoint = (Stage.Current?.Dpi ?? Stage.BaselineDpi) / Stage.BaselineDpi;
+        var adaptive = sdk.AdaptiveBannerHeight(-1) * perPoint;
+        var standard = (sdk.IsTablet ? 90 : 50) * perPoint;
+        return _bannerHeight = MathF.Max(MathF.Max(adaptive, standard), 100);
     }
 
     public BannerPosition GetBannerPosition()

@@ -29,11 +29,22 @@ public interface IAdMediationSdk
 
     void DestroyBanner(string adUnitId);
 
+    /// <summary>The height, in device-independent points, of an adaptive banner of that width (-1: the screen's); 0 without one.</summary>
+    float AdaptiveBannerHeight(float width) => 0;
+
+    /// <summary>Whether the SDK counts the device as a tablet, whose standard banner is taller.</summary>
+    bool IsTablet => false;
+
     /// <summary>The name of the SDK's shared user segment, reported with ad revenue.</summary>
     string UserSegmentName => "";
 
     /// <summary>The country the SDK's configuration reported at start.</summary>
     string CountryCode => "";
+
+    /// <summary>Whether the ad networks may track the player, as the player answered the question; without it they keep their default.</summary>
+    void SetTrackingConsent(bool consent)
+    {
+    }
 
     /// <summary>The SDK's own screen of networks and units; an SDK without one does nothing.</summary>
     void ShowMediationDebugger()

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Rewards;
@@ -18,8 +19,8 @@ namespace Tovaline.Client.Features.Ads;
 /// <summary>
 /// Decides, at the town's and the board's moments, whether to show something unasked: each moment tries a fixed
 /// chain of candidates, and after any display a cooldown of real time silences the later parts of most chains.
-/// Nothing is offered while a scripted first-time experience runs. Event rewards belong to the social layer, which
-/// runs offline here, so they are never offered.
+/// Nothing is offered while a scripted first-time experience runs. Event rewards and the push prompt belong to the
+/// social layer and are offered only while it runs online.
 /// </summary>
 public static class InterstitialPlanner
 {
@@ -97,17 +98,25 @@ public static class InterstitialPlanner
             ? null
             : Wrap(new AdPromptResult(true, "Subscriber rewards"), context, KnownETs.SubscriberGrantList);
 
-    /// <summary>Events are part of the social layer, which is offline in this game: there is never a reward to claim.</summary>
-    public static InterstitialResult? GetEventRewards(string context) => null;
+    /// <summary>An ended event's reward waits to be claimed and this run has not offered it; only online, where events
+    /// run.</summary>
+    public static InterstitialResult? GetEventRewards(string context) =>
+        ServiceLocator.Events is { } events && events.HasFinalClaimToOffer()
+            ? Wrap(new AdPromptResult(true, "Event Rewards"), context, KnownETs.FeatureEvents, doBlur: false)
+            : null;
 
     public static InterstitialResult? GetXPromo(string context) =>
         ServiceLocator.XPromo is { } xpromos && xpromos.GetXPromo() is { } promo
             ? new InterstitialResult { AdPrompt = new AdPromptResult(true, "Xpromo"), Context = context, EntityTemplateId = KnownETs.FeatureXPromo, XPromo = promo }
             : null;
 
-    /// <summary>Only while push messages are switched on, which needs the social layer online; offline it never asks.</summary>
+    /// <summary>
+    /// Only while push messages are switched on, which needs the social layer online, and only for a player whose
+    /// device has not handed the service a push token yet; offline it never asks.
+    /// </summary>
     public static InterstitialResult? GetPushNotificationInterstitial(string context) =>
-        ServiceLocator.Social is { PushNotifs.IsEnabled: true }
+        ServiceLocator.Social is { PushNotifs.IsEnabled: true } social
+        && social.Profiles.Me is { PushNotificationTokens.Count: 0 }
         && GameState.Player is { } player && !player.CheckFlag(SoftPromptFlag, false, 0)
             ? Paced(context, KnownETs.FeaturePushNotifications)
             : null;
@@ -217,6 +226,10 @@ public static class InterstitialPlanner
             case KnownETs.FeatureSubscriptionsInterstitial:
                 Count(res, InterstitialName_Subscription);
                 return await SubscriptionSignupFlow.Begin(true);
+            case KnownETs.FeatureEvents:
+                Count(res, InterstitialName_EventRewards);
+                // The reward may have been claimed, or offered by the event bar, since the chain offered it.
+                return ServiceLocator.Events?.NextFinalClaim() is { } eventId && await EventRewardsDialog.Display(eventId);
             case KnownETs.SubscriberGrantList:
                 return await SubscriberRewardsDialog.Display();
             case KnownETs.FeatureATT:
@@ -295,12 +308,18 @@ public static class InterstitialPlanner
         Stats.Count("att", "prompt", res.Context, "", "", "");
         if (!await ATTSoftPromptDialog.Display())
         {
+            ServiceLocator.AdMediationSdk?.SetTrackingConsent(false);
             Stats.Count("att", "soft_cancel", "", "", "", "");
             return false;
         }
 
         Stats.Count("att", "soft_accept", "", "", "", "");
         var granted = ServiceLocator.Adjust is { } adjust && await adjust.DoATTPrompt();
+        if (granted)
+        {
+            ServiceLocator.AdMediationSdk?.SetTrackingConsent(true);
+        }
+
         Stats.Count("att", granted ? "accept" : "cancel", res.Context, "", "", "");
         return true;
     }

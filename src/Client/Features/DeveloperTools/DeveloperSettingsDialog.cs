@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
@@ -27,7 +28,9 @@ namespace Tovaline.Client.Features.DeveloperTools;
 public sealed partial class DeveloperSettingsDialog : BaseDialog
 {
     public const string SampleDialogAsset = "Elements/Dialogs/GenericDialog_2";
-    public const string ConfirmationBody = "This will delete ALL your saved data and start over";
+    public const string StartOverBody = "This will delete ALL your saved data and start over.";
+    public const string ForgetMeBody = "This will forget your account on this device and start over as a new player.";
+    public const string AdsDisabledCounter = "admin_ads_disabled";
 
     /// <summary>The code the promotion test claims; the local backend publishes it.</summary>
     public const string TestPromotionCode = "TIDEPOOL";
@@ -97,14 +100,14 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         {
             Sound();
             _log.Info("On add episode xp clicked");
-            Send(AdminCommand.ResourceGrant(KnownETs.EpisodeProgressXp, 1000));
+            SendAndReport(AdminCommand.ResourceGrant(KnownETs.EpisodeProgressXp, 1000), EpisodeXpOutcome);
         }),
         ("Reset Shop", false, () => ResetShop().WrapErrors()),
         ("Push Notifs", false, () => CloseAnd(() => PNTestDialog.Display())),
         ("Send Local Notif", false, SendLocalNotification),
         ("Experiments", false, () => ExperimentOverridesDialog.Display().WrapErrors()),
-        ("Start Over", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ConfirmationBody, OnStartOverAnswered))),
-        ("Forget Me", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ConfirmationBody, OnForgetMeAnswered))),
+        ("Start Over", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(StartOverBody, OnStartOverAnswered))),
+        ("Forget Me", true, () => CloseAnd(() => ConfirmDialog.DisplayWarning(ForgetMeBody, OnForgetMeAnswered))),
         ("Panic", true, () => MainGame.Instance?.Panic("debug panic", "debug panic body", "debug panic message", PanicSolution.Restart)),
     ];
 
@@ -136,24 +139,18 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             _log.Info("On add cash clicked");
             LogWhenDone(AdminCommand.ResourceGrant(KnownETs.Coins, 1000)).WrapErrors();
         }),
-        ("Daily Puzzle", false, () => Send(AdminCommand.AdvanceDailyPuzzle(1))),
+        ("Daily Puzzle", false, () => SendAndReport(AdminCommand.AdvanceDailyPuzzle(1), DailyPuzzleOutcome)),
         ("Zero Coins", false, () => Send(AdminCommand.ZeroCoins())),
-        ("Reset Daily Bonus", false, () => Send(AdminCommand.ResetDailyBonus())),
-        ("Letter Cheat", false, () => Send(AdminCommand.ToggleLetterCheat())),
-        ("Toggle Ads", false, () =>
-        {
-            Sound();
-            var disabled = GameState.Player?.GetCounterValue("admin_ads_disabled", 0) ?? 0;
-            LogWhenDone(AdminCommand.SetCounter("admin_ads_disabled", disabled < 1 ? 1 : 0)).WrapErrors();
-            Close();
-        }),
+        ("Reset Daily Bonus", false, () => SendAndReport(AdminCommand.ResetDailyBonus(), ResetDailyBonusOutcome)),
+        ("Letter Cheat", false, () => SendAndReport(AdminCommand.ToggleLetterCheat(), LetterCheatOutcome)),
+        ("Toggle Ads", false, () => ToggleAds().WrapErrors()),
         ("NPE", true, () => throw new NullReferenceException("A test of the handling of unhandled errors")),
-        ("Finish Episode", false, () => SendAndWait("Finishing active episode", AdminCommand.DevAction("FinishEpisode"))),
-        ("Finish Episode Delay", false, () => SendAndWait("Episode will finish in 30 seconds", AdminCommand.DevAction("FinishEpisodeDelay", 30))),
+        ("Finish Episode", false, () => SendAndWait("Finishing active episode", AdminCommand.DevAction("FinishEpisode"), FinishEpisodeOutcome)),
+        ("Finish Episode Delay", false, () => SendAndWait("Episode will finish in 30 seconds", AdminCommand.DevAction("FinishEpisodeDelay", 30), FinishEpisodeOutcome)),
         ("Skip Tutorials", false, () => SendAndWait("Setting all tutorials to complete", AdminCommand.DevAction("SkipTutorials"))),
-        ("Force Unlock Events", false, () => SendAndWait("Unlocking all events", AdminCommand.DevAction("ForceUnlockEpisodes"))),
+        ("Force Unlock Events", false, () => SendAndWait("Unlocking all events", AdminCommand.DevAction("ForceUnlockEpisodes"), ForceUnlockEpisodesOutcome)),
         ("Prize Wheel", false, () => PrizeWheelDialog.Display()),
-        ("Discover All Items", false, () => SendAndWait("Discovering all items now", AdminCommand.DevAction("DiscoverAllItems"))),
+        ("Discover All Items", false, () => SendAndWait("Discovering all items now", AdminCommand.DevAction("DiscoverAllItems"), DiscoverAllItemsOutcome)),
     ];
 
     /// <summary>Completes the named task and everything before it, then restarts so that the task graph is rebuilt.</summary>
@@ -276,11 +273,18 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         _log.Info("Command completed");
     }
 
-    static void SendAndWait(string line, Game.PlayerCommand command)
+    void SendAndWait(string line, Game.PlayerCommand command, Func<Player, Func<Player, string>>? outcome = null)
     {
         Sound();
         _log.Info(line);
-        command.Enqueue().WrapErrors();
+        if (outcome is null)
+        {
+            command.Enqueue().WrapErrors();
+        }
+        else
+        {
+            SendAndReport(command, outcome);
+        }
     }
 
     /// <summary>
@@ -300,7 +304,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         Line("Player: " + (GameState.Player?.Id ?? 0).ToString(CultureInfo.InvariantCulture));
         Line("System Language: " + environment?.SystemLocale);
         Line("Environment: " + GameConstants.EnvName);
-        Line("Platform: " + environment?.Platform);
+        Line("Platform: " + environment?.Platform + HostNote);
         Line("Application Version: " + environment?.AppVersion?.ToVersionString());
         Line("Manifest Version: " + (ServiceLocator.Manifest?.LoadedVersionString ?? "none"));
         foreach (var line in AdFrequencyLines())
@@ -308,7 +312,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             Line(line);
         }
 
-        Line("Android Version: " + environment?.AndroidVersion.ToString(CultureInfo.InvariantCulture));
+        Line("Android Version: " + environment?.AndroidVersion.ToString(CultureInfo.InvariantCulture) + (OperatingSystem.IsAndroid() ? "" : " (presented; no Android here)"));
         Line(string.Format(CultureInfo.CurrentCulture, "Server Time: {0:F}", GameClock.Now));
         Line(string.Format(CultureInfo.CurrentCulture, "Local Time: {0:F}", ServiceLocator.Time?.LocalTime ?? GameClock.Now.ToLocalTime()));
         Line("Ad ID: " + advertisingId);
@@ -363,6 +367,18 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         var progression = player is null ? AdTuningProgression.Unknown : (AdTuningProgression)GameAdTuning.GetProgressionLevel(player, ads.GetProgressionThreshold);
         return ["Ad Frequency: " + tuning.Describe(), "Player Behaviour: E:" + engagement + ",P:" + progression];
     }
+
+    /// <summary>
+    /// The game presents itself as an Android build wherever content, the backend and the notification rules ask;
+    /// off Android the facts also name the machine it really runs on.
+    /// </summary>
+    static string HostNote => OperatingSystem.IsAndroid() ? "" : " (presented; running on " + HostSystem + " " + RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant() + ")";
+
+    static string HostSystem =>
+        OperatingSystem.IsLinux() ? "Linux"
+        : OperatingSystem.IsWindows() ? "Windows"
+        : OperatingSystem.IsMacOS() ? "macOS"
+        : RuntimeInformation.OSDescription;
 
     /// <summary>Enough of the token to tell two apart, never all of it; without one, says so.</summary>
     public static string MaskToken(string? token) => token switch

@@ -21,7 +21,7 @@ public sealed partial class GameSceneDebugPanel
         DebugSelectedItemText = new BodyText(NoSelection, KitSizes.MinFont) { Name = "DebugSelectedItem", Color = SKColors.White, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         DebugButton = new SecondButton("", 560, 92) { Name = "DebugButton" };
         DebugSellButton = new KitButton("Sell", KitColors.Coral, new Vector2(250, 92)) { Name = "DebugSell" };
-        DebugSpawnItemInputField = new TextInput { Name = "DebugSpawnInput", MaxLength = 48, FontSize = 34, Placeholder = "flower_2" };
+        DebugSpawnItemInputField = new TextInput { Name = "DebugSpawnInput", MaxLength = 48, FontSize = 34, Placeholder = "flower_sprout" };
         _debugToggle = new SecondButton("", 530, 92) { Name = "DebugTogglePlaced", Clicked = OnTogglePlaced };
         DebugTaskListItemTemplate = new DebugTaskListItem { Name = "TaskRowTemplate", Active = false };
         DebugTaskListItemContainer = new Column { Name = "TaskRows", Size = new Vector2(1130, 820), Spacing = 8, Children = [DebugTaskListItemTemplate] };
@@ -46,7 +46,17 @@ public sealed partial class GameSceneDebugPanel
             MainAlign = Alignment.End,
             Children =
             [
-                new Row { Size = new Vector2(1130, 100), Spacing = 20, Children = [DebugButton, DebugSellButton] },
+                new Row
+                {
+                    Size = new Vector2(1130, 100),
+                    Spacing = 20,
+                    Children =
+                    [
+                        // The context button hides while it has nothing to say; its place stays, so Sell never moves.
+                        new Node { Name = "DebugButtonSlot", Size = DebugButton.Size, Children = [DebugButton] },
+                        DebugSellButton,
+                    ],
+                },
                 new Row
                 {
                     Size = new Vector2(1130, 100),

@@ -11,6 +11,7 @@ namespace Tovaline.Client.Features.DeveloperTools;
 public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 {
     const double RefreshSeconds = 0.1;
+    const string ItemNamePrefix = "e_item_";
 
     bool _wired;
     double _nextRefresh;
@@ -83,6 +84,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         {
             DebugSelectedItemText.Text = NoSelection;
             DebugButton.Text = "";
+            DebugButton.Active = false;
             return;
         }
 
@@ -123,6 +125,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     {
         DebugButton.Interactable = true;
         DebugButton.Text = DebugButtonCaption(player, item, CurBoardId);
+        DebugButton.Active = DebugButton.Text.Length > 0;
     }
 
     long SelectedItemId => MergeBoard?.SelectedItemId ?? 0;
@@ -144,9 +147,16 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         }
     }
 
+    /// <summary>The field takes an item's name without its prefix, or its whole template name.</summary>
     public void DebugSpawnItem()
     {
-        if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive("e_item_" + DebugSpawnItemInputField.Text.Trim()) is { } template)
+        var name = DebugSpawnItemInputField.Text.Trim();
+        if (!name.StartsWith(ItemNamePrefix, StringComparison.Ordinal))
+        {
+            name = ItemNamePrefix + name;
+        }
+
+        if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name) is { } template)
         {
             CreateItemCommand.Create(CurBoardId, template.EntityTemplateId, PlaceItemInQueue).Enqueue().WrapErrors();
         }

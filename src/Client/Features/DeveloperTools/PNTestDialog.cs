@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
@@ -17,7 +18,8 @@ public sealed class PNTestDialog : BaseDialog
 
     public PNTestDialog()
     {
-        DebugLabel = new BodyText("", KitSizes.SmallFont) { Name = "DebugLabel", Size = new Vector2(880, 420), Align = TextAlign.Left };
+        // A box of its own size, so that the buttons stay where they are while the report grows.
+        DebugLabel = new BodyText("", KitSizes.SmallFont) { Name = "DebugLabel", Size = new Vector2(880, 420), AutoSize = true, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         DialogFrame.Build(this, new Panel
         {
             Width = 1000,
@@ -67,20 +69,40 @@ public sealed class PNTestDialog : BaseDialog
     async Task BeginRegister()
     {
         LastDebugString = "\n\n Starting Registration...\n";
-        var granted = ServiceLocator.Social?.PushNotifs is { } push && await push.PromptForPermissions();
+        var push = ServiceLocator.Social?.PushNotifs;
+        var granted = push is not null && await push.PromptForPermissions();
         LastDebugString += "Successful? " + (granted ? "True" : "False");
+        if (!granted)
+        {
+            LastDebugString += "\n" + (Offline(push) ?? "The device gave no token, or the service refused it.");
+        }
+
         UpdateDebugString();
     }
 
     async Task BeginTestSend()
     {
         LastDebugString = "\n\n";
+        var push = ServiceLocator.Social?.PushNotifs;
         foreach (var (delay, body) in _testSends)
         {
-            var sent = ServiceLocator.Social?.PushNotifs is { } push && await push.SendTestNotification("Test Title", body, delay);
+            var sent = push is not null && await push.SendTestNotification("Test Title", body, delay);
             LastDebugString += "Send Test " + delay.ToString(CultureInfo.InvariantCulture) + "s - " + (sent ? "True" : "False") + "\n";
+        }
+
+        if (Offline(push) is { } why)
+        {
+            LastDebugString += why;
         }
 
         UpdateDebugString();
     }
+
+    /// <summary>Why nothing can reach the push service; none while it is online.</summary>
+    static string? Offline(PushNotificationManager? push) => push switch
+    {
+        null => "No social service runs, so there is no push service to ask.",
+        { IsEnabled: false } => "The social service is offline: no token is registered and no push is sent; the device's answer is only noted on the player.",
+        _ => null,
+    };
 }

@@ -6,6 +6,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -31,7 +32,7 @@ public sealed class EventRewardsDialog : AnswerDialog
     {
         CoinHUDLabel = new Pill("", "UI/Icons/Coins", 290, 74) { Name = "Coins" };
         IconHolder = new Node { Name = "IconHolder", Size = new Vector2(180) };
-        QuantityLabel = new TitleText("", KitColors.Honey, 64) { Name = "Quantity", Size = new Vector2(400, 80), AutoSize = true, MinFontSize = KitSizes.MinFont };
+        QuantityLabel = TitleText.Styled(new AnimatedTextLabel { Name = "Quantity", FontSize = 64, Size = new Vector2(400, 80) }, KitColors.Honey);
         HasRewardState = new Engine.Widgets.Column { Name = "HasReward", Spacing = 8, FitContent = true, CrossAlign = Engine.Widgets.Alignment.Center };
         HasRewardState.Add(IconHolder);
         HasRewardState.Add(QuantityLabel);
@@ -51,7 +52,7 @@ public sealed class EventRewardsDialog : AnswerDialog
 
     public Pill CoinHUDLabel { get; }
     public Node IconHolder { get; }
-    public Engine.Text.Label QuantityLabel { get; }
+    public AnimatedTextLabel QuantityLabel { get; }
     public Engine.Text.Label BodyText { get; }
     public MainButton Button { get; }
     public Node LoadedState { get; }
@@ -135,6 +136,7 @@ public sealed class EventRewardsDialog : AnswerDialog
 
         Button.Text = Loc.Alize(LocalizationSheet.Events, "Event_RewardsButtonCollect");
         QuantityLabel.Text = EventTexts.Number(tier.Rewards[0].GrantAmount);
+        QuantityLabel.TriggerAnimIfRelevant();
         if (tier.IconPrefab.Length > 0 && await UIUtils.CreateIcon(tier.IconPrefab) is { } icon)
         {
             if (IsClosed)

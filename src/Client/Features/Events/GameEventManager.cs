@@ -110,8 +110,8 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
 
     public static int CompareEventsByEndTimeDesc(EventInstance x, EventInstance y) => y.EndsOn.CompareTo(x.EndsOn);
 
-    /// <summary>Upcoming events come by their end, the earliest first.</summary>
-    public static int CompareEventsByStartTimeAsc(EventInstance x, EventInstance y) => x.StartsOn.CompareTo(y.StartsOn);
+    /// <summary>Upcoming events come by their end, the earliest first, whatever the name says.</summary>
+    public static int CompareEventsByStartTimeAsc(EventInstance x, EventInstance y) => x.EndsOn.CompareTo(y.EndsOn);
 
     public EventInstance? GetEvent(long eventId) => Service?.GetEventInstanceById(eventId);
 
@@ -136,10 +136,25 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
     }
 
     /// <summary>
-    /// Whether a final-reward claim of the event should be offered: once a run, so that a claim which failed or
-    /// is still under way is not asked for again behind the player's back.
+    /// The first ended event whose final reward this run has not offered yet, now marked offered; none when there is
+    /// none. Each claim is offered once a run, so that one which failed or is still under way is not asked for again
+    /// behind the player's back, whether the event bar or the planner offers it.
     /// </summary>
-    public bool OfferFinalClaim(long eventId) => _finalClaimsOffered.Add(eventId);
+    public long? NextFinalClaim()
+    {
+        foreach (var eventId in CheckForClaimableEvents())
+        {
+            if (_finalClaimsOffered.Add(eventId))
+            {
+                return eventId;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether an ended event waits for a final claim that this run has not offered yet.</summary>
+    public bool HasFinalClaimToOffer() => CheckForClaimableEvents().Any(eventId => !_finalClaimsOffered.Contains(eventId));
 
     /// <summary>
     /// Claims, per running solo event, the first due threshold tier. A refused or lost claim books nothing and

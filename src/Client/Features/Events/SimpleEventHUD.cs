@@ -188,13 +188,9 @@ public sealed class SimpleEventHUD : Node, IFeatureBarButton
             return;
         }
 
-        foreach (var eventId in events.CheckForClaimableEvents())
+        if (events.NextFinalClaim() is { } eventId)
         {
-            if (events.OfferFinalClaim(eventId))
-            {
-                EventRewardsDialog.Display(eventId).WrapErrors();
-                return;
-            }
+            EventRewardsDialog.Display(eventId).WrapErrors();
         }
     }
 

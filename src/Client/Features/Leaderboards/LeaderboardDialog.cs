@@ -36,6 +36,11 @@ public sealed class LeaderboardDialog : AnswerDialog
         ConnectedWithFriends.Add(FriendContents).Stretch();
         ConnectedWithNoFriends = Message("ConnectedWithNoFriends", "leaderboard_no_friends", new SecondButton(Loc.Alize("leaderboard_invite"), 420) { Name = "Invite", Clicked = OnInviteClicked });
         NotConnected = Message("NotConnected", "leaderboard_not_connected", new MainButton(Loc.Alize("leaderboard_connect"), 420) { Name = "Connect", Clicked = OnFacebookConnectClicked });
+        GlobalEmpty = new BodyText(Loc.Alize("leaderboard_empty")) { Name = "GlobalEmpty", Size = new Vector2(900, 120), Wrap = true, AutoSize = true, Align = Engine.Text.TextAlign.Center, Active = false };
+        var global = new Node { Name = "GlobalTab", Size = new Vector2(980, 820) };
+        global.Add(GlobalContents);
+        global.Add(GlobalEmpty);
+        GlobalEmpty.Anchor = GlobalEmpty.Pivot = new Vector2(0.5f, 0.3f);
         var friends = new Node { Name = "FriendsTab", Size = new Vector2(980, 820) };
         friends.Add(ConnectedWithFriends);
         friends.Add(ConnectedWithNoFriends);
@@ -47,17 +52,20 @@ public sealed class LeaderboardDialog : AnswerDialog
             Title = Loc.Alize("leaderboard_header"),
             Closed = Close,
             Spacing = 20,
-            Children = [strip, GlobalContents, friends],
+            Children = [strip, global, friends],
         });
         HeaderText = frame;
         TabButtons = AddComponent(new TabContainer { TabButtonContainer = strip });
-        TabButtons.AddTab(TabNameGlobal, Loc.Alize("leaderboard_tab_global"), GlobalContents, () => new ShopTabButton { Size = new Vector2(300, 96) });
+        TabButtons.AddTab(TabNameGlobal, Loc.Alize("leaderboard_tab_global"), global, () => new ShopTabButton { Size = new Vector2(300, 96) });
         TabButtons.AddTab(TabNameFriends, Loc.Alize("leaderboard_tab_friends"), friends, () => new ShopTabButton { Size = new Vector2(300, 96) });
     }
 
     public Node HeaderText { get; }
     public ScrollingListView GlobalContents { get; }
     public ScrollingListView FriendContents { get; }
+
+    /// <summary>Says that nobody is on the board yet, where an empty list would say nothing.</summary>
+    public BodyText GlobalEmpty { get; }
     public Node ConnectedWithFriends { get; }
     public Node ConnectedWithNoFriends { get; }
     public Node NotConnected { get; }
@@ -99,9 +107,9 @@ public sealed class LeaderboardDialog : AnswerDialog
         try
         {
             await Task.WhenAll(query, loading);
+            var rows = new List<ListCellData>();
             if (await query is { } results && !IsClosed)
             {
-                var rows = new List<ListCellData>();
                 foreach (var record in results.Records)
                 {
                     if (record.LoadedProfile is null)
@@ -115,6 +123,8 @@ public sealed class LeaderboardDialog : AnswerDialog
 
                 GlobalContents.Populate(rows);
             }
+
+            GlobalEmpty.Active = rows.Count == 0;
         }
         finally
         {

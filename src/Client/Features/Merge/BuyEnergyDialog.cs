@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -93,6 +94,10 @@ public sealed class BuyEnergyDialog : BaseDialog
         {
             _buyWithGemsButton.Amount = first.CheckAmount.ToString(CultureInfo.InvariantCulture);
         }
+        // The button says what the gems buy, as the video's says what watching gives.
+        _buyWithGemsButton.Text = _energyShopItem?.Contents is [var refill, ..]
+            ? Loc.Alize(LocalizationSheet.General, "energy_refill_amount", new Dictionary<string, string?> { ["amount"] = refill.GrantAmount.ToString("N0", Loc.Culture) })
+            : BoardTexts.Get("energy_refill");
         SetupAdRefill(player);
     }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -17,12 +19,13 @@ public sealed partial class GameScene
     readonly SpecialItemQueue _specialItemQueue;
     readonly StorageButton _storageButton;
     readonly DeveloperTools.GameSceneDebugPanel _debugPanel;
-    readonly Pill _energy, _coins, _gems;
+    readonly Pill _energy, _coins, _gems, _xp;
+    readonly Dictionary<int, ParticleSystem> _arrivals = [];
     readonly KitButton _homeButton;
     readonly SecondButton _taskList, _shopButton;
     readonly MainButton _episodeButton;
     readonly UINotificationAlert _tasksAlerts = new() { Name = "TasksAlerts" };
-    (int Energy, int Coins, int Gems) _shown = (-1, -1, -1);
+    (int Energy, int Coins, int Gems, int Xp) _shown = (-1, -1, -1, -1);
     readonly Dictionary<int, int> _held = [];
 
     const float PanelFoot = 36;
@@ -32,9 +35,10 @@ public sealed partial class GameScene
         Name = UI.UIManager.GameScene;
         Stretch();
         Add(new SeaBackdrop());
-        _energy = Counter("Energy", "UI/Icons/Energy", new Vector2(-410, -80));
-        _coins = Counter("Coins", "UI/Icons/Coins", new Vector2(0, -80));
-        _gems = Counter("Gems", "UI/Icons/Gems", new Vector2(410, -80));
+        _energy = Counter("Energy", "UI/Icons/Energy", new Vector2(-438, -80), KnownETs.EnergyResourceEtid, KitColors.Sky.Light);
+        _coins = Counter("Coins", "UI/Icons/Coins", new Vector2(-132, -80), KnownETs.Coins, KitColors.Honey.Light);
+        _gems = Counter("Gems", "UI/Icons/Gems", new Vector2(174, -80), KnownETs.PremiumCurrency, KitColors.Gem.Light);
+        _xp = Counter("Xp", "UI/Icons/Xp", new Vector2(480, -80), KnownETs.XpResourceEtid, KitColors.Honey.Light);
         _homeButton = Add(new KitButton("", KitColors.Sky, new Vector2(150, 130)) { Name = "HomeButton", Clicked = () => GoHome() });
         _homeButton.Anchor = new Vector2(0, 1);
         _homeButton.AnchoredPosition = new Vector2(110, -215);
@@ -68,6 +72,7 @@ public sealed partial class GameScene
         _mergeBoard.ModelChanged += _specialItemQueue.Refresh;
         _mergeBoard.ModelChanged += SetupTasksAlerts;
         _mergeBoard.ResourceTarget = TargetOf;
+        _mergeBoard.ResourceArrival = resource => _arrivals.GetValueOrDefault(resource);
         _mergeBoard.LockResourceUpdates = LockResourceUpdates;
         _itemInfoPanel = Add(new ItemInfoPanel());
         _itemInfoPanel.Anchor = new Vector2(0.5f, 0);
@@ -96,8 +101,11 @@ public sealed partial class GameScene
 
     public UINotificationAlert TasksAlerts => _tasksAlerts;
 
-    /// <summary>The amounts the counters show now: energy, coins and gems.</summary>
-    public (int Energy, int Coins, int Gems) ShownCounters => _shown;
+    /// <summary>The amounts the counters show now: energy, coins, gems and experience.</summary>
+    public (int Energy, int Coins, int Gems, int Xp) ShownCounters => _shown;
+
+    /// <summary>The sparkle a counter plays as its resource arrives, by resource.</summary>
+    public IReadOnlyDictionary<int, ParticleSystem> Arrivals => _arrivals;
 
     /// <summary>The item panel stands on the banner while it shows, rather than under it.</summary>
     void MakeRoomForTheBanner()
@@ -106,11 +114,13 @@ public sealed partial class GameScene
         _itemInfoPanel.AnchoredPosition = new Vector2(0, banner ? MathF.Max(PanelFoot, Ads.MainAdBanner.BannerHeight + 8) : PanelFoot);
     }
 
-    Pill Counter(string name, string icon, Vector2 at)
+    Pill Counter(string name, string icon, Vector2 at, int resource, SkiaSharp.SKColor sparkle)
     {
-        var pill = Add(new Pill("", icon, 330, 84) { Name = name });
+        // Four across: each pill leaves room at its left for the icon that overhangs it.
+        var pill = Add(new Pill("", icon, 240, 84) { Name = name });
         pill.Anchor = new Vector2(0.5f, 1);
         pill.AnchoredPosition = at;
+        _arrivals[resource] = KitSparks.OnPill(pill, sparkle);
         return pill;
     }
 
@@ -119,8 +129,17 @@ public sealed partial class GameScene
         KnownETs.EnergyResourceEtid => _energy,
         KnownETs.Coins => _coins,
         KnownETs.PremiumCurrency => _gems,
+        KnownETs.XpResourceEtid => _xp,
         _ => null,
     };
+
+    // Reward icons that dialogs fly to the board's counters hold them back the same way until they land.
+    void IResourceBar.LockResourceUpdates(int resourceEtid) => LockResourceUpdates(resourceEtid, true);
+
+    void IResourceBar.UnlockResourceUpdates(int resourceEtid, float delay) =>
+        Stage?.Scheduler.Call(delay, () => LockResourceUpdates(resourceEtid, false), owner: this);
+
+    Node? IResourceBar.GetMarker(int resourceEtid) => TargetOf(resourceEtid);
 
     /// <summary>While a collected resource flies, its counter keeps the amount it showed at the tap.</summary>
     void LockResourceUpdates(int resource, bool locked)
@@ -142,10 +161,11 @@ public sealed partial class GameScene
         {
             return;
         }
-        (int Energy, int Coins, int Gems) now = (
+        (int Energy, int Coins, int Gems, int Xp) now = (
             _held.ContainsKey(KnownETs.EnergyResourceEtid) ? _shown.Energy : owner.Energy,
             _held.ContainsKey(KnownETs.Coins) ? _shown.Coins : owner.Coins,
-            _held.ContainsKey(KnownETs.PremiumCurrency) ? _shown.Gems : owner.Gems);
+            _held.ContainsKey(KnownETs.PremiumCurrency) ? _shown.Gems : owner.Gems,
+            _held.ContainsKey(KnownETs.XpResourceEtid) ? _shown.Xp : owner.PlayerXp);
         if (now == _shown)
         {
             return;
@@ -154,5 +174,6 @@ public sealed partial class GameScene
         _energy.Value = now.Energy.ToString("N0", Loc.Culture);
         _coins.Value = now.Coins.ToString("N0", Loc.Culture);
         _gems.Value = now.Gems.ToString("N0", Loc.Culture);
+        _xp.Value = now.Xp.ToString("N0", Loc.Culture);
     }
 }

@@ -3,6 +3,7 @@ using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -15,7 +16,7 @@ namespace Tovaline.Client.Features.Merge;
 /// The merge scene: one board with its item panel, storage and queue buttons, and the loop that turns elapsed
 /// item timers into commands every tenth of a second of real time while no dialog is open.
 /// </summary>
-public sealed partial class GameScene : BaseScene
+public sealed partial class GameScene : BaseScene, IResourceBar
 {
     public const string ResourcePath = "SceneElements/GameScene/GameScene";
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Timing;
 using Tovaline.Engine.Tweening;
@@ -109,6 +110,17 @@ public sealed partial class MergeBoard
         marker.SetParent(_itemDragContainer, keepScreenPosition: true);
         view.SetParent(marker, keepScreenPosition: true);
         StartRoutine(DoEasingSequenceToDestination(view, marker, resourceEtid));
+        if (ResourceArrival?.Invoke(resourceEtid) is { } arrival)
+        {
+            StartRoutine(PlayVfx(0.5f, arrival));
+        }
+    }
+
+    /// <summary>Plays a counter's effect as the flying resource reaches it.</summary>
+    static IEnumerator PlayVfx(float waitTime, ParticleSystem vfx)
+    {
+        yield return new WaitForSeconds(waitTime);
+        vfx.Play(withChildren: true);
     }
 
     IEnumerator DoEasingSequenceToDestination(MergeBoardItem view, Node marker, int resourceEtid)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Scene;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -76,6 +77,9 @@ public sealed partial class MergeBoard : Node
 
     /// <summary>Where collected resources fly to, by resource template; the scene's counters register here.</summary>
     public Func<int, Node?>? ResourceTarget { get; set; }
+
+    /// <summary>The effect a counter plays as a collected resource reaches it, by resource; none for no effect.</summary>
+    public Func<int, ParticleSystem?>? ResourceArrival { get; set; }
 
     /// <summary>Holds a counter at its shown amount while a collected resource flies to it, and lets it go on landing.</summary>
     public Action<int, bool>? LockResourceUpdates { get; set; }

@@ -16,8 +16,8 @@ namespace Tovaline.Client.Features.Merge;
 /// </summary>
 public sealed class MergeBoardItem : Node
 {
-    /// <summary>The grey of an icon under its cobweb.</summary>
-    public static readonly SKColor LockedTint = new(214, 206, 194);
+    /// <summary>The half grey of an icon under its cobweb.</summary>
+    public static readonly SKColor LockedTint = new(128, 128, 128);
     // The rest between two wiggles of the hint; one instance for all, since the hint plays on frames at rest.
     static readonly WaitForSeconds _wigglePause = new(1.2f);
 

@@ -21,10 +21,11 @@ namespace Tovaline.Client.Features.Merge;
 public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
 {
     readonly Node _container;
-    readonly Image _itemContainer;
+    readonly Node _itemContainer;
     readonly Badge _count;
     long _boardId;
     long _shownItemId;
+    MergeBoardItem? _itemObj;
     MergeBoard? _board;
 
     public SpecialItemQueue()
@@ -35,8 +36,8 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
         _container.Stretch();
         var face = _container.Add(KitFace.Slanted(KitColors.Honey, cornerRadius: 75, strokeWidth: 5, gloss: 0.25f, name: "Face"));
         face.Stretch();
-        _itemContainer = face.Add(new Image { Name = "ItemContainer", PreserveAspect = true, RaycastTarget = false });
-        _itemContainer.Stretch(18, 18, 18, 18);
+        _itemContainer = face.Add(new Node { Name = "ItemContainer" });
+        _itemContainer.Stretch();
         _count = _container.Add(new Badge("1", KitColors.Coral, 54));
         _count.Anchor = new Vector2(1, 1);
         _count.AnchoredPosition = new Vector2(-12, -12);
@@ -47,6 +48,9 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
     public bool ItemDisplayed => _shownItemId != 0;
 
     public Node ItemContainer => _itemContainer;
+
+    /// <summary>The view of the item shown, as large as on the board; none while the queue is empty.</summary>
+    public MergeBoardItem? ItemObj => _itemObj;
 
     public float ItemScale => _board?.ItemScale ?? 1;
 
@@ -88,17 +92,24 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
 
     public void SetupNextQueueditem()
     {
+        _itemObj?.Destroy();
+        _itemObj = null;
         var next = GetNextSpecialItemId();
         _shownItemId = next;
         _container.Active = next != 0;
         Interactable = next != 0;
         if (next == 0 || GameState.Player is not { } player || player.GetItemStateById(next) is not { } state)
         {
-            _itemContainer.Picture = null;
             return;
         }
-        var path = player.GetItemComponent(state.ItemEtid)?.Meta?.ItemPrefab;
-        _itemContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
+        var path = player.GetItemComponent(state.ItemEtid)?.Meta?.ItemPrefab ?? "";
+        _itemObj = Resources.TryCreate(path) as MergeBoardItem ?? new MergeBoardItem(path);
+        _itemObj.SetParent(_itemContainer, keepScreenPosition: false);
+        _itemObj.Anchor = new Vector2(0.5f, 0.5f);
+        _itemObj.Pivot = new Vector2(0.5f, 0.5f);
+        _itemObj.AnchoredPosition = Vector2.Zero;
+        _itemObj.Scale = new Vector2(ItemScale);
+        _itemObj.Icon.RaycastTarget = false;
         ShowCount();
     }
 

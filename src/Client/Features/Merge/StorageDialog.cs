@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -71,6 +72,10 @@ public sealed class StorageDialog : BaseDialog
             var slot = _storageListContainer.Add(new StorageListItem { Name = i == 0 ? "storage_item_btn" : "StorageSlot" });
             slot.Setup(i < board.StorageItems.Count ? board.StorageItems[i] : 0);
             slot.OnItemMovedToBoard = UpdateUI;
+            if (i == 0)
+            {
+                TutorialTargets.Mark(slot, TutorialIds.StorageItem);
+            }
             _storageListItems.Add(slot);
         }
         _storageListContainer.Height = _storageListContainer.RowCount(_storageListItems.Count) * 214;

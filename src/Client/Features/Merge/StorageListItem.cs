@@ -7,11 +7,15 @@ using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Merge;
 
-/// <summary>One slot of the storage: empty and inert, or an item that goes back onto the board when tapped.</summary>
+/// <summary>
+/// One slot of the storage: empty and inert, or an item that goes back onto the board when tapped, with a button
+/// that explains it.
+/// </summary>
 public sealed class StorageListItem : Button
 {
     readonly Box _face;
     readonly Image _iconContainer;
+    readonly KitButton _infoButton;
     long _itemId;
 
     public StorageListItem()
@@ -22,6 +26,9 @@ public sealed class StorageListItem : Button
         _face.Stretch();
         _iconContainer = _face.Add(new Image { Name = "Icon", PreserveAspect = true, RaycastTarget = false });
         _iconContainer.Stretch(18, 18, 18, 18);
+        _infoButton = Add(new KitButton("i", KitColors.Sky, new Vector2(56, 56)) { Name = "InfoButton", Clicked = OnInfoButtonClicked });
+        _infoButton.Anchor = _infoButton.Pivot = new Vector2(1, 1);
+        _infoButton.AnchoredPosition = new Vector2(-6, -6);
         Face = _face;
         Clicked = () => OnItemButtonClicked().WrapErrors();
     }
@@ -35,6 +42,7 @@ public sealed class StorageListItem : Button
     {
         _itemId = id;
         Interactable = id != 0;
+        _infoButton.Active = id != 0;
         _face.Fill = Fill.Solid(id == 0 ? KitColors.CellDark : KitColors.CellLight);
         var path = id != 0 && GameState.Player is { } player && player.GetItemStateById(id) is { } state
             ? player.GetItemComponent(state.ItemEtid)?.Meta?.ItemPrefab

@@ -140,6 +140,8 @@ public sealed class PrizeWheelDialog : BaseDialog
 
             bar = FindResourceBar();
             bar?.LockResourceUpdates(0);
+            // The last spin's wedges stayed as they stopped, its prize under the pointer; this spin lays out its own.
+            PrizeWheel.Setup(KnownETs.PrizeWheelEtid);
             var won = await PrizeWheel.Spin(forcePrizeEtid);
             if (won is null)
             {
@@ -156,7 +158,6 @@ public sealed class PrizeWheelDialog : BaseDialog
             if (!IsDestroyed)
             {
                 UpdateEmojis();
-                PrizeWheel.Setup(KnownETs.PrizeWheelEtid);
                 ChooseSpinButton();
             }
         }
@@ -198,7 +199,17 @@ public sealed class PrizeWheelDialog : BaseDialog
         SpinGemsCostText.Active = !free;
         var price = player is null ? 0 : PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
         SpinGemsCostText.Text = price.ToString(CultureInfo.InvariantCulture);
-        SpinGemsButton.Text = Loc.Alize(LocalizationSheet.General, "prize_wheel_spin_gems", new Dictionary<string, string?> { ["price"] = price.ToString(CultureInfo.InvariantCulture) });
+        // A purchase buys several spins: the price says how many, and the free button how many of them are left.
+        var bought = player?.GetEntityTemplateById(KnownETs.PrizeWheelEtid)?.Components?.PrizeWheel?.Cost?.SpinsPerPurchase ?? 1;
+        SpinGemsButton.Text = Loc.Alize(LocalizationSheet.General, "prize_wheel_spin_gems", new Dictionary<string, string?>
+        {
+            ["price"] = price.ToString("N0", Loc.Culture),
+            ["count"] = bought.ToString("N0", Loc.Culture),
+        });
+        var left = player?.PrizeWheelState?.Spins ?? 0;
+        SpinFreenButton.Text = left > 1
+            ? Loc.Alize(LocalizationSheet.General, "prize_wheel_spins_left", new Dictionary<string, string?> { ["count"] = left.ToString("N0", Loc.Culture) })
+            : Loc.Alize("prize_wheel_spin_free");
     }
 
     IResourceBar? FindResourceBar() =>

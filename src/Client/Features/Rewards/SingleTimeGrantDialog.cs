@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -59,6 +60,8 @@ public sealed class SingleTimeGrantDialog : BaseDialog
     public override void Show()
     {
         _parameters = ParametersAs<SingleTimeGrantDialogParams>();
+        ServiceLocator.UI?.ToggleBlurBackground(true, true);
+        GameState.WordScreens.ProgressionBar?.Blur();
         var player = GameState.Player;
         if (player?.GetEntityTemplateById(_parameters.EntityTemplateId) is not { Components.SingleTimeGrant: { } component } et)
         {
@@ -96,6 +99,8 @@ public sealed class SingleTimeGrantDialog : BaseDialog
             }
         }
 
+        ServiceLocator.UI?.ToggleBlurBackground(false, true);
+        GameState.WordScreens.ProgressionBar?.UnBlur();
         base.Close();
         _parameters?.Answer(true);
     }

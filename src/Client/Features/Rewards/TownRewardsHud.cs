@@ -26,7 +26,7 @@ public sealed class TownRewardsHud : Node
         Stretch();
         var events = new SimpleEventHUD { MaxEvents = 2 };
         events.EventLayoutGroup.Spacing = 40;
-        var leaderboards = new SecondButton(Loc.Alize("leaderboard_button"), 200, 150) { Name = "Leaderboards" };
+        var leaderboards = new SecondButton(Loc.Alize("leaderboard_button"), 270, 150) { Name = "Leaderboards" };
         FeatureBar = Add(new UI.FeatureBar.FeatureBar
         {
             AdLadderButton = new W2ELadderButton(),

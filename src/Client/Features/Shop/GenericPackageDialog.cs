@@ -4,6 +4,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
@@ -23,7 +24,6 @@ public class GenericPackageDialog : AnswerDialog
     static readonly Logger _log = Logger.For<GenericPackageDialog>();
 
     readonly Panel _panel;
-    readonly Node _loading;
     readonly MainButton _purchaseButton;
     readonly List<ShopBundleSingleItem> _items = [.. Enumerable.Range(0, Rows).Select(_ => new ShopBundleSingleItem())];
     bool _purchasing;
@@ -47,11 +47,6 @@ public class GenericPackageDialog : AnswerDialog
             Children = [DescriptionText, grid, _purchaseButton],
         });
         Add(ClickCatch).Stretch();
-        _loading = Add(new Node { Name = "Loading", Active = false });
-        _loading.Stretch();
-        _loading.Add(new Blocker());
-        var text = _loading.Add(new TitleText(Loc.Alize("iap_loading_screen")) { Size = new Vector2(900, 120) });
-        text.Anchor = text.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     public GenericPackageDialogParams? Parameters { get; private set; }
@@ -67,8 +62,6 @@ public class GenericPackageDialog : AnswerDialog
     public string IAPPurchaseLabel => _purchaseButton.Text;
 
     public Node ClickCatch { get; }
-
-    public bool IsLoading => _loading.Active;
 
     /// <summary>The store location that the purchase reports.</summary>
     protected virtual string Location => "generic_package_dialog";
@@ -162,14 +155,14 @@ public class GenericPackageDialog : AnswerDialog
         }
 
         bool ok;
-        ShowLoadingScreen();
+        await ShowLoadingScreen();
         try
         {
             ok = await store.PurchaseConsumable(product, Location);
         }
         finally
         {
-            HideLoadingScreen();
+            await HideLoadingScreen();
         }
 
         if (!ok)
@@ -183,7 +176,8 @@ public class GenericPackageDialog : AnswerDialog
         return true;
     }
 
-    public void ShowLoadingScreen() => _loading.Active = true;
+    /// <summary>The shared loading screen with the purchase's title and its generic body.</summary>
+    public Task<bool> ShowLoadingScreen() => LoadingScreen.Display(Loc.Alize("iap_loading_screen"), "");
 
-    public void HideLoadingScreen() => _loading.Active = false;
+    public Task<bool> HideLoadingScreen() => LoadingScreen.Hide();
 }

@@ -25,12 +25,26 @@ public sealed class LTOHUDButton : Button
         _imageContainer.Size = new Vector2(130);
         _imageContainer.Anchor = new Vector2(0.5f, 1);
         _imageContainer.Pivot = new Vector2(0.5f, 1);
+        // The time stands on a pill of its own: the button sits over the map, whose trees and roofs would swallow
+        // bare text.
+        var timeBack = Add(new Engine.Drawing.Box
+        {
+            Name = "TimeBack",
+            Fill = Engine.Drawing.Fill.Solid(KitColors.Gem.Outline),
+            CornerRadius = 20,
+            RaycastTarget = false,
+            BlocksInput = false,
+            Size = new Vector2(150, 40),
+            Anchor = new Vector2(0.5f, 0),
+            Pivot = new Vector2(0.5f, 0),
+        });
+        timeBack.AnchoredPosition = new Vector2(0, 2);
         _timeRemaining = Add(new Label("")
         {
             Name = "TimeRemaining",
             FontSize = KitSizes.MinFont,
             Weight = FontWeight.ExtraBold,
-            Color = KitColors.Text,
+            Color = SkiaSharp.SKColors.White,
             Wrap = false,
             AutoSize = true,
             MinFontSize = KitSizes.MinFont,

@@ -85,9 +85,9 @@ public sealed class ResourceBar : Node
         }
 
         _energyTimeContainer.Active = false;
-        _energyVfx = Sparkle(_energy, KitColors.Sky.Light);
-        _coinsVfx = Sparkle(_coins, KitColors.Honey.Light);
-        _gemsVfx = Sparkle(_gems, KitColors.Gem.Light);
+        _energyVfx = KitSparks.OnPill(_energy, KitColors.Sky.Light);
+        _coinsVfx = KitSparks.OnPill(_coins, KitColors.Honey.Light);
+        _gemsVfx = KitSparks.OnPill(_gems, KitColors.Gem.Light);
     }
 
     /// <summary>The town's experience bar, when the scene has one; experience updates go to it.</summary>
@@ -225,14 +225,6 @@ public sealed class ResourceBar : Node
 
     protected override void OnDestroy() =>
         _subscribed?.Unsubscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
-
-    static ParticleSystem Sparkle(Pill pill, SkiaSharp.SKColor color)
-    {
-        var vfx = pill.Add(KitSparks.Burst("Vfx", color, 14, speed: (120, 260), size: (10, 22)));
-        vfx.Anchor = vfx.Pivot = new Vector2(0, 0.5f);
-        vfx.AnchoredPosition = new Vector2(pill.Height * 0.5f, 0);
-        return vfx;
-    }
 
     static void OpenShop(string shelf)
     {

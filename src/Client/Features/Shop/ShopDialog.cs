@@ -83,21 +83,9 @@ public sealed class ShopDialog : BaseDialog
     /// <summary>The sound of a purchase, and each resource bought flying up in turn, half a second apart.</summary>
     public static void CelebrateGrants(IEnumerable<Grant> grants)
     {
-        ServiceLocator.Sound?.PlayClip("CashRegister");
-        if (ServiceLocator.UI is null || GameState.Player is not { } player)
+        foreach (var flyUp in StartCelebration(grants, system: false))
         {
-            return;
-        }
-
-        var k = 0;
-        foreach (var grant in grants.Where(g => g.GrantType == GrantType.ResourceGrant))
-        {
-            if (player.GetEntityTemplateById(grant.GrantSubjectId) is { } et)
-            {
-                FlyUpText.PlaySync(et, grant.GrantAmount, k * FlyUpStaggerMs, false);
-            }
-
-            k++;
+            flyUp.WrapErrors();
         }
     }
 
@@ -105,10 +93,34 @@ public sealed class ShopDialog : BaseDialog
 
     public static void CelebrateIAPPurchase(EntityTemplate iapET) => CelebrateGrants(iapET.Components?.Iap?.Grants ?? []);
 
-    public static Task AwaitCelebrateIAPPurchase(EntityTemplate iapET)
+    /// <summary>
+    /// The celebration of a store product; completes when its last fly-up has. The offers that await it may sit on
+    /// the system layer, over the dialog canvas, so the amounts fly up on the system canvas.
+    /// </summary>
+    public static Task AwaitCelebrateIAPPurchase(EntityTemplate iapET) =>
+        Task.WhenAll(StartCelebration(iapET.Components?.Iap?.Grants ?? [], system: true));
+
+    static List<Task> StartCelebration(IEnumerable<Grant> grants, bool system)
     {
-        CelebrateIAPPurchase(iapET);
-        return Task.CompletedTask;
+        ServiceLocator.Sound?.PlayClip("CashRegister");
+        if (ServiceLocator.UI is null || GameState.Player is not { } player)
+        {
+            return [];
+        }
+
+        var flyUps = new List<Task>();
+        var k = 0;
+        foreach (var grant in grants.Where(g => g.GrantType == GrantType.ResourceGrant))
+        {
+            if (player.GetEntityTemplateById(grant.GrantSubjectId) is { } et)
+            {
+                flyUps.Add(FlyUpText.Play(et, grant.GrantAmount, k * FlyUpStaggerMs, system));
+            }
+
+            k++;
+        }
+
+        return flyUps;
     }
 
     /// <summary>True when the store is ready; otherwise tells the player and answers false.</summary>

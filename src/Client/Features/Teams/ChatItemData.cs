@@ -11,7 +11,7 @@ namespace Tovaline.Client.Features.Teams;
 /// </summary>
 public sealed class ChatItemData : ListCellData
 {
-    public ChatItemType Type { get; set; }
+    public ChatItemType ChatItemType { get; set; }
 
     public long Author { get; set; }
 
@@ -37,5 +37,5 @@ public sealed class ChatItemData : ListCellData
     /// <summary>The player's message that the outbox gave up on; a tap sends it again.</summary>
     public bool Failed { get; set; }
 
-    public bool IsMessage => Type is ChatItemType.MyMessage or ChatItemType.OtherMessage;
+    public bool IsMessage => ChatItemType is ChatItemType.MyMessage or ChatItemType.OtherMessage;
 }

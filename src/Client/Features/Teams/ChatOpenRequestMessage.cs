@@ -65,9 +65,5 @@ public abstract class ChatOpenRequestMessage : ChatRequestMessage
     }
 
     static string Progress(TeamMemberRequest request) =>
-        Loc.Alize(LocalizationSheet.General, "guild_help_progress", new Dictionary<string, string?>
-        {
-            ["curr"] = request.Clickers.Count.ToString(CultureInfo.InvariantCulture),
-            ["max"] = request.ClickersMax.ToString("N0", CultureInfo.CurrentCulture),
-        });
+        request.Clickers.Count.ToString(CultureInfo.InvariantCulture) + "/" + request.ClickersMax.ToString("N0", CultureInfo.CurrentCulture);
 }

@@ -250,9 +250,9 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         TeamNameError.Text = "";
         var name = TeamNameInput.Text.Trim();
         var error = name.Length == 0 ? "guild_error_team_name_empty"
-            : name.Length < MinNameLength || ChosenNameRules.HasNothingToSee(name) ? "guild_error_team_name_too_short"
+            : name.Length < MinNameLength || VisibleText.HasNothingToSee(name) ? "guild_error_team_name_too_short"
             : name.Length > MaxNameLength ? "guild_error_team_name_too_long"
-            : ChosenNameRules.HasHiddenCharacters(name) ? "guild_error_team_name_profane"
+            : VisibleText.HasHiddenCharacters(name) || VisibleText.HasPiledMarks(name) ? "guild_error_team_name_profane"
             : null;
         if (error is null)
         {

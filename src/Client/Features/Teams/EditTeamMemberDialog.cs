@@ -86,7 +86,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
         LevelLabel.Text = profile.LevelLocalized;
         LastSeenLabel.Text = profile.LastSeenLocalized;
         WordsPlayedLabel.Text = profile.WordsPlayedLocalized;
-        ScoreText.Text = Loc.Alize(LocalizationSheet.Resources, "e_resource_smarts_label", new Dictionary<string, string?> { ["amount"] = profile.Smarts.ToString("N0", CultureInfo.CurrentCulture) });
+        ScoreText.Text = profile.Smarts.ToString("N0", CultureInfo.CurrentCulture);
         // A leader hands the lead on; an officer puts out only those below them.
         var myRole = ServiceLocator.Teams?.MyTeam?.GetRole(GameState.Player?.Id ?? 0) ?? TeamRole.NotAMember;
         KickButton.Active = (int)myRole > (int)Parameters.Member.Role;

@@ -1,6 +1,9 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -90,6 +93,7 @@ public sealed class GameTeamManager : IUpdateable
         if (Service is { } service)
         {
             service.OnCurrentTeamUpdated += HandleTeamUpdated;
+            service.OnRemovedFromTeam += TellRemoved;
             service.OnNewRequestPosted += HandleRequestPosted;
             service.OnNewRequestClickers += HandleNewRequestClickers;
         }
@@ -333,6 +337,14 @@ public sealed class GameTeamManager : IUpdateable
         OnCurrentTeamUpdated?.Invoke(team);
         FilterInvalidInvitesIfNeeded().WrapErrors();
     }
+
+    /// <summary>A player put out of the team, or left with a team gone, is told so rather than finding the search.</summary>
+    static void TellRemoved(Team team) =>
+        AlertDialog.Display(
+            Loc.Alize("guild_removed_title"),
+            Loc.Alize(LocalizationSheet.General, "guild_removed_body", new Dictionary<string, string?> { ["guildName"] = RichText.Escape(team.TeamNameWithoutSuffix) }),
+            Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok"),
+            false).WrapErrors();
 
     void HandleRequestPosted(TeamMember member, TeamMemberRequest request) => OnNewRequestPosted?.Invoke(member, request);
 

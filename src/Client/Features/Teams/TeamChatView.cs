@@ -3,9 +3,10 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Client.UI.Lists;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -13,6 +14,7 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams;
 
@@ -35,7 +37,7 @@ public sealed class TeamChatView : Node
     readonly Dictionary<string, RequestClicker> _renderedClickers = [];
     bool _isReloading;
     bool _subscribed;
-    bool _scrollToBottomPending;
+    bool _writing;
 
     public TeamChatView()
     {
@@ -46,9 +48,9 @@ public sealed class TeamChatView : Node
         TeamNameLabel = TeamRowParts.Line("ChatTeamName", HeaderTextWidth, KitSizes.BodyFont, bold: true);
         TeamNameLabel.Align = Engine.Text.TextAlign.Left;
         TeamEmblemHolder = TeamRowParts.Holder("ChatTeamEmblem", 100);
-        ChatContents = NewChatList();
-        ReloadingChatScreen = new Box { Name = "Reloading", Fill = KitColors.Panel.Light.WithAlpha(230), CornerRadius = 28, Active = false };
-        ReloadingChatScreen.Add(new BodyText(Loc.Alize("guild_chat_reloading_title"))).Stretch();
+        ChatContents = new ChatListView { Size = new Vector2(1080, 900) };
+        // The game's own loading screen, laid over the chat alone so that the rest of the dialog stays in reach.
+        ReloadingChatScreen = new LoadingScreen { Name = "Reloading" };
         // The line shows what is being written; a tap opens the keyboard that takes the typing.
         TextEntry = TeamRowParts.Line("ChatText", 660);
         TextEntry.Align = Engine.Text.TextAlign.Left;
@@ -58,6 +60,7 @@ public sealed class TeamChatView : Node
         ShowPartialText();
         RequestButton = new MainButton(Loc.Alize("guild_chat_ask_help"), 420, 100) { Name = "AskHelp", Clicked = OnRequestClicked };
         RequestCoolDownButton = new SecondButton(Loc.Alize("guild_chat_ask_wait"), 420, 100) { Name = "AskHelpWait", Interactable = false };
+        SendButton = new SecondButton(Loc.Alize("guild_chat_send"), 260, 110) { Name = "Send", Clicked = OnSendClicked };
         Add(new Column
         {
             Name = "Layout",
@@ -86,7 +89,7 @@ public sealed class TeamChatView : Node
                     Size = new Vector2(1080, 120),
                     Spacing = 20,
                     CrossAlign = Alignment.Center,
-                    Children = [line, new SecondButton(Loc.Alize("guild_chat_send"), 260, 110) { Name = "Send", Clicked = OnSendClicked }],
+                    Children = [line, SendButton],
                 },
             ],
         }).Anchor = new Vector2(0.5f, 1);
@@ -102,12 +105,14 @@ public sealed class TeamChatView : Node
     /// <summary>Where the team's emblem shows over the chat; the team dialog fills it.</summary>
     public Node TeamEmblemHolder { get; }
 
-    public ScrollingListView ChatContents { get; }
+    public ChatListView ChatContents { get; }
 
-    /// <summary>How long the list takes to move to a new row.</summary>
-    public const float ScrollSeconds = 0.2f;
+    public LoadingScreen ReloadingChatScreen { get; }
 
-    public Box ReloadingChatScreen { get; }
+    /// <summary>Whether the cover over the chat is up.</summary>
+    public bool IsReloadingShown => ReloadingChatScreen.LoadingScreenCanvasGroup.Active;
+
+    public SecondButton SendButton { get; }
 
     /// <summary>The line that shows what is being written.</summary>
     public TextLabel TextEntry { get; }
@@ -159,7 +164,7 @@ public sealed class TeamChatView : Node
         }
         else
         {
-            ReloadingChatScreen.Active = true;
+            ShowReloading();
         }
     }
 
@@ -188,7 +193,7 @@ public sealed class TeamChatView : Node
                 }
                 else if (message.MessageType == ChatMessageType.TeamUpdate)
                 {
-                    _currentData.Add(new ChatItemData { Type = ChatItemType.TeamUpdate, SentOn = message.SentOn, ItemText = message.Text, UniqueId = message.UniqueId, InChatRoom = room, ContainingView = this });
+                    _currentData.Add(new ChatItemData { ChatItemType = ChatItemType.TeamUpdate, SentOn = message.SentOn, ItemText = message.Text, UniqueId = message.UniqueId, InChatRoom = room, ContainingView = this });
                 }
             }
 
@@ -225,9 +230,9 @@ public sealed class TeamChatView : Node
             _currentData.Clear();
             _currentData.AddRange(sorted);
             var authors = _currentData.Where(item => item.Author > 0).Select(item => item.Author).ToList();
-            if (authors.Any(id => !profiles.HasPlayerProfileCached(id)))
+            if (authors.Any(id => !profiles.HasPlayerProfileCached(id)) && !IsReloadingShown)
             {
-                ReloadingChatScreen.Active = true;
+                ShowReloading();
             }
 
             var loaded = await profiles.LoadPlayerProfiles(authors);
@@ -245,18 +250,18 @@ public sealed class TeamChatView : Node
                 else
                 {
                     _log.Error("Failed to resolve author of sent item - player id " + item.Author);
-                    item.Type = ChatItemType.EmptyItem;
+                    item.ChatItemType = ChatItemType.EmptyItem;
                 }
             }
 
             ChatContents.Populate([.. _currentData]);
-            ScrollToBottom(animate: false);
+            ChatContents.ScrollToBottom(animate: false, 1);
         }
         finally
         {
             // The flag drops before the buffer drains, so nothing that arrives from here on waits for a build that is over.
             _isReloading = false;
-            ReloadingChatScreen.Active = false;
+            ReloadingChatScreen.HideInstanceImmediate();
         }
 
         var buffered = _buffered.ToList();
@@ -274,7 +279,18 @@ public sealed class TeamChatView : Node
     public static int CompareChatItemsByTimestamp(ChatItemData x, ChatItemData y) => x.SentOn.CompareTo(y.SentOn);
 
     public void UpdateOnlineMembers() =>
-        OnlineMemberCountLabel.Text = TeamRoom is { } room && MyTeam is { } team ? TeamDialog.CapacityText(room.PlayersCurrentlyHere.Count, team.MaxCapacity) : "";
+        OnlineMemberCountLabel.Text = TeamRoom is { } room && MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity) : "";
+
+    /// <summary>
+    /// The presence line counts the players in the room, not the members, and says so: beside the roster's own
+    /// count of members it would read as a second, smaller roster.
+    /// </summary>
+    public static string OnlineText(int online, int capacity) =>
+        Loc.Alize(LocalizationSheet.General, "guild_chat_online_label", new Dictionary<string, string?>
+        {
+            ["curr"] = online.ToString("N0", System.Globalization.CultureInfo.CurrentCulture),
+            ["max"] = capacity.ToString("N0", System.Globalization.CultureInfo.CurrentCulture),
+        });
 
     /// <summary>Opens the keyboard on what was written so far.</summary>
     public void OnMessageClicked() => BeginAuthorMessage().WrapErrors();
@@ -285,9 +301,20 @@ public sealed class TeamChatView : Node
     /// </summary>
     async Task BeginAuthorMessage()
     {
-        var entry = await FullScreenKeyboardDialog.Display(PartialTextBuffer, KeyboardType.Default, MaxChatMessageLen);
+        KeyboardEntryResult entry;
+        _writing = true;
+        try
+        {
+            entry = await FullScreenKeyboardDialog.Display(PartialTextBuffer, KeyboardType.Default, MaxChatMessageLen);
+        }
+        finally
+        {
+            _writing = false;
+        }
+
         var text = entry.TextEntry.Trim();
-        if (!entry.DidSubmit)
+        // A tap beside the keyboard that lands where Send is means Send: the player typed and pressed it.
+        if (!entry.DidSubmit && !PointerIsOnSend())
         {
             PartialTextBuffer = text;
             ShowPartialText();
@@ -313,12 +340,19 @@ public sealed class TeamChatView : Node
     {
         PartialTextBuffer = "";
         ShowPartialText();
-        if (text.Length > 0 && TeamRoom is { } room)
+        // The room takes no text with nothing to see: spaces alone, or zero-width characters.
+        if (!VisibleText.HasNothingToSee(text) && TeamRoom is { } room)
         {
             Stats.Count("chat", "send", "", "", "", "");
             room.SendUserMessage(text);
         }
     }
+
+    bool PointerIsOnSend() =>
+        !IsDestroyed && Stage?.Input is { } input && SendButton.ActiveInHierarchy && SendButton.ContainsScreenPoint(input.MousePosition);
+
+    void ShowReloading() =>
+        ReloadingChatScreen.DisplayInstance(Loc.Alize("guild_chat_reloading_title"), Loc.Alize(LocalizationSheet.System, "loading_body_generic")).WrapErrors();
 
     void ShowPartialText()
     {
@@ -378,7 +412,7 @@ public sealed class TeamChatView : Node
 
     void OnChatRoomLoaded(ChatRoom room)
     {
-        ReloadingChatScreen.Active = false;
+        ReloadingChatScreen.HideInstanceImmediate();
         if (room.RoomType != ChatRoomType.Team)
         {
             return;
@@ -448,12 +482,12 @@ public sealed class TeamChatView : Node
 
     async Task BeginAppendChatMessage(ChatMessage message)
     {
-        var item = new ChatItemData { Type = ChatItemType.EmptyItem, ContainingView = this, InChatRoom = TeamRoom };
+        var item = new ChatItemData { ChatItemType = ChatItemType.EmptyItem, ContainingView = this, InChatRoom = TeamRoom };
         if (message.SentBy <= 0)
         {
             if (message.MessageType == ChatMessageType.TeamUpdate)
             {
-                item.Type = ChatItemType.TeamUpdate;
+                item.ChatItemType = ChatItemType.TeamUpdate;
             }
         }
         else if (ServiceLocator.Social?.Profiles is { } profiles)
@@ -462,7 +496,7 @@ public sealed class TeamChatView : Node
             item.Author = message.SentBy;
             if (loaded.TryGetValue(message.SentBy, out var profile))
             {
-                item.Type = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage;
+                item.ChatItemType = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage;
                 item.SentBy = profile;
             }
         }
@@ -553,7 +587,7 @@ public sealed class TeamChatView : Node
         var loaded = await profiles.LoadPlayerProfiles([item.Author]);
         if (!loaded.TryGetValue(item.Author, out var profile))
         {
-            if (item.Type == ChatItemType.ClickerMessage)
+            if (item.ChatItemType == ChatItemType.ClickerMessage)
             {
                 _log.Error("Dropping new request clicker on the floor since we couldn't load their profile");
             }
@@ -576,55 +610,19 @@ public sealed class TeamChatView : Node
             return;
         }
 
-        var wasAtBottom = ChatContents.Scroller.ScrollPositionFactor >= 0.95f;
         _currentData.Add(item);
-        ChatContents.Append(item);
-        if (item.Author == Me || wasAtBottom)
-        {
-            ScrollToBottom(animate: true);
-        }
-    }
-
-    /// <summary>Moves to the newest row; before the list has its height, once it has it.</summary>
-    void ScrollToBottom(bool animate)
-    {
-        _scrollToBottomPending = ChatContents.Scroller.Height <= 0;
-        ChatContents.Scroller.JumpToDataIndex(_currentData.Count - 1, scrollerOffset: 1, cellOffset: 1, tweenSeconds: animate ? ScrollSeconds : 0);
+        ChatContents.Append(item, scrollToBottom: true);
     }
 
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (_scrollToBottomPending && ChatContents.Scroller.Height > 0)
+        // Return sends what the line holds, as Send does, while nothing else takes the typing.
+        if (PartialTextBuffer.Length > 0 && !_writing && Stage?.Input is { Focus: null } input && input.GetKeyDown(Engine.Input.Key.Enter)
+            && ContainingDialog is { } dialog && ServiceLocator.UI?.TopDialog == dialog && ActiveInHierarchy)
         {
-            ScrollToBottom(animate: false);
+            Send(PartialTextBuffer);
         }
     }
-
-    /// <summary>The chat list, with a row template for each kind of item; an unknown kind shows the empty row.</summary>
-    static ScrollingListView NewChatList()
-    {
-        var list = new ScrollingListView(() => new ChatMessageEmpty()) { Name = "ChatList", Size = new Vector2(1080, 900) };
-        list.AddTemplate(() => new ChatMessageMine());
-        list.AddTemplate(() => new ChatMessageOther());
-        list.AddTemplate(() => new ChatMessageMyRequest());
-        list.AddTemplate(() => new ChatMessageOtherRequest());
-        list.AddTemplate(() => new ChatMessageTeamUpdate());
-        list.AddTemplate(() => new ChatMessageClicker());
-        list.TemplateSelector = data => data is ChatItemData item ? TemplateOf(item.Type) : 0;
-        return list;
-    }
-
-    /// <summary>The template of a kind of item, in the order the chat list adds them.</summary>
-    static int TemplateOf(ChatItemType type) => type switch
-    {
-        ChatItemType.MyMessage => 1,
-        ChatItemType.OtherMessage => 2,
-        ChatItemType.MyRequest => 3,
-        ChatItemType.OtherRequest => 4,
-        ChatItemType.TeamUpdate or ChatItemType.SystemMessage => 5,
-        ChatItemType.ClickerMessage => 6,
-        _ => 0,
-    };
 
     /// <summary>The player's messages for the room that the outbox still holds, as rows that say so.</summary>
     IEnumerable<ChatItemData> PendingItems(ChatRoom room) =>
@@ -632,7 +630,7 @@ public sealed class TeamChatView : Node
             .Where(pending => pending.Room == room.RoomId && !room.LoadedMessages.Any(message => message.UniqueId == pending.UniqueId))
             .Select(pending => new ChatItemData
             {
-                Type = ChatItemType.MyMessage,
+                ChatItemType = ChatItemType.MyMessage,
                 Author = Me,
                 SentOn = pending.WrittenOn,
                 ItemText = pending.Text,
@@ -674,7 +672,7 @@ public sealed class TeamChatView : Node
 
     ChatItemData MessageItem(ChatMessage message) => new()
     {
-        Type = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage,
+        ChatItemType = message.SentBy == Me ? ChatItemType.MyMessage : ChatItemType.OtherMessage,
         Author = message.SentBy,
         SentOn = message.SentOn,
         ItemText = message.Text,
@@ -685,7 +683,7 @@ public sealed class TeamChatView : Node
 
     ChatItemData RequestItem(TeamMember member, TeamMemberRequest request) => new()
     {
-        Type = member.PlayerId == Me ? ChatItemType.MyRequest : ChatItemType.OtherRequest,
+        ChatItemType = member.PlayerId == Me ? ChatItemType.MyRequest : ChatItemType.OtherRequest,
         Author = member.PlayerId,
         SentOn = request.PostedOn,
         Request = request,
@@ -696,7 +694,7 @@ public sealed class TeamChatView : Node
 
     ChatItemData ClickerItem(TeamMemberRequest request, RequestClicker clicker) => new()
     {
-        Type = ChatItemType.ClickerMessage,
+        ChatItemType = ChatItemType.ClickerMessage,
         Author = clicker.PlayerId,
         SentOn = clicker.ClickedOn,
         Request = request,

@@ -253,15 +253,26 @@ public sealed partial class TeamDialog : AnswerDialog
     {
         HasFetchedRecommendations = true;
         SearchErrorText.Text = "";
+        RecommendationsLabel.Text = Loc.Alize("guild_recommended");
         RecommendationsLabel.Active = true;
         SearchLoadingScreen.Active = true;
         try
         {
             var found = ServiceLocator.Teams is { } teams ? await teams.Recommend() : null;
-            if (!IsClosed)
+            if (IsClosed)
             {
-                Fill(RecommendedSearchContents, found);
+                return;
             }
+
+            // Nothing to suggest is no failed search: the player has searched for nothing yet.
+            if (found is { Count: 0 })
+            {
+                RecommendationsLabel.Text = Loc.Alize("guild_recommended_none");
+                RecommendedSearchContents.Populate([]);
+                return;
+            }
+
+            Fill(RecommendedSearchContents, found);
         }
         finally
         {
@@ -417,12 +428,14 @@ public sealed partial class TeamDialog : AnswerDialog
             Reopen();
         }
 
+        ServiceLocator.Sound?.PlayClip("LevelComplete");
         FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_join_splash", new Dictionary<string, string?> { ["guildName"] = RichText.Escape(team.TeamNameWithoutSuffix) }), 0, true).WrapErrors();
     }
 
     public void OnNewTeamCreated(string teamName)
     {
         Reopen();
+        ServiceLocator.Sound?.PlayClip("LevelComplete");
         FlyUpText.PlayGeneric(Loc.Alize(LocalizationSheet.General, "guild_create_splash", new Dictionary<string, string?> { ["guildName"] = RichText.Escape(teamName.Trim()) }), 0, true).WrapErrors();
     }
 

@@ -3,6 +3,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Analytics;
@@ -15,7 +16,7 @@ public sealed class PlayerLevelDialog : TownDialog
 {
     public const string Asset = "UI/Tovaline/Dialogs/PlayerLevelDialog";
 
-    readonly Row _rewardsContainer = RewardRow("Rewards", 90);
+    readonly Row _rewardsContainer = RewardRow("Rewards", 260);
 
     public PlayerLevelDialog()
     {
@@ -51,7 +52,7 @@ public sealed class PlayerLevelDialog : TownDialog
         _rewardsContainer.DestroyChildren();
         foreach (var grant in GameState.Player?.GetPlayerLevelRewards(GameState.Player.PlayerLevel) ?? [])
         {
-            _rewardsContainer.Add(new RewardListItem(grant));
+            _rewardsContainer.Add(new RewardListItem()).Setup(grant);
         }
     }
 
@@ -76,8 +77,8 @@ public sealed class PlayerLevelDialog : TownDialog
                 DiveEvents.CreateRewardObtainedBody("level", before.ToString(System.Globalization.CultureInfo.InvariantCulture), player.GetPlayerLevelRewards(before) ?? []));
 
             // The rewards fly from their entries to where they land, in the order they are listed.
-            var entries = _rewardsContainer.Children.OfType<RewardListItem>().ToList();
-            UIManager.AnimateRewardObjects([.. entries.Select(entry => (Engine.Nodes.Node)entry.ItemIconObj)], [.. entries.Select(entry => entry.Grant)]);
+            var entries = _rewardsContainer.Children.OfType<RewardListItem>().Where(entry => entry is { ItemIconObj: not null, Grant: not null }).ToList();
+            UIManager.AnimateRewardObjects([.. entries.Select(entry => entry.ItemIconObj!)], [.. entries.Select(entry => entry.Grant!)]);
             await LevelUpCommand.Create().Enqueue();
         }
     }

@@ -41,6 +41,7 @@ public static class TownBootstrap
         Resources.Register(EpisodeProgressDialog.Asset, () => new EpisodeProgressDialog());
         Resources.Register(EpisodeListDialog.Asset, () => new EpisodeListDialog());
         Resources.Register(EpisodeOverDialog.Asset, () => new EpisodeOverDialog());
+        Resources.Register(XPResourceView.Asset, () => new XPResourceView(XPResourceView.Pictures));
     }
 
     /// <summary>Every piece the world names stands on its ground point; buildings have theirs lower in a larger picture.</summary>

@@ -404,6 +404,8 @@ public sealed partial class WorldController
             view.SetAnimation(patrolState.Anim);
             var along = patrolState.TimeToDesination > 0 ? Math.Clamp(patrolState.DestinationTimer / patrolState.TimeToDesination, 0, 1) : 1;
             view.AnchoredPosition = Vector2.Lerp(a, b, along);
+            // On the way she passes things standing nearer and further: where she stands in line goes with her.
+            StandInLine(view, view.AnchoredPosition.Y);
         }
 
         // A leg of no length arrives at once.
@@ -469,7 +471,10 @@ public sealed partial class WorldController
             }
         }
 
-        node.SiblingIndex = further;
+        if (node.SiblingIndex != further)
+        {
+            node.SiblingIndex = further;
+        }
     }
 
     static CharacterComponent? Character(CharacterState state) => EntityTemplate.Get(state.ChatacterEtid)?.Components?.Character;

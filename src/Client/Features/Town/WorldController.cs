@@ -26,6 +26,7 @@ public sealed partial class WorldController : Node, IScrollHandler
     Vector2 _mapSize;
     Vector2 _panVelocity;
     float _zoomVelocity;
+    float? _zoomBeforeOut;
     bool _isInitialized;
     TouchHandler? _touchHandler;
 
@@ -169,9 +170,26 @@ public sealed partial class WorldController : Node, IScrollHandler
     /// <summary>The world point of a content point of the map.</summary>
     public Vector2 GetWorldPosition(Vector2 local) => AnchoredPosition + (local * ZoomLevel);
 
-    public Task ZoomInWorld() => ZoomWorld(ZoomLevel * (1 + ZoomScaleDelta), ZoomTimeIn);
+    /// <summary>
+    /// Zooms back to where the last zoom out started. A town that was never zoomed out, as a new run's is, stays
+    /// as it is: zooming it in would leave it closer each time the game restarts.
+    /// </summary>
+    public Task ZoomInWorld()
+    {
+        if (_zoomBeforeOut is not { } back)
+        {
+            return Task.CompletedTask;
+        }
 
-    public Task ZoomOutWorld() => ZoomWorld(ZoomLevel / (1 + ZoomScaleDelta), ZoomTimeOut);
+        _zoomBeforeOut = null;
+        return ZoomWorld(back, ZoomTimeIn);
+    }
+
+    public Task ZoomOutWorld()
+    {
+        _zoomBeforeOut ??= ZoomLevel;
+        return ZoomWorld(ZoomLevel / (1 + ZoomScaleDelta), ZoomTimeOut);
+    }
 
     /// <summary>Zooms through the pinch path about the screen centre, so the limits and edges hold and no glide is left.</summary>
     public async Task ZoomWorld(float destinationScale, float zoomTime)

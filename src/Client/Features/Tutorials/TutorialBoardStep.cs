@@ -57,14 +57,14 @@ public abstract class TutorialBoardStep(ModelEvent.ModelEventTypeOneofCase endin
     }
 
     /// <summary>The control as a drag; any other kind is a content fault that ends the action in error.</summary>
-    protected TutorialDragGestureControl? AsDrag(TutorialGestureControl control, string controlId)
+    protected TutorialDragGestureControl? AsDrag(TutorialGestureControl control, string controlId, string actionName)
     {
         if (control is TutorialDragGestureControl drag)
         {
             return drag;
         }
 
-        Logger.For(GetType()).Error(GetType().Name + " expects a TutorialDragGestureControl to be used. Gesture control id \"" + controlId + "\" is not one");
+        Logger.For(GetType()).Error(actionName + " expect a TutorialDragGestureControl to be used. Gesture control id \"" + controlId + "\" is not one");
         Error();
         return null;
     }

@@ -15,6 +15,7 @@ public static class TutorialIds
 
     public const string Home = "Home";
     public const string Storage = "Storage";
+    public const string StorageItem = "storage_item_btn";
     public const string Queue = "Queue";
     public const string Board = "Board";
     public const string TaskList = "TaskList";
@@ -31,5 +32,5 @@ public static class TutorialIds
     public static IReadOnlyList<string> TextPanels { get; } = [TextPanel];
 
     /// <summary>Every target id, which content may use as a marker, a button event or a highlight key.</summary>
-    public static IReadOnlyList<string> Targets { get; } = [Continue, OverlayContinue, Home, Storage, Queue, Board, TaskList, Episodes, TaskComplete, TaskPlay, WorldTask, Energy, ItemPanel, Sell];
+    public static IReadOnlyList<string> Targets { get; } = [Continue, OverlayContinue, Home, Storage, StorageItem, Queue, Board, TaskList, Episodes, TaskComplete, TaskPlay, WorldTask, Energy, ItemPanel, Sell];
 }

@@ -9,7 +9,6 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Model.Requirements;
-using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.Features.Tutorials;
 
@@ -32,10 +31,14 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     TutorialUI? _tutorialUI;
     ITutorialAction? _activeAction;
     CancellationTokenSource? _textPoll;
+    bool _waitingForOpenDialogAction;
+    string _waitingForOpenDialogName = "";
     (string Layer, int Order) _sorting = (DefaultSortingLayer, DefaultSortingOrder);
     Player? _subscribedPlayer;
     UIManager? _subscribedUI;
     TaskManager? _subscribedTasks;
+    UXScriptManager? _subscribedScripts;
+    CancellationTokenSource? _scriptWait;
 
     public TutorialUI? UI => _tutorialUI;
 
@@ -43,7 +46,13 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     public void Init()
     {
-        ServiceLocator.UXScripts?.Init();
+        if (ServiceLocator.UXScripts is { } scripts)
+        {
+            scripts.Init();
+            _subscribedScripts = scripts;
+            scripts.OnBeforeUXScriptBegin.Add(OnScriptBegins);
+            scripts.OnBeforeUXScriptEnded.Add(OnScriptEnds);
+        }
         _tutorialGestureControls.Clear();
         _tutorialGestureMarkers.Clear();
         _tutorialTextPanels.Clear();
@@ -60,12 +69,10 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             _subscribedPlayer = player;
             player.Subscribe(ModelEvent.ModelEventTypeOneofCase.ResourceChanged, OnResourceChanged);
         }
-        ServiceLocator.ViewEvents ??= new ViewEventBus();
         PopupOpenedViewEvent.Subscribe(OnPopupOpened);
         PopupClosedViewEvent.Subscribe(OnPopupClosed);
         if (ServiceLocator.UI is { } ui)
         {
-            ui.RaiseViewEvent ??= viewEvent => ServiceLocator.ViewEvents?.RaiseEvent(viewEvent, false);
             _subscribedUI = ui;
             ui.OnCrossFadeHalfComplete += Clean;
             ui.AfterSceneLoaded += PollAfterSceneLoad;
@@ -103,11 +110,17 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         {
             tasks.OnTaskCompleted -= OnTaskCompleted;
         }
+        if (_subscribedScripts is { } scripts)
+        {
+            scripts.OnBeforeUXScriptBegin.Remove(OnScriptBegins);
+            scripts.OnBeforeUXScriptEnded.Remove(OnScriptEnds);
+        }
+        _scriptWait?.Cancel();
         if (ServiceLocator.BoardTutorial == this)
         {
             ServiceLocator.BoardTutorial = null;
         }
-        (_subscribedPlayer, _subscribedUI, _subscribedTasks) = (null, null, null);
+        (_subscribedPlayer, _subscribedUI, _subscribedTasks, _subscribedScripts) = (null, null, null, null);
     }
 
     void PollAfterSceneLoad() => TutorialPoll.OnGameThread(OnSceneLoaded);
@@ -228,6 +241,11 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             return;
         }
         Clean();
+        // A first-time script holds the screen with its own words and hand; the step waits until it is done.
+        if (ServiceLocator.UXScripts?.ActiveScript is not null)
+        {
+            return;
+        }
         TutorialTargets.MarkOnScreen();
         var index = GetTutorialStepIndex(tutorialEtid);
         if (GetTutorialStep(tutorialEtid) is not { } step)
@@ -238,17 +256,13 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             StopActiveTutorial();
             return;
         }
-        // A hint waits, hidden, while a dialog that it is not about is open; each dialog that opens or closes
-        // steps it again.
-        if (ui.IsDialogOpen() && !step.Dialogs.Any(ui.IsDialogOpen))
-        {
-            return;
-        }
-        if (step.TutorialText is { TextPanelId.Length: > 0 } text)
+        var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
+        // A board step's words ask for what only the board can do: on the way there from the town the hand
+        // alone shows it. A hand-in's words name what to take to the town, and lead there from the board too.
+        if ((inScene || !step.Scenes.Contains(UIManager.GameScene)) && step.TutorialText is { TextPanelId.Length: > 0 } text)
         {
             ShowText(text, step).WrapErrors();
         }
-        var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
         if (!inScene)
         {
             if (step.SkipIfNotOnScene)
@@ -303,6 +317,8 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         }
         _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Doing tutorial open dialog action {0} dialog {1}", Name(tutorialEtid), dialog));
         BeginPrompt(prompt.ButtonClickAction);
+        _waitingForOpenDialogName = dialog;
+        _waitingForOpenDialogAction = true;
     }
 
     void BeginPrompt(TutorialButtonClickAction? pointer)
@@ -411,12 +427,15 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
         {
             panel.Hide();
         }
+        _waitingForOpenDialogAction = false;
     }
 
+    // Only the dialog a prompt points to moves the tutorial on; any other leaves the step as it stands, drawn
+    // beneath the dialog, so that its words and hand do not blink away under the shop or a reward.
     void OnPopupOpened(ViewEvent viewEvent)
     {
         TutorialTargets.MarkOnScreen();
-        if (IsTutorialActive())
+        if (IsTutorialActive() && _waitingForOpenDialogAction && viewEvent.PopupOpened?.PopupName == _waitingForOpenDialogName)
         {
             StepTutorial(_activeTutorialEtid, "PopupOpened");
         }
@@ -462,6 +481,21 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             }
         }
         CheckForTutorial();
+    }
+
+    void OnScriptBegins(EntityTemplate script) => Clean();
+
+    // The script is still the active one while it ends; the step comes back once it has let go of the screen.
+    void OnScriptEnds(EntityTemplate script) => StepAfterScript().WrapErrors();
+
+    async Task StepAfterScript()
+    {
+        _scriptWait?.Cancel();
+        var cancel = (_scriptWait = new CancellationTokenSource()).Token;
+        if (await TutorialPoll.Until(() => ServiceLocator.UXScripts?.ActiveScript is null, cancel))
+        {
+            CheckForTutorial();
+        }
     }
 
     static bool IsHandIn(TutorialStep step) => step.ButtonClickAction?.EventButtonId == TutorialIds.TaskComplete;

@@ -14,7 +14,7 @@ public sealed class TutorialMergeBoardItemsStep(TutorialMergeBoardItemsAction re
     {
         var found = await WaitForBoardTargets(
             () => BoardItems(Record.ItemEtid, excludeLocked: false, excludeSpawners: true), items => items.Count >= 2 && HasFreeOne(), Record.GestureControlId);
-        if (found is not var (items, control) || AsDrag(control, Record.GestureControlId) is not { } drag)
+        if (found is not var (items, control) || AsDrag(control, Record.GestureControlId, nameof(TutorialMergeBoardItemsAction)) is not { } drag)
         {
             return;
         }

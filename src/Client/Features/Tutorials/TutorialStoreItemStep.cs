@@ -24,7 +24,7 @@ public sealed class TutorialStoreItemStep(TutorialStoreItemAction record) : Tuto
     {
         TutorialGestureMarker? marker = null;
         var found = await WaitForBoardTargets(() => BoardItems(0, excludeLocked: true, excludeSpawners: true), items => items.Count > 0, Record.GestureControlId);
-        if (found is not var (items, control) || AsDrag(control, Record.GestureControlId) is not { } drag)
+        if (found is not var (items, control) || AsDrag(control, Record.GestureControlId, nameof(TutorialStoreItemAction)) is not { } drag)
         {
             return;
         }

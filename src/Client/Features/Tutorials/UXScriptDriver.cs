@@ -204,6 +204,10 @@ public sealed partial class UXScriptDriver : Node
         }
         ClearHighlightedElements();
         HideClickCatchIfNecessary();
+        if (ServiceLocator.UXScripts?.IsUXScriptComplete(_scriptET) == false && _scriptET.Components?.Uxscript is { } script)
+        {
+            UXScriptGrantFlights.Play(script.CompletionGrants);
+        }
         CompleteFTUEScriptCommand.Create(_scriptET).Enqueue().WrapErrors();
         ServiceLocator.UXScripts?.OnScriptCompleted(_scriptET);
         _currScriptActionAdvanceCriteria?.EndWatch();

@@ -113,12 +113,13 @@ public sealed class UXScriptManager
             return false;
         }
         var now = GameClock.Now;
-        var requirements = RequirementManager.Current;
-        if (!requirements.CheckVisibleAndUnlocked(script.Requirements, player, now).Successful)
+        if (!RequirementManager.Current.CheckVisibleAndUnlocked(script.Requirements, player, now).Successful)
         {
             return false;
         }
-        return script.ViewRequirements is null || requirements.CheckVisibleAndUnlocked(script.ViewRequirements, player, now).Successful;
+        // The view requirements ask about the world around the player (running events), which the model cannot see.
+        return script.ViewRequirements is null
+            || ViewRequirementsManager.Current.CheckVisibleAndUnlocked(script.ViewRequirements, player, now).Successful;
     }
 
     public void BeginUXScript(EntityTemplate template)

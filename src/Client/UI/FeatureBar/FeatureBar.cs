@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tovaline.Client.Core;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
@@ -21,6 +23,7 @@ public sealed class FeatureBar : Node
     double _lastTick = double.MinValue;
     bool _hidden = true;
     Player? _subscribed;
+    UXScriptManager? _scripts;
 
     public FeatureBar()
     {
@@ -65,6 +68,13 @@ public sealed class FeatureBar : Node
 
     public void Init()
     {
+        if (ServiceLocator.UXScripts is { } scripts)
+        {
+            _scripts = scripts;
+            scripts.OnBeforeUXScriptBegin.Add(OnBeforeUXScriptStarted);
+            scripts.OnBeforeUXScriptEnded.Add(OnBeforeUXScriptEnded);
+        }
+
         OriginalPosition = Containiner.AnchoredPosition;
         FeatureButtons.Clear();
         FeatureButtons.AddRange([AdLadderButton, LTOHUD, EventHUD, DailyBonusButton, TeamButton, LeaderboardsButton]);
@@ -161,7 +171,10 @@ public sealed class FeatureBar : Node
         Place(EventHUD, ButtonOrderEvent);
         Place(DailyBonusButton, ButtonOrderDailyBonus);
         Place(TeamButton, ButtonOrderTeam);
-        FitEntries();
+        if (LayoutGroup.Enabled)
+        {
+            FitEntries();
+        }
     }
 
     /// <summary>Shrinks the row of entries about its centre when more show than the bar holds, so that none leaves the screen.</summary>
@@ -190,9 +203,31 @@ public sealed class FeatureBar : Node
         }
     }
 
-    /// <summary>A bar that goes with its scene lets go of the player it listened to.</summary>
+    /// <summary>While a script runs, whose pointers may point at the entries, the entries keep their places.</summary>
+    void OnBeforeUXScriptStarted(EntityTemplate script)
+    {
+        UpdateFeatureVisibility();
+        UpdateFeatures();
+        LayoutGroup.UpdateLayout();
+        LayoutGroup.Enabled = false;
+    }
+
+    void OnBeforeUXScriptEnded(EntityTemplate script)
+    {
+        LayoutGroup.Enabled = true;
+        UpdateFeatures();
+    }
+
+    /// <summary>A bar that goes with its scene lets go of the player and the scripts it listened to.</summary>
     protected override void OnDestroy()
     {
+        if (_scripts is not null)
+        {
+            _scripts.OnBeforeUXScriptBegin.Remove(OnBeforeUXScriptStarted);
+            _scripts.OnBeforeUXScriptEnded.Remove(OnBeforeUXScriptEnded);
+            _scripts = null;
+        }
+
         if (_subscribed is not null)
         {
             CommandProcessedModelEvent.Unsubscribe(_subscribed, OnCommandProcessed);

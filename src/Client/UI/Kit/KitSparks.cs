@@ -20,4 +20,13 @@ public static class KitSparks
         EndColor = color.WithAlpha(0),
         Size = new Vector2(10),
     };
+
+    /// <summary>The burst a counter pill plays at its icon as what it counts arrives.</summary>
+    public static ParticleSystem OnPill(Pill pill, SKColor color)
+    {
+        var vfx = pill.Add(Burst("Vfx", color, 14, speed: (120, 260), size: (10, 22)));
+        vfx.Anchor = vfx.Pivot = new Vector2(0, 0.5f);
+        vfx.AnchoredPosition = new Vector2(pill.Height * 0.5f, 0);
+        return vfx;
+    }
 }

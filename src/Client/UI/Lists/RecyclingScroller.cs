@@ -16,6 +16,7 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
     readonly List<float> _starts = [0];
     float _offset;
     float _measuredWidth = -1;
+    Tween? _jump;
 
     public RecyclingScroller()
     {
@@ -53,6 +54,9 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
         get => MaxScroll <= 0 ? 1 : _offset / MaxScroll;
         set => ScrollPosition = Math.Clamp(value, 0, 1) * MaxScroll;
     }
+
+    /// <summary>Whether a jump is still moving the list; a drag or a later jump ends it.</summary>
+    public bool IsJumping => _jump is { IsActive: true };
 
     public float ContentHeight => _starts[^1];
 
@@ -169,6 +173,7 @@ public sealed class RecyclingScroller : Node, IDragHandler, IScrollHandler, IPoi
         }
 
         var moving = this.Play(() => ScrollPosition, value => ScrollPosition = value, target, tweenSeconds, Ease.Linear, float.Lerp);
+        _jump = moving;
         if (jumpComplete is not null)
         {
             moving.OnComplete(jumpComplete);

@@ -69,11 +69,7 @@ public sealed class PlayerDetailsDialog : AnswerDialog
         _loadedProfilePic = Profile is { } profile ? await UIUtils.LoadPlayerProfileIcon(profile, PlayerIconHolder) : null;
     }
 
-    /// <summary>The score as the home screen names it, so that the number says what it counts.</summary>
-    public void UpdateScore() => ScoreText.Text = Loc.Alize(LocalizationSheet.Resources, "e_resource_smarts_label", new Dictionary<string, string?>
-    {
-        ["amount"] = (Profile?.Smarts ?? 0).ToString("N0", Loc.Culture),
-    });
+    public void UpdateScore() => ScoreText.Text = (Profile?.Smarts ?? 0).ToString("N0", Loc.Culture);
 
     public void OnOkClicked() => Close();
 

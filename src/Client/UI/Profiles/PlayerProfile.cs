@@ -32,5 +32,5 @@ public sealed record PlayerProfile(string ScreenName, string AvatarUrl)
 
     public string ShownScreenNameWithoutSuffix => this == Offline ? ShownScreenName : ScreenNameWithoutSuffix;
 
-    public string ScreenNameWithoutSuffix => ScreenName.IndexOf('#') is >= 0 and var at ? ScreenName[..at] : ScreenName;
+    public string ScreenNameWithoutSuffix => ScreenName.LastIndexOf('#') is >= 0 and var at ? ScreenName[..at] : ScreenName;
 }

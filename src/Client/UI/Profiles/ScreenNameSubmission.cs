@@ -2,6 +2,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Core;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.UI.Profiles;
 
@@ -21,8 +22,8 @@ public static class ScreenNameSubmission
 
     /// <summary>The text key of a name whose characters the service would refuse, or null.</summary>
     public static string? CharacterError(string name) =>
-        ChosenNameRules.HasNothingToSee(name) ? "screen_name_too_short"
-        : ChosenNameRules.HasHiddenCharacters(name) ? "screen_name_profane"
+        VisibleText.HasNothingToSee(name) ? "screen_name_too_short"
+        : VisibleText.HasHiddenCharacters(name) || VisibleText.HasPiledMarks(name) ? "screen_name_profane"
         : null;
 
     /// <summary>Sends the trimmed name (and an avatar when one is given); answers whether the service took it, leaving its refusal in <paramref name="errorText"/>.</summary>

@@ -4,6 +4,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
@@ -26,8 +27,12 @@ public sealed class RewardListItem : Node
 
     public Node? ItemIconObj { get; private set; }
 
+    /// <summary>The grant of the last setup.</summary>
+    public Grant? Grant { get; private set; }
+
     public void Setup(Grant grant)
     {
+        Grant = grant;
         switch (grant.GrantType)
         {
             case GrantType.GameItem:
@@ -44,8 +49,14 @@ public sealed class RewardListItem : Node
         var template = Template(grant.GrantSubjectId);
         ItemIconObj = template?.Components?.Asset?.Icon is { } icon ? await UIUtils.CreateIcon(icon.Path) : null;
         Place();
-        var name = template?.Components?.Resource?.DisplayName is { } key ? Loc.Alize(key) : "";
+        // A resource without a name of its own is named by its template, in the form that goes with the amount.
+        var name = template?.Components?.Resource?.DisplayName is { Key.Length: > 0 } key ? Loc.Alize(key)
+            : template is not null ? Loc.GetFriendlyName(template, grant.GrantAmount) : "";
         NameText.Text = grant.GrantAmount.ToString(CultureInfo.InvariantCulture) + " " + name;
+        if (grant.GrantSubjectId == KnownETs.XpResourceEtid && ItemIconObj is Features.Town.XPResourceView xp)
+        {
+            xp.SetSprite(grant.GrantAmount);
+        }
     }
 
     public async Task SetupGameItemReward(Grant grant)
@@ -53,7 +64,7 @@ public sealed class RewardListItem : Node
         var meta = Template(grant.GrantSubjectId)?.Components?.Item?.Meta;
         ItemIconObj = meta is { ItemPrefab.Length: > 0 } ? await UIUtils.CreateIcon(meta.ItemPrefab) : null;
         Place();
-        NameText.Text = meta?.Name is { } name ? Loc.Alize(name) : "";
+        NameText.Text = GameState.Player is { } player ? Features.Merge.ItemNames.Of(player, grant.GrantSubjectId) : "";
     }
 
     void Place()

@@ -28,6 +28,9 @@ public sealed class LoadingScreen : Node
         LoadingScreenCanvasGroup = Add(new Node { Name = "Group", Active = false });
         LoadingScreenCanvasGroup.Stretch();
         LoadingScreenCanvasGroup.Add(new Blocker(170));
+        var backdrop = LoadingScreenCanvasGroup.Add(new Image("UI/LoadingBackdrop") { Name = "Backdrop", Mode = ImageMode.Tiled, TileScale = 3, RaycastTarget = false });
+        backdrop.Stretch();
+        backdrop.AddComponent(new LoadingScreenBackdropImageScroller(backdrop));
         var column = LoadingScreenCanvasGroup.Add(new Engine.Widgets.Column { Spacing = 36, CrossAlign = Engine.Widgets.Alignment.Center, Anchor = new(0.5f, 0.5f), Pivot = new(0.5f, 0.5f), Size = new Vector2(1000, 700) });
         column.Add(new LoadingSpinner { Size = new Vector2(180), Pivot = new(0.5f, 0.5f) });
         LoadingScreenTitle = column.Add(new AnimatedTextLabel { Name = "Title", Size = new Vector2(1000, 90), FontSize = KitSizes.TitleFont, AutoSize = true, MinFontSize = KitSizes.MinFont, Color = KitColors.Panel.Light, OutlineColor = KitColors.Sea.Outline, OutlineWidth = KitSizes.Outline });

@@ -29,6 +29,10 @@ public sealed partial class SettingsDialog
         DeveloperButton = new SecondButton("Developer", 420, 104) { Name = "DeveloperSettings", Clicked = OnDeveloperSettingsClicked, Active = false };
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(120) };
         ScreenName = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(300, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
+        ScoreText = new BodyText("", KitSizes.SmallFont) { Name = "Score", Size = new Vector2(300, 50), AutoSize = true, MinFontSize = KitSizes.MinFont, Align = TextAlign.Left };
+        FBConnectButton = new SecondButton(Loc.Alize("settings_connect"), 420, 104) { Name = "FBConnect", Clicked = OnFacebookConnectClicked, Active = false };
+        ChatDebugLabel = new BodyText("", KitSizes.SmallFont) { Name = "ChatDebugLabel", Size = new Vector2(900, 44) };
+        ChatDebugSection = new Node { Name = "ChatDebug", Size = new Vector2(900, 44), Active = false, Children = [ChatDebugLabel] };
         DialogFrame.Build(this, new Panel
         {
             Title = Loc.Alize("settings_title"),
@@ -39,18 +43,25 @@ public sealed partial class SettingsDialog
                 {
                     Size = new Vector2(980, 130),
                     Spacing = 32,
-                    Children = [new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] }, ScreenName, EditProfileButton],
+                    Children =
+                    [
+                        new Button { Name = "Profile", Size = new Vector2(120), Clicked = OnProfileClicked, Children = [PlayerIconHolder] },
+                        new Column { Size = new Vector2(300, 130), Children = [ScreenName, ScoreText] },
+                        EditProfileButton,
+                    ],
                 },
                 SettingRow("settings_music", MusicSlider, MusicOnIcon, MusicMutedIcon),
                 SettingRow("settings_sound", SoundFxSlider, SoundOnIcon, SoundMutedIcon),
                 SettingRow("settings_haptics", null, HapticsOnIcon, HapticsOffIcon),
                 SettingRow("settings_language", LanguageButton),
                 new MainButton(Loc.Alize("settings_support"), 420, 110) { Name = "Support", Clicked = OnSupportButtonClicked },
+                FBConnectButton,
                 PromoCodesButton,
                 SubscriptionInfoButton,
                 DeveloperButton,
                 PlayerIdLabel,
                 AppVersionLabel,
+                ChatDebugSection,
             ],
         });
     }
@@ -75,6 +86,14 @@ public sealed partial class SettingsDialog
 
     public SecondButton EditProfileButton { get; }
     public Label ScreenName { get; }
+    public Label ScoreText { get; }
+
+    /// <summary>Links the account to the social network; shown only online while it is not linked.</summary>
+    public SecondButton FBConnectButton { get; }
+
+    /// <summary>The chat connection's state, in builds that are not release builds.</summary>
+    public Node ChatDebugSection { get; }
+    public Label ChatDebugLabel { get; }
 
     /// <summary>The current language's name, on the language button.</summary>
     public KitButton LanguageButtonLabel => LanguageButton;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI.Dialogs;
@@ -6,6 +7,7 @@ using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.Client.UI.Settings;
 
@@ -33,6 +35,7 @@ public sealed partial class SettingsDialog : AnswerDialog
         var version = Environment.Current?.AppVersion?.ToVersionString();
         AppVersionLabel.Active = version is not null;
         AppVersionLabel.Text = Loc.Alize(LocalizationSheet.General, "settings_version", new Dictionary<string, string?> { ["version"] = version });
+        UpdateFBConnectButtonVisibility();
         UpdateProfileData();
         LoadFromSettings();
         SubscriptionInfoButton.Active = false;
@@ -45,6 +48,8 @@ public sealed partial class SettingsDialog : AnswerDialog
     {
         var profile = ServiceLocator.Profiles.Me;
         ScreenName.Text = profile.ShownScreenName;
+        var score = GameState.Player?.GetResourceValue(Rules.Content.KnownETs.ScoreCurrency) ?? 0;
+        ScoreText.Text = Loc.Alize(LocalizationSheet.General, "settings_score", new Dictionary<string, string?> { ["score"] = score.ToString("N0", Loc.Culture) });
         // The offline profile cannot be changed, so its editor is not offered.
         EditProfileButton.Active = ServiceLocator.Profiles.CanChangeMe;
         _loadedProfilePic?.Destroy();
@@ -175,6 +180,62 @@ public sealed partial class SettingsDialog : AnswerDialog
             preferences.HapticsEnabled = false;
         }
     }
+
+    /// <summary>Offered only online, while the account is not linked and the feature allows it.</summary>
+    public void UpdateFBConnectButtonVisibility() =>
+        FBConnectButton.Active = ServiceLocator.Social is { IsOffline: false } social
+            && social.SocialNetworks?.Facebook is { IsConnected: false }
+            && GameState.Player is not null
+            && RequirementManager.Current.CheckFeature(Rules.Content.KnownETs.FeatureFacebookSettingsButton).Successful;
+
+    public void OnFacebookConnectClicked() => BeginPrompt().WrapErrors();
+
+    /// <summary>Links the account; a failure the player had agreed to is told, a refusal changes nothing.</summary>
+    public async Task BeginPrompt()
+    {
+        if (ServiceLocator.Social?.SocialNetworks?.Facebook is not { } network || Environment.Current is not { } environment)
+        {
+            return;
+        }
+
+        var result = await network.Connect(environment.FacebookTokenPermissions, environment.AutoConfirmSocialNetworkConflict);
+        if (result.Successful)
+        {
+            if (!IsDestroyed)
+            {
+                UpdateFBConnectButtonVisibility();
+                UpdateProfileData();
+            }
+        }
+        else if (result.PlayerApproved)
+        {
+            await AlertDialog.Display(Loc.Alize(LocalizationSheet.General, "fb_connect_error_title"), Loc.Alize(LocalizationSheet.General, "fb_connect_error_body"), "OK", systemLayer: true);
+        }
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        base.OnUpdate(deltaSeconds);
+        if (GameConstants.IsReleaseBuild || ServiceLocator.Social?.Chat is not { LastLatencyReading: { } latency } chat)
+        {
+            if (ChatDebugSection.Active)
+            {
+                ChatDebugSection.Active = false;
+            }
+            return;
+        }
+
+        ChatDebugSection.Active = true;
+        var reading = (chat.SocketStatus, chat.LastCCUCount, (long)latency.TotalMilliseconds);
+        if (reading != _chatReading)
+        {
+            _chatReading = reading;
+            ChatDebugLabel.Text = reading.SocketStatus + ": " + reading.LastCCUCount.ToString("N0", Loc.Culture) + " players online. "
+                + reading.Item3.ToString(CultureInfo.InvariantCulture) + "ms latency.";
+        }
+    }
+
+    (string, int, long) _chatReading;
 
     public void OnSupportButtonClicked() => ServiceLocator.SupportMailPrompt?.Prompt();
 

@@ -50,7 +50,14 @@ public class GameButton : Button, IPointerDownHandler, IPointerExitHandler
 
         if (EventButtonID.Length > 0)
         {
-            (RaiseViewEvent ?? ServiceLocator.UI?.RaiseViewEvent)?.Invoke(new ViewEvent { ButtonClicked = new ButtonClickedViewEvent { ButtonId = EventButtonID } });
+            if (RaiseViewEvent is { } raise)
+            {
+                raise(new ViewEvent { ButtonClicked = new ButtonClickedViewEvent { ButtonId = EventButtonID } });
+            }
+            else
+            {
+                ButtonClickedViewEvent.Raise(EventButtonID);
+            }
         }
 
         OnClick?.Invoke();

@@ -195,6 +195,13 @@ public sealed partial class AdminManager(Func<IActiveTutorial?>? tutorials = nul
             player.TutorialProgress[template.EntityTemplateId] = tutorial.Steps.Count;
         }
 
+        // The first-time scripts guide the player as the tutorials do, so skipping covers them too; they are
+        // only marked done, their completion grants are not paid.
+        foreach (var script in player.GetEntityTemplatesByTag(EntityTag.Uxscript, includeAbstract: false))
+        {
+            player.MarkUXScriptComplete(script);
+        }
+
         tutorials?.Invoke()?.StopActiveTutorial();
         return PlayerCommandResult.OK();
     }

@@ -26,6 +26,8 @@ public sealed partial class CreateItemCommand : IPlayerCommand
             return MergeRefusals.Fail(error);
         }
 
+        // The board's listeners hear of the change once the item is where it belongs, in the queue as well.
+        using var scope = player.BeginBoardChange();
         if (InQueue)
         {
             player.CreateSpecialItem(BoardId, ItemEtid);

@@ -16,7 +16,7 @@ public sealed partial class MixItemCommand : IPlayerCommand
     public static string? Refusal(Player player, long mixerItemId, long toMixItemId)
     {
         if (mixerItemId == toMixItemId || player.GetItemStateById(mixerItemId) is not { } mixer
-            || player.GetItemStateById(toMixItemId) is not { } toMix)
+            || player.GetItemStateById(toMixItemId) is not { } toMix || !player.CanItemBeMixed(mixerItemId, toMixItemId))
         {
             return "Item cannot be mixed";
         }
@@ -24,7 +24,6 @@ public sealed partial class MixItemCommand : IPlayerCommand
         return !mixer.OnMergeBoard || !toMix.OnMergeBoard ? "Mix command called on items which are not on the merge board"
             : mixer.BoardId != toMix.BoardId ? MergeRefusals.DifferentBoards
             : !toMix.IsActive ? MergeRefusals.NotUsable(toMixItemId)
-            : !player.CanItemBeMixed(mixerItemId, toMixItemId) ? "Item cannot be mixed"
             : null;
     }
 

@@ -6,8 +6,8 @@ using Tovaline.Rules.Simulation;
 namespace Tovaline.Game;
 
 /// <summary>
-/// Undoes the last sale: the very same item comes back to the cell it was sold from, or, when that has been taken
-/// meanwhile, to the free cell nearest it, and its coins are taken back. The board view follows <see cref="ItemRestoredModelEvent"/> to show it.
+/// Undoes the last sale: the very same item comes back to the free cell nearest the top-left corner (not
+/// necessarily the cell it was sold from), and its coins are taken back. The board view follows <see cref="ItemRestoredModelEvent"/> to show it.
 /// </summary>
 public sealed partial class RestoreItemCommand : IPlayerCommand
 {
@@ -47,7 +47,7 @@ public sealed partial class RestoreItemCommand : IPlayerCommand
 
         var itemState = player.RestoreItemManager.ItemState!;
         var board = player.GetBoardStateById(itemState.BoardId)!;
-        RestoreItemLogic(player, board, itemState, player.GetEmptyCell(board.Id, Math.Max(0, itemState.PlacedIndex), false, false));
+        RestoreItemLogic(player, board, itemState, player.GetEmptyCell(board.Id, 0, false, false));
         RestorePlayerCoins(player);
         player.NotifyBoardStateChanged();
         player.RestoreItemManager.RestoreSoldItem();

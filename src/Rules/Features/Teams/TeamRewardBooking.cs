@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
@@ -45,7 +46,7 @@ public static class TeamRewardBooking
             return;
         }
 
-        if (Json.DeserializeObject(payload) is not { } reward)
+        if (ReadObject(payload) is not { } reward)
         {
             _log.Error("Failed to parse clicker payload, clicker struct wasn't an object");
             return;
@@ -64,5 +65,18 @@ public static class TeamRewardBooking
         }
 
         player.RecentRequestsClicked.Add(key);
+    }
+
+    /// <summary>The payload as an object; text that is no JSON at all, even empty text, reads as none.</summary>
+    static Dictionary<string, object?>? ReadObject(string payload)
+    {
+        try
+        {
+            return Json.DeserializeObject(payload);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 }

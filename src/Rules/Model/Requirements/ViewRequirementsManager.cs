@@ -7,6 +7,10 @@ namespace Tovaline.Rules.Model.Requirements;
 public sealed class ViewRequirementsManager
 {
     static readonly Logger _log = Logger.For<ViewRequirementsManager>();
+    static readonly ViewRequirementsManager _fallback = new();
+
+    /// <summary>The registry's service, or a shared one while the registry has none.</summary>
+    public static ViewRequirementsManager Current => ServiceLocator.ViewRequirements ?? _fallback;
 
     public bool CheckRequirement(Requirement? requirement, Player player, DateTime time) =>
         RequirementManager.Current.CheckRequirement(requirement, new ViewValues(this, player), time);

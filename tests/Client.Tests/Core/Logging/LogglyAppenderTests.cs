@@ -83,6 +83,9 @@ public sealed class LogglyAppenderTests : IDisposable
     {
         Assert.Equal(["LEVEL", "Message", "Stack_Trace", "Device_Model", "Device_IDFA"], _loggly.FillForm("m", "s", LogType.Error).Keys);
         Tovaline.Environment.Load("version=1.2.3");
+        Assert.False(_loggly.FillForm("m", "s", LogType.Error).ContainsKey("Player_Id"));
+        GameState.GameAccountId = 77;
+        Assert.Equal("77", _loggly.FillForm("m", "s", LogType.Error)["Player_Id"]);
         GameState.Player = new Player { Id = 4242 };
         var form = _loggly.FillForm("m", "s", LogType.Assert);
         Assert.Equal(("Assert", "68", "prod", "android", "1.2.003", "4242"), (form["LEVEL"], form["AppId"], form["Application_Environment"], form["Device_Platform"], form["Application_Version"], form["Player_Id"]));

@@ -1,4 +1,6 @@
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Messaging.Prompts;
+using Tovaline.Client.Tests.Features.Shop;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -39,6 +41,21 @@ public sealed class InterstitialPlannerTests
         Assert.Equal(Subscription, Offered());
         player.Subscriptions.ActivateSubscription(player.GetEntityTemplateByNameThisIsExpensive("e_iap_subscription_02")!.EntityTemplateId, "s", 4102444800, GameClock.Now);
         Assert.NotEqual(Subscription, Offered());
+    }
+
+    [Fact]
+    public async Task Declining_the_tracking_question_switches_the_ad_networks_tracking_off()
+    {
+        var ads = new TestAdNetwork();
+        await using var game = await GameDriver.Start(new GameDriverOptions(Ads: ads));
+        await game.Booted();
+        var question = InterstitialPlanner.Wrap(new AdTuningComponent.AdPromptResult(true, ""), InterstitialPlanner.InterstitialContext_World, KnownETs.FeatureATT);
+
+        var declined = game.Begin(() => InterstitialPlanner.Display(question, record: false));
+        await game.Settle(() => game.FindAll<ATTSoftPromptDialog>().Any(d => !d.IsClosed));
+        game.Begin(game.FindAll<ATTSoftPromptDialog>().Single(d => !d.IsClosed).OnCancelClicked);
+        Assert.False(await game.Finished(declined));
+        Assert.False(ads.TrackingConsent);
     }
 
     static int? Offered() => InterstitialPlanner.GetToWorldScenePrompt()?.EntityTemplateId;

@@ -77,51 +77,10 @@ public sealed class RuntimeAdFrequencyTests : IDisposable
         _player.AdsLastForcedTimestamp = Clock.UtcNow.AddSeconds(-900).ToTimestamp();
         Assert.True(ads.ShouldShowRuntimeAd());
 
-        // Without the player's country nothing is forced.
+        // Without the player's country the default buckets decide.
         GameState.GeoIp = null;
+        Assert.True(ads.ShouldShowRuntimeAd());
+        _player.AdsLastForcedTimestamp = Clock.UtcNow.ToTimestamp();
         Assert.False(ads.ShouldShowRuntimeAd());
-    }
-
-    sealed class NoAds : IAdMediationSdk
-    {
-        public void Initialize(string sdkKey, string userId, IAdMediationListener listener)
-        {
-        }
-
-        public void LoadInterstitial(string adUnitId)
-        {
-        }
-
-        public bool IsInterstitialReady(string adUnitId) => false;
-
-        public void ShowInterstitial(string adUnitId)
-        {
-        }
-
-        public void LoadRewardedAd(string adUnitId)
-        {
-        }
-
-        public bool IsRewardedAdReady(string adUnitId) => false;
-
-        public void ShowRewardedAd(string adUnitId)
-        {
-        }
-
-        public void CreateBanner(string adUnitId, BannerPosition position)
-        {
-        }
-
-        public void ShowBanner(string adUnitId)
-        {
-        }
-
-        public void HideBanner(string adUnitId)
-        {
-        }
-
-        public void DestroyBanner(string adUnitId)
-        {
-        }
     }
 }

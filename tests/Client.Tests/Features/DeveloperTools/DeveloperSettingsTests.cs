@@ -5,6 +5,7 @@ using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
+using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -122,6 +123,9 @@ public sealed class DeveloperSettingsTests
         Assert.Equal(20, dialog.AllToolsGrid.Children.OfType<DeveloperSettingsButton>().Count());
         await game.Settle(() => dialog.DebugText!.Text.Contains("Built On: "));
         Assert.Contains("Push Token: unavailable\n", dialog.DebugText!.Text);
+        // The game presents itself as Android; off Android the facts say so.
+        Assert.Contains("Platform: android (presented; running on ", dialog.DebugText.Text);
+        Assert.Contains("Android Version: 34 (presented; no Android here)\n", dialog.DebugText.Text);
 
         var gems = game.Player.Gems;
         await game.Tap("1000 Gems");
@@ -141,6 +145,69 @@ public sealed class DeveloperSettingsTests
     }
 
     [Fact]
+    public async Task Cheats_without_a_visible_effect_say_what_they_did_in_a_village_without_episodes()
+    {
+        await using var game = await InTown(developer: true);
+        var dialog = await OpenDeveloperDialog(game);
+        (string Button, string Outcome)[] cheats =
+        [
+            ("1000 Ep Xp", "Episode XP 0 → 1000; no episode is running to show it."),
+            ("Daily Puzzle", "Nothing moved: no daily puzzle has been played yet"),
+            ("Letter Cheat", "Letter cheat on:"),
+            ("Letter Cheat", "Letter cheat off."),
+            ("Finish Episode", "Nothing finished: no episode is running."),
+            ("Force Unlock Events", "The events of 3 episode(s) are open until the game restarts"),
+            ("Discover All Items", "items discovered;"),
+            ("Discover All Items", "Nothing new: all "),
+            ("Finish Episode Delay", "Nothing finished: no episode is running."),
+            ("Reset Daily Bonus", "Nothing to reset: no daily bonus has been seen yet."),
+        ];
+        async Task Press(string button, string outcome)
+        {
+            dialog.OutcomeText.Text = "";
+            await game.Tap(button);
+            await game.Settle(() => dialog.OutcomeText.Text.Length > 0, 5, button);
+            Assert.Contains(outcome, dialog.OutcomeText.Text);
+        }
+
+        foreach (var (button, outcome) in cheats)
+        {
+            await Press(button, outcome);
+        }
+
+
+        // With the events open, an episode runs, and finishing it says when it ends.
+        var episode = game.Player.GetEntityTemplatesByTag(EntityTag.Episode, includeAbstract: false).First().EntityTemplateId;
+        await game.Finished(game.Begin(() => StartEpisodeCommand.Create(episode).Enqueue()));
+        await Press("Finish Episode Delay", "The running episode ends in 30 seconds.");
+        await Press("Finish Episode", "The running episode has ended;");
+
+        // This one closes the developer dialog, so its outcome comes as an alert.
+        await game.Tap("Toggle Ads");
+        await game.Settle(() => ServiceLocator.UI!.TopDialog is AlertDialog, 5);
+        Assert.True(game.Player.AreAdsDisabled);
+        Assert.Contains(game.Find<AlertDialog>().FindAll<Label>(), label => label.Text == "Ads are off for this player.");
+    }
+
+    [Fact]
+    public async Task The_push_test_says_why_nothing_registers_or_sends_while_the_social_service_is_offline()
+    {
+        await using var game = await InTown(developer: true);
+        await OpenDeveloperDialog(game);
+        await game.Tap("Push Notifs");
+        await game.Settle(() => ServiceLocator.UI!.TopDialog is PNTestDialog);
+        var label = game.Find<PNTestDialog>().DebugLabel;
+
+        await game.Tap("Register");
+        await game.Settle(() => label.Text.Contains("Successful? ", StringComparison.Ordinal), 5);
+        Assert.Contains("Successful? False\nThe social service is offline: no token is registered", label.Text);
+
+        await game.Tap("TestSend");
+        await game.Settle(() => label.Text.Contains("Send Test 180s", StringComparison.Ordinal), 5);
+        Assert.Contains("Send Test 180s - False\nThe social service is offline", label.Text);
+    }
+
+    [Fact]
     public async Task Start_over_asks_first_and_a_cancel_leads_back()
     {
         await using var game = await InTown(developer: true);
@@ -152,7 +219,7 @@ public sealed class DeveloperSettingsTests
         await game.Tap("Start Over");
         await game.Skip(0.5);
         var confirm = Assert.IsType<ConfirmDialog>(ServiceLocator.UI!.TopDialog);
-        Assert.Equal(DeveloperSettingsDialog.ConfirmationBody, confirm.Parameters!.Body);
+        Assert.Equal("This will delete ALL your saved data and start over.", confirm.Parameters!.Body);
         await game.Tap("Cancel");
         await game.Skip(0.5);
         Assert.IsType<DeveloperSettingsDialog>(ServiceLocator.UI!.TopDialog);
@@ -179,7 +246,8 @@ public sealed class DeveloperSettingsTests
         await OpenDeveloperDialog(game);
         await game.Tap("Forget Me");
         await game.Skip(0.5);
-        Assert.IsType<ConfirmDialog>(ServiceLocator.UI!.TopDialog);
+        var confirm = Assert.IsType<ConfirmDialog>(ServiceLocator.UI!.TopDialog);
+        Assert.Equal("This will forget your account on this device and start over as a new player.", confirm.Parameters!.Body);
         await game.Tap("Confirm");
         await game.InTown();
         Assert.NotEqual(id, game.Player.Id);

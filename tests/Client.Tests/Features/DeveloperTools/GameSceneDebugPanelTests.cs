@@ -76,6 +76,37 @@ public sealed class GameSceneDebugPanelTests
         Assert.False(panel.Active);
     }
 
+    [Theory]
+    [InlineData("gems_2", false)]
+    [InlineData("e_item_gems_2", false)]
+    [InlineData(" e_item_flower_sprout ", true)]
+    [InlineData("flower_sprout", true)]
+    public async Task Spawning_by_either_name_reaches_the_board_or_shows_in_the_queue(string typed, bool toQueue)
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true));
+        var panel = game.Scene.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        await game.Skip(0.2);
+        // With nothing selected the context button has no caption, and so does not show.
+        Assert.False(panel.DebugButton.ActiveInHierarchy);
+        if (toQueue)
+        {
+            await game.Tap("DebugTogglePlaced");
+        }
+
+        var board = game.Player.GetBoardStateById(Player.MainBoardId)!;
+        var before = board.ItemStates.Select(i => i.Id).ToHashSet();
+        await game.Tap(panel.DebugSpawnItemInputField);
+        await game.Type(typed);
+        await game.Tap("DebugSpawn");
+        await game.Skip(0.3);
+
+        var spawned = Assert.Single(board.ItemStates, i => !before.Contains(i.Id));
+        Assert.Equal("e_item_" + typed.Trim().Replace("e_item_", "", StringComparison.Ordinal), game.Player.TemplateName(spawned.ItemEtid));
+        Assert.Equal(toQueue ? ItemLocation.Queue : ItemLocation.MergeBoard, spawned.PlacedLocation);
+        Assert.Equal(toQueue, game.Scene.SpecialItemQueue.ItemDisplayed);
+    }
+
     [Fact]
     public async Task The_storage_list_shows_every_unlocked_slot_and_a_slot_unlocks_for_free()
     {

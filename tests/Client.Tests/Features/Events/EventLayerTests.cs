@@ -1,7 +1,9 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Leaderboards;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Engine.Timing;
@@ -66,6 +68,41 @@ public sealed class EventLayerTests
             Bob.Dispose();
             await Harness.DisposeAsync();
             StaticState.ResetAll();
+        }
+    }
+
+    [Fact]
+    public async Task The_planner_offers_an_ended_events_reward_without_blur_and_the_push_prompt_only_to_a_device_without_a_token()
+    {
+        await using var game = await Game.Start();
+        Assert.True(await game.Events.RegisterIfRequired());
+        Assert.True(await ServiceLocator.Events!.LogAction(EventActionType.PlayWord, _fiveLetters, 1));
+        Assert.Null(InterstitialPlanner.GetEventRewards(InterstitialPlanner.InterstitialContext_LobbyAuto));
+
+        game.Pass(TimeSpan.FromHours(3));
+        var offer = InterstitialPlanner.GetAutoHomeScenePrompt();
+        Assert.Equal((KnownETs.FeatureEvents, false), (offer?.EntityTemplateId, offer?.DoBlur));
+
+        // Claimed in the meantime: the display shows nothing and answers so.
+        var claim = await game.Alice.Social.Events.BeginClaimEvent(Ranked);
+        await LogEventRewardClaimedCommand.Create(Ranked, claim.RewardTier!.Rewards, -1).Enqueue();
+        Assert.Null(InterstitialPlanner.GetEventRewards(InterstitialPlanner.InterstitialContext_LobbyAuto));
+        Assert.False(await InterstitialPlanner.Display(offer!, record: false));
+
+        // The shipped prompt has no pacing, so it is never offered; here it is paced to show whenever asked.
+        const string Context = InterstitialPlanner.InterstitialContext_LobbyAuto;
+        var push = game.Player.GetEntityTemplateById(KnownETs.FeaturePushNotifications)!;
+        game.Player.ForceUnlockFeature(push.EntityTemplateId);
+        push.Components.AdTuning = new AdTuningComponent { IsInternal = true };
+        try
+        {
+            Assert.Equal(push.EntityTemplateId, InterstitialPlanner.GetPushNotificationInterstitial(Context)?.EntityTemplateId);
+            game.Alice.Social.Profiles.Me!.PushNotificationTokens.Add(new PushNotificationToken { IDFA = "device", Token = "token", Platform = "Android" });
+            Assert.Null(InterstitialPlanner.GetPushNotificationInterstitial(Context));
+        }
+        finally
+        {
+            push.Components.AdTuning = null;
         }
     }
 

@@ -11,15 +11,15 @@ public sealed class EventOrderTests
         new() { StartsOn = _day.AddHours(startsOnHour), EndsOn = _day.AddHours(endsOnHour) };
 
     [Fact]
-    public void Upcoming_events_come_by_their_start_and_ended_ones_latest_end_first()
+    public void Upcoming_events_come_earliest_end_first_and_ended_ones_latest_end_first()
     {
-        // The long event starts first and ends last, so the two orders disagree with each other.
-        var longer = Event(1, 48);
-        var shorter = Event(2, 3);
-        List<EventInstance> events = [shorter, longer];
+        // The long event starts first and ends last, so ordering by start would put it first.
+        var longer = Event(0, 96);
+        var shorter = Event(24, 48);
+        List<EventInstance> events = [longer, shorter];
 
         events.Sort(GameEventManager.CompareEventsByStartTimeAsc);
-        Assert.Equal([longer, shorter], events);
+        Assert.Equal([shorter, longer], events);
 
         List<EventInstance> ended = [shorter, longer];
         ended.Sort(GameEventManager.CompareEventsByEndTimeDesc);

@@ -1,6 +1,11 @@
+using System.Numerics;
 using Google.Protobuf.WellKnownTypes;
+using SkiaSharp;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -33,13 +38,36 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         await game.Tap("UndoButton");
         await game.Skip(1);
         Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates, i => game.Player.TemplateName(i.ItemEtid) == "e_item_flower_potted");
-        Assert.Equal("e_item_flower_potted", game.ItemNameAt(20));
+        Assert.Equal(("e_item_flower_potted", null), (game.ItemNameAt(0), game.ItemNameAt(20)));
         Assert.Equal(coins, game.Player.Coins);
         Assert.False(game.Has("UndoButton"));
         var (_, sold) = Assert.Single(session.Events.Events, e => e.Name == "itemSold");
         Assert.Equal("e_item_flower_potted", sold["id"]);
         Assert.Equal(coins, Assert.IsType<Dictionary<string, int>>(sold["currency_before"])[game.Player.TemplateName(KnownETs.Coins)]);
         ViewsEqualModel(game);
+    }
+
+    [Fact]
+    public async Task An_item_template_opens_the_dialog_of_its_kind()
+    {
+        var game = await session.Open(Items(("e_item_mixer_jampot", 20, Active)));
+        var mixer = game.Scene.MergeBoard.Cells[20].PlacedItemId;
+        foreach (var (name, itemId, dialog) in new (string, long, System.Type)[]
+        {
+            ("e_item_chest_box", 0, typeof(ItemSpawnableDialog)),
+            ("e_item_chest_timed", 0, typeof(ItemSpawnableDialog)),
+            ("e_item_mixer_jampot", mixer, typeof(MixerItemInfoDialog)),
+            ("e_item_flower_potted", 0, typeof(ItemChainInfoDialog)),
+        })
+        {
+            var etid = game.Player.GetEntityTemplateByNameThisIsExpensive(name)!.EntityTemplateId;
+            ItemInfoDialogs.DisplayInfoDialog(etid, Player.MainBoardId, itemId);
+            await game.Until(() => game.FindAll<BaseDialog>().Any(d => !d.IsClosed));
+            var open = game.FindAll<BaseDialog>().Single(d => !d.IsClosed);
+            Assert.True(open.GetType() == dialog, name + " opened " + open.GetType().Name);
+            open.Close();
+            await game.Until(() => game.FindAll<BaseDialog>().All(d => d.IsClosed));
+        }
     }
 
     [Fact]
@@ -89,6 +117,15 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         ViewsEqualModel(game);
         await game.Tap(game.Scene.StorageButton);
         await game.Skip(0.5);
+        var first = game.Find<StorageListItem>("storage_item_btn");
+        Assert.NotNull(first.GetComponent<TutorialGestureMarker>());
+        Assert.Contains(ServiceLocator.UI!.GetHighlightableElements("storage_item_btn", false), e => e.Node == first);
+        Assert.All(game.FindAll<StorageListItem>("StorageSlot"), empty => Assert.False(empty.Find("InfoButton")!.Active));
+        await game.Tap(first.Find("InfoButton")!);
+        await game.Until(() => game.FindAll<ItemChainInfoDialog>().Any(d => !d.IsClosed));
+        game.FindAll<ItemChainInfoDialog>().Single(d => !d.IsClosed).Close();
+        await game.Skip(0.5);
+        Assert.Single(game.Player.GetBoardStateById(Player.MainBoardId)!.StorageItems);
         await game.Tap("storage_item_btn");
         await game.Skip(0.5);
         Assert.Empty(game.Player.GetBoardStateById(Player.MainBoardId)!.StorageItems);
@@ -126,6 +163,50 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.Equal(game.Player.Coins, game.Scene.ShownCounters.Coins);
         Assert.Equal(-1, game.Board.SelectedCellIndex);
         ViewsEqualModel(game);
+    }
+
+    [Theory]
+    [InlineData("e_item_coins_2", KnownETs.Coins)]
+    [InlineData("e_item_xp_3", KnownETs.XpResourceEtid)]
+    [InlineData("e_item_energy_1", KnownETs.EnergyResourceEtid)]
+    public async Task A_collected_resource_flies_to_its_counter_which_sparkles_as_it_arrives(string item, int resource)
+    {
+        var game = await session.Open(Items((item, 10, Active)));
+        int Shown() => resource switch
+        {
+            KnownETs.Coins => game.Scene.ShownCounters.Coins,
+            KnownETs.XpResourceEtid => game.Scene.ShownCounters.Xp,
+            _ => game.Scene.ShownCounters.Energy,
+        };
+        var before = Shown();
+        var sparkle = game.Scene.Arrivals[resource];
+        await game.Tap(game.Cell(10));
+        await game.Skip(0.2);
+        await game.Tap(game.Cell(10));
+        await game.Skip(0.1);
+        Assert.Equal(before, Shown());
+        Assert.False(sparkle.IsAlive);
+        await game.Until(() => sparkle.IsAlive, maxSeconds: 1);
+        await game.Skip(1.5);
+        Assert.NotEqual(before, Shown());
+    }
+
+    [Fact]
+    public async Task A_coin_reward_shown_over_the_board_flies_to_the_coin_counter_which_counts_up_after_it()
+    {
+        var game = await session.Open();
+        var before = game.Scene.ShownCounters.Coins;
+        var icon = ServiceLocator.UI!.DialogCanvas.Add(new Tovaline.Engine.Nodes.Node { Size = new Vector2(80) });
+        game.Player.Coins += 25;
+        UIManager.AnimateRewardObject(icon, new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.Coins, GrantAmount = 25 });
+        await game.Skip(0.55);
+        var counter = game.Scene.Find("Coins")!;
+        var distance = Vector2.Distance(icon.LocalToScreen(icon.Rect.Center), counter.LocalToScreen(counter.Rect.Center));
+        Assert.True(distance < 2, "the icon is " + distance + " from the counter");
+        Assert.Equal(before, game.Scene.ShownCounters.Coins);
+        await game.Skip(0.6);
+        Assert.True(icon.IsDestroyed);
+        Assert.Equal(before + 25, game.Scene.ShownCounters.Coins);
     }
 
     [Fact]
@@ -197,6 +278,9 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             player.CreateSpecialItem(Player.MainBoardId, Etid("e_item_coins_1"));
         });
         Assert.True(game.Scene.SpecialItemQueue.ItemDisplayed);
+        var shown = game.Scene.SpecialItemQueue.ItemObj!;
+        Assert.Equal(new Vector2(game.Board.ItemScale), shown.Scale);
+        Assert.Equal(game.Board.Items.Values.Single().Size, shown.Size);
         await game.Tap(game.Scene.SpecialItemQueue);
         await game.Skip(1);
         Assert.Equal(2, game.Board.Items.Count);
@@ -225,10 +309,13 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
                 Timestamp.FromDateTime(GameClockNow().AddMinutes(5));
             player.Gems = 500;
         }));
+        var bud = game.Board.Items.Values.Single(v => v.PlacedCellIndex == 3);
+        Assert.Equal(new SKColor(128, 128, 128), bud.Icon.Tint);
         await game.Tap(game.Cell(3));
         await game.Skip(0.2);
         await game.Tap("UnlockItemButton");
         await game.Skip(0.5);
+        Assert.Equal(SKColors.White, bud.Icon.Tint);
         await game.Tap(game.Cell(5));
         await game.Skip(0.2);
         await game.Tap("PopBubbleButton");
@@ -298,6 +385,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         await game.Tap(game.Cell(31));
         await game.Skip(0.5);
         Assert.Equal("20", game.Find<BuyEnergyDialog>().EnergyGemsRefillCostText);
+        Assert.Equal("+50 Energy", game.Find<BuyEnergyDialog>().Find<PriceButton>("BuyWithGems")!.Text);
         await game.Tap("BuyWithGems");
         await game.Skip(0.5);
         Assert.Equal(bought ? 50 : 0, game.Player.Energy);

@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Tests.Features.Analytics;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -30,6 +31,7 @@ public sealed class RewardsPlayTests
         var wedges = new List<PrizeWheelRewardGrantedModelEvent>();
         PrizeWheelRewardGrantedModelEvent.Subscribe(player, e => wedges.Add(e.PrizeWheelRewardGranted));
 
+        Assert.Equal($"3 spins for {price} gems", dialog.SpinGemsButton.Text);
         await game.Tap("SpinGems");
         await game.Until(() => dialog.PrizeWheel.IsSpinning);
         await game.Tap(dialog.SpinGemsButton);
@@ -49,9 +51,17 @@ public sealed class RewardsPlayTests
         var (_, prize) = Assert.Single(events.Events, e => e.Name == "itemPurchased");
         Assert.Equal("prize_wheel", prize["trigger"]);
 
-        // Spins are left, so the free button shows; the layout follows the new number of spins.
+        // The wheel stays as it stopped, with the prize under the pointer, until the next spin lays out its own.
+        Assert.Equal(first, dialog.PrizeWheel.PrizeItems);
+        // Spins are left, so the free button shows with how many.
         Assert.True(dialog.SpinFreenButton.ActiveInHierarchy);
+        Assert.Equal("Spin! 2 left", dialog.SpinFreenButton.Text);
         Assert.False(dialog.SpinGemsButton.ActiveInHierarchy);
+        await game.Tap("SpinFree");
+        await game.Until(() => wedges.Count == 2, 20);
+        Assert.Equal(wedges[1].Prizes, dialog.PrizeWheel.PrizeItems);
+        Assert.NotEqual(first, wedges[1].Prizes);
+        await game.Until(() => !dialog.IsBusy, 20);
     }
 
     [Fact]
@@ -161,5 +171,26 @@ public sealed class RewardsPlayTests
         await game.Tap("Submit");
         await game.Settle(() => dialog.IsClosed || dialog.ErrorLabel.Text.Length > 0);
         await game.Skip(0.5);
+    }
+
+    [Fact]
+    public async Task A_single_time_reward_blurs_what_lies_behind_it_and_pays_once_as_it_closes()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        var player = game.Player;
+        var gift = player.GetEntityTemplateByNameThisIsExpensive("e_reward_welcome_gift")!.EntityTemplateId;
+        var coins = player.Coins;
+        var ui = ServiceLocator.UI!;
+
+        var closed = game.Begin(() => SingleTimeGrantDialog.Display(gift));
+        await game.Until(() => game.Has("Collect"));
+        Assert.True(ui.Blur.Enabled);
+        await game.Skip(0.5);
+        await game.Tap("Collect");
+        await game.Finished(closed);
+        await game.Until(() => !ui.Blur.Enabled);
+        Assert.Equal(coins + 250, player.Coins);
+        Assert.True(player.HasClaimedSingleTimeReward(gift));
     }
 }

@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Tests.Features.Analytics;
+using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -46,7 +47,9 @@ public sealed class ShopPurchaseTests
         await game.Settle(() => game.FindAll<StarterBundlePromptDialog>().Any(d => d.Parameters is not null));
         var bundle = game.Find<StarterBundlePromptDialog>();
         Assert.Contains(bundle.Items, row => row.Active && row.Quantity == "150");
-        await game.Finished(game.Begin(bundle.BeginPurchase));
+        var buying = game.Begin(bundle.BeginPurchase);
+        await game.Until(() => LoadingScreen.Instance?.LoadingScreenTitle.Text == Client.Localization.Loc.Alize("iap_loading_screen"));
+        await game.Finished(buying);
         Assert.True(await game.Finished(bought));
         Assert.Equal([(StarterBundlePromptDialogParams.StarterBundle, "starter_dialog")], store.Purchases);
         Assert.Equal(gems + 150, player.Gems);
@@ -58,7 +61,7 @@ public sealed class ShopPurchaseTests
         var package = game.FindAll<GenericPackageDialog>().Single(d => !d.IsClosed);
         await game.Finished(game.Begin(package.BeginPurchase));
         Assert.False(package.IsClosed);
-        Assert.False(package.IsLoading);
+        Assert.Null(LoadingScreen.Instance);
         game.Begin(package.Close);
         Assert.False(await game.Finished(notBought));
         Assert.Equal(gems + 150, player.Gems);

@@ -115,7 +115,7 @@ public sealed class ShopShelvesTests
         Assert.StartsWith("00:59:", TimeLeft(), StringComparison.Ordinal);
 
         var card = Card<LtoLayoutItem>(game, "offer_harbour_feast");
-        Assert.Equal(["400", "1500", "150"], card.Rows.Select(row => row.AmountText.Text));
+        Assert.Equal(["400", "1,500", "150"], card.Rows.Select(row => row.AmountText.Text));
         var gems = player.Gems;
         await Buy<LtoLayoutItem>(game, menu, "offer_harbour_feast");
         Assert.Single(store.Purchases);

@@ -1,5 +1,7 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Shop.TabbedShop;
+using Tovaline.Client.Tests.Features.Analytics;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
@@ -10,8 +12,9 @@ namespace Tovaline.Client.Tests.Features.Shop;
 /// <summary>The older tabbed shop over the main shop, played by taps.</summary>
 public sealed class TabbedShopTests
 {
-    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open()
+    static async Task<(GameDriver Game, RecordingStore Store, TabbedShopDialog Dialog, Task<ShopPurchaseResult> Result)> Open(RecordingAttributionSdk? attribution = null)
     {
+        ServiceLocator.AttributionSdk = attribution;
         var game = await GameDriver.Start();
         await game.Booted();
         var store = new RecordingStore();
@@ -29,11 +32,13 @@ public sealed class TabbedShopTests
     [Fact]
     public async Task Every_shelf_gets_a_tab_and_the_shop_answers_on_closing_that_the_player_bought()
     {
-        var (game, store, dialog, result) = await Open();
+        var attribution = new RecordingAttributionSdk();
+        var (game, store, dialog, result) = await Open(attribution);
         await using var _ = game;
         var player = game.Player;
         Assert.Equal(["offers", "daily", "energy", "iap_gems", "iap_coins"], dialog.Tabs.TabButtons.Select(tab => tab.TabName));
         Assert.Equal("offers", dialog.Tabs.ActiveTab?.TabName);
+        Assert.Contains(AdjustManager.enter_shop, attribution.Tracked);
 
         // A board item on sale is named and pictured as the board names it.
         await game.Tap("Tab_daily");
@@ -53,6 +58,14 @@ public sealed class TabbedShopTests
 
         await game.Tap("Tab_iap_gems");
         await game.Skip(0.3);
+        // Each badge shows whenever its flag is set, also both on one card.
+        var chest = View(game, "gems_chest");
+        Assert.Equal((true, false), (chest.MostPopularBadge.Active, chest.BestValueBadge.Active));
+        var both = chest.Item!.Clone();
+        both.IsBestValue = true;
+        game.Begin(() => chest.Render(new ShopViewItem(both, chest.ViewItem!.ContainingShelf) { ContainingDialog = dialog }));
+        Assert.Equal((true, true), (chest.MostPopularBadge.Active, chest.BestValueBadge.Active));
+        Assert.NotEqual(chest.MostPopularBadge.AnchoredPosition, chest.BestValueBadge.AnchoredPosition);
         await game.Tap(View(game, "gems_pouch").IAPPurchaseButton);
         await game.Until(() => store.Purchases.Count == 1 && !dialog.IsLoading, 10);
         Assert.Equal(85, player.Gems);

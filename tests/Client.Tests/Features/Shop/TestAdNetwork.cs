@@ -11,6 +11,11 @@ sealed class TestAdNetwork : IAdMediationSdk
 
     public int VideosShown { get; private set; }
 
+    /// <summary>What the game last told the networks about tracking, if anything.</summary>
+    public bool? TrackingConsent { get; private set; }
+
+    public void SetTrackingConsent(bool consent) => TrackingConsent = consent;
+
     public void Initialize(string sdkKey, string userId, IAdMediationListener listener)
     {
         this._listener = listener;

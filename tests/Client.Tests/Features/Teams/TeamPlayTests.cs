@@ -97,6 +97,13 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         var coins = GameState.Player!.Coins;
+        // With no team yet to suggest, the search tab says so, and shows no failed search before any search.
+        await game.Tap("Team");
+        await Wait(game, () => game.FindAll<TeamDialog>() is [{ IsClosed: false, SearchLoadingScreen.Active: false, HasFetchedRecommendations: true }], "the suggested teams");
+        var search = game.Find<TeamDialog>();
+        Assert.Equal(("", Loc.Alize("guild_recommended_none")), (search.SearchErrorText.Text, search.RecommendationsLabel.Text));
+        await game.Back();
+        await Wait(game, () => game.FindAll<TeamDialog>().Count == 0, "the team dialog closed");
         await Found(game, "Honey Bees");
         await Wait(game, () => GameState.Player!.Coins != coins, "the founding cost");
         await game.Skip(1);
@@ -206,7 +213,7 @@ public sealed class TeamPlayTests
         await game.Skip(1);
 
         var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
-        Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.Type));
+        Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.ChatItemType));
         Assert.Equal(Typed, Assert.Single(BobsRoom().LoadedMessages).Text);
         var shown = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
         Assert.Equal(Typed, shown.TextLabel.Text);
@@ -224,7 +231,7 @@ public sealed class TeamPlayTests
         var helped = await OnGame(game, () => bob.Social.Teams.ClickRequest(bob.Social.Teams.MyTeam.GetMember(game.Player.Id)!, request, ""));
         // The helper's game books what the service signed for it.
         Assert.Equal(helped!.Signature, Rules.Features.Teams.TeamRewardBooking.Digest(helped.ClickerPayload, request.UniqueId, game.Player.Id, bob.Social.Profiles.Me!.PlayerId));
-        await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.Type == ChatItemType.ClickerMessage), "the helper's row");
+        await Wait(game, () => game.FindAll<BaseChatMessage>().Any(cell => cell.ActiveInHierarchy && (cell.Data as ChatItemData)?.ChatItemType == ChatItemType.ClickerMessage), "the helper's row");
         var helperRow = game.FindAll<ChatMessageClicker>().Single(cell => cell.ActiveInHierarchy);
         await game.Tap(helperRow.ClaimButton);
         await Wait(game, () => game.Player.Coins > coins && helperRow.AlreadyClaimedState.ActiveInHierarchy, "the collected reward");
@@ -256,7 +263,7 @@ public sealed class TeamPlayTests
         Assert.True((await OnGame(game, () => bob.Social.Teams!.CreateRequest("CoinRequest", "")))!.Successful);
         await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
         var row = game.FindAll<ChatMessageOtherRequest>().Single(row => row.ActiveInHierarchy);
-        Assert.StartsWith("0/", row.FillBar.Caption, StringComparison.Ordinal);
+        Assert.Matches("^0/[0-9]+$", row.FillBar.Caption);
 
         var coins = game.Player.Coins;
         var counter = game.Find<TeamDialog>().CoinCount;
@@ -279,7 +286,7 @@ public sealed class TeamPlayTests
 
         Assert.Equal(Enumerable.Range(coins, paid - coins + 1).Select(Shown), counted);
         Assert.Equal((false, true), (row.HelpButton.Active, row.HelpInvalidButton.Active));
-        Assert.StartsWith("1/", row.FillBar.Caption, StringComparison.Ordinal);
+        Assert.Matches("^1/[0-9]+$", row.FillBar.Caption);
         Assert.True(row.FillBar.Value > 0);
 
         // The service refuses a second help from the same player, and a refusal pays nothing.
@@ -318,32 +325,56 @@ public sealed class TeamPlayTests
 
         await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
         await game.Skip(2);
-        Assert.Single(view.CurrentData, item => item.Type == ChatItemType.OtherRequest);
+        Assert.Single(view.CurrentData, item => item.ChatItemType == ChatItemType.OtherRequest);
     }
 
     [Fact]
-    public async Task Send_sends_what_the_keyboard_kept_and_with_nothing_kept_opens_the_keyboard()
+    public async Task Send_sends_what_is_typed_at_one_click_and_Send_or_Return_sends_what_the_line_kept()
     {
         await using var game = await StartOnline();
         await Found(game, "Salt Winds");
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
-        var send = view.FindAll<Node>().Single(node => node.Name == "Send");
+        var send = GameDriver.CentreOf(view.SendButton);
 
-        await game.Tap(send);
+        // With nothing kept, Send opens the keyboard; typing and pressing Send, where it lies under the keyboard's
+        // clear sheet, sends at that one click.
+        await game.Tap(view.SendButton);
         await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ ActiveInHierarchy: true, Keyboard.IsFocused: true }], "the keyboard from Send with nothing kept");
-        await game.Type("ahoy ");
-        await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
-        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
-
+        await game.Type("one click");
         await game.Tap(send);
-        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage && item.ItemText == "ahoy"), "the kept message sent");
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage && item.ItemText == "one click"), "the message sent at one click");
         Assert.Empty(game.FindAll<FullScreenKeyboardDialog>());
         Assert.Equal("", view.PartialTextBuffer);
+
+        // The close button keeps what was written; Send sends it, and so does Return.
+        foreach (var sender in new Func<Task>[] { () => game.Tap(view.SendButton), () => game.Press(Key.Enter) })
+        {
+            await OpenKeyboard(game);
+            await game.Type("ahoy ");
+            await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
+            await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
+            Assert.Equal("ahoy", view.PartialTextBuffer);
+            var sent = view.CurrentData.Count(item => item.IsMessage && item.ItemText == "ahoy");
+            await sender();
+            await Wait(game, () => view.CurrentData.Count(item => item.IsMessage && item.ItemText == "ahoy") == sent + 1, "the kept message sent");
+            Assert.Empty(game.FindAll<FullScreenKeyboardDialog>());
+            Assert.Equal("", view.PartialTextBuffer);
+        }
+
+        // Text with nothing to see is not sent, and leaves nothing kept.
+        var messages = view.CurrentData.Count(item => item.IsMessage);
+        await Write(game, " \u200B\u2060 ");
+        await game.Skip(2);
+        Assert.Equal((messages, ""), (view.CurrentData.Count(item => item.IsMessage), view.PartialTextBuffer));
+        Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
     }
 
-    [Fact]
-    public async Task A_message_that_comes_while_the_room_is_joined_again_stays_once_in_the_room_the_join_brings()
+    // Two joins at once are what a reconnection's join beside the game's own makes, which a slow machine brings.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_message_that_comes_while_the_room_is_joined_again_stays_once_in_the_room_the_join_brings(int joins)
     {
         await using var game = await StartOnline();
         await Found(game, "Quiet Coves");
@@ -354,7 +385,7 @@ public sealed class TeamPlayTests
 
         // The socket opened again and the room is being joined anew when one of its messages comes in: the
         // history that the join brings was read before the message was sent.
-        var rejoin = game.Begin(chat.JoinAllRooms);
+        var rejoins = Enumerable.Range(0, joins).Select(_ => game.Begin(chat.JoinAllRooms)).ToList();
         var live = new NewMessage();
         Assert.True(live.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
         {
@@ -367,15 +398,17 @@ public sealed class TeamPlayTests
             ["Text"] = "while joining",
         })));
         chat.OnMessageReceived(live);
-        await Wait(game, () => rejoin.IsCompleted && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
+        await Wait(game, () => rejoins.All(rejoin => rejoin.IsCompleted) && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
         Assert.Single(chat.GetFirstRoomByType(ChatRoomType.Team)!.LoadedMessages, message => message.UniqueId == "live-1");
         await Wait(game, () => view.TeamRoom != before && view.CurrentData.Any(item => item.UniqueId == "live-1"), "the message in the chat built anew");
         await game.Skip(1);
         Assert.Single(view.CurrentData, item => item.UniqueId == "live-1");
     }
 
-    [Fact]
-    public async Task A_player_who_comes_while_the_room_is_joined_again_is_counted_online_in_the_room_the_join_brings()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_player_who_comes_while_the_room_is_joined_again_is_counted_online_in_the_room_the_join_brings(int joins)
     {
         await using var game = await StartOnline();
         await Found(game, "Bright Inlet");
@@ -387,7 +420,7 @@ public sealed class TeamPlayTests
         // After a reconnection a team mate's socket joins the room between the moment the service counts who is
         // there for this game's join and the moment the join's answer is read here.
         const long TeamMate = 424242;
-        var rejoin = game.Begin(chat.JoinAllRooms);
+        var rejoins = Enumerable.Range(0, joins).Select(_ => game.Begin(chat.JoinAllRooms)).ToList();
         var came = new PresenceUpdateMessage();
         Assert.True(came.Parse(Client.Online.Social.SocialJson.Write(new System.Text.Json.Nodes.JsonObject
         {
@@ -396,9 +429,9 @@ public sealed class TeamPlayTests
             ["RoomId"] = before.RoomId,
         })));
         chat.OnMessageReceived(came);
-        await Wait(game, () => rejoin.IsCompleted && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
+        await Wait(game, () => rejoins.All(rejoin => rejoin.IsCompleted) && chat.GetFirstRoomByType(ChatRoomType.Team) is { } room && room != before, "the room joined anew");
         Assert.True(chat.GetFirstRoomByType(ChatRoomType.Team)!.IsPlayerOnline(TeamMate));
-        await Wait(game, () => view.TeamRoom != before && view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online in the room joined anew");
+        await Wait(game, () => view.TeamRoom != before && view.OnlineMemberCountLabel.Text == TeamChatView.OnlineText(2, Teams.MyTeam!.MaxCapacity), "both players counted online in the room joined anew");
     }
 
     [Fact]
@@ -539,7 +572,7 @@ public sealed class TeamPlayTests
             Assert.Equal("", view.PartialTextBuffer);
             // Until the room hands it back, the message shows as the player's own, waiting to be sent.
             var waiting = Assert.Single(view.CurrentData, item => item.IsMessage);
-            Assert.Equal((Typed, ChatItemType.MyMessage, true), (waiting.ItemText, waiting.Type, waiting.Pending));
+            Assert.Equal((Typed, ChatItemType.MyMessage, true), (waiting.ItemText, waiting.ChatItemType, waiting.Pending));
             await Wait(game, () => game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.SentOnLabel.Text == Loc.Alize("guild_chat_message_sending")), "the row that says it is sending");
 
             backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
@@ -549,10 +582,12 @@ public sealed class TeamPlayTests
             await game.Skip(15);
             Assert.Equal(1, Copies(bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, Typed));
             var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
-            Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.Type, mine.Pending));
+            Assert.Equal((Typed, ChatItemType.MyMessage, false), (mine.ItemText, mine.ChatItemType, mine.Pending));
             Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
             // Both players are back in the room, and the chat header counts them both, its own player too.
-            await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
+            await Wait(game, () => view.OnlineMemberCountLabel.Text == TeamChatView.OnlineText(2, Teams.MyTeam!.MaxCapacity), "both players counted online after the outage");
+            // It counts who is here, under a label of its own: the roster's count of members reads otherwise.
+            Assert.NotEqual(TeamDialog.CapacityText(2, Teams.MyTeam!.MaxCapacity), view.OnlineMemberCountLabel.Text);
         }
         finally
         {
@@ -578,6 +613,8 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.Has("Confirm"), "the question before leaving");
         await game.Tap(game.Find<ConfirmDialog>().OKButton);
         await Wait(game, () => Teams.MyTeam is null && game.FindAll<TeamDialog>().Count == 0 && !game.Has("LoadingScreen"), "the player out of the old team");
+        // Leaving of one's own accord needs no telling.
+        Assert.Empty(game.FindAll<AlertDialog>());
         await game.Tap("Team");
         await JoinThroughSearch(game, "New Harbour");
         await Wait(game, () => carol.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)?.PlayersCurrentlyHere.ContainsKey(game.Player.Id) == true, "the player in the new room");
@@ -594,7 +631,11 @@ public sealed class TeamPlayTests
         // The new team's founder puts the player out while the team screen is open on the chat.
         Assert.True(await OnGame(game, () => carol.Social.Teams!.RefreshMyTeam()));
         Assert.True(await OnGame(game, () => carol.Social.Teams!.KickPlayer(carol.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!)));
-        await Wait(game, () => Teams.MyTeam is null && OneDialogOpen(game), "the team screen without the team");
+        // The player is told why the team screen now offers the search.
+        await Wait(game, () => Teams.MyTeam is null && game.FindAll<AlertDialog>() is [{ IsClosed: false, ActiveInHierarchy: true }], "the word that the player was put out");
+        Assert.Contains("New Harbour", game.Find<AlertDialog>().BodyText.Text, StringComparison.Ordinal);
+        await game.Tap(game.Find<AlertDialog>().OkButton);
+        await Wait(game, () => OneDialogOpen(game), "the team screen without the team");
         var shown = game.Find<TeamDialog>();
         Assert.Equal(TeamDialog.TabNameSearch, shown.TabButtons.ActiveTab?.TabName);
         Assert.False(shown.ChatTab.Active);

@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -39,7 +40,7 @@ public sealed class LevelViewTests
         await game.Tap(bar);
         await game.Until(() => game.Has("LevelUp"));
         await game.Skip(0.5);
-        var item = game.Find<PlayerLevelDialog>().FindAll<RewardListItem>().Single(entry => entry.Grant.GrantType == GrantType.GameItem).ItemIconObj;
+        var item = game.Find<PlayerLevelDialog>().FindAll<RewardListItem>().Single(entry => entry.Grant?.GrantType == GrantType.GameItem).ItemIconObj!;
         await game.Tap("LevelUp");
         Assert.True(!item.IsDestroyed && item.Parent == ServiceLocator.UI!.SystemCanvas, "The item of the level's rewards does not fly to the board's button.");
         await game.Until(() => player.PlayerLevel == 2 && !ServiceLocator.UI!.IsDialogOpen(), 10);

@@ -60,7 +60,7 @@ public sealed class TaskMarkerPlacementTests
         var controller = game.World.Controller!;
         var size = game.Stage.ScreenSize;
         var failed = new List<string>();
-        foreach (var at in (Vector2[])[size / 2, new(size.X * 0.2f, size.Y * 0.3f), new(size.X * 0.8f, size.Y * 0.7f), new(size.X * 0.5f, size.Y * 0.15f)])
+        foreach (var at in (Vector2[])[size / 2, new(size.X * 0.2f, size.Y * 0.3f), new(size.X * 0.8f, size.Y * 0.7f), new(size.X * 0.5f, size.Y * 0.22f)])
         {
             controller.MoveToLocation(controller.GetWorldPosition(WorldController.ToLocal(540, 1000)), 0.5f, false, null);
             await game.Skip(0.1);

@@ -154,21 +154,28 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
-    public async Task A_hint_waits_while_a_dialog_it_is_not_about_is_open()
+    public async Task A_dialog_the_step_does_not_await_leaves_the_step_standing_beneath_it()
     {
         await using var game = await InTownAfter("e_task_1-8", "e_tutorial_episodes", "e_tutorial_storage");
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_episodes") && Manager.UI?.Pointer.Target is not null, 10);
         Assert.Same(game.Find("Episodes"), Manager.UI!.Pointer.Target);
 
+        // The tap ends the episodes' guidance; the storage's begins under the open list and stays while it is open.
+        var board = game.Find("Board");
         await game.Tap("Episodes");
         await game.Until(() => ServiceLocator.UI!.TopDialog is EpisodeListDialog, 5);
-        await game.Skip(2);
-        Assert.False(HintShown, "A hint shows over the episodes.");
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_storage") && Manager.UI?.Pointer is { Target: var target, Node.ActiveInHierarchy: true } && target == board, 10);
+        var ui = ServiceLocator.UI!;
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.True(HintShown, "The hint blinks away while the episodes are open.");
+            Assert.True(ui.DialogCanvas.SortOrder > ui.TutorialCanvas.SortOrder, "The hint is drawn over the episodes.");
+        }
 
         await game.Back();
         await game.Until(() => !ServiceLocator.UI!.IsDialogOpen(), 5);
-        var board = game.Find("Board");
-        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_storage") && Manager.UI?.Pointer is { Target: var target, Node.ActiveInHierarchy: true } && target == board, 10);
+        await game.Until(() => Manager.UI?.Pointer is { Target: var target, Node.ActiveInHierarchy: true } && target == board, 10);
     }
 
     [Fact]
@@ -191,16 +198,13 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
-    public async Task The_selling_hint_leaves_the_town_buttons_and_the_sell_button_free()
+    public async Task The_selling_hint_waits_for_the_board_and_leaves_the_sell_button_free()
     {
         await using var game = await InTownAfter("e_task_1-4", "e_tutorial_selling");
-        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, 10);
+        // In the town only the hand leads the way; the words are for the board, where an item can be sold.
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "Board" }, 10);
         await game.Skip(1);
-        var panel = Manager.UI!.TextPanel.Node!;
-        foreach (var button in (string[])["AdLadder", "Board", "TaskList", "Episodes", "Settings"])
-        {
-            Assert.False(Overlap(panel, game.Find(button)), $"The hint covers {button}.");
-        }
+        Assert.False(Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true }, "The selling words show in the town.");
 
         await game.Tap("Board");
         await game.Until(() => game.Has("ItemInfoPanel") && game.Scene.ArrivalPromptAsked, 10);
@@ -208,6 +212,8 @@ public sealed class HintPlacementTests
         await game.Tap(game.Cell(51));
         await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "SellButton" }, 10);
         await game.Skip(1);
+        var panel = Manager.UI!.TextPanel.Node!;
+        Assert.True(panel.ActiveInHierarchy);
         var sell = Manager.UI!.Pointer.Target!;
         Assert.False(Overlap(panel, sell), "The hint covers the Sell button.");
         Assert.False(Covers(Manager.UI.Pointer.Node!, sell), "The hand hides the Sell button.");

@@ -58,6 +58,53 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task In_the_town_a_board_steps_words_stay_away_and_only_the_hand_leads_to_the_board()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        var first = Etid("e_tutorial_task_1");
+        await game.Until(() => Manager.ActiveTutorialEtid == first && Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "Board" }, 10);
+        for (var glance = 0; glance < 10; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.False(Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true }, $"The town shows the board's words \"{Manager.UI.Text}\".");
+        }
+
+        await game.Tap("Board");
+        await game.Until(() => Manager.UI!.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_1_merge"), 10);
+    }
+
+    [Fact]
+    public async Task A_first_time_script_on_the_board_has_the_screen_to_itself_its_gems_fly_in_and_the_tutorial_follows_it()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_chests"));
+            player.Flags.Remove("UXScript_" + Etid("e_ftue_v1_energy"));
+            player.CompletedTasks.AddRange([Etid("e_task_1-1"), Etid("e_task_1-2"), Etid("e_task_1-3")]);
+        });
+        static Engine.Nodes.Node? ScriptWords(GameDriver game) => game.FindAll<TutorialTextLayout>().FirstOrDefault(layout => layout.ActiveInHierarchy);
+        await game.Until(() => ScriptWords(game) is not null, 10);
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.False(Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true }, $"The tutorial's \"{Manager.UI?.Text}\" shows beside the script's words.");
+        }
+
+        // The script's gems fly to their counter, which counts them once they land.
+        var gems = game.Player.Gems;
+        await game.Tap(ScriptWords(game)!.Find("Continue")!);
+        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 1 && game.Player.Gems == gems + 10, 5);
+        Assert.Equal(gems, game.Scene.ShownCounters.Gems);
+        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 0 && game.Scene.ShownCounters.Gems == gems + 10, 5);
+
+        await game.Until(() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text == Loc.Alize(LocalizationSheet.Ftue, "tutorial_chests_tap"), 10);
+        Assert.Null(ScriptWords(game));
+    }
+
+    [Fact]
     public async Task The_seed_tin_hint_asks_for_the_second_tap_that_the_first_one_needs()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
@@ -116,7 +163,7 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
-    public async Task A_dialog_the_player_opens_meanwhile_is_drawn_over_the_words_and_hands()
+    public async Task A_dialog_the_player_opens_meanwhile_is_drawn_over_the_words_and_hands_which_stay()
     {
         await using var game = await GameDriver.StartOnBoard();
         await DragShown(game);
@@ -127,9 +174,14 @@ public sealed class TutorialPlayTests
         Assert.True(Above(ui.TutorialCanvas, ui.DialogCanvas));
 
         await game.Tap("ShopButton");
-        await game.Skip(1);
-        Assert.IsType<ShopDialog>(ui.TopDialog);
-        Assert.True(Above(ui.DialogCanvas, ui.TutorialCanvas));
+        await game.Until(() => ui.TopDialog is ShopDialog, 5);
+        // The step stands beneath the shop as it was, without going and coming back.
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.05);
+            Assert.True(Manager.UI!.Drag.Shown && Manager.UI.TextPanel.Node is { ActiveInHierarchy: true }, "The hand and the words leave under the shop.");
+            Assert.True(Above(ui.DialogCanvas, ui.TutorialCanvas));
+        }
 
         await game.Back();
         await game.Skip(1);
@@ -146,9 +198,11 @@ public sealed class TutorialPlayTests
 
         game.Begin(() => before!.Restart());
         await game.Settle(() => MainGame.Instance != before);
-        await game.Booted();
+        await game.InTown();
         await game.ClosePromotions();
-        await game.Until(() => Manager.UI?.Text.Length > 0, 10);
+        // The restart comes home to the town, where the board's words wait for the board.
+        await game.Tap("Board");
+        await game.Until(() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } && Manager.UI.Text.Length > 0, 10);
         Assert.Single(game.FindAll<TutorialUI>());
     }
 

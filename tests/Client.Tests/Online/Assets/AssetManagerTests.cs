@@ -1,6 +1,10 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Tests.Online.Assets;
 
@@ -28,6 +32,14 @@ public sealed class AssetManagerTests : IDisposable
     {
         Resources.Reset();
         _log.Dispose();
+    }
+
+    [Fact]
+    public void The_registry_start_makes_the_upload_service_which_logs_its_start()
+    {
+        ServiceLocator.Bootstrap();
+        Assert.IsType<DummyS3Manager>(ServiceLocator.S3Manager);
+        Assert.Contains("Initializing S3 Manager", _log.At(LogLevel.Info));
     }
 
     [Fact]

@@ -60,6 +60,8 @@ public sealed class EditProfileTests
         await game.Until(() => game.FindAll<PlayerDetailsDialog>().Count == 1, 5);
         await game.Skip(0.5);
         Assert.Equal(name, game.Find<PlayerDetailsDialog>().ScreenNameText.Text);
+        // The score is the number alone.
+        Assert.Equal("0", game.Find<PlayerDetailsDialog>().ScoreText.Text);
     }
 
     [Theory]

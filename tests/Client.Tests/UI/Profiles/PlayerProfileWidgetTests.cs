@@ -17,6 +17,9 @@ public sealed class PlayerProfileWidgetTests
         Assert.Equal(("Bee", (1234567L).ToString("N0", System.Globalization.CultureInfo.CurrentCulture)), (widget.ScreenName.Text, widget.PlayerScore.Text));
         widget.Render(bee, 0, isMe: false, showSuffix: true);
         Assert.Equal("Bee#123", widget.ScreenName.Text);
+        // Only the last "#" starts the service's suffix.
+        widget.Render(bee with { ScreenName = "Bee#1#123" }, 0, isMe: false, showSuffix: false);
+        Assert.Equal("Bee#1", widget.ScreenName.Text);
         widget.Render(bee with { PrivateName = "Grandma" }, 0, isMe: false, showSuffix: true);
         Assert.Equal("Grandma", widget.ScreenName.Text);
 

@@ -120,7 +120,7 @@ public sealed class AdminManagerTests
     }
 
     [Fact]
-    public void Skipping_tutorials_finishes_each_and_stops_the_running_one()
+    public void Skipping_tutorials_finishes_each_and_the_first_time_scripts_and_stops_the_running_one()
     {
         var tutorial = new RunningTutorial();
         using var town = Town(tutorial: tutorial, change: content =>
@@ -130,12 +130,19 @@ public sealed class AdminManagerTests
             template.Components.Tutorial.Steps.Add(new TutorialStep());
             template.Tags.Add(EntityTag.Tutorial);
             content[4001] = ("e_tutorial_first", template);
+            var script = new EntityTemplate { EntityTemplateId = 4002, Components = new ComponentSet { Uxscript = new UxScriptComponent() } };
+            script.Components.Uxscript.CompletionGrants.Add(new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = KnownETs.PremiumCurrency, GrantAmount = 10 });
+            script.Tags.Add(EntityTag.Uxscript);
+            content[4002] = ("e_ftue_first", script);
         });
+        var gems = town.Player.Gems;
 
         var skip = AdminCommand.Create(AdminActionType.DevAction);
         skip.Admin.StringArgument = "SkipTutorials";
         town.Game.Ok(skip);
         Assert.Equal(2, town.Player.TutorialProgress[4001]);
+        Assert.True(town.Player.IsUXScriptComplete(4002));
+        Assert.Equal(gems, town.Player.Gems);
         Assert.True(tutorial.Stopped);
     }
 

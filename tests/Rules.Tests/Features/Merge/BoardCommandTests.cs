@@ -137,6 +137,18 @@ public sealed class BoardCommandTests
     }
 
     [Fact]
+    public void An_undone_sale_comes_back_to_the_free_cell_nearest_the_top_left()
+    {
+        using var game = new MergeGame();
+        game.Ok(SellItemCommand.Create(game.At(0)!.Id));
+        var sold = game.At(1)!;
+        game.Ok(SellItemCommand.Create(sold.Id));
+        game.Ok(RestoreItemCommand.Create(sold.Id));
+        Assert.Equal(0, sold.PlacedIndex);
+        Assert.Same(sold, game.At(0));
+    }
+
+    [Fact]
     public void An_undo_on_a_full_board_is_refused_and_keeps_the_item_to_restore()
     {
         using var game = new MergeGame();

@@ -291,6 +291,15 @@ public sealed class SpecialItemTests
     }
 
     [Fact]
+    public void A_stored_mixer_given_an_unneeded_kind_answers_that_it_cannot_be_mixed()
+    {
+        using var game = new MergeGame();
+        var mixer = game.Put(Mixer, 10);
+        game.Ok(StorageMoveCommand.Create(mixer.Id));
+        Assert.Equal("Item cannot be mixed", MixItemCommand.Refusal(game.Player, mixer.Id, game.At(3)!.Id));
+    }
+
+    [Fact]
     public void A_later_mixer_set_is_drawn_within_the_weight_budget()
     {
         using var game = new MergeGame(c =>

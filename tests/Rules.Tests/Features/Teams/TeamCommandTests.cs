@@ -53,6 +53,8 @@ public sealed class TeamCommandTests
         { "signed for another request", Payload, Sign(Payload, "other", Poster, 7), false },
         { "signed for another helper", Payload, Sign(Payload, Request, Poster, 8), false },
         { "not an object", "[1]", Sign("[1]", Request, Poster, 7), false },
+        { "not JSON", "{Grants:", Sign("{Grants:", Request, Poster, 7), false },
+        { "empty", "", Sign("", Request, Poster, 7), false },
         { "a grant of another type", """{"Grants":[{"grantSubjectId":"e_coins","grantAmount":5,"grantType":"CounterGrant"}]}""", "", false },
         { "no grants at all", "{}", Sign("{}", Request, Poster, 7), true },
     };

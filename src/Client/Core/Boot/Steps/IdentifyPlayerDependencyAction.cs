@@ -9,6 +9,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
+using Tovaline.Rules.Features.Ads;
 
 namespace Tovaline.Client.Core.Boot.Steps;
 
@@ -43,7 +44,8 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         var environment = Environment.Current!;
         var appVersion = environment.AppVersion!.ToVersionString();
         var accounts = ServiceLocator.UserAccountManager = new UserAccountManager(ClientDevice.Services?.DataFolder.Path ?? "");
-        accounts.Init("{}", appVersion, GameConstants.AppId);
+        // The account commands carry the remote-configuration values loaded so far, as the experiment state.
+        accounts.Init(ServiceLocator.RemoteConfigurationManager?.ConfigurationState ?? "{}", appVersion, GameConstants.AppId);
         if (await SignIn(accounts, environment) is not { } identity)
         {
             return;
@@ -214,6 +216,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         RemoteTrace.Configure(environment.AppId, gameAccountId, appVersion, GameState.TraceMode, null);
         ServiceLocator.MOTDs?.OnPlayerLoaded();
         ServiceLocator.XPromo?.OnPlayerLoaded();
+        ServiceLocator.AdLadders?.Init(player);
         if (!GameConstants.IsReleaseBuild)
         {
             _log.Error("Non-release build, player identified and has AdvertisingId: " + environment.AdvertisingId);

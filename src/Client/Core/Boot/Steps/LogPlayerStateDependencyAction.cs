@@ -1,6 +1,8 @@
 using System.Globalization;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -28,9 +30,14 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
         typeof(GameInitDependencyAction),
     ];
 
-    public override Task Execute()
+    public override async Task Execute()
     {
-        // No interstitial planner exists in this build, so no early tracking prompt is shown.
+        // The planner may ask for tracking permission before the game starts; whatever the answer, the start goes on.
+        if (InterstitialPlanner.GetEarlyATTPrompt("Loading") is { } prompt)
+        {
+            await InterstitialPlanner.Display(prompt, true);
+        }
+
         var player = GameState.Player!;
         var day = (ServiceLocator.Time?.GameTime ?? Clock.UtcNow).DayIndex();
         if (day != player.DauDate)
@@ -44,7 +51,11 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
                 Stats.Count("dau_vip", level, spend, subscriptionSpend);
             }
 
-            // "dau_fb" and "team_dau" need the social network and teams, which are offline in this product.
+            if (ServiceLocator.Social?.SocialNetworks?.IsConnected(SocialNetwork.Facebook) == true)
+            {
+                Stats.Count("dau_fb", level, spend, subscriptionSpend);
+            }
+
             LogInventory(KnownETs.Coins, "coins");
             LogInventory(KnownETs.RevealCurrency, "gumdrops");
             LogInventory(KnownETs.CoinSprayEtid, "bunnies");
@@ -52,6 +63,10 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
             LogInventory(KnownETs.BullseyeEtid, "target");
             ServiceLocator.SimulationManager?.EnqueueCommand(LogDAUCommand.Create(day)).WrapErrors();
             ServiceLocator.AnalyticsHub?.LogDAU();
+            if (ServiceLocator.Teams?.MyTeam is { } team)
+            {
+                Stats.Count("team_dau", "team", team.IsNewbieGuild ? "newbie" : "regular");
+            }
         }
 
         ServiceLocator.RemoteConfigurationManager?.OnPlayerLoaded();
@@ -59,7 +74,6 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
         SessionManager.StartSession();
         ServiceLocator.Dive?.RecordLaunch(DiveEvents.CreateLaunchEventBody());
         OnComplete();
-        return Task.CompletedTask;
     }
 
     public static void LogInventory(int entityTemplateId, string statName) =>

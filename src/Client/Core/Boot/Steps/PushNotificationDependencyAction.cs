@@ -36,7 +36,7 @@ public sealed class PushNotificationDependencyAction : BaseDependencyAction
 
         if (ServiceLocator.NotificationScheduler is { } scheduler)
         {
-            var notifications = new LocalNotifManager(scheduler, ServiceLocator.Preferences?.Store);
+            var notifications = new LocalNotifManager(scheduler, ServiceLocator.Preferences?.Store, new PlayerNotificationMoments());
             ServiceLocator.LocalNotifs = notifications;
             notifications.Init();
         }

@@ -16,7 +16,7 @@ namespace Tovaline.Client.Core.Boot.Steps;
 
 /// <summary>
 /// Starts the social layer (offline unless the run was started online) and the game's managers of events, teams
-/// and chat. Online, the profile screens show the player's profile from the social service and the feature bar opens the leaderboards.
+/// and chat. Online, the profile screens show the player's profile from the social service; the feature bar opens the leaderboards either way.
 /// </summary>
 public sealed class SocialInitDependencyAction : BaseDependencyAction
 {
@@ -63,13 +63,14 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
             var profiles = new SocialProfileService(social);
             profiles.Listen();
             ServiceLocator.Profiles = profiles;
-            FeatureBar.LeaderboardOpener = name => LeaderboardDialog.Display(name).WrapErrors();
             if (social.ProfileImageCache is { } pictures)
             {
                 UIUtils.ProfileImageLoader = pictures.LoadProfileImage;
             }
         }
 
+        // Offline the board still opens, on an empty list that says so.
+        FeatureBar.LeaderboardOpener = name => LeaderboardDialog.Display(name).WrapErrors();
         ServiceLocator.GameLeaderboard = new GameLeaderboardManager();
         var events = new GameEventManager();
         ServiceLocator.Events = events;

@@ -2,7 +2,8 @@ namespace Tovaline.Client.Features.Messaging.Notifications;
 
 /// <summary>
 /// The moments the full schedule needs from features that own them: the subscription, the daily piggy-bank
-/// shelf's reset and the running episode's end. Without it those reminders are not scheduled.
+/// shelf's reset and the running episode's end. Without it those reminders are not scheduled; the game hands in
+/// <see cref="PlayerNotificationMoments"/>.
 /// </summary>
 public interface INotificationMoments
 {

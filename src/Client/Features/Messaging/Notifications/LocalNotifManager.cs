@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Engine.Device;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
@@ -18,7 +19,6 @@ public sealed class LocalNotifManager(
 {
     public const int MinDelaySeconds = 90;
     public const string PendingPreference = "PendingLNs";
-    public const int PiggyBankEtid = 62841;
 
     static readonly Logger _log = Logger.For<LocalNotifManager>();
 
@@ -89,7 +89,7 @@ public sealed class LocalNotifManager(
     public void ScheduleShelfRechargeNotifications()
     {
         if (GameState.Player is not { } player
-            || player.GetEntityTemplateById(PiggyBankEtid)?.Components?.Item is null
+            || player.GetEntityTemplateById(KnownETs.PiggyBank)?.Components?.Item is null
             || player.GetCounterValue("purchased_daily_piggy_bank", 0) < 1
             || moments?.DailyShelfResetTime(player) is not { } resetTime)
         {

@@ -56,7 +56,7 @@ public sealed class GameItemLayoutItem : BaseLayoutItem<GameItemLayoutItem>
         }
 
         var etid = _itemEt.EntityTemplateId;
-        _infoButton.Clicked = () => ItemChainInfoDialog.Display(etid);
+        _infoButton.Clicked = () => ItemInfoDialogs.DisplayInfoDialog(etid, Player.MainBoardId, 0);
         CreateItem();
         SetCost();
         SetStock();

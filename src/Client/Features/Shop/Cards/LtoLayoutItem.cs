@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
@@ -70,7 +69,7 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     {
         var row = _contentContainer.Add(new LtoLayoutItemContent());
         row.Active = true;
-        row.AmountText.Text = grant.GrantAmount.ToString(CultureInfo.InvariantCulture);
+        row.AmountText.Text = grant.GrantAmount.ToString("N0", Loc.Culture);
         switch (grant.GrantType)
         {
             case GrantType.ResourceGrant:
@@ -92,7 +91,7 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     {
         var etid = grant.GrantSubjectId;
         row.InfoButton.Active = false;
-        row.InfoButton.Clicked = () => ItemChainInfoDialog.Display(etid);
+        row.InfoButton.Clicked = () => ItemInfoDialogs.DisplayInfoDialog(etid, Player.MainBoardId, 0);
         Collect(row, grant);
     }
 

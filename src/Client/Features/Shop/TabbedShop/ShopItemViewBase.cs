@@ -20,6 +20,8 @@ namespace Tovaline.Client.Features.Shop.TabbedShop;
 /// </summary>
 public class ShopItemViewBase : Node
 {
+    const float BadgeMaxWidth = 280;
+
     static readonly Logger _log = Logger.For<ShopItemViewBase>();
 
     public ShopItemViewBase()
@@ -98,7 +100,9 @@ public class ShopItemViewBase : Node
         var shopItem = Item = item.ShopItem;
         var player = GameState.Player;
         MostPopularBadge.Active = shopItem.IsMostPopular;
-        BestValueBadge.Active = shopItem.IsBestValue && !shopItem.IsMostPopular;
+        BestValueBadge.Active = shopItem.IsBestValue;
+        // An item may carry both badges; the second then sits beside the first instead of over it.
+        BestValueBadge.AnchoredPosition = new Vector2(shopItem.IsMostPopular ? 20 + BadgeMaxWidth + 10 : 20, -30);
         var firstResource = shopItem.Contents.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant);
         var resourceEt = firstResource is null ? null : player?.GetEntityTemplateById(firstResource.GrantSubjectId);
         // The main shop's board items have neither a product nor a resource; they are named and pictured as the
@@ -229,7 +233,7 @@ public class ShopItemViewBase : Node
 
     static Ribbon Badge(string name, string key, Shade shade)
     {
-        var badge = new Ribbon(key.Length > 0 ? Loc.Alize(LocalizationSheet.Shop, key) : "", shade, 48) { Name = name, MinWidth = 180, MaxWidth = 280, Active = false };
+        var badge = new Ribbon(key.Length > 0 ? Loc.Alize(LocalizationSheet.Shop, key) : "", shade, 48) { Name = name, MinWidth = 180, MaxWidth = BadgeMaxWidth, Active = false };
         badge.Anchor = new Vector2(0, 1);
         badge.Pivot = new Vector2(0, 0.5f);
         badge.AnchoredPosition = new Vector2(20, -30);

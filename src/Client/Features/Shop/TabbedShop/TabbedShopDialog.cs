@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -64,7 +65,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
 
     public override void Show()
     {
-        ServiceLocator.Adjust?.LogEvent("enter_shop");
+        ServiceLocator.Adjust?.LogEvent(AdjustManager.enter_shop);
         Trace.Log("Shop Shown", dedupe: true);
         Parameters = ParametersAs<ShopDialogParameters>();
         _promise = Parameters.Promise;

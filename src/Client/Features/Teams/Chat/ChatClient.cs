@@ -34,6 +34,9 @@ public sealed class ChatClient : Node
 
     public string SocketStatus => _underlyingSocket?.StateName ?? "Disconnected";
 
+    /// <summary>The ids of the requests posted that await their reply.</summary>
+    public IReadOnlyCollection<string> PendingRequestIds => _pendingRequests.Keys;
+
     /// <summary>Makes the connection's node under the game's root, so that it ticks with every frame.</summary>
     public static ChatClient Create(string url, ChatManager manager)
     {

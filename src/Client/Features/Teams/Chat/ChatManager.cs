@@ -231,7 +231,15 @@ public sealed class ChatManager
     public void ProcessJoinResult(ChatRoomJoinResultMessage result)
     {
         JoinDone(result.RoomId);
-        _orphanedPresence.Remove(result.RoomId, out var presences);
+        // With another join of the room still under way (a reconnection's beside the game's own), its answer may
+        // hold a history older than this one's: what came meanwhile is kept for that room too.
+        var lastJoin = !_joinsUnderWay.ContainsKey(result.RoomId);
+        _orphanedPresence.TryGetValue(result.RoomId, out var presences);
+        if (lastJoin)
+        {
+            _orphanedPresence.Remove(result.RoomId);
+        }
+
         if (!result.Successful)
         {
             return;
@@ -243,7 +251,11 @@ public sealed class ChatManager
             return;
         }
 
-        _orphanedMessages.Remove(result.RoomId);
+        if (lastJoin)
+        {
+            _orphanedMessages.Remove(result.RoomId);
+        }
+
         // The service lets others see the player in the room before it answers the join, so a presence can come
         // first; it is newer than the join's list of players and goes on top of it.
         foreach (var presence in presences ?? [])

@@ -45,6 +45,9 @@ public sealed partial class TeamManager
 
     public event Action<TeamMemberState>? OnTeamMemberStateUpdated;
 
+    /// <summary>The team that the service no longer counts the player in, though the player did not leave it here.</summary>
+    public event Action<Team>? OnRemovedFromTeam;
+
     public Task<bool> Init(SocialManager social, InitSocialResult initResult, ITimeProvider timeProvider)
     {
         (TimeProvider, SocialManager) = (timeProvider, social);
@@ -119,7 +122,8 @@ public sealed partial class TeamManager
     public void UpdateMyTeam(Team? team)
     {
         var old = MyTeam;
-        if (team is null && old is not null)
+        var removed = team is null && old is not null;
+        if (removed)
         {
             _log.Info("Team was updated to null mid session - this usually indicates a player was kicked mid session");
         }
@@ -136,6 +140,10 @@ public sealed partial class TeamManager
         }
 
         OnCurrentTeamUpdated?.Invoke(team);
+        if (removed)
+        {
+            OnRemovedFromTeam?.Invoke(old!);
+        }
     }
 
     public void UpdateMyState(TeamMemberState state)

@@ -1,0 +1,28 @@
+using Tovaline.Client.Features.Leaderboards;
+using Tovaline.Client.UI.FeatureBar;
+using Tovaline.Client.UI.Scenes;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Leaderboards;
+
+public sealed class LeaderboardDialogTests
+{
+    [Fact]
+    public async Task Offline_the_board_opens_on_an_empty_global_list_that_says_so_and_a_friends_tab_of_nothing()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+
+        Assert.NotNull(FeatureBar.LeaderboardOpener);
+        game.Begin(() => FeatureBar.LeaderboardOpener!("progression_score"));
+        await game.Settle(() => game.FindAll<LeaderboardDialog>() is [{ HasFetchedGlobal: true, GlobalEmpty.Active: true }] && LoadingScreen.Instance is null);
+        var dialog = game.Find<LeaderboardDialog>();
+        Assert.Equal(LeaderboardDialog.TabNameGlobal, dialog.TabButtons.ActiveTab?.TabName);
+        Assert.Empty(dialog.GlobalContents.CellData);
+
+        dialog.TabButtons.Init(LeaderboardDialog.TabNameFriends);
+        await game.Skip(0.2);
+        Assert.False(dialog.ConnectedWithFriends.Active || dialog.ConnectedWithNoFriends.Active || dialog.NotConnected.Active);
+    }
+}

@@ -1,0 +1,41 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Settings;
+using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.UI;
+
+public sealed class SettingsDialogTests
+{
+    [Fact]
+    public async Task Offline_the_settings_show_the_score_and_neither_the_connect_entry_nor_the_chat_read_out()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        game.Player.SetResourceValue(KnownETs.ScoreCurrency, 12345);
+        _ = game.Begin(() => SettingsDialog.Display());
+        await game.Until(() => ServiceLocator.UI!.TopDialog is SettingsDialog);
+        var settings = (SettingsDialog)ServiceLocator.UI!.TopDialog!;
+        Assert.Contains("12,345", settings.ScoreText.Text, StringComparison.Ordinal);
+        await game.Skip(0.2);
+        Assert.False(settings.FBConnectButton.Active);
+        Assert.False(settings.ChatDebugSection.Active);
+    }
+
+    [Fact]
+    public async Task Online_in_a_developer_build_the_settings_offer_the_connect_entry_and_read_out_the_chat_connection()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Online: true, Developer: true));
+        await game.Booted();
+        await game.Until(() => ServiceLocator.Social?.Chat?.LastLatencyReading is not null, maxSeconds: 20);
+        _ = game.Begin(() => SettingsDialog.Display());
+        await game.Until(() => ServiceLocator.UI!.TopDialog is SettingsDialog);
+        var settings = (SettingsDialog)ServiceLocator.UI!.TopDialog!;
+        await game.Until(() => settings.ChatDebugSection.Active);
+        Assert.EndsWith("ms latency.", settings.ChatDebugLabel.Text, StringComparison.Ordinal);
+        Assert.Contains(" players online. ", settings.ChatDebugLabel.Text, StringComparison.Ordinal);
+        Assert.True(settings.FBConnectButton.Active);
+    }
+}
