@@ -188,6 +188,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
     async Task Play()
     {
         await IntoTheTown();
+        await CameraSettled();
         await Rest("town");
         await Measure("town_pan", PanTown);
 
@@ -373,6 +374,23 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
         else
         {
             Console.Error.WriteLine($"{name}_late_pct unmeasured: the drags moved nothing");
+        }
+    }
+
+    /// <summary>Waits, ten seconds at most, until the town's camera has held still for ten looks in a row: a camera
+    /// still gliding to where the first visit left it paints the whole town each frame, and is no town at rest.</summary>
+    static async Task CameraSettled()
+    {
+        var still = 0;
+        var watch = Stopwatch.StartNew();
+        (Vector2, Vector2)? last = null;
+        while (still < 10 && watch.Elapsed.TotalSeconds < 10)
+        {
+            var town = ServiceLocator.WorldManager?.Controller;
+            (Vector2, Vector2)? now = town is null ? null : (town.AnchoredPosition, town.Scale);
+            still = now == last ? still + 1 : 0;
+            last = now;
+            await Task.Delay(20);
         }
     }
 

@@ -157,6 +157,40 @@ public class Box : Nodes.Node, ITintable
     protected internal override bool SameWhenCut(SKCanvas canvas, SKSize size) => PixelBlit.IsStraight(canvas) &&
         ((_still is not null && _stillSize == Picture.DeviceSize(canvas, StillBounds(size).Size)) || (CornerRadius <= 0 && Gloss <= 0));
 
+    // A plain box cut away from its corners and its outline paints only whole pixels of its fill there, as it
+    // does drawn whole: the board's tray then costs the small place that changed above it, not all of its outline.
+    internal override bool SameWhenCutTo(SKCanvas canvas, SKSize size, Nodes.RedrawArea cut)
+    {
+        if (SameWhenCut(canvas, size))
+        {
+            return true;
+        }
+        if (!PixelBlit.IsStraight(canvas) || IsCostly)
+        {
+            return false;
+        }
+        var matrix = canvas.TotalMatrix;
+        var edge = Math.Max(Math.Min(CornerRadius, Math.Min(size.Width, size.Height) / 2), StrokeWidth);
+        if (size.Width <= 2 * edge || size.Height <= 2 * edge)
+        {
+            return false;
+        }
+        var reach = matrix.MapRect(SKRect.Inflate(SKRect.Create(size), StrokeWidth, StrokeWidth));
+        var inside = matrix.MapRect(SKRect.Inflate(SKRect.Create(size), -edge, -edge));
+        // A pixel of antialiased edge either side of the curves.
+        var solid = new SKRectI((int)MathF.Ceiling(inside.Left) + 1, (int)MathF.Ceiling(inside.Top) + 1, (int)MathF.Floor(inside.Right) - 1, (int)MathF.Floor(inside.Bottom) - 1);
+        var touched = SKRectI.Ceiling(reach, outwards: true);
+        touched.Inflate(2, 2);
+        foreach (var place in cut.Parts)
+        {
+            if (place.IntersectsWith(touched) && !solid.Contains(place))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     static SKRect StillBounds(SKSize size, float shadowOffset) =>
         SKRect.Create(0, Math.Min(0, shadowOffset), size.Width, size.Height + Math.Abs(shadowOffset));
 

@@ -125,6 +125,7 @@ public class ParticleSystem : Node
                 }
             }
         }
+        var airborne = _particles.Count;
         for (var i = _particles.Count - 1; i >= 0; i--)
         {
             var p = _particles[i];
@@ -139,7 +140,8 @@ public class ParticleSystem : Node
             p.Spin += p.SpinSpeed * deltaSeconds;
             _particles[i] = p;
         }
-        if (_particles.Count > 0 || IsEmitting)
+        // The frame in which the last particles land clears where they were drawn.
+        if (airborne > 0 || IsEmitting)
         {
             Invalidate();
         }

@@ -23,6 +23,10 @@ public class Canvas : Node
         get => _sortingLayer;
         set
         {
+            if (_sortingLayer != value)
+            {
+                Stage?.TreeChanged();
+            }
             _sortingLayer = value;
             Invalidate();
         }
@@ -33,6 +37,10 @@ public class Canvas : Node
         get => _sortOrder;
         set
         {
+            if (_sortOrder != value)
+            {
+                Stage?.TreeChanged();
+            }
             _sortOrder = value;
             Invalidate();
         }
@@ -75,6 +83,9 @@ public class Canvas : Node
     }
 
     internal int SortingLayerIndex => SortingLayers.IndexOf(_sortingLayer);
+
+    /// <summary>Where the canvas was placed when it was last measured: what it hangs from, or the picture.</summary>
+    internal SKMatrix MeasuredPlace { get; set; }
 
     Camera? WorldCamera => Camera ?? (Stage ?? Stage.Current)?.MainCamera;
 

@@ -13,7 +13,20 @@ public partial class Node
     bool _interactable = true;
 
     /// <summary>Opacity of the node and everything under it, drawn as one group.</summary>
-    public float Opacity { get => _opacity; set => Set(ref _opacity, Math.Clamp(value, 0, 1)); }
+    public float Opacity
+    {
+        get => _opacity;
+        set
+        {
+            var opacity = Math.Clamp(value, 0, 1);
+            // A canvas under a group that turns invisible, or visible again, leaves or joins the drawing order.
+            if (opacity <= 0 != _opacity <= 0)
+            {
+                _stage?.TreeChanged();
+            }
+            Set(ref _opacity, opacity);
+        }
+    }
 
     /// <summary>Whether the node and its subtree react to the pointer; they still block it when false.</summary>
     public bool Interactable { get => _interactable; set => Set(ref _interactable, value); }
@@ -66,6 +79,12 @@ public partial class Node
     /// </summary>
     protected internal virtual bool SameWhenCut(SKCanvas canvas, SKSize size) => false;
 
+    /// <summary>
+    /// As <see cref="SameWhenCut"/>, for a cut to these window pixels: a draw whose curves all fall outside the
+    /// places cut to paints the same pixels there either way.
+    /// </summary>
+    internal virtual bool SameWhenCutTo(SKCanvas canvas, SKSize size, RedrawArea cut) => SameWhenCut(canvas, size);
+
     /// <summary>The window pixels the node itself painted in the last picture.</summary>
     internal SKRectI DrawnOwn { get; set; }
 
@@ -75,27 +94,35 @@ public partial class Node
     /// <summary>Set when the node changed since the last picture: where its subtree lands now is painted again.</summary>
     internal bool RedrawPending { get; set; }
 
-    static readonly ConcurrentDictionary<Type, (bool Bounds, bool Pixels)> _answersByClass = new();
-    (bool Bounds, bool Pixels)? _answers;
+    /// <summary>Set when the node or a node below it changed since the last picture; a subtree without it is
+    /// where it was, and its measures from the last picture stand.</summary>
+    internal bool ChangedBelow { get; set; }
+
+    static readonly ConcurrentDictionary<Type, (bool Bounds, bool Pixels, bool Arranges)> _answersByClass = new();
+    (bool Bounds, bool Pixels, bool Arranges)? _answers;
 
     /// <summary>The bounds the stage may trust: none when a class draws without saying where.</summary>
     internal SKRect? TrustedBounds(SKSize size) => Answers().Bounds ? DrawnBounds(size) : null;
 
     /// <summary>Whether the stage may cut the coming draw to the changed places.</summary>
-    internal bool TrustedSameWhenCut(SKCanvas canvas, SKSize size) => Answers().Pixels && SameWhenCut(canvas, size);
+    internal bool TrustedSameWhenCut(SKCanvas canvas, SKSize size, RedrawArea cut) => Answers().Pixels && SameWhenCutTo(canvas, size, cut);
+
+    /// <summary>Whether the class places its children in <see cref="Arrange"/>.</summary>
+    internal bool Arranges => Answers().Arranges;
 
     // A class that overrides Draw below the class that answers a question about it answered for another drawing.
     // The answers belong to the class, so each class is looked at once: a node first shown in a frame at rest, as
     // a walker's pose that turns, then costs no reflection.
-    (bool Bounds, bool Pixels) Answers() => _answers ??= _answersByClass.GetOrAdd(GetType(), static type => AnswersOf(type));
+    (bool Bounds, bool Pixels, bool Arranges) Answers() => _answers ??= _answersByClass.GetOrAdd(GetType(), static type => AnswersOf(type));
 
-    static (bool Bounds, bool Pixels) AnswersOf(Type type)
+    static (bool Bounds, bool Pixels, bool Arranges) AnswersOf(Type type)
     {
         const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var draws = type.GetMethod(nameof(Draw), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
         var bounds = type.GetMethod(nameof(DrawnBounds), Members, [typeof(SKSize)])?.DeclaringType;
         var pixels = type.GetMethod(nameof(SameWhenCut), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
-        return (Below(bounds, draws), Below(pixels, draws));
+        var arranges = type.GetMethod(nameof(Arrange), Members, Type.EmptyTypes)?.DeclaringType != typeof(Node);
+        return (Below(bounds, draws), Below(pixels, draws), arranges);
     }
 
     static bool Below(Type? answering, Type? drawing) => answering is not null && drawing is not null && answering.IsAssignableTo(drawing);

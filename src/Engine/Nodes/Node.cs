@@ -51,6 +51,7 @@ public partial class Node
             }
             _stage?.CheckGameThread(this);
             _active = value;
+            _stage?.TreeChanged();
             RefreshLive();
             Invalidate();
         }
@@ -76,6 +77,7 @@ public partial class Node
             _stage?.CheckGameThread(this);
             parent._children.Remove(this);
             parent._children.Insert(Math.Clamp(value, 0, parent._children.Count), this);
+            _stage?.TreeChanged();
             Invalidate();
         }
     }
@@ -175,6 +177,7 @@ public partial class Node
         }
         _stage?.CheckGameThread(this);
         MarkDestroyed(this);
+        _stage?.TreeChanged();
         if (_stage is { } s)
         {
             s.QueueDestroy(this);
@@ -193,6 +196,7 @@ public partial class Node
         {
             var child = _children[i];
             MarkDestroyed(child);
+            _stage?.TreeChanged();
             child.Teardown();
         }
     }
@@ -391,7 +395,9 @@ public partial class Node
         }
         Parent = parent;
         parent._children.Insert(index, this);
+        _stage?.TreeChanged();
         SetStage(parent._stage);
+        _stage?.TreeChanged();
         RefreshLive();
         Invalidate();
     }
@@ -406,6 +412,7 @@ public partial class Node
         old._children.Remove(this);
         old.Invalidate();
         Parent = null;
+        _stage?.TreeChanged();
         SetStage(null);
         RefreshLive();
     }
@@ -425,6 +432,7 @@ public partial class Node
         if (now != _live)
         {
             _live = now;
+            _stage?.TreeChanged();
             if (now)
             {
                 OnEnable();

@@ -36,6 +36,13 @@ public sealed partial class Stage
             node.RedrawPending = true;
             _pending.Add(node.DrawnArea);
         }
+        // The way down to it is measured again; the rest of the tree keeps its measures. A node that comes from
+        // elsewhere may carry the mark already, so its new ancestors are marked whatever it carries.
+        node.ChangedBelow = true;
+        for (var above = node.Parent; above is { ChangedBelow: false }; above = above.Parent)
+        {
+            above.ChangedBelow = true;
+        }
     }
 
     /// <summary>Measures where everything lands and decides what to paint; true when it is the whole window.</summary>
@@ -47,8 +54,15 @@ public sealed partial class Stage
         _paintAll = false;
         foreach (var canvas in _canvasList)
         {
-            MeasureNode(canvas, canvas, canvas.Parent?.ScreenMatrix ?? SKMatrix.Identity, Picture);
+            var parent = canvas.Parent?.ScreenMatrix ?? SKMatrix.Identity;
+            // A canvas is placed by what it hangs from, or, at the root, by the picture and the camera: when that
+            // moved, all of it is measured again.
+            var placed = canvas.IsRootCanvas ? canvas.ScreenMatrix : parent;
+            var moved = all || placed != canvas.MeasuredPlace;
+            canvas.MeasuredPlace = placed;
+            MeasureNode(canvas, canvas, parent, Picture, moved);
         }
+        ClearAboveCanvases(Root);
         _paintedCanvases.Clear();
         _paintedCanvases.AddRange(_canvasList);
         _repainting.Clear();
@@ -84,11 +98,19 @@ public sealed partial class Stage
         return true;
     }
 
-    /// <summary>Mirrors <see cref="DrawNode"/>: the same matrices, skips and clips, without drawing.</summary>
-    void MeasureNode(Node node, Canvas batch, SKMatrix parent, SKRect clip)
+    /// <summary>Mirrors <see cref="DrawNode"/>: the same matrices, skips and clips, without drawing. A subtree in
+    /// which nothing changed, under ancestors that did not change either (<paramref name="again"/> false), lands
+    /// where it did, and is passed over.</summary>
+    void MeasureNode(Node node, Canvas batch, SKMatrix parent, SKRect clip, bool again)
     {
         var pending = node.RedrawPending;
+        if (!again && !pending && !node.ChangedBelow)
+        {
+            return;
+        }
         node.RedrawPending = false;
+        node.ChangedBelow = false;
+        again |= pending;
         if (!node.Active || node.Opacity <= 0)
         {
             // Whatever hid it invalidated it, which painted its last place.
@@ -108,7 +130,7 @@ public sealed partial class Stage
             {
                 continue;
             }
-            MeasureNode(child, batch, matrix, inner);
+            MeasureNode(child, batch, matrix, inner, again);
             area = RedrawArea.Union(area, child.DrawnArea);
         }
         if (pending)
@@ -122,6 +144,22 @@ public sealed partial class Stage
         }
         node.DrawnOwn = own;
         node.DrawnArea = area;
+    }
+
+    /// <summary>Clears the marks of change on the nodes that hang above the canvases: nothing measures them, and
+    /// a mark left there would have the tree below arranged in every picture.</summary>
+    static void ClearAboveCanvases(Node node)
+    {
+        if (node is Canvas || !(node.RedrawPending || node.ChangedBelow))
+        {
+            return;
+        }
+        node.RedrawPending = false;
+        node.ChangedBelow = false;
+        foreach (var child in node.ChildList)
+        {
+            ClearAboveCanvases(child);
+        }
     }
 
     static SKRectI OwnPixels(Node node, SKMatrix matrix, Rect rect, SKRect clip)

@@ -39,12 +39,16 @@ public sealed partial class Stage
     readonly List<Node> _destroyQueue = [];
     readonly List<Routine> _routines = [];
     readonly List<Canvas> _canvasList = [];
+    readonly List<Canvas> _sortedCanvases = [];
     readonly List<BlurView> _captures = [];
     readonly Action _processInput, _beforeUpdate, _updateTweens, _arrange, _releaseHiddenRasters;
     bool _firstFrame = true;
     double _nextRasterSweep = RasterSweepSeconds;
     bool _redraw = true;
     bool _frameRequested;
+    // The tree's shape as the live nodes and the canvases were last gathered: a frame at rest, with figures
+    // moving their parts, gathers neither again.
+    int _treeVersion, _liveVersion = -1, _canvasVersion = -1;
 
     public Stage(IClock clock, Vector2 screenSize)
     {
@@ -59,7 +63,7 @@ public sealed partial class Stage
         Root = new Node { Name = "Stage" };
         Persistent = Root.Add(new Node { Name = "Persistent" });
         Scene = Root.Add(new Node { Name = "Scene" });
-        _arrange = () => ArrangeTree(Root);
+        _arrange = () => ArrangeTree(Root, moved: _paintAll, placed: false);
         _releaseHiddenRasters = ReleaseHiddenRasters;
         Resize(screenSize);
         Root.SetStageRoot(this);
@@ -247,8 +251,12 @@ public sealed partial class Stage
             Guard(_processInput);
             Context.Pump();
             Guard(_beforeUpdate);
-            _updateList.Clear();
-            Root.CollectLive(_updateList);
+            if (_liveVersion != _treeVersion)
+            {
+                _liveVersion = _treeVersion;
+                _updateList.Clear();
+                Root.CollectLive(_updateList);
+            }
             foreach (var node in _updateList)
             {
                 try
@@ -531,8 +539,23 @@ public sealed partial class Stage
         }
     }
 
+    /// <summary>Notes a change to the tree's shape: a node added, removed, moved among its siblings, switched on
+    /// or off, destroyed, hidden or shown by its opacity, or a canvas reordered.</summary>
+    internal void TreeChanged() => _treeVersion++;
+
     /// <summary>The active canvases in drawing order, back to front.</summary>
     internal void SortedCanvases(List<Canvas> into)
+    {
+        if (_canvasVersion != _treeVersion)
+        {
+            _canvasVersion = _treeVersion;
+            SortCanvases(_sortedCanvases);
+        }
+        into.Clear();
+        into.AddRange(_sortedCanvases);
+    }
+
+    void SortCanvases(List<Canvas> into)
     {
         into.Clear();
         CollectCanvases(Root, into);
@@ -555,16 +578,24 @@ public sealed partial class Stage
         return byLayer != 0 ? byLayer : a.SortOrder.CompareTo(b.SortOrder);
     }
 
-    static void ArrangeTree(Node node)
+    /// <summary>
+    /// Arranges the nodes that may have to: those that changed or have a change below them, all of a subtree
+    /// whose root changed (<paramref name="moved"/>: its size may have changed every rectangle below), and the
+    /// children of a node that arranges, which may have set what they arrange by (<paramref name="placed"/>).
+    /// A subtree where none of that holds is as it was arranged last.
+    /// </summary>
+    static void ArrangeTree(Node node, bool moved, bool placed)
     {
-        if (!node.Active || node.IsDestroyed)
+        if (!node.Active || node.IsDestroyed || !(moved || placed || node.RedrawPending || node.ChangedBelow))
         {
             return;
         }
         node.Arrange();
+        moved |= node.RedrawPending;
+        placed = node.Arranges;
         foreach (var child in node.ChildList)
         {
-            ArrangeTree(child);
+            ArrangeTree(child, moved, placed);
         }
     }
 
@@ -620,7 +651,7 @@ public sealed partial class Stage
             canvas.Translate(rect.X, rect.Y + rect.Height);
             canvas.Scale(1, -1);
             // Drawn aside, what is only placed is cut to the changed places: big backgrounds cost a copy of those.
-            if (clipTo is not null && node.TrustedSameWhenCut(canvas, size))
+            if (clipTo is not null && only is not null && node.TrustedSameWhenCut(canvas, size, only))
             {
                 canvas.ClipRegion(clipTo);
             }

@@ -6,19 +6,26 @@ namespace Tovaline.Engine.Widgets;
 /// <summary>Children in cells of one size, row by row from the top left, a fixed number to a row.</summary>
 public class Grid : Node
 {
-    public Vector2 CellSize { get; set; } = new(100);
+    Vector2 _cellSize = new(100);
+    Vector2 _spacing;
+    Padding _padding;
+    int _columns = 1;
+    bool _fitContent;
+    bool _centerColumns;
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize { get => _cellSize; set => Set(ref _cellSize, value); }
 
-    public Padding Padding { get; set; }
+    public Vector2 Spacing { get => _spacing; set => Set(ref _spacing, value); }
 
-    public int Columns { get; set; } = 1;
+    public Padding Padding { get => _padding; set => Set(ref _padding, value); }
+
+    public int Columns { get => _columns; set => Set(ref _columns, value); }
 
     /// <summary>Resizes the grid's height to its rows.</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent { get => _fitContent; set => Set(ref _fitContent, value); }
 
     /// <summary>Centres the block of cells across the grid's width.</summary>
-    public bool CenterColumns { get; set; }
+    public bool CenterColumns { get => _centerColumns; set => Set(ref _centerColumns, value); }
 
     public int RowCount(int count) => (count + Math.Max(1, Columns) - 1) / Math.Max(1, Columns);
 

@@ -9,24 +9,30 @@ namespace Tovaline.Engine.Widgets;
 /// </summary>
 public abstract class LayoutGroup(bool vertical) : Node
 {
-    // Kept between arrangements, which run on every frame drawn.
+    // Kept between arrangements, which run whenever something in the group changed.
     readonly List<(Node Child, Vector2 Size)> _sizes = [];
+    float _spacing;
+    Padding _padding;
+    Alignment _crossAlign = Alignment.Center;
+    Alignment _mainAlign = Alignment.Start;
+    bool _stretchChildren;
+    bool _fitContent;
 
-    public float Spacing { get; set; }
+    public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
 
-    public Padding Padding { get; set; }
+    public Padding Padding { get => _padding; set => Set(ref _padding, value); }
 
     /// <summary>Where children sit across the axis.</summary>
-    public Alignment CrossAlign { get; set; } = Alignment.Center;
+    public Alignment CrossAlign { get => _crossAlign; set => Set(ref _crossAlign, value); }
 
     /// <summary>Where the run of children sits along the axis when it is shorter than the group.</summary>
-    public Alignment MainAlign { get; set; } = Alignment.Start;
+    public Alignment MainAlign { get => _mainAlign; set => Set(ref _mainAlign, value); }
 
     /// <summary>Makes every child as wide (in a column) or as tall (in a row) as the group.</summary>
-    public bool StretchChildren { get; set; }
+    public bool StretchChildren { get => _stretchChildren; set => Set(ref _stretchChildren, value); }
 
     /// <summary>Resizes the group along its axis to the children's total.</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent { get => _fitContent; set => Set(ref _fitContent, value); }
 
     /// <summary>While off, the children stay where the last arrangement put them.</summary>
     public bool Enabled { get; set; } = true;

@@ -4,6 +4,7 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Tovaline.Engine.Widgets;
 
 namespace Tovaline.Engine.Tests.Drawing;
 
@@ -42,6 +43,7 @@ public sealed class RepaintTests
         public required Node Clipped;
         public required ParticleSystem Sparks;
         public required Canvas Popup;
+        public required Node Holder;
     }
 
     static Scene Build(HeadlessHost host)
@@ -63,7 +65,10 @@ public sealed class RepaintTests
             Leaf = canvas.Add(new Image(Picture.FromSvg(Leaf)) { Size = new(180, 180), AnchoredPosition = new(0, -800) }),
             Sparks = canvas.Add(new ParticleSystem { Size = new(10, 10), AnchoredPosition = new(200, 0), Burst = 12, Duration = 0.2f }),
             Popup = host.Stage.Scene.Add(new Canvas { SortOrder = 5, Active = false }),
+            Holder = canvas.Add(new Node { Size = new(200, 200), AnchoredPosition = new(350, 650) }),
         };
+        // A canvas of its own within the scene's, placed by the node it hangs from.
+        scene.Holder.Add(new Canvas { SortOrder = 2 }).Add(new Box { Size = new(160, 120), Fill = SKColors.Crimson, CornerRadius = 24 });
         scene.Popup.Add(new Box { Size = new(400, 200), Fill = SKColors.Navy, CornerRadius = 20 });
         return scene;
     }
@@ -96,6 +101,7 @@ public sealed class RepaintTests
         var steps = new (string Name, Action Change)[]
         {
             ("a box moves under a clip, partly out of it", () => scene.Clipped.AnchoredPosition = new(-420, 120)),
+            ("a box moves within the panel, clear of its curves", () => scene.Clipped.AnchoredPosition = new(-150, -40)),
             ("a label gets longer text", () => scene.Title.Text = "Pollentide Tovaline"),
             ("an image grows and turns", () => (scene.Leaf.Scale, scene.Leaf.Rotation) = (new Vector2(1.6f), 30)),
             ("a square box slides over tiles", () => scene.Square.AnchoredPosition = new(-180, -930)),
@@ -105,6 +111,8 @@ public sealed class RepaintTests
             ("particles burst", () => scene.Sparks.Play()),
             ("children trade places", () => scene.Fading.SetAsFirstSibling()),
             ("a canvas opens above", () => scene.Popup.Active = true),
+            ("the panel moves with what it holds", () => scene.Panel.AnchoredPosition = new(60, 260)),
+            ("a canvas within goes with the node it hangs from", () => scene.Holder.AnchoredPosition = new(250, 500)),
             ("the panel goes, with what it holds", () => scene.Panel.Destroy()),
             ("the canvas closes", () => scene.Popup.Active = false),
             ("a label loses its text", () => scene.Title.Text = ""),
@@ -148,6 +156,38 @@ public sealed class RepaintTests
         host.Step(1 / 60.0);
         Assert.Equal(SKRectI.Create(540, 960), Assert.Single(host.Stage.Repainted));
         AssertSameAsWhole(host, "the unsure node changed");
+    }
+
+    [Fact]
+    public void A_group_is_arranged_again_when_its_parent_resizes_or_what_it_holds_changes()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var parent = canvas.Add(new Node { Size = new(600, 600) });
+        var column = parent.Add(new Column { MainAlign = Alignment.Center });
+        column.Stretch();
+        var first = column.Add(new Box { Size = new(100, 100), Fill = SKColors.Red });
+        var second = column.Add(new Box { Size = new(100, 100), Fill = SKColors.Blue });
+        var elsewhere = canvas.Add(new Box { Size = new(50, 50), AnchoredPosition = new(400, -600), Fill = SKColors.Green });
+        host.Step(0.1);
+
+        var changes = new (string Name, Action Change)[]
+        {
+            ("something elsewhere moves", () => elsewhere.AnchoredPosition += new Vector2(10, 0)),
+            ("the parent grows", () => parent.Size = new(600, 900)),
+            ("a child hides", () => second.Active = false),
+            ("the child shows again", () => second.Active = true),
+            ("the spacing widens", () => column.Spacing = 40),
+        };
+        foreach (var (name, change) in changes)
+        {
+            change();
+            host.Step(1 / 60.0);
+            var placed = (first.AnchoredPosition, second.AnchoredPosition);
+            column.UpdateLayout();
+            Assert.True(placed == (first.AnchoredPosition, second.AnchoredPosition), $"not arranged after: {name}");
+            AssertSameAsWhole(host, name);
+        }
     }
 
     [Theory]

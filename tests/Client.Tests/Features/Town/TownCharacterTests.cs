@@ -243,6 +243,37 @@ public sealed class TownCharacterTests : IDisposable
         Assert.Equal(0.8f, view.ShadowRenderer.Opacity, 3);
     }
 
+    [Fact]
+    public void A_walkers_first_turn_each_way_walks_from_the_start_of_the_loop_and_allocates_nothing()
+    {
+        var walk = new CutoutClip(CharacterFigures.Walk, 1).Key("Body", new CutoutKey(0), new CutoutKey(1, Rotation: 40));
+        CutoutFigure Figure(string name)
+        {
+            var figure = new CutoutFigure { Name = name, Children = [new Node { Name = "Body" }] };
+            figure.AddClip(new CutoutClip(CharacterFigures.Idle, 1).Key("Body", new CutoutKey(0), new CutoutKey(1, Rotation: 5)));
+            figure.AddClip(walk);
+            figure.SetAnimation(CharacterFigures.Idle, true);
+            return figure;
+        }
+
+        var view = _root.Add(new CharacterView(Figure("Idle"), Figure("Front"), Figure("Back"), Figure("Left"), Figure("Right")));
+        // Showing and hiding borrows a list from a shared pool, which the first use fills.
+        var warm = _root.Add(new Node { Children = [new Node()] });
+        (warm.Active, warm.Active) = (false, true);
+        _host.Step(0.5);
+
+        foreach (var (way, figure) in new[] { (CharacterView.Animation.Front, view.FrontObj!), (CharacterView.Animation.Left, view.LeftObj!), (CharacterView.Animation.Back, view.BackObj!), (CharacterView.Animation.Right, view.RightObj!) })
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            view.SetAnimation(way);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated == 0, $"turning {way} allocated {allocated} bytes");
+            _host.Step(0.25);
+            Assert.Equal(CharacterFigures.Walk, figure.CurrentAnimation);
+            Assert.Equal(walk.Pose("Body", 0.25f).Rotation, figure.Find("Body")!.Rotation, 2);
+        }
+    }
+
     public void Dispose()
     {
         SynchronizationContext.SetSynchronizationContext(null);

@@ -34,6 +34,12 @@ public sealed class CharacterView : Node, IPointerDownHandler
         {
             Add(picture!);
         }
+        // The walking pictures wait on their loop from the start: a hidden figure's clip does not move on, so each
+        // first shows its walk from the beginning as before, and a walker's first turn that way costs no new clip.
+        foreach (var walking in (ReadOnlySpan<CutoutFigure?>)[frontObj, backObj, leftObj, rightObj])
+        {
+            walking?.SetAnimation(CharacterFigures.Walk, true);
+        }
 
         SetAnimation(Animation.Idle);
     }
