@@ -107,7 +107,7 @@ public class BlurView : Node
         canvas.Save();
         canvas.ResetMatrix();
         var paint = _paint ??= new SKPaint { IsAntialias = true };
-        canvas.DrawImage(_still, stage.Picture, new SKSamplingOptions(SKFilterMode.Linear), paint);
+        canvas.DrawImage(_still, stage.Picture.Left, stage.Picture.Top, new SKSamplingOptions(SKFilterMode.Nearest), paint);
         canvas.Restore();
     }
 
@@ -131,8 +131,12 @@ public class BlurView : Node
         var sigma = _strength * picture.Height / 960 * Resolution / 2;
         using var paint = new SKPaint { ImageFilter = sigma > 0 ? SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp, null) : null };
         blurred.Canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), paint);
+        using var small = blurred.Snapshot();
+        // Scaled up once here, so that each frame that draws a part of it copies pixels instead of scaling them.
+        using var full = SKSurface.Create(new SKImageInfo(Math.Max(1, (int)picture.Width), Math.Max(1, (int)picture.Height), PixelBlit.ColorType, SKAlphaType.Premul));
+        full.Canvas.DrawImage(small, new SKRect(0, 0, picture.Width, picture.Height), new SKSamplingOptions(SKFilterMode.Linear));
         _still?.Dispose();
-        _still = blurred.Snapshot();
+        _still = full.Snapshot();
         _lastCapture = stage.Time.Seconds;
     }
 }
