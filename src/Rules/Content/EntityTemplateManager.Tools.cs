@@ -34,7 +34,7 @@ public sealed partial class EntityTemplateManager
                     return false;
                 }
 
-                AtomicFile.WriteAllBytes(cachePath, library.ToByteArray());
+                WriteCache(cachePath, library);
             }
         }
 
@@ -47,10 +47,18 @@ public sealed partial class EntityTemplateManager
                 return false;
             }
 
-            AtomicFile.WriteAllBytes(cachePath, library.ToByteArray());
+            WriteCache(cachePath, library);
         }
 
         return InitFromContentLibrary(library);
+    }
+
+    // Renaming the new cache into place touches the source folder after the cache file was last written, which would
+    // make the cache look stale at once; it takes the folder's time so that only a later change counts.
+    private static void WriteCache(string cachePath, ContentSet library)
+    {
+        AtomicFile.WriteAllBytes(cachePath, library.ToByteArray());
+        File.SetLastWriteTimeUtc(cachePath, Directory.GetLastWriteTimeUtc(Path.GetDirectoryName(cachePath)!));
     }
 
     // A full compile takes minutes; a game on screen says so while it runs, and never keeps the notice after it.

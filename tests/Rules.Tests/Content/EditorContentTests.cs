@@ -50,7 +50,8 @@ public sealed class EditorContentTests : IDisposable
         {
             Assert.True(await new EntityTemplateManager().LoadFromCachedEditorContent(_content.Compiler()));
             Assert.Equal(["show Compiling Levels: This can take up to 5 minutes", "hide"], notice.Seen);
-            File.SetLastWriteTimeUtc(Path.Combine(_content.Path, EntityTemplateManager.CachedContentLibName), DateTime.UnixEpoch.AddYears(60));
+
+            // Writing the cache into the source folder touches that folder; the cache must still count as fresh.
             Assert.True(await new EntityTemplateManager().LoadFromCachedEditorContent(_content.Compiler()));
             Assert.Equal(2, notice.Seen.Count);
         }
