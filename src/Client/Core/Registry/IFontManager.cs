@@ -5,4 +5,7 @@ public interface IFontManager
 {
     /// <summary>Loads the fonts the loading screen needs for the locale.</summary>
     Task<bool> EarlyInit(string locale);
+
+    /// <summary>Loads the locale's font in any case, fetching it first when it is not on the device yet.</summary>
+    Task<bool> Init(string locale);
 }
