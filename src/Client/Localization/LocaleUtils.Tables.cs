@@ -61,7 +61,8 @@ public static partial class LocaleUtils
 
     static int Hex(string text) => int.Parse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
 
-    static IEnumerable<string[]> Rows(string resource) =>
+    /// <summary>The rows of a tab-separated table resource, without blank lines and # comments.</summary>
+    internal static IEnumerable<string[]> Rows(string resource) =>
         (TextResources.Read(resource) ?? "")
             .Split('\n')
             .Select(line => line.TrimEnd('\r'))
