@@ -51,6 +51,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         top.Add(new Messaging.Messages.MOTDButton());
         // The currencies along the top edge, where resource rewards land; experience lands on the level bar below them.
         _resourceBar.LevelProgressBar = _levelBar;
+        _levelBar.Held = () => _resourceBar.IsLocked(Rules.Content.KnownETs.XpResourceEtid);
         HudContainer.Add(_resourceBar);
         _resourceBar.Anchor = new Vector2(0.5f, 1);
         _resourceBar.Pivot = new Vector2(0.5f, 1);
