@@ -47,6 +47,26 @@ public sealed class TownViewTests : IDisposable
     }
 
     [Fact]
+    public void A_lower_priority_handed_in_while_an_item_waits_its_delay_runs_after_that_item()
+    {
+        var queue = _root.Add(new EnumeratorQueue());
+        List<string> played = [];
+        Func<Task> Step(string name) => () =>
+        {
+            played.Add(name);
+            return Task.CompletedTask;
+        };
+
+        queue.StartEnumarator(Step("pan"), EnumeratorQueue.PanToTaskPriority);
+        _host.Step(queue.DelayBeforePanToTask / 2);
+        queue.StartEnumarator(Step("cutscene"), EnumeratorQueue.CutscenePriority);
+        _host.Step(2);
+
+        Assert.Equal(["pan", "cutscene"], played);
+        Assert.False(queue.IsRunning);
+    }
+
+    [Fact]
     public void A_task_object_that_fades_waits_its_own_delays_rather_than_the_task_s()
     {
         var obj = _root.Add(new WorldTaskObject("Town/Effects/Shadow", Vector2.Zero) { UseAnimation = false, AddDelay = 0.5f, RemoveDelay = 0.2f });
