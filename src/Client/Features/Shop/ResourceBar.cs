@@ -157,6 +157,9 @@ public sealed class ResourceBar : Node, IResourceBar
         UpdateResource(resourceEtid, true);
     }
 
+    /// <summary>Whether the shown amount of the resource is held back for a reward on its way.</summary>
+    public bool IsLocked(int resourceEtid) => _lockAllResources || _lockedResources.Contains(resourceEtid);
+
     public void UpdateAmounts()
     {
         UpdateResource(XpEtid, false);
@@ -167,7 +170,7 @@ public sealed class ResourceBar : Node, IResourceBar
 
     public void UpdateResource(int resourceEtid, bool aniamte)
     {
-        if (_lockAllResources || _lockedResources.Contains(resourceEtid) || GameState.Player is not { } player)
+        if (IsLocked(resourceEtid) || GameState.Player is not { } player)
         {
             return;
         }

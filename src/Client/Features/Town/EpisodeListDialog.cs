@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -56,7 +57,7 @@ public sealed class EpisodeListDialog : TownDialog
         }
         else if (id == "play")
         {
-            WorldScene.LoadEpisode();
+            GameScene.LoadEpisode();
         }
     }
 

@@ -40,6 +40,12 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
 
     public Badge PlayerLevelText { get; }
 
+    /// <summary>
+    /// Whether the host holds the experience back while a reward flies to the bar; the bar then waits for the host
+    /// to refresh it when the reward lands.
+    /// </summary>
+    public Func<bool>? Held { get; set; }
+
     /// <summary>What a tap on the bar does; the HUD opens the level dialog.</summary>
     public Action? Clicked { get; init; }
 
@@ -91,7 +97,13 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
         }
     }
 
-    void OnCommandProcessed(ModelEvent modelEvent) => UpdateUI();
+    void OnCommandProcessed(ModelEvent modelEvent)
+    {
+        if (Held?.Invoke() != true)
+        {
+            UpdateUI();
+        }
+    }
 
     void Bounce(bool ready)
     {

@@ -51,6 +51,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         top.Add(new Messaging.Messages.MOTDButton());
         // The currencies along the top edge, where resource rewards land; experience lands on the level bar below them.
         _resourceBar.LevelProgressBar = _levelBar;
+        _levelBar.Held = () => _resourceBar.IsLocked(Rules.Content.KnownETs.XpResourceEtid);
         HudContainer.Add(_resourceBar);
         _resourceBar.Anchor = new Vector2(0.5f, 1);
         _resourceBar.Pivot = new Vector2(0.5f, 1);
@@ -69,7 +70,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         EpisodeListButton = bottom.Add(new SecondButton(Loc.Alize("episode_list"), 300, 130) { Name = "Episodes", Clicked = OpenEpisodeList });
         EpisodeListButton.Anchor = new Vector2(0.5f, 0.5f);
         EpisodeListButton.Pivot = new Vector2(0.62f, 0.5f);
-        LoadEpisodeButton = HudContainer.Add(new MainButton(Loc.Alize("episode_title"), 300, 110) { Name = "LoadEpisode", Clicked = LoadEpisode });
+        LoadEpisodeButton = HudContainer.Add(new MainButton(Loc.Alize("episode_title"), 300, 110) { Name = "LoadEpisode", Clicked = GameScene.LoadEpisode });
         LoadEpisodeButton.Anchor = new Vector2(1, 0);
         LoadEpisodeButton.Pivot = new Vector2(1, 0);
         LoadEpisodeButton.AnchoredPosition = new Vector2(-70, 290);
@@ -143,24 +144,6 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 
                 ui.UnlockUIInteraction();
             }
-        }
-    }
-
-    /// <summary>The running episode's board, or its progress dialog once its time is up.</summary>
-    public static void LoadEpisode()
-    {
-        if (GameState.Player is not { } player || !player.IsEpisodeActive())
-        {
-            return;
-        }
-
-        if (player.IsEpisodeTimeUp())
-        {
-            EpisodeProgressDialog.Display();
-        }
-        else
-        {
-            GameScene.Load(player.EpisodeState.BoardId, true);
         }
     }
 

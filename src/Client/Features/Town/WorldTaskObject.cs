@@ -12,6 +12,16 @@ public sealed class WorldTaskObject(string picturePath, Vector2 groundPoint) : W
 
     public int Id { get; set; }
 
+    /// <summary>Seconds a fading object waits before it appears; the delay of the task's reference does not apply.</summary>
+    public float AddDelay { get; set; }
+
+    /// <summary>Seconds a fading object waits before it leaves.</summary>
+    public float RemoveDelay { get; set; }
+
+    public override void ShowObject(float animDelay) => base.ShowObject(AddDelay);
+
+    public override void HideObject(float animDelay) => base.HideObject(RemoveDelay);
+
     public override void PlayVFX()
     {
         if (Parent is not { } parent)

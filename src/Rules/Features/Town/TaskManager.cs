@@ -137,8 +137,10 @@ public sealed class TaskManager
         TaskCompleted?.Invoke();
     }
 
-    /// <summary>Some open task, the never-ending one included, asks for the item.</summary>
-    /// <summary>Some open task asks for the item. Boards ask it for every item on every frame, so it walks by index.</summary>
+    /// <summary>
+    /// Some open task, the never-ending one included, asks for the item. Boards ask it for every item on every
+    /// frame, so it walks by index.
+    /// </summary>
     public bool IsItemNeededForTask(int itemEtid)
     {
         for (var t = 0; t < _activeTasks.Count; t++)

@@ -85,7 +85,7 @@ public sealed class TaskDialogTests
     }
 
     [Fact]
-    public async Task A_coin_reward_flies_to_the_towns_coin_counter_which_holds_its_amount_until_the_coin_lands()
+    public async Task Coin_and_experience_rewards_fly_to_the_towns_counters_which_hold_their_amounts_until_they_land()
     {
         var task = 0;
         await using var game = await OnBoardReadyFor(id => task = id, player => player.Coins = 100);
@@ -97,6 +97,8 @@ public sealed class TaskDialogTests
         var counter = bar.Find("Counters/Coins") as Pill;
         Assert.NotNull(counter);
         Assert.Equal("100", counter.Value);
+        var level = game.Find<WorldScene>().FindAll<LevelProgressBar>().Single();
+        var xpBefore = level.XpBarFill.Caption;
         _ = game.Begin(() => TaskDialog.Display(task));
         await game.Until(() => game.Has("Complete"), 5);
         await game.Skip(0.5);
@@ -109,10 +111,13 @@ public sealed class TaskDialogTests
         await game.Settle(() => ServiceLocator.TaskManager!.IsTaskComplete(task));
         Assert.Equal(100 + coins.Grant!.GrantAmount, game.Player.Coins);
         Assert.Equal("100", counter.Value);
+        Assert.Equal(xpBefore, level.XpBarFill.Caption);
         await game.Until(() => !icon.IsDestroyed && Vector2.Distance(GameDriver.CentreOf(icon), target) < start / 10, 2);
         Assert.Equal("100", counter.Value);
+        Assert.Equal(xpBefore, level.XpBarFill.Caption);
         await game.Until(() => counter.Value != "100", 2);
         Assert.Equal((100 + coins.Grant.GrantAmount).ToString(CultureInfo.InvariantCulture), counter.Value);
+        await game.Until(() => level.XpBarFill.Caption != xpBefore, 2);
     }
 
     [Fact]

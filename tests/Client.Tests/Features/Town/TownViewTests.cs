@@ -47,6 +47,43 @@ public sealed class TownViewTests : IDisposable
     }
 
     [Fact]
+    public void A_lower_priority_handed_in_while_an_item_waits_its_delay_runs_after_that_item()
+    {
+        var queue = _root.Add(new EnumeratorQueue());
+        List<string> played = [];
+        Func<Task> Step(string name) => () =>
+        {
+            played.Add(name);
+            return Task.CompletedTask;
+        };
+
+        queue.StartEnumarator(Step("pan"), EnumeratorQueue.PanToTaskPriority);
+        _host.Step(queue.DelayBeforePanToTask / 2);
+        queue.StartEnumarator(Step("cutscene"), EnumeratorQueue.CutscenePriority);
+        _host.Step(2);
+
+        Assert.Equal(["pan", "cutscene"], played);
+        Assert.False(queue.IsRunning);
+    }
+
+    [Fact]
+    public void A_task_object_that_fades_waits_its_own_delays_rather_than_the_task_s()
+    {
+        var obj = _root.Add(new WorldTaskObject("Town/Effects/Shadow", Vector2.Zero) { UseAnimation = false, AddDelay = 0.5f, RemoveDelay = 0.2f });
+
+        obj.ShowObject(animDelay: 3);
+        _host.Step(0.45);
+        Assert.Equal(0, obj.Opacity);
+        _host.Step(1.2);
+        Assert.Equal(1, obj.Opacity, 3);
+
+        obj.HideObject(animDelay: 3);
+        _host.Step(1.3);
+        Assert.Equal(0, obj.Opacity, 3);
+        Assert.False(obj.Active);
+    }
+
+    [Fact]
     public void The_map_zooms_between_its_limits_and_never_shows_past_its_edges()
     {
         var camera = new Camera(_host.Stage, "WorldCamera") { OrthographicSize = 6 };
