@@ -5,4 +5,7 @@ public interface IFontManager
 {
     /// <summary>Loads the fonts the loading screen needs for the locale.</summary>
     Task<bool> EarlyInit(string locale);
+
+    /// <summary>Loads the locale's own font, fetching it first when the early set-up left it for later.</summary>
+    Task<bool> Init(string locale);
 }

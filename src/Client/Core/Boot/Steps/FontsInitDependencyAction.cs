@@ -24,7 +24,7 @@ public sealed class FontsInitDependencyAction : BaseDependencyAction
             return;
         }
 
-        if (await fonts.EarlyInit(ServiceLocator.Preferences?.Locale ?? LocalizationManager.BaseLocale))
+        if (await fonts.Init(ServiceLocator.Preferences?.Locale ?? LocalizationManager.BaseLocale))
         {
             OnComplete();
         }

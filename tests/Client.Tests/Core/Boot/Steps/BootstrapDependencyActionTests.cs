@@ -94,5 +94,7 @@ public sealed class BootstrapDependencyActionTests : IDisposable
             Locale = locale;
             return Task.FromResult(false);
         }
+
+        public Task<bool> Init(string locale) => throw new InvalidOperationException("The bootstrap sets up the fonts early only");
     }
 }
