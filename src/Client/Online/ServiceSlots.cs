@@ -1,5 +1,6 @@
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Online.Assets;
+using Tovaline.Client.Online.Discovery;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Manifest;
 using Tovaline.Client.Online.Storage;
@@ -16,6 +17,7 @@ public static class ServiceSlots
     static StorageManager? _storageManager;
     static AssetManager? _assetManager;
     static IS3Manager? _s3Manager;
+    static ProductCatalogManager? _productCatalog;
 
     static ServiceSlots() => StaticState.Register(Reset);
 
@@ -42,6 +44,9 @@ public static class ServiceSlots
 
         /// <summary>The upload service; nothing in the game uploads yet.</summary>
         public static IS3Manager? S3Manager { get => _s3Manager; set => _s3Manager = value; }
+
+        /// <summary>Discovery's answer for the run: the maker's product catalog and this application's details.</summary>
+        public static ProductCatalogManager? ProductCatalog { get => _productCatalog; set => _productCatalog = value; }
     }
 
     static void Reset()
@@ -52,5 +57,6 @@ public static class ServiceSlots
         _storageManager = null;
         _assetManager = null;
         _s3Manager = null;
+        _productCatalog = null;
     }
 }

@@ -19,6 +19,9 @@ namespace Tovaline.Client.Core.Boot;
 /// </summary>
 public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
 {
+    /// <summary>How long the logo rests in the middle, with the confetti up, before it rises to its place.</summary>
+    public const double IntroHoldSeconds = 1.2;
+
     static readonly Logger _log = Logger.For<MainLoadingScreen>();
 
     bool _localizedTextIsSet;
@@ -77,6 +80,7 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
         // The steps wait on one answer after another (the disk, the backend): each is taken up as it comes.
         var stage = Stage;
         stage?.RunsPostedWorkAtOnce = true;
+        PlayIntro().WrapErrors();
         foreach (var step in BuildBootList())
         {
             run.AddDependency(step);
@@ -209,6 +213,19 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
         await Delay(0.5);
         LongOperation.Active = false;
         return true;
+    }
+
+    /// <summary>
+    /// The logo rises to the middle under a flash of confetti, then on to its place above the bar as the confetti
+    /// fades. It plays beside the boot and never holds it up.
+    /// </summary>
+    async Task PlayIntro()
+    {
+        RaiseMiddleogo();
+        PopConfetti();
+        await Delay(IntroHoldSeconds);
+        FadeConfetti();
+        RaiseLogo();
     }
 
     public void PopConfetti() => Confetti.FadeTo(0.19f, 0.5f).SetDelay(0.4f);

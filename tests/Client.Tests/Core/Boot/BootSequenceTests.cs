@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
@@ -25,6 +26,7 @@ public sealed class BootSequenceTests
         var screen = Game.LoadingScreen;
         var percents = new List<string>();
         screen.Progress += (_, _) => percents.Add(screen.PercentProgress.Text);
+        await game.Until(() => screen.Confetti.Opacity > 0);
 
         await game.Settle(() => Game.LoadComplete || Game.IsPanicked);
 
@@ -41,6 +43,8 @@ public sealed class BootSequenceTests
         Assert.IsType<GameEventManager>(ServiceLocator.Events);
         Assert.NotNull(ServiceLocator.Teams);
         Assert.NotNull(ServiceLocator.Chat);
+        Assert.NotNull(ServiceLocator.ProductCatalog);
+        await game.Until(() => screen.MainLogo.AnchoredPosition == new System.Numerics.Vector2(0, 200));
 
         await game.Skip(1.5);
         Assert.False(screen.Active);

@@ -46,7 +46,7 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
             var spend = Number(player.LifetimeSpendCents);
             var subscriptionSpend = Number(player.LifetimeSpendSubscriptionCents);
             Stats.Count("dau", level, spend, subscriptionSpend);
-            if (player.Subscriptions?.ActiveSubscriptions.Count > 0)
+            if (player.IsSubscriptionActive)
             {
                 Stats.Count("dau_vip", level, spend, subscriptionSpend);
             }

@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Discovery;
 using Tovaline.Game.Discovery;
 using Tovaline.Rules.Core;
@@ -34,7 +35,7 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
 
     public override async Task Execute()
     {
-        var catalog = new ProductCatalogManager();
+        var catalog = ServiceLocator.ProductCatalog = new ProductCatalogManager();
         var environment = Environment.Current!;
         var result = await catalog.Init(environment.AppId);
         if (!result.LoadedSuccessfully || result.AppDetails?.AppConfiguration is not { } configuration || string.IsNullOrEmpty(result.CurrentTimeNano))
