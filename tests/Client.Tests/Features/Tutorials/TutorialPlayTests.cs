@@ -258,6 +258,54 @@ public sealed class TutorialPlayTests
         await game.Until(() => Manager.GetTutorialStepIndex(third) == 3, 5);
     }
 
+    [Fact]
+    public async Task A_step_inside_a_dialog_points_at_the_button_that_opens_it_and_runs_only_once_that_dialog_is_open()
+    {
+        var storage = 0;
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            storage = Etid("e_tutorial_storage");
+            player.CompletedTasks.AddRange(Enumerable.Range(1, 8).Select(n => Etid("e_task_1-" + n)));
+            player.TutorialProgress[storage] = 0;
+            // The storage's second step, moved into the storage: it points at the first slot once the storage is open.
+            var tutorial = ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplateById(storage)!.Components.Tutorial;
+            tutorial.OpenDialogActions.Add(new TutorialOpenDialogAction
+            {
+                Dialog = nameof(StorageDialog),
+                ButtonClickAction = new TutorialButtonClickAction { GestureControlId = TutorialIds.Pointer, GestureToObjectId = TutorialIds.Storage, EventButtonId = TutorialIds.Storage },
+            });
+            tutorial.Steps[1] = new TutorialStep
+            {
+                Scenes = { UIManager.GameScene },
+                Dialogs = { nameof(StorageDialog) },
+                ButtonClickAction = new TutorialButtonClickAction { GestureControlId = TutorialIds.Pointer, GestureToObjectId = TutorialIds.StorageItem, EventButtonId = TutorialIds.StorageItem },
+            };
+        });
+        var storageButton = game.Find<StorageButton>();
+        bool PointsAt(Node target) => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true } pointer && pointer.Target == target;
+        await game.Until(() => Manager.ActiveTutorialEtid == storage && PointsAt(storageButton), 10);
+
+        // The shop is not the dialog the step needs: the hand stays on the storage's button, without going and coming back.
+        await game.Tap("ShopButton");
+        await game.Until(() => ServiceLocator.UI!.TopDialog is ShopDialog, 5);
+        for (var glance = 0; glance < 10; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.True(PointsAt(storageButton), "The hand leaves the storage's button while the shop is open.");
+        }
+        await game.Back();
+        await game.Until(() => !ServiceLocator.UI!.IsDialogOpen() && PointsAt(storageButton), 5);
+
+        await game.Tap(storageButton);
+        await game.Until(() => ServiceLocator.UI!.TopDialog is StorageDialog dialog && PointsAt(dialog.Find("storage_item_btn")!), 5);
+        Assert.Equal(0, game.Player.TutorialProgress[storage]);
+
+        // Closing the storage runs the step again, which leads back to the button that opens it.
+        await game.Back();
+        await game.Until(() => !ServiceLocator.UI!.IsDialogOpen() && PointsAt(storageButton), 5);
+    }
+
     /// <summary>What the player does to the game once at every step of the first tutorials.</summary>
     public enum Disturbance
     {
