@@ -9,6 +9,7 @@ using Tovaline.Client.Tests.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
@@ -304,6 +305,24 @@ public sealed class TutorialPlayTests
         // Closing the storage runs the step again, which leads back to the button that opens it.
         await game.Back();
         await game.Until(() => !ServiceLocator.UI!.IsDialogOpen() && PointsAt(storageButton), 5);
+    }
+
+    [Fact]
+    public async Task A_merge_step_given_a_hand_that_cannot_drag_says_so_and_its_tutorial_begins_again_on_that_step()
+    {
+        using var logs = new LogCapture();
+        var first = 0;
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            first = Etid("e_tutorial_task_1");
+            ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplateById(first)!.Components.Tutorial.Steps[0].MergeBoardItems.GestureControlId = TutorialIds.Pointer;
+        });
+        const string Refusal = "TutorialMergeBoardItemsAction expect a TutorialDragGestureControl to be used. Gesture control id \"Pointer\" is not one";
+        await game.Until(() => logs.At(LogLevel.Error).Count(line => line == Refusal) >= 2, 10);
+
+        Assert.False(Manager.UI!.Drag.Shown);
+        Assert.Equal(-1, game.Player.TutorialProgress[first]);
+        Assert.Equal(first, Manager.ActiveTutorialEtid);
     }
 
     /// <summary>What the player does to the game once at every step of the first tutorials.</summary>
