@@ -24,7 +24,11 @@ public sealed partial class UIManager
     /// <summary>Whether the world itself is shown; hidden while an immediate blur covers it.</summary>
     public Action<bool>? SetWorldActive { get; set; }
 
-    public Dictionary<string, Dictionary<string, UXHighlightableElement>> HighlightableElements { get; } = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The elements of each highlight key by their unique ids, in the order they registered: "the first" element of a
+    /// key is the one that came first, and one that leaves does not hand its place to the next that comes.
+    /// </summary>
+    public Dictionary<string, OrderedDictionary<string, UXHighlightableElement>> HighlightableElements { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Whether the main ad banner is shown; answered by the ads once they exist.</summary>
     public Func<bool>? AdBarVisible { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -115,8 +116,7 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
             }
 
             Stats.Count("daily_bonus", "claim", "", "", "", "");
-            // The scripted first-time experience has no running script to report yet.
-            shown = DailyBonusRandomCardsDialog.Display(EntityTemplateId, fromFtue: false);
+            shown = DailyBonusRandomCardsDialog.Display(EntityTemplateId, fromFtue: ServiceLocator.UXScripts?.ActiveScript is not null);
         }
         else
         {

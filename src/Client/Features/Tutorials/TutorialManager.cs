@@ -48,7 +48,6 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     {
         if (ServiceLocator.UXScripts is { } scripts)
         {
-            scripts.Init();
             _subscribedScripts = scripts;
             scripts.OnBeforeUXScriptBegin.Add(OnScriptBegins);
             scripts.OnBeforeUXScriptEnded.Add(OnScriptEnds);

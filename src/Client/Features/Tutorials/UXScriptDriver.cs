@@ -68,8 +68,8 @@ public sealed partial class UXScriptDriver : Node
         StepState();
     }
 
-    static bool Skipped(RequirementSet? requirements) =>
-        GameState.Player is { } player && RequirementManager.Current.CheckSkip(requirements, player, GameClock.Now).Successful;
+    static bool Skipped(IHasRequirements step) =>
+        GameState.Player is { } player && RequirementManager.Current.CheckSkip(step, player, GameClock.Now).Successful;
 
     void StepState()
     {
@@ -77,7 +77,7 @@ public sealed partial class UXScriptDriver : Node
         for (; _currentStateIndex < _scriptConfiguration.States.Count; _currentStateIndex++)
         {
             var state = _scriptConfiguration.States[_currentStateIndex];
-            if (!Skipped(state.Requirements))
+            if (!Skipped(state))
             {
                 _currentState = state;
                 _currentActionIndex = 0;
@@ -94,7 +94,7 @@ public sealed partial class UXScriptDriver : Node
         for (; _currentActionIndex < _currentState!.Actions.Count; _currentActionIndex++)
         {
             var action = _currentState.Actions[_currentActionIndex];
-            if (Skipped(action.Requirements))
+            if (Skipped(action))
             {
                 continue;
             }

@@ -113,7 +113,7 @@ public sealed class UXScriptManager
             return false;
         }
         var now = GameClock.Now;
-        if (!RequirementManager.Current.CheckVisibleAndUnlocked(script.Requirements, player, now).Successful)
+        if (!RequirementManager.Current.CheckVisibleAndUnlocked(script, player, now).Successful)
         {
             return false;
         }

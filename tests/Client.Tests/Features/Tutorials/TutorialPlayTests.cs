@@ -9,6 +9,7 @@ using Tovaline.Client.Tests.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
@@ -256,6 +257,72 @@ public sealed class TutorialPlayTests
         Assert.Equal(game.Board.Items.Values.Single(v => v.ItemState is { ItemBehaviour: ItemBehaviour.Active, ItemEtid: var etid } && etid == Etid("e_item_clean_sponge")).RectT, drag.DragFrom);
         await game.Drag(drag.DragFrom!, drag.DragTo!);
         await game.Until(() => Manager.GetTutorialStepIndex(third) == 3, 5);
+    }
+
+    [Fact]
+    public async Task A_step_inside_a_dialog_points_at_the_button_that_opens_it_and_runs_only_once_that_dialog_is_open()
+    {
+        var storage = 0;
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            storage = Etid("e_tutorial_storage");
+            player.CompletedTasks.AddRange(Enumerable.Range(1, 8).Select(n => Etid("e_task_1-" + n)));
+            player.TutorialProgress[storage] = 0;
+            // The storage's second step, moved into the storage: it points at the first slot once the storage is open.
+            var tutorial = ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplateById(storage)!.Components.Tutorial;
+            tutorial.OpenDialogActions.Add(new TutorialOpenDialogAction
+            {
+                Dialog = nameof(StorageDialog),
+                ButtonClickAction = new TutorialButtonClickAction { GestureControlId = TutorialIds.Pointer, GestureToObjectId = TutorialIds.Storage, EventButtonId = TutorialIds.Storage },
+            });
+            tutorial.Steps[1] = new TutorialStep
+            {
+                Scenes = { UIManager.GameScene },
+                Dialogs = { nameof(StorageDialog) },
+                ButtonClickAction = new TutorialButtonClickAction { GestureControlId = TutorialIds.Pointer, GestureToObjectId = TutorialIds.StorageItem, EventButtonId = TutorialIds.StorageItem },
+            };
+        });
+        var storageButton = game.Find<StorageButton>();
+        bool PointsAt(Node target) => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true } pointer && pointer.Target == target;
+        await game.Until(() => Manager.ActiveTutorialEtid == storage && PointsAt(storageButton), 10);
+
+        // The shop is not the dialog the step needs: the hand stays on the storage's button, without going and coming back.
+        await game.Tap("ShopButton");
+        await game.Until(() => ServiceLocator.UI!.TopDialog is ShopDialog, 5);
+        for (var glance = 0; glance < 10; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.True(PointsAt(storageButton), "The hand leaves the storage's button while the shop is open.");
+        }
+        await game.Back();
+        await game.Until(() => !ServiceLocator.UI!.IsDialogOpen() && PointsAt(storageButton), 5);
+
+        await game.Tap(storageButton);
+        await game.Until(() => ServiceLocator.UI!.TopDialog is StorageDialog dialog && PointsAt(dialog.Find("storage_item_btn")!), 5);
+        Assert.Equal(0, game.Player.TutorialProgress[storage]);
+
+        // Closing the storage runs the step again, which leads back to the button that opens it.
+        await game.Back();
+        await game.Until(() => !ServiceLocator.UI!.IsDialogOpen() && PointsAt(storageButton), 5);
+    }
+
+    [Fact]
+    public async Task A_merge_step_given_a_hand_that_cannot_drag_says_so_and_its_tutorial_begins_again_on_that_step()
+    {
+        using var logs = new LogCapture();
+        var first = 0;
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            first = Etid("e_tutorial_task_1");
+            ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplateById(first)!.Components.Tutorial.Steps[0].MergeBoardItems.GestureControlId = TutorialIds.Pointer;
+        });
+        const string Refusal = "TutorialMergeBoardItemsAction expect a TutorialDragGestureControl to be used. Gesture control id \"Pointer\" is not one";
+        await game.Until(() => logs.At(LogLevel.Error).Count(line => line == Refusal) >= 2, 10);
+
+        Assert.False(Manager.UI!.Drag.Shown);
+        Assert.Equal(-1, game.Player.TutorialProgress[first]);
+        Assert.Equal(first, Manager.ActiveTutorialEtid);
     }
 
     /// <summary>What the player does to the game once at every step of the first tutorials.</summary>

@@ -110,6 +110,53 @@ public sealed class UXScriptPlayTests
         Assert.Null(Scripts.ActiveScript);
     }
 
+    static UXScriptAction Hold(string clicked, bool underlay = false) => new()
+    {
+        Hold = new UXScriptActionHold(),
+        ShowUnderlay = underlay,
+        UnderlayTransparency = 0.4f,
+        ViewEvent = new UXScriptViewEventCriteria { Events = { new UXScriptValidEvent { EventName = "ButtonClicked", EventCriteria = clicked } } },
+    };
+
+    [Fact]
+    public async Task A_script_passes_over_what_its_skip_requirements_let_it_and_dims_the_screen_as_each_action_asks()
+    {
+        UXScriptState run = new();
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            PastTheFirstTasks(player);
+            // A set with no skip requirement passes the skip test; a state or action without a set never does.
+            var skipped = new UXScriptState { Requirements = new RequirementSet(), Actions = { Hold("never") } };
+            run = new UXScriptState
+            {
+                Actions = { new UXScriptAction(Hold("never")) { Requirements = new RequirementSet() }, Hold("first", underlay: true), Hold("second", underlay: true), Hold("third") },
+            };
+            var script = ServiceLocator.GlobalEntityTemplateManager!.GetEntityTemplateById(Etid("e_ftue_v1_energy"))!.Components.Uxscript;
+            script.States.Clear();
+            script.States.AddRange([skipped, run]);
+        });
+        await game.Until(() => Scripts.ActiveDriver?.CurrentAction == run.Actions[1], 5);
+        var underlay = Scripts.ActiveDriver!.ClickCatch!;
+        await game.Skip(0.5);
+        Assert.True(underlay.Active);
+        Assert.Equal(0.6f, underlay.Opacity, 3);
+
+        // An action that keeps the underlay shows it whole at once; one without it fades it out and switches it off.
+        game.Begin(() => ButtonClickedViewEvent.Raise("First"));
+        Assert.Same(run.Actions[2], Scripts.ActiveDriver!.CurrentAction);
+        Assert.Equal(1f, underlay.Opacity);
+        game.Begin(() => ButtonClickedViewEvent.Raise("second"));
+        Assert.Same(run.Actions[3], Scripts.ActiveDriver!.CurrentAction);
+        Assert.True(underlay.Active);
+        await game.Skip(0.5);
+        Assert.False(underlay.Active);
+
+        var gems = game.Player.GetResourceValue(KnownETs.PremiumCurrency);
+        game.Begin(() => ButtonClickedViewEvent.Raise("third"));
+        await game.Until(() => Scripts.ActiveScript is null && game.Player.IsUXScriptComplete(Etid("e_ftue_v1_energy")), 5);
+        Assert.Equal(gems + 10, game.Player.GetResourceValue(KnownETs.PremiumCurrency));
+    }
+
     static async Task OpenBoard(GameDriver game)
     {
         var load = game.Begin(() => ServiceLocator.UI!.LoadScene(UIManager.GameScene, new Client.Features.Merge.GameScene.Args(), doFade: false, toGameScene: true));

@@ -213,6 +213,8 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         LogSpooler.LoadStorageLink().WrapErrors();
         GameState.Player = player;
         player.BeginRun(environment, ServiceLocator.GlobalEntityTemplateManager);
+        // The first-time scripts are chosen by the loaded player's tuning and content.
+        ServiceLocator.UXScripts?.Init();
         RemoteTrace.Configure(environment.AppId, gameAccountId, appVersion, GameState.TraceMode, null);
         ServiceLocator.MOTDs?.OnPlayerLoaded();
         ServiceLocator.XPromo?.OnPlayerLoaded();

@@ -90,10 +90,8 @@ public sealed class LevelMapButton : Node
         FirstLevel = ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateById(first)?.Components.WordLevelReference?.LevelId ?? 0;
         ResetTextToFirstLevel();
         GameButton.EventButtonID = HighlightKey;
-        if (GetComponent<UXHighlightableElement>() is null)
-        {
-            AddComponent(new UXHighlightableElement(HighlightKey, dupeIsError: false));
-        }
+        // Findable by the map's scripts from the moment it is set up, not only from its first frame.
+        (GetComponent<UXHighlightableElement>() ?? AddComponent(new UXHighlightableElement(HighlightKey, dupeIsError: false))).Register();
     }
 
     /// <summary>The gift and the look against the current stage.</summary>
