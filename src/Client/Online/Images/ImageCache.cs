@@ -11,7 +11,9 @@ namespace Tovaline.Client.Online.Images;
 /// <summary>
 /// Turns a picture's address into a picture and keeps every downloaded one on the device as raw pixels beside a
 /// small "width,height,format" file, so that a picture crosses the network once per install. A stored entry that
-/// cannot be read counts as absent; only http(s) pictures of bounded size are fetched.
+/// cannot be read counts as absent; only http(s) pictures of bounded size are fetched. An address that is a path
+/// ("/Content/...") names a picture that the game's backend publishes: it is kept under that path, so that a
+/// backend listening on another port next time still finds it.
 /// </summary>
 public sealed class ImageCache(string folder, Func<HttpRequestManager?> requests)
 {
@@ -78,7 +80,8 @@ public sealed class ImageCache(string folder, Func<HttpRequestManager?> requests
 
     public async Task<SKImage?> LoadRemoteImage(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
+        var published = url.StartsWith('/') ? ServiceEndpoints.Url(url) : url;
+        if (!Uri.TryCreate(published, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
         {
             _log.Error("Not loading a picture from " + url);
             return null;
@@ -89,7 +92,7 @@ public sealed class ImageCache(string folder, Func<HttpRequestManager?> requests
             return null;
         }
 
-        var response = await http.Get(url, cacheBust: false, retry: false, binaryResponse: true);
+        var response = await http.Get(address.AbsoluteUri, cacheBust: false, retry: false, binaryResponse: true);
         if (!response.Success || response.Bytes.Length > MaxDownloadBytes)
         {
             _log.Error("Error retrieving url " + address.GetLeftPart(UriPartial.Path) + " - " + (response.Success ? "too large" : response.Error));

@@ -103,7 +103,7 @@ public sealed class PlayerProfile
     public int Smarts => ProgressionScore > 0 ? ProgressionScore : MetaValue("ProgressionScore");
 
     public string LevelLocalized => Loc.Alize(
-        LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Level.ToString("N0", CultureInfo.CurrentCulture) });
+        LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Level.ToString("N0", Loc.Culture) });
 
     public string WordsPlayedLocalized => Loc.Alize(
         LocalizationSheet.General, "player_profile_words_played",

@@ -80,11 +80,11 @@ public sealed class SocialManager
         {
             var offline = new InitSocialResult { Successful = true, ErrorCode = SocialErrorCodes.OK, Me = PlayerProfile.CreateOfflinePlayer() };
             Profiles.InitDisabled(this, offline);
-            Leaderboards.InitDisabled(this);
             Events.InitDisabled();
             (Teams = new TeamManager()).InitDisabled(this);
             (Chat = new ChatManager()).InitDisabled();
             PushNotifs.InitDisabled(this);
+            Leaderboards.InitDisabled(this);
             Friends.InitDisabled(this);
             return offline;
         }

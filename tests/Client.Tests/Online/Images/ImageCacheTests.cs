@@ -1,6 +1,7 @@
 using System.Net;
 using SkiaSharp;
 using Tovaline.Client.Core.Http;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Images;
 using Tovaline.Client.Tests.Core;
 
@@ -87,5 +88,25 @@ public sealed class ImageCacheTests : IDisposable
         _served = Png(3, 2);
         var unwritable = new ImageCache(Path.Combine(_folder, "missing", "deeper"), () => _http);
         Assert.NotNull(await unwritable.LoadImage(Url));
+    }
+
+    [Fact]
+    public async Task A_picture_the_backend_publishes_by_path_is_fetched_from_it_and_kept_under_the_path()
+    {
+        var host = ServiceEndpoints.ApiHost;
+        try
+        {
+            ServiceEndpoints.ApiHost = "127.0.0.1:9";
+            Assert.NotNull(await Cache().LoadImage("/Content/splash.png"));
+            // The local backend listens on another port at each start; the entry is still the same one.
+            ServiceEndpoints.ApiHost = "127.0.0.1:10";
+            Assert.NotNull(await Cache().LoadImage("/Content/splash.png"));
+        }
+        finally
+        {
+            ServiceEndpoints.ApiHost = host;
+        }
+
+        Assert.Equal("http://127.0.0.1:9/Content/splash.png", Assert.Single(_handler.Sent).Url);
     }
 }

@@ -143,7 +143,7 @@ public sealed class LeaderboardManager
     async Task<QueryLeaderboardResponse?> Answer(QueryLeaderboardsCommand command)
     {
         var result = await _socialManager!.PostCommand(command);
-        if (!result.Successful && result.Response is null)
+        if (!result.Successful)
         {
             _log.Error("Failed to query leaderboard successfully");
             return null;

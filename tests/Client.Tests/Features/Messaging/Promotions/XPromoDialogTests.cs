@@ -23,6 +23,8 @@ public sealed class XPromoDialogTests
         Assert.Equal("A new garden awaits", dialog.TitleText);
         Assert.Equal("10", dialog.InlineRewardAmount);
         Assert.True(player.XpromoCooldown.ContainsKey(promo.Id));
+        // The splash is kept on the device, so that another start shows it without downloading it again.
+        Assert.True(File.Exists(ServiceLocator.ImageCache!.DataPath(promo.SplashImage) + ".meta"));
         await game.Skip(1);
         await game.Tap(game.Find("Accept"));
 
