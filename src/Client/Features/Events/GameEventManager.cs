@@ -290,7 +290,6 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
         return didAtleastOnce;
     }
 
-    /// <summary>Whether the rule's conditions hold for the action's values; the callers compare the action types.</summary>
     /// <summary>
     /// Where game code reports an action that events count (a word, a bonus word, a won level). It registers first, so
     /// that an event the action just joined is scored by the same action.
@@ -321,6 +320,7 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
         return false;
     }
 
+    /// <summary>Whether the rule's conditions hold for the action's values; the callers compare the action types.</summary>
     public static bool ActionMeetsRequirements(EventActionType actionTypeToCheck, IDictionary<string, int>? actionToCheck, EventAction targetAction) =>
         RequirementManager.Current.CheckRequirements(
             targetAction.Requirements, new DictionaryRequirementsValueProvider(actionToCheck ?? ReadOnlyDictionary<string, int>.Empty), GameClock.Now);
