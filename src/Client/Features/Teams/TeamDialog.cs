@@ -353,8 +353,10 @@ public sealed partial class TeamDialog : AnswerDialog
                 return;
             }
 
+            // An applicant whose profile did not come back gets no row: there would be nobody to show.
             PendingRequestContents.Populate([.. team.PendingRequests
-                .Select(request => new JoinRequestData { PlayerId = request.PlayerId, PlayerProfile = loaded.GetValueOrDefault(request.PlayerId), Request = request, ContainingDialog = this })]);
+                .Where(request => loaded.ContainsKey(request.PlayerId))
+                .Select(request => new JoinRequestData { PlayerId = request.PlayerId, PlayerProfile = loaded[request.PlayerId], Request = request, ContainingDialog = this })]);
         }
         finally
         {

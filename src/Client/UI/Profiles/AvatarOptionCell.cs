@@ -41,10 +41,21 @@ public sealed class AvatarOptionCell : GridCellItem, IPointerClickHandler, ICurs
         }
 
         SelectedState.Active = Option.ContainingDialog.IsSelected(this);
+        // The grid hands a cell another avatar as it scrolls: the one it showed goes, and so does a late one.
+        ImageContainer.DestroyChildren();
+        ImageContainer.Tint = Option.IsCustom ? SkiaSharp.SKColors.White : SkiaSharp.SKColors.Transparent;
         if (!Option.IsCustom)
         {
-            ImageContainer.Tint = SkiaSharp.SKColors.Transparent;
-            UIUtils.LoadCannedAvatarIcon(Option.Option, ImageContainer).WrapErrors();
+            LoadAvatar(Option).WrapErrors();
+        }
+    }
+
+    async Task LoadAvatar(AvatarOptionCellData option)
+    {
+        var icon = await UIUtils.LoadCannedAvatarIcon(option.Option, ImageContainer);
+        if (!ReferenceEquals(Option, option))
+        {
+            icon?.Destroy();
         }
     }
 

@@ -19,8 +19,8 @@ namespace Tovaline.Client.UI.Profiles;
 public sealed class PlayerProfileWidget : Node, IPointerClickHandler, ICursorSource
 {
     PlayerProfile? _playerProfile;
-    Node? _loadedProfilePic;
     bool _subscribed;
+    int _avatarLoads;
 
     public PlayerProfileWidget()
     {
@@ -79,8 +79,7 @@ public sealed class PlayerProfileWidget : Node, IPointerClickHandler, ICursorSou
         {
             ScreenName.Text = "Unknown";
             PlayerScore.Text = "";
-            AvatarIconHolder.DestroyChildren();
-            _loadedProfilePic = null;
+            LoadAvatarIcon().WrapErrors();
             return;
         }
 
@@ -96,13 +95,23 @@ public sealed class PlayerProfileWidget : Node, IPointerClickHandler, ICursorSou
         RenderProfile(ProgressionScore, true);
     }
 
+    /// <summary>
+    /// Shows the profile's avatar in place of the one shown. A downloaded picture takes a while, and a row may hand
+    /// the widget another player meanwhile: only the latest load keeps what it brings.
+    /// </summary>
     public async Task LoadAvatarIcon()
     {
-        _loadedProfilePic?.Destroy();
-        _loadedProfilePic = null;
-        if (_playerProfile is { } profile)
+        AvatarIconHolder.DestroyChildren();
+        var load = ++_avatarLoads;
+        if (_playerProfile is not { } profile)
         {
-            _loadedProfilePic = await UIUtils.LoadPlayerProfileIcon(profile, AvatarIconHolder);
+            return;
+        }
+
+        var icon = await UIUtils.LoadPlayerProfileIcon(profile, AvatarIconHolder);
+        if (load != _avatarLoads)
+        {
+            icon?.Destroy();
         }
     }
 

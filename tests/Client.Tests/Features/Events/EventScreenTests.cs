@@ -34,7 +34,8 @@ public sealed class EventScreenTests
         game.Begin(() => EventRewardsDialog.Display(101).WrapErrors());
         await game.Settle(() => GameState.Player!.ClaimedEventRewards.Contains(101L));
         Assert.Equal(gems + 50, GameState.Player.Gems);
-        Assert.Single(game.FindAll<EventRewardsDialog>());
+        // The amount comes in letter by letter as the dialog appears.
+        await game.Settle(() => Assert.Single(game.FindAll<EventRewardsDialog>()) is { Active: true, QuantityLabel.IsPlaying: true }, 1);
 
         await game.Restart();
         await game.Booted();

@@ -15,7 +15,9 @@ public sealed class EditProfileTests
 
         public List<(string Name, string? Avatar)> Sent { get; } = [];
 
-        public IReadOnlyList<string> AvailableProfileImages() => ["Anon", "Fox"];
+        public IReadOnlyList<string> Images { get; init; } = ["Anon", "Fox"];
+
+        public IReadOnlyList<string> AvailableProfileImages() => Images;
 
         public event Action<PlayerProfile>? OnMyProfileUpdated;
 
@@ -142,5 +144,27 @@ public sealed class EditProfileTests
         game.Host.Step(1.5);
         Assert.True(await answer);
         Assert.Equal([("Honey", null), ("Honey", null)], profiles.Sent);
+    }
+
+    [Fact]
+    public void A_grid_cell_reused_for_another_avatar_as_the_grid_scrolls_shows_that_avatar_alone()
+    {
+        using var game = new UIFixture();
+        string[] avatars = ["Anon", "Gardener", "Baker", "Carpenter", "Beekeeper", "Sailor", "Fisher", "Painter", "Keeper", "Cat", "Gull", "Crab"];
+        // Twice over, so that the grid has more rows than it shows at once.
+        ServiceLocator.Profiles = new ScriptedProfiles { Images = [.. avatars, .. avatars.Reverse()] };
+        var (dialog, _) = Open(game);
+        dialog.AvatarOptions.SnapToCell(dialog.AvatarOptions.Rows.Count - 1, null);
+        game.Settle();
+        dialog.AvatarOptions.SnapToCell(0, null);
+        game.Settle();
+
+        var cells = dialog.AvatarOptions.Scroller.ShownViews.Cast<GridRowItem>().SelectMany(row => row.SpawnedItems).OfType<AvatarOptionCell>()
+            .Where(cell => cell.ActiveInHierarchy && cell.Option is { IsCustom: false }).ToList();
+        Assert.NotEmpty(cells);
+        foreach (var cell in cells)
+        {
+            Assert.Equal(["Avatar_" + cell.Option!.Option], cell.ImageContainer.Children.Select(icon => icon.Name));
+        }
     }
 }

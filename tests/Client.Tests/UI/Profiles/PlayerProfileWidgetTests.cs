@@ -62,4 +62,22 @@ public sealed class PlayerProfileWidgetTests
         game.Settle();
         Assert.Equal(0, profiles.Listeners);
     }
+
+    [Fact]
+    public void A_widget_given_another_player_while_a_downloaded_avatar_loads_shows_only_the_new_players_avatar()
+    {
+        using var game = new UIFixture();
+        var downloads = new Dictionary<string, TaskCompletionSource<SkiaSharp.SKImage?>>();
+        Client.UI.UIUtils.ProfileImageLoader = url => (downloads[url] = new TaskCompletionSource<SkiaSharp.SKImage?>()).Task;
+        var widget = game.UI.HUDCanvas.Add(new PlayerProfileWidget());
+
+        widget.Render(new PlayerProfile("Bee#1", "https://pictures.test/bee"), 1, isMe: false, showSuffix: false);
+        widget.Render(new PlayerProfile("Wren#2", "https://pictures.test/wren"), 2, isMe: false, showSuffix: false);
+        downloads["https://pictures.test/wren"].SetResult(null);
+        game.Settle();
+        downloads["https://pictures.test/bee"].SetResult(null);
+        game.Settle();
+
+        Assert.Single(widget.AvatarIconHolder.Children);
+    }
 }
