@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Content.Compiler;
 
 namespace Tovaline.ContentTool.Playthrough;
@@ -9,14 +10,21 @@ public static class ChapterPlaythrough
     /// <summary>The seeds played when none are given.</summary>
     public static readonly uint[] DefaultSeeds = [.. Enumerable.Range(1, 20).Select(s => (uint)s)];
 
-    public static async Task<ContentSet> LoadContent(string root)
+    /// <summary>
+    /// Starts the content library from the template sources without a container. The compile is cached beside the
+    /// sources, so a run after one that changed nothing reads the cache instead of compiling again.
+    /// </summary>
+    public static async Task<EntityTemplateManager> LoadContent(string root)
     {
         var paths = new ContentPaths(root, "");
-        return await new EntityTemplateCompiler(paths.Templates, ContentIdTable.Load(paths.IdTable), new FixedClock(ContentBuild.BuiltOn))
-            .LoadContentSetFromDataFolder() ?? throw new InvalidOperationException("No content under " + paths.Templates);
+        var compiler = new EntityTemplateCompiler(paths.Templates, ContentIdTable.Load(paths.IdTable), new FixedClock(ContentBuild.BuiltOn));
+        var library = new EntityTemplateManager();
+        return await library.LoadFromCachedEditorContent(compiler)
+            ? library
+            : throw new InvalidOperationException("The templates under " + paths.Templates + " did not compile");
     }
 
-    public static PlaythroughResult Play(ContentSet content, uint seed)
+    public static PlaythroughResult Play(EntityTemplateManager content, uint seed)
     {
         using var game = new PlaythroughGame(content, seed);
         return new ChapterBot(game).Play(seed);

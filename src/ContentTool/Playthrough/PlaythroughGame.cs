@@ -19,14 +19,12 @@ public sealed class PlaythroughGame : ISimulationManager, IChapterTable, IDispos
     readonly SteppedClock _clock = new(Start);
     readonly TimeManager _time = new();
 
-    public PlaythroughGame(ContentSet content, uint seed)
+    public PlaythroughGame(EntityTemplateManager library, uint seed)
     {
         StaticState.ResetAll();
         Clock.Provider = _clock;
         ServiceLocator.Time = _time;
         _time.Synchronize(((Start - DateTime.UnixEpoch).Ticks * 100).ToString(CultureInfo.InvariantCulture));
-        var library = new EntityTemplateManager();
-        library.InitFromContentLibrary(content);
         ServiceLocator.GlobalEntityTemplateManager = library;
         Player = Player.Create(Now, 1);
         Player.GlobalRngSeed = seed;

@@ -1,4 +1,6 @@
+using Google.Protobuf;
 using Tovaline.ContentTool.Playthrough;
+using Tovaline.Rules.Content;
 
 namespace Tovaline.ContentTool.Tests.Playthrough;
 
@@ -19,6 +21,34 @@ public sealed class ChapterPlaythroughTests
         Assert.Equal("e_task_never_end", tasks[^1]);
         Assert.Empty(ChapterPlaythrough.Unmet(first));
         Assert.Equal(first.Tasks, again.Tasks);
+    }
+
+    [Fact]
+    public async Task The_playthrough_keeps_its_compile_beside_the_templates_and_reads_it_while_they_stay_unchanged()
+    {
+        var root = Directory.CreateTempSubdirectory("playthrough").FullName;
+        try
+        {
+            var paths = new ContentPaths(root, "");
+            Directory.CreateDirectory(paths.Templates);
+            File.WriteAllText(Path.Combine(paths.Templates, "e_only.json"), """{ "entityTemplateId": "e_only", "components": {} }""");
+            File.WriteAllText(paths.IdTable, "e_only\t57\n");
+
+            Assert.NotNull((await ChapterPlaythrough.LoadContent(root)).GetEntityTemplateById(57));
+            var cache = Path.Combine(paths.Templates, EntityTemplateManager.CachedContentLibName);
+
+            // A mark that no compile would make shows whether the next start read the cache.
+            var marked = ContentSet.Parser.ParseFrom(File.ReadAllBytes(cache));
+            marked.Index.ContentHash = "from the cache";
+            var written = File.GetLastWriteTimeUtc(cache);
+            File.WriteAllBytes(cache, marked.ToByteArray());
+            File.SetLastWriteTimeUtc(cache, written);
+            Assert.Equal("from the cache", (await ChapterPlaythrough.LoadContent(root)).Index!.ContentHash);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]
