@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
-using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
@@ -70,8 +69,8 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
         PlayerLevelText.Text = player.PlayerLevel.ToString(CultureInfo.InvariantCulture);
         SetXPBar(xp, needed);
         var ready = player.CheckLevelUp();
-        // A full bar asks for the level-up it waits for rather than counting past its end ("20/13").
-        XpBarFill.Caption = ready ? Loc.Alize("level_up") : xp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
+        // Experience past the need still counts ("20/13"); the full bar, the bounce and the effect say a level-up waits.
+        XpBarFill.Caption = xp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
         LvlUpVfx.Active = ready;
         Bounce(ready);
     }

@@ -22,12 +22,12 @@ public sealed class LevelViewTests
         await game.Skip(0.5);
         var bar = game.Find<WorldScene>().FindAll<LevelProgressBar>().Single();
 
-        // Experience that arrives with any command shows at once, and a level-up that is ready calls for itself
-        // with the bar's words as well as the badge.
+        // Experience that arrives with any command shows at once, counted past the need, and a level-up that is
+        // ready calls for itself with the badge.
         var nudge = game.Begin(() => SetFlagCommand.Create("level_view_probe", 1).Enqueue());
         await game.Settle(() => nudge.IsCompleted);
         await game.Skip(0.5);
-        Assert.Equal("Level up!", bar.XpBarFill.Caption);
+        Assert.Equal($"{need + 3}/{need}", bar.XpBarFill.Caption);
         Assert.True(bar.LvlUpVfx.ActiveInHierarchy);
         var scales = new HashSet<float>();
         for (var frame = 0; frame < 30; frame++)
