@@ -25,6 +25,8 @@ public static class MemoryProbe
             Console.Error.WriteLine($"memory {when} gc_conserve {conserve}");
         }
         Console.Error.WriteLine($"memory {when} gc_mode server={GCSettings.IsServerGC} latency={GCSettings.LatencyMode} threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
+        // The JIT's own output lies in the double-mapped code; how many methods it compiled tells how much of it is.
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory {when} jit methods={System.Runtime.JitInfo.GetCompiledMethodCount()} il_kb={System.Runtime.JitInfo.GetCompiledILBytes() / 1024}"));
         Line(when, "skia_font_cache_mb", SkiaSharp.SKGraphics.GetFontCacheUsed());
         Line(when, "skia_resource_cache_mb", SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed());
         if (OperatingSystem.IsLinux())
@@ -35,6 +37,7 @@ public static class MemoryProbe
             Line(when, "native_free_kept_mb", (long)heap.Fordblks);
         }
         SkiaObjects(when);
+        LargeRasters(when);
         if (!File.Exists("/proc/self/smaps"))
         {
             return;
@@ -76,6 +79,28 @@ public static class MemoryProbe
     [DllImport("libc", EntryPoint = "mallinfo2")]
     static extern HeapInfo MallInfo2();
 
+    /// <summary>The art kept as pixels of a megabyte or more, by resource path and size.</summary>
+    static void LargeRasters(string when)
+    {
+        const System.Reflection.BindingFlags Hidden = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Instance;
+        var pictures = typeof(Tovaline.Engine.Drawing.Resources).GetField("_pictures", Hidden)?.GetValue(null) as Dictionary<string, Lazy<Tovaline.Engine.Drawing.Picture?>>;
+        var rasters = typeof(Tovaline.Engine.Drawing.Picture).GetField("_rasters", Hidden);
+        if (pictures is null || rasters is null)
+        {
+            return;
+        }
+        foreach (var (path, entry) in pictures.ToArray())
+        {
+            if (entry is { IsValueCreated: true, Value: { } picture } && rasters.GetValue(picture) is List<(SkiaSharp.SKSizeI Size, SkiaSharp.SKImage Image)> kept)
+            {
+                foreach (var (size, _) in kept.ToArray().Where(k => (long)k.Size.Width * k.Size.Height * 4 >= 1 << 20))
+                {
+                    Console.Error.WriteLine($"memory {when} raster {path} {size.Width}x{size.Height}");
+                }
+            }
+        }
+    }
+
     /// <summary>Skia's live objects by kind, from its own table of handles, with the pixels of its images.</summary>
     static void SkiaObjects(string when)
     {
@@ -87,6 +112,7 @@ public static class MemoryProbe
             return;
         }
         var counts = new Dictionary<string, (int Count, long Pixels)>();
+        var large = new List<string>();
         lock (instances)
         {
             foreach (System.Collections.DictionaryEntry entry in instances)
@@ -95,6 +121,10 @@ public static class MemoryProbe
                 {
                     var name = o.GetType().Name;
                     var px = o is SkiaSharp.SKImage image ? (long)image.Width * image.Height * 4 : 0;
+                    if (px >= 1 << 20 && o is SkiaSharp.SKImage big)
+                    {
+                        large.Add($"{big.Width}x{big.Height}");
+                    }
                     var (c, p) = counts.GetValueOrDefault(name);
                     counts[name] = (c + 1, p + px);
                 }
@@ -104,5 +134,7 @@ public static class MemoryProbe
         {
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory {when} skia {name} {count} {pixels / (1024.0 * 1024.0):0.0}"));
         }
+        // The images of a megabyte or more, by their sizes in pixels: a screen's worth is one of these.
+        Console.Error.WriteLine($"memory {when} skia large images {string.Join(' ', large)}");
     }
 }

@@ -15,6 +15,7 @@ public static class GameLauncher
     /// renderer.</param>
     public static int Run(DesktopOptions options, HostOptions? hooks = null)
     {
+        NativeHeap.KeepLargeBlocksApart();
         try
         {
             RequireDisplay();

@@ -22,6 +22,35 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Has the C library give each large block (a picture's pixels, a blurred still) pages of its own, returned to the
+    /// system as soon as the block is freed. Left to itself it raises that size after each such block is freed, up to
+    /// 32 MB, and from then on keeps freed pixels inside its heap, where they stay resident until the next sweep hands
+    /// them back: the same scene then reads 20 MB more or less, by when it is measured. Call once, at the start.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = mallopt(MmapThreshold, LargeBlockBytes);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Another C library decides for itself.
+        }
+    }
+
+    // The C library's own name for the setting, and its starting value, which it otherwise lets grow.
+    const int MmapThreshold = -3;
+    const int LargeBlockBytes = 128 * 1024;
+
     [LibraryImport("libc", SetLastError = false)]
     private static partial int malloc_trim(nuint pad);
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static partial int mallopt(int param, int value);
 }
