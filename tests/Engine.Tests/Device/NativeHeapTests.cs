@@ -16,11 +16,10 @@ public sealed class NativeHeapTests
         // Freeing a large block is what would otherwise teach the C library to keep blocks of that size in its heap.
         Marshal.FreeHGlobal(Marshal.AllocHGlobal(4 << 20));
 
-        var before = MallInfo2().MappedBytes;
         var block = Marshal.AllocHGlobal(512 << 10);
         try
         {
-            Assert.True(MallInfo2().MappedBytes - before >= (nuint)(512 << 10), "the block was placed inside the heap, where its pages stay once freed");
+            Assert.True(HasPagesOfItsOwn(block), "the block was placed inside the heap, where its pages stay once freed");
         }
         finally
         {
@@ -28,12 +27,9 @@ public sealed class NativeHeapTests
         }
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    struct HeapInfo
-    {
-        public nuint Arena, Ordblks, Smblks, Hblks, MappedBytes, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
-    }
+    // The C library marks a block it mapped on its own in the size word just ahead of the block. Reading the mark
+    // asks about this block alone, where the heap's totals move with whatever other tests free at the same time.
+    static bool HasPagesOfItsOwn(IntPtr block) => (Marshal.ReadInt64(block, -sizeof(long)) & MappedMark) != 0;
 
-    [DllImport("libc", EntryPoint = "mallinfo2")]
-    static extern HeapInfo MallInfo2();
+    const long MappedMark = 2;
 }
