@@ -14,9 +14,11 @@ public sealed class NativeHeapTests
         }
         NativeHeap.KeepLargeBlocksApart();
         // Freeing a large block is what would otherwise teach the C library to keep blocks of that size in its heap.
-        Marshal.FreeHGlobal(Marshal.AllocHGlobal(4 << 20));
-
-        var block = Marshal.AllocHGlobal(512 << 10);
+        // The sizes lie above any free space that other tests leave in the heap once it is trimmed, so the block
+        // below can only come from the heap if the library was taught to put it there.
+        Marshal.FreeHGlobal(Marshal.AllocHGlobal(31 << 20));
+        _ = malloc_trim(0);
+        var block = Marshal.AllocHGlobal(24 << 20);
         try
         {
             Assert.True(HasPagesOfItsOwn(block), "the block was placed inside the heap, where its pages stay once freed");
@@ -32,4 +34,7 @@ public sealed class NativeHeapTests
     static bool HasPagesOfItsOwn(IntPtr block) => (Marshal.ReadInt64(block, -sizeof(long)) & MappedMark) != 0;
 
     const long MappedMark = 2;
+
+    [DllImport("libc")]
+    static extern int malloc_trim(nuint pad);
 }
