@@ -224,11 +224,12 @@ public sealed partial class Stage
         _asideCanvas!.Flush();
         var paint = _copyPaint ??= new SKPaint { BlendMode = SKBlendMode.Src };
         canvas.ResetMatrix();
-        foreach (var rect in _repainting.Parts)
-        {
-            var area = SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height);
-            canvas.DrawImage(_asideImage!, area, area, default, paint);
-        }
+        // The picture aside placed whole under a clip of the changed places is copied row by row; drawn a part
+        // at a time from one rectangle to another, each pixel went through the sampling of a scaled image.
+        canvas.Save();
+        canvas.ClipRegion(RepaintRegion());
+        canvas.DrawImage(_asideImage!, 0, 0, default, paint);
+        canvas.Restore();
         if (ShowRepainted)
         {
             OutlineRepainted(canvas);
