@@ -224,12 +224,16 @@ public sealed partial class Stage
         _asideCanvas!.Flush();
         var paint = _copyPaint ??= new SKPaint { BlendMode = SKBlendMode.Src };
         canvas.ResetMatrix();
-        // The picture aside placed whole under a clip of the changed places is copied row by row; drawn a part
-        // at a time from one rectangle to another, each pixel went through the sampling of a scaled image.
-        canvas.Save();
-        canvas.ClipRegion(RepaintRegion());
-        canvas.DrawImage(_asideImage!, 0, 0, default, paint);
-        canvas.Restore();
+        // The picture aside placed whole under a clip of each changed place is copied row by row; drawn from one
+        // rectangle to another, each pixel went through the sampling of a scaled image. A clip of the region of
+        // all of them allocated in every frame.
+        foreach (var rect in _repainting.Parts)
+        {
+            canvas.Save();
+            canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height));
+            canvas.DrawImage(_asideImage!, 0, 0, default, paint);
+            canvas.Restore();
+        }
         if (ShowRepainted)
         {
             OutlineRepainted(canvas);
