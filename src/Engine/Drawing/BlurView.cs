@@ -114,6 +114,10 @@ public class BlurView : Node
     // The still covers the whole picture, drawn in window pixels.
     protected internal override SKRect? DrawnBounds(SKSize size) => null;
 
+    // The still is as large as the picture and lies on its whole pixels, so drawing it is a copy of pixels: a frame
+    // that repaints a small place over it copies that place alone rather than the whole window.
+    protected internal override bool SameWhenCut(SKCanvas canvas, SKSize size) => true;
+
     /// <summary>Takes the still from what the stage drew below this view's canvas.</summary>
     internal void Capture(Stage stage, Action<SKCanvas> drawBelow)
     {

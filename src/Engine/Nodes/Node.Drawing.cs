@@ -98,8 +98,8 @@ public partial class Node
     /// where it was, and its measures from the last picture stand.</summary>
     internal bool ChangedBelow { get; set; }
 
-    static readonly ConcurrentDictionary<Type, (bool Bounds, bool Pixels, bool Arranges)> _answersByClass = new();
-    (bool Bounds, bool Pixels, bool Arranges)? _answers;
+    static readonly ConcurrentDictionary<Type, (bool Bounds, bool Pixels, bool Arranges, bool Updates)> _answersByClass = new();
+    (bool Bounds, bool Pixels, bool Arranges, bool Updates)? _answers;
 
     /// <summary>The bounds the stage may trust: none when a class draws without saying where.</summary>
     internal SKRect? TrustedBounds(SKSize size) => Answers().Bounds ? DrawnBounds(size) : null;
@@ -113,16 +113,17 @@ public partial class Node
     // A class that overrides Draw below the class that answers a question about it answered for another drawing.
     // The answers belong to the class, so each class is looked at once: a node first shown in a frame at rest, as
     // a walker's pose that turns, then costs no reflection.
-    (bool Bounds, bool Pixels, bool Arranges) Answers() => _answers ??= _answersByClass.GetOrAdd(GetType(), static type => AnswersOf(type));
+    (bool Bounds, bool Pixels, bool Arranges, bool Updates) Answers() => _answers ??= _answersByClass.GetOrAdd(GetType(), static type => AnswersOf(type));
 
-    static (bool Bounds, bool Pixels, bool Arranges) AnswersOf(Type type)
+    static (bool Bounds, bool Pixels, bool Arranges, bool Updates) AnswersOf(Type type)
     {
         const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var draws = type.GetMethod(nameof(Draw), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
         var bounds = type.GetMethod(nameof(DrawnBounds), Members, [typeof(SKSize)])?.DeclaringType;
         var pixels = type.GetMethod(nameof(SameWhenCut), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
         var arranges = type.GetMethod(nameof(Arrange), Members, Type.EmptyTypes)?.DeclaringType != typeof(Node);
-        return (Below(bounds, draws), Below(pixels, draws), arranges);
+        var updates = type.GetMethod(nameof(OnUpdate), Members, [typeof(float)])?.DeclaringType != typeof(Node);
+        return (Below(bounds, draws), Below(pixels, draws), arranges, updates);
     }
 
     static bool Below(Type? answering, Type? drawing) => answering is not null && drawing is not null && answering.IsAssignableTo(drawing);

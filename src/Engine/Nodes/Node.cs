@@ -143,6 +143,8 @@ public partial class Node
         component.Node = this;
         if (_live)
         {
+            // A live node may have left the frame's updates; it joins them again with its component.
+            _stage?.TreeChanged();
             component.Enable();
         }
         return component;
@@ -332,18 +334,26 @@ public partial class Node
         }
     }
 
-    internal void CollectLive(List<Node> into)
+    /// <summary>Gathers the live nodes of this subtree in order, and apart those that <see cref="NeedsUpdates"/>.</summary>
+    internal void CollectLive(List<Node> live, List<Node> updated)
     {
         if (!_live)
         {
             return;
         }
-        into.Add(this);
+        live.Add(this);
+        if (NeedsUpdates)
+        {
+            updated.Add(this);
+        }
         foreach (var child in _children)
         {
-            child.CollectLive(into);
+            child.CollectLive(live, updated);
         }
     }
+
+    /// <summary>True while a frame has something to run on the node: its start, its own update or its components'.</summary>
+    internal bool NeedsUpdates => !IsDestroyed && (!_started || _components is { Count: > 0 } || Answers().Updates);
 
     /// <summary>Removes the node and its subtree for good; the stage calls it at the end of the frame.</summary>
     internal void Teardown()

@@ -224,10 +224,15 @@ public sealed partial class Stage
         _asideCanvas!.Flush();
         var paint = _copyPaint ??= new SKPaint { BlendMode = SKBlendMode.Src };
         canvas.ResetMatrix();
+        // The picture aside placed whole under a clip of each changed place is copied row by row; drawn from one
+        // rectangle to another, each pixel went through the sampling of a scaled image. A clip of the region of
+        // all of them allocated in every frame.
         foreach (var rect in _repainting.Parts)
         {
-            var area = SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height);
-            canvas.DrawImage(_asideImage!, area, area, default, paint);
+            canvas.Save();
+            canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height));
+            canvas.DrawImage(_asideImage!, 0, 0, default, paint);
+            canvas.Restore();
         }
         if (ShowRepainted)
         {

@@ -35,6 +35,9 @@ public sealed partial class Stage
 
     [ThreadStatic]
     static SKPaint? _groupPaint;
+    // Every live node, for the sweep that keeps the art they show; and of them only those that do something in a
+    // frame, so that a frame does not call every quiet node of the tree.
+    readonly List<Node> _liveList = [];
     readonly List<Node> _updateList = [];
     readonly List<Node> _destroyQueue = [];
     readonly List<Routine> _routines = [];
@@ -254,9 +257,11 @@ public sealed partial class Stage
             if (_liveVersion != _treeVersion)
             {
                 _liveVersion = _treeVersion;
+                _liveList.Clear();
                 _updateList.Clear();
-                Root.CollectLive(_updateList);
+                Root.CollectLive(_liveList, _updateList);
             }
+            var settled = false;
             foreach (var node in _updateList)
             {
                 try
@@ -267,6 +272,12 @@ public sealed partial class Stage
                 {
                     Context.Report(e);
                 }
+                settled |= !node.NeedsUpdates;
+            }
+            // A node that has started and has nothing to do in a frame leaves the list once.
+            if (settled)
+            {
+                _updateList.RemoveAll(static node => !node.NeedsUpdates);
             }
             Scheduler.RunTimed();
             StepRoutines();
@@ -487,7 +498,7 @@ public sealed partial class Stage
     /// </summary>
     void ReleaseHiddenRasters()
     {
-        foreach (var node in _updateList)
+        foreach (var node in _liveList)
         {
             if (node.IsDestroyed)
             {

@@ -144,6 +144,26 @@ public sealed class RepaintTests
     }
 
     [Fact]
+    public void A_box_bouncing_over_a_blurred_still_paints_only_near_it_and_matches_the_whole_picture()
+    {
+        using var host = new HeadlessHost();
+        Build(host);
+        var overlay = host.Stage.Scene.Add(new Canvas { SortOrder = 10 });
+        overlay.Add(new BlurView { Strength = 20 });
+        var bouncing = overlay.Add(new Box { Size = new(120, 120), AnchoredPosition = new(100, -200), Fill = SKColors.Orange, CornerRadius = 30 });
+        host.Step(0.1);
+
+        foreach (var lift in new[] { 7f, 13f, 2f })
+        {
+            bouncing.AnchoredPosition += new Vector2(0, lift);
+            host.Step(1 / 60.0);
+            var painted = Assert.Single(host.Stage.Repainted);
+            Assert.True(painted.Width < 100 && painted.Height < 100, $"painted {painted}");
+            AssertSameAsWhole(host, $"the box rose by {lift}");
+        }
+    }
+
+    [Fact]
     public void A_node_that_cannot_say_where_it_draws_paints_the_whole_picture_when_it_changes()
     {
         using var host = new HeadlessHost();

@@ -30,6 +30,38 @@ public sealed class NodeTests
         Assert.Equal(["p.enable", "c.enable", "p.update", "c.update"], log);
     }
 
+    /// <summary>Does something only when it starts.</summary>
+    sealed class Quiet(List<string> log) : Node
+    {
+        protected override void OnStart() => log.Add("quiet.start");
+    }
+
+    sealed class Counter(List<string> log) : Component
+    {
+        protected override void OnStart() => log.Add("counter.start");
+
+        protected override void OnUpdate(float deltaSeconds) => log.Add("counter.update");
+    }
+
+    [Fact]
+    public void A_node_with_nothing_to_do_in_a_frame_starts_once_and_updates_again_with_a_component()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var quiet = new Quiet(log);
+        host.Stage.Scene.Add(new Probe(log, "p") { Children = [quiet, new Probe(log, "c")] });
+        host.Frame(0.016);
+        host.Frame(0.016);
+        Assert.Equal(["quiet.start", "c.start"], log.Where(entry => entry.EndsWith(".start", StringComparison.Ordinal)).Skip(1));
+        Assert.Equal(["p.update", "c.update"], log[^2..]);
+
+        log.Clear();
+        quiet.AddComponent(new Counter(log));
+        host.Frame(0.016);
+        host.Frame(0.016);
+        Assert.Equal(["p.update", "counter.start", "counter.update", "c.update", "p.update", "counter.update", "c.update"], log);
+    }
+
     [Fact]
     public void Destruction_marks_at_once_and_removes_at_the_end_of_the_frame()
     {
