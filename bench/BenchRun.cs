@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using SDL;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
@@ -230,6 +231,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
     /// allocated.</summary>
     async Task Rest(string scene)
     {
+        await CompilerQuiet();
         var rest = ProcessMeter.Start();
         frames.Clear();
         frames.Recording = true;
@@ -392,6 +394,26 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
             last = now;
             await Task.Delay(20);
         }
+    }
+
+    /// <summary>Waits, twenty seconds at most, until the runtime has compiled nothing for two seconds. A scene's
+    /// first seconds make the runtime compile its busiest code once more, optimised: a one-off cost of warming up,
+    /// which a scene left alone for longer no longer pays, and no part of what the scene costs at rest.</summary>
+    static async Task CompilerQuiet()
+    {
+        var watch = Stopwatch.StartNew();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = TimeSpan.Zero;
+        while (watch.Elapsed - quietSince < TimeSpan.FromSeconds(2) && watch.Elapsed.TotalSeconds < 20)
+        {
+            await Task.Delay(100);
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                (compiled, quietSince) = (now, watch.Elapsed);
+            }
+        }
+        Console.Error.WriteLine($"bench: compiler quiet after {watch.Elapsed.TotalSeconds:0.0} s");
     }
 
     /// <summary>Drags the town to and fro for the length of a phase; true when it moved under the drags.</summary>

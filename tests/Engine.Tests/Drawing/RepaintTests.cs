@@ -102,6 +102,8 @@ public sealed class RepaintTests
         {
             ("a box moves under a clip, partly out of it", () => scene.Clipped.AnchoredPosition = new(-420, 120)),
             ("a box moves within the panel, clear of its curves", () => scene.Clipped.AnchoredPosition = new(-150, -40)),
+            ("a box moves across the panel's top side, clear of its corners", () => scene.Clipped.AnchoredPosition = new(0, 280)),
+            ("a box moves into the panel's corner", () => scene.Clipped.AnchoredPosition = new(330, 230)),
             ("a label gets longer text", () => scene.Title.Text = "Pollentide Tovaline"),
             ("an image grows and turns", () => (scene.Leaf.Scale, scene.Leaf.Rotation) = (new Vector2(1.6f), 30)),
             ("a square box slides over tiles", () => scene.Square.AnchoredPosition = new(-180, -930)),
