@@ -26,6 +26,22 @@ public sealed class TaskDialogTests
         Items([.. needs.SelectMany(n => Enumerable.Repeat(n.ItemEtid, n.Amount)).Select((id, cell) => (player.TemplateName(id)!, cell, ItemBehaviour.Active))])(player);
     });
 
+    /// <summary>Goes home from the board and waits for the town with nothing in front of it.</summary>
+    static async Task HomeToTheTown(GameDriver game)
+    {
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene);
+        await game.SkipCutscenes();
+        await game.ClosePromotions();
+    }
+
+    /// <summary>Opens the task's dialog and waits for its hand-in button.</summary>
+    static async Task OpenTaskDialog(GameDriver game, int task)
+    {
+        _ = game.Begin(() => TaskDialog.Display(task));
+        await game.Until(() => game.Has("Complete"), 5);
+    }
+
     [Fact]
     public async Task Show_in_the_boards_task_list_takes_the_player_to_the_town_with_the_task_in_view()
     {
@@ -52,12 +68,8 @@ public sealed class TaskDialogTests
     {
         var task = 0;
         await using var game = await OnBoardReadyFor(id => task = id);
-        await game.Tap("HomeButton");
-        await game.Settle(() => game.InTownScene);
-        await game.SkipCutscenes();
-        await game.ClosePromotions();
-        _ = game.Begin(() => TaskDialog.Display(task));
-        await game.Until(() => game.Has("Complete"), 5);
+        await HomeToTheTown(game);
+        await OpenTaskDialog(game, task);
         await game.Skip(0.5);
 
         var dialog = game.Find<TaskDialog>();
@@ -89,18 +101,14 @@ public sealed class TaskDialogTests
     {
         var task = 0;
         await using var game = await OnBoardReadyFor(id => task = id, player => player.Coins = 100);
-        await game.Tap("HomeButton");
-        await game.Settle(() => game.InTownScene);
-        await game.SkipCutscenes();
-        await game.ClosePromotions();
+        await HomeToTheTown(game);
         var bar = game.Find<ResourceBar>();
         var counter = bar.Find("Counters/Coins") as Pill;
         Assert.NotNull(counter);
         Assert.Equal("100", counter.Value);
         var level = game.Find<WorldScene>().FindAll<LevelProgressBar>().Single();
         var xpBefore = level.XpBarFill.Caption;
-        _ = game.Begin(() => TaskDialog.Display(task));
-        await game.Until(() => game.Has("Complete"), 5);
+        await OpenTaskDialog(game, task);
         await game.Skip(0.5);
         var coins = game.Find<TaskDialog>().RewardListItems.Single(entry => entry.Grant!.GrantSubjectId == KnownETs.Coins);
         var icon = coins.ItemIconObj!;
@@ -125,12 +133,8 @@ public sealed class TaskDialogTests
     {
         var task = 0;
         await using var game = await OnBoardReadyFor(id => task = id);
-        await game.Tap("HomeButton");
-        await game.Settle(() => game.InTownScene);
-        await game.SkipCutscenes();
-        await game.ClosePromotions();
-        _ = game.Begin(() => TaskDialog.Display(task));
-        await game.Until(() => game.Has("Complete"), 5);
+        await HomeToTheTown(game);
+        await OpenTaskDialog(game, task);
         await game.Skip(0.5);
         var dialog = game.Find<TaskDialog>();
         Assert.False(dialog.LevelReqItem.Active, "a task without a level need shows one");
