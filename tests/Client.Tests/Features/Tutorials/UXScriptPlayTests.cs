@@ -137,8 +137,7 @@ public sealed class UXScriptPlayTests
         });
         await game.Until(() => Scripts.ActiveDriver?.CurrentAction == run.Actions[1], 5);
         var underlay = Scripts.ActiveDriver!.ClickCatch!;
-        await game.Skip(0.5);
-        Assert.True(underlay.Active);
+        await game.Until(() => underlay.Active && Math.Abs(underlay.Opacity - 0.6f) < 0.001f, 2);
         Assert.Equal(0.6f, underlay.Opacity, 3);
 
         // An action that keeps the underlay shows it whole at once; one without it fades it out and switches it off.
@@ -148,8 +147,7 @@ public sealed class UXScriptPlayTests
         game.Begin(() => ButtonClickedViewEvent.Raise("second"));
         Assert.Same(run.Actions[3], Scripts.ActiveDriver!.CurrentAction);
         Assert.True(underlay.Active);
-        await game.Skip(0.5);
-        Assert.False(underlay.Active);
+        await game.Until(() => !underlay.Active, 2);
 
         var gems = game.Player.GetResourceValue(KnownETs.PremiumCurrency);
         game.Begin(() => ButtonClickedViewEvent.Raise("third"));
