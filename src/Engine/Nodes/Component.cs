@@ -27,6 +27,9 @@ public abstract class Component
     {
     }
 
+    /// <summary>True until it has started, and then while its class does something in each frame.</summary>
+    internal bool NeedsUpdates => !_started || Node.UpdatesEachFrame(this);
+
     internal void Start()
     {
         if (!_started)

@@ -111,8 +111,8 @@ public partial class Node
     internal bool Arranges => Answers().Arranges;
 
     // A class that overrides Draw below the class that answers a question about it answered for another drawing.
-    // The answers belong to the class, so each class is looked at once: a node first shown in a frame at rest, as
-    // a walker's pose that turns, then costs no reflection.
+    // The answers belong to the class (a component's class is asked only whether it updates), so each class is
+    // looked at once: a node first shown in a frame at rest, as a walker's pose that turns, then costs no reflection.
     (bool Bounds, bool Pixels, bool Arranges, bool Updates) Answers() => _answers ??= _answersByClass.GetOrAdd(GetType(), static type => AnswersOf(type));
 
     static (bool Bounds, bool Pixels, bool Arranges, bool Updates) AnswersOf(Type type)
@@ -122,9 +122,14 @@ public partial class Node
         var bounds = type.GetMethod(nameof(DrawnBounds), Members, [typeof(SKSize)])?.DeclaringType;
         var pixels = type.GetMethod(nameof(SameWhenCut), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
         var arranges = type.GetMethod(nameof(Arrange), Members, Type.EmptyTypes)?.DeclaringType != typeof(Node);
-        var updates = type.GetMethod(nameof(OnUpdate), Members, [typeof(float)])?.DeclaringType != typeof(Node);
+        var updating = type.GetMethod(nameof(OnUpdate), Members, [typeof(float)])?.DeclaringType;
+        var updates = updating is not null && updating != typeof(Node) && updating != typeof(Component);
         return (Below(bounds, draws), Below(pixels, draws), arranges, updates);
     }
+
+    /// <summary>Whether a component's class does anything in a frame; the answer is kept with the nodes' own.</summary>
+    internal static bool UpdatesEachFrame(Component component) =>
+        _answersByClass.GetOrAdd(component.GetType(), static type => AnswersOf(type)).Updates;
 
     static bool Below(Type? answering, Type? drawing) => answering is not null && drawing is not null && answering.IsAssignableTo(drawing);
 

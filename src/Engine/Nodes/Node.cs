@@ -352,8 +352,24 @@ public partial class Node
         }
     }
 
-    /// <summary>True while a frame has something to run on the node: its start, its own update or its components'.</summary>
-    internal bool NeedsUpdates => !IsDestroyed && (!_started || _components is { Count: > 0 } || Answers().Updates);
+    /// <summary>True while a frame has something to run on the node: its start, its own update or its components'.
+    /// A component that only holds data, as a pooled view's mark, leaves the node out of the frames.</summary>
+    internal bool NeedsUpdates => !IsDestroyed && (!_started || Answers().Updates || ComponentsNeedUpdates());
+
+    bool ComponentsNeedUpdates()
+    {
+        if (_components is { } list)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i].NeedsUpdates)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
 
     /// <summary>Removes the node and its subtree for good; the stage calls it at the end of the frame.</summary>
     internal void Teardown()

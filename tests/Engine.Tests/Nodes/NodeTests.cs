@@ -62,6 +62,38 @@ public sealed class NodeTests
         Assert.Equal(["p.update", "counter.start", "counter.update", "c.update", "p.update", "counter.update", "c.update"], log);
     }
 
+    /// <summary>Holds data for whoever finds it, as a pooled view's mark does, and does nothing in a frame.</summary>
+    sealed class Mark(List<string> log) : Component
+    {
+        protected override void OnStart() => log.Add("mark.start");
+    }
+
+    [Fact]
+    public void A_component_that_only_holds_data_starts_once_and_keeps_its_node_out_of_the_frames()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var quiet = host.Stage.Scene.Add(new Quiet(log));
+        quiet.AddComponent(new Mark(log));
+        host.Frame(0.016);
+        host.Frame(0.016);
+        Assert.Equal(["quiet.start", "mark.start"], log);
+        Assert.False(quiet.NeedsUpdates);
+
+        quiet.AddComponent(new Mark(log));
+        Assert.True(quiet.NeedsUpdates);
+        host.Frame(0.016);
+        host.Frame(0.016);
+        Assert.Equal(["quiet.start", "mark.start", "mark.start"], log);
+        Assert.False(quiet.NeedsUpdates);
+
+        quiet.AddComponent(new Counter(log));
+        host.Frame(0.016);
+        host.Frame(0.016);
+        Assert.Equal(["counter.start", "counter.update", "counter.update"], log[3..]);
+        Assert.True(quiet.NeedsUpdates);
+    }
+
     [Fact]
     public void Destruction_marks_at_once_and_removes_at_the_end_of_the_frame()
     {
