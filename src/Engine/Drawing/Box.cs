@@ -10,8 +10,11 @@ public class Box : Nodes.Node, ITintable
 {
     // A box with a gradient, a shadow or a gloss is painted once for each size it has on the device and then
     // copied, which costs far less in software than filling those shapes every frame. A plain box fills as fast
-    // as it copies, so it is not kept; nor is one larger than this.
+    // as it copies, so it is not kept, unless it is large and something keeps changing beside its outline: cut
+    // there it would paint other pixels than whole, so it is painted whole each time, where a copy of the place
+    // would do. None larger than this is kept.
     const int MaxStillPixels = 1024 * 1024;
+    const int MinPlainStillPixels = 64 * 1024;
     [ThreadStatic]
     static SKPaint? _shapePaint, _tintPaint;
     SKImage? _still;
@@ -20,6 +23,7 @@ public class Box : Nodes.Node, ITintable
     readonly TintFilter _tint = new();
     SKColor _stroke = SKColors.Transparent, _shadow = SKColors.Transparent;
     float _cornerRadius, _strokeWidth, _shadowOffset, _gloss;
+    bool _paintedWholeForCut;
 
     public Fill Fill
     {
@@ -125,7 +129,7 @@ public class Box : Nodes.Node, ITintable
         // A size seen twice running is kept; one that changes every frame (a box being scaled) is drawn directly,
         // and a box scaled down to nothing has no pixels to keep.
         if ((_still is null || _stillSize != device) && device == _wantedSize && device.Width > 0 && device.Height > 0
-            && device.Width * device.Height <= MaxStillPixels && IsCostly)
+            && device.Width * device.Height <= MaxStillPixels && IsKept(device))
         {
             Keep(bounds, size, device);
         }
@@ -140,7 +144,7 @@ public class Box : Nodes.Node, ITintable
         else
         {
             Paint(canvas, size, _tint.Filter);
-            if (settling && IsCostly)
+            if (settling && IsKept(device))
             {
                 // Kept pixels land on whole pixels, a little apart from the painted box: the picture that keeps
                 // them must show them, as if it were drawn whole.
@@ -165,30 +169,51 @@ public class Box : Nodes.Node, ITintable
         {
             return true;
         }
-        if (!PixelBlit.IsStraight(canvas) || IsCostly)
-        {
-            return false;
-        }
         var matrix = canvas.TotalMatrix;
-        var edge = Math.Max(Math.Min(CornerRadius, Math.Min(size.Width, size.Height) / 2), StrokeWidth);
-        if (size.Width <= 2 * edge || size.Height <= 2 * edge)
+        if (!PixelBlit.IsStraight(matrix) || IsCostly || SolidFill(matrix, size) is not { } solid)
         {
             return false;
         }
         var reach = matrix.MapRect(SKRect.Inflate(SKRect.Create(size), StrokeWidth, StrokeWidth));
-        var inside = matrix.MapRect(SKRect.Inflate(SKRect.Create(size), -edge, -edge));
-        // A pixel of antialiased edge either side of the curves.
-        var solid = new SKRectI((int)MathF.Ceiling(inside.Left) + 1, (int)MathF.Ceiling(inside.Top) + 1, (int)MathF.Floor(inside.Right) - 1, (int)MathF.Floor(inside.Bottom) - 1);
         var touched = SKRectI.Ceiling(reach, outwards: true);
         touched.Inflate(2, 2);
         foreach (var place in cut.Parts)
         {
-            if (place.IntersectsWith(touched) && !solid.Contains(place))
+            if (place.IntersectsWith(touched) && !solid.Holds(place))
             {
+                _paintedWholeForCut = true;
                 return false;
             }
         }
         return true;
+    }
+
+    // Whatever is painted over an opaque fill within the box, the fill's pixels are opaque.
+    internal override Nodes.OpaquePixels OpaqueWhere(SKMatrix draw, SKSize size) =>
+        _fill.Kind == FillKind.Solid && _fill.From.Alpha == 255 && _tint.Filter is null && PixelBlit.IsStraight(draw) && SolidFill(draw, size) is { } solid
+            ? solid
+            : default;
+
+    /// <summary>
+    /// The window pixels painted with the fill alone, clear of the outline and the corners' curves by a pixel of
+    /// antialiasing: a cross, the full width between the corners' rows and the full height between their columns.
+    /// Null for a box too small to have such a middle.
+    /// </summary>
+    Nodes.OpaquePixels? SolidFill(SKMatrix matrix, SKSize size)
+    {
+        var corner = Math.Max(Math.Min(CornerRadius, Math.Min(size.Width, size.Height) / 2), StrokeWidth);
+        if (size.Width <= 2 * corner || size.Height <= 2 * corner)
+        {
+            return null;
+        }
+        var box = SKRect.Create(size);
+        return new(SolidPixels(matrix, SKRect.Inflate(box, -corner, -StrokeWidth)), SolidPixels(matrix, SKRect.Inflate(box, -StrokeWidth, -corner)));
+    }
+
+    static SKRectI SolidPixels(SKMatrix matrix, SKRect rect)
+    {
+        var mapped = matrix.MapRect(rect);
+        return new SKRectI((int)MathF.Ceiling(mapped.Left) + 1, (int)MathF.Ceiling(mapped.Top) + 1, (int)MathF.Floor(mapped.Right) - 1, (int)MathF.Floor(mapped.Bottom) - 1);
     }
 
     static SKRect StillBounds(SKSize size, float shadowOffset) =>
@@ -197,6 +222,8 @@ public class Box : Nodes.Node, ITintable
     SKRect StillBounds(SKSize size) => StillBounds(size, ShadowOffset);
 
     bool IsCostly => _fill.Kind != FillKind.Solid || (Shadow.Alpha > 0 && ShadowOffset != 0) || Gloss > 0;
+
+    bool IsKept(SKSizeI device) => IsCostly || (_paintedWholeForCut && device.Width * device.Height >= MinPlainStillPixels);
 
     protected override void OnDestroy() => Forget();
 

@@ -16,11 +16,10 @@ public static class PixelBlit
     public static SKColorType ColorType => SKImageInfo.PlatformColorType;
 
     /// <summary>True when the canvas neither turns nor slants, so that rectangles stay rectangles of pixels.</summary>
-    public static bool IsStraight(SKCanvas canvas)
-    {
-        var m = canvas.TotalMatrix;
-        return m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0;
-    }
+    public static bool IsStraight(SKCanvas canvas) => IsStraight(canvas.TotalMatrix);
+
+    /// <summary>True when the matrix neither turns nor slants.</summary>
+    public static bool IsStraight(SKMatrix m) => m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0;
 
     public static void Draw(SKCanvas canvas, SKImage image, SKRect dest, SKPaint? paint = null)
     {

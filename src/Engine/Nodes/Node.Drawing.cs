@@ -85,8 +85,18 @@ public partial class Node
     /// </summary>
     internal virtual bool SameWhenCutTo(SKCanvas canvas, SKSize size, RedrawArea cut) => SameWhenCut(canvas, size);
 
+    /// <summary>
+    /// Where the node's own drawing, placed by <paramref name="draw"/> as in <see cref="Draw"/>, paints every pixel
+    /// opaquely whatever lies below it: up to two rectangles of window pixels, none by default.
+    /// </summary>
+    internal virtual OpaquePixels OpaqueWhere(SKMatrix draw, SKSize size) => default;
+
     /// <summary>The window pixels the node itself painted in the last picture.</summary>
     internal SKRectI DrawnOwn { get; set; }
+
+    /// <summary>Where the node itself painted opaquely in the last picture, within its clips; nothing in a group
+    /// that fades, whose pixels are composed over what lies below.</summary>
+    internal OpaquePixels DrawnOpaque { get; set; }
 
     /// <summary>The window pixels that the node and its subtree painted in the last picture, within its canvas.</summary>
     internal SKRectI DrawnArea { get; set; }

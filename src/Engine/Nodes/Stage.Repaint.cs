@@ -16,6 +16,8 @@ public sealed partial class Stage
     SKBitmap? _aside;
     SKCanvas? _asideCanvas;
     SKImage? _asideImage;
+    // While set, nodes painted before it are passed over: it covers every changed place.
+    Node? _coverUntil;
     bool _paintAll = true;
 
     /// <summary>What the last <see cref="Render"/> painted, in window pixels; nothing when nothing changed.</summary>
@@ -60,7 +62,7 @@ public sealed partial class Stage
             var placed = canvas.IsRootCanvas ? canvas.ScreenMatrix : parent;
             var moved = all || placed != canvas.MeasuredPlace;
             canvas.MeasuredPlace = placed;
-            MeasureNode(canvas, canvas, parent, Picture, moved);
+            MeasureNode(canvas, canvas, parent, Picture, moved, grouped: false);
         }
         ClearAboveCanvases(Root);
         _paintedCanvases.Clear();
@@ -100,8 +102,9 @@ public sealed partial class Stage
 
     /// <summary>Mirrors <see cref="DrawNode"/>: the same matrices, skips and clips, without drawing. A subtree in
     /// which nothing changed, under ancestors that did not change either (<paramref name="again"/> false), lands
-    /// where it did, and is passed over.</summary>
-    void MeasureNode(Node node, Canvas batch, SKMatrix parent, SKRect clip, bool again)
+    /// where it did, and is passed over. <paramref name="grouped"/> says that a fading ancestor composes the
+    /// subtree's pixels over what lies below.</summary>
+    void MeasureNode(Node node, Canvas batch, SKMatrix parent, SKRect clip, bool again, bool grouped)
     {
         var pending = node.RedrawPending;
         if (!again && !pending && !node.ChangedBelow)
@@ -116,11 +119,15 @@ public sealed partial class Stage
             // Whatever hid it invalidated it, which painted its last place.
             node.DrawnOwn = SKRectI.Empty;
             node.DrawnArea = SKRectI.Empty;
+            node.DrawnOpaque = default;
             return;
         }
         var matrix = node == batch && batch.IsRootCanvas ? batch.ScreenMatrix : parent.PreConcat(node.LocalMatrix);
         var rect = node.Rect;
-        var own = OwnPixels(node, matrix, rect, clip);
+        var draw = matrix.PreConcat(SKMatrix.CreateTranslation(rect.X, rect.Y + rect.Height)).PreConcat(SKMatrix.CreateScale(1, -1));
+        var own = OwnPixels(node, draw, rect, clip);
+        grouped |= node.Opacity < 1;
+        node.DrawnOpaque = grouped || own.IsEmpty ? default : node.OpaqueWhere(draw, new SKSize(rect.Width, rect.Height)).Within(clip);
         var area = own;
         var inner = node.ClipChildren ? SKRect.Intersect(clip, matrix.MapRect(new SKRect(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height))) : clip;
         foreach (var child in node.ChildList)
@@ -130,7 +137,7 @@ public sealed partial class Stage
             {
                 continue;
             }
-            MeasureNode(child, batch, matrix, inner, again);
+            MeasureNode(child, batch, matrix, inner, again, grouped);
             area = RedrawArea.Union(area, child.DrawnArea);
         }
         if (pending)
@@ -162,7 +169,7 @@ public sealed partial class Stage
         }
     }
 
-    static SKRectI OwnPixels(Node node, SKMatrix matrix, Rect rect, SKRect clip)
+    static SKRectI OwnPixels(Node node, SKMatrix draw, Rect rect, SKRect clip)
     {
         var known = node.TrustedBounds(new SKSize(rect.Width, rect.Height));
         SKRect drawn;
@@ -176,7 +183,6 @@ public sealed partial class Stage
         }
         else
         {
-            var draw = matrix.PreConcat(SKMatrix.CreateTranslation(rect.X, rect.Y + rect.Height)).PreConcat(SKMatrix.CreateScale(1, -1));
             var mapped = draw.MapRect(bounds);
             drawn = float.IsFinite(mapped.Left) && float.IsFinite(mapped.Right) && float.IsFinite(mapped.Top) && float.IsFinite(mapped.Bottom)
                 ? SKRect.Intersect(mapped, clip)
@@ -189,6 +195,48 @@ public sealed partial class Stage
         var pixels = SKRectI.Ceiling(drawn, outwards: true);
         pixels.Inflate(EdgePixels, EdgePixels);
         return pixels;
+    }
+
+    /// <summary>The last node, in the order of painting, that paints every changed place opaquely; null when
+    /// none does.</summary>
+    Node? CoverOfChangedPlaces()
+    {
+        Node? cover = null;
+        var bounds = _repainting.Bounds;
+        foreach (var canvas in _canvasList)
+        {
+            FindCover(canvas, canvas, bounds, ref cover);
+        }
+        return cover;
+    }
+
+    void FindCover(Node node, Canvas batch, SKRectI bounds, ref Node? cover)
+    {
+        // What covers the changed places lies within them, and so within the area of all that holds it.
+        if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch) || !node.DrawnArea.Contains(bounds))
+        {
+            return;
+        }
+        if (HoldsChangedPlaces(node.DrawnOpaque))
+        {
+            cover = node;
+        }
+        foreach (var child in node.ChildList)
+        {
+            FindCover(child, batch, bounds, ref cover);
+        }
+    }
+
+    bool HoldsChangedPlaces(OpaquePixels opaque)
+    {
+        foreach (var place in _repainting.Parts)
+        {
+            if (!opaque.Holds(place))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     SKRegion RepaintRegion()

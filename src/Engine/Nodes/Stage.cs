@@ -339,15 +339,21 @@ public sealed partial class Stage
         {
             canvas.ClipRegion(RepaintRegion());
         }
+        // Below an opaque node that holds every changed place nothing shows: it is where the painting begins.
+        _coverUntil = all ? null : CoverOfChangedPlaces();
         if (aside)
         {
             // Only the changed places are copied from aside: the rest need not be cleared.
-            canvas.Save();
-            canvas.ClipRegion(RepaintRegion());
-            canvas.Clear(SKColors.Black);
-            canvas.Restore();
+            var region = RepaintRegion();
+            if (_coverUntil is null)
+            {
+                canvas.Save();
+                canvas.ClipRegion(region);
+                canvas.Clear(SKColors.Black);
+                canvas.Restore();
+            }
         }
-        else
+        else if (_coverUntil is null)
         {
             canvas.Clear(SKColors.Black);
         }
@@ -359,6 +365,7 @@ public sealed partial class Stage
         canvas.Save();
         canvas.ClipRect(Picture);
         DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting, aside ? _repaintRegion : null, measured: true);
+        _coverUntil = null;
         canvas.Restore();
         if (surround)
         {
@@ -626,11 +633,15 @@ public sealed partial class Stage
         }
     }
 
-    static void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix, RedrawArea? only, SKRegion? clipTo, bool measured)
+    void DrawNode(SKCanvas canvas, Node node, Canvas batch, SKMatrix baseMatrix, RedrawArea? only, SKRegion? clipTo, bool measured)
     {
         if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch) || (only is not null && !only.Meets(node.DrawnArea)))
         {
             return;
+        }
+        if (node == _coverUntil)
+        {
+            _coverUntil = null;
         }
         var count = canvas.Save();
         if (node != batch || !batch.IsRootCanvas)
@@ -655,7 +666,7 @@ public sealed partial class Stage
             }
         }
         var rect = node.Rect;
-        if (only is null || only.Meets(node.DrawnOwn))
+        if (_coverUntil is null && (only is null || only.Meets(node.DrawnOwn)))
         {
             var size = new SKSize(rect.Width, rect.Height);
             canvas.Save();

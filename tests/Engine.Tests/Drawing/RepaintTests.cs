@@ -102,6 +102,7 @@ public sealed class RepaintTests
         {
             ("a box moves under a clip, partly out of it", () => scene.Clipped.AnchoredPosition = new(-420, 120)),
             ("a box moves within the panel, clear of its curves", () => scene.Clipped.AnchoredPosition = new(-150, -40)),
+            ("a box moves beside the panel's left side, inside its outline and clear of its corners", () => scene.Clipped.AnchoredPosition = new(-236, -20)),
             ("a box moves across the panel's top side, clear of its corners", () => scene.Clipped.AnchoredPosition = new(0, 280)),
             ("a box moves into the panel's corner", () => scene.Clipped.AnchoredPosition = new(330, 230)),
             ("a label gets longer text", () => scene.Title.Text = "Pollentide Tovaline"),
@@ -238,5 +239,69 @@ public sealed class RepaintTests
         using var bounded = Draw(degrees, scale, wholeWindowLayer: false);
         using var whole = Draw(degrees, scale, wholeWindowLayer: true);
         Assert.Equal(whole.Bytes, bounded.Bytes);
+    }
+
+    /// <summary>A box that counts how often it is painted.</summary>
+    sealed class CountedBox : Box
+    {
+        public int Draws { get; private set; }
+
+        protected internal override void Draw(SKCanvas canvas, SKSize size)
+        {
+            Draws++;
+            base.Draw(canvas, size);
+        }
+    }
+
+    [Fact]
+    public void A_change_within_an_opaque_panel_paints_nothing_that_the_panel_hides()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var below = canvas.Add(new CountedBox { Size = new(1242, 2208), Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen) });
+        var panel = canvas.Add(new Box { Size = new(800, 600), CornerRadius = 40, Fill = SKColors.Beige, Stroke = SKColors.Brown, StrokeWidth = 8 });
+        var mover = panel.Add(new Box { Size = new(100, 100), Fill = SKColors.Red, CornerRadius = 20 });
+        host.Step(0.1);
+
+        var painted = below.Draws;
+        mover.AnchoredPosition = new(60, 40);
+        host.Step(1 / 60.0);
+        Assert.Equal(painted, below.Draws);
+        AssertSameAsWhole(host, "a box moves within an opaque panel");
+
+        panel.Fill = SKColors.Beige.WithAlpha(200);
+        host.Step(1 / 60.0);
+        painted = below.Draws;
+        mover.AnchoredPosition = new(-60, -40);
+        host.Step(1 / 60.0);
+        Assert.True(below.Draws > painted, "what a see-through panel lets show is painted");
+        AssertSameAsWhole(host, "a box moves within a see-through panel");
+
+        panel.Fill = SKColors.Beige;
+        panel.Opacity = 0.5f;
+        host.Step(1 / 60.0);
+        painted = below.Draws;
+        mover.AnchoredPosition = new(60, 40);
+        host.Step(1 / 60.0);
+        Assert.True(below.Draws > painted, "what a fading panel lets show is painted");
+        AssertSameAsWhole(host, "a box moves within a fading panel");
+    }
+
+    [Theory]
+    [InlineData(380, 280, 40, 40, true)] // the middle
+    [InlineData(12, 250, 40, 40, true)] // beside the left side, inside the outline
+    [InlineData(250, 12, 40, 40, true)] // below the top side, inside the outline
+    [InlineData(900, 250, 40, 40, true)] // clear of the box
+    [InlineData(4, 250, 40, 40, false)] // over the outline
+    [InlineData(-20, 250, 40, 40, false)] // across the left side
+    [InlineData(12, 12, 40, 40, false)] // in a corner
+    public void A_plain_panel_is_cut_where_its_fill_is_solid_and_drawn_whole_where_a_change_meets_its_outline(int x, int y, int width, int height, bool cut)
+    {
+        var panel = new Box { Size = new(800, 600), CornerRadius = 40, Fill = SKColors.Beige, Stroke = SKColors.Brown, StrokeWidth = 8 };
+        using var pixels = new SKBitmap(1000, 700);
+        using var canvas = new SKCanvas(pixels);
+        var area = new RedrawArea();
+        area.Add(SKRectI.Create(x, y, width, height));
+        Assert.Equal(cut, panel.SameWhenCutTo(canvas, new SKSize(800, 600), area));
     }
 }

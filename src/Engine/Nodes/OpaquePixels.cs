@@ -1,0 +1,18 @@
+using SkiaSharp;
+
+namespace Tovaline.Engine.Nodes;
+
+/// <summary>Window pixels that a drawing covers with opaque paint, as two rectangles: a rounded box is opaque in a
+/// cross between its corners.</summary>
+internal readonly record struct OpaquePixels(SKRectI First, SKRectI Second)
+{
+    /// <summary>True when this holds the whole of the place, in one of its rectangles.</summary>
+    public bool Holds(SKRectI place) => First.Contains(place) || Second.Contains(place);
+
+    /// <summary>The part within a clip: only whole pixels of the clip are painted whole.</summary>
+    public OpaquePixels Within(SKRect clip)
+    {
+        var inside = new SKRectI((int)MathF.Ceiling(clip.Left), (int)MathF.Ceiling(clip.Top), (int)MathF.Floor(clip.Right), (int)MathF.Floor(clip.Bottom));
+        return new(SKRectI.Intersect(First, inside), SKRectI.Intersect(Second, inside));
+    }
+}
