@@ -55,6 +55,28 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
+    public void The_curtains_keep_their_pixels_only_while_they_move_and_cover_the_screen()
+    {
+        using var game = new UIFixture();
+        Register();
+        _ = game.UI.LoadScene(UIManager.GameScene, null, true, true);
+        game.Settle();
+        var curtains = game.UI.LoadingScreenUI;
+        var load = game.UI.LoadScene(UIManager.WorldScene, null, true, false);
+        for (var frames = 0; curtains.LeftCurtain.AnchoredPosition.X < 0 && frames < 600; frames++)
+        {
+            game.Host.Frame(game.Host.FrameSeconds);
+        }
+        Assert.True(curtains.LeftCurtain.AnchoredPosition.X >= 0, "The curtains did not close.");
+        game.Host.Step(0.1);
+        Assert.Equal((true, true), (curtains.LeftCurtain.HasStill, curtains.RightCurtain.HasStill));
+
+        Assert.True(game.Host.StepUntil(load), "The load of the town did not finish.");
+        game.Settle();
+        Assert.Equal((false, false), (curtains.LeftCurtain.HasStill, curtains.RightCurtain.HasStill));
+    }
+
+    [Fact]
     public void A_scene_that_cannot_be_made_frees_the_lock_and_asks_for_a_restart()
     {
         using var game = new UIFixture();
