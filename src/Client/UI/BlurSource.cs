@@ -64,6 +64,9 @@ public sealed class BlurSource : Node
         set => Active = value;
     }
 
-    /// <summary>Whether a still has been taken since the blur was made.</summary>
+    /// <summary>Whether the blur keeps a still to show.</summary>
     public bool HasStill => _view.HasStill;
+
+    /// <summary>Frees the still while a scene covers the blur whole; the next change of blur takes a new one.</summary>
+    public void ReleaseStill() => _view.ReleaseStill();
 }

@@ -79,6 +79,11 @@ public sealed partial class UIManager
                 }
 
                 await opening;
+                if (toGameScene && scene.CoversTheWorld)
+                {
+                    // The blurred town under a scene that hides it whole is never seen: a screen of pixels saved.
+                    Blur.ReleaseStill();
+                }
             }
 
             ServiceLocator.Dive?.LogScreenViewed(sceneName);

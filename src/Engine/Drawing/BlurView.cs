@@ -80,7 +80,20 @@ public class BlurView : Node
         }
     }
 
+    /// <summary>
+    /// Frees the still while something opaque covers the view whole; nothing is shown until the next still, which
+    /// is taken as ever when the blur changes or is switched on again.
+    /// </summary>
+    public void ReleaseStill()
+    {
+        _still?.Dispose();
+        _still = null;
+    }
+
     protected override void OnEnable() => Refresh();
+
+    // Switched on, the view takes a fresh still before it is next shown, so the one it had is of no more use.
+    protected override void OnDisable() => ReleaseStill();
 
     protected override void OnUpdate(float deltaSeconds)
     {
@@ -90,11 +103,7 @@ public class BlurView : Node
         }
     }
 
-    protected override void OnDestroy()
-    {
-        _still?.Dispose();
-        _still = null;
-    }
+    protected override void OnDestroy() => ReleaseStill();
 
     protected internal override bool CatchesPointer => false;
 

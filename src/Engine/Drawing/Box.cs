@@ -227,6 +227,15 @@ public class Box : Nodes.Node, ITintable
 
     protected override void OnDestroy() => Forget();
 
+    /// <summary>
+    /// Frees the kept pixels of a box that will not be seen for a while; it is painted anew, and kept again, when it
+    /// is next drawn.
+    /// </summary>
+    public void ReleaseStill() => Forget();
+
+    /// <summary>Whether the box keeps its pixels to copy rather than painting its shapes when drawn.</summary>
+    public bool HasStill => _still is not null;
+
     /// <summary>Drops the kept pixels after a change of look; the next draw paints the box anew.</summary>
     void Changed()
     {

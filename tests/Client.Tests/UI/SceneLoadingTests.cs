@@ -25,6 +25,11 @@ public sealed class SceneLoadingTests
         }
     }
 
+    sealed class Cover(bool whole) : BaseScene
+    {
+        public override bool CoversTheWorld => whole;
+    }
+
     static List<string> Register()
     {
         List<string> log = [];
@@ -52,6 +57,49 @@ public sealed class SceneLoadingTests
 
         game.Back();
         Assert.IsType<ConfirmDialog>(game.UI.TopDialog);
+    }
+
+    [Fact]
+    public void The_curtains_keep_their_pixels_only_while_they_move_and_cover_the_screen()
+    {
+        using var game = new UIFixture();
+        Register();
+        _ = game.UI.LoadScene(UIManager.GameScene, null, true, true);
+        game.Settle();
+        var curtains = game.UI.LoadingScreenUI;
+        var load = game.UI.LoadScene(UIManager.WorldScene, null, true, false);
+        for (var frames = 0; curtains.LeftCurtain.AnchoredPosition.X < 0 && frames < 600; frames++)
+        {
+            game.Host.Frame(game.Host.FrameSeconds);
+        }
+        Assert.True(curtains.LeftCurtain.AnchoredPosition.X >= 0, "The curtains did not close.");
+        game.Host.Step(0.1);
+        Assert.Equal((true, true), (curtains.LeftCurtain.HasStill, curtains.RightCurtain.HasStill));
+
+        Assert.True(game.Host.StepUntil(load), "The load of the town did not finish.");
+        game.Settle();
+        Assert.Equal((false, false), (curtains.LeftCurtain.HasStill, curtains.RightCurtain.HasStill));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_blurred_town_is_kept_under_a_game_scene_only_where_the_scene_lets_it_show(bool covers, bool kept)
+    {
+        using var game = new UIFixture();
+        Register();
+        Resources.Register("SceneElements/Cover/Cover", () => new Cover(covers) { Name = "Cover" });
+        _ = game.UI.LoadScene(UIManager.WorldScene, null, true, false);
+        game.Settle();
+
+        Assert.True(game.Host.StepUntil(game.UI.LoadScene("Cover", null, true, true)), "The game scene did not load.");
+        game.Settle();
+        Assert.Equal((true, kept), (game.UI.Blur.Enabled, game.UI.Blur.HasStill));
+
+        // Back in the town the blur is off and keeps nothing either way.
+        Assert.True(game.Host.StepUntil(game.UI.LoadScene(UIManager.WorldScene, null, true, false)), "The town did not load.");
+        game.Settle();
+        Assert.Equal((false, false), (game.UI.Blur.Enabled, game.UI.Blur.HasStill));
     }
 
     [Fact]

@@ -51,6 +51,9 @@ public sealed partial class GameScene : BaseScene, IResourceBar
 
     public override bool HasHomeButton => true;
 
+    // The sea fills the whole picture.
+    public override bool CoversTheWorld => true;
+
     /// <summary>Opens the merge scene for a board; nothing happens while another scene is loading.</summary>
     public static void Load(long boardId, bool isEvent)
     {

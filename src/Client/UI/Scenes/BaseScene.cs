@@ -23,6 +23,9 @@ public abstract class BaseScene : Engine.Nodes.Node
     /// <summary>Whether the town behind this scene answers touches once the dialogs close.</summary>
     public virtual bool WorldInteractable => true;
 
+    /// <summary>Whether the scene paints every pixel of the picture, so that nothing drawn below it is ever seen.</summary>
+    public virtual bool CoversTheWorld => false;
+
     /// <summary>
     /// A scene with a home button (the merge board) answers the back key as that button does, without being asked.
     /// </summary>

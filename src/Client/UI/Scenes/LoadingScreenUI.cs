@@ -22,9 +22,9 @@ public sealed class LoadingScreenUI : Node
         Transition = new SceneTransition(this);
     }
 
-    public Node LeftCurtain { get; }
+    public Box LeftCurtain { get; }
 
-    public Node RightCurtain { get; }
+    public Box RightCurtain { get; }
 
     public SceneTransition Transition { get; }
 

@@ -24,6 +24,10 @@ public sealed partial class SceneTransition(LoadingScreenUI curtains)
     public async Task<bool> OpenCurtains(LoadingScreenUI courtines)
     {
         await Move(-courtines.LeftCurtain.Width, courtines.RightCurtain.Width);
+        // Outside the screen until the next change of scene, the curtains need not keep a screen's height of
+        // pixels each: the next close paints them again in its first frames.
+        courtines.LeftCurtain.ReleaseStill();
+        courtines.RightCurtain.ReleaseStill();
         return true;
     }
 

@@ -38,6 +38,9 @@ public sealed class WordboardScene : BaseScene
 
     public override bool WorldInteractable => false;
 
+    // The beach is stretched over the whole picture.
+    public override bool CoversTheWorld => true;
+
     public static void Register() => Resources.Register(ResourcePath, () => new WordboardScene());
 
     /// <summary>Opens the board on a level begun in the model; nothing happens while another scene loads.</summary>
