@@ -162,7 +162,8 @@ public sealed class ParallelDependencyExecutorTests : IDisposable
         Assert.False(results.ExecutionSucceeded);
         Assert.Equal(("first failure", "FailsThenCompletes load step failed", PanicSolution.Update), (results.FailureMessage, results.FailureHeader, results.FailurePanicSolution));
         Assert.Single(results.SuccessfulActions);
-        Assert.Equal(2, _log.At(LogLevel.Error).Count());
+        // The log is the process's: another test's game may log its own errors meanwhile.
+        Assert.Equal(2, _log.At(LogLevel.Error).Count(line => line.Contains(nameof(FailsThenCompletes), StringComparison.Ordinal)));
     }
 
     [Fact]
