@@ -16,6 +16,8 @@ public static class GameLauncher
     public static int Run(DesktopOptions options, HostOptions? hooks = null)
     {
         NativeHeap.KeepLargeBlocksApart();
+        // Until the town shows, as the loading screen lets it go, or until the game ends before that.
+        StartUpHeap.Hold();
         try
         {
             RequireDisplay();
@@ -29,6 +31,10 @@ public static class GameLauncher
         {
             Console.Error.WriteLine($"tovaline: {failure.Message}");
             return ExitCode.Failure;
+        }
+        finally
+        {
+            StartUpHeap.Release();
         }
     }
 

@@ -86,11 +86,13 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
             run.AddDependency(step);
         }
 
+        var succeeded = false;
         try
         {
             var results = await run.Execute(OnProgressCallback);
             LoadSequenceCompleted(results);
-            return results.ExecutionSucceeded;
+            succeeded = results.ExecutionSucceeded;
+            return succeeded;
         }
         catch (Exception e)
         {
@@ -103,6 +105,11 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
         {
             _bootEnded = true;
             stage?.RunsPostedWorkAtOnce = false;
+            // A boot that failed shows no town: the heap held for the start is let go at once.
+            if (!succeeded)
+            {
+                App.StartUpHeap.Release();
+            }
         }
     }
 
@@ -132,6 +139,7 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
             BlocksInput = false;
             MainBG.FadeTo(0, 1);
             FadeOut().WrapErrors();
+            ReleaseStartUpHeap().WrapErrors();
         }
     }
 
@@ -235,6 +243,14 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
     public void RaiseLogo() => MainLogo.MoveTo(new(0, 200), 0.7f, Ease.OutBack);
 
     public void RaiseMiddleogo() => MainLogo.MoveTo(new(0, 50), 0.7f, Ease.OutBack);
+
+    /// <summary>The heap held since the launch is let go once the town's first frame is drawn, so that the
+    /// collection that follows falls on the fade, not on the town's first picture.</summary>
+    async Task ReleaseStartUpHeap()
+    {
+        await EndOfFrame();
+        App.StartUpHeap.Release();
+    }
 
     async Task FadeOut()
     {
