@@ -9,6 +9,15 @@ internal readonly record struct OpaquePixels(SKRectI First, SKRectI Second)
     /// <summary>True when this holds the whole of the place, in one of its rectangles.</summary>
     public bool Holds(SKRectI place) => First.Contains(place) || Second.Contains(place);
 
+    /// <summary>The same rectangles, narrower by some pixels on every side.</summary>
+    public OpaquePixels Inset(int pixels)
+    {
+        var (first, second) = (First, Second);
+        first.Inflate(-pixels, -pixels);
+        second.Inflate(-pixels, -pixels);
+        return new(first, second);
+    }
+
     /// <summary>The part within a clip: only whole pixels of the clip are painted whole.</summary>
     public OpaquePixels Within(SKRect clip)
     {

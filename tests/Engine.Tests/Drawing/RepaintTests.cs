@@ -288,6 +288,44 @@ public sealed class RepaintTests
     }
 
     [Theory]
+    [InlineData("plain")]
+    [InlineData("gradient")]
+    [InlineData("gradient, gloss and shadow")]
+    public void Changes_within_two_opaque_panels_paint_nothing_that_either_panel_hides(string look)
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var below = canvas.Add(new CountedBox { Size = new(1242, 2208), Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen) });
+        var movers = new List<Box>();
+        foreach (var (x, y) in new[] { (-300.3f, 500.6f), (250.5f, -600.2f) })
+        {
+            var panel = canvas.Add(new Box { Size = new(500, 400), AnchoredPosition = new(x, y), CornerRadius = 40, Stroke = SKColors.Brown, StrokeWidth = 8 });
+            (panel.Fill, panel.Gloss, panel.Shadow, panel.ShadowOffset) = look switch
+            {
+                "plain" => (Fill.Solid(SKColors.Beige), 0f, SKColors.Transparent, 0f),
+                "gradient" => (Fill.Vertical(SKColors.Beige, SKColors.Wheat), 0f, SKColors.Transparent, 0f),
+                _ => (Fill.Vertical(SKColors.Beige, SKColors.Wheat), 0.4f, SKColors.Black.WithAlpha(90), -16f),
+            };
+            movers.Add(panel.Add(new Box { Size = new(80, 80), Fill = SKColors.Red, CornerRadius = 20 }));
+        }
+        host.Step(0.1);
+        host.Step(0.1);
+
+        foreach (var step in new[] { 30f, -55f, 12f })
+        {
+            var painted = below.Draws;
+            foreach (var mover in movers)
+            {
+                mover.AnchoredPosition += new Vector2(step, step / 2);
+            }
+            host.Step(1 / 60.0);
+            Assert.Equal(2, host.Stage.Repainted.Count);
+            Assert.Equal(painted, below.Draws);
+            AssertSameAsWhole(host, $"boxes within {look} panels moved by {step}");
+        }
+    }
+
+    [Theory]
     [InlineData(380, 280, 40, 40, true)] // the middle
     [InlineData(12, 250, 40, 40, true)] // beside the left side, inside the outline
     [InlineData(250, 12, 40, 40, true)] // below the top side, inside the outline
