@@ -197,7 +197,11 @@ public class Box : Nodes.Node, ITintable
         {
             return default;
         }
-        return IsCostly || _paintedWholeForCut ? solid.Inset(1) : solid;
+        // The fill reaches past the cross into the corners: the box drawn in by the depth of a corner's curve at its
+        // middle lies within it, and holds a change near a corner, as an item in a rounded tray's first cell.
+        var depth = Math.Min(CornerRadius, Math.Min(size.Width, size.Height) / 2) * (1 - MathF.Sqrt(0.5f));
+        var opaque = solid with { Third = SolidPixels(draw, SKRect.Inflate(SKRect.Create(size), -depth, -depth)) };
+        return IsCostly || _paintedWholeForCut ? opaque.Inset(1) : opaque;
     }
 
     bool IsOpaqueFill => _fill.From.Alpha == 255 && (_fill.Kind == FillKind.Solid || _fill.To.Alpha == 255);

@@ -325,6 +325,25 @@ public sealed class RepaintTests
         }
     }
 
+    [Fact]
+    public void A_change_near_a_corner_of_an_opaque_panel_within_its_curve_paints_nothing_that_the_panel_hides()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var below = canvas.Add(new CountedBox { Size = new(1242, 2208), Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen) });
+        var panel = canvas.Add(new Box { Size = new(800, 600), CornerRadius = 100, Fill = Fill.Vertical(SKColors.Beige, SKColors.Wheat), Stroke = SKColors.Brown, StrokeWidth = 8 });
+        // Clear of the curve by a few pixels, but within the corner's rows and columns: outside the cross.
+        var mover = panel.Add(new Box { Size = new(90, 90), Anchor = new(0, 1), Pivot = new(0, 1), AnchoredPosition = new(50, -50), Fill = SKColors.Red, CornerRadius = 20 });
+        host.Step(0.1);
+        host.Step(0.1);
+
+        var painted = below.Draws;
+        mover.AnchoredPosition = new(54, -52);
+        host.Step(1 / 60.0);
+        Assert.Equal(painted, below.Draws);
+        AssertSameAsWhole(host, "a box moves near the panel's corner");
+    }
+
     [Theory]
     [InlineData(380, 280, 40, 40, true)] // the middle
     [InlineData(12, 250, 40, 40, true)] // beside the left side, inside the outline
