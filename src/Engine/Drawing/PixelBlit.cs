@@ -41,7 +41,8 @@ public static class PixelBlit
                 return;
             }
         }
-        if (clearEdges && paint is { IsAntialias: true, ColorFilter: null, MaskFilter: null, ImageFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver })
+        if (clearEdges && paint is { IsAntialias: true, ColorFilter: null, MaskFilter: null, ImageFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver }
+            && NotShrunk(m, image, dest) && IsLarge(m.MapRect(dest)))
         {
             paint.IsAntialias = false;
             canvas.DrawImage(image, dest, _filtered, paint);
@@ -50,6 +51,16 @@ public static class PixelBlit
         }
         canvas.DrawImage(image, dest, _filtered, paint);
     }
+
+    // Skia covers a small shape's edges by supersampling, which leaves the pixels within a little other than drawn
+    // without antialiasing; a larger one it covers exactly, as a rectangle is once it spans some 30 pixels.
+    static bool IsLarge(SKRect device) => Math.Max(device.Width, device.Height) >= 48;
+
+    // Shrunk, the clear rings would be narrower than a device pixel, and a pixel across the edge would blend colour
+    // from within them.
+    static bool NotShrunk(SKMatrix m, SKImage image, SKRect dest) =>
+        dest.Width * MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY)) >= image.Width - 1
+        && dest.Height * MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY)) >= image.Height - 1;
 
     /// <summary>
     /// True when the two outer rings of pixels are wholly clear. Filtered, a sample within a pixel of the edge

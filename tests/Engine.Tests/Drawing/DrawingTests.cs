@@ -72,7 +72,16 @@ public sealed class DrawingTests
         {
             Assert.Equal(clearEdges, PixelBlit.HasClearEdges(shown));
         }
-        SKBitmap Draw(float degrees, float scale, bool reference)
+        // Pixels three times as large as drawn, whose clear rings shrink to less than a pixel.
+        using var large = new SKBitmap(198, 198, PixelBlit.ColorType, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(large))
+        using (var paint = new SKPaint { Color = SKColors.Teal })
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawRect(2, 2, 194, 194, paint);
+        }
+        var shrunk = Picture.FromImage(SKImage.FromBitmap(large));
+        SKBitmap Draw(Picture source, float extent, float degrees, float scale, bool reference)
         {
             var pixels = new SKBitmap(200, 200, PixelBlit.ColorType, SKAlphaType.Premul);
             using var canvas = new SKCanvas(pixels);
@@ -81,22 +90,25 @@ public sealed class DrawingTests
             canvas.RotateDegrees(degrees);
             canvas.Scale(scale);
             using var paint = new SKPaint { IsAntialias = true };
-            var dest = SKRect.Create(-33, -33, 66, 66);
+            var dest = SKRect.Create(-extent / 2, -extent / 2, extent, extent);
             if (reference)
             {
-                canvas.DrawImage(picture.Raster(Picture.DeviceSize(canvas, dest.Size)), dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+                canvas.DrawImage(source.Raster(Picture.DeviceSize(canvas, dest.Size)), dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
             }
             else
             {
-                picture.Draw(canvas, dest, paint);
+                source.Draw(canvas, dest, paint);
             }
             return pixels;
         }
         foreach (var (degrees, scale) in new[] { (0.4f, 1f), (-3.3f, 1f), (7f, 1f), (45f, 1f), (-90f, 1f), (12.5f, 1.37f), (200f, -1f) })
         {
-            using var drawn = Draw(degrees, scale, reference: false);
-            using var reference = Draw(degrees, scale, reference: true);
-            Assert.True(drawn.Bytes.AsSpan().SequenceEqual(reference.Bytes), $"turned by {degrees} at {scale}");
+            foreach (var (source, extent, name) in new[] { (picture, 66f, "rasterised"), (shrunk, 66f, "shrunk"), (picture, 20f, "small") })
+            {
+                using var drawn = Draw(source, extent, degrees, scale, reference: false);
+                using var reference = Draw(source, extent, degrees, scale, reference: true);
+                Assert.True(drawn.Bytes.AsSpan().SequenceEqual(reference.Bytes), $"{name}, turned by {degrees} at {scale}");
+            }
         }
     }
 
