@@ -188,11 +188,23 @@ public class Box : Nodes.Node, ITintable
         return true;
     }
 
-    // Whatever is painted over an opaque fill within the box, the fill's pixels are opaque.
-    internal override Nodes.OpaquePixels OpaqueWhere(SKMatrix draw, SKSize size) =>
-        _fill.Kind == FillKind.Solid && _fill.From.Alpha == 255 && _tint.Filter is null && PixelBlit.IsStraight(draw) && SolidFill(draw, size) is { } solid
-            ? solid
-            : default;
+    // Whatever is painted over an opaque fill within the box, a gradient's or a gloss's, the fill's pixels are
+    // opaque. Kept pixels land on whole pixels and are a fraction of a pixel larger than the box painted, so they
+    // may lie up to a pixel and a half from it: their opaque cross is a pixel narrower on each side.
+    internal override Nodes.OpaquePixels OpaqueWhere(SKMatrix draw, SKSize size)
+    {
+        if (!IsOpaqueFill || _tint.Filter is not null || !PixelBlit.IsStraight(draw) || SolidFill(draw, size) is not { } solid)
+        {
+            return default;
+        }
+        // The fill reaches past the cross into the corners: the box drawn in by the depth of a corner's curve at its
+        // middle lies within it, and holds a change near a corner, as an item in a rounded tray's first cell.
+        var depth = Math.Min(CornerRadius, Math.Min(size.Width, size.Height) / 2) * (1 - MathF.Sqrt(0.5f));
+        var opaque = solid with { Third = SolidPixels(draw, SKRect.Inflate(SKRect.Create(size), -depth, -depth)) };
+        return IsCostly || _paintedWholeForCut ? opaque.Inset(1) : opaque;
+    }
+
+    bool IsOpaqueFill => _fill.From.Alpha == 255 && (_fill.Kind == FillKind.Solid || _fill.To.Alpha == 255);
 
     /// <summary>
     /// The window pixels painted with the fill alone, clear of the outline and the corners' curves by a pixel of

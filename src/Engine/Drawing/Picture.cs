@@ -12,9 +12,10 @@ public sealed class Picture : IDisposable
     const int MaxRasters = 6;
     readonly SKPicture? _vector;
     readonly SKImage? _bitmap;
-    readonly List<(SKSizeI Size, SKImage Image)> _rasters = [];
+    readonly List<(SKSizeI Size, SKImage Image, bool ClearEdges)> _rasters = [];
     readonly Lock _gate = new();
     bool _drawn;
+    bool? _bitmapClearEdges;
 
     Picture(SKPicture vector, SKSize size)
     {
@@ -81,20 +82,26 @@ public sealed class Picture : IDisposable
     });
 
     /// <summary>The picture as pixels of this size; vector art is rasterised on first use and kept.</summary>
-    public SKImage Raster(SKSizeI size)
+    public SKImage Raster(SKSizeI size) => Raster(size, out _);
+
+    /// <summary>As <see cref="Raster(SKSizeI)"/>, saying whether the pixels' outer rings are clear (see
+    /// <see cref="PixelBlit.HasClearEdges"/>).</summary>
+    SKImage Raster(SKSizeI size, out bool clearEdges)
     {
         if (_bitmap is not null)
         {
+            clearEdges = _bitmapClearEdges ??= _bitmap.PeekPixels() is { } shown && PixelBlit.HasClearEdges(shown);
             return _bitmap;
         }
         size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
         lock (_gate)
         {
             _drawn = true;
-            foreach (var (key, image) in _rasters)
+            foreach (var (key, image, clear) in _rasters)
             {
                 if (key == size)
                 {
+                    clearEdges = clear;
                     return image;
                 }
             }
@@ -103,13 +110,17 @@ public sealed class Picture : IDisposable
             using var pixels = new SKBitmap(new SKImageInfo(size.Width, size.Height, PixelBlit.ColorType, SKAlphaType.Premul));
             DrawInBands(pixels);
             pixels.SetImmutable();
+            using (var shown = pixels.PeekPixels())
+            {
+                clearEdges = PixelBlit.HasClearEdges(shown);
+            }
             var raster = SKImage.FromBitmap(pixels);
             if (_rasters.Count >= MaxRasters)
             {
                 _rasters[0].Image.Dispose();
                 _rasters.RemoveAt(0);
             }
-            _rasters.Add((size, raster));
+            _rasters.Add((size, raster, clearEdges));
             return raster;
         }
     }
@@ -162,7 +173,8 @@ public sealed class Picture : IDisposable
     /// <summary>Draws the picture into a rectangle, rasterised at the size the rectangle has on the device.</summary>
     public void Draw(SKCanvas canvas, SKRect dest, SKPaint? paint = null)
     {
-        PixelBlit.Draw(canvas, Raster(DeviceSize(canvas, dest.Size)), dest, paint);
+        var raster = Raster(DeviceSize(canvas, dest.Size), out var clearEdges);
+        PixelBlit.Draw(canvas, raster, dest, paint, clearEdges);
     }
 
     /// <summary>
@@ -191,7 +203,7 @@ public sealed class Picture : IDisposable
         size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
         lock (_gate)
         {
-            foreach (var (key, _) in _rasters)
+            foreach (var (key, _, _) in _rasters)
             {
                 if (key == size)
                 {
@@ -255,7 +267,7 @@ public sealed class Picture : IDisposable
     {
         lock (_gate)
         {
-            foreach (var (_, image) in _rasters)
+            foreach (var (_, image, _) in _rasters)
             {
                 image.Dispose();
             }

@@ -87,7 +87,7 @@ public partial class Node
 
     /// <summary>
     /// Where the node's own drawing, placed by <paramref name="draw"/> as in <see cref="Draw"/>, paints every pixel
-    /// opaquely whatever lies below it: up to two rectangles of window pixels, none by default.
+    /// opaquely whatever lies below it: up to three rectangles of window pixels, none by default.
     /// </summary>
     internal virtual OpaquePixels OpaqueWhere(SKMatrix draw, SKSize size) => default;
 

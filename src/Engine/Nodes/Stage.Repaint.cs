@@ -16,8 +16,11 @@ public sealed partial class Stage
     SKBitmap? _aside;
     SKCanvas? _asideCanvas;
     SKImage? _asideImage;
-    // While set, nodes painted before it are passed over: it covers every changed place.
-    Node? _coverUntil;
+    // For each changed place, the last node in the order of painting that covers it with opaque paint, and whether
+    // painting has reached it: before its cover, a node is painted only for the other places it meets.
+    readonly Node?[] _covers = new Node?[RedrawArea.MaxRectangles];
+    readonly bool[] _begun = new bool[RedrawArea.MaxRectangles];
+    int _coversAhead;
     bool _paintAll = true;
 
     /// <summary>What the last <see cref="Render"/> painted, in window pixels; nothing when nothing changed.</summary>
@@ -197,46 +200,96 @@ public sealed partial class Stage
         return pixels;
     }
 
-    /// <summary>The last node, in the order of painting, that paints every changed place opaquely; null when
-    /// none does.</summary>
-    Node? CoverOfChangedPlaces()
+    /// <summary>Finds, for each changed place, the last node in the order of painting that paints all of it opaquely:
+    /// nothing painted before it shows there. Answers how many places have such a cover.</summary>
+    int FindCovers()
     {
-        Node? cover = null;
-        var bounds = _repainting.Bounds;
-        foreach (var canvas in _canvasList)
+        var parts = _repainting.Parts;
+        var covered = 0;
+        for (var i = 0; i < parts.Count; i++)
         {
-            FindCover(canvas, canvas, bounds, ref cover);
+            Node? cover = null;
+            foreach (var canvas in _canvasList)
+            {
+                FindCover(canvas, canvas, parts[i], ref cover);
+            }
+            _covers[i] = cover;
+            _begun[i] = cover is null;
+            covered += cover is null ? 0 : 1;
         }
-        return cover;
+        _coversAhead = covered;
+        return covered;
     }
 
-    void FindCover(Node node, Canvas batch, SKRectI bounds, ref Node? cover)
+    static void FindCover(Node node, Canvas batch, SKRectI place, ref Node? cover)
     {
-        // What covers the changed places lies within them, and so within the area of all that holds it.
-        if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch) || !node.DrawnArea.Contains(bounds))
+        // What covers the place lies within it, and so within the area of all that holds it.
+        if (!node.Active || node.Opacity <= 0 || (node is Canvas && node != batch) || !node.DrawnArea.Contains(place))
         {
             return;
         }
-        if (HoldsChangedPlaces(node.DrawnOpaque))
+        if (node.DrawnOpaque.Holds(place))
         {
             cover = node;
         }
         foreach (var child in node.ChildList)
         {
-            FindCover(child, batch, bounds, ref cover);
+            FindCover(child, batch, place, ref cover);
         }
     }
 
-    bool HoldsChangedPlaces(OpaquePixels opaque)
+    /// <summary>Notes that painting reached a node: the places it covers are painted from it on.</summary>
+    void ReachCovers(Node node)
     {
-        foreach (var place in _repainting.Parts)
+        for (var i = 0; i < _repainting.Parts.Count; i++)
         {
-            if (!opaque.Holds(place))
+            if (_covers[i] == node)
             {
-                return false;
+                _begun[i] = true;
+                _coversAhead--;
             }
         }
-        return true;
+    }
+
+    /// <summary>True when a node's own drawing is wanted: it meets a changed place whose painting has begun, or
+    /// every place is painted.</summary>
+    bool PaintsOwn(Node node, RedrawArea? only)
+    {
+        if (only is null)
+        {
+            return true;
+        }
+        var own = node.DrawnOwn;
+        if (RedrawArea.IsNothing(own))
+        {
+            return false;
+        }
+        var parts = only.Parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if ((_coversAhead == 0 || _begun[i]) && parts[i].IntersectsWith(own))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Clears to black the changed places that no node covers; the covered ones are painted over whole.</summary>
+    void ClearUncovered(SKCanvas canvas)
+    {
+        var parts = _repainting.Parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (_covers[i] is null)
+            {
+                var rect = parts[i];
+                canvas.Save();
+                canvas.ClipRect(SKRect.Create(rect.Left, rect.Top, rect.Width, rect.Height));
+                canvas.Clear(SKColors.Black);
+                canvas.Restore();
+            }
+        }
     }
 
     SKRegion RepaintRegion()

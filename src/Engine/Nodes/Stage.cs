@@ -339,23 +339,20 @@ public sealed partial class Stage
         {
             canvas.ClipRegion(RepaintRegion());
         }
-        // Below an opaque node that holds every changed place nothing shows: it is where the painting begins.
-        _coverUntil = all ? null : CoverOfChangedPlaces();
-        if (aside)
-        {
-            // Only the changed places are copied from aside: the rest need not be cleared.
-            var region = RepaintRegion();
-            if (_coverUntil is null)
-            {
-                canvas.Save();
-                canvas.ClipRegion(region);
-                canvas.Clear(SKColors.Black);
-                canvas.Restore();
-            }
-        }
-        else if (_coverUntil is null)
+        // Below an opaque node that holds a changed place nothing shows there: it is where that place's painting
+        // begins. Only the changed places are copied from aside, so the rest of it need not be cleared.
+        if (all)
         {
             canvas.Clear(SKColors.Black);
+        }
+        else
+        {
+            FindCovers();
+            if (aside)
+            {
+                RepaintRegion();
+            }
+            ClearUncovered(canvas);
         }
         var surround = all || !Picture.Contains(_repainting.Bounds);
         if (surround)
@@ -365,7 +362,7 @@ public sealed partial class Stage
         canvas.Save();
         canvas.ClipRect(Picture);
         DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting, aside ? _repaintRegion : null, measured: true);
-        _coverUntil = null;
+        _coversAhead = 0;
         canvas.Restore();
         if (surround)
         {
@@ -639,9 +636,9 @@ public sealed partial class Stage
         {
             return;
         }
-        if (node == _coverUntil)
+        if (_coversAhead > 0)
         {
-            _coverUntil = null;
+            ReachCovers(node);
         }
         var count = canvas.Save();
         if (node != batch || !batch.IsRootCanvas)
@@ -666,7 +663,7 @@ public sealed partial class Stage
             }
         }
         var rect = node.Rect;
-        if (_coverUntil is null && (only is null || only.Meets(node.DrawnOwn)))
+        if (PaintsOwn(node, only))
         {
             var size = new SKSize(rect.Width, rect.Height);
             canvas.Save();

@@ -59,6 +59,59 @@ public sealed class DrawingTests
         Assert.True(differing < a.Length / 100, $"{differing} of {a.Length} bytes differ from the picture drawn whole");
     }
 
+    [Theory]
+    [InlineData("<circle cx='50' cy='50' r='40' fill='#e63'/><rect x='30' y='20' width='25' height='50' fill='#36c'/>", true)]
+    [InlineData("<circle cx='50' cy='50' r='50' fill='#e63'/>", false)]
+    [InlineData("<rect x='1' y='30' width='60' height='20' fill='#36c'/>", false)]
+    public void A_turned_picture_paints_the_same_pixels_as_with_its_edges_antialiased(string art, bool clearEdges)
+    {
+        var picture = Picture.FromSvg($"<svg xmlns='http://www.w3.org/2000/svg' width='100' height='100'>{art}</svg>");
+        var size = new SKSizeI(66, 66);
+        using (var raster = SKBitmap.FromImage(picture.Raster(size)))
+        using (var shown = raster.PeekPixels())
+        {
+            Assert.Equal(clearEdges, PixelBlit.HasClearEdges(shown));
+        }
+        // Pixels three times as large as drawn, whose clear rings shrink to less than a pixel.
+        using var large = new SKBitmap(198, 198, PixelBlit.ColorType, SKAlphaType.Premul);
+        using (var canvas = new SKCanvas(large))
+        using (var paint = new SKPaint { Color = SKColors.Teal })
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawRect(2, 2, 194, 194, paint);
+        }
+        var shrunk = Picture.FromImage(SKImage.FromBitmap(large));
+        SKBitmap Draw(Picture source, float extent, float degrees, float scale, bool reference)
+        {
+            var pixels = new SKBitmap(200, 200, PixelBlit.ColorType, SKAlphaType.Premul);
+            using var canvas = new SKCanvas(pixels);
+            canvas.Clear(new SKColor(200, 180, 120));
+            canvas.Translate(100.3f, 99.6f);
+            canvas.RotateDegrees(degrees);
+            canvas.Scale(scale);
+            using var paint = new SKPaint { IsAntialias = true };
+            var dest = SKRect.Create(-extent / 2, -extent / 2, extent, extent);
+            if (reference)
+            {
+                canvas.DrawImage(source.Raster(Picture.DeviceSize(canvas, dest.Size)), dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+            }
+            else
+            {
+                source.Draw(canvas, dest, paint);
+            }
+            return pixels;
+        }
+        foreach (var (degrees, scale) in new[] { (0.4f, 1f), (-3.3f, 1f), (7f, 1f), (45f, 1f), (-90f, 1f), (12.5f, 1.37f), (200f, -1f) })
+        {
+            foreach (var (source, extent, name) in new[] { (picture, 66f, "rasterised"), (shrunk, 66f, "shrunk"), (picture, 20f, "small") })
+            {
+                using var drawn = Draw(source, extent, degrees, scale, reference: false);
+                using var reference = Draw(source, extent, degrees, scale, reference: true);
+                Assert.True(drawn.Bytes.AsSpan().SequenceEqual(reference.Bytes), $"{name}, turned by {degrees} at {scale}");
+            }
+        }
+    }
+
     [Fact]
     public void An_image_is_tinted_and_filled_part_way()
     {

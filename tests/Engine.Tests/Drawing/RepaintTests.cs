@@ -288,6 +288,63 @@ public sealed class RepaintTests
     }
 
     [Theory]
+    [InlineData("plain")]
+    [InlineData("gradient")]
+    [InlineData("gradient, gloss and shadow")]
+    public void Changes_within_two_opaque_panels_paint_nothing_that_either_panel_hides(string look)
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var below = canvas.Add(new CountedBox { Size = new(1242, 2208), Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen) });
+        var movers = new List<Box>();
+        foreach (var (x, y) in new[] { (-300.3f, 500.6f), (250.5f, -600.2f) })
+        {
+            var panel = canvas.Add(new Box { Size = new(500, 400), AnchoredPosition = new(x, y), CornerRadius = 40, Stroke = SKColors.Brown, StrokeWidth = 8 });
+            (panel.Fill, panel.Gloss, panel.Shadow, panel.ShadowOffset) = look switch
+            {
+                "plain" => (Fill.Solid(SKColors.Beige), 0f, SKColors.Transparent, 0f),
+                "gradient" => (Fill.Vertical(SKColors.Beige, SKColors.Wheat), 0f, SKColors.Transparent, 0f),
+                _ => (Fill.Vertical(SKColors.Beige, SKColors.Wheat), 0.4f, SKColors.Black.WithAlpha(90), -16f),
+            };
+            movers.Add(panel.Add(new Box { Size = new(80, 80), Fill = SKColors.Red, CornerRadius = 20 }));
+        }
+        host.Step(0.1);
+        host.Step(0.1);
+
+        foreach (var step in new[] { 30f, -55f, 12f })
+        {
+            var painted = below.Draws;
+            foreach (var mover in movers)
+            {
+                mover.AnchoredPosition += new Vector2(step, step / 2);
+            }
+            host.Step(1 / 60.0);
+            Assert.Equal(2, host.Stage.Repainted.Count);
+            Assert.Equal(painted, below.Draws);
+            AssertSameAsWhole(host, $"boxes within {look} panels moved by {step}");
+        }
+    }
+
+    [Fact]
+    public void A_change_near_a_corner_of_an_opaque_panel_within_its_curve_paints_nothing_that_the_panel_hides()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var below = canvas.Add(new CountedBox { Size = new(1242, 2208), Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen) });
+        var panel = canvas.Add(new Box { Size = new(800, 600), CornerRadius = 100, Fill = Fill.Vertical(SKColors.Beige, SKColors.Wheat), Stroke = SKColors.Brown, StrokeWidth = 8 });
+        // Clear of the curve by a few pixels, but within the corner's rows and columns: outside the cross.
+        var mover = panel.Add(new Box { Size = new(90, 90), Anchor = new(0, 1), Pivot = new(0, 1), AnchoredPosition = new(50, -50), Fill = SKColors.Red, CornerRadius = 20 });
+        host.Step(0.1);
+        host.Step(0.1);
+
+        var painted = below.Draws;
+        mover.AnchoredPosition = new(54, -52);
+        host.Step(1 / 60.0);
+        Assert.Equal(painted, below.Draws);
+        AssertSameAsWhole(host, "a box moves near the panel's corner");
+    }
+
+    [Theory]
     [InlineData(380, 280, 40, 40, true)] // the middle
     [InlineData(12, 250, 40, 40, true)] // beside the left side, inside the outline
     [InlineData(250, 12, 40, 40, true)] // below the top side, inside the outline
