@@ -198,6 +198,10 @@ public class Image : Nodes.Node, ITintable
         var frame = time?.FrameCount ?? 0;
         var now = time?.Seconds ?? 0;
         var drawnJustBefore = frame == _drawnFrame + 1;
+        // Art that comes back at another size than it left at, with no pixels for it, may be on its way through
+        // it, as closed eyes opening from nothing are in the one frame that catches them half open: it is drawn
+        // from its shapes this once, and kept as pixels from the next frame if it stays.
+        var cameBackResized = !drawnJustBefore && _drawnFrame != long.MinValue && device != _drawnSize && !_picture!.HasRaster(device);
         if (!drawnJustBefore)
         {
             // Art that appears at a size is kept as pixels at once.
@@ -207,7 +211,7 @@ public class Image : Nodes.Node, ITintable
         {
             _resizedAt = now;
         }
-        var passing = drawnJustBefore && now - _resizedAt < SettleSeconds;
+        var passing = cameBackResized || (drawnJustBefore && now - _resizedAt < SettleSeconds);
         (_drawnSize, _drawnFrame) = (device, frame);
         if (passing)
         {

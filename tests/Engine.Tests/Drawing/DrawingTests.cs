@@ -239,6 +239,55 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void Eyes_that_open_from_nothing_through_a_half_open_frame_make_no_pixels_for_it_and_show_whole()
+    {
+        using var host = new HeadlessHost();
+        var eyes = host.Stage.Scene.Add(new Canvas()).Add(new Image(Picture.FromSvg(Square)) { Size = new(100, 100) });
+        using var shot = new SKBitmap(540, 960, PixelBlit.ColorType, SKAlphaType.Premul);
+        using var target = new SKCanvas(shot);
+        void DrawFrame(float scale)
+        {
+            eyes.Scale = new Vector2(scale);
+            host.Clock.Advance(1 / 60.0);
+            host.Stage.RunFrame();
+            host.Stage.Render(target);
+        }
+        SKColor At(float share)
+        {
+            var rect = eyes.Rect;
+            var screen = eyes.LocalToScreen(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * share));
+            return shot.GetPixel((int)screen.X, (int)screen.Y);
+        }
+        // Each blink: shut for some frames, then caught half open in one, then whole again. The first blink shows
+        // them whole at once and keeps their pixels at that size; it and the second fill the caches.
+        void Blink(float half)
+        {
+            DrawFrame(half);
+            DrawFrame(1);
+            DrawFrame(1);
+            DrawFrame(0);
+            DrawFrame(0);
+        }
+        Blink(1);
+        Blink(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var half in new[] { 0.3f, 0.8f, 0.6f, 0.4f })
+        {
+            Blink(half);
+        }
+        // Pixels made for a size cost some hundreds of bytes each.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 256, $"{allocated} bytes in four blinks");
+
+        // Art that comes back at a size and stays there looks as it should, drawn in passing and then kept.
+        DrawFrame(0.7f);
+        Assert.Equal((SKColors.Black, SKColors.White), (At(0.95f), At(0.5f)));
+        DrawFrame(0.7f);
+        Assert.Equal((SKColors.Black, SKColors.White), (At(0.95f), At(0.5f)));
+    }
+
+    [Fact]
     public void A_box_kept_as_pixels_shows_every_change_of_look_and_tint()
     {
         using var host = new HeadlessHost();
