@@ -12,7 +12,7 @@ public class Image : Nodes.Node, ITintable
     readonly TintFilter _tint = new();
     // A size must hold this long before pixels are made for it: a figure that bobs, blinks or sways passes
     // through many sizes, and rasterising each one it lingers on for a frame or two churns memory at rest.
-    const double SettleSeconds = 0.25;
+    internal const double SettleSeconds = 0.25;
     SKSizeI _drawnSize;
     long _drawnFrame = long.MinValue;
     double _resizedAt = double.NegativeInfinity;
@@ -222,6 +222,31 @@ public class Image : Nodes.Node, ITintable
         else
         {
             _picture!.Draw(canvas, dest, paint);
+        }
+    }
+
+    /// <summary>
+    /// Makes the pixels the picture would be drawn from where <paramref name="place"/> maps the node's units, unless
+    /// they are kept already: for art that is hidden or scaled to nothing now and shows in a moment. Art never drawn
+    /// counts as last drawn at that size, so that showing it first on its way to that size keeps no pixels for the
+    /// size it passes through.
+    /// </summary>
+    internal void KeepPixelsAt(SKMatrix place)
+    {
+        if (_picture is null || Mode != ImageMode.Simple || _tint.Color.Alpha == 0)
+        {
+            return;
+        }
+        var rect = Rect;
+        var device = Picture.DeviceSize(place, Fit(SKRect.Create(rect.Width, rect.Height)).Size);
+        if (device.Width <= 0 || device.Height <= 0 || _picture.HasRaster(device))
+        {
+            return;
+        }
+        _picture.Raster(device);
+        if (_drawnFrame == long.MinValue)
+        {
+            (_drawnSize, _drawnFrame) = (device, long.MinValue + 1);
         }
     }
 

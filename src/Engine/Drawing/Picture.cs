@@ -203,9 +203,11 @@ public sealed class Picture : IDisposable
     }
 
     /// <summary>How many device pixels a size in the canvas's current units covers.</summary>
-    public static SKSizeI DeviceSize(SKCanvas canvas, SKSize size)
+    public static SKSizeI DeviceSize(SKCanvas canvas, SKSize size) => DeviceSize(canvas.TotalMatrix, size);
+
+    /// <summary>How many device pixels a size in the units that a matrix maps to the device covers.</summary>
+    public static SKSizeI DeviceSize(SKMatrix m, SKSize size)
     {
-        var m = canvas.TotalMatrix;
         var sx = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
         var sy = MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
         return new SKSizeI((int)MathF.Ceiling(size.Width * sx), (int)MathF.Ceiling(size.Height * sy));
