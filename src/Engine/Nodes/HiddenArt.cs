@@ -17,7 +17,7 @@ sealed class HiddenArt
     /// <summary>Notes that the node was drawn where <paramref name="place"/> maps its units to the window.</summary>
     public void Drawn(Node node, SKMatrix place, double now)
     {
-        var scale = (MathF.Sqrt((place.ScaleX * place.ScaleX) + (place.SkewY * place.SkewY)), MathF.Sqrt((place.SkewX * place.SkewX) + (place.ScaleY * place.ScaleY)));
+        var scale = Picture.DeviceScale(place);
         if (scale != _seen)
         {
             (_seen, _seenSince) = (scale, now);
