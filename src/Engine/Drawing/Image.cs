@@ -12,7 +12,7 @@ public class Image : Nodes.Node, ITintable
     readonly TintFilter _tint = new();
     // A size must hold this long before pixels are made for it: a figure that bobs, blinks or sways passes
     // through many sizes, and rasterising each one it lingers on for a frame or two churns memory at rest.
-    const double SettleSeconds = 0.25;
+    internal const double SettleSeconds = 0.25;
     SKSizeI _drawnSize;
     long _drawnFrame = long.MinValue;
     double _resizedAt = double.NegativeInfinity;
@@ -198,6 +198,10 @@ public class Image : Nodes.Node, ITintable
         var frame = time?.FrameCount ?? 0;
         var now = time?.Seconds ?? 0;
         var drawnJustBefore = frame == _drawnFrame + 1;
+        // Art that comes back at another size than it left at, with no pixels for it, may be on its way through
+        // it, as closed eyes opening from nothing are in the one frame that catches them half open: it is drawn
+        // from its shapes this once, and kept as pixels from the next frame if it stays.
+        var cameBackResized = !drawnJustBefore && _drawnFrame != long.MinValue && device != _drawnSize && !_picture!.HasRaster(device);
         if (!drawnJustBefore)
         {
             // Art that appears at a size is kept as pixels at once.
@@ -207,7 +211,7 @@ public class Image : Nodes.Node, ITintable
         {
             _resizedAt = now;
         }
-        var passing = drawnJustBefore && now - _resizedAt < SettleSeconds;
+        var passing = cameBackResized || (drawnJustBefore && now - _resizedAt < SettleSeconds);
         (_drawnSize, _drawnFrame) = (device, frame);
         if (passing)
         {
@@ -218,6 +222,31 @@ public class Image : Nodes.Node, ITintable
         else
         {
             _picture!.Draw(canvas, dest, paint);
+        }
+    }
+
+    /// <summary>
+    /// Makes the pixels the picture would be drawn from where <paramref name="place"/> maps the node's units, unless
+    /// they are kept already: for art that is hidden or scaled to nothing now and shows in a moment. Art never drawn
+    /// counts as last drawn at that size, so that showing it first on its way to that size keeps no pixels for the
+    /// size it passes through.
+    /// </summary>
+    internal void KeepPixelsAt(SKMatrix place)
+    {
+        if (_picture is null || Mode != ImageMode.Simple || _tint.Color.Alpha == 0)
+        {
+            return;
+        }
+        var rect = Rect;
+        var device = Picture.DeviceSize(place, Fit(SKRect.Create(rect.Width, rect.Height)).Size);
+        if (device.Width <= 0 || device.Height <= 0 || _picture.HasRaster(device))
+        {
+            return;
+        }
+        _picture.Raster(device);
+        if (_drawnFrame == long.MinValue)
+        {
+            (_drawnSize, _drawnFrame) = (device, long.MinValue + 1);
         }
     }
 

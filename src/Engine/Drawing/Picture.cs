@@ -215,13 +215,18 @@ public sealed class Picture : IDisposable
     }
 
     /// <summary>How many device pixels a size in the canvas's current units covers.</summary>
-    public static SKSizeI DeviceSize(SKCanvas canvas, SKSize size)
+    public static SKSizeI DeviceSize(SKCanvas canvas, SKSize size) => DeviceSize(canvas.TotalMatrix, size);
+
+    /// <summary>How many device pixels a size in the units that a matrix maps to the device covers.</summary>
+    public static SKSizeI DeviceSize(SKMatrix m, SKSize size)
     {
-        var m = canvas.TotalMatrix;
-        var sx = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
-        var sy = MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
+        var (sx, sy) = DeviceScale(m);
         return new SKSizeI((int)MathF.Ceiling(size.Width * sx), (int)MathF.Ceiling(size.Height * sy));
     }
+
+    /// <summary>How many device pixels one unit across and one down cover under a matrix, however it turns.</summary>
+    internal static (float X, float Y) DeviceScale(SKMatrix m) =>
+        (MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY), MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY));
 
     internal bool KeepsPixels
     {

@@ -63,7 +63,14 @@ public partial class Node
     /// figure that swaps which of its pictures shows, as a walker does at each turn, and would otherwise rasterise a
     /// picture afresh, allocating, whenever it comes back after some seconds away.
     /// </summary>
-    public bool KeepsHiddenArt { get; set; }
+    public bool KeepsHiddenArt
+    {
+        get => KeptArt is not null;
+        set => KeptArt = value ? KeptArt ?? new HiddenArt() : null;
+    }
+
+    /// <summary>Makes the hidden art's pixels ahead of its showing, for a node that keeps its hidden art.</summary>
+    internal HiddenArt? KeptArt { get; private set; }
 
     /// <summary>
     /// Where <see cref="Draw"/> may paint, in its units and directions, strokes, shadows and overflowing text

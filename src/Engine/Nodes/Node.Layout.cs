@@ -100,22 +100,25 @@ public partial class Node
     }
 
     /// <summary>Maps the node's own units to its parent's.</summary>
-    public virtual SKMatrix LocalMatrix
+    public virtual SKMatrix LocalMatrix => MatrixAt(_scale);
+
+    /// <summary>As <see cref="LocalMatrix"/>, with a scale of nothing on either side taken as whole: where art that
+    /// is scaled away now, as closed eyes are while open, shows once it comes back.</summary>
+    internal SKMatrix ShownLocalMatrix => _scale.X == 0 || _scale.Y == 0 ? MatrixAt(Vector2.One) : LocalMatrix;
+
+    SKMatrix MatrixAt(Vector2 scale)
     {
-        get
+        var at = PivotInParent();
+        var matrix = SKMatrix.CreateTranslation(at.X, at.Y);
+        if (_rotation != 0)
         {
-            var at = PivotInParent();
-            var matrix = SKMatrix.CreateTranslation(at.X, at.Y);
-            if (_rotation != 0)
-            {
-                matrix = matrix.PreConcat(SKMatrix.CreateRotationDegrees(_rotation));
-            }
-            if (_scale != Vector2.One)
-            {
-                matrix = matrix.PreConcat(SKMatrix.CreateScale(_scale.X, _scale.Y));
-            }
-            return matrix;
+            matrix = matrix.PreConcat(SKMatrix.CreateRotationDegrees(_rotation));
         }
+        if (scale != Vector2.One)
+        {
+            matrix = matrix.PreConcat(SKMatrix.CreateScale(scale.X, scale.Y));
+        }
+        return matrix;
     }
 
     /// <summary>Maps the node's own units to screen pixels (y down); identity for a node outside every canvas.</summary>

@@ -685,6 +685,7 @@ public sealed partial class Stage
         {
             DrawNode(canvas, child, batch, baseMatrix, only, clipTo, measured);
         }
+        node.KeptArt?.Drawn(node, canvas.TotalMatrix, Time.Seconds);
         canvas.RestoreToCount(count);
     }
 

@@ -292,6 +292,77 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void Eyes_that_open_from_nothing_through_a_half_open_frame_make_no_pixels_for_it_and_show_whole()
+    {
+        using var frames = new DrawnFrames();
+        var eyes = frames.Host.Stage.Scene.Add(new Canvas()).Add(new Image(Picture.FromSvg(Square)) { Size = new(100, 100) });
+        void DrawFrame(float scale)
+        {
+            eyes.Scale = new Vector2(scale);
+            frames.Draw();
+        }
+        // Each blink: shut for some frames, then caught half open in one, then whole again. The first blink shows
+        // them whole at once and keeps their pixels at that size; it and the second fill the caches.
+        void Blink(float half)
+        {
+            DrawFrame(half);
+            DrawFrame(1);
+            DrawFrame(1);
+            DrawFrame(0);
+            DrawFrame(0);
+        }
+        Blink(1);
+        Blink(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var half in new[] { 0.3f, 0.8f, 0.6f, 0.4f })
+        {
+            Blink(half);
+        }
+        // Pixels made for a size cost some hundreds of bytes each.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 256, $"{allocated} bytes in four blinks");
+
+        // Art that comes back at a size and stays there looks as it should, drawn in passing and then kept.
+        DrawFrame(0.7f);
+        Assert.Equal((SKColors.Black, SKColors.White), (frames.At(eyes, 0.95f), frames.At(eyes, 0.5f)));
+        DrawFrame(0.7f);
+        Assert.Equal((SKColors.Black, SKColors.White), (frames.At(eyes, 0.95f), frames.At(eyes, 0.5f)));
+    }
+
+    [Fact]
+    public void A_figure_that_keeps_its_hidden_art_has_it_ready_once_it_has_held_its_size_and_shows_it_without_allocating()
+    {
+        const string Other = "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10' height='10' fill='#000000'/><rect width='10' height='2' fill='#ffffff'/></svg>";
+        using var frames = new DrawnFrames();
+        var figure = frames.Host.Stage.Scene.Add(new Canvas()).Add(new Node { KeepsHiddenArt = true, Scale = new Vector2(1.5f) });
+        var shown = figure.Add(new Image(Picture.FromSvg(Square)) { Size = new(60, 60) });
+        var turned = figure.Add(new Image(Picture.FromSvg(Other)) { Size = new(60, 60), Active = false });
+        var eyes = shown.Add(new Image(Picture.FromSvg(Other)) { Size = new(20, 20), Scale = Vector2.Zero });
+        for (var i = 0; i < 30; i++)
+        {
+            frames.Draw();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        // The eyes open through a half-open frame, and the figure turns to its other pose.
+        eyes.Scale = new Vector2(0.5f);
+        frames.Draw();
+        eyes.Scale = Vector2.One;
+        frames.Draw();
+        (shown.Active, turned.Active) = (false, true);
+        frames.Draw();
+        frames.Draw();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Pixels made for a size cost some hundreds of bytes each.
+        Assert.True(allocated < 256, $"{allocated} bytes in a blink and a turn");
+        Assert.Equal((SKColors.White, SKColors.Black), (frames.At(turned, 0.95f), frames.At(turned, 0.5f)));
+        (shown.Active, turned.Active) = (true, false);
+        frames.Draw();
+        Assert.Equal((SKColors.White, SKColors.Black), (frames.At(eyes, 0.95f), frames.At(eyes, 0.5f)));
+    }
+
+    [Fact]
     public void A_box_kept_as_pixels_shows_every_change_of_look_and_tint()
     {
         using var host = new HeadlessHost();
@@ -441,6 +512,39 @@ public sealed class DrawingTests
             Resources.Root = root;
             Resources.Reset();
             folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>A headless stage whose frames are each run and drawn whole into a picture, as a window would.</summary>
+    sealed class DrawnFrames : IDisposable
+    {
+        readonly SKBitmap _shot = new(540, 960, PixelBlit.ColorType, SKAlphaType.Premul);
+        readonly SKCanvas _target;
+
+        public DrawnFrames() => _target = new SKCanvas(_shot);
+
+        public HeadlessHost Host { get; } = new();
+
+        public void Draw()
+        {
+            Host.Clock.Advance(1 / 60.0);
+            Host.Stage.RunFrame();
+            Host.Stage.Render(_target);
+        }
+
+        /// <summary>The colour drawn at a height within the node's rectangle, as a share of it; local y runs upwards.</summary>
+        public SKColor At(Node node, float share)
+        {
+            var rect = node.Rect;
+            var screen = node.LocalToScreen(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height * share));
+            return _shot.GetPixel((int)screen.X, (int)screen.Y);
+        }
+
+        public void Dispose()
+        {
+            _target.Dispose();
+            _shot.Dispose();
+            Host.Dispose();
         }
     }
 }

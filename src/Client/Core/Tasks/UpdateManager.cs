@@ -26,6 +26,8 @@ public sealed class UpdateManager
         if (!_managedUpdateables.ContainsKey(toBeUpdated))
         {
             _registrationOrder.Add(toBeUpdated);
+            // Room for all of them to come due at once, so that the pass of a frame allocates nothing.
+            _toUpdate.EnsureCapacity(_registrationOrder.Count);
         }
 
         _managedUpdateables[toBeUpdated] = Clock.RealtimeSinceStartup;

@@ -339,6 +339,12 @@ public sealed class GameEventManager : IActiveEvents, IUpdateable
     /// <summary>Refreshes the boards of the registered running events that are missing or stale.</summary>
     public void RefreshAllLeaderboards()
     {
+        // Called on a timer while the game runs: with events hidden there is nothing to refresh, nor a list to make.
+        if (!Visible)
+        {
+            return;
+        }
+
         foreach (var instance in GetActiveEvents())
         {
             if (instance.IsRegistered && instance.Leaderboard is not { IsStale: false })

@@ -307,10 +307,14 @@ public sealed partial class WorldController
     /// <summary>Ends the character's walk; it no longer counts as walking.</summary>
     public void RemovePatrolState(CharacterState state)
     {
-        var index = _patrolStates.FindIndex(p => p.CharacterState.ChatacterEtid == state.ChatacterEtid);
-        if (index >= 0)
+        // A plain loop: characters are placed while the town is at rest.
+        for (var i = 0; i < _patrolStates.Count; i++)
         {
-            _patrolStates.RemoveAt(index);
+            if (_patrolStates[i].CharacterState.ChatacterEtid == state.ChatacterEtid)
+            {
+                _patrolStates.RemoveAt(i);
+                break;
+            }
         }
 
         state.IsPatrolling = false;

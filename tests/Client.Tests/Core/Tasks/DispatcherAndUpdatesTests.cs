@@ -79,6 +79,25 @@ public sealed class DispatcherAndUpdatesTests : IDisposable
         Assert.Single(_uncaught);
     }
 
+    [Fact]
+    public void The_pass_in_which_objects_first_come_due_together_allocates_nothing()
+    {
+        UpdateManager.Discard();
+        var counters = new[] { new Counter(15), new Counter(15), new Counter(15), new Counter(15), new Counter(60) };
+        foreach (var counter in counters)
+        {
+            UpdateManager.Instance.Register(counter);
+        }
+        UpdateManager.Instance.Update();
+        _clock.Advance(TimeSpan.FromSeconds(61));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        UpdateManager.Instance.Update();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.All(counters, counter => Assert.Equal(1, counter.Calls));
+    }
+
     sealed class Counter(float interval) : IUpdateable
     {
         public int Calls { get; private set; }

@@ -244,6 +244,25 @@ public sealed class TownCharacterTests : IDisposable
     }
 
     [Fact]
+    public void Placing_a_character_on_a_marker_costs_little_more_than_the_tweens_of_its_fade()
+    {
+        _town.UpdateWorldCharacters();
+        var bram = _town.GetCharacterState(Bram)!;
+        var shed = _town.WorldMarkers["m_shed"];
+        _town.PlaceCharacterOnMarker(bram, shed);
+        _host.Step(1);
+
+        // What it costs is its fade: the shadow's tween and the figure's, each with its task, and the step after it.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _town.PlaceCharacterOnMarker(bram, shed);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 768, $"placing allocated {allocated} bytes");
+        _host.Step(1);
+        Assert.Equal("m_shed", bram.OnMarkerId);
+        Assert.Equal(1, bram.CharacterInstance!.AsleepCharacter!.IdleObj!.Opacity, 3);
+    }
+
+    [Fact]
     public void A_walkers_first_turn_each_way_walks_from_the_start_of_the_loop_and_allocates_nothing()
     {
         var walk = new CutoutClip(CharacterFigures.Walk, 1).Key("Body", new CutoutKey(0), new CutoutKey(1, Rotation: 40));

@@ -16,6 +16,10 @@ public sealed class CharacterView : Node, IPointerDownHandler
     public const float FadeDuration = 0.35f;
 
     readonly Vector2 _shadowScale;
+    // The fades read and set the opacities through these, made once: characters are placed and faded while the
+    // town is at rest, and a fade then costs only its tween.
+    readonly Func<float> _shadowOpacity, _idleOpacity;
+    readonly Action<float> _setShadowOpacity, _setIdleOpacity;
     Tween? _fade;
 
     // The shadow's own alpha, taken the first time it fades, so that fading in brings it back to that and not to full.
@@ -29,6 +33,8 @@ public sealed class CharacterView : Node, IPointerDownHandler
         ShadowRenderer = Add(new Image("Town/Effects/Shadow") { Name = "Shadow", RaycastTarget = false });
         ShadowRenderer.Size = new Vector2(90, 26);
         _shadowScale = ShadowRenderer.Scale;
+        (_shadowOpacity, _setShadowOpacity) = (() => ShadowRenderer.Opacity, value => ShadowRenderer.Opacity = value);
+        (_idleOpacity, _setIdleOpacity) = (() => IdleObj!.Opacity, value => IdleObj!.Opacity = value);
         (this.IdleObj, this.FrontObj, this.BackObj, this.LeftObj, this.RightObj) = (idleObj, frontObj, backObj, leftObj, rightObj);
         foreach (var picture in Pictures)
         {
@@ -103,7 +109,7 @@ public sealed class CharacterView : Node, IPointerDownHandler
         ShadowRenderer.KillTweens();
         var own = _shadowAlpha ??= ShadowRenderer.Opacity;
         ShadowRenderer.Opacity = from * own;
-        ShadowRenderer.FadeTo(to * own, 0.5f);
+        ShadowRenderer.Play(_shadowOpacity, _setShadowOpacity, to * own, 0.5f, Ease.Default, float.Lerp);
         if (IdleObj is null)
         {
             return;
@@ -117,7 +123,7 @@ public sealed class CharacterView : Node, IPointerDownHandler
             running.Kill();
         }
         IdleObj.Alpha = from;
-        _fade = IdleObj.FadeTo(to, FadeDuration, Ease.Linear);
+        _fade = IdleObj.Play(_idleOpacity, _setIdleOpacity, to, FadeDuration, Ease.Linear, float.Lerp);
         if (onFinished is not null)
         {
             _fade.OnComplete(onFinished);
