@@ -28,10 +28,10 @@ public sealed partial class Stage
     /// <summary>
     /// How many glyph strikes (a typeface at one size under one turn and scale) Skia keeps. Its own limit of
     /// 2048 fills within seconds of text that grows or turns, a strike for every matrix of every frame, and each
-    /// strike costs some kilobytes of native memory outside the glyph cache's byte count; a still screen's text
-    /// needs a few dozen.
+    /// strike costs some 20 kB of native memory outside the glyph cache's byte count: a word level's letters left
+    /// some 230 strikes, 4.5 MB. A screen at rest draws its text from a handful, a whole repaint from a few dozen.
     /// </summary>
-    const int GlyphStrikes = 256;
+    const int GlyphStrikes = 64;
 
     [ThreadStatic]
     static SKPaint? _groupPaint;

@@ -110,4 +110,20 @@ public sealed class LabelTests
         host.Tap(label.LocalToScreen(new Vector2(-390, 0)));
         Assert.Null(tapped);
     }
+
+    [Fact]
+    public void Text_that_grows_through_many_sizes_leaves_only_a_few_dozen_glyph_strikes_behind()
+    {
+        // Every size a label passes through while it grows is a strike of its own, each some kilobytes of native
+        // memory; a still screen needs a handful, so most of what a growing title leaves is never used again.
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        var label = canvas.Add(new Label("Level complete") { Size = new(800, 200), FontSize = 20 });
+        for (var size = 20; size < 220; size++)
+        {
+            label.FontSize = size;
+            host.Step(1 / 60.0);
+        }
+        Assert.InRange(SKGraphics.GetFontCacheCountUsed(), 1, 64);
+    }
 }
