@@ -238,7 +238,15 @@ public sealed class RepaintTests
 
         using var bounded = Draw(degrees, scale, wholeWindowLayer: false);
         using var whole = Draw(degrees, scale, wholeWindowLayer: true);
-        Assert.Equal(whole.Bytes, bounded.Bytes);
+        // A turned picture is sampled from where the layer begins, which may round a channel a step either way;
+        // anything that a layer too small cut off would differ by far more.
+        var (wholeBytes, boundedBytes) = (whole.Bytes, bounded.Bytes);
+        var worst = 0;
+        for (var i = 0; i < wholeBytes.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Abs(wholeBytes[i] - boundedBytes[i]));
+        }
+        Assert.True(worst <= (degrees == 0 ? 0 : 1), $"a channel differs by {worst}");
     }
 
     /// <summary>A box that counts how often it is painted.</summary>
@@ -251,6 +259,44 @@ public sealed class RepaintTests
             Draws++;
             base.Draw(canvas, size);
         }
+    }
+
+    sealed class CountedLabel : Label
+    {
+        public int Draws { get; private set; }
+
+        protected internal override void Draw(SKCanvas canvas, SKSize size)
+        {
+            Draws++;
+            base.Draw(canvas, size);
+        }
+
+        protected internal override SKRect? DrawnBounds(SKSize size) => base.DrawnBounds(size);
+    }
+
+    [Fact]
+    public void An_outlined_heading_is_painted_again_only_where_its_letters_reach_and_not_for_a_box_moving_below_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        canvas.Add(new Box { Size = new(1242, 2208), Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen) });
+        // Accents above, tails below and a sign that the heading's font may not have.
+        var heading = canvas.Add(new CountedLabel { Text = "Ÿgé Tovaline ★", Size = new(1100, 200), AnchoredPosition = new(0, 600), FontSize = 90, OutlineWidth = 6, OutlineColor = SKColors.Black });
+        var below = canvas.Add(new Box { Size = new(120, 40), AnchoredPosition = new(-200, 470), Fill = SKColors.Orange });
+        host.Step(0.1);
+
+        var drawn = heading.Draws;
+        below.AnchoredPosition += new Vector2(30, 0);
+        host.Step(1 / 60.0);
+        Assert.Equal(drawn, heading.Draws);
+        AssertSameAsWhole(host, "a box moves below the heading");
+
+        heading.Color = SKColors.Gold;
+        host.Step(1 / 60.0);
+        var painted = Assert.Single(host.Stage.Repainted);
+        var lineHeight = heading.Layout.LineHeight * host.Stage.ScreenSize.X / 1242;
+        Assert.True(painted.Height < lineHeight * 1.5f, $"painted {painted} for lines {lineHeight} pixels high");
+        AssertSameAsWhole(host, "the heading changes colour");
     }
 
     [Fact]
