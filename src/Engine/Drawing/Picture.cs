@@ -87,7 +87,7 @@ public sealed class Picture : IDisposable
         {
             return _bitmap;
         }
-        size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
+        size = RasterSize(size);
         lock (_gate)
         {
             _drawn = true;
@@ -188,7 +188,7 @@ public sealed class Picture : IDisposable
         {
             return true;
         }
-        size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
+        size = RasterSize(size);
         lock (_gate)
         {
             foreach (var (key, _) in _rasters)
@@ -202,10 +202,17 @@ public sealed class Picture : IDisposable
         }
     }
 
+    /// <summary>The size of the pixels that <see cref="Raster"/> makes for a device size.</summary>
+    internal SKSizeI RasterSize(SKSizeI device) => _bitmap is not null
+        ? new SKSizeI(_bitmap.Width, _bitmap.Height)
+        : new SKSizeI(Math.Clamp(device.Width, 1, 4096), Math.Clamp(device.Height, 1, 4096));
+
     /// <summary>How many device pixels a size in the canvas's current units covers.</summary>
-    public static SKSizeI DeviceSize(SKCanvas canvas, SKSize size)
+    public static SKSizeI DeviceSize(SKCanvas canvas, SKSize size) => DeviceSize(canvas.TotalMatrix, size);
+
+    /// <summary>How many device pixels a size covers under a matrix.</summary>
+    internal static SKSizeI DeviceSize(SKMatrix m, SKSize size)
     {
-        var m = canvas.TotalMatrix;
         var sx = MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY);
         var sy = MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
         return new SKSizeI((int)MathF.Ceiling(size.Width * sx), (int)MathF.Ceiling(size.Height * sy));

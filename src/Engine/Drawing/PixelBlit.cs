@@ -23,19 +23,32 @@ public static class PixelBlit
 
     public static void Draw(SKCanvas canvas, SKImage image, SKRect dest, SKPaint? paint = null)
     {
-        var m = canvas.TotalMatrix;
-        if (m.SkewX == 0 && m.SkewY == 0 && m.ScaleX > 0 && m.ScaleY > 0 && m.Persp0 == 0 && m.Persp1 == 0)
+        if (TryPlace(canvas.TotalMatrix, dest, new SKSizeI(image.Width, image.Height), out var corner))
         {
-            var device = m.MapRect(dest);
-            if (MathF.Abs(device.Width - image.Width) < 1 && MathF.Abs(device.Height - image.Height) < 1)
-            {
-                canvas.Save();
-                canvas.ResetMatrix();
-                canvas.DrawImage(image, MathF.Round(device.Left), MathF.Round(device.Top), default, paint);
-                canvas.Restore();
-                return;
-            }
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(image, corner.X, corner.Y, default, paint);
+            canvas.Restore();
+            return;
         }
         canvas.DrawImage(image, dest, _filtered, paint);
+    }
+
+    /// <summary>Where pixels of this size, drawn into <paramref name="dest"/> under the matrix, are placed on whole
+    /// device pixels as they are; false when they would be filtered.</summary>
+    internal static bool TryPlace(SKMatrix m, SKRect dest, SKSizeI image, out SKPoint corner)
+    {
+        corner = default;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        {
+            return false;
+        }
+        var device = m.MapRect(dest);
+        if (!(MathF.Abs(device.Width - image.Width) < 1 && MathF.Abs(device.Height - image.Height) < 1))
+        {
+            return false;
+        }
+        corner = new SKPoint(MathF.Round(device.Left), MathF.Round(device.Top));
+        return true;
     }
 }

@@ -100,22 +100,29 @@ public partial class Node
     }
 
     /// <summary>Maps the node's own units to its parent's.</summary>
-    public virtual SKMatrix LocalMatrix
+    public virtual SKMatrix LocalMatrix => Placed(PivotInParent(), _rotation, _scale);
+
+    /// <summary>The <see cref="LocalMatrix"/> that the node would have at another position, turn and scale.</summary>
+    internal SKMatrix LocalMatrixAt(Vector2 anchoredPosition, float rotation, Vector2 scale) =>
+        Placed(PivotInParent() - _anchoredPosition + anchoredPosition, rotation, scale);
+
+    /// <summary>Moves, turns and scales the node without asking for a picture: for a change that the caller knows
+    /// paints the very pixels shown already. Its place and what it shows stay as measured.</summary>
+    internal void PlaceWithoutRepaint(Vector2 anchoredPosition, float rotation, Vector2 scale) =>
+        (_anchoredPosition, _rotation, _scale) = (anchoredPosition, rotation, scale);
+
+    static SKMatrix Placed(Vector2 at, float rotation, Vector2 scale)
     {
-        get
+        var matrix = SKMatrix.CreateTranslation(at.X, at.Y);
+        if (rotation != 0)
         {
-            var at = PivotInParent();
-            var matrix = SKMatrix.CreateTranslation(at.X, at.Y);
-            if (_rotation != 0)
-            {
-                matrix = matrix.PreConcat(SKMatrix.CreateRotationDegrees(_rotation));
-            }
-            if (_scale != Vector2.One)
-            {
-                matrix = matrix.PreConcat(SKMatrix.CreateScale(_scale.X, _scale.Y));
-            }
-            return matrix;
+            matrix = matrix.PreConcat(SKMatrix.CreateRotationDegrees(rotation));
         }
+        if (scale != Vector2.One)
+        {
+            matrix = matrix.PreConcat(SKMatrix.CreateScale(scale.X, scale.Y));
+        }
+        return matrix;
     }
 
     /// <summary>Maps the node's own units to screen pixels (y down); identity for a node outside every canvas.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Engine.Animation;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
@@ -297,6 +298,77 @@ public sealed class RepaintTests
         var lineHeight = heading.Layout.LineHeight * host.Stage.ScreenSize.X / 1242;
         Assert.True(painted.Height < lineHeight * 1.5f, $"painted {painted} for lines {lineHeight} pixels high");
         AssertSameAsWhole(host, "the heading changes colour");
+    }
+
+    /// <summary>Poses a picture from a clip in every frame, as a figure did before it left poses under a pixel
+    /// unshown.</summary>
+    sealed class EveryPose(CutoutClip clip, Image picture) : Node
+    {
+        readonly Vector2 _rest = picture.Scale;
+        float _time;
+
+        protected override void OnUpdate(float deltaSeconds)
+        {
+            _time += deltaSeconds;
+            var pose = clip.Pose("Body", _time % clip.Duration);
+            picture.AnchoredPosition = pose.Offset;
+            picture.Rotation = pose.Rotation;
+            picture.Scale = _rest * pose.ScaleOrOne;
+        }
+    }
+
+    [Fact]
+    public void A_breath_that_moves_a_figure_less_than_a_pixel_paints_nothing_and_shows_what_every_pose_would()
+    {
+        var breath = new CutoutClip("idle", 4).Key("Body", new CutoutKey(0), new CutoutKey(2, Scale: new Vector2(1, 1.03f)), new CutoutKey(4));
+        (HeadlessHost Host, Canvas Canvas) Town()
+        {
+            var host = new HeadlessHost();
+            var canvas = host.Stage.Scene.Add(new Canvas());
+            canvas.Add(new Box { Size = new(1242, 2208), Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen) });
+            return (host, canvas);
+        }
+        Image Sleeper() => new(Picture.FromSvg(Leaf)) { Name = "Body", Size = new(230, 170), Pivot = new(0.5f, 0) };
+
+        var (held, heldCanvas) = Town();
+        using var heldHost = held;
+        var figure = heldCanvas.Add(new CutoutFigure { Size = Vector2.Zero, AnchoredPosition = new(13.3f, -40.7f) });
+        figure.Add(Sleeper());
+        figure.AddClip(breath).SetAnimation("idle", loop: true);
+        var (every, everyCanvas) = Town();
+        using var everyHost = every;
+        var posed = everyCanvas.Add(new Node { Size = Vector2.Zero, AnchoredPosition = new(13.3f, -40.7f) });
+        posed.Add(new EveryPose(breath, posed.Add(Sleeper())));
+
+        var (heldPaints, everyPaints) = (0, 0);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            held.Step(1 / 60.0);
+            every.Step(1 / 60.0);
+            heldPaints += held.Stage.Repainted.Count > 0 ? 1 : 0;
+            everyPaints += every.Stage.Repainted.Count > 0 ? 1 : 0;
+            // A look at the picture draws again what is still settling, so the frames in between go unlooked at.
+            if (frame % 20 != 19)
+            {
+                continue;
+            }
+            using var heldPicture = held.Screenshot();
+            using var everyPicture = every.Screenshot();
+            Assert.True(heldPicture.Bytes.AsSpan().SequenceEqual(everyPicture.Bytes), $"the pictures differ in frame {frame}");
+        }
+        Assert.True(heldPaints < everyPaints / 2, $"painted in {heldPaints} frames of {everyPaints}");
+        AssertSameAsWhole(held, "the figure breathed");
+
+        // A blurred still takes the picture at a size of its own, where the pose left unshown must be the one drawn.
+        foreach (var host in new[] { held, every })
+        {
+            // Set once on the stage: a view off the stage asks the stage of the thread, here the other host's.
+            host.Stage.Scene.Add(new Canvas { SortOrder = 10 }).Add(new BlurView()).Strength = 20;
+            host.Step(0.3);
+        }
+        using var heldBlur = held.Screenshot();
+        using var everyBlur = every.Screenshot();
+        Assert.True(heldBlur.Bytes.AsSpan().SequenceEqual(everyBlur.Bytes), "the blurred stills differ");
     }
 
     [Fact]
