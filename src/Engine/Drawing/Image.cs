@@ -193,7 +193,8 @@ public class Image : Nodes.Node, ITintable
     // for each passing size would cost an allocation and a raster every frame and push out the sizes that stay.
     void DrawPicture(SKCanvas canvas, SKRect dest, SKPaint paint)
     {
-        var device = Picture.DeviceSize(canvas, dest.Size);
+        var matrix = canvas.TotalMatrix;
+        var device = Picture.DeviceSize(matrix, dest.Size);
         if (device.Width <= 0 || device.Height <= 0)
         {
             // Scaled to nothing, as closed eyes are: there is nothing to see and no pixels to keep.
@@ -223,8 +224,7 @@ public class Image : Nodes.Node, ITintable
         }
         else
         {
-            _picture!.Draw(canvas, dest, paint);
-            _drawnCorner = PixelBlit.TryPlace(canvas.TotalMatrix, dest, _picture.RasterSize(device), out var corner) ? corner : null;
+            _drawnCorner = _picture!.DrawKept(canvas, matrix, device, dest, paint);
         }
     }
 

@@ -162,8 +162,14 @@ public sealed class Picture : IDisposable
     /// <summary>Draws the picture into a rectangle, rasterised at the size the rectangle has on the device.</summary>
     public void Draw(SKCanvas canvas, SKRect dest, SKPaint? paint = null)
     {
-        PixelBlit.Draw(canvas, Raster(DeviceSize(canvas, dest.Size)), dest, paint);
+        var m = canvas.TotalMatrix;
+        DrawKept(canvas, m, DeviceSize(m, dest.Size), dest, paint);
     }
+
+    /// <summary>Draws the pixels kept for a device size under the canvas's matrix <paramref name="m"/>; where they
+    /// were placed on whole device pixels, or null when they were filtered.</summary>
+    internal SKPoint? DrawKept(SKCanvas canvas, SKMatrix m, SKSizeI device, SKRect dest, SKPaint? paint) =>
+        PixelBlit.DrawPlaced(canvas, m, Raster(device), dest, paint);
 
     /// <summary>
     /// Draws vector art straight from its shapes, keeping no pixels: for a size that lasts one frame, as while a

@@ -21,17 +21,23 @@ public static class PixelBlit
     /// <summary>True when the matrix neither turns nor slants.</summary>
     public static bool IsStraight(SKMatrix m) => m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0;
 
-    public static void Draw(SKCanvas canvas, SKImage image, SKRect dest, SKPaint? paint = null)
+    public static void Draw(SKCanvas canvas, SKImage image, SKRect dest, SKPaint? paint = null) =>
+        DrawPlaced(canvas, canvas.TotalMatrix, image, dest, paint);
+
+    /// <summary>Draws as <see cref="Draw"/> does under the canvas's matrix <paramref name="m"/>; the device pixel
+    /// where the pixels were placed as they are, or null when they were filtered.</summary>
+    internal static SKPoint? DrawPlaced(SKCanvas canvas, SKMatrix m, SKImage image, SKRect dest, SKPaint? paint)
     {
-        if (TryPlace(canvas.TotalMatrix, dest, new SKSizeI(image.Width, image.Height), out var corner))
+        if (TryPlace(m, dest, new SKSizeI(image.Width, image.Height), out var corner))
         {
             canvas.Save();
             canvas.ResetMatrix();
             canvas.DrawImage(image, corner.X, corner.Y, default, paint);
             canvas.Restore();
-            return;
+            return corner;
         }
         canvas.DrawImage(image, dest, _filtered, paint);
+        return null;
     }
 
     /// <summary>Where pixels of this size, drawn into <paramref name="dest"/> under the matrix, are placed on whole
