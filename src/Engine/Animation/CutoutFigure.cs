@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Engine.Animation;
@@ -123,9 +124,15 @@ public class CutoutFigure : Node
                 continue;
             }
             var pose = clip.Pose(name, time);
-            part.Part.AnchoredPosition = part.Position + pose.Offset;
-            part.Part.Rotation = part.Rotation + pose.Rotation;
-            part.Part.Scale = part.Scale * pose.ScaleOrOne;
+            var (position, rotation, scale) = (part.Position + pose.Offset, part.Rotation + pose.Rotation, part.Scale * pose.ScaleOrOne);
+            // A breath that moves a kept picture less than a pixel asks for no picture.
+            if (part.Part is Image image && image.MoveUnseen(position, rotation, scale))
+            {
+                continue;
+            }
+            part.Part.AnchoredPosition = position;
+            part.Part.Rotation = rotation;
+            part.Part.Scale = scale;
         }
     }
 

@@ -15,6 +15,11 @@ public class Image : Nodes.Node, ITintable
     internal const double SettleSeconds = 0.25;
     SKSizeI _drawnSize;
     long _drawnFrame = long.MinValue;
+    // Where the last picture placed kept pixels on whole device pixels; unset when it filtered them or drew the
+    // art in passing.
+    SKPoint? _drawnCorner;
+    // The last frame in which the picture moved without being drawn, as it would have painted the same pixels.
+    long _movedUnseenFrame = long.MinValue;
     double _resizedAt = double.NegativeInfinity;
     float _fillAmount = 1;
     ImageMode _mode;
@@ -188,7 +193,8 @@ public class Image : Nodes.Node, ITintable
     // for each passing size would cost an allocation and a raster every frame and push out the sizes that stay.
     void DrawPicture(SKCanvas canvas, SKRect dest, SKPaint paint)
     {
-        var device = Picture.DeviceSize(canvas, dest.Size);
+        var matrix = canvas.TotalMatrix;
+        var device = Picture.DeviceSize(matrix, dest.Size);
         if (device.Width <= 0 || device.Height <= 0)
         {
             // Scaled to nothing, as closed eyes are: there is nothing to see and no pixels to keep.
@@ -197,7 +203,7 @@ public class Image : Nodes.Node, ITintable
         var time = (Stage ?? Nodes.Stage.Current)?.Time;
         var frame = time?.FrameCount ?? 0;
         var now = time?.Seconds ?? 0;
-        var drawnJustBefore = frame == _drawnFrame + 1;
+        var drawnJustBefore = frame == LastShown(frame) + 1;
         // Art that comes back at another size than it left at, with no pixels for it, may be on its way through
         // it, as closed eyes opening from nothing are in the one frame that catches them half open: it is drawn
         // from its shapes this once, and kept as pixels from the next frame if it stays.
@@ -218,10 +224,11 @@ public class Image : Nodes.Node, ITintable
             _picture!.DrawPassing(canvas, dest, paint);
             // Once the size has settled, the kept raster replaces the art drawn in passing.
             Invalidate();
+            _drawnCorner = null;
         }
         else
         {
-            _picture!.Draw(canvas, dest, paint);
+            _drawnCorner = _picture!.DrawKept(canvas, matrix, device, dest, paint);
         }
     }
 
@@ -249,6 +256,45 @@ public class Image : Nodes.Node, ITintable
             (_drawnSize, _drawnFrame) = (device, long.MinValue + 1);
         }
     }
+
+    /// <summary>
+    /// Moves, turns and scales a simple picture without asking for a picture when it would paint the very pixels
+    /// that it painted in the frame before: its kept pixels, of the same size, land on the same whole pixels. A
+    /// figure's slow sway that moves less than a pixel then costs nothing; the frame counts as one in which the
+    /// picture was drawn, so that it goes on as if it had been. False, and nothing done, otherwise, and for a
+    /// picture that holds others, which would move with it.
+    /// </summary>
+    internal bool MoveUnseen(Vector2 anchoredPosition, float rotation, Vector2 scale)
+    {
+        if (_drawnCorner is not { } drawn || Mode != ImageMode.Simple || _picture is null || _tint.Color.Alpha == 0
+            || ChildList.Count > 0 || Parent is not { } parent || Stage is not { } stage || RedrawPending
+            || (anchoredPosition == AnchoredPosition && rotation == Rotation && scale == Scale))
+        {
+            return false;
+        }
+        var frame = stage.Time.FrameCount;
+        if (frame != LastShown(frame) + 1 || stage.Time.Seconds - _resizedAt < SettleSeconds)
+        {
+            return false;
+        }
+        var rect = Rect;
+        var draw = parent.ScreenMatrix.PreConcat(LocalMatrixAt(anchoredPosition, rotation, scale))
+            .PreConcat(SKMatrix.CreateTranslation(rect.X, rect.Y + rect.Height)).PreConcat(SKMatrix.CreateScale(1, -1));
+        var dest = Fit(SKRect.Create(rect.Width, rect.Height));
+        var device = Picture.DeviceSize(draw, dest.Size);
+        if (device != _drawnSize || !PixelBlit.TryPlace(draw, dest, _picture.RasterSize(device), out var corner) || corner != drawn)
+        {
+            return false;
+        }
+        PlaceWithoutRepaint(anchoredPosition, rotation, scale);
+        _movedUnseenFrame = frame;
+        return true;
+    }
+
+    /// <summary>The last frame before this one in which the picture was drawn or moved unseen. A move unseen stands
+    /// for the draw at the end of its frame, so that whatever draws the picture earlier in that frame (a blurred
+    /// still) finds it as it would have.</summary>
+    long LastShown(long frame) => Math.Max(_drawnFrame, _movedUnseenFrame < frame ? _movedUnseenFrame : long.MinValue);
 
     SKRect Fit(SKRect dest)
     {

@@ -93,7 +93,7 @@ public sealed class Picture : IDisposable
             clearEdges = _bitmapClearEdges ??= _bitmap.PeekPixels() is { } shown && PixelBlit.HasClearEdges(shown);
             return _bitmap;
         }
-        size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
+        size = RasterSize(size);
         lock (_gate)
         {
             _drawn = true;
@@ -173,8 +173,16 @@ public sealed class Picture : IDisposable
     /// <summary>Draws the picture into a rectangle, rasterised at the size the rectangle has on the device.</summary>
     public void Draw(SKCanvas canvas, SKRect dest, SKPaint? paint = null)
     {
-        var raster = Raster(DeviceSize(canvas, dest.Size), out var clearEdges);
-        PixelBlit.Draw(canvas, raster, dest, paint, clearEdges);
+        var m = canvas.TotalMatrix;
+        DrawKept(canvas, m, DeviceSize(m, dest.Size), dest, paint);
+    }
+
+    /// <summary>Draws the pixels kept for a device size under the canvas's matrix <paramref name="m"/>; where they
+    /// were placed on whole device pixels, or null when they were filtered.</summary>
+    internal SKPoint? DrawKept(SKCanvas canvas, SKMatrix m, SKSizeI device, SKRect dest, SKPaint? paint)
+    {
+        var raster = Raster(device, out var clearEdges);
+        return PixelBlit.DrawPlaced(canvas, m, raster, dest, paint, clearEdges);
     }
 
     /// <summary>
@@ -200,7 +208,7 @@ public sealed class Picture : IDisposable
         {
             return true;
         }
-        size = new SKSizeI(Math.Clamp(size.Width, 1, 4096), Math.Clamp(size.Height, 1, 4096));
+        size = RasterSize(size);
         lock (_gate)
         {
             foreach (var (key, _, _) in _rasters)
@@ -213,6 +221,11 @@ public sealed class Picture : IDisposable
             return false;
         }
     }
+
+    /// <summary>The size of the pixels that <see cref="Raster(SKSizeI)"/> makes for a device size.</summary>
+    internal SKSizeI RasterSize(SKSizeI device) => _bitmap is not null
+        ? new SKSizeI(_bitmap.Width, _bitmap.Height)
+        : new SKSizeI(Math.Clamp(device.Width, 1, 4096), Math.Clamp(device.Height, 1, 4096));
 
     /// <summary>How many device pixels a size in the canvas's current units covers.</summary>
     public static SKSizeI DeviceSize(SKCanvas canvas, SKSize size) => DeviceSize(canvas.TotalMatrix, size);

@@ -26,20 +26,20 @@ public static class PixelBlit
     /// (<see cref="HasClearEdges"/>): then a turned draw paints the same pixels without antialiasing its edges, as
     /// every sample near them is clear, and so costs less.
     /// </summary>
-    public static void Draw(SKCanvas canvas, SKImage image, SKRect dest, SKPaint? paint = null, bool clearEdges = false)
+    public static void Draw(SKCanvas canvas, SKImage image, SKRect dest, SKPaint? paint = null, bool clearEdges = false) =>
+        DrawPlaced(canvas, canvas.TotalMatrix, image, dest, paint, clearEdges);
+
+    /// <summary>Draws as <see cref="Draw"/> does under the canvas's matrix <paramref name="m"/>; the device pixel
+    /// where the pixels were placed as they are, or null when they were filtered.</summary>
+    internal static SKPoint? DrawPlaced(SKCanvas canvas, SKMatrix m, SKImage image, SKRect dest, SKPaint? paint, bool clearEdges = false)
     {
-        var m = canvas.TotalMatrix;
-        if (m.SkewX == 0 && m.SkewY == 0 && m.ScaleX > 0 && m.ScaleY > 0 && m.Persp0 == 0 && m.Persp1 == 0)
+        if (TryPlace(m, dest, new SKSizeI(image.Width, image.Height), out var corner))
         {
-            var device = m.MapRect(dest);
-            if (MathF.Abs(device.Width - image.Width) < 1 && MathF.Abs(device.Height - image.Height) < 1)
-            {
-                canvas.Save();
-                canvas.ResetMatrix();
-                canvas.DrawImage(image, MathF.Round(device.Left), MathF.Round(device.Top), default, paint);
-                canvas.Restore();
-                return;
-            }
+            canvas.Save();
+            canvas.ResetMatrix();
+            canvas.DrawImage(image, corner.X, corner.Y, default, paint);
+            canvas.Restore();
+            return corner;
         }
         if (clearEdges && paint is { IsAntialias: true, ColorFilter: null, MaskFilter: null, ImageFilter: null, Shader: null, BlendMode: SKBlendMode.SrcOver }
             && NotShrunk(m, image, dest) && IsLarge(m.MapRect(dest)))
@@ -47,9 +47,28 @@ public static class PixelBlit
             paint.IsAntialias = false;
             canvas.DrawImage(image, dest, _filtered, paint);
             paint.IsAntialias = true;
-            return;
+            return null;
         }
         canvas.DrawImage(image, dest, _filtered, paint);
+        return null;
+    }
+
+    /// <summary>Where pixels of this size, drawn into <paramref name="dest"/> under the matrix, are placed on whole
+    /// device pixels as they are; false when they would be filtered.</summary>
+    internal static bool TryPlace(SKMatrix m, SKRect dest, SKSizeI image, out SKPoint corner)
+    {
+        corner = default;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.ScaleX <= 0 || m.ScaleY <= 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        {
+            return false;
+        }
+        var device = m.MapRect(dest);
+        if (!(MathF.Abs(device.Width - image.Width) < 1 && MathF.Abs(device.Height - image.Height) < 1))
+        {
+            return false;
+        }
+        corner = new SKPoint(MathF.Round(device.Left), MathF.Round(device.Top));
+        return true;
     }
 
     // Skia covers a small shape's edges by supersampling, which leaves the pixels within a little other than drawn

@@ -100,19 +100,27 @@ public partial class Node
     }
 
     /// <summary>Maps the node's own units to its parent's.</summary>
-    public virtual SKMatrix LocalMatrix => MatrixAt(_scale);
+    public virtual SKMatrix LocalMatrix => Placed(PivotInParent(), _rotation, _scale);
 
     /// <summary>As <see cref="LocalMatrix"/>, with a scale of nothing on either side taken as whole: where art that
     /// is scaled away now, as closed eyes are while open, shows once it comes back.</summary>
-    internal SKMatrix ShownLocalMatrix => _scale.X == 0 || _scale.Y == 0 ? MatrixAt(Vector2.One) : LocalMatrix;
+    internal SKMatrix ShownLocalMatrix => _scale.X == 0 || _scale.Y == 0 ? Placed(PivotInParent(), _rotation, Vector2.One) : LocalMatrix;
 
-    SKMatrix MatrixAt(Vector2 scale)
+    /// <summary>The <see cref="LocalMatrix"/> that the node would have at another position, turn and scale.</summary>
+    internal SKMatrix LocalMatrixAt(Vector2 anchoredPosition, float rotation, Vector2 scale) =>
+        Placed(PivotInParent() - _anchoredPosition + anchoredPosition, rotation, scale);
+
+    /// <summary>Moves, turns and scales the node without asking for a picture: for a change that the caller knows
+    /// paints the very pixels shown already. Its place and what it shows stay as measured.</summary>
+    internal void PlaceWithoutRepaint(Vector2 anchoredPosition, float rotation, Vector2 scale) =>
+        (_anchoredPosition, _rotation, _scale) = (anchoredPosition, rotation, scale);
+
+    static SKMatrix Placed(Vector2 at, float rotation, Vector2 scale)
     {
-        var at = PivotInParent();
         var matrix = SKMatrix.CreateTranslation(at.X, at.Y);
-        if (_rotation != 0)
+        if (rotation != 0)
         {
-            matrix = matrix.PreConcat(SKMatrix.CreateRotationDegrees(_rotation));
+            matrix = matrix.PreConcat(SKMatrix.CreateRotationDegrees(rotation));
         }
         if (scale != Vector2.One)
         {

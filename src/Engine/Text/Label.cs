@@ -218,8 +218,9 @@ public class Label : Node, ITintable, IPointerClickHandler
         DrawRuns(canvas, shown, top, paint, outline: false);
     }
 
-    /// <summary>The lines' box, widened by a line on every side for glyphs that reach past it (accents, slants,
-    /// fallback fonts) and by the outline; posed letters can go anywhere.</summary>
+    /// <summary>Where the glyphs may reach, each run by its own font's bounding box (accents, slants and
+    /// fallback fonts included), widened by the outline; posed letters can go anywhere. A heading that sits
+    /// beside something that moves is then not drawn again with it.</summary>
     protected internal override SKRect? DrawnBounds(SKSize size)
     {
         if (_text.Length == 0 || _color.Alpha == 0)
@@ -231,23 +232,21 @@ public class Label : Node, ITintable, IPointerClickHandler
             return null;
         }
         var shown = LayoutFor(size.Width, size.Height);
-        if (shown.Lines.Count == 0)
+        var inked = SKRect.Empty;
+        foreach (var blob in Blobs(shown, BlockTop(shown, size.Height)))
+        {
+            if (blob is not null)
+            {
+                inked = inked.IsEmpty ? blob.Bounds : SKRect.Union(inked, blob.Bounds);
+            }
+        }
+        if (inked.IsEmpty)
         {
             return SKRect.Empty;
         }
-        var (left, right, biggest) = (float.MaxValue, float.MinValue, Math.Max(shown.LineHeight, shown.FontSize));
-        foreach (var line in shown.Lines)
-        {
-            left = Math.Min(left, line.X);
-            right = Math.Max(right, line.X + line.Width);
-            foreach (var run in line.Runs)
-            {
-                biggest = Math.Max(biggest, run.Size);
-            }
-        }
-        var top = BlockTop(shown, size.Height);
-        var margin = biggest + _outlineWidth;
-        return new SKRect(left - margin, top - margin, right + margin, top + shown.Height + margin);
+        // The outline's stroke reaches its width past the glyphs' edges, and antialiasing a unit more.
+        inked.Inflate(_outlineWidth + 1, _outlineWidth + 1);
+        return inked;
     }
 
     float BlockTop(TextLayout shown, float height) => _verticalAlign switch

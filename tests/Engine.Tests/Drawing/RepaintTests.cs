@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Engine.Animation;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
@@ -238,7 +239,15 @@ public sealed class RepaintTests
 
         using var bounded = Draw(degrees, scale, wholeWindowLayer: false);
         using var whole = Draw(degrees, scale, wholeWindowLayer: true);
-        Assert.Equal(whole.Bytes, bounded.Bytes);
+        // A turned picture is sampled from where the layer begins, which may round a channel a step either way;
+        // anything that a layer too small cut off would differ by far more.
+        var (wholeBytes, boundedBytes) = (whole.Bytes, bounded.Bytes);
+        var worst = 0;
+        for (var i = 0; i < wholeBytes.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Abs(wholeBytes[i] - boundedBytes[i]));
+        }
+        Assert.True(worst <= (degrees == 0 ? 0 : 1), $"a channel differs by {worst}");
     }
 
     /// <summary>A box that counts how often it is painted.</summary>
@@ -251,6 +260,115 @@ public sealed class RepaintTests
             Draws++;
             base.Draw(canvas, size);
         }
+    }
+
+    sealed class CountedLabel : Label
+    {
+        public int Draws { get; private set; }
+
+        protected internal override void Draw(SKCanvas canvas, SKSize size)
+        {
+            Draws++;
+            base.Draw(canvas, size);
+        }
+
+        protected internal override SKRect? DrawnBounds(SKSize size) => base.DrawnBounds(size);
+    }
+
+    [Fact]
+    public void An_outlined_heading_is_painted_again_only_where_its_letters_reach_and_not_for_a_box_moving_below_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = host.Stage.Scene.Add(new Canvas());
+        canvas.Add(new Box { Size = new(1242, 2208), Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen) });
+        // Accents above, tails below and a sign that the heading's font may not have.
+        var heading = canvas.Add(new CountedLabel { Text = "Ÿgé Tovaline ★", Size = new(1100, 200), AnchoredPosition = new(0, 600), FontSize = 90, OutlineWidth = 6, OutlineColor = SKColors.Black });
+        var below = canvas.Add(new Box { Size = new(120, 40), AnchoredPosition = new(-200, 470), Fill = SKColors.Orange });
+        host.Step(0.1);
+
+        var drawn = heading.Draws;
+        below.AnchoredPosition += new Vector2(30, 0);
+        host.Step(1 / 60.0);
+        Assert.Equal(drawn, heading.Draws);
+        AssertSameAsWhole(host, "a box moves below the heading");
+
+        heading.Color = SKColors.Gold;
+        host.Step(1 / 60.0);
+        var painted = Assert.Single(host.Stage.Repainted);
+        var lineHeight = heading.Layout.LineHeight * host.Stage.ScreenSize.X / 1242;
+        Assert.True(painted.Height < lineHeight * 1.5f, $"painted {painted} for lines {lineHeight} pixels high");
+        AssertSameAsWhole(host, "the heading changes colour");
+    }
+
+    /// <summary>Poses a picture from a clip in every frame, as a figure did before it left poses under a pixel
+    /// unshown.</summary>
+    sealed class EveryPose(CutoutClip clip, Image picture) : Node
+    {
+        readonly Vector2 _rest = picture.Scale;
+        float _time;
+
+        protected override void OnUpdate(float deltaSeconds)
+        {
+            _time += deltaSeconds;
+            var pose = clip.Pose("Body", _time % clip.Duration);
+            picture.AnchoredPosition = pose.Offset;
+            picture.Rotation = pose.Rotation;
+            picture.Scale = _rest * pose.ScaleOrOne;
+        }
+    }
+
+    [Fact]
+    public void A_breath_that_moves_a_figure_less_than_a_pixel_paints_nothing_and_shows_what_every_pose_would()
+    {
+        var breath = new CutoutClip("idle", 4).Key("Body", new CutoutKey(0), new CutoutKey(2, Scale: new Vector2(1, 1.03f)), new CutoutKey(4));
+        (HeadlessHost Host, Canvas Canvas) Town()
+        {
+            var host = new HeadlessHost();
+            var canvas = host.Stage.Scene.Add(new Canvas());
+            canvas.Add(new Box { Size = new(1242, 2208), Fill = Fill.Vertical(SKColors.SkyBlue, SKColors.SeaGreen) });
+            return (host, canvas);
+        }
+        Image Sleeper() => new(Picture.FromSvg(Leaf)) { Name = "Body", Size = new(230, 170), Pivot = new(0.5f, 0) };
+
+        var (held, heldCanvas) = Town();
+        using var heldHost = held;
+        var figure = heldCanvas.Add(new CutoutFigure { Size = Vector2.Zero, AnchoredPosition = new(13.3f, -40.7f) });
+        figure.Add(Sleeper());
+        figure.AddClip(breath).SetAnimation("idle", loop: true);
+        var (every, everyCanvas) = Town();
+        using var everyHost = every;
+        var posed = everyCanvas.Add(new Node { Size = Vector2.Zero, AnchoredPosition = new(13.3f, -40.7f) });
+        posed.Add(new EveryPose(breath, posed.Add(Sleeper())));
+
+        var (heldPaints, everyPaints) = (0, 0);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            held.Step(1 / 60.0);
+            every.Step(1 / 60.0);
+            heldPaints += held.Stage.Repainted.Count > 0 ? 1 : 0;
+            everyPaints += every.Stage.Repainted.Count > 0 ? 1 : 0;
+            // A look at the picture draws again what is still settling, so the frames in between go unlooked at.
+            if (frame % 20 != 19)
+            {
+                continue;
+            }
+            using var heldPicture = held.Screenshot();
+            using var everyPicture = every.Screenshot();
+            Assert.True(heldPicture.Bytes.AsSpan().SequenceEqual(everyPicture.Bytes), $"the pictures differ in frame {frame}");
+        }
+        Assert.True(heldPaints < everyPaints / 2, $"painted in {heldPaints} frames of {everyPaints}");
+        AssertSameAsWhole(held, "the figure breathed");
+
+        // A blurred still takes the picture at a size of its own, where the pose left unshown must be the one drawn.
+        foreach (var host in new[] { held, every })
+        {
+            // Set once on the stage: a view off the stage asks the stage of the thread, here the other host's.
+            host.Stage.Scene.Add(new Canvas { SortOrder = 10 }).Add(new BlurView()).Strength = 20;
+            host.Step(0.3);
+        }
+        using var heldBlur = held.Screenshot();
+        using var everyBlur = every.Screenshot();
+        Assert.True(heldBlur.Bytes.AsSpan().SequenceEqual(everyBlur.Bytes), "the blurred stills differ");
     }
 
     [Fact]
