@@ -74,8 +74,12 @@ public sealed class TaskExtensionsTests
 
     sealed class QueueContext : SynchronizationContext
     {
+        readonly int _callingThread = System.Environment.CurrentManagedThreadId;
+
         public volatile bool InsideCall;
 
+        // Only a post made on the calling thread while the call runs is made inside it: the pool thread that
+        // raises the failure may well post before the test has noted that the call returned.
         public bool PostedInsideCall { get; private set; }
 
         public TaskCompletionSource<Action> NextPost { get; } = new();
@@ -83,7 +87,7 @@ public sealed class TaskExtensionsTests
         public override void Post(SendOrPostCallback d, object? state)
         {
             Action run = () => d(state);
-            PostedInsideCall = InsideCall;
+            PostedInsideCall = InsideCall && System.Environment.CurrentManagedThreadId == _callingThread;
             NextPost.TrySetResult(run);
         }
     }
