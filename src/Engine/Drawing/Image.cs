@@ -278,8 +278,7 @@ public class Image : Nodes.Node, ITintable
             return false;
         }
         var rect = Rect;
-        var draw = parent.ScreenMatrix.PreConcat(LocalMatrixAt(anchoredPosition, rotation, scale))
-            .PreConcat(SKMatrix.CreateTranslation(rect.X, rect.Y + rect.Height)).PreConcat(SKMatrix.CreateScale(1, -1));
+        var draw = DrawingMatrix(parent.ScreenMatrix.PreConcat(LocalMatrixAt(anchoredPosition, rotation, scale)));
         var dest = Fit(SKRect.Create(rect.Width, rect.Height));
         var device = Picture.DeviceSize(draw, dest.Size);
         if (device != _drawnSize || !PixelBlit.TryPlace(draw, dest, _picture.RasterSize(device), out var corner) || corner != drawn)

@@ -92,6 +92,14 @@ public partial class Node
     /// </summary>
     internal virtual bool SameWhenCutTo(SKCanvas canvas, SKSize size, RedrawArea cut) => SameWhenCut(canvas, size);
 
+    /// <summary>The matrix that <see cref="Draw"/> paints under, for a node whose own units <paramref name="placed"/>
+    /// maps to the window: its rectangle's top left is the origin, and y runs down.</summary>
+    internal SKMatrix DrawingMatrix(SKMatrix placed)
+    {
+        var rect = Rect;
+        return placed.PreConcat(SKMatrix.CreateTranslation(rect.X, rect.Y + rect.Height)).PreConcat(SKMatrix.CreateScale(1, -1));
+    }
+
     /// <summary>
     /// Where the node's own drawing, placed by <paramref name="draw"/> as in <see cref="Draw"/>, paints every pixel
     /// opaquely whatever lies below it: up to three rectangles of window pixels, none by default.

@@ -127,7 +127,7 @@ public sealed partial class Stage
         }
         var matrix = node == batch && batch.IsRootCanvas ? batch.ScreenMatrix : parent.PreConcat(node.LocalMatrix);
         var rect = node.Rect;
-        var draw = matrix.PreConcat(SKMatrix.CreateTranslation(rect.X, rect.Y + rect.Height)).PreConcat(SKMatrix.CreateScale(1, -1));
+        var draw = node.DrawingMatrix(matrix);
         var own = OwnPixels(node, draw, rect, clip);
         grouped |= node.Opacity < 1;
         node.DrawnOpaque = grouped || own.IsEmpty ? default : node.OpaqueWhere(draw, new SKSize(rect.Width, rect.Height)).Within(clip);
