@@ -201,11 +201,11 @@ public sealed partial class Stage
     }
 
     /// <summary>Finds, for each changed place, the last node in the order of painting that paints all of it opaquely:
-    /// nothing painted before it shows there. Answers how many places have such a cover.</summary>
-    int FindCovers()
+    /// nothing painted before it shows there.</summary>
+    void FindCovers()
     {
         var parts = _repainting.Parts;
-        var covered = 0;
+        _coversAhead = 0;
         for (var i = 0; i < parts.Count; i++)
         {
             Node? cover = null;
@@ -215,10 +215,8 @@ public sealed partial class Stage
             }
             _covers[i] = cover;
             _begun[i] = cover is null;
-            covered += cover is null ? 0 : 1;
+            _coversAhead += cover is null ? 0 : 1;
         }
-        _coversAhead = covered;
-        return covered;
     }
 
     static void FindCover(Node node, Canvas batch, SKRectI place, ref Node? cover)
@@ -260,14 +258,14 @@ public sealed partial class Stage
             return true;
         }
         var own = node.DrawnOwn;
-        if (RedrawArea.IsNothing(own))
+        if (_coversAhead == 0 || RedrawArea.IsNothing(own))
         {
-            return false;
+            return only.Meets(own);
         }
         var parts = only.Parts;
         for (var i = 0; i < parts.Count; i++)
         {
-            if ((_coversAhead == 0 || _begun[i]) && parts[i].IntersectsWith(own))
+            if (_begun[i] && parts[i].IntersectsWith(own))
             {
                 return true;
             }

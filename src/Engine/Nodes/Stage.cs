@@ -348,10 +348,6 @@ public sealed partial class Stage
         else
         {
             FindCovers();
-            if (aside)
-            {
-                RepaintRegion();
-            }
             ClearUncovered(canvas);
         }
         var surround = all || !Picture.Contains(_repainting.Bounds);
@@ -361,7 +357,7 @@ public sealed partial class Stage
         }
         canvas.Save();
         canvas.ClipRect(Picture);
-        DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting, aside ? _repaintRegion : null, measured: true);
+        DrawCanvases(canvas, _canvasList.Count, all ? null : _repainting, aside ? RepaintRegion() : null, measured: true);
         _coversAhead = 0;
         canvas.Restore();
         if (surround)
