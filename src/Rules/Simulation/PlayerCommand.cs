@@ -1,5 +1,6 @@
 using Google.Protobuf.Reflection;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Game;
 
@@ -37,6 +38,18 @@ public sealed partial class PlayerCommand
             ?? throw new InvalidOperationException("No simulation manager to enqueue " + CaseName + " with");
         return simulation.EnqueueCommand(this);
     }
+
+    /// <summary>
+    /// The error the held command would answer against the player at the time; none when it can run, and the
+    /// simulation's own text when the envelope holds nothing it can execute.
+    /// </summary>
+    public string? Refusal(Player player, DateTime time) =>
+        HeldRecord(FindBindingSite() ?? throw new InvalidOperationException("Failed to find command binding site")) switch
+        {
+            IPlayerCommand executable => executable.Refusal(player, time),
+            null => "The command holds no command record",
+            var record => record.GetType().Name + " cannot be executed in this build",
+        };
 
     /// <summary>The oneof through which the held record is read whatever its case.</summary>
     internal static OneofDescriptor? FindBindingSite() =>
