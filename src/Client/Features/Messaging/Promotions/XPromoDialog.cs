@@ -96,14 +96,7 @@ public sealed class XPromoDialog : BaseDialog
             return Task.FromResult(false);
         }
 
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
-
-        var parameters = new XPromoDialogParams(xPromo);
-        ui.ShowDialog(parameters);
-        return parameters.Answered;
+        return new XPromoDialogParams(xPromo).ShowOrAbandon().Answered;
     }
 
     public override void Show()
