@@ -37,12 +37,17 @@ public sealed partial class PlayerCommand
     /// <summary>
     /// The one way to send a command: it asks the command's refusal against the simulation's player first, and a
     /// refused command never reaches the simulation (where a failure ends the run) but answers at once with a failed
-    /// result carrying the refusal. Otherwise the task completes with the result after the command's batch.
+    /// result carrying the refusal; so does a command sent while there is no simulation. Otherwise the task
+    /// completes with the result after the command's batch.
     /// </summary>
     public Task<PlayerCommandResult> Enqueue()
     {
-        var simulation = ServiceLocator.SimulationManager
-            ?? throw new InvalidOperationException("No simulation manager to enqueue " + CaseName + " with");
+        if (ServiceLocator.SimulationManager is not { } simulation)
+        {
+            _log.Warn("No simulation manager to enqueue " + CaseName + " with");
+            return Task.FromResult(PlayerCommandResult.Error("There is no simulation"));
+        }
+
         if (simulation.ActivePlayer is { } player && Refusal(player, GameClock.Now) is { } refusal)
         {
             _log.Info("Not sending " + CaseName + ": " + refusal);

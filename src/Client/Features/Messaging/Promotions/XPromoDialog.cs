@@ -112,7 +112,7 @@ public sealed class XPromoDialog : BaseDialog
     {
         if (XPromo is { } promo)
         {
-            ServiceLocator.SimulationManager?.EnqueueCommand(RecordXPromoImpressionCommand.Create(promo.Id)).WrapErrors();
+            RecordXPromoImpressionCommand.Create(promo.Id).Enqueue().WrapErrors();
             CountEvent("xpromoViewed", promo);
         }
     }
@@ -178,7 +178,7 @@ public sealed class XPromoDialog : BaseDialog
         }
 
         DidClickOk = true;
-        ServiceLocator.SimulationManager?.EnqueueCommand(ClaimXPromoRewardCommand.Create(promo.Id, promo.Grants)).WrapErrors();
+        ClaimXPromoRewardCommand.Create(promo.Id, promo.Grants).Enqueue().WrapErrors();
         BeginFlyup(promo).WrapErrors();
         CountEvent("xPromoClicked", promo);
         MessageLinks.Open(promo.ActionUrl);
