@@ -17,6 +17,15 @@ public static class Loc
     /// </summary>
     public static CultureInfo Culture => ServiceLocator.LocalizationManager?.Culture ?? CultureInfo.GetCultureInfo(LocalizationManager.BaseLocale);
 
+    /// <summary>A count or an amount as the player's language writes it: 1,155 in English, 1.155 in German, 1 155 in Russian.</summary>
+    public static string Number(long value) => value.ToString("N0", Culture);
+
+    /// <summary>A number of things, the one way a card or a prize marks it: "×10".</summary>
+    public static string Times(long value) => "×" + Number(value);
+
+    /// <summary>A share of a whole, "3/10".</summary>
+    public static string Fraction(long part, long whole) => Number(part) + "/" + Number(whole);
+
     public static string Alize(LocalizationKey key, IReadOnlyDictionary<string, string?>? subs = null) => Alize(key.Sheet, key.Key, subs);
 
     /// <summary>The name of a date's month in the player's language, capitalised, as a heading shows it.</summary>
@@ -69,7 +78,7 @@ public static class Loc
 
         return Alize(LocalizationSheet.General, "resource_amount", new Dictionary<string, string?>
         {
-            ["quantity"] = quantity.ToString("N0", Loc.Culture),
+            ["quantity"] = Number(quantity),
             ["resourceName"] = friendly,
         });
     }

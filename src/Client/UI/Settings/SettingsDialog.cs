@@ -49,7 +49,7 @@ public sealed partial class SettingsDialog : AnswerDialog
         var profile = ServiceLocator.Profiles.Me;
         ScreenName.Text = profile.ShownScreenName;
         var score = GameState.Player?.GetResourceValue(Rules.Content.KnownETs.ScoreCurrency) ?? 0;
-        ScoreText.Text = Loc.Alize(LocalizationSheet.General, "settings_score", new Dictionary<string, string?> { ["score"] = score.ToString("N0", Loc.Culture) });
+        ScoreText.Text = Loc.Alize(LocalizationSheet.General, "settings_score", new Dictionary<string, string?> { ["score"] = Loc.Number(score) });
         // The offline profile cannot be changed, so its editor is not offered.
         EditProfileButton.Active = ServiceLocator.Profiles.CanChangeMe;
         _loadedProfilePic?.Destroy();
