@@ -31,7 +31,7 @@ public sealed class NumberTextsTests : IDisposable
     [InlineData("en-US", "1,240", "$4.99")]
     [InlineData("de", "1.240", "4,99 $")]
     [InlineData("ru", "1 240", "4,99 $")]
-    public async Task Counts_and_prices_on_screen_follow_the_language_and_the_save_stays_as_it_was(string locale, string coins, string price)
+    public async Task Counts_and_prices_on_the_board_and_in_the_town_follow_the_language_and_the_save_stays_as_it_was(string locale, string coins, string price)
     {
         await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(locale, locale, "", "EUR", "€")), player => player.Coins = 1240);
         await game.Skip(0.5);
@@ -44,7 +44,10 @@ public sealed class NumberTextsTests : IDisposable
         ((Rules.Simulation.LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
         await game.Restart();
         await game.Booted();
+        await game.InTown();
         Assert.Equal(1240, game.Player.Coins);
+        await game.Until(() => game.FindAll<Client.UI.Kit.Pill>("Coins").Any(p => p.ActiveInHierarchy && p.Value != "0"), 5);
+        Assert.Equal(coins, Plain(game.FindAll<Client.UI.Kit.Pill>("Coins").Single(p => p.ActiveInHierarchy).Value));
     }
 
     [Theory]
