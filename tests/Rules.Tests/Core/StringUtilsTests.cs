@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Rules.Tests.Core;

@@ -158,6 +158,7 @@ public sealed class BootSequenceTests
 
         Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
         Assert.Equal("Failed to find a purchase to apply 1", Game.LastPanickMessage);
+        Assert.Equal((Loc(LocalizationSheet.System, "panic_header"), Loc(LocalizationSheet.System, "panic_body")), (Game.PanicPopup!.Frame.Title, Game.PanicPopup.BodyText.Text));
     }
 
     static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.Alize(sheet, key);
