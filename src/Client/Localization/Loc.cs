@@ -76,10 +76,24 @@ public static class Loc
             return friendly;
         }
 
+        return Amount(quantity, friendly);
+    }
+
+    /// <summary>
+    /// An amount with the name of what it counts, "3 Coins". Russian writes a name in lower case after its number,
+    /// as in the middle of any sentence; the names themselves are kept capitalised for titles.
+    /// </summary>
+    public static string Amount(long quantity, string name)
+    {
+        if (name.Length > 0 && Culture.TwoLetterISOLanguageName == "ru")
+        {
+            name = char.ToLower(name[0], Culture) + name[1..];
+        }
+
         return Alize(LocalizationSheet.General, "resource_amount", new Dictionary<string, string?>
         {
             ["quantity"] = Number(quantity),
-            ["resourceName"] = friendly,
+            ["resourceName"] = name,
         });
     }
 
