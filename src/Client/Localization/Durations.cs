@@ -5,7 +5,7 @@ namespace Tovaline.Client.Localization;
 /// <summary>
 /// The two ways the game writes a length of time, with the units of the player's language. In words, the two
 /// largest units ("1h 5m", "1 Std. 5 Min.", "1 ч 5 мин"), for how long something takes or lasts; as a clock
-/// ("4:59", "23:59:59") for a timer that runs down on screen, which from a day on writes days in words as well.
+/// ("4:59", "24:00:00") for a timer that runs down on screen, which past a day writes days in words as well.
 /// A part of a second counts as a whole one, so a timer reads zero only once it has run out.
 /// </summary>
 public static class Durations
@@ -23,7 +23,8 @@ public static class Durations
     public static string Clock(TimeSpan span)
     {
         var seconds = WholeSeconds(span);
-        if (seconds >= 86400)
+        // A whole day still reads as a clock, so a daily timer starts at 24:00:00 and runs down from there.
+        if (seconds > 86400)
         {
             return Words(span);
         }

@@ -107,7 +107,7 @@ public sealed class NumberTextsTests : IDisposable
     [InlineData(7200, "2h", "2:00:00", "2 Std.", "2:00:00", "2 ч", "2:00:00")]
     [InlineData(7932, "2h 12m", "2:12:12", "2 Std. 12 Min.", "2:12:12", "2 ч 12 мин", "2:12:12")]
     [InlineData(86399, "23h 59m", "23:59:59", "23 Std. 59 Min.", "23:59:59", "23 ч 59 мин", "23:59:59")]
-    [InlineData(86400, "1d", "1d", "1 T.", "1 T.", "1 д", "1 д")]
+    [InlineData(86400, "1d", "24:00:00", "1 T.", "24:00:00", "1 д", "24:00:00")]
     [InlineData(603255, "6d 23h", "6d 23h", "6 T. 23 Std.", "6 T. 23 Std.", "6 д 23 ч", "6 д 23 ч")]
     public void A_length_of_time_is_written_in_the_players_units_and_a_week_in_days(
         double seconds, string enWords, string enClock, string deWords, string deClock, string ruWords, string ruClock)
