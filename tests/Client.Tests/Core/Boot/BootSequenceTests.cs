@@ -1,10 +1,10 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.UI;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Social;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
