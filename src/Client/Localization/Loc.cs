@@ -23,9 +23,6 @@ public static class Loc
     /// <summary>A number of things, the one way a card or a prize marks it: "×10".</summary>
     public static string Times(long value) => "×" + Number(value);
 
-    /// <summary>A share of a whole, "3/10".</summary>
-    public static string Fraction(long part, long whole) => Number(part) + "/" + Number(whole);
-
     public static string Alize(LocalizationKey key, IReadOnlyDictionary<string, string?>? subs = null) => Alize(key.Sheet, key.Key, subs);
 
     /// <summary>The name of a date's month in the player's language, capitalised, as a heading shows it.</summary>
@@ -58,8 +55,11 @@ public static class Loc
         return Alize(sheet, name + chosen);
     }
 
-    // Only probes: an optional plural form, or a published text that is no key, is no failure, so nothing is logged.
-    static bool HasPhrase(LocalizationSheet sheet, string key) =>
+    /// <summary>
+    /// Whether the player's texts hold the phrase. Only a probe: an optional form, or a text that may or may not be a
+    /// key, is no failure, so nothing is logged.
+    /// </summary>
+    public static bool HasPhrase(LocalizationSheet sheet, string key) =>
         ServiceLocator.LocalizationManager?.GetActiveLocSet() is { } set
         && set.Sheets.TryGetValue(LocalizationSheets.TextName(sheet), out var phrases)
         && phrases.Phrases.ContainsKey(LocalizationManager.FormatKey(key));

@@ -98,6 +98,18 @@ public sealed class NumberTextsTests : IDisposable
         Assert.Equal((number, times), (Plain(Loc.Number(value)), Plain(Loc.Times(1500))));
     }
 
+    // German capitalises its nouns everywhere; Russian writes a counted name in lower case, as in any sentence.
+    [Theory]
+    [InlineData("en-US", 1200, "1,200 Coins")]
+    [InlineData("de", 1200, "1.200 Münzen")]
+    [InlineData("ru", 3, "3 монеты")]
+    [InlineData("ru", 10, "10 монет")]
+    public void An_amount_with_its_name_reads_as_the_language_writes_it(string locale, int amount, string expected)
+    {
+        Speak(locale);
+        Assert.Equal(expected, Plain(Loc.Resource(EntityTemplate.Get(KnownETs.Coins)!, amount, forceQuantity: true)));
+    }
+
     // Each row: the time left, then its words and its clock in English, German and Russian.
     [Theory]
     [InlineData(76, "1m 16s", "1:16", "1 Min. 16 Sek.", "1:16", "1 мин 16 с", "1:16")]

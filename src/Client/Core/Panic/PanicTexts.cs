@@ -63,8 +63,8 @@ public static class PanicTexts
 
     /// <summary>A text of the screen by its key, in English while the game's texts are not up.</summary>
     public static string Text(string key) =>
-        Loc.HasKey(LocalizationSheet.System, key) ? Loc.Alize(LocalizationSheet.System, key) : _english.GetValueOrDefault(key, key);
+        Loc.HasPhrase(LocalizationSheet.System, key) ? Loc.Alize(LocalizationSheet.System, key) : _english.GetValueOrDefault(key, key);
 
     static string KeyOf(string given, string general) =>
-        _keysOfFixedTexts.GetValueOrDefault(given) ?? (_english.ContainsKey(given) || Loc.HasKey(LocalizationSheet.System, given) ? given : general);
+        _keysOfFixedTexts.GetValueOrDefault(given) ?? (_english.ContainsKey(given) || Loc.HasPhrase(LocalizationSheet.System, given) ? given : general);
 }
