@@ -10,7 +10,6 @@ using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.Client.Features.Rewards;
@@ -94,9 +93,9 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
         InactiveState.Active = false;
     }
 
-    public string GetTimeDisplayShort() => StringUtils.FormatTimeShort(TimeLeft());
+    public string GetTimeDisplayShort() => Durations.Clock(TimeLeft());
 
-    public string GetTimeDisplayLong() => StringUtils.FormatTimeShortLong(TimeLeft());
+    public string GetTimeDisplayLong() => Durations.Words(TimeLeft());
 
     public void OnClick()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
@@ -196,17 +195,17 @@ public sealed class PrizeWheelDialog : BaseDialog
         SpinGemsButton.Active = !free;
         SpinGemsCostText.Active = !free;
         var price = player is null ? 0 : PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
-        SpinGemsCostText.Text = price.ToString(CultureInfo.InvariantCulture);
+        SpinGemsCostText.Text = Loc.Number(price);
         // A purchase buys several spins: the price says how many, and the free button how many of them are left.
         var bought = player?.GetEntityTemplateById(KnownETs.PrizeWheelEtid)?.Components?.PrizeWheel?.Cost?.SpinsPerPurchase ?? 1;
         SpinGemsButton.Text = Loc.Alize(LocalizationSheet.General, "prize_wheel_spin_gems", new Dictionary<string, string?>
         {
-            ["price"] = price.ToString("N0", Loc.Culture),
-            ["count"] = bought.ToString("N0", Loc.Culture),
+            ["price"] = Loc.Number(price),
+            ["count"] = Loc.Number(bought),
         });
         var left = player?.PrizeWheelState?.Spins ?? 0;
         SpinFreenButton.Text = left > 1
-            ? Loc.Alize(LocalizationSheet.General, "prize_wheel_spins_left", new Dictionary<string, string?> { ["count"] = left.ToString("N0", Loc.Culture) })
+            ? Loc.Alize(LocalizationSheet.General, "prize_wheel_spins_left", new Dictionary<string, string?> { ["count"] = Loc.Number(left) })
             : Loc.Alize("prize_wheel_spin_free");
     }
 

@@ -47,7 +47,7 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
         _panel.Title = Loc.Alize(coins ? "oor_coins" : "oor_gems");
         _bodyText.Text = Loc.Alize(LocalizationSheet.General, coins ? "oor_coins_body" : "oor_gems_body", new Dictionary<string, string?>
         {
-            ["amt"] = parameters.MissingAmount.ToString("N0", Loc.Culture),
+            ["amt"] = Loc.Number(parameters.MissingAmount),
         });
     }
 

@@ -1,5 +1,4 @@
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Localization;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Ads;
@@ -20,6 +19,7 @@ public sealed class AdLadderDialogTests
         _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
         await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed && d.TimerLabel.Text.Length > 0));
         var dialog = game.Find<AdLadderDialog>();
-        Assert.Equal(Loc.Alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?> { ["amount"] = "24" }), dialog.TimerLabel.Text);
+        // Before a claim the period reads as the running timer will: 24:00:00, then 23:59:59.
+        Assert.Equal("24:00:00", dialog.TimerLabel.Text);
     }
 }

@@ -109,10 +109,11 @@ public sealed class ShopShelvesTests
         var player = game.Player;
         Assert.True(player.LtoState[HarbourFeast] is { CurrentIsCompleted: false });
         string TimeLeft() => game.FindAll<ResetableShelfHeader>().Single(h => h.Shelf?.ShelfName == "offers").TimeLeft;
-        Assert.Equal("48:00:00", TimeLeft());
+        // Beyond a day the time left reads in days, in its last hour as minutes and seconds.
+        Assert.Equal("2d", TimeLeft());
         game.Host.Frame(TimeSpan.FromHours(47).TotalSeconds);
         await game.Skip(0.2);
-        Assert.StartsWith("00:59:", TimeLeft(), StringComparison.Ordinal);
+        Assert.Matches(@"^(1:00:00|59:\d\d)$", TimeLeft());
 
         var card = Card<LtoLayoutItem>(game, "offer_harbour_feast");
         Assert.Equal(["400", "1,500", "150"], card.Rows.Select(row => row.AmountText.Text));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
@@ -180,7 +179,7 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
         ShopIcons.Put(icon, currencyEtid, 70);
     }
 
-    protected static string Number(int amount) => amount.ToString(CultureInfo.InvariantCulture);
+    protected static string Number(int amount) => Loc.Number(amount);
 
     void SetBadge(ShopItem item)
     {

@@ -69,7 +69,7 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     {
         var row = _contentContainer.Add(new LtoLayoutItemContent());
         row.Active = true;
-        row.AmountText.Text = grant.GrantAmount.ToString("N0", Loc.Culture);
+        row.AmountText.Text = Loc.Number(grant.GrantAmount);
         switch (grant.GrantType)
         {
             case GrantType.ResourceGrant:

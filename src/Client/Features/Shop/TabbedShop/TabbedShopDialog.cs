@@ -96,7 +96,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
     public float GetShopItemSize(ListCellData data) => data is ShopListCellData cell ? cell.ShopViewItem.ShopItem.ItemHeight : 0;
 
     public void UpdateCurrencies() =>
-        PremiumCurrencyLabel.Text = (GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0).ToString("N0", Loc.Culture);
+        PremiumCurrencyLabel.Text = Loc.Number(GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0);
 
     public void LogShopTabView(Client.UI.Tabs.TabButton tab) => ServiceLocator.Analytics?.Count("shop", "view", tab.TabName, "", "", "");
 
