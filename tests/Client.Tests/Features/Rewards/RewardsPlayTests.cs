@@ -51,16 +51,16 @@ public sealed class RewardsPlayTests
         var (_, prize) = Assert.Single(events.Events, e => e.Name == "itemPurchased");
         Assert.Equal("prize_wheel", prize["trigger"]);
 
-        // The wheel stays as it stopped, with the prize under the pointer, until the next spin lays out its own.
-        Assert.Equal(first, dialog.PrizeWheel.PrizeItems);
+        // Once the prize has been shown the wheel is laid out again: what it shows is what the next spin draws from.
+        var between = dialog.PrizeWheel.PrizeItems.ToList();
+        Assert.NotEqual(first, between);
         // Spins are left, so the free button shows with how many.
         Assert.True(dialog.SpinFreenButton.ActiveInHierarchy);
         Assert.Equal("Spin! 2 left", dialog.SpinFreenButton.Text);
         Assert.False(dialog.SpinGemsButton.ActiveInHierarchy);
         await game.Tap("SpinFree");
         await game.Until(() => wedges.Count == 2, 20);
-        Assert.Equal(wedges[1].Prizes, dialog.PrizeWheel.PrizeItems);
-        Assert.NotEqual(first, wedges[1].Prizes);
+        Assert.Equal(between, wedges[1].Prizes);
         await game.Until(() => !dialog.IsBusy, 20);
     }
 
