@@ -131,6 +131,27 @@ public sealed class RewardsPlayTests
     }
 
     [Fact]
+    public async Task Playing_again_after_the_ad_leaves_the_picked_card_where_it_was_picked()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Ads: new Shop.TestAdNetwork()));
+        await game.Booted();
+        await UpdateDailyBonusStateCommand.Create(DailyBonus).Enqueue();
+        await game.Skip(0.1);
+        _ = game.Begin(() => DailyBonusRandomCardsDialog.Display(DailyBonus, false));
+        await game.Until(() => game.Has("Card1"));
+        await game.Skip(0.5);
+        await game.Tap("Card1");
+        await game.Skip(2.5);
+        var dialog = game.Find<DailyBonusRandomCardsDialog>();
+        var picked = GameDriver.ScreenRect(dialog.PrimaryCard!);
+
+        await game.Tap("PlayAgainAd");
+        await game.Until(() => dialog.Cards.Count(c => c.IsRevealed) == 1, 10);
+        await game.Skip(1);
+        Assert.Equal(picked, GameDriver.ScreenRect(dialog.PrimaryCard!));
+    }
+
+    [Fact]
     public async Task A_code_pays_once_however_it_is_typed_and_the_service_refusals_show_their_texts()
     {
         await using var game = await GameDriver.Start();
