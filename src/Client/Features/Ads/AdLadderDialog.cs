@@ -177,11 +177,7 @@ public sealed class AdLadderDialog : AnswerDialog
             var result = await SpawnRewardedVideo.Spawn(prompt, "ad_ladder", currency, amount);
             if (!result.ShouldReward)
             {
-                if (!result.FinishedSuccessfully)
-                {
-                    AlertDialog.Display(Loc.Alize("ad_failed_title"), Loc.Alize("ad_failed_body"), "OK", true).WrapErrors();
-                }
-
+                RewardedVideoNotice.TellWhyNoReward(result);
                 return false;
             }
 

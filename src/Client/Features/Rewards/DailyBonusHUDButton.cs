@@ -57,9 +57,16 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
 
     public void Render()
     {
-        var player = GameState.Player;
+        // The game clock is read only with a player: a town that outlives its run, as after a restart, would
+        // otherwise ask a clock not yet set.
+        if (GameState.Player is not { } player)
+        {
+            Active = false;
+            return;
+        }
+
         var now = GameClock.Now;
-        if (player?.GetEntityTemplateById(EntityTemplateId)?.Components?.DailyBonus is not { } bonus
+        if (player.GetEntityTemplateById(EntityTemplateId)?.Components?.DailyBonus is not { } bonus
             || !RequirementManager.Current.CheckVisibleAndUnlocked(bonus, player, now).Successful)
         {
             Active = false;

@@ -137,8 +137,6 @@ public sealed class PrizeWheelDialog : BaseDialog
 
             bar = FindResourceBar();
             bar?.LockResourceUpdates(0);
-            // The last spin's wedges stayed as they stopped, its prize under the pointer; this spin lays out its own.
-            PrizeWheel.Setup(KnownETs.PrizeWheelEtid);
             var won = await PrizeWheel.Spin(forcePrizeEtid);
             if (won is null)
             {
@@ -147,6 +145,11 @@ public sealed class PrizeWheelDialog : BaseDialog
 
             await Delay(1.0, realtime: true);
             await PrizeWheelCelebrationSplash.Display(won);
+            // Once the prize has been shown, the wheel shows what the next spin draws from.
+            if (!IsDestroyed)
+            {
+                PrizeWheel.Setup(KnownETs.PrizeWheelEtid);
+            }
         }
         finally
         {

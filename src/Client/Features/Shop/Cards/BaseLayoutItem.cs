@@ -75,6 +75,8 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
 
     public string AmountText => AmountTextLabel.Text;
 
+    public string TitleText => Title.Text;
+
     /// <summary>True while one of the card's routes runs.</summary>
     public bool IsBusy { get; private set; }
 
