@@ -3,7 +3,6 @@ using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
