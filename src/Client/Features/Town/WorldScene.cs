@@ -23,7 +23,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     /// <summary>Where the scene loader finds the scene.</summary>
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
 
-    readonly Badge _tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
+    readonly UI.Widgets.UINotificationAlert _tasksAlerts = new(72) { Name = "TasksAlert" };
     readonly LevelProgressBar _levelBar = new(400) { Clicked = () => PlayerLevelDialog.Display() };
     readonly Shop.ResourceBar _resourceBar = new(pillHeight: 64) { Name = "ResourceBar" };
 
@@ -102,6 +102,9 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     public Node GameSceneBtnMarker => LoadGameSceneButton;
 
     public int TasksAlertCount { get; private set; }
+
+    /// <summary>The badge of tasks ready to complete, on the task list's button.</summary>
+    public UI.Widgets.UINotificationAlert TasksAlerts => _tasksAlerts;
 
     /// <summary>This showing of the town is the one at application start.</summary>
     public bool AppStart { get; private set; }
@@ -289,8 +292,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         TaskListButton.Active = GameState.Player is { VisitedGameScene: true };
         var tasks = ServiceLocator.TaskManager;
         TasksAlertCount = tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0;
-        _tasksAlerts.Text = TasksAlertCount.ToString(CultureInfo.InvariantCulture);
-        _tasksAlerts.Active = TasksAlertCount > 0;
+        _tasksAlerts.Show(TasksAlertCount);
     }
 
     static void OpenSettings() => UI.Settings.SettingsDialog.Display();

@@ -66,6 +66,28 @@ public sealed class TownTaskInGameTests
     }
 
     [Fact]
+    public async Task The_towns_count_of_ready_tasks_is_the_shared_badge_that_popped_in_once_on_the_board()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            var task = ServiceLocator.TaskManager!.GetActiveTasks()[0];
+            var needs = player.GetEntityTemplateById(task)!.Components.Task.RequiredItems;
+            Items([.. needs.SelectMany(n => Enumerable.Repeat(n.ItemEtid, n.Amount)).Select((id, cell) => (player.TemplateName(id)!, cell, ItemBehaviour.Active))])(player);
+        });
+        await game.Skip(0.5);
+        Assert.Equal(1, game.Scene.TasksAlerts.Appearances);
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene);
+        await game.SkipCutscenes();
+
+        var badge = game.Find<WorldScene>().TasksAlerts;
+        Assert.True(badge.ActiveInHierarchy);
+        Assert.Equal("1", badge.Text);
+        // The board's badge has popped in for this count already, so the town's does not pop in again.
+        Assert.Equal(0, badge.Appearances);
+    }
+
+    [Fact]
     public async Task A_task_completed_with_goods_from_the_board_changes_the_town()
     {
         var task = 0;
