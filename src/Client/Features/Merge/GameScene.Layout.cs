@@ -35,7 +35,7 @@ public sealed partial class GameScene
         Add(new SeaBackdrop());
         // The currencies open the shop on their shelf; the level bar beside them opens the level dialog, where a
         // waiting level-up is claimed.
-        _resourceBar = Add(new Shop.ResourceBar(pillHeight: 76, pillWidth: 230) { Name = "ResourceBar" });
+        _resourceBar = Add(new Shop.ResourceBar(pillHeight: 76, pillWidth: 240) { Name = "ResourceBar" });
         _resourceBar.Anchor = new Vector2(0.5f, 1);
         _resourceBar.Pivot = new Vector2(0.5f, 1);
         _resourceBar.AnchoredPosition = new Vector2(0, -22);
