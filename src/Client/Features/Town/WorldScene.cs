@@ -20,6 +20,9 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 {
     public const string SceneName = UIManager.WorldScene;
 
+    /// <summary>From a task marker's foot to the top of its bubble, in map pixels.</summary>
+    const float MarkerHeight = 110;
+
     /// <summary>Where the scene loader finds the scene.</summary>
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
 
@@ -187,6 +190,11 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     public override Task<bool> OnDisplayed()
     {
         ServiceLocator.WorldManager?.UpdateWorldTasks();
+        if (!AppStart)
+        {
+            BringCurrentTaskIntoView();
+        }
+
         ServiceLocator.Sound?.PlayBGSound();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
         PromptInterstital();
@@ -220,6 +228,42 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         {
             OnMOTDClicked();
         }
+    }
+
+    /// <summary>
+    /// Back from the board, the camera stands where the player left it; when that leaves the current task's marker
+    /// off the screen or under the top or bottom rows of buttons, it pans to the marker, so that a tap meant for
+    /// the task does not open what lies over it.
+    /// </summary>
+    void BringCurrentTaskIntoView()
+    {
+        if (ServiceLocator.WorldManager is not { Controller: { } controller } world
+            || ServiceLocator.TaskManager?.GetActiveTasks() is not [var task, ..]
+            || !controller.WorldTasks.TryGetValue(task, out var marker)
+            || HudContainer.Find("Top") is not { } top || HudContainer.Find("Bottom") is not { } bottom)
+        {
+            return;
+        }
+
+        // The marker's foot and the top of its bubble, between the top row's foot and the bottom row's head.
+        var foot = controller.LocalToScreen(marker.AnchoredPosition);
+        var head = controller.LocalToScreen(marker.AnchoredPosition + new Vector2(0, MarkerHeight * WorldController.UnitsPerPixel));
+        var (above, below) = (ScreenBottom(top), ScreenTop(bottom));
+        var width = Stage?.ScreenSize.X ?? float.MaxValue;
+        if (head.Y < above || foot.Y > below || foot.X < 0 || foot.X > width)
+        {
+            world.PanToTask(task);
+        }
+    }
+
+    static float ScreenTop(Node node) => Corners(node).Min(c => c.Y);
+
+    static float ScreenBottom(Node node) => Corners(node).Max(c => c.Y);
+
+    static IEnumerable<Vector2> Corners(Node node)
+    {
+        var r = node.Rect;
+        return ((Vector2[])[new(r.X, r.Y), new(r.X + r.Width, r.Y + r.Height)]).Select(node.LocalToScreen);
     }
 
     public static void OnMOTDClicked() => Messaging.Messages.MOTDDialog.Display().WrapErrors();
