@@ -38,7 +38,7 @@ public sealed partial class GameScene
         _resourceBar = Add(new Shop.ResourceBar(pillHeight: 76, pillWidth: 240) { Name = "ResourceBar" });
         _resourceBar.Anchor = new Vector2(0.5f, 1);
         _resourceBar.Pivot = new Vector2(0.5f, 1);
-        _resourceBar.AnchoredPosition = new Vector2(0, -22);
+        _resourceBar.AnchoredPosition = new Vector2(0, -16);
         _resourceBar.Size = new Vector2(1200, 100);
         _levelBar = new Town.LevelProgressBar(200, badgeSize: 96) { Clicked = () => Town.PlayerLevelDialog.Display() };
         _levelBar.Held = () => _resourceBar.IsLocked(KnownETs.XpResourceEtid);

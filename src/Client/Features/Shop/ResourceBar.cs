@@ -65,11 +65,11 @@ public sealed class ResourceBar : Node, IResourceBar
             Stroke = KitColors.Sky.Outline,
             StrokeWidth = 3,
             CornerRadius = 22,
-            Size = new Vector2(150, 40),
+            Size = new Vector2(150, 36),
             Anchor = new Vector2(0.5f, 0),
             Pivot = new Vector2(0.5f, 1),
             // It hangs under the counter, clear of the number it counts down to.
-            AnchoredPosition = new Vector2(20, 2),
+            AnchoredPosition = new Vector2(20, -4),
             RaycastTarget = false,
         });
         _energyTimeText = _energyTimeContainer.Add(new Label("")

@@ -52,6 +52,11 @@ public sealed class BoardResourceBarTests(BoardSession session) : IClassFixture<
         var timer = game.Scene.ResourceBar.Find("EnergyTime")!;
         Assert.True(timer.ActiveInHierarchy);
         Assert.Matches(@"^\d+:\d\d$", game.Scene.ResourceBar.EnergyTimeText);
+        var shown = Tovaline.Testing.GameDriver.ScreenRect(timer);
+        foreach (var node in (Tovaline.Engine.Nodes.Node[])[game.Scene.ResourceBar.Find("Energy")!.Find("Value")!, game.Scene.Find("HomeButton")!, game.Scene.Find("TaskList")!])
+        {
+            Assert.False(shown.IntersectsWith(Tovaline.Testing.GameDriver.ScreenRect(node)), $"the countdown {shown} lies over {node.Name} {Tovaline.Testing.GameDriver.ScreenRect(node)}");
+        }
     }
 
     [Fact]
