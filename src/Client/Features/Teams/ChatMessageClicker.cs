@@ -126,7 +126,19 @@ public sealed class ChatMessageClicker : ChatRequestMessage
         }
 
         ClaimingState.Active = false;
-        if (!paid || !StillShows(uniqueId))
+        if (!paid)
+        {
+            // The button comes back at once, and the player learns why nothing came.
+            if (StillShows(uniqueId))
+            {
+                Render();
+            }
+
+            FlyUpText.PlayGeneric(Loc.Alize("guild_help_collect_failed"), 0, true).WrapErrors();
+            return;
+        }
+
+        if (!StillShows(uniqueId))
         {
             return;
         }
