@@ -14,8 +14,7 @@ namespace Tovaline.Client.UI.Dialogs;
 /// foot of the screen, over a clear sheet, so that what lies above (the chat being answered) stays in view. It takes
 /// the typing over several lines (Shift+Enter breaks a line): Enter or the send button submits, and so does the back
 /// key; the close button and a tap beside the line cancel, the tap putting the typing away first when the field has
-/// it. What was typed before the line appeared goes into it. The answer is decided once, at the close, with the
-/// text as typed.
+/// it. The answer is decided once, at the close, with the text as typed.
 /// </summary>
 public sealed class FullScreenKeyboardDialog : BaseDialog
 {
@@ -82,7 +81,6 @@ public sealed class FullScreenKeyboardDialog : BaseDialog
         _keyboard.DigitsOnly = Parameters.KeyboardType == KeyboardType.NumberPad;
         _keyboard.Text = Parameters.InitialText;
         _keyboard.Focus();
-        Parameters.TypeAhead.HandTo(_keyboard);
     }
 
     public void OnSubmitClicked() => Close();

@@ -20,13 +20,9 @@ public sealed class FullScreenKeyboardDialogParams : BaseDialogParams
 
     public string InitialText { get; }
 
-    /// <summary>What is typed between the request and the field's appearance.</summary>
-    public TypeAhead TypeAhead { get; } = TypeAhead.Catch();
-
     /// <summary>A keyboard that never opened answers as cancelled, with the text it was given.</summary>
     public override void Abandon()
     {
-        TypeAhead.Release();
         Promise.TrySetResult(new KeyboardEntryResult { DidSubmit = false, TextEntry = InitialText });
         base.Abandon();
     }

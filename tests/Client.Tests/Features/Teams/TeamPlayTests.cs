@@ -392,12 +392,91 @@ public sealed class TeamPlayTests
             Assert.Equal("", view.PartialTextBuffer);
         }
 
-        // Text with nothing to see is not sent, and leaves nothing kept.
+        // Text with nothing to see is not sent, leaves nothing kept, and the player is told why.
         var messages = view.CurrentData.Count(item => item.IsMessage);
-        await Write(game, " \u200B\u2060 ");
+        foreach (var blank in new[] { " \u200B\u2060 ", "\u2800\u2800", "\u3164" })
+        {
+            await Write(game, blank);
+            await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_nothing_to_see")), "the word why " + blank + " was not sent");
+            await game.Skip(2);
+            Assert.Equal((messages, ""), (view.CurrentData.Count(item => item.IsMessage), view.PartialTextBuffer));
+            Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
+        }
+
+        // Letters typed at once after a tap on the write line go into it, the first one too: here they come in the
+        // same frame as the release, before the keyboard can be there.
+        var line = GameDriver.CentreOf(game.Find("ChatInput"));
+        game.Host.PointerMove(line);
+        await game.Skip(1 / 60.0);
+        game.Host.PointerDown(line);
+        await game.Skip(1 / 60.0);
+        game.Host.PointerUp(line);
+        game.Stage.Input.Text("e");
+        await game.Type("arly bird");
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ Keyboard.IsFocused: true }], "the keyboard");
+        Assert.Equal("early bird", game.Find<FullScreenKeyboardDialog>().Keyboard.Text);
+        await game.Press(Key.Enter);
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage && item.ItemText == "early bird"), "the message typed at once, whole");
+
+        // A double click on Send sends what the line kept and opens nothing.
+        await OpenKeyboard(game);
+        await game.Type("twice");
+        await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
+        await game.Tap(view.SendButton);
+        await game.Tap(view.SendButton);
+        await game.Skip(1);
+        Assert.Empty(game.FindAll<FullScreenKeyboardDialog>());
+        await Wait(game, () => view.CurrentData.Count(item => item.IsMessage && item.ItemText == "twice") == 1, "the message sent once");
+    }
+
+    [Fact]
+    public async Task A_message_written_while_the_team_room_is_gone_waits_and_arrives_once_the_room_is_back()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Patient Puffins");
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
+        await JoinFromPeer(game, bob, "patient");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+
+        var chat = ServiceLocator.Social!.Chat!;
+        game.Begin(() => chat.LeaveChatRoom(view.TeamRoom!.RoomId));
+        await Wait(game, () => view.TeamRoom is null, "the room left");
+        await Write(game, "still here");
+        await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_waits_for_room")), "the word that it waits for the room");
+        Assert.Equal("still here", Assert.Single(chat.Outbox.Pending).Text);
+
+        // The next team record joins the room again, and the join sends what waited.
+        Assert.True(await OnGame(game, () => Teams.Service!.RefreshMyTeam()));
+        await Wait(game, () => Copies(bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, "still here") == 1 && view.CurrentData.Any(item => item.ItemText == "still here" && !item.Pending), "the message on both sides");
         await game.Skip(2);
-        Assert.Equal((messages, ""), (view.CurrentData.Count(item => item.IsMessage), view.PartialTextBuffer));
-        Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
+        Assert.Single(view.CurrentData, item => item.ItemText == "still here");
+        Assert.Empty(chat.Outbox.Pending);
+    }
+
+    /// <summary>A command the chat server knows no name for.</summary>
+    sealed class UnknownChatCommand : BaseChatCommand
+    {
+        public override System.Text.Json.Nodes.JsonObject JsonBody => [];
+
+        public override string Target => "";
+
+        public override string CommandType => "Juggle";
+
+        public override ChatScope Scope => ChatScope.Self;
+    }
+
+    [Fact]
+    public async Task A_command_the_chat_server_refuses_is_answered_at_once_with_the_refusal()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Quick Answers");
+        await Wait(game, () => ServiceLocator.Social!.Chat!.IsConnected, "the chat connection");
+        var client = ServiceLocator.Social!.Chat!.Client!;
+        var reply = await OnGame(game, () => client.PostRequest(new UnknownChatCommand()));
+        var refused = Assert.IsType<CommandRefusedMessage>(reply);
+        Assert.Equal(("Juggle", false), (refused.CommandType, refused.TimedOut));
     }
 
     // Two joins at once are what a reconnection's join beside the game's own makes, which a slow machine brings.
