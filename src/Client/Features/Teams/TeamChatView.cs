@@ -426,6 +426,11 @@ public sealed class TeamChatView : Node
             _subscribed = false;
         }
 
+        if (Stage is { } stage)
+        {
+            stage.Input.TypedWithoutFocus -= OnTypedWithoutFocus;
+        }
+
         Unwatch();
         base.OnDestroy();
     }
@@ -673,6 +678,26 @@ public sealed class TeamChatView : Node
 
         _currentData.Add(item);
         ChatContents.Append(item, scrollToBottom: true);
+    }
+
+    protected override void OnStart()
+    {
+        if (Stage is { } stage)
+        {
+            stage.Input.TypedWithoutFocus += OnTypedWithoutFocus;
+        }
+    }
+
+    /// <summary>Letters typed on the chat before its line was tapped open the keyboard with them, none lost.</summary>
+    void OnTypedWithoutFocus(string text)
+    {
+        if (_writing || !ActiveInHierarchy || ContainingDialog is not { } dialog || ServiceLocator.UI?.TopDialog != dialog)
+        {
+            return;
+        }
+
+        PartialTextBuffer += text;
+        OnMessageClicked();
     }
 
     protected override void OnUpdate(float deltaSeconds)

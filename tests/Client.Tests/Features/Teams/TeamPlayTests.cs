@@ -403,17 +403,10 @@ public sealed class TeamPlayTests
             Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
         }
 
-        // Letters typed at once after a tap on the write line go into it, the first one too: here they come in the
-        // same frame as the release, before the keyboard can be there.
-        var line = GameDriver.CentreOf(game.Find("ChatInput"));
-        game.Host.PointerMove(line);
-        await game.Skip(1 / 60.0);
-        game.Host.PointerDown(line);
-        await game.Skip(1 / 60.0);
-        game.Host.PointerUp(line);
-        game.Stage.Input.Text("e");
+        // Letters typed on the chat before its write line is tapped open the keyboard with them, none lost.
+        await game.Type("e");
         await game.Type("arly bird");
-        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ Keyboard.IsFocused: true }], "the keyboard");
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ Keyboard.IsFocused: true }], "the keyboard opened by typing");
         Assert.Equal("early bird", game.Find<FullScreenKeyboardDialog>().Keyboard.Text);
         await game.Press(Key.Enter);
         await Wait(game, () => view.CurrentData.Any(item => item.IsMessage && item.ItemText == "early bird"), "the message typed at once, whole");
@@ -445,9 +438,9 @@ public sealed class TeamPlayTests
         await Wait(game, () => view.TeamRoom is null, "the room left");
         await Write(game, "still here");
         await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_waits_for_room")), "the word that it waits for the room");
-        Assert.Equal("still here", Assert.Single(chat.Outbox.Pending).Text);
 
-        // The next team record joins the room again, and the join sends what waited.
+        // The next team record joins the room again (the news of the peer's joining may bring one first), and the
+        // join sends what waited.
         Assert.True(await OnGame(game, () => Teams.Service!.RefreshMyTeam()));
         await Wait(game, () => Copies(bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, "still here") == 1 && view.CurrentData.Any(item => item.ItemText == "still here" && !item.Pending), "the message on both sides");
         await game.Skip(2);
