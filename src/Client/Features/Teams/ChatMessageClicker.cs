@@ -19,7 +19,8 @@ namespace Tovaline.Client.Features.Teams;
 /// </summary>
 public sealed class ChatMessageClicker : ChatRequestMessage
 {
-    public ChatMessageClicker() : base(ChatRowSide.Mine)
+    // On the helper's side, in the colours of another's message: it tells of what a team mate did.
+    public ChatMessageClicker() : base(ChatRowSide.Other)
     {
         TextLabel.OffsetMax = new Vector2(-300, -60);
         Icon = Bubble.Add(new Image() { Name = "Icon", Size = new Vector2(64), PreserveAspect = true, RaycastTarget = false });

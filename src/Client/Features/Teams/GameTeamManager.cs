@@ -160,6 +160,21 @@ public sealed class GameTeamManager : IUpdateable
 
     public bool IsOnClickCoolDown(string requestType) => IsOnCoolDown(requestType, sends: false);
 
+    /// <summary>How long until the player may ask for this kind of help again; none while they may.</summary>
+    public TimeSpan? SendCoolDownLeft(string requestType)
+    {
+        if (GetConfiguration(requestType) is not { } configuration || MyRequestState?.StateByType.GetValueOrDefault(requestType) is not { } state)
+        {
+            return null;
+        }
+
+        var now = Now;
+        var sends = state.RecentSends.Where(time => time >= now - configuration.ReceiverLimitFreq).Order().ToList();
+        // The asking frees up once enough of the sends in the window have aged out of it.
+        var toAgeOut = sends.Count - configuration.ReceiverLimitCount + 1;
+        return toAgeOut <= 0 ? null : TimeSpan.FromSeconds(Math.Max(0, sends[toAgeOut - 1] + configuration.ReceiverLimitFreq - now));
+    }
+
     public static int CountRequestsSinceTime(string requestType, long time) => MyRequestState?.CountSendsSince(requestType, time) ?? 0;
 
     public static int CountClicksSinceTime(string requestType, long time) => MyRequestState?.CountClicksSince(requestType, time) ?? 0;

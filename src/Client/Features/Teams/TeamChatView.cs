@@ -14,6 +14,7 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams;
@@ -42,6 +43,8 @@ public sealed class TeamChatView : Node
     bool _subscribed;
     bool _writing;
     bool _joinFailed;
+    bool _posting;
+    float _lastButtonTick;
     float _lastSentAt = float.MinValue;
 
     public TeamChatView()
@@ -441,12 +444,14 @@ public sealed class TeamChatView : Node
         Stats.Count("request", "send", TeamMemberRequest.RequestTypeCoins, "", "", "");
         RequestCoolDownButton.Active = true;
         RequestButton.Active = false;
+        _posting = true;
         var response = ServiceLocator.Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
         if (IsDestroyed)
         {
             return;
         }
 
+        _posting = false;
         UpdateRequestButton();
         if (response?.NewRequest is { } posted && MyTeam?.GetMember(Me) is { } me)
         {
@@ -454,11 +459,15 @@ public sealed class TeamChatView : Node
         }
     }
 
+    /// <summary>Ask, or wait, saying for how long; ticked once a second so that the button comes back by itself.</summary>
     void UpdateRequestButton()
     {
         var coolingDown = ServiceLocator.Teams?.IsOnSendCoolDown(TeamMemberRequest.RequestTypeCoins) ?? true;
         RequestCoolDownButton.Active = coolingDown;
         RequestButton.Active = !coolingDown;
+        RequestCoolDownButton.Text = coolingDown && ServiceLocator.Teams?.SendCoolDownLeft(TeamMemberRequest.RequestTypeCoins) is { } left
+            ? Loc.Alize(LocalizationSheet.General, "guild_chat_ask_wait_time", new Dictionary<string, string?> { ["time"] = StringUtils.FormatTimeShort(left) })
+            : Loc.Alize("guild_chat_ask_wait");
     }
 
     void OnChatRoomLoaded(ChatRoom room)
@@ -702,6 +711,12 @@ public sealed class TeamChatView : Node
 
     protected override void OnUpdate(float deltaSeconds)
     {
+        if (!_posting && Clock.RealtimeSinceStartup - _lastButtonTick >= 1)
+        {
+            _lastButtonTick = Clock.RealtimeSinceStartup;
+            UpdateRequestButton();
+        }
+
         // Return sends what the line holds, as Send does, while nothing else takes the typing.
         if (PartialTextBuffer.Length > 0 && !_writing && Stage?.Input is { Focus: null } input && input.GetKeyDown(Engine.Input.Key.Enter)
             && ContainingDialog is { } dialog && ServiceLocator.UI?.TopDialog == dialog && ActiveInHierarchy)

@@ -618,8 +618,17 @@ public sealed class TeamPlayTests
 
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "both in the roster");
         var bobsRow = game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId == bob.Social.Profiles.Me!.PlayerId);
+        // The founder's row says who leads the team.
+        var foundersRow = game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId == game.Player.Id);
+        Assert.Equal(Loc.Alize("guild_role_leader"), foundersRow.MyDetails.RoleLabel.Text);
         await game.Tap(bobsRow);
         await Wait(game, () => game.Has("Kick"), "the member dialog");
+        // The card says what holds now: a member in the team chat is online, the score says what it is, and the
+        // word mode's count of words stays with the word mode.
+        var card = game.Find<EditTeamMemberDialog>();
+        Assert.Equal(Loc.Alize("player_profile_online_now"), card.LastSeenLabel.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = "10" }), card.ScoreText.Text);
+        Assert.False(card.WordsPlayedLabel.ActiveInHierarchy);
         await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
         await Wait(game, () => game.Has("Confirm"), "the question before the kick");
         var body = game.Find<ConfirmDialog>().BodyText.Text;
