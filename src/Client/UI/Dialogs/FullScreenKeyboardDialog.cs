@@ -2,8 +2,8 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Profiles;
-using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
 using TextInput = Tovaline.Client.UI.Widgets.TextInput;
 
