@@ -19,6 +19,16 @@ public static class VisibleText
     public static bool HasNothingToSee(string text) => !text.EnumerateRunes().Any(IsVisible);
 
     /// <summary>
+    /// How many characters of the text show: a letter padded with blank or hidden ones counts once, and those
+    /// count for nothing. A name's shortest length is counted so, as the player sees it.
+    /// </summary>
+    public static int VisibleLength(string text) => TextElements(text).Count(ShowsSomething);
+
+    /// <summary>The text without the characters that show nothing: a word split by a blank one reads whole again.</summary>
+    public static string WithoutInvisible(string text) =>
+        string.Concat(TextElements(text).Where(element => ShowsSomething(element) || element.EnumerateRunes().All(Rune.IsWhiteSpace)));
+
+    /// <summary>
     /// True when a character steers or hides text: controls, zero-width and direction characters, tags, and code
     /// points that stand for no character.
     /// </summary>
@@ -38,6 +48,17 @@ public static class VisibleText
 
         return false;
     }
+
+    static IEnumerable<string> TextElements(string text)
+    {
+        var elements = StringInfo.GetTextElementEnumerator(text);
+        while (elements.MoveNext())
+        {
+            yield return elements.GetTextElement();
+        }
+    }
+
+    static bool ShowsSomething(string element) => element.EnumerateRunes().Any(IsVisible);
 
     static bool IsHidden(Rune rune) => Rune.GetUnicodeCategory(rune) is
         UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.OtherNotAssigned;

@@ -15,13 +15,13 @@ static class ChosenNameRules
     public static void Check(
         SocialSettings settings, string name, int minLength, int maxLength, (int TooShort, int TooLong, int Blocked) codes)
     {
-        var length = new StringInfo(name).LengthInTextElements;
-        if (length < minLength || VisibleText.HasNothingToSee(name))
+        // The shortest length counts what shows: blank and hidden characters would pad a name that shows one letter.
+        if (VisibleText.VisibleLength(name) < minLength)
         {
             throw new ServiceRefusal(codes.TooShort);
         }
 
-        if (length > maxLength)
+        if (new StringInfo(name).LengthInTextElements > maxLength)
         {
             throw new ServiceRefusal(codes.TooLong);
         }
@@ -29,7 +29,8 @@ static class ChosenNameRules
         // The suffix after "#" is the service's. Hidden characters (zero-width ones, direction overrides, tags)
         // would break or disguise every screen that shows the name, and a pile of marks draws over its neighbours.
         if (name.Contains('#') || VisibleText.HasHiddenCharacters(name) || VisibleText.HasPiledMarks(name)
-            || settings.BlockedWords.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase)))
+            || settings.BlockedWords.Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase)
+                || VisibleText.WithoutInvisible(name).Contains(word, StringComparison.OrdinalIgnoreCase)))
         {
             throw new ServiceRefusal(codes.Blocked);
         }

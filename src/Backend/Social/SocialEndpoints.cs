@@ -41,7 +41,9 @@ static class SocialEndpoints
         matches.AddTo(table);
         new NetworkActions(network).AddTo(table);
         new NotificationActions().AddTo(table);
-        var pushes = new TeamPushes(hub);
+        var history = new ChatHistory(database);
+        app.Lifetime.ApplicationStopped.Register(history.Stop);
+        var pushes = new TeamPushes(hub, history);
         new TeamActions(settings, rooms, pushes).AddTo(table);
         new HelpRequestActions(settings, pushes).AddTo(table);
         var service = new SocialService(sessions, settings, clock, table);
@@ -55,8 +57,6 @@ static class SocialEndpoints
         {
             ["SignIn"] = request => SignIn(sessions, network, request.Body),
         });
-        var history = new ChatHistory(database);
-        app.Lifetime.ApplicationStopped.Register(history.Stop);
         app.MapChat(database, new ChatCommands(database, rooms, hub, history), hub);
     }
 

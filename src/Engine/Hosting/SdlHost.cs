@@ -387,18 +387,12 @@ public sealed unsafe class SdlHost : IDisposable
             }
             SDL_SetCursor((SDL_Cursor*)cursor);
         }
-        var typing = Stage.Input.Focus is not null;
-        if (typing != _textInput)
+        // Text input stays on: started only once a field had the focus, it would turn the letters typed in the
+        // frame of the tap that opens the field into bare key presses, and the first of them would be lost.
+        if (!_textInput)
         {
-            _textInput = typing;
-            if (typing)
-            {
-                SDL_StartTextInput(_window);
-            }
-            else
-            {
-                SDL_StopTextInput(_window);
-            }
+            _textInput = true;
+            SDL_StartTextInput(_window);
         }
     }
 

@@ -97,7 +97,28 @@ public sealed class InputSystem
 
     public void KeyUp(Key key) => _queue.Enqueue(() => _held.Remove(key));
 
-    public void Text(string text) => _queue.Enqueue(() => _focus?.OnText(text));
+    public void Text(string text) => _queue.Enqueue(() =>
+    {
+        if (_focus is Node { IsDestroyed: true })
+        {
+            _focus = null;
+        }
+
+        if (_focus is { } focus)
+        {
+            focus.OnText(text);
+        }
+        else
+        {
+            TypedWithoutFocus?.Invoke(text);
+        }
+    });
+
+    /// <summary>
+    /// Raised on the game thread with text typed while nothing holds the focus, so that a screen with one obvious
+    /// place to write can open it with what was typed, rather than lose it.
+    /// </summary>
+    public event Action<string>? TypedWithoutFocus;
 
     /// <summary>
     /// Ends every press at once, for something that takes the whole screen: a drag falls back to where it began,

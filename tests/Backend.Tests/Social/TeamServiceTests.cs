@@ -206,6 +206,8 @@ public sealed class TeamServiceTests
         { "name of nothing to see", Founding("\u2060\u2060\u2060\u2060\u2060"), 15008 },
         { "name of blank letters", Founding("\u3164\u3164\u2800\u3164\u3164"), 15008 },
         { "name with marks piled on one letter", Founding("Bees" + new string('\u0301', 300)), 15010 },
+        { "name of three letters padded to four with hidden ones", Founding("\u115F\u115Fabc"), 15008 },
+        { "name with a blocked word split by a blank letter", Founding("Stu\u3164pid Bees"), 15010 },
     };
 
     [Fact]

@@ -144,6 +144,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
         team.Members.Add(new StoredMember { PlayerId = player.PlayerId, Role = TeamRoles.Member, JoinedOn = request.Now });
         TeamStore.Save(request.Connection, team);
         pushes.TeamChanged(request, team);
+        pushes.MemberChanged(request, team.TeamId, player, TeamPushes.MemberJoined);
         return Enter(request, player, team);
     }
 
@@ -168,6 +169,10 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
 
         SocialPlayers.Save(request.Connection, WithScore(request.Body, player) with { GuildId = -1 });
         pushes.LeftRoom(request, player.PlayerId, team.TeamId);
+        if (team.Members.Count > 0)
+        {
+            pushes.MemberChanged(request, team.TeamId, player, TeamPushes.MemberLeft);
+        }
         return ServiceAnswer.Succeeded();
     }
 
@@ -208,13 +213,18 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
 
         team.Members.Remove(target);
         TeamStore.Save(request.Connection, team);
-        if (SocialPlayers.Find(request.Connection, target.PlayerId) is { } kicked)
+        var kicked = SocialPlayers.Find(request.Connection, target.PlayerId);
+        if (kicked is not null)
         {
             SocialPlayers.Save(request.Connection, kicked with { GuildId = -1 });
         }
 
         pushes.TeamChanged(request, team, target.PlayerId);
         pushes.LeftRoom(request, target.PlayerId, team.TeamId);
+        if (kicked is not null)
+        {
+            pushes.MemberChanged(request, team.TeamId, kicked, TeamPushes.MemberRemoved);
+        }
         return WithTeam(request, player, team);
     }
 
@@ -265,6 +275,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
         SocialPlayers.Save(request.Connection, applicant with { GuildId = team.TeamId });
         WithdrawApplications(request, applicantId, team.TeamId);
         pushes.TeamChanged(request, team, applicantId);
+        pushes.MemberChanged(request, team.TeamId, applicant, TeamPushes.MemberJoined);
         return WithTeam(request, player, team);
     }
 

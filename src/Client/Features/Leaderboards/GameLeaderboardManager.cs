@@ -39,6 +39,9 @@ public sealed class GameLeaderboardManager : IGameLeaderboardManager
             Update(Leaderboard_RecentLevelGlobal, 0),
             Update(Leaderboard_RecentLevel, 0, LevelName, LevelNumber(level)),
             Update(Leaderboard_CompleteSpeed, durationInMilliseconds, LevelName, LevelNumber(level)),
+            // The score again, now with the level's reward in it: posted only with the words, the board would
+            // keep the player a level behind until the next word.
+            Update(Leaderboard_ProgressionScore, GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0),
         ]);
 
     public Task<bool> RecordStageCompleted(EntityTemplate stage) =>

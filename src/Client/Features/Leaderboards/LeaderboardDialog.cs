@@ -45,7 +45,9 @@ public sealed class LeaderboardDialog : AnswerDialog
         friends.Add(ConnectedWithFriends);
         friends.Add(ConnectedWithNoFriends);
         friends.Add(NotConnected);
-        var strip = new Row { Name = "Tabs", Spacing = 16, FitContent = true };
+        // The strip has the tabs' height from the start: fitted to its buttons, which come after the panel is laid
+        // out, it would take no room and the list would lie over the tabs.
+        var strip = new Row { Name = "Tabs", Spacing = 16, MainAlign = Alignment.Center, Size = new Vector2(980, 96) };
         var frame = DialogFrame.Build(this, new Panel
         {
             Width = 1040,

@@ -18,7 +18,8 @@ namespace Tovaline.Client.Features.Teams;
 /// </summary>
 public sealed class ChatMessageClicker : ChatRequestMessage
 {
-    public ChatMessageClicker() : base(ChatRowSide.Mine)
+    // On the helper's side, in the colours of another's message: it tells of what a team mate did.
+    public ChatMessageClicker() : base(ChatRowSide.Other)
     {
         TextLabel.OffsetMax = new Vector2(-300, -60);
         Icon = Bubble.Add(new Image() { Name = "Icon", Size = new Vector2(64), PreserveAspect = true, RaycastTarget = false });
@@ -125,7 +126,19 @@ public sealed class ChatMessageClicker : ChatRequestMessage
         }
 
         ClaimingState.Active = false;
-        if (!paid || !StillShows(uniqueId))
+        if (!paid)
+        {
+            // The button comes back at once, and the player learns why nothing came.
+            if (StillShows(uniqueId))
+            {
+                Render();
+            }
+
+            FlyUpText.PlayGeneric(Loc.Alize("guild_help_collect_failed"), 0, true).WrapErrors();
+            return;
+        }
+
+        if (!StillShows(uniqueId))
         {
             return;
         }

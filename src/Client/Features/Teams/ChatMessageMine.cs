@@ -7,8 +7,8 @@ using Tovaline.Rules.Core;
 namespace Tovaline.Client.Features.Teams;
 
 /// <summary>
-/// The player's own message, on the right. One that waits for its room says so where its age would be; one that
-/// could not be sent says so too, and a tap there sends it again.
+/// The player's own message, on the right. One that waits for its room says so where its age would be, and says
+/// when it waits for the connection; one that could not be sent says so too, and a tap there sends it again.
 /// </summary>
 public sealed class ChatMessageMine : ChatTextMessage
 {
@@ -32,7 +32,8 @@ public sealed class ChatMessageMine : ChatTextMessage
         }
         else if (record is { Pending: true })
         {
-            SentOnLabel.Text = Loc.Alize("guild_chat_message_sending");
+            // With the connection down the message waits, and goes by itself once the game is back online.
+            SentOnLabel.Text = Loc.Alize(ServiceLocator.Social?.Chat is { IsConnected: false } ? "guild_chat_message_waiting" : "guild_chat_message_sending");
         }
     }
 

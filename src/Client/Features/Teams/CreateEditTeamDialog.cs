@@ -248,10 +248,12 @@ public sealed class CreateEditTeamDialog : AnswerDialog
     {
         TeamNameError.Text = "";
         var name = TeamNameInput.Text.Trim();
+        // Each refusal names its own reason; the shortest length counts the letters that show.
         var error = name.Length == 0 ? "guild_error_team_name_empty"
-            : name.Length < MinNameLength || VisibleText.HasNothingToSee(name) ? "guild_error_team_name_too_short"
+            : VisibleText.HasNothingToSee(name) ? "guild_error_team_name_nothing_to_see"
+            : VisibleText.HasHiddenCharacters(name) || VisibleText.HasPiledMarks(name) ? "guild_error_team_name_hidden"
+            : VisibleText.VisibleLength(name) < MinNameLength ? "guild_error_team_name_too_short"
             : name.Length > MaxNameLength ? "guild_error_team_name_too_long"
-            : VisibleText.HasHiddenCharacters(name) || VisibleText.HasPiledMarks(name) ? "guild_error_team_name_profane"
             : null;
         if (error is null)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
@@ -81,17 +80,46 @@ public sealed class EditTeamMemberDialog : AnswerDialog
     public override void Show()
     {
         Parameters = ParametersAs<EditTeamMemberDialogParams>();
-        var profile = Profile = Parameters.Profile;
-        ScreenNameText.Text = profile.ScreenNameWithoutSuffix;
-        LevelLabel.Text = profile.LevelLocalized;
-        LastSeenLabel.Text = profile.LastSeenLocalized;
-        WordsPlayedLabel.Text = profile.WordsPlayedLocalized;
-        ScoreText.Text = profile.Smarts.ToString("N0", CultureInfo.CurrentCulture);
+        Fill(Profile = Parameters.Profile);
         // A leader hands the lead on; an officer puts out only those below them.
         var myRole = ServiceLocator.Teams?.MyTeam?.GetRole(GameState.Player?.Id ?? 0) ?? TeamRole.NotAMember;
         KickButton.Active = (int)myRole > (int)Parameters.Member.Role;
         MakeLeaderButton.Active = myRole is TeamRole.Admin or TeamRole.SecretAdmin;
-        LoadPicture(profile).WrapErrors();
+        LoadPicture(Profile).WrapErrors();
+        Refresh(Parameters.Member.PlayerId).WrapErrors();
+    }
+
+    /// <summary>
+    /// The member's facts as they stand: a member in the team chat is online now, not last seen minutes ago; a
+    /// level shows once there is one, words played only in the word mode that counts them, and the score says
+    /// what it is.
+    /// </summary>
+    void Fill(PlayerProfile profile)
+    {
+        ScreenNameText.Text = profile.ScreenNameWithoutSuffix;
+        LevelLabel.Text = profile.Level < 1 ? "" : profile.LevelLocalized;
+        LevelLabel.Active = profile.Level >= 1;
+        LastSeenLabel.Text = ServiceLocator.Chat?.TeamChat?.IsPlayerOnline(profile.PlayerId) == true
+            ? Loc.Alize("player_profile_online_now")
+            : profile.LastSeenLocalized;
+        WordsPlayedLabel.Active = ClientDevice.WordMode;
+        WordsPlayedLabel.Text = profile.WordsPlayedLocalized;
+        ScoreText.Text = Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = profile.Smarts.ToString("N0", Loc.Culture) });
+    }
+
+    /// <summary>The profile the roster handed over may be old; the card shows the service's newest.</summary>
+    async Task Refresh(long playerId)
+    {
+        if (ServiceLocator.Social?.Profiles is not { } profiles)
+        {
+            return;
+        }
+
+        var loaded = await profiles.LoadPlayerProfiles([playerId], refresh: true);
+        if (!IsClosed && loaded.TryGetValue(playerId, out var fresh))
+        {
+            Fill(Profile = fresh);
+        }
     }
 
     public void OnOkClicked() => Close();

@@ -160,6 +160,21 @@ public sealed class GameTeamManager : IUpdateable
 
     public bool IsOnClickCoolDown(string requestType) => IsOnCoolDown(requestType, sends: false);
 
+    /// <summary>How long until the player may ask for this kind of help again; none while they may.</summary>
+    public TimeSpan? SendCoolDownLeft(string requestType)
+    {
+        if (GetConfiguration(requestType) is not { } configuration || MyRequestState?.StateByType.GetValueOrDefault(requestType) is not { } state)
+        {
+            return null;
+        }
+
+        var now = Now;
+        var sends = state.RecentSends.Where(time => time >= now - configuration.ReceiverLimitFreq).Order().ToList();
+        // The asking frees up once enough of the sends in the window have aged out of it.
+        var toAgeOut = sends.Count - configuration.ReceiverLimitCount + 1;
+        return toAgeOut <= 0 ? null : TimeSpan.FromSeconds(Math.Max(0, sends[toAgeOut - 1] + configuration.ReceiverLimitFreq - now));
+    }
+
     public static int CountRequestsSinceTime(string requestType, long time) => MyRequestState?.CountSendsSince(requestType, time) ?? 0;
 
     public static int CountClicksSinceTime(string requestType, long time) => MyRequestState?.CountClicksSince(requestType, time) ?? 0;
@@ -236,7 +251,10 @@ public sealed class GameTeamManager : IUpdateable
         return false;
     }
 
-    /// <summary>Collects what one helper earned the player; true only when the signed reward was booked.</summary>
+    /// <summary>
+    /// Collects what one helper earned the player; true only when the signed reward was booked. A claim that the
+    /// service did not answer may be tried again in the same run; one it answered is not sent twice.
+    /// </summary>
     public async Task<bool> ClaimRequest(TeamMemberRequest request, long clickingPlayerId, string gameSpecificMeta)
     {
         var key = TeamRewardBooking.Key(request.UniqueId, clickingPlayerId);
@@ -245,17 +263,20 @@ public sealed class GameTeamManager : IUpdateable
             return false;
         }
 
-        MyRequestState?.RecordClick(request.Type, Now);
         _requestsClaimedThisSession.Add(key);
         _requestsBeingClaimed[key] = request.UniqueId;
         var response = Service is { } service ? await service.ClaimRequest(request, clickingPlayerId, gameSpecificMeta) : null;
         if (response is not { Successful: true })
         {
+            // Nothing was paid, and the service let go of the helper again: the button that comes back must work.
             _requestsBeingClaimed.Remove(key);
+            _requestsClaimedThisSession.Remove(key);
             _requestsClaimedThisSessionFailed.Add(key);
             return false;
         }
 
+        // Counted once the service took the claim, so that a claim tried again is not counted twice.
+        MyRequestState?.RecordClick(request.Type, Now);
         var result = await RecordRequestClaimedCommand.Create(request.UniqueId, response.ReceiverPayload, clickingPlayerId, response.Signature).Enqueue();
         _requestsBeingClaimed.Remove(key);
         if (result.Successful && GameState.Player is { } player && TeamRewardBooking.IsBooked(player, request.UniqueId, clickingPlayerId))

@@ -14,6 +14,7 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams;
@@ -29,6 +30,9 @@ public sealed class TeamChatView : Node
     const double MaxClickDisplaySeconds = GameTeamManager.MaxClickDisplaySeconds;
     const float HeaderTextWidth = 480;
 
+    /// <summary>A press of Send this soon after a send is the second click of a double click.</summary>
+    const float DoubleClickSeconds = 0.5f;
+
     static readonly Logger _log = Logger.For<TeamChatView>();
 
     readonly List<ChatItemData> _currentData = [];
@@ -38,6 +42,10 @@ public sealed class TeamChatView : Node
     bool _isReloading;
     bool _subscribed;
     bool _writing;
+    bool _joinFailed;
+    bool _posting;
+    float _lastButtonTick;
+    float _lastSentAt = float.MinValue;
 
     public TeamChatView()
     {
@@ -150,6 +158,8 @@ public sealed class TeamChatView : Node
             if (ServiceLocator.Social?.Chat is { } service)
             {
                 service.Outbox.OnChanged += OnOutboxChanged;
+                service.OnConnectionChanged += UpdateOnlineMembers;
+                service.OnChatRoomJoinFailed += OnChatRoomJoinFailed;
             }
 
             _subscribed = true;
@@ -193,7 +203,7 @@ public sealed class TeamChatView : Node
                 }
                 else if (message.MessageType == ChatMessageType.TeamUpdate)
                 {
-                    _currentData.Add(new ChatItemData { ChatItemType = ChatItemType.TeamUpdate, SentOn = message.SentOn, ItemText = message.Text, UniqueId = message.UniqueId, InChatRoom = room, ContainingView = this });
+                    _currentData.Add(new ChatItemData { ChatItemType = ChatItemType.TeamUpdate, SentOn = message.SentOn, ItemText = TeamUpdateLine.Text(message), UniqueId = message.UniqueId, InChatRoom = room, ContainingView = this });
                 }
             }
 
@@ -282,8 +292,15 @@ public sealed class TeamChatView : Node
     /// <summary>The list's order: earliest first.</summary>
     public static int CompareChatItemsByTimestamp(ChatItemData x, ChatItemData y) => x.SentOn.CompareTo(y.SentOn);
 
+    /// <summary>
+    /// Who is in the room, or, while the chat cannot be reached, that the game is trying again: a count of
+    /// players from before the connection dropped would say that all is well.
+    /// </summary>
     public void UpdateOnlineMembers() =>
-        OnlineMemberCountLabel.Text = TeamRoom is { } room && MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity) : "";
+        OnlineMemberCountLabel.Text = ServiceLocator.Social?.Chat is { Enabled: true, IsConnected: false } ? Loc.Alize("guild_chat_offline")
+            : _joinFailed && TeamRoom is null ? Loc.Alize("guild_chat_join_failed")
+            : TeamRoom is { } room && MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity)
+            : "";
 
     /// <summary>
     /// The presence line counts the players in the room, not the members, and says so: beside the roster's own
@@ -325,31 +342,57 @@ public sealed class TeamChatView : Node
             return;
         }
 
-        Send(text);
+        Send(entry.TextEntry);
     }
 
-    /// <summary>Sends what the keyboard kept from last time; with nothing kept it opens the keyboard.</summary>
+    /// <summary>
+    /// Sends what the keyboard kept from last time; with nothing kept it opens the keyboard, unless this press
+    /// is the second of a double click whose first one sent.
+    /// </summary>
     public void OnSendClicked()
     {
-        if (PartialTextBuffer.Length == 0)
+        if (PartialTextBuffer.Length > 0)
+        {
+            Send(PartialTextBuffer);
+        }
+        else if (Clock.RealtimeSinceStartup - _lastSentAt > DoubleClickSeconds)
         {
             OnMessageClicked();
+        }
+    }
+
+    /// <summary>
+    /// Sends the text to the team. A text with nothing to see (spaces, blank or hidden characters) is not sent,
+    /// and the player is told so; one written before the room is open waits for it, and the player is told that too.
+    /// </summary>
+    void Send(string written)
+    {
+        var text = written.Trim();
+        PartialTextBuffer = "";
+        ShowPartialText();
+        _lastSentAt = Clock.RealtimeSinceStartup;
+        if (VisibleText.HasNothingToSee(text))
+        {
+            if (written.Length > 0)
+            {
+                FlyUpText.PlayGeneric(Loc.Alize("guild_chat_nothing_to_see"), 0, true).WrapErrors();
+            }
+
             return;
         }
 
-        Send(PartialTextBuffer);
-    }
-
-    void Send(string text)
-    {
-        PartialTextBuffer = "";
-        ShowPartialText();
-        // The room takes no text with nothing to see: spaces alone, or zero-width characters.
-        if (!VisibleText.HasNothingToSee(text) && TeamRoom is { } room)
+        if (ServiceLocator.Chat is not { } chat)
         {
-            Stats.Count("chat", "send", "", "", "", "");
-            room.SendUserMessage(text);
+            return;
         }
+
+        Stats.Count("chat", "send", "", "", "", "");
+        if (TeamRoom is null)
+        {
+            FlyUpText.PlayGeneric(Loc.Alize("guild_chat_waits_for_room"), 0, true).WrapErrors();
+        }
+
+        chat.SendToTeam(text);
     }
 
     bool PointerIsOnSend() =>
@@ -379,9 +422,16 @@ public sealed class TeamChatView : Node
             if (ServiceLocator.Social?.Chat is { } service)
             {
                 service.Outbox.OnChanged -= OnOutboxChanged;
+                service.OnConnectionChanged -= UpdateOnlineMembers;
+                service.OnChatRoomJoinFailed -= OnChatRoomJoinFailed;
             }
 
             _subscribed = false;
+        }
+
+        if (Stage is { } stage)
+        {
+            stage.Input.TypedWithoutFocus -= OnTypedWithoutFocus;
         }
 
         Unwatch();
@@ -394,12 +444,14 @@ public sealed class TeamChatView : Node
         Stats.Count("request", "send", TeamMemberRequest.RequestTypeCoins, "", "", "");
         RequestCoolDownButton.Active = true;
         RequestButton.Active = false;
+        _posting = true;
         var response = ServiceLocator.Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
         if (IsDestroyed)
         {
             return;
         }
 
+        _posting = false;
         UpdateRequestButton();
         if (response?.NewRequest is { } posted && MyTeam?.GetMember(Me) is { } me)
         {
@@ -407,11 +459,15 @@ public sealed class TeamChatView : Node
         }
     }
 
+    /// <summary>Ask, or wait, saying for how long; ticked once a second so that the button comes back by itself.</summary>
     void UpdateRequestButton()
     {
         var coolingDown = ServiceLocator.Teams?.IsOnSendCoolDown(TeamMemberRequest.RequestTypeCoins) ?? true;
         RequestCoolDownButton.Active = coolingDown;
         RequestButton.Active = !coolingDown;
+        RequestCoolDownButton.Text = coolingDown && ServiceLocator.Teams?.SendCoolDownLeft(TeamMemberRequest.RequestTypeCoins) is { } left
+            ? Loc.Alize(LocalizationSheet.General, "guild_chat_ask_wait_time", new Dictionary<string, string?> { ["time"] = StringUtils.FormatTimeShort(left) })
+            : Loc.Alize("guild_chat_ask_wait");
     }
 
     void OnChatRoomLoaded(ChatRoom room)
@@ -422,9 +478,24 @@ public sealed class TeamChatView : Node
             return;
         }
 
+        _joinFailed = false;
+
         Unwatch();
         Watch(room);
         ReloadChatFromTeamRoom().WrapErrors();
+    }
+
+    /// <summary>A join of the team's room that failed takes the cover away and says so, rather than loading for ever.</summary>
+    void OnChatRoomJoinFailed(string roomId)
+    {
+        if (TeamRoom is not null || roomId != ServiceLocator.Social?.Teams?.TeamRoomId)
+        {
+            return;
+        }
+
+        _joinFailed = true;
+        ReloadingChatScreen.HideInstanceImmediate();
+        UpdateOnlineMembers();
     }
 
     void OnChatRoomLeft(ChatRoom room)
@@ -507,7 +578,7 @@ public sealed class TeamChatView : Node
 
         item.UniqueId = message.UniqueId;
         item.SentOn = message.SentOn;
-        item.ItemText = message.Text;
+        item.ItemText = item.ChatItemType == ChatItemType.TeamUpdate ? TeamUpdateLine.Text(message) : message.Text;
         // A build of the list that ran while the sender was looked up may have brought the message already, or
         // shown it as waiting to be sent.
         if (_currentData.FirstOrDefault(shown => shown.UniqueId == message.UniqueId && shown.Request is null) is { } shown)
@@ -618,8 +689,34 @@ public sealed class TeamChatView : Node
         ChatContents.Append(item, scrollToBottom: true);
     }
 
+    protected override void OnStart()
+    {
+        if (Stage is { } stage)
+        {
+            stage.Input.TypedWithoutFocus += OnTypedWithoutFocus;
+        }
+    }
+
+    /// <summary>Letters typed on the chat before its line was tapped open the keyboard with them, none lost.</summary>
+    void OnTypedWithoutFocus(string text)
+    {
+        if (_writing || !ActiveInHierarchy || ContainingDialog is not { } dialog || ServiceLocator.UI?.TopDialog != dialog)
+        {
+            return;
+        }
+
+        PartialTextBuffer += text;
+        OnMessageClicked();
+    }
+
     protected override void OnUpdate(float deltaSeconds)
     {
+        if (!_posting && Clock.RealtimeSinceStartup - _lastButtonTick >= 1)
+        {
+            _lastButtonTick = Clock.RealtimeSinceStartup;
+            UpdateRequestButton();
+        }
+
         // Return sends what the line holds, as Send does, while nothing else takes the typing.
         if (PartialTextBuffer.Length > 0 && !_writing && Stage?.Input is { Focus: null } input && input.GetKeyDown(Engine.Input.Key.Enter)
             && ContainingDialog is { } dialog && ServiceLocator.UI?.TopDialog == dialog && ActiveInHierarchy)

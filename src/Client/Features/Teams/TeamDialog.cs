@@ -76,6 +76,7 @@ public sealed partial class TeamDialog : AnswerDialog
         }
 
         MyTeamTab.Active = MyTeam is not null;
+        ShowTabsWhenThereIsAChoice();
         if (MyTeam is not null)
         {
             RenderRoster().WrapErrors();
@@ -131,15 +132,20 @@ public sealed partial class TeamDialog : AnswerDialog
         }
     }
 
+    /// <summary>A bar with a single tab offers nothing to choose: before the player has a team, the search stands alone.</summary>
+    void ShowTabsWhenThereIsAChoice() => TabStrip.Active = TabStrip.Children.Count(tab => tab.Active) > 1;
+
     public void RefreshRequestsTab()
     {
         if (ServiceLocator.Teams is not { CurrentPlayerIsAtLeastOfficer: true } || MyTeam is not { } team)
         {
             RequestsTab.Active = false;
+            ShowTabsWhenThereIsAChoice();
             return;
         }
 
         RequestsTab.Active = true;
+        ShowTabsWhenThereIsAChoice();
         PendingRequestsBadge.Active = team.PendingRequests.Count > 0;
         PendingRequestsBadgeAmount.Text = Loc.Number(team.PendingRequests.Count);
     }

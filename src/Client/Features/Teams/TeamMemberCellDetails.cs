@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
@@ -12,7 +13,7 @@ using Tovaline.Rules.Core.Tasks;
 namespace Tovaline.Client.Features.Teams;
 
 /// <summary>
-/// One half of a roster row, the player's own or another member's: place, picture, name, level and score, and a
+/// One half of a roster row, the player's own or another member's: place, picture, name, role, level and score, and a
 /// badge while the member is in the team chat, looked at about once a second.
 /// </summary>
 public sealed class TeamMemberCellDetails : Component
@@ -34,6 +35,7 @@ public sealed class TeamMemberCellDetails : Component
         OnlineBadge.Anchor = OnlineBadge.Pivot = new Vector2(1, 0);
         ScreenName = TeamRowParts.Line("Name", 500, bold: true);
         LevelLabel = TeamRowParts.Line("Level", 500, KitSizes.SmallFont);
+        RoleLabel = TeamRowParts.Line("Role", 500, KitSizes.SmallFont, bold: true);
         ScoreLabel = TeamRowParts.Line("Score", 200);
         ScoreLabel.Align = Engine.Text.TextAlign.Right;
         var row = select.Add(new Row
@@ -46,7 +48,7 @@ public sealed class TeamMemberCellDetails : Component
             [
                 RankLabel,
                 new Node { Size = new Vector2(110), BlocksInput = false, Children = [ProfilePicContainer, OnlineBadge] },
-                new Column { Spacing = 0, Size = new Vector2(500, 110), MainAlign = Alignment.Center, CrossAlign = Alignment.Start, BlocksInput = false, Children = [ScreenName, LevelLabel] },
+                new Column { Spacing = 0, Size = new Vector2(500, 110), MainAlign = Alignment.Center, CrossAlign = Alignment.Start, BlocksInput = false, Children = [ScreenName, RoleLabel, LevelLabel] },
                 ScoreLabel,
             ],
         });
@@ -63,6 +65,9 @@ public sealed class TeamMemberCellDetails : Component
 
     public TextLabel LevelLabel { get; }
 
+    /// <summary>Who leads the team and who stands in for them; empty for a member.</summary>
+    public TextLabel RoleLabel { get; }
+
     public Badge OnlineBadge { get; }
 
     /// <summary>Builds a half filling the row, with its details attached.</summary>
@@ -78,6 +83,13 @@ public sealed class TeamMemberCellDetails : Component
         _currRecord = data;
         _currPid = data.PlayerId;
         RankLabel.Text = Loc.Number(data.Rank);
+        RoleLabel.Text = data.PlayerRole switch
+        {
+            TeamRole.Admin or TeamRole.SecretAdmin => Loc.Alize("guild_role_leader"),
+            TeamRole.Officer => Loc.Alize("guild_role_officer"),
+            _ => "",
+        };
+        RoleLabel.Active = RoleLabel.Text.Length > 0;
         var player = GameState.Player;
         var mine = data.PlayerId == player?.Id;
         var score = mine ? player!.GetResourceValue(KnownETs.ScoreCurrency) : data.Profile?.Smarts ?? 0;

@@ -2,19 +2,24 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Profiles;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
 using TextInput = Tovaline.Client.UI.Widgets.TextInput;
 
 namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>
-/// Free text entry for the chat and the developer tools. On the desktop the keyboard is a visible field that takes
-/// the typing over several lines (Shift+Enter breaks a line): Enter or the send button submits, and so does the back key; the close button and a tap beside the
-/// panel cancel, the tap putting the typing away first when the field has it. The answer is decided once, at the close, with the text as typed.
+/// Free text entry for the chat and the developer tools. On the desktop the device's keyboard is a write line at the
+/// foot of the screen, over a clear sheet, so that what lies above (the chat being answered) stays in view. It takes
+/// the typing over several lines (Shift+Enter breaks a line): Enter or the send button submits, and so does the back
+/// key; the close button and a tap beside the line cancel, the tap putting the typing away first when the field has
+/// it. The answer is decided once, at the close, with the text as typed.
 /// </summary>
 public sealed class FullScreenKeyboardDialog : BaseDialog
 {
     public const string Asset = "UI/Dialogs/FullScreenKeyboardDialog";
+    const float LineHeight = 200;
 
     readonly TextInput _keyboard;
     readonly Blocker _transparentUnderlay;
@@ -22,21 +27,31 @@ public sealed class FullScreenKeyboardDialog : BaseDialog
 
     public FullScreenKeyboardDialog()
     {
-        Add(new Blocker { Name = "Underlay", Clicked = OnUnderlayClicked });
-        // While the field takes the typing, a tap beside the panel lands on a clear sheet that puts the typing away.
+        // Clear sheets: the screen above the line is seen, and a tap on it does not reach what lies under.
+        Add(new Blocker(dim: 0) { Name = "Underlay", Clicked = OnUnderlayClicked });
+        // While the field takes the typing, a tap beside the line lands on a sheet that puts the typing away.
         _transparentUnderlay = Add(new Blocker(dim: 0) { Name = "TransparentUnderlay", Clicked = OnTransparentUnderlayClicked });
-        _keyboard = new TextInput { Name = "KeyboardInput", Size = new Vector2(860, 240), MultiLine = true, Submitted = _ => OnSubmitClicked() };
-        // The panel goes straight over the two sheets: the shared frame's own sheet would take every tap beside it.
-        Visuals = Add(new Panel
+        _keyboard = new TextInput { Name = "KeyboardInput", Size = new Vector2(720, LineHeight - 60), MultiLine = true, Submitted = _ => OnSubmitClicked() };
+        var bar = new Box { Name = "WriteLine", Fill = KitColors.Panel.Dark, Stroke = KitColors.Wood.Outline, StrokeWidth = 4 };
+        bar.Add(new Row
         {
-            Closed = OnCloseButtonClicked,
+            Spacing = 16,
+            CrossAlign = Alignment.Center,
+            MainAlign = Alignment.Center,
             Children =
             [
                 ScreenNameField.Around(_keyboard),
-                new MainButton(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Submit", Clicked = OnSubmitClicked },
+                new MainButton(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok"), 200, 110) { Name = "Submit", Clicked = OnSubmitClicked },
+                new CloseButton(80) { Clicked = OnCloseButtonClicked },
             ],
-        });
-        Visuals.Anchor = Visuals.Pivot = new Vector2(0.5f, 0.35f);
+        }).Stretch();
+        // Across the foot of the screen, the whole width, where a phone's keyboard brings its own line.
+        Visuals = Add(bar);
+        Visuals.AnchorMin = Vector2.Zero;
+        Visuals.AnchorMax = new Vector2(1, 0);
+        Visuals.Pivot = new Vector2(0.5f, 0);
+        Visuals.SizeDelta = new Vector2(0, LineHeight);
+        Visuals.AnchoredPosition = Vector2.Zero;
     }
 
     public Node Visuals { get; }

@@ -20,10 +20,13 @@ public static class ScreenNameSubmission
         _ => null,
     };
 
-    /// <summary>The text key of a name whose characters the service would refuse, or null.</summary>
+    /// <summary>
+    /// The text key of a name whose characters the service would refuse, or null; each says what is wrong with
+    /// what the player typed, so a name that shows nothing is not called too short.
+    /// </summary>
     public static string? CharacterError(string name) =>
-        VisibleText.HasNothingToSee(name) ? "screen_name_too_short"
-        : VisibleText.HasHiddenCharacters(name) || VisibleText.HasPiledMarks(name) ? "screen_name_profane"
+        VisibleText.HasNothingToSee(name) ? "screen_name_nothing_to_see"
+        : VisibleText.HasHiddenCharacters(name) || VisibleText.HasPiledMarks(name) ? "screen_name_hidden"
         : null;
 
     /// <summary>Sends the trimmed name (and an avatar when one is given); answers whether the service took it, leaving its refusal in <paramref name="errorText"/>.</summary>

@@ -20,6 +20,9 @@ public sealed class LeaderboardDialogTests
         var dialog = game.Find<LeaderboardDialog>();
         Assert.Equal(LeaderboardDialog.TabNameGlobal, dialog.TabButtons.ActiveTab?.TabName);
         Assert.Empty(dialog.GlobalContents.CellData);
+        // The list starts below the tabs, so its first row covers none of them.
+        var tabs = GameDriver.ScreenRect(dialog.TabButtons.ActiveTab!);
+        Assert.True(GameDriver.ScreenRect(dialog.GlobalContents).Top >= tabs.Bottom, $"The list's top {GameDriver.ScreenRect(dialog.GlobalContents).Top} lies over the tabs, whose bottom is {tabs.Bottom}.");
 
         dialog.TabButtons.Init(LeaderboardDialog.TabNameFriends);
         await game.Skip(0.2);

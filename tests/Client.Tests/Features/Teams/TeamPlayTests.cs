@@ -8,6 +8,7 @@ using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -200,8 +201,8 @@ public sealed class TeamPlayTests
         await game.Skip(0.2);
         var sheet = game.Find("TransparentUnderlay");
         Assert.True(sheet.ActiveInHierarchy);
-        // Near the bottom of the 540 by 960 window, well below the panel.
-        var beside = new Vector2(270, 930);
+        // Above the write line at the foot of the 540 by 960 window, over the chat.
+        var beside = new Vector2(270, 400);
         Assert.Same(sheet, game.Stage.Input.HitTest(beside));
         await game.Tap(beside);
         await Wait(game, () => keyboard.IsClosed && game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away by a tap beside it");
@@ -209,12 +210,12 @@ public sealed class TeamPlayTests
         Assert.False(keyboard.Keyboard.IsFocused);
         Assert.Equal("héllo", view.PartialTextBuffer);
         await Write(game, " <b>мир</b>");
-        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && BobsRoom().LoadedMessages.Count > 0, "the message on both sides");
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage) && BobsRoom().LoadedMessages.Any(message => message.MessageType == ChatMessageType.UserMessage), "the message on both sides");
         await game.Skip(1);
 
         var mine = Assert.Single(view.CurrentData, item => item.IsMessage);
         Assert.Equal((Typed, ChatItemType.MyMessage), (mine.ItemText, mine.ChatItemType));
-        Assert.Equal(Typed, Assert.Single(BobsRoom().LoadedMessages).Text);
+        Assert.Equal(Typed, Assert.Single(BobsRoom().LoadedMessages, message => message.MessageType == ChatMessageType.UserMessage).Text);
         var shown = game.FindAll<BaseChatMessage>().Single(cell => cell.ActiveInHierarchy && cell.Data == mine);
         Assert.Equal(Typed, shown.TextLabel.Text);
         Assert.True(shown.TextLabel.Literal);
@@ -297,9 +298,38 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
+    public async Task A_collect_that_did_not_reach_the_service_says_so_and_works_when_pressed_again()
+    {
+        var network = new TeamNetwork();
+        await using var game = await StartOnline(network: network);
+        await Found(game, "Second Tries");
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
+        await JoinFromPeer(game, bob, "second");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        await game.Tap("AskHelp");
+        await Wait(game, () => bob.Social.Teams!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
+        var request = bob.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
+        Assert.NotNull(await OnGame(game, () => bob.Social.Teams.ClickRequest(bob.Social.Teams.MyTeam.GetMember(game.Player.Id)!, request, "")));
+        await Wait(game, () => game.FindAll<ChatMessageClicker>().Any(row => row.ActiveInHierarchy && row.ClaimButton.ActiveInHierarchy), "the helper's row");
+        var row = game.FindAll<ChatMessageClicker>().Single(row => row.ActiveInHierarchy);
+        var coins = game.Player.Coins;
+
+        network.Failing = "ClaimRequest";
+        await game.Tap(row.ClaimButton);
+        await Wait(game, () => row.ClaimButton.ActiveInHierarchy && game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_help_collect_failed")), "the button back and the word why");
+        Assert.Equal(coins, game.Player.Coins);
+
+        network.Failing = null;
+        await game.Tap(row.ClaimButton);
+        await Wait(game, () => game.Player.Coins > coins && row.AlreadyClaimedState.ActiveInHierarchy, "the reward collected at the second press");
+        Assert.Equal(coins + row.ReceiverGrant!.GrantAmount, game.Player.Coins);
+    }
+
+    [Fact]
     public async Task A_request_that_arrives_before_its_posters_joining_gets_its_row_once_the_team_record_follows()
     {
-        var refreshes = new HeldTeamRefreshes();
+        var refreshes = new TeamNetwork();
         await using var game = await StartOnline(network: refreshes);
         await Found(game, "Late Larks");
         var view = game.Find<TeamChatView>();
@@ -362,12 +392,84 @@ public sealed class TeamPlayTests
             Assert.Equal("", view.PartialTextBuffer);
         }
 
-        // Text with nothing to see is not sent, and leaves nothing kept.
+        // Text with nothing to see is not sent, leaves nothing kept, and the player is told why.
         var messages = view.CurrentData.Count(item => item.IsMessage);
-        await Write(game, " \u200B\u2060 ");
+        foreach (var blank in new[] { " \u200B\u2060 ", "\u2800\u2800", "\u3164" })
+        {
+            await Write(game, blank);
+            await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_nothing_to_see")), "the word why " + blank + " was not sent");
+            await game.Skip(2);
+            Assert.Equal((messages, ""), (view.CurrentData.Count(item => item.IsMessage), view.PartialTextBuffer));
+            Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
+        }
+
+        // Letters typed on the chat before its write line is tapped open the keyboard with them, none lost.
+        await game.Type("e");
+        await game.Type("arly bird");
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>() is [{ Keyboard.IsFocused: true }], "the keyboard opened by typing");
+        Assert.Equal("early bird", game.Find<FullScreenKeyboardDialog>().Keyboard.Text);
+        await game.Press(Key.Enter);
+        await Wait(game, () => view.CurrentData.Any(item => item.IsMessage && item.ItemText == "early bird"), "the message typed at once, whole");
+
+        // A double click on Send sends what the line kept and opens nothing.
+        await OpenKeyboard(game);
+        await game.Type("twice");
+        await game.Tap(game.Find<FullScreenKeyboardDialog>().FindAll<Node>().First(node => node.Name == "Close" && node.ActiveInHierarchy));
+        await Wait(game, () => game.FindAll<FullScreenKeyboardDialog>().Count == 0, "the keyboard put away");
+        await game.Tap(view.SendButton);
+        await game.Tap(view.SendButton);
+        await game.Skip(1);
+        Assert.Empty(game.FindAll<FullScreenKeyboardDialog>());
+        await Wait(game, () => view.CurrentData.Count(item => item.IsMessage && item.ItemText == "twice") == 1, "the message sent once");
+    }
+
+    [Fact]
+    public async Task A_message_written_while_the_team_room_is_gone_waits_and_arrives_once_the_room_is_back()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Patient Puffins");
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
+        await JoinFromPeer(game, bob, "patient");
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+
+        var chat = ServiceLocator.Social!.Chat!;
+        game.Begin(() => chat.LeaveChatRoom(view.TeamRoom!.RoomId));
+        await Wait(game, () => view.TeamRoom is null, "the room left");
+        await Write(game, "still here");
+        await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_waits_for_room")), "the word that it waits for the room");
+
+        // The next team record joins the room again (the news of the peer's joining may bring one first), and the
+        // join sends what waited.
+        Assert.True(await OnGame(game, () => Teams.Service!.RefreshMyTeam()));
+        await Wait(game, () => Copies(bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!, "still here") == 1 && view.CurrentData.Any(item => item.ItemText == "still here" && !item.Pending), "the message on both sides");
         await game.Skip(2);
-        Assert.Equal((messages, ""), (view.CurrentData.Count(item => item.IsMessage), view.PartialTextBuffer));
-        Assert.Empty(ServiceLocator.Social!.Chat!.Outbox.Pending);
+        Assert.Single(view.CurrentData, item => item.ItemText == "still here");
+        Assert.Empty(chat.Outbox.Pending);
+    }
+
+    /// <summary>A command the chat server knows no name for.</summary>
+    sealed class UnknownChatCommand : BaseChatCommand
+    {
+        public override System.Text.Json.Nodes.JsonObject JsonBody => [];
+
+        public override string Target => "";
+
+        public override string CommandType => "Juggle";
+
+        public override ChatScope Scope => ChatScope.Self;
+    }
+
+    [Fact]
+    public async Task A_command_the_chat_server_refuses_is_answered_at_once_with_the_refusal()
+    {
+        await using var game = await StartOnline();
+        await Found(game, "Quick Answers");
+        await Wait(game, () => ServiceLocator.Social!.Chat!.IsConnected, "the chat connection");
+        var client = ServiceLocator.Social!.Chat!.Client!;
+        var reply = await OnGame(game, () => client.PostRequest(new UnknownChatCommand()));
+        var refused = Assert.IsType<CommandRefusedMessage>(reply);
+        Assert.Equal(("Juggle", false), (refused.CommandType, refused.TimedOut));
     }
 
     // Two joins at once are what a reconnection's join beside the game's own makes, which a slow machine brings.
@@ -516,8 +618,17 @@ public sealed class TeamPlayTests
 
         await Wait(game, () => game.Find<TeamDialog>().MyTeamRosterContents.CellData.Count == 2, "both in the roster");
         var bobsRow = game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId == bob.Social.Profiles.Me!.PlayerId);
+        // The founder's row says who leads the team.
+        var foundersRow = game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId == game.Player.Id);
+        Assert.Equal(Loc.Alize("guild_role_leader"), foundersRow.MyDetails.RoleLabel.Text);
         await game.Tap(bobsRow);
         await Wait(game, () => game.Has("Kick"), "the member dialog");
+        // The card says what holds now: a member in the team chat is online, the score says what it is, and the
+        // word mode's count of words stays with the word mode.
+        var card = game.Find<EditTeamMemberDialog>();
+        Assert.Equal(Loc.Alize("player_profile_online_now"), card.LastSeenLabel.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = "10" }), card.ScoreText.Text);
+        Assert.False(card.WordsPlayedLabel.ActiveInHierarchy);
         await game.Tap(game.FindAll<Node>("Kick").First(node => node.ActiveInHierarchy));
         await Wait(game, () => game.Has("Confirm"), "the question before the kick");
         var body = game.Find<ConfirmDialog>().BodyText.Text;
@@ -525,6 +636,16 @@ public sealed class TeamPlayTests
         Assert.DoesNotContain(RichText.Parse(body), run => run.Bold);
         await game.Tap(game.Find<ConfirmDialog>().OKButton);
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 1 && bob.Social.Teams.MyTeam is null, "the kicked member out of the team");
+
+        // The team's chat says who joined and who was removed, once each, in the player's language.
+        var view = game.Find<TeamChatView>();
+        var name = bob.Social.Profiles.Me!.ScreenNameWithoutSuffix;
+        string Line(string key) => Loc.Alize(LocalizationSheet.General, key, new Dictionary<string, string?> { ["name"] = name });
+        await Wait(game, () => view.CurrentData.Count(item => item.ChatItemType == ChatItemType.TeamUpdate) == 2, "the team's lines in the chat");
+        await game.Skip(2);
+        Assert.Equal(
+            [Line("guild_update_joined"), Line("guild_update_removed")],
+            view.CurrentData.Where(item => item.ChatItemType == ChatItemType.TeamUpdate).Select(item => item.ItemText));
     }
 
     /// <summary>The peer founds an open team of its own through the service.</summary>
@@ -573,7 +694,9 @@ public sealed class TeamPlayTests
             // Until the room hands it back, the message shows as the player's own, waiting to be sent.
             var waiting = Assert.Single(view.CurrentData, item => item.IsMessage);
             Assert.Equal((Typed, ChatItemType.MyMessage, true), (waiting.ItemText, waiting.ChatItemType, waiting.Pending));
-            await Wait(game, () => game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.SentOnLabel.Text == Loc.Alize("guild_chat_message_sending")), "the row that says it is sending");
+            // The chat says that it is offline and trying again, and the message that it goes once the game is back.
+            await Wait(game, () => game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.SentOnLabel.Text == Loc.Alize("guild_chat_message_waiting")), "the row that says it waits for the connection");
+            Assert.Equal(Loc.Alize("guild_chat_offline"), view.OnlineMemberCountLabel.Text);
 
             backend = await LocalBackend.StartAsync(folder, port, TestContext.Current.CancellationToken);
             await Wait(game, () => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is { } room && Copies(room, Typed) > 0
@@ -697,7 +820,7 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
-    public async Task A_name_too_long_or_with_a_hidden_character_is_refused_on_the_form_and_founds_nothing()
+    public async Task A_name_is_refused_on_the_form_for_its_own_reason_and_founds_nothing()
     {
         await using var game = await StartOnline();
         await game.Tap("Team");
@@ -710,9 +833,20 @@ public sealed class TeamPlayTests
         await game.Tap("Create");
         Assert.Equal(37, form.TeamNameInput.Text.Length);
         Assert.Equal(Loc.Alize("guild_error_team_name_too_long"), form.TeamNameError.Text);
-        form.TeamNameInput.Text = "Bu\u200Bsy Bees";
-        await game.Tap("Create");
-        Assert.Equal(Loc.Alize("guild_error_team_name_profane"), form.TeamNameError.Text);
+        // Each refusal says what is wrong with what the player typed; the shortest length counts the letters that show.
+        foreach (var (name, reason) in new[]
+        {
+            ("Bu\u200Bsy Bees", "guild_error_team_name_hidden"),
+            ("\u3164\u3164\u3164\u3164", "guild_error_team_name_nothing_to_see"),
+            ("\u2800\u115F\u2800", "guild_error_team_name_nothing_to_see"),
+            ("\u115F\u115Fab", "guild_error_team_name_too_short"),
+        })
+        {
+            form.TeamNameInput.Text = name;
+            await game.Tap("Create");
+            Assert.Equal((name, Loc.Alize(reason)), (name, form.TeamNameError.Text));
+        }
+
         await game.Skip(1);
         Assert.Null(Teams.MyTeam);
     }

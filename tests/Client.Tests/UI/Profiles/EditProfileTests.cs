@@ -69,10 +69,11 @@ public sealed class EditProfileTests
     [Theory]
     [InlineData("Bo", "screen_name_too_short")]
     [InlineData("abcdefghijklmnopqrstuvwxyzabcde", "screen_name_too_long")]
-    [InlineData("Mari\u200Bgold", "screen_name_profane")]
-    [InlineData("\u202Edlogiram", "screen_name_profane")]
-    [InlineData("\u200B\u200B\u200B\u200B", "screen_name_too_short")]
-    [InlineData("   \u0301", "screen_name_too_short")]
+    [InlineData("Mari\u200Bgold", "screen_name_hidden")]
+    [InlineData("\u202Edlogiram", "screen_name_hidden")]
+    [InlineData("\u200B\u200B\u200B\u200B", "screen_name_nothing_to_see")]
+    [InlineData("\u3164\u3164\u3164\u3164", "screen_name_nothing_to_see")]
+    [InlineData("   \u0301", "screen_name_nothing_to_see")]
     public void Names_of_the_wrong_length_or_with_hidden_or_nothing_to_see_are_refused_before_any_request(string name, string key)
     {
         using var game = new UIFixture();

@@ -146,6 +146,7 @@ public sealed class ChatClient : Node
             PresenceUpdateMessage.MessageType => new PresenceUpdateMessage(),
             KickedFromRoomMessage.MessageType => new KickedFromRoomMessage(),
             PostUserMessageResultMessage.MessageType => new PostUserMessageResultMessage(),
+            CommandRefusedMessage.MessageType => new CommandRefusedMessage(),
             _ => null,
         };
         if (message is null)

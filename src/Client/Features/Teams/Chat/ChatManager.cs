@@ -50,6 +50,12 @@ public sealed class ChatManager
 
     public event Action<ChatRoom>? OnChatRoomLeft;
 
+    /// <summary>A join of the room (by its id) was refused or went unanswered; the next open of the socket tries again.</summary>
+    public event Action<string>? OnChatRoomJoinFailed;
+
+    /// <summary>Raised when the socket opens or drops, so that screens can say whether the chat is reached.</summary>
+    public event Action? OnConnectionChanged;
+
     /// <summary>Ends only when the first connection has ended; the social start does not wait for it.</summary>
     public async Task<bool> Init(SocialManager social, string sessionToken, InitSocialResult initResult, ITimeProvider timeProvider)
     {
@@ -99,10 +105,15 @@ public sealed class ChatManager
     public void OnConnected()
     {
         IsConnected = true;
+        OnConnectionChanged?.Invoke();
         JoinAllRooms().WrapErrors();
     }
 
-    public void OnDisconnected() => IsConnected = false;
+    public void OnDisconnected()
+    {
+        IsConnected = false;
+        OnConnectionChanged?.Invoke();
+    }
 
     public void OnMessageReceived(BaseChatSocketMessage message)
     {
@@ -120,6 +131,9 @@ public sealed class ChatManager
                 break;
             case PresenceUpdateMessage presence:
                 ProcessPresenceUpdate(presence);
+                break;
+            case CommandRefusedMessage refusedCommand:
+                _log.Error("The chat server refused a " + refusedCommand.CommandType + " command, code " + refusedCommand.ErrorCode);
                 break;
             case PostUserMessageResultMessage { Successful: false } refused:
                 // A post that came before its socket was back in the room goes out again after the join.
@@ -195,6 +209,7 @@ public sealed class ChatManager
 
         JoinDone(membership.RoomId);
         _log.Error("Parse error or timeout happened when joining a chat room message");
+        OnChatRoomJoinFailed?.Invoke(membership.RoomId);
         return null;
     }
 
@@ -242,6 +257,8 @@ public sealed class ChatManager
 
         if (!result.Successful)
         {
+            _log.Error("The chat server refused to join room " + result.RoomId + ", code " + result.ErrorCode);
+            OnChatRoomJoinFailed?.Invoke(result.RoomId);
             return;
         }
 

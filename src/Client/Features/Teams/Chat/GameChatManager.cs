@@ -4,14 +4,22 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
-/// <summary>The game's side of the team chat: the player's team room and the chat's room events for the screens.</summary>
+/// <summary>
+/// The game's side of the team chat: the player's team room, the chat's room events for the screens, and the
+/// messages the player writes for the team, which are kept until there is a room to take them.
+/// </summary>
 public sealed class GameChatManager : IUpdateable
 {
     const string GameplayUpdateFormat = "GameplayUpdate";
 
+    readonly List<string> _waitingForTeamRoom = [];
+
     public event Action<ChatRoom>? OnChatRoomLoaded;
 
     public event Action<ChatRoom>? OnChatRoomLeft;
+
+    /// <summary>Messages written while the game knew of no team room; they go to the next team room that loads.</summary>
+    public IReadOnlyList<string> WaitingForTeamRoom => _waitingForTeamRoom;
 
     /// <summary>The social layer's chat; none while the social layer is offline.</summary>
     public ChatManager? Service => ServiceLocator.Social?.Chat;
@@ -45,7 +53,45 @@ public sealed class GameChatManager : IUpdateable
         }
     }
 
-    public void ProcessChatRoomLoaded(ChatRoom room) => OnChatRoomLoaded?.Invoke(room);
+    /// <summary>
+    /// Sends a message the player wrote to the team room. Before the room is joined it goes through the outbox,
+    /// which the join sends; before the game even knows the room, it waits here for the first team room to load.
+    /// </summary>
+    public void SendToTeam(string text)
+    {
+        if (Service is not { } chat)
+        {
+            return;
+        }
+
+        if (TeamChat is { } room)
+        {
+            room.SendUserMessage(text);
+        }
+        else if (ServiceLocator.Social?.Teams?.TeamRoomId is { } roomId)
+        {
+            chat.SendUserMessage(text, roomId, "", persist: true, shouldCensor: true);
+        }
+        else
+        {
+            _waitingForTeamRoom.Add(text);
+        }
+    }
+
+    public void ProcessChatRoomLoaded(ChatRoom room)
+    {
+        if (room.RoomType == ChatRoomType.Team && _waitingForTeamRoom.Count > 0)
+        {
+            var waiting = _waitingForTeamRoom.ToList();
+            _waitingForTeamRoom.Clear();
+            foreach (var text in waiting)
+            {
+                room.SendUserMessage(text);
+            }
+        }
+
+        OnChatRoomLoaded?.Invoke(room);
+    }
 
     public void ProcessChatRoomleft(ChatRoom room) => OnChatRoomLeft?.Invoke(room);
 }

@@ -29,6 +29,9 @@ public sealed partial class TeamManager
 
     public Team? MyTeam { get; private set; }
 
+    /// <summary>The chat room of the player's team, known from the team's record before the room is joined.</summary>
+    public string? TeamRoomId => _teamRoomId;
+
     public IReadOnlyList<string> EmblemOptions => _emblemOptions;
 
     public bool Enabled { get; private set; }
