@@ -14,7 +14,6 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Core.Utils;
 using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams;
@@ -466,7 +465,7 @@ public sealed class TeamChatView : Node
         RequestCoolDownButton.Active = coolingDown;
         RequestButton.Active = !coolingDown;
         RequestCoolDownButton.Text = coolingDown && ServiceLocator.Teams?.SendCoolDownLeft(TeamMemberRequest.RequestTypeCoins) is { } left
-            ? Loc.Alize(LocalizationSheet.General, "guild_chat_ask_wait_time", new Dictionary<string, string?> { ["time"] = StringUtils.FormatTimeShort(left) })
+            ? Loc.Alize(LocalizationSheet.General, "guild_chat_ask_wait_time", new Dictionary<string, string?> { ["time"] = Durations.Words(left) })
             : Loc.Alize("guild_chat_ask_wait");
     }
 
