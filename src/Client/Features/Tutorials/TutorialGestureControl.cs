@@ -29,6 +29,9 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
         if (Target is { IsDestroyed: false } followed && Node is { } node)
         {
             HandPlacement.Point(node, followed);
+            // A hand on a button that is hidden, or that must not be pressed now, would point at nothing: it waits
+            // unseen until the button may be pressed.
+            node.Opacity = followed.GetComponent<TutorialGestureMarker>() is { IsPointable: false } ? 0 : 1;
         }
     }
 

@@ -154,9 +154,22 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
+    public async Task The_episodes_hint_waits_until_an_episode_can_be_started()
+    {
+        await using var game = await InTownAfter("e_task_1-8", "e_tutorial_episodes");
+        await game.Skip(3);
+        Assert.NotEqual(Etid("e_tutorial_episodes"), Manager.ActiveTutorialEtid);
+
+        var ninth = game.Begin(() => ServiceLocator.TaskManager!.CompleteTask(Etid("e_task_1-9"), force: true));
+        await game.Settle(() => ninth.IsCompleted);
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_episodes") && Manager.UI?.Pointer.Target == game.Find("Episodes"), 10);
+        Assert.True(Rules.Model.Features.Feature.IsUnlocked(Etid("e_feature_episode_tidepools")));
+    }
+
+    [Fact]
     public async Task A_dialog_the_step_does_not_await_leaves_the_step_standing_beneath_it()
     {
-        await using var game = await InTownAfter("e_task_1-8", "e_tutorial_episodes", "e_tutorial_storage");
+        await using var game = await InTownAfter("e_task_1-9", "e_tutorial_episodes", "e_tutorial_storage");
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_episodes") && Manager.UI?.Pointer.Target is not null, 10);
         Assert.Same(game.Find("Episodes"), Manager.UI!.Pointer.Target);
 
