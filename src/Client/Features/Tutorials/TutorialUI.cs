@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -26,6 +27,7 @@ public sealed class TutorialUI : Node
     readonly Image _portrait;
     readonly List<Rect> _buttons = [];
     readonly List<Rect> _targets = [];
+    readonly List<Rect> _dialogPanels = [];
     float _sincePlaced = PlaceEverySeconds;
     int _placedForDialogs;
 
@@ -121,8 +123,9 @@ public sealed class TutorialUI : Node
     }
 
     // The panel takes the first of its places (low over the item panel on the board, above the town's bottom
-    // buttons elsewhere; then at the top; in the town also over the middle of the map) that covers neither what a
-    // hand points at nor the close button of an open dialog, and of those the one over the fewest buttons. The
+    // buttons elsewhere; then at the top; in the town also over the middle of the map, and under an open dialog
+    // the foot of the screen) that covers neither what a hand points at nor the close button of an open dialog;
+    // of those the one that leaves the open dialogs' panels in sight, then the one over the fewest buttons. The
     // choice is made again a few times a second, as targets come and go, for as long as a tutorial shows: so it
     // fills lists kept for it and allocates nothing.
     void Place()
@@ -130,13 +133,11 @@ public sealed class TutorialUI : Node
         (_sincePlaced, _placedForDialogs) = (0, DialogCount);
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
         var top = Rect.Height - 300 - _panel.Height;
-        Span<float> places = [onBoard ? 40 : 250, top, (Rect.Height - _panel.Height) / 2];
-        if (onBoard)
-        {
-            places = places[..2];
-        }
+        Span<float> places = [onBoard ? 40 : 250, top, (Rect.Height - _panel.Height) / 2, 40];
+        places = onBoard ? places[..2] : DialogCount > 0 ? places : places[..3];
         var targets = TargetBounds();
         var buttons = ButtonBounds();
+        var panels = DialogPanelBounds();
         var best = places[0];
         var fewest = int.MaxValue;
         foreach (var place in places)
@@ -145,7 +146,8 @@ public sealed class TutorialUI : Node
             {
                 continue;
             }
-            var covered = CountCovered(place, buttons);
+            // Hiding what an open dialog says weighs more than any number of buttons.
+            var covered = CountCovered(place, buttons) + (CoversAny(place, panels) ? 1000 : 0);
             // On a tie the panel stays where it stands, so that nobody reaches for a button that just moved.
             if (covered < fewest || (covered == fewest && place == _panel.AnchoredPosition.Y))
             {
@@ -264,6 +266,17 @@ public sealed class TutorialUI : Node
         {
             AddButtons(scene);
         }
+        // The town's task markers are pressed like buttons, and the camera brings the next one to the middle.
+        if (ServiceLocator.WorldManager is { Controller: { } world } && !ServiceLocator.UI!.IsDialogOpen())
+        {
+            foreach (var task in world.WorldTasks.Values)
+            {
+                if (task is { IsDestroyed: false, ActiveInHierarchy: true })
+                {
+                    _buttons.Add(Extent(task));
+                }
+            }
+        }
         if (ServiceLocator.UI?.CurrentlyDisplayedDialogs is { } dialogs)
         {
             foreach (var dialog in dialogs.Values)
@@ -292,6 +305,41 @@ public sealed class TutorialUI : Node
                 _buttons.Add(Bounds(button));
             }
             AddButtons(child);
+        }
+    }
+
+    /// <summary>Where the panels of the open dialogs lie, with their headings, lists and rewards.</summary>
+    List<Rect> DialogPanelBounds()
+    {
+        _dialogPanels.Clear();
+        if (ServiceLocator.UI?.CurrentlyDisplayedDialogs is { } dialogs)
+        {
+            foreach (var dialog in dialogs.Values)
+            {
+                if (IsOpen(dialog))
+                {
+                    AddPanels(dialog);
+                }
+            }
+        }
+        return _dialogPanels;
+    }
+
+    void AddPanels(Node under)
+    {
+        var children = under.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not { Active: true } child)
+            {
+                continue;
+            }
+            if (child is Panel)
+            {
+                _dialogPanels.Add(Bounds(child));
+                continue;
+            }
+            AddPanels(child);
         }
     }
 

@@ -97,6 +97,14 @@ public sealed class HintPlacementTests
         }
         var words = panel.Find("Text")!;
         var scene = ServiceLocator.UI!.ActiveScene?.Name;
+        // What a dialog says, its heading and its rewards, stays in sight beside the hint that points into it.
+        foreach (var dialog in ServiceLocator.UI!.CurrentlyDisplayedDialogs.Values.Where(d => !d.IsClosed))
+        {
+            if (dialog.FindAll<Client.UI.Kit.Panel>().Any(body => body.ActiveInHierarchy && Overlap(panel, body)))
+            {
+                yield return $"{scene}: \"{ui.Text}\" covers the {dialog.GetType().Name}";
+            }
+        }
         var hands = new List<(Engine.Nodes.Node Hand, Engine.Nodes.Node[] Points)>();
         if (ui.Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { IsDestroyed: false } target })
         {
