@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -265,17 +264,6 @@ public sealed class TutorialUI : Node
         if (ServiceLocator.UI?.ActiveScene is { } scene)
         {
             AddButtons(scene);
-        }
-        // The town's task markers are pressed like buttons, and the camera brings the next one to the middle.
-        if (ServiceLocator.WorldManager is { Controller: { } world } && !ServiceLocator.UI!.IsDialogOpen())
-        {
-            foreach (var task in world.WorldTasks.Values)
-            {
-                if (task is { IsDestroyed: false, ActiveInHierarchy: true })
-                {
-                    _buttons.Add(Extent(task));
-                }
-            }
         }
         if (ServiceLocator.UI?.CurrentlyDisplayedDialogs is { } dialogs)
         {

@@ -263,6 +263,35 @@ public sealed class HintPlacementTests
         }
     }
 
+    // The board's bottom row, just above the item panel: 9 rows of 7 cells, counted from the top. The second
+    // task's first step taps the seed tin there, its second merges the seed packets there.
+    [Theory]
+    [InlineData(true, 58)]
+    [InlineData(false, 60)]
+    public async Task On_the_bottom_row_the_hand_leaves_the_item_panels_name_in_sight(bool tap, int cell)
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 58, ItemBehaviour.Active), ("e_item_flower_seeds", 60, ItemBehaviour.Active), ("e_item_flower_seeds", 61, ItemBehaviour.Active))(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_task_2"));
+            if (!tap)
+            {
+                player.TutorialProgress[Etid("e_tutorial_task_2")] = 0;
+            }
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+            ServiceLocator.TaskManager!.Init();
+        });
+        Assert.Equal(game.Board.Cells.Max(c => GameDriver.CentreOf(c).Y), GameDriver.CentreOf(game.Cell(cell)).Y);
+        await game.Until(() => tap ? Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: not null } : Manager.UI?.Drag.Shown == true, 10);
+        var hand = (tap ? Manager.UI!.Pointer.Node : Manager.UI!.Drag.Node)!;
+        var name = game.Find<ItemInfoPanel>().Find("Name")!;
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.False(Overlap(hand, name), "The hand hides the item panel's name.");
+        }
+    }
+
     [Fact]
     public async Task The_energy_tips_hand_leaves_the_energy_number_in_sight()
     {
