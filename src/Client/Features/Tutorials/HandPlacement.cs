@@ -18,20 +18,27 @@ public static class HandPlacement
     /// </summary>
     const float LowestReach = 5 / 6f;
 
-    public static void Point(Node hand, Node target)
+    /// <summary>
+    /// Points the hand at the target. A target with no size (a town marker on its ground point) has no upper edge
+    /// to point at, and one that asks to may hang low (a button in the words' own panel, which a turned hand
+    /// would cover): those turn only where the hand would leave the screen.
+    /// </summary>
+    public static void Point(Node hand, Node target, bool mayHangLow = false)
     {
         var rect = target.Rect;
         var below = target.LocalToScreen(new Vector2(rect.Center.X, rect.Y + rect.Height * 0.1f));
         var above = target.LocalToScreen(new Vector2(rect.Center.X, rect.Y + rect.Height * 0.9f));
-        var turned = HangsTooLow(hand, below);
+        var turned = Hangs(hand, below, mayHangLow || rect.Height <= 0 ? 1 : LowestReach);
         hand.Scale = new Vector2(1, turned ? -1 : 1);
         hand.PlaceAtScreen(turned ? above : below);
     }
 
     /// <summary>Whether the hand, its fingertip on the screen point, would hang down into the bottom bars.</summary>
-    public static bool HangsTooLow(Node hand, Vector2 fingertip)
+    public static bool HangsTooLow(Node hand, Vector2 fingertip) => Hangs(hand, fingertip, LowestReach);
+
+    static bool Hangs(Node hand, Vector2 fingertip, float share)
     {
         var reach = MathF.Abs(hand.LocalToScreen(hand.Rect.Min).Y - hand.LocalToScreen(hand.Rect.Max).Y) * Fingertip.Y;
-        return hand.Stage is { } stage && fingertip.Y + reach > stage.ScreenSize.Y * LowestReach;
+        return hand.Stage is { } stage && fingertip.Y + reach > stage.ScreenSize.Y * share;
     }
 }
