@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -42,11 +40,7 @@ public sealed class BonusWordsDialog : BaseDialog
     public static Task<bool> Display(IReadOnlyCollection<string> found, int known)
     {
         var parameters = new BonusWordsDialogParameters(found, known);
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
-        ui.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters.Promise.Task;
     }
 
