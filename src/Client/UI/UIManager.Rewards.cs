@@ -76,7 +76,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>The first node of the scene, the scene itself included, that is a T.</summary>
-    static T? FindInScene<T>(Node? scene) where T : class =>
+    public static T? FindInScene<T>(Node? scene) where T : class =>
         scene as T ?? scene?.FindAll<Node>().OfType<T>().FirstOrDefault();
 
     static Tween Scale(Node node, float to, float seconds, Ease ease) =>

@@ -171,6 +171,20 @@ public sealed partial class Player
         return 0;
     }
 
+    /// <summary>The task that an early tutorial leads the player to hand in, or 0.</summary>
+    public int TaskLedToBy(int tutorialEtid)
+    {
+        foreach (var (taskName, tutorialName) in _tutorialRepairs)
+        {
+            if (GetEntityTemplateByNameThisIsExpensive(tutorialName)?.EntityTemplateId == tutorialEtid
+                && GetEntityTemplateByNameThisIsExpensive(taskName) is { } task)
+            {
+                return task.EntityTemplateId;
+            }
+        }
+        return 0;
+    }
+
     /// <summary>Marks the early tutorials done for a player whose tasks show they were played.</summary>
     public void CheckTutorialCompletion()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -22,6 +23,7 @@ public sealed class TutorialSheet : IGallerySheet
             ui.SetContinueShown(true);
             ui.Pointer.SetTarget(ui.Find<Node>(TutorialIds.Continue));
         }), SettleSeconds: 1.2);
+        yield return new GalleryScreen("tutorial-task-dialog", () => TaskDialogStep(context), SettleSeconds: 2);
         yield return new GalleryScreen("script-overlay-center", () => Script(context, UxTutorialOverlayType.Center, "Tap", TutorialIds.Energy, continueButton: true), SettleSeconds: 1.5);
         yield return new GalleryScreen("script-overlay-top", () => Script(context, UxTutorialOverlayType.TopCenter, "Drag", TutorialIds.Storage, continueButton: false), SettleSeconds: 1.0);
     }
@@ -87,6 +89,25 @@ public sealed class TutorialSheet : IGallerySheet
             tutorial.Pointer.Show();
         }
     }
+
+    /// <summary>The town's first task open, the hint pointing at its button as the first hand-in has it.</summary>
+    static Node TaskDialogStep(GalleryContext context) =>
+        DialogStage.Build(context, () =>
+        {
+            var ui = ServiceLocator.UI!;
+            ui.SceneCanvasParent!.Add(TownSheet.TownIn(context.Locale, 0, 0.4f, null));
+            TaskDialog.Display(ServiceLocator.TaskManager!.GetActiveTasks()[0]);
+            // A step that points into a dialog lifts its layer over the dialogs, as the tutorials do in play.
+            ui.TutorialCanvas.SortOrder = ui.DialogCanvas.SortOrder + 1;
+            var tutorial = ui.TutorialCanvas.Add(new TutorialUI());
+            tutorial.Add(new AfterFirstFrame(() =>
+            {
+                var dialog = ui.TopDialog!;
+                tutorial.Pointer.SetTarget(dialog.FindAll<Node>().First(n => n.Name is "Complete" or "Play" && n.ActiveInHierarchy));
+                tutorial.TextPanel.Show(new LocalizationKey { Sheet = LocalizationSheet.Ftue, Key = "tutorial_1_task" });
+                tutorial.Pointer.Show();
+            }));
+        });
 
     static Node Script(GalleryContext context, UxTutorialOverlayType type, string gesture, string target, bool continueButton) =>
         DialogStage.Build(context, () =>

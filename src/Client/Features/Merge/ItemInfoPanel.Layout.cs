@@ -137,7 +137,8 @@ public sealed partial class ItemInfoPanel
             Name = "Name",
             MaxWidth = 720,
             Anchor = new Vector2(0, 1),
-            Pivot = new Vector2(0, 0.5f),
+            // Mostly inside the panel's top edge: astride it, the ribbon reached over the board's bottom row.
+            Pivot = new Vector2(0, 0.9f),
             AnchoredPosition = new Vector2(36, 0),
         });
     }

@@ -223,7 +223,11 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
             EpisodeProgressDialog.Display();
         }
 
-        if (Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })
+        // A message and its gift opened over the first steps would hide the hand that leads them: it waits for a
+        // later showing with no guidance on screen.
+        var guided = ServiceLocator.TutorialManager?.IsTutorialActiveOrDue() == true
+            || ServiceLocator.UXScripts is { } scripts && (scripts.ActiveScript is not null || scripts.HasUpcomingScript(UxScriptContext.GameScriptContext, -1, "", -1));
+        if (!guided && Rules.Model.Features.Feature.IsUnlocked(Rules.Content.KnownETs.FeatureMOTD) && ServiceLocator.MOTDs is { HasUnseenMOTD: true })
         {
             OnMOTDClicked();
         }

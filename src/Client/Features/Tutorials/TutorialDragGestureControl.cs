@@ -128,7 +128,14 @@ public sealed class TutorialDragGestureControl(string id, float dragDuration = 1
             }
             return;
         }
-        Node?.PlaceAtScreen(Vector2.Lerp(ScreenCentre(from), ScreenCentre(to), Ease(Time / DragDuration)));
+        if (Node is not { } hand)
+        {
+            return;
+        }
+        // Turned over for the whole drag when either end is low, rather than flipping on the way.
+        var (start, end) = (ScreenCentre(from), ScreenCentre(to));
+        hand.Scale = hand.Scale with { Y = HandPlacement.HangsTooLow(hand, start) || HandPlacement.HangsTooLow(hand, end) ? -1 : 1 };
+        hand.PlaceAtScreen(Vector2.Lerp(start, end, Ease(Time / DragDuration)));
     }
 
     /// <summary>

@@ -28,7 +28,10 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
     {
         if (Target is { IsDestroyed: false } followed && Node is { } node)
         {
-            HandPlacement.Point(node, followed);
+            HandPlacement.Point(node, followed, mayHangLow: followed.FindAncestor<TutorialUI>() is not null);
+            // A hand on a button that is hidden, or that must not be pressed now, would point at nothing: it waits
+            // unseen until the button may be pressed.
+            node.Opacity = followed.GetComponent<TutorialGestureMarker>() is { IsPointable: false } ? 0 : 1;
         }
     }
 

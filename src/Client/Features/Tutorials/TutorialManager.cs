@@ -151,6 +151,12 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     public bool IsTutorialActive() => _activeTutorialEtid != 0;
 
+    /// <summary>Whether a tutorial runs or would start at the next look: what else the screen offers waits for it.</summary>
+    public bool IsTutorialActiveOrDue() =>
+        IsTutorialActive()
+        || GameState.Player is { TutorialsEnabled: true } player && _tutorialEtids.Any(etid => Component(etid) is { } tutorial
+            && !player.IsTutorialComplete(etid, tutorial) && RequirementManager.Current.CheckRequirements(tutorial.Requirements, player, GameClock.Now).Successful);
+
     /// <summary>
     /// True while the current step forbids spawning. A board step forbids it only once its hand is shown: until
     /// then the items it needs may be missing, and the player must be able to make them.
@@ -253,6 +259,13 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             Stats.Count(Stats.CounterFTUE, "complete", Name(_activeTutorialEtid));
             Dive(DiveEvents.TutorialCompleted, _activeTutorialEtid);
             StopActiveTutorial();
+            return;
+        }
+        // A player who made more than the steps asked for may hold the task's goods already, on the board or in the
+        // town: the steps that make them have nothing left to ask, and the guidance goes on to the hand-in.
+        if (HandInReady(tutorialEtid, index) is var handIn and >= 0)
+        {
+            MarkDoneBefore(tutorialEtid, handIn).WrapErrors();
             return;
         }
         var inScene = step.Scenes.Count == 0 || step.Scenes.Any(ui.IsSceneActive);
@@ -397,15 +410,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
             Stats.Count(Stats.CounterFTUE, "step-complete", Name(etid), step.StatsTag);
         }
         Dive(DiveEvents.TutorialStepCompleted, etid, "step_id", index);
-        _progressPending = true;
-        try
-        {
-            await SetTutorialProgressCommand.Create(etid, index).Enqueue();
-        }
-        finally
-        {
-            _progressPending = false;
-        }
+        await RecordDone(etid, index);
         StepTutorial(_activeTutorialEtid, "OnActionCompleted");
     }
 
@@ -465,22 +470,42 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     async Task OnTaskCompletedAsync(int taskEtid)
     {
         if (IsTutorialActive() && !_progressPending && GameState.Player is { } player && player.TutorialLeadingTo(taskEtid) == _activeTutorialEtid
-            && Component(_activeTutorialEtid) is { } tutorial && tutorial.Steps.ToList().FindLastIndex(IsHandIn) is var handIn and >= 0
-            && GetTutorialStepIndex(_activeTutorialEtid) < handIn)
+            && HandInIndex(_activeTutorialEtid) is var handIn and >= 0 && GetTutorialStepIndex(_activeTutorialEtid) < handIn)
         {
             Clean();
-            _progressPending = true;
-            try
-            {
-                await SetTutorialProgressCommand.Create(_activeTutorialEtid, handIn).Enqueue();
-            }
-            finally
-            {
-                _progressPending = false;
-            }
+            await RecordDone(_activeTutorialEtid, handIn);
         }
         CheckForTutorial();
     }
+
+    /// <summary>The hand-in step's index when the tutorial stands before it and its task can be handed in now, else -1.</summary>
+    int HandInReady(int tutorialEtid, int index) =>
+        HandInIndex(tutorialEtid) is var handIn and >= 0 && index < handIn && GameState.Player is { } player
+        && player.TaskLedToBy(tutorialEtid) is var task and not 0 && ServiceLocator.TaskManager?.CanTaskBeCompleted(task) == true
+            ? handIn
+            : -1;
+
+    async Task MarkDoneBefore(int tutorialEtid, int step)
+    {
+        await RecordDone(tutorialEtid, step - 1);
+        StepTutorial(_activeTutorialEtid, "HandInReady");
+    }
+
+    /// <summary>Records the steps up to the given one as done; meanwhile no step runs.</summary>
+    async Task RecordDone(int tutorialEtid, int lastDone)
+    {
+        _progressPending = true;
+        try
+        {
+            await SetTutorialProgressCommand.Create(tutorialEtid, lastDone).Enqueue();
+        }
+        finally
+        {
+            _progressPending = false;
+        }
+    }
+
+    static int HandInIndex(int tutorialEtid) => Component(tutorialEtid)?.Steps.ToList().FindLastIndex(IsHandIn) ?? -1;
 
     void OnScriptBegins(EntityTemplate script) => Clean();
 

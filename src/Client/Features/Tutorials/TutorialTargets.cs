@@ -68,6 +68,10 @@ public static class TutorialTargets
         }
     }
 
+    /// <summary>Whether the item may be sold without costing the player a task: no open task asks for it.</summary>
+    static bool IsSpare(long itemId) =>
+        GameState.Player?.GetItemStateById(itemId) is { } item && ServiceLocator.BoardTown?.IsItemNeededForTask(item.ItemEtid) != true;
+
     /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>
     public static void Mark(Node node, string id)
     {
@@ -75,7 +79,11 @@ public static class TutorialTargets
         {
             return;
         }
-        node.AddComponent(new TutorialGestureMarker(id));
+        var marker = node.AddComponent(new TutorialGestureMarker(id));
+        if (id == TutorialIds.Sell && node.FindAncestor<ItemInfoPanel>() is { } panel)
+        {
+            marker.Ready = () => IsSpare(panel.ItemId);
+        }
         node.AddComponent(new UXHighlightableElement(id, dupeIsError: false));
         if (node is Button button)
         {

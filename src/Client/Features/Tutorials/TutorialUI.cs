@@ -26,6 +26,7 @@ public sealed class TutorialUI : Node
     readonly Image _portrait;
     readonly List<Rect> _buttons = [];
     readonly List<Rect> _targets = [];
+    readonly List<Rect> _dialogPanels = [];
     float _sincePlaced = PlaceEverySeconds;
     int _placedForDialogs;
 
@@ -121,8 +122,9 @@ public sealed class TutorialUI : Node
     }
 
     // The panel takes the first of its places (low over the item panel on the board, above the town's bottom
-    // buttons elsewhere; then at the top; in the town also over the middle of the map) that covers neither what a
-    // hand points at nor the close button of an open dialog, and of those the one over the fewest buttons. The
+    // buttons elsewhere; then at the top; in the town also over the middle of the map, and under an open dialog
+    // the foot of the screen) that covers neither what a hand points at nor the close button of an open dialog;
+    // of those the one that leaves the open dialogs' panels in sight, then the one over the fewest buttons. The
     // choice is made again a few times a second, as targets come and go, for as long as a tutorial shows: so it
     // fills lists kept for it and allocates nothing.
     void Place()
@@ -132,13 +134,11 @@ public sealed class TutorialUI : Node
         var top = Rect.Height - 300 - _panel.Height;
         // Low on the board it stands on the bottom banner while that shows, as the item panel under it does.
         var low = ServiceLocator.UI?.MainAdBarVisible == true ? MathF.Max(40, Ads.MainAdBanner.BannerHeight + 8) : 40;
-        Span<float> places = [onBoard ? low : 250, top, (Rect.Height - _panel.Height) / 2];
-        if (onBoard)
-        {
-            places = places[..2];
-        }
+        Span<float> places = [onBoard ? low : 250, top, (Rect.Height - _panel.Height) / 2, low];
+        places = onBoard ? places[..2] : DialogCount > 0 ? places : places[..3];
         var targets = TargetBounds();
         var buttons = ButtonBounds();
+        var panels = DialogPanelBounds();
         var best = places[0];
         var fewest = int.MaxValue;
         foreach (var place in places)
@@ -147,7 +147,8 @@ public sealed class TutorialUI : Node
             {
                 continue;
             }
-            var covered = CountCovered(place, buttons);
+            // Hiding what an open dialog says weighs more than any number of buttons.
+            var covered = CountCovered(place, buttons) + (CoversAny(place, panels) ? 1000 : 0);
             // On a tie the panel stays where it stands, so that nobody reaches for a button that just moved.
             if (covered < fewest || (covered == fewest && place == _panel.AnchoredPosition.Y))
             {
@@ -294,6 +295,41 @@ public sealed class TutorialUI : Node
                 _buttons.Add(Bounds(button));
             }
             AddButtons(child);
+        }
+    }
+
+    /// <summary>Where the panels of the open dialogs lie, with their headings, lists and rewards.</summary>
+    List<Rect> DialogPanelBounds()
+    {
+        _dialogPanels.Clear();
+        if (ServiceLocator.UI?.CurrentlyDisplayedDialogs is { } dialogs)
+        {
+            foreach (var dialog in dialogs.Values)
+            {
+                if (IsOpen(dialog))
+                {
+                    AddPanels(dialog);
+                }
+            }
+        }
+        return _dialogPanels;
+    }
+
+    void AddPanels(Node under)
+    {
+        var children = under.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not { Active: true } child)
+            {
+                continue;
+            }
+            if (child is Panel)
+            {
+                _dialogPanels.Add(Bounds(child));
+                continue;
+            }
+            AddPanels(child);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Core;
@@ -9,30 +8,30 @@ namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
 /// Shows where what a finished first-time script pays goes: each resource flies from the middle of the screen to
-/// its counter on the board, which holds its old amount until the flight lands.
+/// its counter in the scene, on the board or in the town, which holds its old amount until the flight lands.
 /// </summary>
 public static class UXScriptGrantFlights
 {
     public static void Play(IEnumerable<Grant> grants)
     {
-        if (MergeBoard.MergeBoardInstance is not { IsLive: true } board || ServiceLocator.UI?.DialogCanvas is not { } canvas)
+        if (ServiceLocator.UI is not { DialogCanvas: { } canvas } ui || UIManager.FindInScene<IResourceBar>(ui.ActiveScene) is not { } bar)
         {
             return;
         }
 
         foreach (var grant in grants)
         {
-            if (grant.GrantType == GrantType.ResourceGrant && board.ResourceTarget?.Invoke(grant.GrantSubjectId) is { } counter
+            if (grant.GrantType == GrantType.ResourceGrant && bar.GetMarker(grant.GrantSubjectId) is { } counter
                 && EntityTemplate.Get(grant.GrantSubjectId)?.Components?.Asset?.Icon?.Path is { Length: > 0 } icon)
             {
-                Fly(board, grant.GrantSubjectId, icon, canvas.LocalToScreen(canvas.Rect.Center), counter.LocalToScreen(counter.Rect.Center)).WrapErrors();
+                Fly(bar, grant.GrantSubjectId, icon, canvas.LocalToScreen(canvas.Rect.Center), counter.LocalToScreen(counter.Rect.Center)).WrapErrors();
             }
         }
     }
 
-    static async Task Fly(MergeBoard board, int resource, string icon, Vector2 from, Vector2 to)
+    static async Task Fly(IResourceBar bar, int resource, string icon, Vector2 from, Vector2 to)
     {
-        board.LockResourceUpdates?.Invoke(resource, true);
+        bar.LockResourceUpdates(resource);
         try
         {
             var doober = new Doober(icon);
@@ -41,7 +40,7 @@ public static class UXScriptGrantFlights
         }
         finally
         {
-            board.LockResourceUpdates?.Invoke(resource, false);
+            bar.UnlockResourceUpdates(resource, 0);
         }
     }
 }

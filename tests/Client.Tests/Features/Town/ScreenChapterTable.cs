@@ -337,6 +337,11 @@ public sealed class ScreenChapterTable(GameDriver game) : IChapterTable
     void LevelUp()
     {
         InTown();
+        // What the town offers at its showing lies over the level bar; a player closes it first.
+        if (ServiceLocator.UI!.TopDialog is not PlayerLevelDialog)
+        {
+            CloseDialogs();
+        }
         for (var tries = 0; tries < 5 && ServiceLocator.UI!.TopDialog is not PlayerLevelDialog; tries++)
         {
             game.Tap(game.Find<LevelProgressBar>());

@@ -172,6 +172,23 @@ public sealed class TownJourneyTests
     }
 
     /// <summary>In the town with what it offers at its showing closed; the names of what it offered.</summary>
+    [Fact]
+    public async Task The_welcome_message_waits_while_the_first_steps_lead_a_new_player_also_after_a_restart()
+    {
+        await using var game = await GameDriver.Start();
+        const string Message = nameof(Client.Features.Messaging.Messages.MOTDDialog);
+        Assert.DoesNotContain(Message, await InTown(game));
+
+        await game.Tap("Board");
+        await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene } ui && !ui.IsLoadingScene());
+        await game.Tap("HomeButton");
+        Assert.DoesNotContain(Message, await InTown(game));
+
+        await game.Restart();
+        Assert.DoesNotContain(Message, await InTown(game));
+        Assert.True(ServiceLocator.MOTDs!.HasUnseenMOTD);
+    }
+
     static async Task<List<string>> InTown(GameDriver game)
     {
         await game.InTown();

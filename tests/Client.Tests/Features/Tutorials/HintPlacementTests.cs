@@ -97,6 +97,14 @@ public sealed class HintPlacementTests
         }
         var words = panel.Find("Text")!;
         var scene = ServiceLocator.UI!.ActiveScene?.Name;
+        // What a dialog says, its heading and its rewards, stays in sight beside the hint that points into it.
+        foreach (var dialog in ServiceLocator.UI!.CurrentlyDisplayedDialogs.Values.Where(d => !d.IsClosed))
+        {
+            if (dialog.FindAll<Client.UI.Kit.Panel>().Any(body => body.ActiveInHierarchy && Overlap(panel, body)))
+            {
+                yield return $"{scene}: \"{ui.Text}\" covers the {dialog.GetType().Name}";
+            }
+        }
         var hands = new List<(Engine.Nodes.Node Hand, Engine.Nodes.Node[] Points)>();
         if (ui.Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { IsDestroyed: false } target })
         {
@@ -154,9 +162,22 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
+    public async Task The_episodes_hint_waits_until_an_episode_can_be_started()
+    {
+        await using var game = await InTownAfter("e_task_1-8", "e_tutorial_episodes");
+        await game.Skip(3);
+        Assert.NotEqual(Etid("e_tutorial_episodes"), Manager.ActiveTutorialEtid);
+
+        var ninth = game.Begin(() => ServiceLocator.TaskManager!.CompleteTask(Etid("e_task_1-9"), force: true));
+        await game.Settle(() => ninth.IsCompleted);
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_episodes") && Manager.UI?.Pointer.Target == game.Find("Episodes"), 10);
+        Assert.True(Rules.Model.Features.Feature.IsUnlocked(Etid("e_feature_episode_tidepools")));
+    }
+
+    [Fact]
     public async Task A_dialog_the_step_does_not_await_leaves_the_step_standing_beneath_it()
     {
-        await using var game = await InTownAfter("e_task_1-8", "e_tutorial_episodes", "e_tutorial_storage");
+        await using var game = await InTownAfter("e_task_1-9", "e_tutorial_episodes", "e_tutorial_storage");
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_episodes") && Manager.UI?.Pointer.Target is not null, 10);
         Assert.Same(game.Find("Episodes"), Manager.UI!.Pointer.Target);
 
@@ -217,6 +238,58 @@ public sealed class HintPlacementTests
         var sell = Manager.UI!.Pointer.Target!;
         Assert.False(Overlap(panel, sell), "The hint covers the Sell button.");
         Assert.False(Covers(Manager.UI.Pointer.Node!, sell), "The hand hides the Sell button.");
+    }
+
+    [Fact]
+    public async Task The_selling_hand_shows_only_on_the_sell_button_of_an_item_no_task_needs()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active))(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
+            player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
+            ServiceLocator.TaskManager!.Init();
+        });
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Text.Length > 0, 10);
+
+        // The next task asks for the bucket: its Sell button shows, but the hand does not lead there.
+        foreach (var (cell, seen) in new[] { (30, false), (31, true), (30, false) })
+        {
+            await game.Tap(game.Cell(cell));
+            await game.Until(() => Manager.UI!.Pointer.Target is { Name: "SellButton", ActiveInHierarchy: true }, 5);
+            await game.Skip(0.2);
+            var hand = Manager.UI!.Pointer.Node!;
+            Assert.Equal(seen, hand.ActiveInHierarchy && hand.Opacity > 0);
+        }
+    }
+
+    // The board's bottom row, just above the item panel: 9 rows of 7 cells, counted from the top. The second
+    // task's first step taps the seed tin there, its second merges the seed packets there.
+    [Theory]
+    [InlineData(true, 58)]
+    [InlineData(false, 60)]
+    public async Task On_the_bottom_row_the_hand_leaves_the_item_panels_name_in_sight(bool tap, int cell)
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_shed_seedtin", 58, ItemBehaviour.Active), ("e_item_flower_seeds", 60, ItemBehaviour.Active), ("e_item_flower_seeds", 61, ItemBehaviour.Active))(player);
+            player.TutorialProgress.Remove(Etid("e_tutorial_task_2"));
+            if (!tap)
+            {
+                player.TutorialProgress[Etid("e_tutorial_task_2")] = 0;
+            }
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+            ServiceLocator.TaskManager!.Init();
+        });
+        Assert.Equal(game.Board.Cells.Max(c => GameDriver.CentreOf(c).Y), GameDriver.CentreOf(game.Cell(cell)).Y);
+        await game.Until(() => tap ? Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: not null } : Manager.UI?.Drag.Shown == true, 10);
+        var hand = (tap ? Manager.UI!.Pointer.Node : Manager.UI!.Drag.Node)!;
+        var name = game.Find<ItemInfoPanel>().Find("Name")!;
+        for (var glance = 0; glance < 20; glance++)
+        {
+            await game.Skip(0.1);
+            Assert.False(Overlap(hand, name), "The hand hides the item panel's name.");
+        }
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class TutorialPlayTests
         Assert.Equal(0, game.Player.TutorialProgress[first]);
         var pointer = await PointerShown(game);
         Assert.Same(game.Find("HomeButton"), pointer.Target);
-        Assert.Equal("A sprout! Now tap the gate and hand it over.", Manager.UI.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.Ftue, "tutorial_1_task"), Manager.UI.Text);
     }
 
     [Fact]
@@ -126,6 +126,38 @@ public sealed class TutorialPlayTests
         await game.Tap(game.Cell(30));
         await game.Skip(1);
         Assert.Equal(items + 1, game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Count);
+    }
+
+    // The second task's steps: tap the tin (0), merge (1), tap again (2), merge again (3), hand in (4).
+    [Theory]
+    [InlineData("two sprouts already made", 0, 4, "tutorial_2_task")]
+    [InlineData("a pair of seed packets left over", 1, 3, "tutorial_1_merge")]
+    public async Task Goods_made_ahead_of_the_steps_take_the_guidance_past_them(string made, int lastDone, int expectedStep, string words)
+    {
+        var board = made.StartsWith("two", StringComparison.Ordinal)
+            ? Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Active), ("e_item_flower_sprout", 32, ItemBehaviour.Active))
+            : Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Active), ("e_item_flower_seeds", 32, ItemBehaviour.Active), ("e_item_flower_seeds", 33, ItemBehaviour.Active));
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            board(player);
+            player.TutorialProgress[Etid("e_tutorial_task_2")] = lastDone;
+            player.CompletedTasks.Add(Etid("e_task_1-1"));
+            ServiceLocator.TaskManager!.Init();
+        });
+        var second = Etid("e_tutorial_task_2");
+        await game.Until(() => Manager.ActiveTutorialEtid == second && Manager.UI!.Text.Length > 0 && Manager.GetTutorialStepIndex(second) == expectedStep, 10);
+        Assert.Equal(Loc.Alize(LocalizationSheet.Ftue, words), Manager.UI!.Text);
+        if (expectedStep != 4)
+        {
+            return;
+        }
+
+        // In the town the hand goes to the task's tick, not back to the board.
+        Assert.Same(game.Find("HomeButton"), (await PointerShown(game)).Target);
+        await game.Tap("HomeButton");
+        await game.InTown();
+        await game.ClosePromotions();
+        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: Client.Features.Town.WorldTask }, 10);
     }
 
     [Fact]
@@ -345,7 +377,7 @@ public sealed class TutorialPlayTests
         ("e_tutorial_task_2", 0, "tutorial_2_tap", false),
         ("e_tutorial_task_2", 1, "tutorial_2_energy", false),
         ("e_tutorial_task_2", 2, "tutorial_2_tap", false),
-        ("e_tutorial_task_2", 3, "tutorial_2_energy", false),
+        ("e_tutorial_task_2", 3, "tutorial_1_merge", false),
         ("e_tutorial_task_2", 4, "tutorial_2_task", false),
         ("e_tutorial_task_3", 0, "tutorial_3_pail", false),
         ("e_tutorial_task_3", 1, "tutorial_3_sponges", false),

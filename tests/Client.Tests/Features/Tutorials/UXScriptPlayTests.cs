@@ -4,7 +4,6 @@ using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -74,17 +73,18 @@ public sealed class UXScriptPlayTests
         var counters = game.Find<ResourceBar>().Find("Counters")!;
         Assert.Single(counters.Children, c => c.Name == "Energy-Placeholder");
         var counter = Assert.Single(Scripts.ActiveDriver!.HighlightStage!.Children, c => c.Name == "Energy");
-        // The town's welcome message opens over the script; the player closes it first.
+        // The town's welcome message waits for the script.
         await game.Settle(() => !ServiceLocator.UI!.IsLoadingScene());
-        if (ServiceLocator.UI!.TopDialog is MOTDDialog message)
-        {
-            await game.Tap(message.FindAll<CloseButton>().First());
-            await game.Until(() => ServiceLocator.UI!.TopDialog is null, 5);
-        }
+        Assert.IsNotType<MOTDDialog>(ServiceLocator.UI!.TopDialog);
 
         await game.Tap(game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton);
         await game.Until(() => Scripts.ActiveScript is null, 5);
         Assert.Same(counters, counter.Parent);
+
+        // Its gems fly to the town's counter, which counts them once they land.
+        var bar = game.Find<ResourceBar>();
+        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 1 && bar.IsLocked(KnownETs.PremiumCurrency), 5);
+        await game.Until(() => game.FindAll<Client.UI.Rewards.Doober>().Count == 0 && !bar.IsLocked(KnownETs.PremiumCurrency), 5);
     }
 
     [Fact]
