@@ -36,6 +36,9 @@ public sealed class HouseRuleCheckTests
         { "dialogs", Feature, "class A { void F() { ServiceLocator.UI?.ShowDialog(parameters); if (ServiceLocator.UI is { } ui) { ui.ShowDialog(new P()); } } }", 2 },
         { "dialogs", Feature, "class UIManager { public void ShowDialog(BaseDialogParams p) { } void F() { new P().ShowOrAbandon(); } }", 0 },
         { "dialogs", HouseRuleChecks.DialogDisplayPath, "static class DialogDisplay { static T ShowOrAbandon<T>(T p) { ServiceLocator.UI?.ShowDialog(p); return p; } }", 0 },
+        { "numbers", Feature, "class A { void F() { a.Text = n.ToString(\"N0\", Loc.Culture); b.Text = n.ToString(CultureInfo.CurrentCulture); c.Text = n.ToString(culture); } }", 2 },
+        { "numbers", Feature, "class A { void F() { a.Text = Loc.Number(n); key = n.ToString(CultureInfo.InvariantCulture); s = n.ToString(); w = word.ToUpper(Loc.Culture); } }", 0 },
+        { "numbers", HouseRuleChecks.LocalizationFolder + "Loc.cs", "static class Loc { public static string Number(long v) => v.ToString(\"N0\", Culture); }", 0 },
         { "constants", Feature, "class A { const int MaxDepth = 1; const string IAP = \"\"; static readonly int OTHER_THING = 1; void F() { var NOT_CONST = 2; } }", 0 },
     };
 
@@ -51,6 +54,7 @@ public sealed class HouseRuleCheckTests
             "constants" => HouseRuleChecks.ScreamingCaseConstants,
             "one way in" => HouseRuleChecks.CommandsPastTheOneWayIn,
             "dialogs" => HouseRuleChecks.DialogsPastTheSharedDisplay,
+            "numbers" => HouseRuleChecks.NumbersWrittenByHand,
             "slot casts" => RegistryChecks.SlotCasts,
             "slot files" => t => RegistryChecks.SlotFileContents(t, RegistryChecks.NodeTypes([t])),
             "slot names" => t => RegistryChecks.SlotsDeclaredTwice([t]),

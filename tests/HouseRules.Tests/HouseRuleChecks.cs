@@ -17,6 +17,9 @@ public static partial class HouseRuleChecks
     /// <summary>The one way a dialog reaches the dialog manager: it answers the opener when there is none.</summary>
     public const string DialogDisplayPath = "src/Client/UI/Dialogs/DialogDisplay.cs";
 
+    /// <summary>The one place that writes a number for the player, in the language's way.</summary>
+    public const string LocalizationFolder = "src/Client/Localization/";
+
     private static readonly HashSet<string> _replacingFileCalls = ["Copy", "Create", "CreateText", "OpenWrite", "Replace"];
 
     private static readonly HashSet<string> _replacingFileModes = ["Create", "CreateNew", "Truncate"];
@@ -69,6 +72,19 @@ public static partial class HouseRuleChecks
     /// </summary>
     public static IEnumerable<Finding> DialogsPastTheSharedDisplay(SyntaxTree tree) =>
         CallsOutside(tree, DialogDisplayPath, "ShowDialog", "hands a dialog to the dialog manager by hand: use parameters.ShowOrAbandon()");
+
+    /// <summary>
+    /// A number written with a culture of its own reads one way in one screen and another way in the next ("1155",
+    /// "1,155", "1.155"); the client writes what a player reads through <c>Loc.Number</c>, <c>Loc.Times</c> and
+    /// <c>Durations</c>, and what a machine reads in the invariant culture.
+    /// </summary>
+    public static IEnumerable<Finding> NumbersWrittenByHand(SyntaxTree tree) =>
+        !tree.FilePath.StartsWith("src/Client/", StringComparison.Ordinal) || tree.FilePath.StartsWith(LocalizationFolder, StringComparison.Ordinal)
+            ? []
+            : from call in tree.GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>()
+              where CalledName(call) == "ToString"
+                  && call.ArgumentList.Arguments.Any(a => LastName(a.Expression) is { } name && name.EndsWith("Culture", StringComparison.Ordinal) && name != "InvariantCulture")
+              select At(tree, call, "writes a number in a culture by hand: use Loc.Number, Loc.Times or Durations, or the invariant culture for a machine");
 
     /// <summary>
     /// Static state that can change lives in the registry's slots, which <c>StaticState</c> resets; anywhere else it

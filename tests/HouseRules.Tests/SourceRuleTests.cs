@@ -19,6 +19,10 @@ public sealed class SourceRuleTests
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.DialogsPastTheSharedDisplay));
 
     [Fact]
+    public void Numbers_a_player_reads_are_written_the_one_way() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.NumbersWrittenByHand));
+
+    [Fact]
     public void Constants_are_named_in_pascal_case() =>
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.ScreamingCaseConstants));
 

@@ -20,6 +20,12 @@ public static class Loc
     /// <summary>A count or an amount as the player's language writes it: 1,155 in English, 1.155 in German, 1 155 in Russian.</summary>
     public static string Number(long value) => value.ToString("N0", Culture);
 
+    /// <summary>A share of a whole as the player's language writes it: 42 %, 42 %, 42%.</summary>
+    public static string Percent(double fraction) => fraction.ToString("P0", Culture);
+
+    /// <summary>A day as the player's language writes it in short.</summary>
+    public static string Date(DateTime date) => date.ToString("d", Culture);
+
     /// <summary>A number of things, the one way a card or a prize marks it: "×10".</summary>
     public static string Times(long value) => "×" + Number(value);
 

@@ -172,7 +172,7 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
             CurrentTaskLabel.Text = actionStarted.GetDescription();
         }
 
-        PercentProgress.Text = resultsSoFar.PercentageComplete.ToString("P0", Loc.Culture);
+        PercentProgress.Text = Loc.Percent(resultsSoFar.PercentageComplete);
         LoadingBar.Value = resultsSoFar.PercentageComplete;
         Progress?.Invoke(actionStarted, resultsSoFar.PercentageComplete);
     }

@@ -163,7 +163,7 @@ public sealed class AdLadderDialog : AnswerDialog
                 return await RewardAdLadderTier(tier, currTier);
             }
 
-            Stats.Count("w2e", "ad_ladder_view", (currTier + 1).ToString("N0", CultureInfo.CurrentCulture), "", "", "");
+            Stats.Count("w2e", "ad_ladder_view", (currTier + 1).ToString("N0", CultureInfo.InvariantCulture), "", "", "");
             _log.Info("Starting to watch ad ad for tier " + currTier.ToString(CultureInfo.InvariantCulture));
             var prompt = new AdTuningComponent.AdPromptResult(true, "W2E Tier " + currTier.ToString(CultureInfo.InvariantCulture));
             var currency = "Unknown";

@@ -118,5 +118,5 @@ public sealed class GameLeaderboardManager : IGameLeaderboardManager
     static string LevelNumber(EntityTemplate level) => Grouped(level.Components?.WordLevelReference?.LevelId ?? 0);
 
     /// <summary>Records write level and stage numbers with group separators, as the service has always been sent them.</summary>
-    static string Grouped(int number) => number.ToString("N0", CultureInfo.CurrentCulture);
+    static string Grouped(int number) => number.ToString("N0", CultureInfo.InvariantCulture);
 }

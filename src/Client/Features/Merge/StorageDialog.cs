@@ -95,7 +95,7 @@ public sealed class StorageDialog : BaseDialog
             await OutOfCurrencyDialog.OutOfCoins(price - player.Coins, inShop: false);
             return;
         }
-        ServiceLocator.Analytics?.Count("buy_storage", (player.StorageSlotsUnlocked + 1).ToString("N0", CultureInfo.CurrentCulture), "", "", "", "");
+        ServiceLocator.Analytics?.Count("buy_storage", (player.StorageSlotsUnlocked + 1).ToString("N0", CultureInfo.InvariantCulture), "", "", "", "");
         ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateStoragePurchasedBody("storage_slot", "storage_dialog", price));
         await BoardCommands.Send(UnlockStorageSlotCommand.Create(0, false));
         UpdateUI();

@@ -90,7 +90,7 @@ public sealed class SingleTimeGrantDialog : BaseDialog
             ServiceLocator.Sound?.PlayClip("CashRegister");
             foreach (var grant in _reward.Grants.Where(g => g.GrantSubjectId == KnownETs.Coins))
             {
-                Stats.Count("grant", "coins", grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture), "ftue_grant", _name, "");
+                Stats.Count("grant", "coins", grant.GrantAmount.ToString("N0", CultureInfo.InvariantCulture), "ftue_grant", _name, "");
             }
         }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
@@ -65,5 +64,5 @@ public abstract class ChatOpenRequestMessage : ChatRequestMessage
     }
 
     static string Progress(TeamMemberRequest request) =>
-        request.Clickers.Count.ToString(CultureInfo.InvariantCulture) + "/" + request.ClickersMax.ToString("N0", CultureInfo.CurrentCulture);
+        Loc.Number(request.Clickers.Count) + "/" + Loc.Number(request.ClickersMax);
 }

@@ -104,7 +104,7 @@ public sealed class EditTeamMemberDialog : AnswerDialog
             : profile.LastSeenLocalized;
         WordsPlayedLabel.Active = ClientDevice.WordMode;
         WordsPlayedLabel.Text = profile.WordsPlayedLocalized;
-        ScoreText.Text = Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = profile.Smarts.ToString("N0", Loc.Culture) });
+        ScoreText.Text = Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = Loc.Number(profile.Smarts) });
     }
 
     /// <summary>The profile the roster handed over may be old; the card shows the service's newest.</summary>

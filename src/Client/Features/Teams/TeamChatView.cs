@@ -308,8 +308,8 @@ public sealed class TeamChatView : Node
     public static string OnlineText(int online, int capacity) =>
         Loc.Alize(LocalizationSheet.General, "guild_chat_online_label", new Dictionary<string, string?>
         {
-            ["curr"] = online.ToString("N0", System.Globalization.CultureInfo.CurrentCulture),
-            ["max"] = capacity.ToString("N0", System.Globalization.CultureInfo.CurrentCulture),
+            ["curr"] = Loc.Number(online),
+            ["max"] = Loc.Number(capacity),
         });
 
     /// <summary>Opens the keyboard on what was written so far.</summary>

@@ -70,7 +70,7 @@ public sealed class PlayerLevelDialog : TownDialog
         {
             var before = player.PlayerLevel;
             var after = before + 1;
-            TownEvents.Count("level_up", after.ToString("N0", System.Globalization.CultureInfo.CurrentCulture));
+            TownEvents.Count("level_up", after.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
             TownEvents.Record(DiveEvents.LevelUp, new EventBody { { "level_after", after } });
             TownEvents.Record(
                 DiveEvents.RewardObtained,

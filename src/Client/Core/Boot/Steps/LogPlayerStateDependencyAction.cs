@@ -79,5 +79,5 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
     public static void LogInventory(int entityTemplateId, string statName) =>
         Stats.Count("inventory", statName, Number(GameState.Player!.GetResourceValue(entityTemplateId)));
 
-    static string Number(long value) => value.ToString("N0", CultureInfo.CurrentCulture);
+    static string Number(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
 }

@@ -54,7 +54,7 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
             GameConstants.SocialOffline);
         if (!result.Successful)
         {
-            OnFailed("Failed to initialize social " + result.ErrorCode.ToString("N0", CultureInfo.CurrentCulture), PanicSolution.Restart);
+            OnFailed("Failed to initialize social " + result.ErrorCode.ToString("N0", CultureInfo.InvariantCulture), PanicSolution.Restart);
             return;
         }
 

@@ -138,7 +138,7 @@ public sealed class MOTDDialog : BaseDialog
         _postedOnText.Active = page.ShouldShowPostDate();
         _postedOnText.Text = Loc.Alize(LocalizationSheet.General, "motddialog_postedon", new Dictionary<string, string?>
         {
-            ["date"] = motd.LiveDate.ToLocalTime().ToString("d", Loc.Culture),
+            ["date"] = Loc.Date(motd.LiveDate.ToLocalTime()),
         });
         CountEvent("motdView", motd);
     }

@@ -272,7 +272,7 @@ public sealed partial class GameController
             {
                 return false;
             }
-            Stats.Count("spend", "coins", phylum, offer.CurrencyToPayAmount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), LevelKind, "");
+            Stats.Count("spend", "coins", phylum, offer.CurrencyToPayAmount.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), LevelKind, "");
             return player.GetResourceValue(powerUp) > 0;
         }
         if (await AlertDialog.DisplayOutOfPremium(-offer.NetExtra))

@@ -232,7 +232,7 @@ public sealed partial class GameHUD : Node
         GameState.WordScreens.LevelMap?.HUD?.TickCoinInt(_coinSyncAmount);
     }
 
-    public int ShownCoins => int.TryParse(CoinCurrencySection.Value, NumberStyles.Number, CultureInfo.CurrentCulture, out var shown) ? shown : 0;
+    public int ShownCoins => int.TryParse(CoinCurrencySection.Value, NumberStyles.Number, Loc.Culture, out var shown) ? shown : 0;
 
     /// <summary>The day's score of a daily puzzle; none until the daily screens add it.</summary>
     public IDailyScoreHud? DailyPuzzleProgressionHUD { get; set; }

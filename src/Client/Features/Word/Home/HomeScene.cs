@@ -254,7 +254,7 @@ public sealed partial class HomeScene : BaseScene
     {
         var player = GameState.Player;
         CoinTextLabel.Value = Loc.Number(player?.Coins ?? 0);
-        GemsLabel.Value = (player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        GemsLabel.Value = Loc.Number(player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0);
         SmartsLabel.Value = Loc.Alize(LocalizationSheet.Resources, "e_resource_smarts_label", new Dictionary<string, string?>
         {
             ["amount"] = Loc.Number(player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0),
