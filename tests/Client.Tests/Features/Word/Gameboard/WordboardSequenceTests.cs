@@ -210,6 +210,16 @@ public class WordboardSequenceTests
         await game.Skip(1);
         Assert.True(hud.CoinCurrencySection.ActiveInHierarchy);
         Assert.False(CoversATile(hud.CoinCurrencySection));
+
+        // Once the level is done, a run of words cheers no more over its end.
+        board.CelebrateStreakBegin();
+        board.CelebrateStreakTierTwo();
+        board.CelebrateStreakTopTier();
+        board.CelebrateComeback();
+        await game.Skip(0.2);
+        var streakCheers = new[] { board.Tier1Celebrations, board.Tier2Celebrations, board.Tier3Celebrations, board.ComebackCelebrations }
+            .SelectMany(set => set.Keys).Select(Loc.Alize).ToHashSet();
+        Assert.DoesNotContain(game.FindAll<Engine.Text.Label>("Cheer"), cheer => streakCheers.Contains(cheer.Text));
     }
 
     [Fact]
