@@ -2,6 +2,7 @@ using System.Net;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.Features.Word.LevelMap;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
@@ -151,6 +152,23 @@ public sealed class WordMapPlayTests
         Assert.NotNull(opened);
         Assert.Equal(expected, player.GetEntityTemplateById(opened.TemplateId)!.Components.WordLevelReference.LevelId);
         Assert.Equal(won == 4 ? coins + 30 : coins, player.GetResourceValue(Coins));
+    }
+
+    [Fact]
+    public async Task The_stage_card_spells_only_the_words_of_levels_already_won()
+    {
+        await using var game = await StartOnMap();
+        await WinLevels(1);
+        var stage = GameState.Player!.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!;
+        _ = game.Begin(() => StageDetailsDialog.Display(stage));
+        await game.Until(() => game.FindAll<StageDetailsItem>().Count(tile => !tile.LoadingState.Active) >= 2, 10);
+
+        var tiles = game.FindAll<StageDetailsItem>();
+        static string Shown(StageDetailsItem tile) => string.Concat(new[] { tile.ThreeLetters, tile.FourLetters, tile.FiveLetters, tile.SixLetters, tile.SevenLetters }
+            .Where(row => row[0].Parent!.Parent!.Active).SelectMany(row => row).Select(label => label.Text));
+        Assert.Equal(tiles[0].CurrLevelDesired.ToUpperInvariant(), Shown(tiles[0]));
+        Assert.True(tiles[1].IsUnlocked);
+        Assert.Equal("", Shown(tiles[1]));
     }
 
     static async Task<GameDriver> StartOnMap(bool missingLevelFiles = false)
