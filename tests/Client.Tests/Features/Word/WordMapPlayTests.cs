@@ -171,6 +171,30 @@ public sealed class WordMapPlayTests
         Assert.Equal("", Shown(tiles[1]));
     }
 
+    [Fact]
+    public async Task After_a_win_the_bar_is_seen_filling_by_one_level_under_the_banner()
+    {
+        await using var game = await StartOnMap();
+        var player = GameState.Player!;
+        await WinLevels(1);
+        var bar = GameState.WordScreens.ProgressionBar!;
+        bar.FillBar.Value = 0;
+
+        var played = game.Begin(() => bar.PlayLevelComplete(KnownETs.FirstLevelEtid));
+        await game.Until(() => bar.LevelCompleteSection.ActiveInHierarchy, 5);
+        var seen = new List<float>();
+        while (!played.IsCompleted)
+        {
+            Assert.True(bar.FillBar.ActiveInHierarchy, "the fill is hidden while it fills");
+            seen.Add(bar.FillBar.Value);
+            await game.Skip(0.1);
+        }
+
+        var stage = player.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!.Components.WordStage.WordLevels.Count;
+        Assert.Equal(0, seen[0]);
+        Assert.Equal(1f / stage, seen[^1], 0.01);
+    }
+
     static async Task<GameDriver> StartOnMap(bool missingLevelFiles = false)
     {
         Func<HttpMessageHandler>? network = missingLevelFiles ? () => new NoLevelFiles(new SocketsHttpHandler()) : null;
