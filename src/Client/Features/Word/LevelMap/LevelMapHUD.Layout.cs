@@ -23,12 +23,12 @@ public sealed partial class LevelMapHUD
         Name = "LevelHUD";
         Stretch();
         Container = Group("Container", new Vector2(0.5f, 1), new Vector2(0, -100));
-        CoinCurrencySection = Container.Add(new Pill("", "UI/Icons/Coins", 330, 88) { Name = "Coins", Plus = OnAddCoinsClicked });
+        CoinCurrencySection = Container.Add(new Pill("", "UI/Icons/Coins", 300, 88) { Name = "Coins", Plus = OnAddCoinsClicked });
         CoinCurrencySection.Anchor = new Vector2(0.5f, 0.5f);
-        CoinCurrencySection.AnchoredPosition = new Vector2(-180, 0);
-        PremiumCurrencySection = Container.Add(new Pill("", "UI/Icons/Gems", 330, 88) { Name = "Gems", Plus = OnAddPremiumCurrencyClicked });
+        CoinCurrencySection.AnchoredPosition = new Vector2(-165, 0);
+        PremiumCurrencySection = Container.Add(new Pill("", "UI/Icons/Gems", 300, 88) { Name = "Gems", Plus = OnAddPremiumCurrencyClicked });
         PremiumCurrencySection.Anchor = new Vector2(0.5f, 0.5f);
-        PremiumCurrencySection.AnchoredPosition = new Vector2(180, 0);
+        PremiumCurrencySection.AnchoredPosition = new Vector2(165, 0);
         LeftContainer = Group("LeftContainer", new Vector2(0, 1), new Vector2(130, -100));
         var home = LeftContainer.Add(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_home_button"), 220, 110) { Name = "HomeButton", Clicked = OnBackButtonPressed });
         home.Anchor = new Vector2(0.5f, 0.5f);
