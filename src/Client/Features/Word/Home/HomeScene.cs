@@ -62,6 +62,8 @@ public sealed partial class HomeScene : BaseScene
         if (ServiceLocator.UI is { } ui)
         {
             await ui.SetBackground(BackgroundResource);
+            // The town booted behind the word mode too: hidden first, so that the blurred still shows the seafront.
+            ui.SetWorldActive?.Invoke(false);
             ui.ToggleBlurBackground(true, false);
         }
 
