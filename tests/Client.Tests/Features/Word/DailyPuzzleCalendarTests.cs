@@ -31,6 +31,10 @@ public sealed class DailyPuzzleCalendarTests
         Assert.True(game.Has("NormalPlayButton"));
         // No star earned yet this month: the month's bar is empty.
         Assert.Equal(0f, game.Find<DailyPuzzleProgressionDialog>().CurrentMonthFillBar.Value);
+        // The columns are named, Monday first as the weeks run.
+        var weekdays = game.Find<DailyPuzzleProgressionDialog>().FindAll<Tovaline.Client.UI.Kit.BodyText>().Where(label => label.Name == "Weekday").Select(label => label.Text);
+        Assert.Equal(System.Globalization.CultureInfo.CurrentCulture.DateTimeFormat.AbbreviatedDayNames[1], weekdays.First());
+        Assert.Equal(7, weekdays.Count());
         // Today's slot of this week's row is the way in too.
         var today = game.Find<DailyPuzzleProgressionDialog>().ActiveWeeks.Single(week => week.Shown).Days.Single(day => day.CurrentDateState.Active);
         await game.Tap(today.Find<Tovaline.Engine.Nodes.Node>("DayButton")!);

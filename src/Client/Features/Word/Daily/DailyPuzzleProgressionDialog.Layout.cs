@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
@@ -15,6 +16,7 @@ namespace Tovaline.Client.Features.Word.Daily;
 public sealed partial class DailyPuzzleProgressionDialog
 {
     const int WeekRows = 6;
+    const float WeekdayHeight = 50;
     readonly Panel _panel;
 
     public DailyPuzzleProgressionDialog()
@@ -32,10 +34,11 @@ public sealed partial class DailyPuzzleProgressionDialog
         {
             Name = "MainDialog",
             Spacing = 20,
-            Size = new Vector2(weekSize.X, (weekSize.Y * WeekRows) + 20 + 150),
+            Size = new Vector2(weekSize.X, WeekdayHeight + 20 + (weekSize.Y * WeekRows) + 20 + 150),
             CrossAlign = Alignment.Center,
             Children =
             [
+                WeekdayHeadings(weekSize.X),
                 grids,
                 new Row { Name = "Month", Spacing = 10, Size = new Vector2(weekSize.X, 150), MainAlign = Alignment.Center, CrossAlign = Alignment.Center, Children = [new KitIconStar(), CurrentMonthStartLabel, CurrentMonthFillBar, .. MonthlyRewardSlots] },
             ],
@@ -121,6 +124,18 @@ public sealed partial class DailyPuzzleProgressionDialog
             _panel.Scale = new Vector2(0.9f);
             _ = _panel.ScaleTo(1, 0.25f, Ease.OutBack);
         }
+    }
+
+    // The days' names over the grid's columns, Monday first as the weeks run, in the game's language.
+    static Row WeekdayHeadings(float width)
+    {
+        var names = CultureInfo.CurrentCulture.DateTimeFormat.AbbreviatedDayNames;
+        return new Row
+        {
+            Name = "Weekdays",
+            Size = new Vector2(width, WeekdayHeight),
+            Children = [.. Enumerable.Range(0, 7).Select(k => new BodyText(names[(k + 1) % 7], 30) { Name = "Weekday", Size = new Vector2(DailyPuzzleDaySlot.SlotSize.X, WeekdayHeight) })],
+        };
     }
 
     static IReadOnlyList<DailyPuzzleWeek> Grid(Node parent, string name)
