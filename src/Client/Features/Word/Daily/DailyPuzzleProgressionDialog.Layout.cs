@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
@@ -129,12 +128,17 @@ public sealed partial class DailyPuzzleProgressionDialog
     // The days' names over the grid's columns, Monday first as the weeks run, in the game's language.
     static Row WeekdayHeadings(float width)
     {
-        var names = CultureInfo.CurrentCulture.DateTimeFormat.AbbreviatedDayNames;
+        var names = Loc.Culture.DateTimeFormat.AbbreviatedDayNames;
         return new Row
         {
             Name = "Weekdays",
             Size = new Vector2(width, WeekdayHeight),
-            Children = [.. Enumerable.Range(0, 7).Select(k => new BodyText(names[(k + 1) % 7], 30) { Name = "Weekday", Size = new Vector2(DailyPuzzleDaySlot.SlotSize.X, WeekdayHeight) })],
+            Children = [.. Enumerable.Range(0, 7).Select(k =>
+            {
+                var column = new Node { Name = "WeekdayColumn", Size = new Vector2(DailyPuzzleDaySlot.SlotSize.X, WeekdayHeight) };
+                column.Add(new BodyText(names[(k + 1) % 7], 30) { Name = "Weekday" }).Stretch();
+                return column;
+            })],
         };
     }
 
