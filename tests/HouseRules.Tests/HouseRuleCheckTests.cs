@@ -30,6 +30,12 @@ public sealed class HouseRuleCheckTests
         { "slot names", Feature, "static class A { static int _a; extension(ServiceLocator) { public static int Sound { get => _a; set => _a = value; } public static int Teams => 1; } extension(GameState) { public static int Sound => 2; } }", 0 },
         { "statics", Feature, "class A { static readonly List<int> _seen = []; static readonly Dictionary<string, int> D = new(); static readonly HashSet<long> H = new HashSet<long>(); }", 3 },
         { "constants", Feature, "class A { const int MAX_DEPTH = 1; public const string A_B = \"\"; void F() { const int LOCAL_LIMIT = 2; } }", 3 },
+        { "one way in", Feature, "class A { void F() { ServiceLocator.SimulationManager?.EnqueueCommand(c).WrapErrors(); sim.EnqueueCommand(LogDAUCommand.Create(1)); } }", 2 },
+        { "one way in", Feature, "class A : ISimulationManager { public Task<PlayerCommandResult> EnqueueCommand(PlayerCommand c) => Run(c); void F() { c.Enqueue(); } }", 0 },
+        { "one way in", HouseRuleChecks.OneWayInPath, "partial class PlayerCommand { Task<PlayerCommandResult> Enqueue() => simulation.EnqueueCommand(this); }", 0 },
+        { "dialogs", Feature, "class A { void F() { ServiceLocator.UI?.ShowDialog(parameters); if (ServiceLocator.UI is { } ui) { ui.ShowDialog(new P()); } } }", 2 },
+        { "dialogs", Feature, "class UIManager { public void ShowDialog(BaseDialogParams p) { } void F() { new P().ShowOrAbandon(); } }", 0 },
+        { "dialogs", HouseRuleChecks.DialogDisplayPath, "static class DialogDisplay { static T ShowOrAbandon<T>(T p) { ServiceLocator.UI?.ShowDialog(p); return p; } }", 0 },
         { "constants", Feature, "class A { const int MaxDepth = 1; const string IAP = \"\"; static readonly int OTHER_THING = 1; void F() { var NOT_CONST = 2; } }", 0 },
     };
 
@@ -43,6 +49,8 @@ public sealed class HouseRuleCheckTests
             "accessors" => HouseRuleChecks.LoweredAccessorCalls,
             "files" => HouseRuleChecks.FileWritesOutsideAtomicFile,
             "constants" => HouseRuleChecks.ScreamingCaseConstants,
+            "one way in" => HouseRuleChecks.CommandsPastTheOneWayIn,
+            "dialogs" => HouseRuleChecks.DialogsPastTheSharedDisplay,
             "slot casts" => RegistryChecks.SlotCasts,
             "slot files" => t => RegistryChecks.SlotFileContents(t, RegistryChecks.NodeTypes([t])),
             "slot names" => t => RegistryChecks.SlotsDeclaredTwice([t]),

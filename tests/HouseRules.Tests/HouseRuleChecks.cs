@@ -11,6 +11,12 @@ public static partial class HouseRuleChecks
     /// <summary>The one file that may replace files by hand.</summary>
     public const string AtomicFilePath = "src/Files/AtomicFile.cs";
 
+    /// <summary>The one way a command reaches the simulation: it asks the command's refusal first.</summary>
+    public const string OneWayInPath = "src/Rules/Simulation/PlayerCommand.cs";
+
+    /// <summary>The one way a dialog reaches the dialog manager: it answers the opener when there is none.</summary>
+    public const string DialogDisplayPath = "src/Client/UI/Dialogs/DialogDisplay.cs";
+
     private static readonly HashSet<string> _replacingFileCalls = ["Copy", "Create", "CreateText", "OpenWrite", "Replace"];
 
     private static readonly HashSet<string> _replacingFileModes = ["Create", "CreateNew", "Truncate"];
@@ -51,6 +57,20 @@ public static partial class HouseRuleChecks
     }
 
     /// <summary>
+    /// A command handed to the simulation by hand skips its own refusal, and a refused command ends the run on the
+    /// fatal screen; every sender goes through <c>PlayerCommand.Enqueue</c>.
+    /// </summary>
+    public static IEnumerable<Finding> CommandsPastTheOneWayIn(SyntaxTree tree) =>
+        CallsOutside(tree, OneWayInPath, "EnqueueCommand", "hands a command to the simulation by hand: use command.Enqueue()");
+
+    /// <summary>
+    /// Parameters handed to the dialog manager by hand leave whoever awaits the dialog waiting for ever when there
+    /// is no manager; every opener goes through <c>DialogDisplay.ShowOrAbandon</c>.
+    /// </summary>
+    public static IEnumerable<Finding> DialogsPastTheSharedDisplay(SyntaxTree tree) =>
+        CallsOutside(tree, DialogDisplayPath, "ShowDialog", "hands a dialog to the dialog manager by hand: use parameters.ShowOrAbandon()");
+
+    /// <summary>
     /// Static state that can change lives in the registry's slots, which <c>StaticState</c> resets; anywhere else it
     /// ties features together behind their backs and survives a restart. A read-only field that holds a mutable
     /// collection is such state too.
@@ -88,6 +108,13 @@ public static partial class HouseRuleChecks
         from variable in declaration.Variables
         where ScreamingCase().IsMatch(variable.Identifier.Text)
         select At(tree, variable, $"constant {variable.Identifier.Text} is not PascalCase");
+
+    private static IEnumerable<Finding> CallsOutside(SyntaxTree tree, string allowedPath, string method, string what) =>
+        tree.FilePath == allowedPath
+            ? []
+            : from call in tree.GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>()
+              where CalledName(call) == method
+              select At(tree, call, what);
 
     private static bool IsStatic(SyntaxTokenList modifiers) => modifiers.Any(SyntaxKind.StaticKeyword);
 

@@ -11,6 +11,14 @@ public sealed class SourceRuleTests
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.FileWritesOutsideAtomicFile));
 
     [Fact]
+    public void Commands_reach_the_simulation_only_through_the_one_way_in() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.CommandsPastTheOneWayIn));
+
+    [Fact]
+    public void Dialogs_reach_the_dialog_manager_only_through_the_shared_display() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.DialogsPastTheSharedDisplay));
+
+    [Fact]
     public void Constants_are_named_in_pascal_case() =>
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.ScreamingCaseConstants));
 

@@ -178,7 +178,7 @@ public sealed class ChapterBot(IChapterTable game)
     /// <summary>A spray bottle is used on a cobweb as soon as there is one, as its description asks.</summary>
     bool UseCleaner(List<ItemState> onBoard) =>
         onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Cleaner) is { } cleaner
-        && onBoard.FirstOrDefault(i => i.IsLocked && ActivateCleanerCommand.Refusal(P, cleaner.Id, i.Id) is null) is { } stuck
+        && onBoard.FirstOrDefault(i => i.IsLocked && Accepts(ActivateCleanerCommand.Create(cleaner.Id, i.Id))) is { } stuck
         && Try(ActivateCleanerCommand.Create(cleaner.Id, stuck.Id));
 
     bool FetchFromStorage(DemandPlan plan) =>
@@ -240,7 +240,7 @@ public sealed class ChapterBot(IChapterTable game)
 
     bool UseBoosters(List<ItemState> onBoard) =>
         onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.Booster && i.BoosterEndsAt is null
-            && ActivateBoosterCommand.Refusal(P, i.Id) is null) is { } booster
+            && Accepts(ActivateBoosterCommand.Create(i.Id))) is { } booster
         && Try(ActivateBoosterCommand.Create(booster.Id));
 
     /// <summary>Merges a pair whose result brings a needed item closer, lowest first, or frees a covered item.</summary>
@@ -283,7 +283,7 @@ public sealed class ChapterBot(IChapterTable game)
             }
 
             var food = onBoard.FirstOrDefault(i => i.IsUsableOnBoard && P.CanItemBeMixed(mixer.Id, i.Id)
-                && plan.Spare(i.ItemEtid, Count(onBoard, i.ItemEtid)) >= 1 && MixItemCommand.Refusal(P, mixer.Id, i.Id) is null);
+                && plan.Spare(i.ItemEtid, Count(onBoard, i.ItemEtid)) >= 1 && Accepts(MixItemCommand.Create(mixer.Id, i.Id)));
             if (food is not null)
             {
                 return Try(MixItemCommand.Create(mixer.Id, food.Id));
@@ -367,7 +367,7 @@ public sealed class ChapterBot(IChapterTable game)
             return true;
         }
 
-        return unwanted.Where(i => SellItemCommand.Refusal(P, i.Id) is null).OrderBy(i => P.GetCoinSellAmount(i.Id)).FirstOrDefault() is { } sold
+        return unwanted.Where(i => Accepts(SellItemCommand.Create(i.Id))).OrderBy(i => P.GetCoinSellAmount(i.Id)).FirstOrDefault() is { } sold
             && Try(SellItemCommand.Create(sold.Id));
     }
 
@@ -379,7 +379,7 @@ public sealed class ChapterBot(IChapterTable game)
         }
 
         var skip = Board.ItemStates.FirstOrDefault(i => i.IsUsableOnBoard && P.ItemTypeOf(i.ItemEtid) == ItemType.TimeSkip
-            && ActivateTimeSkipCommand.Refusal(P, i.Id) is null);
+            && Accepts(ActivateTimeSkipCommand.Create(i.Id)));
         if (skip is not null && Try(ActivateTimeSkipCommand.Create(skip.Id)))
         {
             return;
@@ -424,7 +424,8 @@ public sealed class ChapterBot(IChapterTable game)
 
     bool Merge(ItemState target, ItemState source)
     {
-        if (MergeItemCommand.Refusal(P, target.Id, source.Id) is not null || !Try(MergeItemCommand.Create(target.Id, source.Id)))
+        var merge = MergeItemCommand.Create(target.Id, source.Id);
+        if (!Accepts(merge) || !Try(merge))
         {
             return false;
         }
@@ -446,6 +447,9 @@ public sealed class ChapterBot(IChapterTable game)
     }
 
     /// <summary>Runs a command the player chose; a refusal is no fault, only a wasted moment.</summary>
+    /// <summary>Whether the rules would run the command now; it runs nothing and lets no time pass.</summary>
+    bool Accepts(PlayerCommand command) => command.Refusal(P, game.Now) is null;
+
     bool Try(PlayerCommand command)
     {
         var seen = Before(command);

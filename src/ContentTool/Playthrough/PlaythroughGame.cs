@@ -46,8 +46,14 @@ public sealed class PlaythroughGame : ISimulationManager, IChapterTable, IDispos
 
     public bool PersistenceEnabled { get; set; }
 
+    /// <summary>Runs the command as the one way in does: one that its own check refuses is answered so and not run.</summary>
     public PlayerCommandResult Run(PlayerCommand command)
     {
+        if (command.Refusal(Player, Now) is { } refusal)
+        {
+            return PlayerCommandResult.Error(refusal);
+        }
+
         command.Header = new PlayerCommandHeader { CommandId = Guid.NewGuid().ToString(), CreatedOn = Now.ToTimestamp() };
         var record = (IPlayerCommand)PlayerCommand.Descriptor.Oneofs[0].Accessor.GetCaseFieldDescriptor(command).Accessor.GetValue(command);
         var batch = new PlayerCommandBatch();

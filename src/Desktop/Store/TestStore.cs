@@ -3,7 +3,7 @@ using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;
 using Tovaline.Game;
@@ -234,14 +234,8 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
 
     static Task<TestStoreChoice> AskOnSheet(EntityTemplate et)
     {
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(TestStoreChoice.Cancel);
-        }
-
         var sheet = new TestStoreSheetParams(Loc.GetFriendlyName(et, 1), et.Components.Iap.LocalizedPrice, et.Components.Iap.IsSubscription);
-        ui.ShowDialog(sheet);
-        return sheet.Promise.Task;
+        return sheet.ShowOrAbandon().Promise.Task;
     }
 
     /// <summary>

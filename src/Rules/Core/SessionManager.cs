@@ -65,5 +65,5 @@ public static class SessionManager
         }
     }
 
-    static void Enqueue(PlayerCommand command) => ServiceLocator.SimulationManager?.EnqueueCommand(command).WrapErrors();
+    static void Enqueue(PlayerCommand command) => command.Enqueue().WrapErrors();
 }

@@ -7,8 +7,9 @@ namespace Tovaline.Rules.Simulation;
 
 /// <summary>
 /// The one place where the active player changes. Every enqueue stamps the command, runs the queue as a batch at
-/// once, delivers the batch's model events, completes the callers' results and then considers a save. A failed
-/// command or an exception is fatal for the run.
+/// once, delivers the batch's model events, completes the callers' results and then considers a save. A command
+/// that its own check refuses when its turn comes is answered as refused; one that passed its check and then failed,
+/// or an exception, is fatal for the run.
 /// </summary>
 public sealed partial class LocalSimulationManager(string persistentDataPath) : SimulationManagerBase, ISimulationManager
 {
@@ -125,6 +126,16 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
             player.CommandTime = _executionContext.CurrentTime;
             var record = Extract(command) ?? throw new InvalidOperationException("The command " + command.Header.CommandId + " holds no command record");
             var typeName = record.GetType().Name;
+
+            // A command queued behind others may have been overtaken by them: one the rules refuse now is answered
+            // as refused, and the run goes on.
+            if (record is IPlayerCommand checkable && checkable.Refusal(player, _executionContext.CurrentTime) is { } refusal)
+            {
+                _log.Warn(typeName + " was refused when its turn came - " + refusal);
+                result.Results.Add(Refused(command, refusal));
+                continue;
+            }
+
             player.OnPreCommandExecute();
             var commandResult = record is IPlayerCommand executable
                 ? await executable.ExecuteCommand(player, command, batch, _executionContext)

@@ -1,11 +1,14 @@
 using Google.Protobuf.Reflection;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Game;
 
 public sealed partial class PlayerCommand
 {
+    static readonly Logger _log = Logger.For<PlayerCommand>();
+
     // Not part of the record: never encoded, copied, compared or hashed.
     private DateTime? _commandTime;
 
@@ -31,11 +34,26 @@ public sealed partial class PlayerCommand
     /// <summary>The name of the held case, as content names commands ("MergeItem", "LogDau"); "None" when empty.</summary>
     public string CaseName => PlayerCommandInternalCase.ToString();
 
-    /// <summary>Hands the command to the registry's simulation manager; the task completes with its result.</summary>
+    /// <summary>
+    /// The one way to send a command: it asks the command's refusal against the simulation's player first, and a
+    /// refused command never reaches the simulation (where a failure ends the run) but answers at once with a failed
+    /// result carrying the refusal; so does a command sent while there is no simulation. Otherwise the task
+    /// completes with the result after the command's batch.
+    /// </summary>
     public Task<PlayerCommandResult> Enqueue()
     {
-        var simulation = ServiceLocator.SimulationManager
-            ?? throw new InvalidOperationException("No simulation manager to enqueue " + CaseName + " with");
+        if (ServiceLocator.SimulationManager is not { } simulation)
+        {
+            _log.Warn("No simulation manager to enqueue " + CaseName + " with");
+            return Task.FromResult(PlayerCommandResult.Error("There is no simulation"));
+        }
+
+        if (simulation.ActivePlayer is { } player && Refusal(player, GameClock.Now) is { } refusal)
+        {
+            _log.Info("Not sending " + CaseName + ": " + refusal);
+            return Task.FromResult(PlayerCommandResult.Error(refusal));
+        }
+
         return simulation.EnqueueCommand(this);
     }
 

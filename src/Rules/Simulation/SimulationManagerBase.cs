@@ -117,6 +117,14 @@ public abstract class SimulationManagerBase
         return (completions, events);
     }
 
+    /// <summary>The answer to a command that its own check refused when its turn came: it ran nothing.</summary>
+    private protected static PlayerCommandResult Refused(PlayerCommand command, string refusal)
+    {
+        var result = PlayerCommandResult.Error(refusal);
+        result.ForCommand = command.Header;
+        return result;
+    }
+
     /// <summary>A command that is never answered, as a skipped one or one refused in the fatal state.</summary>
     private protected static Task<PlayerCommandResult> Never() => new TaskCompletionSource<PlayerCommandResult>().Task;
 

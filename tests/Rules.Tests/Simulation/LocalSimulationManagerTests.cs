@@ -1,4 +1,6 @@
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Admin;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Rules.Tests.Simulation;
@@ -85,20 +87,69 @@ public sealed class LocalSimulationManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task A_failed_command_is_fatal_after_its_batch_is_delivered_and_saved()
+    public async Task A_refused_command_is_answered_at_once_without_running_and_the_game_goes_on()
     {
         var player = await _world.Start();
         var names = EnqueuedNames();
-        await SetFlagCommand.Create("kept", 1).Enqueue();
         var delivered = 0;
         CommandProcessedModelEvent.Subscribe(player, "ResourceConversionCommand", _ => delivered++);
+        var saved = _world.ReadLocalSave().SaveVersion;
 
-        var result = await ResourceConversionCommand.Create(53321, 0, 0).Enqueue();
+        var task = ResourceConversionCommand.Create(53321, 0, 0).Enqueue();
+
+        Assert.True(task.IsCompleted);
+        var result = await task;
+        Assert.Equal((false, "Can't convert to non positive number"), (result.Successful, result.ErrorMessage));
+        Assert.Equal((0, saved), (delivered, _world.ReadLocalSave().SaveVersion));
+        Assert.Empty(names);
+        Assert.Empty(_world.Panic.Panics);
+        Assert.True((await SetFlagCommand.Create("after", 1).Enqueue()).Successful);
+        Assert.Equal(1, player.Flags["after"]);
+    }
+
+    [Fact]
+    public async Task A_command_refused_when_its_turn_comes_is_answered_so_and_the_batch_goes_on()
+    {
+        var player = await _world.Start();
+        ServiceLocator.Admin = new AdminManager();
+        Task<PlayerCommandResult>? queued = null;
+        Task<PlayerCommandResult>? behind = null;
+        CommandProcessedModelEvent.Subscribe(player, "SetFlagCommand", _ =>
+        {
+            if (queued is null)
+            {
+                // Accepted now, it waits for the next batch; by then the admin tools are gone.
+                queued = AdminCommand.SetCounter("c", 1).Enqueue();
+                behind = LogDAUCommand.Create(4).Enqueue();
+                ServiceLocator.Admin = null;
+            }
+        });
+
+        await SetFlagCommand.Create("f", 1).Enqueue();
+
+        var (refused, ran) = (await queued!, await behind!);
+        Assert.Equal((false, "No admin manager"), (refused.Successful, refused.ErrorMessage));
+        Assert.True(ran.Successful);
+        Assert.Equal((0, 4), (player.GetCounterValue("c", 0), player.DauDate));
+        Assert.Empty(_world.Panic.Panics);
+    }
+
+    [Fact]
+    public async Task A_command_that_passes_its_own_check_and_then_fails_is_fatal_after_its_batch_is_delivered_and_saved()
+    {
+        var player = await _world.Start();
+        ServiceLocator.Admin = new AdminManager();
+        var names = EnqueuedNames();
+        await SetFlagCommand.Create("kept", 1).Enqueue();
+        var delivered = 0;
+        CommandProcessedModelEvent.Subscribe(player, "AdminCommand", _ => delivered++);
+
+        var result = await new PlayerCommand { Admin = new AdminCommand { ActionType = (AdminActionType)999 } }.Enqueue();
 
         Assert.False(result.Successful);
         Assert.Equal(1, delivered);
-        Assert.Equal(("Command Failed", "Can't convert to non positive number"), (_world.Panic.Panics.Single().Header, _world.Panic.Panics.Single().Body));
-        Assert.Equal(["SetFlag", "ConvertResource"], names);
+        Assert.Equal(("Command Failed", "Unknown action type 999"), (_world.Panic.Panics.Single().Header, _world.Panic.Panics.Single().Body));
+        Assert.Equal(["SetFlag", "Admin"], names);
         Assert.Equal(player.SaveVersion, _world.ReadLocalSave().SaveVersion);
 
         var refused = SetFlagCommand.Create("after", 1).Enqueue();
@@ -133,14 +184,15 @@ public sealed class LocalSimulationManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task An_envelope_without_a_command_panics_without_saving()
+    public async Task An_envelope_without_a_command_is_refused_without_saving()
     {
         await _world.Start();
         var before = _world.ReadLocalSave().SaveVersion;
 
-        _ = new PlayerCommand().Enqueue();
+        var result = await new PlayerCommand().Enqueue();
 
-        Assert.StartsWith("Queue processing error", _world.Panic.Panics.Single().Message);
+        Assert.Equal("The command holds no command record", result.ErrorMessage);
+        Assert.Empty(_world.Panic.Panics);
         Assert.Equal(before, _world.ReadLocalSave().SaveVersion);
     }
 

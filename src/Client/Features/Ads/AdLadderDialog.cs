@@ -152,7 +152,7 @@ public sealed class AdLadderDialog : AnswerDialog
             return false;
         }
 
-        if (ClaimAdLadderRewardCommand.Refusal(player, EntityTemplateId, GameClock.Now) is not null || currTier != NextTier())
+        if (ClaimAdLadderRewardCommand.Create(EntityTemplateId).Refusal(player, GameClock.Now) is not null || currTier != NextTier())
         {
             return false;
         }
@@ -196,7 +196,7 @@ public sealed class AdLadderDialog : AnswerDialog
             ServiceLocator.Adjust?.LogEvent(AdjustManager.rewarded_ad);
 
             // The period may have run out while the video played; the claim then pays the rung it starts at.
-            if (ClaimAdLadderRewardCommand.Refusal(player, EntityTemplateId, GameClock.Now) is not null)
+            if (ClaimAdLadderRewardCommand.Create(EntityTemplateId).Refusal(player, GameClock.Now) is not null)
             {
                 return false;
             }

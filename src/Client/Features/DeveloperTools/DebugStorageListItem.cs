@@ -22,6 +22,9 @@ public sealed class DebugStorageListItem : Button
 
     public BodyText ItemText { get; }
 
+    /// <summary>How the slot sends its command: the panel's way, which shows a refusal.</summary>
+    public required Func<PlayerCommand, Task> Send { get; init; }
+
     /// <summary>The stored item; 0 for an empty slot.</summary>
     public long ItemId { get; private set; }
 
@@ -37,7 +40,7 @@ public sealed class DebugStorageListItem : Button
     {
         if (ItemId != 0)
         {
-            StorageMoveCommand.Create(ItemId).Enqueue().WrapErrors();
+            Send(StorageMoveCommand.Create(ItemId)).WrapErrors();
         }
     }
 }

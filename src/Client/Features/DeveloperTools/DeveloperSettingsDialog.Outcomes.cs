@@ -16,11 +16,27 @@ public sealed partial class DeveloperSettingsDialog
     async Task ReportWhenDone(Game.PlayerCommand command, Func<Player, Func<Player, string>> outcome)
     {
         var describe = GameState.Player is { } before ? outcome(before) : null;
-        await command.Enqueue();
+        if (!await SendAndShowRefusal(command))
+        {
+            return;
+        }
+
         if (describe is not null && GameState.Player is { } after && !IsDestroyed)
         {
             OutcomeText.Text = describe(after);
         }
+    }
+
+    /// <summary>Enqueues the command; a refused one says why in the outcome line. Answers whether it ran.</summary>
+    async Task<bool> SendAndShowRefusal(Game.PlayerCommand command)
+    {
+        var result = await command.Enqueue();
+        if (!result.Successful && !IsDestroyed)
+        {
+            OutcomeText.Text = "Not done: " + result.ErrorMessage;
+        }
+
+        return result.Successful;
     }
 
     static Func<Player, string> EpisodeXpOutcome(Player before)

@@ -265,7 +265,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     static void Sound() => AdminActionSound.Play();
 
-    static void Send(Game.PlayerCommand command) => command.Enqueue().WrapErrors();
+    void Send(Game.PlayerCommand command) => SendAndShowRefusal(command).WrapErrors();
 
     static async Task LogWhenDone(Game.PlayerCommand command)
     {

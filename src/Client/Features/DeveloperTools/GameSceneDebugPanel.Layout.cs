@@ -25,7 +25,7 @@ public sealed partial class GameSceneDebugPanel
         _debugToggle = new SecondButton("", 530, 92) { Name = "DebugTogglePlaced", Clicked = OnTogglePlaced };
         DebugTaskListItemTemplate = new DebugTaskListItem { Name = "TaskRowTemplate", Active = false };
         DebugTaskListItemContainer = new Column { Name = "TaskRows", Size = new Vector2(1130, 820), Spacing = 8, Children = [DebugTaskListItemTemplate] };
-        DebugStorageListItemTemplate = new DebugStorageListItem { Name = "StorageRowTemplate", Active = false };
+        DebugStorageListItemTemplate = new DebugStorageListItem { Name = "StorageRowTemplate", Active = false, Send = Send };
         DebugStorageListItemContainer = new Column { Name = "StorageRows", Size = new Vector2(1130, 820), Spacing = 8, Children = [DebugStorageListItemTemplate] };
         DebugTaskListPanel = ListPanel("DebugTaskList", DebugTaskListItemContainer);
         DebugStorageListPanel = ListPanel("DebugStorageList", DebugStorageListItemContainer);

@@ -16,6 +16,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     bool _wired;
     double _nextRefresh;
     Player? _subscribed;
+    string? _refusal;
 
     /// <summary>The board view the panel reports on; found in the scene when not set.</summary>
     public MergeBoard? MergeBoard { get; set; }
@@ -78,7 +79,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
             return;
         }
 
-        DebugResourcesText.Text = ResourceLine(player);
+        DebugResourcesText.Text = _refusal is { } refusal ? "Not done: " + refusal : ResourceLine(player);
         UpdateItemOverlays(player);
         if (MergeBoard is not { SelectedItemId: not 0 } board || player.GetItemStateById(board.SelectedItemId) is not { } item)
         {
@@ -130,11 +131,18 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     long SelectedItemId => MergeBoard?.SelectedItemId ?? 0;
 
+    /// <summary>Enqueues the command; a refusal takes the resource line until the next command runs.</summary>
+    public async Task Send(PlayerCommand command)
+    {
+        var result = await command.Enqueue();
+        _refusal = result.Successful ? null : result.ErrorMessage;
+    }
+
     public void DebugSellSelectedItem()
     {
         if (SelectedItemId != 0)
         {
-            SellItemCommand.Create(SelectedItemId).Enqueue().WrapErrors();
+            Send(SellItemCommand.Create(SelectedItemId)).WrapErrors();
         }
     }
 
@@ -143,7 +151,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         if (SelectedItemId != 0 && GameState.Player is { } player && player.GetItemStateById(SelectedItemId) is { } item
             && DebugButtonCommand(player, item, CurBoardId) is { } command)
         {
-            command.Enqueue().WrapErrors();
+            Send(command).WrapErrors();
         }
     }
 
@@ -158,7 +166,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
         if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name) is { } template)
         {
-            CreateItemCommand.Create(CurBoardId, template.EntityTemplateId, PlaceItemInQueue).Enqueue().WrapErrors();
+            Send(CreateItemCommand.Create(CurBoardId, template.EntityTemplateId, PlaceItemInQueue)).WrapErrors();
         }
     }
 
@@ -170,13 +178,13 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     void UpdateToggleText() => _debugToggle.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Toggle] Spawn Items To {0}", PlaceItemInQueue ? "Queue" : "Merge Board");
 
-    public void ClearAllItems() => ClearAllMergeBoardItemsCommand.Create(CurBoardId).Enqueue().WrapErrors();
+    public void ClearAllItems() => Send(ClearAllMergeBoardItemsCommand.Create(CurBoardId)).WrapErrors();
 
     public void OnUnlockStorageSlot() => UnlockStorageSlot().WrapErrors();
 
     async Task UnlockStorageSlot()
     {
-        await UnlockStorageSlotCommand.Create(CurBoardId, true).Enqueue();
+        await Send(UnlockStorageSlotCommand.Create(CurBoardId, true));
         DebugSetupStorageList();
     }
 
@@ -210,7 +218,7 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         var unlocked = GameState.Player?.StorageSlotsUnlocked ?? 0;
         for (var i = 0; i < unlocked; i++)
         {
-            DebugStorageListItemContainer.Add(new DebugStorageListItem()).Setup(stored is not null && i < stored.Count ? stored[i] : 0);
+            DebugStorageListItemContainer.Add(new DebugStorageListItem { Send = Send }).Setup(stored is not null && i < stored.Count ? stored[i] : 0);
         }
     }
 

@@ -109,7 +109,7 @@ public sealed class EventRewardsDialog : AnswerDialog
         }
 
         // The service answers a repeated claim as the first, and the command pays an event once.
-        ServiceLocator.SimulationManager?.EnqueueCommand(LogEventRewardClaimedCommand.Create(_eventId, result.RewardTier?.Rewards ?? [], -1)).WrapErrors();
+        LogEventRewardClaimedCommand.Create(_eventId, result.RewardTier?.Rewards ?? [], -1).Enqueue().WrapErrors();
         if (result.RewardTier is not { } tier || IsClosed)
         {
             Close();

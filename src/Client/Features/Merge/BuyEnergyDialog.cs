@@ -74,7 +74,7 @@ public sealed class BuyEnergyDialog : BaseDialog
     public static Params Display(bool outOfEnergy)
     {
         var parameters = new Params { AssetName = AssetPath, OutOfEnergy = outOfEnergy };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 
@@ -146,10 +146,8 @@ public sealed class BuyEnergyDialog : BaseDialog
             if (result.ShouldReward)
             {
                 Stats.Count("w2e", "energy", "rewarded", "", "", "");
-                await BoardCommands.Send(ClaimW2EPromptReward.Refusal(player), ClaimW2EPromptReward.Create(true, false));
-                if (await BoardCommands.Send(
-                    PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now),
-                    PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid)))
+                await BoardCommands.Send(ClaimW2EPromptReward.Create(true, false));
+                if (await BoardCommands.Send(PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid)))
                 {
                     Celebrate(player, AdRefillAmount);
                 }
@@ -203,9 +201,7 @@ public sealed class BuyEnergyDialog : BaseDialog
         try
         {
             ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateItemPurchasedBody(item.ItemId, "buy_energy_dialog", costs, item.Contents, false, "N/A"));
-            if (await BoardCommands.Send(
-                PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now),
-                PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid)))
+            if (await BoardCommands.Send(PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid)))
             {
                 ServiceLocator.Analytics?.Count("buy_energy", "successful_purchase", item.ItemId, "", "", "");
                 Celebrate(player, item.Contents is [var grant, ..] ? grant.GrantAmount : 0);

@@ -1,5 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -46,7 +45,7 @@ public sealed class ConfirmSellingGenerator : BaseDialog
     public static Params Display(long itemId)
     {
         var parameters = new Params { AssetName = AssetPath, ItemId = itemId };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 
@@ -61,7 +60,7 @@ public sealed class ConfirmSellingGenerator : BaseDialog
         {
             ServiceLocator.Dive?.Count(DiveEvents.ItemSold, DiveEvents.CreateItemSoldBody(EntityTemplate.GetName(state.ItemEtid), player.GetCoinSellAmount(id)));
         }
-        if (await BoardCommands.Send(SellItemCommand.Refusal(player, id), SellItemCommand.Create(id)))
+        if (await BoardCommands.Send(SellItemCommand.Create(id)))
         {
             MergeBoard.MergeBoardInstance?.FindAncestor<GameScene>()?.DisplayUndoButton();
         }

@@ -356,11 +356,11 @@ public sealed partial class GameScene : BaseScene, IResourceBar
             var now = GameClock.Now;
             if (item.BoosterEndsAt is { } ends && now >= ends.ToDateTime())
             {
-                await BoardCommands.Send(RemoveItemCommand.Refusal(owner, item.Id), RemoveItemCommand.Create(item.Id));
+                await BoardCommands.Send(RemoveItemCommand.Create(item.Id));
             }
             if (owner.CanSpawnAutoItem(item.Id))
             {
-                await BoardCommands.Send(SpawnAutoItemCommand.Refusal(owner, item.Id), SpawnAutoItemCommand.Create(item.Id));
+                await BoardCommands.Send(SpawnAutoItemCommand.Create(item.Id));
                 if (_mergeBoard.SelectedItemId == item.Id)
                 {
                     _itemInfoPanel.SetItem(item.Id);
@@ -368,7 +368,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar
             }
             if (item.IsBubbled && item.BubbleTimestamp is { } due && now >= due.ToDateTime() && !item.FreezeBubbleTimer)
             {
-                await BoardCommands.Send(ReleaseBubbleItemCommand.Refusal(owner, item.Id, false), ReleaseBubbleItemCommand.Create(item.Id, false));
+                await BoardCommands.Send(ReleaseBubbleItemCommand.Create(item.Id, false));
             }
             if (item.IsChestUnlocked && !item.LoggedChestReady)
             {

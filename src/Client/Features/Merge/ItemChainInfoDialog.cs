@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -40,7 +39,7 @@ public sealed class ItemChainInfoDialog : BaseDialog
     public static Params Display(int refItemEtid)
     {
         var parameters = new Params { AssetName = AssetPath, RefItemEtid = refItemEtid };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 

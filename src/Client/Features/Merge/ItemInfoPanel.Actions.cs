@@ -30,7 +30,7 @@ public sealed partial class ItemInfoPanel
             return;
         }
         ServiceLocator.Dive?.Count(DiveEvents.ItemSold, DiveEvents.CreateItemSoldBody(EntityTemplate.GetName(state.ItemEtid), _player.GetCoinSellAmount(_itemId)));
-        if (await BoardCommands.Send(SellItemCommand.Refusal(_player, _itemId), SellItemCommand.Create(_itemId)))
+        if (await BoardCommands.Send(SellItemCommand.Create(_itemId)))
         {
             ActivateUndoButton();
         }
@@ -48,7 +48,7 @@ public sealed partial class ItemInfoPanel
             NoEmptyCellsDialog.Display();
             return;
         }
-        await BoardCommands.Send(RestoreItemCommand.Refusal(_player, sold), RestoreItemCommand.Create(sold));
+        await BoardCommands.Send(RestoreItemCommand.Create(sold));
         _undoItemSaleButton.Active = false;
     }
 
@@ -64,7 +64,7 @@ public sealed partial class ItemInfoPanel
             await AskForGems(cost - _player.Gems);
             return;
         }
-        await BoardCommands.Send(SkipItemCooldownCommand.Refusal(_player, _itemId, false), SkipItemCooldownCommand.Create(_itemId, false));
+        await BoardCommands.Send(SkipItemCooldownCommand.Create(_itemId, false));
         UpdateUI();
     }
 
@@ -85,7 +85,7 @@ public sealed partial class ItemInfoPanel
             return;
         }
         if (await WatchAd("W2E Generator Speed Up", "generator_item", "generator_speed_up", seconds)
-            && await BoardCommands.Send(AdjustSpawnTimestampsCommand.Refusal(_player, id), AdjustSpawnTimestampsCommand.Create(id, seconds)))
+            && await BoardCommands.Send(AdjustSpawnTimestampsCommand.Create(id, seconds)))
         {
             UpdateUI();
         }
@@ -120,7 +120,7 @@ public sealed partial class ItemInfoPanel
         }
         Stats.Count("w2e", "energy", "agree", "", "", "");
         if (_player.GetItemStateById(id) is not { } state
-            || !await BoardCommands.Send(SetFreezeBubbleTimerCommand.Refusal(_player, id), SetFreezeBubbleTimerCommand.Create(id, true)))
+            || !await BoardCommands.Send(SetFreezeBubbleTimerCommand.Create(id, true)))
         {
             UpdateUI();
             return;
@@ -132,7 +132,7 @@ public sealed partial class ItemInfoPanel
             {
                 Stats.Count("w2e", "energy", "rewarded", "", "", "");
                 popped = await ClaimWatchedAd()
-                    && await BoardCommands.Send(ReleaseBubbleItemCommand.Refusal(_player, id, true), ReleaseBubbleItemCommand.Create(id, true));
+                    && await BoardCommands.Send(ReleaseBubbleItemCommand.Create(id, true));
             }
         }
         finally
@@ -172,7 +172,7 @@ public sealed partial class ItemInfoPanel
 
     /// <summary>Tells the pacing that a video was watched, so that the next offer waits its turn; it grants nothing.</summary>
     Task<bool> ClaimWatchedAd() =>
-        BoardCommands.Send(ClaimW2EPromptReward.Refusal(_player!), ClaimW2EPromptReward.Create(true, false));
+        BoardCommands.Send(ClaimW2EPromptReward.Create(true, false));
 
     async Task OnUnlockChestButtonClicked()
     {
@@ -186,7 +186,7 @@ public sealed partial class ItemInfoPanel
         }
         else
         {
-            await BoardCommands.Send(StartUnlockingChestCommand.Refusal(_player, _itemId), StartUnlockingChestCommand.Create(_itemId));
+            await BoardCommands.Send(StartUnlockingChestCommand.Create(_itemId));
         }
         UpdateUI();
     }
@@ -210,7 +210,7 @@ public sealed partial class ItemInfoPanel
             ServiceLocator.Dive?.Count(DiveEvents.ChestReady, "id", EntityTemplate.GetName(chest.ItemEtid), "time_left", (int)timeLeft, "gems_spent", cost);
         }
         await SetLoggedChestReadyCommand.Create(_itemId).Enqueue();
-        await BoardCommands.Send(UnlockChestCommand.Refusal(_player, _itemId), UnlockChestCommand.Create(_itemId));
+        await BoardCommands.Send(UnlockChestCommand.Create(_itemId));
         UpdateUI();
     }
 
@@ -227,7 +227,7 @@ public sealed partial class ItemInfoPanel
         }
         else
         {
-            await BoardCommands.Send(ReleaseBubbleItemCommand.Refusal(_player, _itemId, false), ReleaseBubbleItemCommand.Create(_itemId, false));
+            await BoardCommands.Send(ReleaseBubbleItemCommand.Create(_itemId, false));
         }
         UpdateUI();
     }
@@ -245,7 +245,7 @@ public sealed partial class ItemInfoPanel
         }
         else
         {
-            await BoardCommands.Send(ReleaseLockedItemCommand.Refusal(_player, _itemId, false), ReleaseLockedItemCommand.Create(_itemId, false));
+            await BoardCommands.Send(ReleaseLockedItemCommand.Create(_itemId, false));
         }
         UpdateUI();
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -43,7 +42,7 @@ public sealed class ItemSpawnableDialog : BaseDialog
     public static Params Display(int itemEtid, long boardId)
     {
         var parameters = new Params { AssetName = AssetPath, ItemEtid = itemEtid, BoardId = boardId };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 

@@ -176,22 +176,22 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         }
         if (target == 0)
         {
-            if (await BoardCommands.Send(MoveItemCommand.Refusal(_player, source, cell.CellIndex), MoveItemCommand.Create(source, cell.CellIndex)))
+            if (await BoardCommands.Send(MoveItemCommand.Create(source, cell.CellIndex)))
             {
                 SetSelectedCell(cell);
                 return;
             }
         }
-        else if (MergeItemCommand.Refusal(_player, target, source) is null)
+        else if (MergeItemCommand.Create(target, source) is var merge && merge.Refusal(_player, GameClock.Now) is null)
         {
-            await MergeItemCommand.Create(target, source).Enqueue();
+            await merge.Enqueue();
             ExpandItemOnCreationAnimation(cell);
             SetSelectedCell(cell);
             return;
         }
-        else if (MixItemCommand.Refusal(_player, target, source) is null)
+        else if (MixItemCommand.Create(target, source) is var mix && mix.Refusal(_player, GameClock.Now) is null)
         {
-            await MixItemCommand.Create(target, source).Enqueue();
+            await mix.Enqueue();
             if (cell.PlacedItemId != 0)
             {
                 OnItemChangeState?.Invoke(cell.PlacedItemId);
@@ -199,15 +199,15 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
             SetSelectedCell(cell);
             return;
         }
-        else if (SwapItemsCommand.Refusal(_player, target, source) is null)
+        else if (SwapItemsCommand.Create(target, source) is var swap && swap.Refusal(_player, GameClock.Now) is null)
         {
-            await SwapItemsCommand.Create(target, source).Enqueue();
+            await swap.Enqueue();
             SetSelectedCell(cell);
             return;
         }
-        else if (ActivateCleanerCommand.Refusal(_player, source, target) is null)
+        else if (ActivateCleanerCommand.Create(source, target) is var clean && clean.Refusal(_player, GameClock.Now) is null)
         {
-            await ActivateCleanerCommand.Create(source, target).Enqueue();
+            await clean.Enqueue();
             SetSelectedCell(cell);
             return;
         }
@@ -221,7 +221,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         if (board is not null && _player!.GetItemStateById(id) is { CanBePlacedInStorage: true } && board.StorageItems.Count < _player.StorageSlotsUnlocked
             && StorageButton is { IsAvailable: true })
         {
-            await BoardCommands.Send(StorageMoveCommand.Refusal(_player!, id), StorageMoveCommand.Create(id));
+            await BoardCommands.Send(StorageMoveCommand.Create(id));
             return;
         }
         PutBack(activeCell, select: false);
@@ -260,14 +260,14 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
                 if (state.IsActive)
                 {
                     Haptic();
-                    await BoardCommands.Send(ActivateBoosterCommand.Refusal(_player, id), ActivateBoosterCommand.Create(id));
+                    await BoardCommands.Send(ActivateBoosterCommand.Create(id));
                 }
                 return;
             case ItemType.TimeSkip when component.TimeSkipTypeParams is { Hours: > 0 }:
                 if (state.IsActive)
                 {
                     Haptic();
-                    await BoardCommands.Send(ActivateTimeSkipCommand.Refusal(_player, id), ActivateTimeSkipCommand.Create(id));
+                    await BoardCommands.Send(ActivateTimeSkipCommand.Create(id));
                 }
                 return;
         }
@@ -288,7 +288,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         if (_player.Energy > 0 || component.NoEnergy)
         {
             Haptic();
-            await BoardCommands.Send(SpawnTapItemCommand.Refusal(_player, id), SpawnTapItemCommand.Create(id));
+            await BoardCommands.Send(SpawnTapItemCommand.Create(id));
             if (activeCell.PlacedItemId != 0)
             {
                 OnItemChangeState?.Invoke(activeCell.PlacedItemId);
@@ -313,18 +313,18 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         var resource = component.ResourceTypeParams?.ResourceEtid ?? 0;
         ServiceLocator.Sound?.PlayResourceSound(resource);
         var carried = state.Clone();
-        if (CollectResourceItemCommand.Refusal(_player!, id, carried) is not null)
+        var collect = CollectResourceItemCommand.Create(id, carried, component.Clone());
+        if (collect.Refusal(_player!, GameClock.Now) is not null)
         {
             return;
         }
         _mbItems.TryGetValue(id, out var view);
-        var carriedComponent = component.Clone();
         if (view is not null)
         {
             RemoveItem(id);
             LockResourceUpdates?.Invoke(resource, true);
         }
-        CollectResourceItemCommand.Create(id, carried, carriedComponent).Enqueue().WrapErrors();
+        collect.Enqueue().WrapErrors();
         if (view is not null)
         {
             AnimateResourceToBar(view, resource);

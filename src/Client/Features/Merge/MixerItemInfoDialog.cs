@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core;
@@ -33,7 +32,7 @@ public sealed class MixerItemInfoDialog : BaseDialog
     public static Params Display(long itemId)
     {
         var parameters = new Params { AssetName = AssetPath, ItemId = itemId };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 

@@ -137,7 +137,7 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
             await SetLoggedChestReadyCommand.Create(next).Enqueue();
         }
         LogAnalytics(player, next);
-        if (await BoardCommands.Send(PlaceNextSpecialItemCommand.Refusal(player, _boardId), PlaceNextSpecialItemCommand.Create(_boardId)))
+        if (await BoardCommands.Send(PlaceNextSpecialItemCommand.Create(_boardId)))
         {
             SetupNextQueueditem();
             ServiceLocator.Sound?.PlayClip("ChestPlaceOnBoard");

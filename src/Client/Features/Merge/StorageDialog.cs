@@ -47,7 +47,7 @@ public sealed class StorageDialog : BaseDialog
     public static Params Display(long boardId)
     {
         var parameters = new Params { AssetName = AssetPath, BoardId = boardId };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 
@@ -97,7 +97,7 @@ public sealed class StorageDialog : BaseDialog
         }
         ServiceLocator.Analytics?.Count("buy_storage", (player.StorageSlotsUnlocked + 1).ToString("N0", CultureInfo.CurrentCulture), "", "", "", "");
         ServiceLocator.Dive?.Count(DiveEvents.ItemPurchased, DiveEvents.CreateStoragePurchasedBody("storage_slot", "storage_dialog", price));
-        await BoardCommands.Send(UnlockStorageSlotCommand.Refusal(player, false), UnlockStorageSlotCommand.Create(0, false));
+        await BoardCommands.Send(UnlockStorageSlotCommand.Create(0, false));
         UpdateUI();
     }
 

@@ -63,7 +63,7 @@ public sealed class StorageListItem : Button
             NoEmptyCellsDialog.Display();
             return;
         }
-        await BoardCommands.Send(StorageMoveCommand.Refusal(player, _itemId), StorageMoveCommand.Create(_itemId));
+        await BoardCommands.Send(StorageMoveCommand.Create(_itemId));
         OnItemMovedToBoard?.Invoke();
     }
 }

@@ -1,7 +1,5 @@
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -28,7 +26,7 @@ public sealed class UnlockChestDialog : BaseDialog
     public static Params Display()
     {
         var parameters = new Params { AssetName = AssetPath };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 

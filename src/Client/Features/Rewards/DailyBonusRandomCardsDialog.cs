@@ -127,7 +127,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
 
         if (HasDonePrimaryCard)
         {
-            if (HasDoneSecondCard || ClaimDailyBonusCommand.Refusal(player, EntityTemplateId) is not null)
+            if (HasDoneSecondCard || ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is not null)
             {
                 return;
             }
@@ -139,7 +139,7 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
             return;
         }
 
-        if (ClaimDailyBonusCommand.Refusal(player, EntityTemplateId) is not null)
+        if (ClaimDailyBonusCommand.Create(EntityTemplateId, null).Refusal(player, GameClock.Now) is not null)
         {
             return;
         }

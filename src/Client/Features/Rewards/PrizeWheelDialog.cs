@@ -69,7 +69,7 @@ public sealed class PrizeWheelDialog : BaseDialog
     public static Params Display()
     {
         var parameters = new Params();
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 
@@ -124,16 +124,14 @@ public sealed class PrizeWheelDialog : BaseDialog
             if (player.PrizeWheelState is not { Spins: > 0 })
             {
                 var price = PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
-                if (PurchasePrizeWheelSPinsCommand.Refusal(player, KnownETs.PrizeWheelEtid) is not null)
+                if (!(await PurchasePrizeWheelSPinsCommand.Create(KnownETs.PrizeWheelEtid).Enqueue()).Successful)
                 {
                     OutOfCurrencyDialog.OutOfGems(price - player.Gems, false).WrapErrors();
                     return;
                 }
-
-                await PurchasePrizeWheelSPinsCommand.Create(KnownETs.PrizeWheelEtid).Enqueue();
             }
 
-            if (SpinPrizeWheelCommand.Refusal(player, KnownETs.PrizeWheelEtid, GameClock.Now) is not null)
+            if (SpinPrizeWheelCommand.Create(KnownETs.PrizeWheelEtid, forcePrizeEtid).Refusal(player, GameClock.Now) is not null)
             {
                 return;
             }

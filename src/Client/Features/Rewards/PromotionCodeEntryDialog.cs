@@ -53,12 +53,7 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
     public static Task<PromotionOffer?> Display()
     {
         var parameters = new PromotionCodeEntryDialogParams();
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult<PromotionOffer?>(null);
-        }
-
-        ui.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters.Promise.Task;
     }
 

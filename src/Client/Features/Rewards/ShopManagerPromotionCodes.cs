@@ -49,12 +49,13 @@ public static class ShopManagerPromotionCodes
             if (autoApply)
             {
                 // A code that arrived twice while the check ran is still applied once.
-                if (ApplyTrustedPromotionCodeCommand.Refusal(player, code) is not null)
+                var apply = ApplyTrustedPromotionCodeCommand.Create(code, grants);
+                if (apply.Refusal(player, GameClock.Now) is not null)
                 {
                     return Fail(offer, PromoCodeErrorCodes.UserAlreadyClaimedPromoCode);
                 }
 
-                var applied = await ApplyTrustedPromotionCodeCommand.Create(code, grants).Enqueue();
+                var applied = await apply.Enqueue();
                 if (!applied.Successful)
                 {
                     return Fail(offer, UserAccountErrorCodes.UnknownErrorCode);

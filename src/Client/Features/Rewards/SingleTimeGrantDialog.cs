@@ -48,12 +48,7 @@ public sealed class SingleTimeGrantDialog : BaseDialog
     public static Task<bool> Display(int entityTemplateId)
     {
         var record = new SingleTimeGrantDialogParams(entityTemplateId);
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
-
-        ui.ShowDialog(record);
+        record.ShowOrAbandon();
         return record.Answered;
     }
 
@@ -87,11 +82,11 @@ public sealed class SingleTimeGrantDialog : BaseDialog
             return;
         }
 
-        // Claimed only while its conditions hold, since a refused claim would stop the game.
+        // Claimed only while its conditions hold: a refused claim plays no sound and flies no coins.
         if (_parameters is { } shown && _reward is not null && GameState.Player is { } player
-            && ClaimSingleTimeRewardCommand.Refusal(player, shown.EntityTemplateId, GameClock.Now) is null)
+            && ClaimSingleTimeRewardCommand.Create(shown.EntityTemplateId) is var claim && claim.Refusal(player, GameClock.Now) is null)
         {
-            ClaimSingleTimeRewardCommand.Create(shown.EntityTemplateId).Enqueue().WrapErrors();
+            claim.Enqueue().WrapErrors();
             ServiceLocator.Sound?.PlayClip("CashRegister");
             foreach (var grant in _reward.Grants.Where(g => g.GrantSubjectId == KnownETs.Coins))
             {

@@ -42,12 +42,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
     public static Task<bool> Display()
     {
         var parameters = new SubscriberRewardsDialogParams();
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
-
-        ui.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters.Answered;
     }
 

@@ -99,18 +99,12 @@ public static class SubscriptionSignupFlow
             return false;
         }
 
-        if (offer.Components?.Lto is not { } lto)
-        {
-            _log.Error("Wanted to display a secondary offer but it had no LTO component? " + name);
-            return false;
-        }
-
-        if (!lto.CanOffer(offer, player, GameClock.Now))
+        // An offer that cannot start now (no offer at all, or not on offer again) is not shown.
+        if (!(await StartLTOCommand.Create(offer.EntityTemplateId).Enqueue()).Successful)
         {
             return false;
         }
 
-        await StartLTOCommand.Create(offer.EntityTemplateId).Enqueue();
         _log.Info("Displaying LTO second offer " + offer.EntityTemplateId);
         return await LTOPromptDialog.Display(offer.EntityTemplateId);
     }

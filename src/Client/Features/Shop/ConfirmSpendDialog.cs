@@ -1,10 +1,8 @@
 using SkiaSharp;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
-using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Features.Shop;
@@ -53,13 +51,7 @@ public sealed class ConfirmSpendDialog : BaseDialog
     public static Task<ConfirmSpendResult> Display(string header, string body, int cost, bool canAfford, string cancelText)
     {
         var parameters = new ConfirmSpendDialogParameters { Header = header, Body = body, Cost = cost, CanAfford = canAfford, CancelText = cancelText };
-        if (ServiceLocator.UI is not { } ui)
-        {
-            _log.Error("No screen to confirm the spend on");
-            return Task.FromResult(new ConfirmSpendResult { Cost = cost, CanAfford = canAfford });
-        }
-
-        ui.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters.Promise.Task;
     }
 

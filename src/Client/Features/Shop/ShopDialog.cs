@@ -48,17 +48,7 @@ public sealed class ShopDialog : BaseDialog
 
     public static ShopDialogParams Display(string? goToShelf)
     {
-        var parameters = new ShopDialogParams(goToShelf);
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(parameters);
-        }
-        else
-        {
-            _log.Error("No screen to open the shop on");
-        }
-
-        return parameters;
+        return new ShopDialogParams(goToShelf).ShowOrAbandon();
     }
 
 

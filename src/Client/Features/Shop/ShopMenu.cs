@@ -118,7 +118,7 @@ public sealed class ShopMenu : Node
         }
 
         var costs = item.GetCost(player, GameClock.Now) ?? [];
-        var refusal = PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now);
+        var refusal = PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Refusal(player, GameClock.Now);
         if (refusal is not null)
         {
             if (costs is [var first, ..] && first.RequirementType == RequirementType.ResourceRequirement
@@ -255,10 +255,9 @@ public sealed class ShopMenu : Node
         }
 
         ServiceLocator.Sound?.PlayClip("Collecting_energy");
-        if (CanClaimWatchToEarn())
-        {
-            await ClaimW2EPromptReward.Create(true, false).Enqueue();
-        }
+
+        // Restarts the watch-to-earn clock; refused without its set-up in the content, it changes nothing.
+        await ClaimW2EPromptReward.Create(true, false).Enqueue();
 
         var bought = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
         if (bought.Successful)
@@ -409,11 +408,7 @@ public sealed class ShopMenu : Node
 
     /// <summary>Why the item cannot be had for a video now: the purchase's own refusal.</summary>
     static string? AdRouteRefusal(ShopItem item) =>
-        GameState.Player is not { } player ? "no player" : PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, item.ItemId, GameClock.Now);
-
-    /// <summary>The claim restarts the watch-to-earn clock; without its set-up in the content it would be refused.</summary>
-    static bool CanClaimWatchToEarn() =>
-        GameState.Player?.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components is { AdTuning: not null, W2EPrompt: not null };
+        GameState.Player is not { } player ? "no player" : PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Refusal(player, GameClock.Now);
 
     /// <summary>A shelf whose goods a catalogue draws anew on every reset counts its sales by good.</summary>
     static bool IsRandomListShelf(ShopShelf? shelf) =>

@@ -1,6 +1,5 @@
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
@@ -27,7 +26,7 @@ public sealed class EpisodeListDialog : TownDialog
     public static Params Display(List<GameEpisode> episodes)
     {
         var parameters = new Params { AssetName = Asset, GameEpisodes = episodes };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 

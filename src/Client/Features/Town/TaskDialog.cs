@@ -71,7 +71,7 @@ public sealed class TaskDialog : TownDialog
     public static Params Display(int taskEtid)
     {
         var parameters = new Params { AssetName = Asset, TaskEtid = taskEtid };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 

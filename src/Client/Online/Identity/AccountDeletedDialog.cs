@@ -1,5 +1,4 @@
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core;
@@ -35,13 +34,7 @@ public sealed class AccountDeletedDialog : BaseDialog
     /// <summary>The one button, which carries its own caption.</summary>
     public MainButton ButtonText { get; }
 
-    public static void Display()
-    {
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(new AccountDeletedDialogParams { IsSystemDialog = true });
-        }
-    }
+    public static void Display() => new AccountDeletedDialogParams { IsSystemDialog = true }.ShowOrAbandon();
 
     public override void Show()
     {

@@ -94,7 +94,7 @@ public sealed class PushNotificationManager
     {
         if (!IsEnabled || Social is null)
         {
-            ServiceLocator.SimulationManager?.EnqueueCommand(SetFlagCommand.Create(OfflineRegistrationFlag, 1)).WrapErrors();
+            SetFlagCommand.Create(OfflineRegistrationFlag, 1).Enqueue().WrapErrors();
             return false;
         }
 

@@ -31,13 +31,7 @@ public sealed partial class AlertDialog : OkAnswerDialog
     public static Task<bool> Display(string header, string body, string buttonText, bool systemLayer)
     {
         var parameters = new AlertDialogParams(header, body, buttonText) { IsSystemDialog = systemLayer };
-        if (ServiceLocator.UI is not { } ui)
-        {
-            _log.Error("No screen to show the alert on: " + header);
-            return Task.FromResult(false);
-        }
-
-        ui.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters.Answered;
     }
 

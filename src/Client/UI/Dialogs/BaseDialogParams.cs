@@ -1,4 +1,3 @@
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.UI.Dialogs;
 
@@ -11,7 +10,7 @@ public class BaseDialogParams
     public static BaseDialogParams Show(string assetName)
     {
         var parameters = new BaseDialogParams { AssetName = assetName };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 

@@ -1,4 +1,3 @@
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.UI.Dialogs;
 
@@ -8,7 +7,7 @@ public abstract class SimpleMessageDialog<T> : BaseDialog where T : SimpleMessag
     public static BaseDialogParams Display()
     {
         var parameters = new BaseDialogParams { AssetName = "UI/Tovaline/Dialogs/" + typeof(T).Name };
-        ServiceLocator.UI?.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters;
     }
 }

@@ -8,6 +8,9 @@ public interface ISimulationManager
     /// <summary>Loads or creates the player of the game account; called once per run by the identification step.</summary>
     Task<SimulationInitializationResult> Init(long gameAccountId, string applicationVersion, ISaveStateManager saveStateManager);
 
+    /// <summary>The player the commands change; none before the initialisation.</summary>
+    Player? ActivePlayer => GameState.Player;
+
     /// <summary>Stamps and queues a command; the task completes with its result after its batch and its events.</summary>
     Task<PlayerCommandResult> EnqueueCommand(PlayerCommand command);
 

@@ -45,10 +45,13 @@ public sealed partial class AdminCommand : IPlayerCommand
     public static PlayerCommand DevAction(string name, int argument = 0, int argument2 = 0) =>
         Wrap(new AdminCommand { ActionType = AdminActionType.DevAction, StringArgument = name, IntArgument = argument, IntArgument2 = argument2 });
 
+    /// <summary>Refused where the build has no developer actions to run it.</summary>
+    public string? Refusal(Player player, DateTime time) => ServiceLocator.Admin is null ? "No admin manager" : null;
+
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
-        ServiceLocator.Admin is { } admin
-            ? admin.ProcessAdminCommand(player, this, containingCommand, containingBatch, context)
-            : Task.FromResult(PlayerCommandResult.Error("No admin manager"));
+        Refusal(player, context.CurrentTime) is { } error
+            ? Task.FromResult(PlayerCommandResult.Error(error))
+            : ServiceLocator.Admin!.ProcessAdminCommand(player, this, containingCommand, containingBatch, context);
 
     static PlayerCommand Wrap(AdminCommand command) => new() { Admin = command };
 }

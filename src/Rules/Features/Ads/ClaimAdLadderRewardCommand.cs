@@ -17,15 +17,15 @@ public sealed partial class ClaimAdLadderRewardCommand : IPlayerCommand
         new() { ClaimAdLadderReward = new ClaimAdLadderRewardCommand { EntityTemplateId = ladderEtid } };
 
     /// <summary>The error the command would answer at the time; none when a tier is left.</summary>
-    public static string? Refusal(Player player, int ladderEtid, DateTime time) =>
-        player.GetEntityTemplateById(ladderEtid)?.Components?.AdLadder is not { } ladder ? NoLadder
-        : NextTier(player.GetAdLadderState(ladderEtid), ladder, time) >= ladder.Tiers.Count ? OutOfRewards
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetEntityTemplateById(EntityTemplateId)?.Components?.AdLadder is not { } ladder ? NoLadder
+        : NextTier(player.GetAdLadderState(EntityTemplateId), ladder, time) >= ladder.Tiers.Count ? OutOfRewards
         : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         var now = player.CommandTime.ToUniversalTime();
-        if (Refusal(player, EntityTemplateId, now) is { } error)
+        if (Refusal(player, now) is { } error)
         {
             return Task.FromResult(PlayerCommandResult.Error(error));
         }

@@ -23,16 +23,19 @@ public sealed partial class ClaimW2EPromptReward : IPlayerCommand
     /// The error a claim that grants nothing would answer; none when it can run. A granting claim also asks the
     /// pacing, which records what it is asked and so is left to the command.
     /// </summary>
-    public static string? Refusal(Player player) =>
+    public string? Refusal(Player player, DateTime time) =>
         player.GetEntityTemplateById(KnownETs.FeatureW2EPrompt)?.Components is { AdTuning: not null, W2EPrompt: not null } ? null : NoTemplate;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         const int Etid = KnownETs.FeatureW2EPrompt;
-        if (player.GetEntityTemplateById(Etid)?.Components is not { AdTuning: { } tuning, W2EPrompt: { } prompt })
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
-            return Task.FromResult(PlayerCommandResult.Error(NoTemplate));
+            return Task.FromResult(PlayerCommandResult.Error(error));
         }
+
+        var components = player.GetEntityTemplateById(Etid)!.Components;
+        var (tuning, prompt) = (components.AdTuning, components.W2EPrompt);
 
         if (!player.ForcedPresentations.TryGetValue(Etid, out var state))
         {

@@ -12,27 +12,27 @@ public sealed partial class ActivateBoosterCommand : IPlayerCommand
     public static PlayerCommand Create(long itemId) => new() { ActivateBooster = new ActivateBoosterCommand { ItemId = itemId } };
 
     /// <summary>The error the command would answer; none when it can run.</summary>
-    public static string? Refusal(Player player, long itemId)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (player.GetItemStateById(itemId) is not { } item)
+        if (player.GetItemStateById(ItemId) is not { } item)
         {
-            return "Item with id " + MergeRefusals.Id(itemId) + " doesn't exist";
+            return "Item with id " + MergeRefusals.Id(ItemId) + " doesn't exist";
         }
 
         if (player.GetItemComponent(item.ItemEtid) is not { ItemType: ItemType.Booster, BoosterTypeParams: not null })
         {
-            return "Item with id " + MergeRefusals.Id(itemId) + ", Etid " + player.TemplateName(item.ItemEtid) + " isn't a booster item";
+            return "Item with id " + MergeRefusals.Id(ItemId) + ", Etid " + player.TemplateName(item.ItemEtid) + " isn't a booster item";
         }
 
         return item.BoosterEndsAt is not null ? "Booster already activated"
-            : !item.IsUsableOnBoard ? MergeRefusals.NotUsable(itemId)
+            : !item.IsUsableOnBoard ? MergeRefusals.NotUsable(ItemId)
             : null;
     }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing ActivateBooster command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

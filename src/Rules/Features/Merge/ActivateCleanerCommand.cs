@@ -13,29 +13,29 @@ public sealed partial class ActivateCleanerCommand : IPlayerCommand
         new() { ActivateCleaner = new ActivateCleanerCommand { CleanerItemId = cleanerItemId, LockedItemId = lockedItemId } };
 
     /// <summary>The error the command would answer; none when it can run.</summary>
-    public static string? Refusal(Player player, long cleanerItemId, long lockedItemId)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (player.GetItemStateById(cleanerItemId) is not { } cleaner)
+        if (player.GetItemStateById(CleanerItemId) is not { } cleaner)
         {
-            return MergeRefusals.NoItem(cleanerItemId);
+            return MergeRefusals.NoItem(CleanerItemId);
         }
 
-        if (player.GetItemStateById(lockedItemId) is not { } locked)
+        if (player.GetItemStateById(LockedItemId) is not { } locked)
         {
-            return MergeRefusals.NoItem(lockedItemId);
+            return MergeRefusals.NoItem(LockedItemId);
         }
 
-        return cleanerItemId == lockedItemId ? "Item cannot be unlocked with this cleaner"
+        return CleanerItemId == LockedItemId ? "Item cannot be unlocked with this cleaner"
             : cleaner.BoardId != locked.BoardId ? MergeRefusals.DifferentBoards
-            : !cleaner.IsUsableOnBoard ? MergeRefusals.NotUsable(cleanerItemId)
-            : !player.CanUnlockItem(cleanerItemId, lockedItemId) ? "Item cannot be unlocked with this cleaner"
+            : !cleaner.IsUsableOnBoard ? MergeRefusals.NotUsable(CleanerItemId)
+            : !player.CanUnlockItem(CleanerItemId, LockedItemId) ? "Item cannot be unlocked with this cleaner"
             : null;
     }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing ActivateCleaner command.");
-        if (Refusal(player, CleanerItemId, LockedItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -12,17 +12,17 @@ public sealed partial class ActivateTimeSkipCommand : IPlayerCommand
     public static PlayerCommand Create(long itemId) => new() { ActivateTimeSkip = new ActivateTimeSkipCommand { ItemId = itemId } };
 
     /// <summary>The error the command would answer; none when it can run.</summary>
-    public static string? Refusal(Player player, long itemId) =>
-        player.GetItemStateById(itemId) is not { } item ? MergeRefusals.NoItem(itemId)
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetItemStateById(ItemId) is not { } item ? MergeRefusals.NoItem(ItemId)
         : player.GetItemComponent(item.ItemEtid) is not { ItemType: ItemType.TimeSkip, TimeSkipTypeParams: not null }
-            ? "Item with id " + MergeRefusals.Id(itemId) + " isn't a time skip item"
-        : !item.IsUsableOnBoard ? MergeRefusals.NotUsable(itemId)
+            ? "Item with id " + MergeRefusals.Id(ItemId) + " isn't a time skip item"
+        : !item.IsUsableOnBoard ? MergeRefusals.NotUsable(ItemId)
         : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing ActivateTimeSkip command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -13,13 +13,13 @@ public sealed partial class AdjustSpawnTimestampsCommand : IPlayerCommand
         new() { AdjustSpawnTimestamps = new AdjustSpawnTimestampsCommand { ItemId = itemId, Seconds = seconds } };
 
     /// <summary>The error the command would answer; none when it can run.</summary>
-    public static string? Refusal(Player player, long itemId) =>
-        player.GetItemStateById(itemId) is null ? MergeRefusals.NoItem(itemId) : null;
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetItemStateById(ItemId) is null ? MergeRefusals.NoItem(ItemId) : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing AdjustSpawnTimestamps command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

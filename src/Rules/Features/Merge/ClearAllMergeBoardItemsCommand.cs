@@ -13,13 +13,13 @@ public sealed partial class ClearAllMergeBoardItemsCommand : IPlayerCommand
         new() { ClearAllMergeBoardItems = new ClearAllMergeBoardItemsCommand { BoardId = boardId } };
 
     /// <summary>The error the command would answer; none when it can run.</summary>
-    public static string? Refusal(Player player, long boardId) =>
-        player.GetBoardStateById(boardId) is null ? MergeRefusals.NoBoard(boardId) : null;
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetBoardStateById(BoardId) is null ? MergeRefusals.NoBoard(BoardId) : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing ClearAllMergeBoardItems command.");
-        if (Refusal(player, BoardId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -17,25 +17,25 @@ public sealed partial class CollectResourceItemCommand : IPlayerCommand
         new() { CollectResourceItem = new CollectResourceItemCommand { ItemId = itemId, ItemState = itemState, ItemComponent = itemComponent } };
 
     /// <summary>The error the command would answer; none when it can run.</summary>
-    public static string? Refusal(Player player, long itemId, ItemState? carried)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (carried is null || player.GetItemStateById(itemId) is not { } item)
+        if (ItemState is null || player.GetItemStateById(ItemId) is not { } item)
         {
-            return "Item with id " + MergeRefusals.Id(itemId) + " does not exist";
+            return "Item with id " + MergeRefusals.Id(ItemId) + " does not exist";
         }
 
         if (player.GetItemComponent(item.ItemEtid) is not { ItemType: ItemType.Resource, ResourceTypeParams: not null })
         {
-            return "Item with id " + MergeRefusals.Id(itemId) + " is not a resource item";
+            return "Item with id " + MergeRefusals.Id(ItemId) + " is not a resource item";
         }
 
-        return item.IsUsableOnBoard ? null : MergeRefusals.NotUsable(itemId);
+        return item.IsUsableOnBoard ? null : MergeRefusals.NotUsable(ItemId);
     }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing CollectResourceItem command.");
-        if (Refusal(player, ItemId, ItemState) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

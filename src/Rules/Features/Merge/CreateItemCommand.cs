@@ -13,15 +13,15 @@ public sealed partial class CreateItemCommand : IPlayerCommand
         new() { CreateItem = new CreateItemCommand { BoardId = boardId, ItemEtid = itemEtid, InQueue = inQueue } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
-    public static string? Refusal(Player player, long boardId, int itemEtid) =>
-        player.GetBoardStateById(boardId) is null ? MergeRefusals.NoBoard(boardId)
-        : player.GetItemComponent(itemEtid) is null ? "Item template " + itemEtid + " does not exist"
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetBoardStateById(BoardId) is null ? MergeRefusals.NoBoard(BoardId)
+        : player.GetItemComponent(ItemEtid) is null ? "Item template " + ItemEtid + " does not exist"
         : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing CreateItem command.");
-        if (Refusal(player, BoardId, ItemEtid) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

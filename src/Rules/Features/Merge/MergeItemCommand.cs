@@ -15,15 +15,15 @@ public sealed partial class MergeItemCommand : IPlayerCommand
         new() { MergeItem = new MergeItemCommand { TargetItemId = targetItemId, SourceItemId = sourceItemId } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
-    public static string? Refusal(Player player, long targetItemId, long sourceItemId)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (targetItemId == sourceItemId || !player.AreItemsMergable(targetItemId, sourceItemId))
+        if (TargetItemId == SourceItemId || !player.AreItemsMergable(TargetItemId, SourceItemId))
         {
             return "Items are not mergeable";
         }
 
-        var target = player.GetItemStateById(targetItemId)!;
-        var source = player.GetItemStateById(sourceItemId)!;
+        var target = player.GetItemStateById(TargetItemId)!;
+        var source = player.GetItemStateById(SourceItemId)!;
         return !target.OnMergeBoard || !source.OnMergeBoard ? "Merge command called on items which are not on the merge board"
             : target.BoardId != source.BoardId ? MergeRefusals.DifferentBoards
             : null;
@@ -32,7 +32,7 @@ public sealed partial class MergeItemCommand : IPlayerCommand
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing MergeItemCommand command.");
-        if (Refusal(player, TargetItemId, SourceItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

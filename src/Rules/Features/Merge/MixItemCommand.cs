@@ -13,24 +13,24 @@ public sealed partial class MixItemCommand : IPlayerCommand
         new() { MixItemCommand = new MixItemCommand { MixerItemId = mixerItemId, ToMixItemId = toMixItemId } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
-    public static string? Refusal(Player player, long mixerItemId, long toMixItemId)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (mixerItemId == toMixItemId || player.GetItemStateById(mixerItemId) is not { } mixer
-            || player.GetItemStateById(toMixItemId) is not { } toMix || !player.CanItemBeMixed(mixerItemId, toMixItemId))
+        if (MixerItemId == ToMixItemId || player.GetItemStateById(MixerItemId) is not { } mixer
+            || player.GetItemStateById(ToMixItemId) is not { } toMix || !player.CanItemBeMixed(MixerItemId, ToMixItemId))
         {
             return "Item cannot be mixed";
         }
 
         return !mixer.OnMergeBoard || !toMix.OnMergeBoard ? "Mix command called on items which are not on the merge board"
             : mixer.BoardId != toMix.BoardId ? MergeRefusals.DifferentBoards
-            : !toMix.IsActive ? MergeRefusals.NotUsable(toMixItemId)
+            : !toMix.IsActive ? MergeRefusals.NotUsable(ToMixItemId)
             : null;
     }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing MixItemCommand command.");
-        if (Refusal(player, MixerItemId, ToMixItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -13,11 +13,11 @@ public sealed partial class MoveItemCommand : IPlayerCommand
         new() { MoveItem = new MoveItemCommand { ItemId = itemId, CellIndex = cellIndex } };
 
     /// <summary>The error the command would answer; none when it can run.</summary>
-    public static string? Refusal(Player player, long itemId, int cellIndex)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (player.GetItemStateById(itemId) is not { } item || player.GetBoardStateById(item.BoardId) is not { } board)
+        if (player.GetItemStateById(ItemId) is not { } item || player.GetBoardStateById(item.BoardId) is not { } board)
         {
-            return MergeRefusals.NoItem(itemId);
+            return MergeRefusals.NoItem(ItemId);
         }
 
         if (!item.OnMergeBoard)
@@ -27,21 +27,21 @@ public sealed partial class MoveItemCommand : IPlayerCommand
 
         if (!item.CanMoveOnBoard)
         {
-            return MergeRefusals.NotMovable(itemId);
+            return MergeRefusals.NotMovable(ItemId);
         }
 
-        if (Player.GetMergeBoardParams(board.ParamsId) is not { } layout || !Player.IsCellOnBoard(cellIndex, layout))
+        if (Player.GetMergeBoardParams(board.ParamsId) is not { } layout || !Player.IsCellOnBoard(CellIndex, layout))
         {
             return "Move command called with a cell outside the board";
         }
 
-        return board.ItemStates.Any(i => i.OnMergeBoard && i.PlacedIndex == cellIndex) ? "The cell already has an item on it" : null;
+        return board.ItemStates.Any(i => i.OnMergeBoard && i.PlacedIndex == CellIndex) ? "The cell already has an item on it" : null;
     }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing MoveItem command.");
-        if (Refusal(player, ItemId, CellIndex) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -13,17 +13,17 @@ public sealed partial class PlaceNextSpecialItemCommand : IPlayerCommand
         new() { PlaceNextSpecialItem = new PlaceNextSpecialItemCommand { BoardId = boardId } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
-    public static string? Refusal(Player player, long boardId) =>
-        player.GetBoardStateById(boardId) is not { } board ? MergeRefusals.NoBoard(boardId)
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetBoardStateById(BoardId) is not { } board ? MergeRefusals.NoBoard(BoardId)
         : board.SpecialItemQueue.Count == 0 ? "No items in the special item queue"
         : player.GetItemStateById(board.SpecialItemQueue[0]) is null ? "Item state does not exist"
-        : !player.HasEmptyCell(boardId) ? "No empty cells"
+        : !player.HasEmptyCell(BoardId) ? "No empty cells"
         : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing PlaceNextSpecialItem command.");
-        if (Refusal(player, BoardId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -26,7 +26,7 @@ public sealed partial class Player
             return false;
         }
 
-        return component.CanSpawnTap && SpawnTapItemCommand.GeneratorRefusal(this, itemId) is null && HasEmptyCell(item.BoardId);
+        return component.CanSpawnTap && new SpawnTapItemCommand { ItemId = itemId }.GeneratorRefusal(this) is null && HasEmptyCell(item.BoardId);
     }
 
     /// <summary>
@@ -41,7 +41,7 @@ public sealed partial class Player
             return false;
         }
 
-        return component.CanSpawnAuto && SpawnAutoItemCommand.Refusal(this, itemId) is null
+        return component.CanSpawnAuto && new SpawnAutoItemCommand { ItemId = itemId }.Refusal(this, GameClock.Now) is null
             && GetEmptyCell(item.BoardId, item.PlacedIndex, true, false) != -1;
     }
 

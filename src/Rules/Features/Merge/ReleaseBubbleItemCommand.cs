@@ -18,11 +18,11 @@ public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
         new() { ReleaseBubbleItem = new ReleaseBubbleItemCommand { ItemId = itemId, NoCost = noCost } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
-    public static string? Refusal(Player player, long itemId, bool noCost)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (player.GetItemStateById(itemId) is not { } item)
+        if (player.GetItemStateById(ItemId) is not { } item)
         {
-            return MergeRefusals.NoItem(itemId);
+            return MergeRefusals.NoItem(ItemId);
         }
 
         if (!item.IsBubbled)
@@ -30,7 +30,7 @@ public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
             return "Item is not a bubble item";
         }
 
-        return IsAlive(item) && !noCost && player.Gems < player.GetGemCostToReleaseBubble(itemId)
+        return IsAlive(item) && !NoCost && player.Gems < player.GetGemCostToReleaseBubble(ItemId)
             ? "Player does not have enough gems to unlock the bubble"
             : null;
     }
@@ -38,7 +38,7 @@ public sealed partial class ReleaseBubbleItemCommand : IPlayerCommand
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing ReleaseBubbleItem command.");
-        if (Refusal(player, ItemId, NoCost) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -15,16 +15,16 @@ public sealed partial class ReleaseLockedItemCommand : IPlayerCommand
         new() { ReleaseLockedItem = new ReleaseLockedItemCommand { ItemId = itemId, ForFree = forFree } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
-    public static string? Refusal(Player player, long itemId, bool forFree) =>
-        player.GetItemStateById(itemId) is not { } item ? MergeRefusals.NoItem(itemId)
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetItemStateById(ItemId) is not { } item ? MergeRefusals.NoItem(ItemId)
         : !item.IsLocked ? "Item is not a locked item"
-        : !forFree && player.Gems < player.GetCostToUnlockWebbedItem(itemId) ? "Player does not have enough gems to unlock the item"
+        : !ForFree && player.Gems < player.GetCostToUnlockWebbedItem(ItemId) ? "Player does not have enough gems to unlock the item"
         : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing ReleaseLockedItem command.");
-        if (Refusal(player, ItemId, ForFree) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

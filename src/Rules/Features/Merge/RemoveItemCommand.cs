@@ -13,12 +13,12 @@ public sealed partial class RemoveItemCommand : IPlayerCommand
     public static PlayerCommand Create(long itemId) => new() { RemoveItem = new RemoveItemCommand { ItemId = itemId } };
 
     /// <summary>The error the command would answer; none when it can run. Stored and queued items stay.</summary>
-    public static string? Refusal(Player player, long itemId) => MergeRefusals.NotOnBoard(player, itemId, "Remove");
+    public string? Refusal(Player player, DateTime time) => MergeRefusals.NotOnBoard(player, ItemId, "Remove");
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing RemoveItem command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

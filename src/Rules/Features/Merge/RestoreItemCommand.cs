@@ -19,7 +19,7 @@ public sealed partial class RestoreItemCommand : IPlayerCommand
     /// The error the command would answer; none when it can run. A full board keeps the item in the slot, since no
     /// cell could take it back.
     /// </summary>
-    public static string? Refusal(Player player, long itemId)
+    public string? Refusal(Player player, DateTime time)
     {
         var slot = player.RestoreItemManager;
         if (!slot.ThereIsItemToRestore() || slot.ItemState is null)
@@ -27,9 +27,9 @@ public sealed partial class RestoreItemCommand : IPlayerCommand
             return "There is no item to restore.";
         }
 
-        if (slot.ItemId != itemId || player.GetItemStateById(itemId) is not null)
+        if (slot.ItemId != ItemId || player.GetItemStateById(ItemId) is not null)
         {
-            return "Item " + MergeRefusals.Id(itemId) + " is not the item to restore";
+            return "Item " + MergeRefusals.Id(ItemId) + " is not the item to restore";
         }
 
         return player.GetBoardStateById(slot.ItemState.BoardId) is null ? MergeRefusals.NoBoard(slot.ItemState.BoardId)
@@ -40,7 +40,7 @@ public sealed partial class RestoreItemCommand : IPlayerCommand
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing RestoreItem command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

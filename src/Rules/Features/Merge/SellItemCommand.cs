@@ -13,12 +13,12 @@ public sealed partial class SellItemCommand : IPlayerCommand
     public static PlayerCommand Create(long itemId) => new() { SellItem = new SellItemCommand { ItemId = itemId } };
 
     /// <summary>The error the command would answer; none when it can run. What may be sold is the panel's choice.</summary>
-    public static string? Refusal(Player player, long itemId) => MergeRefusals.NotOnBoard(player, itemId, "Sell");
+    public string? Refusal(Player player, DateTime time) => MergeRefusals.NotOnBoard(player, ItemId, "Sell");
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing SellItem command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -13,13 +13,13 @@ public sealed partial class SetFreezeBubbleTimerCommand : IPlayerCommand
         new() { SetFreezeBubbleTimer = new SetFreezeBubbleTimerCommand { ItemId = itemId, IsSet = isSet } };
 
     /// <summary>The error the command would answer; none when it can run. A missing item is no error.</summary>
-    public static string? Refusal(Player player, long itemId) =>
-        player.GetItemStateById(itemId) is { IsBubbled: false } ? "Item is not a bubble item" : null;
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetItemStateById(ItemId) is { IsBubbled: false } ? "Item is not a bubble item" : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing SetFreezeBubbleTimer command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -15,26 +15,26 @@ public sealed partial class SkipItemCooldownCommand : IPlayerCommand
         new() { SkipItemCooldown = new SkipItemCooldownCommand { ItemId = itemId, ForFree = forFree } };
 
     /// <summary>The error the command would answer; none when it can run. A skip that costs nothing changes nothing.</summary>
-    public static string? Refusal(Player player, long itemId, bool forFree)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (player.GetItemStateById(itemId) is not { } item)
+        if (player.GetItemStateById(ItemId) is not { } item)
         {
-            return MergeRefusals.NoItem(itemId);
+            return MergeRefusals.NoItem(ItemId);
         }
 
         if (player.GetItemComponent(item.ItemEtid) is not { CanSpawnAny: true })
         {
-            return "Item with id " + MergeRefusals.Id(itemId) + " is not a generator";
+            return "Item with id " + MergeRefusals.Id(ItemId) + " is not a generator";
         }
 
-        var price = player.GetGemCostToSkipTimer(itemId);
-        return price > 0 && !forFree && player.Gems < price ? "Not enough premium currency" : null;
+        var price = player.GetGemCostToSkipTimer(ItemId);
+        return price > 0 && !ForFree && player.Gems < price ? "Not enough premium currency" : null;
     }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing SkipItemCooldown command.");
-        if (Refusal(player, ItemId, ForFree) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

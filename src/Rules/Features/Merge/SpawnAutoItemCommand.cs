@@ -12,15 +12,15 @@ public sealed partial class SpawnAutoItemCommand : IPlayerCommand
     public static PlayerCommand Create(long itemId) => new() { SpawnAutoItem = new SpawnAutoItemCommand { ItemId = itemId } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing, unlike CanSpawnAutoItem.</summary>
-    public static string? Refusal(Player player, long itemId) =>
-        !player.HasAnyAvailableAutoItems(itemId) ? "No items available to spawn"
-        : !player.GetItemStateById(itemId)!.IsUsableOnBoard ? MergeRefusals.NotUsable(itemId)
+    public string? Refusal(Player player, DateTime time) =>
+        !player.HasAnyAvailableAutoItems(ItemId) ? "No items available to spawn"
+        : !player.GetItemStateById(ItemId)!.IsUsableOnBoard ? MergeRefusals.NotUsable(ItemId)
         : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing SpawnAutoItem command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -14,29 +14,29 @@ public sealed partial class SpawnTapItemCommand : IPlayerCommand
     public static PlayerCommand Create(long itemId) => new() { SpawnTapItem = new SpawnTapItemCommand { ItemId = itemId } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
-    public static string? Refusal(Player player, long itemId)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (GeneratorRefusal(player, itemId) is { } refusal)
+        if (GeneratorRefusal(player) is { } refusal)
         {
             return refusal;
         }
 
-        var component = player.GetItemComponent(player.GetItemStateById(itemId)!.ItemEtid)!;
+        var component = player.GetItemComponent(player.GetItemStateById(ItemId)!.ItemEtid)!;
         return !component.NoEnergy && player.Energy < 1 ? "No energy" : null;
     }
 
     /// <summary>Why the item cannot give a tap spawn now, whatever the energy; none when it can.</summary>
-    public static string? GeneratorRefusal(Player player, long itemId)
+    public string? GeneratorRefusal(Player player)
     {
-        if (!player.HasAnyAvailableTapItems(itemId))
+        if (!player.HasAnyAvailableTapItems(ItemId))
         {
             return "No items available to spawn";
         }
 
-        var item = player.GetItemStateById(itemId)!;
+        var item = player.GetItemStateById(ItemId)!;
         if (!item.IsUsableOnBoard)
         {
-            return MergeRefusals.NotUsable(itemId);
+            return MergeRefusals.NotUsable(ItemId);
         }
 
         var component = player.GetItemComponent(item.ItemEtid)!;
@@ -46,7 +46,7 @@ public sealed partial class SpawnTapItemCommand : IPlayerCommand
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing SpawnTapItem command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

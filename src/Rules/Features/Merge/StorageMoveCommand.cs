@@ -15,15 +15,15 @@ public sealed partial class StorageMoveCommand : IPlayerCommand
     /// The error the command would answer; none when it can run. A full storage or board is no error, but an item
     /// that may not be stored (covered, or a booster once started) stays on its cell.
     /// </summary>
-    public static string? Refusal(Player player, long itemId) =>
-        player.GetItemStateById(itemId) is not { } item ? MergeRefusals.NoItem(itemId)
-        : item.OnMergeBoard && !item.CanBePlacedInStorage ? "Item with id " + MergeRefusals.Id(itemId) + " cannot be placed in storage"
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetItemStateById(ItemId) is not { } item ? MergeRefusals.NoItem(ItemId)
+        : item.OnMergeBoard && !item.CanBePlacedInStorage ? "Item with id " + MergeRefusals.Id(ItemId) + " cannot be placed in storage"
         : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing StorageMove command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -13,30 +13,30 @@ public sealed partial class SwapItemsCommand : IPlayerCommand
         new() { SwapItems = new SwapItemsCommand { ItemId1 = itemId1, ItemId2 = itemId2 } };
 
     /// <summary>The error the command would answer; none when it can run.</summary>
-    public static string? Refusal(Player player, long itemId1, long itemId2)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (player.GetItemStateById(itemId1) is not { } first)
+        if (player.GetItemStateById(ItemId1) is not { } first)
         {
-            return MergeRefusals.NoItem(itemId1);
+            return MergeRefusals.NoItem(ItemId1);
         }
 
-        if (player.GetItemStateById(itemId2) is not { } second)
+        if (player.GetItemStateById(ItemId2) is not { } second)
         {
-            return MergeRefusals.NoItem(itemId2);
+            return MergeRefusals.NoItem(ItemId2);
         }
 
-        return itemId1 == itemId2 ? "Swap command called with one item twice"
+        return ItemId1 == ItemId2 ? "Swap command called with one item twice"
             : !first.OnMergeBoard || !second.OnMergeBoard ? "Swap command called on items which are not on the merge board"
             : first.BoardId != second.BoardId ? MergeRefusals.DifferentBoards
-            : !first.CanMoveOnBoard ? MergeRefusals.NotMovable(itemId1)
-            : !second.CanMoveOnBoard ? MergeRefusals.NotMovable(itemId2)
+            : !first.CanMoveOnBoard ? MergeRefusals.NotMovable(ItemId1)
+            : !second.CanMoveOnBoard ? MergeRefusals.NotMovable(ItemId2)
             : null;
     }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing SwapItemsCommand command.");
-        if (Refusal(player, ItemId1, ItemId2) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -13,25 +13,25 @@ public sealed partial class UnlockChestCommand : IPlayerCommand
     public static PlayerCommand Create(long itemId) => new() { UnlockChest = new UnlockChestCommand { ItemId = itemId } };
 
     /// <summary>The error the command would answer; none when it can run. Draws nothing.</summary>
-    public static string? Refusal(Player player, long itemId)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (player.GetItemStateById(itemId) is not { } item)
+        if (player.GetItemStateById(ItemId) is not { } item)
         {
-            return "Item id " + MergeRefusals.Id(itemId) + " does not exist";
+            return "Item id " + MergeRefusals.Id(ItemId) + " does not exist";
         }
 
         if (!player.IsItemOfType(item.ItemEtid, ItemType.Chest))
         {
-            return "Item id " + MergeRefusals.Id(itemId) + " is not a chest";
+            return "Item id " + MergeRefusals.Id(ItemId) + " is not a chest";
         }
 
-        return WillOpen(player, item) && player.Gems < player.GetGemCostToUnlockChest(itemId) ? "Player does not have enough gems" : null;
+        return WillOpen(player, item) && player.Gems < player.GetGemCostToUnlockChest(ItemId) ? "Player does not have enough gems" : null;
     }
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing UnlockChest command.");
-        if (Refusal(player, ItemId) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

@@ -13,15 +13,15 @@ public sealed partial class UnlockStorageSlotCommand : IPlayerCommand
         new() { UnlockStorageSlot = new UnlockStorageSlotCommand { BoardId = boardId, Force = force } };
 
     /// <summary>The error the command would answer; none when it can run. At the maximum it runs and changes nothing.</summary>
-    public static string? Refusal(Player player, bool force) =>
-        !force && player.StorageSlotsUnlocked < Player.MergeTuning.MaxStorageSlots && player.Coins < player.GetCostToUnlockSlot()
+    public string? Refusal(Player player, DateTime time) =>
+        !Force && player.StorageSlotsUnlocked < Player.MergeTuning.MaxStorageSlots && player.Coins < player.GetCostToUnlockSlot()
             ? "Player does not have enough coins to unlock a storage slot"
             : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing UnlockStorageSlot command.");
-        if (Refusal(player, Force) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return MergeRefusals.Fail(error);
         }

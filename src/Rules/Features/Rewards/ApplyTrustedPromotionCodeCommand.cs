@@ -21,13 +21,13 @@ public sealed partial class ApplyTrustedPromotionCodeCommand : IPlayerCommand, I
     }
 
     /// <summary>The error the command would answer; none when the code is new to the player.</summary>
-    public static string? Refusal(Player player, string promotionCode) =>
-        PromotionCodes.IsApplied(player, promotionCode) ? Duplicate : null;
+    public string? Refusal(Player player, DateTime time) =>
+        PromotionCodes.IsApplied(player, PromotionCode) ? Duplicate : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Apply a trusted promotion code for player " + player.Id.ToString(CultureInfo.InvariantCulture));
-        if (Refusal(player, PromotionCode) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return RewardResults.Fail(error);
         }

@@ -12,13 +12,14 @@ public sealed partial class ClaimDailyBonusCommand : IPlayerCommand
         new() { ClaimDailyBonus = new ClaimDailyBonusCommand { DailyBonusEntityTemplateId = dailyBonusEtid, ClaimedGrant = claimedGrant } };
 
     /// <summary>The error the command would answer; none when a card is left to claim.</summary>
-    public static string? Refusal(Player player, int dailyBonusEtid) =>
-        player.DailyBonusManager.GetState(dailyBonusEtid) is { RandomCards: { } cards } && (!cards.FirstCardClaimed || !cards.SecondCardClaimed)
+    public string? Refusal(Player player, DateTime time) =>
+        player.DailyBonusManager.GetState(DailyBonusEntityTemplateId) is { RandomCards: { } cards } && (!cards.FirstCardClaimed || !cards.SecondCardClaimed)
             ? null
             : Failed;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
-        player.DailyBonusManager.ClaimDailyBonusReward(DailyBonusEntityTemplateId, ClaimedGrant, player.CommandTime)
+        Refusal(player, context.CurrentTime) is null
+        && player.DailyBonusManager.ClaimDailyBonusReward(DailyBonusEntityTemplateId, ClaimedGrant, player.CommandTime)
             ? RewardResults.Ok()
             : RewardResults.Fail(Failed);
 }

@@ -13,10 +13,10 @@ public sealed partial class ClaimSingleTimeRewardCommand : IPlayerCommand
         new() { ClaimSingleTimeReward = new ClaimSingleTimeRewardCommand { EntityTemplateId = entityTemplateId } };
 
     /// <summary>The error the command would answer; none when it can run. The conditions are tested before the claim.</summary>
-    public static string? Refusal(Player player, int entityTemplateId, DateTime time)
+    public string? Refusal(Player player, DateTime time)
     {
-        var id = entityTemplateId.ToString(CultureInfo.InvariantCulture);
-        return player.GetEntityTemplateById(entityTemplateId) is not { } template ? "Unknown entity template - " + id
+        var id = EntityTemplateId.ToString(CultureInfo.InvariantCulture);
+        return player.GetEntityTemplateById(EntityTemplateId) is not { } template ? "Unknown entity template - " + id
             : template.Components?.SingleTimeGrant is not { } reward ? "Entity template didn't have a single time grant attached to it " + id
             : !RequirementManager.Current.CheckVisibleAndUnlocked(reward.ClaimRequirements, player, time) ? "Grant could not be claimed " + id
             : null;
@@ -25,7 +25,7 @@ public sealed partial class ClaimSingleTimeRewardCommand : IPlayerCommand
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         var now = player.CommandTime;
-        if (Refusal(player, EntityTemplateId, now) is { } error)
+        if (Refusal(player, now) is { } error)
         {
             return RewardResults.Fail(error);
         }

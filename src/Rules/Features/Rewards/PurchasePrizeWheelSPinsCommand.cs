@@ -21,16 +21,16 @@ public sealed partial class PurchasePrizeWheelSPinsCommand : IPlayerCommand
             : 0;
 
     /// <summary>The error the command would answer; none when it can run.</summary>
-    public static string? Refusal(Player player, int prizeWheelEtid) =>
-        player.GetEntityTemplateById(prizeWheelEtid)?.Components?.PrizeWheel is null
-            ? RewardResults.NoComponent(nameof(PrizeWheelComponent), prizeWheelEtid)
-            : player.Gems < Price(player, prizeWheelEtid) ? NotEnoughGems
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetEntityTemplateById(PrizeWheelEtid)?.Components?.PrizeWheel is null
+            ? RewardResults.NoComponent(nameof(PrizeWheelComponent), PrizeWheelEtid)
+            : player.Gems < Price(player, PrizeWheelEtid) ? NotEnoughGems
             : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing PurchasePrizeWheelSPins command.");
-        if (Refusal(player, PrizeWheelEtid) is { } error)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
             return RewardResults.Fail(error);
         }

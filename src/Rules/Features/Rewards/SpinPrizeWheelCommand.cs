@@ -19,11 +19,11 @@ public sealed partial class SpinPrizeWheelCommand : IPlayerCommand
     /// The error the command would answer; none when it can run. Whether a spin is available is the screen's test:
     /// the command pays even without one.
     /// </summary>
-    public static string? Refusal(Player player, int prizeWheelEtid, DateTime time)
+    public string? Refusal(Player player, DateTime time)
     {
-        if (player.GetEntityTemplateById(prizeWheelEtid)?.Components?.PrizeWheel is not { } wheel)
+        if (player.GetEntityTemplateById(PrizeWheelEtid)?.Components?.PrizeWheel is not { } wheel)
         {
-            return RewardResults.NoComponent(nameof(PrizeWheelComponent), prizeWheelEtid);
+            return RewardResults.NoComponent(nameof(PrizeWheelComponent), PrizeWheelEtid);
         }
 
         var first = -1;
@@ -34,7 +34,7 @@ public sealed partial class SpinPrizeWheelCommand : IPlayerCommand
     {
         _log.Info("Executing SpinPrizeWheel command.");
         var now = player.CommandTime;
-        if (Refusal(player, PrizeWheelEtid, now) is { } error)
+        if (Refusal(player, now) is { } error)
         {
             return RewardResults.Fail(error);
         }

@@ -20,18 +20,22 @@ public sealed partial class ApplyTrustedPurchaseCommand : IPlayerCommand, IComma
             },
         };
 
+    /// <summary>The error the command would answer; none when the purchase names a product.</summary>
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetEntityTemplateById(EntityTemplateId) is not { } template ? "Failed to find a purchase to apply " + EntityTemplateId
+        : template.Components?.Iap is null ? "Provided ET had no IAP " + EntityTemplateId
+        : null;
+
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Apply a trusted purchase for player " + EntityTemplateId);
-        if (player.GetEntityTemplateById(EntityTemplateId) is not { } template)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
-            return Task.FromResult(PlayerCommandResult.Error("Failed to find a purchase to apply " + EntityTemplateId));
+            return Task.FromResult(PlayerCommandResult.Error(error));
         }
 
-        if (template.Components?.Iap is not { } iap)
-        {
-            return Task.FromResult(PlayerCommandResult.Error("Provided ET had no IAP " + EntityTemplateId));
-        }
+        var template = player.GetEntityTemplateById(EntityTemplateId)!;
+        var iap = template.Components.Iap;
 
         GrantManager.Current.ProcessGrants(iap.Grants, player, containingCommand.CommandTime, new GrantContext(GrantContextType.IAP));
         player.TrackPurchase(template);

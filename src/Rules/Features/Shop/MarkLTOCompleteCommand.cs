@@ -11,11 +11,14 @@ public sealed partial class MarkLTOCompleteCommand : IPlayerCommand
 
     public static PlayerCommand Create(int etid) => new() { CompleteLto = new MarkLTOCompleteCommand { LtoEntityTemplateId = etid } };
 
+    /// <summary>The error the command would answer; none when the offer exists.</summary>
+    public string? Refusal(Player player, DateTime time) => LtoRefusals.Find(player, LtoEntityTemplateId, out _);
+
     public async Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         await Task.CompletedTask;
         _log.Info("Marking LTO " + LtoEntityTemplateId + " Complete!");
-        if (LtoRefusals.Find(player, LtoEntityTemplateId, out _) is { } error)
+        if (Refusal(player, containingCommand.CommandTime) is { } error)
         {
             return PlayerCommandResult.Error(error);
         }

@@ -14,12 +14,8 @@ public sealed partial class PurchaseShopItemCommand : IPlayerCommand
     public static PlayerCommand Create(ShopItem item, int shopId) =>
         new() { PurchaseShopItem = new PurchaseShopItemCommand { ShopItemId = item.ItemId, ShopId = shopId } };
 
-    /// <summary>
-    /// The error the command would answer at the time; none when it can run. It deducts nothing, so screens ask
-    /// it before every enqueue: an error result is fatal to the simulation.
-    /// </summary>
-    public static string? Refusal(Player player, int shopId, string itemId, DateTime time) =>
-        Check(player, shopId, itemId, time, out _, out _);
+    /// <summary>The error the command would answer at the time; none when it can run. It deducts nothing.</summary>
+    public string? Refusal(Player player, DateTime time) => Check(player, ShopId, ShopItemId, time, out _, out _);
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

@@ -144,12 +144,10 @@ public sealed class ShopManager
                         await ResetShopDataSourceCommand.Create(resetable).Enqueue();
                     }
                 }
-                else if (source.Lto is { } lto
-                    && lto.FetchContents(player, shelf) is [var first, ..]
-                    && player.GetEntityTemplateById(first.LtoEntityTemplateId) is { Components.Lto: { } offer } et
-                    && offer.CanOffer(et, player, GameClock.Now))
+                else if (source.Lto is { } lto && lto.FetchContents(player, shelf) is [var first, ..])
                 {
-                    await StartLTOCommand.Create(et.EntityTemplateId).Enqueue();
+                    // An offer that cannot start now is refused by its own check and changes nothing.
+                    await StartLTOCommand.Create(first.LtoEntityTemplateId).Enqueue();
                 }
             }
         }

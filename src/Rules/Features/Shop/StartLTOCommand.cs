@@ -10,24 +10,26 @@ public sealed partial class StartLTOCommand : IPlayerCommand
 
     public static PlayerCommand Create(int etid) => new() { StartLto = new StartLTOCommand { LtoEntityTemplateId = etid } };
 
+    /// <summary>The error the command would answer at the time; none when the offer can start.</summary>
+    public string? Refusal(Player player, DateTime time) => Check(player, time, out _);
+
     public async Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         await Task.CompletedTask;
         _log.Info("Starting LTO " + LtoEntityTemplateId);
-        if (LtoRefusals.Find(player, LtoEntityTemplateId, out var et) is { } error)
+        var time = containingCommand.CommandTime;
+        if (Check(player, time, out var et) is { } error)
         {
             return PlayerCommandResult.Error(error);
         }
 
-        var time = containingCommand.CommandTime;
-        if (!et!.Components.Lto.CanOffer(et, player, time))
-        {
-            return PlayerCommandResult.Error("Could not start LTO");
-        }
-
         var state = LtoRefusals.StateOf(player, LtoEntityTemplateId);
         state.CurrentIsCompleted = false;
-        state.ExpiresOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(time.AddSeconds(et.Components.Lto.DurationSeconds));
+        state.ExpiresOn = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(time.AddSeconds(et!.Components.Lto.DurationSeconds));
         return PlayerCommandResult.OK();
     }
+
+    string? Check(Player player, DateTime time, out EntityTemplate? et) =>
+        LtoRefusals.Find(player, LtoEntityTemplateId, out et)
+        ?? (et!.Components.Lto.CanOffer(et, player, time) ? null : "Could not start LTO");
 }

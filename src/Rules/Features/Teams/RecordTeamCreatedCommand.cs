@@ -13,7 +13,7 @@ public sealed partial class RecordTeamCreatedCommand : IPlayerCommand
     public static PlayerCommand Create() => new() { TeamCreated = new RecordTeamCreatedCommand() };
 
     /// <summary>The error the command would answer; the founding dialog asks before it founds anything.</summary>
-    public static string? Refusal(Player player)
+    public string? Refusal(Player player, DateTime time)
     {
         if (player.Tuning?.Teams is not { } teams)
         {
@@ -25,12 +25,12 @@ public sealed partial class RecordTeamCreatedCommand : IPlayerCommand
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
-        if (player.Tuning?.Teams is not { } teams)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
-            return RewardResults.Fail(NoTuning);
+            return RewardResults.Fail(error);
         }
 
-        if (teams.TeamCreateCost is { } cost && !RequirementManager.Current.AssessCosts([cost]))
+        if (player.Tuning!.Teams.TeamCreateCost is { } cost && !RequirementManager.Current.AssessCosts([cost]))
         {
             return RewardResults.Fail(CannotPay);
         }

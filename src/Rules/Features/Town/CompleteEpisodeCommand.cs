@@ -13,12 +13,15 @@ public sealed partial class CompleteEpisodeCommand : IPlayerCommand
 
     public static PlayerCommand Create() => new() { CompleteEpisodeCommand = new CompleteEpisodeCommand() };
 
+    /// <summary>The error the command would answer; none while an episode is active.</summary>
+    public string? Refusal(Player player, DateTime time) => player.IsEpisodeActive() ? null : NoEpisode;
+
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing CompleteEpisode command.");
-        if (!player.IsEpisodeActive())
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
-            return Task.FromResult(PlayerCommandResult.Error(NoEpisode));
+            return Task.FromResult(PlayerCommandResult.Error(error));
         }
 
         var state = player.EpisodeState;

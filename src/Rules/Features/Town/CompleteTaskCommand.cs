@@ -17,26 +17,27 @@ public sealed partial class CompleteTaskCommand : IPlayerCommand
     public static PlayerCommand Create(int taskEtid, bool force) =>
         new() { CompleteTask = new CompleteTaskCommand { TaskEtid = taskEtid, Force = force } };
 
+    /// <summary>The error the command would answer; none when the task can be handed in (a forced one always can).</summary>
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetEntityTemplateById(TaskEtid)?.Components?.Task is not { } task ? "Template " + TaskEtid + " has no task component"
+        : Force ? null
+        : task.RequiredLevel > 0 && player.PlayerLevel < task.RequiredLevel ? LevelTooLow
+        : TaskNeeds.Walk(player, task).Missing > 0 ? ItemsMissing
+        : null;
+
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing CompleteTask command.");
-        var task = player.GetEntityTemplateById(TaskEtid)?.Components?.Task
-            ?? throw new InvalidOperationException("Template " + TaskEtid + " has no task component");
+        if (Refusal(player, context.CurrentTime) is { } error)
+        {
+            return Task.FromResult(PlayerCommandResult.Error(error));
+        }
+
+        var task = player.GetEntityTemplateById(TaskEtid)!.Components.Task;
         if (!Force)
         {
-            if (task.RequiredLevel > 0 && player.PlayerLevel < task.RequiredLevel)
-            {
-                return Task.FromResult(PlayerCommandResult.Error(LevelTooLow));
-            }
-
-            // The whole need is found on the board before any item goes, so a refusal leaves the board as it was.
-            var (picked, missing) = TaskNeeds.Walk(player, task);
-            if (missing > 0)
-            {
-                return Task.FromResult(PlayerCommandResult.Error(ItemsMissing));
-            }
-
-            foreach (var item in picked)
+            // The whole need is found on the board before any item goes.
+            foreach (var item in TaskNeeds.Walk(player, task).Picked)
             {
                 player.DestroyItem(item.Id, -1);
                 ItemRemovedModelEvent.Raise(player, item.Id);

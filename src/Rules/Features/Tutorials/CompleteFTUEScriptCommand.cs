@@ -12,17 +12,22 @@ public sealed partial class CompleteFTUEScriptCommand : IPlayerCommand
     public static PlayerCommand Create(EntityTemplate script) =>
         new() { CompleteFtueScript = new CompleteFTUEScriptCommand { EntityTemplateId = script.EntityTemplateId } };
 
+    /// <summary>The error the command would answer; none when the template is a script.</summary>
+    public string? Refusal(Player player, DateTime time) =>
+        player.GetEntityTemplateById(EntityTemplateId) is not { } template ? "Unknown entity template: " + EntityTemplateId
+        : template.Components?.Uxscript is null ? "Entity template wasn't a ux script " + EntityTemplateId
+        : null;
+
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing complete ftue script command " + EntityTemplateId);
-        if (player.GetEntityTemplateById(EntityTemplateId) is not { } template)
+        if (Refusal(player, context.CurrentTime) is { } error)
         {
-            return Task.FromResult(PlayerCommandResult.Error("Unknown entity template: " + EntityTemplateId));
+            return Task.FromResult(PlayerCommandResult.Error(error));
         }
-        if (template.Components?.Uxscript is not { } script)
-        {
-            return Task.FromResult(PlayerCommandResult.Error("Entity template wasn't a ux script " + EntityTemplateId));
-        }
+
+        var template = player.GetEntityTemplateById(EntityTemplateId)!;
+        var script = template.Components.Uxscript;
         if (player.IsUXScriptComplete(template))
         {
             _log.Warn("Duplicate complete fcor ftue script " + EntityTemplateId);

@@ -21,7 +21,7 @@ public sealed partial class BeginLevelCommand : IPlayerCommand
         new() { BeginLevel = new BeginLevelCommand { EntityTemplateId = entityTemplate.EntityTemplateId, LevelType = levelType, DailyLevelId = dailyLevelId } };
 
     /// <summary>The error the command would answer at the time; none when it can run. Changes nothing.</summary>
-    public static string? Refusal(Player player, BeginLevelCommand command, DateTime batchTime) => Check(player, command, batchTime, out _);
+    public string? Refusal(Player player, DateTime time) => Check(player, this, time, out _);
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

@@ -19,7 +19,7 @@ public sealed partial class CompleteLevelCommand : IPlayerCommand
         new() { CompleteLevel = new CompleteLevelCommand { LevelId = levelId, LevelType = levelType, DailyLevelId = dailyLevelId } };
 
     /// <summary>The error the command would answer; none when it can run. Changes nothing.</summary>
-    public static string? Refusal(Player player, CompleteLevelCommand command) => Check(player, command, out _);
+    public string? Refusal(Player player, DateTime time) => Check(player, this, out _);
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

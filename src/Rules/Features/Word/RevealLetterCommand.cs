@@ -33,7 +33,7 @@ public sealed partial class RevealLetterCommand : IPlayerCommand
         Build(KnownETs.LetterSprayEtid, levelId, levelType, revealed, claimedCoins, dailyLevelId);
 
     /// <summary>The error the command would answer; none when it can run. Changes nothing.</summary>
-    public static string? Refusal(Player player, RevealLetterCommand command) => Check(player, command, out _, out _);
+    public string? Refusal(Player player, DateTime time) => Check(player, this, out _, out _);
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

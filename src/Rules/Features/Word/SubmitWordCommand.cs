@@ -31,7 +31,7 @@ public sealed partial class SubmitWordCommand : IPlayerCommand
     }
 
     /// <summary>The error the command would answer; none when it can run. Changes nothing.</summary>
-    public static string? Refusal(Player player, SubmitWordCommand command) => Check(player, command, out _, out _);
+    public string? Refusal(Player player, DateTime time) => Check(player, this, out _, out _);
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

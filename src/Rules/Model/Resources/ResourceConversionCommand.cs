@@ -1,4 +1,5 @@
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Model.Resources;
 using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Game;
@@ -17,42 +18,42 @@ public sealed partial class ResourceConversionCommand : IPlayerCommand
         },
     };
 
+    /// <summary>The error the command would answer at the time; none when the quoted price can be paid.</summary>
+    public string? Refusal(Player player, DateTime time) => Check(player, time, out _);
+
     /// <summary>Buys the amount by paying the quoted price; every check runs before the first grant.</summary>
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Info("Executing resource conversion command buying " + CurrencyDesiredEtid + " x " + CurrencyToUseEtid + " ");
+        if (Check(player, containingCommand.CommandTime, out var offer) is { } error)
+        {
+            return Task.FromResult(PlayerCommandResult.Error(error));
+        }
+
+        player.GrantResource(CurrencyDesiredEtid, CurrencyDesiredAmount);
+        player.GrantResource(offer!.CurrencyToPayEtid, -offer.CurrencyToPayAmount);
+        ResourceConvertedModelEvent.Raise(player, CurrencyDesiredEtid.ToString(), CurrencyDesiredAmount, offer.CurrencyToPayEtid.ToString(), offer.CurrencyToPayAmount);
+        return Task.FromResult(PlayerCommandResult.OK());
+    }
+
+    string? Check(Player player, DateTime time, out ResourceConversionOffer? offer)
+    {
+        offer = null;
         if (CurrencyDesiredAmount < 1)
         {
-            return Answer("Can't convert to non positive number");
+            return "Can't convert to non positive number";
         }
 
         // The command grants a resource; a price for anything else is for the shop, which hands over what it sells.
         if (player.GetEntityTemplateById(CurrencyDesiredEtid)?.Components?.Resource is null)
         {
-            return Answer("Desired etid was not a resource " + CurrencyDesiredEtid);
+            return "Desired etid was not a resource " + CurrencyDesiredEtid;
         }
 
-        var offer = player.GetResourceOffer(CurrencyDesiredEtid, CurrencyDesiredAmount, containingCommand.CommandTime, CurrencyToUseEtid);
-        if (offer is null)
-        {
-            return Answer("Couldn't convert resource " + CurrencyDesiredEtid + " " + CurrencyDesiredAmount);
-        }
-
-        if (!offer.Completeable)
-        {
-            return Answer("Couldn't afford resource " + CurrencyDesiredEtid + " " + CurrencyDesiredAmount);
-        }
-
-        if (offer.CurrencyToPayAmount < 1)
-        {
-            return Answer("Bad currency conversion amount returned " + offer.CurrencyToPayAmount + " x " + offer.CurrencyToPayEtid);
-        }
-
-        player.GrantResource(CurrencyDesiredEtid, CurrencyDesiredAmount);
-        player.GrantResource(offer.CurrencyToPayEtid, -offer.CurrencyToPayAmount);
-        ResourceConvertedModelEvent.Raise(player, CurrencyDesiredEtid.ToString(), CurrencyDesiredAmount, offer.CurrencyToPayEtid.ToString(), offer.CurrencyToPayAmount);
-        return Task.FromResult(PlayerCommandResult.OK());
+        offer = player.GetResourceOffer(CurrencyDesiredEtid, CurrencyDesiredAmount, time, CurrencyToUseEtid);
+        return offer is null ? "Couldn't convert resource " + CurrencyDesiredEtid + " " + CurrencyDesiredAmount
+            : !offer.Completeable ? "Couldn't afford resource " + CurrencyDesiredEtid + " " + CurrencyDesiredAmount
+            : offer.CurrencyToPayAmount < 1 ? "Bad currency conversion amount returned " + offer.CurrencyToPayAmount + " x " + offer.CurrencyToPayEtid
+            : null;
     }
-
-    static Task<PlayerCommandResult> Answer(string error) => Task.FromResult(PlayerCommandResult.Error(error));
 }

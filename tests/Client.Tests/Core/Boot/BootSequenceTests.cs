@@ -148,16 +148,21 @@ public sealed class BootSequenceTests
     }
 
     [Fact]
-    public async Task A_command_the_rules_refuse_after_the_boot_shows_the_fatal_error_screen()
+    public async Task A_command_refused_by_its_own_check_is_answered_and_one_that_fails_after_it_shows_the_fatal_error_screen()
     {
         await using var game = await GameDriver.Start();
         await game.Booted();
 
-        _ = new PlayerCommand { ApplyTrustedPurchaseCommand = new ApplyTrustedPurchaseCommand { EntityTemplateId = 1 } }.Enqueue();
+        var refused = await new PlayerCommand { ApplyTrustedPurchaseCommand = new ApplyTrustedPurchaseCommand { EntityTemplateId = 1 } }.Enqueue();
+        Assert.Equal((false, "Failed to find a purchase to apply 1"), (refused.Successful, refused.ErrorMessage));
+        Assert.False(Game.IsPanicPopupShown);
+
+        // An action the developer tools do not know passes the command's own check and fails in the running.
+        _ = new PlayerCommand { Admin = new AdminCommand { ActionType = (AdminActionType)999 } }.Enqueue();
         await game.Settle(() => Game.IsPanicPopupShown);
 
         Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
-        Assert.Equal("Failed to find a purchase to apply 1", Game.LastPanickMessage);
+        Assert.Equal("Unknown action type 999", Game.LastPanickMessage);
     }
 
     static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.Alize(sheet, key);

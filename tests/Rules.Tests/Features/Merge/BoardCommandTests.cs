@@ -57,7 +57,7 @@ public sealed class BoardCommandTests
         var held = game.Put(Plain, 7, behaviour: behaviour);
         var free = game.At(1)!;
         var error = "Item with id " + held.Id + " is held in place";
-        Assert.Equal(error, MoveItemCommand.Refusal(game.Player, held.Id, 10));
+        Assert.Equal(error, MoveItemCommand.Create(held.Id, 10).Refusal(game.Player, game.Now));
         game.Refused(MoveItemCommand.Create(held.Id, 10), error);
         game.Refused(SwapItemsCommand.Create(held.Id, free.Id), error);
         game.Refused(SwapItemsCommand.Create(free.Id, held.Id), error);

@@ -131,7 +131,7 @@ public sealed class MergeCommandTests
         }
 
         var sourceId = setup == "missing" ? 999 : source.Id;
-        Assert.Equal(error, MergeItemCommand.Refusal(game.Player, target.Id, sourceId));
+        Assert.Equal(error, MergeItemCommand.Create(target.Id, sourceId).Refusal(game.Player, game.Now));
         game.Refused(MergeItemCommand.Create(target.Id, sourceId), error);
     }
 }

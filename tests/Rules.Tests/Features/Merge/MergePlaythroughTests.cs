@@ -97,7 +97,7 @@ public sealed class MergePlaythroughTests
         var all = board.ItemStates.ToList();
         T? One<T>(IReadOnlyList<T> list, int at) => list.Count == 0 ? default : list[at % list.Count];
         ItemState? Of(Func<ItemState, bool> test, int at = -1) => One(cells.Where(test).ToList(), at < 0 ? step.A : at);
-        (PlayerCommand, Func<string?>?)? With(PlayerCommand command, Func<string?>? refusal) => (command, refusal);
+        (PlayerCommand, Func<string?>?)? With(PlayerCommand command) => (command, () => command.Refusal(p, Tovaline.Rules.Core.GameClock.Now));
         // Mostly an item the command is meant for, sometimes any item, so that refusals are played too.
         ItemState? Typed(params ItemType[] types) => step.B % 4 == 0
             ? One(all, step.A)
@@ -114,55 +114,55 @@ public sealed class MergePlaythroughTests
                 }
 
                 var (t, s) = pairs[step.A % pairs.Count];
-                return With(MergeItemCommand.Create(t, s), () => MergeItemCommand.Refusal(p, t, s));
+                return With(MergeItemCommand.Create(t, s));
             case 1 when any is not null:
                 var cell = step.B % 21;
-                return With(MoveItemCommand.Create(any.Id, cell), () => MoveItemCommand.Refusal(p, any.Id, cell));
+                return With(MoveItemCommand.Create(any.Id, cell));
             case 2 when any is not null && other is not null:
-                return With(SwapItemsCommand.Create(any.Id, other.Id), () => SwapItemsCommand.Refusal(p, any.Id, other.Id));
+                return With(SwapItemsCommand.Create(any.Id, other.Id));
             case 3 when Of(i => p.CanSpawnOnTap(i.Id)) is { } tap:
-                return With(SpawnTapItemCommand.Create(tap.Id), () => SpawnTapItemCommand.Refusal(p, tap.Id));
+                return With(SpawnTapItemCommand.Create(tap.Id));
             case 4 when Of(i => p.HasAnyAvailableAutoItems(i.Id)) is { } auto:
-                return With(SpawnAutoItemCommand.Create(auto.Id), () => SpawnAutoItemCommand.Refusal(p, auto.Id));
+                return With(SpawnAutoItemCommand.Create(auto.Id));
             case 5 when One(all.Where(i => i.InStorage || i.CanBePlacedInStorage).ToList(), step.A) is { } storable:
-                return With(StorageMoveCommand.Create(storable.Id), () => StorageMoveCommand.Refusal(p, storable.Id));
+                return With(StorageMoveCommand.Create(storable.Id));
             case 6 when any is not null:
-                return With(SellItemCommand.Create(any.Id), () => SellItemCommand.Refusal(p, any.Id));
+                return With(SellItemCommand.Create(any.Id));
             case 7:
                 var restore = p.RestoreItemManager.ItemId;
-                return With(RestoreItemCommand.Create(restore), () => RestoreItemCommand.Refusal(p, restore));
+                return With(RestoreItemCommand.Create(restore));
             case 8:
-                return With(PlaceNextSpecialItemCommand.Create(1), () => PlaceNextSpecialItemCommand.Refusal(p, 1));
+                return With(PlaceNextSpecialItemCommand.Create(1));
             case 9:
                 var etid = _creatable[step.A % _creatable.Length];
-                return With(CreateItemCommand.Create(1, etid, step.B % 5 == 0), () => CreateItemCommand.Refusal(p, 1, etid));
+                return With(CreateItemCommand.Create(1, etid, step.B % 5 == 0));
             case 10 when any is not null:
-                return With(ReleaseLockedItemCommand.Create(any.Id, step.B % 3 == 0), () => ReleaseLockedItemCommand.Refusal(p, any.Id, step.B % 3 == 0));
+                return With(ReleaseLockedItemCommand.Create(any.Id, step.B % 3 == 0));
             case 11 when any is not null:
-                return With(SkipItemCooldownCommand.Create(any.Id, false), () => SkipItemCooldownCommand.Refusal(p, any.Id, false));
+                return With(SkipItemCooldownCommand.Create(any.Id, false));
             case 12 when p.GetDueEnergyCommand() is { } due:
-                return With(due, null);
+                return With(due);
             case 13 when Typed(ItemType.Chest) is { } chest:
                 return step.B % 2 == 0
-                    ? With(StartUnlockingChestCommand.Create(chest.Id), () => StartUnlockingChestCommand.Refusal(p, chest.Id))
-                    : With(UnlockChestCommand.Create(chest.Id), () => UnlockChestCommand.Refusal(p, chest.Id));
+                    ? With(StartUnlockingChestCommand.Create(chest.Id))
+                    : With(UnlockChestCommand.Create(chest.Id));
             case 14 when Of(i => i.BoosterEndsAt is not null && i.BoosterEndsAt.ToDateTime() <= Tovaline.Rules.Core.GameClock.Now) is { } ended:
-                return With(RemoveItemCommand.Create(ended.Id), () => RemoveItemCommand.Refusal(p, ended.Id));
+                return With(RemoveItemCommand.Create(ended.Id));
             case 14 when Typed(ItemType.Booster) is { } booster:
-                return With(ActivateBoosterCommand.Create(booster.Id), () => ActivateBoosterCommand.Refusal(p, booster.Id));
+                return With(ActivateBoosterCommand.Create(booster.Id));
             case 15 when Typed(ItemType.TimeSkip) is { } skip:
-                return With(ActivateTimeSkipCommand.Create(skip.Id), () => ActivateTimeSkipCommand.Refusal(p, skip.Id));
+                return With(ActivateTimeSkipCommand.Create(skip.Id));
             case 16 when Typed(ItemType.Cleaner) is { } cleaner && (One(all.Where(i => i.IsLocked).ToList(), step.B) ?? other) is { } target:
-                return With(ActivateCleanerCommand.Create(cleaner.Id, target.Id), () => ActivateCleanerCommand.Refusal(p, cleaner.Id, target.Id));
+                return With(ActivateCleanerCommand.Create(cleaner.Id, target.Id));
             case 17 when Typed(ItemType.Mixer) is { } mixer
                 && (One(all.Where(i => p.CanItemBeMixed(mixer.Id, i.Id)).ToList(), step.A) ?? other) is { } fed:
-                return With(MixItemCommand.Create(mixer.Id, fed.Id), () => MixItemCommand.Refusal(p, mixer.Id, fed.Id));
+                return With(MixItemCommand.Create(mixer.Id, fed.Id));
             case 18 when Typed(ItemType.Resource) is { } pile:
-                return With(CollectResourceItemCommand.Create(pile.Id, pile.Clone(), p.GetItemComponent(pile.ItemEtid) ?? new()), () => CollectResourceItemCommand.Refusal(p, pile.Id, pile));
+                return With(CollectResourceItemCommand.Create(pile.Id, pile.Clone(), p.GetItemComponent(pile.ItemEtid) ?? new()));
             case 19 when (step.B % 4 == 0 ? any : One(all.Where(i => i.IsBubbled).ToList(), step.A)) is { } bubble:
-                return With(ReleaseBubbleItemCommand.Create(bubble.Id, step.B % 8 == 0), () => ReleaseBubbleItemCommand.Refusal(p, bubble.Id, step.B % 8 == 0));
+                return With(ReleaseBubbleItemCommand.Create(bubble.Id, step.B % 8 == 0));
             case 20 when any is not null:
-                return With(AdjustSpawnTimestampsCommand.Create(any.Id, step.B * 10), () => AdjustSpawnTimestampsCommand.Refusal(p, any.Id));
+                return With(AdjustSpawnTimestampsCommand.Create(any.Id, step.B * 10));
             default:
                 return null;
         }

@@ -271,8 +271,8 @@ public sealed class SpecialItemTests
 
         Assert.False(game.Player.CanItemBeMixed(mixer.Id, ingredient.Id));
         Assert.False(game.Player.CanUnlockItem(cleaner.Id, locked.Id));
-        Assert.NotNull(MixItemCommand.Refusal(game.Player, mixer.Id, ingredient.Id));
-        Assert.NotNull(ActivateCleanerCommand.Refusal(game.Player, cleaner.Id, locked.Id));
+        Assert.NotNull(MixItemCommand.Create(mixer.Id, ingredient.Id).Refusal(game.Player, game.Now));
+        Assert.NotNull(ActivateCleanerCommand.Create(cleaner.Id, locked.Id).Refusal(game.Player, game.Now));
     }
 
     [Fact]
@@ -296,7 +296,7 @@ public sealed class SpecialItemTests
         using var game = new MergeGame();
         var mixer = game.Put(Mixer, 10);
         game.Ok(StorageMoveCommand.Create(mixer.Id));
-        Assert.Equal("Item cannot be mixed", MixItemCommand.Refusal(game.Player, mixer.Id, game.At(3)!.Id));
+        Assert.Equal("Item cannot be mixed", MixItemCommand.Create(mixer.Id, game.At(3)!.Id).Refusal(game.Player, game.Now));
     }
 
     [Fact]

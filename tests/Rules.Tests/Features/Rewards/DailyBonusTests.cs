@@ -1,6 +1,5 @@
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Tests.Features.Merge;
 
@@ -86,9 +85,8 @@ public sealed class DailyBonusTests
 
         Assert.Equal(2, state.Streak);
         Assert.False(manager.HasClaimableReward(Bonus, game.Now));
-        Assert.Equal(ClaimDailyBonusCommand.Failed, ClaimDailyBonusCommand.Refusal(game.Player, Bonus));
+        Assert.Equal(ClaimDailyBonusCommand.Failed, ClaimDailyBonusCommand.Create(Bonus, null).Refusal(game.Player, game.Now));
         Assert.Equal(ClaimDailyBonusCommand.Failed, game.Run(ClaimDailyBonusCommand.Create(Bonus, null)).ErrorMessage);
-        Assert.Contains(game.Log, l => l.Level == LogLevel.Error && l.Message.StartsWith("Failed to claim reward, could not match grant provided {", StringComparison.Ordinal));
         Assert.Equal(TimeSpan.FromHours(20), manager.TimeUntilClaimable(Bonus, game.Now));
 
         game.Advance(TimeSpan.FromHours(21));

@@ -62,7 +62,7 @@ public sealed class ShopManagerTests
         Assert.Null(view.GetShopItemById("b"));
         Assert.Equal("a", view.GetShopItemById("a")?.ItemId);
         // A hidden item can still be bought by id.
-        Assert.Null(PurchaseShopItemCommand.Refusal(game.Player, ShopGame.ShopId, "b", game.Now));
+        Assert.Null(new PurchaseShopItemCommand { ShopId = ShopGame.ShopId, ShopItemId = "b" }.Refusal(game.Player, game.Now));
     }
 
     [Fact]

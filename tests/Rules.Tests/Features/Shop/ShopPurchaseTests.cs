@@ -45,7 +45,7 @@ public sealed class ShopPurchaseTests
         game.Player.SetCounter("purchased_" + item.ItemId, bought);
         var before = game.Player.Clone();
 
-        Assert.Equal(error, PurchaseShopItemCommand.Refusal(game.Player, ShopGame.ShopId, id, game.Now));
+        Assert.Equal(error, new PurchaseShopItemCommand { ShopId = ShopGame.ShopId, ShopItemId = id }.Refusal(game.Player, game.Now));
         var result = game.Run(PurchaseShopItemCommand.Create(new ShopItem { ItemId = id }, ShopGame.ShopId));
 
         Assert.False(result.Successful);

@@ -84,11 +84,11 @@ public sealed class TeamCommandTests
         using (var game = WithTeamTuning(new TeamTuning { TeamCreateCost = cost }))
         {
             var coins = game.Player.Coins;
-            Assert.Null(RecordTeamCreatedCommand.Refusal(game.Player));
+            Assert.Null(RecordTeamCreatedCommand.Create().Refusal(game.Player, game.Now));
             game.Ok(RecordTeamCreatedCommand.Create());
             Assert.Equal(coins - 30, game.Player.Coins);
             game.Player.GrantResource(KnownETs.Coins, -game.Player.Coins);
-            Assert.Equal(RecordTeamCreatedCommand.CannotPay, RecordTeamCreatedCommand.Refusal(game.Player));
+            Assert.Equal(RecordTeamCreatedCommand.CannotPay, RecordTeamCreatedCommand.Create().Refusal(game.Player, game.Now));
         }
 
         using (var free = WithTeamTuning(new TeamTuning()))
@@ -97,7 +97,7 @@ public sealed class TeamCommandTests
         }
 
         using var none = WithTeamTuning(null);
-        Assert.Equal(RecordTeamCreatedCommand.NoTuning, RecordTeamCreatedCommand.Refusal(none.Player));
+        Assert.Equal(RecordTeamCreatedCommand.NoTuning, RecordTeamCreatedCommand.Create().Refusal(none.Player, none.Now));
         none.Refused(RecordTeamCreatedCommand.Create(), RecordTeamCreatedCommand.NoTuning);
     }
 }

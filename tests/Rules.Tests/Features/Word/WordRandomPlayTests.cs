@@ -1,6 +1,5 @@
 using CsCheck;
 using Tovaline.Rules.Content;
-using Case = Tovaline.Game.PlayerCommand.PlayerCommandInternalOneofCase;
 
 namespace Tovaline.Rules.Tests.Features.Word;
 
@@ -95,20 +94,5 @@ public sealed class WordRandomPlayTests
         };
     }
 
-    static string? Refusal(WordGame game, PlayerCommand command)
-    {
-        var player = game.Player;
-        return command.PlayerCommandInternalCase switch
-        {
-            Case.BeginLevel => BeginLevelCommand.Refusal(player, command.BeginLevel, game.Now),
-            Case.UpdateLevelLayout => UpdateLevelLayoutCommand.Refusal(player, command.UpdateLevelLayout),
-            Case.SubmitWord => SubmitWordCommand.Refusal(player, command.SubmitWord),
-            Case.RevealLetter => RevealLetterCommand.Refusal(player, command.RevealLetter),
-            Case.ApplyCoinSpray => ApplyCoinSprayCommand.Refusal(player, command.ApplyCoinSpray),
-            Case.CompleteLevel => CompleteLevelCommand.Refusal(player, command.CompleteLevel),
-            Case.ClaimStageReward => ClaimStageRewardCommand.Refusal(player, command.ClaimStageReward),
-            Case.UpdateLoiCommand => UpdateLOICommand.Refusal(player, command.UpdateLoiCommand),
-            _ => null,
-        };
-    }
+    static string? Refusal(WordGame game, PlayerCommand command) => command.Refusal(game.Player, game.Now);
 }

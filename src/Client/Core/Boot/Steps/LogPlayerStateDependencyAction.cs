@@ -61,7 +61,7 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
             LogInventory(KnownETs.CoinSprayEtid, "bunnies");
             LogInventory(KnownETs.LetterSprayEtid, "rockets");
             LogInventory(KnownETs.BullseyeEtid, "target");
-            ServiceLocator.SimulationManager?.EnqueueCommand(LogDAUCommand.Create(day)).WrapErrors();
+            LogDAUCommand.Create(day).Enqueue().WrapErrors();
             ServiceLocator.AnalyticsHub?.LogDAU();
             if (ServiceLocator.Teams?.MyTeam is { } team)
             {

@@ -27,7 +27,7 @@ public sealed class PushNotificationDependencyAction : BaseDependencyAction
     {
         if (GameState.Player is { } player && !player.CheckFlag(SoftPromptFlag, false, 0))
         {
-            ServiceLocator.SimulationManager?.EnqueueCommand(SetFlagCommand.Create(SoftPromptFlag, 1)).WrapErrors();
+            SetFlagCommand.Create(SoftPromptFlag, 1).Enqueue().WrapErrors();
             if (ServiceLocator.Social is { } social)
             {
                 await social.PushNotifs.PromptForPermissions();

@@ -78,13 +78,7 @@ public sealed class MOTDDialog : BaseDialog
     public static Task<bool> Display()
     {
         var parameters = new MOTDDialogParams();
-        if (ServiceLocator.UI is not { } ui)
-        {
-            _log.Error("No screen to show the messages on");
-            return Task.FromResult(false);
-        }
-
-        ui.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters.Answered;
     }
 

@@ -98,7 +98,7 @@ public class MOTDLayoutTemplate : Node
         var player = GameState.Player;
         if (player is not null && !player.SeenMotds.Contains(motd.Id))
         {
-            ServiceLocator.SimulationManager?.EnqueueCommand(MarkMOTDSeenCommand.Create(motd.Id)).WrapErrors();
+            MarkMOTDSeenCommand.Create(motd.Id).Enqueue().WrapErrors();
         }
 
         if (ActionButton is { } button)
@@ -109,7 +109,7 @@ public class MOTDLayoutTemplate : Node
 
         if (motd.Grants.Count > 0 && motd.RewardOnOpen && player is not null && !player.RewardedMotds.Contains(motd.Id))
         {
-            ServiceLocator.SimulationManager?.EnqueueCommand(MarkMOTDRewardedCommand.Create(motd.Id, motd.Grants)).WrapErrors();
+            MarkMOTDRewardedCommand.Create(motd.Id, motd.Grants).Enqueue().WrapErrors();
         }
 
         if (RewardsSection is { } rewards)
@@ -136,7 +136,7 @@ public class MOTDLayoutTemplate : Node
 
         if (motd.Grants.Count > 0 && !motd.RewardOnOpen && GameState.Player is { } player && !player.RewardedMotds.Contains(motd.Id))
         {
-            ServiceLocator.SimulationManager?.EnqueueCommand(MarkMOTDRewardedCommand.Create(motd.Id, motd.Grants)).WrapErrors();
+            MarkMOTDRewardedCommand.Create(motd.Id, motd.Grants).Enqueue().WrapErrors();
             if (motd.ActionType == MOTDActionType.Claim)
             {
                 Celebrate(motd, player);

@@ -96,14 +96,7 @@ public sealed class XPromoDialog : BaseDialog
             return Task.FromResult(false);
         }
 
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
-
-        var parameters = new XPromoDialogParams(xPromo);
-        ui.ShowDialog(parameters);
-        return parameters.Answered;
+        return new XPromoDialogParams(xPromo).ShowOrAbandon().Answered;
     }
 
     public override void Show()
@@ -119,7 +112,7 @@ public sealed class XPromoDialog : BaseDialog
     {
         if (XPromo is { } promo)
         {
-            ServiceLocator.SimulationManager?.EnqueueCommand(RecordXPromoImpressionCommand.Create(promo.Id)).WrapErrors();
+            RecordXPromoImpressionCommand.Create(promo.Id).Enqueue().WrapErrors();
             CountEvent("xpromoViewed", promo);
         }
     }
@@ -185,7 +178,7 @@ public sealed class XPromoDialog : BaseDialog
         }
 
         DidClickOk = true;
-        ServiceLocator.SimulationManager?.EnqueueCommand(ClaimXPromoRewardCommand.Create(promo.Id, promo.Grants)).WrapErrors();
+        ClaimXPromoRewardCommand.Create(promo.Id, promo.Grants).Enqueue().WrapErrors();
         BeginFlyup(promo).WrapErrors();
         CountEvent("xPromoClicked", promo);
         MessageLinks.Open(promo.ActionUrl);

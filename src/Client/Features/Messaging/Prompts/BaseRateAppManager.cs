@@ -24,7 +24,7 @@ public abstract class BaseRateAppManager : IRateAppManager
             return RateAppResult.DidNotPrompt;
         }
 
-        ServiceLocator.SimulationManager?.EnqueueCommand(RecordForcedInterstitialViewedCommand.Create("RateApp", KnownETs.FeatureRateApp)).WrapErrors();
+        RecordForcedInterstitialViewedCommand.Create("RateApp", KnownETs.FeatureRateApp).Enqueue().WrapErrors();
         if (!await RateAppSoftPromptDialog.Display())
         {
             return RateAppResult.SoftSkip;

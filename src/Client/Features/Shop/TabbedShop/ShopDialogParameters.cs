@@ -19,4 +19,10 @@ public sealed class ShopDialogParameters : BaseDialogParams
     public ShoppingContext Context { get; }
 
     public TaskCompletionSource<ShopPurchaseResult> Promise { get; }
+
+    public override void Abandon()
+    {
+        base.Abandon();
+        Promise.TrySetResult(new ShopPurchaseResult());
+    }
 }

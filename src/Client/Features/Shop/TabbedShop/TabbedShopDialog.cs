@@ -50,16 +50,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
     public static Task<ShopPurchaseResult> Display(ShoppingContext context)
     {
         var promise = new TaskCompletionSource<ShopPurchaseResult>();
-        if (ServiceLocator.UI is { } ui)
-        {
-            ui.ShowDialog(new ShopDialogParameters(context, promise));
-        }
-        else
-        {
-            _log.Error("No screen to open the older shop on");
-            promise.TrySetResult(new ShopPurchaseResult());
-        }
-
+        new ShopDialogParameters(context, promise).ShowOrAbandon();
         return promise.Task;
     }
 
@@ -131,14 +122,15 @@ public sealed partial class TabbedShopDialog : BaseDialog
             return false;
         }
 
-        if (PurchaseShopItemCommand.Refusal(player, KnownETs.MainShopEtid, shopItem.ItemId, GameClock.Now) is { } refusal)
+        var purchase = PurchaseShopItemCommand.Create(shopItem, KnownETs.MainShopEtid);
+        if (purchase.Refusal(player, GameClock.Now) is { } refusal)
         {
             _log.Warn("Not buying " + shopItem.ItemId + ": " + refusal);
             return false;
         }
 
         _log.Error("Beginning purchase of " + shopItem.ItemId);
-        var result = await PurchaseShopItemCommand.Create(shopItem, KnownETs.MainShopEtid).Enqueue();
+        var result = await purchase.Enqueue();
         ServiceLocator.Analytics?.Count("shop", "successful_purchase", shopItem.ItemId, "", "", "");
         if (result.Successful)
         {

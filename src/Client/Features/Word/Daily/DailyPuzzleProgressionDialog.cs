@@ -210,7 +210,13 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
         var id = player.DailyPuzzleQueueRevised[0];
         Stats.Count("daily_puzzle", "start");
-        await BeginDailyPuzzleCommand.Create(id, dayIndex, referenceDate).Enqueue();
+        if (!(await BeginDailyPuzzleCommand.Create(id, dayIndex, referenceDate).Enqueue()).Successful)
+        {
+            // The day is not open to play (its week is past): the calendar stays usable.
+            ClickCatch.Active = false;
+            return;
+        }
+
         ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
         await Open(id, dayIndex);
     }
@@ -227,7 +233,12 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
         }
 
         Stats.Count("daily_puzzle", "retry");
-        await BeginDailyPuzzleCommand.Create(day.LevelIdStr, dayIndex, referenceDate).Enqueue();
+        if (!(await BeginDailyPuzzleCommand.Create(day.LevelIdStr, dayIndex, referenceDate).Enqueue()).Successful)
+        {
+            ClickCatch.Active = false;
+            return;
+        }
+
         ServiceLocator.DailyPuzzles?.RebuildQueueIfRequired();
         await Open(day.LevelIdStr, dayIndex);
     }

@@ -1,11 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -49,11 +47,7 @@ public sealed class BonusWordsDialog : BaseDialog
     public static Task<bool> Display(IReadOnlyCollection<string> found, int known)
     {
         var parameters = new BonusWordsDialogParameters(found, known);
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
-        ui.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters.Promise.Task;
     }
 

@@ -19,4 +19,10 @@ public sealed class BonusWordsDialogParameters : BaseDialogParams
     public int Known { get; }
 
     public TaskCompletionSource<bool> Promise { get; } = new();
+
+    public override void Abandon()
+    {
+        base.Abandon();
+        Promise.TrySetResult(false);
+    }
 }

@@ -98,7 +98,7 @@ public sealed partial class GameController
     void OnW2EBalloonTimedOut()
     {
         Stats.Count("w2e", "balloon", "timeout", "", "", "");
-        if (_player is { } player && ClaimW2EPromptReward.Refusal(player) is null)
+        if (_player is not null)
         {
             ClaimW2EPromptReward.Create(didAccept: false, grantRewards: true).Enqueue().WrapErrors();
         }
@@ -149,7 +149,8 @@ public sealed partial class GameController
         {
             return 0;
         }
-        if (ClaimW2EPromptReward.Refusal(player) is { } refusal)
+        var claim = ClaimW2EPromptReward.Create(didAccept: true, grantRewards: true);
+        if (claim.Refusal(player, GameClock.Now) is { } refusal)
         {
             _log.Error("The balloon's reward cannot be claimed: " + refusal);
             return 0;
@@ -162,7 +163,7 @@ public sealed partial class GameController
             await ClaimW2EPromptReward.Create(didAccept: true, grantRewards: false).Enqueue();
             return 0;
         }
-        await ClaimW2EPromptReward.Create(didAccept: true, grantRewards: true).Enqueue();
+        await claim.Enqueue();
         return Math.Max(0, player.Coins - before);
     }
 

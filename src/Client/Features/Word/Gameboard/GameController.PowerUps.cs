@@ -268,7 +268,10 @@ public sealed partial class GameController
         }
         if (offer.Completeable)
         {
-            await ResourceConversionCommand.Create(powerUp, 1, Gems).Enqueue();
+            if (!(await ResourceConversionCommand.Create(powerUp, 1, Gems).Enqueue()).Successful)
+            {
+                return false;
+            }
             Stats.Count("spend", "coins", phylum, offer.CurrencyToPayAmount.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), LevelKind, "");
             return player.GetResourceValue(powerUp) > 0;
         }

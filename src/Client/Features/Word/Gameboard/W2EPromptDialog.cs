@@ -55,11 +55,7 @@ public sealed class W2EPromptDialog : BaseDialog
     public static Task<bool> Display(Grant grant)
     {
         var parameters = new W2EPromptDialogParams(grant);
-        if (ServiceLocator.UI is not { } ui)
-        {
-            return Task.FromResult(false);
-        }
-        ui.ShowDialog(parameters);
+        parameters.ShowOrAbandon();
         return parameters.Promise.Task;
     }
 

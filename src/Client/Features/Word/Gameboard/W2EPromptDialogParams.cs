@@ -16,4 +16,10 @@ public sealed class W2EPromptDialogParams : BaseDialogParams
     public Grant Grant { get; }
 
     public TaskCompletionSource<bool> Promise { get; } = new();
+
+    public override void Abandon()
+    {
+        base.Abandon();
+        Promise.TrySetResult(false);
+    }
 }

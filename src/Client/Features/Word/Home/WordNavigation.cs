@@ -37,7 +37,13 @@ public static class WordNavigation
                 await ui.OpenMap();
             }
 
-            await BeginLevelCommand.CreateProgression(level).Enqueue();
+            // A level the rules refuse to begin (its stage still locked) is shown where it waits: on the map.
+            if (!(await BeginLevelCommand.CreateProgression(level).Enqueue()).Successful)
+            {
+                await ui.OpenMap();
+                return;
+            }
+
             await WordboardLauncher.OpenProgression(level);
         }
 

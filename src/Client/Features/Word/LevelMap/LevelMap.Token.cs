@@ -152,7 +152,13 @@ public sealed partial class LevelMap
             await Task.WhenAll(ZoomTo(ZoomInLevel, 1), ScrollTo(GetScrollAnchorPosition(button), 1));
         }
 
-        await BeginLevelCommand.CreateProgression(level).Enqueue();
+        if (!(await BeginLevelCommand.CreateProgression(level).Enqueue()).Successful)
+        {
+            // The map stays, showing the level as the rules have it.
+            EnableInput();
+            return;
+        }
+
         ServiceLocator.GameLeaderboard?.RecordLevelBegan(level).WrapErrors();
         _log.Info("Begin level completed for " + level.EntityTemplateId);
         await WordboardLauncher.OpenProgression(level);

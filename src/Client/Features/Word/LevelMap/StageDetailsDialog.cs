@@ -47,7 +47,12 @@ public sealed partial class StageDetailsDialog : AnswerDialog
     public async Task BeginLevel(EntityTemplate level)
     {
         ServiceLocator.Sound?.PlayClip("StartLevel");
-        await BeginLevelCommand.CreateProgression(level).Enqueue();
+        if (!(await BeginLevelCommand.CreateProgression(level).Enqueue()).Successful)
+        {
+            // The stage's page stays open, showing the level as the rules have it.
+            return;
+        }
+
         ServiceLocator.GameLeaderboard?.RecordLevelBegan(level).WrapErrors();
         Close();
         await WordboardLauncher.OpenProgression(level);

@@ -11,6 +11,7 @@ namespace Tovaline.Game;
 public sealed partial class BeginDailyPuzzleCommand : IPlayerCommand
 {
     public const string StartedCounter = "daily_puzzles_started";
+    const string NoWeek = "Failed to find an appropriate week to start the daily puzzle in";
     static readonly Logger _log = Logger.For<BeginDailyPuzzleCommand>();
 
     public static PlayerCommand Create(string levelId, int dayIndex, DateTime referenceDate) => new()
@@ -25,17 +26,22 @@ public sealed partial class BeginDailyPuzzleCommand : IPlayerCommand
         },
     };
 
+    /// <summary>The error the command would answer; none when the puzzle's week can be kept.</summary>
+    public string? Refusal(Player player, DateTime time) =>
+        player.DailyPuzzleProgression is { } progression && !progression.CanHoldWeek(Date) ? NoWeek : null;
+
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {
         _log.Error("Executing begin daily puzzle command " + DayIndex + " level id " + LevelId);
+        if (Refusal(player, context.CurrentTime) is { } error)
+        {
+            return WordResults.Fail(error);
+        }
+
         player.IncrementCounter(StartedCounter, 1);
         var progression = player.DailyPuzzleProgression ??= new DailyPuzzleProgression();
-        var date = new DateTime(Year, Month, Day, 0, 0, 0, DateTimeKind.Utc);
-        if (progression.GetOrCreateWeekState(date) is not { } week)
-        {
-            _log.Error("Failed to find an appropriate week to start the daily puzzle in");
-            return WordResults.Fail("Failed to find an appropriate week to start the daily puzzle in");
-        }
+        var date = Date;
+        var week = progression.GetOrCreateWeekState(date)!;
 
         var month = progression.GetOrCreateDailyPuzzleProgressionMonth(date);
         var day = week.LevelsPlayed.FirstOrDefault(record => record.DayIndex == DayIndex);
@@ -65,4 +71,6 @@ public sealed partial class BeginDailyPuzzleCommand : IPlayerCommand
         day.NumAttempts++;
         return WordResults.Ok();
     }
+
+    DateTime Date => new(Year, Month, Day, 0, 0, 0, DateTimeKind.Utc);
 }

@@ -105,7 +105,7 @@ public sealed partial class DailyPuzzleProgression
             return stored;
         }
 
-        if (CurrentWeek is { } current && current.StartDayIndex > id)
+        if (!CanHoldWeek(date))
         {
             _log.Error("Asked to create a week state in the past");
             return null;
@@ -128,6 +128,10 @@ public sealed partial class DailyPuzzleProgression
         month.StarGrid.AddRange(Enumerable.Repeat(0, DateTime.DaysInMonth(date.Year, date.Month)));
         return month;
     }
+
+    /// <summary>Whether the date's week is kept or may still be made: a week before the current one is not made.</summary>
+    public bool CanHoldWeek(DateTime date) =>
+        StoredWeek(WeekId(date)) is not null || CurrentWeek is not { } current || current.StartDayIndex <= WeekId(date);
 
     DailyPuzzleProgressionWeek? StoredWeek(int id) =>
         CurrentWeek?.StartDayIndex == id ? CurrentWeek : PreviousWeeks.FirstOrDefault(week => week.StartDayIndex == id);
