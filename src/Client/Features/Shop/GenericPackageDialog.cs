@@ -66,8 +66,8 @@ public class GenericPackageDialog : AnswerDialog
     /// <summary>The store location that the purchase reports.</summary>
     protected virtual string Location => "generic_package_dialog";
 
-    public static Task<bool> Display(int packageEntityTemplateId) =>
-        Open(new GenericPackageDialogParams(GenericPackageDialogParams.Asset, packageEntityTemplateId));
+    public static Task<bool> Display(int packageEntityTemplateId, string? reason = null) =>
+        Open(new GenericPackageDialogParams(GenericPackageDialogParams.Asset, packageEntityTemplateId) { Reason = reason });
 
     protected static Task<bool> Open(GenericPackageDialogParams parameters)
     {
@@ -94,6 +94,10 @@ public class GenericPackageDialog : AnswerDialog
         }
 
         SetTexts(iap);
+        if (Parameters.Reason is { Length: > 0 } reason)
+        {
+            SetHeader(reason);
+        }
         ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(_items, iap.Grants, includeX: false);
         _purchaseButton.Text = ServiceLocator.IapManager is { HasCompletedLoading: true } && iap.LocalizedPrice.Length > 0
             ? iap.LocalizedPrice

@@ -9,4 +9,7 @@ public class GenericPackageDialogParams(string assetName, int packageEntityTempl
     public const string Asset = "UI/Dialogs/GenericPackageDialog";
 
     public int EntityTemplateId { get; } = packageEntityTemplateId;
+
+    /// <summary>A title that says why the package is offered, in place of the package's own.</summary>
+    public string? Reason { get; init; }
 }

@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Shop.TabbedShop;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
@@ -10,7 +11,8 @@ public sealed class ShopScreens : IShopScreens
 {
     public void OpenShop(string shelf) => ShopDialog.Display(shelf);
 
-    public void OfferPackage(int package) => GenericPackageDialog.Display(package).WrapErrors();
+    // The offer's title says that gems are short, so that it never reads as an advertisement out of nowhere.
+    public void OfferPackage(int package) => GenericPackageDialog.Display(package, Loc.Alize("oor_header")).WrapErrors();
 
     public Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context) => TabbedShopDialog.Display(context);
 }

@@ -14,7 +14,7 @@ public sealed class TutorialTextLayout : Node
     public TutorialTextLayout(UxTutorialOverlayType type)
     {
         Name = type.ToString();
-        Size = new Vector2(1100, 360);
+        Size = new Vector2(1100, 400);
         Anchor = type == UxTutorialOverlayType.TopCenter ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f);
         Pivot = type == UxTutorialOverlayType.TopCenter ? new Vector2(0.5f, 1) : new Vector2(0.5f, 0.5f);
         AnchoredPosition = type == UxTutorialOverlayType.TopCenter ? new Vector2(0, -430) : Vector2.Zero;
@@ -26,7 +26,8 @@ public sealed class TutorialTextLayout : Node
         Add(new Image("Characters/Pip/Portrait") { Name = "Portrait", RaycastTarget = false, PreserveAspect = true, BlocksInput = false })
             .Stretch(left: 24, bottom: 60, right: 860, top: 60);
         _text = Add(new BodyText("") { Name = "Text", Wrap = true, AutoSize = true, BlocksInput = false });
-        _text.Stretch(left: 270, bottom: 110, right: 40, top: 36);
+        // The words end above the continue button, so that a long text never runs into it.
+        _text.Stretch(left: 270, bottom: 140, right: 40, top: 30);
         ContinueButton = Add(new MainButton(Loc.Alize(LocalizationSheet.Ftue, "tutorial_continue"), 300, 100) { Name = "Continue", Clicked = OnContinueButtonClicked });
         ContinueButton.Anchor = new Vector2(1, 0);
         ContinueButton.Pivot = new Vector2(1, 0);

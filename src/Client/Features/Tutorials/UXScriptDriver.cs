@@ -141,7 +141,8 @@ public sealed partial class UXScriptDriver : Node
         _clickCatchTween = null;
         if (action.ShowUnderlay && underlay.Active)
         {
-            underlay.Opacity = 1;
+            // The underlay is an opaque fill: at full opacity it would hide the very screen the step points at.
+            underlay.Opacity = 1 - action.UnderlayTransparency;
         }
         else if (action.ShowUnderlay)
         {

@@ -37,7 +37,8 @@ public class Pill : Node
             MinFontSize = KitSizes.MinFont,
             BlocksInput = false,
         });
-        _value.Stretch(left: height * 0.95f, right: height * 0.4f);
+        // A long value shrinks to its room, which starts clear of the icon's right edge.
+        _value.Stretch(left: height * (iconInside ? 0.95f : 1.05f), right: height * 0.4f);
         if (iconPath is not null)
         {
             _icon = Add(new KitIcon(iconPath, height * (iconInside ? 0.9f : 1.5f)));
@@ -54,7 +55,7 @@ public class Pill : Node
     }
 
     /// <summary>The width at which the value shows at its full size between the icon and the right end.</summary>
-    public float WidthToFit => _value.PreferredSize().X + Height * 0.95f + (_plus is { Active: true } ? Height * 0.95f : Height * 0.4f);
+    public float WidthToFit => _value.PreferredSize().X + _value.OffsetMin.X + (_plus is { Active: true } ? Height * 0.95f : Height * 0.4f);
 
     public string Value
     {

@@ -2,7 +2,6 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Model.Features;
 using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.Client.UI.Teasers;
@@ -70,7 +69,8 @@ public sealed class FeatureTeaserHUD : Node
         var player = GameState.Player;
         return template?.Components switch
         {
-            { Feature: not null } => player is not null && Feature.IsUnlocked(teaser.FeatureEtid),
+            // A feature's own unlock decides, whatever hides it for now.
+            { Feature: not null } => player is not null && ServiceLocator.Features?.IsFeatureUnlocked(teaser.FeatureEtid) == true,
             { DailyBonus: { } bonus } => Passes(bonus.Requirements, player),
             { Uxscript: { } script } when player?.IsUXScriptComplete(teaser.FeatureEtid) != true => Passes(script.Requirements, player),
             _ => true,

@@ -141,10 +141,11 @@ public sealed class UXScriptPlayTests
         await game.Until(() => underlay.Active && Math.Abs(underlay.Opacity - 0.6f) < 0.001f, 2);
         Assert.Equal(0.6f, underlay.Opacity, 3);
 
-        // An action that keeps the underlay shows it whole at once; one without it fades it out and switches it off.
+        // An action that keeps the underlay keeps it as see-through as it asks; one without it fades it out and
+        // switches it off.
         game.Begin(() => ButtonClickedViewEvent.Raise("First"));
         Assert.Same(run.Actions[2], Scripts.ActiveDriver!.CurrentAction);
-        Assert.Equal(1f, underlay.Opacity);
+        Assert.Equal(0.6f, underlay.Opacity, 3);
         game.Begin(() => ButtonClickedViewEvent.Raise("second"));
         Assert.Same(run.Actions[3], Scripts.ActiveDriver!.CurrentAction);
         Assert.True(underlay.Active);

@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -31,6 +32,10 @@ public sealed class DailyPuzzleCalendarTests
         Assert.True(game.Has("NormalPlayButton"));
         // No star earned yet this month: the month's bar is empty.
         Assert.Equal(0f, game.Find<DailyPuzzleProgressionDialog>().CurrentMonthFillBar.Value);
+        // The columns are named, Monday first as the weeks run.
+        var weekdays = game.Find<DailyPuzzleProgressionDialog>().FindAll<Tovaline.Client.UI.Kit.BodyText>().Where(label => label.Name == "Weekday").Select(label => label.Text);
+        Assert.Equal(Loc.Culture.DateTimeFormat.AbbreviatedDayNames[1], weekdays.First());
+        Assert.Equal(7, weekdays.Count());
         // Today's slot of this week's row is the way in too.
         var today = game.Find<DailyPuzzleProgressionDialog>().ActiveWeeks.Single(week => week.Shown).Days.Single(day => day.CurrentDateState.Active);
         await game.Tap(today.Find<Tovaline.Engine.Nodes.Node>("DayButton")!);

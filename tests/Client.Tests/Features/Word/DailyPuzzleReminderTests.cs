@@ -52,7 +52,9 @@ public sealed class DailyPuzzleReminderTests
         var queued = GameState.Player!.DailyPuzzleQueueRevised[0];
         Assert.NotNull(await ServiceLocator.LevelData!.LoadLevelAsync(queued));
         scheduler.Scheduled.Clear();
-        ServiceLocator.DailyPuzzles!.SchedulePuzzlePushNotifs();
-        Assert.NotEmpty(scheduler.Scheduled);
+        // The schedule made when the player leaves the game carries the clues.
+        ServiceLocator.LocalNotifs!.DoFullSchedule();
+        var clue = DailyPuzzleManager.ToPuzzleClue(ServiceLocator.LevelData.LoadLevelImmediate(queued)!.ClueWord);
+        Assert.Contains(scheduler.Scheduled, s => s.Notification.Text.Contains(clue, StringComparison.Ordinal));
     }
 }

@@ -2,6 +2,8 @@ using System.Net;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.Features.Word.LevelMap;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -108,6 +110,91 @@ public sealed class WordMapPlayTests
         Assert.True(GameState.WordScreens.ProgressionBar!.ActiveInHierarchy);
     }
 
+    // Home names a level and Play opens that one: a new player's first, the next of a stage, the first of a new
+    // stage once the map has paid the last stage's gift, and a replay left unfinished.
+    [Theory]
+    [InlineData(0, false, 1)]
+    [InlineData(2, false, 3)]
+    [InlineData(4, false, 5)]
+    [InlineData(3, true, 3)]
+    public async Task Home_names_the_level_that_play_opens(int won, bool replayLast, int expected)
+    {
+        await using var game = await StartOnMap();
+        await WinLevels(won);
+        var player = GameState.Player!;
+        if (replayLast)
+        {
+            await BeginLevelCommand.CreateProgression(player.GetEntityTemplateById(player.LastLevelAttempted)!).Enqueue();
+        }
+
+        await game.Tap("HomeButton");
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        await game.Skip(1);
+        await CloseDialogs(game);
+        var home = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>();
+        var named = won == 0 ? Loc.Alize("new_game") : Tovaline.Client.Features.Word.LevelMap.ProgressionBar.LevelLabel(expected);
+        Assert.Equal(named, home.ProgressLabel.Text);
+
+        var coins = player.GetResourceValue(Coins);
+        WordLevelStart? opened = null;
+        ServiceLocator.WordboardOpener = start =>
+        {
+            opened = start;
+            return Task.CompletedTask;
+        };
+        await game.Tap("Play");
+        for (var i = 0; i < 30 && opened is null; i++)
+        {
+            await CloseDialogs(game);
+            await game.Skip(1);
+        }
+
+        Assert.NotNull(opened);
+        Assert.Equal(expected, player.GetEntityTemplateById(opened.TemplateId)!.Components.WordLevelReference.LevelId);
+        Assert.Equal(won == 4 ? coins + 30 : coins, player.GetResourceValue(Coins));
+    }
+
+    [Fact]
+    public async Task The_stage_card_spells_only_the_words_of_levels_already_won()
+    {
+        await using var game = await StartOnMap();
+        await WinLevels(1);
+        var stage = GameState.Player!.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!;
+        _ = game.Begin(() => StageDetailsDialog.Display(stage));
+        await game.Until(() => game.FindAll<StageDetailsItem>().Count(tile => !tile.LoadingState.Active) >= 2, 10);
+
+        var tiles = game.FindAll<StageDetailsItem>();
+        static string Shown(StageDetailsItem tile) => string.Concat(new[] { tile.ThreeLetters, tile.FourLetters, tile.FiveLetters, tile.SixLetters, tile.SevenLetters }
+            .Where(row => row[0].Parent!.Parent!.Active).SelectMany(row => row).Select(label => label.Text));
+        Assert.Equal(tiles[0].CurrLevelDesired.ToUpperInvariant(), Shown(tiles[0]));
+        Assert.True(tiles[1].IsUnlocked);
+        Assert.Equal("", Shown(tiles[1]));
+    }
+
+    [Fact]
+    public async Task After_a_win_the_bar_is_seen_filling_by_one_level_under_the_banner()
+    {
+        await using var game = await StartOnMap();
+        var player = GameState.Player!;
+        await WinLevels(1);
+        var bar = GameState.WordScreens.ProgressionBar!;
+        bar.FillBar.Value = 0;
+
+        var played = game.Begin(() => bar.PlayLevelComplete(KnownETs.FirstLevelEtid));
+        await game.Until(() => bar.LevelCompleteSection.ActiveInHierarchy, 5);
+        var seen = new List<float>();
+        while (!played.IsCompleted)
+        {
+            Assert.True(bar.FillBar.ActiveInHierarchy, "the fill is hidden while it fills");
+            seen.Add(bar.FillBar.Value);
+            await game.Skip(0.1);
+        }
+
+        var stage = player.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!.Components.WordStage.WordLevels.Count;
+        Assert.Equal(0, seen[0]);
+        Assert.Equal(1f / stage, seen[^1], 0.01);
+    }
+
     static async Task<GameDriver> StartOnMap(bool missingLevelFiles = false)
     {
         Func<HttpMessageHandler>? network = missingLevelFiles ? () => new NoLevelFiles(new SocketsHttpHandler()) : null;
@@ -116,7 +203,7 @@ public sealed class WordMapPlayTests
         return game;
     }
 
-    // Boots, closes what greets the player, and goes from the home to the map by Play.
+    // Boots, closes what greets the player, and goes from the home to the map.
     static async Task ReachMap(GameDriver game)
     {
         await game.Booted();
@@ -124,7 +211,7 @@ public sealed class WordMapPlayTests
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
         await game.Skip(1);
         await CloseDialogs(game);
-        await game.Tap("Play");
+        await game.Tap(game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().Find("Map")!);
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
         await game.Skip(1);
     }

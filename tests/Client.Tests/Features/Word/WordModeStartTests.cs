@@ -11,7 +11,7 @@ namespace Tovaline.Client.Tests.Features.Word;
 public sealed class WordModeStartTests
 {
     [Fact]
-    public async Task The_switch_opens_the_word_home_and_play_opens_the_map_on_stage_one()
+    public async Task The_switch_opens_the_word_home_and_its_map_on_stage_one()
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Word: true));
         await game.Booted();
@@ -27,8 +27,8 @@ public sealed class WordModeStartTests
 
         // Offline there is no social network to link to.
         Assert.False(game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().FacebookConnectButton.Active);
-        await game.Tap("Play");
         var home = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>();
+        await game.Tap(home.Find("Map")!);
         Assert.True(home.DidStartLevel);
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
         await game.Skip(1);

@@ -1,6 +1,9 @@
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Teasers;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.UI.Teasers;
 
@@ -37,5 +40,40 @@ public sealed class FeatureTeaserTests
         Assert.False(FeatureTeaserHUD.IsFeatureUnlocked(teaser));
         GameState.Player.MarkUXScriptComplete(script);
         Assert.True(FeatureTeaserHUD.IsFeatureUnlocked(teaser));
+    }
+
+    // The word home teases the first feature of each list still to unlock; one whose unlock is met counts as
+    // unlocked even while its visibility holds it back.
+    [Fact]
+    public async Task The_word_home_teases_the_next_feature_by_its_unlock_alone()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: true));
+        await game.Booted();
+        await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.HomeScene) && !ServiceLocator.UI!.IsLoadingScene());
+        var bullseye = GameState.Player!.GetEntityTemplateById(KnownETs.FeatureBullseye)!.Components.Feature;
+        var rocket = GameState.Player!.GetEntityTemplateByNameThisIsExpensive("e_feature_letter_rocket")!.Components.Feature;
+        try
+        {
+            bullseye.Requirements = new RequirementSet
+            {
+                Visible = { new Requirement { RequirementType = RequirementType.ResourceRequirement, CheckSubjectId = KnownETs.Coins, CheckAmount = 1_000_000 } },
+            };
+            rocket.Requirements = new RequirementSet
+            {
+                Unlock = { new Requirement { RequirementType = RequirementType.TotalLevelsCompletedRequirement, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckAmount = 4 } },
+            };
+            var teasers = game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().FeatureTeasers;
+            teasers.UpdateButtons();
+
+            Assert.True(teasers.PrimaryButton.Active);
+            Assert.Equal(Loc.Alize("e_feature_letter_rocket_feature_name"), teasers.PrimaryButton.FeatureName.Text);
+            Assert.Equal(Loc.Alize(LocalizationSheet.General, "feature_unlocks_at", new Dictionary<string, string?> { ["levelNum"] = "5" }), teasers.PrimaryButton.UnlocksAtLevel.Text);
+            Assert.False(teasers.AspirationButton.Active, "every goal of the second list is open offline already");
+        }
+        finally
+        {
+            bullseye.Requirements = null;
+            rocket.Requirements = null;
+        }
     }
 }

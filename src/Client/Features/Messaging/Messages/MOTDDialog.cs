@@ -106,6 +106,7 @@ public sealed class MOTDDialog : BaseDialog
 
             UIUtils.SetParent(page, Carousel, setOffsets: true);
             page.Layout(motd);
+            page.ContentChanged = FitPages;
             _pages.Add(page);
             _dots.Add(_dotBody.Add(Dot()));
         }
@@ -116,14 +117,16 @@ public sealed class MOTDDialog : BaseDialog
             return;
         }
 
-        // As tall as the tallest page, up to the room a page with a picture takes.
-        _carouselBody.Size = _carouselBody.Size with { Y = Math.Min(PageHeight, _pages.Max(page => page.ContentHeight)) };
+        FitPages();
         Carousel.OnActiveIndexChanged += ActiveIndexChanged;
         Carousel.Dots = _dots;
         Carousel.Contents = [.. _pages];
         Carousel.Init();
         _carouselNavigation.Active = _pages.Count > 1;
     }
+
+    // As tall as the tallest page, up to the room a page with a picture takes; a claimed reward's button leaves no gap.
+    void FitPages() => _carouselBody.Size = _carouselBody.Size with { Y = Math.Min(PageHeight, _pages.Max(page => page.ContentHeight)) };
 
     public void ActiveIndexChanged(int index)
     {

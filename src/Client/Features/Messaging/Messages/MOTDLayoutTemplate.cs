@@ -54,6 +54,9 @@ public class MOTDLayoutTemplate : Node
 
     public BodyText BodyText { get; }
 
+    /// <summary>Called when a row of the page comes or goes, so that the dialog can fit the page again.</summary>
+    public Action? ContentChanged { get; set; }
+
     public MainButton? ActionButton { get; protected set; }
 
     /// <summary>The button's caption as the page was built; a message may replace it.</summary>
@@ -165,9 +168,10 @@ public class MOTDLayoutTemplate : Node
         }
 
         check.Active = GameState.Player?.RewardedMotds.Contains(motd.Id) ?? false;
-        if (ActionButton is { } button && motd.ActionType == MOTDActionType.Claim)
+        if (ActionButton is { } button && motd.ActionType == MOTDActionType.Claim && button.Active == check.Active)
         {
             button.Active = !check.Active;
+            ContentChanged?.Invoke();
         }
     }
 

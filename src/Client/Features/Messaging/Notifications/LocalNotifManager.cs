@@ -67,6 +67,7 @@ public sealed class LocalNotifManager(
         ScheduleRetentionNotifications();
         ScheduleEnergyNotification();
         ScheduleEpisodeNotifications();
+        ScheduleDailyPuzzleNotifications();
         if (SavesIds)
         {
             SavePendingLocalNotifIds();
@@ -117,6 +118,15 @@ public sealed class LocalNotifManager(
         if (GameState.Player is { Energy: <= 50 } player && player.GetSecondsTillFullEnergy() is > 0 and var seconds)
         {
             ScheduleLocalNotificationSeconds(seconds, Text("energy_recharge"));
+        }
+    }
+
+    /// <summary>Each queued daily puzzle's clue, a day apart, where the word mode offers the daily puzzle.</summary>
+    public static void ScheduleDailyPuzzleNotifications()
+    {
+        if (ServiceLocator.DailyPuzzles is { IsUnlocked: true } daily)
+        {
+            daily.SchedulePuzzlePushNotifs();
         }
     }
 

@@ -15,6 +15,7 @@ namespace Tovaline.Client.Features.Word.Daily;
 public sealed partial class DailyPuzzleProgressionDialog
 {
     const int WeekRows = 6;
+    const float WeekdayHeight = 50;
     readonly Panel _panel;
 
     public DailyPuzzleProgressionDialog()
@@ -32,10 +33,11 @@ public sealed partial class DailyPuzzleProgressionDialog
         {
             Name = "MainDialog",
             Spacing = 20,
-            Size = new Vector2(weekSize.X, (weekSize.Y * WeekRows) + 20 + 150),
+            Size = new Vector2(weekSize.X, WeekdayHeight + 20 + (weekSize.Y * WeekRows) + 20 + 150),
             CrossAlign = Alignment.Center,
             Children =
             [
+                WeekdayHeadings(weekSize.X),
                 grids,
                 new Row { Name = "Month", Spacing = 10, Size = new Vector2(weekSize.X, 150), MainAlign = Alignment.Center, CrossAlign = Alignment.Center, Children = [new KitIconStar(), CurrentMonthStartLabel, CurrentMonthFillBar, .. MonthlyRewardSlots] },
             ],
@@ -121,6 +123,23 @@ public sealed partial class DailyPuzzleProgressionDialog
             _panel.Scale = new Vector2(0.9f);
             _ = _panel.ScaleTo(1, 0.25f, Ease.OutBack);
         }
+    }
+
+    // The days' names over the grid's columns, Monday first as the weeks run, in the game's language.
+    static Row WeekdayHeadings(float width)
+    {
+        var names = Loc.Culture.DateTimeFormat.AbbreviatedDayNames;
+        return new Row
+        {
+            Name = "Weekdays",
+            Size = new Vector2(width, WeekdayHeight),
+            Children = [.. Enumerable.Range(0, 7).Select(k =>
+            {
+                var column = new Node { Name = "WeekdayColumn", Size = new Vector2(DailyPuzzleDaySlot.SlotSize.X, WeekdayHeight) };
+                column.Add(new BodyText(names[(k + 1) % 7], 30) { Name = "Weekday" }).Stretch();
+                return column;
+            })],
+        };
     }
 
     static IReadOnlyList<DailyPuzzleWeek> Grid(Node parent, string name)

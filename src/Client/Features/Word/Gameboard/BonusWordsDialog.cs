@@ -3,9 +3,7 @@ using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Drawing;
-using Tovaline.Engine.Nodes;
-using Tovaline.Engine.Widgets;
+using Tovaline.Client.UI.Lists;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
@@ -13,12 +11,21 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed class BonusWordsDialog : BaseDialog
 {
     const int ButtonLimit = 10;
+    const int WordsPerRow = 3;
+
+    // The most rows shown before the list scrolls, so that a level's many bonus words leave the title, the count and
+    // the buttons on the screen.
+    const int MostRows = 8;
 
     BonusWordsDialogParameters? _parameters;
 
     public BonusWordsDialog()
     {
-        View = new Grid { Name = "View", Columns = 3, CellSize = new Vector2(280, 84), Spacing = new Vector2(18, 18), FitContent = true, CenterColumns = true };
+        View = new ScrollingGridView(() => new FoundBonusWord(), WordsPerRow, FoundBonusWord.CellSize.Y)
+        {
+            Name = "View",
+            Size = new Vector2(FoundBonusWord.CellSize.X * WordsPerRow, FoundBonusWord.CellSize.Y),
+        };
         FoundTotalText = new BodyText("") { Name = "FoundTotalText" };
         OKButton = new MainButton(Loc.Alize("bonus_words_ok")) { Name = "OKButton", Clicked = Close };
         DialogFrame.Build(this, new Panel
@@ -33,7 +40,7 @@ public sealed class BonusWordsDialog : BaseDialog
 
     public BodyText FoundTotalText { get; }
 
-    public Grid View { get; }
+    public ScrollingGridView View { get; }
 
     public MainButton OKButton { get; }
 
@@ -49,11 +56,10 @@ public sealed class BonusWordsDialog : BaseDialog
         _parameters = BaseParameters as BonusWordsDialogParameters;
         var found = _parameters?.Found ?? [];
         FoundTotalText.Text = Loc.Alize(LocalizationSheet.General, "bonus_words_found", new Dictionary<string, string?> { ["count"] = Loc.Number(found.Count) });
-        View.DestroyChildren();
-        foreach (var word in found)
-        {
-            View.Add(FoundBonusWord(word));
-        }
+        View.Init();
+        var rows = Math.Clamp((found.Count + WordsPerRow - 1) / WordsPerRow, 1, MostRows);
+        View.Size = View.Size with { Y = rows * FoundBonusWord.CellSize.Y };
+        View.Populate(found.Select(word => new FoundBonusWordData { Word = word }));
         OKButton.Active = found.Count < ButtonLimit;
         base.Show();
     }
@@ -62,26 +68,5 @@ public sealed class BonusWordsDialog : BaseDialog
     {
         base.Close();
         _parameters?.Promise.TrySetResult(true);
-    }
-
-    static Node FoundBonusWord(string word)
-    {
-        var tag = new Box
-        {
-            Name = "FoundBonusWord",
-            Fill = Fill.Vertical(KitColors.Gem.Light, KitColors.Gem.Dark),
-            Stroke = KitColors.Gem.Outline,
-            StrokeWidth = 4,
-            CornerRadius = 42,
-            Gloss = 0.3f,
-            RaycastTarget = false,
-        };
-        tag.Add(new WordLabel(word.ToUpper(CultureInfo.CurrentCulture), 44, KitColors.Panel.Light, KitColors.Gem.Outline)
-        {
-            Name = "TextLabel",
-            MinFontSize = 28,
-            AutoSize = true,
-        }).Stretch(14, 0, 14, 0);
-        return tag;
     }
 }

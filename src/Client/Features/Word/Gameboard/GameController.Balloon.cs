@@ -48,18 +48,39 @@ public sealed partial class GameController
         }
     }
 
+    /// <summary>
+    /// Something has the screen over the board: a power-up, the bullseye or a dialog. The balloon waits to come out
+    /// until it has gone, and one already out stands still and hidden meanwhile, so its present takes no tap meant for
+    /// what lies over it.
+    /// </summary>
+    public bool IsBoardCovered => _powerUpRunning || BullseyeMode.Active || ServiceLocator.UI?.IsDialogOpen() == true;
+
+    // A balloon paused here because the board was covered, to be let go once it no longer is.
+    bool _balloonHeldUnderCover;
+
     protected override void OnUpdate(float deltaSeconds)
     {
-        if (_balloonSpawnTime > 0 && Clock.RealtimeSinceStartup > _balloonSpawnTime)
+        var covered = IsBoardCovered;
+        if (_balloonSpawnTime > 0 && Clock.RealtimeSinceStartup > _balloonSpawnTime && !covered)
         {
             _balloonSpawnTime = -1;
             SpawnW2EBalloon();
+        }
+        if (covered && Balloon is { IsHidden: false })
+        {
+            PauseBalloonIfShown();
+            _balloonHeldUnderCover = true;
+        }
+        else if (!covered && _balloonHeldUnderCover)
+        {
+            _balloonHeldUnderCover = false;
+            ResumeBalloonIfNeeded();
         }
     }
 
     public void SpawnW2EBalloon()
     {
-        if (Balloon is not null || ServiceLocator.UXScripts?.ActiveScript is not null || IsComplete || _didComplete)
+        if (Balloon is not null || ServiceLocator.UXScripts?.ActiveScript is not null || IsComplete || _didComplete || IsBoardCovered)
         {
             return;
         }
@@ -164,6 +185,12 @@ public sealed partial class GameController
 
     public void ResumeBalloonIfNeeded()
     {
+        // A flow that ends under a dialog it opened (a gem offer, say) leaves the balloon to come back with the board.
+        if (IsBoardCovered)
+        {
+            _balloonHeldUnderCover = Balloon is not null;
+            return;
+        }
         if (Balloon is { } balloon)
         {
             balloon.UnHide();

@@ -87,13 +87,22 @@ public sealed partial class GameController
     public CelebrationSet FlawlessCelebrations { get; } = new(KitColors.Gem, "celebrate_flawless");
     public CelebrationSet SublimeCelebrations { get; } = new(KitColors.Honey, "celebrate_sublime");
 
-    public void CelebrateComeback() => PlayRandomCelebration(ComebackCelebrations);
+    public void CelebrateComeback() => PlayStreakCelebration(ComebackCelebrations);
 
-    public void CelebrateStreakBegin() => PlayRandomCelebration(Tier1Celebrations);
+    public void CelebrateStreakBegin() => PlayStreakCelebration(Tier1Celebrations);
 
-    public void CelebrateStreakTierTwo() => PlayRandomCelebration(Tier2Celebrations);
+    public void CelebrateStreakTierTwo() => PlayStreakCelebration(Tier2Celebrations);
 
-    public void CelebrateStreakTopTier() => PlayRandomCelebration(Tier3Celebrations);
+    public void CelebrateStreakTopTier() => PlayStreakCelebration(Tier3Celebrations);
+
+    // The last answer's streak would cheer over the level's own end, so a complete level keeps quiet.
+    void PlayStreakCelebration(CelebrationSet set)
+    {
+        if (!IsComplete)
+        {
+            PlayRandomCelebration(set);
+        }
+    }
 
     /// <summary>The cheer of a finished level: sublime or flawless when it was, once the special call-outs are open.</summary>
     public void PlayLevelCompleteShout()

@@ -160,15 +160,18 @@ public sealed partial class GameController
     /// <summary>The mark flies to the day's score; without the daily score on screen it only goes.</summary>
     public async Task CollectPOI(CrosswordLetter poiLetter)
     {
+        // The copy leaves from where the mark was pushed to; clearing the mark first would put it back in its corner.
+        var daily = _hud?.DailyPuzzleProgressionHUD;
+        var flight = daily is null ? null : UI.Rewards.Doober.SpawnClone(poiLetter.PoiState, CrosswordLetter.PoiMark, daily.ScoreDooberTarget, true);
         poiLetter.SetPOI(false, false);
         if (_poiLetter == poiLetter)
         {
             _poiLetter = null;
         }
-        if (_hud?.DailyPuzzleProgressionHUD is { } daily)
+        if (flight is not null)
         {
-            await UI.Rewards.Doober.SpawnClone(poiLetter.PoiState, CrosswordLetter.PoiMark, daily.ScoreDooberTarget, true);
-            daily.ReceiveDoober();
+            await flight;
+            daily!.ReceiveDoober();
         }
     }
 

@@ -16,6 +16,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Word;
 using Tovaline.Rules.Model.Features;
 using SocialNetworkConnect = Tovaline.Client.Online.Social.SocialNetworkConnect;
 
@@ -61,6 +62,8 @@ public sealed partial class HomeScene : BaseScene
         if (ServiceLocator.UI is { } ui)
         {
             await ui.SetBackground(BackgroundResource);
+            // The town booted behind the word mode too: hidden first, so that the blurred still shows the seafront.
+            ui.SetWorldActive?.Invoke(false);
             ui.ToggleBlurBackground(true, false);
         }
 
@@ -234,15 +237,10 @@ public sealed partial class HomeScene : BaseScene
 
     void UpdateProgressLabel()
     {
-        if (GameState.Player is { LastLevelAttempted: >= 1 } player && player.GetEntityTemplateById(player.LastLevelAttempted) is { } level)
+        // The level that Play opens, so that the two never disagree after a replay left unfinished.
+        if (GameState.Player is { LastLevelAttempted: >= 1 } player && WordMapProgress.CurrentLevel(player) is { } level)
         {
-            var number = level.Components.WordLevelReference?.LevelId ?? 0;
-            if (player.GetLevelState(level) is { HasEverBeenCompleted: true })
-            {
-                number++;
-            }
-
-            ProgressLabel.Text = LevelMap.ProgressionBar.LevelLabel(number);
+            ProgressLabel.Text = LevelMap.ProgressionBar.LevelLabel(level.Components.WordLevelReference?.LevelId ?? 0);
         }
         else
         {

@@ -3,6 +3,7 @@ using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Word;
 
 namespace Tovaline.Client.Features.Word.Home;
 
@@ -12,15 +13,14 @@ public static class WordNavigation
     extension(UIManager ui)
     {
         /// <summary>
-        /// Home's Play: an unfinished level is resumed and a won one is followed by the next of its stage, both on
-        /// the board; a new player, a stage's end and the end of the content go to the map.
+        /// Home's Play opens the board on the level that home names: the unfinished one, or the one after the last
+        /// won. A new stage shows the map first, where the token moves on and the last stage's gift is claimed;
+        /// the end of the content goes to the map.
         /// </summary>
         public async Task LoadAppropriateLevel(bool playSound)
         {
-            var player = GameState.Player;
-            var last = player is { LastLevelAttempted: >= 1 } ? player.GetEntityTemplateById(player.LastLevelAttempted) : null;
-            var state = last is null ? null : player!.GetLevelState(last);
-            if (last is null || state is null)
+            if (GameState.Player is not { } player || WordMapProgress.CurrentLevel(player) is not { } level
+                || player.GetLevelState(level) is { Completed: true })
             {
                 await ui.OpenMap();
                 return;
@@ -31,12 +31,10 @@ public static class WordNavigation
                 ServiceLocator.Sound?.PlayClip("StartLevel");
             }
 
-            var next = NextInStage(player!, last);
-            var level = !state.Completed ? last : next;
-            if (level is null)
+            var last = player.LastLevelAttempted >= 1 ? player.GetEntityTemplateById(player.LastLevelAttempted) : null;
+            if (last is not null && last != level && last.Components.WordLevelReference?.StageId != level.Components.WordLevelReference?.StageId)
             {
                 await ui.OpenMap();
-                return;
             }
 
             // A level the rules refuse to begin (its stage still locked) is shown where it waits: on the map.
@@ -83,12 +81,5 @@ public static class WordNavigation
             GameState.WordScreens.LevelMap?.ZoomInImmediate();
             ServiceLocator.UI?.LoadInitialLevel().WrapErrors();
         }
-    }
-
-    static EntityTemplate? NextInStage(Player player, EntityTemplate level)
-    {
-        var reference = level.Components.WordLevelReference;
-        var next = reference?.NextLevelId > 0 ? player.GetEntityTemplateById(reference.NextLevelId) : null;
-        return next?.Components.WordLevelReference?.StageId == reference?.StageId ? next : null;
     }
 }

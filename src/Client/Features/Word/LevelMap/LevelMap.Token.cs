@@ -32,30 +32,19 @@ public sealed partial class LevelMap
     /// <summary>
     /// Moves the token one stage on when the stage it stands on is completed: a scroll and a celebration, or the
     /// region transition, or a switch of world. A gift that waits on the current stage is claimed before the bar
-    /// offers the next level. A call while an advance runs does nothing.
+    /// offers the next level. A call while an advance runs waits for that one.
     /// </summary>
-    public async Task AdvanceTokenIfRequired()
+    public Task AdvanceTokenIfRequired() => _advance is { IsCompleted: false } running ? running : _advance = Advancing();
+
+    async Task Advancing()
     {
-        if (_advancing)
+        if (await Advance() is { } map && map != this)
         {
+            await map.FinishAdvance();
             return;
         }
 
-        _advancing = true;
-        try
-        {
-            if (await Advance() is { } map && map != this)
-            {
-                await map.FinishAdvance();
-                return;
-            }
-
-            await FinishAdvance();
-        }
-        finally
-        {
-            _advancing = false;
-        }
+        await FinishAdvance();
     }
 
     /// <summary>The stage before the current one still holds its reward: fly the gift and claim it.</summary>

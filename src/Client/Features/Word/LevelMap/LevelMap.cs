@@ -28,7 +28,7 @@ public sealed partial class LevelMap : Node
 
     static readonly Logger _log = Logger.For<LevelMap>();
     bool _zoomedIn;
-    bool _advancing;
+    Task? _advance;
 
     /// <summary>The stage button on which the token stands, or to which it is moving.</summary>
     public LevelMapButton? CurrentAvatarButton { get; private set; }

@@ -7,7 +7,7 @@ using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Word.LevelMap;
 
-// The map's HUD on the 1242 × 2208 canvas: coins in the middle of the top edge, home and settings in its corners,
+// The map's HUD on the 1242 × 2208 canvas: coins and gems in the middle of the top edge, home and settings in its corners,
 // the player's profile under settings, and the region banner below them.
 public sealed partial class LevelMapHUD
 {
@@ -23,8 +23,12 @@ public sealed partial class LevelMapHUD
         Name = "LevelHUD";
         Stretch();
         Container = Group("Container", new Vector2(0.5f, 1), new Vector2(0, -100));
-        CoinCurrencySection = Container.Add(new Pill("", "UI/Icons/Coins", 330, 88) { Name = "Coins", Plus = OnAddCoinsClicked });
+        CoinCurrencySection = Container.Add(new Pill("", "UI/Icons/Coins", 300, 88) { Name = "Coins", Plus = OnAddCoinsClicked });
         CoinCurrencySection.Anchor = new Vector2(0.5f, 0.5f);
+        CoinCurrencySection.AnchoredPosition = new Vector2(-165, 0);
+        PremiumCurrencySection = Container.Add(new Pill("", "UI/Icons/Gems", 300, 88) { Name = "Gems", Plus = OnAddPremiumCurrencyClicked });
+        PremiumCurrencySection.Anchor = new Vector2(0.5f, 0.5f);
+        PremiumCurrencySection.AnchoredPosition = new Vector2(165, 0);
         LeftContainer = Group("LeftContainer", new Vector2(0, 1), new Vector2(130, -100));
         var home = LeftContainer.Add(new SecondButton(Loc.Alize(LocalizationSheet.Levels, "map_home_button"), 220, 110) { Name = "HomeButton", Clicked = OnBackButtonPressed });
         home.Anchor = new Vector2(0.5f, 0.5f);
@@ -61,6 +65,9 @@ public sealed partial class LevelMapHUD
     public Node RightContainer { get; }
 
     public Pill CoinCurrencySection { get; }
+
+    /// <summary>The gems, whose plus opens the shop on them.</summary>
+    public Pill PremiumCurrencySection { get; }
 
     /// <summary>The coin amount, which the pill itself shows.</summary>
     public Pill CoinCurrencyLabel => CoinCurrencySection;

@@ -40,6 +40,8 @@ public sealed class LevelScene : BaseScene
         if (GameState.WordScreens.LevelMap is { } map)
         {
             map.Display(true);
+            // Whatever the player looked at before, the map comes back on the level to play.
+            map.ScrollToCurrentLevel();
             await map.SetForMapMode(true, false);
         }
 

@@ -21,15 +21,18 @@ public sealed partial class ProgressionBar
         Containiner = Add(new Node { Name = "Container", Size = new Vector2(1180, 250), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0) });
         Containiner.AnchoredPosition = new Vector2(0, 150);
         Containiner.Add(KitFace.Upright(KitColors.Wood, 44, 5, "Board")).Stretch();
+        // The stage's progress shows on both faces, so that a won level is seen filling its share of the bar.
+        ProgressSection = Containiner.Add(new Node { Name = "ProgressSection", BlocksInput = false });
+        ProgressSection.Stretch();
         PlayNextLevelSection = Containiner.Add(new Node { Name = "PlayNextLevelSection" });
         PlayNextLevelSection.Stretch();
         PreviewFillBar = Bar("PreviewFillBar", KitColors.Honey);
         FillBar = Bar("FillBar", KitColors.Leaf);
-        DividerLayoutGroup = PlayNextLevelSection.Add(new Row { Name = "Dividers", Size = new Vector2(FillWidth, 60), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), BlocksInput = false });
+        DividerLayoutGroup = ProgressSection.Add(new Row { Name = "Dividers", Size = new Vector2(FillWidth, 60), Anchor = new Vector2(0, 0.5f), Pivot = new Vector2(0, 0.5f), BlocksInput = false });
         DividerLayoutGroup.AnchoredPosition = new Vector2(60, 0);
         LevelDividers = [.. Enumerable.Range(0, MostDividers).Select(_ => DividerLayoutGroup.Add(new Box { Name = "Divider", Fill = KitColors.Wood.Outline, Size = new Vector2(8, 60), RaycastTarget = false }))];
         DividerSpacing = [.. Enumerable.Range(0, MostDividers + 2).Select(count => count < 1 ? FillWidth : (FillWidth / count) - 8)];
-        GiftIcon = PlayNextLevelSection.Add(new Image("UI/LevelMap/Gift") { Name = "GiftIcon", RaycastTarget = false, Size = new Vector2(140), Anchor = new Vector2(0, 0.5f) });
+        GiftIcon = ProgressSection.Add(new Image("UI/LevelMap/Gift") { Name = "GiftIcon", RaycastTarget = false, Size = new Vector2(140), Anchor = new Vector2(0, 0.5f) });
         GiftIcon.AnchoredPosition = new Vector2(FillWidth + 80, 10);
         var play = PlayNextLevelSection.Add(new MainButton("", 380, 150) { Name = "PlayButton", Clicked = OnPlayButtonClicked });
         play.Anchor = new Vector2(1, 0.5f);
@@ -51,6 +54,10 @@ public sealed partial class ProgressionBar
 
     public Node Containiner { get; }
 
+    /// <summary>The fill, its dividers and the stage's gift.</summary>
+    public Node ProgressSection { get; }
+
+    /// <summary>The play button's face.</summary>
     public Node PlayNextLevelSection { get; }
 
     public Node LevelCompleteSection { get; }
@@ -79,7 +86,7 @@ public sealed partial class ProgressionBar
 
     ProgressBar Bar(string name, Shade shade)
     {
-        var bar = PlayNextLevelSection.Add(new ProgressBar(0, "", shade, FillWidth, 60) { Name = name });
+        var bar = ProgressSection.Add(new ProgressBar(0, "", shade, FillWidth, 60) { Name = name });
         bar.Anchor = new Vector2(0, 0.5f);
         bar.Pivot = new Vector2(0, 0.5f);
         bar.AnchoredPosition = new Vector2(60, 0);

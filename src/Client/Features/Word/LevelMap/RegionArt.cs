@@ -27,6 +27,8 @@ public sealed class RegionArt : Node
         ("Town/Buildings/apiarybarn", "Town/Buildings/lighthouse"),
     ];
 
+    const float SeamBleed = 4;
+
     public RegionArt(int regionId)
     {
         Name = "RegionArt_" + regionId.ToString(CultureInfo.InvariantCulture);
@@ -61,7 +63,8 @@ public sealed class RegionArt : Node
         }
 
         var ground = Add(new Image(picture) { Name = name, RaycastTarget = false });
-        ground.Stretch();
+        // A little past the region's edges, so that two regions' soft picture edges never leave a line where they meet.
+        ground.Stretch(0, -SeamBleed, 0, -SeamBleed);
         if (mirrored)
         {
             ground.Pivot = new Vector2(0.5f, 0.5f);

@@ -104,7 +104,8 @@ public sealed class StageDetailsItem : Node
         {
             _isUnlocked = true;
             UnlockedState.Active = true;
-            ShowWord(loaded.Word);
+            // A level not yet won keeps its word to itself: its boxes show only how long it is.
+            ShowWord(loaded.Word, GameState.Player?.GetLevelState(level) is { HasEverBeenCompleted: true });
         }
         else
         {
@@ -112,7 +113,7 @@ public sealed class StageDetailsItem : Node
         }
     }
 
-    void ShowWord(string word)
+    void ShowWord(string word, bool spelled)
     {
         var rows = new[] { ThreeLetters, FourLetters, FiveLetters, SixLetters, SevenLetters };
         foreach (var row in rows)
@@ -129,7 +130,7 @@ public sealed class StageDetailsItem : Node
         letters[0].Parent!.Parent!.Active = true;
         for (var k = 0; k < word.Length; k++)
         {
-            letters[k].Text = char.ToUpperInvariant(word[k]).ToString();
+            letters[k].Text = spelled ? char.ToUpperInvariant(word[k]).ToString() : "";
         }
     }
 

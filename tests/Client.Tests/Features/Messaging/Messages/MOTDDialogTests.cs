@@ -32,10 +32,13 @@ public sealed class MOTDDialogTests
         await game.Settle(() => player.SeenMotds.Contains(1));
 
         await game.Skip(1);
+        var tall = dialog.Find("CarouselBody")!.Size.Y;
         await game.Tap(page.ActionButton!);
         await game.Settle(() => page.RewardCheckMark!.Active);
         Assert.Equal(gems + 5, player.Gems);
         Assert.False(page.ActionButton!.Active);
+        // The claimed button's room goes with it.
+        Assert.True(dialog.Find("CarouselBody")!.Size.Y <= tall - page.ActionButton.Size.Y, "the page keeps the room of its claimed button");
 
         game.Begin(dialog.Close);
         Assert.True(await game.Finished(shown));

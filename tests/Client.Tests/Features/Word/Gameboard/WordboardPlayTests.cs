@@ -42,12 +42,41 @@ public class WordboardPlayTests
         await game.Tap(board.BonusWordContainer);
         await game.Skip(1);
         var dialog = game.Find<BonusWordsDialog>();
-        Assert.Equal([bonus.ToUpperInvariant()], dialog.View.FindAll<Engine.Text.Label>().Select(l => l.Text));
+        Assert.Equal([bonus.ToUpperInvariant()], ShownWords(dialog));
         await game.Back();
         await game.Skip(1);
         Assert.True(dialog.IsClosed);
         Assert.True(game.OnWordboard);
     }
+
+    // A level's longest lists of bonus words scroll inside the dialog, which keeps its title, count and close on screen.
+    [Fact]
+    public async Task A_long_list_of_bonus_words_scrolls_inside_a_dialog_that_fits_the_window()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var words = Enumerable.Range(0, 167).Select(i => "word" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        _ = game.Begin(() => BonusWordsDialog.Display(words, words.Count));
+        await game.Until(() => game.FindAll<BonusWordsDialog>() is [{ } shown] && ShownWords(shown).Count > 0, 5);
+        await game.Skip(1);
+        var dialog = game.Find<BonusWordsDialog>();
+
+        var screen = new System.Drawing.RectangleF(0, 0, game.Stage.ScreenSize.X, game.Stage.ScreenSize.Y);
+        foreach (var part in new Engine.Nodes.Node[] { dialog.FoundTotalText, dialog.View, dialog.Find("Close")! })
+        {
+            Assert.True(screen.Contains(GameDriver.ScreenRect(part)), part.Name + " lies outside the window");
+        }
+        Assert.DoesNotContain("WORD166", ShownWords(dialog));
+
+        dialog.View.Scroller.ScrollPosition = float.MaxValue;
+        await game.Skip(0.5);
+        Assert.Contains("WORD166", ShownWords(dialog));
+        await game.Tap(dialog.Find("Close")!);
+        await game.Skip(1);
+        Assert.True(dialog.IsClosed);
+    }
+
+    static List<string> ShownWords(BonusWordsDialog dialog) =>
+        [.. dialog.View.FindAll<FoundBonusWord>().Where(cell => cell.ActiveInHierarchy).Select(cell => cell.TextLabel.Text)];
 
     [Fact]
     public async Task Coins_on_a_word_apart_fly_to_the_counter_and_a_bonus_word_uncovers_a_letter_for_nothing()

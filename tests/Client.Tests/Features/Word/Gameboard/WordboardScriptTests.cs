@@ -37,17 +37,30 @@ public sealed class WordboardScriptTests
         }
     }
 
-    [Fact]
-    public async Task The_first_level_explains_dragging_and_the_grid_then_gives_the_board_back()
+    // Each early level's tips, in order; the board's own controls stay in sight under every dimmed step.
+    [Theory]
+    [InlineData(1, new[] { "Drag your finger", "grid", "bonus words" })]
+    [InlineData(2, new[] { "Stuck", "Power-ups" })]
+    public async Task The_early_levels_explain_the_board_in_turn_then_give_it_back(int levelNumber, string[] tips)
     {
-        await using var game = await GameDriver.StartOnWordboard(tips: true);
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var level = GameDriver.FirstWordLevel;
+        for (var n = 1; n < levelNumber; n++)
+        {
+            level = game.Player.GetEntityTemplateById(level)!.Components.WordLevelReference.NextLevelId;
+        }
+        await game.CompleteLevelsBefore(level);
+        await game.OpenWordboard(level, tips: true);
 
-        await ContinueTip(game, "Drag your finger");
-        await ContinueTip(game, "grid");
+        foreach (var words in tips)
+        {
+            await ContinueTip(game, words, dimmedTo: 0.65f);
+        }
 
         await game.Skip(1);
         Assert.Null(ServiceLocator.UXScripts!.ActiveScript);
-        Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_word_level_1")));
+        Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_word_level_" + levelNumber)));
         await game.Connect(game.Words.GetWordLevel()!.Answers[0]);
         Assert.Single(game.Words.GetPersistentState()!.CurrentWordsFound);
     }
@@ -67,11 +80,16 @@ public sealed class WordboardScriptTests
         Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_word_daily")));
     }
 
-    // Waits for the tip at the top that says the words, then continues it.
-    static async Task ContinueTip(GameDriver game, string words)
+    // Waits for the tip at the top that says the words, then continues it; a dimmed screen must stay see-through.
+    static async Task ContinueTip(GameDriver game, string words, float dimmedTo = 1)
     {
         await game.Until(() => game.FindAll<TutorialOverlay>() is [{ } overlay]
             && overlay.NarrativeLayouts[1] is { ActiveInHierarchy: true } top && top.ContinueButton.ActiveInHierarchy && top.Text.Contains(words, StringComparison.Ordinal), 5);
+        await game.Skip(0.5);
+        if (ServiceLocator.UXScripts!.ActiveDriver!.ClickCatch is { Active: true } underlay)
+        {
+            Assert.InRange(underlay.Opacity, 0.1f, dimmedTo + 0.01f);
+        }
         await game.Tap(game.Find<TutorialOverlay>().NarrativeLayouts[1].ContinueButton);
         await game.Skip(1);
     }

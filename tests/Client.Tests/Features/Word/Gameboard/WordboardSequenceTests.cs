@@ -1,8 +1,10 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Word.Gameboard;
@@ -210,6 +212,16 @@ public class WordboardSequenceTests
         await game.Skip(1);
         Assert.True(hud.CoinCurrencySection.ActiveInHierarchy);
         Assert.False(CoversATile(hud.CoinCurrencySection));
+
+        // Once the level is done, a run of words cheers no more over its end.
+        board.CelebrateStreakBegin();
+        board.CelebrateStreakTierTwo();
+        board.CelebrateStreakTopTier();
+        board.CelebrateComeback();
+        await game.Skip(0.2);
+        var streakCheers = new[] { board.Tier1Celebrations, board.Tier2Celebrations, board.Tier3Celebrations, board.ComebackCelebrations }
+            .SelectMany(set => set.Keys).Select(Loc.Alize).ToHashSet();
+        Assert.DoesNotContain(game.FindAll<Engine.Text.Label>("Cheer"), cheer => streakCheers.Contains(cheer.Text));
     }
 
     [Fact]
@@ -237,6 +249,41 @@ public class WordboardSequenceTests
         Assert.True(game.OnWordboard);
         await game.Connect(board.GetWordLevel()!.Answers[0]);
         Assert.Single(board.GetPersistentState()!.CurrentWordsFound);
+    }
+
+    // A power-up short of gems ends under the gem offer that it opened: the offer says why it came, and the balloon
+    // stays hidden and still under it, its present deaf to taps, until the board is the player's again.
+    [Fact]
+    public async Task A_power_up_short_of_gems_offers_gems_saying_so_with_the_balloon_held_under_the_offer()
+    {
+        await using var game = await GameDriver.StartOnWordboard(arrange: player =>
+        {
+            player.SetResourceValue(KnownETs.LetterRevealEtid, 0);
+            player.Gems = 0;
+        });
+        var board = game.Words;
+        game.Begin(() =>
+        {
+            board.SpawnW2EBalloon();
+            return true;
+        });
+        var balloon = board.Balloon!;
+        await game.Skip(5);
+
+        await game.Tap(game.Wordboard.HUD.LetterRevealButton);
+        await game.Until(() => game.FindAll<Tovaline.Client.Features.Shop.GenericPackageDialog>().Count == 1, 5);
+        await game.Skip(1);
+        Assert.Equal(Loc.Alize("oor_header"), game.Find<Tovaline.Client.Features.Shop.GenericPackageDialog>().HeaderText);
+        Assert.True(balloon.IsHidden && balloon.IsPaused, "the balloon shows under the offer");
+        var flown = balloon.Elapsed;
+        await game.Skip(1);
+        Assert.Equal(flown, balloon.Elapsed, 0.05);
+
+        await game.Back();
+        await game.Until(() => !ServiceLocator.UI!.IsDialogOpen(), 5);
+        await game.Skip(0.5);
+        Assert.False(balloon.IsHidden || balloon.IsPaused);
+        Assert.False(game.Has("WatchButton"));
     }
 
     [Fact]
