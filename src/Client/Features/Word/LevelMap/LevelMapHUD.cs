@@ -98,7 +98,7 @@ public sealed partial class LevelMapHUD : Node
     /// <summary>A gain of two coins or more counts up; anything else shows at once.</summary>
     public void UpdateCurrencies()
     {
-        PremiumCurrencySection.Value = (GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        PremiumCurrencySection.Value = Loc.Number(GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0);
         var coins = GameState.Player?.Coins ?? 0;
         if (coins <= _coinSyncAmount + 1)
         {
