@@ -41,8 +41,28 @@ public static class GameLauncher
     /// <summary>The window on the device, with the client talking to the given backend or the one starting.</summary>
     private static int RunGame(DesktopOptions options, HostOptions? hooks, DataFolderClaim claim, EmbeddedBackend? backend)
     {
-        // Meanwhile a worker pays what the boot would pay first.
+        // Meanwhile a worker pays what the boot would pay first, and another opens the device's files and the
+        // stand-ins' recorders while this thread opens the window; the client is made once both are there.
         _ = BootWarmUp.Start();
+        var deviceSide = Task.Run(() => OpenDeviceSide(claim.Folder));
+        try
+        {
+            return RunGame(options, hooks, backend, deviceSide);
+        }
+        finally
+        {
+            // Whatever the window did, what the worker opened is closed once it is through (waiting on it this way
+            // does not throw: a failure to open was reported where the client asked for the device).
+            Task.WaitAny(deviceSide);
+            if (deviceSide.IsCompletedSuccessfully)
+            {
+                deviceSide.Result.StandIns.Dispose();
+            }
+        }
+    }
+
+    private static int RunGame(DesktopOptions options, HostOptions? hooks, EmbeddedBackend? backend, Task<DeviceSide> deviceSide)
+    {
         using var host = new SdlHost((hooks ?? new HostOptions()) with
         {
             Width = options.Size?.Width,
@@ -60,15 +80,22 @@ public static class GameLauncher
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
 
-        var device = OpenDevice(claim.Folder);
-        Store.TestStore.Install(claim.Folder);
-        using var standIns = StandIns.DesktopStandIns.Install(claim.Folder, device.DeviceId);
         backend?.OnFailure(host.RequestQuit);
         var code = RunWindow(host, () => new ClientApp(new ClientStart(
-            device, options.Backend ?? backend!.Address, new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)
+            deviceSide.GetAwaiter().GetResult().Device, options.Backend ?? backend!.Address, new StandIns.DesktopAdMediation(), Online: options.Online, Word: options.Word)
         { Developer = options.Developer }));
         backend?.ThrowIfFailed();
         return code;
+    }
+
+    /// <summary>The device's services and the desktop's stand-ins for the phone SDKs, opened on the data folder.</summary>
+    private sealed record DeviceSide(DeviceServices Device, StandIns.DesktopStandIns StandIns);
+
+    private static DeviceSide OpenDeviceSide(DataFolder folder)
+    {
+        var device = OpenDevice(folder);
+        Store.TestStore.Install(folder);
+        return new DeviceSide(device, StandIns.DesktopStandIns.Install(folder, device.DeviceId));
     }
 
     /// <summary>

@@ -240,17 +240,33 @@ public class Image : Nodes.Node, ITintable
     /// </summary>
     internal void KeepPixelsAt(SKMatrix place)
     {
+        if (MissingPixelsAt(place) is { } device)
+        {
+            MakePixels(device);
+            NotePixelsMade(device);
+        }
+    }
+
+    /// <summary>The device size of the pixels the picture would be drawn from where <paramref name="place"/> maps
+    /// the node's units, when they are not kept yet; none when they are, or the node keeps no pixels.</summary>
+    internal SKSizeI? MissingPixelsAt(SKMatrix place)
+    {
         if (_picture is null || Mode != ImageMode.Simple || _tint.Color.Alpha == 0)
         {
-            return;
+            return null;
         }
         var rect = Rect;
         var device = Picture.DeviceSize(place, Fit(SKRect.Create(rect.Width, rect.Height)).Size);
-        if (device.Width <= 0 || device.Height <= 0 || _picture.HasRaster(device))
-        {
-            return;
-        }
-        _picture.Raster(device);
+        return device.Width <= 0 || device.Height <= 0 || _picture.HasRaster(device) ? null : device;
+    }
+
+    /// <summary>Makes the pixels of a size that <see cref="MissingPixelsAt"/> answered; only the picture is touched,
+    /// which keeps its pixels under a lock of its own, so any thread may.</summary>
+    internal void MakePixels(SKSizeI device) => _picture?.Raster(device);
+
+    /// <summary>On the game thread, after <see cref="MakePixels"/>: art never drawn counts as last drawn at that size.</summary>
+    internal void NotePixelsMade(SKSizeI device)
+    {
         if (_drawnFrame == long.MinValue)
         {
             (_drawnSize, _drawnFrame) = (device, long.MinValue + 1);

@@ -516,6 +516,39 @@ public sealed partial class Stage
         NativeHeap.GiveBackFreePages();
     }
 
+    /// <summary>
+    /// Makes, on several cores at once, the pixels of the art below a node just built, at the size each piece shows
+    /// at now: the frame that first shows a whole new scene (the town after the loading screen, with its map larger
+    /// than the window) then only draws them, instead of making each in turn on the game thread.
+    /// </summary>
+    public void MakePixelsBelow(Node root)
+    {
+        Guard(_arrange);
+        var wanted = new List<(Image Image, SKSizeI Size)>();
+        PixelsWanted(root, root.ScreenMatrix, wanted);
+        Parallel.ForEach(wanted, static w => w.Image.MakePixels(w.Size));
+        foreach (var (image, size) in wanted)
+        {
+            image.NotePixelsMade(size);
+        }
+    }
+
+    static void PixelsWanted(Node node, SKMatrix place, List<(Image Image, SKSizeI Size)> wanted)
+    {
+        if (!node.Active || node.Opacity <= 0)
+        {
+            return;
+        }
+        if (node is Image image && image.MissingPixelsAt(place) is { } size)
+        {
+            wanted.Add((image, size));
+        }
+        foreach (var child in node.ChildList)
+        {
+            PixelsWanted(child, child is Canvas ? child.ScreenMatrix : place.PreConcat(child.LocalMatrix), wanted);
+        }
+    }
+
     static void KeepArtBelow(Node node)
     {
         foreach (var child in node.ChildList)

@@ -77,6 +77,17 @@ public sealed partial class WindowTests : IAsyncLifetime
         Assert.True(code == 0, $"The interrupted copy ended with {code}. Its errors:\n{first.Errors}");
     }
 
+    [Fact]
+    public async Task A_data_folder_whose_files_cannot_be_read_is_named_and_the_start_fails()
+    {
+        // The device's files are opened beside the window: their failure still ends the start, saying which folder.
+        Directory.CreateDirectory(Path.Combine(_dataDir, "device-id"));
+        using var game = GameProcess.Start(Display.Name, "--data-dir", _dataDir);
+
+        Assert.Equal(1, await game.Exit(_patience));
+        Assert.Contains($"The data folder {_dataDir} cannot be read", game.Errors);
+    }
+
     /// <summary>Waits until the game, resized to that size, shows its sea at each of the points around its picture.</summary>
     private async Task SeaShows(GameProcess game, string window, int width, int height, (int X, int Y)[] around)
     {

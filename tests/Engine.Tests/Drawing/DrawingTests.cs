@@ -331,6 +331,44 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void A_new_scene_has_the_pixels_of_its_shown_art_made_ahead_at_the_sizes_it_shows_at_and_draws_the_same()
+    {
+        const string Other = "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10' height='10' fill='#000000'/><rect width='10' height='2' fill='#ffffff'/></svg>";
+        using var prepared = new DrawnFrames();
+        using var plain = new DrawnFrames();
+        (Node Scene, Image Small, Image Large, Image Inner, Image Hidden) Build(Stage stage)
+        {
+            var scene = stage.Scene.Add(new Canvas()).Add(new Node { Scale = new Vector2(1.5f) });
+            // Larger than the window, as the town's map is: its pixels are made whole.
+            var large = scene.Add(new Image(Picture.FromSvg(Square)) { Size = new(700, 700) });
+            var small = scene.Add(new Image(Picture.FromSvg(Other)) { Size = new(60, 60) });
+            var inner = small.Add(new Image(Picture.FromSvg(Square)) { Size = new(20, 20), Scale = new Vector2(2) });
+            var hidden = scene.Add(new Image(Picture.FromSvg(Other)) { Size = new(40, 40), Active = false });
+            return (scene, small, large, inner, hidden);
+        }
+
+        var (scene, small, large, inner, hidden) = Build(prepared.Host.Stage);
+        // Square art in square boxes: each is drawn at its box's size on the window, whatever the canvas's scale.
+        static SKSizeI Shown(Image image) => Picture.DeviceSize(image.ScreenMatrix, new SKSize(image.Size.X, image.Size.Y));
+        Assert.False(large.Picture!.HasRaster(Shown(large)));
+        prepared.Host.Stage.MakePixelsBelow(scene);
+        Assert.All(new[] { large, small, inner }, made => Assert.True(made.Picture!.HasRaster(Shown(made))));
+        Assert.False(hidden.Picture!.HasRaster(Shown(hidden)));
+        Assert.True(Shown(large).Width > Shown(small).Width * 5);
+
+        var drawn = Build(plain.Host.Stage);
+        prepared.Draw();
+        plain.Draw();
+        foreach (var (made, made2) in new[] { (small, drawn.Small), (large, drawn.Large), (inner, drawn.Inner) })
+        {
+            foreach (var share in new[] { 0.05f, 0.5f, 0.95f })
+            {
+                Assert.Equal(plain.At(made2, share), prepared.At(made, share));
+            }
+        }
+    }
+
+    [Fact]
     public void A_figure_that_keeps_its_hidden_art_has_it_ready_once_it_has_held_its_size_and_shows_it_without_allocating()
     {
         const string Other = "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><rect width='10' height='10' fill='#000000'/><rect width='10' height='2' fill='#ffffff'/></svg>";

@@ -18,6 +18,12 @@ public sealed class GameInitDependencyAction : BaseDependencyAction
         if (ServiceLocator.WorldManager is { } world)
         {
             await world.LoadWorld();
+            // The town's first frame, the first the player can use, would otherwise make the pixels of all its art
+            // one piece after another, the map larger than the window among them.
+            if (world.Canvas is { Stage: { } stage } town)
+            {
+                stage.MakePixelsBelow(town);
+            }
         }
 
         OnComplete();
