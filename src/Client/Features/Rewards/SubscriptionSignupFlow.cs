@@ -99,7 +99,13 @@ public static class SubscriptionSignupFlow
             return false;
         }
 
-        // An offer that cannot start now (no offer at all, or not on offer again) is not shown.
+        if (offer.Components?.Lto is null)
+        {
+            _log.Error("Wanted to display a secondary offer but it had no LTO component? " + name);
+            return false;
+        }
+
+        // An offer that cannot start now (not on offer again) is not shown.
         if (!(await StartLTOCommand.Create(offer.EntityTemplateId).Enqueue()).Successful)
         {
             return false;
