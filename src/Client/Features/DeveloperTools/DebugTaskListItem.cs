@@ -46,7 +46,23 @@ public sealed class DebugTaskListItem : Node
             string.Format(CultureInfo.InvariantCulture, "{0} - {1}/{2}", EntityTemplate.GetName(need.ItemEtid), player?.GetItemCount(Player.MainBoardId, need.ItemEtid, true) ?? 0, need.Amount)));
     }
 
-    public void OnCompleteClicked() => ServiceLocator.TaskManager?.CompleteTask(TaskEtid, false).WrapErrors();
+    public void OnCompleteClicked() => Complete(force: false).WrapErrors();
 
-    public void OnForceCompleteClicked() => ServiceLocator.TaskManager?.CompleteTask(TaskEtid, true).WrapErrors();
+    public void OnForceCompleteClicked() => Complete(force: true).WrapErrors();
+
+    /// <summary>The row says what became of the press in place of the task's needs, as the list is not rebuilt.</summary>
+    async Task Complete(bool force)
+    {
+        if (ServiceLocator.TaskManager is not { } tasks)
+        {
+            return;
+        }
+
+        ItemText.Text = "";
+        var refusal = await tasks.CompleteTask(TaskEtid, force);
+        if (!IsDestroyed)
+        {
+            ItemText.Text = refusal is null ? "Completed; its rewards are paid." : "Not done: " + refusal;
+        }
+    }
 }
