@@ -17,6 +17,12 @@ public static class Loc
     /// </summary>
     public static CultureInfo Culture => ServiceLocator.LocalizationManager?.Culture ?? CultureInfo.GetCultureInfo(LocalizationManager.BaseLocale);
 
+    /// <summary>A count or an amount as the player's language writes it: 1,155 in English, 1.155 in German, 1 155 in Russian.</summary>
+    public static string Number(long value) => value.ToString("N0", Culture);
+
+    /// <summary>A number of things, the one way a card or a prize marks it: "×10".</summary>
+    public static string Times(long value) => "×" + Number(value);
+
     public static string Alize(LocalizationKey key, IReadOnlyDictionary<string, string?>? subs = null) => Alize(key.Sheet, key.Key, subs);
 
     /// <summary>The name of a date's month in the player's language, capitalised, as a heading shows it.</summary>
@@ -49,8 +55,11 @@ public static class Loc
         return Alize(sheet, name + chosen);
     }
 
-    // Only probes: an optional plural form, or a published text that is no key, is no failure, so nothing is logged.
-    static bool HasPhrase(LocalizationSheet sheet, string key) =>
+    /// <summary>
+    /// Whether the player's texts hold the phrase. Only a probe: an optional form, or a text that may or may not be a
+    /// key, is no failure, so nothing is logged.
+    /// </summary>
+    public static bool HasPhrase(LocalizationSheet sheet, string key) =>
         ServiceLocator.LocalizationManager?.GetActiveLocSet() is { } set
         && set.Sheets.TryGetValue(LocalizationSheets.TextName(sheet), out var phrases)
         && phrases.Phrases.ContainsKey(LocalizationManager.FormatKey(key));
@@ -67,10 +76,24 @@ public static class Loc
             return friendly;
         }
 
+        return Amount(quantity, friendly);
+    }
+
+    /// <summary>
+    /// An amount with the name of what it counts, "3 Coins". Russian writes a name in lower case after its number,
+    /// as in the middle of any sentence; the names themselves are kept capitalised for titles.
+    /// </summary>
+    public static string Amount(long quantity, string name)
+    {
+        if (name.Length > 0 && Culture.TwoLetterISOLanguageName == "ru")
+        {
+            name = char.ToLower(name[0], Culture) + name[1..];
+        }
+
         return Alize(LocalizationSheet.General, "resource_amount", new Dictionary<string, string?>
         {
-            ["quantity"] = quantity.ToString("N0", Loc.Culture),
-            ["resourceName"] = friendly,
+            ["quantity"] = Number(quantity),
+            ["resourceName"] = name,
         });
     }
 

@@ -16,6 +16,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Features.Town;
+using Tovaline.Rules.Simulation;
 
 namespace Tovaline.Client.UI;
 
@@ -44,6 +45,9 @@ public static class UIBootstrap
         ServiceLocator.Fonts = new FontManager();
         var ui = ServiceLocator.UI = new UIManager();
         ui.Init(mainScene);
+        // Closed curtains with no scene behind them leave the player nowhere: the fatal screen offers the restart.
+        ui.OnSceneLoadFailed = error => ServiceLocator.PanicHandler?.Panic(
+            SimulationManagerBase.FailureHeaderKey, SimulationManagerBase.FailureBodyKey, "Scene load failed " + error, PanicSolution.Restart);
         if (mainScene.Stage is { } stage)
         {
             stage.Input.Back += ui.OnEscapePressed;

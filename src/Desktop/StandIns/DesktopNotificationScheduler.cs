@@ -24,7 +24,8 @@ public sealed class DesktopNotificationScheduler(JsonLinesFile file) : ILocalNot
             ["channel"] = channelId,
             ["title"] = notification.Title,
             ["text"] = notification.Text,
-            ["fireTime"] = notification.FireTime.ToString("s", CultureInfo.InvariantCulture),
+            // The local time with its offset from UTC, so the file alone says when the reminder fires.
+            ["fireTime"] = new DateTimeOffset(DateTime.SpecifyKind(notification.FireTime, DateTimeKind.Local)).ToString("yyyy-MM-ddTHH:mm:sszzz", CultureInfo.InvariantCulture),
         });
         return id;
     }

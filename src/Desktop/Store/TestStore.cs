@@ -107,6 +107,11 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
                 var failure = choice == TestStoreChoice.Fail ? "purchase_failed" : "purchase_cancelled";
                 Track(failure, name, location);
                 events?.TrackTransactionFailed(et, "", failure, (int)choice);
+                if (choice == TestStoreChoice.Fail)
+                {
+                    await TellFailed();
+                }
+
                 return false;
             }
 
@@ -122,6 +127,7 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
             else
             {
                 events?.TrackTransactionFailed(et, entry.Receipt, "purchase_failed", 0);
+                await TellFailed();
             }
 
             return delivered;
@@ -231,6 +237,14 @@ public sealed class TestStore(TestStoreLedger ledger, Func<EntityTemplate, Task<
         Recorded(player);
         return true;
     }
+
+    /// <summary>
+    /// A store tells the player of a payment that failed, as it does on its own sheet: to the game a failure and a
+    /// cancel answer alike, while only a cancel is the player's own doing.
+    /// </summary>
+    static Task TellFailed() =>
+        AlertDialog.Display(Loc.Alize(LocalizationSheet.System, "test_store_failed_header"), Loc.Alize(LocalizationSheet.System, "test_store_failed_body"),
+            Loc.Alize(LocalizationSheet.System, "test_store_ok"), true);
 
     static Task<TestStoreChoice> AskOnSheet(EntityTemplate et)
     {

@@ -364,6 +364,13 @@ public class Label : Node, ITintable, IPointerClickHandler
             size = Math.Max(_minFontSize, size * 0.92f);
             built = TextLayout.Build(Runs, size, _weight, maxWidth, _lineSpacing);
         }
+        // A word is never split between letters: past the smallest size the text shrinks on, only as far as its
+        // longest word needs to fit a line.
+        while (_autoSize && built.BrokeWords && size > 1)
+        {
+            size = Math.Max(1, size * 0.92f);
+            built = TextLayout.Build(Runs, size, _weight, maxWidth, _lineSpacing);
+        }
         if (_ellipsis && !_wrap && built.Width > room + 0.5f)
         {
             built = Shortened(size, room);

@@ -194,7 +194,7 @@ public sealed partial class LocalSimulationManager
         catch (Exception e)
         {
             _log.Error("Caught exception during save back " + e);
-            Panic("Save back failure " + e);
+            PanicOnSaveFailure("Save back failure ", e);
         }
     }
 
@@ -225,7 +225,7 @@ public sealed partial class LocalSimulationManager
         catch (Exception e)
         {
             _log.Error("Caught error saving blob to disk " + e);
-            Panic("Save failure " + e);
+            PanicOnSaveFailure("Save failure ", e);
             return false;
         }
     }

@@ -153,7 +153,7 @@ public sealed partial class LocalSimulationManager(string persistentDataPath) : 
 
                 // The commands before it were good: keep them before the run ends.
                 SaveBeforePanic();
-                Panic("Command Failed", commandResult.ErrorMessage, commandResult.ErrorMessage);
+                Panic(FailureHeaderKey, FailureBodyKey, commandResult.ErrorMessage);
                 break;
             }
 

@@ -125,7 +125,7 @@ public sealed class RemoteSimulationManager(string serviceHost) : SimulationMana
             if (!commandResult.Successful)
             {
                 result.AllSuccessful = false;
-                Panic("Command Failed", commandResult.ErrorMessage, commandResult.ErrorMessage);
+                Panic(FailureHeaderKey, FailureBodyKey, commandResult.ErrorMessage);
                 break;
             }
 

@@ -2,6 +2,7 @@ using Google.Protobuf.Reflection;
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Rules.Simulation;
 
@@ -25,7 +26,22 @@ public abstract class SimulationManagerBase
 
     public bool IsPanicked => _isPanicked;
 
-    public void Panic(string reason) => Panic("Oops", "An error occurred, please restart Ostaveen.", reason);
+    // Keys of the game's texts, so that the fatal screen speaks the player's language; the reason goes to the log.
+    public const string FailureHeaderKey = "panic_header";
+    public const string FailureBodyKey = "panic_body";
+    public const string SaveFailureHeaderKey = "panic_save_failed_header";
+    public const string SaveFailureBodyKey = "panic_save_failed_body";
+    public const string DiskFullHeaderKey = "disk_full_header";
+    public const string DiskFullBodyKey = "disk_full_body";
+
+    public void Panic(string reason) => Panic(FailureHeaderKey, FailureBodyKey, reason);
+
+    /// <summary>A save that could not be written: a full disk is named as such, with what to do about it.</summary>
+    public void PanicOnSaveFailure(string reason, Exception error)
+    {
+        var diskFull = ExceptionUtils.IsHDFull(error);
+        Panic(diskFull ? DiskFullHeaderKey : SaveFailureHeaderKey, diskFull ? DiskFullBodyKey : SaveFailureBodyKey, reason + error);
+    }
 
     public void Panic(string header, string body, string message)
     {

@@ -1,5 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Tests.UI;
 using Tovaline.Engine.Device;
@@ -32,7 +31,7 @@ public sealed class NumberTextsTests : IDisposable
     [InlineData("en-US", "1,240", "$4.99")]
     [InlineData("de", "1.240", "4,99 $")]
     [InlineData("ru", "1 240", "4,99 $")]
-    public async Task Counts_and_prices_on_screen_follow_the_language_and_the_save_stays_as_it_was(string locale, string coins, string price)
+    public async Task Counts_and_prices_on_the_board_and_in_the_town_follow_the_language_and_the_save_stays_as_it_was(string locale, string coins, string price)
     {
         await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(locale, locale, "", "EUR", "€")), player => player.Coins = 1240);
         await game.Skip(0.5);
@@ -45,7 +44,10 @@ public sealed class NumberTextsTests : IDisposable
         ((Rules.Simulation.LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
         await game.Restart();
         await game.Booted();
+        await game.InTown();
         Assert.Equal(1240, game.Player.Coins);
+        await game.Until(() => game.FindAll<Client.UI.Kit.Pill>("Coins").Any(p => p.ActiveInHierarchy && p.Value != "0"), 5);
+        Assert.Equal(coins, Plain(game.FindAll<Client.UI.Kit.Pill>("Coins").Single(p => p.ActiveInHierarchy).Value));
     }
 
     [Theory]
@@ -87,15 +89,50 @@ public sealed class NumberTextsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en-US", 76, "1m 16s")]
-    [InlineData("de", 76, "1 Min. 16 Sek.")]
-    [InlineData("ru", 76, "1 мин 16 с")]
-    [InlineData("ru", 90000, "1 д 1 ч")]
-    public void A_countdown_speaks_the_players_language(string locale, int seconds, string expected)
+    [InlineData("en-US", 1155, "1,155", "×1,500")]
+    [InlineData("de", 1155, "1.155", "×1.500")]
+    [InlineData("ru", 1155, "1 155", "×1 500")]
+    public void A_number_and_a_multiple_are_written_the_languages_way(string locale, long value, string number, string times)
     {
         Speak(locale);
-        Assert.Equal(expected, ItemInfoPanel.Words(TimeSpan.FromSeconds(seconds)));
+        Assert.Equal((number, times), (Plain(Loc.Number(value)), Plain(Loc.Times(1500))));
     }
+
+    // German capitalises its nouns everywhere; Russian writes a counted name in lower case, as in any sentence.
+    [Theory]
+    [InlineData("en-US", 1200, "1,200 Coins")]
+    [InlineData("de", 1200, "1.200 Münzen")]
+    [InlineData("ru", 3, "3 монеты")]
+    [InlineData("ru", 10, "10 монет")]
+    public void An_amount_with_its_name_reads_as_the_language_writes_it(string locale, int amount, string expected)
+    {
+        Speak(locale);
+        Assert.Equal(expected, Plain(Loc.Resource(EntityTemplate.Get(KnownETs.Coins)!, amount, forceQuantity: true)));
+    }
+
+    // Each row: the time left, then its words and its clock in English, German and Russian.
+    [Theory]
+    [InlineData(76, "1m 16s", "1:16", "1 Min. 16 Sek.", "1:16", "1 мин 16 с", "1:16")]
+    [InlineData(0.2, "1s", "0:01", "1 Sek.", "0:01", "1 с", "0:01")]
+    [InlineData(0, "0s", "0:00", "0 Sek.", "0:00", "0 с", "0:00")]
+    [InlineData(-5, "0s", "0:00", "0 Sek.", "0:00", "0 с", "0:00")]
+    [InlineData(7200, "2h", "2:00:00", "2 Std.", "2:00:00", "2 ч", "2:00:00")]
+    [InlineData(7932, "2h 12m", "2:12:12", "2 Std. 12 Min.", "2:12:12", "2 ч 12 мин", "2:12:12")]
+    [InlineData(86399, "23h 59m", "23:59:59", "23 Std. 59 Min.", "23:59:59", "23 ч 59 мин", "23:59:59")]
+    [InlineData(86400, "1d", "24:00:00", "1 T.", "24:00:00", "1 д", "24:00:00")]
+    [InlineData(603255, "6d 23h", "6d 23h", "6 T. 23 Std.", "6 T. 23 Std.", "6 д 23 ч", "6 д 23 ч")]
+    public void A_length_of_time_is_written_in_the_players_units_and_a_week_in_days(
+        double seconds, string enWords, string enClock, string deWords, string deClock, string ruWords, string ruClock)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        foreach (var (locale, words, clock) in new[] { ("en-US", enWords, enClock), ("de", deWords, deClock), ("ru", ruWords, ruClock) })
+        {
+            Speak(locale);
+            Assert.Equal((locale, words, clock), (locale, Durations.Words(span), Durations.Clock(span)));
+        }
+    }
+
+    static string Plain(string text) => text.Replace('\u00a0', ' ').Replace('\u202f', ' ');
 
     [Theory]
     [InlineData("en-US", "June")]

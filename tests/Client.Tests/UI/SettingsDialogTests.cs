@@ -9,16 +9,20 @@ namespace Tovaline.Client.Tests.UI;
 
 public sealed class SettingsDialogTests
 {
-    [Fact]
-    public async Task Offline_the_settings_show_the_score_and_neither_the_connect_entry_nor_the_chat_read_out()
+    // The village earns no score: there the player's standing is their level.
+    [Theory]
+    [InlineData(false, "Level 7")]
+    [InlineData(true, "Score: 12,345")]
+    public async Task Offline_the_settings_show_the_standing_and_neither_the_connect_entry_nor_the_chat_read_out(bool word, string standing)
     {
-        await using var game = await GameDriver.Start();
+        await using var game = await GameDriver.Start(new GameDriverOptions(Word: word));
         await game.Booted();
         game.Player.SetResourceValue(KnownETs.ScoreCurrency, 12345);
+        game.Player.PlayerLevel = 7;
         _ = game.Begin(() => SettingsDialog.Display());
         await game.Until(() => ServiceLocator.UI!.TopDialog is SettingsDialog);
         var settings = (SettingsDialog)ServiceLocator.UI!.TopDialog!;
-        Assert.Contains("12,345", settings.ScoreText.Text, StringComparison.Ordinal);
+        Assert.Equal(standing, settings.ScoreText.Text);
         await game.Skip(0.2);
         Assert.False(settings.FBConnectButton.Active);
         Assert.False(settings.ChatDebugSection.Active);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Desktop.StandIns;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Features.Analytics;
@@ -11,6 +12,8 @@ namespace Tovaline.Desktop.Tests.StandIns;
 [Collection(nameof(GameDriver))]
 public sealed class DesktopStandInsTests
 {
+    static readonly DateTime _fireTime = new DateTime(2026, 7, 1, 9, 30, 0, DateTimeKind.Utc).ToLocalTime();
+
     static List<JsonObject> Lines(string folder, string file) =>
         [.. File.ReadLines(Path.Combine(folder, file)).Select(line => JsonNode.Parse(line)!.AsObject())];
 
@@ -31,6 +34,7 @@ public sealed class DesktopStandInsTests
                     { "amount", 4.99m },
                 });
                 standIns.Attribution.TrackEvent(AdjustManager.load_start);
+                standIns.Notifications.Schedule(new LocalNotification("Tovaline", "energy_recharge", _fireTime), "default");
                 standIns.CrashReports.Start("secret-key", "dev", report => report.SetUser("42", "none", "none"));
                 standIns.CrashReports.LeaveBreadcrumb("interstitial-video-start");
                 standIns.CrashReports.Notify(Thrown());
@@ -45,6 +49,10 @@ public sealed class DesktopStandInsTests
             Assert.Equal("e_task_a", (string?)body["tasks"]![0]!["name"]);
             Assert.Equal(4.99m, (decimal)body["amount"]!);
             Assert.Equal(AdjustManager.load_start, (string?)Lines(folder, DesktopAttribution.FileName).Single()["token"]);
+            // A reminder's time is the device's local time, written with its offset: the file alone says when it fires.
+            var fireTime = (string)Lines(folder, DesktopNotificationScheduler.FileName).Single(l => (string?)l["action"] == "schedule")["fireTime"]!;
+            Assert.Matches(@"[+-]\d\d:\d\d$", fireTime);
+            Assert.Equal(new DateTimeOffset(_fireTime), DateTimeOffset.Parse(fireTime, System.Globalization.CultureInfo.InvariantCulture));
             // A handled error on request and an uncaught one alike carry the player, the trail and the stack.
             // Other tests of this process may log errors meanwhile; the reporter hears those too.
             var reports = Lines(folder, DesktopCrashReports.FileName)

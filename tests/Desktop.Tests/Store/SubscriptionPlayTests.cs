@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Desktop.StandIns;
 using Tovaline.Desktop.Store;
 using Tovaline.Game;
@@ -125,6 +126,9 @@ public sealed class SubscriptionPlayTests
         await game.Skip(0.5);
         Assert.True(game.Has("Subscribe"));
         sheet.SetResult(TestStoreChoice.Fail);
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
+        await game.Skip(0.5);
+        await game.Tap(game.Find<AlertDialog>().OkButton);
         await game.Settle(() => bought.IsCompleted);
         Assert.False(await bought);
         Assert.False(game.Player.IsSubscriptionActive);

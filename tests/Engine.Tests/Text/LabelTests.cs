@@ -57,6 +57,16 @@ public sealed class LabelTests
         Assert.Equal(40, label.ShownFontSize, 1);
     }
 
+    [Fact]
+    public void A_shrinking_label_keeps_a_word_whole_even_below_its_smallest_size()
+    {
+        var label = new Label("3 Geschenkschachteln") { Size = new(220, 80), FontSize = 30, AutoSize = true, MinFontSize = 28, Wrap = true };
+
+        Assert.False(label.Layout.BrokeWords);
+        Assert.Equal(2, label.Layout.Lines.Count);
+        Assert.True(label.ShownFontSize < 28);
+    }
+
     [Theory]
     [InlineData("Bees", false)]
     [InlineData("The Very Long Named Keepers of Light", true)]

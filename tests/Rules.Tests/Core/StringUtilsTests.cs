@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Rules.Tests.Core;
@@ -6,24 +5,6 @@ namespace Tovaline.Rules.Tests.Core;
 public sealed class StringUtilsTests
 {
     static TimeSpan Span(int d, int h, int m, double s) => new TimeSpan(d, h, m, 0) + TimeSpan.FromSeconds(s);
-
-    [Theory]
-    [InlineData(2, 1, 0, 0, "2 days, 1 hour", "2 days, 1 hour")]
-    [InlineData(2, 0, 0, 0, "2 days, 0 hour", "2 days, 0 hour")]
-    [InlineData(1, 5, 0, 0, "1 day, 5 hours", "1 day, 5 hours")]
-    [InlineData(1, 0, 0, 0, "1 day, 0 hour", "1 day, 0 hour")]
-    [InlineData(0, 1, 5, 9, "1 hr, 5min", "1 hr, 5min, 9s")]
-    [InlineData(0, 3, 5, 9, "3hr, 5min", "3hr, 5min, 9s")]
-    [InlineData(0, 1, 0, 0, "1 hr, 0min", "1 hr, 0min, 0s")]
-    [InlineData(0, 0, 5, 7, "5:07", "5:07")]
-    [InlineData(0, 0, 1, 0, "60s", "60s")]
-    [InlineData(0, 0, 0, 42.5, "43s", "42.5s")]
-    public void Short_durations(int d, int h, int m, double s, string shortText, string longText)
-    {
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        Assert.Equal(shortText, StringUtils.FormatTimeShort(Span(d, h, m, s)));
-        Assert.Equal(longText, StringUtils.FormatTimeShortLong(Span(d, h, m, s)));
-    }
 
     [Theory]
     [InlineData(0, 0, 5, 3, "00:05:03")]

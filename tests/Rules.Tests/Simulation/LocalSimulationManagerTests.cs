@@ -148,7 +148,8 @@ public sealed class LocalSimulationManagerTests : IDisposable
 
         Assert.False(result.Successful);
         Assert.Equal(1, delivered);
-        Assert.Equal(("Command Failed", "Unknown action type 999"), (_world.Panic.Panics.Single().Header, _world.Panic.Panics.Single().Body));
+        // The player reads the game's own texts; the command's English reason is kept for the log.
+        Assert.Equal(("panic_header", "panic_body", "Unknown action type 999"), _world.Panic.Panics.Single());
         Assert.Equal(["SetFlag", "Admin"], names);
         Assert.Equal(player.SaveVersion, _world.ReadLocalSave().SaveVersion);
 

@@ -215,7 +215,9 @@ public sealed class SavingTests : IDisposable
         await SetFlagCommand.Create("lost", 1).Enqueue();
 
         Assert.Equal(good, File.ReadAllBytes(_world.SavePath));
-        Assert.StartsWith("Save failure System.IO.IOException: Disk full.", _world.Panic.Panics.Single().Message);
+        var (header, body, message) = _world.Panic.Panics.Single();
+        Assert.Equal(("disk_full_header", "disk_full_body"), (header, body));
+        Assert.StartsWith("Save failure System.IO.IOException: Disk full.", message);
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(_world.SavePath)!, "*.tmp"));
     }
 

@@ -39,6 +39,9 @@ public class BaseDependencyAction
     public virtual void OnFailed(string header, string body, string message, PanicSolution solution) =>
         Executor?.OnFailed(this, message, header, body, solution);
 
+    /// <summary>The title and explanation of the fatal screen when the step runs out of time.</summary>
+    public virtual (string Header, string Body) TimeOutTexts => (DefaultErrorHeaderKey, DefaultErrorBodyKey);
+
     /// <summary>The step classes that must have completed first; none by default.</summary>
     public virtual IReadOnlyList<Type>? GetDependencies() => null;
 }

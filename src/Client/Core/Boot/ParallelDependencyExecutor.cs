@@ -51,7 +51,7 @@ public sealed class ParallelDependencyExecutor(Func<double> monotonicSeconds) : 
         if (_actionsInProgress.FirstOrDefault(s => now - _startedAt[s] > s.TimeOutSeconds) is { } late)
         {
             // A late step is not stopped: its work goes on in the background.
-            OnFailed(late, late.GetDescription() + " timed out", BaseDependencyAction.DefaultErrorHeaderKey, BaseDependencyAction.DefaultErrorBodyKey, PanicSolution.Restart);
+            OnFailed(late, late.GetDescription() + " timed out", late.TimeOutTexts.Header, late.TimeOutTexts.Body, PanicSolution.Restart);
             return;
         }
 

@@ -1,4 +1,3 @@
-using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -9,18 +8,11 @@ namespace Tovaline.Client.Core.Panic;
 
 /// <summary>
 /// The fatal-error screen: the failure's texts over everything else, and buttons for the remedy it names.
-/// Its captions fall back to English when the game's texts are not up yet.
+/// Its texts fall back to English when the game's texts are not up yet.
 /// </summary>
 public sealed partial class PanicPopup : Node
 {
     static readonly Logger _log = Logger.For<PanicPopup>();
-    static readonly IReadOnlyDictionary<string, string> _englishCaptions = new Dictionary<string, string>
-    {
-        ["panic_restart"] = "Restart",
-        ["panic_go_to_store"] = "Update",
-        ["delete_user_blob"] = "Delete save",
-    };
-
     PanicSolution _panicSolution;
 
     public PanicAction PrimaryAction { get; private set; } = PanicAction.None;
@@ -38,10 +30,8 @@ public sealed partial class PanicPopup : Node
     public void Show(string resFailureHeader, string resFailureBody, string resFailureMessage, PanicSolution resFailurePanicSolution)
     {
         _log.Info("Panicking game for reason " + resFailureMessage);
-        BodyText.Text = resFailurePanicSolution == PanicSolution.AppDown && Environment.Current?.IsProduction == true
-            ? resFailureBody
-            : resFailureMessage;
-        Frame.Title = resFailurePanicSolution == PanicSolution.Update ? resFailureHeader : "Type:" + resFailureHeader;
+        // The reason is for the log; the player reads what happened and what to do, in their language.
+        (Frame.Title, BodyText.Text) = PanicTexts.ForPlayer(resFailureHeader, resFailureBody, resFailureMessage, resFailurePanicSolution);
         _panicSolution = resFailurePanicSolution;
         (PrimaryAction, SecondaryAction) = resFailurePanicSolution switch
         {
@@ -129,8 +119,6 @@ public sealed partial class PanicPopup : Node
     static void Caption(KitButton button, string key)
     {
         button.Active = true;
-        button.Text = ServiceLocator.LocalizationManager?.HasKey(LocalizationSheet.System, key) == true
-            ? Loc.Alize(LocalizationSheet.System, key)
-            : _englishCaptions[key];
+        button.Text = PanicTexts.Text(key);
     }
 }

@@ -19,7 +19,7 @@ public static class RelativeTimeTexts
         /// <summary>"2 weeks ago", "yesterday", "5 minutes ago" and so on, in the player's language.</summary>
         public static string FormatAgo(TimeSpan ts)
         {
-            static string Amount(double value) => ((long)value).ToString("N0", Loc.Culture);
+            static string Amount(double value) => Loc.Number((long)value);
             static string With(string key, string amount) =>
                 Loc.Alize(LocalizationSheet.General, key, new Dictionary<string, string?> { ["amount"] = amount });
 

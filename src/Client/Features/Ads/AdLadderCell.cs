@@ -103,7 +103,7 @@ public sealed class AdLadderCell : Node
         CheckMark.Active = data.HasGranted;
         foreach (var label in Ranklabels)
         {
-            label.Text = (data.TierNum + 1).ToString("N0", Loc.Culture);
+            label.Text = Loc.Number(data.TierNum + 1);
         }
 
         for (var i = 0; i < Math.Min(data.Grants.Count, Rewards.Count); i++)

@@ -13,7 +13,6 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Ads;
 
@@ -127,7 +126,7 @@ public sealed class AdLadderDialog : AnswerDialog
         if (RunningState() is { } state)
         {
             var elapsed = GameClock.Now - state.BeginClaimTime.ToDateTime();
-            TimerLabel.Text = StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
+            TimerLabel.Text = Durations.Clock(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
             return;
         }
 
@@ -138,10 +137,8 @@ public sealed class AdLadderDialog : AnswerDialog
             RenderTierContents();
         }
 
-        TimerLabel.Text = Loc.Alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?>
-        {
-            ["amount"] = (Config.DurationSeconds / 3600).ToString("N0", Loc.Culture),
-        });
+        // Before a claim the whole period shows as the running timer will write it.
+        TimerLabel.Text = Durations.Clock(TimeSpan.FromSeconds(Config.DurationSeconds));
     }
 
     /// <summary>Claims the current rung; answers whether it was granted. Taps while a claim runs are ignored.</summary>
@@ -180,11 +177,7 @@ public sealed class AdLadderDialog : AnswerDialog
             var result = await SpawnRewardedVideo.Spawn(prompt, "ad_ladder", currency, amount);
             if (!result.ShouldReward)
             {
-                if (!result.FinishedSuccessfully)
-                {
-                    AlertDialog.Display(Loc.Alize("ad_failed_title"), Loc.Alize("ad_failed_body"), "OK", true).WrapErrors();
-                }
-
+                RewardedVideoNotice.TellWhyNoReward(result);
                 return false;
             }
 

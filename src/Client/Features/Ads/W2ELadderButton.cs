@@ -5,7 +5,6 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Ads;
 
@@ -69,7 +68,7 @@ public sealed class W2ELadderButton : Node
             BadgeState.Active = false;
             InactiveState.Active = true;
             ActiveState.Active = false;
-            TimeRemainingLabel.Text = StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
+            TimeRemainingLabel.Text = Durations.Clock(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
             return;
         }
 

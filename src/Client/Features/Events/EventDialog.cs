@@ -10,7 +10,6 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Events;
 
@@ -67,7 +66,7 @@ public abstract class EventDialog : AnswerDialog
     public virtual void Render()
     {
         _lastTick = Now;
-        EndingInLabel.Value = StringUtils.FormatTimeDigital(Instance!.TimeRemainingToEnd);
+        EndingInLabel.Value = Durations.Clock(Instance!.TimeRemainingToEnd);
     }
 
     /// <summary>

@@ -8,7 +8,6 @@ using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Events;
 
@@ -89,7 +88,7 @@ public sealed class EventHUDButton : Node
         ActiveState.Active = instance.HasStarted && !instance.HasEnded;
         if (ActiveState.Active)
         {
-            TimeRemainingLabel.Value = StringUtils.FormatTimeDigital(instance.TimeRemainingToEnd);
+            TimeRemainingLabel.Value = Durations.Clock(instance.TimeRemainingToEnd);
         }
 
         var me = instance.IsRegistered ? instance.Leaderboard?.Me : null;

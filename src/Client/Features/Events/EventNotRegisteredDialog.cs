@@ -3,7 +3,6 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
-using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Events;
 
@@ -60,7 +59,7 @@ public sealed class EventNotRegisteredDialog : EventDialog
         (EndingInTimer.Active, OKButton.Active, StartingInTimer.Active) = (started, started, !started);
         if (!started)
         {
-            StartingInLabel.Value = StringUtils.FormatTimeDigital(instance.TimeRemainingToStart);
+            StartingInLabel.Value = Durations.Clock(instance.TimeRemainingToStart);
         }
     }
 

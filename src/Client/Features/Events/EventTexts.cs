@@ -19,7 +19,7 @@ public static class EventTexts
             ? Loc.Alize(LocalizationSheet.Events, "Event_EndBody", new Dictionary<string, string?> { ["tournamentName"] = FullName(instance) })
             : Rules(instance);
 
-    public static string Number(long value) => value.ToString("N0", Loc.Culture);
+    public static string Number(long value) => Loc.Number(value);
 
     /// <summary>Places are shown from 1; the records count them from 0.</summary>
     public static string Place(int rank) => Number(rank + 1L);

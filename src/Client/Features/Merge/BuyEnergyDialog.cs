@@ -92,11 +92,11 @@ public sealed class BuyEnergyDialog : BaseDialog
         _energyShopItem = ShopManager.Current.GetMainView().GetShopItemById(EnergyShopItemId);
         if (_energyShopItem?.GetCost(player, GameClock.Now) is [var first, ..])
         {
-            _buyWithGemsButton.Amount = first.CheckAmount.ToString(CultureInfo.InvariantCulture);
+            _buyWithGemsButton.Amount = Loc.Number(first.CheckAmount);
         }
         // The button says what the gems buy, as the video's says what watching gives.
         _buyWithGemsButton.Text = _energyShopItem?.Contents is [var refill, ..]
-            ? Loc.Alize(LocalizationSheet.General, "energy_refill_amount", new Dictionary<string, string?> { ["amount"] = refill.GrantAmount.ToString("N0", Loc.Culture) })
+            ? Loc.Alize(LocalizationSheet.General, "energy_refill_amount", new Dictionary<string, string?> { ["amount"] = Loc.Number(refill.GrantAmount) })
             : BoardTexts.Get("energy_refill");
         SetupAdRefill(player);
     }
@@ -117,7 +117,7 @@ public sealed class BuyEnergyDialog : BaseDialog
         {
             return;
         }
-        _buyWithAdButton.Amount = AdRefillAmount.ToString(CultureInfo.InvariantCulture);
+        _buyWithAdButton.Amount = Loc.Number(AdRefillAmount);
         _buyWithAdButton.Active = true;
     }
 

@@ -171,9 +171,9 @@ public sealed partial class GameScene
             return;
         }
         _shown = now;
-        _energy.Value = now.Energy.ToString("N0", Loc.Culture);
-        _coins.Value = now.Coins.ToString("N0", Loc.Culture);
+        _energy.Value = Loc.Number(now.Energy);
+        _coins.Value = Loc.Number(now.Coins);
         _gems.Value = now.Gems.ToString("N0", Loc.Culture);
-        _xp.Value = now.Xp.ToString("N0", Loc.Culture);
+        _xp.Value = Loc.Number(now.Xp);
     }
 }

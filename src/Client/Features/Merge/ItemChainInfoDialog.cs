@@ -73,7 +73,7 @@ public sealed class ItemChainInfoDialog : BaseDialog
         _panel.Title = name;
         _bodyText.Text = Loc.Alize(LocalizationSheet.General, "chain_info_body", new Dictionary<string, string?>
         {
-            ["num"] = (to - from).ToString(Loc.Culture),
+            ["num"] = Loc.Number(to - from),
             ["name"] = name,
         });
         for (var i = from; i < to; i++)
@@ -85,7 +85,7 @@ public sealed class ItemChainInfoDialog : BaseDialog
     }
 
     void CreateListItem(Player player, int itemEtid, int number, bool activeArrow) =>
-        _listContainer.Add(new ItemEntry(player.GetItemComponent(itemEtid)?.Meta?.ItemPrefab, number.ToString(Loc.Culture), player.IsItemDiscovered(itemEtid), activeArrow));
+        _listContainer.Add(new ItemEntry(player.GetItemComponent(itemEtid)?.Meta?.ItemPrefab, Loc.Number(number), player.IsItemDiscovered(itemEtid), activeArrow));
 
     void Fit(int count) => _listContainer.Height = _listContainer.RowCount(count) * 250;
 }

@@ -1,3 +1,4 @@
+using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
@@ -32,11 +33,11 @@ public sealed partial class ItemInfoPanel
             return;
         }
         var percent = Math.Round(booster.EffectPercentage * 100, MidpointRounding.ToEven);
-        AddDescriptionText(Text("item_panel_booster", ("time", Words(TimeSpan.FromSeconds(booster.EffectDuration))), ("amt", Number((int)percent)), ("size", Number(booster.EffectRadius))));
+        AddDescriptionText(Text("item_panel_booster", ("time", Durations.Words(TimeSpan.FromSeconds(booster.EffectDuration))), ("amt", Number((int)percent)), ("size", Number(booster.EffectRadius))));
     }
 
     void SetupTimeSkipItem(TimeSkipTypeParams skip) =>
-        AddDescriptionText(Text("item_panel_time_skip", ("hours", Words(TimeSpan.FromHours(skip.Hours)))));
+        AddDescriptionText(Text("item_panel_time_skip", ("hours", Durations.Words(TimeSpan.FromHours(skip.Hours)))));
 
     void SetupChestItem(ItemState state, ItemComponent component)
     {
@@ -44,7 +45,7 @@ public sealed partial class ItemInfoPanel
         _unlockChestButton.Active = waiting;
         if (waiting)
         {
-            _timerText.Text = Words(TimeSpan.FromHours(component.ChestTypeParams!.UnlockTimeInHours));
+            _timerText.Text = Durations.Words(TimeSpan.FromHours(component.ChestTypeParams!.UnlockTimeInHours));
             AddDescriptionText(Text("item_panel_chest_unlock"));
         }
         else if (state.IsChestUnlocking)
@@ -59,13 +60,13 @@ public sealed partial class ItemInfoPanel
 
     void UpdateUnlockingChestTimer(ItemState state)
     {
-        _timerText.Text = Words(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
+        _timerText.Text = Durations.Words(state.ChestUnlockedAt.ToDateTime() - GameClock.Now);
         _unlockChestNowButton.Amount = Number(_player!.GetGemCostToUnlockChest(_itemId));
         _chestSpeedUpAdButton.Amount = Minutes(_player.GetChestSpeedUpMinsForAd(_itemId));
     }
 
     void UpdateBoosterTimer(ItemState state) =>
-        _descriptionText.Text = Text("item_panel_booster_active", ("time", Words(state.BoosterEndsAt.ToDateTime() - GameClock.Now)));
+        _descriptionText.Text = Text("item_panel_booster_active", ("time", Durations.Words(state.BoosterEndsAt.ToDateTime() - GameClock.Now)));
 
     void SetupBubbleItem(ItemState state)
     {
@@ -78,7 +79,7 @@ public sealed partial class ItemInfoPanel
 
     void UpdateBubbleTimer(ItemState state)
     {
-        var left = Words(state.BubbleTimestamp.ToDateTime() - GameClock.Now);
+        var left = Durations.Words(state.BubbleTimestamp.ToDateTime() - GameClock.Now);
         _timerText.Text = left;
         _descriptionText.Text = _adBubbleButton.Active ? Text("item_panel_bubble_ad", ("bubblesecondsad", left)) : Text("item_panel_bubble", ("bubbleseconds", left));
     }

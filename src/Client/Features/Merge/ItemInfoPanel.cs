@@ -276,7 +276,7 @@ public sealed partial class ItemInfoPanel : Node
         }
         if (_speedUpButton.Active || _speedUpButtonWithAdL1.Active || _speedUpButtonWithAdL2.Active)
         {
-            _timerText.Text = Words(TimeTillNextStack(state, component));
+            _timerText.Text = Durations.Words(TimeTillNextStack(state, component));
         }
     }
 
@@ -348,24 +348,8 @@ public sealed partial class ItemInfoPanel : Node
     static string Text(string key, params (string Name, string Value)[] subs) =>
         Loc.Alize(LocalizationSheet.General, key, subs.Length == 0 ? null : subs.ToDictionary(s => s.Name, s => (string?)s.Value));
 
-    static string Number(int value) => value.ToString("N0", Loc.Culture);
+    static string Number(int value) => Loc.Number(value);
 
     /// <summary>The minutes an ad takes off a wait, rounded up, as the ad buttons show them: "15m".</summary>
-    static string Minutes(float minutes) => TimeUnits.Format((long)Math.Ceiling(minutes), 'm', "N0");
-
-    /// <summary>A time span in words, largest units first and without zero padding: "1h 5m", "45s".</summary>
-    public static string Words(TimeSpan span)
-    {
-        if (span < TimeSpan.Zero)
-        {
-            span = TimeSpan.Zero;
-        }
-        var seconds = (long)Math.Ceiling(span.TotalSeconds);
-        var (d, h, m, s) = (seconds / 86400, seconds / 3600 % 24, seconds / 60 % 60, seconds % 60);
-        string U(long amount, char unit) => TimeUnits.Format(amount, unit);
-        return d > 0 ? U(d, 'd') + " " + U(h, 'h')
-            : h > 0 ? (m > 0 ? U(h, 'h') + " " + U(m, 'm') : U(h, 'h'))
-            : m > 0 ? (s > 0 ? U(m, 'm') + " " + U(s, 's') : U(m, 'm'))
-            : U(s, 's');
-    }
+    static string Minutes(float minutes) => Durations.Words(TimeSpan.FromMinutes(Math.Ceiling(minutes)));
 }

@@ -74,7 +74,7 @@ public sealed class ItemSpawnableDialog : BaseDialog
                 var level = Math.Max(1, player.GetItemChainIndex(product) + 1);
                 _listContainer.Add(new ItemEntry(
                     player.GetItemComponent(product)?.Meta?.ItemPrefab,
-                    Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = level.ToString(Loc.Culture) }),
+                    Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = Loc.Number(level) }),
                     known: true,
                     arrow: false,
                     ItemNames.Of(player, product),

@@ -45,7 +45,7 @@ public sealed class MixerItemUIElement : Node
             var path = GameState.Player?.GetItemComponent(_curItemEtid)?.Meta?.ItemPrefab;
             _itemContainer.Picture = path is { Length: > 0 } ? Resources.Picture(path) : null;
         }
-        _amountText.Text = mixerItem.CurrentAmount.ToString(Loc.Culture) + "/" + mixerItem.Amount.ToString(Loc.Culture);
+        _amountText.Text = Loc.Number(mixerItem.CurrentAmount) + "/" + Loc.Number(mixerItem.Amount);
         _completedIcon.Active = mixerItem.CurrentAmount >= mixerItem.Amount;
     }
 }

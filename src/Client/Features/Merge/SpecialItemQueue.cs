@@ -117,7 +117,7 @@ public sealed class SpecialItemQueue : Button, ISpecialItemQueueView
     {
         var waiting = GameState.Player?.GetBoardStateById(_boardId)?.SpecialItemQueue.Count ?? 0;
         _count.Active = waiting > 1;
-        _count.Text = waiting.ToString(Loc.Culture);
+        _count.Text = Loc.Number(waiting);
     }
 
     public async Task OnButtonClicked()

@@ -82,7 +82,7 @@ public sealed class StorageButton : Button
         if (now != _shown)
         {
             _shown = now;
-            _count.Text = now.Item1.ToString(Loc.Culture) + "/" + now.Item2.ToString(Loc.Culture);
+            _count.Text = Loc.Number(now.Item1) + "/" + Loc.Number(now.Item2);
         }
     }
 

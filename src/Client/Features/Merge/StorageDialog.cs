@@ -80,7 +80,7 @@ public sealed class StorageDialog : BaseDialog
         }
         _storageListContainer.Height = _storageListContainer.RowCount(_storageListItems.Count) * 214;
         _unlockSlotButton.Active = player.StorageSlotsUnlocked < Player.MergeTuning.MaxStorageSlots;
-        _unlockSlotButton.Amount = player.GetCostToUnlockSlot().ToString(Loc.Culture);
+        _unlockSlotButton.Amount = Loc.Number(player.GetCostToUnlockSlot());
     }
 
     async Task OnUnlockSlotClicked()

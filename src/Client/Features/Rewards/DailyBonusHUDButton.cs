@@ -10,7 +10,6 @@ using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Model.Requirements;
 
 namespace Tovaline.Client.Features.Rewards;
@@ -58,9 +57,16 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
 
     public void Render()
     {
-        var player = GameState.Player;
+        // The game clock is read only with a player: a town that outlives its run, as after a restart, would
+        // otherwise ask a clock not yet set.
+        if (GameState.Player is not { } player)
+        {
+            Active = false;
+            return;
+        }
+
         var now = GameClock.Now;
-        if (player?.GetEntityTemplateById(EntityTemplateId)?.Components?.DailyBonus is not { } bonus
+        if (player.GetEntityTemplateById(EntityTemplateId)?.Components?.DailyBonus is not { } bonus
             || !RequirementManager.Current.CheckVisibleAndUnlocked(bonus, player, now).Successful)
         {
             Active = false;
@@ -94,9 +100,9 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
         InactiveState.Active = false;
     }
 
-    public string GetTimeDisplayShort() => StringUtils.FormatTimeShort(TimeLeft());
+    public string GetTimeDisplayShort() => Durations.Clock(TimeLeft());
 
-    public string GetTimeDisplayLong() => StringUtils.FormatTimeShortLong(TimeLeft());
+    public string GetTimeDisplayLong() => Durations.Words(TimeLeft());
 
     public void OnClick()
     {

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -130,7 +130,7 @@ public sealed class DailyBonusRandomCard : Button
 
     void ShowGrant(Grant grant)
     {
-        QuantityLabel.Text = "x" + grant.GrantAmount.ToString(CultureInfo.InvariantCulture);
+        QuantityLabel.Text = Loc.Times(grant.GrantAmount);
         IconContainer.DestroyChildren();
         ServiceLocator.UI?.SetIcon(IconContainer, grant.GrantSubjectId).WrapErrors();
     }

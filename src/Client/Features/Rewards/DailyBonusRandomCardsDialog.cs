@@ -35,11 +35,16 @@ public sealed class DailyBonusRandomCardsDialog : AnswerDialog
             bottom.Add(section).Stretch();
         }
 
+        // The close button keeps its room while hidden: the panel's rows would otherwise close up and move the
+        // cards, the picked one with them, each time it hides or shows.
+        var closeSlot = new Node { Name = "CloseSlot", Size = CloseButton.Size };
+        closeSlot.Add(CloseButton).Anchor = new Vector2(0.5f);
+        CloseButton.Pivot = new Vector2(0.5f);
         _panel = DialogFrame.Build(this, new Panel
         {
             Width = 1060,
             Title = Loc.Alize("daily_bonus_title"),
-            Children = [new BodyText(Loc.Alize("daily_bonus_pick")) { Size = new Vector2(900, 100) }, _cardRow, bottom, CloseButton],
+            Children = [new BodyText(Loc.Alize("daily_bonus_pick")) { Size = new Vector2(900, 100) }, _cardRow, bottom, closeSlot],
         });
         ShufflePoint = _cardRow.Add(new Node { Name = "ShufflePoint" });
         ShufflePoint.Anchor = ShufflePoint.Pivot = new Vector2(0.5f);

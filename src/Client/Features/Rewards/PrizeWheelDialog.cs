@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
@@ -142,8 +141,6 @@ public sealed class PrizeWheelDialog : BaseDialog
 
             bar = FindResourceBar();
             bar?.LockResourceUpdates(0);
-            // The last spin's wedges stayed as they stopped, its prize under the pointer; this spin lays out its own.
-            PrizeWheel.Setup(KnownETs.PrizeWheelEtid);
             var won = await PrizeWheel.Spin(forcePrizeEtid);
             if (won is null)
             {
@@ -152,6 +149,11 @@ public sealed class PrizeWheelDialog : BaseDialog
 
             await Delay(1.0, realtime: true);
             await PrizeWheelCelebrationSplash.Display(won);
+            // Once the prize has been shown, the wheel shows what the next spin draws from.
+            if (!IsDestroyed)
+            {
+                PrizeWheel.Setup(KnownETs.PrizeWheelEtid);
+            }
         }
         finally
         {
@@ -200,17 +202,17 @@ public sealed class PrizeWheelDialog : BaseDialog
         SpinGemsButton.Active = !free;
         SpinGemsCostText.Active = !free;
         var price = player is null ? 0 : PurchasePrizeWheelSPinsCommand.Price(player, KnownETs.PrizeWheelEtid);
-        SpinGemsCostText.Text = price.ToString(CultureInfo.InvariantCulture);
+        SpinGemsCostText.Text = Loc.Number(price);
         // A purchase buys several spins: the price says how many, and the free button how many of them are left.
         var bought = player?.GetEntityTemplateById(KnownETs.PrizeWheelEtid)?.Components?.PrizeWheel?.Cost?.SpinsPerPurchase ?? 1;
         SpinGemsButton.Text = Loc.Alize(LocalizationSheet.General, "prize_wheel_spin_gems", new Dictionary<string, string?>
         {
-            ["price"] = price.ToString("N0", Loc.Culture),
-            ["count"] = bought.ToString("N0", Loc.Culture),
+            ["price"] = Loc.Number(price),
+            ["count"] = Loc.Number(bought),
         });
         var left = player?.PrizeWheelState?.Spins ?? 0;
         SpinFreenButton.Text = left > 1
-            ? Loc.Alize(LocalizationSheet.General, "prize_wheel_spins_left", new Dictionary<string, string?> { ["count"] = left.ToString("N0", Loc.Culture) })
+            ? Loc.Alize(LocalizationSheet.General, "prize_wheel_spins_left", new Dictionary<string, string?> { ["count"] = Loc.Number(left) })
             : Loc.Alize("prize_wheel_spin_free");
     }
 

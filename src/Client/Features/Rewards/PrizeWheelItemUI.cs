@@ -37,7 +37,7 @@ public sealed class PrizeWheelItemUI : Node
     {
         if (AmountText is not null)
         {
-            AmountText.Text = (prizeWheelItem.Grant?.GrantAmount ?? 0).ToString(Loc.Culture);
+            AmountText.Text = Loc.Number(prizeWheelItem.Grant?.GrantAmount ?? 0);
         }
     }
 

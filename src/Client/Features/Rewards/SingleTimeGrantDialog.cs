@@ -67,11 +67,11 @@ public sealed class SingleTimeGrantDialog : BaseDialog
         _reward = component;
         _name = EntityTemplate.GetName(et.EntityTemplateId);
         ServiceLocator.Sound?.PlayClip("DailyPuzzleCollect");
-        var amount = (component.Grants.FirstOrDefault()?.GrantAmount ?? 0).ToString("N0", Loc.Culture);
+        var amount = Loc.Number(component.Grants.FirstOrDefault()?.GrantAmount ?? 0);
         HeaderText.Text = Loc.Alize(LocalizationSheet.General, _name + "_title");
         BodyText.Text = Loc.Alize(LocalizationSheet.General, _name + "_body", new Dictionary<string, string?> { ["amount"] = amount });
         QuantityLabel.Text = amount;
-        CoinHUDLabel.Value = player.Coins.ToString("N0", Loc.Culture);
+        CoinHUDLabel.Value = Loc.Number(player.Coins);
         ServiceLocator.UI?.SetIcon(IconHolder, component.Icon).WrapErrors();
     }
 

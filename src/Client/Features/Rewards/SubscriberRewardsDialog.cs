@@ -66,8 +66,8 @@ public sealed class SubscriberRewardsDialog : BaseDialog
             var grant = _pending.Grants[i];
             Rewards[i].Active = true;
             Rewards[i].Render(grant);
-            var amount = grant.GrantAmount.ToString("N0", Loc.Culture);
-            Rewards[i].QuantityLabel.Text = grant.GrantSubjectId == KnownETs.Coins ? "x" + amount : amount;
+            var amount = Loc.Number(grant.GrantAmount);
+            Rewards[i].QuantityLabel.Text = grant.GrantSubjectId == KnownETs.Coins ? Loc.Times(grant.GrantAmount) : amount;
         }
     }
 

@@ -30,7 +30,7 @@ public static class SubscriptionDialogUtils
         {
             ["price"] = localizedPrice,
             ["period"] = Period(durationLabel),
-            ["days"] = nativePromotionDuration.ToString(Loc.Culture),
+            ["days"] = Loc.Number(nativePromotionDuration),
             ["break"] = lineBreak ? "\n" : " ",
         });
 
@@ -40,7 +40,7 @@ public static class SubscriptionDialogUtils
     public static string GetDisclaimerTextWithPromoPeriod(int nativePromotionDuration, string localizedPrice, string durationLabel) =>
         Loc.Alize(LocalizationSheet.General, "subscription_trial_then", new Dictionary<string, string?>
         {
-            ["days"] = nativePromotionDuration.ToString(Loc.Culture),
+            ["days"] = Loc.Number(nativePromotionDuration),
             ["price"] = localizedPrice,
             ["period"] = Period(durationLabel),
         }) + ". " + Terms(trial: true);

@@ -75,6 +75,8 @@ public abstract class SubscriptionOfferDialog(Logger log) : BaseDialog
             Children =
             [
                 new BodyText(Loc.Alize("subscription_signup_body")) { Size = new Vector2(880, 100) },
+                // The bundle alone is pictures and numbers; the caption says they come every day.
+                new BodyText(Loc.Alize("subscription_daily_bundle"), KitSizes.SmallFont) { Name = "BundleCaption", Size = new Vector2(880, 50) },
                 Bundle,
                 offer,
                 new MainButton(Loc.Alize("subscription_subscribe"), 460) { Name = "Subscribe", Clicked = OnCreateAccountSkipClicked },

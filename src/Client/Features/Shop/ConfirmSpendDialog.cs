@@ -62,7 +62,7 @@ public sealed class ConfirmSpendDialog : BaseDialog
         _promise = parameters.Promise;
         _bodyText.Text = parameters.Body;
         _panel.Title = parameters.Header;
-        _okButton.Text = parameters.Cost.ToString("N0", Loc.Culture);
+        _okButton.Text = Loc.Number(parameters.Cost);
         foreach (var label in _okButton.FindAll<Label>())
         {
             label.Color = parameters.CanAfford ? SpendTextButtonColor : SpendTextButtonColorInvalid;

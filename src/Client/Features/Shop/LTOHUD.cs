@@ -1,12 +1,16 @@
 using System.Numerics;
+using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Shop;
 
-/// <summary>The strip of running offers on the feature bar; hidden while none runs.</summary>
-public sealed class LTOHUD : Node
+/// <summary>
+/// The strip of running offers on the feature bar; hidden while none runs. The bar renders it with its other
+/// entries, so an offer that starts while the strip is on screen gets its button at once.
+/// </summary>
+public sealed class LTOHUD : Node, IFeatureBarButton
 {
     readonly Row _eventLayoutGroup;
     readonly HashSet<int> _currentLTOs = [];

@@ -60,7 +60,8 @@ public sealed class LTOHUDButton : Button
 
     public string TimeRemaining => _timeRemaining.Text;
 
-    public bool Expired => _state is not null && _state.ExpiresOnOrMin < GameClock.Now;
+    /// <summary>Whether the run has ended; asked of a player's clock only, so a town outliving its run asks nothing.</summary>
+    public bool Expired => _state is not null && GameState.Player is not null && _state.ExpiresOnOrMin < GameClock.Now;
 
     public bool Completed => _state?.CurrentIsCompleted ?? false;
 
@@ -95,7 +96,7 @@ public sealed class LTOHUDButton : Button
     void Refresh()
     {
         _sinceTick = 0;
-        if (_state is not null)
+        if (_state is not null && GameState.Player is not null)
         {
             _timeRemaining.Text = Countdown.OfferTimeLeft(_state, GameClock.Now);
         }

@@ -16,6 +16,7 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
     readonly KitIcon _coinImage = new("UI/Icons/Coins", 240) { Name = "CoinImage" };
     readonly KitIcon _gemImage = new("UI/Icons/Gems", 240) { Name = "GemImage" };
     readonly BodyText _bodyText = new("") { Name = "Body" };
+    readonly MainButton _goToShop;
     bool _choseShop;
 
     public OutOfCurrencyDialog() =>
@@ -24,7 +25,7 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
             Width = 1000,
             Title = "",
             Closed = Close,
-            Children = [_coinImage, _gemImage, _bodyText, new MainButton(Loc.Alize("oor_go_to_shop")) { Name = "GoToShop", Clicked = OnGoToShopClicked }],
+            Children = [_coinImage, _gemImage, _bodyText, _goToShop = new MainButton(Loc.Alize("oor_go_to_shop")) { Name = "GoToShop", Clicked = OnGoToShopClicked }],
         });
 
     public OutOfCurrencyDialogParams? DialogParams => BaseParameters as OutOfCurrencyDialogParams;
@@ -32,6 +33,8 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
     public string HeaderText => _panel.Title ?? "";
 
     public string BodyText => _bodyText.Text;
+
+    public string GoToShopText => _goToShop.Text;
 
     public static Task<bool> OutOfCoins(int amount, bool inShop) => Open(ResourceBar.CoinsEtid, amount, inShop);
 
@@ -45,10 +48,13 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
         _coinImage.Active = coins;
         _gemImage.Active = !coins;
         _panel.Title = Loc.Alize(coins ? "oor_coins" : "oor_gems");
-        _bodyText.Text = Loc.Alize(LocalizationSheet.General, coins ? "oor_coins_body" : "oor_gems_body", new Dictionary<string, string?>
+        // Inside the shop the player is sent to its currency shelf, not asked to visit the shop.
+        var body = (coins ? "oor_coins_body" : "oor_gems_body") + (parameters.InShop ? "_in_shop" : "");
+        _bodyText.Text = Loc.Alize(LocalizationSheet.General, body, new Dictionary<string, string?>
         {
-            ["amt"] = parameters.MissingAmount.ToString("N0", Loc.Culture),
+            ["amt"] = Loc.Number(parameters.MissingAmount),
         });
+        _goToShop.Text = Loc.Alize(parameters.InShop ? "oor_show_shelf" : "oor_go_to_shop");
     }
 
     public void OnGoToShopClicked()

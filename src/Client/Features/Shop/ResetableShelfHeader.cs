@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Core.Utils;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
@@ -46,7 +46,7 @@ public sealed class ResetableShelfHeader : ShopShelfHeader
         var next = DateTime.MinValue;
         if (_shelf is not null && GameState.Player is { } player && _shelf.IsResetable(player, ref next))
         {
-            _timeLeft.Text = Utilities.FormatTimeStrColon((float)Math.Max(0, (next - GameClock.Now).TotalSeconds));
+            _timeLeft.Text = Durations.Clock(next - GameClock.Now);
         }
     }
 }

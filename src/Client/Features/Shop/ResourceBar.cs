@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
@@ -192,7 +192,7 @@ public sealed class ResourceBar : Node, IResourceBar
             return;
         }
 
-        pill.Value = value.ToString(CultureInfo.InvariantCulture);
+        pill.Value = Loc.Number(value);
         if (aniamte && pill.Find("Value") is { } text)
         {
             text.KillTweens();
@@ -224,7 +224,7 @@ public sealed class ResourceBar : Node, IResourceBar
         _energyTimeContainer.Active = running;
         if (running)
         {
-            _energyTimeText.Text = Countdown.FormatTimeStr(span);
+            _energyTimeText.Text = Durations.Clock(span);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed class ShopBundleSingleItem : Node
 
     public bool LoadResource(Grant gr, bool includeX)
     {
-        QuantityLabel.Text = (includeX ? "x" : "") + gr.GrantAmount.ToString("N0", Loc.Culture);
+        QuantityLabel.Text = includeX ? Loc.Times(gr.GrantAmount) : Loc.Number(gr.GrantAmount);
         ShopIcons.Put(Image, gr.GrantSubjectId, 96);
         return true;
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -51,10 +51,9 @@ public sealed class ShopDialog : BaseDialog
         return new ShopDialogParams(goToShelf).ShowOrAbandon();
     }
 
-
     public override void Show()
     {
-        ServiceLocator.Adjust?.LogEvent(AdjustManager.enter_shop);
+        // The attribution event of entering the shop belongs to the older shop alone.
         ShopMenu.Init();
         if (DialogParams is { GoToShelf.Length: > 0 } parameters)
         {
@@ -108,6 +107,13 @@ public sealed class ShopDialog : BaseDialog
             }
 
             k++;
+        }
+
+        // A board item goes to the board's queue, out of sight of the shop: the player is told where it waits.
+        foreach (var grant in grants.Where(g => g.GrantType == GrantType.GameItem))
+        {
+            var text = Loc.Alize(LocalizationSheet.Shop, "shop_item_waits_on_board", new Dictionary<string, string?> { ["item"] = ItemNames.Of(player, grant.GrantSubjectId) });
+            flyUps.Add(FlyUpText.PlayGeneric(text, k++ * FlyUpStaggerMs, system));
         }
 
         return flyUps;

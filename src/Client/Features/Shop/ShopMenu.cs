@@ -30,6 +30,7 @@ public sealed class ShopMenu : Node
     readonly ScrollView _scroll;
     readonly Column _container;
     readonly Dictionary<string, Node> _shelfLayouts = [];
+    readonly Dictionary<string, Node> _shelfTops = [];
     bool _shouldRefresh;
     bool _resetTimestampSet;
     DateTime _resetTimestamp;
@@ -79,6 +80,7 @@ public sealed class ShopMenu : Node
     {
         _container.DestroyChildren();
         _shelfLayouts.Clear();
+        _shelfTops.Clear();
         _resetTimestampSet = false;
         ShopView = ShopManager.Current.GetView(KnownETs.MainShopEtid);
         foreach (var shelf in ShopView.ShelvesSorted)
@@ -91,14 +93,14 @@ public sealed class ShopMenu : Node
     }
 
     /// <summary>
-    /// Scrolls the named shelf into view. Shelves built in this frame are placed only when it is drawn, so the
-    /// scroll is made again on the first frame that builds nothing.
+    /// Scrolls the named shelf into view from its top, its heading included. Shelves built in this frame are placed
+    /// only when it is drawn, so the scroll is made again on the first frame that builds nothing.
     /// </summary>
     public void GoToShelf(string shelfName)
     {
-        if (_shelfLayouts.TryGetValue(shelfName, out var layout))
+        if (_shelfTops.TryGetValue(shelfName, out var top))
         {
-            _scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
+            _scroll.ScrollTo(new Vector2(0, Math.Abs(top.AnchoredPosition.Y)));
             _scrollTarget = shelfName;
         }
     }
@@ -167,7 +169,7 @@ public sealed class ShopMenu : Node
         return true;
     }
 
-    /// <summary>Buys through the store, one purchase at a time; the store hands over the goods itself.</summary>
+    /// <summary>Buys through the store, one purchase at a time; the store hands over the goods itself, and a purchase is celebrated.</summary>
     public async Task<bool> OnBuyWithIap(ShopItem item, ShopShelf shelf)
     {
         if (_storePurchaseRunning || !await ShopDialog.CheckIAPNotLoaded(item) || GameState.Player is not { } player)
@@ -212,6 +214,11 @@ public sealed class ShopMenu : Node
         {
             await MarkLTOCompleteCommand.Create(item.LtoEntityTemplateId).Enqueue();
         }
+        else
+        {
+            // The offer card flies its goods' own pictures; every other pack is celebrated here.
+            ShopDialog.CelebrateIAPPurchase(product);
+        }
 
         ServiceLocator.Analytics?.Count("shop", "successful_iap_purchase", item.ItemId, "", "", "");
         Trace.Log("Successful IAP " + productName);
@@ -244,6 +251,7 @@ public sealed class ShopMenu : Node
         if (!result.ShouldReward)
         {
             ServiceLocator.Analytics?.Count("w2e", "energy", "abandoned", "", "", "");
+            RewardedVideoNotice.TellWhyNoReward(result);
             return true;
         }
 
@@ -304,10 +312,10 @@ public sealed class ShopMenu : Node
             _shouldRefresh = false;
             RefreshShop();
         }
-        else if (_scrollTarget is { } target && _shelfLayouts.TryGetValue(target, out var layout))
+        else if (_scrollTarget is { } target && _shelfTops.TryGetValue(target, out var top))
         {
             _scrollTarget = null;
-            _scroll.ScrollTo(new Vector2(0, Math.Abs(layout.AnchoredPosition.Y)));
+            _scroll.ScrollTo(new Vector2(0, Math.Abs(top.AnchoredPosition.Y)));
         }
 
         // A moment still in the past after its check is checked once, not on every frame.
@@ -374,7 +382,8 @@ public sealed class ShopMenu : Node
             _resetTimestampSet = true;
         }
 
-        if (shelf.TabPrefab is { Path.Length: > 0 } header && Create(header.Path) is { } headerNode)
+        Node? headerNode = null;
+        if (shelf.TabPrefab is { Path.Length: > 0 } header && (headerNode = Create(header.Path)) is not null)
         {
             _container.Add(headerNode);
             (headerNode as ShopShelfHeader)?.Setup(shelf);
@@ -388,6 +397,7 @@ public sealed class ShopMenu : Node
 
         _container.Add(layout);
         _shelfLayouts[shelf.ShelfName] = layout;
+        _shelfTops[shelf.ShelfName] = headerNode ?? layout;
         foreach (var viewItem in items)
         {
             if (viewItem.ShopItem.ItemLayout is not { Path.Length: > 0 } cardRef || Create(cardRef.Path) is not { } card)

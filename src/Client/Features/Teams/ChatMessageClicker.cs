@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
@@ -73,7 +72,7 @@ public sealed class ChatMessageClicker : ChatRequestMessage
 
         if (grant.GrantType == GrantType.ResourceGrant)
         {
-            QuantityLabel.Text = Loc.Alize(LocalizationSheet.General, "reward_amount", new Dictionary<string, string?> { ["amount"] = grant.GrantAmount.ToString("N0", CultureInfo.CurrentCulture) });
+            QuantityLabel.Text = Loc.Alize(LocalizationSheet.General, "reward_amount", new Dictionary<string, string?> { ["amount"] = Loc.Number(grant.GrantAmount) });
             // A row recycled from an item without a reward hid the picture; this one has one to show.
             Icon.Active = true;
             ServiceLocator.UI?.SetIcon(Icon, grant.GrantSubjectId).WrapErrors();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
@@ -172,7 +171,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         {
             _panel.Title = Loc.Alize("guild_create_header");
             // Without a cost in the tuning there is nothing to pay; the label says so rather than failing.
-            TeamCreateCostLabel.Value = (GameTeamManager.Tuning?.TeamCreateCost?.CheckAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+            TeamCreateCostLabel.Value = Loc.Number(GameTeamManager.Tuning?.TeamCreateCost?.CheckAmount ?? 0);
             emblem = emblems.Count > 0 ? emblems[ServiceLocator.Shuffles.Next(emblems.Count)] : "";
         }
 
@@ -226,7 +225,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         CurrentRequiredLevel = _validThresholds[_currentRequiredLevelIndex];
         RequiredLevel.Text = CurrentRequiredLevel < 1
             ? Loc.Alize("guild_join_min_level_any")
-            : Loc.Alize(LocalizationSheet.General, "guild_join_min_level_plus", new Dictionary<string, string?> { ["levelAmount"] = CurrentRequiredLevel.ToString("N0", CultureInfo.CurrentCulture) });
+            : Loc.Alize(LocalizationSheet.General, "guild_join_min_level_plus", new Dictionary<string, string?> { ["levelAmount"] = Loc.Number(CurrentRequiredLevel) });
     }
 
     async Task SelectEmblem(string emblem)

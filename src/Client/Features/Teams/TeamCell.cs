@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
@@ -114,8 +113,8 @@ public sealed class TeamCell : ListCellItem
 
         MemberCapacityLabel.Text = Loc.Alize(LocalizationSheet.General, "guild_capacity_label_with_members", new Dictionary<string, string?>
         {
-            ["curr"] = summary.TeamMemberCount.ToString("N0", CultureInfo.CurrentCulture),
-            ["max"] = summary.TeamMemberCapacity.ToString("N0", CultureInfo.CurrentCulture),
+            ["curr"] = Loc.Number(summary.TeamMemberCount),
+            ["max"] = Loc.Number(summary.TeamMemberCapacity),
         });
         _currentlyLoadedEmblem = summary.TeamEmblem;
         LoadEmblem().WrapErrors();

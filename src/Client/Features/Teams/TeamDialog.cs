@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
@@ -142,7 +141,7 @@ public sealed partial class TeamDialog : AnswerDialog
 
         RequestsTab.Active = true;
         PendingRequestsBadge.Active = team.PendingRequests.Count > 0;
-        PendingRequestsBadgeAmount.Text = team.PendingRequests.Count.ToString("N0", CultureInfo.CurrentCulture);
+        PendingRequestsBadgeAmount.Text = Loc.Number(team.PendingRequests.Count);
     }
 
     /// <summary>The roster by role and then score, with the player's own score as it is now.</summary>
@@ -498,13 +497,13 @@ public sealed partial class TeamDialog : AnswerDialog
         section.ScaleTo(1.2f, 0.15f).OnComplete(() => section.ScaleTo(1, 0.1f));
     }
 
-    void ShowCoins() => CoinCount.Value = _shownCoins.ToString("N0", CultureInfo.CurrentCulture);
+    void ShowCoins() => CoinCount.Value = Loc.Number(_shownCoins);
 
     public static string CapacityText(int count, int capacity) =>
         Loc.Alize(LocalizationSheet.General, "guild_capacity_label", new Dictionary<string, string?>
         {
-            ["curr"] = count.ToString("N0", CultureInfo.CurrentCulture),
-            ["max"] = capacity.ToString("N0", CultureInfo.CurrentCulture),
+            ["curr"] = Loc.Number(count),
+            ["max"] = Loc.Number(capacity),
         });
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
@@ -90,7 +89,7 @@ public sealed class TeamHUDButton : Node, IFeatureBarButton
 
             var count = (teams.CurrentPlayerIsAtLeastOfficer ? team.PendingRequests.Count : 0) + teams.NumOutstandingClicks;
             BadgeGO.Active = count > 0;
-            BadgeValue.Text = count.ToString("N0", CultureInfo.CurrentCulture);
+            BadgeValue.Text = Loc.Number(count);
             return;
         }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
@@ -263,5 +262,5 @@ public sealed class TeamInfoDialog : AnswerDialog
         return new Column { Size = new Vector2(400, 110), CrossAlign = Alignment.Center, Children = [title, value] };
     }
 
-    static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
+    static string Number(int value) => Loc.Number(value);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
@@ -78,11 +77,11 @@ public sealed class TeamMemberCellDetails : Component
     {
         _currRecord = data;
         _currPid = data.PlayerId;
-        RankLabel.Text = data.Rank.ToString("N0", CultureInfo.CurrentCulture);
+        RankLabel.Text = Loc.Number(data.Rank);
         var player = GameState.Player;
         var mine = data.PlayerId == player?.Id;
         var score = mine ? player!.GetResourceValue(KnownETs.ScoreCurrency) : data.Profile?.Smarts ?? 0;
-        ScoreLabel.Text = score.ToString("N0", CultureInfo.CurrentCulture);
+        ScoreLabel.Text = Loc.Number(score);
         if (data.Profile is not { } profile)
         {
             ScreenName.Text = "Unknown";
@@ -96,7 +95,7 @@ public sealed class TeamMemberCellDetails : Component
             : player!.LastLevelAttempted < 1 ? ""
             : Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?>
             {
-                ["levelNum"] = (player.PlayerHistory?.TotalLevelsCompleted ?? 0).ToString("N0", CultureInfo.CurrentCulture),
+                ["levelNum"] = Loc.Number(player.PlayerHistory?.TotalLevelsCompleted ?? 0),
             });
         ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : profile.ScreenNameWithoutSuffix;
         TeamRowParts.LoadPicture(ProfilePicContainer, profile, () => _currPid).WrapErrors();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -128,5 +127,5 @@ public sealed class EpisodeProgressDialog : TownDialog
         }
     }
 
-    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    static string Text(int value) => Loc.Number(value);
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -29,5 +29,5 @@ public sealed class EpisodeRewardListItem : Node
 
     public string ItemAmount => ItemIconObj.Value;
 
-    public static string AmountText(int amount) => amount.ToString(CultureInfo.InvariantCulture) + "x";
+    public static string AmountText(int amount) => Loc.Times(amount);
 }

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core.Utils;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
@@ -22,6 +22,9 @@ public sealed class EpisodeTimer : Label
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
-        Text = GameState.Player?.EpisodeEndTime is { } end ? Utilities.FormatTimeStrWordsWithDays(end.ToDateTime() - GameClock.Now) : "";
+        Text = GameState.Player?.EpisodeEndTime is { } end ? Countdown(end.ToDateTime() - GameClock.Now) : "";
     }
+
+    static string Countdown(TimeSpan left) =>
+        left > TimeSpan.Zero ? Durations.Clock(left) : Loc.Alize(LocalizationSheet.General, "event_finished");
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
@@ -66,11 +66,11 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
 
         var needed = player.GetXpRequiredForLevelUp();
         var xp = player.PlayerXp;
-        PlayerLevelText.Text = player.PlayerLevel.ToString(CultureInfo.InvariantCulture);
+        PlayerLevelText.Text = Loc.Number(player.PlayerLevel);
         SetXPBar(xp, needed);
         var ready = player.CheckLevelUp();
         // Experience past the need still counts ("20/13"); the full bar, the bounce and the effect say a level-up waits.
-        XpBarFill.Caption = xp.ToString(CultureInfo.InvariantCulture) + "/" + needed.ToString(CultureInfo.InvariantCulture);
+        XpBarFill.Caption = Loc.Number(xp) + "/" + Loc.Number(needed);
         LvlUpVfx.Active = ready;
         Bounce(ready);
     }

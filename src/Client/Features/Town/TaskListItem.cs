@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
@@ -65,7 +64,7 @@ public sealed class TaskListItem : Node
             LevelReqItem.SetupPlayerLevel(task.RequiredLevel);
             LevelReqItem.Active = true;
             LevelReqText.Text = Loc.Alize(LocalizationSheet.General, "task_level_needed",
-                new Dictionary<string, string?> { ["level"] = task.RequiredLevel.ToString(CultureInfo.InvariantCulture) });
+                new Dictionary<string, string?> { ["level"] = Loc.Number(task.RequiredLevel) });
             LevelReqText.Active = true;
         }
 

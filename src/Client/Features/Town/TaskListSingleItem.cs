@@ -1,7 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -80,5 +80,5 @@ public sealed class TaskListSingleItem : Node
         InfoButton.Active = false;
     }
 
-    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    static string Text(int value) => Loc.Number(value);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
@@ -253,7 +252,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         }
 
         var left = TimeSpan.FromSeconds(Math.Max(0, Math.Floor((player.GetEpisodeEndTime() - GameClock.Now).TotalSeconds)));
-        EpisodeTimerText.Text = ((int)left.TotalHours).ToString("00", CultureInfo.InvariantCulture) + ":" + left.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("00", CultureInfo.InvariantCulture);
+        EpisodeTimerText.Text = Durations.Clock(left);
     }
 
     protected override void OnUpdate(float deltaSeconds)
@@ -289,7 +288,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         TaskListButton.Active = GameState.Player is { VisitedGameScene: true };
         var tasks = ServiceLocator.TaskManager;
         TasksAlertCount = tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0;
-        _tasksAlerts.Text = TasksAlertCount.ToString(CultureInfo.InvariantCulture);
+        _tasksAlerts.Text = Loc.Number(TasksAlertCount);
         _tasksAlerts.Active = TasksAlertCount > 0;
     }
 

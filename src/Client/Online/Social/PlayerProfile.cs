@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Tovaline.Client.Core.Utils;
 using Tovaline.Client.Features.Teams.Service;
@@ -103,11 +102,11 @@ public sealed class PlayerProfile
     public int Smarts => ProgressionScore > 0 ? ProgressionScore : MetaValue("ProgressionScore");
 
     public string LevelLocalized => Loc.Alize(
-        LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Level.ToString("N0", Loc.Culture) });
+        LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Loc.Number(Level) });
 
     public string WordsPlayedLocalized => Loc.Alize(
         LocalizationSheet.General, "player_profile_words_played",
-        new Dictionary<string, string?> { ["num"] = MetaValue("WordsSubmitted").ToString(CultureInfo.InvariantCulture) });
+        new Dictionary<string, string?> { ["num"] = Loc.Number(MetaValue("WordsSubmitted")) });
 
     public string LastSeenLocalized => Loc.Alize(
         LocalizationSheet.General, "player_profile_last_seen", new Dictionary<string, string?> { ["lastSeenAgo"] = StringUtils.FormatAgo(LastSeenTime) });

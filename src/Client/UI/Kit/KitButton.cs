@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Tovaline.Engine.Drawing;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 
 namespace Tovaline.Client.UI.Kit;
@@ -16,6 +17,8 @@ public class KitButton : Button
     readonly Box _face;
     readonly TitleText _label;
     readonly Shade _shade;
+    readonly bool _mayWrap;
+    readonly float _padding;
     bool? _shownEnabled;
 
     public KitButton(string text, Shade shade, Vector2 size)
@@ -28,17 +31,30 @@ public class KitButton : Button
         bed.Stretch(bottom: -Depth, top: Depth);
         _face = Add(KitFace.Slanted(shade, radius, 4.5f, gloss: 0.28f, name: "Face"));
         _face.Stretch();
-        // A button tall enough for two lines breaks a long caption between words before it shrinks it.
-        _label = _face.Add(new TitleText(text, shade, Math.Min(KitSizes.ButtonFont, size.Y * 0.46f)) { BlocksInput = false, Wrap = size.Y >= TwoLineHeight, LineSpacing = 0.95f });
-        _label.Stretch(left: 16, right: 16, bottom: 6, top: 6);
+        // The caption keeps clear of the rounded ends, so that no word runs from edge to edge.
+        _padding = Math.Max(16, radius * 0.5f);
+        _mayWrap = size.Y >= TwoLineHeight;
+        _label = _face.Add(new TitleText(text, shade, Math.Min(KitSizes.ButtonFont, size.Y * 0.46f)) { BlocksInput = false, LineSpacing = 0.95f });
+        _label.Stretch(left: _padding, right: _padding, bottom: 6, top: 6);
+        ChooseLines();
         Face = _face;
     }
 
     public string Text
     {
         get => _label.Text;
-        set => _label.Text = value;
+        set
+        {
+            _label.Text = value;
+            ChooseLines();
+        }
     }
+
+    // One line reads best: a button tall enough for two breaks its caption between words only where one line would
+    // have to shrink below the smallest size.
+    void ChooseLines() =>
+        _label.Wrap = _mayWrap && TextLayout.Build(RichText.Parse(_label.Text), _label.MinFontSize, _label.Weight).Width
+            > Size.X - 2 * (_padding + _label.OutlineWidth);
 
     protected override void Arrange()
     {

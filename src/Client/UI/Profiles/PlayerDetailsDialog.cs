@@ -69,7 +69,7 @@ public sealed class PlayerDetailsDialog : AnswerDialog
         _loadedProfilePic = Profile is { } profile ? await UIUtils.LoadPlayerProfileIcon(profile, PlayerIconHolder) : null;
     }
 
-    public void UpdateScore() => ScoreText.Text = (Profile?.Smarts ?? 0).ToString("N0", Loc.Culture);
+    public void UpdateScore() => ScoreText.Text = Loc.Number(Profile?.Smarts ?? 0);
 
     public void OnOkClicked() => Close();
 

@@ -84,7 +84,7 @@ public sealed class PlayerProfileWidget : Node, IPointerClickHandler, ICursorSou
         }
 
         ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : showSuffix ? profile.ShownScreenName : profile.ShownScreenNameWithoutSuffix;
-        PlayerScore.Text = playerScore.ToString("N0", Loc.Culture);
+        PlayerScore.Text = Loc.Number(playerScore);
         LoadAvatarIcon().WrapErrors();
     }
 

@@ -33,16 +33,14 @@ public sealed class RewardLineItem : Row
 
     public void Render(Grant grant)
     {
-        var amount = new Dictionary<string, string?> { ["amount"] = grant.GrantAmount.ToString("N0", Loc.Culture) };
         switch (grant.GrantType)
         {
             case GrantType.ExtendAdFreeGrant:
-                amount["amount"] = (grant.GrantAmount / 60).ToString("N0", Loc.Culture);
-                QuantityLabel.Text = Loc.Alize(LocalizationSheet.General, "hour_amount", amount);
+                QuantityLabel.Text = Durations.Words(TimeSpan.FromMinutes(grant.GrantAmount));
                 ServiceLocator.UI?.SetIcon(IconContainer, new AssetRef { Path = AdFreeIcon }).WrapErrors();
                 break;
             case GrantType.ResourceGrant:
-                QuantityLabel.Text = Loc.Alize(LocalizationSheet.General, "reward_amount", amount);
+                QuantityLabel.Text = Loc.Times(grant.GrantAmount);
                 ServiceLocator.UI?.SetIcon(IconContainer, grant.GrantSubjectId).WrapErrors();
                 break;
         }

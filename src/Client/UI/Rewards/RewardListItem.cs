@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
@@ -52,7 +51,7 @@ public sealed class RewardListItem : Node
         // A resource without a name of its own is named by its template, in the form that goes with the amount.
         var name = template?.Components?.Resource?.DisplayName is { Key.Length: > 0 } key ? Loc.Alize(key)
             : template is not null ? Loc.GetFriendlyName(template, grant.GrantAmount) : "";
-        NameText.Text = grant.GrantAmount.ToString(CultureInfo.InvariantCulture) + " " + name;
+        NameText.Text = Loc.Amount(grant.GrantAmount, name);
         if (grant.GrantSubjectId == KnownETs.XpResourceEtid && ItemIconObj is Features.Town.XPResourceView xp)
         {
             xp.SetSprite(grant.GrantAmount);

@@ -48,8 +48,10 @@ public sealed partial class SettingsDialog : AnswerDialog
     {
         var profile = ServiceLocator.Profiles.Me;
         ScreenName.Text = profile.ShownScreenName;
-        var score = GameState.Player?.GetResourceValue(Rules.Content.KnownETs.ScoreCurrency) ?? 0;
-        ScoreText.Text = Loc.Alize(LocalizationSheet.General, "settings_score", new Dictionary<string, string?> { ["score"] = score.ToString("N0", Loc.Culture) });
+        // Only the word mode earns a score; in the village the player's standing is their level.
+        ScoreText.Text = ClientDevice.WordMode
+            ? Loc.Alize(LocalizationSheet.General, "settings_score", new Dictionary<string, string?> { ["score"] = Loc.Number(GameState.Player?.GetResourceValue(Rules.Content.KnownETs.ScoreCurrency) ?? 0) })
+            : Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Loc.Number(GameState.Player?.PlayerLevel ?? 1) });
         // The offline profile cannot be changed, so its editor is not offered.
         EditProfileButton.Active = ServiceLocator.Profiles.CanChangeMe;
         _loadedProfilePic?.Destroy();

@@ -41,7 +41,7 @@ public sealed class FeatureTeaserButton : Node
         var level = GetUnlockLevel(teaser);
         UnlocksAtLevel.Text = level < 1
             ? Loc.Alize("feature_unlocks_soon")
-            : Loc.Alize(LocalizationSheet.General, "feature_unlocks_at", new Dictionary<string, string?> { ["levelNum"] = level.ToString("N0", Loc.Culture) });
+            : Loc.Alize(LocalizationSheet.General, "feature_unlocks_at", new Dictionary<string, string?> { ["levelNum"] = Loc.Number(level) });
     }
 
     /// <summary>The override when given, else the level the first of the template's gates asks for.</summary>

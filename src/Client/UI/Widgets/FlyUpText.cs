@@ -66,7 +66,7 @@ public sealed class FlyUpText : Node
             await ui.SetIcon(IconContainer, currencyEt);
         }
 
-        CurrencyAmount.Text = amountGranted.ToString("N0", Loc.Culture);
+        CurrencyAmount.Text = Loc.Number(amountGranted);
         await ShowIntroSplash();
         Destroy();
     }

@@ -1,3 +1,4 @@
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
@@ -49,6 +50,6 @@ public sealed class UINotificationAlert : Node
         }
 
         _bouncing = true;
-        _alertsAmount.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _alertsAmount.Text = Loc.Number(amount);
     }
 }

@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Tovaline.Rules.Core.Utils;
 
-/// <summary>Duration texts, chat text, rich-text markers and small text helpers.</summary>
+/// <summary>The digital clock text, chat text, rich-text markers and small text helpers.</summary>
 public static class StringUtils
 {
     const string EmphasisTextColor = "FF2E65";
@@ -16,31 +16,6 @@ public static class StringUtils
         var prefix = ts.TotalHours < 10 ? "0" : "";
         return string.Create(CultureInfo.InvariantCulture, $"{prefix}{hours}:{ts.Minutes:00}:{ts.Seconds:00}");
     }
-
-    /// <summary>A compact duration: "2 days, 1 hour", "3hr, 5min", "5:07", "43s".</summary>
-    public static string FormatTimeShort(TimeSpan ts) =>
-        FormatLong(ts) ?? (ts.TotalHours >= 1
-            ? HoursText(ts) + ts.Minutes.ToString(CultureInfo.InvariantCulture) + "min"
-            : ts.TotalMinutes > 1
-                ? string.Create(CultureInfo.InvariantCulture, $"{ts.Minutes}:{ts.Seconds:00}")
-                : Math.Round(ts.TotalSeconds, MidpointRounding.AwayFromZero).ToString("N0", CultureInfo.CurrentCulture) + "s");
-
-    /// <summary>As <see cref="FormatTimeShort"/>, with seconds below a day: "3hr, 5min, 9s", "42.5s".</summary>
-    public static string FormatTimeShortLong(TimeSpan ts) =>
-        FormatLong(ts) ?? (ts.TotalHours >= 1
-            ? HoursText(ts) + string.Create(CultureInfo.InvariantCulture, $"{ts.Minutes}min, {ts.Seconds}s")
-            : ts.TotalMinutes > 1
-                ? string.Create(CultureInfo.InvariantCulture, $"{ts.Minutes}:{ts.Seconds:00}")
-                : ts.TotalSeconds.ToString("G15", CultureInfo.CurrentCulture) + "s");
-
-    // A whole day or hour counts as one: exactly 24 hours is "1 day, 0 hour" and exactly 60 minutes "1 hr, 0min".
-    static string? FormatLong(TimeSpan ts) =>
-        ts.TotalDays >= 1
-            ? string.Create(CultureInfo.InvariantCulture, $"{ts.Days}{(ts.Days >= 2 ? " days, " : " day, ")}{ts.Hours}{(ts.Hours >= 2 ? " hours" : " hour")}")
-            : null;
-
-    static string HoursText(TimeSpan ts) =>
-        ts.Hours.ToString(CultureInfo.InvariantCulture) + (ts.Hours >= 2 ? "hr, " : " hr, ");
 
     /// <summary>
     /// Prepares chat text for display: a variation selector after a basic-plane symbol is dropped, everything

@@ -23,6 +23,7 @@ public static class ShopContentCheck
             if (template.Components?.Shop is { } shop)
             {
                 CheckShop(etid, shop, Get, Name, problems);
+                CheckDrawnTwice(shop, templates, Name, problems);
             }
 
             if (template.Components?.Iap is { } iap && !template.Abstract && !iap.NativeBindings.ContainsKey("Android"))
@@ -50,6 +51,15 @@ public static class ShopContentCheck
     /// <summary>How many chains have an item that may appear in the shop within the builder's level limit; an item outside every chain counts alone.</summary>
     static int ShelfChains(IReadOnlyDictionary<int, EntityTemplate> templates, CustomCatalogBuilder builder)
     {
+        var chainOf = ChainsOf(templates);
+        return templates.Where(t => t.Value.Components?.Item is { CanAppearInShop: true } && !t.Value.Abstract)
+            .Select(t => chainOf.TryGetValue(t.Key, out var c) ? c : (Chain: -t.Key, Level: 0))
+            .Where(c => builder.MaxItemLevel < 1 || c.Level + 1 <= builder.MaxItemLevel)
+            .Select(c => c.Chain).Distinct().Count();
+    }
+
+    static Dictionary<int, (int Chain, int Level)> ChainsOf(IReadOnlyDictionary<int, EntityTemplate> templates)
+    {
         Dictionary<int, (int Chain, int Level)> chainOf = [];
         foreach (var (chainEtid, chain) in templates.Where(t => t.Value.Components?.ItemChain is not null))
         {
@@ -59,10 +69,41 @@ public static class ShopContentCheck
             }
         }
 
-        return templates.Where(t => t.Value.Components?.Item is { CanAppearInShop: true } && !t.Value.Abstract)
-            .Select(t => chainOf.TryGetValue(t.Key, out var c) ? c : (Chain: -t.Key, Level: 0))
-            .Where(c => builder.MaxItemLevel < 1 || c.Level + 1 <= builder.MaxItemLevel)
-            .Select(c => c.Chain).Distinct().Count();
+        return chainOf;
+    }
+
+    /// <summary>
+    /// A board item that a shelf sells from a fixed catalog must not also be one that a random catalog of the same
+    /// shelf may draw: the player would meet the same good twice on one shelf, at two prices.
+    /// </summary>
+    static void CheckDrawnTwice(ShopComponent shop, IReadOnlyDictionary<int, EntityTemplate> templates, Func<int, string> name, List<(int, string)> problems)
+    {
+        var chainOf = ChainsOf(templates);
+        foreach (var (shelfName, shelf) in shop.Shelves)
+        {
+            var catalogs = shelf.DataSources.Select(source => source.Static?.EntityTemplateId ?? source.Resetable?.EntityTemplateId ?? 0).ToList();
+            var builders = catalogs.Where(etid => templates.GetValueOrDefault(etid)?.Components?.CustomCatalogBuilder is not null).ToList();
+            foreach (var catalogEtid in catalogs)
+            {
+                foreach (var item in templates.GetValueOrDefault(catalogEtid)?.Components?.ShopCatalog?.Contents ?? [])
+                {
+                    foreach (var grant in item.Contents.Where(g => g.GrantType == GrantType.GameItem))
+                    {
+                        var good = templates.GetValueOrDefault(grant.GrantSubjectId);
+                        var level = chainOf.TryGetValue(grant.GrantSubjectId, out var c) ? c.Level : 0;
+                        foreach (var builderEtid in builders)
+                        {
+                            var builder = templates[builderEtid].Components.CustomCatalogBuilder;
+                            if (good?.Components?.Item is { CanAppearInShop: true } && (builder.MaxItemLevel < 1 || level + 1 <= builder.MaxItemLevel))
+                            {
+                                problems.Add((catalogEtid, "The item \"" + item.ItemId + "\" of " + name(catalogEtid) + " sells " + name(grant.GrantSubjectId)
+                                    + ", which " + name(builderEtid) + " may also draw onto shelf " + shelfName));
+                            }
+                        }
+                    }
+                }
+            }
+        }
     }
 
     static void CheckShop(int shopEtid, ShopComponent shop, Func<int, EntityTemplate?> get, Func<int, string> name, List<(int, string)> problems)

@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Events;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Social;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
@@ -163,6 +164,22 @@ public sealed class BootSequenceTests
 
         Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
         Assert.Equal("Unknown action type 999", Game.LastPanickMessage);
+        Assert.Equal((Loc(LocalizationSheet.System, "panic_header"), Loc(LocalizationSheet.System, "panic_body")), (Game.PanicPopup!.Frame.Title, Game.PanicPopup.BodyText.Text));
+    }
+
+    [Fact]
+    public async Task A_scene_that_fails_behind_closed_curtains_leads_to_the_restart()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Booted();
+        await game.InTown();
+
+        var load = ServiceLocator.UI!.LoadScene("Nowhere", null, true, false);
+        await game.Settle(() => Game.IsPanicPopupShown);
+
+        Assert.True(load.IsFaulted);
+        Assert.Equal((PanicSolution.Restart, "Restart"), (Game.LastPanickSolution, Game.PanicPopup!.ButtonGO.Text));
+        Assert.StartsWith("Scene load failed", Game.LastPanickMessage, StringComparison.Ordinal);
     }
 
     static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.Alize(sheet, key);

@@ -44,6 +44,19 @@ public sealed class UnreliableBackendBootTests
         Assert.Contains(proxy.Seen, seen => seen.StartsWith("GET /Manifests/", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_start_with_the_backend_out_of_reach_says_the_service_cannot_be_reached()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("tovaline-unreachable-").FullName;
+        await using var game = await GameDriver.Start(new GameDriverOptions(DataDir: dataDir, Backend: new Uri("http://127.0.0.1:9/")));
+
+        await Ended(game);
+
+        Assert.True(Game.IsPanicPopupShown);
+        Assert.Equal(("No Connection", "Restart"), (Game.PanicPopup!.Frame.Title, Game.PanicPopup.ButtonGO.Text));
+        Assert.DoesNotContain("Failed", Game.PanicPopup.BodyText.Text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("/Discover", true)]
     [InlineData("/Identity", true)]

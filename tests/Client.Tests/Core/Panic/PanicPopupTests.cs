@@ -1,4 +1,7 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Core.Panic;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Tests.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
@@ -19,28 +22,53 @@ public sealed class PanicPopupTests : IDisposable
     public void Dispose() => _log.Dispose();
 
     [Theory]
-    [InlineData(PanicSolution.Update, true, "New Version", "m", "Update", "", true)]
-    [InlineData(PanicSolution.AppDown, true, "Type:New Version", "b", "Restart", "", true)]
-    [InlineData(PanicSolution.Restart, true, "Type:New Version", "m", "Restart", "", true)]
-    [InlineData(PanicSolution.Restart, false, "Type:New Version", "m", "Restart", "Delete save", false)]
-    [InlineData(PanicSolution.None, true, "Type:New Version", "m", "", "", false)]
-    public void The_remedy_chooses_texts_and_buttons(PanicSolution solution, bool release, string header, string body, string primary, string secondary, bool close)
+    [InlineData(PanicSolution.Update, true, "Update", "", true)]
+    [InlineData(PanicSolution.AppDown, true, "Restart", "", true)]
+    [InlineData(PanicSolution.Restart, true, "Restart", "", true)]
+    [InlineData(PanicSolution.Restart, false, "Restart", "Delete save", false)]
+    [InlineData(PanicSolution.None, true, "", "", false)]
+    public void The_remedy_chooses_the_buttons(PanicSolution solution, bool release, string primary, string secondary, bool close)
     {
         GameConstants.IsReleaseBuild = release;
-        _popup.Show("New Version", "b", "m", solution);
-        Assert.Equal((header, body), (_popup.Frame.Title, _popup.BodyText.Text));
+        _popup.Show("h", "b", "m", solution);
         Assert.Equal((primary, primary.Length > 0), (_popup.ButtonGO.Text, _popup.ButtonGO.Active));
         Assert.Equal((secondary, secondary.Length > 0), (_popup.SecondaryButtonGO.Text, _popup.SecondaryButtonGO.Active));
         Assert.Equal(close, _popup.Frame.Closed is not null);
     }
 
-    [Fact]
-    public void In_a_development_environment_a_service_down_shows_the_message()
+    // The player reads what happened and what to do; a reason in English, a key or a stack trace only goes to the log.
+    [Theory]
+    [InlineData("IdentifyPlayerDependencyAction load step failed", "An error occurred while loading, please try again", "Failed to identify user 3", PanicSolution.Restart, "Something Went Wrong", "The game had to stop. Restart it to carry on: your village is kept.")]
+    [InlineData("load step failed", "An error occurred while loading, please try again", "ServiceDiscoveryDependencyAction_name timed out", PanicSolution.Restart, "Something Went Wrong", "The game had to stop. Restart it to carry on: your village is kept.")]
+    [InlineData("debug panic", "debug panic body", "debug panic message", PanicSolution.None, "Something Went Wrong", "The game had to stop. Restart it to carry on: your village is kept.")]
+    [InlineData("panic_no_service_header", "panic_no_service_body", "Failed to load service configuration properly", PanicSolution.Restart, "No Connection", "The game's service can't be reached. Check your internet connection, then restart.")]
+    [InlineData("disk_full_header", "disk_full_body", "Save failure System.IO.IOException: Disk full.\n   at Tovaline.Rules", PanicSolution.Restart, "Storage Full", "Your device has no room left to save the game. Free some space and start again.")]
+    [InlineData("New Version", "A new version is available, please update to continue!", "A new version is available, please update to continue!", PanicSolution.Update, "New Version", "A new version of the game is out. Update it to carry on playing.")]
+    [InlineData("Maintenance", "An error occurred while loading, please try again", "Back at noon.", PanicSolution.AppDown, "Maintenance", "Back at noon.")]
+    [InlineData("Maintenance", "An error occurred while loading, please try again", "", PanicSolution.AppDown, "Maintenance", "The game is being looked after. Please try again a little later.")]
+    public void The_player_reads_the_games_own_texts_and_never_the_reason(string header, string body, string message, PanicSolution solution, string title, string explanation)
     {
-        GameConstants.EnvName = "dev";
-        Tovaline.Environment.Load("version=1.0.0");
-        _popup.Show("Maintenance", "b", "m", PanicSolution.AppDown);
-        Assert.Equal("m", _popup.BodyText.Text);
+        _popup.Show(header, body, message, solution);
+        Assert.Equal((title, explanation), (_popup.Frame.Title, _popup.BodyText.Text));
+        Assert.Contains("Panicking game for reason " + message, _log.At(LogLevel.Info));
+    }
+
+    [Fact]
+    public void The_screen_speaks_the_players_language()
+    {
+        var folder = Directory.CreateTempSubdirectory("tovaline-panic-").FullName;
+        try
+        {
+            var preferences = new PlayerPreferencesManager(Engine.Device.PreferenceStore.Open(Path.Combine(folder, "preferences.json"))) { Locale = "de" };
+            ServiceLocator.LocalizationManager = new LocalizationManager(preferences) { LoadedLocSet = ContentTexts.Set("de") };
+            _popup.Show("panic_no_service_header", "panic_no_service_body", "Failed to load service configuration properly", PanicSolution.Restart);
+            Assert.Equal(("Keine Verbindung", "Neu starten"), (_popup.Frame.Title, _popup.ButtonGO.Text));
+        }
+        finally
+        {
+            StaticState.ResetAll();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Ads;
@@ -20,6 +21,32 @@ public sealed class AdLadderDialogTests
         _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
         await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed && d.TimerLabel.Text.Length > 0));
         var dialog = game.Find<AdLadderDialog>();
-        Assert.Equal(Loc.Alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?> { ["amount"] = "24" }), dialog.TimerLabel.Text);
+        // Before a claim the period reads as the running timer will: 24:00:00, then 23:59:59.
+        Assert.Equal("24:00:00", dialog.TimerLabel.Text);
+    }
+
+    [Fact]
+    public async Task A_video_left_early_claims_nothing_and_says_that_the_reward_needs_the_end()
+    {
+        var ads = new Shop.TestAdNetwork { WatchToTheEnd = false };
+        await using var game = await GameDriver.Start(new GameDriverOptions(Ads: ads));
+        await game.Booted();
+        // Past a new player's first video requests, which an interstitial serves, the videos are rewarded ones.
+        game.Player.Flags["watched_rv"] = 3;
+        _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
+        await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed && d.TimerLabel.Text.Length > 0));
+        var dialog = game.Find<AdLadderDialog>();
+        var tier = 0;
+        while (dialog.Config!.Tiers[tier].IsFree)
+        {
+            Assert.True(await game.Finished(game.Begin(() => dialog.BeginAdWatch(tier))));
+            tier++;
+        }
+
+        Assert.False(await game.Finished(game.Begin(() => dialog.BeginAdWatch(tier))));
+        Assert.Equal(1, ads.VideosShown);
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
+        Assert.Equal(Loc.Alize("ad_skipped_title"), game.Find<AlertDialog>().HeaderText.Text);
+        Assert.Equal(tier, game.Player.GetAdLadderState(KnownETs.FeatureW2ELadder)?.CurrentTier ?? 0);
     }
 }

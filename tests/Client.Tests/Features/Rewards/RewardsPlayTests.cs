@@ -51,16 +51,16 @@ public sealed class RewardsPlayTests
         var (_, prize) = Assert.Single(events.Events, e => e.Name == "itemPurchased");
         Assert.Equal("prize_wheel", prize["trigger"]);
 
-        // The wheel stays as it stopped, with the prize under the pointer, until the next spin lays out its own.
-        Assert.Equal(first, dialog.PrizeWheel.PrizeItems);
+        // Once the prize has been shown the wheel is laid out again: what it shows is what the next spin draws from.
+        var between = dialog.PrizeWheel.PrizeItems.ToList();
+        Assert.NotEqual(first, between);
         // Spins are left, so the free button shows with how many.
         Assert.True(dialog.SpinFreenButton.ActiveInHierarchy);
         Assert.Equal("Spin! 2 left", dialog.SpinFreenButton.Text);
         Assert.False(dialog.SpinGemsButton.ActiveInHierarchy);
         await game.Tap("SpinFree");
         await game.Until(() => wedges.Count == 2, 20);
-        Assert.Equal(wedges[1].Prizes, dialog.PrizeWheel.PrizeItems);
-        Assert.NotEqual(first, wedges[1].Prizes);
+        Assert.Equal(between, wedges[1].Prizes);
         await game.Until(() => !dialog.IsBusy, 20);
     }
 
@@ -128,6 +128,27 @@ public sealed class RewardsPlayTests
         Assert.True(reopened.DidRevealReward);
         Assert.Single(reopened.Cards, c => c.IsRevealed);
         Assert.True(game.Has("PlayAgainAd") || game.Has("BottomSectionNonSubscriber"));
+    }
+
+    [Fact]
+    public async Task Playing_again_after_the_ad_leaves_the_picked_card_where_it_was_picked()
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Ads: new Shop.TestAdNetwork()));
+        await game.Booted();
+        await UpdateDailyBonusStateCommand.Create(DailyBonus).Enqueue();
+        await game.Skip(0.1);
+        _ = game.Begin(() => DailyBonusRandomCardsDialog.Display(DailyBonus, false));
+        await game.Until(() => game.Has("Card1"));
+        await game.Skip(0.5);
+        await game.Tap("Card1");
+        await game.Skip(2.5);
+        var dialog = game.Find<DailyBonusRandomCardsDialog>();
+        var picked = GameDriver.ScreenRect(dialog.PrimaryCard!);
+
+        await game.Tap("PlayAgainAd");
+        await game.Until(() => dialog.Cards.Count(c => c.IsRevealed) == 1, 10);
+        await game.Skip(1);
+        Assert.Equal(picked, GameDriver.ScreenRect(dialog.PrimaryCard!));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Rewards;
@@ -31,5 +32,41 @@ public sealed class TownRewardsHudTests
         await game.Tap(Assert.Single(game.FindAll<LTOHUDButton>()));
         await game.Skip(0.5);
         Assert.NotNull(ServiceLocator.UI!.TopDialog);
+    }
+
+    [Fact]
+    public async Task An_offer_started_in_the_town_gets_its_button_at_once_and_a_restart_asks_no_clock_before_it_is_set()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        var strip = game.Find<LTOHUD>();
+        Assert.Empty(strip.RenderedButtons);
+        Shop.ShopShelvesTests.PastTheFirstTasks(game.Player);
+        var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_harbour_feast")!.EntityTemplateId;
+        Assert.True((await game.Finished(game.Begin(() => StartLTOCommand.Create(offer).Enqueue()))).Successful);
+        await game.Skip(0.6);
+        Assert.Equal([offer], strip.RenderedButtons.Keys);
+
+        // The town of the run before lives on for some frames of the new boot, whose clock is not set yet.
+        List<string> early = [];
+        LogManager.AddAppender((_, level, message) =>
+        {
+            if (level == LogLevel.Error && message.StartsWith("Asking for game time", StringComparison.Ordinal))
+            {
+                lock (early)
+                {
+                    early.Add(message);
+                }
+            }
+        });
+        var running = Client.Core.MainGame.Instance;
+        game.Begin(() => running!.Restart());
+        await game.Settle(() => Client.Core.MainGame.Instance != running);
+        await game.InTown();
+        lock (early)
+        {
+            Assert.Empty(early);
+        }
     }
 }

@@ -28,7 +28,7 @@ public sealed class LTOPromptDialogTests
         var dialog = game.Find<LTOPromptDialog>();
         var ui = ServiceLocator.UI!;
         Assert.True(ui.Blur.Enabled);
-        Assert.Equal(["x400", "x1,500", "x150"], dialog.Items.Where(row => row.Active).Select(row => row.Quantity));
+        Assert.Equal(["×400", "×1,500", "×150"], dialog.Items.Where(row => row.Active).Select(row => row.Quantity));
         Assert.All(dialog.Items.Where(row => row.Active), row => Assert.NotEmpty(row.Image.Children));
 
         // The close button cannot be seen at first, then fades in.

@@ -9,6 +9,9 @@ sealed class RecordingStore(bool succeed = true) : IIAPManager
 {
     public List<(int Product, string Location)> Purchases { get; } = [];
 
+    /// <summary>When set, a purchase waits on it, as the payment sheet of a store waits for the player.</summary>
+    public TaskCompletionSource? Sheet { get; set; }
+
     public bool HasCompletedLoading => true;
 
     public Task<bool> CompletionPromise => Task.FromResult(true);
@@ -26,6 +29,11 @@ sealed class RecordingStore(bool succeed = true) : IIAPManager
     public async Task<bool> PurchaseConsumable(EntityTemplate et, string location)
     {
         Purchases.Add((et.EntityTemplateId, location));
+        if (Sheet is { } sheet)
+        {
+            await sheet.Task;
+        }
+
         return succeed && (await ApplyTrustedPurchaseCommand.Create(et, "receipt-" + Purchases.Count, "test").Enqueue()).Successful;
     }
 

@@ -39,7 +39,8 @@ public sealed class ShopPurchaseTests
         Assert.False(await game.Finished(refused));
         Assert.Equal(5, player.Gems);
         Assert.Equal(["energy_small shop"], events.Events.Where(e => e.Name == "itemPurchased").Select(e => e.Body["id"] + " " + e.Body["trigger"]));
-        Assert.Contains(AdjustManager.enter_shop, attribution.Tracked);
+        // The attribution event for entering the shop is the older shop's; the merge game's shop sends none.
+        Assert.DoesNotContain(AdjustManager.enter_shop, attribution.Tracked);
 
         // The starter bundle: its goods arrive through the store, once, and the caller hears of it.
         var gems = player.Gems;

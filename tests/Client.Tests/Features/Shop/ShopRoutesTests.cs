@@ -2,6 +2,9 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Shop.Cards;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -12,7 +15,6 @@ namespace Tovaline.Client.Tests.Features.Shop;
 public sealed class ShopRoutesTests
 {
     const int GemsPouch = 72464;
-    const int CoinsCatalog = 72460;
 
     static async Task<(GameDriver Game, RecordingStore Store, ShopMenu Menu)> OpenShop(TestAdNetwork? ads = null, RecordingStore? store = null)
     {
@@ -60,11 +62,14 @@ public sealed class ShopRoutesTests
         await Finished<ResourceLayoutItem>(game, "energy_small");
         Assert.Equal((10, energy + 50), (player.Gems, player.Energy));
 
+        // A pack is called what the store's sheet calls it, and its purchase is celebrated as every other is.
+        Assert.Equal("Pouch of Gems", Card<IAPResourceLayoutItem>(game, "gems_pouch").TitleText);
         var saves = player.SaveVersion;
         await TapOn<IAPResourceLayoutItem>(game, menu, "gems_pouch", "Price");
         await Finished<IAPResourceLayoutItem>(game, "gems_pouch");
         Assert.Equal([(GemsPouch, ShopMenu.Location)], store.Purchases);
         Assert.Equal(90, player.Gems);
+        Assert.Contains(game.FindAll<FlyUpText>(), flyUp => flyUp.CurrencyAmount.Text == "80");
         Assert.True(player.SaveVersion > saves, "a store purchase is saved as soon as its goods arrive");
         Assert.False(game.Find<ShopDialog>().IsLoading);
 
@@ -92,6 +97,9 @@ public sealed class ShopRoutesTests
             await TapOn<ResourceAdLayoutItem>(game, menu, "energy_ad_1", "WatchAd");
             await Finished<ResourceAdLayoutItem>(game, "energy_ad_1");
             Assert.Equal(1, ads.VideosShown);
+            // A video left early is neither missing nor silent: the player hears that the reward needs the end.
+            await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed));
+            Assert.Equal(Loc.Alize("ad_skipped_title"), game.Find<AlertDialog>().HeaderText.Text);
         }
         else
         {
@@ -131,15 +139,13 @@ public sealed class ShopRoutesTests
         await game.Booted();
         ServiceLocator.IapManager = store;
 
-        // The main shop has no subscription card; this test puts one on the coin shelf.
-        var catalog = game.Player.GetEntityTemplateById(CoinsCatalog)!.Components.ShopCatalog;
-        catalog.Contents.Add(new ShopItem { ItemId = "club", ItemLayout = new AssetRef { Path = ShopResources.SubscriptionCard } });
+        // The club has a shelf of its own, for as long as the player has not joined.
         game.Begin(() => ShopDialog.Display(null));
         await game.Settle(() => game.FindAll<ShopMenu>().Any(m => m.ShelfLayouts.Count > 0));
         await game.Skip(0.5);
         var menu = game.Find<ShopMenu>();
 
-        await TapOn<SubscriptionLayoutItem>(game, menu, "club", "Subscribe");
+        await TapOn<SubscriptionLayoutItem>(game, menu, "subscription_club", "Subscribe");
         await game.Until(() => game.FindAll<SubscriptionSignupMultiDialog>().Any(d => !d.IsClosed), 5);
         await game.Skip(0.5);
         var signUp = game.Find<SubscriptionSignupMultiDialog>();

@@ -1,6 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Shop.Cards;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -52,7 +54,9 @@ public sealed class ShopShelvesTests
         await game.Tap(Card<GameItemLayoutItem>(game, "daily_flower_seeds").Find("Price")!);
         await game.Until(() => game.FindAll<OutOfCurrencyDialog>().Any(d => !d.IsClosed));
         var prompt = game.Find<OutOfCurrencyDialog>();
-        Assert.Contains("50", prompt.BodyText, StringComparison.Ordinal);
+        // Inside the shop the prompt points at the coin packs below, not at a shop to visit.
+        Assert.Equal("You need 50 more coins. The coin packs are just below!", prompt.BodyText);
+        Assert.Equal("Show Me", prompt.GoToShopText);
         Assert.Equal(10, game.Player.Coins);
         Assert.False(game.Player.Counters.ContainsKey("purchased_daily_flower_seeds"));
 
@@ -85,6 +89,8 @@ public sealed class ShopShelvesTests
         await using var _ = game;
         var player = game.Player;
         await Buy<GameItemLayoutItem>(game, menu, "daily_shell");
+        // A board good goes to the board's queue, out of sight: the player is told where it waits.
+        Assert.Contains(game.FindAll<FlyUpText>(), flyUp => flyUp.CurrencyAmount.Text == "Scallop Shell waits on your board");
         await Buy<GameItemLayoutItem>(game, menu, "daily_shell");
         Assert.Equal(12, player.Gems);
         Assert.True(Card<GameItemLayoutItem>(game, "daily_shell").OutOfStock);
@@ -109,15 +115,29 @@ public sealed class ShopShelvesTests
         var player = game.Player;
         Assert.True(player.LtoState[HarbourFeast] is { CurrentIsCompleted: false });
         string TimeLeft() => game.FindAll<ResetableShelfHeader>().Single(h => h.Shelf?.ShelfName == "offers").TimeLeft;
-        Assert.Equal("48:00:00", TimeLeft());
+        // Beyond a day the time left reads in days, in its last hour as minutes and seconds.
+        Assert.Equal("2d", TimeLeft());
         game.Host.Frame(TimeSpan.FromHours(47).TotalSeconds);
         await game.Skip(0.2);
-        Assert.StartsWith("00:59:", TimeLeft(), StringComparison.Ordinal);
+        Assert.Matches(@"^(1:00:00|59:\d\d)$", TimeLeft());
 
         var card = Card<LtoLayoutItem>(game, "offer_harbour_feast");
         Assert.Equal(["400", "1,500", "150"], card.Rows.Select(row => row.AmountText.Text));
         var gems = player.Gems;
-        await Buy<LtoLayoutItem>(game, menu, "offer_harbour_feast");
+
+        // While the payment sheet is open the goods' pictures stand over everything at the size they had.
+        var sizes = card.Rows.Select(row => row.IconContainer.Size).ToList();
+        var icons = card.Rows.Select(row => row.IconContainer.Children.Single()).ToList();
+        store.Sheet = new TaskCompletionSource();
+        menu.GoToShelf("offers");
+        await game.Skip(0.1);
+        await game.Tap(card.Find("Price")!);
+        await game.Until(() => store.Purchases.Count == 1);
+        Assert.All(icons, icon => Assert.Same(ServiceLocator.UI!.SystemCanvas, icon.Parent));
+        Assert.Equal(sizes, icons.Select(icon => icon.Size * icon.Scale));
+        store.Sheet.SetResult();
+        await game.Until(() => !card.IsBusy, 20);
+        await game.Skip(0.2);
         Assert.Single(store.Purchases);
         Assert.Equal(gems + 400, player.Gems);
         Assert.True(player.LtoState[HarbourFeast].CurrentIsCompleted);
@@ -137,7 +157,7 @@ public sealed class ShopShelvesTests
     }
 
     [Fact]
-    public async Task The_shop_opened_on_a_shelf_is_scrolled_to_it()
+    public async Task The_shop_opened_on_a_shelf_is_scrolled_to_it_its_heading_in_view()
     {
         await using var game = await GameDriver.Start();
         await game.InTown();
@@ -148,5 +168,23 @@ public sealed class ShopShelvesTests
         await game.Until(() => scroll.Offset.Y > 0, 2);
         await game.Skip(0.5);
         Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y, 1);
+
+        game.Find<ShopMenu>().GoToShelf("energy");
+        await game.Skip(0.5);
+        var heading = game.FindAll<ShopShelfHeader>().Single(h => h.Title == "Energy");
+        Assert.InRange(GameDriver.ScreenRect(heading).Top, GameDriver.ScreenRect(scroll).Top - 1, GameDriver.ScreenRect(scroll).Top + 40);
+    }
+
+    [Fact]
+    public async Task A_pack_sold_once_a_day_says_what_is_left_and_shows_sold_out_once_bought()
+    {
+        var (game, _, menu) = await OpenShop(player => player.Gems = 40);
+        await using var _ = game;
+        Assert.Equal("1 left", Card<ResourceLayoutItem>(game, "daily_piggy_bank").StockText);
+        await Buy<ResourceLayoutItem>(game, menu, "daily_piggy_bank");
+        Assert.Equal(25, game.Player.Gems);
+        var card = Card<ResourceLayoutItem>(game, "daily_piggy_bank");
+        Assert.True(card.SoldOut);
+        Assert.False(card.Find("Price")!.Active);
     }
 }

@@ -36,7 +36,7 @@ public sealed class TabbedShopTests
         var (game, store, dialog, result) = await Open(attribution);
         await using var _ = game;
         var player = game.Player;
-        Assert.Equal(["offers", "daily", "energy", "iap_gems", "iap_coins"], dialog.Tabs.TabButtons.Select(tab => tab.TabName));
+        Assert.Equal(["offers", "daily", "energy", "iap_gems", "iap_coins", "subscription"], dialog.Tabs.TabButtons.Select(tab => tab.TabName));
         Assert.Equal("offers", dialog.Tabs.ActiveTab?.TabName);
         Assert.Contains(AdjustManager.enter_shop, attribution.Tracked);
 
@@ -72,6 +72,26 @@ public sealed class TabbedShopTests
 
         await game.Back();
         Assert.True((await game.Finished(result)).DidPurchase);
+    }
+
+    [Fact]
+    public async Task Too_few_coins_are_named_as_coins_and_lead_to_the_coin_tab_and_the_club_tab_opens_the_sign_up()
+    {
+        var (game, _, dialog, _) = await Open();
+        await using var _ = game;
+        game.Player.Coins = 10;
+        await game.Tap("Tab_daily");
+        await game.Skip(0.3);
+        await game.Tap(View(game, "daily_flower_seeds").NormalPurchaseButton);
+        await game.Until(() => game.FindAll<Client.Features.Shop.OutOfCurrencyDialog>().Any(d => !d.IsClosed));
+        Assert.Equal("Not Enough Coins", game.Find<Client.Features.Shop.OutOfCurrencyDialog>().HeaderText);
+        await game.Tap("GoToShop");
+        await game.Skip(0.3);
+        Assert.Equal("iap_coins", dialog.Tabs.ActiveTab?.TabName);
+        Assert.Equal(10, game.Player.Coins);
+
+        await game.Tap("Tab_subscription");
+        await game.Until(() => game.FindAll<Client.Features.Rewards.SubscriptionSignupMultiDialog>().Any(d => !d.IsClosed), 5);
     }
 
     [Fact]

@@ -136,7 +136,8 @@ public sealed class TownJourneyTests
         await game.Settle(() => game.Player.IsEpisodeActive() && !ServiceLocator.UI!.IsDialogOpen());
         Assert.Equal(Etid("e_episode_tidepools"), game.Player.EpisodeState.EpisodeEtid);
         var board = game.Player.EpisodeState.BoardId;
-        Assert.Matches(@"^\d\d:\d\d:\d\d$", game.Find<WorldScene>().EpisodeTimerText.Text);
+        // The time left as every timer writes it: a clock up to a day, days and hours beyond.
+        Assert.Matches(@"^(\d+:\d\d:\d\d|\d+d( \d+h)?)$", game.Find<WorldScene>().EpisodeTimerText.Text);
 
         await game.Tap("LoadEpisode");
         await game.Settle(() => ServiceLocator.UI is { ActiveScene: GameScene { IsEpisode: true, ArrivalPromptAsked: true } } ui && !ui.IsLoadingScene());
@@ -158,7 +159,7 @@ public sealed class TownJourneyTests
         await game.Tap("BackToWorld");
         await game.Settle(() => game.InTownScene);
         await CloseOffers(game);
-        Assert.Equal("00:00:00", game.Find<WorldScene>().EpisodeTimerText.Text);
+        Assert.Equal("0:00", game.Find<WorldScene>().EpisodeTimerText.Text);
 
         await game.Tap("LoadEpisode");
         await game.Settle(() => game.Has("Claim"));

@@ -102,7 +102,7 @@ public sealed class RewardFlightTests
         game.Settle();
         var dialog = (GiftCelebrationMoment)game.UI.TopDialog!;
         Assert.True(dialog.Find(layout)!.Active);
-        Assert.Equal(Client.Localization.Loc.Alize(LocalizationSheet.General, "hour_amount", new Dictionary<string, string?> { ["amount"] = "2" }), dialog.Find(layout)!.Find<RewardLineItem>()!.QuantityLabel.Text);
+        Assert.Equal("2h 30m", dialog.Find(layout)!.Find<RewardLineItem>()!.QuantityLabel.Text);
         if (pressOk)
         {
             dialog.OnOkClicked();

@@ -39,4 +39,30 @@ public sealed class ShopContentCheckTests
         Assert.Contains(problems, p => p.Problem.Contains("\"x\"", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.Problem.Contains("explicit cost of 0", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_board_item_sold_by_a_fixed_catalog_may_not_also_be_drawn_by_a_random_one_on_its_shelf()
+    {
+        var shop = new ShopComponent();
+        shop.Shelves["daily"] = new ShopShelf
+        {
+            DataSources =
+            {
+                new ShopDataSource { Resetable = new ResetableShopDataSource { EntityTemplateId = 1 } },
+                new ShopDataSource { Resetable = new ResetableShopDataSource { EntityTemplateId = 2 } },
+            },
+        };
+        ShopItem Selling(string id, int etid) => new() { ItemId = id, Contents = { new Grant { GrantType = GrantType.GameItem, GrantSubjectId = etid, GrantAmount = 1 } } };
+        ComponentSet Good(bool drawn) => new() { Item = new ItemComponent { CanAppearInShop = drawn }, ResourceConversion = new ResourceConversionComponent { ConversionOptions = { new ResourceConversionStrategy() } } };
+        var content = Set(
+            (10, new ComponentSet { Shop = shop }),
+            (1, Catalog(Selling("seeds", 5), Selling("shell", 6))),
+            (2, new ComponentSet { CustomCatalogBuilder = new CustomCatalogBuilder() }),
+            (5, Good(drawn: true)),
+            (6, Good(drawn: false)));
+
+        var problem = Assert.Single(ShopContentCheck.Problems(content));
+        Assert.Equal(1, problem.Etid);
+        Assert.Contains("\"seeds\"", problem.Problem, StringComparison.Ordinal);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Google.Protobuf.Collections;
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
@@ -31,6 +32,9 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_service_discovery");
 
+    // A discovery that never answers is a service out of reach, and the player is told so.
+    public override (string Header, string Body) TimeOutTexts => (PanicTexts.NoServiceHeaderKey, PanicTexts.NoServiceBodyKey);
+
     public override IReadOnlyList<Type> GetDependencies() => [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction)];
 
     public override async Task Execute()
@@ -40,7 +44,7 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
         var result = await catalog.Init(environment.AppId);
         if (!result.LoadedSuccessfully || result.AppDetails?.AppConfiguration is not { } configuration || string.IsNullOrEmpty(result.CurrentTimeNano))
         {
-            OnFailed("Failed to load service configuration properly", PanicSolution.Restart);
+            OnFailed(PanicTexts.NoServiceHeaderKey, PanicTexts.NoServiceBodyKey, "Failed to load service configuration properly", PanicSolution.Restart);
             return;
         }
 

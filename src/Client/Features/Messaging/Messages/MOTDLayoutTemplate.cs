@@ -115,7 +115,7 @@ public class MOTDLayoutTemplate : Node
             if (rewards.Active)
             {
                 var first = motd.Grants[0];
-                CurrencyAmount.Text = first.GrantAmount.ToString("N0", Loc.Culture);
+                CurrencyAmount.Text = Loc.Number(first.GrantAmount);
                 CurrencyRewardLabel.Text = Loc.Published(motd.RewardsLabel);
                 ShopIcons.Put(IconContainer, first.GrantSubjectId, 110);
             }

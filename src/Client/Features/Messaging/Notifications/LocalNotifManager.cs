@@ -173,7 +173,10 @@ public sealed class LocalNotifManager(
 
     public void ScheduleLocalNotificationHours(int hours, string body) => ScheduleLocalNotificationSeconds(hours * 3600, body);
 
-    /// <summary>The ad ladders' period-end reminders; the full schedule leaves them out.</summary>
+    /// <summary>
+    /// The ad ladders' period-end reminders. Kept out of the full schedule on purpose: the reminders a pause sets
+    /// do not include the ladder's reset, and nothing else calls this.
+    /// </summary>
     public void ScheduleAdLadderNotifications(Player p) => ServiceLocator.AdLadders?.ScheduleLocalNotifs(p);
 
     public void ScheduleTestNotifications()

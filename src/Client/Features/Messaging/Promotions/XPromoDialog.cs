@@ -157,7 +157,7 @@ public sealed class XPromoDialog : BaseDialog
         _okButton.Text = Loc.Published(promo.ButtonText);
         if (promo.Grants is [var first, ..])
         {
-            _inlineRewardAmount.Text = _badgeRewardAmount.Text = first.GrantAmount.ToString("N0", Loc.Culture);
+            _inlineRewardAmount.Text = _badgeRewardAmount.Text = Loc.Number(first.GrantAmount);
             ShopIcons.Put(_inlineIconContainer, first.GrantSubjectId, 80);
             ShopIcons.Put(_badgeIconContainer, first.GrantSubjectId, 100);
         }

@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Net;
 using System.Runtime.InteropServices;
-using System.Text;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
@@ -53,37 +51,36 @@ public static class SupportEmail
         var player = GameState.Player;
         var id = (player?.Id ?? 0).ToString(CultureInfo.InvariantCulture);
         var culture = CultureInfo.CurrentCulture;
-        var body = new StringBuilder();
-        for (var i = 0; i < 9; i++)
-        {
-            body.Append("<br/>");
-        }
-
-        void Line(string text) => body.Append(text).Append("<br/>");
-        body.Append("------- My Info -------<br/>");
-        Line("Player Id: " + id);
+        List<string> lines = ["------- My Info -------", "Player Id: " + id];
         if (ServiceLocator.Social is { IsOffline: false, Profiles.Me: { } me })
         {
-            Line("Screen Name: " + WebUtility.HtmlEncode(me.ScreenName));
+            lines.Add("Screen Name: " + me.ScreenName);
         }
 
-        Line("App Version: " + (Environment.Current?.AppVersion?.ToVersionString() ?? ""));
-        Line("Player Since: " + (player?.InstallDate?.ToDateTime().ToString("d", culture) ?? ""));
-        Line("Platform: " + (Environment.Current?.Platform ?? ""));
-        Line("Device: " + WebUtility.HtmlEncode(ClientDevice.Services?.Model ?? ""));
-        Line("Country: " + WebUtility.HtmlEncode(GameState.GeoIp?.CountryIso ?? ""));
-        Line("OS: " + WebUtility.HtmlEncode(RuntimeInformation.OSDescription) + " " + (player?.GetRevCode() ?? ""));
-        Line("TPT: " + StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(player?.SessionSeconds ?? 0)));
-        Line("TAS: " + (player?.PlayerHistory?.ForcedInterstitialsSeen ?? 0).ToString(CultureInfo.InvariantCulture));
-        body.Append("Logs: " + GameConstants.AppId.ToString(CultureInfo.InvariantCulture) + "/" + id + "/Logs-" + LogSpooler.LogBlobId() + ".txt<br/>");
-        Line("Signature: " + WebUtility.HtmlEncode(Environment.Current?.DeviceId ?? ""));
+        lines.Add("App Version: " + (Environment.Current?.AppVersion?.ToVersionString() ?? ""));
+        lines.Add("Player Since: " + (player?.InstallDate?.ToDateTime().ToString("d", culture) ?? ""));
+        lines.Add("Platform: " + Platform());
+        lines.Add("Device: " + (ClientDevice.Services?.Model ?? ""));
+        lines.Add("Country: " + (GameState.GeoIp?.CountryIso ?? ""));
+        lines.Add("OS: " + RuntimeInformation.OSDescription + " " + (player?.GetRevCode() ?? ""));
+        lines.Add("TPT: " + StringUtils.FormatTimeDigital(TimeSpan.FromSeconds(player?.SessionSeconds ?? 0)));
+        lines.Add("TAS: " + (player?.PlayerHistory?.ForcedInterstitialsSeen ?? 0).ToString(CultureInfo.InvariantCulture));
+        lines.Add("Logs: " + GameConstants.AppId.ToString(CultureInfo.InvariantCulture) + "/" + id + "/Logs-" + LogSpooler.LogBlobId() + ".txt");
+        lines.Add("Signature: " + (Environment.Current?.DeviceId ?? ""));
         var now = Clock.UtcNow.ToLocalTime();
-        Line("Sent On: " + now.ToString("d", culture) + " " + now.ToString("t", culture));
+        lines.Add("Sent On: " + now.ToString("d", culture) + " " + now.ToString("t", culture));
         var subject = string.IsNullOrEmpty(emailSubject) ? GameConstants.AppDisplayName + " Support Request" : emailSubject;
-        return Task.FromResult(new MailMessage(GameConstants.SupportEmail, subject, body.ToString()));
+        return Task.FromResult(new MailMessage(GameConstants.SupportEmail, subject, lines));
     }
 
+    /// <summary>The mail as a mailto link, whose body is plain text with real line breaks.</summary>
+    public static string MailtoLink(MailMessage mail) =>
+        "mailto:" + mail.Recipient + "?subject=" + Uri.EscapeDataString(mail.Subject) + "&body=" + Uri.EscapeDataString(mail.PlainText);
+
+    // The game runs as a desktop program; the platform whose content it downloads is another matter.
+    static string Platform() =>
+        "Desktop (" + (OperatingSystem.IsLinux() ? "Linux" : OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : RuntimeInformation.OSDescription) + ")";
+
     static Task<bool> OpenMailto(MailMessage mail) =>
-        ClientDevice.Services?.Links.OpenAndConfirm("mailto:" + mail.Recipient + "?subject=" + Uri.EscapeDataString(mail.Subject)
-            + "&body=" + Uri.EscapeDataString(mail.Body)) ?? Task.FromResult(false);
+        ClientDevice.Services?.Links.OpenAndConfirm(MailtoLink(mail)) ?? Task.FromResult(false);
 }

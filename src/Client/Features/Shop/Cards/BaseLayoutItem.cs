@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
@@ -75,6 +74,8 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     public ShopShelf? Shelf => ContainingShelf;
 
     public string AmountText => AmountTextLabel.Text;
+
+    public string TitleText => Title.Text;
 
     /// <summary>True while one of the card's routes runs.</summary>
     public bool IsBusy { get; private set; }
@@ -180,7 +181,7 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
         ShopIcons.Put(icon, currencyEtid, 70);
     }
 
-    protected static string Number(int amount) => amount.ToString(CultureInfo.InvariantCulture);
+    protected static string Number(int amount) => Loc.Number(amount);
 
     void SetBadge(ShopItem item)
     {

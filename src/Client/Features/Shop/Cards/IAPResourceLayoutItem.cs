@@ -18,10 +18,16 @@ public sealed class IAPResourceLayoutItem : BaseLayoutItem<IAPResourceLayoutItem
             return;
         }
 
-        if (GameState.Player?.GetEntityTemplateById(shopItem.IapEntityTemplateId)?.Components?.Iap is not { } iap)
+        if (GameState.Player?.GetEntityTemplateById(shopItem.IapEntityTemplateId) is not { Components.Iap: { } iap } product)
         {
             Log.Error("Entity template has no IAP component.");
             return;
+        }
+
+        // The pack is called what the store's payment sheet calls it, not after the currency it holds.
+        if (shopItem.ItemName is not { Key.Length: > 0 })
+        {
+            Title.Text = Loc.GetFriendlyName(product, 1);
         }
 
         // A product whose first good is not a resource shows no amount; the error says why.

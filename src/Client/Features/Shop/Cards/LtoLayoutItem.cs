@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -69,7 +68,7 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     {
         var row = _contentContainer.Add(new LtoLayoutItemContent());
         row.Active = true;
-        row.AmountText.Text = grant.GrantAmount.ToString("N0", Loc.Culture);
+        row.AmountText.Text = Loc.Number(grant.GrantAmount);
         switch (grant.GrantType)
         {
             case GrantType.ResourceGrant:
@@ -95,16 +94,19 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
         Collect(row, grant);
     }
 
-    /// <summary>Moves the pictures over everything while the store runs, then flies them or puts them back.</summary>
+    /// <summary>
+    /// Lifts the pictures over everything while the store runs, each at the size it has on the card, then flies them
+    /// or puts them back as they were.
+    /// </summary>
     public override async Task OnBuyWithIap()
     {
         var ui = ServiceLocator.UI;
-        var parents = _iconObjs.Select(icon => icon.Parent).ToList();
+        var places = _iconObjs.Select(icon => (icon.Parent, icon.AnchorMin, icon.AnchorMax, icon.Pivot, icon.AnchoredPosition, icon.SizeDelta, icon.Scale)).ToList();
         if (ui is not null)
         {
             foreach (var icon in _iconObjs)
             {
-                icon.SetParent(ui.SystemCanvas, keepScreenPosition: true);
+                UIUtils.Lift(icon, ui.SystemCanvas);
             }
         }
 
@@ -118,14 +120,17 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
         for (var i = 0; i < _iconObjs.Count; i++)
         {
             // The menu may have rebuilt the card meanwhile; a picture with no card left to go back to goes too.
-            if (parents[i] is { IsDestroyed: false } parent && !IsDestroyed)
+            var (parent, anchorMin, anchorMax, pivot, position, sizeDelta, scale) = places[i];
+            var icon = _iconObjs[i];
+            if (parent is { IsDestroyed: false } && !IsDestroyed)
             {
-                _iconObjs[i].SetParent(parent, keepScreenPosition: true);
-                _iconObjs[i].AnchoredPosition = Vector2.Zero;
+                icon.SetParent(parent, keepScreenPosition: false);
+                (icon.AnchorMin, icon.AnchorMax, icon.Pivot) = (anchorMin, anchorMax, pivot);
+                (icon.AnchoredPosition, icon.SizeDelta, icon.Scale) = (position, sizeDelta, scale);
             }
             else
             {
-                _iconObjs[i].Destroy();
+                icon.Destroy();
             }
         }
     }

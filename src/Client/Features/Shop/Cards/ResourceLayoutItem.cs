@@ -1,9 +1,45 @@
+using System.Numerics;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Text;
+using Tovaline.Rules.Core;
+
 namespace Tovaline.Client.Features.Shop.Cards;
 
-/// <summary>A pack of one resource bought with another currency; its price button takes the currency route.</summary>
+/// <summary>
+/// A pack of one resource bought with another currency; its price button takes the currency route. A pack sold in a
+/// limited number per period says how many are left, and sold out it shows a marker in place of its price.
+/// </summary>
 public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
 {
-    public ResourceLayoutItem() => PriceButton.Clicked = () => Tap(OnBuyWithResources);
+    readonly Ribbon _outOfStock;
+    readonly Label _stockText;
+
+    public ResourceLayoutItem()
+    {
+        PriceButton.Clicked = () => Tap(OnBuyWithResources);
+        _outOfStock = Add(new Ribbon(Loc.Alize(LocalizationSheet.Shop, GameItemLayoutItem.OutOfStockKey), KitColors.Wood, 80) { Name = "OutOfStock", Active = false, MinWidth = 260, MaxWidth = 300 });
+        _outOfStock.Anchor = _outOfStock.Pivot = new Vector2(0.5f, 0);
+        _outOfStock.AnchoredPosition = new Vector2(0, 24);
+        _stockText = Add(new Label("")
+        {
+            Name = "Stock",
+            FontSize = KitSizes.MinFont,
+            Weight = FontWeight.ExtraBold,
+            Color = KitColors.Text,
+            Wrap = false,
+            AutoSize = true,
+            MinFontSize = KitSizes.MinFont * 0.8f,
+            BlocksInput = false,
+            Size = new Vector2(110, 40),
+        });
+        _stockText.Anchor = _stockText.Pivot = new Vector2(1, 1);
+        _stockText.AnchoredPosition = new Vector2(-14, -72);
+    }
+
+    public bool SoldOut => _outOfStock.Active;
+
+    public string StockText => _stockText.Text;
 
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {
@@ -11,6 +47,7 @@ public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
         AmountTextLabel.Text = Number(GetResourceAmount(shopItem));
         SetIcon(shopItem);
         SetupCost(shopItem);
+        SetStock(shopItem);
     }
 
     /// <summary>The amount of the first grant, which must be a resource; 0 (and a log line) otherwise.</summary>
@@ -43,5 +80,27 @@ public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
 
         PriceButton.Text = Number(cost.CheckAmount);
         SetCurrencyIcon(cost.CheckSubjectId);
+    }
+
+    /// <summary>
+    /// A pack without a limit shows no stock. Once the period's last one is bought the price gives way to the
+    /// sold-out marker: a price that takes a tap and buys nothing would say nothing of why.
+    /// </summary>
+    public void SetStock(ShopItem shopItem)
+    {
+        _stockText.Text = "";
+        _outOfStock.Active = false;
+        PriceButton.Active = true;
+        if (shopItem.MaxStock < 1 || GameState.Player is not { } player)
+        {
+            return;
+        }
+
+        var stock = shopItem.GetStock(player);
+        _outOfStock.Active = stock == 0;
+        PriceButton.Active = stock > 0;
+        _stockText.Text = stock > 0
+            ? Loc.Alize(LocalizationSheet.Shop, GameItemLayoutItem.HasStockKey, new Dictionary<string, string?> { ["stock"] = stock.ToString("N0", Loc.Culture) })
+            : "";
     }
 }

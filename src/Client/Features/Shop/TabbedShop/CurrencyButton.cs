@@ -48,7 +48,7 @@ public sealed class CurrencyButton : MainButton
     {
         AmountRequired = required;
         EntityTemplate = et;
-        Text = required.ToString("N0", Loc.Culture);
+        Text = Loc.Number(required);
         ShopIcons.Put(IconContainer, et.EntityTemplateId, 64);
     }
 

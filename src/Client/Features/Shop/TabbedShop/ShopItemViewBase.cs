@@ -122,7 +122,7 @@ public class ShopItemViewBase : Node
             if (IAPEntityTemplate?.Components?.Iap?.Grants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { } bundled)
             {
                 bundledGood = bundled;
-                IAPBundleLabel.Text = bundled.GrantAmount.ToString("N0", Loc.Culture);
+                IAPBundleLabel.Text = Loc.Number(bundled.GrantAmount);
             }
         }
 
@@ -132,7 +132,7 @@ public class ShopItemViewBase : Node
             : firstItem is not null && player is not null ? ItemNames.Of(player, firstItem.GrantSubjectId)
             : "Unknown Item";
         ItemDesc.Text = shopItem.ItemDesc is { Key.Length: > 0 } desc ? Loc.Alize(desc)
-            : firstResource is { GrantAmount: > 0 } ? "x" + firstResource.GrantAmount.ToString("N0", Loc.Culture)
+            : firstResource is { GrantAmount: > 0 } ? Loc.Times(firstResource.GrantAmount)
             : "";
         RenderPrice(shopItem);
         if (shopItem.Presentation?.Icon?.Path is { Length: > 0 } own)
@@ -148,13 +148,13 @@ public class ShopItemViewBase : Node
         BonusPercentageBadge.Active = shopItem.BonusPercentage >= 1;
         if (BonusPercentageBadge.Active)
         {
-            BonusPercentageBadge.Text = Loc.Alize(LocalizationSheet.Shop, "shop_bonus_percentage", new Dictionary<string, string?> { ["percentage"] = shopItem.BonusPercentage.ToString("N0", Loc.Culture) });
+            BonusPercentageBadge.Text = Loc.Alize(LocalizationSheet.Shop, "shop_bonus_percentage", new Dictionary<string, string?> { ["percentage"] = Loc.Number(shopItem.BonusPercentage) });
         }
 
         BonusValueBadge.Active = shopItem.ValueMultiplier >= 1;
         if (BonusValueBadge.Active)
         {
-            BonusValueBadge.Text = Loc.Alize(LocalizationSheet.Shop, "shop_bonus_value", new Dictionary<string, string?> { ["multiplier"] = shopItem.ValueMultiplier.ToString("N0", Loc.Culture) });
+            BonusValueBadge.Text = Loc.Alize(LocalizationSheet.Shop, "shop_bonus_value", new Dictionary<string, string?> { ["multiplier"] = Loc.Number(shopItem.ValueMultiplier) });
         }
     }
 
@@ -201,7 +201,7 @@ public class ShopItemViewBase : Node
 
             IAPPurchaseButton.Text = store.HasCompletedLoading ? product.Components.Iap.LocalizedPrice : Loc.Alize("buy_button_text");
             ItemDesc.Text = product.Components.Iap.Grants.FirstOrDefault(g => g.GrantType == GrantType.ResourceGrant) is { GrantAmount: > 0 } good
-                ? "x" + good.GrantAmount.ToString("N0", Loc.Culture)
+                ? Loc.Times(good.GrantAmount)
                 : "";
             return;
         }

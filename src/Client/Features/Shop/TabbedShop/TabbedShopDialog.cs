@@ -25,6 +25,8 @@ namespace Tovaline.Client.Features.Shop.TabbedShop;
 public sealed partial class TabbedShopDialog : BaseDialog
 {
     public const string SubscriptionTab = "subscription";
+    public const string CoinsTab = "iap_coins";
+    public const string GemsTab = "iap_gems";
 
     static readonly Logger _log = Logger.For<TabbedShopDialog>();
 
@@ -96,7 +98,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
     public float GetShopItemSize(ListCellData data) => data is ShopListCellData cell ? cell.ShopViewItem.ShopItem.ItemHeight : 0;
 
     public void UpdateCurrencies() =>
-        PremiumCurrencyLabel.Text = (GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0).ToString("N0", Loc.Culture);
+        PremiumCurrencyLabel.Text = Loc.Number(GameState.Player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0);
 
     public void LogShopTabView(Client.UI.Tabs.TabButton tab) => ServiceLocator.Analytics?.Count("shop", "view", tab.TabName, "", "", "");
 
@@ -114,11 +116,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
         var costs = shopItem.GetCost(player, GameClock.Now) ?? [];
         if (!RequirementManager.Current.CheckRequirements(costs, player, GameClock.Now).Successful)
         {
-            if (await AlertDialog.DisplayOutOfPremium(costs.Where(c => !RequirementManager.Current.CheckRequirement(c, player, GameClock.Now))) && !IsClosed)
-            {
-                Tabs.SetTabActive(ShopManager.ShopTabIap);
-            }
-
+            await OfferMissingCurrency(player, [.. costs.Where(c => !RequirementManager.Current.CheckRequirement(c, player, GameClock.Now))]);
             return false;
         }
 
@@ -298,6 +296,40 @@ public sealed partial class TabbedShopDialog : BaseDialog
     }
 
     void OnResourceChanged(ModelEvent modelEvent) => UpdateCurrencies();
+
+    /// <summary>
+    /// Missing coins are named as coins and lead to the coin tab; missing gems get the gem alert, which may offer a
+    /// package, and lead to the store's tab: the one named for it when this shop has it, else the gem shelf's.
+    /// </summary>
+    async Task OfferMissingCurrency(Player player, List<Requirement> unmet)
+    {
+        if (unmet.Any(c => c.CheckSubjectId == KnownETs.PremiumCurrency) || unmet.FirstOrDefault(c => c.CheckSubjectId == KnownETs.Coins) is not { } coins)
+        {
+            if (await AlertDialog.DisplayOutOfPremium(unmet) && !IsClosed)
+            {
+                OpenTab(_shelfNameToShelf.ContainsKey(ShopManager.ShopTabIap) ? ShopManager.ShopTabIap : GemsTab);
+            }
+
+            return;
+        }
+
+        if (await OutOfCurrencyDialog.OutOfCoins(coins.CheckAmount - player.Coins, inShop: true) && !IsClosed)
+        {
+            OpenTab(CoinsTab);
+        }
+    }
+
+    void OpenTab(string name)
+    {
+        if (_shelfNameToShelf.ContainsKey(name))
+        {
+            Tabs.SetTabActive(name);
+        }
+        else
+        {
+            _log.Warn("The shop has no tab " + name + " to open");
+        }
+    }
 
     async Task SignUp()
     {

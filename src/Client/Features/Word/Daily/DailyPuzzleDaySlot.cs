@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
@@ -69,7 +70,7 @@ public sealed class DailyPuzzleDaySlot : Node
         var weekStart = currentDate.Date.AddDays(-DaysIntoWeek(currentDate));
         LockedIcon.Active = _isActiveWeek ? thisDate > currentDate : inMonth && thisDate.Date < weekStart;
         CurrentDateState.Active = SameDay(thisDate, currentDate);
-        var number = thisDate.Day.ToString("N0", CultureInfo.CurrentCulture);
+        var number = Loc.Number(thisDate.Day);
         var played = inMonth && thisDate.Date <= currentDate.Date;
         ActiveLabel.Active = played;
         InactiveLabel.Active = !played;

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -50,7 +50,7 @@ public sealed class DailyPuzzleMonthlyRewardSlot : Node
     public void Render(DailyPuzzleProgressionDialog dialog, DailyPuzzleRewardThreshold threshold, bool achieved)
     {
         (_containingDialog, _threshold, _achieved) = (dialog, threshold, achieved);
-        ThresholdLabel.Text = threshold.StarThreshold.ToString("N0", CultureInfo.CurrentCulture);
+        ThresholdLabel.Text = Loc.Number(threshold.StarThreshold);
         Grayscale = !achieved;
         StarIcon.Active = !achieved;
         Achieved.Active = achieved;

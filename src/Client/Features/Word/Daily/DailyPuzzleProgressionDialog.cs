@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
@@ -93,7 +92,7 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
         MonthLabel = Loc.MonthName(date);
         LayoutWeeks(date, Weeks, false);
         LayoutWeeks(date, ActiveWeeks, true);
-        CurrentMonthStartLabel.Text = _monthState.StarsEarnedInMonth.ToString("N0", CultureInfo.CurrentCulture);
+        CurrentMonthStartLabel.Text = Loc.Number(_monthState.StarsEarnedInMonth);
         LayoutMonthlyRewards(date.Month);
     }
 
@@ -147,8 +146,8 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
         CollectionProgressLabel.Text = Loc.Alize(LocalizationSheet.General, "collection_progress_label", new Dictionary<string, string?>
         {
-            ["currAmount"] = owned.ToString("N0", CultureInfo.CurrentCulture),
-            ["maxAmount"] = thresholds.Count.ToString("N0", CultureInfo.CurrentCulture),
+            ["currAmount"] = Loc.Number(owned),
+            ["maxAmount"] = Loc.Number(thresholds.Count),
         });
     }
 

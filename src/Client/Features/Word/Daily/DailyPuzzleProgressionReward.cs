@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -53,7 +53,7 @@ public sealed class DailyPuzzleProgressionReward : Node
     {
         Record = record;
         var threshold = record.RewardThreshold;
-        StarsRequired.Text = threshold.StarThreshold.ToString(CultureInfo.InvariantCulture);
+        StarsRequired.Text = Loc.Number(threshold.StarThreshold);
         Claimed.Active = false;
         if (threshold.Grants.Count == 0 || GameState.Player is not { } player || player.GetEntityTemplateById(threshold.Grants[0].GrantSubjectId) is not { } collectible)
         {

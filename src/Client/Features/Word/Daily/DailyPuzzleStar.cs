@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -28,7 +28,7 @@ public sealed class DailyPuzzleStar : Node
 
     public ParticleSystem IntroPFX { get; }
 
-    public void SetThreshold(int thresh) => ScoreThreshold.Text = thresh.ToString(CultureInfo.InvariantCulture);
+    public void SetThreshold(int thresh) => ScoreThreshold.Text = Loc.Number(thresh);
 
     public void PlayIntroPFX()
     {

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
@@ -105,7 +105,7 @@ public sealed partial class DailyPuzzleStarProgressionHUD : IDailyScoreHud
     {
         var points = PointsRendered;
         ScoreTotal.Active = points >= 1;
-        ScoreTotal.Text = points.ToString("N0", CultureInfo.CurrentCulture);
+        ScoreTotal.Text = Loc.Number(points);
         var target = MaxScore > 0 ? points / (float)MaxScore : 0;
         PreviewFillbar.Value = target;
         if (animate)

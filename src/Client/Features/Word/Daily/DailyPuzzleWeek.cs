@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
@@ -54,7 +53,7 @@ public sealed class DailyPuzzleWeek : Node
 
     public void Init(DailyPuzzleProgressionDialog dialog, int index, bool isActiveWeek)
     {
-        TextLabel?.Text = Loc.Alize(LocalizationSheet.General, "week_num", new Dictionary<string, string?> { ["num"] = (index + 1).ToString(CultureInfo.CurrentCulture) });
+        TextLabel?.Text = Loc.Alize(LocalizationSheet.General, "week_num", new Dictionary<string, string?> { ["num"] = Loc.Number(index + 1) });
         (_isActiveWeek, ContainingDialog) = (isActiveWeek, dialog);
         foreach (var day in Days)
         {
@@ -80,8 +79,8 @@ public sealed class DailyPuzzleWeek : Node
 
         GiftProgressLabel.Text = Loc.Alize(LocalizationSheet.General, "daily_puzzle_weekly_rewards_progress", new Dictionary<string, string?>
         {
-            ["curr"] = week.StarsEarnedThisWeek.ToString("N0", CultureInfo.CurrentCulture),
-            ["max"] = weeklyThreshold.ToString("N0", CultureInfo.CurrentCulture),
+            ["curr"] = Loc.Number(week.StarsEarnedThisWeek),
+            ["max"] = Loc.Number(weeklyThreshold),
         });
     }
 }

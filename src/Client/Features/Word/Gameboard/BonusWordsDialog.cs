@@ -48,7 +48,7 @@ public sealed class BonusWordsDialog : BaseDialog
     {
         _parameters = BaseParameters as BonusWordsDialogParameters;
         var found = _parameters?.Found ?? [];
-        FoundTotalText.Text = Loc.Alize(LocalizationSheet.General, "bonus_words_found", new Dictionary<string, string?> { ["count"] = found.Count.ToString("N0", CultureInfo.CurrentCulture) });
+        FoundTotalText.Text = Loc.Alize(LocalizationSheet.General, "bonus_words_found", new Dictionary<string, string?> { ["count"] = Loc.Number(found.Count) });
         View.DestroyChildren();
         foreach (var word in found)
         {

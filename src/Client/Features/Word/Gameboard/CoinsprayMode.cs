@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
@@ -72,13 +72,13 @@ public sealed class CoinsprayMode : Node
         UnderlayGroup.Opacity = 0;
         _ = UnderlayGroup.FadeTo(0.5f, 0.1f);
         CurrencyDisplayGroup.Opacity = 0;
-        CurrencyAmount.Text = "x " + amount.ToString(CultureInfo.InvariantCulture);
+        CurrencyAmount.Text = Loc.Times(amount);
         CurrencyDisplayGroup.AnchoredPosition = new Vector2(0, -2000);
         _ = CurrencyDisplayGroup.MoveYTo(0, 1.5f, Ease.OutSine);
         _ = CurrencyDisplayGroup.FadeTo(1, 1.5f);
         await Delay(1.5);
         amount -= _revealedWords.Count;
-        CurrencyAmount.Text = "x " + amount.ToString(CultureInfo.InvariantCulture);
+        CurrencyAmount.Text = Loc.Times(amount);
         await Delay(0.5);
         _ = CurrencyDisplayGroup.MoveYTo(2000, 0.5f, Ease.InQuad);
         _ = CurrencyDisplayGroup.FadeTo(0, 0.25f).SetDelay(0.25f);

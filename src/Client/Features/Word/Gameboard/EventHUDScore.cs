@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -102,7 +102,7 @@ public sealed class EventHUDScore : Node
     public void SyncScoreNow()
     {
         _syncScore = GetScore();
-        AmountLabel.Text = _syncScore.ToString("N0", CultureInfo.CurrentCulture);
+        AmountLabel.Text = Loc.Number(_syncScore);
     }
 
     /// <summary>The player's primary score in the event; 0 while unregistered or unknown.</summary>
@@ -126,7 +126,7 @@ public sealed class EventHUDScore : Node
             _scoreSectionTweener = DisplayContainer.ScaleTo(1, 0.1f).OnComplete(() =>
             {
                 _scoreSectionTweener = null;
-                AmountLabel.Text = _syncScore.ToString("N0", CultureInfo.CurrentCulture);
+                AmountLabel.Text = Loc.Number(_syncScore);
             }));
     }
 

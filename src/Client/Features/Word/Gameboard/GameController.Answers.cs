@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
@@ -16,7 +15,7 @@ public sealed partial class GameController
 {
     int LevelTemplateId => _gameLevelET?.EntityTemplateId ?? 0;
 
-    string LevelNumberText => LevelNumber.ToString("N0", CultureInfo.CurrentCulture);
+    string LevelNumberText => Loc.Number(LevelNumber);
 
     void CheckForEventOn(List<CrosswordLetter> tiles, string text)
     {
@@ -360,13 +359,13 @@ public sealed partial class GameController
             BonusWordContainerInner.KillTweens(complete: true);
             _ = BonusWordContainerInner.PunchScale(new Vector2(1.05f), 0.5f, vibrato: 1, elasticity: 1);
         }
-        BonusWordCountLabel.Text = _submittedBonusWords.Count.ToString("N0", CultureInfo.CurrentCulture);
+        BonusWordCountLabel.Text = Loc.Number(_submittedBonusWords.Count);
     }
 
     public void UpdateBonusWordRestriction(int lengthRestriction)
     {
         _minBonusLength = lengthRestriction;
-        var longestRejected = (lengthRestriction - 1).ToString("N0", CultureInfo.CurrentCulture);
+        var longestRejected = Loc.Number(lengthRestriction - 1);
         BonusWordRestrictionContainer.Active = lengthRestriction > 3;
         if (lengthRestriction > 3)
         {

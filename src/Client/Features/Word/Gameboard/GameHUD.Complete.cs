@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -135,7 +134,7 @@ public sealed partial class GameHUD
 
     public async Task<bool> TweenInLevelCompleteBanner(int levelId)
     {
-        LevelCompleteLevelLabel.Text = Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = levelId.ToString("N0", CultureInfo.CurrentCulture) });
+        LevelCompleteLevelLabel.Text = Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Loc.Number(levelId) });
         LevelCompleteLabel.Text = Loc.Alize(LocalizationSheet.General, "complete_label");
         LevelCompleteBanner.Active = true;
         LevelCompleteBanner.Opacity = 0;
@@ -162,7 +161,7 @@ public sealed partial class GameHUD
     {
         _currentSmartsDisplayed = _smartsAtStart = GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0;
         (_smartsGain, _smartsTiles, _smartsTilesArrived) = (gain, Math.Max(tiles, 1), 0);
-        SmartsValueLabel.Text = _currentSmartsDisplayed.ToString("N0", CultureInfo.CurrentCulture);
+        SmartsValueLabel.Text = Loc.Number(_currentSmartsDisplayed);
         SmartsBanner.Active = true;
         SmartsBanner.Opacity = 0;
         SmartsBanner.Scale = new Vector2(0.3f);
@@ -176,7 +175,7 @@ public sealed partial class GameHUD
     {
         _smartsTilesArrived = Math.Min(_smartsTilesArrived + 1, _smartsTiles);
         _currentSmartsDisplayed = _smartsAtStart + (_smartsGain * _smartsTilesArrived / _smartsTiles);
-        SmartsValueLabel.Text = _currentSmartsDisplayed.ToString("N0", CultureInfo.CurrentCulture);
+        SmartsValueLabel.Text = Loc.Number(_currentSmartsDisplayed);
     }
 
     public void PunchSmartScore()

@@ -155,7 +155,7 @@ public sealed partial class GameHUD : Node
         }
         LevelTitle.Text = controller.IsDailyPuzzle
             ? Loc.Alize("word_daily_puzzle")
-            : Loc.Alize(LocalizationSheet.General, "word_level_title", new Dictionary<string, string?> { ["level"] = controller.LevelNumber.ToString("N0", CultureInfo.CurrentCulture) });
+            : Loc.Alize(LocalizationSheet.General, "word_level_title", new Dictionary<string, string?> { ["level"] = Loc.Number(controller.LevelNumber) });
         UpdateCurrencies();
         DailyPuzzleProgressionHUD = ServiceLocator.DailyScoreHud?.Invoke(this, controller);
         RootCanvas.KillTweens();
@@ -187,7 +187,7 @@ public sealed partial class GameHUD : Node
             var badge = count(this).Parent!;
             if (held < 1)
             {
-                price(this).Text = player.GetPremiumPrice(template, 1, now).ToString("N0", CultureInfo.CurrentCulture);
+                price(this).Text = Loc.Number(player.GetPremiumPrice(template, 1, now));
                 badge.Active = false;
                 section(this).Active = true;
             }
@@ -195,7 +195,7 @@ public sealed partial class GameHUD : Node
             {
                 section(this).Active = false;
                 badge.Active = true;
-                count(this).Text = "x" + held.ToString("N0", CultureInfo.CurrentCulture);
+                count(this).Text = Loc.Times(held);
             }
         }
         var gain = (long)player.Coins - _coinSyncAmount;
@@ -208,7 +208,7 @@ public sealed partial class GameHUD : Node
     public void SyncCoinsNow()
     {
         _coinSyncAmount = GameState.Player?.Coins ?? 0;
-        CoinCurrencySection.Value = _coinSyncAmount.ToString("N0", CultureInfo.CurrentCulture);
+        CoinCurrencySection.Value = Loc.Number(_coinSyncAmount);
     }
 
     /// <summary>One flying coin has landed: the counter shows one more, with a punch that restarts from the count.</summary>
@@ -219,7 +219,7 @@ public sealed partial class GameHUD : Node
         {
             running.Kill();
             CoinCurrencySection.Scale = Vector2.One;
-            CoinCurrencySection.Value = _coinSyncAmount.ToString("N0", CultureInfo.CurrentCulture);
+            CoinCurrencySection.Value = Loc.Number(_coinSyncAmount);
         }
         _coinSyncAmount++;
         var shown = _coinSyncAmount;
@@ -227,7 +227,7 @@ public sealed partial class GameHUD : Node
             _coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1, 0.1f).OnComplete(() =>
             {
                 _coinCurrencySectionTweener = null;
-                CoinCurrencySection.Value = shown.ToString("N0", CultureInfo.CurrentCulture);
+                CoinCurrencySection.Value = Loc.Number(shown);
             }));
         GameState.WordScreens.LevelMap?.HUD?.TickCoinInt(_coinSyncAmount);
     }

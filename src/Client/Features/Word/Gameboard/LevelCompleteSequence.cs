@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -97,8 +96,8 @@ public sealed class LevelCompleteSequence : Node
         PremiumCurrencyGroup.Opacity = 0;
         _promise = promise;
         _level = levelET.Components.WordLevelReference;
-        LevelLabel.Text = "Level " + (_level?.LevelId ?? 0).ToString("N0", CultureInfo.CurrentCulture);
-        PremiumCurrencyAmount.Value = (player?.Cash ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        LevelLabel.Text = "Level " + Loc.Number(_level?.LevelId ?? 0);
+        PremiumCurrencyAmount.Value = Loc.Number(player?.Cash ?? 0);
         _log.Info("Showing completion sequence, level index is " + _levelIndex);
         PlayPopup().WrapErrors();
     }

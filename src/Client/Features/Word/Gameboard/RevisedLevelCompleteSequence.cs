@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Content;
@@ -82,7 +83,7 @@ public sealed class RevisedLevelCompleteSequence
         }
         controller.DisableWordInput();
 
-        var levelNumber = controller.LevelNumber.ToString("N0", CultureInfo.CurrentCulture);
+        var levelNumber = Loc.Number(controller.LevelNumber);
         var peek = player.PeekBonusWordGrant(state, GameClock.Now);
         foreach (var (flag, kingdom) in new[] { (peek.AtDailyCap, "at_daily_cap"), (peek.AtLevelCap, "at_level_cap"), (peek.ExceededDailyCap, "exceeded_daily_cap"), (peek.ExceededLevelCap, "exceeded_level_cap") })
         {

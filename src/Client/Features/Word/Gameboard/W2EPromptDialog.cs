@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -69,8 +68,8 @@ public sealed class W2EPromptDialog : BaseDialog
     void DoLayout()
     {
         ServiceLocator.Sound?.PlayClip("DailyPuzzleCollect");
-        QuantityLabel.Text = (_parameters?.Grant.GrantAmount ?? 0).ToString("N0", CultureInfo.CurrentCulture);
-        CoinHUDLabel.Value = (GameState.Player?.Coins ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        QuantityLabel.Text = Loc.Number(_parameters?.Grant.GrantAmount ?? 0);
+        CoinHUDLabel.Value = Loc.Number(GameState.Player?.Coins ?? 0);
     }
 
     public void OnWatchClicked()

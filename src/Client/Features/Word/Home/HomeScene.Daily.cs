@@ -58,11 +58,8 @@ public sealed partial class HomeScene
         var calendar = DailyPuzzleRetrySection.Add(new SecondButton(Loc.Alize("daily_puzzle_calendar"), 460, 100) { Name = "DailyPuzzleCalendar", Clicked = OnDailyPuzzleClicked });
         calendar.Anchor = new Vector2(0.5f, 1);
         calendar.Pivot = new Vector2(0.5f, 1);
-        var nextIn = DailyPuzzleRetrySection.Add(new BodyText(Loc.Alize("daily_puzzle_next_in"), 30) { Name = "NextIn", Size = new Vector2(360, 44), Anchor = new Vector2(0.36f, 0), Pivot = new Vector2(0.5f, 0) });
-        nextIn.Align = Engine.Text.TextAlign.Right;
-        // The time starts a space after the words end, whatever their length.
-        NextDailyPuzzleInLabel = DailyPuzzleRetrySection.Add(new BodyText("", 30) { Name = "NextDailyPuzzleInLabel", Size = new Vector2(280, 44), Anchor = new Vector2(0.36f, 0), Pivot = new Vector2(0, 0), AnchoredPosition = new Vector2(180 + 14, 0) });
-        NextDailyPuzzleInLabel.Align = Engine.Text.TextAlign.Left;
+        // The words and the time are one sentence, so that each language places the time where it belongs.
+        NextDailyPuzzleInLabel = DailyPuzzleRetrySection.Add(new BodyText("", 30) { Name = "NextDailyPuzzleInLabel", Size = new Vector2(640, 44), Anchor = new Vector2(0.5f, 0), Pivot = new Vector2(0.5f, 0) });
     }
 
     /// <summary>Today's best result, or the invitation; the countdown runs to the next 08:00 local time.</summary>
@@ -88,6 +85,9 @@ public sealed partial class HomeScene
         DailyPuzzleOneStar.Active = day.BestRun == 1;
         DailyPuzzleTwoStars.Active = day.BestRun == 2;
         DailyPuzzleThreeStars.Active = day.BestRun == 3;
-        NextDailyPuzzleInLabel.Text = Rules.Core.Utils.StringUtils.FormatTimeShort(player.NextPuzzleDate() - Clock.UtcNow);
+        NextDailyPuzzleInLabel.Text = Loc.Alize(LocalizationSheet.General, "daily_puzzle_next_in", new Dictionary<string, string?>
+        {
+            ["time"] = Durations.Words(player.NextPuzzleDate() - Clock.UtcNow),
+        });
     }
 }

@@ -253,11 +253,11 @@ public sealed partial class HomeScene : BaseScene
     void UpdateCoins()
     {
         var player = GameState.Player;
-        CoinTextLabel.Value = (player?.Coins ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        CoinTextLabel.Value = Loc.Number(player?.Coins ?? 0);
         GemsLabel.Value = (player?.GetResourceValue(KnownETs.PremiumCurrency) ?? 0).ToString("N0", CultureInfo.CurrentCulture);
         SmartsLabel.Value = Loc.Alize(LocalizationSheet.Resources, "e_resource_smarts_label", new Dictionary<string, string?>
         {
-            ["amount"] = (player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0).ToString("N0", CultureInfo.CurrentCulture),
+            ["amount"] = Loc.Number(player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0),
         });
     }
 

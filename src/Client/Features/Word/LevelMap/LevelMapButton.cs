@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
@@ -192,7 +193,7 @@ public sealed class LevelMapButton : Node
 
     void SetText(int number)
     {
-        var text = number.ToString(CultureInfo.InvariantCulture);
+        var text = Loc.Number(number);
         BlueTextLabel.Text = text;
         PinkTextLabel.Text = text;
         GrayTextLabel.Text = text;

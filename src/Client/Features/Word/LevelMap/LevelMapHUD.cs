@@ -91,7 +91,7 @@ public sealed partial class LevelMapHUD : Node
     {
         if (MyProfile.Active)
         {
-            MyProfile.PlayerScore.Text = (GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0).ToString("N0", Loc.Culture);
+            MyProfile.PlayerScore.Text = Loc.Number(GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0);
         }
     }
 
@@ -118,7 +118,7 @@ public sealed partial class LevelMapHUD : Node
     public void TickCoinInt(int value)
     {
         _coinSyncAmount = value;
-        CoinCurrencyLabel.Value = value.ToString("N0", CultureInfo.CurrentCulture);
+        CoinCurrencyLabel.Value = Loc.Number(value);
     }
 
     public void ScaleCoinContainerUp() => _coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1.2f, 0.15f);
@@ -136,7 +136,7 @@ public sealed partial class LevelMapHUD : Node
         _coinSyncAmount++;
         await (_coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1.2f, 0.15f)).Completion;
         await (_coinCurrencySectionTweener = CoinCurrencySection.ScaleTo(1, 0.1f)).Completion;
-        CoinCurrencyLabel.Value = _coinSyncAmount.ToString("N0", CultureInfo.CurrentCulture);
+        CoinCurrencyLabel.Value = Loc.Number(_coinSyncAmount);
     }
 
     /// <summary>The player's own profile, shown while the profile feature is open; a tap edits it.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
@@ -154,7 +153,7 @@ public sealed partial class ProgressionBar : Node
 
     public static string LevelLabel(int levelNumber) => Loc.Alize(LocalizationSheet.General, "level_label", Number("levelNum", levelNumber));
 
-    static Dictionary<string, string?> Number(string name, int value) => new() { [name] = value.ToString("N0", CultureInfo.CurrentCulture) };
+    static Dictionary<string, string?> Number(string name, int value) => new() { [name] = Loc.Number(value) };
 
     async Task BeginLevel()
     {

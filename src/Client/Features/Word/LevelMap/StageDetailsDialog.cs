@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -118,5 +117,5 @@ public sealed partial class StageDetailsDialog : AnswerDialog
     static int LevelNumber(Player player, int levelEtid) =>
         levelEtid > 0 ? player.GetEntityTemplateById(levelEtid)?.Components.WordLevelReference?.LevelId ?? 0 : 0;
 
-    static string Number(int value) => value.ToString("N0", CultureInfo.CurrentCulture);
+    static string Number(int value) => Loc.Number(value);
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
@@ -71,7 +71,7 @@ public sealed class StageDetailsItem : Node
     public void BeginRender(EntityTemplate level)
     {
         _levelEt = level;
-        var number = (level.Components.WordLevelReference?.LevelId ?? 0).ToString("N0", CultureInfo.CurrentCulture);
+        var number = Loc.Number(level.Components.WordLevelReference?.LevelId ?? 0);
         LoadingLabel.Text = LockedLabel.Text = UnlockedLabel.Text = number;
         LoadingState.Active = true;
         LockedState.Active = false;

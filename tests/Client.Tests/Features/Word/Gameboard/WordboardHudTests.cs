@@ -41,7 +41,7 @@ public class WordboardHudTests
         Assert.False(hud.LetterSprayCurrencyLabel.ActiveInHierarchy);
         Assert.NotEqual("0", hud.LetterSprayPriceLabel.Text);
         Assert.False(hud.LetterRevealPriceSection.Active);
-        Assert.Equal("x2", hud.LetterRevealCurrencyLabel.Text);
+        Assert.Equal("×2", hud.LetterRevealCurrencyLabel.Text);
     }
 
     [Fact]

@@ -24,8 +24,8 @@ public class WordboardSequenceTests
         Assert.True(board.CoinSpraySequence.Active);
         Assert.False(board.IsWordInputEnabled, "the spray holds the dish while it plays");
 
-        Assert.Equal("x 2", board.CoinSpraySequence.CurrencyAmount.Text);
-        await game.Until(() => board.CoinSpraySequence.CurrencyAmount.Text != "x 2", 3);
+        Assert.Equal("×2", board.CoinSpraySequence.CurrencyAmount.Text);
+        await game.Until(() => board.CoinSpraySequence.CurrencyAmount.Text != "×2", 3);
         // The spray ends with its command, whose answer may take real time.
         await game.Settle(() => !board.CoinSpraySequence.Active);
 
@@ -35,7 +35,7 @@ public class WordboardSequenceTests
         var words = state.RevealedLetters.Select(r => r.Word).ToList();
         Assert.InRange(words.Count, 1, 2);
         Assert.Equal(2 - words.Count, game.Player.GetResourceValue(KnownETs.CoinSprayEtid));
-        Assert.Equal("x " + (2 - words.Count), board.CoinSpraySequence.CurrencyAmount.Text);
+        Assert.Equal("×" + (2 - words.Count), board.CoinSpraySequence.CurrencyAmount.Text);
         Assert.All(words.Skip(1), w => Assert.Empty(board.GetLetters(words[0]).Intersect(board.GetLetters(w))));
         // The last coin lands half a tile's step after the runner has passed it; under load the spray's last
         // continuation may come a frame or two later.
