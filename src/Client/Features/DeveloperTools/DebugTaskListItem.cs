@@ -16,7 +16,8 @@ public sealed class DebugTaskListItem : Node
     {
         Size = new Vector2(1100, 150);
         _taskName = new TitleText("", KitColors.Sky, KitSizes.SmallFont) { Name = "TaskName", Size = new Vector2(300, 140), Align = TextAlign.Left };
-        ItemText = new BodyText("", KitSizes.MinFont) { Name = "ItemText", Size = new Vector2(400, 140), Align = TextAlign.Left };
+        // A box of its own size, so that an outcome written into it moves neither button.
+        ItemText = new BodyText("", KitSizes.MinFont) { Name = "ItemText", Size = new Vector2(400, 140), Align = TextAlign.Left, AutoSize = true };
         CompleteButton = new SecondButton("Complete", 180, 90) { Name = "Complete", Clicked = OnCompleteClicked };
         Add(new Row
         {
