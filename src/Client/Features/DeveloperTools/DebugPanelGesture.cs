@@ -8,20 +8,20 @@ namespace Tovaline.Client.Features.DeveloperTools;
 /// </summary>
 public sealed class DebugPanelGesture
 {
-    bool _touchSet;
+    bool _debugTouchSet;
 
     /// <summary>Whether the panel should flip in this frame.</summary>
     public bool Flipped(InputSystem input)
     {
         var flip = input.GetKeyDown(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
-        if (input.Touches.Count == 3 && !_touchSet)
+        if (input.Touches.Count == 3 && !_debugTouchSet)
         {
-            _touchSet = true;
+            _debugTouchSet = true;
             flip = !flip;
         }
         else if (input.Touches.Count < 3)
         {
-            _touchSet = false;
+            _debugTouchSet = false;
         }
 
         return flip;
