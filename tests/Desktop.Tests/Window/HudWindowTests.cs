@@ -47,6 +47,8 @@ public sealed class HudWindowTests : IAsyncLifetime
 
     static readonly (string Button, string Opens)[] _board =
     [
+        ("LevelProgressBar", "PlayerLevelDialog"),
+        ("Coins", "ShopDialog"),
         ("TaskList", "TaskListDialog"),
         ("ShopButton", "ShopDialog"),
         ("StorageButton", "StorageDialog"),
@@ -181,7 +183,7 @@ public sealed class HudWindowTests : IAsyncLifetime
             await game.Skip(2);
             foreach (var (button, _) in _board)
             {
-                at["board " + button] = GameDriver.CentreOf(Shown(game, button));
+                at["board " + button] = GameDriver.CentreOf(button == "Coins" ? Assert.Single(game.FindAll<Client.UI.Kit.Pill>(button), pill => pill.ActiveInHierarchy) : Shown(game, button));
             }
             at["board HomeButton"] = GameDriver.CentreOf(Shown(game, "HomeButton"));
             ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();

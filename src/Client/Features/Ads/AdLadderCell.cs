@@ -15,6 +15,7 @@ public sealed class AdLadderCell : Node
     readonly Row _rewardsRow = new() { Name = "Rewards", Spacing = 24, Size = new Vector2(420, 110) };
     readonly MainButton _freeButton;
     readonly MainButton _adButton;
+    readonly Node _adSlot;
 
     public AdLadderCell()
     {
@@ -35,8 +36,14 @@ public sealed class AdLadderCell : Node
         }
 
         _freeButton = Add(new MainButton(Loc.Alize("ad_ladder_claim_free"), 290, 110) { Name = "ClaimFree", Clicked = OnWatchAdClicked });
-        _adButton = Add(new MainButton(Loc.Alize("ad_ladder_watch"), 290, 110) { Name = "WatchAd", Clicked = OnWatchAdClicked });
-        foreach (var button in new[] { _freeButton, _adButton })
+        // The watch button stands in a slot that follows the videos on offer: with none ready, a grey button in
+        // its place says so and, when tapped, tells the player to try later.
+        _adSlot = Add(new Node { Name = "WatchAdSlot", Size = new Vector2(290, 110) });
+        _adButton = _adSlot.Add(new MainButton(Loc.Alize("ad_ladder_watch"), 290, 110) { Name = "WatchAd", Clicked = OnWatchAdClicked });
+        var notReady = _adSlot.Add(new KitButton(Loc.Alize("rv_not_available_header"), KitColors.Panel, new Vector2(290, 110)) { Name = "WatchAdNotReady" });
+        var toggle = _adSlot.AddComponent(new RewardedVideoButtonToggle(_adButton, notReady));
+        notReady.Clicked = toggle.OnClickUnavailable;
+        foreach (var button in new[] { _freeButton, _adSlot })
         {
             button.Anchor = button.Pivot = new Vector2(1, 0.5f);
             button.AnchoredPosition = new Vector2(-20, 0);
@@ -99,7 +106,7 @@ public sealed class AdLadderCell : Node
         CostSwitch = data.IsFree ? "free" : "w2e";
         var current = !data.HasGranted && data.IsUnlocked;
         _freeButton.Active = current && data.IsFree;
-        _adButton.Active = current && !data.IsFree;
+        _adSlot.Active = current && !data.IsFree;
         CheckMark.Active = data.HasGranted;
         foreach (var label in Ranklabels)
         {

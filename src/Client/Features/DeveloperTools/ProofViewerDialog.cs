@@ -196,7 +196,7 @@ public sealed partial class ProofViewerDialog : BaseDialog, IPointerDownHandler,
     {
         PrevButton.Active = PageIndex > 0;
         NextButton.Active = PageIndex < Pages.Count - 1;
-        PageLabel.Text = (PageIndex + 1).ToString("N0", Loc.Culture);
+        PageLabel.Text = Loc.Number(PageIndex + 1);
     }
 
     public void OnPointerDown(PointerEvent pointer)

@@ -1,13 +1,11 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
-using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -19,13 +17,13 @@ public sealed partial class GameScene
     readonly SpecialItemQueue _specialItemQueue;
     readonly StorageButton _storageButton;
     readonly DeveloperTools.GameSceneDebugPanel _debugPanel;
-    readonly Pill _energy, _coins, _gems, _xp;
+    readonly Shop.ResourceBar _resourceBar;
+    readonly Town.LevelProgressBar _levelBar;
     readonly Dictionary<int, ParticleSystem> _arrivals = [];
     readonly KitButton _homeButton;
     readonly SecondButton _taskList, _shopButton;
     readonly MainButton _episodeButton;
     readonly UINotificationAlert _tasksAlerts = new() { Name = "TasksAlerts" };
-    (int Energy, int Coins, int Gems, int Xp) _shown = (-1, -1, -1, -1);
     readonly Dictionary<int, int> _held = [];
 
     const float PanelFoot = 36;
@@ -35,10 +33,23 @@ public sealed partial class GameScene
         Name = UI.UIManager.GameScene;
         Stretch();
         Add(new SeaBackdrop());
-        _energy = Counter("Energy", "UI/Icons/Energy", new Vector2(-438, -80), KnownETs.EnergyResourceEtid, KitColors.Sky.Light);
-        _coins = Counter("Coins", "UI/Icons/Coins", new Vector2(-132, -80), KnownETs.Coins, KitColors.Honey.Light);
-        _gems = Counter("Gems", "UI/Icons/Gems", new Vector2(174, -80), KnownETs.PremiumCurrency, KitColors.Gem.Light);
-        _xp = Counter("Xp", "UI/Icons/Xp", new Vector2(480, -80), KnownETs.XpResourceEtid, KitColors.Honey.Light);
+        // The currencies open the shop on their shelf; the level bar beside them opens the level dialog, where a
+        // waiting level-up is claimed.
+        _resourceBar = Add(new Shop.ResourceBar(pillHeight: 76, pillWidth: 240) { Name = "ResourceBar" });
+        _resourceBar.Anchor = new Vector2(0.5f, 1);
+        _resourceBar.Pivot = new Vector2(0.5f, 1);
+        _resourceBar.AnchoredPosition = new Vector2(0, -16);
+        _resourceBar.Size = new Vector2(1200, 100);
+        _levelBar = new Town.LevelProgressBar(200, badgeSize: 96) { Clicked = () => Town.PlayerLevelDialog.Display() };
+        _levelBar.Held = () => _resourceBar.IsLocked(KnownETs.XpResourceEtid);
+        _resourceBar.HostLevelBar(_levelBar);
+        _resourceBar.XpVfx = _levelBar.Add(KitSparks.Burst("Vfx", KitColors.Honey.Light, 14, speed: (120, 260), size: (10, 22)));
+        _resourceBar.XpVfx.Anchor = _resourceBar.XpVfx.Pivot = new Vector2(0, 0.5f);
+        _resourceBar.XpVfx.AnchoredPosition = new Vector2(48, 0);
+        _arrivals[KnownETs.EnergyResourceEtid] = _resourceBar.EnergyVfx;
+        _arrivals[KnownETs.Coins] = _resourceBar.CoinsVfx;
+        _arrivals[KnownETs.PremiumCurrency] = _resourceBar.GemsVfx;
+        _arrivals[KnownETs.XpResourceEtid] = _resourceBar.XpVfx;
         _homeButton = Add(new KitButton("", KitColors.Sky, new Vector2(150, 130)) { Name = "HomeButton", Clicked = () => GoHome() });
         _homeButton.Anchor = new Vector2(0, 1);
         _homeButton.AnchoredPosition = new Vector2(110, -215);
@@ -78,6 +89,8 @@ public sealed partial class GameScene
         _itemInfoPanel.Anchor = new Vector2(0.5f, 0);
         _itemInfoPanel.Pivot = new Vector2(0.5f, 0);
         _itemInfoPanel.AnchoredPosition = new Vector2(0, PanelFoot);
+        // The item panel stands on the banner while it shows, rather than under it.
+        _itemInfoPanel.AddComponent(new Ads.AdSensitiveUI(Ads.MainAdBanner.BannerHeight + 8 - PanelFoot));
         // Only a developer build ever shows it.
         _debugPanel = Add(new DeveloperTools.GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
         _debugPanel.Anchor = new Vector2(0.5f, 1);
@@ -102,36 +115,18 @@ public sealed partial class GameScene
     public UINotificationAlert TasksAlerts => _tasksAlerts;
 
     /// <summary>The amounts the counters show now: energy, coins, gems and experience.</summary>
-    public (int Energy, int Coins, int Gems, int Xp) ShownCounters => _shown;
+    public (int Energy, int Coins, int Gems, int Xp) ShownCounters => (
+        _resourceBar.ShownAmount(KnownETs.EnergyResourceEtid), _resourceBar.ShownAmount(KnownETs.Coins),
+        _resourceBar.ShownAmount(KnownETs.PremiumCurrency), _levelBar.ShownXp);
+
+    public Shop.ResourceBar ResourceBar => _resourceBar;
+
+    public Town.LevelProgressBar LevelBar => _levelBar;
 
     /// <summary>The sparkle a counter plays as its resource arrives, by resource.</summary>
     public IReadOnlyDictionary<int, ParticleSystem> Arrivals => _arrivals;
 
-    /// <summary>The item panel stands on the banner while it shows, rather than under it.</summary>
-    void MakeRoomForTheBanner()
-    {
-        var banner = ServiceLocator.UI?.MainAdBarVisible == true;
-        _itemInfoPanel.AnchoredPosition = new Vector2(0, banner ? MathF.Max(PanelFoot, Ads.MainAdBanner.BannerHeight + 8) : PanelFoot);
-    }
-
-    Pill Counter(string name, string icon, Vector2 at, int resource, SkiaSharp.SKColor sparkle)
-    {
-        // Four across: each pill leaves room at its left for the icon that overhangs it.
-        var pill = Add(new Pill("", icon, 240, 84) { Name = name });
-        pill.Anchor = new Vector2(0.5f, 1);
-        pill.AnchoredPosition = at;
-        _arrivals[resource] = KitSparks.OnPill(pill, sparkle);
-        return pill;
-    }
-
-    Node? TargetOf(int resource) => resource switch
-    {
-        KnownETs.EnergyResourceEtid => _energy,
-        KnownETs.Coins => _coins,
-        KnownETs.PremiumCurrency => _gems,
-        KnownETs.XpResourceEtid => _xp,
-        _ => null,
-    };
+    Node? TargetOf(int resource) => _resourceBar.GetMarker(resource);
 
     // Reward icons that dialogs fly to the board's counters hold them back the same way until they land.
     void IResourceBar.LockResourceUpdates(int resourceEtid) => LockResourceUpdates(resourceEtid, true);
@@ -141,39 +136,23 @@ public sealed partial class GameScene
 
     Node? IResourceBar.GetMarker(int resourceEtid) => TargetOf(resourceEtid);
 
-    /// <summary>While a collected resource flies, its counter keeps the amount it showed at the tap.</summary>
+    /// <summary>
+    /// While a collected resource flies, its counter keeps the amount it showed at the tap. Flights overlap on the
+    /// board, so the counter is let go, with its pulse, only when the last of them has landed.
+    /// </summary>
     void LockResourceUpdates(int resource, bool locked)
     {
         var count = _held.GetValueOrDefault(resource) + (locked ? 1 : -1);
         if (count > 0)
         {
             _held[resource] = count;
+            _resourceBar.LockResourceUpdates(resource);
+            return;
         }
-        else
-        {
-            _held.Remove(resource);
-        }
-    }
 
-    void UpdateCounters()
-    {
-        if (GameState.Player is not { } owner)
+        if (_held.Remove(resource))
         {
-            return;
+            _resourceBar.UnlockResourceUpdates(resource);
         }
-        (int Energy, int Coins, int Gems, int Xp) now = (
-            _held.ContainsKey(KnownETs.EnergyResourceEtid) ? _shown.Energy : owner.Energy,
-            _held.ContainsKey(KnownETs.Coins) ? _shown.Coins : owner.Coins,
-            _held.ContainsKey(KnownETs.PremiumCurrency) ? _shown.Gems : owner.Gems,
-            _held.ContainsKey(KnownETs.XpResourceEtid) ? _shown.Xp : owner.PlayerXp);
-        if (now == _shown)
-        {
-            return;
-        }
-        _shown = now;
-        _energy.Value = Loc.Number(now.Energy);
-        _coins.Value = Loc.Number(now.Coins);
-        _gems.Value = now.Gems.ToString("N0", Loc.Culture);
-        _xp.Value = Loc.Number(now.Xp);
     }
 }

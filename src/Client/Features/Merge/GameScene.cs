@@ -275,8 +275,6 @@ public sealed partial class GameScene : BaseScene, IResourceBar
     protected override void OnUpdate(float deltaSeconds)
     {
         base.OnUpdate(deltaSeconds);
-        UpdateCounters();
-        MakeRoomForTheBanner();
         if (_isEpisode && GameClock.Now > _episodeEndTime)
         {
             // From its end on the episode's board runs no timers; the dialog leads back to the town.

@@ -101,12 +101,8 @@ public sealed partial class ItemInfoPanel
         }
     }
 
-    // A plain draw: the player's saved random stream is kept for the rules, so that watching the mascot never
-    // changes what the board will spawn.
-    EntityTemplate? Pick(PollentideAnimType type) =>
-        PollentideAnimComponent.GetAvailableOfType(type, _player!, GameClock.Now) is { Count: > 0 } candidates
-            ? candidates[ServiceLocator.Shuffles.Next(candidates.Count)]
-            : null;
+    // The pick draws from the player's saved "Default" stream; only the wait between idle one-shots is a plain draw.
+    EntityTemplate? Pick(PollentideAnimType type) => PollentideAnimComponent.GetRandomOfType(type, _player!, GameClock.Now);
 
     static float NextOneShotWait() => IdleOneShotMinTime + (ServiceLocator.Shuffles.NextSingle() * (IdleOneShotMaxTime - IdleOneShotMinTime));
 }

@@ -30,7 +30,9 @@ public sealed class ResourceBar : Node, IResourceBar
     readonly Pill _gems;
     readonly Node _energyTimeContainer;
     readonly Label _energyTimeText;
+    readonly Row _row;
     readonly HashSet<int> _lockedResources = [];
+    readonly Dictionary<int, int> _shown = [];
     readonly ParticleSystem _energyVfx;
     readonly ParticleSystem _coinsVfx;
     readonly ParticleSystem _gemsVfx;
@@ -38,10 +40,11 @@ public sealed class ResourceBar : Node, IResourceBar
     bool _lockAllResources;
 
     /// <param name="pillHeight">The height of the counters; the town's top edge has less room than the board's.</param>
-    public ResourceBar(float pillHeight = 74)
+    /// <param name="pillWidth">The width of the energy and gem counters; coins, which run to more digits, get a little more.</param>
+    public ResourceBar(float pillHeight = 74, float pillWidth = 340)
     {
         Size = new Vector2(1160, 130);
-        var row = Add(new Row
+        _row = Add(new Row
         {
             Name = "Counters",
             Spacing = 40,
@@ -49,12 +52,12 @@ public sealed class ResourceBar : Node, IResourceBar
             CrossAlign = Alignment.Center,
             Children =
             [
-                _energy = new Pill("0", "UI/Icons/Energy", width: 340, height: pillHeight) { Name = "Energy", Plus = OnEnergyClicked },
-                _coins = new Pill("0", "UI/Icons/Coins", width: 360, height: pillHeight) { Name = "Coins", Plus = OnCoinsClicked },
-                _gems = new Pill("0", "UI/Icons/Gems", width: 340, height: pillHeight) { Name = "Gems", Plus = OnGemsClicked },
+                _energy = new Pill("0", "UI/Icons/Energy", width: pillWidth, height: pillHeight) { Name = "Energy", Plus = OnEnergyClicked },
+                _coins = new Pill("0", "UI/Icons/Coins", width: pillWidth + 20, height: pillHeight) { Name = "Coins", Plus = OnCoinsClicked },
+                _gems = new Pill("0", "UI/Icons/Gems", width: pillWidth, height: pillHeight) { Name = "Gems", Plus = OnGemsClicked },
             ],
         });
-        row.Stretch();
+        _row.Stretch();
         _energyTimeContainer = _energy.Add(new Box
         {
             Name = "EnergyTime",
@@ -62,10 +65,11 @@ public sealed class ResourceBar : Node, IResourceBar
             Stroke = KitColors.Sky.Outline,
             StrokeWidth = 3,
             CornerRadius = 22,
-            Size = new Vector2(150, 44),
+            Size = new Vector2(150, 36),
             Anchor = new Vector2(0.5f, 0),
             Pivot = new Vector2(0.5f, 1),
-            AnchoredPosition = new Vector2(-10, 14),
+            // It hangs under the counter, clear of the number it counts down to.
+            AnchoredPosition = new Vector2(20, -4),
             RaycastTarget = false,
         });
         _energyTimeText = _energyTimeContainer.Add(new Label("")
@@ -80,10 +84,14 @@ public sealed class ResourceBar : Node, IResourceBar
         _energyTimeText.Stretch();
         foreach (var pill in new[] { _energy, _coins, _gems })
         {
-            // The whole counter answers a tap, not only its plus.
+            // The whole counter answers a tap, not only its plus: the face above the hit area lets the pointer through.
             var hit = pill.Insert(0, new Button { Name = "Tap", SinkDepth = 0 });
             hit.Stretch();
             hit.Clicked = pill.Plus;
+            if (pill.Find("Body") is Box face)
+            {
+                face.RaycastTarget = false;
+            }
         }
 
         _energyTimeContainer.Active = false;
@@ -92,8 +100,19 @@ public sealed class ResourceBar : Node, IResourceBar
         _gemsVfx = KitSparks.OnPill(_gems, KitColors.Gem.Light);
     }
 
-    /// <summary>The town's experience bar, when the scene has one; experience updates go to it.</summary>
+    /// <summary>The scene's experience bar, when it has one; experience updates go to it.</summary>
     public ILevelProgressBar? LevelProgressBar { get; set; }
+
+    /// <summary>Takes the level bar into the row, after the currencies, where a scene keeps no room of its own for it.</summary>
+    public void HostLevelBar<T>(T bar)
+        where T : Node, ILevelProgressBar
+    {
+        _row.Add(bar);
+        LevelProgressBar = bar;
+    }
+
+    /// <summary>The amount a counter shows now; -1 before it has shown one.</summary>
+    public int ShownAmount(int resourceEtid) => _shown.GetValueOrDefault(resourceEtid, -1);
 
     /// <summary>Opens the player-level dialog; set by the town, which owns it.</summary>
     public static Action? PlayerLevelOpener { get; set; }
@@ -192,6 +211,7 @@ public sealed class ResourceBar : Node, IResourceBar
             return;
         }
 
+        _shown[resourceEtid] = value;
         pill.Value = Loc.Number(value);
         if (aniamte && pill.Find("Value") is { } text)
         {

@@ -37,7 +37,9 @@ public sealed class CutsceneChatbox : Node
         _panel = Add(new Panel { Children = [_chatText, nextButton] });
         _panel.Anchor = new Vector2(0.5f, 0);
         _panel.Pivot = new Vector2(0.5f, 0);
-        _panel.AnchoredPosition = new Vector2(0, 60);
+        // It stands above the town's bottom row of buttons, so a tap too many after the last line lands on the
+        // town rather than on the button that would stand under Next.
+        _panel.AnchoredPosition = new Vector2(0, 270);
         LeftCharacter.Place(_panel, this);
         RightCharacter.Place(_panel, this);
         _skipButton = Add(new SecondButton(Loc.Alize("cutscene_skip"), 330, 100) { Name = "Skip" });

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -30,14 +31,26 @@ public sealed class EpisodeProgressDialog : TownDialog
             Closed = Close,
             Children =
             [
-                EpisodeProgressBar, new BodyText(Loc.Alize("episode_earned")), _currentRewardsContainer, NoRewardsYetContainer,
+                new Row
+                {
+                    Name = "Level",
+                    Size = new Vector2(980, 110),
+                    Spacing = 20,
+                    MainAlign = Alignment.Center,
+                    CrossAlign = Alignment.Center,
+                    Children = [EpisodeLevelText, EpisodeProgressBar],
+                },
+                new BodyText(Loc.Alize("episode_earned")), _currentRewardsContainer, NoRewardsYetContainer,
                 new BodyText(Loc.Alize("episode_next")), _nextRewardsContainer, MaxLevelContainer, NoRewardsOverContainer,
                 ClaimRewardsButton, NoRewardsButton,
             ],
         });
     }
 
-    public ProgressBar EpisodeProgressBar { get; } = new(0, "", KitColors.Honey, 760, 64) { Name = "Progress" };
+    public ProgressBar EpisodeProgressBar { get; } = new(0, "", KitColors.Honey, 660, 64) { Name = "Progress" };
+
+    /// <summary>The reward level reached, beside the bar towards the next.</summary>
+    public Badge EpisodeLevelText { get; } = new("1", KitColors.Honey, 100) { Name = "EpisodeLevel" };
 
     public MainButton ClaimRewardsButton { get; }
 
@@ -104,6 +117,7 @@ public sealed class EpisodeProgressDialog : TownDialog
     // An empty step list or a zero step leaves the bar full rather than dividing by nothing.
     void UpdateBar(Player player)
     {
+        EpisodeLevelText.Text = Loc.Number(CurLevel);
         var xp = player.EpisodeXp;
         var lo = player.CalcEpisodeXpRequiredFoLevel(CurLevel);
         var hi = player.CalcEpisodeXpRequiredFoLevel(CurLevel + 1);

@@ -2,10 +2,12 @@ using System.Numerics;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 
 namespace Tovaline.Client.Features.Town;
 
@@ -18,26 +20,33 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
 {
     Player? _subscribed;
     bool _bouncing;
+    int _shownLevel;
 
-    public LevelProgressBar(float width = 520)
+    public LevelProgressBar(float width = 520, float badgeSize = 110)
     {
         Name = "LevelProgressBar";
-        Size = new Vector2(width + 90, 110);
-        PlayerLevelText = Add(new Badge("1", KitColors.Honey, 110) { Name = "Level" });
+        Size = new Vector2(width + (badgeSize * 0.82f), badgeSize);
+        PlayerLevelText = Add(new Badge("1", KitColors.Honey, badgeSize) { Name = "Level" });
         PlayerLevelText.Anchor = new Vector2(0, 0.5f);
         PlayerLevelText.Pivot = new Vector2(0, 0.5f);
-        XpBarFill = Add(new ProgressBar(0, "", KitColors.Leaf, width, 56) { Name = "Xp" });
+        XpBarFill = Add(new ProgressBar(0, "", KitColors.Leaf, width, badgeSize * 0.51f) { Name = "Xp" });
         XpBarFill.Anchor = new Vector2(0, 0.5f);
         XpBarFill.Pivot = new Vector2(0, 0.5f);
-        XpBarFill.AnchoredPosition = new Vector2(90, 0);
+        XpBarFill.AnchoredPosition = new Vector2(badgeSize * 0.82f, 0);
         SetAsFirstSibling();
         PlayerLevelText.SetAsLastSibling();
-        LvlUpVfx = Add(new Badge("!", KitColors.Coral, 56) { Name = "Ready" });
+        LvlUpVfx = Add(new Badge("!", KitColors.Coral, badgeSize * 0.51f) { Name = "Ready" });
         LvlUpVfx.Anchor = new Vector2(1, 1);
         LvlUpVfx.Pivot = new Vector2(0.5f, 0.5f);
     }
 
     public Badge PlayerLevelText { get; }
+
+    /// <summary>The experience the bar shows now; -1 before it has shown any.</summary>
+    public int ShownXp { get; private set; } = -1;
+
+    /// <summary>How often the bar has told of a new level, for those who watch it.</summary>
+    public int LevelUpsShown { get; private set; }
 
     /// <summary>
     /// Whether the host holds the experience back while a reward flies to the bar; the bar then waits for the host
@@ -71,8 +80,30 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
         var ready = player.CheckLevelUp();
         // Experience past the need still counts ("20/13"); the full bar, the bounce and the effect say a level-up waits.
         XpBarFill.Caption = Loc.Number(xp) + "/" + Loc.Number(needed);
+        ShownXp = xp;
         LvlUpVfx.Active = ready;
         Bounce(ready);
+        if (_shownLevel > 0 && player.PlayerLevel > _shownLevel)
+        {
+            CelebrateLevelUp();
+        }
+
+        _shownLevel = player.PlayerLevel;
+    }
+
+    // A new level takes experience away from the bar, so it says why: the badge swells and the words rise over it.
+    void CelebrateLevelUp()
+    {
+        LevelUpsShown++;
+        if (Stage is null)
+        {
+            return;
+        }
+
+        PlayerLevelText.KillTweens();
+        PlayerLevelText.Scale = new Vector2(1.5f);
+        PlayerLevelText.ScaleTo(1, 0.6f, Ease.OutBack).OnComplete(() => Bounce(_bouncing, force: true));
+        FlyUpText.PlayGeneric(Loc.Alize("level_up"), 0, false).WrapErrors();
     }
 
     public void OnPointerClick(PointerEvent pointer) => Clicked?.Invoke();
@@ -104,9 +135,9 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
         }
     }
 
-    void Bounce(bool ready)
+    void Bounce(bool ready, bool force = false)
     {
-        if (ready == _bouncing)
+        if (ready == _bouncing && !force)
         {
             return;
         }

@@ -24,13 +24,13 @@ public sealed class TaskListItem : Node
         TaskNameText = Add(new BodyText("") { Name = "Name", Active = false });
         TaskNameText.Anchor = new Vector2(0, 1);
         TaskNameText.Pivot = new Vector2(0, 1);
-        TaskNameText.AnchoredPosition = new Vector2(30, -12);
-        TaskNameText.Size = new Vector2(640, 60);
+        TaskNameText.AnchoredPosition = new Vector2(30, -6);
+        TaskNameText.Size = new Vector2(640, 46);
         LevelReqText = Add(new BodyText("") { Name = "LevelText", Active = false });
         LevelReqText.Anchor = new Vector2(1, 1);
         LevelReqText.Pivot = new Vector2(1, 1);
-        LevelReqText.AnchoredPosition = new Vector2(-300, -12);
-        LevelReqText.Size = new Vector2(300, 60);
+        LevelReqText.AnchoredPosition = new Vector2(-300, -6);
+        LevelReqText.Size = new Vector2(300, 46);
         ShowButton = Add(new MainButton(Loc.Alize("task_show"), 240, 100) { Name = "Show" });
         ShowButton.Anchor = new Vector2(1, 0.5f);
         ShowButton.Pivot = new Vector2(1, 0.5f);

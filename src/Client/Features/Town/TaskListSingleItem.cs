@@ -43,8 +43,9 @@ public sealed class TaskListSingleItem : Node
         AmountText.Anchor = new Vector2(0.5f, 0);
         AmountText.Pivot = new Vector2(0.5f, 0);
         HaveAllItemsIndicator = IconContainer.Add(new CheckBadge(58) { Name = "HaveAll", Active = false });
+        // The tick sits in the card's corner, not above it, where a list's task name runs.
         HaveAllItemsIndicator.Anchor = new Vector2(1, 1);
-        HaveAllItemsIndicator.Pivot = new Vector2(0.7f, 0.7f);
+        HaveAllItemsIndicator.Pivot = new Vector2(0.95f, 0.95f);
         InfoButton = IconContainer.Add(new KitButton("i", KitColors.Sky, new Vector2(56, 56)) { Name = "InfoButton", Active = false });
         InfoButton.Anchor = new Vector2(0, 0);
         InfoButton.Pivot = new Vector2(0.3f, 0.3f);

@@ -197,9 +197,12 @@ public sealed class WorldManager : IWorldView, IDisposable
         controller.UpdateWorldTasks();
         PlaceTasksInWorld(newTaskEtids, true);
         var target = newTaskEtids.Count > 0 ? newTaskEtids[0] : ServiceLocator.TaskManager?.GetActiveTasks().FirstOrDefault() ?? 0;
-        EnumeratorQueue.Instance?.StartEnumarator(() => PanTo(target), EnumeratorQueue.PanToTaskPriority);
+        PanToTask(target);
         WorldObject.SetNextVFX();
     }
+
+    /// <summary>Pans to the task's marker in its turn among what the town presents.</summary>
+    public void PanToTask(int taskEtid) => EnumeratorQueue.Instance?.StartEnumarator(() => PanTo(taskEtid), EnumeratorQueue.PanToTaskPriority);
 
     async Task PanTo(int target)
     {

@@ -19,10 +19,13 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 {
     public const string SceneName = UIManager.WorldScene;
 
+    /// <summary>From a task marker's foot to the top of its bubble, in map pixels.</summary>
+    const float MarkerHeight = 110;
+
     /// <summary>Where the scene loader finds the scene.</summary>
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
 
-    readonly Badge _tasksAlerts = new("0", KitColors.Coral, 72) { Name = "TasksAlert" };
+    readonly UI.Widgets.UINotificationAlert _tasksAlerts = new(72) { Name = "TasksAlert" };
     readonly LevelProgressBar _levelBar = new(400) { Clicked = () => PlayerLevelDialog.Display() };
     readonly Shop.ResourceBar _resourceBar = new(pillHeight: 64) { Name = "ResourceBar" };
 
@@ -55,6 +58,8 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         _resourceBar.Anchor = new Vector2(0.5f, 1);
         _resourceBar.Pivot = new Vector2(0.5f, 1);
         _resourceBar.Size = _resourceBar.Size with { Y = 80 };
+        // Low enough that the icons riding over the counters stay inside the screen's top edge.
+        _resourceBar.AnchoredPosition = new Vector2(0, -16);
 
         var bottom = HudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
         bottom.Anchor = new Vector2(0.5f, 0);
@@ -101,6 +106,9 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     public Node GameSceneBtnMarker => LoadGameSceneButton;
 
     public int TasksAlertCount { get; private set; }
+
+    /// <summary>The badge of tasks ready to complete, on the task list's button.</summary>
+    public UI.Widgets.UINotificationAlert TasksAlerts => _tasksAlerts;
 
     /// <summary>This showing of the town is the one at application start.</summary>
     public bool AppStart { get; private set; }
@@ -181,6 +189,11 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     public override Task<bool> OnDisplayed()
     {
         ServiceLocator.WorldManager?.UpdateWorldTasks();
+        if (!AppStart)
+        {
+            BringCurrentTaskIntoView();
+        }
+
         ServiceLocator.Sound?.PlayBGSound();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
         PromptInterstital();
@@ -214,6 +227,42 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         {
             OnMOTDClicked();
         }
+    }
+
+    /// <summary>
+    /// Back from the board, the camera stands where the player left it; when that leaves the current task's marker
+    /// off the screen or under the top or bottom rows of buttons, it pans to the marker, so that a tap meant for
+    /// the task does not open what lies over it.
+    /// </summary>
+    void BringCurrentTaskIntoView()
+    {
+        if (ServiceLocator.WorldManager is not { Controller: { } controller } world
+            || ServiceLocator.TaskManager?.GetActiveTasks() is not [var task, ..]
+            || !controller.WorldTasks.TryGetValue(task, out var marker)
+            || HudContainer.Find("Top") is not { } top || HudContainer.Find("Bottom") is not { } bottom)
+        {
+            return;
+        }
+
+        // The marker's foot and the top of its bubble, between the top row's foot and the bottom row's head.
+        var foot = controller.LocalToScreen(marker.AnchoredPosition);
+        var head = controller.LocalToScreen(marker.AnchoredPosition + new Vector2(0, MarkerHeight * WorldController.UnitsPerPixel));
+        var (above, below) = (ScreenBottom(top), ScreenTop(bottom));
+        var width = Stage?.ScreenSize.X ?? float.MaxValue;
+        if (head.Y < above || foot.Y > below || foot.X < 0 || foot.X > width)
+        {
+            world.PanToTask(task);
+        }
+    }
+
+    static float ScreenTop(Node node) => Corners(node).Min(c => c.Y);
+
+    static float ScreenBottom(Node node) => Corners(node).Max(c => c.Y);
+
+    static IEnumerable<Vector2> Corners(Node node)
+    {
+        var r = node.Rect;
+        return ((Vector2[])[new(r.X, r.Y), new(r.X + r.Width, r.Y + r.Height)]).Select(node.LocalToScreen);
     }
 
     public static void OnMOTDClicked() => Messaging.Messages.MOTDDialog.Display().WrapErrors();
@@ -288,8 +337,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         TaskListButton.Active = GameState.Player is { VisitedGameScene: true };
         var tasks = ServiceLocator.TaskManager;
         TasksAlertCount = tasks?.GetActiveTasks().Count(tasks.CanTaskBeCompleted) ?? 0;
-        _tasksAlerts.Text = Loc.Number(TasksAlertCount);
-        _tasksAlerts.Active = TasksAlertCount > 0;
+        _tasksAlerts.Show(TasksAlertCount);
     }
 
     static void OpenSettings() => UI.Settings.SettingsDialog.Display();

@@ -130,7 +130,9 @@ public sealed class TutorialUI : Node
         (_sincePlaced, _placedForDialogs) = (0, DialogCount);
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
         var top = Rect.Height - 300 - _panel.Height;
-        Span<float> places = [onBoard ? 40 : 250, top, (Rect.Height - _panel.Height) / 2];
+        // Low on the board it stands on the bottom banner while that shows, as the item panel under it does.
+        var low = ServiceLocator.UI?.MainAdBarVisible == true ? MathF.Max(40, Ads.MainAdBanner.BannerHeight + 8) : 40;
+        Span<float> places = [onBoard ? low : 250, top, (Rect.Height - _panel.Height) / 2];
         if (onBoard)
         {
             places = places[..2];

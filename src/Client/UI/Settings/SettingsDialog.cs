@@ -232,7 +232,7 @@ public sealed partial class SettingsDialog : AnswerDialog
         if (reading != _chatReading)
         {
             _chatReading = reading;
-            ChatDebugLabel.Text = reading.SocketStatus + ": " + reading.LastCCUCount.ToString("N0", Loc.Culture) + " players online. "
+            ChatDebugLabel.Text = reading.SocketStatus + ": " + Loc.Number(reading.LastCCUCount) + " players online. "
                 + reading.Item3.ToString(CultureInfo.InvariantCulture) + "ms latency.";
         }
     }

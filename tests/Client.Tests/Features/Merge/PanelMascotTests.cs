@@ -34,6 +34,25 @@ public sealed class PanelMascotTests(BoardSession session) : IClassFixture<Board
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps.Distinct().Take(12)));
     }
 
+    [Fact]
+    public async Task The_mascots_celebration_is_drawn_from_the_players_saved_default_stream()
+    {
+        var game = await session.Open(Items(("e_item_flower_seeds", 30, ItemBehaviour.Active)));
+        await game.Skip(0.5);
+        var player = game.Player;
+        var candidates = Game.PollentideAnimComponent.GetAvailableOfType(Game.PollentideAnimType.Celebration, player, Rules.Core.GameClock.Now);
+        Assert.NotEmpty(candidates);
+        player.RngState.TryGetValue(Rules.Model.Streams.RandomManager.DefaultRandomNameState, out var before);
+
+        game.Begin(() => game.Scene.ItemInfoPanel.ShowPollentideAnim(Game.PollentideAnimType.Celebration));
+        await game.Skip(0.1);
+
+        var after = player.RngState[Rules.Model.Streams.RandomManager.DefaultRandomNameState];
+        Assert.NotEqual(before, after);
+        var drawn = candidates[Math.Abs(unchecked((int)after) % candidates.Count)];
+        Assert.Equal(drawn.Components.PollentideAnim.SpineAnim, game.Scene.ItemInfoPanel.PollentideAnimation);
+    }
+
     static (Vector2 Min, Vector2 Max) Box(Node node)
     {
         var r = node.Rect;

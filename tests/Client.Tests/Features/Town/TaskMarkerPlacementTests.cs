@@ -3,6 +3,7 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Town;
@@ -49,6 +50,47 @@ public sealed class TaskMarkerPlacementTests
         }
 
         Assert.True(hidden.Count == 0, string.Join("\n", hidden.Distinct()));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public async Task Coming_back_from_the_board_the_current_tasks_marker_is_clear_of_the_towns_buttons(float zoom)
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: GameDriver.PastTheTutorials);
+        // Wherever the player left the camera, here at the foot of the map.
+        var controller = game.World.Controller!;
+        game.Begin(() => controller.MoveToLocation(controller.GetWorldPosition(WorldController.ToLocal(0, 100000)), zoom, false, null));
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene);
+        await game.SkipCutscenes();
+        await game.Skip(3);
+
+        var scene = game.Find<WorldScene>();
+        var buttons = scene.FindAll<KitButton>().Where(b => b.ActiveInHierarchy).Cast<Node>().ToList();
+        var task = ServiceLocator.TaskManager!.GetActiveTasks()[0];
+        var marker = controller.WorldTasks[task];
+        var screen = game.Stage.ScreenSize;
+        foreach (var point in (Vector2[])[marker.AnchoredPosition, marker.AnchoredPosition + new Vector2(0, BubbleHeight * WorldController.UnitsPerPixel)])
+        {
+            var shown = controller.LocalToScreen(point);
+            Assert.False(shown.X < 0 || shown.Y < 0 || shown.X > screen.X || shown.Y > screen.Y, "the marker is off the screen at " + shown);
+            Assert.Null(buttons.FirstOrDefault(b => Near(b, shown))?.Name);
+        }
+    }
+
+    [Fact]
+    public async Task The_storys_next_button_stands_clear_of_the_towns_bottom_buttons()
+    {
+        await using var game = await GameDriver.Start();
+        await game.Until(() => game.FindAll<CutsceneChatbox>().Any(c => c.Find("Next") is { ActiveInHierarchy: true }), 60);
+        await game.Skip(0.5);
+        var next = GameDriver.ScreenRect(game.Find<CutsceneChatbox>().Find("Next")!);
+        var scene = game.Find<WorldScene>();
+        foreach (var button in (Node[])[scene.TaskListButton, scene.EpisodeListButton, scene.LoadGameSceneButton])
+        {
+            Assert.False(next.IntersectsWith(GameDriver.ScreenRect(button)), $"Next {next} stands over {button.Name} {GameDriver.ScreenRect(button)}");
+        }
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class TownTaskInGameTests
     }
 
     [Fact]
-    public async Task The_ready_mark_of_a_task_in_the_list_keeps_clear_of_the_lists_close_button()
+    public async Task The_ready_mark_and_the_ticks_of_a_task_in_the_list_keep_clear_of_the_close_button_and_the_name()
     {
         await using var game = await GameDriver.StartOnBoard(arrange: player =>
         {
@@ -63,6 +63,35 @@ public sealed class TownTaskInGameTests
         var ready = GameDriver.ScreenRect(game.FindAll<Client.UI.Kit.Badge>("Ready").First(b => b.ActiveInHierarchy));
         var close = GameDriver.ScreenRect(game.Find<TaskListDialog>().Find<Client.UI.Kit.CloseButton>()!);
         Assert.False(ready.IntersectsWith(close), $"the ready mark {ready} lies under the close button {close}");
+
+        // Nor does the task's name lie over the tick of its first need.
+        var task = game.FindAll<TaskListItem>().First(t => t.ActiveInHierarchy);
+        var tick = GameDriver.ScreenRect(task.ItemEntries.First().HaveAllItemsIndicator);
+        var name = GameDriver.ScreenRect(task.TaskNameText);
+        Assert.True(task.ItemEntries.First().HaveAllItemsIndicator.ActiveInHierarchy);
+        Assert.False(tick.IntersectsWith(name), $"the tick {tick} lies under the task's name {name}");
+    }
+
+    [Fact]
+    public async Task The_towns_count_of_ready_tasks_is_the_shared_badge_that_popped_in_once_on_the_board()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            var task = ServiceLocator.TaskManager!.GetActiveTasks()[0];
+            var needs = player.GetEntityTemplateById(task)!.Components.Task.RequiredItems;
+            Items([.. needs.SelectMany(n => Enumerable.Repeat(n.ItemEtid, n.Amount)).Select((id, cell) => (player.TemplateName(id)!, cell, ItemBehaviour.Active))])(player);
+        });
+        await game.Skip(0.5);
+        Assert.Equal(1, game.Scene.TasksAlerts.Appearances);
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene);
+        await game.SkipCutscenes();
+
+        var badge = game.Find<WorldScene>().TasksAlerts;
+        Assert.True(badge.ActiveInHierarchy);
+        Assert.Equal("1", badge.Text);
+        // The board's badge has popped in for this count already, so the town's does not pop in again.
+        Assert.Equal(0, badge.Appearances);
     }
 
     [Fact]

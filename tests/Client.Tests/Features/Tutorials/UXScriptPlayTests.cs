@@ -35,7 +35,7 @@ public sealed class UXScriptPlayTests
         await using var game = await GameDriver.StartOnBoard(arrange: PastTheFirstTasks);
         var gems = game.Player.GetResourceValue(KnownETs.PremiumCurrency);
         // The script may have lifted the counter already while the board's opening messages were closed.
-        Node parent = game.Scene;
+        var parent = game.Scene.ResourceBar.Find("Counters")!;
         await game.Until(() => Scripts.ActiveDriver is { CurrentAction: not null }, 5);
         var energy = game.FindAll<Node>("Energy").First(n => n.Parent == parent || n.Parent == Scripts.ActiveDriver!.HighlightStage);
         await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1 && game.Find<TutorialOverlay>().NarrativeLayouts[0].ContinueButton.ActiveInHierarchy, 5);
@@ -102,7 +102,8 @@ public sealed class UXScriptPlayTests
         Scripts.ForceCompleteCurrentScript();
         await game.Skip(1);
         Assert.All(ui.CustomGraphicRaycasters, r => Assert.Equal(0, r.DisableForLayers));
-        Assert.Same(game.Scene, game.Scene.Children.First(c => c.Name == "Energy").Parent);
+        var counters = game.Scene.ResourceBar.Find("Counters")!;
+        Assert.Same(counters, counters.Children.First(c => c.Name == "Energy").Parent);
         Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_v1_energy")));
 
         await OpenBoard(game);

@@ -100,7 +100,7 @@ public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
         _outOfStock.Active = stock == 0;
         PriceButton.Active = stock > 0;
         _stockText.Text = stock > 0
-            ? Loc.Alize(LocalizationSheet.Shop, GameItemLayoutItem.HasStockKey, new Dictionary<string, string?> { ["stock"] = stock.ToString("N0", Loc.Culture) })
+            ? Loc.Alize(LocalizationSheet.Shop, GameItemLayoutItem.HasStockKey, new Dictionary<string, string?> { ["stock"] = Loc.Number(stock) })
             : "";
     }
 }

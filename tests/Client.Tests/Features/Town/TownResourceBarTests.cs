@@ -1,0 +1,39 @@
+using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Town;
+using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.Town;
+
+public sealed class TownResourceBarTests
+{
+    [Fact]
+    public async Task The_towns_energy_countdown_and_icons_stay_on_the_screen_and_clear_of_the_numbers_and_the_level()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        game.Begin(() =>
+        {
+            game.Player.Energy = 3;
+            game.Player.NextEnergyRecharge = Google.Protobuf.WellKnownTypes.Timestamp.FromDateTime(GameClock.Now.AddSeconds(61));
+        });
+        await game.Skip(0.5);
+
+        var bar = game.Find<WorldScene>().FindAll<ResourceBar>().Single();
+        var timer = bar.Find("EnergyTime")!;
+        Assert.True(timer.ActiveInHierarchy);
+        var shown = GameDriver.ScreenRect(timer);
+        var level = game.Find<WorldScene>().FindAll<LevelProgressBar>().Single();
+        foreach (var node in (Node[])[bar.Find("Energy")!.Find("Value")!, level.PlayerLevelText, level.XpBarFill])
+        {
+            Assert.False(shown.IntersectsWith(GameDriver.ScreenRect(node)), $"the countdown {shown} lies over {node.Name} {GameDriver.ScreenRect(node)}");
+        }
+
+        foreach (var icon in bar.FindAll<Client.UI.Kit.KitIcon>())
+        {
+            Assert.True(GameDriver.ScreenRect(icon).Top >= 0, $"the top edge cuts {icon.Name} at {GameDriver.ScreenRect(icon)}");
+        }
+    }
+}
