@@ -432,6 +432,10 @@ public sealed class TeamPlayTests
         await JoinFromPeer(game, bob, "patient");
         var view = game.Find<TeamChatView>();
         await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        // The news of the peer's joining brings a team record that joins the room again: it must be in before the
+        // room is left, or it may bring the room back before the message is written.
+        await Wait(game, () => view.CurrentData.Any(item => item.ChatItemType == ChatItemType.TeamUpdate), "the news of the peer's joining");
+        await game.Skip(1);
 
         var chat = ServiceLocator.Social!.Chat!;
         game.Begin(() => chat.LeaveChatRoom(view.TeamRoom!.RoomId));
