@@ -74,6 +74,10 @@ static class SocialPlayers
             ("$platform", player.Platform), ("$version", player.AppVersion), ("$seen", player.LastSeen),
             ("$guild", player.GuildId), ("$team", player.TeamState), ("$network", player.NetworkUserId));
 
+    public static void SetScore(SqliteConnection connection, long playerId, int score) =>
+        connection.Execute(
+            "UPDATE social_players SET progression_score = $score WHERE player_id = $id", ("$score", score), ("$id", playerId));
+
     public static IReadOnlyList<(string Token, string Platform, string DeviceId)> Tokens(SqliteConnection connection, long playerId)
     {
         using var command = connection.Command(

@@ -68,4 +68,21 @@ public sealed class LeaderboardActionTests
         var answer = await player.Send("Action=Query", new JsonObject { ["Queries"] = new JsonObject { ["q"] = Query("progression_score", 0, 10) } });
         Assert.Equal(0, answer.GetProperty("Queries").GetProperty("q").GetProperty("PlayerIds").GetArrayLength());
     }
+
+    [Fact]
+    public async Task The_score_board_sets_the_score_team_mates_see_and_other_boards_leave_it()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+        var bob = await SocialClient.Start(test);
+        await alice.Send("Action=RecordLeaderboard", new JsonObject
+        {
+            ["Scores"] = new JsonArray(Update("progression_score", 57), Update("progression_score", 99, "3"), Update("word_submitted", 400)),
+        });
+
+        var seen = await bob.Send("Action=ResolveProfiles", new JsonObject { ["PlayerIds"] = new JsonArray(alice.PlayerId) });
+
+        var profile = seen.GetProperty("Results").GetProperty(alice.PlayerId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(57, profile.GetProperty("ProgressionScore").GetInt32());
+    }
 }

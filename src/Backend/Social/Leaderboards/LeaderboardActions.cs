@@ -8,7 +8,8 @@ namespace Tovaline.Backend.Social.Leaderboards;
 
 /// <summary>
 /// The general leaderboards: "RecordLeaderboard" keeps the caller's latest score on each named board, split by
-/// its parameters, and "Query" answers the top rows of boards, each under the id its query was sent with.
+/// its parameters, and "Query" answers the top rows of boards, each under the id its query was sent with. The
+/// score board without parameters is the player's score itself, so it also sets the score that the profile shows.
 /// </summary>
 sealed class LeaderboardActions
 {
@@ -22,8 +23,10 @@ sealed class LeaderboardActions
             PRIMARY KEY (name, params, player_id));
         """;
 
+    const string ScoreBoard = "progression_score";
     const int MaxRows = 100;
     const int MaxItems = 50;
+    const string NoParameters = "{}";
 
     public void AddTo(SocialActionTable table)
     {
@@ -46,13 +49,21 @@ sealed class LeaderboardActions
                 throw new BadRequestException("a score is not an object");
             }
 
+            var name = Name(update);
+            var parameters = Parameters(update);
+            var score = update.OptionalInt64("LeaderboardScore") ?? 0;
             request.Connection.Execute(
                 """
                 INSERT INTO social_leaderboards (name, params, player_id, score, updated) VALUES ($name, $params, $id, $score, $now)
                 ON CONFLICT (name, params, player_id) DO UPDATE SET score = excluded.score, updated = excluded.updated
                 """,
-                ("$name", Name(update)), ("$params", Parameters(update)), ("$id", request.PlayerId),
-                ("$score", update.OptionalInt64("LeaderboardScore") ?? 0), ("$now", request.Now));
+                ("$name", name), ("$params", parameters), ("$id", request.PlayerId), ("$score", score), ("$now", request.Now));
+            if (name == ScoreBoard && parameters == NoParameters)
+            {
+                // The game pushes its profile at most every few minutes, so without this team mates would see a
+                // score from before the last won level.
+                SocialPlayers.SetScore(request.Connection, request.PlayerId, (int)Math.Clamp(score, 0, int.MaxValue));
+            }
         }
 
         return ServiceAnswer.Succeeded();
@@ -111,7 +122,7 @@ sealed class LeaderboardActions
     {
         if (item.OptionalMember("LeaderboardParams", JsonValueKind.Object) is not { } parameters)
         {
-            return "{}";
+            return NoParameters;
         }
 
         var sorted = new SortedDictionary<string, string>(StringComparer.Ordinal);

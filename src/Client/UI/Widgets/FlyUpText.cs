@@ -18,6 +18,9 @@ public sealed class FlyUpText : Node
     public const string ResourceFlyup = "UI/Widgets/ResourceFlyup";
     public const string GenericFlyUp = "UI/Widgets/GenericFlyUp";
 
+    // How far a text rises while it fades: less than the gap between the middle of the screen and the counters.
+    const float TextExitRise = 120;
+
     public FlyUpText(bool withIcon)
     {
         Name = withIcon ? "ResourceFlyup" : "GenericFlyUp";
@@ -74,11 +77,15 @@ public sealed class FlyUpText : Node
     public async Task BeginGeneric(string text)
     {
         CurrencyAmount.Text = text;
-        await ShowIntroSplash();
+        await ShowIntroSplash(leaveUpwards: false);
         Destroy();
     }
 
-    public async Task ShowIntroSplash()
+    /// <summary>
+    /// Slides the pill into place and away again. An amount flies off the top, towards the counters; a text only
+    /// rises a little as it fades, so that it never passes over the counters at the top of the screen.
+    /// </summary>
+    public async Task ShowIntroSplash(bool leaveUpwards = true)
     {
         var group = CurrencyDisplayGroup;
         group.Opacity = 0;
@@ -86,8 +93,17 @@ public sealed class FlyUpText : Node
         _ = group.MoveYTo(0, 0.5f, Ease.OutCubic);
         _ = group.FadeTo(1, 0.5f);
         await Delay(0.5, realtime: true);
-        _ = group.MoveYTo(2000, 0.5f, Ease.InCubic);
-        _ = group.FadeTo(0, 0.25f).SetDelay(0.25f);
+        if (leaveUpwards)
+        {
+            _ = group.MoveYTo(2000, 0.5f, Ease.InCubic);
+            _ = group.FadeTo(0, 0.25f).SetDelay(0.25f);
+        }
+        else
+        {
+            _ = group.MoveYTo(TextExitRise, 0.5f, Ease.OutCubic);
+            _ = group.FadeTo(0, 0.5f);
+        }
+
         await Delay(0.5, realtime: true);
     }
 

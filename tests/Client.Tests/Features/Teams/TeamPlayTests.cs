@@ -723,6 +723,45 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
+    public async Task The_welcome_after_joining_never_shows_over_the_coin_counter()
+    {
+        await using var game = await StartOnline();
+        using var alice = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "alice"));
+        await FoundFromPeer(game, alice, "Pier Gulls");
+        await game.Tap("Team");
+        await JoinThroughSearch(game, "Pier Gulls");
+        var welcome = Loc.Alize(LocalizationSheet.General, "guild_join_splash", new Dictionary<string, string?> { ["guildName"] = "Pier Gulls" });
+        await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == welcome), "the welcome");
+
+        // Frame by frame until it has gone, the welcome may be anywhere but over the counter while it can be seen.
+        var seen = 0;
+        while (game.FindAll<FlyUpText>().FirstOrDefault(text => text.CurrencyAmount.Text == welcome) is { } flyUp)
+        {
+            var counter = game.Find<TeamDialog>().CoinCount;
+            var pill = flyUp.CurrencyDisplayGroup;
+            if (pill.Opacity > 0.05f)
+            {
+                seen++;
+                Assert.False(Overlap(pill, counter), $"the welcome over the coin counter at {pill.LocalToScreen(pill.Rect.Center)}");
+            }
+
+            await game.Skip(1 / 60.0);
+        }
+
+        Assert.True(seen > 10, "the welcome was seen for a moment");
+    }
+
+    static bool Overlap(Node a, Node b)
+    {
+        (Vector2 Min, Vector2 Max) Box(Node node) => (node.LocalToScreen(node.Rect.Min), node.LocalToScreen(node.Rect.Max));
+        var (aMin, aMax) = Box(a);
+        var (bMin, bMax) = Box(b);
+        static bool Apart(float min1, float max1, float min2, float max2) =>
+            Math.Max(min1, max1) < Math.Min(min2, max2) || Math.Max(min2, max2) < Math.Min(min1, max1);
+        return !Apart(aMin.X, aMax.X, bMin.X, bMax.X) && !Apart(aMin.Y, aMax.Y, bMin.Y, bMax.Y);
+    }
+
+    [Fact]
     public async Task A_member_who_moves_on_chats_only_in_the_new_team_and_once_put_out_finds_the_search()
     {
         await using var game = await StartOnline();
