@@ -38,7 +38,7 @@ public sealed class DesktopCommandLine
 
     private readonly Option<bool> _developer = new("--developer")
     {
-        Description = "Run as a developer build: the settings gain a developer button with cheats and test screens, and the board a debug panel (Shift+Ctrl+D)",
+        Description = "Run as a developer build: the settings gain a developer button with cheats and test screens, and the merge and word boards a debug panel (Shift+Ctrl+D)",
     };
 
     private readonly Option<bool> _online = new("--online")

@@ -143,6 +143,32 @@ public sealed class DesktopAdMediationTests
     }
 
     [Fact]
+    public async Task The_ads_test_plays_the_rewarded_video_itself_even_for_a_new_player_and_a_skip_rewards_nothing()
+    {
+        var ads = new DesktopAdMediation();
+        await using var game = await GameDriver.Start(new GameDriverOptions(Developer: true, Ads: ads));
+        await game.Booted();
+        _ = game.Begin(() => AdsTestDialog.Display());
+        await game.Until(() => game.Has("PlayRewardedVideo"), 5);
+        var text = game.Find<AdsTestDialog>().DebugText;
+        await game.Skip(DesktopAdMediation.LoadSeconds + 0.5);
+        await game.Tap("MediationDebugger");
+        Assert.Equal("This ad network has no mediation debugger.", text.Text);
+
+        // A new player's first rewarded videos are interstitials; the test asks for the rewarded ad all the same.
+        await game.Tap("PlayRewardedVideo");
+        Assert.Equal("", text.Text);
+        await game.Until(() => ads.Panel is not null, 20);
+        Assert.Equal("", text.Text);
+        Assert.Equal("Skip", game.Find<Tovaline.Client.UI.Kit.SecondButton>("AdClose").Text);
+        await game.Skip(1);
+        await game.Tap("AdClose");
+        await game.Until(() => text.Text.Length > 0, 20);
+        Assert.Contains("ShouldReward=False", text.Text);
+        Assert.Contains("ShownSuccessfully=True", text.Text);
+    }
+
+    [Fact]
     public async Task A_full_screen_advert_drops_the_drag_it_interrupts_and_every_press_and_key_made_while_it_shows()
     {
         var ads = new DesktopAdMediation();

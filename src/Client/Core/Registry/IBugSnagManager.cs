@@ -8,4 +8,7 @@ public interface IBugSnagManager
 
     /// <summary>Sends a report of the error now, as a crash would.</summary>
     void Notify(Exception err);
+
+    /// <summary>Whether reports leave at all; a reporter that is off takes them and sends nothing.</summary>
+    bool IsEnabled => true;
 }

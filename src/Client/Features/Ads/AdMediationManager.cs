@@ -280,9 +280,14 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         return result;
     }
 
-    public async Task<VideoAdDisplayResult> DisplayRewardedVideo(string source, string uniqueId)
+    public Task<VideoAdDisplayResult> DisplayRewardedVideo(string source, string uniqueId) => DisplayRewardedVideo(source, uniqueId, InFauxPhase());
+
+    /// <summary>
+    /// A rewarded video, served by an interstitial while <paramref name="faux"/>. The developer's ad test asks for
+    /// the rewarded ad itself, whatever phase the player is in.
+    /// </summary>
+    public async Task<VideoAdDisplayResult> DisplayRewardedVideo(string source, string uniqueId, bool faux)
     {
-        var faux = InFauxPhase();
         if (faux)
         {
             ServiceLocator.AnalyticsHub?.LogInterstitial(source);
@@ -414,17 +419,16 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         ServiceLocator.Analytics?.Count("ad-banner-viewed", "", "", "", "", "");
     }
 
-    /// <summary>Opens the SDK's debugger now, or as soon as the SDK has started.</summary>
-    public void ShowMediationDebugger()
+    /// <summary>Opens the SDK's debugger now, or as soon as the SDK has started; answers whether it opened now.</summary>
+    public bool ShowMediationDebugger()
     {
         if (IsInitialized)
         {
-            sdk.ShowMediationDebugger();
+            return sdk.ShowMediationDebugger();
         }
-        else
-        {
-            _debuggerWanted = true;
-        }
+
+        _debuggerWanted = true;
+        return false;
     }
 
     /// <summary>
@@ -477,7 +481,7 @@ public sealed class AdMediationManager(IAdMediationSdk sdk) : IRewardedAds, IAdM
         if (_debuggerWanted)
         {
             _debuggerWanted = false;
-            sdk.ShowMediationDebugger();
+            _ = sdk.ShowMediationDebugger();
         }
     }
 

@@ -47,14 +47,28 @@ public sealed class AdsTestDialog : BaseDialog
     {
     }
 
-    public void OnShowMediationDebuggerClicked() => ServiceLocator.AdMediation?.ShowMediationDebugger();
+    public void OnShowMediationDebuggerClicked()
+    {
+        if (ServiceLocator.AdMediation is not { } ads)
+        {
+            DebugText.Text = "No ad service";
+            return;
+        }
+
+        var started = ads.IsInitialized;
+        DebugText.Text = ads.ShowMediationDebugger() ? "The ad network's debugger is open."
+            : started ? "This ad network has no mediation debugger."
+            : "The ad network has not started yet; its debugger opens once it has.";
+    }
 
     public void OnPlayInterstitialClicked() => Play(ads => ads.DisplayVideoInterstitial(Guid.NewGuid().ToString(), false)).WrapErrors();
 
-    public void OnPlayRewardedVideoClicked() => Play(ads => ads.DisplayRewardedVideo("AdsTestDialog", Guid.NewGuid().ToString())).WrapErrors();
+    /// <summary>Plays the rewarded ad itself, never the interstitial that serves a new player's first videos.</summary>
+    public void OnPlayRewardedVideoClicked() => Play(ads => ads.DisplayRewardedVideo("AdsTestDialog", Guid.NewGuid().ToString(), faux: false)).WrapErrors();
 
     async Task Play(Func<AdMediationManager, Task<VideoAdDisplayResult>> display)
     {
+        DebugText.Text = "";
         if (ServiceLocator.AdMediation is not { } ads)
         {
             DebugText.Text = "No ad service";

@@ -46,8 +46,6 @@ public interface IAdMediationSdk
     {
     }
 
-    /// <summary>The SDK's own screen of networks and units; an SDK without one does nothing.</summary>
-    void ShowMediationDebugger()
-    {
-    }
+    /// <summary>Opens the SDK's own screen of networks and units; answers whether one opened (an SDK without one does nothing).</summary>
+    bool ShowMediationDebugger() => false;
 }

@@ -16,7 +16,8 @@ public sealed class DebugTaskListItem : Node
     {
         Size = new Vector2(1100, 150);
         _taskName = new TitleText("", KitColors.Sky, KitSizes.SmallFont) { Name = "TaskName", Size = new Vector2(300, 140), Align = TextAlign.Left };
-        ItemText = new BodyText("", KitSizes.MinFont) { Name = "ItemText", Size = new Vector2(400, 140), Align = TextAlign.Left };
+        // A box of its own size, so that an outcome written into it moves neither button.
+        ItemText = new BodyText("", KitSizes.MinFont) { Name = "ItemText", Size = new Vector2(400, 140), Align = TextAlign.Left, AutoSize = true };
         CompleteButton = new SecondButton("Complete", 180, 90) { Name = "Complete", Clicked = OnCompleteClicked };
         Add(new Row
         {
@@ -46,7 +47,23 @@ public sealed class DebugTaskListItem : Node
             string.Format(CultureInfo.InvariantCulture, "{0} - {1}/{2}", EntityTemplate.GetName(need.ItemEtid), player?.GetItemCount(Player.MainBoardId, need.ItemEtid, true) ?? 0, need.Amount)));
     }
 
-    public void OnCompleteClicked() => ServiceLocator.TaskManager?.CompleteTask(TaskEtid, false).WrapErrors();
+    public void OnCompleteClicked() => Complete(force: false).WrapErrors();
 
-    public void OnForceCompleteClicked() => ServiceLocator.TaskManager?.CompleteTask(TaskEtid, true).WrapErrors();
+    public void OnForceCompleteClicked() => Complete(force: true).WrapErrors();
+
+    /// <summary>The row says what became of the press in place of the task's needs, as the list is not rebuilt.</summary>
+    async Task Complete(bool force)
+    {
+        if (ServiceLocator.TaskManager is not { } tasks)
+        {
+            return;
+        }
+
+        ItemText.Text = "";
+        var refusal = await tasks.CompleteTask(TaskEtid, force);
+        if (!IsDestroyed)
+        {
+            ItemText.Text = refusal is null ? "Completed; its rewards are paid." : "Not done: " + refusal;
+        }
+    }
 }

@@ -85,6 +85,18 @@ public sealed partial class DeveloperSettingsDialog
             : Number(after.DiscoveredItems.Count - known) + " items discovered; " + Number(after.DiscoveredItems.Count) + " in all.";
     }
 
+    static Func<Player, string> SkipTutorialsOutcome(Player before)
+    {
+        var open = OpenTutorials(before);
+        return after => open == 0
+            ? "Nothing to skip: every tutorial was done already."
+            : Number(open - OpenTutorials(after)) + " tutorial(s) marked done; the first-time guides are skipped too.";
+    }
+
+    static int OpenTutorials(Player player) =>
+        player.GetEntityTemplatesByTag(EntityTag.Tutorial, includeAbstract: false)
+            .Count(t => player.TutorialProgress.GetValueOrDefault(t.EntityTemplateId) < (t.Components?.Tutorial?.Steps.Count ?? 0));
+
     static Func<Player, string> ResetDailyBonusOutcome(Player before)
     {
         var states = before.DailyBonus.Count;

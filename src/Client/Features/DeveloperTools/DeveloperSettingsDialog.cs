@@ -69,10 +69,15 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         base.Close();
     }
 
+    /// <summary>Each press clears the outcome line first, so it never shows what an earlier press did.</summary>
     public DeveloperSettingsButton AddButton(Node parent, string label, Action callback, Shade? color = null)
     {
         var button = parent.Add(new DeveloperSettingsButton());
-        button.Init(label, color ?? DefaultButtonColor, callback);
+        button.Init(label, color ?? DefaultButtonColor, () =>
+        {
+            OutcomeText.Text = "";
+            callback();
+        });
         return button;
     }
 
@@ -132,7 +137,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             ServiceLocator.RateApp?.PromptForRating().WrapErrors();
         }),
         ("Subscribe", false, () => SubscriptionSignupFlow.Begin(true).WrapErrors()),
-        ("Crash Report", true, () => ServiceLocator.BugSnag?.Notify(new InvalidOperationException("Test error"))),
+        ("Crash Report", true, ReportTestError),
         ("Add Coins", false, () =>
         {
             Sound();
@@ -144,10 +149,10 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ("Reset Daily Bonus", false, () => SendAndReport(AdminCommand.ResetDailyBonus(), ResetDailyBonusOutcome)),
         ("Letter Cheat", false, () => SendAndReport(AdminCommand.ToggleLetterCheat(), LetterCheatOutcome)),
         ("Toggle Ads", false, () => ToggleAds().WrapErrors()),
-        ("NPE", true, () => throw new NullReferenceException("A test of the handling of unhandled errors")),
+        ("NPE", true, RaiseMissingObjectError),
         ("Finish Episode", false, () => SendAndWait("Finishing active episode", AdminCommand.DevAction("FinishEpisode"), FinishEpisodeOutcome)),
         ("Finish Episode Delay", false, () => SendAndWait("Episode will finish in 30 seconds", AdminCommand.DevAction("FinishEpisodeDelay", 30), FinishEpisodeOutcome)),
-        ("Skip Tutorials", false, () => SendAndWait("Setting all tutorials to complete", AdminCommand.DevAction("SkipTutorials"))),
+        ("Skip Tutorials", false, () => SendAndWait("Setting all tutorials to complete", AdminCommand.DevAction("SkipTutorials"), SkipTutorialsOutcome)),
         ("Force Unlock Events", false, () => SendAndWait("Unlocking all events", AdminCommand.DevAction("ForceUnlockEpisodes"), ForceUnlockEpisodesOutcome)),
         ("Prize Wheel", false, () => PrizeWheelDialog.Display()),
         ("Discover All Items", false, () => SendAndWait("Discovering all items now", AdminCommand.DevAction("DiscoverAllItems"), DiscoverAllItemsOutcome)),
@@ -158,21 +163,37 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     async Task ProgressToTask()
     {
+        OutcomeText.Text = "";
         var name = TaskInputField.Text.Trim();
         if (name.Length == 0)
         {
             _log.Error("Enter a task etid!");
+            OutcomeText.Text = "Enter the name of a task, such as e_task_1-2.";
             return;
         }
 
         if (ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateByNameThisIsExpensive(name) is not { } task)
         {
             _log.Error(string.Format(CultureInfo.InvariantCulture, "Task {0} does not exist", name));
+            OutcomeText.Text = "Nothing done: no template is named " + name + ".";
+            return;
+        }
+
+        // Only a task can be reached; anything else is refused here, before a command or a restart.
+        var command = AdminCommand.DevAction("ProgressToTask", task.EntityTemplateId);
+        if (GameState.Player is { } player && command.Refusal(player, GameClock.Now) is { } refusal)
+        {
+            OutcomeText.Text = "Nothing done: " + name + " is not a task.";
+            _log.Error(refusal);
             return;
         }
 
         Sound();
-        await AdminCommand.DevAction("ProgressToTask", task.EntityTemplateId).Enqueue();
+        if (!await SendAndShowRefusal(command))
+        {
+            return;
+        }
+
         // The command is not urgent and local saves are far apart: save now, so the restart reads the tasks back.
         ServiceLocator.SimulationManager?.SaveNow();
         MainGame.Instance?.Restart();
@@ -217,9 +238,35 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     void SendLocalNotification()
     {
+        if (ServiceLocator.LocalNotifs is not { } notifications)
+        {
+            OutcomeText.Text = "Nothing scheduled: this platform has no local notifications.";
+            return;
+        }
+
         var at = Clock.UtcNow.AddSeconds(91);
-        ServiceLocator.LocalNotifs?.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
+        notifications.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
         _log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
+        OutcomeText.Text = "A test notification is due at " + at.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ", 91 seconds from now.";
+    }
+
+    void ReportTestError()
+    {
+        if (ServiceLocator.BugSnag is not { IsEnabled: true } reporter)
+        {
+            OutcomeText.Text = "Nothing sent: crash reporting is off in this build.";
+            return;
+        }
+
+        reporter.Notify(new InvalidOperationException("Test error"));
+        OutcomeText.Text = "A test error went to the crash reporter.";
+    }
+
+    /// <summary>The error leaves the tap on purpose, so the outcome is written before it goes.</summary>
+    void RaiseMissingObjectError()
+    {
+        OutcomeText.Text = "A missing-object error was raised; the log holds its report.";
+        throw new NullReferenceException("A test of the handling of unhandled errors");
     }
 
     void OnStartOverAnswered(bool confirmed)

@@ -61,10 +61,35 @@ public sealed class ExperimentOverrideItem : ListCellItem
         }
 
         var dialog = data.ContainingDialog;
-        ExperimentLabel.Text = data.ExperimentName;
+        ExperimentLabel.Text = AtWordBreaks(data.ExperimentName);
         NaturalValue.Text = dialog.NaturalState.GetValueOrDefault(data.ExperimentName).ToString(CultureInfo.InvariantCulture);
         OverrideValue.Text = dialog.Overrides.TryGetValue(data.ExperimentName, out var value) ? value.ToString(CultureInfo.InvariantCulture) : "-";
         OverrideInput.Text = "";
+    }
+
+    /// <summary>
+    /// The name with a line break after an underscore wherever the next word would not fit the label at its smallest
+    /// size, so that a long name wraps or shrinks at a word and never breaks inside one.
+    /// </summary>
+    string AtWordBreaks(string name)
+    {
+        List<string> lines = [];
+        var line = "";
+        var words = name.Split('_');
+        foreach (var word in words.Select((word, i) => i < words.Length - 1 ? word + "_" : word))
+        {
+            var tried = line + word;
+            if (line.Length > 0 && TextLayout.Build([new TextRun(tried)], ExperimentLabel.MinFontSize, ExperimentLabel.Weight).Width > ExperimentLabel.Size.X)
+            {
+                lines.Add(line);
+                tried = word;
+            }
+
+            line = tried;
+        }
+
+        lines.Add(line);
+        return string.Join("\n", lines);
     }
 
     public void OnSetClicked() => BeginEnterOverride(OverrideInput.Text);

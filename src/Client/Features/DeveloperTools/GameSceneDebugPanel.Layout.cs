@@ -18,6 +18,7 @@ public sealed partial class GameSceneDebugPanel
         Name = "GameSceneDebugPanel";
         Size = new Vector2(1190, 1000);
         DebugResourcesText = new BodyText("", KitSizes.SmallFont) { Name = "DebugResources", Color = SKColors.White, Size = new Vector2(1130, 44), Align = TextAlign.Left };
+        DebugOutcomeText = new BodyText("", KitSizes.MinFont) { Name = "DebugOutcome", Color = KitColors.Honey.Light, Size = new Vector2(1130, 40), Align = TextAlign.Left };
         DebugSelectedItemText = new BodyText(NoSelection, KitSizes.MinFont) { Name = "DebugSelectedItem", Color = SKColors.White, Align = TextAlign.Left, VerticalAlign = VerticalAlign.Top };
         DebugButton = new SecondButton("", 560, 92) { Name = "DebugButton" };
         DebugSellButton = new KitButton("Sell", KitColors.Coral, new Vector2(250, 92)) { Name = "DebugSell" };
@@ -35,7 +36,7 @@ public sealed partial class GameSceneDebugPanel
         {
             Spacing = 10,
             Padding = new Padding(30, 20, 30, 20),
-            Children = [DebugResourcesText, new Node { Size = new Vector2(1130, 460), Children = [DebugSelectedItemText] }],
+            Children = [DebugResourcesText, DebugOutcomeText, new Node { Size = new Vector2(1130, 420), Children = [DebugSelectedItemText] }],
         }).Stretch();
         DebugSelectedItemText.Stretch();
         // The controls sit at the foot of the panel, so the rows under the report stay tappable.
@@ -90,6 +91,9 @@ public sealed partial class GameSceneDebugPanel
     public Label DebugResourcesText { get; }
 
     public Label DebugSelectedItemText { get; }
+
+    /// <summary>What the last cheat did, or why it did nothing.</summary>
+    public Label DebugOutcomeText { get; }
 
     public KitButton DebugSellButton { get; }
 

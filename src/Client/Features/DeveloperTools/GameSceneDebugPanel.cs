@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
@@ -16,7 +17,6 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
     bool _wired;
     double _nextRefresh;
     Player? _subscribed;
-    string? _refusal;
 
     /// <summary>The board view the panel reports on; found in the scene when not set.</summary>
     public MergeBoard? MergeBoard { get; set; }
@@ -79,15 +79,18 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
             return;
         }
 
-        DebugResourcesText.Text = _refusal is { } refusal ? "Not done: " + refusal : ResourceLine(player);
+        DebugResourcesText.Text = ResourceLine(player);
         UpdateItemOverlays(player);
         if (MergeBoard is not { SelectedItemId: not 0 } board || player.GetItemStateById(board.SelectedItemId) is not { } item)
         {
             DebugSelectedItemText.Text = NoSelection;
             DebugButton.Text = "";
             DebugButton.Active = false;
+            DebugSellButton.Active = false;
             return;
         }
+
+        DebugSellButton.Active = true;
 
         DebugSelectedItemText.Text = SelectedItemReport(player, item, board.SelectedCellIndex);
         SetDebugButtonText(player, item);
@@ -131,11 +134,20 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     long SelectedItemId => MergeBoard?.SelectedItemId ?? 0;
 
-    /// <summary>Enqueues the command; a refusal takes the resource line until the next command runs.</summary>
-    public async Task Send(PlayerCommand command)
+    /// <summary>
+    /// Enqueues the command; the outcome line says why a refused one did nothing, and is cleared as the command
+    /// goes, so it never keeps an earlier press's words. Answers whether it ran.
+    /// </summary>
+    public async Task<bool> Send(PlayerCommand command)
     {
+        DebugOutcomeText.Text = "";
         var result = await command.Enqueue();
-        _refusal = result.Successful ? null : result.ErrorMessage;
+        if (!result.Successful)
+        {
+            DebugOutcomeText.Text = "Not done: " + result.ErrorMessage;
+        }
+
+        return result.Successful;
     }
 
     public void DebugSellSelectedItem()
@@ -164,9 +176,23 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
             name = ItemNamePrefix + name;
         }
 
-        if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name) is { } template)
+        if (GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name) is not { } template)
         {
-            Send(CreateItemCommand.Create(CurBoardId, template.EntityTemplateId, PlaceItemInQueue)).WrapErrors();
+            DebugOutcomeText.Text = "Nothing spawned: no item is named " + name + ".";
+            return;
+        }
+
+        SpawnItem(template).WrapErrors();
+    }
+
+    async Task SpawnItem(EntityTemplate template)
+    {
+        var before = CurBoardState?.ItemStates.Count ?? 0;
+        if (await Send(CreateItemCommand.Create(CurBoardId, template.EntityTemplateId, PlaceItemInQueue)))
+        {
+            DebugOutcomeText.Text = (CurBoardState?.ItemStates.Count ?? 0) > before
+                ? "Spawned " + EntityTemplate.GetName(template.EntityTemplateId) + (PlaceItemInQueue ? " into the queue." : " on the board.")
+                : "Nothing spawned: the board has no free cell.";
         }
     }
 
@@ -178,15 +204,46 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
 
     void UpdateToggleText() => _debugToggle.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "[Toggle] Spawn Items To {0}", PlaceItemInQueue ? "Queue" : "Merge Board");
 
-    public void ClearAllItems() => Send(ClearAllMergeBoardItemsCommand.Create(CurBoardId)).WrapErrors();
+    public const string ClearBoardBody = "This takes every item off the board for good.";
+
+    /// <summary>Emptying the board cannot be undone, so it asks first, as the dialog's other destructive cheats do.</summary>
+    public void ClearAllItems()
+    {
+        DebugOutcomeText.Text = "";
+        ConfirmDialog.DisplayWarning(ClearBoardBody, confirmed =>
+        {
+            if (confirmed)
+            {
+                ClearBoard().WrapErrors();
+            }
+        });
+    }
+
+    async Task ClearBoard()
+    {
+        if (await Send(ClearAllMergeBoardItemsCommand.Create(CurBoardId)))
+        {
+            DebugOutcomeText.Text = "The board is cleared.";
+        }
+    }
 
     public void OnUnlockStorageSlot() => UnlockStorageSlot().WrapErrors();
 
     async Task UnlockStorageSlot()
     {
-        await Send(UnlockStorageSlotCommand.Create(CurBoardId, true));
+        var before = GameState.Player?.StorageSlotsUnlocked ?? 0;
+        if (await Send(UnlockStorageSlotCommand.Create(CurBoardId, true)))
+        {
+            var after = GameState.Player?.StorageSlotsUnlocked ?? 0;
+            DebugOutcomeText.Text = after > before
+                ? "Storage slots " + Number(before) + " → " + Number(after) + "."
+                : "Nothing unlocked: all " + Number(after) + " storage slots are open already.";
+        }
+
         DebugSetupStorageList();
     }
+
+    static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void OnDebugTaskListClicked()
     {

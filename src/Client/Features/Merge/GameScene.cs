@@ -29,7 +29,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar
     DateTime _episodeEndTime;
     bool _episodeEndedDialogDisplayed;
     bool _tasksAlertsSubscribed;
-    bool _debugTouchSet;
+    readonly DeveloperTools.DebugPanelGesture _debugGesture = new();
     Player? _player;
 
     /// <summary>The board a merge scene is opened for; board 1 is the main board.</summary>
@@ -302,25 +302,11 @@ public sealed partial class GameScene : BaseScene, IResourceBar
         _nextLoopUpdate = RealSeconds + 0.1;
     }
 
-    /// <summary>Shift+Ctrl+D flips the developer panel, and so does a three-finger touch, once until it is let go.</summary>
     void ToggleDebugPanel()
     {
-        if (Stage?.Input is not { } input)
-        {
-            return;
-        }
-        if (input.GetKeyDown(Engine.Input.Key.D, Engine.Input.KeyModifiers.Shift | Engine.Input.KeyModifiers.Control))
+        if (Stage?.Input is { } input && _debugGesture.Flipped(input))
         {
             _debugPanel.Active = !_debugPanel.Active;
-        }
-        if (input.Touches.Count == 3 && !_debugTouchSet)
-        {
-            _debugTouchSet = true;
-            _debugPanel.Active = !_debugPanel.Active;
-        }
-        else if (input.Touches.Count < 3)
-        {
-            _debugTouchSet = false;
         }
     }
 

@@ -107,6 +107,10 @@ public sealed class PrizeWheelDialog : BaseDialog
         {
             SpinWheel(wedge.Grant.GrantSubjectId).WrapErrors();
         }
+        else
+        {
+            new AlertDialogParams(Loc.Alize("prize_wheel_spin_test"), Loc.Alize("prize_wheel_spin_test_none"), Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok")).ShowOrAbandon();
+        }
     }
 
     public async Task SpinWheel(int forcePrizeEtid)

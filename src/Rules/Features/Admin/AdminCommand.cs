@@ -45,8 +45,12 @@ public sealed partial class AdminCommand : IPlayerCommand
     public static PlayerCommand DevAction(string name, int argument = 0, int argument2 = 0) =>
         Wrap(new AdminCommand { ActionType = AdminActionType.DevAction, StringArgument = name, IntArgument = argument, IntArgument2 = argument2 });
 
-    /// <summary>Refused where the build has no developer actions to run it.</summary>
-    public string? Refusal(Player player, DateTime time) => ServiceLocator.Admin is null ? "No admin manager" : null;
+    /// <summary>Refused where the build has no developer actions to run it, and a task to reach that is no task.</summary>
+    public string? Refusal(Player player, DateTime time) =>
+        ServiceLocator.Admin is null ? "No admin manager"
+        : ActionType == AdminActionType.DevAction && StringArgument == "ProgressToTask" && player.GetEntityTemplateById(IntArgument)?.Components?.Task is null
+            ? "Task " + IntArgument + " has no task component"
+        : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context) =>
         Refusal(player, context.CurrentTime) is { } error

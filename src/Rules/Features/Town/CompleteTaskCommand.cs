@@ -11,15 +11,20 @@ public sealed partial class CompleteTaskCommand : IPlayerCommand
 {
     public const string LevelTooLow = "Player does not have the required level to complete the task";
     public const string ItemsMissing = "Player did not have all the required items to complete the task";
+    public const string AlreadyCompleted = "The task is already completed";
 
     static readonly Logger _log = Logger.For<CompleteTaskCommand>();
 
     public static PlayerCommand Create(int taskEtid, bool force) =>
         new() { CompleteTask = new CompleteTaskCommand { TaskEtid = taskEtid, Force = force } };
 
-    /// <summary>The error the command would answer; none when the task can be handed in (a forced one always can).</summary>
+    /// <summary>
+    /// The error the command would answer; none when the task can be handed in. Force skips the task's needs, never
+    /// its being done: a task pays its rewards once.
+    /// </summary>
     public string? Refusal(Player player, DateTime time) =>
         player.GetEntityTemplateById(TaskEtid)?.Components?.Task is not { } task ? "Template " + TaskEtid + " has no task component"
+        : player.CompletedTasks.Contains(TaskEtid) ? AlreadyCompleted
         : Force ? null
         : task.RequiredLevel > 0 && player.PlayerLevel < task.RequiredLevel ? LevelTooLow
         : TaskNeeds.Walk(player, task).Missing > 0 ? ItemsMissing
@@ -45,10 +50,7 @@ public sealed partial class CompleteTaskCommand : IPlayerCommand
         }
 
         GrantManager.Current.ProcessGrants(task.CompletionRewards, player, containingCommand.CommandTime, new GrantContext(GrantContextType.TaskReward));
-        if (!player.CompletedTasks.Contains(TaskEtid))
-        {
-            player.CompletedTasks.Add(TaskEtid);
-        }
+        player.CompletedTasks.Add(TaskEtid);
 
         foreach (var presentation in player.ForcedPresentations.Values)
         {

@@ -95,20 +95,23 @@ public sealed class TaskManager
         return missing == 0 && player.PlayerLevel >= task.RequiredLevel;
     }
 
-    /// <summary>Completes the task through its command, then opens its dependants and raises the two events.</summary>
-    public async Task CompleteTask(int taskEtid, bool force)
+    /// <summary>
+    /// Completes the task through its command, then opens its dependants and raises the two events. Answers why
+    /// nothing was completed, or none. Force skips the task's needs, not its being done.
+    /// </summary>
+    public async Task<string?> CompleteTask(int taskEtid, bool force)
     {
         var name = EntityTemplate.GetName(taskEtid);
-        if (!force && Refusal(taskEtid) is { } refusal)
+        if (Refusal(taskEtid, force) is { } refusal)
         {
             _log.Error(refusal + Text(taskEtid) + " - " + name);
-            return;
+            return refusal + Text(taskEtid) + " - " + name;
         }
 
         var result = await CompleteTaskCommand.Create(taskEtid, force).Enqueue();
         if (!result.Successful)
         {
-            return;
+            return result.ErrorMessage;
         }
 
         TownEvents.Count("task", "complete", name);
@@ -135,6 +138,7 @@ public sealed class TaskManager
         await SetAllTaskItemsDiscovered(newTaskEtids);
         OnTaskCompleted?.Invoke(taskEtid, newTaskEtids);
         TaskCompleted?.Invoke();
+        return null;
     }
 
     /// <summary>
@@ -184,8 +188,9 @@ public sealed class TaskManager
         await SetItemsDiscoveredCommand.Create(items).Enqueue();
     }
 
-    string? Refusal(int taskEtid) =>
+    string? Refusal(int taskEtid, bool force) =>
         IsTaskComplete(taskEtid) ? "CompleteTask: Task is already completed, taskEtid: "
+        : force ? null
         : !IsTaskActive(taskEtid) ? "CompleteTask: Task is not active, taskEtid: "
         : !CanTaskBeCompleted(taskEtid) ? "CompleteTask: Task does not have the required items/level to complete, taskEtid: "
         : null;

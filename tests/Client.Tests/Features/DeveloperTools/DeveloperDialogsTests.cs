@@ -49,7 +49,10 @@ public sealed class DeveloperDialogsTests
         _ = game.Begin(ExperimentOverridesDialog.Display);
         await game.Skip(0.5);
         var dialog = Assert.IsType<ExperimentOverridesDialog>(ServiceLocator.UI!.TopDialog);
-        var row = game.FindAll<ExperimentOverrideItem>().First(item => item.ActiveInHierarchy && item.CurrData is not null);
+        var rows = game.FindAll<ExperimentOverrideItem>().Where(item => item.ActiveInHierarchy && item.CurrData is not null).ToList();
+        // A long name wraps or shrinks at its words, never inside one.
+        Assert.All(rows, item => Assert.False(item.ExperimentLabel.Layout.BrokeWords, item.CurrData!.ExperimentName));
+        var row = rows[0];
         var name = row.CurrData!.ExperimentName;
         await game.Tap(row.OverrideInput);
         await game.Type("3");

@@ -161,10 +161,15 @@ public sealed class DeveloperSettingsTests
             ("Discover All Items", "Nothing new: all "),
             ("Finish Episode Delay", "Nothing finished: no episode is running."),
             ("Reset Daily Bonus", "Nothing to reset: no daily bonus has been seen yet."),
+            ("Skip Tutorials", "tutorial(s) marked done"),
+            ("Skip Tutorials", "Nothing to skip: every tutorial was done already."),
+            ("Send Local Notif", "Nothing scheduled: this platform has no local notifications."),
+            ("Crash Report", "Nothing sent: crash reporting is off in this build."),
         ];
+
+        // Each press clears the line first, so a press never reads as the one before it.
         async Task Press(string button, string outcome)
         {
-            dialog.OutcomeText.Text = "";
             await game.Tap(button);
             await game.Settle(() => dialog.OutcomeText.Text.Length > 0, 5, button);
             Assert.Contains(outcome, dialog.OutcomeText.Text);
@@ -291,6 +296,45 @@ public sealed class DeveloperSettingsTests
 
         Assert.True(ServiceLocator.TaskManager!.IsTaskComplete(target));
         Assert.Equal(gems, game.Player.Gems);
+    }
+
+    [Fact]
+    public async Task The_prize_wheels_test_spin_says_why_it_cannot_spin_for_a_bee_animation()
+    {
+        await using var game = await InTown(developer: true);
+        await OpenDeveloperDialog(game);
+        await game.Tap("Prize Wheel");
+        await game.Settle(() => ServiceLocator.UI!.TopDialog is Client.Features.Rewards.PrizeWheelDialog);
+        var wheel = game.Find<Client.Features.Rewards.PrizeWheelDialog>();
+        var animations = game.Player.GetEntityTemplatesByTag(EntityTag.PollentideAnim, false).Select(t => t.EntityTemplateId).ToHashSet();
+        Assert.DoesNotContain(wheel.PrizeWheel.PrizeItems, item => item.Grant is { } g && animations.Contains(g.GrantSubjectId));
+
+        await game.Tap("SpinTest");
+        await game.Settle(() => ServiceLocator.UI!.TopDialog is AlertDialog);
+        Assert.Equal("No prize on this wheel is a bee animation, so the test spin has none to show.", game.Find<AlertDialog>().BodyText.Text);
+        Assert.False(wheel.PrizeWheel.IsSpinning);
+    }
+
+    [Theory]
+    [InlineData("", "Enter the name of a task")]
+    [InlineData("e_task_none_such", "Nothing done: no template is named e_task_none_such.")]
+    [InlineData("e_item_flower_sprout", "Nothing done: e_item_flower_sprout is not a task.")]
+    public async Task Go_to_task_with_no_task_says_so_and_changes_nothing(string typed, string outcome)
+    {
+        await using var game = await InTown(developer: true);
+        var firstRun = MainGame.Instance;
+        var completed = game.Player.CompletedTasks.ToList();
+        var dialog = await OpenDeveloperDialog(game);
+        await game.Tap(dialog.TaskInputField);
+        await game.Type(typed);
+        await game.Tap("ProgressToTask");
+        await game.Skip(0.5);
+
+        Assert.StartsWith(outcome, dialog.OutcomeText.Text);
+        Assert.Same(firstRun, MainGame.Instance);
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+        Assert.Same(dialog, ServiceLocator.UI!.TopDialog);
+        Assert.Equal(completed, game.Player.CompletedTasks);
     }
 
     /// <summary>A task that needs one of the active tasks first, so reaching it completes more than itself.</summary>

@@ -1,5 +1,8 @@
 using Tovaline.Client.Features.DeveloperTools;
+using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
+using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
@@ -68,8 +71,18 @@ public sealed class GameSceneDebugPanelTests
         Assert.NotEmpty(game.Board.Items);
         Assert.All(game.Board.Items.Values, view => Assert.Null(view.ItemDebugElements));
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        // Clearing the board asks first; a cancel keeps every item.
+        var items = game.Board.Items.Count;
         await game.Tap("DebugClearAll");
+        await game.Settle(() => ServiceLocator.UI!.TopDialog is ConfirmDialog);
+        await game.Tap("Cancel");
         await game.Skip(0.3);
+        Assert.Equal(items, game.Board.Items.Count);
+        await game.Tap("DebugClearAll");
+        await game.Settle(() => ServiceLocator.UI!.TopDialog is ConfirmDialog);
+        await game.Tap("Confirm");
+        await game.Settle(() => panel.DebugOutcomeText.Text.Length > 0);
+        Assert.Equal("The board is cleared.", panel.DebugOutcomeText.Text);
         Assert.DoesNotContain(game.Player.GetBoardStateById(Player.MainBoardId)!.ItemStates, i => i.OnMergeBoard);
 
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
@@ -87,8 +100,9 @@ public sealed class GameSceneDebugPanelTests
         var panel = game.Scene.DebugPanel;
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
         await game.Skip(0.2);
-        // With nothing selected the context button has no caption, and so does not show.
+        // With nothing selected neither the context button nor Sell shows.
         Assert.False(panel.DebugButton.ActiveInHierarchy);
+        Assert.False(panel.DebugSellButton.ActiveInHierarchy);
         if (toQueue)
         {
             await game.Tap("DebugTogglePlaced");
@@ -105,6 +119,15 @@ public sealed class GameSceneDebugPanelTests
         Assert.Equal("e_item_" + typed.Trim().Replace("e_item_", "", StringComparison.Ordinal), game.Player.TemplateName(spawned.ItemEtid));
         Assert.Equal(toQueue ? ItemLocation.Queue : ItemLocation.MergeBoard, spawned.PlacedLocation);
         Assert.Equal(toQueue, game.Scene.SpecialItemQueue.ItemDisplayed);
+        Assert.StartsWith("Spawned " + game.Player.TemplateName(spawned.ItemEtid), panel.DebugOutcomeText.Text);
+
+        // A name the content does not know spawns nothing, and says so in place of the last outcome.
+        await game.Tap(panel.DebugSpawnItemInputField);
+        await game.Type("_nothing");
+        await game.Tap("DebugSpawn");
+        await game.Skip(0.3);
+        Assert.Single(board.ItemStates, i => !before.Contains(i.Id));
+        Assert.StartsWith("Nothing spawned: no item is named e_item_", panel.DebugOutcomeText.Text);
     }
 
     [Fact]
@@ -125,5 +148,30 @@ public sealed class GameSceneDebugPanelTests
         Assert.NotEmpty(rows);
         Assert.Equal(Math.Min(slots + 1, Player.MergeTuning.MaxStorageSlots), game.Player.StorageSlotsUnlocked);
         Assert.All(rows, row => Assert.Equal(0, row.ItemId));
+        Assert.Equal(slots < Player.MergeTuning.MaxStorageSlots ? $"Storage slots {slots} → {slots + 1}." : $"Nothing unlocked: all {slots} storage slots are open already.", panel.DebugOutcomeText.Text);
+    }
+
+    [Fact]
+    public async Task Forcing_a_task_skips_its_needs_and_a_second_force_pays_nothing_again()
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true));
+        var panel = game.Scene.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        await game.Tap("DebugTasks");
+        await game.Skip(0.2);
+        var row = panel.DebugTaskListItemContainer.Children.OfType<DebugTaskListItem>().First(r => r.Active);
+        var (coins, xp) = (game.Player.Coins, game.Player.PlayerXp);
+
+        await game.Tap(row.Find<Engine.Widgets.Button>("Force")!);
+        await game.Settle(() => row.ItemText.Text.Length > 0);
+        Assert.StartsWith("Completed", row.ItemText.Text);
+        var paid = (game.Player.Coins, game.Player.PlayerXp);
+        Assert.NotEqual((coins, xp), paid);
+
+        await game.Tap(row.Find<Engine.Widgets.Button>("Force")!);
+        await game.Settle(() => row.ItemText.Text.Length > 0);
+        Assert.StartsWith("Not done: CompleteTask: Task is already completed", row.ItemText.Text);
+        Assert.Equal(paid, (game.Player.Coins, game.Player.PlayerXp));
+        Assert.Single(game.Player.CompletedTasks, row.TaskEtid);
     }
 }

@@ -48,15 +48,33 @@ public sealed class CompleteTaskCommandTests
     }
 
     [Fact]
-    public void A_forced_completion_takes_nothing_and_records_the_task_once()
+    public void A_forced_completion_takes_nothing_and_pays_the_task_once()
     {
         using var town = new TownGame(content => content[TaskA].Template.Components.Task.RequiredLevel = 4);
         var items = town.Game.Main.ItemStates.Count;
         town.Game.Ok(CompleteTaskCommand.Create(TaskA, true));
-        town.Game.Ok(CompleteTaskCommand.Create(TaskA, true));
+        town.Game.Refused(CompleteTaskCommand.Create(TaskA, true), CompleteTaskCommand.AlreadyCompleted);
         Assert.Equal(items, town.Game.Main.ItemStates.Count);
         Assert.Equal([TaskA], town.Player.CompletedTasks);
-        Assert.Equal(40, town.Player.GetResourceValue(KnownETs.XpResourceEtid));
-        Assert.Equal(2, town.Player.TaskCompletesSinceAppStart);
+        Assert.Equal(20, town.Player.GetResourceValue(KnownETs.XpResourceEtid));
+        Assert.Equal(1, town.Player.TaskCompletesSinceAppStart);
+    }
+
+    [Fact]
+    public void The_task_service_forces_past_the_needs_but_not_past_a_done_task()
+    {
+        using var town = new TownGame();
+        town.Game.Clear();
+        Assert.Null(Completed(town, TaskD));
+        Assert.StartsWith("CompleteTask: Task is already completed", Completed(town, TaskD));
+        Assert.Equal([TaskD], town.Player.CompletedTasks);
+        Assert.Equal(10, town.Player.PlayerXp);
+    }
+
+    static string? Completed(TownGame town, int taskEtid)
+    {
+        var run = town.Tasks.CompleteTask(taskEtid, force: true);
+        Assert.True(run.IsCompleted);
+        return run.GetAwaiter().GetResult();
     }
 }

@@ -290,6 +290,9 @@ public sealed partial class GameController
         OutlineWidth = 3,
         Anchor = corner,
         Pivot = corner,
+        // Read from the top down, each list along its own side of the board.
+        Align = corner.X > 0 ? TextAlign.Right : TextAlign.Left,
+        VerticalAlign = VerticalAlign.Top,
         AnchoredPosition = new Vector2(corner.X > 0 ? -30 : 30, -260),
         Size = new Vector2(300, 900),
         BlocksInput = false,

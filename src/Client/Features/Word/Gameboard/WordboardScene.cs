@@ -30,6 +30,21 @@ public sealed class WordboardScene : BaseScene
         Controller = Add(new GameController());
         HUD = Add(new GameHUD());
         Controller.SetAsLastSibling();
+        DebugPanel = Add(new DeveloperTools.WordboardDebugPanel(Controller) { Active = false });
+    }
+
+    readonly DeveloperTools.DebugPanelGesture _debugGesture = new();
+
+    /// <summary>The developer's skip and replays; flipped like the merge board's panel, in developer builds only.</summary>
+    public DeveloperTools.WordboardDebugPanel DebugPanel { get; }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        base.OnUpdate(deltaSeconds);
+        if (!GameConstants.IsReleaseBuild && Stage?.Input is { } input && _debugGesture.Flipped(input))
+        {
+            DebugPanel.Active = !DebugPanel.Active;
+        }
     }
 
     public GameController Controller { get; }

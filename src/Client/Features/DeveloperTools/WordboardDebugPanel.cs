@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Widgets;
+using Tovaline.Rules.Core.Tasks;
+
+namespace Tovaline.Client.Features.DeveloperTools;
+
+/// <summary>
+/// The word board's developer controls: the level skip and the replays of single effects on the live board, in a
+/// strip along the foot of the screen, with the lists of found answers and bonus words shown while it is.
+/// </summary>
+public sealed class WordboardDebugPanel : Node
+{
+    readonly GameController _board;
+
+    public WordboardDebugPanel(GameController board)
+    {
+        _board = board;
+        Name = "WordboardDebugPanel";
+        AnchorMin = Vector2.Zero;
+        AnchorMax = new Vector2(1, 0);
+        Pivot = new Vector2(0.5f, 0);
+        SizeDelta = new Vector2(0, 200);
+        Add(new Grid
+        {
+            Name = "WordDebugButtons",
+            Columns = 4,
+            CellSize = new Vector2(250, 84),
+            Spacing = new Vector2(10, 12),
+            Size = new Vector2(1030, 180),
+            Children =
+            [
+                Action("Skip Level", _board.SkipCurrentLevel),
+                Action("Fly Word", () => _board.TestRevisedFlySequence().WrapErrors()),
+                Action("Daily Done", () => _board.TestRevisedDailyPuzzleSequence().WrapErrors()),
+                Action("Coins", _board.TestCoinCollect),
+                Action("Gum Drop", () => _board.TestSingleReveal().WrapErrors()),
+                Action("Rocket", () => _board.TestRocketReveal().WrapErrors()),
+                Action("Level Done", _board.TestRevisedLevelCompleteSequence),
+                Action("Repeat Word", _board.TestDupeBonusWordTreatment),
+            ],
+        });
+    }
+
+    protected override void OnEnable() => ShowLists(true);
+
+    protected override void OnDisable() => ShowLists(false);
+
+    void ShowLists(bool shown)
+    {
+        if (_board.IsDestroyed)
+        {
+            return;
+        }
+
+        _board.DebugNormalWords.Active = shown;
+        _board.DebugBonusWords.Active = shown;
+        if (shown)
+        {
+            _board.RenderDebugText();
+        }
+    }
+
+    static KitButton Action(string label, Action run) => new(label, KitColors.Sky, new Vector2(250, 84))
+    {
+        Name = label,
+        Clicked = () =>
+        {
+            AdminActionSound.Play();
+            run();
+        },
+    };
+}

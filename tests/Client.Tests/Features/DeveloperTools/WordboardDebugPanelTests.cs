@@ -1,0 +1,35 @@
+using Tovaline.Client.Core;
+using Tovaline.Engine.Input;
+using Tovaline.Testing;
+
+namespace Tovaline.Client.Tests.Features.DeveloperTools;
+
+public sealed class WordboardDebugPanelTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Only_a_developer_board_opens_the_panel_whose_skip_finishes_the_level(bool developer)
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: developer));
+        var board = game.Words;
+        var panel = game.Wordboard.DebugPanel;
+        await game.Connect(board.GetWordLevel()!.Answers[0]);
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        Assert.Equal(developer, panel.ActiveInHierarchy);
+        Assert.Equal(developer, board.DebugNormalWords.ActiveInHierarchy);
+        Assert.Equal(developer, board.DebugBonusWords.ActiveInHierarchy);
+        if (!developer)
+        {
+            return;
+        }
+
+        Assert.StartsWith("Answers 1/" + board.GetWordLevel()!.Answers.Count + "\n\n" + board.GetWordLevel()!.Answers[0].ToUpperInvariant(), board.DebugNormalWords.Text);
+        Assert.StartsWith("Bonus 0/", board.DebugBonusWords.Text);
+
+        await game.Tap("Skip Level");
+        await game.Settle(() => game.InTownScene);
+        Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+}
