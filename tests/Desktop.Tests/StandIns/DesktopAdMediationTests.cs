@@ -121,10 +121,26 @@ public sealed class DesktopAdMediationTests
     [Theory]
     [InlineData(DesktopAdFill.NoFill)]
     [InlineData(DesktopAdFill.Silence)]
-    [InlineData(DesktopAdFill.FailDisplay)]
-    public async Task A_failed_or_silent_network_pays_nothing_and_leaves_the_game_playable(DesktopAdFill fill)
+    public async Task With_no_video_to_offer_the_rung_shows_its_not_ready_look_and_says_why_when_tapped(DesktopAdFill fill)
     {
         var (game, _, dialog) = await OpenLadder(fill, tiersClaimed: 1);
+        await using var __ = game;
+        Assert.DoesNotContain(game.FindAll<Tovaline.Engine.Nodes.Node>("WatchAd"), n => n.ActiveInHierarchy);
+        await game.Tap(game.FindAll<Tovaline.Engine.Nodes.Node>("WatchAdNotReady").Single(n => n.ActiveInHierarchy));
+        await game.Until(() => game.FindAll<Tovaline.Client.UI.Dialogs.AlertDialog>().Any(), 5);
+        var alert = game.Find<Tovaline.Client.UI.Dialogs.AlertDialog>();
+        Assert.Equal(Tovaline.Client.Localization.Loc.Alize("rv_not_available_body"), alert.BodyText.Text);
+        Assert.False(dialog.IsClaiming);
+        Assert.Equal(1, Tier(game));
+        await game.Tap(alert.OkButton);
+        await game.Skip(0.5);
+        Assert.True(alert.IsClosed);
+    }
+
+    [Fact]
+    public async Task A_video_that_fails_to_play_pays_nothing_and_leaves_the_game_playable()
+    {
+        var (game, _, dialog) = await OpenLadder(DesktopAdFill.FailDisplay, tiersClaimed: 1);
         await using var __ = game;
         await TapWatchAd(game);
         Assert.True(dialog.IsClaiming);
