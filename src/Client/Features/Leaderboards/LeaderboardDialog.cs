@@ -20,7 +20,7 @@ namespace Tovaline.Client.Features.Leaderboards;
 /// <summary>
 /// A general leaderboard in two tabs: the top hundred players, and the player's friends ranked with the player,
 /// with the offer to connect the social network or invite friends. Offline the top list is empty and the friends
-/// tab shows nothing.
+/// tab says that friends show only online, where a blank tab would leave the player guessing.
 /// </summary>
 public sealed class LeaderboardDialog : AnswerDialog
 {
@@ -41,7 +41,10 @@ public sealed class LeaderboardDialog : AnswerDialog
         global.Add(GlobalContents);
         global.Add(GlobalEmpty);
         GlobalEmpty.Anchor = GlobalEmpty.Pivot = new Vector2(0.5f, 0.3f);
+        FriendsOffline = new BodyText(Loc.Alize("leaderboard_friends_offline")) { Name = "FriendsOffline", Size = new Vector2(900, 120), Wrap = true, AutoSize = true, Align = Engine.Text.TextAlign.Center, Active = false };
+        FriendsOffline.Anchor = FriendsOffline.Pivot = new Vector2(0.5f, 0.3f);
         var friends = new Node { Name = "FriendsTab", Size = new Vector2(980, 820) };
+        friends.Add(FriendsOffline);
         friends.Add(ConnectedWithFriends);
         friends.Add(ConnectedWithNoFriends);
         friends.Add(NotConnected);
@@ -71,6 +74,9 @@ public sealed class LeaderboardDialog : AnswerDialog
     public Node ConnectedWithFriends { get; }
     public Node ConnectedWithNoFriends { get; }
     public Node NotConnected { get; }
+
+    /// <summary>Says why the friends tab is empty while the game is offline.</summary>
+    public BodyText FriendsOffline { get; }
     public LeaderboardDialogParams? Parameters { get; private set; }
     public TabContainer TabButtons { get; }
     public bool HasFetchedFriends { get; private set; }
@@ -137,6 +143,7 @@ public sealed class LeaderboardDialog : AnswerDialog
     public void RenderFriendsTab()
     {
         ConnectedWithFriends.Active = ConnectedWithNoFriends.Active = NotConnected.Active = false;
+        FriendsOffline.Active = ServiceLocator.Social is not { IsOffline: false };
         if (ServiceLocator.Social is not { IsOffline: false } social)
         {
             return;

@@ -89,8 +89,9 @@ public sealed partial class GameScene
         _itemInfoPanel.Anchor = new Vector2(0.5f, 0);
         _itemInfoPanel.Pivot = new Vector2(0.5f, 0);
         _itemInfoPanel.AnchoredPosition = new Vector2(0, PanelFoot);
-        // The item panel stands on the banner while it shows, rather than under it.
-        _itemInfoPanel.AddComponent(new Ads.AdSensitiveUI(Ads.MainAdBanner.BannerHeight + 8 - PanelFoot));
+        // The item panel stands right on the banner while it shows, rather than under it: any higher and the name on
+        // its top edge would reach over the board's bottom row.
+        _itemInfoPanel.AddComponent(new Ads.AdSensitiveUI(Ads.MainAdBanner.BannerHeight - PanelFoot));
         // Only a developer build ever shows it.
         _debugPanel = Add(new DeveloperTools.GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
         _debugPanel.Anchor = new Vector2(0.5f, 1);

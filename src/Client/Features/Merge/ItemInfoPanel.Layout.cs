@@ -137,8 +137,8 @@ public sealed partial class ItemInfoPanel
             Name = "Name",
             MaxWidth = 720,
             Anchor = new Vector2(0, 1),
-            // Mostly inside the panel's top edge: astride it, the ribbon reached over the board's bottom row.
-            Pivot = new Vector2(0, 0.9f),
+            // Inside the panel's top edge: astride it, the ribbon reached over the board's bottom row.
+            Pivot = new Vector2(0, 1),
             AnchoredPosition = new Vector2(36, 0),
         });
     }

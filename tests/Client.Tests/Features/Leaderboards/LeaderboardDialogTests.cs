@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Leaderboards;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Testing;
@@ -8,7 +9,7 @@ namespace Tovaline.Client.Tests.Features.Leaderboards;
 public sealed class LeaderboardDialogTests
 {
     [Fact]
-    public async Task Offline_the_board_opens_on_an_empty_global_list_that_says_so_and_a_friends_tab_of_nothing()
+    public async Task Offline_the_board_opens_on_an_empty_global_list_that_says_so_and_a_friends_tab_that_says_why_it_is_empty()
     {
         await using var game = await GameDriver.Start();
         await game.InTown();
@@ -27,5 +28,7 @@ public sealed class LeaderboardDialogTests
         dialog.TabButtons.Init(LeaderboardDialog.TabNameFriends);
         await game.Skip(0.2);
         Assert.False(dialog.ConnectedWithFriends.Active || dialog.ConnectedWithNoFriends.Active || dialog.NotConnected.Active);
+        Assert.True(dialog.FriendsOffline.ActiveInHierarchy, "The friends tab is blank offline, with no word of why.");
+        Assert.Equal(Loc.Alize("leaderboard_friends_offline"), dialog.FriendsOffline.Text);
     }
 }

@@ -103,4 +103,24 @@ public sealed class BoardResourceBarTests(BoardSession session) : IClassFixture<
         await game.Skip(1);
         Assert.Equal(36, game.Scene.ItemInfoPanel.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public async Task While_the_banner_shows_the_raised_item_panel_keeps_the_items_name_off_the_boards_bottom_row()
+    {
+        var game = await session.Open();
+        var ui = ServiceLocator.UI!;
+        var before = ui.AdBarVisible;
+        ui.AdBarVisible = () => true;
+        try
+        {
+            await game.Skip(1);
+            var name = Tovaline.Testing.GameDriver.ScreenRect(game.Scene.ItemInfoPanel.Find("Name")!);
+            var covered = game.Board.Cells.Select(Tovaline.Testing.GameDriver.ScreenRect).Where(cell => cell.IntersectsWith(name)).ToList();
+            Assert.True(covered.Count == 0, $"The item's name {name} lies over {covered.Count} cells of the bottom row, as {string.Join(", ", covered)}");
+        }
+        finally
+        {
+            ui.AdBarVisible = before;
+        }
+    }
 }
