@@ -54,7 +54,8 @@ public sealed class DesktopAdMediationTests
         var banner = game.Find("AdBanner");
         Assert.Equal("Advertisement · test banner", banner.Find<Tovaline.Engine.Text.Label>("Text")!.Text);
         var panel = game.Scene.ItemInfoPanel;
-        Assert.True(Bottom(panel) <= Top(banner), $"The banner, up to {Top(banner)}, covers the item panel down to {Bottom(panel)}.");
+        // The panel stands right on the banner; a hundredth of a pixel is rounding, not cover.
+        Assert.True(Bottom(panel) <= Top(banner) + 0.01f, $"The banner, up to {Top(banner)}, covers the item panel down to {Bottom(panel)}.");
 
         ServiceLocator.Preferences!.Locale = "de";
         var before = Client.Core.MainGame.Instance;
