@@ -39,6 +39,13 @@ public sealed partial class DeveloperSettingsDialog
         return result.Successful;
     }
 
+    // The dialog covers the counters, so the change is read out here.
+    static Func<Player, Func<Player, string>> ResourceOutcome(int resource, string name) => before =>
+    {
+        var held = before.GetResourceValue(resource);
+        return after => name + " " + Number(held) + " → " + Number(after.GetResourceValue(resource)) + ".";
+    };
+
     static Func<Player, string> EpisodeXpOutcome(Player before)
     {
         var xp = before.GetResourceValue(KnownETs.EpisodeProgressXp);

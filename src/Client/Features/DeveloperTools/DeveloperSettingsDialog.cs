@@ -93,13 +93,13 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ("Zero Energy", false, () =>
         {
             Sound();
-            Send(AdminCommand.ZeroEnergy());
+            SendAndReport(AdminCommand.ZeroEnergy(), ResourceOutcome(KnownETs.EnergyResourceEtid, "Energy"));
         }),
         ("1000 Gems", false, () =>
         {
             Sound();
             _log.Info("On add cash clicked");
-            Send(AdminCommand.ResourceGrant(KnownETs.PremiumCurrency, 1000));
+            SendAndReport(AdminCommand.ResourceGrant(KnownETs.PremiumCurrency, 1000), ResourceOutcome(KnownETs.PremiumCurrency, "Gems"));
         }),
         ("1000 Ep Xp", false, () =>
         {
@@ -142,10 +142,10 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         {
             Sound();
             _log.Info("On add cash clicked");
-            LogWhenDone(AdminCommand.ResourceGrant(KnownETs.Coins, 1000)).WrapErrors();
+            SendAndReport(AdminCommand.ResourceGrant(KnownETs.Coins, 1000), ResourceOutcome(KnownETs.Coins, "Coins"));
         }),
         ("Daily Puzzle", false, () => SendAndReport(AdminCommand.AdvanceDailyPuzzle(1), DailyPuzzleOutcome)),
-        ("Zero Coins", false, () => Send(AdminCommand.ZeroCoins())),
+        ("Zero Coins", false, () => SendAndReport(AdminCommand.ZeroCoins(), ResourceOutcome(KnownETs.Coins, "Coins"))),
         ("Reset Daily Bonus", false, () => SendAndReport(AdminCommand.ResetDailyBonus(), ResetDailyBonusOutcome)),
         ("Letter Cheat", false, () => SendAndReport(AdminCommand.ToggleLetterCheat(), LetterCheatOutcome)),
         ("Toggle Ads", false, () => ToggleAds().WrapErrors()),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
+using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core.Tasks;
 
@@ -9,7 +10,8 @@ namespace Tovaline.Client.Features.DeveloperTools;
 
 /// <summary>
 /// The word board's developer controls: the level skip and the replays of single effects on the live board, in a
-/// strip along the foot of the screen, with the lists of found answers and bonus words shown while it is.
+/// strip along the foot of the screen, with the lists of found answers and bonus words shown while it is. A replay
+/// that has nothing to play on says so in the line above the strip.
 /// </summary>
 public sealed class WordboardDebugPanel : Node
 {
@@ -23,6 +25,9 @@ public sealed class WordboardDebugPanel : Node
         AnchorMax = new Vector2(1, 0);
         Pivot = new Vector2(0.5f, 0);
         SizeDelta = new Vector2(0, 200);
+        Outcome = Add(new BodyText("", KitSizes.SmallFont) { Name = "Outcome", Size = new Vector2(1030, 50) });
+        Outcome.Anchor = new Vector2(0.5f, 1);
+        Outcome.Pivot = new Vector2(0.5f, 0);
         Add(new Grid
         {
             Name = "WordDebugButtons",
@@ -35,13 +40,25 @@ public sealed class WordboardDebugPanel : Node
                 Action("Skip Level", _board.SkipCurrentLevel),
                 Action("Fly Word", () => _board.TestRevisedFlySequence().WrapErrors()),
                 Action("Daily Done", () => _board.TestRevisedDailyPuzzleSequence().WrapErrors()),
-                Action("Coins", _board.TestCoinCollect),
-                Action("Gum Drop", () => _board.TestSingleReveal().WrapErrors()),
-                Action("Rocket", () => _board.TestRocketReveal().WrapErrors()),
+                Action("Coins", () => Tell(_board.TestCoinCollect() > 0 ? "" : "Nothing to collect: no coin tile is left on this board.")),
+                Action("Gum Drop", () => TellWhenNoneHidden(_board.TestSingleReveal()).WrapErrors()),
+                Action("Rocket", () => TellWhenNoneHidden(_board.TestRocketReveal()).WrapErrors()),
                 Action("Level Done", _board.TestRevisedLevelCompleteSequence),
                 Action("Repeat Word", _board.TestDupeBonusWordTreatment),
             ],
         });
+    }
+
+    public Label Outcome { get; }
+
+    void Tell(string line) => Outcome.Text = line;
+
+    async Task TellWhenNoneHidden(Task<bool> reveal)
+    {
+        if (!await reveal && !IsDestroyed)
+        {
+            Tell("Nothing to reveal: every tile of this board is showing.");
+        }
     }
 
     protected override void OnEnable() => ShowLists(true);
@@ -63,12 +80,14 @@ public sealed class WordboardDebugPanel : Node
         }
     }
 
-    static KitButton Action(string label, Action run) => new(label, KitColors.Sky, new Vector2(250, 84))
+    /// <summary>Each press clears the outcome line first, so it never tells of an earlier press.</summary>
+    KitButton Action(string label, Action run) => new(label, KitColors.Sky, new Vector2(250, 84))
     {
         Name = label,
         Clicked = () =>
         {
             AdminActionSound.Play();
+            Tell("");
             run();
         },
     };

@@ -180,6 +180,13 @@ public sealed class DeveloperSettingsTests
             await Press(button, outcome);
         }
 
+        // The dialog covers the counters, so the wallet's cheats read the change out.
+        var (coins, gems, energy) = (game.Player.Coins, game.Player.Gems, game.Player.Energy);
+        await Press("Add Coins", $"Coins {coins} → {coins + 1000}.");
+        await Press("Zero Coins", $"Coins {coins + 1000} → 0.");
+        await Press("1000 Gems", $"Gems {gems} → {gems + 1000}.");
+        await Press("Zero Energy", $"Energy {energy} → 0.");
+
 
         // With the events open, an episode runs, and finishing it says when it ends.
         var episode = game.Player.GetEntityTemplatesByTag(EntityTag.Episode, includeAbstract: false).First().EntityTemplateId;

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Engine.Input;
+using Tovaline.Engine.Nodes;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.DeveloperTools;
@@ -31,5 +32,22 @@ public sealed class WordboardDebugPanelTests
         await game.Settle(() => game.InTownScene);
         Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
         Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
+    }
+
+    [Fact]
+    public async Task A_replay_with_nothing_to_play_on_says_so_and_the_next_press_clears_the_line()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true));
+        var panel = game.Wordboard.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        // The first level has no coin tiles.
+        await game.Tap(panel.Find<Node>("Coins")!);
+        Assert.Equal("Nothing to collect: no coin tile is left on this board.", panel.Outcome.Text);
+
+        // Its tiles are hidden, so the gum drop has one to show.
+        await game.Tap(panel.Find<Node>("Gum Drop")!);
+        await game.Skip(2);
+        Assert.Equal("", panel.Outcome.Text);
     }
 }

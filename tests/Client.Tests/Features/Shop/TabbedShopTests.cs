@@ -114,4 +114,22 @@ public sealed class TabbedShopTests
         game.Begin(dialog.Close);
         Assert.False((await game.Finished(result)).DidPurchase);
     }
+
+    [Fact]
+    public async Task A_daily_pack_whose_last_one_is_bought_shows_it_is_sold_out_in_place_of_its_price()
+    {
+        var (game, _, dialog, _) = await Open();
+        await using var _ = game;
+        game.Player.Gems = 100;
+        await game.Tap("Tab_daily");
+        await game.Skip(0.3);
+        var piggy = View(game, "daily_piggy_bank");
+        Assert.False(piggy.SoldOutBadge.Active);
+
+        await game.Tap(piggy.NormalPurchaseButton);
+        await game.Skip(0.5);
+        piggy = View(game, "daily_piggy_bank");
+        Assert.True(piggy.SoldOutBadge.ActiveInHierarchy);
+        Assert.False(piggy.NormalPurchaseButton.Active);
+    }
 }

@@ -52,6 +52,9 @@ public class ShopItemViewBase : Node
         BonusPercentageBadge.Anchor = new Vector2(1, 1);
         BonusPercentageBadge.Pivot = new Vector2(1, 0.5f);
         BonusPercentageBadge.AnchoredPosition = new Vector2(-30, -30);
+        SoldOutBadge = Add(new Ribbon(Loc.Alize(LocalizationSheet.Shop, Cards.GameItemLayoutItem.OutOfStockKey), KitColors.Wood, 80) { Name = "SoldOut", Active = false, MinWidth = 220, MaxWidth = 260 });
+        SoldOutBadge.Anchor = SoldOutBadge.Pivot = new Vector2(1, 0.5f);
+        SoldOutBadge.AnchoredPosition = new Vector2(-30, 0);
         BonusValueBadge = Add(Badge("BonusValueBadge", "", KitColors.Honey));
         BonusValueBadge.Anchor = BonusPercentageBadge.Anchor;
         BonusValueBadge.Pivot = BonusPercentageBadge.Pivot;
@@ -85,6 +88,9 @@ public class ShopItemViewBase : Node
     public string BonusPercentageLabel => BonusPercentageBadge.Text;
 
     public Ribbon BonusValueBadge { get; }
+
+    /// <summary>Stands in place of the price once the period's last one is bought.</summary>
+    public Ribbon SoldOutBadge { get; }
 
     public string BonusValueLabel => BonusValueBadge.Text;
 
@@ -176,7 +182,16 @@ public class ShopItemViewBase : Node
 
     public virtual void CleanUp() => Destroy();
 
-    public virtual void Refresh() => NormalPurchaseButton.Refresh();
+    /// <summary>After a purchase the price is laid out again, since the last one bought gives way to the sold-out marker.</summary>
+    public virtual void Refresh()
+    {
+        if (Item is { } item)
+        {
+            RenderPrice(item);
+        }
+
+        NormalPurchaseButton.Refresh();
+    }
 
     /// <summary>Puts a picture of its own in the corner, in place of whatever showed there.</summary>
     protected void ShowPicture(string path)
@@ -207,7 +222,13 @@ public class ShopItemViewBase : Node
         }
 
         IAPPurchaseButton.Active = false;
-        if (GameState.Player is { } player && shopItem.GetCost(player, GameClock.Now) is [var first, ..])
+        // A price that takes a tap and buys nothing would say nothing of why.
+        SoldOutBadge.Active = GameState.Player is { } buyer && shopItem.GetStock(buyer) == 0;
+        if (SoldOutBadge.Active)
+        {
+            NormalPurchaseButton.Active = false;
+        }
+        else if (GameState.Player is { } player && shopItem.GetCost(player, GameClock.Now) is [var first, ..])
         {
             NormalPurchaseButton.Active = true;
             NormalPurchaseButton.SetCurrency(first);

@@ -77,11 +77,12 @@ public sealed partial class GameController
         await DoRevisedDailyPuzzleSequence(testMode: true);
     }
 
-    public void TestCoinCollect()
+    /// <summary>Collects every coin tile not yet found, as a finished word would; answers how many there were.</summary>
+    public int TestCoinCollect()
     {
         if (!DeveloperBuild)
         {
-            return;
+            return 0;
         }
         var i = 0;
         foreach (var tile in _allLetters.Where(t => !t.IsSolved && t.CoinLetter is not null))
@@ -90,34 +91,39 @@ public sealed partial class GameController
             tile.SetSolved(i, true);
             i++;
         }
+        return i;
     }
 
-    public async Task TestSingleReveal()
+    /// <summary>Reveals one hidden tile and hides it again; answers false when no tile is hidden.</summary>
+    public async Task<bool> TestSingleReveal()
     {
         var hidden = DeveloperBuild ? _allLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
         if (hidden.Count == 0)
         {
-            return;
+            return false;
         }
         hidden.Shuffle();
         var tile = hidden[0];
         await LetterReveal.Begin(this, tile);
         await Delay(1);
         HideAgain(tile);
+        return true;
     }
 
-    public async Task TestRocketReveal()
+    /// <summary>Sends rockets at up to three hidden tiles and hides them again; answers false when no tile is hidden.</summary>
+    public async Task<bool> TestRocketReveal()
     {
         var hidden = DeveloperBuild ? _allLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
         if (hidden.Count == 0)
         {
-            return;
+            return false;
         }
         hidden.Shuffle();
         var tiles = hidden.Take(3).ToList();
         await RocketReveal.Begin(this, tiles);
         await Delay(1);
         tiles.ForEach(HideAgain);
+        return true;
     }
 
     static void HideAgain(CrosswordLetter tile)
