@@ -369,6 +369,39 @@ public class WordboardSequenceTests
         }
     }
 
+    // The balloon's sky is the row of the board's top buttons, which are drawn over it: with the present behind the
+    // settings button, a tap opens the settings and not the offer.
+    [Fact]
+    public async Task A_button_over_the_present_keeps_its_tap()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var settings = game.Wordboard.HUD.SettingsButton;
+        game.Begin(() =>
+        {
+            board.SpawnW2EBalloon();
+            return true;
+        });
+        var balloon = board.Balloon!;
+        await game.Skip(1);
+        game.Begin(() =>
+        {
+            balloon.Pause();
+            var lane = balloon.Parent!;
+            var target = settings.LocalToScreen(settings.Rect.Center);
+            balloon.AnchoredPosition += lane.ScreenToLocal(target) - lane.ScreenToLocal(balloon.PresentScreenLocation);
+            return true;
+        });
+        await game.Skip(0.2);
+        Assert.True(balloon.ClickCollider.ContainsScreenPoint(settings.LocalToScreen(settings.Rect.Center)), "the present lies behind the settings button");
+
+        await game.Tap(settings);
+        await game.Until(() => ServiceLocator.UI!.IsDialogOpen(), 5);
+        await game.Skip(0.5);
+        Assert.False(game.Has("WatchButton"), "the offer opened from a tap on the settings button");
+        Assert.True(balloon.IsHidden, "the balloon shows over the settings");
+    }
+
     [Fact]
     public async Task A_daily_puzzle_never_schedules_a_balloon()
     {
