@@ -359,6 +359,13 @@ public class WordboardSequenceTests
             return true;
         });
         var balloon = board.Balloon!;
+        // The ribbon and the buttons along the top share its sky and are drawn after it, in front.
+        var hud = game.Wordboard.HUD;
+        var drawn = game.Wordboard.FindAll<Engine.Nodes.Node>().ToList();
+        foreach (var control in new Engine.Nodes.Node[] { hud.LevelTitle, hud.BackButton, hud.SettingsButton, hud.CoinCurrencySection })
+        {
+            Assert.True(drawn.IndexOf(balloon.InnerContainer) < drawn.IndexOf(control), "the balloon is drawn over " + control.Name);
+        }
         var tiles = board.GetAllLetters().Select(tile => GameDriver.ScreenRect(tile)).ToList();
         while (board.Balloon is not null)
         {
