@@ -80,13 +80,13 @@ public sealed partial class GameController
 
     public void SpawnW2EBalloon()
     {
-        if (Balloon is not null || ServiceLocator.UXScripts?.ActiveScript is not null || IsComplete || _didComplete || IsBoardCovered)
+        if (_hud is not { } hud || Balloon is not null || ServiceLocator.UXScripts?.ActiveScript is not null || IsComplete || _didComplete || IsBoardCovered)
         {
             return;
         }
         Trace.Log("W2E Balloon Spawned", false);
         Stats.Count("w2e", "balloon", "spawn", "", "", "");
-        _balloon = W2EPromptBalloon.Spawn(BalloonLane, OnW2EBalloonClicked, OnW2EBalloonTimedOut);
+        _balloon = W2EPromptBalloon.Spawn(hud.BalloonLane, OnW2EBalloonClicked, OnW2EBalloonTimedOut);
     }
 
     void OnW2EBalloonClicked()

@@ -35,6 +35,14 @@ public sealed partial class GameController
         return coins;
     }
 
+    int _coinsInFlight;
+
+    /// <summary>
+    /// A collected coin has yet to land in the counter: it is flying, or its tile has still to turn and let it go.
+    /// The level's end keeps the counter on screen meanwhile.
+    /// </summary>
+    public bool AreCoinsOnTheirWay => _coinsInFlight > 0 || _allLetters.Any(tile => tile.ClaimedCoinLetter is not null);
+
     public void AnimateCoinCollect(CrosswordLetter crosswordLetter, CoinLetter coin, int indexInSequence) =>
         FlyCoinDoober(crosswordLetter, indexInSequence).WrapErrors();
 
@@ -45,7 +53,15 @@ public sealed partial class GameController
         {
             return;
         }
-        await Doober.Spawn(crosswordLetter.CoinState, hud.CoinDooberTarget, true);
+        _coinsInFlight++;
+        try
+        {
+            await Doober.Spawn(crosswordLetter.CoinState, hud.CoinDooberTarget, true);
+        }
+        finally
+        {
+            _coinsInFlight--;
+        }
         ServiceLocator.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "Coin Scale Up {0}", sound));
         hud.ReceiveCoinSingleDoober(indexInSequence);
     }

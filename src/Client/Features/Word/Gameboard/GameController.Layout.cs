@@ -170,9 +170,6 @@ public sealed partial class GameController
 
         FlyingLetterContainer = Add(new Node { Name = "FlyingLetterContainer" });
         FlyingLetterContainer.Stretch();
-        // The rewarded-ad balloon crosses the sky above the board, so it never hides a tile of the crossword.
-        BalloonLane = Add(new Node { Name = "BalloonLane", AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1) });
-        BalloonLane.SizeDelta = new Vector2(0, BoardFrameCentre - (BoardFrameHeight / 2));
         CoinSpraySequence = Add(new CoinsprayMode());
         RocketReveal = Add(new RevealRocketSequence());
         LetterReveal = Add(new LetterRevealSequence());
@@ -203,7 +200,8 @@ public sealed partial class GameController
     public static Vector2 PreviewHome => _previewHome;
 
     /// <summary>The band between the top of the screen and the board, where the balloon flies.</summary>
-    public Node BalloonLane { get; }
+    /// <summary>The height of the sky between the window's top edge and the board's frame.</summary>
+    public static float SkyHeight => BoardFrameCentre - (BoardFrameHeight / 2);
 
     public Label PreviewText { get; }
 

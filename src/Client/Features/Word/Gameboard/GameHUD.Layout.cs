@@ -17,6 +17,10 @@ public sealed partial class GameHUD
     public GameHUD()
     {
         Stretch();
+        // The rewarded-ad balloon crosses the sky above the board, so it never hides a tile of the crossword, and
+        // under the HUD, so that the level's ribbon and the buttons along the top stay in front of it.
+        BalloonLane = Add(new Node { Name = "BalloonLane", AnchorMin = new Vector2(0, 1), AnchorMax = new Vector2(1, 1), Pivot = new Vector2(0.5f, 1), BlocksInput = false });
+        BalloonLane.SizeDelta = new Vector2(0, GameController.SkyHeight);
         RootCanvas = Add(new Node { Name = "RootCanvas" });
         RootCanvas.Stretch();
         TopSection = RootCanvas.Add(new Node { Name = "TopSection" });
@@ -107,6 +111,9 @@ public sealed partial class GameHUD
 
     /// <summary>Above the board and the HUD: tiles on their way to the smarts banner.</summary>
     public Node TopLevelAnimationContainer { get; }
+
+    /// <summary>Where the reward balloon flies: the sky above the board, drawn under the rest of the HUD.</summary>
+    public Node BalloonLane { get; }
 
     /// <summary>Everything the HUD shows, faded in once the level is on screen.</summary>
     public Node RootCanvas { get; }

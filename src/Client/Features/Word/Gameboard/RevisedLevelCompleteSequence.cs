@@ -173,9 +173,16 @@ public sealed class RevisedLevelCompleteSequence
         await Delay(0.5);
     }
 
+    // The coins the last word took off its tiles land in the counter where it stands before the HUD moves off; a
+    // coin whose tile never lets it go holds the HUD a few seconds at most.
     async Task TweenGameHUDAway()
     {
-        await _gameController!.HUD!.TweenAllHudAway(_bonusWordGrant is null);
+        var controller = _gameController!;
+        for (var waited = 0.0; controller.AreCoinsOnTheirWay && waited < 3; waited += 0.1)
+        {
+            await Delay(0.1);
+        }
+        await controller.HUD!.TweenAllHudAway(_bonusWordGrant is null);
         await Delay(0.5);
     }
 

@@ -3,6 +3,7 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
+using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -213,13 +214,18 @@ public sealed class W2EPromptBalloon : Node
         }
         foreach (var touch in stage.Input.Touches)
         {
-            if (touch.Phase == TouchPhase.Began && ClickCollider.ContainsScreenPoint(touch.Position))
+            if (touch.Phase == TouchPhase.Began && ClickCollider.ContainsScreenPoint(touch.Position) && !IsUnderAControl(stage, touch.Position))
             {
                 ProcessGiftClick();
                 return;
             }
         }
     }
+
+    // The sky it crosses is also where the board's top buttons stand, drawn over it: a tap on one of them is the
+    // button's alone, even with the present behind it.
+    static bool IsUnderAControl(Stage stage, Vector2 point) =>
+        stage.Input.HitTest(point) is { } top && (top is Button || top.FindAncestor<Button>() is not null);
 
     public void ProcessGiftClick()
     {

@@ -105,6 +105,39 @@ public class WordboardPlayTests
         Assert.True(tile.IsRevealed && tile.RevealedLabel.ActiveInHierarchy);
     }
 
+    // The word apart found last ends the level while its coins are still to fly: the counter they fly to stays in the
+    // window until every one has landed, and then leaves with the rest of the HUD.
+    [Fact]
+    public async Task Coins_of_the_last_word_land_in_a_counter_that_waits_on_screen_for_them()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.CompleteLevelsBefore(LevelWithAWordApart);
+        await game.OpenWordboard(LevelWithAWordApart);
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        var level = board.GetWordLevel()!;
+        var apart = board.GetLayout()!.Words.First(w => w.IsDisconnected).Answer;
+        foreach (var answer in level.Answers.Where(a => a != apart))
+        {
+            await game.Connect(answer);
+        }
+        var coins = game.Player.Coins;
+        var window = new System.Drawing.RectangleF(0, 0, game.Stage.ScreenSize.X, game.Stage.ScreenSize.Y);
+
+        await game.Connect(apart, settle: 0);
+        await game.Until(() => board.AreCoinsOnTheirWay, 5);
+        while (board.AreCoinsOnTheirWay)
+        {
+            Assert.True(window.Contains(GameDriver.ScreenRect(hud.CoinDooberTarget)), "the counter left the window at " + GameDriver.ScreenRect(hud.CoinDooberTarget) + " with coins still to land");
+            await game.Skip(0.05);
+        }
+        // The label shows the last coin once the counter's punch ends.
+        await game.Until(() => hud.ShownCoins == coins + apart.Length, 2);
+        Assert.Equal(coins + apart.Length, game.Player.Coins);
+        await game.Until(() => !window.IntersectsWith(GameDriver.ScreenRect(hud.CoinDooberTarget)), 15);
+    }
+
     [Fact]
     public async Task A_free_reveal_on_a_coin_followed_at_once_by_another_word_pays_the_coin_on_screen_too()
     {

@@ -359,6 +359,13 @@ public class WordboardSequenceTests
             return true;
         });
         var balloon = board.Balloon!;
+        // The ribbon and the buttons along the top share its sky and are drawn after it, in front.
+        var hud = game.Wordboard.HUD;
+        var drawn = game.Wordboard.FindAll<Engine.Nodes.Node>().ToList();
+        foreach (var control in new Engine.Nodes.Node[] { hud.LevelTitle, hud.BackButton, hud.SettingsButton, hud.CoinCurrencySection })
+        {
+            Assert.True(drawn.IndexOf(balloon.InnerContainer) < drawn.IndexOf(control), "the balloon is drawn over " + control.Name);
+        }
         var tiles = board.GetAllLetters().Select(tile => GameDriver.ScreenRect(tile)).ToList();
         while (board.Balloon is not null)
         {
@@ -367,6 +374,39 @@ public class WordboardSequenceTests
             Assert.False(tiles.Any(tile => tile.IntersectsWith(body) || tile.IntersectsWith(present)), "the balloon at " + body + " or its present at " + present + " hides a tile");
             await game.Skip(0.5);
         }
+    }
+
+    // The balloon's sky is the row of the board's top buttons, which are drawn over it: with the present behind the
+    // settings button, a tap opens the settings and not the offer.
+    [Fact]
+    public async Task A_button_over_the_present_keeps_its_tap()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var board = game.Words;
+        var settings = game.Wordboard.HUD.SettingsButton;
+        game.Begin(() =>
+        {
+            board.SpawnW2EBalloon();
+            return true;
+        });
+        var balloon = board.Balloon!;
+        await game.Skip(1);
+        game.Begin(() =>
+        {
+            balloon.Pause();
+            var lane = balloon.Parent!;
+            var target = settings.LocalToScreen(settings.Rect.Center);
+            balloon.AnchoredPosition += lane.ScreenToLocal(target) - lane.ScreenToLocal(balloon.PresentScreenLocation);
+            return true;
+        });
+        await game.Skip(0.2);
+        Assert.True(balloon.ClickCollider.ContainsScreenPoint(settings.LocalToScreen(settings.Rect.Center)), "the present lies behind the settings button");
+
+        await game.Tap(settings);
+        await game.Until(() => ServiceLocator.UI!.IsDialogOpen(), 5);
+        await game.Skip(0.5);
+        Assert.False(game.Has("WatchButton"), "the offer opened from a tap on the settings button");
+        Assert.True(balloon.IsHidden, "the balloon shows over the settings");
     }
 
     [Fact]
