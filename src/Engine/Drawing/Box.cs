@@ -127,10 +127,9 @@ public class Box : Nodes.Node, ITintable
         var bounds = StillBounds(size);
         var device = Picture.DeviceSize(canvas, bounds.Size);
         // A size seen twice running is kept; one that changes every frame (a box being scaled) is drawn directly,
-        // and a box scaled down to nothing has no pixels to keep, nor has one wholly outside the window (the scene
-        // curtains at rest) any to show.
+        // and a box scaled down to nothing has no pixels to keep.
         if ((_still is null || _stillSize != device) && device == _wantedSize && device.Width > 0 && device.Height > 0
-            && device.Width * device.Height <= MaxStillPixels && IsKept(device) && ShowsInWindow(canvas, bounds))
+            && device.Width * device.Height <= MaxStillPixels && IsKept(device))
         {
             Keep(bounds, size, device);
         }
@@ -227,13 +226,6 @@ public class Box : Nodes.Node, ITintable
     {
         var mapped = matrix.MapRect(rect);
         return new SKRectI((int)MathF.Ceiling(mapped.Left) + 1, (int)MathF.Ceiling(mapped.Top) + 1, (int)MathF.Floor(mapped.Right) - 1, (int)MathF.Floor(mapped.Bottom) - 1);
-    }
-
-    // Less than a pixel of it in the window, as the curtains' edges at rest outside it, is not worth its pixels.
-    static bool ShowsInWindow(SKCanvas canvas, SKRect bounds)
-    {
-        var shown = SKRect.Intersect(canvas.TotalMatrix.MapRect(bounds), canvas.DeviceClipBounds);
-        return shown.Width >= 1 && shown.Height >= 1;
     }
 
     static SKRect StillBounds(SKSize size, float shadowOffset) =>

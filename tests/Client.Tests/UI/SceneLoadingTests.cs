@@ -79,14 +79,6 @@ public sealed class SceneLoadingTests
         Assert.True(game.Host.StepUntil(load), "The load of the town did not finish.");
         game.Settle();
         Assert.Equal((false, false), (curtains.LeftCurtain.HasStill, curtains.RightCurtain.HasStill));
-
-        // Painted whole again and again, as while a start's loading screen fades, the window leaves them outside it with nothing kept.
-        for (var times = 0; times < 2; times++)
-        {
-            game.Host.Stage.RequestRedraw();
-            game.Settle();
-        }
-        Assert.Equal((false, false), (curtains.LeftCurtain.HasStill, curtains.RightCurtain.HasStill));
     }
 
     [Theory]
