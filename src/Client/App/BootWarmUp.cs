@@ -11,7 +11,8 @@ namespace Tovaline.Client.App;
 /// game thread: the loading screen's art, what the first boot step reads (the build settings, through the JSON
 /// reader's set-up, and the font tables, typefaces and shapers of the first texts), the JSON writer's set-up for the
 /// sign-in's first text, the record reader of the discovery's answer, and the record descriptors that the simulation
-/// and the save's reader build on first use, later in the boot.
+/// and the save's reader build on first use, later in the boot, with the reader's set-up for each kind of field of
+/// the save.
 /// </summary>
 public static class BootWarmUp
 {
@@ -33,7 +34,9 @@ public static class BootWarmUp
         Task.Run(() =>
         {
             _ = PlayerCommand.Descriptor;
-            _ = Player.Descriptor;
+            // The save is the largest record the boot reads, and the first one read sets the reader up for each
+            // of its many kinds of field on the game thread, on the way to the town.
+            _ = Player.Parser.ParseJson(SampleRecord.Json(Player.Descriptor));
         }),
         // The discovery's answer is the boot's first record read from JSON: the parser's set-up (its patterns among
         // them) and the answer's fields.
