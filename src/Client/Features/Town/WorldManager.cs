@@ -107,7 +107,26 @@ public sealed class WorldManager : IWorldView, IDisposable
         Controller = null;
     }
 
-    public Task ZoomInWorld() => Controller?.ZoomInWorld() ?? Task.CompletedTask;
+    /// <summary>
+    /// What the town's scene does once the camera has zoomed back in, once, before the load that zoomed it ends:
+    /// the scene brings its task into view there, where the zoom no longer moves it and no hint points at it yet.
+    /// </summary>
+    public Func<Task>? AfterZoomIn { get; set; }
+
+    public async Task ZoomInWorld()
+    {
+        if (Controller is { } controller)
+        {
+            await controller.ZoomInWorld();
+        }
+
+        var after = AfterZoomIn;
+        AfterZoomIn = null;
+        if (after is not null)
+        {
+            await after();
+        }
+    }
 
     public Task ZoomOutWorld() => Controller?.ZoomOutWorld() ?? Task.CompletedTask;
 

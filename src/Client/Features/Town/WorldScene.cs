@@ -19,9 +19,6 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 {
     public const string SceneName = UIManager.WorldScene;
 
-    /// <summary>From a task marker's foot to the top of its bubble, in map pixels.</summary>
-    const float MarkerHeight = 110;
-
     /// <summary>Where the scene loader finds the scene.</summary>
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
 
@@ -176,6 +173,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         ServiceLocator.TaskManager?.OnTaskCompleted -= OnTaskCompleted;
         _cutscenes?.CutsceneRunning -= OnCutsceneRunning;
         _cutscenes = null;
+        ServiceLocator.WorldManager?.AfterZoomIn = null;
         if (GameState.Player is { } player)
         {
             EpisodeStartedModelEvent.Unsubscribe(player, OnEpisodeEvent);
@@ -189,10 +187,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     public override Task<bool> OnDisplayed()
     {
         ServiceLocator.WorldManager?.UpdateWorldTasks();
-        if (!AppStart)
-        {
-            BringCurrentTaskIntoView();
-        }
+        BringCurrentTaskIntoViewOnceShown();
 
         ServiceLocator.Sound?.PlayBGSound();
         ServiceLocator.CutsceneManager?.CheckForCutscene();
@@ -234,29 +229,56 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     }
 
     /// <summary>
-    /// Back from the board, the camera stands where the player left it; when that leaves the current task's marker
-    /// off the screen or under the top or bottom rows of buttons, it pans to the marker, so that a tap meant for
-    /// the task does not open what lies over it.
+    /// At start-up the town opens on its task at once. Back from the board the check waits for the zoom-in that
+    /// opens the curtains, which scales about the screen's centre: a marker measured before it would still move,
+    /// often under the buttons. The pan is part of the load, so that a hint pointing at the marker comes after it.
     /// </summary>
-    void BringCurrentTaskIntoView()
+    void BringCurrentTaskIntoViewOnceShown()
     {
-        if (ServiceLocator.WorldManager is not { Controller: { } controller } world
-            || ServiceLocator.TaskManager?.GetActiveTasks() is not [var task, ..]
-            || !controller.WorldTasks.TryGetValue(task, out var marker)
-            || HudContainer.Find("Top") is not { } top || HudContainer.Find("Bottom") is not { } bottom)
+        if (ServiceLocator.WorldManager is not { } world)
         {
             return;
         }
 
-        // The marker's foot and the top of its bubble, between the top row's foot and the bottom row's head.
-        var foot = controller.LocalToScreen(marker.AnchoredPosition);
-        var head = controller.LocalToScreen(marker.AnchoredPosition + new Vector2(0, MarkerHeight * WorldController.UnitsPerPixel));
-        var (above, below) = (ScreenBottom(top), ScreenTop(bottom));
-        var width = Stage?.ScreenSize.X ?? float.MaxValue;
-        if (head.Y < above || foot.Y > below || foot.X < 0 || foot.X > width)
+        if (AppStart)
         {
-            world.PanToTask(task);
+            BringCurrentTaskIntoView(animate: false);
         }
+        else
+        {
+            world.AfterZoomIn = () => BringCurrentTaskIntoView(animate: true);
+        }
+    }
+
+    /// <summary>
+    /// The camera stands where the player left it, or where the last run left it; when that leaves the current
+    /// task's marker off the screen, under the top row of buttons, or so low that the hand pointing up at it from
+    /// below would lie over the bottom row, it moves to the marker, so that a tap meant for the task does not open
+    /// what lies over it.
+    /// </summary>
+    Task BringCurrentTaskIntoView(bool animate)
+    {
+        if (ServiceLocator.WorldManager is not { Controller: { } controller }
+            || ServiceLocator.TaskManager?.GetActiveTasks() is not [var task, ..]
+            || !controller.WorldTasks.TryGetValue(task, out var marker)
+            || HudContainer.Find("Top") is not { } top || HudContainer.Find("Bottom") is not { } bottom)
+        {
+            return Task.CompletedTask;
+        }
+
+        // The marker's picture between the top row's foot and the screen's sides, its foot a hand above the bottom row.
+        var foot = controller.LocalToScreen(marker.AnchoredPosition);
+        var picture = Corners(marker.Picture).ToArray();
+        var hand = (bottom.LocalToScreen(new Vector2(0, Tutorials.HandPlacement.Reach)) - bottom.LocalToScreen(Vector2.Zero)).Length();
+        var width = Stage?.ScreenSize.X ?? float.MaxValue;
+        if (picture.Min(c => c.Y) >= ScreenBottom(top) && foot.Y + hand <= ScreenTop(bottom) && picture.Min(c => c.X) >= 0 && picture.Max(c => c.X) <= width)
+        {
+            return Task.CompletedTask;
+        }
+
+        var moved = new TaskCompletionSource();
+        controller.MoveToTask(task, animate, () => moved.TrySetResult());
+        return moved.Task;
     }
 
     static float ScreenTop(Node node) => Corners(node).Min(c => c.Y);

@@ -12,6 +12,12 @@ public static class HandPlacement
     /// <summary>Where the fingertip is in the hand's picture, as a pivot.</summary>
     public static readonly Vector2 Fingertip = new(0.33f, 0.92f);
 
+    /// <summary>The side of the hand's square picture, in canvas units.</summary>
+    public const float Size = 190;
+
+    /// <summary>How far the hand reaches from its fingertip down to its wrist, in canvas units.</summary>
+    public static float Reach => Size * Fingertip.Y;
+
     /// <summary>
     /// How far down the screen a hand may hang below its point: further down lie the names and labels of the
     /// bottom bars (the board's item panel, the town's buttons), which a hand there would hide.

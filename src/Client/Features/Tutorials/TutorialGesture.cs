@@ -27,7 +27,7 @@ public sealed class TutorialGesture : Node
     {
         GestureName = gestureName;
         Name = gestureName;
-        Size = new Vector2(190, 190);
+        Size = new Vector2(HandPlacement.Size);
         Pivot = HandPlacement.Fingertip;
         _hand = Add(new Image(TutorialUI.HandPicture) { Name = "Hand", RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
         _hand.Stretch();

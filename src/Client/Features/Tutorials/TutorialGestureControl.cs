@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Tutorials;
@@ -6,6 +7,8 @@ namespace Tovaline.Client.Features.Tutorials;
 public class TutorialGestureControl(string id) : TutorialObject(id)
 {
     public Node? Target { get; private set; }
+
+    Vector2 _placedAt;
 
     public void SetTarget(Node? newTarget)
     {
@@ -29,6 +32,14 @@ public class TutorialGestureControl(string id) : TutorialObject(id)
         if (Target is { IsDestroyed: false } followed && Node is { } node)
         {
             HandPlacement.Point(node, followed, mayHangLow: followed.FindAncestor<TutorialUI>() is not null);
+            // A target that moves, as a town marker does while the camera pans, takes the words' panel along: left
+            // where it stood, the panel could come to lie over what the hand now points at.
+            var at = node.LocalToScreen(Vector2.Zero);
+            if (at != _placedAt)
+            {
+                _placedAt = at;
+                Changed?.Invoke();
+            }
             // A hand on a button that is hidden, or that must not be pressed now, would point at nothing: it waits
             // unseen until the button may be pressed.
             node.Opacity = followed.GetComponent<TutorialGestureMarker>() is { IsPointable: false } ? 0 : 1;

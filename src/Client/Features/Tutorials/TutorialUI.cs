@@ -86,7 +86,7 @@ public sealed class TutorialUI : Node
 
     Node Hand(string name)
     {
-        var hand = Add(new Image(HandPicture) { Name = name, Size = new Vector2(190, 190), RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
+        var hand = Add(new Image(HandPicture) { Name = name, Size = new Vector2(HandPlacement.Size), RaycastTarget = false, BlocksInput = false, PreserveAspect = true });
         hand.Pivot = HandPlacement.Fingertip;
         hand.Anchor = new Vector2(0.5f, 0.5f);
         return hand;

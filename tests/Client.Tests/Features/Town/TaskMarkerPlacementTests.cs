@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -76,6 +77,73 @@ public sealed class TaskMarkerPlacementTests
             var shown = controller.LocalToScreen(point);
             Assert.False(shown.X < 0 || shown.Y < 0 || shown.X > screen.X || shown.Y > screen.Y, "the marker is off the screen at " + shown);
             Assert.Null(buttons.FirstOrDefault(b => Near(b, shown))?.Name);
+        }
+    }
+
+    [Fact]
+    public async Task Back_from_the_board_the_marker_is_judged_where_the_zoom_in_leaves_it_with_room_for_the_hand_below()
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: GameDriver.PastTheTutorials);
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene);
+        await game.SkipCutscenes();
+        await game.ClosePromotions();
+        // Through the town's own button, so that the town zooms out behind the board and in again on the way back.
+        await game.Tap("Board");
+        await game.Settle(() => ServiceLocator.UI is { ActiveScene: Tovaline.Client.Features.Merge.GameScene } ui && !ui.IsLoadingScene());
+        var controller = game.World.Controller!;
+        var task = ServiceLocator.TaskManager!.GetActiveTasks()[0];
+        var marker = controller.WorldTasks[task];
+        var screen = game.Stage.ScreenSize;
+        // Three quarters down the zoomed-out town: above the bottom row there, under it once zoomed in about the centre.
+        var low = new Vector2(screen.X / 2, screen.Y * 0.75f);
+        game.Begin(() =>
+        {
+            controller.MoveToTask(task, false, null);
+            controller.AnchoredPosition += controller.ToWorld(low) - controller.ToWorld(controller.LocalToScreen(marker.AnchoredPosition));
+        });
+        await game.Skip(0.1);
+        Assert.True(Vector2.Distance(controller.LocalToScreen(marker.AnchoredPosition), low) < 2, "the marker stands at " + controller.LocalToScreen(marker.AnchoredPosition));
+
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene);
+        await game.Skip(3);
+        var bottom = game.Find<WorldScene>().HudContainer.Find("Bottom")!;
+        var foot = controller.LocalToScreen(marker.AnchoredPosition);
+        var hand = bottom.LocalToScreen(new Vector2(0, Tovaline.Client.Features.Tutorials.HandPlacement.Reach)).Y - bottom.LocalToScreen(Vector2.Zero).Y;
+        Assert.True(foot.Y + MathF.Abs(hand) <= GameDriver.ScreenRect(bottom).Top, $"the marker's foot at {foot} leaves no room for the hand above the bottom row at {GameDriver.ScreenRect(bottom).Top}");
+    }
+
+    // Where the town's start leaves these tasks' markers at a side of the screen.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public async Task After_a_restart_the_town_opens_with_the_current_tasks_marker_on_the_screen_and_clear_of_its_buttons(int handedIn)
+    {
+        await using var game = await GameDriver.StartOnBoard(arrange: player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            player.CompletedTasks.AddRange(Enumerable.Range(1, handedIn).Select(n => Merge.BoardFixture.Etid("e_task_1-" + n)));
+        });
+        await game.Tap("HomeButton");
+        await game.Settle(() => game.InTownScene);
+        await game.SkipCutscenes();
+        await game.Restart();
+        await game.InTown();
+        await game.ClosePromotions();
+        await game.Skip(3);
+
+        var controller = game.World.Controller!;
+        var marker = controller.WorldTasks[ServiceLocator.TaskManager!.GetActiveTasks()[0]];
+        var scene = game.Find<WorldScene>();
+        var buttons = scene.FindAll<KitButton>().Where(b => b.ActiveInHierarchy).Cast<Node>().ToList();
+        var picture = GameDriver.ScreenRect(marker.Picture);
+        var screen = game.Stage.ScreenSize;
+        Assert.True(picture.Left >= 0 && picture.Top >= 0 && picture.Right <= screen.X && picture.Bottom <= screen.Y, "the marker's picture is not all on the screen: " + picture);
+        foreach (var corner in (Vector2[])[new(picture.Left, picture.Top), new(picture.Right, picture.Top), new(picture.Left, picture.Bottom), new(picture.Right, picture.Bottom)])
+        {
+            Assert.Null(buttons.FirstOrDefault(b => Near(b, corner))?.Name);
         }
     }
 

@@ -132,11 +132,17 @@ public sealed class TutorialPlayTests
     [Theory]
     [InlineData("two sprouts already made", 0, 4, "tutorial_2_task")]
     [InlineData("a pair of seed packets left over", 1, 3, "tutorial_1_merge")]
-    public async Task Goods_made_ahead_of_the_steps_take_the_guidance_past_them(string made, int lastDone, int expectedStep, string words)
+    // The board starts with two packets in cobwebs, which count as packets but are no pair to drag: the first merge
+    // leaves one or both of them, and only a third packet promises a pair.
+    [InlineData("only the cobwebbed packets left", 1, 2, "tutorial_2_tap")]
+    public async Task The_goods_on_the_board_decide_the_step_the_guidance_goes_on_with(string made, int lastDone, int expectedStep, string words)
     {
-        var board = made.StartsWith("two", StringComparison.Ordinal)
-            ? Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Active), ("e_item_flower_sprout", 32, ItemBehaviour.Active))
-            : Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Active), ("e_item_flower_seeds", 32, ItemBehaviour.Active), ("e_item_flower_seeds", 33, ItemBehaviour.Active));
+        var board = made switch
+        {
+            "two sprouts already made" => Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Active), ("e_item_flower_sprout", 32, ItemBehaviour.Active)),
+            "a pair of seed packets left over" => Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Active), ("e_item_flower_seeds", 32, ItemBehaviour.Active), ("e_item_flower_seeds", 33, ItemBehaviour.Active), ("e_item_flower_seeds", 10, ItemBehaviour.Locked)),
+            _ => Items(("e_item_shed_seedtin", 30, ItemBehaviour.Active), ("e_item_flower_sprout", 31, ItemBehaviour.Active), ("e_item_flower_seeds", 10, ItemBehaviour.Locked), ("e_item_flower_seeds", 11, ItemBehaviour.Locked)),
+        };
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
             board(player);
@@ -147,6 +153,15 @@ public sealed class TutorialPlayTests
         var second = Etid("e_tutorial_task_2");
         await game.Until(() => Manager.ActiveTutorialEtid == second && Manager.UI!.Text.Length > 0 && Manager.GetTutorialStepIndex(second) == expectedStep, 10);
         Assert.Equal(Loc.Alize(LocalizationSheet.Ftue, words), Manager.UI!.Text);
+        if (expectedStep == 2)
+        {
+            // The tin's packet makes a pair with a cobwebbed one, and the hand shows it.
+            await game.Tap(game.Cell(30));
+            await game.Tap(game.Cell(30));
+            await game.Until(() => Manager.GetTutorialStepIndex(second) == 3, 5);
+            await DragShown(game);
+            return;
+        }
         if (expectedStep != 4)
         {
             return;
@@ -375,7 +390,7 @@ public sealed class TutorialPlayTests
         ("e_tutorial_task_1", 1, "tutorial_1_task", false),
         ("e_tutorial_task_1", 2, "tutorial_1_pip", true),  // Pip's line, with Pip's portrait
         ("e_tutorial_task_2", 0, "tutorial_2_tap", false),
-        ("e_tutorial_task_2", 1, "tutorial_2_energy", false),
+        ("e_tutorial_task_2", 1, "tutorial_1_merge", false),
         ("e_tutorial_task_2", 2, "tutorial_2_tap", false),
         ("e_tutorial_task_2", 3, "tutorial_1_merge", false),
         ("e_tutorial_task_2", 4, "tutorial_2_task", false),
