@@ -35,6 +35,15 @@ public static class Durations
             : string.Create(CultureInfo.InvariantCulture, $"{m}:{s:00}");
     }
 
+    /// <summary>A number that changes exactly when the text of <see cref="Clock"/> for the span does.</summary>
+    public static long ClockStep(TimeSpan span)
+    {
+        var seconds = WholeSeconds(span);
+        // Past a day the clock writes days and hours, so it changes on the hour; those steps lie above every
+        // second that a clock of a day or less can show.
+        return seconds > 86400 ? (seconds / 3600 + 1) * 3600 : seconds;
+    }
+
     static long WholeSeconds(TimeSpan span) => span <= TimeSpan.Zero ? 0 : (long)Math.Ceiling(span.TotalSeconds);
 
     // The smaller unit is left out when it is zero: "2h", not "2h 0m".

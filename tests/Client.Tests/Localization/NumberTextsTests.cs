@@ -132,6 +132,27 @@ public sealed class NumberTextsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_timer_writes_its_clock_anew_exactly_when_what_it_shows_changes()
+    {
+        Speak("de");
+        var clock = new ClockText();
+        var shown = clock.For(TimeSpan.FromSeconds(200_000));
+        // Down through the days-and-hours clock, the day itself and the last seconds, each in halves of a second.
+        for (var halves = 399_999; halves >= 0; halves--)
+        {
+            var left = TimeSpan.FromSeconds(halves / 2.0);
+            var text = clock.For(left);
+            Assert.Equal(Durations.Clock(left), text);
+            if (text == shown)
+            {
+                Assert.Same(shown, text);
+            }
+
+            shown = text;
+        }
+    }
+
     static string Plain(string text) => text.Replace('\u00a0', ' ').Replace('\u202f', ' ');
 
     [Theory]

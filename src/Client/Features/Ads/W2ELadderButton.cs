@@ -16,6 +16,7 @@ public sealed class W2ELadderButton : Node
 {
     bool _hasInit;
     double _lastTick = double.MinValue;
+    readonly ClockText _clock = new();
 
     public W2ELadderButton()
     {
@@ -68,7 +69,7 @@ public sealed class W2ELadderButton : Node
             BadgeState.Active = false;
             InactiveState.Active = true;
             ActiveState.Active = false;
-            TimeRemainingLabel.Text = Durations.Clock(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
+            TimeRemainingLabel.Text = _clock.For(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
             return;
         }
 

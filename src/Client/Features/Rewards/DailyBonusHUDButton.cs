@@ -23,6 +23,8 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
 {
     static readonly Logger _log = Logger.For<DailyBonusHUDButton>();
 
+    readonly ClockText _clock = new();
+
     bool _dealPending;
     bool _dealFailed;
 
@@ -100,7 +102,7 @@ public sealed class DailyBonusHUDButton : Node, IFeatureBarButton
         InactiveState.Active = false;
     }
 
-    public string GetTimeDisplayShort() => Durations.Clock(TimeLeft());
+    public string GetTimeDisplayShort() => _clock.For(TimeLeft());
 
     public string GetTimeDisplayLong() => Durations.Words(TimeLeft());
 

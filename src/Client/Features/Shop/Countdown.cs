@@ -6,9 +6,11 @@ namespace Tovaline.Client.Features.Shop;
 public static class Countdown
 {
     /// <summary>The offer countdown: the time left while above zero, else the expired text.</summary>
-    public static string OfferTimeLeft(LTOState state, DateTime now)
+    public static string OfferTimeLeft(LTOState state, DateTime now, ClockText? clock = null)
     {
         var left = state.ExpiresOnOrMin - now;
-        return left > TimeSpan.Zero ? Durations.Clock(left) : Loc.Alize(LocalizationSheet.IaplocalizationSheet, "lto_expired");
+        return left <= TimeSpan.Zero ? Loc.Alize(LocalizationSheet.IaplocalizationSheet, "lto_expired")
+            : clock is null ? Durations.Clock(left)
+            : clock.For(left);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
@@ -14,6 +15,7 @@ public sealed class LTOHUDButton : Button
 
     readonly Label _timeRemaining;
     readonly Engine.Nodes.Node _imageContainer;
+    readonly ClockText _clock = new();
     LTOState? _state;
     float _sinceTick;
 
@@ -98,7 +100,7 @@ public sealed class LTOHUDButton : Button
         _sinceTick = 0;
         if (_state is not null && GameState.Player is not null)
         {
-            _timeRemaining.Text = Countdown.OfferTimeLeft(_state, GameClock.Now);
+            _timeRemaining.Text = Countdown.OfferTimeLeft(_state, GameClock.Now, _clock);
         }
     }
 }

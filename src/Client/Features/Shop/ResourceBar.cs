@@ -30,6 +30,7 @@ public sealed class ResourceBar : Node, IResourceBar
     readonly Pill _gems;
     readonly Node _energyTimeContainer;
     readonly Label _energyTimeText;
+    readonly ClockText _energyClock = new();
     readonly Row _row;
     readonly HashSet<int> _lockedResources = [];
     readonly Dictionary<int, int> _shown = [];
@@ -244,7 +245,7 @@ public sealed class ResourceBar : Node, IResourceBar
         _energyTimeContainer.Active = running;
         if (running)
         {
-            _energyTimeText.Text = Durations.Clock(span);
+            _energyTimeText.Text = _energyClock.For(span);
         }
     }
 
