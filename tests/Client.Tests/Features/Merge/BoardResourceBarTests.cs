@@ -1,5 +1,3 @@
-using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Widgets;
@@ -75,33 +73,6 @@ public sealed class BoardResourceBarTests(BoardSession session) : IClassFixture<
         Assert.True(value.Scale.X > 1.05f, "The coins' number does not pulse as it is let go: " + value.Scale.X);
         await game.Skip(0.6);
         Assert.Equal(1, value.Scale.X);
-    }
-
-    [Fact]
-    public async Task While_the_banner_shows_the_item_panel_and_the_hint_under_it_stand_on_it()
-    {
-        // A new player's board, where the first hint shows low over the item panel.
-        var game = await session.Open();
-        await game.Until(() => game.FindAll<TutorialUI>().Any(t => t.Find("TextPanel") is { ActiveInHierarchy: true }), 10);
-        var ui = ServiceLocator.UI!;
-        var before = ui.AdBarVisible;
-        ui.AdBarVisible = () => true;
-        try
-        {
-            await game.Skip(1);
-            var panel = game.FindAll<TutorialUI>().Select(t => t.Find("TextPanel")!).Single(p => p.ActiveInHierarchy);
-            foreach (var node in (Tovaline.Engine.Nodes.Node[])[game.Scene.ItemInfoPanel, panel])
-            {
-                Assert.True(node.AnchoredPosition.Y >= MainAdBanner.BannerHeight, $"{node.Name} stands at {node.AnchoredPosition.Y}, under the banner");
-            }
-        }
-        finally
-        {
-            ui.AdBarVisible = before;
-        }
-
-        await game.Skip(1);
-        Assert.Equal(36, game.Scene.ItemInfoPanel.AnchoredPosition.Y);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
@@ -325,6 +326,33 @@ public sealed class HintPlacementTests
         Assert.True(report.ActiveInHierarchy);
 
         Assert.False(Overlap(Manager.UI!.TextPanel.Node!, report), "The hint covers the debug panel's item report.");
+    }
+
+    [Fact]
+    public async Task While_the_banner_shows_the_item_panel_and_the_hint_under_it_stand_on_it()
+    {
+        // A new player's board, where the first hint shows low over the item panel.
+        await using var game = await GameDriver.StartOnBoard();
+        await game.Until(() => game.FindAll<TutorialUI>().Any(t => t.Find("TextPanel") is { ActiveInHierarchy: true }), 10);
+        var ui = ServiceLocator.UI!;
+        var before = ui.AdBarVisible;
+        ui.AdBarVisible = () => true;
+        try
+        {
+            await game.Skip(1);
+            var panel = game.FindAll<TutorialUI>().Select(t => t.Find("TextPanel")!).Single(p => p.ActiveInHierarchy);
+            foreach (var node in (Tovaline.Engine.Nodes.Node[])[game.Scene.ItemInfoPanel, panel])
+            {
+                Assert.True(node.AnchoredPosition.Y >= MainAdBanner.BannerHeight, $"{node.Name} stands at {node.AnchoredPosition.Y}, under the banner");
+            }
+        }
+        finally
+        {
+            ui.AdBarVisible = before;
+        }
+
+        await game.Skip(1);
+        Assert.Equal(36, game.Scene.ItemInfoPanel.AnchoredPosition.Y);
     }
 
     [Fact]
