@@ -33,7 +33,8 @@ public class GenericPackageDialog : AnswerDialog
         DescriptionText = new BodyText("") { Name = "DescriptionText", Size = new Vector2(880, 120) };
         ClickCatch = new Blocker { Name = "ClickCatch", Active = false };
         _purchaseButton = new MainButton("", 420, 118) { Name = "Purchase", Clicked = OnPurchaseClicked };
-        var grid = new Grid { Name = "Items", Columns = 2, CellSize = new Vector2(260, 110), Spacing = new Vector2(20), Size = new Vector2(560, 240) };
+        // As tall as the goods it shows, so a package of one good keeps its price right under it.
+        var grid = new Grid { Name = "Items", Columns = 2, CellSize = new Vector2(260, 110), Spacing = new Vector2(20), Size = new Vector2(560, 240), FitContent = true };
         foreach (var item in _items)
         {
             grid.Add(item);

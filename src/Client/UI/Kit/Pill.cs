@@ -37,8 +37,9 @@ public class Pill : Node
             MinFontSize = KitSizes.MinFont,
             BlocksInput = false,
         });
-        // A long value shrinks to its room, which starts clear of the icon's right edge.
-        _value.Stretch(left: height * (iconInside ? 0.95f : 1.05f), right: height * 0.4f);
+        // A long value shrinks to its room, which starts a little way past the icon's right edge: a star's arm
+        // reaches that edge, and a value starting right at it reads as touching the picture.
+        _value.Stretch(left: height * (iconInside ? 0.95f : 1.15f), right: height * 0.4f);
         if (iconPath is not null)
         {
             _icon = Add(new KitIcon(iconPath, height * (iconInside ? 0.9f : 1.5f)));

@@ -273,7 +273,12 @@ public class WordboardSequenceTests
         await game.Tap(game.Wordboard.HUD.LetterRevealButton);
         await game.Until(() => game.FindAll<Tovaline.Client.Features.Shop.GenericPackageDialog>().Count == 1, 5);
         await game.Skip(1);
-        Assert.Equal(Loc.Alize("oor_header"), game.Find<Tovaline.Client.Features.Shop.GenericPackageDialog>().HeaderText);
+        var offer = game.Find<Tovaline.Client.Features.Shop.GenericPackageDialog>();
+        Assert.Equal(Loc.Alize("oor_header"), offer.HeaderText);
+        // The gems pouch holds one good: its price follows it with no empty rows between.
+        var good = GameDriver.ScreenRect(Assert.Single(offer.Items, item => item.Active));
+        var price = GameDriver.ScreenRect(game.Find<Engine.Nodes.Node>("Purchase"));
+        Assert.InRange(Math.Max(price.Top - good.Bottom, good.Top - price.Bottom), 0, good.Height);
         Assert.True(balloon.IsHidden && balloon.IsPaused, "the balloon shows under the offer");
         var flown = balloon.Elapsed;
         await game.Skip(1);
