@@ -6,11 +6,9 @@ namespace Tovaline.Client.Features.Shop;
 public static class Countdown
 {
     /// <summary>The offer countdown: the time left while above zero, else the expired text.</summary>
-    public static string OfferTimeLeft(LTOState state, DateTime now, ClockText? clock = null)
+    public static string OfferTimeLeft(LTOState state, DateTime now, ClockText clock)
     {
         var left = state.ExpiresOnOrMin - now;
-        return left <= TimeSpan.Zero ? Loc.Alize(LocalizationSheet.IaplocalizationSheet, "lto_expired")
-            : clock is null ? Durations.Clock(left)
-            : clock.For(left);
+        return left > TimeSpan.Zero ? clock.For(left) : Loc.Alize(LocalizationSheet.IaplocalizationSheet, "lto_expired");
     }
 }

@@ -31,6 +31,7 @@ public sealed class LTOPromptDialog : AnswerDialog
     readonly BodyText _discountTextLabel = new("") { Name = "Discount" };
     readonly BodyText _detailsTextLabel = new("") { Name = "Details" };
     readonly BodyText _timeRemainingLabel = new("") { Name = "TimeRemaining" };
+    readonly ClockText _clock = new();
     readonly Node _heroIconHolder = new() { Name = "HeroIcon", Size = new Vector2(300) };
     readonly List<ShopBundleSingleItem> _items = [.. Enumerable.Range(0, Rows).Select(_ => new ShopBundleSingleItem())];
     readonly MainButton _purchase;
@@ -158,7 +159,7 @@ public sealed class LTOPromptDialog : AnswerDialog
         _sinceTick = 0;
         if (_state is not null)
         {
-            _timeRemainingLabel.Text = Countdown.OfferTimeLeft(_state, GameClock.Now);
+            _timeRemainingLabel.Text = Countdown.OfferTimeLeft(_state, GameClock.Now, _clock);
         }
     }
 
