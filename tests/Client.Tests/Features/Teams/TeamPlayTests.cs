@@ -581,10 +581,9 @@ public sealed class TeamPlayTests
             }),
         })));
         chat.ProcessJoinResult(rejoined);
-        await Wait(game, () => view.TeamRoom != before && game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1"), "the old message in the chat built anew");
-        await game.Skip(1.5);
-        var row = game.FindAll<ChatMessageMine>().Single(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1");
-        Assert.Equal(StringUtils.FormatAgo(TimeSpan.FromMinutes(10)), row.SentOnLabel.Text);
+        var ago = StringUtils.FormatAgo(TimeSpan.FromMinutes(10));
+        await Wait(game, () => view.TeamRoom != before && game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1" && row.SentOnLabel.Text == ago), "the old message in the chat built anew, saying " + ago);
+        Assert.Single(game.FindAll<ChatMessageMine>(), row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1");
     }
 
     /// <summary>
