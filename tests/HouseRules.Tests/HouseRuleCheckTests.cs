@@ -39,6 +39,9 @@ public sealed class HouseRuleCheckTests
         { "numbers", Feature, "class A { void F() { a.Text = n.ToString(\"N0\", Loc.Culture); b.Text = n.ToString(CultureInfo.CurrentCulture); c.Text = n.ToString(culture); } }", 2 },
         { "numbers", Feature, "class A { void F() { a.Text = Loc.Number(n); key = n.ToString(CultureInfo.InvariantCulture); s = n.ToString(); w = word.ToUpper(Loc.Culture); } }", 0 },
         { "numbers", HouseRuleChecks.LocalizationFolder + "Loc.cs", "static class Loc { public static string Number(long v) => v.ToString(\"N0\", Culture); }", 0 },
+        { "clocks", Feature, "class A { void Tick() { _left.Text = Durations.Clock(end - GameClock.Now); pill.Value = Localization.Durations.Clock(t); } }", 2 },
+        { "clocks", Feature, "class A { void Tick() { _left.Text = _clock.For(end - GameClock.Now); _long.Text = Durations.Words(t); s = Stage.Clock.RealSeconds; b = Bot.Clock(t); } }", 0 },
+        { "clocks", HouseRuleChecks.ClockTextPath, "sealed class ClockText { string For(TimeSpan left) => Durations.Clock(left); }", 0 },
         { "constants", Feature, "class A { const int MaxDepth = 1; const string IAP = \"\"; static readonly int OTHER_THING = 1; void F() { var NOT_CONST = 2; } }", 0 },
     };
 
@@ -55,6 +58,7 @@ public sealed class HouseRuleCheckTests
             "one way in" => HouseRuleChecks.CommandsPastTheOneWayIn,
             "dialogs" => HouseRuleChecks.DialogsPastTheSharedDisplay,
             "numbers" => HouseRuleChecks.NumbersWrittenByHand,
+            "clocks" => HouseRuleChecks.ClocksWrittenPastClockText,
             "slot casts" => RegistryChecks.SlotCasts,
             "slot files" => t => RegistryChecks.SlotFileContents(t, RegistryChecks.NodeTypes([t])),
             "slot names" => t => RegistryChecks.SlotsDeclaredTwice([t]),

@@ -20,6 +20,9 @@ public static partial class HouseRuleChecks
     /// <summary>The one place that writes a number for the player, in the language's way.</summary>
     public const string LocalizationFolder = "src/Client/Localization/";
 
+    /// <summary>The one way a timer on screen writes its clock: anew only when what it shows changes.</summary>
+    public const string ClockTextPath = "src/Client/Localization/ClockText.cs";
+
     private static readonly HashSet<string> _replacingFileCalls = ["Copy", "Create", "CreateText", "OpenWrite", "Replace"];
 
     private static readonly HashSet<string> _replacingFileModes = ["Create", "CreateNew", "Truncate"];
@@ -85,6 +88,19 @@ public static partial class HouseRuleChecks
               where CalledName(call) == "ToString"
                   && call.ArgumentList.Arguments.Any(a => LastName(a.Expression) is { } name && name.EndsWith("Culture", StringComparison.Ordinal) && name != "InvariantCulture")
               select At(tree, call, "writes a number in a culture by hand: use Loc.Number, Loc.Times or Durations, or the invariant culture for a machine");
+
+    /// <summary>
+    /// The clock is the text of a timer that runs down on screen, and such a timer looks at it several times a
+    /// second; written straight from <c>Durations.Clock</c> it makes a new text on every look, while the game is at
+    /// rest. Every timer keeps a <c>ClockText</c>, which writes it only when what it shows changes.
+    /// </summary>
+    public static IEnumerable<Finding> ClocksWrittenPastClockText(SyntaxTree tree) =>
+        tree.FilePath == ClockTextPath
+            ? []
+            : from call in tree.GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>()
+              where call.Expression is MemberAccessExpressionSyntax { Name.Identifier.Text: "Clock" } access
+                  && LastName(access.Expression) == "Durations"
+              select At(tree, call, "writes a timer's clock anew on every look: keep a ClockText and use its For(left)");
 
     /// <summary>
     /// Static state that can change lives in the registry's slots, which <c>StaticState</c> resets; anywhere else it

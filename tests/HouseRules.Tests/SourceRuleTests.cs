@@ -23,6 +23,10 @@ public sealed class SourceRuleTests
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.NumbersWrittenByHand));
 
     [Fact]
+    public void Timers_write_their_clock_only_through_a_clock_text() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.ClocksWrittenPastClockText));
+
+    [Fact]
     public void Constants_are_named_in_pascal_case() =>
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.ScreamingCaseConstants));
 

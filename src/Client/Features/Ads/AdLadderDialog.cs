@@ -25,6 +25,7 @@ public sealed class AdLadderDialog : AnswerDialog
     static readonly Logger _log = Logger.For<AdLadderDialog>();
 
     readonly Panel _panel;
+    readonly ClockText _clock = new();
     bool _claiming;
 
     public AdLadderDialog()
@@ -126,7 +127,7 @@ public sealed class AdLadderDialog : AnswerDialog
         if (RunningState() is { } state)
         {
             var elapsed = GameClock.Now - state.BeginClaimTime.ToDateTime();
-            TimerLabel.Text = Durations.Clock(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
+            TimerLabel.Text = _clock.For(TimeSpan.FromSeconds(Config.DurationSeconds) - elapsed);
             return;
         }
 
@@ -138,7 +139,7 @@ public sealed class AdLadderDialog : AnswerDialog
         }
 
         // Before a claim the whole period shows as the running timer will write it.
-        TimerLabel.Text = Durations.Clock(TimeSpan.FromSeconds(Config.DurationSeconds));
+        TimerLabel.Text = _clock.For(TimeSpan.FromSeconds(Config.DurationSeconds));
     }
 
     /// <summary>Claims the current rung; answers whether it was granted. Taps while a claim runs are ignored.</summary>

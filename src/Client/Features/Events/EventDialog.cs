@@ -26,6 +26,7 @@ public abstract class EventDialog : AnswerDialog
     const float PillShadowDrop = 8;
     static readonly Logger _log = Logger.For<EventDialog>();
     double _lastTick = double.MinValue;
+    readonly ClockText _endingIn = new();
 
     protected EventDialog()
     {
@@ -66,7 +67,7 @@ public abstract class EventDialog : AnswerDialog
     public virtual void Render()
     {
         _lastTick = Now;
-        EndingInLabel.Value = Durations.Clock(Instance!.TimeRemainingToEnd);
+        EndingInLabel.Value = _endingIn.For(Instance!.TimeRemainingToEnd);
     }
 
     /// <summary>

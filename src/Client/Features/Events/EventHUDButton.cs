@@ -23,6 +23,7 @@ public sealed class EventHUDButton : Node
     // The time left is read at a glance from the bar; its digits need this height to stay legible at the bar's size.
     const float StatePillHeight = 58;
     double _lastTick = double.MinValue;
+    readonly ClockText _clock = new();
 
     public EventHUDButton(string emblem, Shade backdrop)
     {
@@ -88,7 +89,7 @@ public sealed class EventHUDButton : Node
         ActiveState.Active = instance.HasStarted && !instance.HasEnded;
         if (ActiveState.Active)
         {
-            TimeRemainingLabel.Value = Durations.Clock(instance.TimeRemainingToEnd);
+            TimeRemainingLabel.Value = _clock.For(instance.TimeRemainingToEnd);
         }
 
         var me = instance.IsRegistered ? instance.Leaderboard?.Me : null;

@@ -12,6 +12,8 @@ namespace Tovaline.Client.Features.Events;
 /// </summary>
 public sealed class EventNotRegisteredDialog : EventDialog
 {
+    readonly ClockText _startingIn = new();
+
     public EventNotRegisteredDialog()
     {
         StartingInLabel = CountdownPill("StartingIn");
@@ -59,7 +61,7 @@ public sealed class EventNotRegisteredDialog : EventDialog
         (EndingInTimer.Active, OKButton.Active, StartingInTimer.Active) = (started, started, !started);
         if (!started)
         {
-            StartingInLabel.Value = Durations.Clock(instance.TimeRemainingToStart);
+            StartingInLabel.Value = _startingIn.For(instance.TimeRemainingToStart);
         }
     }
 

@@ -19,6 +19,7 @@ public sealed class ResetableShelfHeader : ShopShelfHeader
         Size = new Vector2(300, 50),
     };
 
+    readonly ClockText _clock = new();
     ShopShelf? _shelf;
 
     public ResetableShelfHeader()
@@ -46,7 +47,7 @@ public sealed class ResetableShelfHeader : ShopShelfHeader
         var next = DateTime.MinValue;
         if (_shelf is not null && GameState.Player is { } player && _shelf.IsResetable(player, ref next))
         {
-            _timeLeft.Text = Durations.Clock(next - GameClock.Now);
+            _timeLeft.Text = _clock.For(next - GameClock.Now);
         }
     }
 }

@@ -8,6 +8,8 @@ namespace Tovaline.Client.Features.Town;
 /// <summary>The older episode model's countdown: days, hours and minutes to the end it stored on the player.</summary>
 public sealed class EpisodeTimer : Label
 {
+    readonly ClockText _clock = new();
+
     public EpisodeTimer()
     {
         Name = "EpisodeTimer";
@@ -25,6 +27,6 @@ public sealed class EpisodeTimer : Label
         Text = GameState.Player?.EpisodeEndTime is { } end ? Countdown(end.ToDateTime() - GameClock.Now) : "";
     }
 
-    static string Countdown(TimeSpan left) =>
-        left > TimeSpan.Zero ? Durations.Clock(left) : Loc.Alize(LocalizationSheet.General, "event_finished");
+    string Countdown(TimeSpan left) =>
+        left > TimeSpan.Zero ? _clock.For(left) : Loc.Alize(LocalizationSheet.General, "event_finished");
 }

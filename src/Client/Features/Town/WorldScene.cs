@@ -25,6 +25,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
     readonly UI.Widgets.UINotificationAlert _tasksAlerts = new(72) { Name = "TasksAlert" };
     readonly LevelProgressBar _levelBar = new(400) { Clicked = () => PlayerLevelDialog.Display() };
     readonly Shop.ResourceBar _resourceBar = new(pillHeight: 64) { Name = "ResourceBar" };
+    readonly ClockText _episodeClock = new();
 
     // The cutscenes of the run that set this scene up: after a restart the old run's town lingers behind the
     // curtains, and it must not start the new run's opening scene where nobody hides the buttons for it.
@@ -327,7 +328,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         }
 
         var left = TimeSpan.FromSeconds(Math.Max(0, Math.Floor((player.GetEpisodeEndTime() - GameClock.Now).TotalSeconds)));
-        EpisodeTimerText.Text = Durations.Clock(left);
+        EpisodeTimerText.Text = _episodeClock.For(left);
     }
 
     protected override void OnUpdate(float deltaSeconds)

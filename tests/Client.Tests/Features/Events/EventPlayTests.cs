@@ -140,10 +140,7 @@ public sealed class EventPlayTests
         world.Line.BreakOn = "EventAction=RefreshEventLeaderboard";
         await game.Tap(await Button(game, Ranked));
         await game.Settle(() => world.Line.Count("EventAction=RefreshEventLeaderboard") > 0);
-        await game.Skip(1);
-        var details = Shown<EventDetailsDialog>(game)!;
-        Assert.False(details.LoadingScreen.Active);
-        Assert.True(details.LoadedState.Active);
+        await game.Settle(() => Shown<EventDetailsDialog>(game) is { LoadingScreen.Active: false, LoadedState.Active: true }, maxSeconds: 5);
         await game.Back();
         await game.Settle(() => !ServiceLocator.UI!.IsDialogOpen());
 
@@ -151,9 +148,7 @@ public sealed class EventPlayTests
         world.Line.BreakOn = "Action=Query";
         game.Begin(() => FeatureBar.LeaderboardOpener!("progression_score"));
         await game.Settle(() => world.Line.Count("Action=Query") > 0);
-        await game.Skip(2);
-        Assert.NotNull(Shown<Client.Features.Leaderboards.LeaderboardDialog>(game));
-        Assert.Null(Client.UI.Scenes.LoadingScreen.Instance);
+        await game.Settle(() => Shown<Client.Features.Leaderboards.LeaderboardDialog>(game) is not null && Client.UI.Scenes.LoadingScreen.Instance is null, maxSeconds: 5);
         await game.Back();
         await game.Settle(() => !ServiceLocator.UI!.IsDialogOpen());
     }

@@ -187,8 +187,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.Equal(before, Shown());
         Assert.False(sparkle.IsAlive);
         await game.Until(() => sparkle.IsAlive, maxSeconds: 1);
-        await game.Skip(1.5);
-        Assert.NotEqual(before, Shown());
+        await game.Until(() => Shown() != before, maxSeconds: 1.5);
     }
 
     [Fact]

@@ -111,8 +111,7 @@ public sealed class TeamPlayTests
 
         Assert.Equal(coins - GameTeamManager.Tuning!.TeamCreateCost.CheckAmount, GameState.Player!.Coins);
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        var found = await OnGame(game, () => bob.Social.Teams!.DoSearch("honey", 100, 0));
-        Assert.True(await OnGame(game, () => bob.Social.Teams!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
+        await JoinFromPeer(game, bob, "honey");
 
         // The service tells the founder's game over the chat socket; the refresh timer is minutes away.
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 2, "the joiner in the founder's team");
@@ -140,8 +139,7 @@ public sealed class TeamPlayTests
         await Found(game, "Level Heads");
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
         Assert.True(await OnGame(game, () => bob.Social.Profiles.UpdatePlayerMeta("{}", 0, 20)));
-        var found = await OnGame(game, () => bob.Social.Teams!.DoSearch("level", 100, 0));
-        Assert.True(await OnGame(game, () => bob.Social.Teams!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
+        await JoinFromPeer(game, bob, "level");
         await Wait(game, () => Teams.MyTeam!.Roster.Count == 2, "the joiner in the founder's team");
         await game.Tap("Tab_MyTeam");
         await Wait(game, () => game.FindAll<TeamMemberCell>().Count(cell => cell.ActiveInHierarchy && cell.Data is TeamMemberCellData { Profile: not null }) == 2, "both rows with their profiles");
@@ -159,27 +157,52 @@ public sealed class TeamPlayTests
         await Wait(game, () => game.FindAll<TeamMemberCell>().Any(cell => cell.ActiveInHierarchy && cell.OtherDetails.ScreenName.Text == "Bramble"), "the team mate's new name in the roster");
     }
 
-    /// <summary>The peer joins the game's team and waits until its chat sits in the team's room.</summary>
-    static async Task<ChatRoom> JoinFromPeer(GameDriver game, SocialPlayer peer, string name)
+    /// <summary>The peer finds the game's team by <paramref name="search"/> and joins it, until its chat sits in the team's room.</summary>
+    static async Task JoinFromPeer(GameDriver game, SocialPlayer peer, string search)
     {
-        var found = await OnGame(game, () => peer.Social.Teams!.DoSearch(name, 100, 0));
+        var found = await OnGame(game, () => peer.Social.Teams!.DoSearch(search, 100, 0));
         Assert.True(await OnGame(game, () => peer.Social.Teams!.JoinTeam(Assert.Single(found!).TeamId, 3, 10)));
         await Wait(game, () => peer.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team) is not null, "the peer in the team room");
-        return peer.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!;
+    }
+
+    /// <summary>
+    /// The game founds a team, and a peer signed in at <paramref name="peerHome"/> (bob's folder beside the game's
+    /// by default) finds it by <paramref name="search"/> and joins it, until the peer's chat sits in the team's room.
+    /// </summary>
+    static async Task<SocialPlayer> FoundAndLetPeerJoin(GameDriver game, string name, string search, string? peerHome = null)
+    {
+        await Found(game, name);
+        var peer = await SocialPlayer.SignIn(game, peerHome ?? Path.Combine(game.DataDir, "bob"));
+        try
+        {
+            await JoinFromPeer(game, peer, search);
+            return peer;
+        }
+        catch
+        {
+            // A peer left connected would reach the tests that follow.
+            peer.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The game's team chat, once it sits in the team's room.</summary>
+    static async Task<TeamChatView> TeamRoom(GameDriver game)
+    {
+        var view = game.Find<TeamChatView>();
+        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        return view;
     }
 
     [Fact]
     public async Task Chat_arrives_once_as_typed_and_a_help_is_asked_for_helped_with_and_collected_once()
     {
         await using var game = await StartOnline();
-        await Found(game, "Chatty Gulls");
-        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        await JoinFromPeer(game, bob, "chatty");
+        using var bob = await FoundAndLetPeerJoin(game, "Chatty Gulls", "chatty");
         // A team record that comes while the room is being joined joins it once more, and that join's room takes
         // the place of the first: the room is looked up each time.
         ChatRoom BobsRoom() => bob.Social.Chat!.GetFirstRoomByType(ChatRoomType.Team)!;
-        var view = game.Find<TeamChatView>();
-        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var view = await TeamRoom(game);
 
         const string Typed = "héllo <b>мир</b>";
         // A keyboard closed without sending keeps what was written, trimmed, for the next time.
@@ -256,11 +279,8 @@ public sealed class TeamPlayTests
     public async Task Helping_through_the_row_pays_once_and_then_offers_no_more_help()
     {
         await using var game = await StartOnline();
-        await Found(game, "Helpful Terns");
-        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        await JoinFromPeer(game, bob, "helpful");
-        var view = game.Find<TeamChatView>();
-        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        using var bob = await FoundAndLetPeerJoin(game, "Helpful Terns", "helpful");
+        var view = await TeamRoom(game);
         Assert.True((await OnGame(game, () => bob.Social.Teams!.CreateRequest("CoinRequest", "")))!.Successful);
         await Wait(game, () => game.FindAll<ChatMessageOtherRequest>().Any(row => row.ActiveInHierarchy && row.HelpButton.ActiveInHierarchy), "the team mate's request");
         var row = game.FindAll<ChatMessageOtherRequest>().Single(row => row.ActiveInHierarchy);
@@ -302,11 +322,8 @@ public sealed class TeamPlayTests
     {
         var network = new TeamNetwork();
         await using var game = await StartOnline(network: network);
-        await Found(game, "Second Tries");
-        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        await JoinFromPeer(game, bob, "second");
-        var view = game.Find<TeamChatView>();
-        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        using var bob = await FoundAndLetPeerJoin(game, "Second Tries", "second");
+        var view = await TeamRoom(game);
         await game.Tap("AskHelp");
         await Wait(game, () => bob.Social.Teams!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
         var request = bob.Social.Teams!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
@@ -332,8 +349,7 @@ public sealed class TeamPlayTests
         var refreshes = new TeamNetwork();
         await using var game = await StartOnline(network: refreshes);
         await Found(game, "Late Larks");
-        var view = game.Find<TeamChatView>();
-        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var view = await TeamRoom(game);
         using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
 
         var unknownPoster = 0;
@@ -363,8 +379,7 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         await Found(game, "Salt Winds");
-        var view = game.Find<TeamChatView>();
-        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var view = await TeamRoom(game);
         var send = GameDriver.CentreOf(view.SendButton);
 
         // With nothing kept, Send opens the keyboard; typing and pressing Send, where it lies under the keyboard's
@@ -427,11 +442,8 @@ public sealed class TeamPlayTests
     public async Task A_message_written_while_the_team_room_is_gone_waits_and_arrives_once_the_room_is_back()
     {
         await using var game = await StartOnline();
-        await Found(game, "Patient Puffins");
-        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
-        await JoinFromPeer(game, bob, "patient");
-        var view = game.Find<TeamChatView>();
-        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        using var bob = await FoundAndLetPeerJoin(game, "Patient Puffins", "patient");
+        var view = await TeamRoom(game);
         // The news of the peer's joining brings a team record that joins the room again: it must be in before the
         // room is left, or it may bring the room back before the message is written.
         await Wait(game, () => view.CurrentData.Any(item => item.ChatItemType == ChatItemType.TeamUpdate), "the news of the peer's joining");
@@ -484,8 +496,7 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         await Found(game, "Quiet Coves");
-        var view = game.Find<TeamChatView>();
-        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var view = await TeamRoom(game);
         var chat = ServiceLocator.Social!.Chat!;
         var before = view.TeamRoom!;
 
@@ -518,8 +529,7 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         await Found(game, "Bright Inlet");
-        var view = game.Find<TeamChatView>();
-        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var view = await TeamRoom(game);
         var chat = ServiceLocator.Social!.Chat!;
         var before = view.TeamRoom!;
 
@@ -545,8 +555,7 @@ public sealed class TeamPlayTests
     {
         await using var game = await StartOnline();
         await Found(game, "Old Tides");
-        var view = game.Find<TeamChatView>();
-        await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+        var view = await TeamRoom(game);
         var chat = ServiceLocator.Social!.Chat!;
         var before = view.TeamRoom!;
         var written = (long)ServiceLocator.Time!.GetGameTime().ToUnixTime() - 600;
@@ -572,10 +581,9 @@ public sealed class TeamPlayTests
             }),
         })));
         chat.ProcessJoinResult(rejoined);
-        await Wait(game, () => view.TeamRoom != before && game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1"), "the old message in the chat built anew");
-        await game.Skip(1.5);
-        var row = game.FindAll<ChatMessageMine>().Single(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1");
-        Assert.Equal(StringUtils.FormatAgo(TimeSpan.FromMinutes(10)), row.SentOnLabel.Text);
+        var ago = StringUtils.FormatAgo(TimeSpan.FromMinutes(10));
+        await Wait(game, () => view.TeamRoom != before && game.FindAll<ChatMessageMine>().Any(row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1" && row.SentOnLabel.Text == ago), "the old message in the chat built anew, saying " + ago);
+        Assert.Single(game.FindAll<ChatMessageMine>(), row => row.ActiveInHierarchy && row.Item?.UniqueId == "old-1");
     }
 
     /// <summary>
@@ -683,11 +691,8 @@ public sealed class TeamPlayTests
         try
         {
             await using var game = await StartOnline(new Uri(backend.BaseUrl));
-            await Found(game, "Stormy Coast");
-            using var bob = await SocialPlayer.SignIn(game, Path.Combine(folder, "bob"));
-            await JoinFromPeer(game, bob, "stormy");
-            var view = game.Find<TeamChatView>();
-            await Wait(game, () => view.TeamRoom is not null, "the founder's team room");
+            using var bob = await FoundAndLetPeerJoin(game, "Stormy Coast", "stormy", Path.Combine(folder, "bob"));
+            var view = await TeamRoom(game);
 
             await backend.DisposeAsync();
             await Wait(game, () => !ServiceLocator.Social!.Chat!.IsConnected, "the dropped chat connection");
