@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Simulation;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -313,6 +314,36 @@ public sealed class HintPlacementTests
         var hand = game.FindAll<TutorialGesture>().Single(hand => hand.ActiveInHierarchy && hand.Follow is not null);
         var number = game.FindAll<Tovaline.Client.UI.Kit.Pill>("Energy").Single(pill => pill.ActiveInHierarchy).Find("Value")!;
         Assert.False(Covers(hand, number), "The hand hides the energy number.");
+    }
+
+    // What the board's bar writes on and under its buttons: the basket's count on its lower edge, the energy's
+    // countdown hanging beneath its counter, the labels of the buttons under the counters.
+    [Theory]
+    [InlineData("StorageButton")]
+    [InlineData("Energy")]
+    [InlineData("Coins")]
+    [InlineData("TaskList")]
+    public async Task A_hand_on_the_boards_bar_leaves_what_its_target_writes_in_sight_and_stays_on_the_screen(string name)
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            player.Energy = 40;
+            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.MergeTuning.EnergyRechargeRate / 2.0).ToTimestamp();
+        });
+        var ui = Manager.UI ?? ServiceLocator.UI!.TutorialCanvas.Add(new TutorialUI());
+        await game.Skip(0.5);
+        var target = game.FindAll<Engine.Nodes.Node>().First(n => n.Name == name && n.ActiveInHierarchy);
+        ui.Pointer.SetTarget(target);
+        ui.Pointer.Show();
+        await game.Skip(0.5);
+
+        var hand = ui.Pointer.Node!;
+        var words = target.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0).ToList();
+        Assert.NotEmpty(words);
+        Assert.All(words, label => Assert.False(Overlap(hand, label), $"The hand on {name} at {OnScreen(hand)} covers \"{label.Text}\" at {OnScreen(label)}."));
+        var (min, max) = OnScreen(hand);
+        Assert.True(min.X >= 0 && max.X <= game.Stage.ScreenSize.X && min.Y >= 0, $"The hand on {name} leaves the screen: {min}..{max}");
     }
 
     [Fact]
