@@ -243,6 +243,36 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
+    public async Task In_the_town_a_ready_tick_takes_the_hand_before_the_way_to_the_board()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var player = game.Player;
+        // The next task's bucket, made ahead on the board.
+        Items(("e_item_clean_bucket", 30, ItemBehaviour.Active))(player);
+        player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
+        player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
+        player.VisitedGameScene = true;
+        ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
+        await game.Restart();
+        await game.InTown();
+        await game.SkipCutscenes();
+        await game.ClosePromotions();
+
+        var next = Etid("e_task_1-5");
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: not null }, 10);
+        var tick = ServiceLocator.WorldManager!.Controller!.WorldTasks[next].CanCompleteIndicator;
+        Assert.True(tick.ActiveInHierarchy, "The ready task shows no tick.");
+        Assert.Same(tick, Manager.UI!.Pointer.Target);
+
+        // Once the task is in, the hand goes on the way to the board, where the selling is shown.
+        var handIn = game.Begin(() => ServiceLocator.TaskManager!.CompleteTask(next, force: false));
+        await game.Settle(() => handIn.IsCompleted);
+        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "Board" }, 10);
+        Assert.Equal(Etid("e_tutorial_selling"), Manager.ActiveTutorialEtid);
+    }
+
+    [Fact]
     public async Task The_selling_hand_shows_only_on_the_sell_button_of_an_item_no_task_needs()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
