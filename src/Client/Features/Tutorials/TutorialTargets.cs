@@ -76,9 +76,25 @@ public static class TutorialTargets
     public static bool IsReady(WorldTask task) =>
         task.CanCompleteIndicator.Active && ServiceLocator.TaskManager?.IsTaskComplete(task.TaskEtid) == false;
 
-    /// <summary>Whether the item may be sold without costing the player a task: no open task asks for it.</summary>
-    static bool IsSpare(long itemId) =>
-        GameState.Player?.GetItemStateById(itemId) is { } item && ServiceLocator.BoardTown?.IsItemNeededForTask(item.ItemEtid) != true;
+    /// <summary>
+    /// Whether the item may be sold without costing the player a task: no open task asks for it, nor for what it
+    /// merges up into, since an item on its way to what a task needs is as much needed.
+    /// </summary>
+    static bool IsSpare(long itemId)
+    {
+        if (GameState.Player is not { } player || player.GetItemStateById(itemId) is not { } item)
+        {
+            return false;
+        }
+        for (var etid = item.ItemEtid; etid != 0; etid = player.GetNextItemEtidInChain(etid))
+        {
+            if (ServiceLocator.BoardTown?.IsItemNeededForTask(etid) == true)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>
     public static void Mark(Node node, string id)

@@ -277,15 +277,15 @@ public sealed class HintPlacementTests
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active))(player);
+            Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active), ("e_item_clean_brush", 32, ItemBehaviour.Active))(player);
             player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
             player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
             ServiceLocator.TaskManager!.Init();
         });
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Text.Length > 0, 10);
 
-        // The next task asks for the bucket: its Sell button shows, but the hand does not lead there.
-        foreach (var (cell, seen) in new[] { (30, false), (31, true), (30, false) })
+        // The next task asks for the bucket, which two brushes make: their Sell buttons show, but the hand does not lead there.
+        foreach (var (cell, seen) in new[] { (30, false), (31, true), (32, false), (30, false) })
         {
             await game.Tap(game.Cell(cell));
             await game.Until(() => Manager.UI!.Pointer.Target is { Name: "SellButton", ActiveInHierarchy: true }, 5);
