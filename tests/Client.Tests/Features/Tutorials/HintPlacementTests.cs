@@ -76,6 +76,10 @@ public sealed class HintPlacementTests
         var tasks = new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }.Select(Etid).ToArray();
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         var lastPlaces = new Dictionary<Engine.Nodes.Node, System.Drawing.RectangleF>();
+        // Where the words stood, for each hint as shown in one scene under as many dialogs. Words shown before their
+        // hand may have to make room for it once; back and forth again is a panel that swings between two places,
+        // as a hand that blinks while it is placed again once made it do.
+        var stood = new Dictionary<(string, string?, int), List<float>>();
         for (var move = 0; move < 400 && !tasks.All(game.Player.CompletedTasks.Contains); move++)
         {
             var attended = new Town.ScreenChapterTable(game).Attend();
@@ -84,6 +88,20 @@ public sealed class HintPlacementTests
             {
                 await game.Skip(1 / 60.0);
                 faults.UnionWith(CoveredNow(lastPlaces));
+                if (Manager.UI is { TextPanel.Node: { ActiveInHierarchy: true } panel } ui && ui.Text.Length > 0 && !ServiceLocator.UI!.IsLoadingScene())
+                {
+                    var key = (ui.Text, ServiceLocator.UI!.ActiveScene?.Name, ServiceLocator.UI!.CurrentlyDisplayedDialogs.Count);
+                    var places = stood.TryGetValue(key, out var seen) ? seen : stood[key] = [];
+                    var y = panel.AnchoredPosition.Y;
+                    if (places.Count > 0 && places[^1] != y && places.Contains(y) && places.Distinct().Count() < places.Count)
+                    {
+                        faults.Add($"{key.Item2}: \"{ui.Text}\" swings back to {y} from {places[^1]}");
+                    }
+                    if (places.Count == 0 || places[^1] != y)
+                    {
+                        places.Add(y);
+                    }
+                }
             }
         }
         Assert.True(tasks.All(game.Player.CompletedTasks.Contains), "The first tasks were not handed in.");
@@ -285,6 +303,8 @@ public sealed class HintPlacementTests
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Text.Length > 0, 10);
 
         // The next task asks for the bucket, which two brushes make: their Sell buttons show, but the hand does not lead there.
+        // Meanwhile the words stay where they stand, whichever item the player looks at.
+        var places = new HashSet<float>();
         foreach (var (cell, seen) in new[] { (30, false), (31, true), (32, false), (30, false) })
         {
             await game.Tap(game.Cell(cell));
@@ -292,7 +312,9 @@ public sealed class HintPlacementTests
             await game.Skip(0.2);
             var hand = Manager.UI!.Pointer.Node!;
             Assert.Equal(seen, hand.ActiveInHierarchy && hand.Opacity > 0);
+            places.Add(Manager.UI.TextPanel.Node!.AnchoredPosition.Y);
         }
+        Assert.Single(places);
     }
 
     // The board's bottom row, just above the item panel: 9 rows of 7 cells, counted from the top. The second
