@@ -69,6 +69,22 @@ public sealed class ShippedLocaleLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task An_items_long_description_starts_under_the_item_panels_name_ribbon(string language)
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")),
+            Features.Merge.BoardFixture.Items(("e_item_flower_seeds", 30, Tovaline.Game.ItemBehaviour.Active)));
+        await game.Tap(game.Cell(30));
+        await game.Skip(0.5);
+        var panel = game.Scene.ItemInfoPanel;
+        var (words, name) = (GameDriver.ScreenRect(panel.Find("Description")!), GameDriver.ScreenRect(panel.Find("Name")!));
+        Assert.True(panel.DescriptionText.Length > 0);
+        Assert.False(words.IntersectsWith(name), $"the description's room {words} reaches under the name ribbon {name}");
+    }
+
     static IEnumerable<string> Squeezed(Engine.Nodes.Node root, float floor) =>
         root.FindAll<KitButton>().Where(b => b.ActiveInHierarchy).SelectMany(b => b.FindAll<TitleText>())
             .Where(label => label.Text.Length > 0 && ScreenPixels(label) < floor)
