@@ -26,6 +26,9 @@ public static class HandPlacement
     /// </summary>
     const float LowestReach = 5 / 6f;
 
+    /// <summary>How far along a button the fingertip of a low-hanging hand goes, from the end nearer the middle.</summary>
+    const float OuterEnd = 0.85f;
+
     /// <summary>
     /// Points the hand at the target. A target with no size (a town marker on its ground point) has no edge to
     /// point at: the fingertip stands on its point. One that asks to may hang low (a button in the words' own
@@ -37,7 +40,11 @@ public static class HandPlacement
         var (width, height) = ScreenSize(hand);
         // The picture's margin over the fingertip: the whole picture, not only the finger, keeps off the target.
         var margin = target.Rect.Height <= 0 ? 0 : height * (1 - Fingertip.Y) + 1;
-        var below = new Vector2((min.X + max.X) / 2, max.Y + margin);
+        // A hand that may hang low reaches over the bottom row, whose captions stand at the buttons' middles: it
+        // points at its button's outer end, where the button under it writes nothing.
+        var across = mayHangLow ? OuterEnd : 0.5f;
+        var x0 = (max.X + min.X) / 2 > (hand.Stage?.ScreenSize.X ?? 0) / 2 ? min.X + (max.X - min.X) * across : max.X - (max.X - min.X) * across;
+        var below = new Vector2(x0, max.Y + margin);
         var above = new Vector2(below.X, min.Y - margin);
         var turned = Hangs(hand, below, mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach);
         var screen = hand.Stage?.ScreenSize.X ?? float.MaxValue;

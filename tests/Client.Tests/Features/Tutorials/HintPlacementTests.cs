@@ -61,6 +61,12 @@ public sealed class HintPlacementTests
             places.Add(GameDriver.CentreOf(game.Find("Continue")));
         }
         Assert.Single(places);
+        // The hand hangs under the words' panel, over the town's bottom row: it leaves the buttons' captions in sight.
+        var hand = Manager.UI!.Pointer.Node!;
+        var captions = game.Find<WorldScene>().Find("Bottom")!.FindAll<Client.UI.Kit.KitButton>().Where(b => b.ActiveInHierarchy)
+            .SelectMany(b => b.FindAll<Client.UI.Kit.TitleText>()).ToList();
+        Assert.NotEmpty(captions);
+        Assert.All(captions, caption => Assert.False(OverlapsWords(hand, caption), $"The hand on Continue covers \"{caption.Text}\"."));
 
         await game.Tap("Continue");
         await game.Until(() => Manager.ActiveTutorialEtid != first || Manager.GetTutorialStepIndex(first) != 2, 5);
@@ -491,6 +497,16 @@ public sealed class HintPlacementTests
     {
         var (a, b) = (OnScreen(one), OnScreen(other));
         return a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+    }
+
+    /// <summary>Whether the node lies over the words a centred label writes, not only over its box.</summary>
+    static bool OverlapsWords(Engine.Nodes.Node one, Engine.Text.Label label)
+    {
+        var (a, (min, max)) = (OnScreen(one), OnScreen(label));
+        var scale = (max.X - min.X) / label.Rect.Width;
+        var half = System.Numerics.Vector2.Min(label.PreferredSize(label.Rect.Width) * scale, max - min) / 2;
+        var centre = (min + max) / 2;
+        return a.Min.X < centre.X + half.X && centre.X - half.X < a.Max.X && a.Min.Y < centre.Y + half.Y && centre.Y - half.Y < a.Max.Y;
     }
 
     /// <summary>Whether the node hides the middle of the other.</summary>
