@@ -1,9 +1,11 @@
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Text;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -45,6 +47,42 @@ public sealed class ShippedLocaleLayoutTests
         await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
         await game.Skip(0.5);
         Assert.Empty(Squeezed(game.Scene, AtAGlance));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_reward_ladders_buttons_say_what_they_do_on_one_line(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.Booted();
+        _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
+        await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed));
+        await game.Skip(0.5);
+        var cell = game.FindAll<AdLadderCell>().First();
+        foreach (var name in (string[])["WatchAd", "ClaimFree"])
+        {
+            var caption = cell.FindAll<KitButton>().Single(b => b.Name == name).FindAll<TitleText>().Single();
+            Assert.False(caption.Wrap, $"\"{caption.Text}\" takes two lines in its button");
+            Assert.True(ScreenPixels(caption) >= Comfortable, $"\"{caption.Text}\" shrinks to {ScreenPixels(caption)} px");
+        }
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task An_items_long_description_starts_under_the_item_panels_name_ribbon(string language)
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")),
+            Features.Merge.BoardFixture.Items(("e_item_flower_seeds", 30, Tovaline.Game.ItemBehaviour.Active)));
+        await game.Tap(game.Cell(30));
+        await game.Skip(0.5);
+        var panel = game.Scene.ItemInfoPanel;
+        var (words, name) = (GameDriver.ScreenRect(panel.Find("Description")!), GameDriver.ScreenRect(panel.Find("Name")!));
+        Assert.True(panel.DescriptionText.Length > 0);
+        Assert.False(words.IntersectsWith(name), $"the description's room {words} reaches under the name ribbon {name}");
     }
 
     static IEnumerable<string> Squeezed(Engine.Nodes.Node root, float floor) =>

@@ -12,6 +12,9 @@ namespace Tovaline.Client.Features.Ads;
 /// <summary>One rung of the ladder: its number, its rewards, and the claim button on the current rung only.</summary>
 public sealed class AdLadderCell : Node
 {
+    /// <summary>Room for the longer languages' "watch a video" on one line, between the rewards and the cell's end.</summary>
+    const float ButtonWidth = 340;
+
     readonly Row _rewardsRow = new() { Name = "Rewards", Spacing = 24, Size = new Vector2(420, 110) };
     readonly MainButton _freeButton;
     readonly MainButton _adButton;
@@ -35,12 +38,12 @@ public sealed class AdLadderCell : Node
             Rewards.Add(_rewardsRow.Add(new RewardLineItem()));
         }
 
-        _freeButton = Add(new MainButton(Loc.Alize("ad_ladder_claim_free"), 290, 110) { Name = "ClaimFree", Clicked = OnWatchAdClicked });
+        _freeButton = Add(new MainButton(Loc.Alize("ad_ladder_claim_free"), ButtonWidth, 110) { Name = "ClaimFree", Clicked = OnWatchAdClicked });
         // The watch button stands in a slot that follows the videos on offer: with none ready, a grey button in
         // its place says so and, when tapped, tells the player to try later.
-        _adSlot = Add(new Node { Name = "WatchAdSlot", Size = new Vector2(290, 110) });
-        _adButton = _adSlot.Add(new MainButton(Loc.Alize("ad_ladder_watch"), 290, 110) { Name = "WatchAd", Clicked = OnWatchAdClicked });
-        var notReady = _adSlot.Add(new KitButton(Loc.Alize("rv_not_available_header"), KitColors.Panel, new Vector2(290, 110)) { Name = "WatchAdNotReady" });
+        _adSlot = Add(new Node { Name = "WatchAdSlot", Size = new Vector2(ButtonWidth, 110) });
+        _adButton = _adSlot.Add(new MainButton(Loc.Alize("ad_ladder_watch"), ButtonWidth, 110) { Name = "WatchAd", Clicked = OnWatchAdClicked });
+        var notReady = _adSlot.Add(new KitButton(Loc.Alize("rv_not_available_header"), KitColors.Panel, new Vector2(ButtonWidth, 110)) { Name = "WatchAdNotReady" });
         var toggle = _adSlot.AddComponent(new RewardedVideoButtonToggle(_adButton, notReady));
         notReady.Clicked = toggle.OnClickUnavailable;
         foreach (var button in new[] { _freeButton, _adSlot })

@@ -35,6 +35,8 @@ public sealed partial class ItemInfoPanel
     // under the timer.
     const float TextLeft = 250, TextRight = 540, ButtonsLeft = 330;
 
+    const float RibbonHeight = 78;
+
     public ItemInfoPanel()
     {
         Name = "ItemInfoPanel";
@@ -62,8 +64,9 @@ public sealed partial class ItemInfoPanel
             VerticalAlign = VerticalAlign.Middle,
             AnchorMin = new Vector2(0, 0),
             AnchorMax = new Vector2(1, 1),
+            // Its top under the name ribbon, which stands inside the panel's top edge: a long text fills its box.
             OffsetMin = new Vector2(TextLeft, 70),
-            OffsetMax = new Vector2(-TextRight, -60),
+            OffsetMax = new Vector2(-TextRight, -(RibbonHeight + 6)),
         });
         _timerText = Add(new Label("")
         {
@@ -132,7 +135,7 @@ public sealed partial class ItemInfoPanel
             Anchor = new Vector2(1, 0.5f),
             AnchoredPosition = new Vector2(-(TextRight + ButtonsLeft) / 2, -40),
         });
-        _nameText = Add(new Ribbon("", KitColors.Coral)
+        _nameText = Add(new Ribbon("", KitColors.Coral, RibbonHeight)
         {
             Name = "Name",
             MaxWidth = 720,

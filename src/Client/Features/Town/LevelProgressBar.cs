@@ -36,8 +36,9 @@ public sealed class LevelProgressBar : Node, IPointerClickHandler, ICursorSource
         SetAsFirstSibling();
         PlayerLevelText.SetAsLastSibling();
         LvlUpVfx = Add(new Badge("!", KitColors.Coral, badgeSize * 0.51f) { Name = "Ready" });
+        // On the bar's top corner and no higher: the board's bar rides along the screen's top edge.
         LvlUpVfx.Anchor = new Vector2(1, 1);
-        LvlUpVfx.Pivot = new Vector2(0.5f, 0.5f);
+        LvlUpVfx.Pivot = new Vector2(0.5f, 1);
     }
 
     public Badge PlayerLevelText { get; }

@@ -65,7 +65,8 @@ public sealed class TaskListSingleItem : Node
         var player = GameState.Player;
         var count = player?.GetItemCount(Player.MainBoardId, taskItemReq.ItemEtid, true) ?? 0;
         _icon.Picture = Resources.Picture(player?.GetItemComponent(taskItemReq.ItemEtid)?.Meta?.ItemPrefab ?? "");
-        AmountText.Text = Text(count) + "/" + Text(taskItemReq.Amount);
+        // Goods beyond the need are not counted against it: a met need reads as met, never as more than asked.
+        AmountText.Text = Text(Math.Min(count, taskItemReq.Amount)) + "/" + Text(taskItemReq.Amount);
         HaveAllItemsIndicator.Active = count >= taskItemReq.Amount;
         InfoButton.Active = ServiceLocator.TutorialManager?.IsTutorialActive() != true;
         var itemEtid = taskItemReq.ItemEtid;

@@ -57,7 +57,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         _resourceBar.Pivot = new Vector2(0.5f, 1);
         _resourceBar.Size = _resourceBar.Size with { Y = 80 };
         // Low enough that the icons riding over the counters stay inside the screen's top edge.
-        _resourceBar.AnchoredPosition = new Vector2(0, -16);
+        _resourceBar.AnchoredPosition = new Vector2(0, -24);
 
         var bottom = HudContainer.Add(new Node { Name = "Bottom", Size = new Vector2(1100, 170) });
         bottom.Anchor = new Vector2(0.5f, 0);

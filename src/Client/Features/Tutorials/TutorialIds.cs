@@ -23,6 +23,9 @@ public static class TutorialIds
     public const string TaskComplete = "TaskComplete";
     public const string TaskPlay = "TaskPlay";
     public const string WorldTask = "WorldTask";
+
+    /// <summary>The tick of a town task whose goods are ready.</summary>
+    public const string ReadyTask = "ReadyTask";
     public const string Energy = "Energy";
     public const string ItemPanel = "ItemPanel";
     public const string Sell = "Sell";
@@ -39,6 +42,6 @@ public static class TutorialIds
     public static IReadOnlyList<string> TextPanels { get; } = [TextPanel];
 
     /// <summary>Every target id, which content may use as a marker, a button event or a highlight key.</summary>
-    public static IReadOnlyList<string> Targets { get; } = [Continue, OverlayContinue, Home, Storage, StorageItem, Queue, Board, TaskList, Episodes, TaskComplete, TaskPlay, WorldTask, Energy, ItemPanel, Sell,
+    public static IReadOnlyList<string> Targets { get; } = [Continue, OverlayContinue, Home, Storage, StorageItem, Queue, Board, TaskList, Episodes, TaskComplete, TaskPlay, WorldTask, ReadyTask, Energy, ItemPanel, Sell,
         WordDish, WordBonusWords, WordShuffle, WordHint, WordLetterSpray, WordBullseye];
 }

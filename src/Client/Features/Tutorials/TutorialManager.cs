@@ -28,6 +28,14 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     bool _progressPending;
     int _pendingStart;
     readonly List<int> _tutorialEtids = [];
+
+    /// <summary>The hand on a ready task's tick, which a step bound for the board shows first in the town.</summary>
+    readonly TutorialButtonClickAction _readyTaskPrompt = new()
+    {
+        GestureControlId = TutorialIds.Pointer,
+        GestureToObjectId = TutorialIds.ReadyTask,
+        EventButtonId = TutorialIds.WorldTask,
+    };
     TutorialUI? _tutorialUI;
     ITutorialAction? _activeAction;
     CancellationTokenSource? _textPoll;
@@ -310,6 +318,14 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
     void LoadScenePrompt(int tutorialEtid, TutorialStep step)
     {
         var scene = step.Scenes[0];
+        // Goods ready for a town task are handed in where the player stands: their tick takes the hand before the
+        // way to the board, and the step leads on once the task is in.
+        if (scene == UIManager.GameScene && ServiceLocator.UI?.IsSceneActive(UIManager.WorldScene) == true
+            && ServiceLocator.WorldManager?.Controller?.WorldTasks.Values.Any(TutorialTargets.IsReady) == true)
+        {
+            BeginPrompt(_readyTaskPrompt);
+            return;
+        }
         if (Component(tutorialEtid)?.LoadSceneActions.FirstOrDefault(a => a.Scene == scene) is not { } prompt)
         {
             _log.Error("Could not find " + scene + " load scene action");

@@ -47,7 +47,7 @@ public static class TutorialTargets
         }
     }
 
-    /// <summary>Marks what is on screen now: the scene, the open dialogs and the town's task markers, which come and go.</summary>
+    /// <summary>Marks what is on screen now: the scene, the open dialogs and the town's task markers and ticks, which come and go.</summary>
     public static void MarkOnScreen()
     {
         if (ServiceLocator.UI is not { } ui)
@@ -64,13 +64,37 @@ public static class TutorialTargets
             foreach (var task in world.FindAll<WorldTask>())
             {
                 Mark(task, TutorialIds.WorldTask);
+                if (IsReady(task))
+                {
+                    Mark(task.CanCompleteIndicator, TutorialIds.ReadyTask);
+                }
             }
         }
     }
 
-    /// <summary>Whether the item may be sold without costing the player a task: no open task asks for it.</summary>
-    static bool IsSpare(long itemId) =>
-        GameState.Player?.GetItemStateById(itemId) is { } item && ServiceLocator.BoardTown?.IsItemNeededForTask(item.ItemEtid) != true;
+    /// <summary>Whether the marker's task waits to be handed in: a task just handed in keeps its tick while it leaves.</summary>
+    public static bool IsReady(WorldTask task) =>
+        task.CanCompleteIndicator.Active && ServiceLocator.TaskManager?.IsTaskComplete(task.TaskEtid) == false;
+
+    /// <summary>
+    /// Whether the item may be sold without costing the player a task: no open task asks for it, nor for what it
+    /// merges up into, since an item on its way to what a task needs is as much needed.
+    /// </summary>
+    static bool IsSpare(long itemId)
+    {
+        if (GameState.Player is not { } player || player.GetItemStateById(itemId) is not { } item)
+        {
+            return false;
+        }
+        for (var etid = item.ItemEtid; etid != 0; etid = player.GetNextItemEtidInChain(etid))
+        {
+            if (ServiceLocator.BoardTown?.IsItemNeededForTask(etid) == true)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>Gives a node its id once; a button then also raises its click for the tutorials and scripts.</summary>
     public static void Mark(Node node, string id)

@@ -29,6 +29,7 @@ public sealed class TutorialUI : Node
     readonly List<Rect> _dialogPanels = [];
     float _sincePlaced = PlaceEverySeconds;
     int _placedForDialogs;
+    string? _placedText;
 
     public TutorialUI()
     {
@@ -141,7 +142,15 @@ public sealed class TutorialUI : Node
         var panels = DialogPanelBounds();
         var best = places[0];
         var fewest = int.MaxValue;
-        foreach (var place in places)
+        // The same words keep their place while it hides nothing they must leave in sight: a hand that blinks while
+        // it is placed again, or a button that comes and goes, would otherwise swing them from end to end.
+        var stands = _panel.AnchoredPosition.Y;
+        if (ReferenceEquals(_placedText, _text.Text) && places.Contains(stands) && !CoversAny(stands, targets) && !CoversAny(stands, panels))
+        {
+            (best, fewest) = (stands, -1);
+        }
+        _placedText = _text.Text;
+        foreach (var place in fewest < 0 ? [] : places)
         {
             if (CoversAny(place, targets))
             {
@@ -226,7 +235,8 @@ public sealed class TutorialUI : Node
                 AddPoint(from);
                 AddPoint(to);
                 break;
-            case { Node.Active: true, Target: { } target }:
+            // A target in a scene that is on its way out, hidden already, holds no place on the screen.
+            case { Node.Active: true, Target: { ActiveInHierarchy: true } target }:
                 AddPoint(target);
                 break;
         }

@@ -2,6 +2,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Core;
+using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
 namespace Tovaline.Client.Tests.Features.Merge;
@@ -24,6 +25,8 @@ public sealed class BoardResourceBarTests(BoardSession session) : IClassFixture<
         Assert.Equal("1", bar.PlayerLevelText.Text);
         Assert.Equal($"{need + 3}/{need}", bar.XpBarFill.Caption);
         Assert.True(bar.LvlUpVfx.ActiveInHierarchy);
+        // The bar rides along the screen's top edge; its mark keeps inside it, with some air.
+        Assert.True(GameDriver.ScreenRect(bar.LvlUpVfx).Top >= 4, $"the level-up mark touches the top edge at {GameDriver.ScreenRect(bar.LvlUpVfx)}");
 
         await game.Tap(bar);
         await game.Until(() => game.Has("LevelUp"));

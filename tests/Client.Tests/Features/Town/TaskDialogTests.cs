@@ -147,6 +147,11 @@ public sealed class TaskDialogTests
         }
 
         var need = dialog.ItemsContainer.Children.OfType<TaskListSingleItem>().First(entry => entry.ActiveInHierarchy && entry != dialog.LevelReqItem);
+        // More of the good than the task asks for meets the need, and is written as the need met.
+        var asked = game.Player.GetEntityTemplateById(task)!.Components.Task.RequiredItems[0];
+        game.Player.CreateItemState(Player.MainBoardId, asked.ItemEtid, ItemLocation.MergeBoard, 40, ItemBehaviour.Active);
+        need.Setup(asked);
+        Assert.Equal($"{asked.Amount}/{asked.Amount}", need.AmountText.Text);
         await game.Tap(need.InfoButton);
         await game.Until(() => ServiceLocator.UI!.TopDialog is ItemChainInfoDialog, 5);
     }

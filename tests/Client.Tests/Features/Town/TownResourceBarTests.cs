@@ -33,7 +33,8 @@ public sealed class TownResourceBarTests
 
         foreach (var icon in bar.FindAll<Client.UI.Kit.KitIcon>())
         {
-            Assert.True(GameDriver.ScreenRect(icon).Top >= 0, $"the top edge cuts {icon.Name} at {GameDriver.ScreenRect(icon)}");
+            // A flat-topped picture such as the bolt reads as cut off when it all but touches the edge.
+            Assert.True(GameDriver.ScreenRect(icon).Top >= 6, $"the top edge cuts {icon.Name} at {GameDriver.ScreenRect(icon)}");
         }
     }
 }

@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Merge;
 using Tovaline.Rules.Simulation;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -60,6 +61,12 @@ public sealed class HintPlacementTests
             places.Add(GameDriver.CentreOf(game.Find("Continue")));
         }
         Assert.Single(places);
+        // The hand hangs under the words' panel, over the town's bottom row: it leaves the buttons' captions in sight.
+        var hand = Manager.UI!.Pointer.Node!;
+        var captions = game.Find<WorldScene>().Find("Bottom")!.FindAll<Client.UI.Kit.KitButton>().Where(b => b.ActiveInHierarchy)
+            .SelectMany(b => b.FindAll<Client.UI.Kit.TitleText>()).ToList();
+        Assert.NotEmpty(captions);
+        Assert.All(captions, caption => Assert.False(OverlapsWords(hand, caption), $"The hand on Continue covers \"{caption.Text}\"."));
 
         await game.Tap("Continue");
         await game.Until(() => Manager.ActiveTutorialEtid != first || Manager.GetTutorialStepIndex(first) != 2, 5);
@@ -75,6 +82,10 @@ public sealed class HintPlacementTests
         var tasks = new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3" }.Select(Etid).ToArray();
         var faults = new SortedSet<string>(StringComparer.Ordinal);
         var lastPlaces = new Dictionary<Engine.Nodes.Node, System.Drawing.RectangleF>();
+        // Where the words stood, for each hint as shown in one scene under as many dialogs. Words shown before their
+        // hand may have to make room for it once; back and forth again is a panel that swings between two places,
+        // as a hand that blinks while it is placed again once made it do.
+        var stood = new Dictionary<(string, string?, int), List<float>>();
         for (var move = 0; move < 400 && !tasks.All(game.Player.CompletedTasks.Contains); move++)
         {
             var attended = new Town.ScreenChapterTable(game).Attend();
@@ -83,6 +94,20 @@ public sealed class HintPlacementTests
             {
                 await game.Skip(1 / 60.0);
                 faults.UnionWith(CoveredNow(lastPlaces));
+                if (Manager.UI is { TextPanel.Node: { ActiveInHierarchy: true } panel } ui && ui.Text.Length > 0 && !ServiceLocator.UI!.IsLoadingScene())
+                {
+                    var key = (ui.Text, ServiceLocator.UI!.ActiveScene?.Name, ServiceLocator.UI!.CurrentlyDisplayedDialogs.Count);
+                    var places = stood.TryGetValue(key, out var seen) ? seen : stood[key] = [];
+                    var y = panel.AnchoredPosition.Y;
+                    if (places.Count > 0 && places[^1] != y && places.Contains(y) && places.Distinct().Count() < places.Count)
+                    {
+                        faults.Add($"{key.Item2}: \"{ui.Text}\" swings back to {y} from {places[^1]}");
+                    }
+                    if (places.Count == 0 || places[^1] != y)
+                    {
+                        places.Add(y);
+                    }
+                }
             }
         }
         Assert.True(tasks.All(game.Player.CompletedTasks.Contains), "The first tasks were not handed in.");
@@ -242,26 +267,60 @@ public sealed class HintPlacementTests
     }
 
     [Fact]
+    public async Task In_the_town_a_ready_tick_takes_the_hand_before_the_way_to_the_board()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var player = game.Player;
+        // The next task's bucket, made ahead on the board.
+        Items(("e_item_clean_bucket", 30, ItemBehaviour.Active))(player);
+        player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
+        player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
+        player.VisitedGameScene = true;
+        ((LocalSimulationManager)ServiceLocator.SimulationManager!).DoSaveBack();
+        await game.Restart();
+        await game.InTown();
+        await game.SkipCutscenes();
+        await game.ClosePromotions();
+
+        var next = Etid("e_task_1-5");
+        await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target: not null }, 10);
+        var tick = ServiceLocator.WorldManager!.Controller!.WorldTasks[next].CanCompleteIndicator;
+        Assert.True(tick.ActiveInHierarchy, "The ready task shows no tick.");
+        Assert.Same(tick, Manager.UI!.Pointer.Target);
+
+        // Once the task is in, the hand goes on the way to the board, where the selling is shown.
+        var handIn = game.Begin(() => ServiceLocator.TaskManager!.CompleteTask(next, force: false));
+        await game.Settle(() => handIn.IsCompleted);
+        await game.Until(() => Manager.UI?.Pointer is { Node.ActiveInHierarchy: true, Target.Name: "Board" }, 10);
+        Assert.Equal(Etid("e_tutorial_selling"), Manager.ActiveTutorialEtid);
+    }
+
+    [Fact]
     public async Task The_selling_hand_shows_only_on_the_sell_button_of_an_item_no_task_needs()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
         {
-            Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active))(player);
+            Items(("e_item_clean_bucket", 30, ItemBehaviour.Active), ("e_item_flower_seeds", 31, ItemBehaviour.Active), ("e_item_clean_brush", 32, ItemBehaviour.Active))(player);
             player.TutorialProgress.Remove(Etid("e_tutorial_selling"));
             player.CompletedTasks.AddRange(new[] { "e_task_1-1", "e_task_1-2", "e_task_1-3", "e_task_1-4" }.Select(Etid));
             ServiceLocator.TaskManager!.Init();
         });
         await game.Until(() => Manager.ActiveTutorialEtid == Etid("e_tutorial_selling") && Manager.UI?.Text.Length > 0, 10);
 
-        // The next task asks for the bucket: its Sell button shows, but the hand does not lead there.
-        foreach (var (cell, seen) in new[] { (30, false), (31, true), (30, false) })
+        // The next task asks for the bucket, which two brushes make: their Sell buttons show, but the hand does not lead there.
+        // Meanwhile the words stay where they stand, whichever item the player looks at.
+        var places = new HashSet<float>();
+        foreach (var (cell, seen) in new[] { (30, false), (31, true), (32, false), (30, false) })
         {
             await game.Tap(game.Cell(cell));
             await game.Until(() => Manager.UI!.Pointer.Target is { Name: "SellButton", ActiveInHierarchy: true }, 5);
             await game.Skip(0.2);
             var hand = Manager.UI!.Pointer.Node!;
             Assert.Equal(seen, hand.ActiveInHierarchy && hand.Opacity > 0);
+            places.Add(Manager.UI.TextPanel.Node!.AnchoredPosition.Y);
         }
+        Assert.Single(places);
     }
 
     // The board's bottom row, just above the item panel: 9 rows of 7 cells, counted from the top. The second
@@ -313,6 +372,36 @@ public sealed class HintPlacementTests
         var hand = game.FindAll<TutorialGesture>().Single(hand => hand.ActiveInHierarchy && hand.Follow is not null);
         var number = game.FindAll<Tovaline.Client.UI.Kit.Pill>("Energy").Single(pill => pill.ActiveInHierarchy).Find("Value")!;
         Assert.False(Covers(hand, number), "The hand hides the energy number.");
+    }
+
+    // What the board's bar writes on and under its buttons: the basket's count on its lower edge, the energy's
+    // countdown hanging beneath its counter, the labels of the buttons under the counters.
+    [Theory]
+    [InlineData("StorageButton")]
+    [InlineData("Energy")]
+    [InlineData("Coins")]
+    [InlineData("TaskList")]
+    public async Task A_hand_on_the_boards_bar_leaves_what_its_target_writes_in_sight_and_stays_on_the_screen(string name)
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            GameDriver.PastTheTutorials(player);
+            player.Energy = 40;
+            player.NextEnergyRecharge = GameClock.Now.PlusSeconds(Player.MergeTuning.EnergyRechargeRate / 2.0).ToTimestamp();
+        });
+        var ui = Manager.UI ?? ServiceLocator.UI!.TutorialCanvas.Add(new TutorialUI());
+        await game.Skip(0.5);
+        var target = game.FindAll<Engine.Nodes.Node>().First(n => n.Name == name && n.ActiveInHierarchy);
+        ui.Pointer.SetTarget(target);
+        ui.Pointer.Show();
+        await game.Skip(0.5);
+
+        var hand = ui.Pointer.Node!;
+        var words = target.FindAll<Engine.Text.Label>().Where(l => l.ActiveInHierarchy && l.Text.Length > 0).ToList();
+        Assert.NotEmpty(words);
+        Assert.All(words, label => Assert.False(Overlap(hand, label), $"The hand on {name} at {OnScreen(hand)} covers \"{label.Text}\" at {OnScreen(label)}."));
+        var (min, max) = OnScreen(hand);
+        Assert.True(min.X >= 0 && max.X <= game.Stage.ScreenSize.X && min.Y >= 0, $"The hand on {name} leaves the screen: {min}..{max}");
     }
 
     [Fact]
@@ -408,6 +497,16 @@ public sealed class HintPlacementTests
     {
         var (a, b) = (OnScreen(one), OnScreen(other));
         return a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+    }
+
+    /// <summary>Whether the node lies over the words a centred label writes, not only over its box.</summary>
+    static bool OverlapsWords(Engine.Nodes.Node one, Engine.Text.Label label)
+    {
+        var (a, (min, max)) = (OnScreen(one), OnScreen(label));
+        var scale = (max.X - min.X) / label.Rect.Width;
+        var half = System.Numerics.Vector2.Min(label.PreferredSize(label.Rect.Width) * scale, max - min) / 2;
+        var centre = (min + max) / 2;
+        return a.Min.X < centre.X + half.X && centre.X - half.X < a.Max.X && a.Min.Y < centre.Y + half.Y && centre.Y - half.Y < a.Max.Y;
     }
 
     /// <summary>Whether the node hides the middle of the other.</summary>
