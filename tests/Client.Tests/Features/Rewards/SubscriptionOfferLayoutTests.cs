@@ -60,8 +60,11 @@ public sealed class SubscriptionOfferLayoutTests
     /// <summary>The terms' lines end inside their box, the box inside the dialog's panel, the panel inside the window.</summary>
     static void AssertFits(GameDriver game, Node dialog, SubscriptionTerms terms)
     {
+        // The terms end in blank lines, which may run on past the box unseen.
         var text = terms.Text;
-        Assert.True(text.Layout.Height <= text.Rect.Height + 0.5f, $"the terms need {text.Layout.Height:F0} of {text.Rect.Height:F0}: \"{text.Text[..Math.Min(40, text.Text.Length)]}…\"");
+        var written = text.Layout.Lines.Last(line => line.Runs.Any(run => run.Glyphs.Length > 0));
+        var needed = written.Top + text.Layout.LineHeight;
+        Assert.True(needed <= text.Rect.Height + 0.5f, $"the terms need {needed:F0} of {text.Rect.Height:F0}: \"{text.Text[..Math.Min(40, text.Text.Length)]}…\"");
         var panel = GameDriver.ScreenRect(dialog.Find<Panel>()!);
         var box = GameDriver.ScreenRect(terms);
         Assert.True(panel.Contains(box), $"the terms at {box} leave the panel at {panel}");
