@@ -227,8 +227,10 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     {
         var twoLines = TextLayout.Build(Title.Runs, Title.MinFontSize, Title.Weight).Width > Size.X - (2 * TitleMargin);
         Title.Wrap = twoLines;
-        Title.Stretch(left: TitleMargin, bottom: twoLines ? 352 : 370, right: TitleMargin, top: twoLines ? 12 : 20);
-        var pictureTop = twoLines ? 92f : 75f;
+        Title.LineSpacing = twoLines ? 0.95f : 1;
+        // Two lines start low enough to clear a badge on the card's top edge.
+        Title.Stretch(left: TitleMargin, bottom: twoLines ? 340 : 370, right: TitleMargin, top: twoLines ? 26 : 20);
+        var pictureTop = twoLines ? 104f : 75f;
         var pictureBottom = _stockBelowAmount ? 215f : 75f + PictureSize;
         IconContainer.AnchoredPosition = new Vector2(0, -pictureTop);
         IconContainer.Scale = new Vector2((pictureBottom - pictureTop) / PictureSize);
