@@ -61,7 +61,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed), 10);
         var alert = game.FindAll<AlertDialog>().Single(d => !d.IsClosed);
         Assert.Equal(Loc.Alize(titleKey), alert.HeaderText.Text);
-        alert.OkButton.Click();
+        await game.Tap(alert.OkButton);
         await game.Until(() => alert.IsClosed && !game.FindAll<AlertDialog>().Any(d => d.ActiveInHierarchy));
         await game.Skip(0.5);
     }
