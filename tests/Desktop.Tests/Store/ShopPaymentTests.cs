@@ -1,6 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Desktop.Store;
+using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -36,5 +38,23 @@ public sealed class ShopPaymentTests
         Assert.False(await game.Finished(game.Begin(() => store.PurchaseConsumable(pouch, "shop"))));
         Assert.DoesNotContain(game.FindAll<AlertDialog>(), d => !d.IsClosed);
         Assert.Equal(gems, game.Player.Gems);
+    }
+
+    // The sheet's answers read as one row of equals in every language: one caption size, each caption on one line.
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_sheets_buttons_write_their_captions_at_one_size_on_one_line(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.Booted();
+        var sheet = new TestStoreSheet();
+        var captions = sheet.Buttons.Select(b => b.FindAll<TitleText>().Single()).ToList();
+        Assert.Equal(4, captions.Count);
+        Assert.All(captions, c => Assert.Single(c.Layout.Lines));
+        Assert.Single(captions.Select(c => MathF.Round(c.ShownFontSize, 1)).Distinct());
+        Assert.True(captions[0].ShownFontSize > KitSizes.MinFont, "the captions shrink no further than the longest needs");
+        sheet.Destroy();
     }
 }

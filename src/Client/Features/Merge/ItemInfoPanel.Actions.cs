@@ -166,9 +166,19 @@ public sealed partial class ItemInfoPanel
         }
     }
 
-    /// <summary>Plays one rewarded video; answers whether it earned its reward.</summary>
-    static async Task<bool> WatchAd(string placement, string source, string currency, int amount) =>
-        (await SpawnRewardedVideo.Spawn(new AdPromptResult(true, placement), source, currency, amount)).ShouldReward;
+    /// <summary>
+    /// Plays one rewarded video; answers whether it earned its reward. A video that pays nothing says why, as it
+    /// does everywhere else a video is offered.
+    /// </summary>
+    static async Task<bool> WatchAd(string placement, string source, string currency, int amount)
+    {
+        var result = await SpawnRewardedVideo.Spawn(new AdPromptResult(true, placement), source, currency, amount);
+        if (!result.ShouldReward)
+        {
+            RewardedVideoNotice.TellWhyNoReward(result);
+        }
+        return result.ShouldReward;
+    }
 
     /// <summary>Tells the pacing that a video was watched, so that the next offer waits its turn; it grants nothing.</summary>
     Task<bool> ClaimWatchedAd() =>

@@ -41,10 +41,15 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
             Width = 1000,
             Title = Loc.Alize("promo_code_title"),
             Closed = Close,
-            Children = [new BodyText(Loc.Alize("promo_code_body")) { Size = new Vector2(860, 100) }, field, errorRoom, new MainButton(Loc.Alize("promo_code_submit")) { Name = "Submit", Clicked = OnSubmitClicked }],
+            Children = [new BodyText(Loc.Alize("promo_code_body")) { Size = new Vector2(860, 100) }, field, errorRoom, SubmitButton],
         });
+        SubmitButton.Clicked = OnSubmitClicked;
         InputField.Submitted = _ => OnSubmitClicked();
+        SubmitButton.Interactable = false;
     }
+
+    /// <summary>Takes a tap only once something is typed: an empty field is no code the service could refuse.</summary>
+    public MainButton SubmitButton { get; } = new(Loc.Alize("promo_code_submit")) { Name = "Submit" };
 
     public BodyText ErrorLabel { get; }
 
@@ -65,12 +70,22 @@ public sealed class PromotionCodeEntryDialog : BaseDialog
 
     public void OnSubmitClicked()
     {
+        if (!HasCode)
+        {
+            return;
+        }
+
         ErrorLabel.Text = "";
         if (!_submitting)
         {
             Submit().WrapErrors();
         }
     }
+
+    // The field is read each frame, as a code may be typed, pasted or filled in by the game itself.
+    protected override void OnUpdate(float deltaSeconds) => SubmitButton.Interactable = HasCode;
+
+    bool HasCode => !string.IsNullOrWhiteSpace(InputField.Text);
 
     public void UpdateErrorLabel(int promoErrorCode)
     {

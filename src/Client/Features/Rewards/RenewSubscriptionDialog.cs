@@ -96,6 +96,7 @@ public sealed class RenewSubscriptionDialog : Node
         }
 
         (PromotionDurationTextLabel.Text, DisclaimerTextLabel.Text) = SubscriptionDialogUtils.GetOfferTexts(Config, lineBreak: true);
+        DisclaimerSection.MakeRoomFor([DisclaimerTextLabel.Text]);
         return promise.Task;
     }
 

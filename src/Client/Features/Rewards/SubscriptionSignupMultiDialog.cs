@@ -83,6 +83,7 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
                 : iap.LocalizedPrice;
         }
 
+        DisclaimerSection.MakeRoomFor(Plans().Select(p => Terms(p.Plan.Components.Iap)));
         Bundle.Fill();
         Redraw();
     }
@@ -122,16 +123,13 @@ public sealed class SubscriptionSignupMultiDialog : SubscriptionOfferDialog
             card.Mark(plan == SelectedPlan);
         }
 
-        if (SelectedPlan?.Components.Iap is not { } iap)
+        if (SelectedPlan?.Components.Iap is { } iap)
         {
-            return;
+            DisclaimerText.Text = Terms(iap);
         }
-
-        var duration = GetDurationLabel(iap.NativeDuration);
-        DisclaimerText.Text = iap.NativePromotionDuration < 1
-            ? GetDisclaimerTextWithoutPromoPeriod(iap.LocalizedPrice, duration)
-            : GetDisclaimerTextWithPromoPeriod(iap, duration);
     }
+
+    static string Terms(IAPComponent plan) => GetOfferTexts(plan, lineBreak: false).Disclaimer;
 
     async Task FadeInTerms()
     {

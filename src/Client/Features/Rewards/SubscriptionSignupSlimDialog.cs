@@ -52,6 +52,7 @@ public sealed class SubscriptionSignupSlimDialog : SubscriptionOfferDialog
         }
 
         (PromotionDurationTextLabel.Text, DisclaimerTextLabel.Text) = SubscriptionDialogUtils.GetOfferTexts(Config, lineBreak: false);
+        DisclaimerSection.MakeRoomFor([DisclaimerTextLabel.Text]);
         Bundle.Fill();
     }
 

@@ -30,6 +30,18 @@ public sealed class SubscriptionTerms : Node
 
     public BodyText Text { get; }
 
+    /// <summary>
+    /// Grows or shrinks to the tallest of the texts the offer may show at the small print's size, so that every
+    /// written line stays inside the dialog in every language and the dialog keeps its size while the player picks
+    /// a plan. The blank lines the terms end in are left to run on unseen.
+    /// </summary>
+    public void MakeRoomFor(IEnumerable<string> texts)
+    {
+        var width = Size.X;
+        var tallest = texts.Select(text => TextLayout.Build(RichText.Parse(text.TrimEnd('\n')), Text.FontSize, Text.Weight, width, Text.LineSpacing).Height).DefaultIfEmpty(0).Max();
+        Size = Size with { Y = MathF.Ceiling(tallest) };
+    }
+
     /// <summary>Half a second after it is called, fades in over the given time.</summary>
     public async Task FadeIn(float seconds)
     {

@@ -50,6 +50,22 @@ public class KitButton : Button
         }
     }
 
+    /// <summary>The size the caption is drawn at, once shrunk to its room.</summary>
+    public float CaptionSize => _label.ShownFontSize;
+
+    /// <summary>
+    /// Draws the captions of buttons that stand together at one size, the size the most crowded of them needs, so
+    /// that none of the row looks louder than the rest.
+    /// </summary>
+    public static void MatchCaptions(IReadOnlyCollection<KitButton> buttons)
+    {
+        var size = buttons.Min(b => b.CaptionSize);
+        foreach (var button in buttons)
+        {
+            button._label.FontSize = size;
+        }
+    }
+
     // One line reads best: a button tall enough for two breaks its caption between words only where one line would
     // have to shrink below the smallest size.
     void ChooseLines() =>

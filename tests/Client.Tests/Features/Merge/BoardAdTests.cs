@@ -1,6 +1,8 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Desktop.StandIns;
 using Tovaline.Rules.Content;
@@ -50,6 +52,17 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         await game.Skip(toTheEnd ? DesktopAdMediation.RewardedSeconds + 0.5 : 0.5);
         await game.Tap("AdClose");
         await game.Until(() => LoadingScreen.Instance is null && !game.Has("TestAdvertisement"), 10);
+        await game.Skip(0.5);
+    }
+
+    /// <summary>A video that paid nothing says why, in the alert every video offer uses; its OK closes it.</summary>
+    static async Task ReadWhyNoReward(GameDriver game, string titleKey)
+    {
+        await game.Until(() => game.FindAll<AlertDialog>().Any(d => !d.IsClosed), 10);
+        var alert = game.FindAll<AlertDialog>().Single(d => !d.IsClosed);
+        Assert.Equal(Loc.Alize(titleKey), alert.HeaderText.Text);
+        await game.Tap(alert.OkButton);
+        await game.Until(() => alert.IsClosed && !game.FindAll<AlertDialog>().Any(d => d.ActiveInHierarchy));
         await game.Skip(0.5);
     }
 
@@ -128,7 +141,26 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
     }
 
     [Fact]
-    public async Task A_video_left_early_pays_nothing_and_the_bubble_runs_out_as_it_would_have()
+    public async Task A_chests_video_left_early_says_why_it_paid_nothing_as_every_video_offer_does()
+    {
+        var game = await Open(player =>
+        {
+            Items(("e_item_chest_timed", 22, Active), ("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active))(player);
+            player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 22).ChestUnlockedAt =
+                Timestamp.FromDateTime(Now.AddMinutes(40));
+        });
+        await game.Tap(game.Cell(22));
+        await game.Skip(0.2);
+        var chest = At(game, 22);
+        var opens = chest.ChestUnlockedAt.ToDateTime();
+        await Watch(game, "ChestSpeedUpAdButton", toTheEnd: false);
+        await ReadWhyNoReward(game, "ad_skipped_title");
+        Assert.Equal(opens, chest.ChestUnlockedAt.ToDateTime());
+        await MergesStillWork(game, 30, 31);
+    }
+
+    [Fact]
+    public async Task A_video_left_early_pays_nothing_says_so_and_the_bubble_runs_out_as_it_would_have()
     {
         var game = await Open(player => AdBubble(player, 12, TimeSpan.FromSeconds(3)));
         var gems = game.Player.Gems;
@@ -136,6 +168,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         await game.Skip(0.2);
         var bubble = At(game, 12);
         await Watch(game, "AdBubbleButton", toTheEnd: false);
+        await ReadWhyNoReward(game, "ad_skipped_title");
         Assert.False(bubble.FreezeBubbleTimer);
         Assert.Equal(gems, game.Player.Gems);
         await game.Skip(3);
@@ -159,7 +192,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         session.Ads.Fill = DesktopAdFill.FailDisplay;
         await game.Tap("ChestSpeedUpAdButton");
         await game.Until(() => LoadingScreen.Instance is null && !game.Has("SpawnRewardedVideo"), 20);
-        await game.Skip(0.5);
+        await ReadWhyNoReward(game, "ad_failed_title");
         Assert.Equal(opens, chest.ChestUnlockedAt.ToDateTime());
         await MergesStillWork(game, 30, 31);
     }

@@ -162,6 +162,17 @@ public sealed class RewardsPlayTests
         await game.Skip(0.5);
         var dialog = game.Find<PromotionCodeEntryDialog>();
 
+        // With nothing typed there is no code to check: the button does not take the tap.
+        foreach (var blank in (string[])["", "   "])
+        {
+            dialog.InputField.Text = blank;
+            await game.Skip(0.1);
+            Assert.False(dialog.SubmitButton.InteractableInHierarchy);
+            await game.Tap("Submit");
+            await game.Skip(0.5);
+            Assert.Equal("", dialog.ErrorLabel.Text);
+        }
+
         await Submit(game, dialog, "  nope ");
         Assert.Equal("This code does not exist.", dialog.ErrorLabel.Text);
 

@@ -31,6 +31,7 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     BuyShopItem? _buyWithIapCallback;
     BuyShopItem? _buyWithAdCallback;
     Action<ShopItem>? _subscribeCallback;
+    bool _stockBelowAmount;
 
     protected BaseLayoutItem()
     {
@@ -47,27 +48,23 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
             Wrap = false,
             BlocksInput = false,
         });
-        Title.Stretch(left: 16, bottom: 370, right: 16, top: 20);
-        IconContainer = Add(new Node { Name = "Icon", Size = new Vector2(180) });
+        IconContainer = Add(new Node { Name = "Icon", Size = new Vector2(PictureSize) });
         IconContainer.Anchor = IconContainer.Pivot = new Vector2(0.5f, 1);
-        IconContainer.AnchoredPosition = new Vector2(0, -75);
-        AmountTextLabel = Add(new Label("")
-        {
-            Name = "Amount",
-            FontSize = KitSizes.BodyFont,
-            Weight = FontWeight.ExtraBold,
-            Color = KitColors.Text,
-            Wrap = false,
-            BlocksInput = false,
-        });
-        AmountTextLabel.Stretch(left: 16, bottom: 120, right: 16, top: 265);
+        AmountTextLabel = Add(RowText("Amount"));
         PriceButton = Add(new MainButton("", width: 290, height: 96) { Name = "Price" });
         PriceButton.Anchor = PriceButton.Pivot = new Vector2(0.5f, 0);
         PriceButton.AnchoredPosition = new Vector2(0, 16);
         BadgeSlot = Add(new Node { Name = "BadgeSlot", Size = new Vector2(100) });
         BadgeSlot.Anchor = new Vector2(0.5f, 1);
         BadgeSlot.Pivot = new Vector2(0.5f, 0.5f);
+        LayOut();
     }
+
+    /// <summary>The picture's side when the card has its full height for it.</summary>
+    const float PictureSize = 180;
+
+    /// <summary>The card's edge is kept this clear of the title, so that no title runs from edge to edge.</summary>
+    const float TitleMargin = 28;
 
     public ShopItem? ShopItem { get; protected set; }
 
@@ -76,6 +73,49 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     public string AmountText => AmountTextLabel.Text;
 
     public string TitleText => Title.Text;
+
+    /// <summary>
+    /// The card's name. One too long for a line at the smallest size breaks between words onto two, and the
+    /// picture shrinks a little to make room.
+    /// </summary>
+    protected string CardTitle
+    {
+        get => Title.Text;
+        set
+        {
+            Title.Text = value;
+            LayOut();
+        }
+    }
+
+    /// <summary>
+    /// Whether the card writes its stock on a line of its own under its amount: where a card without an amount
+    /// writes it, the picture shrinking to make room for the amount above.
+    /// </summary>
+    protected bool StockBelowAmount
+    {
+        get => _stockBelowAmount;
+        set
+        {
+            _stockBelowAmount = value;
+            LayOut();
+        }
+    }
+
+    /// <summary>The large line under the picture that says how many the card gives or how many are left.</summary>
+    protected static Label RowText(string name) => new("")
+    {
+        Name = name,
+        FontSize = KitSizes.BodyFont,
+        Weight = FontWeight.ExtraBold,
+        Color = KitColors.Text,
+        Wrap = false,
+        AutoSize = true,
+        BlocksInput = false,
+    };
+
+    /// <summary>Where a card writes its stock: the row under its picture.</summary>
+    protected static void PlaceInStockRow(Node label) => label.Stretch(left: 16, bottom: 120, right: 16, top: 265);
 
     /// <summary>True while one of the card's routes runs.</summary>
     public bool IsBusy { get; private set; }
@@ -86,7 +126,7 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
         this.ContainingShelf = containingShelf;
         var good = shopItem.Contents.FirstOrDefault();
         var player = GameState.Player;
-        Title.Text = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.Alize(name)
+        CardTitle = shopItem.ItemName is { Key.Length: > 0 } name ? Loc.Alize(name)
             : good is { GrantType: GrantType.GameItem } && player is not null ? ItemNames.Of(player, good.GrantSubjectId)
             : good is not null && player?.GetEntityTemplateById(good.GrantSubjectId) is { } goodEt ? Loc.GetFriendlyName(goodEt, 1)
             : "";
@@ -182,6 +222,27 @@ public abstract class BaseLayoutItem<T> : Node, IShopShelfLayoutItem where T : B
     }
 
     protected static string Number(int amount) => Loc.Number(amount);
+
+    void LayOut()
+    {
+        var twoLines = TextLayout.Build(Title.Runs, Title.MinFontSize, Title.Weight).Width > Size.X - (2 * TitleMargin);
+        Title.Wrap = twoLines;
+        Title.LineSpacing = twoLines ? 0.95f : 1;
+        // Two lines start low enough to clear a badge on the card's top edge.
+        Title.Stretch(left: TitleMargin, bottom: twoLines ? 340 : 370, right: TitleMargin, top: twoLines ? 26 : 20);
+        var pictureTop = twoLines ? 104f : 75f;
+        var pictureBottom = _stockBelowAmount ? 215f : 75f + PictureSize;
+        IconContainer.AnchoredPosition = new Vector2(0, -pictureTop);
+        IconContainer.Scale = new Vector2((pictureBottom - pictureTop) / PictureSize);
+        if (_stockBelowAmount)
+        {
+            AmountTextLabel.Stretch(left: 16, bottom: 172, right: 16, top: 218);
+        }
+        else
+        {
+            PlaceInStockRow(AmountTextLabel);
+        }
+    }
 
     void SetBadge(ShopItem item)
     {

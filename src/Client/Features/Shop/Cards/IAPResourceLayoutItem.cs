@@ -27,7 +27,7 @@ public sealed class IAPResourceLayoutItem : BaseLayoutItem<IAPResourceLayoutItem
         // The pack is called what the store's payment sheet calls it, not after the currency it holds.
         if (shopItem.ItemName is not { Key.Length: > 0 })
         {
-            Title.Text = Loc.GetFriendlyName(product, 1);
+            CardTitle = Loc.GetFriendlyName(product, 1);
         }
 
         // A product whose first good is not a resource shows no amount; the error says why.

@@ -41,7 +41,7 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     {
         if (GameState.Player?.GetEntityTemplateById(shopItem.LtoEntityTemplateId)?.Components?.Lto is { } lto)
         {
-            Title.Text = Loc.Alize(LocalizationSheet.IaplocalizationSheet, lto.TitleKey);
+            CardTitle = Loc.Alize(LocalizationSheet.IaplocalizationSheet, lto.TitleKey);
         }
     }
 

@@ -21,20 +21,8 @@ public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
         _outOfStock = Add(new Ribbon(Loc.Alize(LocalizationSheet.Shop, GameItemLayoutItem.OutOfStockKey), KitColors.Wood, 80) { Name = "OutOfStock", Active = false, MinWidth = 260, MaxWidth = 300 });
         _outOfStock.Anchor = _outOfStock.Pivot = new Vector2(0.5f, 0);
         _outOfStock.AnchoredPosition = new Vector2(0, 24);
-        _stockText = Add(new Label("")
-        {
-            Name = "Stock",
-            FontSize = KitSizes.MinFont,
-            Weight = FontWeight.ExtraBold,
-            Color = KitColors.Text,
-            Wrap = false,
-            AutoSize = true,
-            MinFontSize = KitSizes.MinFont * 0.8f,
-            BlocksInput = false,
-            Size = new Vector2(110, 40),
-        });
-        _stockText.Anchor = _stockText.Pivot = new Vector2(1, 1);
-        _stockText.AnchoredPosition = new Vector2(-14, -72);
+        _stockText = Add(RowText("Stock"));
+        PlaceInStockRow(_stockText);
     }
 
     public bool SoldOut => _outOfStock.Active;
@@ -89,6 +77,7 @@ public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
     public void SetStock(ShopItem shopItem)
     {
         _stockText.Text = "";
+        StockBelowAmount = false;
         _outOfStock.Active = false;
         PriceButton.Active = true;
         if (shopItem.MaxStock < 1 || GameState.Player is not { } player)
@@ -102,5 +91,6 @@ public sealed class ResourceLayoutItem : BaseLayoutItem<ResourceLayoutItem>
         _stockText.Text = stock > 0
             ? Loc.Alize(LocalizationSheet.Shop, GameItemLayoutItem.HasStockKey, new Dictionary<string, string?> { ["stock"] = Loc.Number(stock) })
             : "";
+        StockBelowAmount = stock > 0;
     }
 }

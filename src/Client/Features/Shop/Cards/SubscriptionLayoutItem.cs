@@ -19,9 +19,9 @@ public sealed class SubscriptionLayoutItem : BaseLayoutItem<SubscriptionLayoutIt
     public override void Setup(ShopItem shopItem, ShopShelf containingShelf)
     {
         base.Setup(shopItem, containingShelf);
-        if (Title.Text.Length == 0)
+        if (CardTitle.Length == 0)
         {
-            Title.Text = Loc.Alize(LocalizationSheet.Shop, "subscribe_header_text");
+            CardTitle = Loc.Alize(LocalizationSheet.Shop, "subscribe_header_text");
         }
 
         SetIcon(IconContainer, shopItem, 0);
