@@ -1,8 +1,8 @@
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
-using Tovaline.Client.UI.Kit;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Rewards;
