@@ -190,6 +190,36 @@ public sealed partial class GameDriver : IAsyncDisposable
         return Task.CompletedTask;
     }
 
+    /// <summary>
+    /// The bytes the game thread allocates a frame at rest, as the window runs it: every frame runs, and those that
+    /// changed something are drawn. The frames of the first four seconds fill the caches and are not counted.
+    /// </summary>
+    public double AllocatedPerFrameAtRest(int frames = 480)
+    {
+        using var picture = new SKBitmap(_options.Width, _options.Height, Engine.Drawing.PixelBlit.ColorType, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(picture);
+        var stage = Stage;
+        var before = 0L;
+        for (var i = -240; i < frames; i++)
+        {
+            if (i == 0)
+            {
+                before = GC.GetAllocatedBytesForCurrentThread();
+            }
+            _host.Clock.Advance(_host.FrameSeconds);
+            stage.RunFrame();
+            if (stage.NeedsRedraw)
+            {
+                stage.Render(canvas);
+            }
+            else
+            {
+                stage.SkipRender();
+            }
+        }
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
     /// <summary>The back key, which is Escape on the desktop.</summary>
     public Task Back() => Press(Key.Escape);
 

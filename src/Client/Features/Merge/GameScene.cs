@@ -311,12 +311,13 @@ public sealed partial class GameScene : BaseScene, IResourceBar
     }
 
     /// <summary>One pass over the board's items: expired boosters go, ready generators spawn, due bubbles burst.</summary>
-    public async Task CheckItemTimestamps()
+    public Task CheckItemTimestamps() =>
+        // Ten passes a second mostly find nothing due; those start no asynchronous work, which a debug build
+        // allocates for on every call.
+        _checkingTimestamps || !AnyItemDue() ? Task.CompletedTask : CheckDueItems();
+
+    async Task CheckDueItems()
     {
-        if (_checkingTimestamps)
-        {
-            return;
-        }
         _checkingTimestamps = true;
         try
         {
@@ -338,7 +339,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar
         {
             var item = board.ItemStates[i];
             var now = GameClock.Now;
-            if (item.BoosterEndsAt is { } ends && now >= ends.ToDateTime())
+            if (BoosterEnded(item, now))
             {
                 await BoardCommands.Send(RemoveItemCommand.Create(item.Id));
             }
@@ -350,15 +351,40 @@ public sealed partial class GameScene : BaseScene, IResourceBar
                     _itemInfoPanel.SetItem(item.Id);
                 }
             }
-            if (item.IsBubbled && item.BubbleTimestamp is { } due && now >= due.ToDateTime() && !item.FreezeBubbleTimer)
+            if (BubbleDue(item, now))
             {
                 await BoardCommands.Send(ReleaseBubbleItemCommand.Create(item.Id, false));
             }
-            if (item.IsChestUnlocked && !item.LoggedChestReady)
+            if (ChestReadyUnlogged(item))
             {
                 ServiceLocator.Dive?.Count(DiveEvents.ChestReady, "id", EntityTemplate.GetName(item.ItemEtid), "time_left", 0, "gems_spent", 0);
                 await SetLoggedChestReadyCommand.Create(item.Id).Enqueue();
             }
         }
     }
+
+    bool AnyItemDue()
+    {
+        if (GameState.Player is not { } owner || owner.GetBoardStateById(_boardId) is not { } board)
+        {
+            return false;
+        }
+        var now = GameClock.Now;
+        for (var i = 0; i < board.ItemStates.Count; i++)
+        {
+            var item = board.ItemStates[i];
+            if (BoosterEnded(item, now) || owner.CanSpawnAutoItem(item.Id) || BubbleDue(item, now) || ChestReadyUnlogged(item))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    static bool BoosterEnded(ItemState item, DateTime now) => item.BoosterEndsAt is { } ends && now >= ends.ToDateTime();
+
+    static bool BubbleDue(ItemState item, DateTime now) =>
+        item.IsBubbled && item.BubbleTimestamp is { } due && now >= due.ToDateTime() && !item.FreezeBubbleTimer;
+
+    static bool ChestReadyUnlogged(ItemState item) => item.IsChestUnlocked && !item.LoggedChestReady;
 }

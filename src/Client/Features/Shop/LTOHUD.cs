@@ -8,13 +8,18 @@ namespace Tovaline.Client.Features.Shop;
 
 /// <summary>
 /// The strip of running offers on the feature bar; hidden while none runs. The bar renders it with its other
-/// entries, so an offer that starts while the strip is on screen gets its button at once.
+/// entries, so an offer that starts while the strip is on screen gets its button at once. Offers start only by
+/// command, so the player's offers are looked through again only after one; walking them allocates, and the bar
+/// renders twice a second at rest.
 /// </summary>
 public sealed class LTOHUD : Node, IFeatureBarButton
 {
     readonly Row _eventLayoutGroup;
     readonly HashSet<int> _currentLTOs = [];
     readonly Dictionary<int, LTOHUDButton> _renderedButtons = [];
+    Player? _watched;
+    int _offersSeen = -1;
+    bool _commandSinceLook = true;
 
     public LTOHUD()
     {
@@ -35,8 +40,10 @@ public sealed class LTOHUD : Node, IFeatureBarButton
     /// <summary>Adds a button per running offer and removes those that ended or were bought.</summary>
     public void Render()
     {
-        if (GameState.Player is { } player)
+        if (GameState.Player is { } player && (player != _watched || _commandSinceLook || player.LtoState.Count != _offersSeen))
         {
+            Watch(player);
+            (_commandSinceLook, _offersSeen) = (false, player.LtoState.Count);
             var now = GameClock.Now;
             foreach (var (etid, state) in player.LtoState)
             {
@@ -50,6 +57,36 @@ public sealed class LTOHUD : Node, IFeatureBarButton
 
         RemoveEnded();
     }
+
+    void Watch(Player player)
+    {
+        if (player == _watched)
+        {
+            return;
+        }
+
+        Unwatch();
+        _watched = player;
+        CommandProcessedModelEvent.Subscribe(player, OnCommandProcessed);
+    }
+
+    void Unwatch()
+    {
+        if (_watched is not null)
+        {
+            CommandProcessedModelEvent.Unsubscribe(_watched, OnCommandProcessed);
+            _watched = null;
+        }
+    }
+
+    // The bar renders after each command too, perhaps before this hears of it: so the strip looks again itself.
+    void OnCommandProcessed(ModelEvent modelEvent)
+    {
+        _commandSinceLook = true;
+        Render();
+    }
+
+    protected override void OnDestroy() => Unwatch();
 
     /// <summary>Takes off the buttons of offers that ended or were bought; every frame, so the list is made only when one has.</summary>
     void RemoveEnded()

@@ -69,4 +69,25 @@ public sealed class TownRewardsHudTests
             Assert.Empty(early);
         }
     }
+
+    [Fact]
+    public async Task A_running_offer_on_the_feature_bar_allocates_nothing_while_the_town_rests()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        Shop.ShopShelvesTests.PastTheFirstTasks(game.Player);
+        var offer = game.Player.GetEntityTemplateByNameThisIsExpensive("e_lto_harbour_feast")!.EntityTemplateId;
+        Assert.True((await game.Finished(game.Begin(() => StartLTOCommand.Create(offer).Enqueue()))).Successful);
+        await game.Skip(0.6);
+        Assert.Equal([offer], game.Find<LTOHUD>().RenderedButtons.Keys);
+
+        // The bar looks at its entries twice a second; looking through the player's offers each time cost 56 bytes.
+        // The quietest of three stretches is judged, as a reply of the backend that a busy machine delivers late
+        // lands in one of them.
+        const int Frames = 300;
+        var total = Enumerable.Range(0, 3).Min(_ => game.AllocatedPerFrameAtRest(Frames)) * Frames;
+        Assert.True(total < 56, $"{total:0} bytes allocated in the quietest {Frames} frames at rest");
+        Assert.Equal([offer], game.Find<LTOHUD>().RenderedButtons.Keys);
+    }
 }

@@ -1,9 +1,7 @@
-using SkiaSharp;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
-using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
@@ -86,31 +84,7 @@ public sealed class TownInGameTests
         await game.Skip(5);
         Assert.NotEmpty(game.World.Controller!.PatrolStates);
 
-        // As the window does: every frame runs, and those that changed something are drawn. The first frames fill
-        // the caches and are not counted.
-        using var picture = new SKBitmap(540, 960, PixelBlit.ColorType, SKAlphaType.Premul);
-        using var canvas = new SKCanvas(picture);
-        var stage = game.Stage;
-        const int Frames = 480;
-        var before = 0L;
-        for (var i = -240; i < Frames; i++)
-        {
-            if (i == 0)
-            {
-                before = GC.GetAllocatedBytesForCurrentThread();
-            }
-            game.Host.Clock.Advance(game.Host.FrameSeconds);
-            stage.RunFrame();
-            if (stage.NeedsRedraw)
-            {
-                stage.Render(canvas);
-            }
-            else
-            {
-                stage.SkipRender();
-            }
-        }
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+        var perFrame = game.AllocatedPerFrameAtRest();
         Assert.True(perFrame < 16, $"{perFrame:0.#} bytes allocated per frame");
     }
 }
