@@ -131,6 +131,12 @@ public sealed class HintPlacementTests
                 yield return $"{scene}: \"{ui.Text}\" covers the {dialog.GetType().Name}";
             }
         }
+        // The board's item panel writes its name on a ribbon inside its top edge: the words cover all of it or none.
+        if (ServiceLocator.UI!.ActiveScene is GameScene { ItemInfoPanel: { ActiveInHierarchy: true } info } && info.Find("Name") is { ActiveInHierarchy: true } ribbon
+            && Overlap(panel, ribbon) && !Within(ribbon, panel))
+        {
+            yield return $"{scene}: \"{ui.Text}\" cuts the item panel's name ribbon";
+        }
         var hands = new List<(Engine.Nodes.Node Hand, Engine.Nodes.Node[] Points)>();
         if (ui.Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { IsDestroyed: false } target })
         {
@@ -491,6 +497,12 @@ public sealed class HintPlacementTests
         var a = node.LocalToScreen(node.Rect.Min);
         var b = node.LocalToScreen(node.Rect.Max);
         return (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    static bool Within(Engine.Nodes.Node inner, Engine.Nodes.Node outer)
+    {
+        var (a, b) = (OnScreen(inner), OnScreen(outer));
+        return a.Min.X >= b.Min.X && a.Min.Y >= b.Min.Y && a.Max.X <= b.Max.X && a.Max.Y <= b.Max.Y;
     }
 
     static bool Overlap(Engine.Nodes.Node one, Engine.Nodes.Node other)
