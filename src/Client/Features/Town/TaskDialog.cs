@@ -37,7 +37,8 @@ public sealed class TaskDialog : TownDialog
     public TaskDialog()
     {
         CompleteButton = new MainButton(Loc.Alize("task_complete"), 420) { Name = "Complete", Clicked = OnCompleteClicked };
-        PlayButton = new SecondButton("", 420) { Name = "Play", Clicked = OnPlayClicked };
+        // Wider than the hand-in button: "Go and make them" keeps the kit's size with room at its rounded ends.
+        PlayButton = new SecondButton("", 580) { Name = "Play", Clicked = OnPlayClicked };
         ForceCompleteTask = new SecondButton(Loc.Alize("task_force_complete"), 300, 90) { Name = "ForceComplete", Clicked = ForceCompleteOnClicked };
         LevelReqItem = new TaskListSingleItem { Name = "LevelNeed", Active = false };
         _itemsContainer.Add(LevelReqItem);

@@ -176,6 +176,10 @@ public sealed partial class WorldController
     public void MoveToTransform(Node node, float zoomPerc, bool animate, Action? onComplete) =>
         MoveToLocation(GetWorldPosition(node.AnchoredPosition), zoomPerc, animate, onComplete);
 
+    /// <summary>To a point given in the map's own pixels, keeping the zoom.</summary>
+    public void MoveToMapPoint(float x, float y, bool animate, Action? onComplete) =>
+        MoveToLocation(GetWorldPosition(ToLocal(x, y)), -1, animate, onComplete);
+
     public Vector2 GetWorldMarkerPosition(WorldMarker marker) => GetWorldPosition(ToLocal(marker.X, marker.Y));
 
     static Node? Create(string prefab)

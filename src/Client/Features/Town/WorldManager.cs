@@ -17,6 +17,7 @@ public sealed class WorldManager : IWorldView, IDisposable
 
     readonly Dictionary<int, int> _worldTaskParamsLookup = [];
     readonly Dictionary<int, int> _worldTaskObjectLookup = [];
+    HeldPan? _heldPan;
     WorldComponent _worldComponent = new();
     bool _isHidden;
     bool _tasksLoaded;
@@ -216,8 +217,51 @@ public sealed class WorldManager : IWorldView, IDisposable
         controller.UpdateWorldTasks();
         PlaceTasksInWorld(newTaskEtids, true);
         var target = newTaskEtids.Count > 0 ? newTaskEtids[0] : ServiceLocator.TaskManager?.GetActiveTasks().FirstOrDefault() ?? 0;
-        PanToTask(target);
+        // Words that follow the hand-in speak of what it changed: the camera shows that while they are up, and goes
+        // on to the next task once they are done with.
+        if (ServiceLocator.TutorialManager is { } tutorials && tutorials.TownWordsAfterHandIn() is >= 0 and var words
+            && ChangedBy(completedTaskEtid) is { } changed)
+        {
+            _heldPan = new HeldPan(tutorials.ActiveTutorialEtid, words, target);
+            EnumeratorQueue.Instance?.StartEnumarator(() => PanTo(changed), EnumeratorQueue.PanToTaskPriority);
+        }
+        else
+        {
+            PanToTask(target);
+        }
         WorldObject.SetNextVFX();
+    }
+
+    /// <summary>The place of the first thing the task puts up, or else takes away, in the map's own pixels.</summary>
+    public WorldObjectParams? ChangedBy(int taskEtid) =>
+        TryGetWorldTaskParams(taskEtid, out var taskParams)
+        && taskParams!.AddObjects.Concat(taskParams.RemoveObjects).Select(reference => _worldTaskObjectLookup.GetValueOrDefault(reference.Id, -1))
+            .FirstOrDefault(index => index >= 0, -1) is >= 0 and var found
+            ? _worldComponent.TaskObjects[found]
+            : null;
+
+    /// <summary>Once the words about a hand-in are done with, the camera goes on to the next task.</summary>
+    public void ReleaseHeldPan()
+    {
+        if (_heldPan is not { } held || ServiceLocator.TutorialManager is { } tutorials && tutorials.ActiveTutorialEtid == held.TutorialEtid
+            && tutorials.GetTutorialStepIndex(held.TutorialEtid) <= held.WordsStep)
+        {
+            return;
+        }
+        _heldPan = null;
+        PanToTask(held.NextTask);
+    }
+
+    async Task PanTo(WorldObjectParams place)
+    {
+        if (Controller is not { } controller)
+        {
+            return;
+        }
+
+        var done = new TaskCompletionSource();
+        controller.MoveToMapPoint(place.X, place.Y, true, () => done.TrySetResult());
+        await done.Task;
     }
 
     /// <summary>Pans to the task's marker in its turn among what the town presents.</summary>

@@ -540,6 +540,23 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     static bool IsHandIn(TutorialStep step) => step.ButtonClickAction?.EventButtonId == TutorialIds.TaskComplete;
 
+    /// <summary>
+    /// The step of the running tutorial that has words for the open town right after a hand-in, when it is the
+    /// current step or the next: they speak of what the hand-in changed. -1 when there is none.
+    /// </summary>
+    public int TownWordsAfterHandIn()
+    {
+        if (!IsTutorialActive() || Component(_activeTutorialEtid) is not { } tutorial)
+        {
+            return -1;
+        }
+        var steps = tutorial.Steps;
+        var index = GetTutorialStepIndex(_activeTutorialEtid);
+        var words = index < steps.Count && IsHandIn(steps[index]) ? index + 1 : index;
+        return words > 0 && words < steps.Count && IsHandIn(steps[words - 1])
+            && steps[words].Scenes.Contains(UIManager.WorldScene) && steps[words].Dialogs.Count == 0 ? words : -1;
+    }
+
     // Scripts of the game context get the first chance after a load; they wait for the tutorials in the queue.
     // A start queued in the town waits there while the town is hidden; a player who left for another scene
     // meanwhile is not left without guidance.

@@ -19,6 +19,7 @@ public sealed class TutorialUI : Node
     public const string HandPicture = "UI/Tutorial/Hand";
 
     const float PlaceEverySeconds = 0.2f;
+    const float PanelWidth = 1140, PanelHeight = 300;
 
     readonly BodyText _text;
     readonly MainButton _continueButton;
@@ -28,6 +29,7 @@ public sealed class TutorialUI : Node
     readonly List<Rect> _targets = [];
     readonly List<Rect> _dialogPanels = [];
     float _sincePlaced = PlaceEverySeconds;
+    float _low, _lowHeight = PanelHeight;
     int _placedForDialogs;
     string? _placedText;
 
@@ -35,7 +37,7 @@ public sealed class TutorialUI : Node
     {
         Name = "TutorialUI";
         Stretch();
-        _panel = Add(new Node { Name = "TextPanel", Size = new Vector2(1140, 300) });
+        _panel = Add(new Node { Name = "TextPanel", Size = new Vector2(PanelWidth, PanelHeight) });
         _panel.Anchor = new Vector2(0.5f, 0);
         _panel.Pivot = new Vector2(0.5f, 0);
         _panel.Add(new Box { Name = "Shadow", Fill = KitColors.Shadow, CornerRadius = KitSizes.PanelRadius, RaycastTarget = false })
@@ -122,7 +124,7 @@ public sealed class TutorialUI : Node
         }
     }
 
-    // The panel takes the first of its places (low over the item panel on the board, above the town's bottom
+    // The panel takes the first of its places (low over the whole item panel on the board, above the town's bottom
     // buttons elsewhere; then at the top; in the town also over the middle of the map, and under an open dialog
     // the foot of the screen) that covers neither what a hand points at nor the close button of an open dialog;
     // of those the one that leaves the open dialogs' panels in sight, then the one over the fewest buttons. The
@@ -132,9 +134,15 @@ public sealed class TutorialUI : Node
     {
         (_sincePlaced, _placedForDialogs) = (0, DialogCount);
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
-        var top = Rect.Height - 300 - _panel.Height;
+        var top = Rect.Height - 300 - PanelHeight;
         // Low on the board it stands on the bottom banner while that shows, as the item panel under it does.
         var low = ServiceLocator.UI?.MainAdBarVisible == true ? MathF.Max(40, Ads.MainAdBanner.BannerHeight + 8) : 40;
+        // There it reaches over the item panel's top edge, so that the name on the ribbon inside it is hidden whole
+        // rather than cut in half.
+        _low = low;
+        _lowHeight = onBoard && ServiceLocator.UI?.ActiveScene is Merge.GameScene { ItemInfoPanel: { ActiveInHierarchy: true } info }
+            ? MathF.Max(PanelHeight, Bounds(info).Max.Y - Rect.Y - low + 4)
+            : PanelHeight;
         Span<float> places = [onBoard ? low : 250, top, (Rect.Height - _panel.Height) / 2, low];
         places = onBoard ? places[..2] : DialogCount > 0 ? places : places[..3];
         var targets = TargetBounds();
@@ -166,6 +174,7 @@ public sealed class TutorialUI : Node
         }
         _panel.Anchor = new Vector2(0.5f, 0);
         _panel.Pivot = new Vector2(0.5f, 0);
+        _panel.Size = new Vector2(PanelWidth, HeightAt(best));
         _panel.AnchoredPosition = new Vector2(0, best);
     }
 
@@ -384,11 +393,14 @@ public sealed class TutorialUI : Node
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    /// <summary>The panel's height where it stands: over the board's item panel it is as tall as that.</summary>
+    float HeightAt(float place) => place == _low ? _lowHeight : PanelHeight;
+
     /// <summary>Whether the panel, standing that high above the bottom of the layer, overlaps the rectangle.</summary>
     bool Covers(float place, Rect other)
     {
         var bottom = Rect.Y + place;
-        var left = Rect.Center.X - _panel.Width / 2;
-        return other.X < left + _panel.Width && other.X + other.Width > left && other.Y < bottom + _panel.Height && other.Y + other.Height > bottom;
+        var left = Rect.Center.X - PanelWidth / 2;
+        return other.X < left + PanelWidth && other.X + other.Width > left && other.Y < bottom + HeightAt(place) && other.Y + other.Height > bottom;
     }
 }

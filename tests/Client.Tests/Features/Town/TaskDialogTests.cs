@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Device;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
@@ -154,6 +155,24 @@ public sealed class TaskDialogTests
         Assert.Equal($"{asked.Amount}/{asked.Amount}", need.AmountText.Text);
         await game.Tap(need.InfoButton);
         await game.Until(() => ServiceLocator.UI!.TopDialog is ItemChainInfoDialog, 5);
+    }
+
+    /// <summary>The way to the board for several goods, at the kit's button size and clear of its rounded ends.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("ru")]
+    public async Task The_way_to_the_board_keeps_its_caption_whole_with_room_at_both_ends(string language)
+    {
+        await using var game = await GameDriver.Start(new GameDriverOptions(Locale: new DeviceLocale(language, language, "", "EUR", "€")));
+        await game.Booted();
+        _ = game.Begin(() => TaskDialog.Display(Etid("e_task_1-4")));
+        await game.Until(() => game.Find<TaskDialog>() is { PlayButton.ActiveInHierarchy: true }, 5);
+        var button = game.Find<TaskDialog>().PlayButton;
+        var caption = button.Find<TitleText>()!;
+        var room = (button.Size.X - caption.Layout.Width) / 2;
+        Assert.True(caption.ShownFontSize >= KitSizes.ButtonFont - 0.5f && room >= 40 && !caption.Layout.BrokeWords,
+            $"\"{caption.Text}\" is drawn at {caption.ShownFontSize:F0} of {KitSizes.ButtonFont:F0}, {caption.Layout.Width:F0} wide in a button {button.Size.X:F0} wide ({room:F0} at each end).");
     }
 
     [Theory]

@@ -68,8 +68,26 @@ public sealed class HintPlacementTests
         Assert.NotEmpty(captions);
         Assert.All(captions, caption => Assert.False(OverlapsWords(hand, caption), $"The hand on Continue covers \"{caption.Text}\"."));
 
+        // The gate the task cleared is what the words speak of: in sight, clear of them and of the hand.
+        var world = ServiceLocator.WorldManager!;
+        var controller = world.Controller!;
+        var picture = Engine.Drawing.Resources.Picture(world.ChangedBy(Etid("e_task_1-1"))!.Prefab);
+        var gate = game.FindAll<WorldTaskObject>().Single(o => o.Picture.Picture == picture && o.ActiveInHierarchy);
+        await game.Until(() => gate.Scale.X >= 0.99f, 5);
+        var gateBox = GameDriver.ScreenRect(gate.Picture);
+        var screen = game.Find<WorldScene>().Stage!.ScreenSize;
+        Assert.True(gateBox.Left >= 0 && gateBox.Top >= 0 && gateBox.Right <= screen.X && gateBox.Bottom <= screen.Y, $"The gate at {gateBox} is off the screen {screen}.");
+        foreach (var over in new[] { Manager.UI!.TextPanel.Node!, hand })
+        {
+            Assert.False(GameDriver.ScreenRect(over).IntersectsWith(gateBox), $"{over.Name} at {GameDriver.ScreenRect(over)} covers the gate at {gateBox}.");
+        }
+
         await game.Tap("Continue");
         await game.Until(() => Manager.ActiveTutorialEtid != first || Manager.GetTutorialStepIndex(first) != 2, 5);
+        // Then the camera goes on to the next task.
+        var next = ServiceLocator.TaskManager!.GetActiveTasks()[0];
+        await game.Until(() => controller.WorldTasks.TryGetValue(next, out var marker)
+            && controller.LocalToScreen(marker.AnchoredPosition) is var at && at.X > 0 && at.X < screen.X && at.Y > screen.Y * 0.2f && at.Y < screen.Y * 0.8f, 5);
 
         static bool ContinueShown() => Manager.UI?.TextPanel.Node is { ActiveInHierarchy: true } panel && panel.Find("Continue") is { ActiveInHierarchy: true };
     }
@@ -130,6 +148,12 @@ public sealed class HintPlacementTests
             {
                 yield return $"{scene}: \"{ui.Text}\" covers the {dialog.GetType().Name}";
             }
+        }
+        // The board's item panel writes its name on a ribbon inside its top edge: the words cover all of it or none.
+        if (ServiceLocator.UI!.ActiveScene is GameScene { ItemInfoPanel: { ActiveInHierarchy: true } info } && info.Find("Name") is { ActiveInHierarchy: true } ribbon
+            && Overlap(panel, ribbon) && !Within(ribbon, panel))
+        {
+            yield return $"{scene}: \"{ui.Text}\" cuts the item panel's name ribbon";
         }
         var hands = new List<(Engine.Nodes.Node Hand, Engine.Nodes.Node[] Points)>();
         if (ui.Pointer is { Node: { ActiveInHierarchy: true } pointing, Target: { IsDestroyed: false } target })
@@ -491,6 +515,12 @@ public sealed class HintPlacementTests
         var a = node.LocalToScreen(node.Rect.Min);
         var b = node.LocalToScreen(node.Rect.Max);
         return (System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    static bool Within(Engine.Nodes.Node inner, Engine.Nodes.Node outer)
+    {
+        var (a, b) = (OnScreen(inner), OnScreen(outer));
+        return a.Min.X >= b.Min.X && a.Min.Y >= b.Min.Y && a.Max.X <= b.Max.X && a.Max.Y <= b.Max.Y;
     }
 
     static bool Overlap(Engine.Nodes.Node one, Engine.Nodes.Node other)
