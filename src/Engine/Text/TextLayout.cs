@@ -139,6 +139,10 @@ public sealed class TextLayout
 
     static float TrimmedWidth(TextLine line, float x) => line.Runs.Count == 0 ? 0 : x - line.Runs[^1].TrailingSpace;
 
+    // A no-break space holds a number to its unit ("1 мин") and a group of digits to the next ("1 200"): it joins
+    // the word it stands in.
+    static bool IsNoBreak(Rune rune) => rune.Value is 0x00A0 or 0x2007 or 0x202F;
+
     /// <summary>Words with their trailing spaces, newlines alone, and East Asian characters one by one.</summary>
     static IEnumerable<string> Tokens(string text)
     {
@@ -158,7 +162,7 @@ public sealed class TextLayout
                 yield return "\n";
                 continue;
             }
-            var space = Rune.IsWhiteSpace(rune);
+            var space = Rune.IsWhiteSpace(rune) && !IsNoBreak(rune);
             if (!space && (sawSpace || (IsWide(rune) && word.Length > 0)))
             {
                 yield return word.ToString();

@@ -110,17 +110,18 @@ public sealed class NumberTextsTests : IDisposable
         Assert.Equal(expected, Plain(Loc.Resource(EntityTemplate.Get(KnownETs.Coins)!, amount, forceQuantity: true)));
     }
 
-    // Each row: the time left, then its words and its clock in English, German and Russian.
+    // Each row: the time left, then its words and its clock in English, German and Russian; a no-break space holds
+    // each number to its unit, so that a wrapped line never leaves a unit alone.
     [Theory]
-    [InlineData(76, "1m 16s", "1:16", "1 Min. 16 Sek.", "1:16", "1 мин 16 с", "1:16")]
-    [InlineData(0.2, "1s", "0:01", "1 Sek.", "0:01", "1 с", "0:01")]
-    [InlineData(0, "0s", "0:00", "0 Sek.", "0:00", "0 с", "0:00")]
-    [InlineData(-5, "0s", "0:00", "0 Sek.", "0:00", "0 с", "0:00")]
-    [InlineData(7200, "2h", "2:00:00", "2 Std.", "2:00:00", "2 ч", "2:00:00")]
-    [InlineData(7932, "2h 12m", "2:12:12", "2 Std. 12 Min.", "2:12:12", "2 ч 12 мин", "2:12:12")]
-    [InlineData(86399, "23h 59m", "23:59:59", "23 Std. 59 Min.", "23:59:59", "23 ч 59 мин", "23:59:59")]
-    [InlineData(86400, "1d", "24:00:00", "1 T.", "24:00:00", "1 д", "24:00:00")]
-    [InlineData(603255, "6d 23h", "6d 23h", "6 T. 23 Std.", "6 T. 23 Std.", "6 д 23 ч", "6 д 23 ч")]
+    [InlineData(76, "1m 16s", "1:16", "1\u00A0Min. 16\u00A0Sek.", "1:16", "1\u00A0мин 16\u00A0с", "1:16")]
+    [InlineData(0.2, "1s", "0:01", "1\u00A0Sek.", "0:01", "1\u00A0с", "0:01")]
+    [InlineData(0, "0s", "0:00", "0\u00A0Sek.", "0:00", "0\u00A0с", "0:00")]
+    [InlineData(-5, "0s", "0:00", "0\u00A0Sek.", "0:00", "0\u00A0с", "0:00")]
+    [InlineData(7200, "2h", "2:00:00", "2\u00A0Std.", "2:00:00", "2\u00A0ч", "2:00:00")]
+    [InlineData(7932, "2h 12m", "2:12:12", "2\u00A0Std. 12\u00A0Min.", "2:12:12", "2\u00A0ч 12\u00A0мин", "2:12:12")]
+    [InlineData(86399, "23h 59m", "23:59:59", "23\u00A0Std. 59\u00A0Min.", "23:59:59", "23\u00A0ч 59\u00A0мин", "23:59:59")]
+    [InlineData(86400, "1d", "24:00:00", "1\u00A0T.", "24:00:00", "1\u00A0д", "24:00:00")]
+    [InlineData(603255, "6d 23h", "6d 23h", "6\u00A0T. 23\u00A0Std.", "6\u00A0T. 23\u00A0Std.", "6\u00A0д 23\u00A0ч", "6\u00A0д 23\u00A0ч")]
     public void A_length_of_time_is_written_in_the_players_units_and_a_week_in_days(
         double seconds, string enWords, string enClock, string deWords, string deClock, string ruWords, string ruClock)
     {

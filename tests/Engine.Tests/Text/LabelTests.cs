@@ -21,6 +21,19 @@ public sealed class LabelTests
     }
 
     [Theory]
+    [InlineData("Пузырь лопнет, если не исчез через 1\u00A0мин 22\u00A0с, и станет монетами.", "22\u00A0с,")]
+    [InlineData("Preis: 1\u00A0200 Münzen für eine ganze Kiste voll Samen und Sprossen.", "1\u00A0200")]
+    public void A_no_break_space_keeps_a_number_with_what_follows_it_on_one_line(string text, string together)
+    {
+        // Every width from a word's breadth up, so that some width puts the break right at the joined pair.
+        for (var width = 140f; width <= 600; width += 10)
+        {
+            var layout = TextLayout.Build(RichText.Parse(text), 30, FontWeight.SemiBold, maxWidth: width);
+            Assert.Contains(layout.Lines, line => string.Concat(line.Runs.Select(r => r.Text)).Contains(together));
+        }
+    }
+
+    [Theory]
     [InlineData("Merge two of these to fill a whole window box.")]
     [InlineData("Füge zwei dieser Gegenstände zusammen, um einen ganzen Blumenkasten zu füllen.")]
     [InlineData("Объедините два, чтобы получить Ящик с цветами.")]
