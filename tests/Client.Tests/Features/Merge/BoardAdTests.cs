@@ -140,8 +140,8 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         await MergesStillWork(game, 13, 14);
     }
 
-    [Fact]
-    public async Task A_chests_video_left_early_says_why_it_paid_nothing_as_every_video_offer_does()
+    // A chest 40 minutes from opening in cell 22, selected, beside a pair of seed packets in cells 30 and 31.
+    async Task<(GameDriver Game, ItemState Chest, DateTime Opens)> SelectedTimedChest()
     {
         var game = await Open(player =>
         {
@@ -152,7 +152,13 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         await game.Tap(game.Cell(22));
         await game.Skip(0.2);
         var chest = At(game, 22);
-        var opens = chest.ChestUnlockedAt.ToDateTime();
+        return (game, chest, chest.ChestUnlockedAt.ToDateTime());
+    }
+
+    [Fact]
+    public async Task A_chests_video_left_early_says_why_it_paid_nothing_as_every_video_offer_does()
+    {
+        var (game, chest, opens) = await SelectedTimedChest();
         await Watch(game, "ChestSpeedUpAdButton", toTheEnd: false);
         await ReadWhyNoReward(game, "ad_skipped_title");
         Assert.Equal(opens, chest.ChestUnlockedAt.ToDateTime());
@@ -179,16 +185,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
     [Fact]
     public async Task A_video_that_fails_to_show_changes_nothing_and_the_board_plays_on()
     {
-        var game = await Open(player =>
-        {
-            Items(("e_item_chest_timed", 22, Active), ("e_item_flower_seeds", 30, Active), ("e_item_flower_seeds", 31, Active))(player);
-            player.GetBoardStateById(Player.MainBoardId)!.ItemStates.Single(i => i.PlacedIndex == 22).ChestUnlockedAt =
-                Timestamp.FromDateTime(Now.AddMinutes(40));
-        });
-        await game.Tap(game.Cell(22));
-        await game.Skip(0.2);
-        var chest = At(game, 22);
-        var opens = chest.ChestUnlockedAt.ToDateTime();
+        var (game, chest, opens) = await SelectedTimedChest();
         session.Ads.Fill = DesktopAdFill.FailDisplay;
         await game.Tap("ChestSpeedUpAdButton");
         await game.Until(() => LoadingScreen.Instance is null && !game.Has("SpawnRewardedVideo"), 20);
