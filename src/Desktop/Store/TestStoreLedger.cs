@@ -60,13 +60,13 @@ public sealed class TestStoreLedger(string path)
         Save();
     }
 
-    void Save() => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(_entries));
+    void Save() => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(_entries, TestStoreLedgerJsonContext.Default.ListEntry));
 
     static List<Entry> Load(string path)
     {
         try
         {
-            return File.Exists(path) ? JsonSerializer.Deserialize<List<Entry>>(File.ReadAllText(path)) ?? [] : [];
+            return File.Exists(path) ? JsonSerializer.Deserialize(File.ReadAllText(path), TestStoreLedgerJsonContext.Default.ListEntry) ?? [] : [];
         }
         catch (JsonException)
         {

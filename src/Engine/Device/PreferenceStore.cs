@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Tovaline.Files;
 
@@ -97,7 +99,7 @@ public sealed class PreferenceStore
             {
                 return;
             }
-            json = JsonSerializer.Serialize(_values);
+            json = Write(_values);
             _changed = false;
         }
         AtomicFile.WriteAllText(_path, json);
@@ -123,6 +125,32 @@ public sealed class PreferenceStore
             _values[key] = value;
             _changed = true;
         }
+    }
+
+    private static string Write(Dictionary<string, object> values)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
+            {
+                switch (value)
+                {
+                    case int integer:
+                        writer.WriteNumber(key, integer);
+                        break;
+                    case float real:
+                        writer.WriteNumber(key, real);
+                        break;
+                    default:
+                        writer.WriteString(key, (string)value);
+                        break;
+                }
+            }
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private static Dictionary<string, object> Parse(string json)

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tovaline.Engine.Nodes;
 
 /// <summary>A reusable behaviour attached to a node; it shares the node's life and hooks.</summary>
+[DynamicallyAccessedMembers(Node.ClassAnswers.AskedMembers)]
 public abstract class Component
 {
     bool _started;

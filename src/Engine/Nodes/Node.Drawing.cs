@@ -1,11 +1,11 @@
-using System.Collections.Concurrent;
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 using SkiaSharp;
 using Tovaline.Engine.Drawing;
 
 namespace Tovaline.Engine.Nodes;
 
 // Drawing and the group settings that a subtree shares: opacity, clipping, interactivity and render layer.
+[DynamicallyAccessedMembers(ClassAnswers.AskedMembers)]
 public partial class Node
 {
     float _opacity = 1;
@@ -123,7 +123,6 @@ public partial class Node
     /// where it was, and its measures from the last picture stand.</summary>
     internal bool ChangedBelow { get; set; }
 
-    static readonly ConcurrentDictionary<Type, (bool Bounds, bool Pixels, bool Arranges, bool Updates)> _answersByClass = new();
     (bool Bounds, bool Pixels, bool Arranges, bool Updates)? _answers;
 
     /// <summary>The bounds the stage may trust: none when a class draws without saying where.</summary>
@@ -135,28 +134,10 @@ public partial class Node
     /// <summary>Whether the class places its children in <see cref="Arrange"/>.</summary>
     internal bool Arranges => Answers().Arranges;
 
-    // A class that overrides Draw below the class that answers a question about it answered for another drawing.
-    // The answers belong to the class (a component's class is asked only whether it updates), so each class is
-    // looked at once: a node first shown in a frame at rest, as a walker's pose that turns, then costs no reflection.
-    (bool Bounds, bool Pixels, bool Arranges, bool Updates) Answers() => _answers ??= _answersByClass.GetOrAdd(GetType(), static type => AnswersOf(type));
-
-    static (bool Bounds, bool Pixels, bool Arranges, bool Updates) AnswersOf(Type type)
-    {
-        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        var draws = type.GetMethod(nameof(Draw), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
-        var bounds = type.GetMethod(nameof(DrawnBounds), Members, [typeof(SKSize)])?.DeclaringType;
-        var pixels = type.GetMethod(nameof(SameWhenCut), Members, [typeof(SKCanvas), typeof(SKSize)])?.DeclaringType;
-        var arranges = type.GetMethod(nameof(Arrange), Members, Type.EmptyTypes)?.DeclaringType != typeof(Node);
-        var updating = type.GetMethod(nameof(OnUpdate), Members, [typeof(float)])?.DeclaringType;
-        var updates = updating is not null && updating != typeof(Node) && updating != typeof(Component);
-        return (Below(bounds, draws), Below(pixels, draws), arranges, updates);
-    }
+    (bool Bounds, bool Pixels, bool Arranges, bool Updates) Answers() => _answers ??= ClassAnswers.For(GetType());
 
     /// <summary>Whether a component's class does anything in a frame; the answer is kept with the nodes' own.</summary>
-    internal static bool UpdatesEachFrame(Component component) =>
-        _answersByClass.GetOrAdd(component.GetType(), static type => AnswersOf(type)).Updates;
-
-    static bool Below(Type? answering, Type? drawing) => answering is not null && drawing is not null && answering.IsAssignableTo(drawing);
+    internal static bool UpdatesEachFrame(Component component) => ClassAnswers.For(component.GetType()).Updates;
 
     /// <summary>Places children before the picture is drawn; layout groups override it. Runs top-down.</summary>
     protected internal virtual void Arrange()

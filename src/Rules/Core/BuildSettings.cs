@@ -43,7 +43,7 @@ public sealed record BuildSettings
     }
 
     public static BuildSettings Parse(string json) =>
-        JsonSerializer.Deserialize<BuildSettings>(json) ?? throw new InvalidDataException("The settings file is empty");
+        JsonSerializer.Deserialize(json, BuildSettingsJsonContext.Default.BuildSettings) ?? throw new InvalidDataException("The settings file is empty");
 
     static BuildSettings FromResource()
     {

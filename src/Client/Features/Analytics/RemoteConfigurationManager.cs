@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Model;
 
 namespace Tovaline.Client.Features.Analytics;
@@ -20,7 +20,7 @@ public sealed class RemoteConfigurationManager(IRemoteConfigSource source, Func<
     bool _hasRemoteConfigLoaded;
 
     /// <summary>The map as one JSON object of texts, as it stands now; the empty object before the fetch ends.</summary>
-    public string ConfigurationState => JsonSerializer.Serialize(_loadedConfiguration);
+    public string ConfigurationState => Json.Serialize(_loadedConfiguration);
 
     public async Task<bool> Init()
     {

@@ -33,10 +33,10 @@ public sealed class CreateUserAccountCommand : AccountCommand<CreateUserAccountR
             if (!string.IsNullOrEmpty(Email))
             {
                 body["confirmEmailTemplateId"] = GameConstants.ConfirmEmailTemplateId;
-                credentials.Add(Credential(UserAccountCredentialType.EmailCredentials, Email, Password));
+                credentials.Add((JsonNode)Credential(UserAccountCredentialType.EmailCredentials, Email, Password));
             }
 
-            credentials.Add(Credential(UserAccountCredentialType.DeviceCredentials, NewGuidText(), withValue: false));
+            credentials.Add((JsonNode)Credential(UserAccountCredentialType.DeviceCredentials, NewGuidText(), withValue: false));
             body["credentials"] = credentials;
             body["appId"] = AppId;
             return body.ToJsonString();

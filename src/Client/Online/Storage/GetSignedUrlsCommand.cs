@@ -21,7 +21,7 @@ public sealed class GetSignedUrlsCommand : IdentifiedCommand
             var requested = new JsonArray();
             foreach (var url in Urls)
             {
-                requested.Add(url.ToJsonDictionary());
+                requested.Add((JsonNode)url.ToJsonDictionary());
                 _keyedUrls[url.UrlRequestId] = url;
             }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text;
 
 namespace Tovaline.Rules.Core.Utils;
@@ -48,18 +47,6 @@ public static class StringUtils
             .Replace("</strong>", "</color>", StringComparison.Ordinal);
 
     public static string ReverseApplyWildCards(string text) => text.Replace("\n", "<br>", StringComparison.Ordinal);
-
-    /// <summary>Every public instance field as name=value, each followed by the separator.</summary>
-    public static string ObjectToString(object obj, string separator)
-    {
-        var builder = new StringBuilder();
-        foreach (var field in obj.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken))
-        {
-            builder.Append(field.Name).Append('=').Append(field.GetValue(obj)).Append(separator);
-        }
-
-        return builder.ToString();
-    }
 
     /// <summary>The edit distance with unit costs, comparing characters exactly.</summary>
     public static int LevenshteinDistance(string s, string t)

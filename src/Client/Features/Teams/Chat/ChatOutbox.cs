@@ -37,7 +37,7 @@ public sealed class ChatOutbox
 
         try
         {
-            outbox._pending.AddRange(JsonSerializer.Deserialize<List<PendingChatMessage>>(File.ReadAllText(outbox._file)) ?? []);
+            outbox._pending.AddRange(JsonSerializer.Deserialize(File.ReadAllText(outbox._file), ChatOutboxJsonContext.Default.ListPendingChatMessage) ?? []);
         }
         catch (Exception failure) when (failure is JsonException or IOException)
         {
@@ -115,7 +115,7 @@ public sealed class ChatOutbox
     {
         if (_file.Length > 0)
         {
-            GameFile.WriteAllText(_file, JsonSerializer.Serialize(_pending));
+            GameFile.WriteAllText(_file, JsonSerializer.Serialize(_pending, ChatOutboxJsonContext.Default.ListPendingChatMessage));
         }
 
         OnChanged?.Invoke();
