@@ -37,7 +37,7 @@ public sealed partial class BackendProcess : IDisposable
     public static BackendProcess Start(string dataDir)
     {
         var watch = Stopwatch.StartNew();
-        var program = Path.Combine(AppContext.BaseDirectory, "Tovaline.Backend.Host");
+        var program = Path.Combine(AppContext.BaseDirectory, "backend", "Tovaline.Backend.Host");
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true };
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataDir);

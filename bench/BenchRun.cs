@@ -83,7 +83,12 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
             report("backend_rss_mb", backend.ResidentMegabytes);
         }
         // The backend's code has no business in the game's process, and would be counted as the game's; nor has the
-        // SVG reader, once the content build has recorded the art.
+        // SVG reader, once the content build has recorded the art. Compiled ahead of time, every assembly is part of
+        // the one program and counts as loaded; only the code that runs is resident, and the figures above hold it.
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            return;
+        }
         foreach (var name in AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? ""))
         {
             var stray = name switch

@@ -104,7 +104,7 @@ public static class MemoryProbe
     /// <summary>Skia's live objects by kind, from its own table of handles, with the pixels of its images.</summary>
     static void SkiaObjects(string when)
     {
-        var type = typeof(SkiaSharp.SKObject).Assembly.GetType("SkiaSharp.HandleDictionary");
+        var type = Type.GetType("SkiaSharp.HandleDictionary, SkiaSharp");
         var field = type?.GetField("instances", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static);
         if (field?.GetValue(null) is not System.Collections.IDictionary instances)
         {
