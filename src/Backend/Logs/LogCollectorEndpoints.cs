@@ -47,7 +47,7 @@ static partial class LogCollectorEndpoints
                 """,
                 ("$received", clock.GetUtcNow().ToUnixTimeSeconds()), ("$tag", tag), ("$level", form["LEVEL"].ToString()),
                 ("$message", form["Message"].ToString()), ("$stack", form["Stack_Trace"].ToString()),
-                ("$fields", JsonSerializer.Serialize(others)));
+                ("$fields", JsonSerializer.Serialize(others, BackendJsonContext.Default.DictionaryStringString)));
             connection.Execute("DELETE FROM log_lines WHERE id <= (SELECT MAX(id) FROM log_lines) - $kept", ("$kept", KeptLines));
             await CommandEndpoint.WriteAsync(context, new System.Text.Json.Nodes.JsonObject { ["response"] = "ok" });
         }));

@@ -29,7 +29,7 @@ sealed class EventActions(EventCatalogue catalogue)
         var boards = new JsonArray();
         foreach (var published in catalogue.All.Where(published => EventStore.IsRegistered(request.Connection, request.PlayerId, published.UniqueId)))
         {
-            boards.Add(EventStore.Leaderboard(request.Connection, published));
+            boards.Add((JsonNode)EventStore.Leaderboard(request.Connection, published));
         }
 
         return new JsonObject

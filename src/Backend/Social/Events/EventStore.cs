@@ -141,7 +141,7 @@ static class EventStore
         {
             while (row.Read())
             {
-                states.Add(new JsonObject
+                states.Add((JsonNode)new JsonObject
                 {
                     ["EventId"] = row.GetInt64(0),
                     ["RegisteredOn"] = row.GetInt64(1),

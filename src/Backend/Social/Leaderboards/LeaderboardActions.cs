@@ -107,8 +107,8 @@ sealed class LeaderboardActions
         var scores = new JsonArray();
         while (row.Read())
         {
-            ids.Add(row.GetInt64(0));
-            scores.Add(row.GetInt64(1));
+            ids.Add((JsonNode)row.GetInt64(0));
+            scores.Add((JsonNode)row.GetInt64(1));
         }
 
         return new JsonObject { ["PlayerIds"] = ids, ["Scores"] = scores };
@@ -131,6 +131,8 @@ sealed class LeaderboardActions
             sorted[parameter.Name] = parameters.OptionalString(parameter.Name) ?? "";
         }
 
-        return sorted.Count <= 8 ? JsonSerializer.Serialize(sorted) : throw new BadRequestException("too many parameters");
+        return sorted.Count <= 8
+            ? JsonSerializer.Serialize(sorted, BackendJsonContext.Default.SortedDictionaryStringString)
+            : throw new BadRequestException("too many parameters");
     }
 }

@@ -56,10 +56,10 @@ sealed class MatchActions(UrlSigner signer, ChatRooms rooms)
         foreach (var match in Matches(request.Connection, "created_by = $id OR opponent = $id", ("$id", request.PlayerId)))
         {
             matches[match.Id] = Json(request, match);
-            active.Add(match.Id);
+            active.Add((JsonNode)match.Id);
             if (match.Level.Length > 0)
             {
-                levels.Add(match.Level);
+                levels.Add((JsonNode)match.Level);
             }
 
             others.Add(match.CreatedBy == request.PlayerId ? match.Opponent : match.CreatedBy);

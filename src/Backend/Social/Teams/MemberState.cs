@@ -18,7 +18,7 @@ static class MemberState
     public static SocialPlayer Record(SocialPlayer player, string type, string list, long time)
     {
         var state = Of(player);
-        Times(state, type, list).Add(time);
+        Times(state, type, list).Add((JsonNode)time);
         return player with { TeamState = state.ToJsonString() };
     }
 

@@ -138,8 +138,8 @@ static class TeamStore
                 min_level = $level, join_policy = $policy
             WHERE team_id = $id
             """,
-            ("$id", team.TeamId), ("$data", JsonSerializer.Serialize(team)), ("$key", NameKey(team.Name)), ("$members", team.Members.Count),
-            ("$capacity", team.MaxCapacity), ("$level", team.MinLevel), ("$policy", team.JoinPolicy));
+            ("$id", team.TeamId), ("$data", JsonSerializer.Serialize(team, BackendJsonContext.Default.StoredTeam)), ("$key", NameKey(team.Name)),
+            ("$members", team.Members.Count), ("$capacity", team.MaxCapacity), ("$level", team.MinLevel), ("$policy", team.JoinPolicy));
         connection.Execute("DELETE FROM social_team_applicants WHERE team_id = $id", ("$id", team.TeamId));
         foreach (var applicant in team.Applicants.Distinct())
         {
@@ -159,7 +159,7 @@ static class TeamStore
 
     static StoredTeam Read(string data, long teamId, long now)
     {
-        var team = JsonSerializer.Deserialize<StoredTeam>(data) ?? new StoredTeam();
+        var team = JsonSerializer.Deserialize(data, BackendJsonContext.Default.StoredTeam) ?? new StoredTeam();
         team.TeamId = teamId;
         foreach (var member in team.Members)
         {
