@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using SDL;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;

@@ -25,8 +25,6 @@ public static class MemoryProbe
             Console.Error.WriteLine($"memory {when} gc_conserve {conserve}");
         }
         Console.Error.WriteLine($"memory {when} gc_mode server={GCSettings.IsServerGC} latency={GCSettings.LatencyMode} threads={System.Diagnostics.Process.GetCurrentProcess().Threads.Count}");
-        // The JIT's own output lies in the double-mapped code; how many methods it compiled tells how much of it is.
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory {when} jit methods={System.Runtime.JitInfo.GetCompiledMethodCount()} il_kb={System.Runtime.JitInfo.GetCompiledILBytes() / 1024}"));
         Line(when, "skia_font_cache_mb", SkiaSharp.SKGraphics.GetFontCacheUsed());
         Line(when, "skia_resource_cache_mb", SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed());
         if (OperatingSystem.IsLinux())

@@ -22,7 +22,6 @@ public static class GameLauncher
         {
             RequireDisplay();
             using var claim = DataFolderClaim.Claim(options.DataDir);
-            RecordStartUpCompilation(claim.Folder, options);
             // A backend that cannot start closes the window and is reported as the start's failure.
             using var backend = options.Backend is null ? EmbeddedBackend.Start(claim.Folder.Path) : null;
             return RunGame(options, hooks, claim, backend);
@@ -97,25 +96,6 @@ public static class GameLauncher
         Store.TestStore.Install(folder);
         return new DeviceSide(device, StandIns.DesktopStandIns.Install(folder, device.DeviceId));
     }
-
-    /// <summary>
-    /// The runtime notes which methods this start compiles and, on every later start, compiles them on other cores
-    /// ahead of the game thread reaching them. Precompiled code cannot hold the framework's generic code for the
-    /// game's own types (the boot's async steps, its collections), which would otherwise all be compiled on the way.
-    /// Each way of starting keeps notes of its own: a game talking to a backend elsewhere, for one, would otherwise
-    /// load and compile the local backend's code for nothing. The data folder is claimed: no other copy of the game
-    /// writes the notes.
-    /// </summary>
-    private static void RecordStartUpCompilation(DataFolder folder, DesktopOptions options)
-    {
-        System.Runtime.ProfileOptimization.SetProfileRoot(folder.Path);
-        System.Runtime.ProfileOptimization.StartProfile(StartUpProfileName(options));
-    }
-
-    /// <summary>The file of the runtime's notes for this way of starting, such as "startup-word.jitprofile".</summary>
-    private static string StartUpProfileName(DesktopOptions options) =>
-        "startup" + (options.Word ? "-word" : "") + (options.Online ? "-online" : "") + (options.Developer ? "-developer" : "")
-        + (options.Backend is null ? "" : "-remote") + ".jitprofile";
 
     /// <summary>Refuses early where no window can open, rather than failing deep inside the video driver.</summary>
     private static void RequireDisplay()

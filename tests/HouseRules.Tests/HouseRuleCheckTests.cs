@@ -42,6 +42,9 @@ public sealed class HouseRuleCheckTests
         { "clocks", Feature, "class A { void Tick() { _left.Text = Durations.Clock(end - GameClock.Now); pill.Value = Localization.Durations.Clock(t); } }", 2 },
         { "clocks", Feature, "class A { void Tick() { _left.Text = _clock.For(end - GameClock.Now); _long.Text = Durations.Words(t); s = Stage.Clock.RealSeconds; b = Bot.Clock(t); } }", 0 },
         { "clocks", HouseRuleChecks.ClockTextPath, "sealed class ClockText { string For(TimeSpan left) => Durations.Clock(left); }", 0 },
+        { "ahead of time", Feature, "[UnconditionalSuppressMessage(\"Trimming\", \"IL2026\")] class A { [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessageAttribute(\"AOT\", \"IL3050\")] void F() { } }", 2 },
+        { "ahead of time", Feature, "class A {\n#pragma warning disable IL2075, CS0168\n void F() { }\n#pragma warning restore IL2075\n}", 1 },
+        { "ahead of time", Feature, "[SuppressMessage(\"Style\", \"IDE0060\")] class A {\n#pragma warning disable CS0618\n void F([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t) { }\n}", 0 },
         { "constants", Feature, "class A { const int MaxDepth = 1; const string IAP = \"\"; static readonly int OTHER_THING = 1; void F() { var NOT_CONST = 2; } }", 0 },
     };
 
@@ -59,6 +62,7 @@ public sealed class HouseRuleCheckTests
             "dialogs" => HouseRuleChecks.DialogsPastTheSharedDisplay,
             "numbers" => HouseRuleChecks.NumbersWrittenByHand,
             "clocks" => HouseRuleChecks.ClocksWrittenPastClockText,
+            "ahead of time" => HouseRuleChecks.AheadOfTimeWarningsQuieted,
             "slot casts" => RegistryChecks.SlotCasts,
             "slot files" => t => RegistryChecks.SlotFileContents(t, RegistryChecks.NodeTypes([t])),
             "slot names" => t => RegistryChecks.SlotsDeclaredTwice([t]),

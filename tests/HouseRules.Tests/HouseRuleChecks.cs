@@ -103,6 +103,23 @@ public static partial class HouseRuleChecks
               select At(tree, call, "writes a timer's clock anew on every look: keep a ClockText and use its For(left)");
 
     /// <summary>
+    /// The game ships compiled ahead of time, and its build refuses what such a program cannot run. A quieted
+    /// warning hides a call that fails only in the shipped game: the tests run on the runtime, where it works.
+    /// </summary>
+    public static IEnumerable<Finding> AheadOfTimeWarningsQuieted(SyntaxTree tree)
+    {
+        var root = tree.GetRoot();
+        var attributes = from attribute in root.DescendantNodes().OfType<AttributeSyntax>()
+                         where LastName(attribute.Name) is "UnconditionalSuppressMessage" or "UnconditionalSuppressMessageAttribute"
+                         select At(tree, attribute, "quiets the ahead-of-time build's check: make the code pass it");
+        var pragmas = from pragma in root.DescendantNodes(descendIntoTrivia: true).OfType<PragmaWarningDirectiveTriviaSyntax>()
+                      where pragma.DisableOrRestoreKeyword.IsKind(SyntaxKind.DisableKeyword)
+                          && pragma.ErrorCodes.Any(code => code.ToString().StartsWith("IL", StringComparison.Ordinal))
+                      select At(tree, pragma, "turns off the ahead-of-time build's check: make the code pass it");
+        return attributes.Concat(pragmas);
+    }
+
+    /// <summary>
     /// Static state that can change lives in the registry's slots, which <c>StaticState</c> resets; anywhere else it
     /// ties features together behind their backs and survives a restart. A read-only field that holds a mutable
     /// collection is such state too.

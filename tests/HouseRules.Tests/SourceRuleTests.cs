@@ -27,6 +27,29 @@ public sealed class SourceRuleTests
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.ClocksWrittenPastClockText));
 
     [Fact]
+    public void The_ahead_of_time_check_is_never_quieted() =>
+        AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.AheadOfTimeWarningsQuieted));
+
+    [Fact]
+    public void The_game_is_published_ahead_of_time_and_every_shipped_project_is_checked_for_it()
+    {
+        var src = Path.Combine(SourceTree.Root, "src");
+        Assert.Contains("<PublishAot>true</PublishAot>", File.ReadAllText(Path.Combine(src, "Desktop", "GameRuntime.props")));
+        Assert.Contains("<IsAotCompatible>true</IsAotCompatible>", File.ReadAllText(Path.Combine(src, "Directory.Build.props")));
+        // No project turns the check off or hides what it finds.
+        var builds = Directory.EnumerateFiles(src, "*.csproj", SearchOption.AllDirectories)
+            .Concat(Directory.EnumerateFiles(src, "*.props", SearchOption.AllDirectories))
+            .Append(Path.Combine(SourceTree.Root, "Directory.Build.props"));
+        var quieting = from file in builds
+                       let text = File.ReadAllText(file)
+                       where text.Contains("<IsAotCompatible>false", StringComparison.Ordinal)
+                           || text.Contains("SuppressTrimAnalysisWarnings", StringComparison.Ordinal)
+                           || System.Text.RegularExpressions.Regex.IsMatch(text, @"<(NoWarn|WarningsNotAsErrors)>[^<]*\bIL\d")
+                       select Path.GetRelativePath(SourceTree.Root, file);
+        Assert.Empty(quieting);
+    }
+
+    [Fact]
     public void Constants_are_named_in_pascal_case() =>
         AssertNone(SourceTree.All.SelectMany(HouseRuleChecks.ScreamingCaseConstants));
 
