@@ -15,6 +15,8 @@ public sealed partial class WorldController
     readonly List<CharacterState> _characterStates = [];
     readonly List<PatrolState> _patrolStates = [];
     readonly List<PatrolState> _patrolsStepping = [];
+    // Each character's walk, begun anew each time it walks: characters are placed while the town is at rest.
+    readonly Dictionary<CharacterState, PatrolState> _walks = [];
     readonly List<WorldMarker> _visibleMarkers = [];
     readonly List<WorldMarker> _viableMarkers = [];
     double _characterUpdateTimestamp;
@@ -40,6 +42,7 @@ public sealed partial class WorldController
     {
         _characterStates.Clear();
         _patrolStates.Clear();
+        _walks.Clear();
         foreach (var template in GameState.Player?.GetEntityTemplatesByTag(EntityTag.Character, false) ?? [])
         {
             _characterStates.Add(new CharacterState(template.EntityTemplateId));
@@ -301,7 +304,15 @@ public sealed partial class WorldController
     public void CreatePatrol(CharacterState state, WorldMarker marker)
     {
         RemovePatrolState(state);
-        _patrolStates.Add(new PatrolState(state, marker.Id));
+        if (_walks.TryGetValue(state, out var walk))
+        {
+            walk.Restart(marker.Id);
+        }
+        else
+        {
+            _walks[state] = walk = new PatrolState(state, marker.Id);
+        }
+        _patrolStates.Add(walk);
     }
 
     /// <summary>Ends the character's walk; it no longer counts as walking.</summary>

@@ -33,6 +33,15 @@ public sealed partial class WorldController
         public CharacterView.Animation Anim { get; set; }
 
         /// <summary>Map units per second.</summary>
-        public float Speed { get; set; } = 0.5f;
+        public float Speed { get; set; } = DefaultSpeed;
+
+        const float DefaultSpeed = 0.5f;
+
+        /// <summary>Begins the walk again from a marker, as a new walk would.</summary>
+        public void Restart(string marker)
+        {
+            (State, CurMarker, NextMarker, Anim) = (Phase.None, marker, "", default);
+            (IdleTimer, TimeToDesination, DestinationTimer, Speed) = (0, 0, 0, DefaultSpeed);
+        }
     }
 }

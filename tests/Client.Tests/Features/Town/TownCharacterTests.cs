@@ -7,6 +7,7 @@ using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Logging;
 
 namespace Tovaline.Client.Tests.Features.Town;
 
@@ -244,7 +245,7 @@ public sealed class TownCharacterTests : IDisposable
     }
 
     [Fact]
-    public void Placing_a_character_on_a_marker_costs_little_more_than_the_tweens_of_its_fade()
+    public void Placing_a_character_on_a_marker_and_its_fade_allocate_nothing()
     {
         _town.UpdateWorldCharacters();
         var bram = _town.GetCharacterState(Bram)!;
@@ -252,11 +253,13 @@ public sealed class TownCharacterTests : IDisposable
         _town.PlaceCharacterOnMarker(bram, shed);
         _host.Step(1);
 
-        // What it costs is its fade: the shadow's tween and the figure's, each with its task, and the step after it.
+        // The town places its characters while it is at rest, where a frame allocates nothing; a player's game
+        // writes no debugging lines meanwhile.
+        LogManager.MinimumLevel = LogLevel.Error;
         var before = GC.GetAllocatedBytesForCurrentThread();
         _town.PlaceCharacterOnMarker(bram, shed);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated < 768, $"placing allocated {allocated} bytes");
+        Assert.True(allocated == 0, $"placing allocated {allocated} bytes");
         _host.Step(1);
         Assert.Equal("m_shed", bram.OnMarkerId);
         Assert.Equal(1, bram.CharacterInstance!.AsleepCharacter!.IdleObj!.Opacity, 3);

@@ -14,13 +14,17 @@ namespace Tovaline.Client.Features.Town.Characters;
 public sealed class CharacterView : Node, IPointerDownHandler
 {
     public const float FadeDuration = 0.35f;
+    const float ShadowFadeDuration = 0.5f;
 
     readonly Vector2 _shadowScale;
-    // The fades read and set the opacities through these, made once: characters are placed and faded while the
-    // town is at rest, and a fade then costs only its tween.
-    readonly Func<float> _shadowOpacity, _idleOpacity;
-    readonly Action<float> _setShadowOpacity, _setIdleOpacity;
-    Tween? _fade;
+
+    // The fade runs in this view's own frames rather than as tweens: characters are placed and faded while the town
+    // is at rest, where a frame allocates nothing. The shadow takes a little longer than the figure, whose end
+    // calls back.
+    float _fadeFrom, _fadeTo, _shadowFrom, _shadowTo;
+    float _fadeElapsed = float.PositiveInfinity;
+    bool _fadeBegun;
+    Action? _faded;
 
     // The shadow's own alpha, taken the first time it fades, so that fading in brings it back to that and not to full.
     float? _shadowAlpha;
@@ -33,8 +37,6 @@ public sealed class CharacterView : Node, IPointerDownHandler
         ShadowRenderer = Add(new Image("Town/Effects/Shadow") { Name = "Shadow", RaycastTarget = false });
         ShadowRenderer.Size = new Vector2(90, 26);
         _shadowScale = ShadowRenderer.Scale;
-        (_shadowOpacity, _setShadowOpacity) = (() => ShadowRenderer.Opacity, value => ShadowRenderer.Opacity = value);
-        (_idleOpacity, _setIdleOpacity) = (() => IdleObj!.Opacity, value => IdleObj!.Opacity = value);
         (this.IdleObj, this.FrontObj, this.BackObj, this.LeftObj, this.RightObj) = (idleObj, frontObj, backObj, leftObj, rightObj);
         foreach (var picture in Pictures)
         {
@@ -106,27 +108,32 @@ public sealed class CharacterView : Node, IPointerDownHandler
     public void DoFade(bool fadeIn, Action? onFinished)
     {
         var (from, to) = fadeIn ? (0f, 1f) : (1f, 0f);
-        ShadowRenderer.KillTweens();
         var own = _shadowAlpha ??= ShadowRenderer.Opacity;
-        ShadowRenderer.Opacity = from * own;
-        ShadowRenderer.Play(_shadowOpacity, _setShadowOpacity, to * own, 0.5f, Ease.Default, float.Lerp);
-        if (IdleObj is null)
+        (_shadowFrom, _shadowTo) = (from * own, to * own);
+        ShadowRenderer.Opacity = _shadowFrom;
+        (_fadeFrom, _fadeTo) = (from, to);
+        IdleObj?.Alpha = from;
+        // A fade begun in the callback of one that just ended replaces it; so does any later fade, callback and all.
+        // Without an idle picture only the shadow fades, and nothing calls back.
+        _faded = IdleObj is null ? null : onFinished;
+        (_fadeElapsed, _fadeBegun) = (0, false);
+    }
+
+    protected override void OnUpdate(float deltaSeconds)
+    {
+        if (_fadeElapsed > ShadowFadeDuration)
         {
             return;
         }
-
-        // A later fade drops an earlier one, callback and all; one that began in the callback of a fade that just
-        // ended leaves that one be. A tween rather than a wait for each frame: characters are placed and faded while
-        // the town is at rest, where a frame should allocate nothing.
-        if (_fade is { IsComplete: false } running)
+        // As a tween does, the first frame of a fade only shows where it starts.
+        _fadeElapsed += _fadeBegun ? deltaSeconds : 0;
+        _fadeBegun = true;
+        ShadowRenderer.Opacity = float.Lerp(_shadowFrom, _shadowTo, Ease.Default.Evaluate(Math.Min(1, _fadeElapsed / ShadowFadeDuration)));
+        IdleObj?.Opacity = float.Lerp(_fadeFrom, _fadeTo, Math.Min(1, _fadeElapsed / FadeDuration));
+        if (_fadeElapsed >= FadeDuration && _faded is { } faded)
         {
-            running.Kill();
-        }
-        IdleObj.Alpha = from;
-        _fade = IdleObj.Play(_idleOpacity, _setIdleOpacity, to, FadeDuration, Ease.Linear, float.Lerp);
-        if (onFinished is not null)
-        {
-            _fade.OnComplete(onFinished);
+            _faded = null;
+            faded();
         }
     }
 

@@ -14,10 +14,15 @@ public sealed class CharacterWorldView : Node
     /// <summary>How big a figure stands beside the buildings, in map units per pixel of its pieces.</summary>
     public const float FigureScale = WorldController.UnitsPerPixel * 0.42f;
 
-    int _generation;
+    // Where a character seen on its way goes once it has faded out; the callback is made once, as characters are
+    // placed while the town is at rest.
+    readonly Action _arrive;
+    Vector2 _destination;
+    int _generation, _arriving;
 
     public CharacterWorldView(CharacterView? awakeCharacter, CharacterView? asleepCharacter)
     {
+        _arrive = Arrive;
         Name = "Character";
         Size = Vector2.Zero;
         Scale = new Vector2(FigureScale);
@@ -81,14 +86,17 @@ public sealed class CharacterWorldView : Node
             return;
         }
 
-        DoFade(false, () =>
+        (_destination, _arriving) = (position, placing);
+        DoFade(false, _arrive);
+    }
+
+    void Arrive()
+    {
+        if (_arriving == _generation)
         {
-            if (placing == _generation)
-            {
-                AnchoredPosition = position;
-                DoFade(true, null);
-            }
-        });
+            AnchoredPosition = _destination;
+            DoFade(true, null);
+        }
     }
 
     public void SetAnimation(CharacterView.Animation anim) => AwakeCharacter?.SetAnimation(anim);
