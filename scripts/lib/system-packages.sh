@@ -3,6 +3,8 @@
 
 # Fonts (with one that draws every emoji), OpenGL with its software fallback, and the X libraries the window layer loads at run time.
 PLAY_PACKAGES=(libfontconfig1 fonts-noto-color-emoji libgl1 libegl1 libgl1-mesa-dri libx11-6 libxext6 libxrandr2 libxcursor1 libxi6 libxfixes3 libxss1)
+# What compiling the game ahead of time to a native program needs: a C toolchain to link it, and zlib.
+NATIVE_PACKAGES=(gcc zlib1g-dev)
 # Also a screenless X server and a tool that sends real pointer and window events to it.
 TEST_PACKAGES=("${PLAY_PACKAGES[@]}" xvfb xauth xdotool)
 
