@@ -155,6 +155,7 @@ public sealed class BuyEnergyDialog : BaseDialog
             else
             {
                 Stats.Count("w2e", "energy", "abandoned", "", "", "");
+                RewardedVideoNotice.TellWhyNoReward(result);
             }
         }
         finally

@@ -250,6 +250,22 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         ViewsEqualModel(game);
     }
 
+    [Fact]
+    public async Task The_energy_dialogs_video_left_early_pays_nothing_and_says_why()
+    {
+        var game = await Open(player =>
+        {
+            Items(("e_item_pump_pail", 31, Active))(player);
+            player.Energy = 0;
+        });
+        await game.Tap(game.Cell(31));
+        await game.Tap(game.Cell(31));
+        await game.Until(() => game.FindAll<BuyEnergyDialog>().Any(d => d.ActiveInHierarchy && d.OffersAdRefill), 10);
+        await Watch(game, "BuyWithAd", toTheEnd: false);
+        await ReadWhyNoReward(game, "ad_skipped_title");
+        Assert.Equal(0, game.Player.Energy);
+    }
+
     /// <summary>An empty board with one bubble on the cell that may be popped for a video and runs out after the wait.</summary>
     static void AdBubble(Player player, int cell, TimeSpan wait)
     {
