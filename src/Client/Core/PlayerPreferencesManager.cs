@@ -52,6 +52,9 @@ public sealed class PlayerPreferencesManager(PreferenceStore store)
         set => Store.SetString(LocaleKey, value);
     }
 
+    /// <summary>Whether a language was chosen, by the player or from the device.</summary>
+    public bool HasLocale => Store.GetString(LocaleKey, "").Length > 0;
+
     public void SetLocaleIfNotSet(string locale)
     {
         if (string.IsNullOrEmpty(Store.GetString(LocaleKey, "")))

@@ -22,6 +22,12 @@ public partial class LocalizationManager
         _binPath = persistentDataPath;
         ParseSettings(TextResources.Read(SettingsResource) ?? throw new FileNotFoundException("The built-in text " + SettingsResource + " is missing."));
         _log.Info("Early Initializing localization!");
+        // A new player's language follows the device from the first: what the start writes before the full texts
+        // load, such as the store's prices, is then written in it too.
+        if (Preferences is { HasLocale: false })
+        {
+            SetLocalePreferenceIfNotSet();
+        }
         try
         {
             LoadedLocSet = GetLocSetFromCache(GetLocale());

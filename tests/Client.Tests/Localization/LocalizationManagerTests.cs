@@ -115,10 +115,12 @@ public sealed class LocalizationManagerTests : IDisposable
         Assert.Equal(expected, LocaleUtils.MapDeviceLocaleToSupportedLocale(language, region, id));
 
     [Fact]
-    public async Task The_device_decides_the_language_once()
+    public async Task The_device_decides_the_language_once_as_soon_as_the_languages_are_known()
     {
         var manager = new LocalizationManager(_preferences) { DeviceLocaleQuery = () => new DeviceLocale("de-DE", "de", "DE", "EUR", "€") };
         await manager.EarlyInit(_folder);
+        // Before the full texts load: the store writes its prices meanwhile, in this culture.
+        Assert.Equal("de", manager.Culture.Name);
         await manager.Init();
         Assert.Equal("de", _preferences.Locale);
 
