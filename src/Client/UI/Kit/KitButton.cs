@@ -14,7 +14,7 @@ public class KitButton : Button
 {
     const float Depth = 12;
     const float TwoLineHeight = 90;
-    readonly Box _face;
+    readonly Box _base, _face;
     readonly TitleText _label;
     readonly Shade _shade;
     readonly bool _mayWrap;
@@ -27,8 +27,8 @@ public class KitButton : Button
         Size = size;
         SinkDepth = Depth - 2;
         var radius = Math.Min(size.Y * 0.34f, 36);
-        var bed = Add(new Box { Name = "Base", Fill = shade.Outline, CornerRadius = radius, RaycastTarget = false });
-        bed.Stretch(bottom: -Depth, top: Depth);
+        _base = Add(new Box { Name = "Base", Fill = shade.Outline, CornerRadius = radius, RaycastTarget = false });
+        _base.Stretch(bottom: -Depth, top: Depth);
         _face = Add(KitFace.Slanted(shade, radius, 4.5f, gloss: 0.28f, name: "Face"));
         _face.Stretch();
         // The caption keeps clear of the rounded ends, so that no word runs from edge to edge.
@@ -82,6 +82,8 @@ public class KitButton : Button
         _shownEnabled = enabled;
         _face.Tint = enabled ? SKColors.White : new SKColor(200, 200, 200);
         _face.Fill = enabled ? new Fill(_shade.Light, _shade.Dark, FillKind.Linear, 70) : new Fill(SKColor.Parse("#d8d8d8"), SKColor.Parse("#9a9a9a"), FillKind.Linear, 70);
+        // The lower edge greys with the face, or the button would still show its colour.
+        _base.Fill = enabled ? _shade.Outline : SKColor.Parse("#7a7a7a");
         _label.OutlineColor = enabled ? _shade.Outline : SKColor.Parse("#6a6a6a");
         Opacity = enabled ? 1 : 0.85f;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -73,5 +74,8 @@ public sealed class KitTests
         sell.Interactable = false;
         host.Tap(sell);
         Assert.Equal(1, sold);
+        // It turns grey, its lower edge too.
+        host.Step(0.1);
+        Assert.All(new[] { sell.Find<Box>("Base")!.Fill.From, sell.Find<Box>("Face")!.Fill.From }, c => Assert.True(c.Red == c.Green && c.Green == c.Blue, $"{c} should be grey"));
     }
 }
