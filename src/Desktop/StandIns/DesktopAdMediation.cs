@@ -162,9 +162,13 @@ public sealed class DesktopAdMediation : IAdMediationSdk
             return;
         }
 
-        var panel = canvas.Add(new AdPanel(title, closeAfter, countdown ? RewardedSeconds : 0, watched =>
+        // A phone shows its adverts over the whole game, a tutorial's words and hand included, which draw over every
+        // other canvas of the game.
+        var screen = canvas.Parent!.Add(new Canvas { Name = "AdvertCanvas", SortOrder = int.MaxValue });
+        var panel = screen.Add(new AdPanel(title, closeAfter, countdown ? RewardedSeconds : 0, watched =>
         {
             Panel = null;
+            screen.Destroy();
             Later(0, () => closed(watched));
         }));
         panel.Stretch();

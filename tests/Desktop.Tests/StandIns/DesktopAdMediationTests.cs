@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Desktop.StandIns;
+using Tovaline.Engine.Nodes;
 using Tovaline.Game;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -79,10 +80,16 @@ public sealed class DesktopAdMediationTests
         var (game, ads, dialog) = await OpenLadder(DesktopAdFill.Fill, tiersClaimed: 1);
         await using var _ = game;
         var energy = game.Player.Energy;
+        // A tutorial lifts its words and hand over the game's other canvases, as high as its step asks.
+        var tutorial = ServiceLocator.UI!.TutorialCanvas;
+        tutorial.SortOrder = int.MaxValue - 1;
         await TapWatchAd(game);
         await TapWatchAd(game);
         await game.Until(() => ads.Panel is not null, 20);
         Assert.True(dialog.IsClaiming);
+        // The advert covers the whole game, as a phone's does, the tutorial too.
+        var advert = ads.Panel!.FindAncestor<Canvas>()!;
+        Assert.True(advert.IsRootCanvas && advert.SortOrder > tutorial.SortOrder, $"the advert sorts at {advert.SortOrder}");
         await WatchToTheEnd(game);
         await game.Tap("AdClose");
         await game.Until(() => !dialog.IsClaiming, 10);
