@@ -228,16 +228,7 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
     [Fact]
     public async Task The_energy_dialog_refills_with_the_shops_video_offer_once_the_video_is_watched()
     {
-        var game = await Open(player =>
-        {
-            Items(("e_item_pump_pail", 31, Active))(player);
-            player.Energy = 0;
-        });
-        await game.Tap(game.Cell(31));
-        await game.Skip(0.2);
-        await game.Tap(game.Cell(31));
-        await game.Skip(0.5);
-        var dialog = game.Find<BuyEnergyDialog>();
+        var (game, dialog) = await OutOfEnergyAtThePail();
         Assert.True(dialog.OffersAdRefill);
         Assert.Equal("20", dialog.EnergyAdRefillAmountText);
         await Watch(game, "BuyWithAd");
@@ -253,6 +244,16 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
     [Fact]
     public async Task The_energy_dialogs_video_left_early_pays_nothing_and_says_why()
     {
+        var (game, dialog) = await OutOfEnergyAtThePail();
+        Assert.True(dialog.OffersAdRefill);
+        await Watch(game, "BuyWithAd", toTheEnd: false);
+        await ReadWhyNoReward(game, "ad_skipped_title");
+        Assert.Equal(0, game.Player.Energy);
+    }
+
+    /// <summary>A pump pail tapped with no energy left: the energy dialog opens over the board.</summary>
+    async Task<(GameDriver Game, BuyEnergyDialog Dialog)> OutOfEnergyAtThePail()
+    {
         var game = await Open(player =>
         {
             Items(("e_item_pump_pail", 31, Active))(player);
@@ -260,10 +261,8 @@ public sealed class BoardAdTests(AdBoardSession session) : IClassFixture<AdBoard
         });
         await game.Tap(game.Cell(31));
         await game.Tap(game.Cell(31));
-        await game.Until(() => game.FindAll<BuyEnergyDialog>().Any(d => d.ActiveInHierarchy && d.OffersAdRefill), 10);
-        await Watch(game, "BuyWithAd", toTheEnd: false);
-        await ReadWhyNoReward(game, "ad_skipped_title");
-        Assert.Equal(0, game.Player.Energy);
+        await game.Until(() => game.FindAll<BuyEnergyDialog>().Any(d => d.ActiveInHierarchy), 10);
+        return (game, game.FindAll<BuyEnergyDialog>().Single(d => d.ActiveInHierarchy));
     }
 
     /// <summary>An empty board with one bubble on the cell that may be popped for a video and runs out after the wait.</summary>
