@@ -17,6 +17,7 @@ public abstract class LayoutGroup(bool vertical) : Node
     Alignment _mainAlign = Alignment.Start;
     bool _stretchChildren;
     bool _fitContent;
+    bool _enabled = true;
 
     public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
 
@@ -34,8 +35,9 @@ public abstract class LayoutGroup(bool vertical) : Node
     /// <summary>Resizes the group along its axis to the children's total.</summary>
     public bool FitContent { get => _fitContent; set => Set(ref _fitContent, value); }
 
-    /// <summary>While off, the children stay where the last arrangement put them.</summary>
-    public bool Enabled { get; set; } = true;
+    /// <summary>While off, the children stay where the last arrangement put them; turned on, it arranges them anew
+    /// at once, taking in what changed meanwhile.</summary>
+    public bool Enabled { get => _enabled; set => Set(ref _enabled, value); }
 
     protected internal override void Arrange()
     {

@@ -90,6 +90,26 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_row_held_still_takes_in_what_changed_meanwhile_once_it_may_arrange_again()
+    {
+        var (host, canvas) = Open();
+        using var _ = host;
+        var row = canvas.Add(new Row { Size = new(600, 100), Spacing = 20, MainAlign = Alignment.Center });
+        var offer = row.Add(new Node { Size = new(0, 100) });
+        var rewards = row.Add(new Node { Size = new(200, 100) });
+        host.Step(0.05);
+        row.Enabled = false;
+        offer.Size = new(200, 100);
+        host.Step(0.05);
+        var held = rewards.AnchoredPosition;
+
+        row.Enabled = true;
+        host.Step(0.05);
+        Assert.NotEqual(held, rewards.AnchoredPosition);
+        Assert.True(offer.AnchoredPosition.X + 200 + 20 <= rewards.AnchoredPosition.X + 0.01f, "the entries stand side by side");
+    }
+
+    [Fact]
     public void A_column_stacks_children_and_grows_to_hold_them()
     {
         var column = new Column { Size = new(400, 10), Spacing = 10, Padding = new Padding(20), FitContent = true, StretchChildren = true };
