@@ -11,8 +11,9 @@ namespace Tovaline.Client.App;
 /// </summary>
 public static class StartUpHeap
 {
-    /// <summary>More than a start allocates; a start that needs more is collected as usual once it is through this.</summary>
-    public const long StartBytes = 32L * 1024 * 1024;
+    /// <summary>More than a start allocates, with a content library ten times today's too, whose templates the start
+    /// parses; a start that needs more is collected as usual once it is through this.</summary>
+    public const long StartBytes = 56L * 1024 * 1024;
 
     /// <summary>Called once at the launch; does nothing when the heap is held already.</summary>
     public static void Hold()

@@ -9,7 +9,7 @@ namespace Tovaline.Rules.Content;
 
 /// <summary>
 /// The content library: opens the content container of the version that the manifest requires, reads its index, and
-/// parses each template the first time its id is asked for. Every caller receives the same shared template object.
+/// parses its templates as it opens, on several cores. Every caller receives the same shared template object.
 /// </summary>
 public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEntityTemplateManager, IDisposable
 {
@@ -107,6 +107,7 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
     {
         _parsedSolidFile?.Dispose();
         _parsedSolidFile = null;
+        _loadedEntityTemplates.Clear();
         if (_openLibrary == this)
         {
             _openLibrary = null;
@@ -220,21 +221,23 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
         var meta = _parsedSolidFile.GlobalMeta ?? throw new InvalidDataException(GameZipFilePath + " has no content index");
         var index = EntityTemplateIndex.Parser.ParseFrom(meta);
         index.Init();
-        EnsureEveryTemplateReads();
+        ParseEveryTemplate(index);
         Index = index;
     }
 
     /// <summary>
     /// The container carries no checksum, so a download damaged on the way, or on the disk since, could open and then
-    /// fail in the middle of play at the first template that no longer parses. Every entry is read once here, so
-    /// that such a file fails where a damaged container is dropped and fetched again; the templates stay parsed
-    /// lazily. The entries are read on several cores, as a large library's would hold the start up on one; the
-    /// first damaged one in the container's order is named.
+    /// fail in the middle of play at the first template that no longer parses. Every entry is parsed here, so that
+    /// such a file fails where a damaged container is dropped and fetched again. The tasks are kept: the town's start
+    /// reads every one of them, and would otherwise parse them one after another on the game thread, the longer the
+    /// larger the library; the others stay parsed lazily. The entries are parsed on several cores; the first damaged
+    /// one in the container's order is named.
     /// </summary>
-    private void EnsureEveryTemplateReads()
+    private void ParseEveryTemplate(EntityTemplateIndex index)
     {
         var solid = _parsedSolidFile!;
         var ids = solid.EntryIds.ToArray();
+        var parsed = new EntityTemplate?[ids.Length];
         var firstDamaged = ids.Length;
         InvalidProtocolBufferException? damage = null;
         var gate = new Lock();
@@ -242,7 +245,7 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
         {
             try
             {
-                EntityTemplate.Parser.ParseFrom(solid.Get(ids[i])!.Contents);
+                parsed[i] = EntityTemplate.Parser.ParseFrom(solid.Get(ids[i])!.Contents);
             }
             catch (InvalidProtocolBufferException error)
             {
@@ -258,6 +261,18 @@ public sealed partial class EntityTemplateManager : IEntityTemplateProvider, IEn
         if (damage is not null)
         {
             throw new InvalidDataException(GameZipFilePath + " is damaged: entity template " + ids[firstDamaged] + " does not read", damage);
+        }
+
+        if (index.EntityTemplateByTag.TryGetValue(EntityTemplateIndex.TagKey(EntityTag.Task), out var tasks))
+        {
+            var kept = tasks.EntityTemplateIds.ToHashSet();
+            foreach (var template in parsed)
+            {
+                if (kept.Contains(template!.EntityTemplateId))
+                {
+                    _loadedEntityTemplates[template.EntityTemplateId] = template;
+                }
+            }
         }
     }
 }
