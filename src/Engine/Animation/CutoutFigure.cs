@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 
@@ -10,6 +11,9 @@ namespace Tovaline.Engine.Animation;
 /// </summary>
 public class CutoutFigure : Node
 {
+    // A loop's poses are looked over as a screen of 60 frames a second shows them.
+    const float PoseStep = 1 / 60f;
+
     readonly Dictionary<string, CutoutClip> _clips = new(StringComparer.Ordinal);
     readonly Dictionary<string, (Node Part, Vector2 Position, float Rotation, Vector2 Scale)> _rest = new(StringComparer.Ordinal);
     readonly HashSet<string> _lacking = new(StringComparer.Ordinal);
@@ -108,6 +112,51 @@ public class CutoutFigure : Node
             waiting.Done.TrySetResult();
         }
     }
+
+    /// <summary>
+    /// Makes the pixels of each picture that the looping clip scales at every size the loop shows it at, looked over
+    /// a frame at a time: a breath passes through a few sizes, and each would otherwise be made on the first breath
+    /// that lingers on it, in a frame at rest. A part that passes through more sizes than a picture keeps is drawn
+    /// from its shapes as it goes, and gets none.
+    /// </summary>
+    internal override void KeepPixelsOfMoves(SKMatrix place)
+    {
+        if (_current is not { Loop: true, Clip: var clip })
+        {
+            return;
+        }
+        Span<SKSizeI> sizes = stackalloc SKSizeI[Picture.MaxRasters + 1];
+        foreach (var name in clip.Parts)
+        {
+            if (Part(name) is not { Part: Image { Parent: { } parent } image } part)
+            {
+                continue;
+            }
+            var below = PlaceOf(parent, place);
+            var count = 0;
+            for (var time = 0f; time < clip.Duration && count <= Picture.MaxRasters; time += PoseStep)
+            {
+                var pose = clip.Pose(name, time);
+                var at = below.PreConcat(image.LocalMatrixAt(part.Position + pose.Offset, part.Rotation + pose.Rotation, part.Scale * pose.ScaleOrOne));
+                if (image.PixelSizeAt(at) is { } size && !sizes[..count].Contains(size))
+                {
+                    sizes[count++] = size;
+                }
+            }
+            if (count > Picture.MaxRasters)
+            {
+                continue;
+            }
+            foreach (var size in sizes[..count])
+            {
+                image.KeepPixels(size);
+            }
+        }
+    }
+
+    /// <summary>Where a node below the figure has its units, for a figure whose units <paramref name="place"/> maps.</summary>
+    SKMatrix PlaceOf(Node node, SKMatrix place) =>
+        node == this || node.Parent is not { } parent ? place : PlaceOf(parent, place).PreConcat(node.ShownLocalMatrix);
 
     Entry? Make(string name, bool loop, float delay)
     {

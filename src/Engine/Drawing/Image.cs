@@ -249,7 +249,12 @@ public class Image : Nodes.Node, ITintable
 
     /// <summary>The device size of the pixels the picture would be drawn from where <paramref name="place"/> maps
     /// the node's units, when they are not kept yet; none when they are, or the node keeps no pixels.</summary>
-    internal SKSizeI? MissingPixelsAt(SKMatrix place)
+    internal SKSizeI? MissingPixelsAt(SKMatrix place) =>
+        PixelSizeAt(place) is { } device && !_picture!.HasRaster(device) ? device : null;
+
+    /// <summary>The device size of the pixels the picture is drawn from where <paramref name="place"/> maps the
+    /// node's units, kept or not; none when the node keeps no pixels or shows nothing there.</summary>
+    internal SKSizeI? PixelSizeAt(SKMatrix place)
     {
         if (_picture is null || Mode != ImageMode.Simple || _tint.Color.Alpha == 0)
         {
@@ -257,7 +262,17 @@ public class Image : Nodes.Node, ITintable
         }
         var rect = Rect;
         var device = Picture.DeviceSize(place, Fit(SKRect.Create(rect.Width, rect.Height)).Size);
-        return device.Width <= 0 || device.Height <= 0 || _picture.HasRaster(device) ? null : device;
+        return device.Width <= 0 || device.Height <= 0 ? null : device;
+    }
+
+    /// <summary>Makes the pixels of a device size unless they are kept already, as <see cref="KeepPixelsAt"/> does.</summary>
+    internal void KeepPixels(SKSizeI device)
+    {
+        if (_picture is not null && !_picture.HasRaster(device))
+        {
+            MakePixels(device);
+            NotePixelsMade(device);
+        }
     }
 
     /// <summary>Makes the pixels of a size that <see cref="MissingPixelsAt"/> answered; only the picture is touched,

@@ -9,7 +9,7 @@ namespace Tovaline.Engine.Drawing;
 /// </summary>
 public sealed class Picture : IDisposable
 {
-    const int MaxRasters = 6;
+    internal const int MaxRasters = 6;
     readonly SKPicture? _vector;
     readonly SKImage? _bitmap;
     readonly List<(SKSizeI Size, SKImage Image, bool ClearEdges)> _rasters = [];

@@ -6,8 +6,8 @@ namespace Tovaline.Engine.Nodes;
 /// <summary>
 /// Makes ahead of time the pixels of the art below a node that keeps its hidden art: the poses that do not show now
 /// and the pieces scaled to nothing, at the size each would show at. It does so once the node has held one size on
-/// the screen for a moment, so that a walker's first turn each way, or a figure's first blink, finds its pixels made
-/// instead of making them in a frame at rest.
+/// the screen for a moment, so that a walker's first turn each way, a figure's first blink, or the sizes its first
+/// breath passes through find their pixels made instead of making them in a frame at rest.
 /// </summary>
 sealed class HiddenArt
 {
@@ -43,6 +43,7 @@ sealed class HiddenArt
             {
                 image.KeepPixelsAt(at);
             }
+            child.KeepPixelsOfMoves(at);
             Prepare(child, at, hiddenHere);
         }
     }

@@ -72,6 +72,12 @@ public partial class Node
     /// <summary>Makes the hidden art's pixels ahead of its showing, for a node that keeps its hidden art.</summary>
     internal HiddenArt? KeptArt { get; private set; }
 
+    /// <summary>Makes ahead of time the pixels of the art that the node's own movement will show at other sizes,
+    /// where <paramref name="place"/> maps its units: nothing for a node that does not move its art.</summary>
+    internal virtual void KeepPixelsOfMoves(SKMatrix place)
+    {
+    }
+
     /// <summary>
     /// Where <see cref="Draw"/> may paint, in its units and directions, strokes, shadows and overflowing text
     /// included; null when the node cannot say, and then any change to it paints the whole picture again.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Engine.Animation;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
@@ -398,6 +399,32 @@ public sealed class DrawingTests
         (shown.Active, turned.Active) = (true, false);
         frames.Draw();
         Assert.Equal((SKColors.White, SKColors.Black), (frames.At(eyes, 0.95f), frames.At(eyes, 0.5f)));
+    }
+
+    [Fact]
+    public void A_breathing_figure_that_keeps_its_hidden_art_has_every_size_of_its_breath_ready_once_it_has_held_its_place()
+    {
+        using var frames = new DrawnFrames();
+        var holder = frames.Host.Stage.Scene.Add(new Canvas()).Add(new Node { KeepsHiddenArt = true });
+        var figure = holder.Add(new CutoutFigure { Name = "Asleep" });
+        var body = figure.Add(new Image(Picture.FromSvg(Square)) { Name = "Body", Size = new(60, 60), Pivot = new Vector2(0.5f, 0) });
+        // A slow breath: each of the few sizes it passes through lasts long enough to be worth pixels.
+        var breath = new CutoutClip("idle", 4).Key("Body", new CutoutKey(0), new CutoutKey(2, Scale: new Vector2(1, 1.06f)), new CutoutKey(4));
+        figure.AddClip(breath);
+        figure.SetAnimation("idle", true);
+        for (var i = 0; i < 30; i++)
+        {
+            frames.Draw();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++)
+        {
+            frames.Draw();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes in a whole breath");
+        Assert.Equal((SKColors.White, SKColors.Black), (frames.At(body, 0.5f), frames.At(body, 0.95f)));
     }
 
     [Fact]
