@@ -28,19 +28,27 @@ public sealed class CharacterObjects(bool isRight, Node characterMarker)
     public void Place(Node panel, Node box)
     {
         characterMarker.Anchor = new Vector2(isRight ? 0.8f : 0.2f, 0);
-        characterMarker.AnchoredPosition = new Vector2(0, panel.AnchoredPosition.Y + panel.Height - 30);
         characterMarker.Size = Vector2.Zero;
         box.Add(_nameContainer);
         _nameContainer.Anchor = characterMarker.Anchor;
         _nameContainer.Pivot = new Vector2(0.5f, 0.5f);
-        _nameContainer.AnchoredPosition = characterMarker.AnchoredPosition;
         _nameContainer.Active = false;
+        StandOn(panel);
 
         // The point rises from the ribbon's top edge towards the speaker's portrait.
         _nameContainer.Add(_speakerArrow);
         _speakerArrow.Anchor = new Vector2(0.5f, 1);
         _speakerArrow.Pivot = new Vector2(0.5f, 0);
         _speakerArrow.AnchoredPosition = new Vector2(0, -2);
+    }
+
+    /// <summary>Stands the portraits and the ribbon on the panel's top edge, overlapping it a little, wherever
+    /// the lines it holds have put that edge.</summary>
+    public void StandOn(Node panel)
+    {
+        var edge = new Vector2(0, panel.AnchoredPosition.Y + panel.Height - 30);
+        characterMarker.AnchoredPosition = edge;
+        _nameContainer.AnchoredPosition = edge;
     }
 
     public void Setup(List<int> characterEtids, int focusCharacterEtid)

@@ -75,4 +75,12 @@ public sealed class CutsceneChatbox : Node
     }
 
     public void Finish() => Destroy();
+
+    // The panel is as tall as its line: one line lowers its top edge, and the portraits standing on it with it.
+    protected override void Arrange()
+    {
+        _panel.UpdateLayout();
+        LeftCharacter.StandOn(_panel);
+        RightCharacter.StandOn(_panel);
+    }
 }

@@ -232,6 +232,30 @@ public sealed class TownCharacterTests : IDisposable
     }
 
     [Fact]
+    public void The_chat_box_stands_its_portraits_and_the_speakers_name_on_the_panels_top_edge_for_a_line_of_any_length()
+    {
+        var box = _root.Add(new Canvas { SortOrder = 5 }).Add(new CutsceneChatbox());
+        box.Setup(false, () => { }, () => { });
+        var heights = new List<float>();
+        foreach (var line in new[] { "One line.", string.Join(" ", Enumerable.Repeat("A line that runs on long enough to wrap.", 6)) })
+        {
+            var chat = new CutsceneChat { FocusCharacterEtid = Wren, ChatText = new LocalizationKey { Sheet = LocalizationSheet.Cutscenes, Key = line } };
+            chat.LeftCharacterEtids.Add(Wren);
+            box.Display("e_cutscene_test", chat);
+            _host.Step(0.1);
+
+            var panel = Testing.GameDriver.ScreenRect(box.Find<Client.UI.Kit.Panel>()!);
+            var feet = box.Find("Left")!.LocalToScreen(Vector2.Zero);
+            var name = Testing.GameDriver.ScreenRect(box.LeftCharacter.NameContainer);
+            heights.Add(panel.Height);
+            // The panel's edge covers the foot of the portraits, which would otherwise show a straight cut.
+            Assert.InRange(feet.Y - panel.Top, 1, 20);
+            Assert.Equal(feet.Y, name.Top + (name.Height / 2), 1);
+        }
+        Assert.True(heights[1] > heights[0] + 40, $"panel heights {string.Join(", ", heights)}");
+    }
+
+    [Fact]
     public void A_shadow_fades_back_to_its_own_alpha_and_not_to_full()
     {
         var view = _root.Add(new CharacterView(null, null, null, null, null));
