@@ -50,4 +50,22 @@ public sealed class WordboardDebugPanelTests
         await game.Skip(2);
         Assert.Equal("", panel.Outcome.Text);
     }
+
+    [Fact]
+    public async Task The_level_done_replay_counts_its_coins_in_for_show_and_leaves_the_counter_on_the_wallet()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true));
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        var coins = game.Player.Coins;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Level Done")!);
+        await game.Until(() => hud.ShownCoins == coins + 5, 20);
+        await game.Until(() => board.IsWordInputEnabled, 20);
+        await game.Skip(0.5);
+
+        Assert.Equal(coins, game.Player.Coins);
+        Assert.Equal(coins, hud.ShownCoins);
+    }
 }

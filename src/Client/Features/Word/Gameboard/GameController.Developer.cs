@@ -5,6 +5,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -136,12 +137,29 @@ public sealed partial class GameController
         tile.ClearSolvedAndRevealed();
     }
 
+    /// <summary>
+    /// Replays the level's finish over the board. Its bonus coins fly in for show only, so once it has put the board
+    /// back the coin counters show the wallet again.
+    /// </summary>
     public void TestRevisedLevelCompleteSequence()
     {
         if (DeveloperBuild)
         {
-            new RevisedLevelCompleteSequence().Play(this, testMode: true);
+            ReplayLevelComplete().WrapErrors();
         }
+    }
+
+    async Task ReplayLevelComplete()
+    {
+        var sequence = new RevisedLevelCompleteSequence();
+        sequence.Play(this, testMode: true);
+        await sequence.Completion;
+        if (IsDestroyed)
+        {
+            return;
+        }
+        _hud?.SyncCoinsNow();
+        GameState.WordScreens.LevelMap?.HUD?.SyncCoinsNow();
     }
 
     public void TestDupeBonusWordTreatment()
