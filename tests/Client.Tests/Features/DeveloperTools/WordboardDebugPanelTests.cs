@@ -68,4 +68,23 @@ public sealed class WordboardDebugPanelTests
         Assert.Equal(coins, game.Player.Coins);
         Assert.Equal(coins, hud.ShownCoins);
     }
+
+    [Fact]
+    public async Task The_fly_word_replay_keeps_the_letters_that_rockets_uncovered()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player => player.Gems = 100);
+        var board = game.Words;
+        string Board() => string.Concat(board.GetAllLetters().Select(t => t.IsRevealed && t.RevealedLabel.ActiveInHierarchy ? t.Letter : "_"));
+        await game.Tap(game.Wordboard.HUD.LetterSprayButton);
+        await game.Skip(3);
+        var shown = Board();
+        Assert.Contains(shown, char.IsLetter);
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Fly Word")!);
+        await game.Until(() => !board.PreviewCanvas.Active, 10);
+        await game.Skip(1);
+
+        Assert.Equal(shown, Board());
+    }
 }
