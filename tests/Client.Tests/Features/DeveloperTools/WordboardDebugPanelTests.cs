@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Testing;
@@ -52,11 +53,15 @@ public sealed class WordboardDebugPanelTests
     }
 
     [Fact]
-    public async Task The_level_done_replay_counts_its_coins_in_for_show_and_leaves_the_counter_on_the_wallet()
+    public async Task The_level_done_replay_shows_its_coins_for_show_and_puts_the_counter_and_the_uncovered_letters_back()
     {
-        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true));
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player => player.Gems = 100);
         var board = game.Words;
         var hud = game.Wordboard.HUD;
+        await game.Tap(hud.LetterSprayButton);
+        await game.Skip(3);
+        var shown = ShownLetters(board);
+        Assert.Contains(shown, char.IsLetter);
         var coins = game.Player.Coins;
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
 
@@ -67,6 +72,7 @@ public sealed class WordboardDebugPanelTests
 
         Assert.Equal(coins, game.Player.Coins);
         Assert.Equal(coins, hud.ShownCoins);
+        Assert.Equal(shown, ShownLetters(board));
     }
 
     [Fact]
@@ -74,10 +80,9 @@ public sealed class WordboardDebugPanelTests
     {
         await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player => player.Gems = 100);
         var board = game.Words;
-        string Board() => string.Concat(board.GetAllLetters().Select(t => t.IsRevealed && t.RevealedLabel.ActiveInHierarchy ? t.Letter : "_"));
         await game.Tap(game.Wordboard.HUD.LetterSprayButton);
         await game.Skip(3);
-        var shown = Board();
+        var shown = ShownLetters(board);
         Assert.Contains(shown, char.IsLetter);
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
 
@@ -85,6 +90,10 @@ public sealed class WordboardDebugPanelTests
         await game.Until(() => !board.PreviewCanvas.Active, 10);
         await game.Skip(1);
 
-        Assert.Equal(shown, Board());
+        Assert.Equal(shown, ShownLetters(board));
     }
+
+    // The board as it reads: each tile's letter where it shows, found or uncovered, and "_" where it is blank.
+    static string ShownLetters(GameController board) =>
+        string.Concat(board.GetAllLetters().Select(t => t.Label.ActiveInHierarchy || t.RevealedLabel.ActiveInHierarchy ? t.Letter : "_"));
 }

@@ -74,8 +74,10 @@ public sealed partial class GameController
         }
         // The board takes no word under the sequence; closing it gives the input back.
         DisableWordInput();
+        var restoreTiles = KeepTileLooks();
         FlipAllTiles(true);
         await DoRevisedDailyPuzzleSequence(testMode: true);
+        restoreTiles();
     }
 
     /// <summary>Collects every coin tile not yet found, as a finished word would; answers how many there were.</summary>
@@ -151,6 +153,7 @@ public sealed partial class GameController
 
     async Task ReplayLevelComplete()
     {
+        var restoreTiles = KeepTileLooks();
         var sequence = new RevisedLevelCompleteSequence();
         sequence.Play(this, testMode: true);
         await sequence.Completion;
@@ -158,8 +161,25 @@ public sealed partial class GameController
         {
             return;
         }
+        restoreTiles();
         _hud?.SyncCoinsNow();
         GameState.WordScreens.LevelMap?.HUD?.SyncCoinsNow();
+    }
+
+    /// <summary>
+    /// Notes what each tile shows. The finish replays turn every tile face up and then face down, which would blank
+    /// the letters already found or uncovered and the coins still on their tiles; the answer puts those looks back.
+    /// </summary>
+    Action KeepTileLooks()
+    {
+        var looks = _allLetters.Select(tile => (tile, tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active)).ToList();
+        return () =>
+        {
+            foreach (var (tile, solved, normal, letter, revealed, coin) in looks.Where(look => !look.tile.IsDestroyed))
+            {
+                (tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active) = (solved, normal, letter, revealed, coin);
+            }
+        };
     }
 
     public void TestDupeBonusWordTreatment()
