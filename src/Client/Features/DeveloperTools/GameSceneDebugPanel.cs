@@ -167,10 +167,18 @@ public sealed partial class GameSceneDebugPanel : Engine.Nodes.Node
         }
     }
 
+    public const string NoSpawnName = "Nothing spawned: type an item's name first, such as flower_sprout.";
+
     /// <summary>The field takes an item's name without its prefix, or its whole template name.</summary>
     public void DebugSpawnItem()
     {
         var name = DebugSpawnItemInputField.Text.Trim();
+        if (name.Length == 0 || name == ItemNamePrefix)
+        {
+            DebugOutcomeText.Text = NoSpawnName;
+            return;
+        }
+
         if (!name.StartsWith(ItemNamePrefix, StringComparison.Ordinal))
         {
             name = ItemNamePrefix + name;

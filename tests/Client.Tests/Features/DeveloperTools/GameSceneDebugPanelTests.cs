@@ -131,6 +131,25 @@ public sealed class GameSceneDebugPanelTests
     }
 
     [Fact]
+    public async Task Spawning_with_no_name_spawns_nothing_and_asks_for_one()
+    {
+        await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true));
+        var panel = game.Scene.DebugPanel;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+        var board = game.Player.GetBoardStateById(Player.MainBoardId)!;
+        var items = board.ItemStates.Count;
+        foreach (var typed in new[] { "", "   ", "e_item_" })
+        {
+            panel.DebugSpawnItemInputField.Text = typed;
+            panel.DebugOutcomeText.Text = "";
+            await game.Tap("DebugSpawn");
+            await game.Skip(0.3);
+            Assert.Equal(GameSceneDebugPanel.NoSpawnName, panel.DebugOutcomeText.Text);
+            Assert.Equal(items, board.ItemStates.Count);
+        }
+    }
+
+    [Fact]
     public async Task The_storage_list_shows_every_unlocked_slot_and_a_slot_unlocks_for_free()
     {
         await using var game = await GameDriver.StartOnBoard(new GameDriverOptions(Developer: true));

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Testing;
@@ -50,4 +51,49 @@ public sealed class WordboardDebugPanelTests
         await game.Skip(2);
         Assert.Equal("", panel.Outcome.Text);
     }
+
+    [Fact]
+    public async Task The_level_done_replay_shows_its_coins_for_show_and_puts_the_counter_and_the_uncovered_letters_back()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player => player.Gems = 100);
+        var board = game.Words;
+        var hud = game.Wordboard.HUD;
+        await game.Tap(hud.LetterSprayButton);
+        await game.Skip(3);
+        var shown = ShownLetters(board);
+        Assert.Contains(shown, char.IsLetter);
+        var coins = game.Player.Coins;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Level Done")!);
+        await game.Until(() => hud.ShownCoins == coins + 5, 20);
+        await game.Until(() => board.IsWordInputEnabled, 20);
+        await game.Skip(0.5);
+
+        Assert.Equal(coins, game.Player.Coins);
+        Assert.Equal(coins, hud.ShownCoins);
+        Assert.Equal(shown, ShownLetters(board));
+    }
+
+    [Fact]
+    public async Task The_fly_word_replay_keeps_the_letters_that_rockets_uncovered()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true), arrange: player => player.Gems = 100);
+        var board = game.Words;
+        await game.Tap(game.Wordboard.HUD.LetterSprayButton);
+        await game.Skip(3);
+        var shown = ShownLetters(board);
+        Assert.Contains(shown, char.IsLetter);
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Fly Word")!);
+        await game.Until(() => !board.PreviewCanvas.Active, 10);
+        await game.Skip(1);
+
+        Assert.Equal(shown, ShownLetters(board));
+    }
+
+    // The board as it reads: each tile's letter where it shows, found or uncovered, and "_" where it is blank.
+    static string ShownLetters(GameController board) =>
+        string.Concat(board.GetAllLetters().Select(t => t.Label.ActiveInHierarchy || t.RevealedLabel.ActiveInHierarchy ? t.Letter : "_"));
 }

@@ -5,6 +5,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
@@ -73,8 +74,10 @@ public sealed partial class GameController
         }
         // The board takes no word under the sequence; closing it gives the input back.
         DisableWordInput();
+        var restoreTiles = KeepTileLooks();
         FlipAllTiles(true);
         await DoRevisedDailyPuzzleSequence(testMode: true);
+        restoreTiles();
     }
 
     /// <summary>Collects every coin tile not yet found, as a finished word would; answers how many there were.</summary>
@@ -136,12 +139,47 @@ public sealed partial class GameController
         tile.ClearSolvedAndRevealed();
     }
 
+    /// <summary>
+    /// Replays the level's finish over the board. Its bonus coins fly in for show only, so once it has put the board
+    /// back the coin counters show the wallet again.
+    /// </summary>
     public void TestRevisedLevelCompleteSequence()
     {
         if (DeveloperBuild)
         {
-            new RevisedLevelCompleteSequence().Play(this, testMode: true);
+            ReplayLevelComplete().WrapErrors();
         }
+    }
+
+    async Task ReplayLevelComplete()
+    {
+        var restoreTiles = KeepTileLooks();
+        var sequence = new RevisedLevelCompleteSequence();
+        sequence.Play(this, testMode: true);
+        await sequence.Completion;
+        if (IsDestroyed)
+        {
+            return;
+        }
+        restoreTiles();
+        _hud?.SyncCoinsNow();
+        GameState.WordScreens.LevelMap?.HUD?.SyncCoinsNow();
+    }
+
+    /// <summary>
+    /// Notes what each tile shows. The finish replays turn every tile face up and then face down, which would blank
+    /// the letters already found or uncovered and the coins still on their tiles; the answer puts those looks back.
+    /// </summary>
+    Action KeepTileLooks()
+    {
+        var looks = _allLetters.Select(tile => (tile, tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active)).ToList();
+        return () =>
+        {
+            foreach (var (tile, solved, normal, letter, revealed, coin) in looks.Where(look => !look.tile.IsDestroyed))
+            {
+                (tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active) = (solved, normal, letter, revealed, coin);
+            }
+        };
     }
 
     public void TestDupeBonusWordTreatment()
