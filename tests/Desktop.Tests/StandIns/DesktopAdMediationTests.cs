@@ -63,11 +63,13 @@ public sealed class DesktopAdMediationTests
         game.Begin(() => before!.Restart());
         await game.Settle(() => Client.Core.MainGame.Instance != before);
         await game.Booted();
-        Assert.Single(game.FindAll<Tovaline.Engine.Nodes.Node>("AdBanner"));
+        await game.Skip(1);
+        // No strip of the run before stays up in its language while the new run has yet to decide.
+        Assert.DoesNotContain(game.FindAll<Tovaline.Engine.Nodes.Node>("AdBanner"), b => b.ActiveInHierarchy && b.Find<Tovaline.Engine.Text.Label>("Text")!.Text != "Werbung · Testbanner");
         game.Host.Skip(181);
         await SetFlagCommand.Create("probe", 1).Enqueue();
         await game.Until(() => ads.IsBannerShown, 5);
-        Assert.Equal("Werbung · Testbanner", game.Find("AdBanner").Find<Tovaline.Engine.Text.Label>("Text")!.Text);
+        Assert.Equal("Werbung · Testbanner", Assert.Single(game.FindAll<Tovaline.Engine.Nodes.Node>("AdBanner")).Find<Tovaline.Engine.Text.Label>("Text")!.Text);
 
         // Screen rows grow downward: the panel's lowest row and the banner's highest.
         static float Bottom(Tovaline.Engine.Nodes.Node node) => MathF.Max(node.LocalToScreen(node.Rect.Min).Y, node.LocalToScreen(node.Rect.Max).Y);

@@ -54,6 +54,13 @@ public sealed class MainAdBanner : Node
         var host = new MainAdBanner { Name = "MainAdBanner" };
         if (ServiceLocator.UI is { } ui)
         {
+            // The system canvas outlives a restart: the run before's host goes first, and takes its banner, shown in
+            // that run's language, with it.
+            foreach (var earlier in ui.SystemCanvas.FindAll<MainAdBanner>().ToList())
+            {
+                earlier.Destroy();
+            }
+
             ui.SystemCanvas.Add(host);
 
             // Layouts that make room for the banner follow the host's decision, not the SDK's state.

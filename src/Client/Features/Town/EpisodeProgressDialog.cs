@@ -40,7 +40,7 @@ public sealed class EpisodeProgressDialog : TownDialog
                     CrossAlign = Alignment.Center,
                     Children = [EpisodeLevelText, EpisodeProgressBar],
                 },
-                new BodyText(Loc.Alize("episode_earned")), _currentRewardsContainer, NoRewardsYetContainer,
+                EarnedHeading, _currentRewardsContainer, NoRewardsYetContainer,
                 new BodyText(Loc.Alize("episode_next")), _nextRewardsContainer, MaxLevelContainer, NoRewardsOverContainer,
                 ClaimRewardsButton, NoRewardsButton,
             ],
@@ -51,6 +51,9 @@ public sealed class EpisodeProgressDialog : TownDialog
 
     /// <summary>The reward level reached, beside the bar towards the next.</summary>
     public Badge EpisodeLevelText { get; } = new("1", KitColors.Honey, 100) { Name = "EpisodeLevel" };
+
+    /// <summary>The heading over what has been earned; it shows only while something stands under it.</summary>
+    public BodyText EarnedHeading { get; } = new(Loc.Alize("episode_earned")) { Name = "Earned" };
 
     public MainButton ClaimRewardsButton { get; }
 
@@ -100,6 +103,11 @@ public sealed class EpisodeProgressDialog : TownDialog
             NoRewardsOverContainer.Active = CurLevel == 1;
             NoRewardsYetContainer.Active = false;
         }
+
+        // An empty reward row would leave a gap under its heading, and a heading with nothing under it says nothing.
+        _currentRewardsContainer.Active = _currentRewardsContainer.Children.Count > 0;
+        _nextRewardsContainer.Active = _nextRewardsContainer.Children.Count > 0;
+        EarnedHeading.Active = _currentRewardsContainer.Active || NoRewardsYetContainer.Active;
     }
 
     public void ClaimRewards() => RunThenClose(Claim, ClaimRewardsButton, NoRewardsButton);

@@ -1,3 +1,4 @@
+using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.Features.Town;
 using Tovaline.Rules.Model.Features;
 using Tovaline.Testing;
@@ -6,23 +7,55 @@ namespace Tovaline.Client.Tests.Features.Town;
 
 public sealed class EpisodeProgressTests
 {
-    [Fact]
-    public async Task The_progress_dialog_shows_the_reward_level_reached_beside_its_bar()
+    static async Task<EpisodeProgressDialog> OpenWithXp(GameDriver game, int level, bool timeUp)
     {
-        await using var game = await GameDriver.Start();
         await game.InTown();
         await game.PastTheFirstHour();
         var episode = game.Player.GetEntityTemplatesByTag(Game.EntityTag.Episode, false)
             .First(t => Feature.IsUnlocked(t.Components.Episode.FeatureEtid));
         var started = game.Begin(() => StartEpisodeCommand.Create(episode.EntityTemplateId).Enqueue());
         await game.Settle(() => started.IsCompleted);
-        game.Begin(() => game.Player.EpisodeXp = game.Player.CalcEpisodeXpRequiredFoLevel(3));
+        game.Begin(() =>
+        {
+            game.Player.EpisodeXp = game.Player.CalcEpisodeXpRequiredFoLevel(level);
+            if (timeUp)
+            {
+                var state = game.Player.EpisodeState;
+                state.StartTime = Timestamp.FromDateTime(state.StartTime.ToDateTime().AddDays(-30));
+            }
+        });
 
         _ = game.Begin(EpisodeProgressDialog.Display);
         await game.Until(() => game.FindAll<EpisodeProgressDialog>().Count == 1, 5);
-        var dialog = game.Find<EpisodeProgressDialog>();
+        return game.Find<EpisodeProgressDialog>();
+    }
+
+    [Fact]
+    public async Task The_progress_dialog_shows_the_reward_level_reached_beside_its_bar_and_what_it_earned()
+    {
+        await using var game = await GameDriver.Start();
+        var dialog = await OpenWithXp(game, level: 3, timeUp: false);
         Assert.Equal(3, dialog.CurLevel);
         Assert.True(dialog.EpisodeLevelText.ActiveInHierarchy);
         Assert.Equal("3", dialog.EpisodeLevelText.Text);
+        Assert.True(dialog.Find("Earned")!.ActiveInHierarchy);
+        Assert.NotEmpty(dialog.Find("Current")!.Children);
+        Assert.False(dialog.NoRewardsYetContainer.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task With_nothing_earned_the_earned_heading_leaves_no_empty_space(bool timeUp)
+    {
+        await using var game = await GameDriver.Start();
+        var dialog = await OpenWithXp(game, level: 1, timeUp);
+        Assert.Equal(1, dialog.CurLevel);
+        // The empty reward row takes no room: the note, if any, sits right under the heading.
+        Assert.False(dialog.Find("Current")!.ActiveInHierarchy);
+        Assert.Equal(!timeUp, dialog.NoRewardsYetContainer.ActiveInHierarchy);
+        Assert.Equal(!timeUp, dialog.Find("Earned")?.ActiveInHierarchy == true);
+        Assert.Equal(timeUp, dialog.NoRewardsOverContainer.ActiveInHierarchy);
+        Assert.Equal(timeUp, dialog.NoRewardsButton.ActiveInHierarchy);
     }
 }
