@@ -75,15 +75,19 @@ public sealed class WordboardScriptTests
         var level = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.NextLevelId;
         await game.CompleteLevelsBefore(level);
         await game.OpenWordboard(level, tips: true);
-        await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1, 5);
-
+        await ContinueTip(game, "Stuck");
+        await game.Until(() => game.FindAll<TutorialOverlay>() is [{ } overlay] && overlay.NarrativeLayouts[1].Text.Contains("Power-ups", StringComparison.Ordinal), 5);
         var hud = game.Wordboard.HUD;
+        var stage = ServiceLocator.UXScripts!.ActiveDriver!.HighlightStage;
+        Assert.Same(stage, hud.LetterSprayButton.Parent);
+
         foreach (var answer in game.Words.GetWordLevel()!.Answers)
         {
             await game.Connect(answer, settle: 0.5);
         }
         await game.Until(() => hud.LevelCompleteBanner.ActiveInHierarchy, 10);
         Assert.Null(ServiceLocator.UXScripts!.ActiveScript);
+        Assert.NotSame(stage, hud.LetterSprayButton.Parent);
 
         // Through the banners and the flight of the letters, to the way back to the map.
         for (var waited = 0.0; !game.Player.IsLevelCompleted(level); waited += 0.25)
