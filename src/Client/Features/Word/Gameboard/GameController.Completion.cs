@@ -48,6 +48,9 @@ public sealed partial class GameController
         }
         _didComplete = true;
         DestroyBalloonIfShown();
+        // The dish stays live under a tip, so a level can be finished with one still up; its remaining steps
+        // would otherwise come up over the complete sequence, pointing at buttons that have left the screen.
+        ServiceLocator.UXScripts?.ForceCompleteCurrentScript();
         PlayCompletion();
     }
 

@@ -65,6 +65,39 @@ public sealed class WordboardScriptTests
         Assert.Single(game.Words.GetPersistentState()!.CurrentWordsFound);
     }
 
+    // The dish takes words under a tip, so the level can end while one is up; no step of it may stay or come up over
+    // the complete sequence.
+    [Fact]
+    public async Task A_level_finished_under_a_tip_ends_the_tip_before_its_complete_sequence()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var level = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.NextLevelId;
+        await game.CompleteLevelsBefore(level);
+        await game.OpenWordboard(level, tips: true);
+        await ContinueTip(game, "Stuck");
+        await game.Until(() => game.FindAll<TutorialOverlay>() is [{ } overlay] && overlay.NarrativeLayouts[1].Text.Contains("Power-ups", StringComparison.Ordinal), 5);
+        var hud = game.Wordboard.HUD;
+        var stage = ServiceLocator.UXScripts!.ActiveDriver!.HighlightStage;
+        Assert.Same(stage, hud.LetterSprayButton.Parent);
+
+        foreach (var answer in game.Words.GetWordLevel()!.Answers)
+        {
+            await game.Connect(answer, settle: 0.5);
+        }
+        await game.Until(() => hud.LevelCompleteBanner.ActiveInHierarchy, 10);
+        Assert.Null(ServiceLocator.UXScripts!.ActiveScript);
+        Assert.NotSame(stage, hud.LetterSprayButton.Parent);
+
+        // Through the banners and the flight of the letters, to the way back to the map.
+        for (var waited = 0.0; !game.Player.IsLevelCompleted(level); waited += 0.25)
+        {
+            Assert.True(waited < 20, "waited for the finished level to be recorded");
+            Assert.DoesNotContain(game.FindAll<TutorialOverlay>(), overlay => overlay.ActiveInHierarchy);
+            await game.Skip(0.25);
+        }
+    }
+
     [Fact]
     public async Task A_daily_puzzle_lifts_the_word_through_the_star_tile_and_says_what_it_scores()
     {
