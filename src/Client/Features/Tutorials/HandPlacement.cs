@@ -32,9 +32,11 @@ public static class HandPlacement
     /// <summary>
     /// Points the hand at the target. A target with no size (a town marker on its ground point) has no edge to
     /// point at: the fingertip stands on its point. One that asks to may hang low (a button in the words' own
-    /// panel, which a turned hand would cover): those turn only where the hand would leave the screen.
+    /// panel, which a turned hand would cover): those turn only where the hand would leave the screen. A hand
+    /// that would cover one of <paramref name="keepClearOf"/> from below (the next of a column of buttons that its
+    /// words are about too) turns over above the target, where there is room for it.
     /// </summary>
-    public static void Point(Node hand, Node target, bool mayHangLow = false)
+    public static void Point(Node hand, Node target, bool mayHangLow = false, IReadOnlyList<Node>? keepClearOf = null)
     {
         var (min, max) = SeenBox(target);
         var (width, height) = ScreenSize(hand);
@@ -46,7 +48,6 @@ public static class HandPlacement
         var x0 = (max.X + min.X) / 2 > (hand.Stage?.ScreenSize.X ?? 0) / 2 ? min.X + (max.X - min.X) * across : max.X - (max.X - min.X) * across;
         var below = new Vector2(x0, max.Y + margin);
         var above = new Vector2(below.X, min.Y - margin);
-        var turned = Hangs(hand, below, mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach);
         var screen = hand.Stage?.ScreenSize.X ?? float.MaxValue;
         var (left, right) = (width * Fingertip.X, width * (1 - Fingertip.X));
         var mirrored = below.X + right > screen;
@@ -55,8 +56,29 @@ public static class HandPlacement
             (left, right) = (right, left);
         }
         var x = Math.Clamp(below.X, MathF.Min(left, screen - right), MathF.Max(left, screen - right));
+        var turned = Hangs(hand, below, mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach)
+            || (keepClearOf is { Count: > 0 } && above.Y - height * Fingertip.Y >= 0
+                && Covers(keepClearOf, x - left, x + right, below.Y - (height * (1 - Fingertip.Y)), below.Y + (height * Fingertip.Y))
+                && !Covers(keepClearOf, x - left, x + right, above.Y - (height * Fingertip.Y), above.Y + (height * (1 - Fingertip.Y))));
         hand.Scale = new Vector2(mirrored ? -1 : 1, turned ? -1 : 1);
         hand.PlaceAtScreen(new Vector2(x, turned ? above.Y : below.Y));
+    }
+
+    /// <summary>Whether any of the nodes shows inside the screen box; by index, as the hand is placed every frame.</summary>
+    static bool Covers(IReadOnlyList<Node> nodes, float left, float right, float top, float bottom)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i] is { ActiveInHierarchy: true, IsDestroyed: false } node)
+            {
+                var (min, max) = Box(node);
+                if (min.X < right && max.X > left && min.Y < bottom && max.Y > top)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     /// <summary>Whether the hand, its fingertip on the screen point, would hang down into the bottom bars.</summary>

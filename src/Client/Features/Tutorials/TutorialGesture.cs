@@ -40,6 +40,9 @@ public sealed class TutorialGesture : Node
     /// <summary>The element a re-parented copy sits on; it follows it every frame.</summary>
     public Node? Follow { get; init; }
 
+    /// <summary>What the followed hand leaves in sight: the other elements its step is about.</summary>
+    public IReadOnlyList<Node> KeepsClearOf { get; init; } = [];
+
     public UXHighlightableElement? Elem1 { get; private set; }
 
     public UXHighlightableElement? Elem2 { get; private set; }
@@ -95,7 +98,7 @@ public sealed class TutorialGesture : Node
         base.OnUpdate(deltaSeconds);
         if (Follow is { IsDestroyed: false } followed)
         {
-            HandPlacement.Point(this, followed);
+            HandPlacement.Point(this, followed, keepClearOf: KeepsClearOf);
         }
         var before = _clock;
         _clock += deltaSeconds;

@@ -97,12 +97,30 @@ public sealed class TutorialOverlay : Node
             return;
         }
         // The copy rides on the element from the overlay: a node added inside a laid-out element would be laid out with it.
-        var copy = new TutorialGesture(chosen.GestureName) { Follow = target };
+        var copy = new TutorialGesture(chosen.GestureName) { Follow = target, KeepsClearOf = OtherHighlights(target) };
         copy.Name = chosen.Name + "-" + target.Name;
         Add(copy);
         GestureInstance = copy;
         copy.Play(_action);
         _gestureLayoutRequired = false;
+    }
+
+    /// <summary>The elements the step lifts besides the hand's target: the step is about them too, so the hand
+    /// leaves them in sight.</summary>
+    List<Node> OtherHighlights(Node target)
+    {
+        var others = new List<Node>();
+        foreach (var element in _action?.HighlightElements ?? [])
+        {
+            foreach (var highlighted in ServiceLocator.UI?.GetHighlightableElements(element.Name, errorOnMissing: false) ?? [])
+            {
+                if (highlighted.Node is { } node && node != target)
+                {
+                    others.Add(node);
+                }
+            }
+        }
+        return others;
     }
 
     protected override void OnUpdate(float deltaSeconds)

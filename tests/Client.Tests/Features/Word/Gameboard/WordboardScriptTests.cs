@@ -99,6 +99,31 @@ public sealed class WordboardScriptTests
     }
 
     [Fact]
+    public async Task The_power_up_tips_hand_points_at_the_rocket_and_leaves_the_other_power_ups_in_sight()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        var level = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.NextLevelId;
+        await game.CompleteLevelsBefore(level);
+        await game.OpenWordboard(level, tips: true);
+        await ContinueTip(game, "Stuck");
+        await game.Until(() => game.FindAll<TutorialOverlay>() is [{ GestureInstance.ActiveInHierarchy: true } overlay]
+            && overlay.NarrativeLayouts[1].Text.Contains("Power-ups", StringComparison.Ordinal), 5);
+        await game.Skip(0.5);
+
+        var hud = game.Wordboard.HUD;
+        var hand = GameDriver.ScreenRect(game.Find<TutorialOverlay>().GestureInstance!);
+        foreach (var other in new[] { hud.LetterRevealButton, hud.BullsEyeButton })
+        {
+            Assert.False(hand.IntersectsWith(GameDriver.ScreenRect(other)), $"the hand {hand} covers {other.Name}");
+        }
+        // Turned over above the column, its fingertip on the rocket's top edge.
+        var rocket = GameDriver.ScreenRect(hud.LetterSprayButton);
+        Assert.InRange(hand.Bottom, rocket.Top - 10, rocket.Top + 2);
+        Assert.True(hand.Left < rocket.Right && hand.Right > rocket.Left, $"the hand {hand} beside the rocket {rocket}");
+    }
+
+    [Fact]
     public async Task A_daily_puzzle_lifts_the_word_through_the_star_tile_and_says_what_it_scores()
     {
         await using var game = await GameDriver.Start();
