@@ -240,10 +240,9 @@ public class Image : Nodes.Node, ITintable
     /// </summary>
     internal void KeepPixelsAt(SKMatrix place)
     {
-        if (MissingPixelsAt(place) is { } device)
+        if (PixelSizeAt(place) is { } device)
         {
-            MakePixels(device);
-            NotePixelsMade(device);
+            KeepPixels(device);
         }
     }
 
