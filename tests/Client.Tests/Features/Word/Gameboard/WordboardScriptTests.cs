@@ -71,12 +71,7 @@ public sealed class WordboardScriptTests
     public async Task A_level_finished_under_a_tip_ends_the_tip_before_its_complete_sequence()
     {
         await using var game = await GameDriver.Start();
-        await game.InTown();
-        var level = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.NextLevelId;
-        await game.CompleteLevelsBefore(level);
-        await game.OpenWordboard(level, tips: true);
-        await ContinueTip(game, "Stuck");
-        await game.Until(() => game.FindAll<TutorialOverlay>() is [{ } overlay] && overlay.NarrativeLayouts[1].Text.Contains("Power-ups", StringComparison.Ordinal), 5);
+        var level = await UnderThePowerUpTip(game);
         var hud = game.Wordboard.HUD;
         var stage = ServiceLocator.UXScripts!.ActiveDriver!.HighlightStage;
         Assert.Same(stage, hud.LetterSprayButton.Parent);
@@ -102,13 +97,8 @@ public sealed class WordboardScriptTests
     public async Task The_power_up_tips_hand_points_at_the_rocket_and_leaves_the_other_power_ups_in_sight()
     {
         await using var game = await GameDriver.Start();
-        await game.InTown();
-        var level = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.NextLevelId;
-        await game.CompleteLevelsBefore(level);
-        await game.OpenWordboard(level, tips: true);
-        await ContinueTip(game, "Stuck");
-        await game.Until(() => game.FindAll<TutorialOverlay>() is [{ GestureInstance.ActiveInHierarchy: true } overlay]
-            && overlay.NarrativeLayouts[1].Text.Contains("Power-ups", StringComparison.Ordinal), 5);
+        await UnderThePowerUpTip(game);
+        await game.Until(() => game.Find<TutorialOverlay>().GestureInstance is { ActiveInHierarchy: true }, 5);
         await game.Skip(0.5);
 
         var hud = game.Wordboard.HUD;
@@ -139,6 +129,19 @@ public sealed class WordboardScriptTests
     }
 
     // Waits for the tip at the top that says the words, then continues it; a dimmed screen must stay see-through.
+    /// <summary>Takes the player to the second level with its tips, past the shuffle tip and under the power-up tip;
+    /// answers the level.</summary>
+    static async Task<int> UnderThePowerUpTip(GameDriver game)
+    {
+        await game.InTown();
+        var level = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.NextLevelId;
+        await game.CompleteLevelsBefore(level);
+        await game.OpenWordboard(level, tips: true);
+        await ContinueTip(game, "Stuck");
+        await game.Until(() => game.FindAll<TutorialOverlay>() is [{ } overlay] && overlay.NarrativeLayouts[1].Text.Contains("Power-ups", StringComparison.Ordinal), 5);
+        return level;
+    }
+
     static async Task ContinueTip(GameDriver game, string words, float dimmedTo = 1)
     {
         await game.Until(() => game.FindAll<TutorialOverlay>() is [{ } overlay]
