@@ -57,11 +57,18 @@ public static class HandPlacement
         }
         var x = Math.Clamp(below.X, MathF.Min(left, screen - right), MathF.Max(left, screen - right));
         var turned = Hangs(hand, below, mayHangLow || target.Rect.Height <= 0 ? 1 : LowestReach)
-            || (keepClearOf is { Count: > 0 } && above.Y - height * Fingertip.Y >= 0
-                && Covers(keepClearOf, x - left, x + right, below.Y - (height * (1 - Fingertip.Y)), below.Y + (height * Fingertip.Y))
-                && !Covers(keepClearOf, x - left, x + right, above.Y - (height * Fingertip.Y), above.Y + (height * (1 - Fingertip.Y))));
+            || (keepClearOf is { Count: > 0 } && ClearerAbove(keepClearOf, x - left, x + right, below.Y, above.Y, height));
         hand.Scale = new Vector2(mirrored ? -1 : 1, turned ? -1 : 1);
         hand.PlaceAtScreen(new Vector2(x, turned ? above.Y : below.Y));
+    }
+
+    /// <summary>Whether a hand of this height, its fingertip at <paramref name="below"/> and hanging down, covers one
+    /// of the nodes, where turned over with its fingertip at <paramref name="above"/> it covers none and stays on the
+    /// screen.</summary>
+    static bool ClearerAbove(IReadOnlyList<Node> nodes, float left, float right, float below, float above, float height)
+    {
+        var (wrist, tip) = (height * Fingertip.Y, height * (1 - Fingertip.Y));
+        return above - wrist >= 0 && Covers(nodes, left, right, below - tip, below + wrist) && !Covers(nodes, left, right, above - wrist, above + tip);
     }
 
     /// <summary>Whether any of the nodes shows inside the screen box; by index, as the hand is placed every frame.</summary>
