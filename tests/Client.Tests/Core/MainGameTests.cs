@@ -94,10 +94,15 @@ public sealed class MainGameTests : IDisposable
     }
 
     [Fact]
-    public async Task Only_the_game_thread_is_the_main_thread()
+    public void Only_the_game_thread_is_the_main_thread()
     {
         Assert.True(GameState.IsMainThread);
-        Assert.False(await Task.Run(() => GameState.IsMainThread, TestContext.Current.CancellationToken));
+        // A thread of its own: the test runs on a pool thread, which an awaited pool task could run on again.
+        var elsewhere = true;
+        var other = new Thread(() => elsewhere = GameState.IsMainThread);
+        other.Start();
+        other.Join();
+        Assert.False(elsewhere);
     }
 
     [Theory]
