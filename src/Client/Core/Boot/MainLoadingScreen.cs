@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Localization.Boot;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;

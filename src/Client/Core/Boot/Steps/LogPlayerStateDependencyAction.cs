@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Localization.Boot;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
