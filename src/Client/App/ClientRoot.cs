@@ -22,6 +22,7 @@ internal sealed class ClientRoot(DeviceServices device) : Node
             _stage.PauseChanged += OnPauseChanged;
         }
 
+        ClientResources.Register();
         UIBootstrap.Install(this, device);
         Add(new MainGame());
         // The game starts on the next frame: at once, not at the slower rate of a screen at rest.
