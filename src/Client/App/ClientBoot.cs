@@ -4,6 +4,7 @@ using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Word;
+using Tovaline.Client.App.Boot;
 using Tovaline.Client.Localization.Boot;
 using Tovaline.Rules.Core;
 
@@ -33,6 +34,14 @@ public sealed class ClientBoot : IBootComposition
         new GameInitDependencyAction(),
         .. ClientDevice.WordMode ? WordBoot.Steps() : [],
     ];
+
+    public void CreateServices()
+    {
+        var crashReports = new BugSnagManager(ServiceLocator.CrashReportSdk);
+        ServiceLocator.BugSnag = crashReports;
+        crashReports.Init();
+        ServiceLocator.Bootstrap();
+    }
 
     public void Completed() => ServiceLocator.Adjust?.LogEvent(AdjustManager.load_complete);
 

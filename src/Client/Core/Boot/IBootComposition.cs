@@ -9,6 +9,12 @@ public interface IBootComposition
     /// <summary>The steps of this run, built anew for every boot.</summary>
     IEnumerable<BaseDependencyAction> Steps();
 
+    /// <summary>
+    /// Creates the long-lived services of the first step, the crash reports first, anew on every boot; the
+    /// logging and the build environment are set up before.
+    /// </summary>
+    void CreateServices();
+
     /// <summary>The steps are through, whatever their outcome.</summary>
     void Completed();
 

@@ -1,3 +1,6 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using System.Globalization;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
@@ -9,7 +12,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>
 /// Reports the player once per game day, records the day, and opens the play session; it runs last, when the
