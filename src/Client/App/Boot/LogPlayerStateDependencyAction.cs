@@ -1,7 +1,7 @@
+using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
-using System.Globalization;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
