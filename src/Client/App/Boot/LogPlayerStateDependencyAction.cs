@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
