@@ -1,6 +1,6 @@
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Scene;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Messages;

@@ -1,6 +1,6 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;

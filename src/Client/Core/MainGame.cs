@@ -3,7 +3,7 @@ using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Core.Tasks;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Online;

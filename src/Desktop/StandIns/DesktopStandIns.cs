@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Online.Social;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Engine.Nodes;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -9,6 +9,7 @@ using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Features.Ads;
+using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

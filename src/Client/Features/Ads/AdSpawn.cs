@@ -4,6 +4,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

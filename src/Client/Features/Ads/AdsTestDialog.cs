@@ -4,6 +4,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

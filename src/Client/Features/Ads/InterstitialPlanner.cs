@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
@@ -13,6 +13,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Requirements;
 using static Tovaline.Game.AdTuningComponent;
+using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 
@@ -203,7 +204,7 @@ public static class InterstitialPlanner
                     ServiceLocator.Dive?.TrackAdFailedToStart(shown);
                 }
 
-                ServiceLocator.Adjust?.LogEvent(Analytics.AdjustManager.interstitial_ad);
+                ServiceLocator.Adjust?.LogEvent(AdjustManager.interstitial_ad);
                 return false;
             case KnownETs.FeatureRateApp:
                 Count(res, InterstitialName_RateApp);

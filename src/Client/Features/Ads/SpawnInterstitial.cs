@@ -3,6 +3,7 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using static Tovaline.Game.AdTuningComponent;
+using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

@@ -5,6 +5,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Client.Online.Analytics;
 
 namespace Tovaline.Client.Features.Rewards;
 
@@ -45,7 +46,7 @@ public static class SubscriptionSignupFlow
 
         var banner = MainAdBanner.Instance;
         banner?.HideIfShown();
-        ServiceLocator.Adjust?.LogEvent(Analytics.AdjustManager.subscription_pop);
+        ServiceLocator.Adjust?.LogEvent(AdjustManager.subscription_pop);
         try
         {
             var bought = await SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);

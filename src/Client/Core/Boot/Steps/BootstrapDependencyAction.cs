@@ -1,5 +1,5 @@
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
