@@ -6,6 +6,7 @@ using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Input;
 using Tovaline.Rules.Core;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.DeveloperTools;
 

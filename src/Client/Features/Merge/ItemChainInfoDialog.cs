@@ -5,6 +5,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Merge;
 

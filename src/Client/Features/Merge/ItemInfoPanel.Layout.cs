@@ -5,6 +5,7 @@ using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
+using Tovaline.Client.UI.Widgets;
 
 namespace Tovaline.Client.Features.Merge;
 

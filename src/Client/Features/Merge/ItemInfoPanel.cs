@@ -4,6 +4,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Model.Features;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Merge;
 

@@ -5,6 +5,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Merge;
 

@@ -3,6 +3,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Merge;
 

@@ -3,6 +3,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Shop;
 

@@ -14,6 +14,7 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
+using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Shop;
 

@@ -4,6 +4,7 @@ using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
+using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Shop;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
@@ -8,6 +7,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Client.UI.Rewards;
 
 namespace Tovaline.Client.Features.Town;
 

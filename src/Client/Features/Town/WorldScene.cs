@@ -24,7 +24,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 
     readonly UI.Widgets.UINotificationAlert _tasksAlerts = new(72) { Name = "TasksAlert" };
     readonly LevelProgressBar _levelBar = new(400) { Clicked = () => PlayerLevelDialog.Display() };
-    readonly Shop.ResourceBar _resourceBar = new(pillHeight: 64) { Name = "ResourceBar" };
+    readonly UI.Rewards.ResourceBar _resourceBar = new(pillHeight: 64) { Name = "ResourceBar" };
     readonly ClockText _episodeClock = new();
 
     // The cutscenes of the run that set this scene up: after a restart the old run's town lingers behind the

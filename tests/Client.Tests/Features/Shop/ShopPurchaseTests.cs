@@ -6,6 +6,7 @@ using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
+using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Tests.Features.Shop;
 

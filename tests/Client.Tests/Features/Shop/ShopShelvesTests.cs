@@ -7,6 +7,7 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
+using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Tests.Features.Shop;
 

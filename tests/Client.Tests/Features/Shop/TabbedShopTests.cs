@@ -83,8 +83,8 @@ public sealed class TabbedShopTests
         await game.Tap("Tab_daily");
         await game.Skip(0.3);
         await game.Tap(View(game, "daily_flower_seeds").NormalPurchaseButton);
-        await game.Until(() => game.FindAll<Client.Features.Shop.OutOfCurrencyDialog>().Any(d => !d.IsClosed));
-        Assert.Equal("Not Enough Coins", game.Find<Client.Features.Shop.OutOfCurrencyDialog>().HeaderText);
+        await game.Until(() => game.FindAll<Client.UI.Dialogs.OutOfCurrencyDialog>().Any(d => !d.IsClosed));
+        Assert.Equal("Not Enough Coins", game.Find<Client.UI.Dialogs.OutOfCurrencyDialog>().HeaderText);
         await game.Tap("GoToShop");
         await game.Skip(0.3);
         Assert.Equal("iap_coins", dialog.Tabs.ActiveTab?.TabName);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Merge;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -10,6 +9,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+using Tovaline.Client.UI.Rewards;
 
 namespace Tovaline.Client.Tests.Features.Town;
 

@@ -1,6 +1,5 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging.Messages;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
@@ -9,6 +8,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
+using Tovaline.Client.UI.Rewards;
 
 namespace Tovaline.Client.Tests.Features.Tutorials;
 

@@ -6,6 +6,7 @@ using Tovaline.Client.UI;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Rules.Core;
+using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Tests.UI.Dialogs;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -8,6 +7,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Shop.Cards;
 

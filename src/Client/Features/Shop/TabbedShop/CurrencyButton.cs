@@ -4,6 +4,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;
 

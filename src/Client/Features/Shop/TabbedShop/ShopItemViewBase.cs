@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -11,6 +10,7 @@ using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
 using Tovaline.Rules.Features.Shop;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;
 

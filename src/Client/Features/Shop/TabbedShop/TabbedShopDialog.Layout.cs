@@ -5,6 +5,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Tabs;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
+using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;
 

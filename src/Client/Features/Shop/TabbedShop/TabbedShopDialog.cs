@@ -15,6 +15,7 @@ using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
+using Tovaline.Client.UI.Tabs;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;
 

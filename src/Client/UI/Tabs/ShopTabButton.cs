@@ -1,11 +1,10 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Text;
 
-namespace Tovaline.Client.Features.Shop.TabbedShop;
+namespace Tovaline.Client.UI.Tabs;
 
 /// <summary>A tab of the older shop: a raised honey tab while active, a flat wooden one while not.</summary>
 public sealed class ShopTabButton : TabButton

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.UI.Kit;
 
-namespace Tovaline.Client.Features.Merge;
+namespace Tovaline.Client.UI.Widgets;
 
 /// <summary>
 /// A kit button that names its action and carries its price, or what it gives, on a pill below. The pill hangs

@@ -1,10 +1,10 @@
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
+using Tovaline.Client.UI.Widgets;
 
-namespace Tovaline.Client.Tests.Features.Merge;
+namespace Tovaline.Client.Tests.UI.Widgets;
 
 public sealed class PriceButtonTests
 {

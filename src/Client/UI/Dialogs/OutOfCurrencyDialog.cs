@@ -1,11 +1,10 @@
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Client.UI.Rewards;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>Says how much coin or gem is missing and offers the shop's currency shelf.</summary>
 public sealed class OutOfCurrencyDialog : AnswerDialog
@@ -69,7 +68,7 @@ public sealed class OutOfCurrencyDialog : AnswerDialog
         parameters.Answer(true);
         if (!parameters.InShop)
         {
-            ShopDialog.Display(parameters.MissingCurrency == ResourceBar.CoinsEtid ? "iap_coins" : "iap_gems");
+            ServiceLocator.ShopScreens?.OpenShop(parameters.MissingCurrency == ResourceBar.CoinsEtid ? "iap_coins" : "iap_gems");
         }
 
         Close();

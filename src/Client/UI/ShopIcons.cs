@@ -1,10 +1,9 @@
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.UI;
 
 /// <summary>Puts a good's icon into a slot: its own picture at once when it has one, else the screen's icon lookup.</summary>
 public static class ShopIcons

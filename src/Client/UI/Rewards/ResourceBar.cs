@@ -1,8 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
@@ -12,7 +10,7 @@ using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.UI.Rewards;
 
 /// <summary>
 /// The strip of currencies at the top of the town and the board. It follows the wallet, except for resources

@@ -1,6 +1,5 @@
-using Tovaline.Client.UI.Dialogs;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>The missing currency and amount; answers true when the player chose the shop.</summary>
 public sealed class OutOfCurrencyDialogParams : AnswerDialogParams

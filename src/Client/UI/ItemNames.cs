@@ -1,6 +1,6 @@
 using Tovaline.Client.Localization;
 
-namespace Tovaline.Client.Features.Merge;
+namespace Tovaline.Client.UI;
 
 /// <summary>An item's name: the key its template gives, or else the text named after its template.</summary>
 public static class ItemNames
