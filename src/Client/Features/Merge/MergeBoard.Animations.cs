@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using System.Collections;
 using System.Numerics;
 using Tovaline.Engine.Drawing;

@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using System.Numerics;
 using SkiaSharp;
 using Tovaline.Client.UI.Kit;

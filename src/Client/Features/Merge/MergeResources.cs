@@ -1,3 +1,5 @@
+using Tovaline.Rules.Core;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 
 namespace Tovaline.Client.Features.Merge;
@@ -8,6 +10,7 @@ public static class MergeResources
     public static void Register()
     {
         Resources.Register(GameScene.ResourcePath, () => new GameScene());
+        ServiceLocator.BoardScreens = new BoardScreens();
         Resources.Register(MergeBoard.DefaultOverlayPath, () => new MergeBoardItemUI());
         Resources.Register("UI/Tovaline/Dialogs/" + nameof(NoEmptyCellsDialog), () => new NoEmptyCellsDialog());
         Resources.Register(ConfirmSellingGenerator.AssetPath, () => new ConfirmSellingGenerator());

@@ -461,6 +461,12 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             Trips++;
             return Task.CompletedTask;
         }
+
+        public void ShowTaskList() { }
+
+        public void ShowEpisodeProgress() { }
+
+        public void ShowEpisodeOver() { }
     }
 
     [Fact]

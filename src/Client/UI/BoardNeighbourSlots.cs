@@ -1,6 +1,6 @@
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.Merge;
+namespace Tovaline.Client.UI;
 
 /// <summary>The features that the board on screen talks to, filled by those features as they start.</summary>
 public static class BoardNeighbourSlots

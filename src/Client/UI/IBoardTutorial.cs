@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Merge;
+namespace Tovaline.Client.UI;
 
 /// <summary>What the board asks of the running tutorial; without one, no tutorial is told or forbids anything.</summary>
 public interface IBoardTutorial

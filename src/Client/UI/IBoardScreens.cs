@@ -1,0 +1,14 @@
+namespace Tovaline.Client.UI;
+
+/// <summary>The merge board's screens as the town opens them; filled by the board once its scene is registered.</summary>
+public interface IBoardScreens
+{
+    /// <summary>Loads the board with the given id; an event's board keeps its own items.</summary>
+    void OpenBoard(long boardId, bool isEvent);
+
+    /// <summary>Loads the running episode's board, or shows its progress once its time is up.</summary>
+    void OpenEpisode();
+
+    /// <summary>Shows the chain that an item template belongs to.</summary>
+    void ShowItemChain(int itemEtid);
+}
