@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
