@@ -1,6 +1,5 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
-using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
@@ -9,6 +8,7 @@ using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Images;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;

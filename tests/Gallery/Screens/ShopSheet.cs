@@ -4,8 +4,8 @@ using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Engine.Nodes;
 using Tovaline.Client.UI.Rewards;
+using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Gallery.Screens;
 

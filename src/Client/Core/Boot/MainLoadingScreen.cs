@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -9,7 +10,6 @@ using Tovaline.Rules.Core.Registry;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Features.Ads;
-using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

@@ -1,10 +1,10 @@
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

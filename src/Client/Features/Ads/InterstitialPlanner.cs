@@ -1,10 +1,11 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
@@ -13,7 +14,6 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Requirements;
 using static Tovaline.Game.AdTuningComponent;
-using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

@@ -1,7 +1,7 @@
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

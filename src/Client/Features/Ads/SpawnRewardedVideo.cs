@@ -1,10 +1,10 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using static Tovaline.Game.AdTuningComponent;
-using Tovaline.Client.Core.Registry;
 
 namespace Tovaline.Client.Features.Ads;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
-using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Merge;
 

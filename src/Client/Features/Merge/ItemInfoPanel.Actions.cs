@@ -1,11 +1,11 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using static Tovaline.Game.AdTuningComponent;
-using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Merge;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
-using Tovaline.Client.UI.Widgets;
 
 namespace Tovaline.Client.Features.Merge;
 

@@ -1,10 +1,10 @@
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Model.Features;
-using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Merge;
 

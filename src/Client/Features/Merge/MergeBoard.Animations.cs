@@ -1,6 +1,6 @@
-using Tovaline.Client.UI;
 using System.Collections;
 using System.Numerics;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Timing;

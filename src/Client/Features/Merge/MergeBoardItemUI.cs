@@ -1,6 +1,6 @@
-using Tovaline.Client.UI;
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;

@@ -1,6 +1,6 @@
-using Tovaline.Rules.Core;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core;
-using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Merge;
 

@@ -1,11 +1,11 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-using Tovaline.Client.Online.Analytics;
 
 namespace Tovaline.Client.Features.Rewards;
 

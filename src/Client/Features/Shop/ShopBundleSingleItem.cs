@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
-using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Shop;
 

@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
@@ -14,7 +15,6 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
-using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Shop;
 

@@ -1,10 +1,10 @@
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
-using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Features.Shop;
 

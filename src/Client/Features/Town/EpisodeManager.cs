@@ -1,7 +1,7 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.UI;
-using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 

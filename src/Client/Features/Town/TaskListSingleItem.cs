@@ -1,7 +1,7 @@
-using Tovaline.Client.UI;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;

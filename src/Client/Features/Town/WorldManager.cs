@@ -1,10 +1,10 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
-using Tovaline.Rules.Features.Town;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 

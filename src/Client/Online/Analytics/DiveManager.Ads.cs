@@ -1,5 +1,5 @@
-using static Tovaline.Game.AdTuningComponent;
 using Tovaline.Client.Core.Registry;
+using static Tovaline.Game.AdTuningComponent;
 
 namespace Tovaline.Client.Online.Analytics;
 

@@ -1,8 +1,8 @@
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
-using Tovaline.Client.UI.Rewards;
 
 namespace Tovaline.Client.UI.Dialogs;
 

@@ -6,10 +6,10 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
-using Tovaline.Client.UI.Widgets;
 
 namespace Tovaline.Client.Tests.Features.Merge;
 

@@ -1,5 +1,5 @@
-using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;

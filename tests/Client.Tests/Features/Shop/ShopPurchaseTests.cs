@@ -1,12 +1,12 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Tests.Online.Analytics;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
-using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Tests.Features.Shop;
 

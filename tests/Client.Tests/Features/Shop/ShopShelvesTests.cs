@@ -2,12 +2,12 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
-using Tovaline.Client.UI.Dialogs;
 
 namespace Tovaline.Client.Tests.Features.Shop;
 

@@ -1,6 +1,6 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Shop.TabbedShop;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;

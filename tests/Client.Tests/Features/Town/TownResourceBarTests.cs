@@ -1,8 +1,8 @@
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
-using Tovaline.Client.UI.Rewards;
 
 namespace Tovaline.Client.Tests.Features.Town;
 

@@ -3,12 +3,12 @@ using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
-using Tovaline.Client.UI.Rewards;
 
 namespace Tovaline.Client.Tests.Features.Tutorials;
 

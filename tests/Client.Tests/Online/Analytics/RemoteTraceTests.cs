@@ -1,5 +1,5 @@
-using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 

@@ -1,8 +1,8 @@
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
-using Tovaline.Client.UI.Widgets;
 
 namespace Tovaline.Client.Tests.UI.Widgets;
 

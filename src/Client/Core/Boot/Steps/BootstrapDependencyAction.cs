@@ -1,6 +1,6 @@
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;

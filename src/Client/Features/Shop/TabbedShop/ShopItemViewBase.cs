@@ -2,15 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-
 using Tovaline.Rules.Features.Shop;
-using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;
 

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
+using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Content;
@@ -15,7 +16,6 @@ using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
 using Tovaline.Rules.Model.Requirements;
-using Tovaline.Client.UI.Tabs;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;
 
