@@ -1,6 +1,6 @@
 namespace Tovaline.Client.UI;
 
-/// <summary>The merge board's screens as the town opens them; filled by the board once its scene is registered.</summary>
+/// <summary>The merge board's screens as the town and the shop open them; filled by the board once its scene is registered.</summary>
 public interface IBoardScreens
 {
     /// <summary>Loads the board with the given id; an event's board keeps its own items.</summary>
@@ -11,4 +11,7 @@ public interface IBoardScreens
 
     /// <summary>Shows the chain that an item template belongs to.</summary>
     void ShowItemChain(int itemEtid);
+
+    /// <summary>Explains an item template as the main board would, for a card that shows no item of the board.</summary>
+    void ShowItemInfo(int itemEtid);
 }

@@ -2,7 +2,7 @@ using Tovaline.Client.UI;
 
 namespace Tovaline.Client.Features.Merge;
 
-/// <summary>The board's screens that the town opens.</summary>
+/// <summary>The board's screens that the town and the shop open.</summary>
 public sealed class BoardScreens : IBoardScreens
 {
     public void OpenBoard(long boardId, bool isEvent) => GameScene.Load(boardId, isEvent);
@@ -10,4 +10,6 @@ public sealed class BoardScreens : IBoardScreens
     public void OpenEpisode() => GameScene.LoadEpisode();
 
     public void ShowItemChain(int itemEtid) => ItemChainInfoDialog.Display(itemEtid);
+
+    public void ShowItemInfo(int itemEtid) => ItemInfoDialogs.DisplayInfoDialog(itemEtid, Player.MainBoardId, 0);
 }
