@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Tutorials;
+namespace Tovaline.Client.UI;
 
 /// <summary>
 /// The ids that tutorial and script content may name: the gesture controls and the text panel of the tutorial
