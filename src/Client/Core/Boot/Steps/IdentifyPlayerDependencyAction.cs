@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Identity;

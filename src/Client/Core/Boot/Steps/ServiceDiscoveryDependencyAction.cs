@@ -1,7 +1,7 @@
 using System.Globalization;
 using Google.Protobuf.Collections;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Localization;
