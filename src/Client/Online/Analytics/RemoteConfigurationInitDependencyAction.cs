@@ -1,5 +1,5 @@
-using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
