@@ -21,7 +21,7 @@ public sealed partial class GameController
     {
         if (tiles.Count > 0)
         {
-            NewAnswerCheckForEvent(tiles[0], text).WrapErrors();
+            EventScoring.NewAnswerCheckForEvent(tiles[0], text).WrapErrors();
         }
     }
 
@@ -142,7 +142,7 @@ public sealed partial class GameController
         }
         try
         {
-            CheckForAdjustEventsOnWordSubmit(text);
+            EventScoring.CheckForAdjustEventsOnWordSubmit(text);
             Trace.Log("Submitted Word - " + text, true, "Submitted Word");
             var claimed = new List<CoinLetter>();
             var tiles = GetLetters(text);
@@ -157,7 +157,7 @@ public sealed partial class GameController
             }
             var poi = _poiLetter;
             var points = await CollectPoiOnWord(text, tiles);
-            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null));
+            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null), playerActed: true);
             ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             if (points > 0)
             {
@@ -230,7 +230,7 @@ public sealed partial class GameController
         {
             if (!isTest)
             {
-                await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+                await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed), playerActed: true);
                 ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
                 ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             }
@@ -244,7 +244,7 @@ public sealed partial class GameController
         if (!isTest)
         {
             _submittedBonusWords.Add(word);
-            NewAnswerCheckForEventBonus(word).WrapErrors();
+            EventScoring.NewAnswerCheckForEventBonus(word, BonusWordContainer).WrapErrors();
         }
         StopPreviewTweens();
         await PreviewCanvas.ScaleTo(1.15f, 0.15f);

@@ -47,7 +47,7 @@ public sealed partial class GameController
             return;
         }
         _didComplete = true;
-        DestroyBalloonIfShown();
+        BalloonOffer.Destroy();
         // The dish stays live under a tip, so a level can be finished with one still up; its remaining steps
         // would otherwise come up over the complete sequence, pointing at buttons that have left the screen.
         ServiceLocator.UXScripts?.ForceCompleteCurrentScript();

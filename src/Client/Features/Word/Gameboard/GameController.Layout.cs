@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Features.Word.Gameboard.Balloon;
+using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -182,6 +184,9 @@ public sealed partial class GameController
         Layout6 = Ring(6, 0.95f);
         Layout7 = Ring(7, 0.85f);
         Layout8 = Ring(8, 0.8f);
+
+        Cheers = new BoardCheers(FlyingLetterContainer, () => _word, () => IsComplete, () => _persistentState, ShakeScreen);
+        BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => IsComplete || _didComplete, RefusedMoveNotice.Show);
     }
 
     public Node Visuals { get; }

@@ -16,7 +16,7 @@ public sealed partial class GameController
     {
         _scene = scene;
         _hud = hud;
-        GameState.GameController = this;
+        GameState.WordScreens.Board = this;
         _levelType = level.LevelType;
         _dailyLevelId = IsDailyPuzzle ? level.DayIndex : -1;
         _player ??= GameState.Player;
@@ -24,6 +24,7 @@ public sealed partial class GameController
         {
             return false;
         }
+        BalloonOffer.Attach(_player, hud, IsDailyPuzzle);
         _gameLevelET = _player.GetEntityTemplateById(_levelType == LevelType.ProgressionLevelType ? level.TemplateId : KnownETs.WordLevelDailyPuzzleEtid);
         _gameLevelReference = _gameLevelET?.Components.WordLevelReference;
         _levelWord = _levelType == LevelType.ProgressionLevelType ? _gameLevelReference?.ReferencedLevelId ?? "" : level.LevelFileId;
@@ -33,6 +34,7 @@ public sealed partial class GameController
             _log.Error("Level " + level.TemplateId + " cannot be played: it is no level or was not begun");
             return false;
         }
+        EventScoring.Attach(_levelType, LevelNumber, _persistentState, hud);
 
         var cached = ServiceLocator.LevelData?.HasLevelCached(_levelWord) ?? false;
         if (!cached)
@@ -80,7 +82,7 @@ public sealed partial class GameController
         // depend on whether the ad pacing allowed a draw.
         await DoLetterOfInterestIfRequired();
         await DoCoinSprayIfRequired();
-        SetupBalloonSpawnIfAppropriate();
+        BalloonOffer.ScheduleIfAppropriate();
         if (isInitial)
         {
             await EndOfFrame();
@@ -107,7 +109,7 @@ public sealed partial class GameController
         {
             return;
         }
-        CheckForAdjustLevelStart();
+        EventScoring.CheckForAdjustLevelStart();
         var candidates = new List<CrosswordLayout>();
         if (level.PrimaryLayout is { } primary)
         {

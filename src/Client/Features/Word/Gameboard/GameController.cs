@@ -1,6 +1,9 @@
 using System.Numerics;
 using SkiaSharp;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Features.Word.Gameboard.Balloon;
+using Tovaline.Client.Features.Word.Gameboard.Celebrations;
+using Tovaline.Client.Features.Word.Gameboard.Events;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -14,7 +17,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// found so far and the level's colours. Every change of the player goes through a word command; the views follow.
 /// The class is split by topic: loading, colours, the grid, the dish, answers, completion and power-ups.
 /// </summary>
-public sealed partial class GameController : Node, IWordGameController, IStreakCelebrations
+public sealed partial class GameController : Node, IWordGameController
 {
     /// <summary>Canvas units in one unit of the dish's world, in which the picking radii are given.</summary>
     public const float CanvasUnitsPerWorldUnit = 200;
@@ -79,6 +82,15 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     bool _powerUpRunning;
     TaskCompletionSource? _bullseyeDone;
 
+    /// <summary>The cheers for a run of good words, a comeback and the level's end.</summary>
+    public BoardCheers Cheers { get; }
+
+    /// <summary>What the level's words and its end score in the social events and tell the attribution service.</summary>
+    public LevelEventScoring EventScoring { get; } = new();
+
+    /// <summary>The rewarded-ad balloon that may drift over a progression level.</summary>
+    public BoardBalloon BalloonOffer { get; }
+
     /// <summary>Distance in local units between neighbouring squares of the grid.</summary>
     public float BoardLetterDistance { get; init; } = 120;
 
@@ -119,8 +131,6 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
 
     public string SeedWord => _word;
 
-    string IStreakCelebrations.Word => _word;
-
     public string LevelWord => _levelWord;
 
     public EntityTemplate? CurrentLevelET => _gameLevelET;
@@ -160,7 +170,7 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
         _streakManager = new StreakManager();
         if (_player is not null)
         {
-            _streakManager.Init(this, _player);
+            _streakManager.Init(Cheers, _player);
         }
         BullseyeExitOriginalParent = BullseyeExitButton.Parent;
         BullseyeExitButton.Active = false;
@@ -189,9 +199,9 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     public void CleanUp()
     {
         Unsubscribe();
-        if (GameState.GameController == this)
+        if (GameState.WordScreens.Board == this)
         {
-            GameState.GameController = null;
+            GameState.WordScreens.Board = null;
         }
     }
 
@@ -219,6 +229,8 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     static void OnLetterRevealed(ModelEvent modelEvent)
     {
     }
+
+    protected override void OnUpdate(float deltaSeconds) => BalloonOffer.Update();
 
     protected override void OnDestroy() => CleanUp();
 }

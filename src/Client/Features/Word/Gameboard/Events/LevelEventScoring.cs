@@ -1,16 +1,31 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.Word.Gameboard;
+namespace Tovaline.Client.Features.Word.Gameboard.Events;
 
-// Social events score the words of a level played for the first time: a score icon flies to the event's widget
-// for each event that counts the action, and the action is logged either way.
-public sealed partial class GameController
+/// <summary>
+/// Social events score the words of a level played for the first time: a score icon flies to the event's widget for
+/// each event that counts the action, and the action is logged either way. The attribution service hears of the
+/// level's milestones.
+/// </summary>
+public sealed class LevelEventScoring
 {
-    bool ScoresEvents => _persistentState is { HasEverBeenCompleted: false } && !IsDailyPuzzle;
+    LevelType _levelType;
+    int _levelNumber;
+    WordLevelPersistentState? _state;
+    GameHUD? _hud;
+
+    /// <summary>The level being loaded: its kind, the number the player sees, its lasting state and its HUD.</summary>
+    public void Attach(LevelType levelType, int levelNumber, WordLevelPersistentState state, GameHUD hud) =>
+        (_levelType, _levelNumber, _state, _hud) = (levelType, levelNumber, state, hud);
+
+    bool ScoresEvents => _state is { HasEverBeenCompleted: false } && _levelType != LevelType.DailyLevelType;
+
+    string LevelNumberText => Loc.Number(_levelNumber);
 
     public async Task NewAnswerCheckForEvent(CrosswordLetter crosswordLetter, string word)
     {
@@ -20,21 +35,21 @@ public sealed partial class GameController
         }
     }
 
-    public async Task NewAnswerCheckForEventBonus(string word)
+    public async Task NewAnswerCheckForEventBonus(string word, Node bonusWordButton)
     {
         if (!ScoresEvents)
         {
             return;
         }
         var values = LengthValues(word);
-        await ScoreEventAction(EventActionType.PlayWord, values, BonusWordContainer);
-        await ScoreEventAction(EventActionType.PlayBonusWord, values, BonusWordContainer);
+        await ScoreEventAction(EventActionType.PlayWord, values, bonusWordButton);
+        await ScoreEventAction(EventActionType.PlayBonusWord, values, bonusWordButton);
     }
 
     static Dictionary<string, int> LengthValues(string word) => new() { ["length"] = word.Length };
 
     /// <summary>Logs the action and, when an event counts it, flies the event's score icon from the node meanwhile.</summary>
-    internal async Task ScoreEventAction(EventActionType action, IDictionary<string, int>? values, Node from)
+    public async Task ScoreEventAction(EventActionType action, IDictionary<string, int>? values, Node from)
     {
         if (ServiceLocator.Events is not { } events)
         {
@@ -59,7 +74,7 @@ public sealed partial class GameController
             return;
         }
         Stats.Count("level", "start", LevelNumberText, "", "", "");
-        var milestone = LevelNumber switch
+        var milestone = _levelNumber switch
         {
             2 => Analytics.AdjustManager.level2_start,
             5 => Analytics.AdjustManager.level5_start,
@@ -74,7 +89,7 @@ public sealed partial class GameController
     /// <summary>The first level's two words are milestones of their own.</summary>
     public void CheckForAdjustEventsOnWordSubmit(string text)
     {
-        if (_levelType != LevelType.ProgressionLevelType || LevelNumber != 1)
+        if (_levelType != LevelType.ProgressionLevelType || _levelNumber != 1)
         {
             return;
         }
@@ -98,7 +113,7 @@ public sealed partial class GameController
             return;
         }
         adjust.LogEvent(Analytics.AdjustManager.level_complete);
-        var milestone = LevelNumber switch
+        var milestone = _levelNumber switch
         {
             8 => Analytics.AdjustManager.level8_complete,
             10 => Analytics.AdjustManager.level10_complete,
