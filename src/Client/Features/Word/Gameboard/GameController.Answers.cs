@@ -155,7 +155,7 @@ public sealed partial class GameController
                     tile.PushCoin().WrapErrors();
                 }
             }
-            var poi = _poiLetter;
+            var poi = InterestMark.Tile;
             var points = await CollectPoiOnWord(text, tiles);
             await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null), playerActed: true);
             ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
@@ -188,7 +188,7 @@ public sealed partial class GameController
             {
                 // The mark flies once the word's letters have landed; the next is placed once they count as solved,
                 // so that the words crossing them can carry it.
-                await CollectPOI(poi!);
+                await InterestMark.Collect(poi!);
                 DoLetterOfInterestSequence().WrapErrors();
             }
         }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
+using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -186,6 +188,8 @@ public sealed partial class GameController
         Layout8 = Ring(8, 0.8f);
 
         Cheers = new BoardCheers(FlyingLetterContainer, () => _word, () => IsComplete, () => _persistentState, ShakeScreen);
+        CoinFlights = new CoinFlights(() => _hud, () => _allLetters);
+        InterestMark = new InterestMark(() => _hud);
         BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => IsComplete || _didComplete, RefusedMoveNotice.Show);
     }
 

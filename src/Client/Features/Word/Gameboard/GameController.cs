@@ -3,7 +3,9 @@ using SkiaSharp;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
+using Tovaline.Client.Features.Word.Gameboard.Coins;
 using Tovaline.Client.Features.Word.Gameboard.Events;
+using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -87,6 +89,12 @@ public sealed partial class GameController : Node, IWordGameController
 
     /// <summary>What the level's words and its end score in the social events and tell the attribution service.</summary>
     public LevelEventScoring EventScoring { get; } = new();
+
+    /// <summary>The coins on their way from the tiles to the counter.</summary>
+    public CoinFlights CoinFlights { get; }
+
+    /// <summary>The mark of the daily puzzle's letter of interest.</summary>
+    public InterestMark InterestMark { get; }
 
     /// <summary>The rewarded-ad balloon that may drift over a progression level.</summary>
     public BoardBalloon BalloonOffer { get; }

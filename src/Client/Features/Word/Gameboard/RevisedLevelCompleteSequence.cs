@@ -178,7 +178,7 @@ public sealed class RevisedLevelCompleteSequence
     async Task TweenGameHUDAway()
     {
         var controller = _gameController!;
-        for (var waited = 0.0; controller.AreCoinsOnTheirWay && waited < 3; waited += 0.1)
+        for (var waited = 0.0; controller.CoinFlights.AreOnTheirWay && waited < 3; waited += 0.1)
         {
             await Delay(0.1);
         }

@@ -128,8 +128,8 @@ public class WordboardPlayTests
         var window = new System.Drawing.RectangleF(0, 0, game.Stage.ScreenSize.X, game.Stage.ScreenSize.Y);
 
         await game.Connect(apart, settle: 0);
-        await game.Until(() => board.AreCoinsOnTheirWay, 5);
-        while (board.AreCoinsOnTheirWay)
+        await game.Until(() => board.CoinFlights.AreOnTheirWay, 5);
+        while (board.CoinFlights.AreOnTheirWay)
         {
             Assert.True(window.Contains(GameDriver.ScreenRect(hud.CoinDooberTarget)), "the counter left the window at " + GameDriver.ScreenRect(hud.CoinDooberTarget) + " with coins still to land");
             await game.Skip(0.05);
@@ -225,7 +225,7 @@ public class WordboardPlayTests
         game.Player.SetResourceValue(KnownETs.LetterRevealEtid, 0);
         await game.OpenDailyWordboard(file);
         await game.Skip(1);
-        var mark = game.Words.PoiLetter!;
+        var mark = game.Words.InterestMark.Tile!;
         var counts = new CountLog();
         ServiceLocator.Analytics = counts;
 

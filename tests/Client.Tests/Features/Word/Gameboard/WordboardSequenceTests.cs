@@ -108,7 +108,7 @@ public class WordboardSequenceTests
 
         var state = board.GetPersistentState()!;
         Assert.True(state.HasDoneInitialLoiPlacement);
-        var mark = board.PoiLetter!;
+        var mark = board.InterestMark.Tile!;
         Assert.True(mark.PoiState.ActiveInHierarchy);
         Assert.False(mark.IsSolved || mark.IsRevealed);
         Assert.Equal(mark, board.TileOf(state.LetterOfInterest.Word, state.LetterOfInterest.Index));
@@ -122,7 +122,7 @@ public class WordboardSequenceTests
         Assert.False(mark.PoiState.ActiveInHierarchy);
         if (!board.IsComplete)
         {
-            var next = board.PoiLetter!;
+            var next = board.InterestMark.Tile!;
             Assert.NotEqual(mark, next);
             Assert.False(next.IsSolved || next.IsRevealed);
             Assert.Single(board.GetAllLetters(), t => t.PoiState.Active);
@@ -145,7 +145,7 @@ public class WordboardSequenceTests
 
         await game.OpenDailyWordboard(file, dayIndex: 401, arrange: s => s.MergeFrom(state));
         Assert.Equal(saved, game.Words.GetPersistentState()!.LetterOfInterest);
-        Assert.True(game.Words.PoiLetter!.PoiState.ActiveInHierarchy);
+        Assert.True(game.Words.InterestMark.Tile!.PoiState.ActiveInHierarchy);
         Assert.True(game.Words.IsWordInputEnabled, "a mark that still stands holds nothing");
         await game.Restart();
         await game.InTown();
@@ -159,7 +159,7 @@ public class WordboardSequenceTests
         await game.Skip(1);
         var moved = game.Words.GetPersistentState()!.LetterOfInterest;
         Assert.NotEqual(saved, moved);
-        Assert.False(game.Words.PoiLetter!.IsRevealed);
+        Assert.False(game.Words.InterestMark.Tile!.IsRevealed);
         Assert.Single(game.Words.GetAllLetters(), t => t.PoiState.Active);
     }
 
