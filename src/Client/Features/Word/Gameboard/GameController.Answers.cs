@@ -28,7 +28,7 @@ public sealed partial class GameController
     /// <summary>Judges the word shown above the dish once the finger lifts.</summary>
     public async Task CheckAnswer()
     {
-        DeselectLetters();
+        Dish.DeselectLetters();
         var word = PreviewText.Text.ToLowerInvariant();
         if (string.IsNullOrWhiteSpace(word))
         {

@@ -3,6 +3,7 @@ using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -190,6 +191,7 @@ public sealed partial class GameController
         Cheers = new BoardCheers(FlyingLetterContainer, () => _word, () => IsComplete, () => _persistentState, ShakeScreen);
         CoinFlights = new CoinFlights(() => _hud, () => _allLetters);
         InterestMark = new InterestMark(() => _hud);
+        Dish = new LetterDish(TextCenter);
         BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => IsComplete || _didComplete, RefusedMoveNotice.Show);
     }
 

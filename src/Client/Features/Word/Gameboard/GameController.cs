@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Events;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.UI.Scenes;
@@ -60,14 +61,7 @@ public sealed partial class GameController : Node, IWordGameController
     string? _lockWord;
     int _minBonusLength;
 
-    // The dish: letter index i numbers the letters of the word, slot p the anchors of the dish.
-    int _numLetters;
-    string _panWord = "";
-    List<int> _indicies = [];
-    List<int> _currIndicies = [];
-    readonly List<Vector2> _letterLocalPositions = [];
-    readonly List<DishLetter> _letterTexts = [];
-    readonly Dictionary<int, DishLetter> _indexToDishletter = [];
+    // Word input is off while any effect holds it.
     int _disablingWordInputCount;
     int _lastSoundLength = -1;
 
@@ -95,6 +89,9 @@ public sealed partial class GameController : Node, IWordGameController
 
     /// <summary>The mark of the daily puzzle's letter of interest.</summary>
     public InterestMark InterestMark { get; }
+
+    /// <summary>The dish's letters, their order and the ones picked.</summary>
+    public LetterDish Dish { get; }
 
     /// <summary>The rewarded-ad balloon that may drift over a progression level.</summary>
     public BoardBalloon BalloonOffer { get; }
@@ -161,9 +158,10 @@ public sealed partial class GameController : Node, IWordGameController
     public IReadOnlyCollection<string> SubmittedBonusWords => _submittedBonusWords;
 
     /// <summary>The letters in dish order, slot by slot.</summary>
-    public string PanWord => _panWord;
+    public string PanWord => Dish.PanWord;
 
-    public IReadOnlyList<DishLetter> DishLetters => _letterTexts;
+    /// <summary>The slots' positions under the dish centre, in canvas units.</summary>
+    public IReadOnlyList<Vector2> SlotPositions => Dish.SlotPositions;
 
     public bool IsWordInputEnabled => _disablingWordInputCount == 0 && LineRenderer.Enabled;
 

@@ -243,7 +243,7 @@ public sealed partial class GameHUD : Node
     {
         if (_controller is { IsWordInputEnabled: true } controller)
         {
-            controller.Shuffle();
+            controller.Dish.Shuffle();
         }
     }
 
