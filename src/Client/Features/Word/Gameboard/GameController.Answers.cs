@@ -45,7 +45,7 @@ public sealed partial class GameController
                 HandleInvalidAnswer(word);
                 break;
             case AnswerResult.Valid:
-                LastSubmittedDupeWord = LastSubmittedDupeBonusWord = null;
+                Words.LastRepeatedAnswer = Words.LastRepeatedBonusWord = null;
                 Stats.Count("word", "play", "regular", trimmed, LevelNumberText, "");
                 await HandleNewAnswer(word, true);
                 break;
@@ -54,7 +54,7 @@ public sealed partial class GameController
                 HandleRepeatAnswer(word);
                 break;
             case AnswerResult.Bonus:
-                LastSubmittedDupeWord = LastSubmittedDupeBonusWord = null;
+                Words.LastRepeatedAnswer = Words.LastRepeatedBonusWord = null;
                 Stats.Count("word", "play", "bonus", trimmed, LevelNumberText, "");
                 await HandleBonusAnswer(word);
                 break;
@@ -89,54 +89,19 @@ public sealed partial class GameController
         }
         else
         {
-            ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.GameScriptContext, LevelNumber, "", _minBonusLength, namedOnly: true);
+            ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.GameScriptContext, LevelNumber, "", Words.MinBonusLength, namedOnly: true);
         }
     }
 
     /// <summary>The verdict on a word; only a matching lock word changes anything (it is used up).</summary>
-    public AnswerResult SubmitAnswer(string text)
-    {
-        if (!string.IsNullOrEmpty(_lockWord))
-        {
-            if (text.ToLowerInvariant() != _lockWord.ToLowerInvariant())
-            {
-                return AnswerResult.MissedLock;
-            }
-            _lockWord = null;
-        }
-        if (_submittedWords.Contains(text) || _wordsInProgress.Contains(text))
-        {
-            return AnswerResult.Repeat;
-        }
-        if (_submittedBonusWords.Contains(text))
-        {
-            return AnswerResult.RepeatBonus;
-        }
-        if (_gameLevel is not { } level)
-        {
-            return AnswerResult.Invalid;
-        }
-        if (level.Answers.Contains(text))
-        {
-            var lower = text.ToLowerInvariant();
-            return IsDailyPuzzle && _layout?.Words.Any(w => w.IsDisconnected && w.Answer.ToLowerInvariant() == lower) == true
-                ? AnswerResult.RepeatBonus
-                : AnswerResult.Valid;
-        }
-        if (level.ValidWords.Contains(text))
-        {
-            return text.Length < _minBonusLength ? AnswerResult.MinBonusLength : AnswerResult.Bonus;
-        }
-        return AnswerResult.Invalid;
-    }
+    public AnswerResult SubmitAnswer(string text) => Words.Judge(text, _gameLevel, _layout, IsDailyPuzzle);
 
-    public void SetLockWord(string? word) => _lockWord = word;
+    public void SetLockWord(string? word) => Words.LockTo(word);
 
     /// <summary>Records an answer and shows it on the grid; a word completed by reveals is shown solved at once.</summary>
     public async Task HandleNewAnswer(string text, bool wasEntered)
     {
-        // Marked before the first wait, so that a second submission or finished-word check skips it.
-        if (!_wordsInProgress.Add(text))
+        if (!Words.BeginRecording(text))
         {
             return;
         }
@@ -163,7 +128,7 @@ public sealed partial class GameController
             {
                 _hud?.OnDailyHUDScoreChanged();
             }
-            _submittedWords.Add(text);
+            Words.AddAnswer(text);
             if (wasEntered)
             {
                 ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
@@ -194,7 +159,7 @@ public sealed partial class GameController
         }
         finally
         {
-            _wordsInProgress.Remove(text);
+            Words.EndRecording(text);
         }
         await CheckForFinishedWords();
         CheckForCompletion();
@@ -207,7 +172,7 @@ public sealed partial class GameController
     /// </summary>
     public async Task HandleBonusAnswer(string word, bool isTest = false)
     {
-        if (!_wordsInProgress.Add(word))
+        if (!Words.BeginRecording(word))
         {
             return;
         }
@@ -237,13 +202,13 @@ public sealed partial class GameController
         }
         finally
         {
-            _wordsInProgress.Remove(word);
+            Words.EndRecording(word);
         }
         ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
         ServiceLocator.Sound?.PlayClip("BonusWord");
         if (!isTest)
         {
-            _submittedBonusWords.Add(word);
+            Words.AddBonusWord(word);
             EventScoring.NewAnswerCheckForEventBonus(word, BonusWordContainer).WrapErrors();
         }
         StopPreviewTweens();
@@ -285,11 +250,11 @@ public sealed partial class GameController
 
     public void HandleRepeatAnswer(string word)
     {
-        if (LastSubmittedDupeWord == word)
+        if (Words.LastRepeatedAnswer == word)
         {
             WordAlreadyFoundBanner.Display();
         }
-        LastSubmittedDupeWord = word;
+        Words.LastRepeatedAnswer = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
         StopPreviewTweens();
         var tiles = GetLetters(word);
@@ -303,11 +268,11 @@ public sealed partial class GameController
 
     public void HandleRepeatBonus(string word)
     {
-        if (LastSubmittedDupeBonusWord == word)
+        if (Words.LastRepeatedBonusWord == word)
         {
             BonusWordAlreadyFoundBanner.Display();
         }
-        LastSubmittedDupeBonusWord = word;
+        Words.LastRepeatedBonusWord = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
         StopPreviewTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
@@ -359,12 +324,12 @@ public sealed partial class GameController
             BonusWordContainerInner.KillTweens(complete: true);
             _ = BonusWordContainerInner.PunchScale(new Vector2(1.05f), 0.5f, vibrato: 1, elasticity: 1);
         }
-        BonusWordCountLabel.Text = Loc.Number(_submittedBonusWords.Count);
+        BonusWordCountLabel.Text = Loc.Number(Words.BonusWords.Count);
     }
 
     public void UpdateBonusWordRestriction(int lengthRestriction)
     {
-        _minBonusLength = lengthRestriction;
+        Words.MinBonusLength = lengthRestriction;
         var longestRejected = Loc.Number(lengthRestriction - 1);
         BonusWordRestrictionContainer.Active = lengthRestriction > 3;
         if (lengthRestriction > 3)

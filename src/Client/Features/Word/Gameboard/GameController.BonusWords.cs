@@ -9,7 +9,7 @@ public sealed partial class GameController
         BalloonOffer.PauseIfShown();
         try
         {
-            await BonusWordsDialog.Display([.. _submittedBonusWords], TotalBonusAnswers);
+            await BonusWordsDialog.Display([.. Words.BonusWords], TotalBonusAnswers);
         }
         finally
         {

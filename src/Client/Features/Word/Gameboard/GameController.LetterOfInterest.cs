@@ -95,7 +95,7 @@ public sealed partial class GameController
     {
         // Only words that cross a found word and still hide a letter can carry the mark.
         var candidates = _layout!.Words
-            .Where(w => !(IsDailyPuzzle && w.IsDisconnected) && !_submittedWords.Contains(w.Answer))
+            .Where(w => !(IsDailyPuzzle && w.IsDisconnected) && !Words.Answers.Contains(w.Answer))
             .Select(w => w.Answer)
             .Where(answer => GetLetters(answer) is { Count: > 0 } tiles && tiles.Exists(t => t.IsSolved) && tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
             .ToList();

@@ -57,10 +57,7 @@ public sealed partial class GameController
         UpdateBonusWordRestriction(_gameLevelReference.MinBonusLen);
         await LayoutGameBoardIfNecessary();
         _word = _gameLevel.Word;
-        _submittedWords.Clear();
-        _submittedWords.UnionWith(_persistentState.CurrentWordsFound);
-        _submittedBonusWords.Clear();
-        _submittedBonusWords.UnionWith(_persistentState.CurrentBonusWordsFound);
+        Words.Restore(_persistentState.CurrentWordsFound, _persistentState.CurrentBonusWordsFound);
         ClearPreviewText(true);
         LineRenderer.Init(this);
         LayoutPuzzle();

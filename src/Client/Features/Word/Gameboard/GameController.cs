@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Features.Word.Gameboard.Answers;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
@@ -54,12 +55,7 @@ public sealed partial class GameController : Node, IWordGameController
     CrosswordLayout? _layout;
     WordLevelPersistentState? _persistentState;
     string _word = "";
-    readonly HashSet<string> _submittedWords = [];
-    readonly HashSet<string> _submittedBonusWords = [];
-    readonly HashSet<string> _wordsInProgress = [];
     bool _didComplete;
-    string? _lockWord;
-    int _minBonusLength;
 
     // Word input is off while any effect holds it.
     int _disablingWordInputCount;
@@ -90,6 +86,9 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>The mark of the daily puzzle's letter of interest.</summary>
     public InterestMark InterestMark { get; }
 
+    /// <summary>The words found so far and the verdict on a connected one.</summary>
+    public FoundWords Words { get; } = new();
+
     /// <summary>The dish's letters, their order and the ones picked.</summary>
     public LetterDish Dish { get; }
 
@@ -116,10 +115,6 @@ public sealed partial class GameController : Node, IWordGameController
     public SKColor UnsolvedLetterBackgroundColor { get; private set; } = SKColor.Parse("#5b8fa8");
 
     public GameboardColorSchemeComponent? ColorScheme { get; private set; }
-
-    public string? LastSubmittedDupeWord { get; private set; }
-
-    public string? LastSubmittedDupeBonusWord { get; private set; }
 
     public bool IsFadingIn { get; private set; }
 
@@ -152,10 +147,6 @@ public sealed partial class GameController : Node, IWordGameController
     public IReadOnlyList<CrosswordLetter> GetAllLetters() => _allLetters;
 
     public WordLevelPersistentState? GetPersistentState() => _persistentState;
-
-    public IReadOnlyCollection<string> SubmittedWords => _submittedWords;
-
-    public IReadOnlyCollection<string> SubmittedBonusWords => _submittedBonusWords;
 
     /// <summary>The letters in dish order, slot by slot.</summary>
     public string PanWord => Dish.PanWord;
