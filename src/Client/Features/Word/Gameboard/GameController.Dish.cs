@@ -13,6 +13,14 @@ public sealed partial class GameController
 {
     const float PreviewFadeSeconds = 0.5f;
 
+    // Word input is off while any effect holds it.
+    int _disablingWordInputCount;
+
+    // The length of the picked word when its connecting sound last played.
+    int _lastSoundLength = -1;
+
+    public bool IsWordInputEnabled => _disablingWordInputCount == 0 && LineRenderer.Enabled;
+
     public float PreviewTextAlpha
     {
         get => PreviewText.Color.Alpha / 255f;

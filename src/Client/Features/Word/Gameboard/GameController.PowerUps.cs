@@ -15,6 +15,11 @@ public sealed partial class GameController
 {
     const int Gems = 56923;
 
+    bool _powerUpRunning;
+
+    // Completes when the bullseye's one reveal has run, or the bullseye was left without one.
+    TaskCompletionSource? _bullseyeDone;
+
     public bool IsPowerUpRunning => _powerUpRunning;
 
     /// <summary>

@@ -57,10 +57,6 @@ public sealed partial class GameController : Node, IWordGameController
     string _word = "";
     bool _didComplete;
 
-    // Word input is off while any effect holds it.
-    int _disablingWordInputCount;
-    int _lastSoundLength = -1;
-
     // The grid.
     readonly List<CrosswordLetter> _allLetters = [];
     readonly Dictionary<string, List<CrosswordLetter>> _crosswordLetters = [];
@@ -69,10 +65,6 @@ public sealed partial class GameController : Node, IWordGameController
     StreakManager? _streakManager;
     Player? _player;
     bool _subscribed;
-
-    // Only one power-up runs at a time; input stays held until it ends.
-    bool _powerUpRunning;
-    TaskCompletionSource? _bullseyeDone;
 
     /// <summary>The cheers for a run of good words, a comeback and the level's end.</summary>
     public BoardCheers Cheers { get; }
@@ -153,8 +145,6 @@ public sealed partial class GameController : Node, IWordGameController
 
     /// <summary>The slots' positions under the dish centre, in canvas units.</summary>
     public IReadOnlyList<Vector2> SlotPositions => Dish.SlotPositions;
-
-    public bool IsWordInputEnabled => _disablingWordInputCount == 0 && LineRenderer.Enabled;
 
     public int TotalBonusAnswers => Math.Max(0, (_gameLevel?.ValidWords.Count ?? 0) - (_gameLevel?.Answers.Count ?? 0));
 
