@@ -292,7 +292,7 @@ public sealed class BenchRun(FrameLog frames, Action<string, double> report, Bac
                 {
                     Stage.Input.PointerMove(InputSystem.MouseId, Vector2.Lerp(from, to, step / 6f));
                     await Frame();
-                    picked |= board.SelectedSlots.Count > 1;
+                    picked |= board.Dish.SelectedSlots.Count > 1;
                 }
             }
             // Let go away from the dish's letters so that nothing is judged.

@@ -9,6 +9,10 @@ public static class RegistryChecks
 {
     private static readonly HashSet<string> _registryTypes = ["ServiceLocator", "GameState"];
 
+    // The game's root and its boot screen are nodes that no scene owns: they live as long as the run, and the rules
+    // reach them through the interfaces they answer (a panic, the end of a frame, a long operation).
+    private static readonly HashSet<string> _lastingNodes = ["MainGame", "MainLoadingScreen"];
+
     /// <summary>
     /// A slot is typed by what its readers use. A cast, an <c>as</c> or a type pattern on a slot says that the slot
     /// has the wrong type, and it fails silently the day another class fills the slot.
@@ -79,11 +83,15 @@ public static class RegistryChecks
         select At(declaration.tree, declaration.property,
             $"slot {declarations.Key.Registry}.{declarations.Key.Name} is declared again; first in {declarations.First().tree.FilePath}");
 
-    /// <summary>The simple names of every class under src/ that derives, directly or not, from the engine's Node.</summary>
+    /// <summary>
+    /// The simple names of every class under src/ that derives, directly or not, from the engine's Node, and of every
+    /// interface that only such classes implement: a slot of that interface keeps a node whatever it is declared as.
+    /// </summary>
     public static HashSet<string> NodeTypes(IEnumerable<SyntaxTree> trees)
     {
+        var types = trees.SelectMany(t => t.GetRoot().DescendantNodes().OfType<TypeDeclarationSyntax>()).ToList();
         var bases = new Dictionary<string, string>();
-        foreach (var type in trees.SelectMany(t => t.GetRoot().DescendantNodes().OfType<ClassDeclarationSyntax>()))
+        foreach (var type in types.OfType<ClassDeclarationSyntax>())
         {
             if (type.BaseList?.Types.FirstOrDefault() is { } first)
             {
@@ -105,7 +113,33 @@ public static class RegistryChecks
             }
         }
 
+        foreach (var contract in types.OfType<InterfaceDeclarationSyntax>().Select(i => i.Identifier.Text).Distinct().ToList())
+        {
+            var implementers = Implementers(contract, types);
+            if (implementers.Count > 0 && implementers.All(name => nodes.Contains(name) && !_lastingNodes.Contains(name)))
+            {
+                nodes.Add(contract);
+            }
+        }
+
         return nodes;
+    }
+
+    // The classes that name the interface among their bases, or an interface that extends it.
+    private static HashSet<string> Implementers(string contract, List<TypeDeclarationSyntax> types)
+    {
+        var contracts = new HashSet<string> { contract };
+        var classes = new HashSet<string>();
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var type in types.Where(t => t.BaseList?.Types.Any(b => contracts.Contains(TypeName(b.Type))) == true))
+            {
+                grew |= type is InterfaceDeclarationSyntax ? contracts.Add(type.Identifier.Text) : classes.Add(type.Identifier.Text);
+            }
+        }
+
+        return classes;
     }
 
     // A slot file is the registry itself, or a class that adds slots to it as static extension properties.

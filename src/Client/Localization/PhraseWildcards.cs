@@ -11,7 +11,7 @@ public static class PhraseWildcards
     /// The word of the daily puzzle while a word board is shown (empty outside a daily puzzle); without a board, none,
     /// and the wildcard is left as it stands.
     /// </summary>
-    public static string? DailyPuzzleWord => GameState.GameController?.DailyPuzzleWord;
+    public static string? DailyPuzzleWord => GameState.WordScreens.Board?.DailyPuzzleWord;
 
     public static string Apply(string text)
     {

@@ -2,7 +2,7 @@ namespace Tovaline.Client.Features.Tutorials;
 
 /// <summary>
 /// What the scripts and the phrases need of the word gameboard: the letter tiles of a word and the daily puzzle's
-/// word. The board fills the <c>GameState.GameController</c> slot while it is shown; otherwise the slot is empty and
+/// word. The board sets <c>GameState.WordScreens.Board</c> while it is shown; otherwise that is empty and
 /// the scripts' letter highlights do nothing.
 /// </summary>
 public interface IWordGameController

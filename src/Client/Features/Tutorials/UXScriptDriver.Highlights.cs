@@ -81,7 +81,7 @@ public sealed partial class UXScriptDriver
 
     public bool HighlightGameboardLetters(UXHighlightElement element)
     {
-        if (GameState.GameController is not { } game)
+        if (GameState.WordScreens.Board is not { } game)
         {
             _log.Error("Game controller wasn't present");
             return false;

@@ -1,27 +1,17 @@
-using Tovaline.Client.Features.Tutorials;
-using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word;
 
-/// <summary>The registry slots of the word mode's lasting screens and of the board being played.</summary>
+/// <summary>The registry slot of the word mode's screens.</summary>
 public static class WordSlots
 {
     static WordScreens? _screens;
-    static IWordGameController? _gameController;
 
-    static WordSlots() => StaticState.Register(() => (_screens, _gameController) = (null, null));
+    static WordSlots() => StaticState.Register(() => _screens = null);
 
     extension(GameState)
     {
-        /// <summary>The map, its bar and the daily result that outlive the scenes; made on first use.</summary>
+        /// <summary>The map, its bar, the daily result and the board being played; made on first use.</summary>
         public static WordScreens WordScreens => _screens ??= new();
-
-        /// <summary>The word board's controller, set when it loads a level; a destroyed controller counts as none.</summary>
-        public static IWordGameController? GameController
-        {
-            get => _gameController is Node { IsDestroyed: true } ? null : _gameController;
-            set => _gameController = value;
-        }
     }
 }

@@ -346,7 +346,7 @@ public sealed class CrosswordLetter : Node, ICrosswordLetter, IPointerClickHandl
         {
             return;
         }
-        _controller?.AnimateCoinCollect(this, ClaimedCoinLetter, CoinClaimedIndexInSequence);
+        _controller?.CoinFlights.Collect(this, CoinClaimedIndexInSequence);
         ClaimedCoinLetter = null;
         CoinState.Active = false;
     }

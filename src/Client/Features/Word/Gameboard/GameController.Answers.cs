@@ -21,14 +21,14 @@ public sealed partial class GameController
     {
         if (tiles.Count > 0)
         {
-            NewAnswerCheckForEvent(tiles[0], text).WrapErrors();
+            EventScoring.NewAnswerCheckForEvent(tiles[0], text).WrapErrors();
         }
     }
 
     /// <summary>Judges the word shown above the dish once the finger lifts.</summary>
     public async Task CheckAnswer()
     {
-        DeselectLetters();
+        Dish.DeselectLetters();
         var word = PreviewText.Text.ToLowerInvariant();
         if (string.IsNullOrWhiteSpace(word))
         {
@@ -45,7 +45,7 @@ public sealed partial class GameController
                 HandleInvalidAnswer(word);
                 break;
             case AnswerResult.Valid:
-                LastSubmittedDupeWord = LastSubmittedDupeBonusWord = null;
+                Words.LastRepeatedAnswer = Words.LastRepeatedBonusWord = null;
                 Stats.Count("word", "play", "regular", trimmed, LevelNumberText, "");
                 await HandleNewAnswer(word, true);
                 break;
@@ -54,7 +54,7 @@ public sealed partial class GameController
                 HandleRepeatAnswer(word);
                 break;
             case AnswerResult.Bonus:
-                LastSubmittedDupeWord = LastSubmittedDupeBonusWord = null;
+                Words.LastRepeatedAnswer = Words.LastRepeatedBonusWord = null;
                 Stats.Count("word", "play", "bonus", trimmed, LevelNumberText, "");
                 await HandleBonusAnswer(word);
                 break;
@@ -89,60 +89,25 @@ public sealed partial class GameController
         }
         else
         {
-            ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.GameScriptContext, LevelNumber, "", _minBonusLength, namedOnly: true);
+            ServiceLocator.UXScripts?.LookForAndStartScripts(UxScriptContext.GameScriptContext, LevelNumber, "", Words.MinBonusLength, namedOnly: true);
         }
     }
 
     /// <summary>The verdict on a word; only a matching lock word changes anything (it is used up).</summary>
-    public AnswerResult SubmitAnswer(string text)
-    {
-        if (!string.IsNullOrEmpty(_lockWord))
-        {
-            if (text.ToLowerInvariant() != _lockWord.ToLowerInvariant())
-            {
-                return AnswerResult.MissedLock;
-            }
-            _lockWord = null;
-        }
-        if (_submittedWords.Contains(text) || _wordsInProgress.Contains(text))
-        {
-            return AnswerResult.Repeat;
-        }
-        if (_submittedBonusWords.Contains(text))
-        {
-            return AnswerResult.RepeatBonus;
-        }
-        if (_gameLevel is not { } level)
-        {
-            return AnswerResult.Invalid;
-        }
-        if (level.Answers.Contains(text))
-        {
-            var lower = text.ToLowerInvariant();
-            return IsDailyPuzzle && _layout?.Words.Any(w => w.IsDisconnected && w.Answer.ToLowerInvariant() == lower) == true
-                ? AnswerResult.RepeatBonus
-                : AnswerResult.Valid;
-        }
-        if (level.ValidWords.Contains(text))
-        {
-            return text.Length < _minBonusLength ? AnswerResult.MinBonusLength : AnswerResult.Bonus;
-        }
-        return AnswerResult.Invalid;
-    }
+    public AnswerResult SubmitAnswer(string text) => Words.Judge(text, _gameLevel, _layout, IsDailyPuzzle);
 
-    public void SetLockWord(string? word) => _lockWord = word;
+    public void SetLockWord(string? word) => Words.LockTo(word);
 
     /// <summary>Records an answer and shows it on the grid; a word completed by reveals is shown solved at once.</summary>
     public async Task HandleNewAnswer(string text, bool wasEntered)
     {
-        // Marked before the first wait, so that a second submission or finished-word check skips it.
-        if (!_wordsInProgress.Add(text))
+        if (!Words.BeginRecording(text))
         {
             return;
         }
         try
         {
-            CheckForAdjustEventsOnWordSubmit(text);
+            EventScoring.CheckForAdjustEventsOnWordSubmit(text);
             Trace.Log("Submitted Word - " + text, true, "Submitted Word");
             var claimed = new List<CoinLetter>();
             var tiles = GetLetters(text);
@@ -155,15 +120,15 @@ public sealed partial class GameController
                     tile.PushCoin().WrapErrors();
                 }
             }
-            var poi = _poiLetter;
+            var poi = InterestMark.Tile;
             var points = await CollectPoiOnWord(text, tiles);
-            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null));
+            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null), playerActed: true);
             ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             if (points > 0)
             {
                 _hud?.OnDailyHUDScoreChanged();
             }
-            _submittedWords.Add(text);
+            Words.AddAnswer(text);
             if (wasEntered)
             {
                 ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
@@ -188,13 +153,13 @@ public sealed partial class GameController
             {
                 // The mark flies once the word's letters have landed; the next is placed once they count as solved,
                 // so that the words crossing them can carry it.
-                await CollectPOI(poi!);
+                await InterestMark.Collect(poi!);
                 DoLetterOfInterestSequence().WrapErrors();
             }
         }
         finally
         {
-            _wordsInProgress.Remove(text);
+            Words.EndRecording(text);
         }
         await CheckForFinishedWords();
         CheckForCompletion();
@@ -207,7 +172,7 @@ public sealed partial class GameController
     /// </summary>
     public async Task HandleBonusAnswer(string word, bool isTest = false)
     {
-        if (!_wordsInProgress.Add(word))
+        if (!Words.BeginRecording(word))
         {
             return;
         }
@@ -230,21 +195,21 @@ public sealed partial class GameController
         {
             if (!isTest)
             {
-                await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed));
+                await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed), playerActed: true);
                 ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
                 ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             }
         }
         finally
         {
-            _wordsInProgress.Remove(word);
+            Words.EndRecording(word);
         }
         ServiceLocator.Haptics?.PlayExpression(HapticsExpression.NotificationSuccess);
         ServiceLocator.Sound?.PlayClip("BonusWord");
         if (!isTest)
         {
-            _submittedBonusWords.Add(word);
-            NewAnswerCheckForEventBonus(word).WrapErrors();
+            Words.AddBonusWord(word);
+            EventScoring.NewAnswerCheckForEventBonus(word, BonusWordContainer).WrapErrors();
         }
         StopPreviewTweens();
         await PreviewCanvas.ScaleTo(1.15f, 0.15f);
@@ -285,11 +250,11 @@ public sealed partial class GameController
 
     public void HandleRepeatAnswer(string word)
     {
-        if (LastSubmittedDupeWord == word)
+        if (Words.LastRepeatedAnswer == word)
         {
             WordAlreadyFoundBanner.Display();
         }
-        LastSubmittedDupeWord = word;
+        Words.LastRepeatedAnswer = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
         StopPreviewTweens();
         var tiles = GetLetters(word);
@@ -303,11 +268,11 @@ public sealed partial class GameController
 
     public void HandleRepeatBonus(string word)
     {
-        if (LastSubmittedDupeBonusWord == word)
+        if (Words.LastRepeatedBonusWord == word)
         {
             BonusWordAlreadyFoundBanner.Display();
         }
-        LastSubmittedDupeBonusWord = word;
+        Words.LastRepeatedBonusWord = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
         StopPreviewTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
@@ -359,12 +324,12 @@ public sealed partial class GameController
             BonusWordContainerInner.KillTweens(complete: true);
             _ = BonusWordContainerInner.PunchScale(new Vector2(1.05f), 0.5f, vibrato: 1, elasticity: 1);
         }
-        BonusWordCountLabel.Text = Loc.Number(_submittedBonusWords.Count);
+        BonusWordCountLabel.Text = Loc.Number(Words.BonusWords.Count);
     }
 
     public void UpdateBonusWordRestriction(int lengthRestriction)
     {
-        _minBonusLength = lengthRestriction;
+        Words.MinBonusLength = lengthRestriction;
         var longestRejected = Loc.Number(lengthRestriction - 1);
         BonusWordRestrictionContainer.Active = lengthRestriction > 3;
         if (lengthRestriction > 3)

@@ -6,14 +6,14 @@ public sealed partial class GameController
     /// <summary>Shows the bonus words found in this level; completes when the dialog closes.</summary>
     public async Task ShowFoundBonusWords()
     {
-        PauseBalloonIfShown();
+        BalloonOffer.PauseIfShown();
         try
         {
-            await BonusWordsDialog.Display([.. _submittedBonusWords], TotalBonusAnswers);
+            await BonusWordsDialog.Display([.. Words.BonusWords], TotalBonusAnswers);
         }
         finally
         {
-            ResumeBalloonIfNeeded();
+            BalloonOffer.ResumeIfNeeded();
         }
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class GameController
         {
             return;
         }
-        if (ServiceLocator.UXScripts is { ActiveScript: null } scripts && scripts.HasUpcomingScript(UxScriptContext.GameScriptContext, LevelNumber, "", _minBonusLength))
+        if (ServiceLocator.UXScripts is { ActiveScript: null } scripts && scripts.HasUpcomingScript(UxScriptContext.GameScriptContext, LevelNumber, "", Words.MinBonusLength))
         {
             return;
         }
@@ -41,7 +41,7 @@ public sealed partial class GameController
         }
         var wanted = Math.Min(player.GetResourceValue(KnownETs.CoinSprayEtid), level.Answers.Count < 7 ? 3 : 4);
         var candidates = level.Answers
-            .Where(a => GetLetters(a).Count > 0 && !_submittedWords.Contains(a) && !GetLetters(a).Exists(t => t.IsSolved || t.IsPOI))
+            .Where(a => GetLetters(a).Count > 0 && !Words.Answers.Contains(a) && !GetLetters(a).Exists(t => t.IsSolved || t.IsPOI))
             .ToList();
         var words = new List<string>();
         var firsts = new List<CrosswordLetter>();

@@ -1,14 +1,8 @@
-using System.Globalization;
-using Tovaline.Client.UI;
-using Tovaline.Client.UI.Rewards;
-using Tovaline.Rules.Core;
-using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 
 namespace Tovaline.Client.Features.Word.Gameboard;
 
-// Coins on the letters of the words that stand apart from the crossword, the free reveal a bonus word may earn,
-// and the coin's flight to the counter.
+// Coins on the letters of the words that stand apart from the crossword, and the free reveal a bonus word may earn.
 public sealed partial class GameController
 {
     /// <summary>The coins of a newly chosen layout: every letter of each disconnected word of a level never completed.</summary>
@@ -33,37 +27,6 @@ public sealed partial class GameController
             }
         }
         return coins;
-    }
-
-    int _coinsInFlight;
-
-    /// <summary>
-    /// A collected coin has yet to land in the counter: it is flying, or its tile has still to turn and let it go.
-    /// The level's end keeps the counter on screen meanwhile.
-    /// </summary>
-    public bool AreCoinsOnTheirWay => _coinsInFlight > 0 || _allLetters.Any(tile => tile.ClaimedCoinLetter is not null);
-
-    public void AnimateCoinCollect(CrosswordLetter crosswordLetter, CoinLetter coin, int indexInSequence) =>
-        FlyCoinDoober(crosswordLetter, indexInSequence).WrapErrors();
-
-    async Task FlyCoinDoober(CrosswordLetter crosswordLetter, int indexInSequence)
-    {
-        var sound = Math.Min(indexInSequence + 1, 6);
-        if (_hud is not { } hud)
-        {
-            return;
-        }
-        _coinsInFlight++;
-        try
-        {
-            await Doober.Spawn(crosswordLetter.CoinState, hud.CoinDooberTarget, true);
-        }
-        finally
-        {
-            _coinsInFlight--;
-        }
-        ServiceLocator.Sound?.PlayClip(string.Format(CultureInfo.InvariantCulture, "Coin Scale Up {0}", sound));
-        hud.ReceiveCoinSingleDoober(indexInSequence);
     }
 
     /// <summary>A tile to uncover for nothing with this bonus word, while the level's allowance lasts; or none.</summary>

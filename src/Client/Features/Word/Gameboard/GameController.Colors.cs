@@ -34,9 +34,9 @@ public sealed partial class GameController
         var rim = DishBackgroundOuter.Fill.From.Alpha;
         DishBackgroundOuter.Fill = Fill.Vertical(DishTintColor.WithAlpha(rim), Shaded(DishTintColor, 0.7f).WithAlpha(rim));
         DishBackgroundOuter.Stroke = Shaded(DishTintColor, 0.45f).WithAlpha(DishBackgroundOuter.Stroke.Alpha);
-        foreach (var letter in _letterTexts)
+        foreach (var letter in Dish.Letters)
         {
-            letter.SetColors(DishLetterTintColor, DishLetterTintColorSelected, ConnectorLineColor);
+            PaintDishLetter(letter);
         }
         PreviewText.Color = DishLetterTintColorSelected.WithAlpha(255);
         PreviewTextBackground.Fill = ConnectorLineColor.WithAlpha(255);
@@ -45,6 +45,8 @@ public sealed partial class GameController
             ApplyTileColors(tile);
         }
     }
+
+    void PaintDishLetter(DishLetter letter) => letter.SetColors(DishLetterTintColor, DishLetterTintColorSelected, ConnectorLineColor);
 
     void ApplyTileColors(CrosswordLetter tile) =>
         tile.SetColors(UnsolvedLetterBackgroundColor, RevealedLetterBackgroundColor, LetterTextColor, RevealedLetterTextColor);

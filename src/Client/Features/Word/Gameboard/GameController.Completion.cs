@@ -22,7 +22,7 @@ public sealed partial class GameController
             {
                 needed -= _layout?.Words.Count(w => w.IsDisconnected) ?? 0;
             }
-            return _submittedWords.Count >= needed;
+            return Words.Answers.Count >= needed;
         }
     }
 
@@ -31,7 +31,7 @@ public sealed partial class GameController
     {
         foreach (var (word, tiles) in _crosswordLetters.ToArray())
         {
-            if (_submittedWords.Contains(word) || _wordsInProgress.Contains(word) || tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
+            if (Words.HasAnswer(word) || tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
             {
                 continue;
             }
@@ -47,7 +47,7 @@ public sealed partial class GameController
             return;
         }
         _didComplete = true;
-        DestroyBalloonIfShown();
+        BalloonOffer.Destroy();
         // The dish stays live under a tip, so a level can be finished with one still up; its remaining steps
         // would otherwise come up over the complete sequence, pointing at buttons that have left the screen.
         ServiceLocator.UXScripts?.ForceCompleteCurrentScript();

@@ -29,8 +29,8 @@ public sealed partial class GameController
     /// <summary>Writes the found answers and bonus words into the developer's lists.</summary>
     public void RenderDebugText()
     {
-        DebugNormalWords.Text = WordList("Answers ", _submittedWords, _gameLevel?.Answers.Count ?? 0);
-        DebugBonusWords.Text = WordList("Bonus ", _submittedBonusWords, TotalBonusAnswers);
+        DebugNormalWords.Text = WordList("Answers ", Words.Answers, _gameLevel?.Answers.Count ?? 0);
+        DebugBonusWords.Text = WordList("Bonus ", Words.BonusWords, TotalBonusAnswers);
     }
 
     static string WordList(string title, IEnumerable<string> words, int total)

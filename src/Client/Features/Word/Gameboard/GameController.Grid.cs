@@ -133,7 +133,7 @@ public sealed partial class GameController
 
     public CrossWord? GetCrossWord(string word) => _layout?.Words.FirstOrDefault(w => w.Answer == word);
 
-    public bool IsFoundWord(string word) => _submittedWords.Contains(word) || _submittedBonusWords.Contains(word);
+    public bool IsFoundWord(string word) => Words.Contains(word);
 
     /// <summary>The tile of a word's letter, or none.</summary>
     public CrosswordLetter? TileOf(string word, int index) =>

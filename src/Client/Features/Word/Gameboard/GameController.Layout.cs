@@ -1,4 +1,9 @@
 using System.Numerics;
+using Tovaline.Client.Features.Word.Gameboard.Balloon;
+using Tovaline.Client.Features.Word.Gameboard.Celebrations;
+using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.Dish;
+using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -181,6 +186,12 @@ public sealed partial class GameController
         Layout6 = Ring(6, 0.95f);
         Layout7 = Ring(7, 0.85f);
         Layout8 = Ring(8, 0.8f);
+
+        Cheers = new BoardCheers(FlyingLetterContainer, () => _word, () => IsComplete, () => _persistentState, ShakeScreen);
+        CoinFlights = new CoinFlights(() => _hud, () => _allLetters);
+        InterestMark = new InterestMark(() => _hud);
+        Dish = new LetterDish(TextCenter);
+        BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => IsComplete || _didComplete, RefusedMoveNotice.Show);
     }
 
     public Node Visuals { get; }

@@ -9,21 +9,16 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 // which the mark moves on. The mark is placed only on a tile still hidden, so that it can always be collected.
 public sealed partial class GameController
 {
-    CrosswordLetter? _poiLetter;
-
     /// <summary>The word of the letter of interest in upper case; empty outside a daily puzzle or before a mark.</summary>
     public string DailyPuzzleWord => IsDailyPuzzle && _persistentState?.LetterOfInterest is { } loi ? loi.Word.ToUpperInvariant() : "";
-
-    /// <summary>The tile that carries the mark, or none.</summary>
-    public CrosswordLetter? PoiLetter => _poiLetter;
 
     /// <summary>Shows the saved mark when its tile is on the board and still hidden; called by the layout.</summary>
     void RestoreLetterOfInterest()
     {
-        _poiLetter = null;
+        InterestMark.Forget();
         if (SavedPoiTile() is { } tile)
         {
-            MarkPoi(tile, false);
+            InterestMark.Place(tile, false);
         }
     }
 
@@ -81,7 +76,7 @@ public sealed partial class GameController
                 _hud?.OnBackButtonPressed();
                 return;
             }
-            MarkPoi(marked, animate: !initial);
+            InterestMark.Place(marked, animate: !initial);
             marked.PopCoinIfRelevant();
             foreach (var tile in toSolve)
             {
@@ -100,7 +95,7 @@ public sealed partial class GameController
     {
         // Only words that cross a found word and still hide a letter can carry the mark.
         var candidates = _layout!.Words
-            .Where(w => !(IsDailyPuzzle && w.IsDisconnected) && !_submittedWords.Contains(w.Answer))
+            .Where(w => !(IsDailyPuzzle && w.IsDisconnected) && !Words.Answers.Contains(w.Answer))
             .Select(w => w.Answer)
             .Where(answer => GetLetters(answer) is { Count: > 0 } tiles && tiles.Exists(t => t.IsSolved) && tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
             .ToList();
@@ -146,39 +141,10 @@ public sealed partial class GameController
         }
     }
 
-    // One mark at a time: an old one is cleared before the new one shows.
-    void MarkPoi(CrosswordLetter tile, bool animate)
-    {
-        if (_poiLetter is { IsDestroyed: false } old && old != tile)
-        {
-            old.SetPOI(false, false);
-        }
-        _poiLetter = tile;
-        tile.SetPOI(true, animate);
-    }
-
-    /// <summary>The mark flies to the day's score; without the daily score on screen it only goes.</summary>
-    public async Task CollectPOI(CrosswordLetter poiLetter)
-    {
-        // The copy leaves from where the mark was pushed to; clearing the mark first would put it back in its corner.
-        var daily = _hud?.DailyPuzzleProgressionHUD;
-        var flight = daily is null ? null : UI.Rewards.Doober.SpawnClone(poiLetter.PoiState, CrosswordLetter.PoiMark, daily.ScoreDooberTarget, true);
-        poiLetter.SetPOI(false, false);
-        if (_poiLetter == poiLetter)
-        {
-            _poiLetter = null;
-        }
-        if (flight is not null)
-        {
-            await flight;
-            daily!.ReceiveDoober();
-        }
-    }
-
     /// <summary>A found word through the mark: it is pushed off, scored with the word, collected, and placed anew.</summary>
     async Task<int> CollectPoiOnWord(string word, List<CrosswordLetter> tiles)
     {
-        if (!IsDailyPuzzle || _poiLetter is not { } poi || !tiles.Contains(poi))
+        if (!IsDailyPuzzle || InterestMark.Tile is not { } poi || !tiles.Contains(poi))
         {
             return 0;
         }

@@ -16,7 +16,7 @@ public sealed partial class GameController
     {
         _scene = scene;
         _hud = hud;
-        GameState.GameController = this;
+        GameState.WordScreens.Board = this;
         _levelType = level.LevelType;
         _dailyLevelId = IsDailyPuzzle ? level.DayIndex : -1;
         _player ??= GameState.Player;
@@ -24,6 +24,7 @@ public sealed partial class GameController
         {
             return false;
         }
+        BalloonOffer.Attach(_player, hud, IsDailyPuzzle);
         _gameLevelET = _player.GetEntityTemplateById(_levelType == LevelType.ProgressionLevelType ? level.TemplateId : KnownETs.WordLevelDailyPuzzleEtid);
         _gameLevelReference = _gameLevelET?.Components.WordLevelReference;
         _levelWord = _levelType == LevelType.ProgressionLevelType ? _gameLevelReference?.ReferencedLevelId ?? "" : level.LevelFileId;
@@ -33,6 +34,7 @@ public sealed partial class GameController
             _log.Error("Level " + level.TemplateId + " cannot be played: it is no level or was not begun");
             return false;
         }
+        EventScoring.Attach(_levelType, LevelNumber, _persistentState, hud);
 
         var cached = ServiceLocator.LevelData?.HasLevelCached(_levelWord) ?? false;
         if (!cached)
@@ -55,10 +57,7 @@ public sealed partial class GameController
         UpdateBonusWordRestriction(_gameLevelReference.MinBonusLen);
         await LayoutGameBoardIfNecessary();
         _word = _gameLevel.Word;
-        _submittedWords.Clear();
-        _submittedWords.UnionWith(_persistentState.CurrentWordsFound);
-        _submittedBonusWords.Clear();
-        _submittedBonusWords.UnionWith(_persistentState.CurrentBonusWordsFound);
+        Words.Restore(_persistentState.CurrentWordsFound, _persistentState.CurrentBonusWordsFound);
         ClearPreviewText(true);
         LineRenderer.Init(this);
         LayoutPuzzle();
@@ -80,7 +79,7 @@ public sealed partial class GameController
         // depend on whether the ad pacing allowed a draw.
         await DoLetterOfInterestIfRequired();
         await DoCoinSprayIfRequired();
-        SetupBalloonSpawnIfAppropriate();
+        BalloonOffer.ScheduleIfAppropriate();
         if (isInitial)
         {
             await EndOfFrame();
@@ -107,7 +106,7 @@ public sealed partial class GameController
         {
             return;
         }
-        CheckForAdjustLevelStart();
+        EventScoring.CheckForAdjustLevelStart();
         var candidates = new List<CrosswordLayout>();
         if (level.PrimaryLayout is { } primary)
         {

@@ -15,7 +15,18 @@ public sealed partial class GameController
 {
     const int Gems = 56923;
 
+    bool _powerUpRunning;
+
+    // Completes when the bullseye's one reveal has run, or the bullseye was left without one.
+    TaskCompletionSource? _bullseyeDone;
+
     public bool IsPowerUpRunning => _powerUpRunning;
+
+    /// <summary>
+    /// Something has the screen over the board: a power-up, the bullseye or a dialog. The balloon waits to come out
+    /// until it has gone.
+    /// </summary>
+    public bool IsBoardCovered => _powerUpRunning || BullseyeMode.Active || ServiceLocator.UI?.IsDialogOpen() == true;
 
     /// <summary>The class of the power-up records: a daily puzzle's or a level's.</summary>
     string LevelKind => IsDailyPuzzle ? "daily_puzzle" : "level";
@@ -52,7 +63,7 @@ public sealed partial class GameController
             List<CoinLetter> claimed = tile.CoinLetter is { } coin ? [coin] : [];
             tile.MarkRevealed();
             var command = RevealLetterCommand.DoSingleRandomReveal(LevelTemplateId, _levelType, tile.FirstContainingWord, tile.IndexInWord, claimed, DailyLevelId);
-            await Send(command);
+            await Send(command, playerActed: true);
             _hud?.UpdateCurrencies();
             await LetterReveal.Begin(this, tile);
             CheckForFinishedWords().WrapErrors();
@@ -99,7 +110,7 @@ public sealed partial class GameController
                 targets.Add(tile);
             }
             var effect = DoLetterSprayRevealSequence(targets);
-            await Send(RevealLetterCommand.DoSprayRemoval(LevelTemplateId, _levelType, revealed, claimed, DailyLevelId));
+            await Send(RevealLetterCommand.DoSprayRemoval(LevelTemplateId, _levelType, revealed, claimed, DailyLevelId), playerActed: true);
             _hud?.UpdateCurrencies();
             await effect;
             await CheckForFinishedWords();
@@ -189,7 +200,7 @@ public sealed partial class GameController
             letter.ClaimCoinLetter(0);
         }
         Stats.Count("power_up", "target", LevelNumberText, LevelKind, "", "");
-        var command = Send(RevealLetterCommand.DoSingleBullseyeReveal(LevelTemplateId, _levelType, letter.FirstContainingWord, letter.IndexInWord, claimed, DailyLevelId));
+        var command = Send(RevealLetterCommand.DoSingleBullseyeReveal(LevelTemplateId, _levelType, letter.FirstContainingWord, letter.IndexInWord, claimed, DailyLevelId), playerActed: true);
         try
         {
             await Task.WhenAll(command, letter.DoPaidReveal());
@@ -238,7 +249,7 @@ public sealed partial class GameController
         }
         _powerUpRunning = true;
         DisableWordInput();
-        PauseBalloonIfShown();
+        BalloonOffer.PauseIfShown();
         return true;
     }
 
@@ -246,7 +257,7 @@ public sealed partial class GameController
     {
         _powerUpRunning = false;
         EnableWordInput();
-        ResumeBalloonIfNeeded();
+        BalloonOffer.ResumeIfNeeded();
     }
 
     /// <summary>True when a unit is owned, or was bought with gems just now; otherwise the player is offered the shop.</summary>

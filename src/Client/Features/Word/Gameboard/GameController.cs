@@ -1,6 +1,13 @@
 using System.Numerics;
 using SkiaSharp;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Features.Word.Gameboard.Answers;
+using Tovaline.Client.Features.Word.Gameboard.Balloon;
+using Tovaline.Client.Features.Word.Gameboard.Celebrations;
+using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.Dish;
+using Tovaline.Client.Features.Word.Gameboard.Events;
+using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -14,7 +21,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// found so far and the level's colours. Every change of the player goes through a word command; the views follow.
 /// The class is split by topic: loading, colours, the grid, the dish, answers, completion and power-ups.
 /// </summary>
-public sealed partial class GameController : Node, IWordGameController, IStreakCelebrations
+public sealed partial class GameController : Node, IWordGameController
 {
     /// <summary>Canvas units in one unit of the dish's world, in which the picking radii are given.</summary>
     public const float CanvasUnitsPerWorldUnit = 200;
@@ -48,23 +55,7 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     CrosswordLayout? _layout;
     WordLevelPersistentState? _persistentState;
     string _word = "";
-    readonly HashSet<string> _submittedWords = [];
-    readonly HashSet<string> _submittedBonusWords = [];
-    readonly HashSet<string> _wordsInProgress = [];
     bool _didComplete;
-    string? _lockWord;
-    int _minBonusLength;
-
-    // The dish: letter index i numbers the letters of the word, slot p the anchors of the dish.
-    int _numLetters;
-    string _panWord = "";
-    List<int> _indicies = [];
-    List<int> _currIndicies = [];
-    readonly List<Vector2> _letterLocalPositions = [];
-    readonly List<DishLetter> _letterTexts = [];
-    readonly Dictionary<int, DishLetter> _indexToDishletter = [];
-    int _disablingWordInputCount;
-    int _lastSoundLength = -1;
 
     // The grid.
     readonly List<CrosswordLetter> _allLetters = [];
@@ -75,9 +66,26 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     Player? _player;
     bool _subscribed;
 
-    // Only one power-up runs at a time; input stays held until it ends.
-    bool _powerUpRunning;
-    TaskCompletionSource? _bullseyeDone;
+    /// <summary>The cheers for a run of good words, a comeback and the level's end.</summary>
+    public BoardCheers Cheers { get; }
+
+    /// <summary>What the level's words and its end score in the social events and tell the attribution service.</summary>
+    public LevelEventScoring EventScoring { get; } = new();
+
+    /// <summary>The coins on their way from the tiles to the counter.</summary>
+    public CoinFlights CoinFlights { get; }
+
+    /// <summary>The mark of the daily puzzle's letter of interest.</summary>
+    public InterestMark InterestMark { get; }
+
+    /// <summary>The words found so far and the verdict on a connected one.</summary>
+    public FoundWords Words { get; } = new();
+
+    /// <summary>The dish's letters, their order and the ones picked.</summary>
+    public LetterDish Dish { get; }
+
+    /// <summary>The rewarded-ad balloon that may drift over a progression level.</summary>
+    public BoardBalloon BalloonOffer { get; }
 
     /// <summary>Distance in local units between neighbouring squares of the grid.</summary>
     public float BoardLetterDistance { get; init; } = 120;
@@ -100,10 +108,6 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
 
     public GameboardColorSchemeComponent? ColorScheme { get; private set; }
 
-    public string? LastSubmittedDupeWord { get; private set; }
-
-    public string? LastSubmittedDupeBonusWord { get; private set; }
-
     public bool IsFadingIn { get; private set; }
 
     public bool IsFadingOut { get; private set; }
@@ -118,8 +122,6 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     public int DailyLevelId => _dailyLevelId;
 
     public string SeedWord => _word;
-
-    string IStreakCelebrations.Word => _word;
 
     public string LevelWord => _levelWord;
 
@@ -138,16 +140,11 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
 
     public WordLevelPersistentState? GetPersistentState() => _persistentState;
 
-    public IReadOnlyCollection<string> SubmittedWords => _submittedWords;
-
-    public IReadOnlyCollection<string> SubmittedBonusWords => _submittedBonusWords;
-
     /// <summary>The letters in dish order, slot by slot.</summary>
-    public string PanWord => _panWord;
+    public string PanWord => Dish.PanWord;
 
-    public IReadOnlyList<DishLetter> DishLetters => _letterTexts;
-
-    public bool IsWordInputEnabled => _disablingWordInputCount == 0 && LineRenderer.Enabled;
+    /// <summary>The slots' positions under the dish centre, in canvas units.</summary>
+    public IReadOnlyList<Vector2> SlotPositions => Dish.SlotPositions;
 
     public int TotalBonusAnswers => Math.Max(0, (_gameLevel?.ValidWords.Count ?? 0) - (_gameLevel?.Answers.Count ?? 0));
 
@@ -160,7 +157,7 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
         _streakManager = new StreakManager();
         if (_player is not null)
         {
-            _streakManager.Init(this, _player);
+            _streakManager.Init(Cheers, _player);
         }
         BullseyeExitOriginalParent = BullseyeExitButton.Parent;
         BullseyeExitButton.Active = false;
@@ -189,9 +186,9 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     public void CleanUp()
     {
         Unsubscribe();
-        if (GameState.GameController == this)
+        if (GameState.WordScreens.Board == this)
         {
-            GameState.GameController = null;
+            GameState.WordScreens.Board = null;
         }
     }
 
@@ -219,6 +216,8 @@ public sealed partial class GameController : Node, IWordGameController, IStreakC
     static void OnLetterRevealed(ModelEvent modelEvent)
     {
     }
+
+    protected override void OnUpdate(float deltaSeconds) => BalloonOffer.Update();
 
     protected override void OnDestroy() => CleanUp();
 }

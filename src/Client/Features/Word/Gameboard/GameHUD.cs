@@ -243,7 +243,7 @@ public sealed partial class GameHUD : Node
     {
         if (_controller is { IsWordInputEnabled: true } controller)
         {
-            controller.Shuffle();
+            controller.Dish.Shuffle();
         }
     }
 
@@ -259,18 +259,18 @@ public sealed partial class GameHUD : Node
 
     async Task BeginSettingsDisplay()
     {
-        _controller?.PauseBalloonIfShown();
+        _controller?.BalloonOffer.PauseIfShown();
         await UI.Settings.SettingsDialog.Display();
-        _controller?.ResumeBalloonIfNeeded();
+        _controller?.BalloonOffer.ResumeIfNeeded();
     }
 
     void OnAddCurrencyPressed() => BeginShopDisplay().WrapErrors();
 
     async Task BeginShopDisplay()
     {
-        _controller?.PauseBalloonIfShown();
+        _controller?.BalloonOffer.PauseIfShown();
         await (ServiceLocator.ShopScreens?.OpenTabbedShop(ShoppingContext.PremiumCurrency) ?? Task.CompletedTask);
-        _controller?.ResumeBalloonIfNeeded();
+        _controller?.BalloonOffer.ResumeIfNeeded();
     }
 
     /// <summary>The top bar gives way while the bullseye's banner shows.</summary>

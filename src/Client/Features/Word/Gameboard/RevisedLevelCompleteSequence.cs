@@ -36,7 +36,7 @@ public sealed class RevisedLevelCompleteSequence
     public void Play(GameController controller, bool testMode)
     {
         _gameController = controller;
-        controller.CheckForAdjustLevelComplete();
+        controller.EventScoring.CheckForAdjustLevelComplete();
         _testMode = testMode;
         Completion = BeginSequence();
         Completion.WrapErrors();
@@ -101,13 +101,13 @@ public sealed class RevisedLevelCompleteSequence
         await Task.WhenAll(PlayCelebrationShout(), TweenGameHUDAway());
         await Delay(1);
         sound?.PlayClip("LevelComplete");
-        controller.EndCelebrations();
+        controller.Cheers.EndCelebrations();
         _ = hud.TweenCrosswordContainerAway();
         await hud.TweenInLevelCompleteBanner(controller.LevelNumber);
 
         if (!state.HasEverBeenCompleted)
         {
-            await Logged("event scoring", () => controller.ScoreEventAction(EventActionType.CompleteLevel, null, hud.LevelCompleteBanner));
+            await Logged("event scoring", () => controller.EventScoring.ScoreEventAction(EventActionType.CompleteLevel, null, hud.LevelCompleteBanner));
         }
         await Delay(0.4);
         // A replay on the developer's button counts a point a tile, as nothing is paid.
@@ -169,7 +169,7 @@ public sealed class RevisedLevelCompleteSequence
 
     async Task PlayCelebrationShout()
     {
-        _gameController!.PlayLevelCompleteShout();
+        _gameController!.Cheers.PlayLevelCompleteShout();
         await Delay(0.5);
     }
 
@@ -178,7 +178,7 @@ public sealed class RevisedLevelCompleteSequence
     async Task TweenGameHUDAway()
     {
         var controller = _gameController!;
-        for (var waited = 0.0; controller.AreCoinsOnTheirWay && waited < 3; waited += 0.1)
+        for (var waited = 0.0; controller.CoinFlights.AreOnTheirWay && waited < 3; waited += 0.1)
         {
             await Delay(0.1);
         }

@@ -1,6 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word.Gameboard;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -126,8 +128,8 @@ public class WordboardPlayTests
         var window = new System.Drawing.RectangleF(0, 0, game.Stage.ScreenSize.X, game.Stage.ScreenSize.Y);
 
         await game.Connect(apart, settle: 0);
-        await game.Until(() => board.AreCoinsOnTheirWay, 5);
-        while (board.AreCoinsOnTheirWay)
+        await game.Until(() => board.CoinFlights.AreOnTheirWay, 5);
+        while (board.CoinFlights.AreOnTheirWay)
         {
             Assert.True(window.Contains(GameDriver.ScreenRect(hud.CoinDooberTarget)), "the counter left the window at " + GameDriver.ScreenRect(hud.CoinDooberTarget) + " with coins still to land");
             await game.Skip(0.05);
@@ -223,7 +225,7 @@ public class WordboardPlayTests
         game.Player.SetResourceValue(KnownETs.LetterRevealEtid, 0);
         await game.OpenDailyWordboard(file);
         await game.Skip(1);
-        var mark = game.Words.PoiLetter!;
+        var mark = game.Words.InterestMark.Tile!;
         var counts = new CountLog();
         ServiceLocator.Analytics = counts;
 
@@ -278,6 +280,22 @@ public class WordboardPlayTests
         await game.OpenWordboard();
 
         Assert.Equal(0, loadsOffTheGame);
+    }
+
+    // The model already holds the word that the board takes for new, so the find is refused: the player is told in
+    // their language, and the run goes on.
+    [Fact]
+    public async Task A_find_the_model_refuses_is_explained_to_the_player()
+    {
+        await using var game = await GameDriver.StartOnWordboard();
+        var answer = game.Words.GetWordLevel()!.Answers[0];
+        game.Begin(() => game.Words.GetPersistentState()!.CurrentWordsFound.Add(answer));
+
+        await game.Connect(answer);
+        await game.Settle(() => game.Has("AlertDialog"));
+
+        Assert.Equal(Loc.Alize("word_board_move_refused"), game.Find<AlertDialog>().BodyText.Text);
+        Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public class WordboardSequenceTests
 
         var state = board.GetPersistentState()!;
         Assert.True(state.HasDoneInitialLoiPlacement);
-        var mark = board.PoiLetter!;
+        var mark = board.InterestMark.Tile!;
         Assert.True(mark.PoiState.ActiveInHierarchy);
         Assert.False(mark.IsSolved || mark.IsRevealed);
         Assert.Equal(mark, board.TileOf(state.LetterOfInterest.Word, state.LetterOfInterest.Index));
@@ -122,7 +122,7 @@ public class WordboardSequenceTests
         Assert.False(mark.PoiState.ActiveInHierarchy);
         if (!board.IsComplete)
         {
-            var next = board.PoiLetter!;
+            var next = board.InterestMark.Tile!;
             Assert.NotEqual(mark, next);
             Assert.False(next.IsSolved || next.IsRevealed);
             Assert.Single(board.GetAllLetters(), t => t.PoiState.Active);
@@ -145,7 +145,7 @@ public class WordboardSequenceTests
 
         await game.OpenDailyWordboard(file, dayIndex: 401, arrange: s => s.MergeFrom(state));
         Assert.Equal(saved, game.Words.GetPersistentState()!.LetterOfInterest);
-        Assert.True(game.Words.PoiLetter!.PoiState.ActiveInHierarchy);
+        Assert.True(game.Words.InterestMark.Tile!.PoiState.ActiveInHierarchy);
         Assert.True(game.Words.IsWordInputEnabled, "a mark that still stands holds nothing");
         await game.Restart();
         await game.InTown();
@@ -159,7 +159,7 @@ public class WordboardSequenceTests
         await game.Skip(1);
         var moved = game.Words.GetPersistentState()!.LetterOfInterest;
         Assert.NotEqual(saved, moved);
-        Assert.False(game.Words.PoiLetter!.IsRevealed);
+        Assert.False(game.Words.InterestMark.Tile!.IsRevealed);
         Assert.Single(game.Words.GetAllLetters(), t => t.PoiState.Active);
     }
 
@@ -196,11 +196,16 @@ public class WordboardSequenceTests
         var tiles = board.GetAllLetters().ToList();
         bool CoversATile(Engine.Nodes.Node node) => tiles.Exists(t => GameDriver.ScreenRect(t).IntersectsWith(GameDriver.ScreenRect(node)));
 
-        board.CelebrateStreakBegin();
-        board.PlayRandomCelebration(board.SublimeCelebrations);
+        // A cheer that follows stands beside the one still up, and each goes by itself.
+        board.Cheers.CelebrateStreakBegin();
+        board.Cheers.PlayRandomCelebration(board.Cheers.SublimeCelebrations);
         await game.Skip(0.5);
-        var cheer = Assert.Single(game.FindAll<Engine.Nodes.Node>("Cheer"));
-        Assert.False(CoversATile(cheer));
+        var shown = game.FindAll<Engine.Text.Label>("Cheer").Select(cheer => cheer.Text).ToHashSet();
+        var begun = board.Cheers.Tier1Celebrations.Keys.Select(Loc.Alize);
+        Assert.True(shown.Overlaps(begun) && shown.Contains(Loc.Alize("celebrate_sublime")), "cheers shown: " + string.Join(", ", shown));
+        Assert.All(game.FindAll<Engine.Nodes.Node>("Cheer"), cheer => Assert.False(CoversATile(cheer)));
+        await game.Skip(3);
+        Assert.Empty(game.FindAll<Engine.Nodes.Node>("Cheer"));
 
         // A bonus word keeps the counter on screen for its coins while the crossword rises to the top.
         await game.Connect("slow");
@@ -214,12 +219,12 @@ public class WordboardSequenceTests
         Assert.False(CoversATile(hud.CoinCurrencySection));
 
         // Once the level is done, a run of words cheers no more over its end.
-        board.CelebrateStreakBegin();
-        board.CelebrateStreakTierTwo();
-        board.CelebrateStreakTopTier();
-        board.CelebrateComeback();
+        board.Cheers.CelebrateStreakBegin();
+        board.Cheers.CelebrateStreakTierTwo();
+        board.Cheers.CelebrateStreakTopTier();
+        board.Cheers.CelebrateComeback();
         await game.Skip(0.2);
-        var streakCheers = new[] { board.Tier1Celebrations, board.Tier2Celebrations, board.Tier3Celebrations, board.ComebackCelebrations }
+        var streakCheers = new[] { board.Cheers.Tier1Celebrations, board.Cheers.Tier2Celebrations, board.Cheers.Tier3Celebrations, board.Cheers.ComebackCelebrations }
             .SelectMany(set => set.Keys).Select(Loc.Alize).ToHashSet();
         Assert.DoesNotContain(game.FindAll<Engine.Text.Label>("Cheer"), cheer => streakCheers.Contains(cheer.Text));
     }
@@ -264,10 +269,10 @@ public class WordboardSequenceTests
         var board = game.Words;
         game.Begin(() =>
         {
-            board.SpawnW2EBalloon();
+            board.BalloonOffer.Spawn();
             return true;
         });
-        var balloon = board.Balloon!;
+        var balloon = board.BalloonOffer.Shown!;
         await game.Skip(5);
 
         await game.Tap(game.Wordboard.HUD.LetterRevealButton);
@@ -298,10 +303,10 @@ public class WordboardSequenceTests
         var board = game.Words;
         game.Begin(() =>
         {
-            board.SpawnW2EBalloon();
+            board.BalloonOffer.Spawn();
             return true;
         });
-        var balloon = board.Balloon!;
+        var balloon = board.BalloonOffer.Shown!;
         // It comes in from beyond the edge.
         await game.Skip(5);
         var flown = balloon.Elapsed;
@@ -322,7 +327,7 @@ public class WordboardSequenceTests
         await game.Skip(0.5);
         game.Begin(() =>
         {
-            board.DestroyBalloonIfShown();
+            board.BalloonOffer.Destroy();
             return true;
         });
         await game.Skip(0.2);
@@ -330,7 +335,7 @@ public class WordboardSequenceTests
         await game.Tap("WatchButton");
         await game.Skip(3);
 
-        Assert.Null(board.Balloon);
+        Assert.Null(board.BalloonOffer.Shown);
         Assert.Equal(coins, game.Player.Coins);
         Assert.Equal(coins, game.Wordboard.HUD.ShownCoins);
         Assert.False(MainGame.Instance!.IsPanicked, MainGame.Instance.LastPanickMessage);
@@ -360,10 +365,10 @@ public class WordboardSequenceTests
         var board = game.Words;
         game.Begin(() =>
         {
-            board.SpawnW2EBalloon();
+            board.BalloonOffer.Spawn();
             return true;
         });
-        var balloon = board.Balloon!;
+        var balloon = board.BalloonOffer.Shown!;
         // The ribbon and the buttons along the top share its sky and are drawn after it, in front.
         var hud = game.Wordboard.HUD;
         var drawn = game.Wordboard.FindAll<Engine.Nodes.Node>().ToList();
@@ -372,7 +377,7 @@ public class WordboardSequenceTests
             Assert.True(drawn.IndexOf(balloon.InnerContainer) < drawn.IndexOf(control), "the balloon is drawn over " + control.Name);
         }
         var tiles = board.GetAllLetters().Select(tile => GameDriver.ScreenRect(tile)).ToList();
-        while (board.Balloon is not null)
+        while (board.BalloonOffer.Shown is not null)
         {
             var (body, present) = (GameDriver.ScreenRect(balloon.InnerContainer), GameDriver.ScreenRect(balloon.PresentGameObject));
             Assert.True(body.Top >= 0, "the balloon at " + body + " is in the window");
@@ -391,10 +396,10 @@ public class WordboardSequenceTests
         var settings = game.Wordboard.HUD.SettingsButton;
         game.Begin(() =>
         {
-            board.SpawnW2EBalloon();
+            board.BalloonOffer.Spawn();
             return true;
         });
-        var balloon = board.Balloon!;
+        var balloon = board.BalloonOffer.Shown!;
         await game.Skip(1);
         game.Begin(() =>
         {
@@ -421,7 +426,7 @@ public class WordboardSequenceTests
         await game.InTown();
         var file = game.Player.GetEntityTemplateById(GameDriver.FirstWordLevel)!.Components.WordLevelReference.ReferencedLevelId;
         await game.OpenDailyWordboard(file);
-        Assert.Equal(-1, game.Words.BalloonSpawnTime);
+        Assert.Equal(-1, game.Words.BalloonOffer.SpawnTime);
         await game.Press(Key.Escape);
     }
 }

@@ -1,18 +1,32 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
-using Analytics = Tovaline.Client.Online.Analytics;
+namespace Tovaline.Client.Features.Word.Gameboard.Events;
 
-namespace Tovaline.Client.Features.Word.Gameboard;
-
-// Social events score the words of a level played for the first time: a score icon flies to the event's widget
-// for each event that counts the action, and the action is logged either way.
-public sealed partial class GameController
+/// <summary>
+/// Social events score the words of a level played for the first time: a score icon flies to the event's widget for
+/// each event that counts the action, and the action is logged either way. The attribution service hears of the
+/// level's milestones.
+/// </summary>
+public sealed class LevelEventScoring
 {
-    bool ScoresEvents => _persistentState is { HasEverBeenCompleted: false } && !IsDailyPuzzle;
+    LevelType _levelType;
+    int _levelNumber;
+    WordLevelPersistentState? _state;
+    GameHUD? _hud;
+
+    /// <summary>The level being loaded: its kind, the number the player sees, its lasting state and its HUD.</summary>
+    public void Attach(LevelType levelType, int levelNumber, WordLevelPersistentState state, GameHUD hud) =>
+        (_levelType, _levelNumber, _state, _hud) = (levelType, levelNumber, state, hud);
+
+    bool ScoresEvents => _state is { HasEverBeenCompleted: false } && _levelType != LevelType.DailyLevelType;
+
+    string LevelNumberText => Loc.Number(_levelNumber);
 
     public async Task NewAnswerCheckForEvent(CrosswordLetter crosswordLetter, string word)
     {
@@ -22,21 +36,21 @@ public sealed partial class GameController
         }
     }
 
-    public async Task NewAnswerCheckForEventBonus(string word)
+    public async Task NewAnswerCheckForEventBonus(string word, Node bonusWordButton)
     {
         if (!ScoresEvents)
         {
             return;
         }
         var values = LengthValues(word);
-        await ScoreEventAction(EventActionType.PlayWord, values, BonusWordContainer);
-        await ScoreEventAction(EventActionType.PlayBonusWord, values, BonusWordContainer);
+        await ScoreEventAction(EventActionType.PlayWord, values, bonusWordButton);
+        await ScoreEventAction(EventActionType.PlayBonusWord, values, bonusWordButton);
     }
 
     static Dictionary<string, int> LengthValues(string word) => new() { ["length"] = word.Length };
 
     /// <summary>Logs the action and, when an event counts it, flies the event's score icon from the node meanwhile.</summary>
-    internal async Task ScoreEventAction(EventActionType action, IDictionary<string, int>? values, Node from)
+    public async Task ScoreEventAction(EventActionType action, IDictionary<string, int>? values, Node from)
     {
         if (ServiceLocator.Events is not { } events)
         {
@@ -61,10 +75,10 @@ public sealed partial class GameController
             return;
         }
         Stats.Count("level", "start", LevelNumberText, "", "", "");
-        var milestone = LevelNumber switch
+        var milestone = _levelNumber switch
         {
-            2 => Analytics.AdjustManager.level2_start,
-            5 => Analytics.AdjustManager.level5_start,
+            2 => AdjustManager.level2_start,
+            5 => AdjustManager.level5_start,
             _ => null,
         };
         if (milestone is not null)
@@ -76,14 +90,14 @@ public sealed partial class GameController
     /// <summary>The first level's two words are milestones of their own.</summary>
     public void CheckForAdjustEventsOnWordSubmit(string text)
     {
-        if (_levelType != LevelType.ProgressionLevelType || LevelNumber != 1)
+        if (_levelType != LevelType.ProgressionLevelType || _levelNumber != 1)
         {
             return;
         }
         var milestone = text switch
         {
-            "low" => Analytics.AdjustManager.spell_low,
-            "owl" => Analytics.AdjustManager.spell_owl,
+            "low" => AdjustManager.spell_low,
+            "owl" => AdjustManager.spell_owl,
             _ => null,
         };
         if (milestone is not null)
@@ -99,13 +113,13 @@ public sealed partial class GameController
         {
             return;
         }
-        adjust.LogEvent(Analytics.AdjustManager.level_complete);
-        var milestone = LevelNumber switch
+        adjust.LogEvent(AdjustManager.level_complete);
+        var milestone = _levelNumber switch
         {
-            8 => Analytics.AdjustManager.level8_complete,
-            10 => Analytics.AdjustManager.level10_complete,
-            20 => Analytics.AdjustManager.level20_complete,
-            50 => Analytics.AdjustManager.level50_complete,
+            8 => AdjustManager.level8_complete,
+            10 => AdjustManager.level10_complete,
+            20 => AdjustManager.level20_complete,
+            50 => AdjustManager.level50_complete,
             _ => null,
         };
         if (milestone is not null)
