@@ -128,10 +128,8 @@ public sealed class GeneratorTests
             game.Put(Plain, cell);
         }
 
-        var energy = game.Player.Energy;
-        game.Ok(SpawnTapItemCommand.Create(game.At(0)!.Id));
-        Assert.Equal([Kind.ResourceChanged, Kind.SpawnTapItem], game.EventKinds);
-        Assert.Equal(energy - 1, game.Player.Energy);
+        // A full board spends no energy on a spawn that has nowhere to go.
+        game.Refused(SpawnTapItemCommand.Create(game.At(0)!.Id), SpawnTapItemCommand.NoEmptyCells);
     }
 
     [Fact]
@@ -189,6 +187,12 @@ public sealed class GeneratorTests
             game.Player.MakeNextStackAvailable(generator.Id, state);
             Assert.True(game.Player.HasAnyAvailableItems(generator.Id, parameters, state), "made available " + i);
             game.Ok(SpawnTapItemCommand.Create(generator.Id));
+
+            // What was spawned goes, so that the board keeps room for the next round.
+            foreach (var spawned in game.Main.ItemStates.Where(s => s.Id != generator.Id).Select(s => s.Id).ToList())
+            {
+                game.Ok(RemoveItemCommand.Create(spawned));
+            }
         }
     }
 
