@@ -1,6 +1,6 @@
 using System.Reflection;
-using Tovaline.Rules.Content;
 using Google.Protobuf.WellKnownTypes;
+using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Admin;
 using Tovaline.Rules.Simulation;

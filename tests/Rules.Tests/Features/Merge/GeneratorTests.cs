@@ -133,6 +133,19 @@ public sealed class GeneratorTests
     }
 
     [Fact]
+    public void Looking_whether_an_auto_spawn_is_due_draws_nothing_unlike_the_question_asked_before_the_spawn()
+    {
+        using var game = new MergeGame();
+        var auto = game.Put(AutoGenerator, 8);
+        var before = game.Player.Clone();
+
+        Assert.True(game.Player.IsAutoSpawnDue(auto.Id));
+        Assert.Equal(before, game.Player);
+        Assert.True(game.Player.CanSpawnAutoItem(auto.Id));
+        Assert.NotEqual(before, game.Player);
+    }
+
+    [Fact]
     public void Stored_generators_and_chests_still_unlocking_refuse_to_spawn()
     {
         using var game = new MergeGame();
