@@ -24,12 +24,15 @@ public sealed class RefusedCommandTests : IDisposable
     const int Catalog = 80_001;
     const int FirstTask = 3_001;
     const int LaterTask = 3_002;
+    const int Gift = 80_002;
+    const int Episode = 80_003;
     const string PlainItem = "gems_5";
     const string AdItem = "energy_ad_1";
 
     // The board's content (a small board starting with a generator and flowers, storage and its prices), and one of
     // each feature that the passing states below use: the watch-to-earn prompt, the prize wheel, a shop with an
-    // item for coins and one for a video, and two tasks of which the second waits on the first.
+    // item for coins and one for a video, two tasks of which the second waits on the first, a one-time gift and an
+    // episode.
     public RefusedCommandTests()
     {
         ServiceLocator.Admin = null;
@@ -70,6 +73,8 @@ public sealed class RefusedCommandTests : IDisposable
             .Template(KnownETs.MainShopEtid, "e_shop_main", new ComponentSet { Shop = shop })
             .Template(FirstTask, "e_task_first", new ComponentSet { Task = new TaskComponent { CompletionRewards = { Coins(3) } } }, EntityTag.Task)
             .Template(LaterTask, "e_task_later", new ComponentSet { Task = new TaskComponent { RequiredCompletedTasks = { FirstTask } } }, EntityTag.Task)
+            .Template(Gift, "e_gift", new ComponentSet { SingleTimeGrant = new SingleTimeRewardComponent { Grants = { Coins(7) } } })
+            .Template(Episode, "e_episode", new ComponentSet { Episode = new EpisodeComponent { MergeBoardParamsId = "tiny", DurationInHours = 24 } }, EntityTag.Episode)
             .Load();
     }
 
@@ -283,10 +288,15 @@ public sealed class RefusedCommandTests : IDisposable
             p.CompletedTasks.Add(FirstTask);
             return CompleteTaskCommand.Create(LaterTask, false);
         },
+        p => MixItemCommand.Create(Put(p, MergeContent.Mixer, 10), At(p, 1)),
+        _ => ClaimSingleTimeRewardCommand.Create(Gift),
+        _ => ApplyTrustedPromotionCodeCommand.Create("SPRING", [Coins(5)]),
+        _ => StartEpisodeCommand.Create(Episode),
         _ => WithAdmin(AdminCommand.ZeroCoins()),
         _ => WithAdmin(AdminCommand.DevAction("ProgressToTask", LaterTask)),
         _ => WithAdmin(AdminCommand.DevAction("SkipTutorials")),
         _ => WithAdmin(AdminCommand.DevAction("ResetShop")),
+        _ => WithAdmin(AdminCommand.DevAction("ForceUnlockEpisodes")),
     ];
 
     // The admin command runs only where a developer build put its executor in the registry.
@@ -331,9 +341,13 @@ public sealed class RefusedCommandTests : IDisposable
         var player = await _world.Start();
         var command = (refusingTable ? _refused : _passing)[index](player);
 
-        var disagreement = await Disagreement(player, (IPlayerCommand)command.HeldRecord(PlayerCommand.FindBindingSite()!)!, command);
+        var record = (IPlayerCommand)command.HeldRecord(PlayerCommand.FindBindingSite()!)!;
+        var passes = record.Refusal(player, TestContent.Now) is null;
+
+        var disagreement = await Disagreement(player, record, command);
 
         Assert.True(disagreement is null, command.CaseName + " " + disagreement);
+        Assert.True(passes != refusingTable, command.CaseName + (passes ? " passes in a state of the refusing table" : " is refused in a state of the passing table"));
     }
 
     [Fact]
