@@ -48,6 +48,11 @@ public sealed class HouseRuleCheckTests
         { "ahead of time", Feature, "class A {\n#pragma warning disable IL2075, CS0168\n void F() { }\n#pragma warning restore IL2075\n}", 1 },
         { "ahead of time", Feature, "[SuppressMessage(\"Style\", \"IDE0060\")] class A {\n#pragma warning disable CS0618\n void F([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t) { }\n}", 0 },
         { "constants", Feature, "class A { const int MaxDepth = 1; const string IAP = \"\"; static readonly int OTHER_THING = 1; void F() { var NOT_CONST = 2; } }", 0 },
+        { "command time", "src/Rules/Features/Merge/UnlockChestCommand.cs", "class UnlockChestCommand { void F() { var t = GameClock.Now; } } class Claim { Task<R> ExecuteCommand(Player p, PlayerCommandExecutionContext c) => Stamp(Tovaline.Rules.Core.GameClock.Now); }", 2 },
+        { "command time", "src/Rules/Simulation/LocalSimulationManager.cs", "class LocalSimulationManager { Task<R> ExecuteCommand(PlayerCommand c, out object? r) { Context.CurrentTime = GameClock.Now; } }", 0 },
+        { "command time", "src/Rules/Features/Merge/Player.Chests.cs", "class UnlockChestCommand { void F(DateTime now) => Open(now); } class Player { DateTime T => GameClock.Now; } class Clock { DateTime Now => GameClock.Now; }", 0 },
+        { "command time", Feature, "class ShopCommand { void F() => Send(GameClock.Now); }", 0 },
+        { "command time", HouseRuleChecks.OneWayInPath, "partial class PlayerCommand { void Enqueue() => Refusal(player, GameClock.Now); }", 0 },
     };
 
     [Theory]
@@ -65,6 +70,7 @@ public sealed class HouseRuleCheckTests
             "numbers" => HouseRuleChecks.NumbersWrittenByHand,
             "clocks" => HouseRuleChecks.ClocksWrittenPastClockText,
             "ahead of time" => HouseRuleChecks.AheadOfTimeWarningsQuieted,
+            "command time" => HouseRuleChecks.CommandsReadingTheGameClock,
             "slot casts" => RegistryChecks.SlotCasts,
             "slot files" => t => RegistryChecks.SlotFileContents(t, RegistryChecks.NodeTypes([t])),
             "slot names" => t => RegistryChecks.SlotsDeclaredTwice([t]),

@@ -371,7 +371,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar
         for (var i = 0; i < board.ItemStates.Count; i++)
         {
             var item = board.ItemStates[i];
-            if (BoosterEnded(item, now) || owner.CanSpawnAutoItem(item.Id) || BubbleDue(item, now) || ChestReadyUnlogged(item))
+            if (BoosterEnded(item, now) || owner.IsAutoSpawnDue(item.Id) || BubbleDue(item, now) || ChestReadyUnlogged(item))
             {
                 return true;
             }

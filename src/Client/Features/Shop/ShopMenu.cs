@@ -268,7 +268,7 @@ public sealed class ShopMenu : Node
         // Restarts the watch-to-earn clock; refused without its set-up in the content, it changes nothing.
         await ClaimW2EPromptReward.Create(true, false).Enqueue();
 
-        var bought = await PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Enqueue();
+        var bought = await PurchaseShopItemCommand.CreateAfterVideo(item, KnownETs.MainShopEtid).Enqueue();
         if (bought.Successful)
         {
             ShopDialog.CelebrateGrants(item.Contents);
@@ -419,7 +419,7 @@ public sealed class ShopMenu : Node
 
     /// <summary>Why the item cannot be had for a video now: the purchase's own refusal.</summary>
     static string? AdRouteRefusal(ShopItem item) =>
-        GameState.Player is not { } player ? "no player" : PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid).Refusal(player, GameClock.Now);
+        GameState.Player is not { } player ? "no player" : PurchaseShopItemCommand.CreateAfterVideo(item, KnownETs.MainShopEtid).Refusal(player, GameClock.Now);
 
     /// <summary>A shelf whose goods a catalogue draws anew on every reset counts its sales by good.</summary>
     static bool IsRandomListShelf(ShopShelf? shelf) =>

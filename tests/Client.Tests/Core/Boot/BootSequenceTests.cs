@@ -159,12 +159,13 @@ public sealed class BootSequenceTests
         Assert.Equal((false, "Failed to find a purchase to apply 1"), (refused.Successful, refused.ErrorMessage));
         Assert.False(Game.IsPanicPopupShown);
 
-        // An action the developer tools do not know passes the command's own check and fails in the running.
-        _ = new PlayerCommand { Admin = new AdminCommand { ActionType = (AdminActionType)999 } }.Enqueue();
+        // An executor that lets the command through its check and then fails it, which no command of the game does.
+        ServiceLocator.Admin = new BrokenAdmin();
+        _ = AdminCommand.ZeroCoins().Enqueue();
         await game.Settle(() => Game.IsPanicPopupShown);
 
         Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
-        Assert.Equal("Unknown action type 999", Game.LastPanickMessage);
+        Assert.Equal(BrokenAdmin.Failure, Game.LastPanickMessage);
         Assert.Equal((Loc(LocalizationSheet.System, "panic_header"), Loc(LocalizationSheet.System, "panic_body")), (Game.PanicPopup!.Frame.Title, Game.PanicPopup.BodyText.Text));
     }
 
@@ -184,4 +185,14 @@ public sealed class BootSequenceTests
     }
 
     static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.Alize(sheet, key);
+
+    sealed class BrokenAdmin : Tovaline.Rules.Core.Registry.IAdminManager
+    {
+        public const string Failure = "The executor broke";
+
+        public string? Refusal(Player player, AdminCommand adminCommand, DateTime time) => null;
+
+        public Task<PlayerCommandResult> ProcessAdminCommand(Player player, AdminCommand adminCommand, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, Tovaline.Rules.Simulation.PlayerCommandExecutionContext context) =>
+            Task.FromResult(PlayerCommandResult.Error(Failure));
+    }
 }
