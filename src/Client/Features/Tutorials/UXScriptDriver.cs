@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;

@@ -263,7 +263,7 @@ public class ShopItemViewBase : Node
     /// <summary>An ad item is known by its card, as the shop's content check knows it.</summary>
     static bool SoldForVideo(ShopItem item) => item.ItemLayout?.Path.Contains(ShopContentCheck.AdLayoutMarker, StringComparison.Ordinal) == true;
 
-        static Label Text(string name, float size) => new("")
+    static Label Text(string name, float size) => new("")
     {
         Name = name,
         FontSize = size,

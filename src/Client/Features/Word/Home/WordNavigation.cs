@@ -1,6 +1,6 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;

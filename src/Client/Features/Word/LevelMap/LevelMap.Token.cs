@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
