@@ -226,7 +226,7 @@ public sealed class LTOPromptDialog : AnswerDialog
             return false;
         }
 
-        MarkLTOCompleteCommand.Create(offerEtid).Enqueue().WrapErrors();
+        RefusalNotice.Send(MarkLTOCompleteCommand.Create(offerEtid)).WrapErrors();
         ClickCatch.Active = true;
         await ShopDialog.AwaitCelebrateIAPPurchase(product);
         return true;

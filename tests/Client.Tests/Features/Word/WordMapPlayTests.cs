@@ -172,6 +172,26 @@ public sealed class WordMapPlayTests
     }
 
     [Fact]
+    public async Task A_level_the_rules_refuse_to_begin_keeps_the_stage_card_open_under_the_reason()
+    {
+        await using var game = await StartOnMap();
+        await WinLevels(1);
+        var player = GameState.Player!;
+        var stage = player.GetEntityTemplateByNameThisIsExpensive("e_word_stage_0001")!;
+        _ = game.Begin(() => StageDetailsDialog.Display(stage));
+        await game.Until(() => game.FindAll<StageDetailsDialog>().Any(d => !d.IsClosed), 10);
+        var card = game.Find<StageDetailsDialog>();
+
+        // The stage's third level waits for its second; the refusal names a level, so it reads as the general one.
+        var third = player.GetEntityTemplateById(stage.Components.WordStage.WordLevels[2])!;
+        await game.Finished(game.Begin(() => card.BeginLevel(third)));
+        await game.Until(() => game.FindAll<Client.UI.Dialogs.AlertDialog>().Any(d => !d.IsClosed), 5);
+        Assert.Equal("That can't be done right now.", game.Find<Client.UI.Dialogs.AlertDialog>().BodyText.Text);
+        Assert.False(card.IsClosed);
+        Assert.Null(player.GetLevelState(third));
+    }
+
+    [Fact]
     public async Task After_a_win_the_bar_is_seen_filling_by_one_level_under_the_banner()
     {
         await using var game = await StartOnMap();
