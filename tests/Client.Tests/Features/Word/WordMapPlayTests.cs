@@ -5,8 +5,10 @@ using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Features.Word.LevelMap;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Shop;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Word;
@@ -60,10 +62,50 @@ public sealed class WordMapPlayTests
         var view = GameDriver.ScreenRect(map.ScrollRect);
 
         Assert.True(hud.MyProfile.ActiveInHierarchy);
-        foreach (var part in new[] { hud.CoinCurrencySection, hud.MyProfile.Find("Card")!, game.Find("SettingsButton") })
+        foreach (var part in new[] { hud.CoinCurrencySection, hud.MyProfile.Find("Card")!, game.Find("SettingsButton"), hud.FeatureTeasers })
         {
             Assert.True(GameDriver.ScreenRect(part).Bottom <= view.Top, part.Name + " reaches into the map's view");
         }
+    }
+
+    [Fact]
+    public async Task The_teasers_fade_in_one_after_the_other_as_the_hud_comes_back_and_the_pluses_open_the_shop_on_their_currency()
+    {
+        await using var game = await StartOnMap();
+        var hud = GameState.WordScreens.LevelMap!.HUD!;
+        var (primary, aspiration) = (hud.FeatureTeasers.PrimaryButton, hud.FeatureTeasers.AspirationButton);
+        // Every teased feature of the shipped content is open from the start; two are closed here for a while.
+        var closed = new[] { "e_feature_letter_rocket", "e_feature_teams" }.Select(name => GameState.Player!.GetEntityTemplateByNameThisIsExpensive(name)!.Components.Feature).ToList();
+        try
+        {
+            foreach (var feature in closed)
+            {
+                feature.Requirements = new RequirementSet
+                {
+                    Unlock = { new Requirement { RequirementType = RequirementType.TotalLevelsCompletedRequirement, CheckType = RequirementCheckType.GreaterThanOrEqualTo, CheckAmount = 40 } },
+                };
+            }
+
+            _ = game.Begin(hud.PopInAnimated);
+            await game.Skip(0.2);
+            Assert.True(primary.Active && aspiration.Active);
+            Assert.Equal((0f, 0f), (primary.Container.Opacity, aspiration.Container.Opacity));
+            await game.Skip(0.45);
+            Assert.Equal((1f, 0f), (primary.Container.Opacity, aspiration.Container.Opacity));
+            await game.Skip(0.5);
+            Assert.Equal((1f, 1f), (primary.Container.Opacity, aspiration.Container.Opacity));
+        }
+        finally
+        {
+            closed.ForEach(feature => feature.Requirements = null);
+        }
+
+        var shop = new ShopRecorder();
+        ServiceLocator.ShopScreens = shop;
+        await game.Tap(hud.PremiumCurrencySection.Find("Plus")!);
+        await game.Tap(hud.CoinCurrencySection.Find("Plus")!);
+        await game.Skip(0.2);
+        Assert.Equal([ShoppingContext.PremiumCurrency, ShoppingContext.Coins], shop.Opened);
     }
 
     [Fact]
@@ -252,6 +294,21 @@ public sealed class WordMapPlayTests
         {
             await game.Back();
             await game.Skip(1);
+        }
+    }
+
+    sealed class ShopRecorder : IShopScreens
+    {
+        public List<ShoppingContext> Opened { get; } = [];
+
+        public void OpenShop(string shelf) => throw new InvalidOperationException("The map opens only the tabbed shop");
+
+        public void OfferPackage(int package) => throw new InvalidOperationException("The map offers no package");
+
+        public Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context)
+        {
+            Opened.Add(context);
+            return Task.FromResult(new ShopPurchaseResult());
         }
     }
 
