@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Identity;
@@ -7,6 +8,7 @@ using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Core.Utils;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Core.Boot;
@@ -149,6 +151,35 @@ public sealed class BootSequenceTests
     }
 
     [Fact]
+    public async Task A_start_on_a_full_disk_says_that_the_disk_is_full_and_what_to_free()
+    {
+        GameFile.DefaultWriteBehaviour = WriteBehaviour.OutOfDiskSpace;
+        await using var game = await GameDriver.Start();
+        await Started(game);
+
+        await game.Settle(() => Game.IsPanicPopupShown);
+
+        Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
+        Assert.StartsWith("Disk full.", Game.LastPanickMessage);
+        Assert.Equal(
+            ("Storage Full", "Your disk is full, so the game can't save. Delete files you no longer need to free some space, then restart."),
+            (Game.PanicPopup!.Frame.Title, Game.PanicPopup.BodyText.Text));
+    }
+
+    [Fact]
+    public async Task An_analytics_sdk_that_lacks_parts_of_the_platform_fails_the_start_with_a_restart()
+    {
+        ServiceLocator.AnalyticsRecorder = new LackingRecorder();
+        await using var game = await GameDriver.Start();
+        await Started(game);
+
+        await game.Settle(() => Game.IsPanicPopupShown);
+
+        Assert.Equal(PanicSolution.Restart, Game.LastPanickSolution);
+        Assert.Equal("Could not resolve all Firebase dependencies: UpdateRequired", Game.LastPanickMessage);
+    }
+
+    [Fact]
     public async Task A_command_refused_by_its_own_check_is_answered_and_one_that_fails_after_it_shows_the_fatal_error_screen()
     {
         await using var game = await GameDriver.Start();
@@ -183,4 +214,17 @@ public sealed class BootSequenceTests
     }
 
     static string Loc(LocalizationSheet sheet, string key) => Tovaline.Client.Localization.Loc.Alize(sheet, key);
+
+    sealed class LackingRecorder : IAnalyticsRecorder
+    {
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+        {
+        }
+
+        public void SetUserProperty(string name, string value)
+        {
+        }
+
+        public Task<SdkDependencyStatus> CheckDependencies() => Task.FromResult(SdkDependencyStatus.UpdateRequired);
+    }
 }
