@@ -85,4 +85,23 @@ public sealed class PanicPopupTests : IDisposable
         Assert.Contains("Clicked Panic Close when there is either no valid actions or more than one valid action, doing nothing", _log.At(LogLevel.Error));
         Assert.Contains("Unhandled Panic Action Taken: None", _log.At(LogLevel.Error));
     }
+
+    [Fact]
+    public void Delete_save_restarts_even_when_the_start_failed_before_the_content_was_up()
+    {
+        var folder = Directory.CreateTempSubdirectory("tovaline-panic-").FullName;
+        try
+        {
+            GameConstants.IsReleaseBuild = false;
+            ServiceLocator.SimulationManager = new Rules.Simulation.LocalSimulationManager(folder);
+            _popup.Show("h", "b", "m", PanicSolution.Restart);
+            _popup.TakeAction(PanicAction.DeleteUserBlob);
+            Assert.Equal(["restart"], _taken);
+        }
+        finally
+        {
+            StaticState.ResetAll();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
