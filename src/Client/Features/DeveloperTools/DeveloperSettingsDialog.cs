@@ -35,7 +35,6 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     /// <summary>The code the promotion test claims; the local backend publishes it.</summary>
     public const string TestPromotionCode = "TIDEPOOL";
 
-    static readonly TimeSpan _pushTokenWait = TimeSpan.FromSeconds(2);
 
     static readonly Logger _log = Logger.For<DeveloperSettingsDialog>();
 
@@ -336,7 +335,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
 
     /// <summary>
     /// The build and device facts, line by line. They show at once, so that the dialog is laid out at its final size
-    /// before anyone taps; the push token fills its line in when it comes.
+    /// before anyone taps; the push token fills its line in once the push service hands it over.
     /// </summary>
     public async Task RenderDebugText(string advertisingId)
     {
@@ -375,27 +374,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         }
     }
 
-    /// <summary>The device's push token as the push service hands it over; none when it does not come soon.</summary>
-    static async Task<string?> PushToken()
-    {
-        if (ServiceLocator.PushMessaging is not { } push)
-        {
-            return null;
-        }
-
-        var token = new TaskCompletionSource<string>();
-        void Received(string value) => token.TrySetResult(value);
-        push.TokenReceived += Received;
-        try
-        {
-            await Task.WhenAny(token.Task, Clock.Delay(_pushTokenWait));
-            return token.Task.IsCompleted ? await token.Task : null;
-        }
-        finally
-        {
-            push.TokenReceived -= Received;
-        }
-    }
+    /// <summary>The device's push token as the push service hands it over; none without a push service.</summary>
+    static async Task<string?> PushToken() => ServiceLocator.PushMessaging is { } push ? await push.GetToken() : null;
 
     static IEnumerable<string> AdFrequencyLines()
     {

@@ -180,6 +180,30 @@ public sealed class BootSequenceTests
     }
 
     [Fact]
+    public async Task Restarts_leave_one_set_of_pools_and_one_listener_of_the_push_service_which_keeps_its_token()
+    {
+        var push = new CountingPush();
+        ServiceLocator.PushMessaging = push;
+        await using var game = await GameDriver.Start(new GameDriverOptions(Online: true));
+        await game.Booted();
+        Assert.Equal((1, 1), (push.PermissionRequests, push.TokenListeners));
+        for (var restart = 0; restart < 3; restart++)
+        {
+            var before = Game;
+            game.Begin(before.Restart);
+            await game.Settle(() => MainGame.Instance is { } now && now != before && (now.LoadComplete || now.IsPanicked));
+            Assert.False(Game.IsPanicked, Game.LastPanickMessage);
+        }
+
+        Assert.Single(game.Stage.Persistent.Children, node => node.Name == Client.Core.Scene.GameObjectPoolManager.ContainerName);
+        // No run before the last one listens any more.
+        Assert.Equal(0, push.TokenListeners);
+        // The token of the first run is known still: a prompt now registers it without asking the device again.
+        Assert.True(await game.Finished(game.Begin(ServiceLocator.Social!.PushNotifs.PromptForPermissions)));
+        Assert.Equal((1, 1), (push.PermissionRequests, push.TokenListeners));
+    }
+
+    [Fact]
     public async Task A_command_refused_by_its_own_check_is_answered_and_one_that_fails_after_it_shows_the_fatal_error_screen()
     {
         await using var game = await GameDriver.Start();
@@ -226,5 +250,37 @@ public sealed class BootSequenceTests
         }
 
         public Task<SdkDependencyStatus> CheckDependencies() => Task.FromResult(SdkDependencyStatus.UpdateRequired);
+    }
+
+    sealed class CountingPush : IPushMessagingSdk
+    {
+        Action<string>? _tokenReceived;
+
+        public int PermissionRequests { get; private set; }
+
+        public int TokenListeners => _tokenReceived?.GetInvocationList().Length ?? 0;
+
+        public bool TokenRegistrationOnInitEnabled { get; set; }
+
+        public event Action<string>? TokenReceived
+        {
+            add => _tokenReceived += value;
+            remove => _tokenReceived -= value;
+        }
+
+        public event Action<string>? MessageReceived { add { } remove { } }
+
+        public Task RequestPermission()
+        {
+            PermissionRequests++;
+            _tokenReceived?.Invoke("device-token-0001");
+            return Task.CompletedTask;
+        }
+
+        public Task<string> GetToken() => Task.FromResult("device-token-0001");
+
+        public Task Subscribe(string topic) => Task.CompletedTask;
+
+        public Task Unsubscribe(string topic) => Task.CompletedTask;
     }
 }
