@@ -6,9 +6,11 @@ using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -36,6 +38,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
     public const string TestPromotionCode = "TIDEPOOL";
 
 
+    const int MapJump = 5;
     static readonly Logger _log = Logger.For<DeveloperSettingsDialog>();
 
     public static DeveloperDialogParams Display() => new DeveloperDialogParams().ShowOrAbandon();
@@ -155,7 +158,18 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         ("Force Unlock Events", false, () => SendAndWait("Unlocking all events", AdminCommand.DevAction("ForceUnlockEpisodes"), ForceUnlockEpisodesOutcome)),
         ("Prize Wheel", false, () => PrizeWheelDialog.Display()),
         ("Discover All Items", false, () => SendAndWait("Discovering all items now", AdminCommand.DevAction("DiscoverAllItems"), DiscoverAllItemsOutcome)),
+        .. MapTools(),
     ];
+
+    /// <summary>Over the word mode's level map, its two developer moments: a jump over levels and a look at the token's advance.</summary>
+    (string Label, bool Dangerous, Action Effect)[] MapTools() =>
+        GameState.WordScreens.LevelMap is { } map && ServiceLocator.UI?.IsSceneActive(UIManager.LevelScene) == true
+            ?
+            [
+                ("Jump 5 Levels", false, () => CloseAnd(() => map.JumpLevels(MapJump).WrapErrors())),
+                ("Animate Token", false, () => CloseAnd(() => map.TestAnimateAvatarMoment().WrapErrors())),
+            ]
+            : [];
 
     /// <summary>Completes the named task and everything before it, then restarts so that the task graph is rebuilt.</summary>
     public void OnProgressToTask() => ProgressToTask().WrapErrors();

@@ -9,8 +9,9 @@ public static class WordSlots
 {
     static WordScreens? _screens;
     static IWordGameController? _gameController;
+    static int _lastLevelBeat = -1;
 
-    static WordSlots() => StaticState.Register(() => (_screens, _gameController) = (null, null));
+    static WordSlots() => StaticState.Register(() => (_screens, _gameController, _lastLevelBeat) = (null, null, -1));
 
     extension(GameState)
     {
@@ -22,6 +23,13 @@ public static class WordSlots
         {
             get => _gameController is Node { IsDestroyed: true } ? null : _gameController;
             set => _gameController = value;
+        }
+
+        /// <summary>The template id of the last level won for the first time in this run; -1 before any.</summary>
+        public static int LastLevelBeat
+        {
+            get => _lastLevelBeat;
+            set => _lastLevelBeat = value;
         }
     }
 }

@@ -109,6 +109,29 @@ public sealed class WordMapPlayTests
     }
 
     [Fact]
+    public async Task The_developer_tools_over_the_map_jump_levels_with_the_token_following_and_replay_its_advance()
+    {
+        await using var game = await StartOnMap(developer: true);
+        var map = GameState.WordScreens.LevelMap!;
+        var home = map.Avatar.AnchoredPosition;
+        await OpenDeveloperTools(game);
+        await game.Tap("Animate Token");
+        await game.Until(() => System.Numerics.Vector2.Distance(map.Avatar.AnchoredPosition, home) > 100, 5);
+        // The moment is put back as it was, and nothing was won.
+        // Back on its button, give or take the bob it had.
+        await game.Until(() => System.Numerics.Vector2.Distance(map.Avatar.AnchoredPosition, home) < 80, 10);
+        Assert.Equal(1, map.CurrentAvatarButton!.Level);
+        Assert.Equal(0, GameState.Player!.PlayerHistory?.TotalLevelsCompleted ?? 0);
+
+        await OpenDeveloperTools(game);
+        await game.Tap("Jump 5 Levels");
+        await game.Until(() => GameState.Player!.PlayerHistory?.TotalLevelsCompleted == 5, 5);
+        await game.Skip(1);
+        Assert.Equal(2, map.CurrentAvatarButton!.Level);
+        Assert.Same(map.CurrentAvatarButton, map.GetLevelButton(2));
+    }
+
+    [Fact]
     public async Task A_stage_won_just_before_quitting_pays_its_gift_on_the_next_visit_to_the_map()
     {
         await using var game = await StartOnMap();
@@ -237,10 +260,10 @@ public sealed class WordMapPlayTests
         Assert.Equal(1f / stage, seen[^1], 0.01);
     }
 
-    static async Task<GameDriver> StartOnMap(bool missingLevelFiles = false)
+    static async Task<GameDriver> StartOnMap(bool missingLevelFiles = false, bool developer = false)
     {
         Func<HttpMessageHandler>? network = missingLevelFiles ? () => new NoLevelFiles(new SocketsHttpHandler()) : null;
-        var game = await GameDriver.Start(new GameDriverOptions(Word: true, Network: network));
+        var game = await GameDriver.Start(new GameDriverOptions(Word: true, Network: network, Developer: developer));
         await ReachMap(game);
         return game;
     }
@@ -256,6 +279,14 @@ public sealed class WordMapPlayTests
         await game.Tap(game.Find<Tovaline.Client.Features.Word.Home.HomeScene>().Find("Map")!);
         await game.Until(() => ServiceLocator.UI!.IsSceneActive(UIManager.LevelScene) && !ServiceLocator.UI!.IsLoadingScene());
         await game.Skip(1);
+    }
+
+    static async Task OpenDeveloperTools(GameDriver game)
+    {
+        await game.Tap(game.Find("SettingsButton"));
+        await game.Skip(0.5);
+        await game.Tap("DeveloperSettings");
+        await game.Skip(0.5);
     }
 
     static async Task PlayCurrentStage(GameDriver game, Tovaline.Engine.Nodes.Node control)
