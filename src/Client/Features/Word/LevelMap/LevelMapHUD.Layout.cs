@@ -57,7 +57,7 @@ public sealed partial class LevelMapHUD
         board.Size = new Vector2(1000, 300);
         board.Anchor = new Vector2(0.5f, 0.5f);
         RegionCompleteSection = Section("RegionCompleteSection");
-        RegionCompleteAnimatedSection = RegionCompleteSection.Add(Line(new AnimatedTextLabel(Loc.Alize(LocalizationSheet.Levels, "region_complete_header")), 70, KitColors.Honey, 60));
+        RegionCompleteAnimatedSection = RegionCompleteSection.Add(Line(new AnimatedTextLabel("Region complete!").Localized(LocalizationSheet.Levels, "region_complete_header"), 70, KitColors.Honey, 60));
         RegionCompleteNameSection = RegionCompleteSection.Add(Line(new TextLabel(), -50, KitColors.Panel, 52));
         RegionEnterSection = Section("RegionEnterSection");
         RegionEnterTopSection = RegionEnterSection.Add(Line(new AnimatedTextLabel(), 70, KitColors.Leaf, 60));
