@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
@@ -31,7 +32,7 @@ public sealed class FirebaseInitDependencyAction : BaseDependencyAction
         var status = await recorder.CheckDependencies();
         if (status != SdkDependencyStatus.Available)
         {
-            var message = "Could not resolve all Firebase dependencies: " + status;
+            var message = string.Format(CultureInfo.InvariantCulture, "Could not resolve all Firebase dependencies: {0}", status);
             _log.Error(message);
             OnFailed(message, PanicSolution.Restart);
             return;
