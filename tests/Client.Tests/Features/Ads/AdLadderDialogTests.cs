@@ -23,6 +23,18 @@ public sealed class AdLadderDialogTests
         var dialog = game.Find<AdLadderDialog>();
         // Before a claim the period reads as the running timer will: 24:00:00, then 23:59:59.
         Assert.Equal("24:00:00", dialog.TimerLabel.Text);
+
+        // Only the rung being climbed offers its way of paying, by the state of its switch.
+        var cells = dialog.FindAll<AdLadderCell>().Where(cell => cell.CurrData is not null).OrderBy(cell => cell.CurrTier).ToList();
+        Assert.True(cells.Count > 1);
+        foreach (var cell in cells)
+        {
+            var data = cell.CurrData!;
+            var current = data.IsUnlocked && !data.HasGranted;
+            Assert.Equal(data.IsFree ? AdLadderCell.FreeState : AdLadderCell.VideoState, cell.CostSwitch.State);
+            Assert.Equal((current && data.IsFree, current && !data.IsFree), (cell.Find("ClaimFree")!.ActiveInHierarchy, cell.Find("WatchAdSlot")!.ActiveInHierarchy));
+        }
+        Assert.Equal(1, cells.Count(cell => cell.Find("ClaimFree")!.ActiveInHierarchy || cell.Find("WatchAdSlot")!.ActiveInHierarchy));
     }
 
     [Fact]

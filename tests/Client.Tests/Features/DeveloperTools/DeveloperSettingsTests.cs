@@ -50,17 +50,21 @@ public sealed class DeveloperSettingsTests
     public async Task The_developer_dialogs_buttons_stay_where_they_first_showed_while_its_facts_fill_in()
     {
         await using var game = await InTown(developer: true);
-        // As on the desktop, the token never comes and the facts wait the whole time for it.
-        ServiceLocator.PushMessaging = new SilentPush();
+        // The push service takes its time over the token; the facts show meanwhile and the token fills in masked.
+        var push = new SlowPush();
+        ServiceLocator.PushMessaging = push;
         var dialog = await OpenDeveloperDialog(game);
         var buttons = dialog.FindAll<DeveloperSettingsButton>().Where(b => b.ActiveInHierarchy).ToList();
         Assert.NotEmpty(buttons);
         var first = buttons.Select(GameDriver.CentreOf).ToList();
         Assert.Contains("Player: ", dialog.DebugText!.Text, StringComparison.Ordinal);
 
-        // The push token line waits up to two seconds for the token.
         await game.Skip(3);
+        Assert.Contains("Push Token: \n", dialog.DebugText.Text, StringComparison.Ordinal);
+        push.Token.SetResult("abcd0123456789wxyz");
+        await game.Skip(0.1);
 
+        Assert.Contains("Push Token: abcd********wxyz\n", dialog.DebugText.Text, StringComparison.Ordinal);
         Assert.Equal(first, buttons.Select(GameDriver.CentreOf));
     }
 
@@ -84,7 +88,7 @@ public sealed class DeveloperSettingsTests
         Assert.Equal(first, buttons.Select(name => GameDriver.CentreOf(game.Find(name))));
     }
 
-    sealed class SilentPush : IPushMessagingSdk
+    sealed class SlowPush : IPushMessagingSdk
     {
         public bool TokenRegistrationOnInitEnabled { get; set; }
 
@@ -92,7 +96,11 @@ public sealed class DeveloperSettingsTests
 
         public event Action<string>? MessageReceived { add { } remove { } }
 
+        public TaskCompletionSource<string> Token { get; } = new();
+
         public Task RequestPermission() => Task.CompletedTask;
+
+        public Task<string> GetToken() => Token.Task;
 
         public Task Subscribe(string topic) => Task.CompletedTask;
 

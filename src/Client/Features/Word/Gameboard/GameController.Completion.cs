@@ -134,5 +134,6 @@ public sealed partial class GameController
         {
             stageBoards.RecordStageCompleted(stage).WrapErrors();
         }
+        GameState.LastLevelBeat = level.EntityTemplateId;
     }
 }

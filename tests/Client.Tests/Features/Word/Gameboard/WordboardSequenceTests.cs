@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -181,6 +182,7 @@ public class WordboardSequenceTests
 
         await game.Settle(() => game.InTownScene);
         Assert.True(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+        Assert.Equal(GameDriver.FirstWordLevel, GameState.LastLevelBeat);
         // The banner ends on the score the level paid, which a crossing letter counts for both its words.
         Assert.True(hud.SmartScoreValue > smarts);
         Assert.Equal(game.Player.GetResourceValue(KnownETs.ScoreCurrency), hud.SmartScoreValue);
@@ -251,6 +253,7 @@ public class WordboardSequenceTests
         Assert.False(hud.SmartsBanner.Active);
         Assert.Equal(coins, game.Player.Coins);
         Assert.False(game.Player.IsLevelCompleted(GameDriver.FirstWordLevel));
+        Assert.Equal(-1, GameState.LastLevelBeat);
         Assert.True(game.OnWordboard);
         await game.Connect(board.GetWordLevel()!.Answers[0]);
         Assert.Single(board.GetPersistentState()!.CurrentWordsFound);
