@@ -13,9 +13,9 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 // Judging the connected word, reacting on screen and recording what was found.
 public sealed partial class GameController
 {
-    int LevelTemplateId => _gameLevelET?.EntityTemplateId ?? 0;
+    internal int LevelTemplateId => _gameLevelET?.EntityTemplateId ?? 0;
 
-    string LevelNumberText => Loc.Number(LevelNumber);
+    internal string LevelNumberText => Loc.Number(LevelNumber);
 
     void CheckForEventOn(List<CrosswordLetter> tiles, string text)
     {

@@ -72,7 +72,7 @@ public sealed partial class GameController
             // No two sprayed words cross.
             candidates.RemoveAll(other => other == word || GetLetters(other).Exists(tiles.Contains));
         }
-        Stats.Count("power_up", "bunnies", LevelNumberText, LevelKind, firsts.Count.ToString(CultureInfo.InvariantCulture), "");
+        Stats.Count("power_up", "bunnies", LevelNumberText, PowerUps.LevelKind, firsts.Count.ToString(CultureInfo.InvariantCulture), "");
         CoinSpraySequence.Active = true;
         try
         {

@@ -58,7 +58,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Every tile neither solved nor revealed; a crossing tile once for each of its words.</summary>
-    List<CrosswordLetter> HiddenTiles()
+    internal List<CrosswordLetter> HiddenTiles()
     {
         var hidden = new List<CrosswordLetter>();
         foreach (var tiles in _crosswordLetters.Values)

@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
+using Tovaline.Client.Features.Word.Gameboard.PowerUps;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -29,6 +30,7 @@ public sealed partial class GameController
     public GameController()
     {
         Stretch();
+        PowerUps = new BoardPowerUps(this);
         Visuals = Add(new Node { Name = "Visuals" });
         Visuals.Stretch();
 
@@ -169,7 +171,7 @@ public sealed partial class GameController
         BullseyePromptBanner.Anchor = new Vector2(0.5f, 1);
         BullseyePromptBanner.AnchoredPosition = new Vector2(-50, -130);
         BullseyePromptLabel = (AnimatedTextLabel)BullseyePromptBanner.Label;
-        BullseyeExitButton = bullseyeParts.Add(new CloseButton { Name = "BullseyeExitButton", Clicked = ExitBullseyeMode, Active = false });
+        BullseyeExitButton = bullseyeParts.Add(new CloseButton { Name = "BullseyeExitButton", Clicked = () => PowerUps.ExitBullseyeMode(), Active = false });
         BullseyeExitButton.Anchor = new Vector2(1, 1);
         BullseyeExitButton.AnchoredPosition = new Vector2(-90, -130);
 
@@ -255,11 +257,6 @@ public sealed partial class GameController
     public CloseButton BullseyeExitButton { get; }
 
     public AnimatedTextLabel BullseyePromptLabel { get; }
-
-    /// <summary>Where the prompt and the exit button stay while the bullseye is off; recorded by <see cref="Init"/>.</summary>
-    public Node? BullseyePromptOriginalParent { get; private set; }
-
-    public Node? BullseyeExitOriginalParent { get; private set; }
 
     /// <summary>Above the whole board: letters and words in flight, cheers.</summary>
     public Node FlyingLetterContainer { get; }

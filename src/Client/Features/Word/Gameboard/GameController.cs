@@ -8,6 +8,9 @@ using Tovaline.Client.Features.Word.Gameboard.Coins;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Events;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
+using Tovaline.Client.Features.Word.Gameboard.PowerUps;
+using Tovaline.Client.UI.Widgets;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
@@ -84,6 +87,9 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>The dish's letters, their order and the ones picked.</summary>
     public LetterDish Dish { get; }
 
+    /// <summary>The gum drop, the rockets and the bullseye, one at a time.</summary>
+    public BoardPowerUps PowerUps { get; }
+
     /// <summary>The rewarded-ad balloon that may drift over a progression level.</summary>
     public BoardBalloon BalloonOffer { get; }
 
@@ -146,6 +152,15 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>The slots' positions under the dish centre, in canvas units.</summary>
     public IReadOnlyList<Vector2> SlotPositions => Dish.SlotPositions;
 
+    /// <summary>The player whose level this is.</summary>
+    internal Player? Player => _player;
+
+    /// <summary>
+    /// Something has the screen over the board: a power-up, the bullseye or a dialog. The balloon waits to come out
+    /// until it has gone.
+    /// </summary>
+    public bool IsBoardCovered => PowerUps.IsRunning || PowerUps.BullseyeActive || ServiceLocator.UI?.IsDialogOpen() == true;
+
     public int TotalBonusAnswers => Math.Max(0, (_gameLevel?.ValidWords.Count ?? 0) - (_gameLevel?.Answers.Count ?? 0));
 
     IReadOnlyList<ICrosswordLetter> IWordGameController.GetLetters(string word) => GetLetters(word);
@@ -159,10 +174,7 @@ public sealed partial class GameController : Node, IWordGameController
         {
             _streakManager.Init(Cheers, _player);
         }
-        BullseyeExitOriginalParent = BullseyeExitButton.Parent;
-        BullseyeExitButton.Active = false;
-        BullseyePromptOriginalParent = BullseyePromptBanner.Parent;
-        BullseyePromptBanner.Active = false;
+        PowerUps.Init();
         BonusWordAlreadyFoundBanner.Init();
         WordLengthBanner.Init();
         WordAlreadyFoundBanner.Init();
@@ -172,9 +184,9 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>Closes the bullseye, or acts as the back button while word input is on and the back button shows.</summary>
     public void OnEscapePressed()
     {
-        if (BullseyeMode.Active)
+        if (PowerUps.BullseyeActive)
         {
-            ExitBullseyeMode();
+            PowerUps.ExitBullseyeMode();
             return;
         }
         if (IsWordInputEnabled && _hud is { IsBackButtonShown: true } hud)
@@ -189,6 +201,18 @@ public sealed partial class GameController : Node, IWordGameController
         if (GameState.WordScreens.Board == this)
         {
             GameState.WordScreens.Board = null;
+        }
+    }
+
+    /// <summary>A tap on a tile goes to the bullseye, which may be waiting for one.</summary>
+    public void OnLetterTapped(CrosswordLetter letter) => PowerUps.OnLetterTapped(letter);
+
+    /// <summary>Shakes the HUD, for an impact on the board.</summary>
+    public void ShakeScreen()
+    {
+        if (_hud is { } hud)
+        {
+            (hud.GetComponent<ShakeableUI>() ?? hud.AddComponent(new ShakeableUI())).BeginShake();
         }
     }
 

@@ -249,11 +249,11 @@ public sealed partial class GameHUD : Node
 
     void OnExtraWordsPressed() => _controller?.ShowFoundBonusWords().WrapErrors();
 
-    void OnHintPressed() => _controller?.RevealRandomLetter().WrapErrors();
+    void OnHintPressed() => _controller?.PowerUps.RevealRandomLetter().WrapErrors();
 
-    void OnLetterSprayPressed() => _controller?.DoLetterSpray().WrapErrors();
+    void OnLetterSprayPressed() => _controller?.PowerUps.DoLetterSpray().WrapErrors();
 
-    void OnBullseyePressed() => _controller?.EnterBullseyeMode().WrapErrors();
+    void OnBullseyePressed() => _controller?.PowerUps.EnterBullseyeMode().WrapErrors();
 
     void OnSettingsPressed() => BeginSettingsDisplay().WrapErrors();
 

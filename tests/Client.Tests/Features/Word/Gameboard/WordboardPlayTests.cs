@@ -187,9 +187,9 @@ public class WordboardPlayTests
         await game.Tap("BullseyeExitButton");
         await game.Skip(0.5);
         Assert.Empty(revealed());
-        Assert.False(board.BullseyeModeActive);
-        Assert.Same(board.BullseyePromptOriginalParent, board.BullseyePromptBanner.Parent);
-        Assert.Same(board.BullseyeExitOriginalParent, board.BullseyeExitButton.Parent);
+        Assert.False(board.PowerUps.BullseyeActive);
+        Assert.Same(board.PowerUps.BullseyePromptOriginalParent, board.BullseyePromptBanner.Parent);
+        Assert.Same(board.PowerUps.BullseyeExitOriginalParent, board.BullseyeExitButton.Parent);
         Assert.False(board.BullseyePromptBanner.Active || board.BullseyeExitButton.Active);
 
         await game.Tap(hud.BullsEyeButton);
