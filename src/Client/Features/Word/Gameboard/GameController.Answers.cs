@@ -17,6 +17,20 @@ public sealed partial class GameController
 
     internal string LevelNumberText => Loc.Number(LevelNumber);
 
+    /// <summary>Handles as found each word whose every tile now shows its letter.</summary>
+    public async Task CheckForFinishedWords()
+    {
+        foreach (var (word, tiles) in _crosswordLetters.ToArray())
+        {
+            if (Words.HasAnswer(word) || tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
+            {
+                continue;
+            }
+            await HandleNewAnswer(word, false);
+            Completion.CheckForCompletion();
+        }
+    }
+
     void CheckForEventOn(List<CrosswordLetter> tiles, string text)
     {
         if (tiles.Count > 0)
@@ -79,7 +93,7 @@ public sealed partial class GameController
     /// </summary>
     public void CheckForAndFireFTUEScripts()
     {
-        if (IsComplete)
+        if (Completion.IsComplete)
         {
             return;
         }
@@ -162,7 +176,7 @@ public sealed partial class GameController
             Words.EndRecording(text);
         }
         await CheckForFinishedWords();
-        CheckForCompletion();
+        Completion.CheckForCompletion();
     }
 
     /// <summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
@@ -15,16 +14,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 public sealed partial class GameController
 {
     /// <summary>Finishes the level at once, as if its last word were found; a balloon in flight stays.</summary>
-    public void SkipCurrentLevel()
-    {
-        if (_didComplete)
-        {
-            return;
-        }
-        _didComplete = true;
-        ServiceLocator.UXScripts?.ForceCompleteCurrentScript();
-        PlayCompletion();
-    }
+    public void SkipCurrentLevel() => Completion.Skip();
 
     /// <summary>Writes the found answers and bonus words into the developer's lists.</summary>
     public void RenderDebugText()
@@ -76,7 +66,7 @@ public sealed partial class GameController
         DisableWordInput();
         var restoreTiles = KeepTileLooks();
         FlipAllTiles(true);
-        await DoRevisedDailyPuzzleSequence(testMode: true);
+        await Completion.DoRevisedDailyPuzzleSequence(testMode: true);
         restoreTiles();
     }
 

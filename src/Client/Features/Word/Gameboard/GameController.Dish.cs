@@ -50,7 +50,7 @@ public sealed partial class GameController
 
     public void UpdateSelectedIndices(List<int> indicies)
     {
-        if (_didComplete)
+        if (Completion.DidComplete)
         {
             return;
         }

@@ -3,6 +3,7 @@ using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.Features.Word.Gameboard.PowerUps;
@@ -31,6 +32,7 @@ public sealed partial class GameController
     {
         Stretch();
         PowerUps = new BoardPowerUps(this);
+        Completion = new LevelCompletion(this);
         Visuals = Add(new Node { Name = "Visuals" });
         Visuals.Stretch();
 
@@ -190,11 +192,11 @@ public sealed partial class GameController
         Layout7 = Ring(7, 0.85f);
         Layout8 = Ring(8, 0.8f);
 
-        Cheers = new BoardCheers(FlyingLetterContainer, () => _word, () => IsComplete, () => _persistentState, ShakeScreen);
+        Cheers = new BoardCheers(FlyingLetterContainer, () => _word, () => Completion.IsComplete, () => _persistentState, ShakeScreen);
         CoinFlights = new CoinFlights(() => _hud, () => _allLetters);
         InterestMark = new InterestMark(() => _hud);
         Dish = new LetterDish(TextCenter);
-        BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => IsComplete || _didComplete, RefusedMoveNotice.Show);
+        BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => Completion.IsComplete || Completion.DidComplete, RefusedMoveNotice.Show);
     }
 
     public Node Visuals { get; }

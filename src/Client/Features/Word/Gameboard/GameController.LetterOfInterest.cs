@@ -43,7 +43,7 @@ public sealed partial class GameController
     {
         try
         {
-            if (IsComplete || _persistentState is not { } state || _layout is null || _gameLevel is null || _gameLevelET is null)
+            if (Completion.IsComplete || _persistentState is not { } state || _layout is null || _gameLevel is null || _gameLevelET is null)
             {
                 return;
             }

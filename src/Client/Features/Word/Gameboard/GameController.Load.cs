@@ -66,7 +66,7 @@ public sealed partial class GameController
             LayoutCrosswords(_layout, false);
         }
         UpdateBonusWordCount(false);
-        CheckForCompletion();
+        Completion.CheckForCompletion();
         UpdateColors();
         if (!cached)
         {

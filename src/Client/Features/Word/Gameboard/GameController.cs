@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Word.Gameboard.Answers;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Events;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
@@ -58,7 +59,6 @@ public sealed partial class GameController : Node, IWordGameController
     CrosswordLayout? _layout;
     WordLevelPersistentState? _persistentState;
     string _word = "";
-    bool _didComplete;
 
     // The grid.
     readonly List<CrosswordLetter> _allLetters = [];
@@ -89,6 +89,9 @@ public sealed partial class GameController : Node, IWordGameController
 
     /// <summary>The gum drop, the rockets and the bullseye, one at a time.</summary>
     public BoardPowerUps PowerUps { get; }
+
+    /// <summary>Whether the level is done, its complete sequence and the way back.</summary>
+    public LevelCompletion Completion { get; }
 
     /// <summary>The rewarded-ad balloon that may drift over a progression level.</summary>
     public BoardBalloon BalloonOffer { get; }
@@ -135,8 +138,6 @@ public sealed partial class GameController : Node, IWordGameController
 
     /// <summary>The level number shown to the player.</summary>
     public int LevelNumber => _gameLevelReference?.LevelId ?? 0;
-
-    public bool DidComplete => _didComplete;
 
     public WordLevelComponent? GetWordLevel() => _gameLevel;
 

@@ -120,7 +120,7 @@ public class WordboardSequenceTests
 
         Assert.Equal(1, state.PointsAccumulated);
         Assert.False(mark.PoiState.ActiveInHierarchy);
-        if (!board.IsComplete)
+        if (!board.Completion.IsComplete)
         {
             var next = board.InterestMark.Tile!;
             Assert.NotEqual(mark, next);

@@ -58,7 +58,7 @@ public sealed class BoardPowerUps(GameController board)
             if (hidden.Count == 0)
             {
                 board.CheckForFinishedWords().WrapErrors();
-                board.CheckForCompletion();
+                board.Completion.CheckForCompletion();
                 return;
             }
             // In a daily puzzle the hint goes to the letter of interest while it is hidden.
@@ -81,7 +81,7 @@ public sealed class BoardPowerUps(GameController board)
             board.HUD?.UpdateCurrencies();
             await board.LetterReveal.Begin(board, tile);
             board.CheckForFinishedWords().WrapErrors();
-            board.CheckForCompletion();
+            board.Completion.CheckForCompletion();
         }
         finally
         {
@@ -140,7 +140,7 @@ public sealed class BoardPowerUps(GameController board)
     {
         await board.RocketReveal.Begin(board, toReveal);
         await board.CheckForFinishedWords();
-        board.CheckForCompletion();
+        board.Completion.CheckForCompletion();
     }
 
     /// <summary>The bullseye: the hidden letters stand above a cover until the player taps the one to uncover.</summary>
@@ -216,7 +216,7 @@ public sealed class BoardPowerUps(GameController board)
         }
         board.HUD?.UpdateCurrencies();
         await board.CheckForFinishedWords();
-        board.CheckForCompletion();
+        board.Completion.CheckForCompletion();
     }
 
     /// <summary>The bullseye's exit button: the mode closes without a reveal and nothing is spent.</summary>
@@ -248,7 +248,7 @@ public sealed class BoardPowerUps(GameController board)
 
     bool Begin()
     {
-        if (_running || board.DidComplete || !board.IsWordInputEnabled || board.GetWordLevel() is null)
+        if (_running || board.Completion.DidComplete || !board.IsWordInputEnabled || board.GetWordLevel() is null)
         {
             return false;
         }
