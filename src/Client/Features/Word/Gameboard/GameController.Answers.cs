@@ -20,7 +20,7 @@ public sealed partial class GameController
     /// <summary>Handles as found each word whose every tile now shows its letter.</summary>
     public async Task CheckForFinishedWords()
     {
-        foreach (var (word, tiles) in _crosswordLetters.ToArray())
+        foreach (var (word, tiles) in Grid.WordTiles.ToArray())
         {
             if (Words.HasAnswer(word) || tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
             {
@@ -124,7 +124,7 @@ public sealed partial class GameController
             EventScoring.CheckForAdjustEventsOnWordSubmit(text);
             Trace.Log("Submitted Word - " + text, true, "Submitted Word");
             var claimed = new List<CoinLetter>();
-            var tiles = GetLetters(text);
+            var tiles = Grid.GetLetters(text);
             foreach (var tile in tiles)
             {
                 if (tile.CoinLetter is { } coin)
@@ -271,7 +271,7 @@ public sealed partial class GameController
         Words.LastRepeatedAnswer = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
         StopPreviewTweens();
-        var tiles = GetLetters(word);
+        var tiles = Grid.GetLetters(word);
         for (var k = 0; k < tiles.Count; k++)
         {
             tiles[k].ShowAlreadySolved(k, tiles.Count);

@@ -16,7 +16,7 @@ public sealed partial class GameController
     {
         ServiceLocator.Sound?.PlayClip("NewWord");
         StopPreviewTweens();
-        var tiles = _crosswordLetters.TryGetValue(word, out var list) ? list : [];
+        var tiles = Grid.GetLetters(word);
         var letters = new List<FlyingLetter>(tiles.Count);
         for (var i = 0; i < tiles.Count; i++)
         {
@@ -53,7 +53,7 @@ public sealed partial class GameController
     public void CelebrateNewWordOnGameboard(string text)
     {
         ServiceLocator.Sound?.PlayClip("NewWord");
-        var tiles = GetLetters(text);
+        var tiles = Grid.GetLetters(text);
         for (var i = 0; i < tiles.Count; i++)
         {
             tiles[i].SetSolved(i, true);

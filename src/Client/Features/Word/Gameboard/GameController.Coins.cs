@@ -48,23 +48,12 @@ public sealed partial class GameController
         {
             return null;
         }
-        var hidden = HiddenTiles();
+        var hidden = Grid.HiddenTiles();
         if (hidden.Count == 0)
         {
             return null;
         }
         hidden.Shuffle();
         return hidden[0];
-    }
-
-    /// <summary>Every tile neither solved nor revealed; a crossing tile once for each of its words.</summary>
-    internal List<CrosswordLetter> HiddenTiles()
-    {
-        var hidden = new List<CrosswordLetter>();
-        foreach (var tiles in _crosswordLetters.Values)
-        {
-            hidden.AddRange(tiles.Where(t => !t.IsSolved && !t.IsRevealed));
-        }
-        return hidden;
     }
 }

@@ -40,7 +40,7 @@ public sealed partial class GameController
         }
         PreviewText.Color = DishLetterTintColorSelected.WithAlpha(255);
         PreviewTextBackground.Fill = ConnectorLineColor.WithAlpha(255);
-        foreach (var tile in _allLetters)
+        foreach (var tile in Grid.Tiles)
         {
             ApplyTileColors(tile);
         }
@@ -48,7 +48,7 @@ public sealed partial class GameController
 
     void PaintDishLetter(DishLetter letter) => letter.SetColors(DishLetterTintColor, DishLetterTintColorSelected, ConnectorLineColor);
 
-    void ApplyTileColors(CrosswordLetter tile) =>
+    internal void ApplyTileColors(CrosswordLetter tile) =>
         tile.SetColors(UnsolvedLetterBackgroundColor, RevealedLetterBackgroundColor, LetterTextColor, RevealedLetterTextColor);
 
     static SKColor Shaded(SKColor color, float by) =>

@@ -65,7 +65,7 @@ public sealed partial class GameController
         // The board takes no word under the sequence; closing it gives the input back.
         DisableWordInput();
         var restoreTiles = KeepTileLooks();
-        FlipAllTiles(true);
+        Grid.FlipAllTiles(true);
         await Completion.DoRevisedDailyPuzzleSequence(testMode: true);
         restoreTiles();
     }
@@ -78,7 +78,7 @@ public sealed partial class GameController
             return 0;
         }
         var i = 0;
-        foreach (var tile in _allLetters.Where(t => !t.IsSolved && t.CoinLetter is not null))
+        foreach (var tile in Grid.Tiles.Where(t => !t.IsSolved && t.CoinLetter is not null))
         {
             tile.ClaimCoinLetter(i);
             tile.SetSolved(i, true);
@@ -90,7 +90,7 @@ public sealed partial class GameController
     /// <summary>Reveals one hidden tile and hides it again; answers false when no tile is hidden.</summary>
     public async Task<bool> TestSingleReveal()
     {
-        var hidden = DeveloperBuild ? _allLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
+        var hidden = DeveloperBuild ? Grid.Tiles.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
         if (hidden.Count == 0)
         {
             return false;
@@ -106,7 +106,7 @@ public sealed partial class GameController
     /// <summary>Sends rockets at up to three hidden tiles and hides them again; answers false when no tile is hidden.</summary>
     public async Task<bool> TestRocketReveal()
     {
-        var hidden = DeveloperBuild ? _allLetters.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
+        var hidden = DeveloperBuild ? Grid.Tiles.Where(t => !t.IsSolved && !t.IsRevealed).ToList() : [];
         if (hidden.Count == 0)
         {
             return false;
@@ -162,7 +162,7 @@ public sealed partial class GameController
     /// </summary>
     Action KeepTileLooks()
     {
-        var looks = _allLetters.Select(tile => (tile, tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active)).ToList();
+        var looks = Grid.Tiles.Select(tile => (tile, tile.SolvedBackground.Active, tile.NormalBackground.Active, tile.Label.Active, tile.RevealedLabel.Active, tile.CoinState.Active)).ToList();
         return () =>
         {
             foreach (var (tile, solved, normal, letter, revealed, coin) in looks.Where(look => !look.tile.IsDestroyed))

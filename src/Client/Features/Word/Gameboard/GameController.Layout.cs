@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
 using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
+using Tovaline.Client.Features.Word.Gameboard.Grid;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.Features.Word.Gameboard.PowerUps;
 using Tovaline.Client.Localization;
@@ -31,6 +32,7 @@ public sealed partial class GameController
     public GameController()
     {
         Stretch();
+        Grid = new CrosswordGrid(this);
         PowerUps = new BoardPowerUps(this);
         Completion = new LevelCompletion(this);
         Visuals = Add(new Node { Name = "Visuals" });
@@ -193,7 +195,7 @@ public sealed partial class GameController
         Layout8 = Ring(8, 0.8f);
 
         Cheers = new BoardCheers(FlyingLetterContainer, () => _word, () => Completion.IsComplete, () => _persistentState, ShakeScreen);
-        CoinFlights = new CoinFlights(() => _hud, () => _allLetters);
+        CoinFlights = new CoinFlights(() => _hud, () => Grid.Tiles);
         InterestMark = new InterestMark(() => _hud);
         Dish = new LetterDish(TextCenter);
         BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => Completion.IsComplete || Completion.DidComplete, RefusedMoveNotice.Show);

@@ -23,7 +23,7 @@ public sealed partial class GameController
     }
 
     CrosswordLetter? SavedPoiTile() =>
-        IsDailyPuzzle && _persistentState?.LetterOfInterest is { Word.Length: > 0 } loi && TileOf(loi.Word, loi.Index) is { IsSolved: false, IsRevealed: false } tile
+        IsDailyPuzzle && _persistentState?.LetterOfInterest is { Word.Length: > 0 } loi && Grid.TileOf(loi.Word, loi.Index) is { IsSolved: false, IsRevealed: false } tile
             ? tile
             : null;
 
@@ -55,7 +55,7 @@ public sealed partial class GameController
             LetterOfInterest? letter = null;
 
             var starter = _player?.GetEntityTemplateById(KnownETs.DailyPuzzleTuning)?.Components.DailyPuzzle?.StarterPuzzle;
-            if (initial && !string.IsNullOrEmpty(starter) && _levelWord == starter && TileOf(_gameLevel.Word, 0) is { IsSolved: false, IsRevealed: false } first)
+            if (initial && !string.IsNullOrEmpty(starter) && _levelWord == starter && Grid.TileOf(_gameLevel.Word, 0) is { IsSolved: false, IsRevealed: false } first)
             {
                 (marked, letter) = (first, new LetterOfInterest { Word = _gameLevel.Word, Index = 0 });
             }
@@ -66,7 +66,7 @@ public sealed partial class GameController
 
             if (marked is null || letter is null)
             {
-                if (HiddenTiles().Count == 0)
+                if (Grid.HiddenTiles().Count == 0)
                 {
                     // Every letter shows: the words are finished rather than the level abandoned.
                     await CheckForFinishedWords();
@@ -97,12 +97,12 @@ public sealed partial class GameController
         var candidates = _layout!.Words
             .Where(w => !(IsDailyPuzzle && w.IsDisconnected) && !Words.Answers.Contains(w.Answer))
             .Select(w => w.Answer)
-            .Where(answer => GetLetters(answer) is { Count: > 0 } tiles && tiles.Exists(t => t.IsSolved) && tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
+            .Where(answer => Grid.GetLetters(answer) is { Count: > 0 } tiles && tiles.Exists(t => t.IsSolved) && tiles.Exists(t => !t.IsSolved && !t.IsRevealed))
             .ToList();
         if (candidates.Count == 0)
         {
             _log.Error("Could not find any suitable candidates, doing a brute force of all unsolved letters");
-            foreach (var (word, tiles) in _crosswordLetters)
+            foreach (var (word, tiles) in Grid.WordTiles)
             {
                 var index = tiles.FindIndex(t => !t.IsSolved && !t.IsRevealed);
                 if (index >= 0)
@@ -114,7 +114,7 @@ public sealed partial class GameController
         }
         candidates.Shuffle();
         var chosen = candidates[0];
-        var letters = GetLetters(chosen);
+        var letters = Grid.GetLetters(chosen);
         if (initial && letters.Count > 1 && !letters[1].IsSolved && !letters[1].IsRevealed)
         {
             var head = letters[0];

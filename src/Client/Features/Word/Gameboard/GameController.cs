@@ -8,6 +8,7 @@ using Tovaline.Client.Features.Word.Gameboard.Coins;
 using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Events;
+using Tovaline.Client.Features.Word.Gameboard.Grid;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.Features.Word.Gameboard.PowerUps;
 using Tovaline.Client.UI.Widgets;
@@ -60,11 +61,6 @@ public sealed partial class GameController : Node, IWordGameController
     WordLevelPersistentState? _persistentState;
     string _word = "";
 
-    // The grid.
-    readonly List<CrosswordLetter> _allLetters = [];
-    readonly Dictionary<string, List<CrosswordLetter>> _crosswordLetters = [];
-    readonly Dictionary<int, CrosswordLetter> _tileToCrosswordLetter = [];
-
     StreakManager? _streakManager;
     Player? _player;
     bool _subscribed;
@@ -86,6 +82,9 @@ public sealed partial class GameController : Node, IWordGameController
 
     /// <summary>The dish's letters, their order and the ones picked.</summary>
     public LetterDish Dish { get; }
+
+    /// <summary>The crossword's tiles and what the others ask of them.</summary>
+    public CrosswordGrid Grid { get; }
 
     /// <summary>The gum drop, the rockets and the bullseye, one at a time.</summary>
     public BoardPowerUps PowerUps { get; }
@@ -143,7 +142,7 @@ public sealed partial class GameController : Node, IWordGameController
 
     public CrosswordLayout? GetLayout() => _layout;
 
-    public IReadOnlyList<CrosswordLetter> GetAllLetters() => _allLetters;
+    public IReadOnlyList<CrosswordLetter> GetAllLetters() => Grid.Tiles;
 
     public WordLevelPersistentState? GetPersistentState() => _persistentState;
 
@@ -164,7 +163,7 @@ public sealed partial class GameController : Node, IWordGameController
 
     public int TotalBonusAnswers => Math.Max(0, (_gameLevel?.ValidWords.Count ?? 0) - (_gameLevel?.Answers.Count ?? 0));
 
-    IReadOnlyList<ICrosswordLetter> IWordGameController.GetLetters(string word) => GetLetters(word);
+    IReadOnlyList<ICrosswordLetter> IWordGameController.GetLetters(string word) => Grid.GetLetters(word);
 
     /// <summary>Prepares the controller before its level loads: the streak counter and the banners.</summary>
     public void Init(GameHUD gameHud)

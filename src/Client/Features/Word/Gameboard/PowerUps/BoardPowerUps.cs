@@ -54,7 +54,7 @@ public sealed class BoardPowerUps(GameController board)
         }
         try
         {
-            var hidden = board.HiddenTiles();
+            var hidden = board.Grid.HiddenTiles();
             if (hidden.Count == 0)
             {
                 board.CheckForFinishedWords().WrapErrors();
@@ -98,7 +98,7 @@ public sealed class BoardPowerUps(GameController board)
         }
         try
         {
-            var candidates = board.HiddenTiles();
+            var candidates = board.Grid.HiddenTiles();
             if (candidates.Count == 0 || !await EnsureOwned(KnownETs.LetterSprayEtid, "Failed to get an offer to purchase a letter spray currency", "rocket"))
             {
                 return;
@@ -153,7 +153,7 @@ public sealed class BoardPowerUps(GameController board)
         var entered = false;
         try
         {
-            if (board.HiddenTiles().Count == 0 || !await EnsureOwned(KnownETs.BullseyeEtid, "Failed to get an offer to purchase a bullseye currency", "target"))
+            if (board.Grid.HiddenTiles().Count == 0 || !await EnsureOwned(KnownETs.BullseyeEtid, "Failed to get an offer to purchase a bullseye currency", "target"))
             {
                 return;
             }
@@ -168,7 +168,7 @@ public sealed class BoardPowerUps(GameController board)
             board.BullseyeExitButton.Active = board.BullseyePromptBanner.Active = true;
             board.BullseyePromptLabel.PlayImmediate();
             board.HUD?.HideTop();
-            foreach (var tile in board.GetAllLetters().Where(t => !t.IsSolved && !t.IsRevealed))
+            foreach (var tile in board.Grid.Tiles.Where(t => !t.IsSolved && !t.IsRevealed))
             {
                 tile.SetParent(board.BullseyeLetterBoardContainer, keepScreenPosition: true);
             }
@@ -237,7 +237,7 @@ public sealed class BoardPowerUps(GameController board)
         board.BullseyeExitButton.Active = board.BullseyePromptBanner.Active = false;
         board.BullseyeMode.Active = false;
         board.HUD?.ShowTop();
-        foreach (var tile in board.GetAllLetters())
+        foreach (var tile in board.Grid.Tiles)
         {
             if (tile.Parent == board.BullseyeLetterBoardContainer)
             {
