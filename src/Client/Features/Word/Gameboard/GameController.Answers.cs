@@ -13,7 +13,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 // Judging the connected word, reacting on screen and recording what was found.
 public sealed partial class GameController
 {
-    internal int LevelTemplateId => _gameLevelET?.EntityTemplateId ?? 0;
+    internal int LevelTemplateId => Level.TemplateId;
 
     internal string LevelNumberText => Loc.Number(LevelNumber);
 
@@ -108,7 +108,7 @@ public sealed partial class GameController
     }
 
     /// <summary>The verdict on a word; only a matching lock word changes anything (it is used up).</summary>
-    public AnswerResult SubmitAnswer(string text) => Words.Judge(text, _gameLevel, _layout, IsDailyPuzzle);
+    public AnswerResult SubmitAnswer(string text) => Words.Judge(text, Level.File, Level.Layout, IsDailyPuzzle);
 
     public void SetLockWord(string? word) => Words.LockTo(word);
 
@@ -136,7 +136,7 @@ public sealed partial class GameController
             }
             var poi = InterestMark.Tile;
             var points = await CollectPoiOnWord(text, tiles);
-            await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, text, false, claimed, points, DailyLevelId, null), playerActed: true);
+            await Send(SubmitWordCommand.Create(LevelTemplateId, Level.Type, text, false, claimed, points, DailyLevelId, null), playerActed: true);
             ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             if (points > 0)
             {
@@ -209,7 +209,7 @@ public sealed partial class GameController
         {
             if (!isTest)
             {
-                await Send(SubmitWordCommand.Create(LevelTemplateId, _levelType, word, true, claimed, 0, DailyLevelId, revealed), playerActed: true);
+                await Send(SubmitWordCommand.Create(LevelTemplateId, Level.Type, word, true, claimed, 0, DailyLevelId, revealed), playerActed: true);
                 ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: false).WrapErrors();
                 ServiceLocator.GameLeaderboard?.UpdateValidWordSubmittedAndProgressionScore().WrapErrors();
             }
@@ -355,18 +355,18 @@ public sealed partial class GameController
 
     public void MarkFlawlessError()
     {
-        if (_persistentState?.IsFlawless == true)
+        if (Level.State?.IsFlawless == true)
         {
-            MarkErrorCommand.MarkFlawlessError(LevelTemplateId, _levelType, DailyLevelId).Enqueue().WrapErrors();
+            MarkErrorCommand.MarkFlawlessError(LevelTemplateId, Level.Type, DailyLevelId).Enqueue().WrapErrors();
         }
         MarkSublimeError();
     }
 
     public void MarkSublimeError()
     {
-        if (_persistentState?.IsSublime == true)
+        if (Level.State?.IsSublime == true)
         {
-            MarkErrorCommand.MarkSublimeError(LevelTemplateId, _levelType, DailyLevelId).Enqueue().WrapErrors();
+            MarkErrorCommand.MarkSublimeError(LevelTemplateId, Level.Type, DailyLevelId).Enqueue().WrapErrors();
         }
     }
 }

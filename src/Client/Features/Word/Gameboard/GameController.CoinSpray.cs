@@ -13,7 +13,7 @@ public sealed partial class GameController
     /// <summary>Runs the spray once per attempt, on an untouched board, when the player holds a bunny and no tutorial waits.</summary>
     public async Task DoCoinSprayIfRequired()
     {
-        if (_levelType != LevelType.ProgressionLevelType || _persistentState is not { HasUsedCoinSpray: false } || _player is not { } player)
+        if (Level.Type != LevelType.ProgressionLevelType || Level.State is not { HasUsedCoinSpray: false } || _player is not { } player)
         {
             return;
         }
@@ -35,7 +35,7 @@ public sealed partial class GameController
     /// <summary>Chooses the words, plays the bunnies and records the spray.</summary>
     public async Task DoCoinSpraySequence()
     {
-        if (_gameLevel is not { } level || _player is not { } player)
+        if (Level.File is not { } level || _player is not { } player)
         {
             return;
         }

@@ -10,7 +10,7 @@ public sealed partial class GameController
 {
     public void LoadColorScheme()
     {
-        if (_player is null || _gameLevelET is null || GameboardColorSchemes.For(_player, _gameLevelET, _levelType) is not { } scheme)
+        if (_player is null || Level.Template is null || GameboardColorSchemes.For(_player, Level.Template, Level.Type) is not { } scheme)
         {
             return;
         }

@@ -19,7 +19,7 @@ public sealed partial class GameController
     /// <summary>Writes the found answers and bonus words into the developer's lists.</summary>
     public void RenderDebugText()
     {
-        DebugNormalWords.Text = WordList("Answers ", Words.Answers, _gameLevel?.Answers.Count ?? 0);
+        DebugNormalWords.Text = WordList("Answers ", Words.Answers, Level.File?.Answers.Count ?? 0);
         DebugBonusWords.Text = WordList("Bonus ", Words.BonusWords, TotalBonusAnswers);
     }
 

@@ -9,7 +9,7 @@ public sealed partial class GameController
     public void LayoutCrosswords(CrosswordLayout layout, bool forceFound)
     {
         Grid.Lay(layout, forceFound);
-        if (_persistentState is { } state)
+        if (Level.State is { } state)
         {
             foreach (var revealed in state.RevealedLetters)
             {
@@ -30,7 +30,7 @@ public sealed partial class GameController
     /// <summary>Every tile at once in the solved look (true) or the blank one (false), changing nothing they are.</summary>
     public void FlipAllTiles(bool visible) => Grid.FlipAllTiles(visible);
 
-    public CrossWord? GetCrossWord(string word) => _layout?.Words.FirstOrDefault(w => w.Answer == word);
+    public CrossWord? GetCrossWord(string word) => Level.Layout?.Words.FirstOrDefault(w => w.Answer == word);
 
     public bool IsFoundWord(string word) => Words.Contains(word);
 }

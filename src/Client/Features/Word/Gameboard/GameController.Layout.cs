@@ -194,7 +194,7 @@ public sealed partial class GameController
         Layout7 = Ring(7, 0.85f);
         Layout8 = Ring(8, 0.8f);
 
-        Cheers = new BoardCheers(FlyingLetterContainer, () => _word, () => Completion.IsComplete, () => _persistentState, ShakeScreen);
+        Cheers = new BoardCheers(FlyingLetterContainer, () => Level.SeedWord, () => Completion.IsComplete, () => Level.State, ShakeScreen);
         CoinFlights = new CoinFlights(() => _hud, () => Grid.Tiles);
         InterestMark = new InterestMark(() => _hud);
         Dish = new LetterDish(TextCenter);

@@ -9,11 +9,11 @@ using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Events;
 using Tovaline.Client.Features.Word.Gameboard.Grid;
+using Tovaline.Client.Features.Word.Gameboard.Level;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.Features.Word.Gameboard.PowerUps;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -48,18 +48,7 @@ public sealed partial class GameController : Node, IWordGameController
         MinBonusLength = 6,
     }
 
-    // The level and the board.
-    BaseScene? _scene;
     GameHUD? _hud;
-    LevelType _levelType;
-    int _dailyLevelId = -1;
-    EntityTemplate? _gameLevelET;
-    WordLevelReferenceComponent? _gameLevelReference;
-    string _levelWord = "";
-    WordLevelComponent? _gameLevel;
-    CrosswordLayout? _layout;
-    WordLevelPersistentState? _persistentState;
-    string _word = "";
 
     StreakManager? _streakManager;
     Player? _player;
@@ -82,6 +71,9 @@ public sealed partial class GameController : Node, IWordGameController
 
     /// <summary>The dish's letters, their order and the ones picked.</summary>
     public LetterDish Dish { get; }
+
+    /// <summary>The level, its file, the layout in play and the model's record of the attempt.</summary>
+    public BoardLevel Level { get; } = new();
 
     /// <summary>The crossword's tiles and what the others ask of them.</summary>
     public CrosswordGrid Grid { get; }
@@ -122,29 +114,29 @@ public sealed partial class GameController : Node, IWordGameController
 
     public GameHUD? HUD => _hud;
 
-    public LevelType LevelType => _levelType;
+    public LevelType LevelType => Level.Type;
 
-    public bool IsDailyPuzzle => _levelType == LevelType.DailyLevelType;
+    public bool IsDailyPuzzle => Level.IsDaily;
 
     /// <summary>The day of a daily puzzle, carried by every word command; −1 for a progression level.</summary>
-    public int DailyLevelId => _dailyLevelId;
+    public int DailyLevelId => Level.DailyLevelId;
 
-    public string SeedWord => _word;
+    public string SeedWord => Level.SeedWord;
 
-    public string LevelWord => _levelWord;
+    public string LevelWord => Level.FileId;
 
-    public EntityTemplate? CurrentLevelET => _gameLevelET;
+    public EntityTemplate? CurrentLevelET => Level.Template;
 
     /// <summary>The level number shown to the player.</summary>
-    public int LevelNumber => _gameLevelReference?.LevelId ?? 0;
+    public int LevelNumber => Level.Number;
 
-    public WordLevelComponent? GetWordLevel() => _gameLevel;
+    public WordLevelComponent? GetWordLevel() => Level.File;
 
-    public CrosswordLayout? GetLayout() => _layout;
+    public CrosswordLayout? GetLayout() => Level.Layout;
 
     public IReadOnlyList<CrosswordLetter> GetAllLetters() => Grid.Tiles;
 
-    public WordLevelPersistentState? GetPersistentState() => _persistentState;
+    public WordLevelPersistentState? GetPersistentState() => Level.State;
 
     /// <summary>The letters in dish order, slot by slot.</summary>
     public string PanWord => Dish.PanWord;
@@ -161,7 +153,7 @@ public sealed partial class GameController : Node, IWordGameController
     /// </summary>
     public bool IsBoardCovered => PowerUps.IsRunning || PowerUps.BullseyeActive || ServiceLocator.UI?.IsDialogOpen() == true;
 
-    public int TotalBonusAnswers => Math.Max(0, (_gameLevel?.ValidWords.Count ?? 0) - (_gameLevel?.Answers.Count ?? 0));
+    public int TotalBonusAnswers => Math.Max(0, (Level.File?.ValidWords.Count ?? 0) - (Level.File?.Answers.Count ?? 0));
 
     IReadOnlyList<ICrosswordLetter> IWordGameController.GetLetters(string word) => Grid.GetLetters(word);
 

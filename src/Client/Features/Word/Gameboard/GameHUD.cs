@@ -87,7 +87,7 @@ public sealed partial class GameHUD : Node
         var promise = _initPromise;
         try
         {
-            if (!await Controller!.LoadLevel(scene, this, level, isInitial: true))
+            if (!await Controller!.LoadLevel(this, level, isInitial: true))
             {
                 promise?.TrySetResult(false);
             }
