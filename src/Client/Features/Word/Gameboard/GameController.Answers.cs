@@ -225,17 +225,12 @@ public sealed partial class GameController
             Words.AddBonusWord(word);
             EventScoring.NewAnswerCheckForEventBonus(word, BonusWordContainer).WrapErrors();
         }
-        StopPreviewTweens();
+        Preview.StopTweens();
         await PreviewCanvas.ScaleTo(1.15f, 0.15f);
-        PreviewTextAlpha = 0;
+        Preview.TextAlpha = 0;
         var flight = CelebrateBonusWordRevised(word);
         _ = PreviewCanvas.ScaleTo(1, 0.15f);
-        IsFadingOut = true;
-        _ = PreviewCanvas.FadeTo(0, 0.3f).OnComplete(() =>
-        {
-            IsFadingOut = false;
-            PreviewCanvas.Active = false;
-        });
+        Preview.FadeOut(0.3f);
         if (free is not null)
         {
             ShowFreeReveal(free).WrapErrors();
@@ -270,14 +265,14 @@ public sealed partial class GameController
         }
         Words.LastRepeatedAnswer = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
-        StopPreviewTweens();
+        Preview.StopTweens();
         var tiles = Grid.GetLetters(word);
         for (var k = 0; k < tiles.Count; k++)
         {
             tiles[k].ShowAlreadySolved(k, tiles.Count);
         }
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
-        FadePreviewOut();
+        Preview.FadeOut(0.3f, delay: 0.25f);
     }
 
     public void HandleRepeatBonus(string word)
@@ -288,29 +283,29 @@ public sealed partial class GameController
         }
         Words.LastRepeatedBonusWord = word;
         ServiceLocator.Sound?.PlayClip("RepeatWord");
-        StopPreviewTweens();
+        Preview.StopTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
-        FadePreviewOut();
+        Preview.FadeOut(0.3f, delay: 0.25f);
         UpdateBonusWordCount(true);
     }
 
     public void HandleInvalidAnswer(string text)
     {
         Trace.Log("Submitted Invalid Word - " + text, true, "Submitted Invalid Word");
-        StopPreviewTweens();
+        Preview.StopTweens();
         if (text.Length >= 3)
         {
             ServiceLocator.Sound?.PlayClip("InvalidWord");
             _ = PreviewCanvas.ShakePosition(0.35f, 25, vibrato: 50);
             _streakManager?.OnIncorrectWordSubmitted();
         }
-        FadePreviewOut();
+        Preview.FadeOut(0.3f, delay: 0.25f);
     }
 
     public void HandleMissedLockAnswer()
     {
-        StopPreviewTweens();
-        FadePreviewOut();
+        Preview.StopTweens();
+        Preview.FadeOut(0.3f, delay: 0.25f);
     }
 
     public void HandleInvalidBonusWordLen()
@@ -318,17 +313,7 @@ public sealed partial class GameController
         ServiceLocator.Sound?.PlayClip("InvalidWord");
         _ = BonusWordRestrictionContainer.PunchScale(new Vector2(1.05f), 0.5f, vibrato: 1, elasticity: 1);
         WordLengthBanner.Display();
-        FadePreviewOut();
-    }
-
-    void FadePreviewOut()
-    {
-        IsFadingOut = true;
-        PreviewCanvas.FadeTo(0, 0.3f).SetDelay(0.25f).OnComplete(() =>
-        {
-            IsFadingOut = false;
-            PreviewCanvas.Active = false;
-        });
+        Preview.FadeOut(0.3f, delay: 0.25f);
     }
 
     public void UpdateBonusWordCount(bool animate)

@@ -15,7 +15,7 @@ public sealed partial class GameController
     public async Task CelebrateNewWordOnGameboardRevised(string word)
     {
         ServiceLocator.Sound?.PlayClip("NewWord");
-        StopPreviewTweens();
+        Preview.StopTweens();
         var tiles = Grid.GetLetters(word);
         var letters = new List<FlyingLetter>(tiles.Count);
         for (var i = 0; i < tiles.Count; i++)
@@ -28,12 +28,7 @@ public sealed partial class GameController
         }
         _ = PreviewCanvas.ScaleTo(1.5f, 0.15f, Ease.OutBack);
         _ = PreviewCanvas.ScaleTo(1, 0.2f).SetDelay(0.15f);
-        IsFadingOut = true;
-        _ = PreviewCanvas.FadeTo(0, 0.15f).SetDelay(0.3f).OnComplete(() =>
-        {
-            IsFadingOut = false;
-            PreviewCanvas.Active = false;
-        });
+        Preview.FadeOut(0.15f, delay: 0.3f);
         await Delay(0.2);
         Task<bool>? last = null;
         foreach (var letter in letters)

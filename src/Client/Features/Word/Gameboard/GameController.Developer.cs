@@ -49,7 +49,7 @@ public sealed partial class GameController
         }
         PreviewText.Text = "ARM";
         PreviewCanvas.Active = true;
-        PreviewTextAlpha = 1;
+        Preview.TextAlpha = 1;
         PreviewCanvas.Opacity = 1;
         await Delay(0.2);
         await HandleBonusAnswer("arm", isTest: true);
@@ -179,7 +179,7 @@ public sealed partial class GameController
             return;
         }
         ServiceLocator.Sound?.PlayClip("RepeatWord");
-        StopPreviewTweens();
+        Preview.StopTweens();
         _ = PreviewCanvas.PunchScale(new Vector2(1.05f), 0.25f, vibrato: 10, elasticity: 1);
         _ = BonusWordContainer.PunchScale(new Vector2(0.5f), 0.4f, vibrato: 1, elasticity: 1);
     }

@@ -6,8 +6,10 @@ using Tovaline.Client.Features.Word.Gameboard.Coins;
 using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Grid;
+using Tovaline.Client.Features.Word.Gameboard.Input;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.Features.Word.Gameboard.PowerUps;
+using Tovaline.Client.Features.Word.Gameboard.Preview;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -198,6 +200,8 @@ public sealed partial class GameController
         CoinFlights = new CoinFlights(() => _hud, () => Grid.Tiles);
         InterestMark = new InterestMark(() => _hud);
         Dish = new LetterDish(TextCenter);
+        Preview = new WordPreview(PreviewCanvas, PreviewText);
+        InputHolds = new WordInputHolds(LineRenderer, Dish);
         BalloonOffer = new BoardBalloon(FlyingLetterContainer, () => IsBoardCovered, () => Completion.IsComplete || Completion.DidComplete, RefusedMoveNotice.Show);
     }
 

@@ -56,7 +56,7 @@ public sealed partial class GameController
         await LayoutGameBoardIfNecessary();
         Level.Seed();
         Words.Restore(state.CurrentWordsFound, state.CurrentBonusWordsFound);
-        ClearPreviewText(true);
+        Preview.Clear(true);
         LineRenderer.Init(this);
         LayoutPuzzle();
         if (Level.Layout is { } layout)

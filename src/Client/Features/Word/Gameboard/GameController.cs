@@ -9,9 +9,11 @@ using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Events;
 using Tovaline.Client.Features.Word.Gameboard.Grid;
+using Tovaline.Client.Features.Word.Gameboard.Input;
 using Tovaline.Client.Features.Word.Gameboard.Level;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.Features.Word.Gameboard.PowerUps;
+using Tovaline.Client.Features.Word.Gameboard.Preview;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
@@ -69,6 +71,12 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>The words found so far and the verdict on a connected one.</summary>
     public FoundWords Words { get; } = new();
 
+    /// <summary>The word spelt above the dish while letters are connected.</summary>
+    public WordPreview Preview { get; }
+
+    /// <summary>The counted holds by which effects switch word input off.</summary>
+    public WordInputHolds InputHolds { get; }
+
     /// <summary>The dish's letters, their order and the ones picked.</summary>
     public LetterDish Dish { get; }
 
@@ -107,10 +115,6 @@ public sealed partial class GameController : Node, IWordGameController
     public SKColor UnsolvedLetterBackgroundColor { get; private set; } = SKColor.Parse("#5b8fa8");
 
     public GameboardColorSchemeComponent? ColorScheme { get; private set; }
-
-    public bool IsFadingIn { get; private set; }
-
-    public bool IsFadingOut { get; private set; }
 
     public GameHUD? HUD => _hud;
 
