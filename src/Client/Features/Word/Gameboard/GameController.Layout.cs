@@ -72,7 +72,7 @@ public sealed partial class GameController
         PreviewTextBackground = PreviewCanvas.Add(new Box
         {
             Name = "PreviewTextBackground",
-            Fill = ConnectorLineColor,
+            Fill = Colors.ConnectorLine,
             Stroke = KitColors.Wood.Outline,
             StrokeWidth = 5,
             CornerRadius = 60,
@@ -81,7 +81,7 @@ public sealed partial class GameController
             RaycastTarget = false,
         });
         PreviewTextBackground.Stretch();
-        PreviewText = PreviewCanvas.Add(new WordLabel("", 76, DishLetterTintColorSelected, KitColors.Wood.Outline)
+        PreviewText = PreviewCanvas.Add(new WordLabel("", 76, Colors.DishLetterTintSelected, KitColors.Wood.Outline)
         {
             Name = "PreviewText",
             MinFontSize = 40,
@@ -104,7 +104,7 @@ public sealed partial class GameController
         DishBackgroundInner = DishBackgroundOuter.Add(new Box
         {
             Name = "DishBackgroundInner",
-            Fill = Fill.Radial(KitColors.Panel.Light, DishTintColor),
+            Fill = Fill.Radial(KitColors.Panel.Light, Colors.DishTint),
             Stroke = KitColors.Panel.Outline,
             StrokeWidth = 4,
             CornerRadius = DishRadius - 30,

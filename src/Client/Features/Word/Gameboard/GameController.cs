@@ -1,21 +1,21 @@
 using System.Numerics;
-using SkiaSharp;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Gameboard.Answers;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
 using Tovaline.Client.Features.Word.Gameboard.Coins;
+using Tovaline.Client.Features.Word.Gameboard.Colors;
 using Tovaline.Client.Features.Word.Gameboard.Completion;
 using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Events;
 using Tovaline.Client.Features.Word.Gameboard.Grid;
 using Tovaline.Client.Features.Word.Gameboard.Input;
-using Tovaline.Client.Features.Word.Gameboard.Level;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
+using Tovaline.Client.Features.Word.Gameboard.Level;
 using Tovaline.Client.Features.Word.Gameboard.PowerUps;
 using Tovaline.Client.Features.Word.Gameboard.Preview;
-using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -83,6 +83,9 @@ public sealed partial class GameController : Node, IWordGameController
     /// <summary>The level, its file, the layout in play and the model's record of the attempt.</summary>
     public BoardLevel Level { get; } = new();
 
+    /// <summary>The level's colours.</summary>
+    public BoardColors Colors { get; } = new();
+
     /// <summary>The crossword's tiles and what the others ask of them.</summary>
     public CrosswordGrid Grid { get; }
 
@@ -97,24 +100,6 @@ public sealed partial class GameController : Node, IWordGameController
 
     /// <summary>Distance in local units between neighbouring squares of the grid.</summary>
     public float BoardLetterDistance { get; init; } = 120;
-
-    public SKColor RevealedLetterBackgroundColor { get; private set; } = SKColor.Parse("#f7f1e3");
-
-    public SKColor RevealedLetterTextColor { get; private set; } = SKColor.Parse("#c0563a");
-
-    public SKColor LetterTextColor { get; private set; } = SKColor.Parse("#2f3e4e");
-
-    public SKColor DishTintColor { get; private set; } = SKColor.Parse("#e8dcc2");
-
-    public SKColor DishLetterTintColor { get; private set; } = SKColor.Parse("#2f3e4e");
-
-    public SKColor DishLetterTintColorSelected { get; private set; } = SKColors.White;
-
-    public SKColor ConnectorLineColor { get; private set; } = SKColor.Parse("#e07a3f");
-
-    public SKColor UnsolvedLetterBackgroundColor { get; private set; } = SKColor.Parse("#5b8fa8");
-
-    public GameboardColorSchemeComponent? ColorScheme { get; private set; }
 
     public GameHUD? HUD => _hud;
 
