@@ -24,9 +24,9 @@ using Tovaline.Rules.Features.Word;
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
-/// Runs one word level on screen: the level record and its crossword layout, the tiles, the letter dish, the words
-/// found so far and the level's colours. Every change of the player goes through a word command; the views follow.
-/// The class is split by topic: loading, colours, the grid, the dish, answers, completion and power-ups.
+/// Runs one word level on screen as the scene of the board's parts: it lays out their nodes, wires them together and
+/// routes the HUD's buttons, the connector's picks and the tile taps to them; each part owns its own state. Every
+/// change of the player goes through a word command; the views follow. Its partial files hold the wiring by topic.
 /// </summary>
 public sealed partial class GameController : Node, IWordGameController
 {
