@@ -74,7 +74,7 @@ public class WordboardSequenceTests
         Assert.False(board.RocketReveal.ClickCatch.Active);
         Assert.All(rockets, r => Assert.False(r.Rocket.Active));
         Assert.Equal(picks, board.GetPersistentState()!.RevealedLetters.Count);
-        Assert.All(board.GetPersistentState()!.RevealedLetters, r => Assert.True(board.TileOf(r.Word, r.Index)!.RevealedLabel.ActiveInHierarchy));
+        Assert.All(board.GetPersistentState()!.RevealedLetters, r => Assert.True(board.Grid.TileOf(r.Word, r.Index)!.RevealedLabel.ActiveInHierarchy));
         // The last burst lingers for a second after input is back.
         Assert.Contains(rockets, r => !r.IsDestroyed);
         await game.Skip(1.1);
@@ -112,7 +112,7 @@ public class WordboardSequenceTests
         var mark = board.InterestMark.Tile!;
         Assert.True(mark.PoiState.ActiveInHierarchy);
         Assert.False(mark.IsSolved || mark.IsRevealed);
-        Assert.Equal(mark, board.TileOf(state.LetterOfInterest.Word, state.LetterOfInterest.Index));
+        Assert.Equal(mark, board.Grid.TileOf(state.LetterOfInterest.Word, state.LetterOfInterest.Index));
         Assert.Equal(state.LetterOfInterest.Word.ToUpperInvariant(), board.DailyPuzzleWord);
         Assert.Equal("Find " + board.DailyPuzzleWord, PhraseWildcards.Apply("Find %DailyPuzzleWord%"));
         Assert.True(board.IsWordInputEnabled);
@@ -121,7 +121,7 @@ public class WordboardSequenceTests
 
         Assert.Equal(1, state.PointsAccumulated);
         Assert.False(mark.PoiState.ActiveInHierarchy);
-        if (!board.IsComplete)
+        if (!board.Completion.IsComplete)
         {
             var next = board.InterestMark.Tile!;
             Assert.NotEqual(mark, next);
