@@ -79,8 +79,8 @@ public sealed partial class ItemInfoPanel
 
     void UpdateBubbleTimer(ItemState state)
     {
+        // The words carry the time left; the timer line beneath would say it a second time.
         var left = Durations.Words(state.BubbleTimestamp.ToDateTime() - GameClock.Now);
-        _timerText.Text = left;
         _descriptionText.Text = _adBubbleButton.Active ? Text("item_panel_bubble_ad", ("bubblesecondsad", left)) : Text("item_panel_bubble", ("bubbleseconds", left));
     }
 }
