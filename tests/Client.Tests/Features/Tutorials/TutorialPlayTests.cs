@@ -218,6 +218,26 @@ public sealed class TutorialPlayTests
     }
 
     [Fact]
+    public async Task The_merge_hand_waits_for_a_new_sponge_to_land_rather_than_ride_along_from_the_pail()
+    {
+        await using var game = await GameDriver.StartOnBoard(null, player =>
+        {
+            Items(("e_item_pump_pail", 30, ItemBehaviour.Active), ("e_item_clean_sponge", 40, ItemBehaviour.Active))(player);
+            player.TutorialProgress[Etid("e_tutorial_task_3")] = 1;
+            player.CompletedTasks.AddRange([Etid("e_task_1-1"), Etid("e_task_1-2")]);
+            ServiceLocator.TaskManager!.Init();
+        });
+        var third = Etid("e_tutorial_task_3");
+        await game.Until(() => Manager.ActiveTutorialEtid == third && Manager.GetTutorialStepIndex(third) == 2 && Manager.UI!.Text.Length > 0, 10);
+        var scene = (GameScene)ServiceLocator.UI!.ActiveScene!;
+
+        await game.Tap(game.Cell(30));
+        await game.Tap(game.Cell(30));
+        var drag = await DragShown(game);
+        Assert.True(scene.IsBoardItemAtRest(drag.DragFrom!) && scene.IsBoardItemAtRest(drag.DragTo!), "The hand drags towards a sponge still flying out of the pail.");
+    }
+
+    [Fact]
     public async Task A_task_handed_in_before_its_guidance_got_there_takes_the_guidance_down()
     {
         await using var game = await GameDriver.StartOnBoard(null, player =>
