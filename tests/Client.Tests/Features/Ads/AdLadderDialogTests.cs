@@ -21,8 +21,13 @@ public sealed class AdLadderDialogTests
         _ = game.Begin(() => AdLadderDialog.Display(KnownETs.FeatureW2ELadder));
         await game.Settle(() => game.FindAll<AdLadderDialog>().Any(d => !d.IsClosed && d.TimerLabel.Text.Length > 0));
         var dialog = game.Find<AdLadderDialog>();
-        // Before a claim the period reads as the running timer will: 24:00:00, then 23:59:59.
-        Assert.Equal("24:00:00", dialog.TimerLabel.Text);
+        // Before a claim nothing runs down: the words say how long a ladder lasts. Once begun, they say what the
+        // clock counts down to.
+        Assert.Matches("^Lasts 24[\u00A0 ]h from your first claim$", dialog.TimerLabel.Text);
+        Assert.True(dialog.Config!.Tiers[0].IsFree);
+        Assert.True(await game.Finished(game.Begin(() => dialog.BeginAdWatch(0))));
+        await game.Skip(1);
+        Assert.Matches(@"^Starts again in 23:59:5\d$", dialog.TimerLabel.Text);
     }
 
     [Fact]
