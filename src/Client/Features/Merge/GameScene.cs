@@ -220,6 +220,9 @@ public sealed partial class GameScene : BaseScene, IResourceBar
 
     public void DisplayUndoButton() => _itemInfoPanel.ActivateUndoButton();
 
+    /// <summary>Whether the board item's view has come to rest on its cell.</summary>
+    public bool IsBoardItemAtRest(Engine.Nodes.Node view) => _mergeBoard.IsAtRest(view);
+
     public bool TryGetMergeBoardItemTransforms(int itemEtid, out List<Engine.Nodes.Node> views, bool excludeLocked, bool excludeHidden, bool excludeBubbled, bool excludeSpawners) =>
         _mergeBoard.TryGetItemTransforms(itemEtid, out views, excludeLocked, excludeHidden, excludeBubbled, excludeSpawners);
 

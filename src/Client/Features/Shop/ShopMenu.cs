@@ -162,7 +162,7 @@ public sealed class ShopMenu : Node
             ServiceLocator.Analytics?.Count("shop", "successful_purchase", item.ItemId, "", "", "");
         }
 
-        ShopDialog.CelebrateGrants(item.Contents);
+        ShopDialog.CelebrateGrants(item.Contents, CardOf(item));
         foreach (var cost in costs.Where(c => c.CheckSubjectId == KnownETs.Coins))
         {
             ServiceLocator.Analytics?.Count("spend", "coins", "shop", cost.CheckAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), item.ItemId, "");
@@ -423,6 +423,10 @@ public sealed class ShopMenu : Node
             layout.AddChildItem(card);
         }
     }
+
+    /// <summary>The card on show that sells the item, or none.</summary>
+    Node? CardOf(ShopItem item) =>
+        _container.FindAll<Node>().FirstOrDefault(node => node is IShopShelfLayoutItem card && card.ShopItem == item);
 
     /// <summary>Why the item cannot be had for a video now: the purchase's own refusal.</summary>
     static string? AdRouteRefusal(ShopItem item) =>
