@@ -100,6 +100,33 @@ public sealed class RewardsPlayTests
     }
 
     [Fact]
+    public async Task The_subscriber_bundle_is_claimed_as_its_dialog_opens_and_the_counters_rise_on_Collect()
+    {
+        await using var game = await GameDriver.Start();
+        await game.InTown();
+        await game.ClosePromotions();
+        var player = game.Player;
+        player.Subscriptions.ActivateSubscription(player.GetEntityTemplateByNameThisIsExpensive("e_iap_subscription_02")!.EntityTemplateId, "s", 4102444800, GameClock.Now);
+        var bar = game.FindAll<Client.Features.Shop.ResourceBar>().First(b => b.ActiveInHierarchy);
+        await game.Skip(0.5);
+        var pending = player.CheckForSubscriberGrants(GameClock.Now)!;
+        var before = pending.Grants.ToDictionary(g => g.GrantSubjectId, g => player.GetResourceValue(g.GrantSubjectId));
+
+        var answer = game.Begin(() => SubscriberRewardsDialog.Display());
+        await game.Until(() => game.Has("Collect"));
+        await game.Skip(1);
+        foreach (var grant in pending.Grants)
+        {
+            Assert.Equal(before[grant.GrantSubjectId] + grant.GrantAmount, player.GetResourceValue(grant.GrantSubjectId));
+            Assert.Equal(before[grant.GrantSubjectId], bar.ShownAmount(grant.GrantSubjectId));
+        }
+
+        await game.Tap("Collect");
+        Assert.True(await game.Finished(answer));
+        await game.Until(() => pending.Grants.All(g => bar.ShownAmount(g.GrantSubjectId) == player.GetResourceValue(g.GrantSubjectId)), 5);
+    }
+
+    [Fact]
     public async Task The_daily_cards_pay_the_dealt_first_card_once_and_come_back_face_up_after_a_restart()
     {
         await using var game = await GameDriver.Start();
