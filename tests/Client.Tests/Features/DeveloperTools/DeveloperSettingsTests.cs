@@ -324,7 +324,7 @@ public sealed class DeveloperSettingsTests
 
     [Theory]
     [InlineData("", "Enter the name of a task")]
-    [InlineData("e_task_none_such", "Nothing done: no template is named e_task_none_such.")]
+    [InlineData("e_task_none_such", "Nothing done: nothing is named e_task_none_such; type a task's name")]
     [InlineData("e_item_flower_sprout", "Nothing done: e_item_flower_sprout is not a task.")]
     public async Task Go_to_task_with_no_task_says_so_and_changes_nothing(string typed, string outcome)
     {
