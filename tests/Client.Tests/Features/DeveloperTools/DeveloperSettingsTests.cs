@@ -62,6 +62,12 @@ public sealed class DeveloperSettingsTests
         await game.Skip(3);
 
         Assert.Equal(first, buttons.Select(GameDriver.CentreOf));
+
+        // An outcome of two lines keeps the task field where it was.
+        var task = GameDriver.CentreOf(dialog.Find("ProgressToTask")!);
+        dialog.OutcomeText.Text = "A test notification is due at 14:02:19, 91 seconds from now; this device shows none, it is written to /tmp/data/notifications.jsonl.";
+        await game.Skip(0.2);
+        Assert.Equal(task, GameDriver.CentreOf(dialog.Find("ProgressToTask")!));
     }
 
     [Fact]
