@@ -85,10 +85,36 @@ public sealed class HouseRuleCheckTests
         Assert.Equal("src/B.cs", found.File);
     }
 
+    public static TheoryData<string, string, string[]> Arrows => new()
+    {
+        { "src/Client/Core/Boot/Step.cs", "using Tovaline.Client.Localization;\nusing static Tovaline.Client.UI.Kit.Colors;\nusing Ads = Tovaline.Client.Features.Ads.AdManager;\nnamespace Tovaline.Client.Core.Boot;", ["Localization", "UI", "Features/Ads"] },
+        { "src/Client/Core/Boot/Step.cs", "namespace Tovaline.Client.Core.Boot;\nclass A { void F() { global::Tovaline.Client.App.Heap.Release(); Features.Word.WordBoot.Steps(); } }", ["App", "Features/Word"] },
+        { "src/Client/Features/Merge/Board.cs", "namespace Tovaline.Client.Features.Merge;\nclass A { Shop.ResourceBar _bar = new(); Tovaline.Client.Features.Word.Home.HomeScene? _home; }", ["Features/Shop", "Features/Word"] },
+        { "src/Client/UI/Bar.cs", "using Tovaline.Client.Features.Teams;\nnamespace Tovaline.Client.UI;", ["Features/Teams"] },
+        { "src/Client/Online/Social.cs", "using Tovaline.Client.App;\nnamespace Tovaline.Client.Online;", ["App"] },
+        { "src/Client/UI/Bar.cs", "using Tovaline.Client.Localization;\nusing Tovaline.Client.Online.Social;\nusing Tovaline.Client.Core;\nusing Tovaline.Engine;\nnamespace Tovaline.Client.UI;\nclass A { void F() { Localization.Loc.Alize(); Rewards.Add(1); } }", [] },
+        { "src/Client/Features/Merge/Board.cs", "using Tovaline.Client.UI;\nusing Tovaline.Client.Features.Merge.Items;\nnamespace Tovaline.Client.Features.Merge;\nclass A { int Shop => 1; void F(int Word) { var n = Shop + Word.GetHashCode(); Shop.ToString(); Town.Ads.Play(); } }", [] },
+        { "src/Client/App/MainGame.cs", "using Tovaline.Client.Features.Word;\nusing Tovaline.Client.Features.Shop;\nnamespace Tovaline.Client.App;", [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrows))]
+    public void The_layer_check_finds_each_arrow_to_a_layer_a_file_may_not_use(string path, string code, string[] expected)
+    {
+        // The namespaces that exist, as the folders under the client give them.
+        var namespaces = LayerChecks.Namespaces(
+            from name in new[] { "App", "Core.Boot", "UI.Rewards", "Localization", "Online.Social", "Features.Word.Home", "Features.Shop", "Features.Merge.Items", "Features.Ads" }
+            select SourceTree.ParseText($"namespace Tovaline.Client.{name};", "src/Client/x.cs"));
+
+        var found = LayerChecks.WrongArrows(SourceTree.ParseText(code, path), namespaces).ToList();
+
+        Assert.True(found.Select(f => f.Member).SequenceEqual(expected), "found:\n" + string.Join('\n', found));
+    }
+
     [Fact]
     public void The_baseline_matches_a_renamed_field_but_not_another_file()
     {
-        var baseline = StaticStateBaseline.Parse(["# comment", "src/A.cs t_paint"]);
+        var baseline = Baseline.Parse(["# comment", "src/A.cs t_paint"]);
 
         Assert.True(baseline.Allows(new Finding("src/A.cs", 3, "", "_tPaint")));
         Assert.False(baseline.Allows(new Finding("src/B.cs", 3, "", "t_paint")));

@@ -56,13 +56,26 @@ public sealed class SourceRuleTests
     [Fact]
     public void Static_state_that_can_change_lives_only_in_the_registry_slots()
     {
-        var baseline = StaticStateBaseline.Load();
+        var baseline = Baseline.Load("static-state-baseline.txt");
         var found = SourceTree.All.SelectMany(HouseRuleChecks.StaticMutableState).ToList();
         AssertNone(found.Where(f => !baseline.Allows(f)));
 
         // An entry whose state has gone must leave the list too, or it would let the next one in unseen.
-        var gone = baseline.Entries.Except(found.Select(StaticStateBaseline.KeyOf)).ToList();
+        var gone = baseline.Entries.Except(found.Select(Baseline.KeyOf)).ToList();
         Assert.True(gone.Count == 0, "static-state-baseline.txt names state that is gone:\n" + string.Join('\n', gone));
+    }
+
+    [Fact]
+    public void The_client_folders_use_only_their_own_layer_and_the_layers_below()
+    {
+        var baseline = Baseline.Load("layer-baseline.txt");
+        var namespaces = LayerChecks.Namespaces(SourceTree.All);
+        var found = SourceTree.All.SelectMany(tree => LayerChecks.WrongArrows(tree, namespaces)).ToList();
+        AssertNone(found.Where(f => !baseline.Allows(f)));
+
+        // An arrow that has gone leaves the list too, so that it cannot come back unseen.
+        var gone = baseline.Entries.Except(found.Select(Baseline.KeyOf)).ToList();
+        Assert.True(gone.Count == 0, "layer-baseline.txt names arrows that are gone:\n" + string.Join('\n', gone));
     }
 
     [Fact]

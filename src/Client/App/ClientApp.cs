@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 
@@ -21,6 +22,11 @@ public sealed class ClientApp(ClientStart start)
         // The one place that decides the kind of build; everything below reads the constant.
         Rules.Core.GameConstants.IsReleaseBuild = !Start.Developer;
         ClientDevice.Install(Start.Device, Start.Backend, Start.Network, Start.Word);
+        if (Start.Backend is { } backend)
+        {
+            ServiceEndpoints.Use(backend);
+        }
+
         Rules.Core.ServiceLocator.AdMediationSdk = Start.Ads;
         // The one place the mode of the run is decided; nothing below asks the command line.
         Rules.Core.GameConstants.SocialOffline = !Start.Online;

@@ -1,7 +1,9 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.App;
 
@@ -22,6 +24,8 @@ internal sealed class ClientRoot(DeviceServices device) : Node
             _stage.PauseChanged += OnPauseChanged;
         }
 
+        ClientResources.Register();
+        ServiceLocator.BootComposition = new ClientBoot();
         UIBootstrap.Install(this, device);
         Add(new MainGame());
         // The game starts on the next frame: at once, not at the slower rate of a screen at rest.

@@ -1,4 +1,3 @@
-using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 
@@ -35,10 +34,6 @@ public static class ClientDevice
         Services = services;
         Backend = backend;
         Network = network;
-        if (backend is not null)
-        {
-            ServiceEndpoints.Use(backend);
-        }
 
         Device.Current = new EngineDevice(services);
     }

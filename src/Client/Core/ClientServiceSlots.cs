@@ -4,9 +4,6 @@ using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
-using Tovaline.Client.Features.Rewards;
-using Tovaline.Client.Features.Teams;
-using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Online.Images;
@@ -24,10 +21,8 @@ public static class ClientServiceSlots
 {
     static IGameLeaderboardManager? _gameLeaderboard;
     static UXScriptManager? _uXScripts;
-    static GameChatManager? _chat;
     static GameEventManager? _events;
     static IGameProfileManager? _gameProfileManager;
-    static GameTeamManager? _teams;
     static SocialManager? _social;
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
@@ -35,7 +30,6 @@ public static class ClientServiceSlots
     static ImageCache? _imageCache;
     static XPromoManager? _xPromo;
     static AdjustManager? _adjust;
-    static PromoCodeManager? _promotionCodeManager;
     static DiveManager? _dive;
     static MOTDManager? _mOTDs;
     static IFontManager? _fonts;
@@ -60,12 +54,6 @@ public static class ClientServiceSlots
             set => _uXScripts = value;
         }
 
-        public static GameChatManager? Chat
-        {
-            get => _chat;
-            set => _chat = value;
-        }
-
         /// <summary>The game's side of the social events; also fills the rules' view of them.</summary>
         public static GameEventManager? Events
         {
@@ -77,12 +65,6 @@ public static class ClientServiceSlots
         {
             get => _gameProfileManager;
             set => _gameProfileManager = value;
-        }
-
-        public static GameTeamManager? Teams
-        {
-            get => _teams;
-            set => _teams = value;
         }
 
         public static SocialManager? Social
@@ -125,12 +107,6 @@ public static class ClientServiceSlots
         {
             get => _adjust;
             set => _adjust = value;
-        }
-
-        public static PromoCodeManager? PromotionCodeManager
-        {
-            get => _promotionCodeManager;
-            set => _promotionCodeManager = value;
         }
 
         /// <summary>The event analytics; also fills the rules' view of it.</summary>
@@ -181,10 +157,8 @@ public static class ClientServiceSlots
     {
         _gameLeaderboard = null;
         _uXScripts = null;
-        _chat = null;
         _events = null;
         _gameProfileManager = null;
-        _teams = null;
         _social = null;
         _iapManager = null;
         _bugSnag = null;
@@ -192,7 +166,6 @@ public static class ClientServiceSlots
         _imageCache = null;
         _xPromo = null;
         _adjust = null;
-        _promotionCodeManager = null;
         _dive = null;
         _mOTDs = null;
         _fonts = null;

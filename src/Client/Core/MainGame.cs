@@ -1,13 +1,13 @@
 using System.Globalization;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Panic;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

@@ -21,14 +21,14 @@ using Tovaline.Rules.Simulation;
 namespace Tovaline.Client.UI;
 
 /// <summary>
-/// Makes the screen's services in their order (preferences, sound, haptics, texts, the screen manager), registers
-/// the dialogs' resources and routes the back key. The texts speak before anything is downloaded.
+/// Makes the screen's services in their order (preferences, sound, haptics, texts, the screen manager) and routes
+/// the back key. The texts speak before anything is downloaded. The resources of the screen and of every feature
+/// are registered before this, by the client's composition.
 /// </summary>
 public static class UIBootstrap
 {
     public static void Install(Node mainScene, DeviceServices device)
     {
-        RegisterResources();
         var preferences = ServiceLocator.Preferences = new PlayerPreferencesManager(device.Preferences);
         var sound = ServiceLocator.Sound = new SoundManager(preferences);
         ServiceLocator.PlayerSounds = sound;
@@ -63,7 +63,7 @@ public static class UIBootstrap
         }
     }
 
-    /// <summary>Each dialog's resource path names the factory that builds it.</summary>
+    /// <summary>Each of the screen's own dialogs: its resource path names the factory that builds it.</summary>
     public static void RegisterResources()
     {
         Resources.Register("UI/Dialogs/AlertDialog", () => new AlertDialog());
@@ -74,25 +74,10 @@ public static class UIBootstrap
         Resources.Register("UI/Dialogs/EditProfileDialog", () => new EditPlayerProfileDialog());
         Resources.Register("UI/Dialogs/EditScreenNameDialog", () => new EditScreenNameDialog());
         Resources.Register("UI/Dialogs/PlayerDetailsDialog", () => new PlayerDetailsDialog());
-        Resources.Register(Features.Teams.TeamDialog.Asset, () => new Features.Teams.TeamDialog());
-        Resources.Register(Features.Teams.CreateEditTeamDialog.Asset, () => new Features.Teams.CreateEditTeamDialog());
-        Resources.Register(Features.Teams.TeamInfoDialog.Asset, () => new Features.Teams.TeamInfoDialog(officer: false));
-        Resources.Register(Features.Teams.TeamEmblemSelectionDialog.Asset, () => new Features.Teams.TeamEmblemSelectionDialog());
-        Resources.Register(Features.Teams.TeamInfoDialog.OfficerAsset, () => new Features.Teams.TeamInfoDialog(officer: true));
-        Resources.Register(Features.Teams.EditTeamMemberDialog.Asset, () => new Features.Teams.EditTeamMemberDialog());
-        Features.Teams.TeamEmblems.Register();
-        Resources.Register(UI.FeatureBar.FeatureBar.Asset, UI.FeatureBar.BootFeatureBar.Create);
         Resources.Register("UI/LevelMap/GiftCelebrationMoment", () => new GiftCelebrationMoment());
         LoadingScreen.Register();
         FlyUpText.Register();
         Doober.Register();
         Resources.Register(AccountDeletedDialogParams.Asset, () => new AccountDeletedDialog());
-        Features.Shop.ShopResources.Install();
-        Features.Messaging.MessagingResources.Install();
-        Features.Merge.MergeResources.Register();
-        Features.Word.Gameboard.WordboardResources.Register();
-        Features.Rewards.RewardResources.Register();
-        Features.DeveloperTools.DeveloperToolsResources.Register();
-        Features.Events.EventResources.Register();
     }
 }

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 
 namespace Tovaline.Client.Tests.Core;
@@ -12,6 +13,11 @@ public sealed class DeviceFixture : IDisposable
         Folder = DataFolder.Create(Directory.CreateTempSubdirectory("tovaline-core").FullName);
         Services = DeviceServices.Open(Folder);
         ClientDevice.Install(Services, backend);
+        if (backend is not null)
+        {
+            ServiceEndpoints.Use(backend);
+        }
+
         ConsoleLog.Reset();
         ConsoleLog.EchoToStandardError = false;
     }

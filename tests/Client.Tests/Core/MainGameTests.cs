@@ -1,4 +1,6 @@
+using Tovaline.Client.App;
 using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
@@ -15,6 +17,8 @@ public sealed class MainGameTests : IDisposable
 
     public MainGameTests()
     {
+        // The boot runs the client's own steps, as the client's start hands them over.
+        ServiceLocator.BootComposition = new ClientBoot();
         _host = new HeadlessHost(createRoot: () => new MainGame());
         _host.Step(0.1);
     }

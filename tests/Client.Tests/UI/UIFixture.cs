@@ -1,3 +1,4 @@
+using Tovaline.Client.App;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
@@ -23,6 +24,7 @@ public sealed class UIFixture : IDisposable
         Resources.Reset();
         Device = DeviceServices.Open(DataFolder.Create(_folder));
         Host = new HeadlessHost(540, 960, () => _root = new Node { Name = "Main" });
+        ClientResources.Register();
         UIBootstrap.Install(_root!, Device);
         // No boot runs here, so every built-in sheet is loaded at once for the dialogs under test.
         ServiceLocator.LocalizationManager!.Init().WrapErrors();

@@ -1,7 +1,7 @@
 using Tovaline.Client.Core.Boot;
-using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Panic;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Gallery.Screens;

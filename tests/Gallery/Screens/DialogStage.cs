@@ -1,3 +1,4 @@
+using Tovaline.Client.App;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -23,6 +24,7 @@ public static class DialogStage
         var root = new Node { Name = "Main" };
         var folder = Directory.CreateTempSubdirectory("tovaline-gallery-").FullName;
         var device = DeviceServices.Open(DataFolder.Create(folder));
+        ClientResources.Register();
         UIBootstrap.Install(root, device);
         // No boot runs here, so every built-in sheet is loaded at once for the dialog on show.
         ServiceLocator.LocalizationManager!.Init().WrapErrors();

@@ -1,8 +1,8 @@
+using Tovaline.Client.App;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.UI;
-using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
@@ -48,7 +48,7 @@ public sealed class EventSheet : IGallerySheet
     {
         EventResources.Register();
         GalleryEvents.Use(TimeSpan.FromMinutes(57));
-        var bar = BootFeatureBar.Create();
+        var bar = ClientResources.BootBar();
         ServiceLocator.UI!.FeatureBar = bar;
         bar.SetParent(ServiceLocator.UI!.FeatureBarCanvas, keepScreenPosition: false);
         (bar.EventHUD as SimpleEventHUD)?.Init();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Engine.Nodes;
@@ -36,33 +35,8 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
     /// <summary>The step running now and the share of the boot done, for whoever else shows progress.</summary>
     public event Action<BaseDependencyAction, float>? Progress;
 
-    /// <summary>
-    /// The steps in the order they are added; the executor starts each as its dependencies allow. The word mode
-    /// adds its own after them.
-    /// </summary>
-    public static List<BaseDependencyAction> BuildBootList() =>
-    [.. BaseBootList(), .. ClientDevice.WordMode ? Features.Word.WordBoot.Steps() : []];
-
-    static List<BaseDependencyAction> BaseBootList() =>
-    [
-        new BootstrapDependencyAction(),
-        new FirebaseInitDependencyAction(),
-        new ServiceDiscoveryDependencyAction(),
-        new ManifestLoadDependencyAction(),
-        new EngineInitDependencyAction(),
-        new IdentifyPlayerDependencyAction(),
-        new IAPInitDependencyAction(),
-        new EntityTemplateInitDependencyAction(),
-        new LocalizationInitDependencyAction(),
-        new FontsInitDependencyAction(),
-        new PushNotificationDependencyAction(),
-        new ContentPrepareDependencyAction(),
-        new RemoteConfigurationInitDependencyAction(),
-        new AdvertisingInitDependencyAction(),
-        new LogPlayerStateDependencyAction(),
-        new SocialInitDependencyAction(),
-        new GameInitDependencyAction(),
-    ];
+    /// <summary>The steps in the order they are added; the executor starts each as its dependencies allow.</summary>
+    public static IEnumerable<BaseDependencyAction> BuildBootList() => ServiceLocator.BootComposition?.Steps() ?? [];
 
     /// <summary>Runs the boot; true when every step succeeded, otherwise the game has panicked.</summary>
     public async Task<bool> BeginLoad()
@@ -108,7 +82,7 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
             // A boot that failed shows no town: the heap held for the start is let go at once.
             if (!succeeded)
             {
-                App.StartUpHeap.Release();
+                ServiceLocator.BootComposition?.ReleaseStartUpHeap();
             }
         }
     }
@@ -181,7 +155,7 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
     public void LoadSequenceCompleted(DependencyExecutionResults res)
     {
         Trace.Log("Load sequence completed in " + ((long)res.TotalTime.TotalMilliseconds).ToString(CultureInfo.InvariantCulture) + "ms");
-        ServiceLocator.Adjust?.LogEvent(AdjustManager.load_complete);
+        ServiceLocator.BootComposition?.Completed();
         Stats.LogValue("system", "load_complete", (float)Math.Floor(res.TotalTime.TotalSeconds));
         if (res.ExecutionSucceeded)
         {
@@ -249,7 +223,7 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
     async Task ReleaseStartUpHeap()
     {
         await EndOfFrame();
-        App.StartUpHeap.Release();
+        ServiceLocator.BootComposition?.ReleaseStartUpHeap();
     }
 
     async Task FadeOut()

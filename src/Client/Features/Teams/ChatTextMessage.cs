@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Core.Utils;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Lists;
 using Tovaline.Client.UI.Widgets;

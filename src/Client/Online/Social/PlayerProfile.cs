@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Tovaline.Client.Core.Utils;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Features.Events;
+using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.UI.FeatureBar;
 
@@ -9,9 +9,10 @@ namespace Tovaline.Client.UI.FeatureBar;
 /// </summary>
 public static class BootFeatureBar
 {
-    public static FeatureBar Create()
+    /// <summary>The bar, with the events' button that the composition hands in.</summary>
+    public static FeatureBar Create(Node eventHud)
     {
-        var bar = new FeatureBar { EventHUD = new SimpleEventHUD { MaxEvents = 2 } };
+        var bar = new FeatureBar { EventHUD = eventHud };
         bar.Anchor = bar.Pivot = new Vector2(0, 1);
         // Wide enough for both buttons at their full size, so that their names and times stay readable.
         bar.Size = new Vector2(430, 220);

@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Social;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Backend;
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Utils;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;

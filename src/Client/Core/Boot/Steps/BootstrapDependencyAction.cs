@@ -1,5 +1,4 @@
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
@@ -28,10 +27,7 @@ public sealed class BootstrapDependencyAction : BaseDependencyAction
         LoggingConfigurationManager.EarlyConfigure();
         Environment.Load();
         LoggingConfigurationManager.ConfigureLogging();
-        var crashReports = new BugSnagManager(ServiceLocator.CrashReportSdk);
-        ServiceLocator.BugSnag = crashReports;
-        crashReports.Init();
-        ServiceLocator.Bootstrap();
+        ServiceLocator.BootComposition?.CreateServices();
         if (IsInitialAppLoad)
         {
             IsInitialAppLoad = false;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Identity;
@@ -175,7 +176,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
             }
         }
 
-        var promotions = new Features.Rewards.PromoCodeManager();
+        var promotions = new PromoCodeManager();
         promotions.Init(environment.AppId, accounts.GameSessionToken ?? "", accounts.UserSessionToken ?? "", appVersion, environment.DeviceId);
         ServiceLocator.PromotionCodeManager = promotions;
     }

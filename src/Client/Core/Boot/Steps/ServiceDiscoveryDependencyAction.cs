@@ -1,7 +1,6 @@
 using System.Globalization;
 using Google.Protobuf.Collections;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
@@ -28,12 +27,16 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
     public const string GeoIpHeaderKey = "Oops!";
     public const string GeoIpBodyKey = "This application isn't available in your country just yet, please try again later!";
 
+    // The game's own text keys for a service that cannot be reached.
+    public const string NoServiceHeaderKey = "panic_no_service_header";
+    public const string NoServiceBodyKey = "panic_no_service_body";
+
     static readonly Logger _log = Logger.For<ServiceDiscoveryDependencyAction>();
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_service_discovery");
 
     // A discovery that never answers is a service out of reach, and the player is told so.
-    public override (string Header, string Body) TimeOutTexts => (PanicTexts.NoServiceHeaderKey, PanicTexts.NoServiceBodyKey);
+    public override (string Header, string Body) TimeOutTexts => (NoServiceHeaderKey, NoServiceBodyKey);
 
     public override IReadOnlyList<Type> GetDependencies() => [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction)];
 
@@ -44,7 +47,7 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
         var result = await catalog.Init(environment.AppId);
         if (!result.LoadedSuccessfully || result.AppDetails?.AppConfiguration is not { } configuration || string.IsNullOrEmpty(result.CurrentTimeNano))
         {
-            OnFailed(PanicTexts.NoServiceHeaderKey, PanicTexts.NoServiceBodyKey, "Failed to load service configuration properly", PanicSolution.Restart);
+            OnFailed(NoServiceHeaderKey, NoServiceBodyKey, "Failed to load service configuration properly", PanicSolution.Restart);
             return;
         }
 

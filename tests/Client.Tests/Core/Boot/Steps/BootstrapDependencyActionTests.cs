@@ -1,3 +1,4 @@
+using Tovaline.Client.App;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
@@ -12,6 +13,9 @@ namespace Tovaline.Client.Tests.Core.Boot.Steps;
 public sealed class BootstrapDependencyActionTests : IDisposable
 {
     readonly DeviceFixture _device = new();
+
+    // The first step creates the services that the client's composition names.
+    public BootstrapDependencyActionTests() => ServiceLocator.BootComposition = new ClientBoot();
 
     public void Dispose() => _device.Dispose();
 

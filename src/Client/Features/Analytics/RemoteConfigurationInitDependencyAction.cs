@@ -1,10 +1,11 @@
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.Features.Analytics;
 
 /// <summary>
 /// Creates remote configuration and experiments and completes at once: the fetch goes on behind the boot, and

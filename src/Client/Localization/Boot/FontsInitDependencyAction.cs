@@ -1,9 +1,11 @@
-using Tovaline.Client.Localization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.Localization.Boot;
 
 /// <summary>Loads the fonts of the player's locale.</summary>
 public sealed class FontsInitDependencyAction : BaseDependencyAction

@@ -5,7 +5,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Simulation;
 using Tovaline.Testing;
 
-namespace Tovaline.Client.Tests.Core.Boot.Steps;
+namespace Tovaline.Client.Tests.App.Boot;
 
 [Collection(nameof(GameDriver))]
 public sealed class LogPlayerStateDependencyActionTests

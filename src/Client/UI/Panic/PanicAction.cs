@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Core.Panic;
+namespace Tovaline.Client.UI.Panic;
 
 /// <summary>What a button of the fatal-error screen does; an action is set when it is above <see cref="None"/>.</summary>
 public enum PanicAction

@@ -1,6 +1,6 @@
 using Tovaline.Client.UI.Kit;
 
-namespace Tovaline.Client.Core.Panic;
+namespace Tovaline.Client.UI.Panic;
 
 public sealed partial class PanicPopup
 {

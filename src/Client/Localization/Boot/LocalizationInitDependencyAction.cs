@@ -1,8 +1,9 @@
-using Tovaline.Client.Localization;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Online.Manifest;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.Localization.Boot;
 
 /// <summary>Loads the texts of the player's locale, downloading them when the manifest names newer ones.</summary>
 public sealed class LocalizationInitDependencyAction : BaseDependencyAction

@@ -1,8 +1,8 @@
-using Tovaline.Client.Core.Utils;
+using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Tests.Core.Utils;
+namespace Tovaline.Client.Tests.Localization;
 
 public sealed class RelativeTimeTextsTests : IDisposable
 {

@@ -1,8 +1,7 @@
-using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Core.Utils;
+namespace Tovaline.Client.Localization;
 
 /// <summary>The localised relative-time texts of <see cref="StringUtils"/>, which need the game's texts and clock.</summary>
 public static class RelativeTimeTexts

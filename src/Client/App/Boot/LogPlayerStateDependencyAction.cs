@@ -1,14 +1,19 @@
 using System.Globalization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Localization.Boot;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Analytics;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>
 /// Reports the player once per game day, records the day, and opens the play session; it runs last, when the

@@ -1,18 +1,21 @@
 namespace Tovaline.HouseRules.Tests;
 
-/// <summary>The static state that was there before the rule; the check lets it be and refuses anything new.</summary>
-public sealed class StaticStateBaseline
+/// <summary>
+/// What broke a rule before the rule was checked, as "file member" lines: the check lets these be and refuses
+/// anything new.
+/// </summary>
+public sealed class Baseline
 {
     private readonly HashSet<(string File, string Member)> _entries;
 
-    private StaticStateBaseline(IEnumerable<(string, string)> entries) => _entries = [.. entries];
+    private Baseline(IEnumerable<(string, string)> entries) => _entries = [.. entries];
 
     public IReadOnlyCollection<(string File, string Member)> Entries => _entries;
 
-    public static StaticStateBaseline Load() =>
-        Parse(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "static-state-baseline.txt")));
+    public static Baseline Load(string fileName) =>
+        Parse(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, fileName)));
 
-    public static StaticStateBaseline Parse(IEnumerable<string> lines) =>
+    public static Baseline Parse(IEnumerable<string> lines) =>
         new(from line in lines
             where line.Length > 0 && !line.StartsWith('#')
             let parts = line.Split(' ', 2)

@@ -4,7 +4,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Core.Panic;
+namespace Tovaline.Client.UI.Panic;
 
 /// <summary>
 /// The fatal-error screen: the failure's texts over everything else, and buttons for the remedy it names.

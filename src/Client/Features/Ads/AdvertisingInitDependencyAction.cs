@@ -1,9 +1,10 @@
-using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.Features.Ads;
 
 /// <summary>
 /// Ad mediation and the banner, over the SDK the host brought. A host without one shows no ads and leaves the

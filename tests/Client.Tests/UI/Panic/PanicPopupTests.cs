@@ -1,11 +1,10 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Panic;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Tests.UI;
+using Tovaline.Client.UI.Panic;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Tests.Core.Panic;
+namespace Tovaline.Client.Tests.UI.Panic;
 
 public sealed class PanicPopupTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Simulation;
 
-namespace Tovaline.Client.Core.Panic;
+namespace Tovaline.Client.UI.Panic;
 
 /// <summary>
 /// What the fatal-error screen tells the player: what happened and what to do next, in their language. A failure
@@ -16,8 +16,8 @@ public static class PanicTexts
 {
     public const string HeaderKey = SimulationManagerBase.FailureHeaderKey;
     public const string BodyKey = SimulationManagerBase.FailureBodyKey;
-    public const string NoServiceHeaderKey = "panic_no_service_header";
-    public const string NoServiceBodyKey = "panic_no_service_body";
+    public const string NoServiceHeaderKey = ServiceDiscoveryDependencyAction.NoServiceHeaderKey;
+    public const string NoServiceBodyKey = ServiceDiscoveryDependencyAction.NoServiceBodyKey;
 
     static readonly IReadOnlyDictionary<string, string> _keysOfFixedTexts = new Dictionary<string, string>(StringComparer.Ordinal)
     {

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Scene;
 using Tovaline.Client.Features.Analytics;
@@ -6,6 +7,7 @@ using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Client.Online.Images;
@@ -20,7 +22,7 @@ using Tovaline.Rules.Features.Word;
 using Tovaline.Rules.Model.Requirements;
 using Tovaline.Rules.Simulation;
 
-namespace Tovaline.Client.Core;
+namespace Tovaline.Client.App;
 
 /// <summary>The registry's bootstrap: it creates the long-lived services in a fixed order, anew on every boot.</summary>
 public static class ClientBootstrap
@@ -68,7 +70,7 @@ public static class ClientBootstrap
             events.Init();
             ServiceLocator.MergeAnalytics = new MergeAnalytics();
             TownBootstrap.CreateServices();
-            Features.Tutorials.TutorialBootstrap.Install();
+            TutorialBootstrap.Install();
             if (MainGame.Instance?.Stage?.Persistent is { } persistent)
             {
                 var pools = ServiceLocator.GameObjectPoolManager = new GameObjectPoolManager();

@@ -1,13 +1,14 @@
 using SkiaSharp;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
-using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Localization.Boot;
+using Tovaline.Client.Tests.Core;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Tests.Core.Boot.Steps;
+namespace Tovaline.Client.Tests.Localization.Boot;
 
 public sealed class FontsInitDependencyActionTests : IDisposable
 {
