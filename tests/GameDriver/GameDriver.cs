@@ -22,7 +22,7 @@ public sealed partial class GameDriver : IAsyncDisposable
 {
     private readonly GameDriverOptions _options;
     private readonly bool _ownsDataDir;
-    private readonly RequestsInFlight _requests = new(() => ServiceLocator.Social?.Chat?.Client?.PendingRequestIds ?? []);
+    private readonly RequestsInFlight _requests = new(() => ServiceLocator.Social?.ChatService?.Client?.PendingRequestIds ?? []);
     private HeadlessHost _host;
     private ClientApp _app;
 

@@ -3,9 +3,9 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization.Boot;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.App;

@@ -1,7 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Http;
 using Tovaline.Client.Core.Scene;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Messages;
@@ -9,6 +8,7 @@ using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Client.Online.Images;
 using Tovaline.Client.Online.Social;

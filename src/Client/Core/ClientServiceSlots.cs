@@ -1,11 +1,11 @@
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Core.Scene;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Images;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;

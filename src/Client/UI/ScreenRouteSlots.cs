@@ -10,8 +10,9 @@ public static class ScreenRouteSlots
     static IShopScreens? _shop;
     static ISettingsRoutes? _settings;
     static ISupportMailPrompt? _supportMail;
+    static IBoardScreens? _board;
 
-    static ScreenRouteSlots() => StaticState.Register(() => (_shop, _settings, _supportMail) = (null, null, null));
+    static ScreenRouteSlots() => StaticState.Register(() => (_shop, _settings, _supportMail, _board) = (null, null, null, null));
 
     extension(ServiceLocator)
     {
@@ -31,6 +32,12 @@ public static class ScreenRouteSlots
         {
             get => _supportMail;
             set => _supportMail = value;
+        }
+
+        public static IBoardScreens? BoardScreens
+        {
+            get => _board;
+            set => _board = value;
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 
 namespace Tovaline.Desktop.StandIns;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Desktop.StandIns;

@@ -1,6 +1,6 @@
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Notifications;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Social;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Core;

@@ -1,8 +1,8 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Drawing;

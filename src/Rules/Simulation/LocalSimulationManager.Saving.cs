@@ -12,7 +12,7 @@ namespace Tovaline.Rules.Simulation;
 public sealed partial class LocalSimulationManager
 {
     const float SaveFrequencySeconds = 10.0f;
-    const float RemoteSaveFrequenceSeconds = 300.0f;
+    const float RemoteSaveFrequencySeconds = 300.0f;
 
     long _playerId;
     ISaveStateManager? _saveStateManager;
@@ -153,7 +153,7 @@ public sealed partial class LocalSimulationManager
 
     public bool IsSaveStateStale() => Clock.RealtimeSinceStartup - _lastSave >= SaveFrequencySeconds;
 
-    public bool IsSaveStateRemoteStale() => Clock.RealtimeSinceStartup - _lastRemoteSave >= RemoteSaveFrequenceSeconds;
+    public bool IsSaveStateRemoteStale() => Clock.RealtimeSinceStartup - _lastRemoteSave >= RemoteSaveFrequencySeconds;
 
     /// <summary>At the end of an update pass: the local save every 10 s while dirty, the cloud copy with it every 300 s.</summary>
     public void SaveBackIfNecessary()
@@ -170,7 +170,7 @@ public sealed partial class LocalSimulationManager
         }
 
         DoSaveBack();
-        if (forced || Clock.RealtimeSinceStartup - _lastRemoteSave >= RemoteSaveFrequenceSeconds)
+        if (forced || Clock.RealtimeSinceStartup - _lastRemoteSave >= RemoteSaveFrequencySeconds)
         {
             if (!_isSavingRemotely || forced)
             {

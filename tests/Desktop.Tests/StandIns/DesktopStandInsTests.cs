@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging.Notifications;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Desktop.StandIns;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Features.Analytics;

@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Desktop.Store;
 using Tovaline.Game;
 using Tovaline.Rules.Content;

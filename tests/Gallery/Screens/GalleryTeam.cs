@@ -50,7 +50,7 @@ public static class GalleryTeam
         ServiceLocator.Chat = chat;
         var joined = new ChatRoomJoinResultMessage();
         joined.Parse(JoinResult().ToJsonString());
-        social.Chat!.ProcessJoinResult(joined);
+        social.ChatService!.ProcessJoinResult(joined);
     }
 
     /// <summary>Another team, as a search answers it.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;

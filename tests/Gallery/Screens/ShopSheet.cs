@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Gallery.Screens;
@@ -99,7 +100,7 @@ public sealed class ShopSheet : IGallerySheet
         var canvas = Backdrop("OutOfCoins");
         var dialog = canvas.Add(new OutOfCurrencyDialog());
         dialog.Stretch();
-        dialog.PrepareShow(new OutOfCurrencyDialogParams(Client.Features.Shop.ResourceBar.CoinsEtid, 40, inShop: true));
+        dialog.PrepareShow(new OutOfCurrencyDialogParams(Client.UI.Rewards.ResourceBar.CoinsEtid, 40, inShop: true));
         return canvas;
     }
 
@@ -119,7 +120,7 @@ public sealed class ShopSheet : IGallerySheet
         var canvas = Backdrop("OutOfGems");
         var dialog = canvas.Add(new OutOfCurrencyDialog());
         dialog.Stretch();
-        dialog.PrepareShow(new OutOfCurrencyDialogParams(Client.Features.Shop.ResourceBar.GemsEtid, 1500, inShop: false));
+        dialog.PrepareShow(new OutOfCurrencyDialogParams(Client.UI.Rewards.ResourceBar.GemsEtid, 1500, inShop: false));
         return canvas;
     }
 

@@ -78,10 +78,10 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         {
             var reply = commandType switch
             {
-                "Ping" => Pong(requestId),
-                "JoinRoom" => Join(chat, requestId, payload),
-                "LeaveRoom" => Leave(chat, requestId, payload),
-                "PostUserMessage" => await Post(chat, requestId, payload),
+                ChatCommandKeys.Ping => Pong(requestId),
+                ChatCommandKeys.JoinRoom => Join(chat, requestId, payload),
+                ChatCommandKeys.LeaveRoom => Leave(chat, requestId, payload),
+                ChatCommandKeys.PostUserMessage => await Post(chat, requestId, payload),
                 _ => Refused(requestId, commandType),
             };
             if (reply is not null)
@@ -141,10 +141,10 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
 
     JsonObject Join(ChatConnection chat, string requestId, JsonElement payload)
     {
-        var roomId = payload.OptionalString("RoomId") ?? "";
-        var roomType = payload.OptionalString("RoomType") ?? "";
+        var roomId = payload.OptionalString(ChatCommandKeys.RoomId) ?? "";
+        var roomType = payload.OptionalString(ChatCommandKeys.RoomType) ?? "";
         var result = new JsonObject { ["RoomId"] = roomId, ["RoomType"] = roomType };
-        if (roomId.Length == 0 || !rooms.Admits(chat.PlayerId, roomId, roomType, payload.OptionalString("Signature")))
+        if (roomId.Length == 0 || !rooms.Admits(chat.PlayerId, roomId, roomType, payload.OptionalString(ChatCommandKeys.Signature)))
         {
             result[WireKeys.Successful] = false;
             result[WireKeys.ErrorCode] = SocialErrorCodes.InvalidUserSessionToken;
@@ -160,7 +160,7 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         }
 
         var others = hub.Join(chat, roomId);
-        var wanted = (int)Math.Clamp(payload.OptionalInt64("MaxHistory") ?? ChatRooms.MaxHistory, 0, ChatRooms.MaxHistory);
+        var wanted = (int)Math.Clamp(payload.OptionalInt64(ChatCommandKeys.MaxHistory) ?? ChatRooms.MaxHistory, 0, ChatRooms.MaxHistory);
         result[WireKeys.Successful] = true;
         result[WireKeys.ErrorCode] = 0;
         result["OtherPlayers"] = new JsonArray([.. others.Select(id => (JsonNode)new JsonObject { ["PlayerId"] = id, ["GameMeta"] = "" })]);
@@ -171,7 +171,7 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
 
     JsonObject Leave(ChatConnection chat, string requestId, JsonElement payload)
     {
-        var roomId = payload.OptionalString("RoomId") ?? "";
+        var roomId = payload.OptionalString(ChatCommandKeys.RoomId) ?? "";
         if (hub.Leave(chat, roomId))
         {
             hub.Broadcast(roomId, "PresenceUpdate", Presence(chat.PlayerId, roomId, joined: false));
@@ -182,12 +182,12 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
 
     async Task<JsonObject?> Post(ChatConnection chat, string requestId, JsonElement payload)
     {
-        var roomId = payload.OptionalString("Room") ?? "";
+        var roomId = payload.OptionalString(ChatCommandKeys.Room) ?? "";
         string uniqueId = "", text;
         try
         {
-            uniqueId = payload.OptionalString("UniqueId") ?? "";
-            text = payload.OptionalString("Text") ?? "";
+            uniqueId = payload.OptionalString(ChatCommandKeys.UniqueId) ?? "";
+            text = payload.OptionalString(ChatCommandKeys.Text) ?? "";
         }
         catch (BadRequestException)
         {
@@ -207,11 +207,11 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
             return PostRefused(requestId, roomId, uniqueId, SocialErrorCodes.TeamsNotAMember);
         }
 
-        var language = payload.OptionalString("Language") is { Length: > 0 } given ? given : RoomLanguage(roomId);
+        var language = payload.OptionalString(ChatCommandKeys.Language) is { Length: > 0 } given ? given : RoomLanguage(roomId);
         var message = hub.Message(
-            "UserMessage", uniqueId, chat.PlayerId, roomId, language, text, format: payload.OptionalString("Format") ?? "",
-            gameMetaData: payload.OptionalString("UserMetaData") ?? "", subject: payload.OptionalString("Subject") ?? "");
-        if (payload.OptionalBool("Persist") is true)
+            "UserMessage", uniqueId, chat.PlayerId, roomId, language, text, format: payload.OptionalString(ChatCommandKeys.Format) ?? "",
+            gameMetaData: payload.OptionalString(ChatCommandKeys.UserMetaData) ?? "", subject: payload.OptionalString(ChatCommandKeys.Subject) ?? "");
+        if (payload.OptionalBool(ChatCommandKeys.Persist) is true)
         {
             string? storedBefore;
             try

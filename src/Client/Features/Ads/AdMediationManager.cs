@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;

@@ -1,10 +1,11 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
@@ -203,7 +204,7 @@ public static class InterstitialPlanner
                     ServiceLocator.Dive?.TrackAdFailedToStart(shown);
                 }
 
-                ServiceLocator.Adjust?.LogEvent(Analytics.AdjustManager.interstitial_ad);
+                ServiceLocator.Adjust?.LogEvent(AdjustManager.interstitial_ad);
                 return false;
             case KnownETs.FeatureRateApp:
                 Count(res, InterstitialName_RateApp);

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core.Tasks;

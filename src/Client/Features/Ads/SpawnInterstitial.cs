@@ -1,3 +1,4 @@
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;

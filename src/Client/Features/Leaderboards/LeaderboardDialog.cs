@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Leaderboards.Service;
-using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;

@@ -17,7 +17,7 @@ public sealed partial class GameScene
     readonly SpecialItemQueue _specialItemQueue;
     readonly StorageButton _storageButton;
     readonly DeveloperTools.GameSceneDebugPanel _debugPanel;
-    readonly Shop.ResourceBar _resourceBar;
+    readonly UI.Rewards.ResourceBar _resourceBar;
     readonly Town.LevelProgressBar _levelBar;
     readonly Dictionary<int, ParticleSystem> _arrivals = [];
     readonly KitButton _homeButton;
@@ -35,7 +35,7 @@ public sealed partial class GameScene
         Add(new SeaBackdrop());
         // The currencies open the shop on their shelf; the level bar beside them opens the level dialog, where a
         // waiting level-up is claimed.
-        _resourceBar = Add(new Shop.ResourceBar(pillHeight: 76, pillWidth: 240) { Name = "ResourceBar" });
+        _resourceBar = Add(new UI.Rewards.ResourceBar(pillHeight: 76, pillWidth: 240) { Name = "ResourceBar" });
         _resourceBar.Anchor = new Vector2(0.5f, 1);
         _resourceBar.Pivot = new Vector2(0.5f, 1);
         _resourceBar.AnchoredPosition = new Vector2(0, -16);
@@ -120,7 +120,7 @@ public sealed partial class GameScene
         _resourceBar.ShownAmount(KnownETs.EnergyResourceEtid), _resourceBar.ShownAmount(KnownETs.Coins),
         _resourceBar.ShownAmount(KnownETs.PremiumCurrency), _levelBar.ShownXp);
 
-    public Shop.ResourceBar ResourceBar => _resourceBar;
+    public UI.Rewards.ResourceBar ResourceBar => _resourceBar;
 
     public Town.LevelProgressBar LevelBar => _levelBar;
 

@@ -1,7 +1,5 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Shop;
-using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
@@ -74,7 +72,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar
         }
         if (owner.IsEpisodeTimeUp())
         {
-            EpisodeProgressDialog.Display();
+            ServiceLocator.BoardTown?.ShowEpisodeProgress();
             return;
         }
         Load(owner.EpisodeState.BoardId, true);
@@ -194,19 +192,19 @@ public sealed partial class GameScene : BaseScene, IResourceBar
     public void OnTaskListClicked()
     {
         ServiceLocator.Sound?.TapUISound();
-        TaskListDialog.Display();
+        ServiceLocator.BoardTown?.ShowTaskList();
     }
 
     void OnShopClicked()
     {
         ServiceLocator.Sound?.TapUISound();
-        ShopDialog.Display(null);
+        ServiceLocator.ShopScreens?.OpenShop("");
     }
 
     void OnEpisodeButtonClicked()
     {
         ServiceLocator.Sound?.TapUISound();
-        EpisodeProgressDialog.Display();
+        ServiceLocator.BoardTown?.ShowEpisodeProgress();
     }
 
     public override Task GoHome()
@@ -281,7 +279,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar
             if (!_episodeEndedDialogDisplayed)
             {
                 _episodeEndedDialogDisplayed = true;
-                EpisodeOverDialog.Display();
+                ServiceLocator.BoardTown?.ShowEpisodeOver();
             }
             return;
         }

@@ -1,6 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Shop;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;

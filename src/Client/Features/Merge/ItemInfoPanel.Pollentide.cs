@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 

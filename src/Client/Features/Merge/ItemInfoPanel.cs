@@ -1,4 +1,5 @@
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;

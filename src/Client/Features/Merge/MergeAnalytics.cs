@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;
 

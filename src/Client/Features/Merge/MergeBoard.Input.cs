@@ -64,7 +64,7 @@ public sealed partial class MergeBoard : IPointerDownHandler, IPointerUpHandler,
         SetItemDragPosition(pointer.Position);
         if (IsOverStorage(pointer.Position))
         {
-            StorageButton?.OnItemToStoreStartOverlaping();
+            StorageButton?.OnItemToStoreStartOverlapping();
         }
         else
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;

@@ -1,4 +1,6 @@
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -8,6 +10,7 @@ public static class MergeResources
     public static void Register()
     {
         Resources.Register(GameScene.ResourcePath, () => new GameScene());
+        ServiceLocator.BoardScreens = new BoardScreens();
         Resources.Register(MergeBoard.DefaultOverlayPath, () => new MergeBoardItemUI());
         Resources.Register("UI/Tovaline/Dialogs/" + nameof(NoEmptyCellsDialog), () => new NoEmptyCellsDialog());
         Resources.Register(ConfirmSellingGenerator.AssetPath, () => new ConfirmSellingGenerator());

@@ -92,7 +92,7 @@ public sealed class StorageButton : Button
         StorageDialog.Display(_boardId);
     }
 
-    public void OnItemToStoreStartOverlaping()
+    public void OnItemToStoreStartOverlapping()
     {
         if (!_mouseHovering)
         {

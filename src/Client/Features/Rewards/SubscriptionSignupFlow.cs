@@ -1,6 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -45,7 +46,7 @@ public static class SubscriptionSignupFlow
 
         var banner = MainAdBanner.Instance;
         banner?.HideIfShown();
-        ServiceLocator.Adjust?.LogEvent(Analytics.AdjustManager.subscription_pop);
+        ServiceLocator.Adjust?.LogEvent(AdjustManager.subscription_pop);
         try
         {
             var bought = await SubscriptionSignupMultiDialog.Display(weekly, monthly, annual);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;

@@ -4,6 +4,7 @@ using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;

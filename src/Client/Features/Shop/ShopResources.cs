@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;

@@ -1,6 +1,6 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Shop;

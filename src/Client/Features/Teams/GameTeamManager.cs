@@ -41,7 +41,7 @@ public sealed class GameTeamManager : IUpdateable
 
     public event Action<TeamMember, TeamMemberRequest, List<RequestClicker>>? OnNewRequestClickers;
 
-    public TeamManager? Service => ServiceLocator.Social?.Teams;
+    public TeamManager? Service => ServiceLocator.Social?.TeamService;
 
     public bool Enabled => Service?.Enabled ?? false;
 

@@ -137,8 +137,6 @@ public sealed class TeamChatView : Node
 
     public IReadOnlyList<ChatItemData> CurrentData => _currentData;
 
-    static Team? MyTeam => ServiceLocator.Teams?.MyTeam;
-
     static long Me => GameState.Player?.Id ?? 0;
 
     static long Now => (long)((ServiceLocator.Time?.GameTime ?? DateTime.UnixEpoch) - DateTime.UnixEpoch).TotalSeconds;
@@ -154,7 +152,7 @@ public sealed class TeamChatView : Node
             teams.OnCurrentTeamUpdated += OnCurrentTeamUpdated;
             teams.OnNewRequestClickers += HandleNewRequestClickers;
             teams.OnNewRequestPosted += HandleNewRequest;
-            if (ServiceLocator.Social?.Chat is { } service)
+            if (ServiceLocator.Social?.ChatService is { } service)
             {
                 service.Outbox.OnChanged += OnOutboxChanged;
                 service.OnConnectionChanged += UpdateOnlineMembers;
@@ -179,11 +177,11 @@ public sealed class TeamChatView : Node
 
     /// <summary>The request as the team holds it now: every refresh brings new request objects.</summary>
     public TeamMemberRequest? CurrentRequest(ChatItemData item) =>
-        item.Request is { } held && MyTeam?.GetMember(held.PlayerId)?.GetTeamMemberRequest(held.UniqueId) is { } current ? current : item.Request;
+        item.Request is { } held && ServiceLocator.Teams?.MyTeam?.GetMember(held.PlayerId)?.GetTeamMemberRequest(held.UniqueId) is { } current ? current : item.Request;
 
     public async Task ReloadChatFromTeamRoom()
     {
-        if (TeamRoom is not { } room || MyTeam is not { } team || ServiceLocator.Social?.Profiles is not { } profiles)
+        if (TeamRoom is not { } room || ServiceLocator.Teams?.MyTeam is not { } team || ServiceLocator.Social?.Profiles is not { } profiles)
         {
             return;
         }
@@ -249,7 +247,7 @@ public sealed class TeamChatView : Node
             }
 
             var loaded = await profiles.LoadPlayerProfiles(authors);
-            if (IsDestroyed || MyTeam is null)
+            if (IsDestroyed || ServiceLocator.Teams?.MyTeam is null)
             {
                 return;
             }
@@ -296,9 +294,9 @@ public sealed class TeamChatView : Node
     /// players from before the connection dropped would say that all is well.
     /// </summary>
     public void UpdateOnlineMembers() =>
-        OnlineMemberCountLabel.Text = ServiceLocator.Social?.Chat is { Enabled: true, IsConnected: false } ? Loc.Alize("guild_chat_offline")
+        OnlineMemberCountLabel.Text = ServiceLocator.Social?.ChatService is { Enabled: true, IsConnected: false } ? Loc.Alize("guild_chat_offline")
             : _joinFailed && TeamRoom is null ? Loc.Alize("guild_chat_join_failed")
-            : TeamRoom is { } room && MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity)
+            : TeamRoom is { } room && ServiceLocator.Teams?.MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity)
             : "";
 
     /// <summary>
@@ -418,7 +416,7 @@ public sealed class TeamChatView : Node
             teams.OnCurrentTeamUpdated -= OnCurrentTeamUpdated;
             teams.OnNewRequestClickers -= HandleNewRequestClickers;
             teams.OnNewRequestPosted -= HandleNewRequest;
-            if (ServiceLocator.Social?.Chat is { } service)
+            if (ServiceLocator.Social?.ChatService is { } service)
             {
                 service.Outbox.OnChanged -= OnOutboxChanged;
                 service.OnConnectionChanged -= UpdateOnlineMembers;
@@ -452,7 +450,7 @@ public sealed class TeamChatView : Node
 
         _posting = false;
         UpdateRequestButton();
-        if (response?.NewRequest is { } posted && MyTeam?.GetMember(Me) is { } me)
+        if (response?.NewRequest is { } posted && ServiceLocator.Teams?.MyTeam?.GetMember(Me) is { } me)
         {
             HandleNewRequest(me, posted);
         }
@@ -487,7 +485,7 @@ public sealed class TeamChatView : Node
     /// <summary>A join of the team's room that failed takes the cover away and says so, rather than loading for ever.</summary>
     void OnChatRoomJoinFailed(string roomId)
     {
-        if (TeamRoom is not null || roomId != ServiceLocator.Social?.Teams?.TeamRoomId)
+        if (TeamRoom is not null || roomId != ServiceLocator.Social?.TeamService?.TeamRoomId)
         {
             return;
         }
@@ -628,7 +626,7 @@ public sealed class TeamChatView : Node
     /// <summary>Requests and helpers that the team brought while a build ran, and that the build did not show.</summary>
     void PickUpMissedRequests()
     {
-        if (MyTeam is not { } team)
+        if (ServiceLocator.Teams?.MyTeam is not { } team)
         {
             return;
         }
@@ -726,7 +724,7 @@ public sealed class TeamChatView : Node
 
     /// <summary>The player's messages for the room that the outbox still holds, as rows that say so.</summary>
     IEnumerable<ChatItemData> PendingItems(ChatRoom room) =>
-        (ServiceLocator.Social?.Chat?.Outbox.Pending ?? [])
+        (ServiceLocator.Social?.ChatService?.Outbox.Pending ?? [])
             .Where(pending => pending.Room == room.RoomId && !room.LoadedMessages.Any(message => message.UniqueId == pending.UniqueId))
             .Select(pending => new ChatItemData
             {
@@ -744,7 +742,7 @@ public sealed class TeamChatView : Node
     /// <summary>A message written, failed or sent again: its row shows it at once, and says how it stands.</summary>
     void OnOutboxChanged()
     {
-        if (_isReloading || IsDestroyed || TeamRoom is not { } room || ServiceLocator.Social?.Chat is not { } service)
+        if (_isReloading || IsDestroyed || TeamRoom is not { } room || ServiceLocator.Social?.ChatService is not { } service)
         {
             return;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Shop.TabbedShop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;

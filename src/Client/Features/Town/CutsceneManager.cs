@@ -95,7 +95,7 @@ public sealed class CutsceneManager
             return;
         }
 
-        queue.StartEnumarator(Run, EnumeratorQueue.CutscenePriority);
+        queue.StartEnumerator(Run, EnumeratorQueue.CutscenePriority);
     }
 
     /// <summary>The chat box's next: moves on only while the current action is a line.</summary>

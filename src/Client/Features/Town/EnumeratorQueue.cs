@@ -39,7 +39,7 @@ public sealed class EnumeratorQueue : Node
     public bool IsRunning => _isRunning;
 
     /// <summary>Hands a sequence in; it runs with the others of its priority once the lower priorities are done.</summary>
-    public void StartEnumarator(Func<Task> sequence, int priority)
+    public void StartEnumerator(Func<Task> sequence, int priority)
     {
         var item = _queueItems.Find(i => i.Priority == priority);
         if (item is null)

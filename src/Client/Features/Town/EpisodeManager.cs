@@ -1,6 +1,7 @@
 using Google.Protobuf.WellKnownTypes;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
@@ -12,11 +13,11 @@ public sealed class EpisodeManager
 {
     readonly EpisodesConfig _episodesConfig;
 
-    public EpisodeManager(EpisodesConfig config)
+    public EpisodeManager(EpisodesConfig config, TaskManager tasks)
     {
         _episodesConfig = config;
         GameEpisodes = config.TestMode ? [config.TestingEventConfig] : config.GameEpisodes;
-        ServiceLocator.TaskManager?.TaskCompleted += InitEpisodeSelectionButton;
+        tasks.TaskCompleted += InitEpisodeSelectionButton;
     }
 
     public IReadOnlyList<GameEpisode> GameEpisodes { get; }
@@ -42,16 +43,6 @@ public sealed class EpisodeManager
         EpisodeListDialog.Display([.. GameEpisodes]);
     }
 
-    public void StartEpisode(int index)
-    {
-        if (GameState.Player is { } player)
-        {
-            player.IsInEpisode = true;
-            player.EpisodeEndTime = CreateEpisodeEnd();
-            player.EpisodeInprogressIndex = index;
-        }
-    }
-
     public Timestamp CreateEpisodeEnd() => Timestamp.FromDateTime(_episodesConfig.TestMode
         ? GameClock.Now.AddMinutes(_episodesConfig.DurationInTestMode)
         : GameClock.Now.AddDays(_episodesConfig.EpisodeDurationInDays));
@@ -61,8 +52,6 @@ public sealed class EpisodeManager
     public static bool CheckEpisodeFinished(Timestamp timeToEnd) => CheckEpisodeFinished(timeToEnd.ToDateTime());
 
     public static bool CheckEpisodeFinished(DateTime timeToEnd) => GameClock.Now > timeToEnd;
-
-    public void EndEpisode(bool fromScene) => ResetEpisodeData();
 
     // The older model's buttons belong to a layout that this game does not show; they stay as they are.
     public void ShowEpisodeButton()
@@ -79,15 +68,5 @@ public sealed class EpisodeManager
 
     public void HideEpisodeListButton()
     {
-    }
-
-    public void ResetEpisodeData()
-    {
-        if (GameState.Player is { } player)
-        {
-            player.IsInEpisode = false;
-            player.EpisodeLevel = 0;
-            player.EpisodeXp = 0;
-        }
     }
 }

@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Rules.Core;

@@ -17,7 +17,7 @@ public sealed class EpisodeRewardListItem : Node
         var player = GameState.Player;
         ItemIconObj = Add(new Pill(AmountText(amount), player?.GetItemComponent(itemEtid)?.Meta?.ItemPrefab ?? "", 220, 74) { Name = "Icon" });
         ItemIconObj.Anchor = ItemIconObj.Pivot = new Vector2(0.5f, 1);
-        NameText = Add(new BodyText(player is null ? "" : Merge.ItemNames.Of(player, itemEtid), 30) { Name = "ItemName", Align = TextAlign.Center, Wrap = false, AutoSize = true });
+        NameText = Add(new BodyText(player is null ? "" : UI.ItemNames.Of(player, itemEtid), 30) { Name = "ItemName", Align = TextAlign.Center, Wrap = false, AutoSize = true });
         NameText.Anchor = NameText.Pivot = new Vector2(0.5f, 0);
         // One line that shrinks: a long name broke inside its last word.
         NameText.Size = new Vector2(230, 48);

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;

@@ -1,4 +1,3 @@
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -58,7 +57,7 @@ public sealed class PlayerLevelDialog : TownDialog
 
     void OnPlayClicked()
     {
-        GameScene.Load(Player.MainBoardId, false);
+        ServiceLocator.BoardScreens?.OpenBoard(Player.MainBoardId, false);
         Close();
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -126,7 +125,7 @@ public sealed class TaskDialog : TownDialog
     {
         TownEvents.Record(DiveEvents.TaskStarted, new EventBody { { "id", EntityTemplate.GetName(TaskEtid) } });
         Close();
-        GameScene.Load(Player.MainBoardId, false);
+        ServiceLocator.BoardScreens?.OpenBoard(Player.MainBoardId, false);
     }
 
     Task Complete(bool force)

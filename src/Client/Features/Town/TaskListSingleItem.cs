@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
@@ -70,7 +70,7 @@ public sealed class TaskListSingleItem : Node
         HaveAllItemsIndicator.Active = count >= taskItemReq.Amount;
         InfoButton.Active = ServiceLocator.TutorialManager?.IsTutorialActive() != true;
         var itemEtid = taskItemReq.ItemEtid;
-        InfoButton.Clicked = () => ItemChainInfoDialog.Display(itemEtid);
+        InfoButton.Clicked = () => ServiceLocator.BoardScreens?.ShowItemChain(itemEtid);
     }
 
     /// <summary>The player level the task asks for, ticked once the player has reached it.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town.Characters;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
@@ -78,12 +77,13 @@ public static class TownBootstrap
     {
         RegisterResources();
         ServiceLocator.WorldManager?.Dispose();
-        ServiceLocator.TaskManager = new TaskManager();
+        var tasks = new TaskManager();
+        ServiceLocator.TaskManager = tasks;
         ServiceLocator.CutsceneManager = new CutsceneManager();
         var world = new WorldManager();
         ServiceLocator.WorldManager = world;
-        world.Init();
-        ServiceLocator.EpisodeManager = new EpisodeManager(new EpisodesConfig());
+        world.Init(tasks);
+        ServiceLocator.EpisodeManager = new EpisodeManager(new EpisodesConfig(), tasks);
         if (ServiceLocator.UI is { } ui)
         {
             ui.World = world;

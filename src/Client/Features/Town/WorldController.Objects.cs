@@ -80,7 +80,7 @@ public sealed partial class WorldController
         }
 
         obj.Active = false;
-        Queue?.StartEnumarator(
+        Queue?.StartEnumerator(
             async () =>
             {
                 await Pause(animDelay);
@@ -118,7 +118,7 @@ public sealed partial class WorldController
             return;
         }
 
-        Queue.StartEnumarator(
+        Queue.StartEnumerator(
             async () =>
             {
                 await Pause(animDelay);

@@ -4,6 +4,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
@@ -18,6 +19,7 @@ public sealed class WorldManager : IWorldView, IDisposable
     readonly Dictionary<int, int> _worldTaskParamsLookup = [];
     readonly Dictionary<int, int> _worldTaskObjectLookup = [];
     HeldPan? _heldPan;
+    TaskManager? _tasks;
     WorldComponent _worldComponent = new();
     bool _isHidden;
     bool _tasksLoaded;
@@ -47,10 +49,11 @@ public sealed class WorldManager : IWorldView, IDisposable
 
     public CameraPanTasksController? CameraPanTaskController { get; private set; }
 
-    /// <summary>Follows task completions from now on; the task service exists by then.</summary>
-    public void Init()
+    /// <summary>Follows the completions of the given tasks from now on, until disposed.</summary>
+    public void Init(TaskManager tasks)
     {
-        ServiceLocator.TaskManager?.OnTaskCompleted += OnTaskCompleted;
+        _tasks = tasks;
+        tasks.OnTaskCompleted += OnTaskCompleted;
         CameraPanTaskController = new CameraPanTasksController(this);
     }
 
@@ -102,7 +105,8 @@ public sealed class WorldManager : IWorldView, IDisposable
     /// <summary>Takes the town off the screen and stops following task completions, for the next run's town.</summary>
     public void Dispose()
     {
-        ServiceLocator.TaskManager?.OnTaskCompleted -= OnTaskCompleted;
+        _tasks?.OnTaskCompleted -= OnTaskCompleted;
+        _tasks = null;
         Canvas?.Destroy();
         Canvas = null;
         Controller = null;
@@ -223,7 +227,7 @@ public sealed class WorldManager : IWorldView, IDisposable
             && ChangedBy(completedTaskEtid) is { } changed)
         {
             _heldPan = new HeldPan(tutorials.ActiveTutorialEtid, words, target);
-            EnumeratorQueue.Instance?.StartEnumarator(() => PanTo(changed), EnumeratorQueue.PanToTaskPriority);
+            EnumeratorQueue.Instance?.StartEnumerator(() => PanTo(changed), EnumeratorQueue.PanToTaskPriority);
         }
         else
         {
@@ -265,7 +269,7 @@ public sealed class WorldManager : IWorldView, IDisposable
     }
 
     /// <summary>Pans to the task's marker in its turn among what the town presents.</summary>
-    public void PanToTask(int taskEtid) => EnumeratorQueue.Instance?.StartEnumarator(() => PanTo(taskEtid), EnumeratorQueue.PanToTaskPriority);
+    public void PanToTask(int taskEtid) => EnumeratorQueue.Instance?.StartEnumerator(() => PanTo(taskEtid), EnumeratorQueue.PanToTaskPriority);
 
     async Task PanTo(int target)
     {

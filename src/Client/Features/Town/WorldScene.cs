@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -8,6 +7,7 @@ using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
+using Tovaline.Rules.Features.Town;
 
 namespace Tovaline.Client.Features.Town;
 
@@ -24,12 +24,13 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 
     readonly UI.Widgets.UINotificationAlert _tasksAlerts = new(72) { Name = "TasksAlert" };
     readonly LevelProgressBar _levelBar = new(400) { Clicked = () => PlayerLevelDialog.Display() };
-    readonly Shop.ResourceBar _resourceBar = new(pillHeight: 64) { Name = "ResourceBar" };
+    readonly UI.Rewards.ResourceBar _resourceBar = new(pillHeight: 64) { Name = "ResourceBar" };
     readonly ClockText _episodeClock = new();
 
     // The cutscenes of the run that set this scene up: after a restart the old run's town lingers behind the
     // curtains, and it must not start the new run's opening scene where nobody hides the buttons for it.
     CutsceneManager? _cutscenes;
+    TaskManager? _tasks;
 
     public WorldScene()
     {
@@ -72,7 +73,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         EpisodeListButton = bottom.Add(new SecondButton(Loc.Alize("episode_list"), 300, 130) { Name = "Episodes", Clicked = OpenEpisodeList });
         EpisodeListButton.Anchor = new Vector2(0.5f, 0.5f);
         EpisodeListButton.Pivot = new Vector2(0.62f, 0.5f);
-        LoadEpisodeButton = HudContainer.Add(new MainButton(Loc.Alize("episode_title"), 300, 110) { Name = "LoadEpisode", Clicked = GameScene.LoadEpisode });
+        LoadEpisodeButton = HudContainer.Add(new MainButton(Loc.Alize("episode_title"), 300, 110) { Name = "LoadEpisode", Clicked = () => ServiceLocator.BoardScreens?.OpenEpisode() });
         LoadEpisodeButton.Anchor = new Vector2(1, 0);
         LoadEpisodeButton.Pivot = new Vector2(1, 0);
         LoadEpisodeButton.AnchoredPosition = new Vector2(-70, 290);
@@ -157,7 +158,9 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
         AppStart = arguments is Args { AppStart: true };
         SetupTasks();
         SetupEpisode();
-        ServiceLocator.TaskManager?.OnTaskCompleted += OnTaskCompleted;
+        // The town's services are made before its scene can open; a scene without them would never hear of a task.
+        _tasks = ServiceLocator.TaskManager ?? throw new InvalidOperationException("The town's scene opened before its task manager was made");
+        _tasks.OnTaskCompleted += OnTaskCompleted;
         _cutscenes = ServiceLocator.CutsceneManager;
         _cutscenes?.CutsceneRunning += OnCutsceneRunning;
         if (GameState.Player is { } player)
@@ -171,7 +174,8 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 
     public override Task<bool> CleanUp()
     {
-        ServiceLocator.TaskManager?.OnTaskCompleted -= OnTaskCompleted;
+        _tasks?.OnTaskCompleted -= OnTaskCompleted;
+        _tasks = null;
         _cutscenes?.CutsceneRunning -= OnCutsceneRunning;
         _cutscenes = null;
         ServiceLocator.WorldManager?.AfterZoomIn = null;
@@ -304,7 +308,7 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
 
     public void OnCutsceneEnds() => HudContainer.Active = true;
 
-    public static void LoadGameScene() => GameScene.Load(Player.MainBoardId, false);
+    public static void LoadGameScene() => ServiceLocator.BoardScreens?.OpenBoard(Player.MainBoardId, false);
 
     public void OpenTaskListDialog() => TaskListDialog.Display();
 

@@ -1,6 +1,5 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

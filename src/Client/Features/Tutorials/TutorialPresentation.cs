@@ -11,7 +11,7 @@ public static class TutorialPresentation
     {
         if (EnumeratorQueue.Instance is { IsLive: true } queue)
         {
-            queue.StartEnumarator(routine, EnumeratorQueue.TutorialPriority);
+            queue.StartEnumerator(routine, EnumeratorQueue.TutorialPriority);
             return;
         }
         Later(routine).WrapErrors();

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

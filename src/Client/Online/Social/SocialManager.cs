@@ -49,9 +49,9 @@ public sealed class SocialManager
 
     public FriendManager Friends { get; private set; } = new();
 
-    public ChatManager? Chat { get; private set; }
+    public ChatManager? ChatService { get; private set; }
 
-    public TeamManager? Teams { get; private set; }
+    public TeamManager? TeamService { get; private set; }
 
     public LeaderboardManager Leaderboards { get; private set; } = new();
 
@@ -81,8 +81,8 @@ public sealed class SocialManager
             var offline = new InitSocialResult { Successful = true, ErrorCode = SocialErrorCodes.OK, Me = PlayerProfile.CreateOfflinePlayer() };
             Profiles.InitDisabled(this, offline);
             Events.InitDisabled();
-            (Teams = new TeamManager()).InitDisabled(this);
-            (Chat = new ChatManager()).InitDisabled();
+            (TeamService = new TeamManager()).InitDisabled(this);
+            (ChatService = new ChatManager()).InitDisabled();
             PushNotifs.InitDisabled(this);
             Leaderboards.InitDisabled(this);
             Friends.InitDisabled(this);
@@ -113,10 +113,10 @@ public sealed class SocialManager
         SocialNetworks = new SocialNetworkManager();
         await SocialNetworks.Init(this, IsSimulatorBuild);
         await Events.Init(this, result, timeProvider);
-        Teams = new TeamManager();
-        await Teams.Init(this, result, timeProvider);
-        Chat = new ChatManager();
-        Chat.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();
+        TeamService = new TeamManager();
+        await TeamService.Init(this, result, timeProvider);
+        ChatService = new ChatManager();
+        ChatService.Init(this, _gameSessionToken, result, timeProvider).WrapErrors();
         Matches = new MatchManager();
         await Matches.Init(this, result, timeProvider);
     }

@@ -63,7 +63,7 @@ public sealed class RewardListItem : Node
         var meta = Template(grant.GrantSubjectId)?.Components?.Item?.Meta;
         ItemIconObj = meta is { ItemPrefab.Length: > 0 } ? await UIUtils.CreateIcon(meta.ItemPrefab) : null;
         Place();
-        NameText.Text = GameState.Player is { } player ? Features.Merge.ItemNames.Of(player, grant.GrantSubjectId) : "";
+        NameText.Text = GameState.Player is { } player ? ItemNames.Of(player, grant.GrantSubjectId) : "";
     }
 
     void Place()

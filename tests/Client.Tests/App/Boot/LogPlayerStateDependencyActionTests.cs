@@ -1,6 +1,6 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Teams.Service;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Simulation;
 using Tovaline.Testing;
@@ -15,7 +15,7 @@ public sealed class LogPlayerStateDependencyActionTests
     {
         await using var game = await GameDriver.Start(new GameDriverOptions(Online: true));
         await game.Booted();
-        var teams = ServiceLocator.Social!.Teams!;
+        var teams = ServiceLocator.Social!.TeamService!;
         Assert.Equal(0, await game.Finished(game.Begin(() => teams.CreateTeam("Dune Larks", 10, teams.EmblemOptions[0], TeamJoinPolicy.TeamPolicyOpen, 0, 1))));
 
         // The next start falls on a day not yet reported.

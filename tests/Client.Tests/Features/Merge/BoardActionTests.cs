@@ -6,6 +6,7 @@ using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -143,7 +144,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         await game.Tap("UnlockSlot");
         await game.Skip(0.5);
         Assert.Equal(slots, game.Player.StorageSlotsUnlocked);
-        Assert.Contains(game.FindAll<Tovaline.Client.Features.Shop.OutOfCurrencyDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
+        Assert.Contains(game.FindAll<Tovaline.Client.UI.Dialogs.OutOfCurrencyDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
         Assert.Contains(game.FindAll<StorageDialog>(), d => d.ActiveInHierarchy && !d.IsClosed);
     }
 
@@ -391,7 +392,7 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
         Assert.Equal(bought ? gems - 20 : gems, game.Player.Gems);
         Assert.Equal(!bought, game.Has("BuyWithGems"));
         Assert.Equal(bought ? ["buy_energy_dialog"] : [], session.Events.Events.Where(e => e.Name == "itemPurchased").Select(e => e.Body["trigger"]));
-        Assert.Equal(!bought, game.FindAll<Tovaline.Client.Features.Shop.OutOfCurrencyDialog>().Any(d => d.ActiveInHierarchy && !d.IsClosed));
+        Assert.Equal(!bought, game.FindAll<Tovaline.Client.UI.Dialogs.OutOfCurrencyDialog>().Any(d => d.ActiveInHierarchy && !d.IsClosed));
         if (bought)
         {
             await game.Tap(game.Cell(31));
@@ -460,6 +461,12 @@ public sealed class BoardActionTests(BoardSession session) : IClassFixture<Board
             Trips++;
             return Task.CompletedTask;
         }
+
+        public void ShowTaskList() { }
+
+        public void ShowEpisodeProgress() { }
+
+        public void ShowEpisodeOver() { }
     }
 
     [Fact]

@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Analytics;
-using Tovaline.Client.Tests.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 

@@ -1,6 +1,6 @@
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Rewards;
-using Tovaline.Client.Tests.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

@@ -1,7 +1,8 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Shop;
-using Tovaline.Client.Tests.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.Tests.Online.Analytics;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

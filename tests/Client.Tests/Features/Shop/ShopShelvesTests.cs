@@ -1,7 +1,9 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Content;
@@ -186,5 +188,16 @@ public sealed class ShopShelvesTests
         var card = Card<ResourceLayoutItem>(game, "daily_piggy_bank");
         Assert.True(card.SoldOut);
         Assert.False(card.Find("Price")!.Active);
+    }
+
+    [Fact]
+    public async Task A_cards_info_button_explains_its_item_as_the_board_does()
+    {
+        var (game, _, menu) = await OpenShop();
+        await using var _ = game;
+        menu.GoToShelf("daily");
+        await game.Skip(0.1);
+        await game.Tap(Card<GameItemLayoutItem>(game, "daily_flower_seeds").Find("InfoButton")!);
+        await game.Until(() => game.FindAll<BaseDialog>().Any(d => (d is ItemChainInfoDialog or ItemSpawnableDialog) && !d.IsClosed));
     }
 }

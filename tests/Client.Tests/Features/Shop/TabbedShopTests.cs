@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Shop.TabbedShop;
-using Tovaline.Client.Tests.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
@@ -83,8 +83,8 @@ public sealed class TabbedShopTests
         await game.Tap("Tab_daily");
         await game.Skip(0.3);
         await game.Tap(View(game, "daily_flower_seeds").NormalPurchaseButton);
-        await game.Until(() => game.FindAll<Client.Features.Shop.OutOfCurrencyDialog>().Any(d => !d.IsClosed));
-        Assert.Equal("Not Enough Coins", game.Find<Client.Features.Shop.OutOfCurrencyDialog>().HeaderText);
+        await game.Until(() => game.FindAll<Client.UI.Dialogs.OutOfCurrencyDialog>().Any(d => !d.IsClosed));
+        Assert.Equal("Not Enough Coins", game.Find<Client.UI.Dialogs.OutOfCurrencyDialog>().HeaderText);
         await game.Tap("GoToShop");
         await game.Skip(0.3);
         Assert.Equal("iap_coins", dialog.Tabs.ActiveTab?.TabName);

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Features.Merge;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Device;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

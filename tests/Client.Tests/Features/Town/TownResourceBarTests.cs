@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;

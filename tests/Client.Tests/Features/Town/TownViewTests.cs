@@ -31,11 +31,11 @@ public sealed class TownViewTests : IDisposable
             played.Add(name + " ends");
         };
 
-        queue.StartEnumarator(Step("add", 0.1), EnumeratorQueue.AddTaskPriority);
-        queue.StartEnumarator(Step("remove"), EnumeratorQueue.RemoveTaskPriority);
-        queue.StartEnumarator(() => throw new InvalidOperationException("broken art"), EnumeratorQueue.PanToTaskPriority);
-        queue.StartEnumarator(Step("object long", 0.5), EnumeratorQueue.TaskObjectPriority);
-        queue.StartEnumarator(Step("object short", 0.1), EnumeratorQueue.TaskObjectPriority);
+        queue.StartEnumerator(Step("add", 0.1), EnumeratorQueue.AddTaskPriority);
+        queue.StartEnumerator(Step("remove"), EnumeratorQueue.RemoveTaskPriority);
+        queue.StartEnumerator(() => throw new InvalidOperationException("broken art"), EnumeratorQueue.PanToTaskPriority);
+        queue.StartEnumerator(Step("object long", 0.5), EnumeratorQueue.TaskObjectPriority);
+        queue.StartEnumerator(Step("object short", 0.1), EnumeratorQueue.TaskObjectPriority);
         _host.Step(3);
 
         // Two sequences of one priority start together and the next item waits for the longer; a failing
@@ -57,9 +57,9 @@ public sealed class TownViewTests : IDisposable
             return Task.CompletedTask;
         };
 
-        queue.StartEnumarator(Step("pan"), EnumeratorQueue.PanToTaskPriority);
+        queue.StartEnumerator(Step("pan"), EnumeratorQueue.PanToTaskPriority);
         _host.Step(queue.DelayBeforePanToTask / 2);
-        queue.StartEnumarator(Step("cutscene"), EnumeratorQueue.CutscenePriority);
+        queue.StartEnumerator(Step("cutscene"), EnumeratorQueue.CutscenePriority);
         _host.Step(2);
 
         Assert.Equal(["pan", "cutscene"], played);

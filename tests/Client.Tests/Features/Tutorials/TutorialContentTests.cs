@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
 using Tovaline.Testing;
 
 namespace Tovaline.Client.Tests.Features.Tutorials;

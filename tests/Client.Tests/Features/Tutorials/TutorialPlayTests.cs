@@ -1,11 +1,11 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Tests.Features.Analytics;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Tests.Features.Town;
+using Tovaline.Client.Tests.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

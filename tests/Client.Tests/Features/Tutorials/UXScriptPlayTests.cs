@@ -1,9 +1,9 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging.Messages;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

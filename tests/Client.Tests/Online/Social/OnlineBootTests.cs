@@ -20,8 +20,8 @@ public sealed class OnlineBootTests
         Assert.Equal(GameState.Player!.Id, social.Profiles.Me!.PlayerId);
         Assert.StartsWith("Villager#", ServiceLocator.Profiles.Me.ScreenName, StringComparison.Ordinal);
         Assert.IsType<SocialProfileService>(ServiceLocator.Profiles);
-        await game.Settle(() => social.Chat!.IsConnected);
-        Assert.Equal("Open", social.Chat!.SocketStatus);
+        await game.Settle(() => social.ChatService!.IsConnected);
+        Assert.Equal("Open", social.ChatService!.SocketStatus);
     }
 
     [Fact]
@@ -34,6 +34,6 @@ public sealed class OnlineBootTests
         Assert.True(social.IsOffline);
         Assert.Equal(Client.Online.Social.PlayerProfile.OfflineScreenName, social.Profiles.Me!.ScreenName);
         Assert.IsType<OfflineProfileService>(ServiceLocator.Profiles);
-        Assert.Null(social.Chat!.Client);
+        Assert.Null(social.ChatService!.Client);
     }
 }

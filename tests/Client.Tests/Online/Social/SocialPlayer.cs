@@ -53,7 +53,7 @@ sealed class SocialPlayer : IDisposable
         return await signing;
     }
 
-    public void Dispose() => Social.Chat?.Client?.Destroy();
+    public void Dispose() => Social.ChatService?.Client?.Destroy();
 
     sealed class FixedClock : ITimeProvider
     {

@@ -3,6 +3,7 @@ using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization.Picker;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Rules.Core;

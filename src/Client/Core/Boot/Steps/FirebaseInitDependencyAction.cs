@@ -1,5 +1,5 @@
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Analytics;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Storage;
 using Tovaline.Rules.Core;

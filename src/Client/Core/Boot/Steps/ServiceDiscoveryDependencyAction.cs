@@ -1,11 +1,11 @@
 using System.Globalization;
 using Google.Protobuf.Collections;
 using Tovaline.Client.Core.Logging;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Discovery;
 using Tovaline.Game.Discovery;
 using Tovaline.Rules.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Features.Messaging.Support;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;

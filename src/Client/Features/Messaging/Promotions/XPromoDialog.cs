@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;

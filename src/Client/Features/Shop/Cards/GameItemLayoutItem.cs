@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
@@ -56,7 +55,7 @@ public sealed class GameItemLayoutItem : BaseLayoutItem<GameItemLayoutItem>
         }
 
         var etid = _itemEt.EntityTemplateId;
-        _infoButton.Clicked = () => ItemInfoDialogs.DisplayInfoDialog(etid, Player.MainBoardId, 0);
+        _infoButton.Clicked = () => ServiceLocator.BoardScreens?.ShowItemInfo(etid);
         CreateItem();
         SetCost();
         SetStock();

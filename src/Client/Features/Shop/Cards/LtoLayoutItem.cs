@@ -1,4 +1,3 @@
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
@@ -90,7 +89,7 @@ public sealed class LtoLayoutItem : BaseLayoutItem<LtoLayoutItem>
     {
         var etid = grant.GrantSubjectId;
         row.InfoButton.Active = false;
-        row.InfoButton.Clicked = () => ItemInfoDialogs.DisplayInfoDialog(etid, Player.MainBoardId, 0);
+        row.InfoButton.Clicked = () => ServiceLocator.BoardScreens?.ShowItemInfo(etid);
         Collect(row, grant);
     }
 

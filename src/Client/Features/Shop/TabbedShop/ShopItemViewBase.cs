@@ -1,15 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
-
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
+using Tovaline.Client.UI.Tabs;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Content;

@@ -390,11 +390,11 @@ public sealed class ChatManager
                 Orphan(message);
                 break;
             case ChatMessageType.DataUpdate when message.Subject == "Team":
-                _socialManager?.Teams?.OnTeamDataUpdate();
+                _socialManager?.TeamService?.OnTeamDataUpdate();
                 break;
             case ChatMessageType.DataUpdate when message.Subject == "TeamRequest":
                 _log.Info("Got a team request update!");
-                _socialManager?.Teams?.ProcessTeamRequestUpdate(message);
+                _socialManager?.TeamService?.ProcessTeamRequestUpdate(message);
                 break;
             case ChatMessageType.DataUpdate:
                 break;

@@ -1,5 +1,4 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Tasks;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Teams.Chat;
@@ -8,7 +7,7 @@ namespace Tovaline.Client.Features.Teams.Chat;
 /// The game's side of the team chat: the player's team room, the chat's room events for the screens, and the
 /// messages the player writes for the team, which are kept until there is a room to take them.
 /// </summary>
-public sealed class GameChatManager : IUpdateable
+public sealed class GameChatManager
 {
     const string GameplayUpdateFormat = "GameplayUpdate";
 
@@ -21,33 +20,23 @@ public sealed class GameChatManager : IUpdateable
     /// <summary>Messages written while the game knew of no team room; they go to the next team room that loads.</summary>
     public IReadOnlyList<string> WaitingForTeamRoom => _waitingForTeamRoom;
 
-    /// <summary>The social layer's chat; none while the social layer is offline.</summary>
-    public ChatManager? Service => ServiceLocator.Social?.Chat;
+    public bool Enabled => ServiceLocator.Social?.ChatService?.Enabled ?? false;
 
-    public bool Enabled => Service?.Enabled ?? false;
-
-    public ChatRoom? TeamChat => Service?.GetFirstRoomByType(ChatRoomType.Team);
-
-    public float UpdateFrequencySeconds => 15f;
+    public ChatRoom? TeamChat => ServiceLocator.Social?.ChatService?.GetFirstRoomByType(ChatRoomType.Team);
 
     public void Init()
     {
-        UpdateManager.Instance.Register(this);
-        if (Service is { } chat)
+        if (ServiceLocator.Social?.ChatService is { } chat)
         {
             chat.OnChatRoomLoaded += ProcessChatRoomLoaded;
-            chat.OnChatRoomLeft += ProcessChatRoomleft;
+            chat.OnChatRoomLeft += ProcessChatRoomLeft;
         }
-    }
-
-    public void Update()
-    {
     }
 
     /// <summary>Posts a line of play into the team room; without a team room nothing is sent.</summary>
     public void PostGameplayUpdate(string message)
     {
-        if (Service is { } chat && TeamChat is { } room)
+        if (ServiceLocator.Social?.ChatService is { } chat && TeamChat is { } room)
         {
             chat.SendUserMessage(message, room.RoomId, GameplayUpdateFormat, persist: false, shouldCensor: false);
         }
@@ -59,7 +48,7 @@ public sealed class GameChatManager : IUpdateable
     /// </summary>
     public void SendToTeam(string text)
     {
-        if (Service is not { } chat)
+        if (ServiceLocator.Social?.ChatService is not { } chat)
         {
             return;
         }
@@ -68,7 +57,7 @@ public sealed class GameChatManager : IUpdateable
         {
             room.SendUserMessage(text);
         }
-        else if (ServiceLocator.Social?.Teams?.TeamRoomId is { } roomId)
+        else if (ServiceLocator.Social?.TeamService?.TeamRoomId is { } roomId)
         {
             chat.SendUserMessage(text, roomId, "", persist: true, shouldCensor: true);
         }
@@ -93,5 +82,5 @@ public sealed class GameChatManager : IUpdateable
         OnChatRoomLoaded?.Invoke(room);
     }
 
-    public void ProcessChatRoomleft(ChatRoom room) => OnChatRoomLeft?.Invoke(room);
+    public void ProcessChatRoomLeft(ChatRoom room) => OnChatRoomLeft?.Invoke(room);
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
@@ -27,11 +28,11 @@ public sealed class JoinChatRoomCommand : BaseChatCommand
 
     public override JsonObject JsonBody => new()
     {
-        ["RoomId"] = RoomId,
-        ["MaxHistory"] = MaxHistory,
-        ["Signature"] = Signature,
-        ["RoomType"] = RoomType.ToString(),
-        ["Language"] = Language,
+        [ChatCommandKeys.RoomId] = RoomId,
+        [ChatCommandKeys.MaxHistory] = MaxHistory,
+        [ChatCommandKeys.Signature] = Signature,
+        [ChatCommandKeys.RoomType] = RoomType.ToString(),
+        [ChatCommandKeys.Language] = Language,
         ["RoomName"] = RoomName,
         ["GameMeta"] = GameMeta,
         ["CreatedOn"] = CreatedOn,
@@ -41,7 +42,7 @@ public sealed class JoinChatRoomCommand : BaseChatCommand
 
     public override string Target => "";
 
-    public override string CommandType => "JoinRoom";
+    public override string CommandType => ChatCommandKeys.JoinRoom;
 
     public override ChatScope Scope => ChatScope.Region;
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
@@ -7,11 +8,11 @@ public sealed class LeaveChatRoomCommand : BaseChatCommand
 {
     public string RoomId { get; set; } = "";
 
-    public override JsonObject JsonBody => new() { ["RoomId"] = RoomId };
+    public override JsonObject JsonBody => new() { [ChatCommandKeys.RoomId] = RoomId };
 
     public override string Target => "";
 
-    public override string CommandType => "LeaveRoom";
+    public override string CommandType => ChatCommandKeys.LeaveRoom;
 
     public override ChatScope Scope => ChatScope.Region;
 }

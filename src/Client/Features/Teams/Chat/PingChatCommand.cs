@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
@@ -9,7 +10,7 @@ public sealed class PingChatCommand : BaseChatCommand
 
     public override string Target => "";
 
-    public override string CommandType => "Ping";
+    public override string CommandType => ChatCommandKeys.Ping;
 
     public override ChatScope Scope => ChatScope.Self;
 }

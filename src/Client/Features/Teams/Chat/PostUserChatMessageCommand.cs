@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Tovaline.Wire;
 
 namespace Tovaline.Client.Features.Teams.Chat;
 
@@ -25,20 +26,20 @@ public sealed class PostUserChatMessageCommand : BaseChatCommand
 
     public override JsonObject JsonBody => new()
     {
-        ["UniqueId"] = UniqueId,
-        ["Text"] = Text,
-        ["Room"] = Room,
-        ["Language"] = Language,
-        ["UserMetaData"] = UserMetaData,
-        ["Subject"] = Subject,
-        ["Format"] = Format,
-        ["Persist"] = Persist,
+        [ChatCommandKeys.UniqueId] = UniqueId,
+        [ChatCommandKeys.Text] = Text,
+        [ChatCommandKeys.Room] = Room,
+        [ChatCommandKeys.Language] = Language,
+        [ChatCommandKeys.UserMetaData] = UserMetaData,
+        [ChatCommandKeys.Subject] = Subject,
+        [ChatCommandKeys.Format] = Format,
+        [ChatCommandKeys.Persist] = Persist,
         ["ShouldCensor"] = ShouldCensor,
     };
 
     public override string Target => Room ?? "";
 
-    public override string CommandType => "PostUserMessage";
+    public override string CommandType => ChatCommandKeys.PostUserMessage;
 
     public override ChatScope Scope => ChatScope.Room;
 }

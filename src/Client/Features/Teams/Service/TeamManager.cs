@@ -161,7 +161,7 @@ public sealed partial class TeamManager
 
     public void JoinTeamChat(ChatRoomMembership membership)
     {
-        if (SocialManager?.Chat is not { Enabled: true } chat)
+        if (SocialManager?.ChatService is not { Enabled: true } chat)
         {
             return;
         }
@@ -180,7 +180,7 @@ public sealed partial class TeamManager
         if (_teamRoomId is { } room)
         {
             _teamRoomId = null;
-            SocialManager?.Chat?.LeaveChatRoom(room);
+            SocialManager?.ChatService?.LeaveChatRoom(room);
         }
     }
 

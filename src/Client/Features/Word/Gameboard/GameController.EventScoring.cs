@@ -4,6 +4,8 @@ using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
+using Analytics = Tovaline.Client.Online.Analytics;
+
 namespace Tovaline.Client.Features.Word.Gameboard;
 
 // Social events score the words of a level played for the first time: a score icon flies to the event's widget

@@ -3,8 +3,8 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Registry;
-using Tovaline.Client.Features.Analytics;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Registry;
 

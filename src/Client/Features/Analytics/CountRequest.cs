@@ -1,5 +1,0 @@
-namespace Tovaline.Client.Features.Analytics;
-
-/// <summary>One queued count or value event; a value event leaves the four lower levels absent.</summary>
-public sealed record CountRequest(
-    string? Counter, string? Kingdom, string? Phylum, string? Clazz, string? Order, string? Family, float SampleRate, float Value);

@@ -1,3 +1,0 @@
-namespace Tovaline.Client.Features.Analytics;
-
-public sealed record SubscriptionStatRequest(string PackageName, int MSRPPennies, int FreeDays, int DurationDays);

@@ -1,4 +1,0 @@
-namespace Tovaline.Client.Features.Analytics;
-
-/// <summary>One line of the remote trace; dedicated-channel lines are copies of log lines.</summary>
-public readonly record struct TraceEntry(float RecordTime, string Message, bool DedicatedChannel);

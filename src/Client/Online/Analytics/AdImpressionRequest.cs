@@ -1,0 +1,3 @@
+namespace Tovaline.Client.Online.Analytics;
+
+public sealed record AdImpressionRequest(string AdType, string Source);

@@ -1,0 +1,11 @@
+namespace Tovaline.Client.UI;
+
+/// <summary>What the board asks of the running tutorial; without one, no tutorial is told or forbids anything.</summary>
+public interface IBoardTutorial
+{
+    /// <summary>Told after an item came onto the board, so that a tutorial may start or step.</summary>
+    void CheckForTutorial();
+
+    /// <summary>Whether the current tutorial step forbids spawning by tap.</summary>
+    bool IsTapToSpawnDisabled();
+}
