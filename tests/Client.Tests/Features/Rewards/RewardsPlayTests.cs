@@ -107,7 +107,7 @@ public sealed class RewardsPlayTests
         await game.ClosePromotions();
         var player = game.Player;
         player.Subscriptions.ActivateSubscription(player.GetEntityTemplateByNameThisIsExpensive("e_iap_subscription_02")!.EntityTemplateId, "s", 4102444800, GameClock.Now);
-        var bar = game.FindAll<Client.Features.Shop.ResourceBar>().First(b => b.ActiveInHierarchy);
+        var bar = game.FindAll<Client.UI.Rewards.ResourceBar>().First(b => b.ActiveInHierarchy);
         await game.Skip(0.5);
         var pending = player.CheckForSubscriberGrants(GameClock.Now)!;
         var before = pending.Grants.ToDictionary(g => g.GrantSubjectId, g => player.GetResourceValue(g.GrantSubjectId));
