@@ -240,7 +240,8 @@ public sealed partial class UIManager
         var covered = false;
         foreach (var layer in DialogSortOrder)
         {
-            DialogCanvases[layer].Opacity = covered ? 0 : 1;
+            var staysInSight = HoldsLiveDialog(layer) && CurrentlyDisplayedDialogs[layer].StaysInSightWhenCovered;
+            DialogCanvases[layer].Opacity = covered && !staysInSight ? 0 : 1;
             if (HoldsLiveDialog(layer) && CurrentlyDisplayedDialogs[layer].Find<Kit.Panel>() is not null)
             {
                 covered = true;

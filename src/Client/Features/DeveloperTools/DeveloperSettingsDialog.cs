@@ -188,7 +188,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         if (ServiceLocator.GlobalEntityTemplateManager?.GetEntityTemplateByNameThisIsExpensive(name) is not { } task)
         {
             _log.Error(string.Format(CultureInfo.InvariantCulture, "Task {0} does not exist", name));
-            OutcomeText.Text = "Nothing done: no template is named " + name + ".";
+            OutcomeText.Text = "Nothing done: nothing is named " + name + "; type a task's name, such as e_task_1-2.";
             return;
         }
 
@@ -260,7 +260,8 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         var at = Clock.UtcNow.AddSeconds(91);
         notifications.ScheduleLocalNotification(at, Loc.Alize(LocalizationSheet.Notifications, "test_notif"));
         _log.Info("Scheduled test local notif in " + at.ToString(CultureInfo.InvariantCulture) + " seconds.");
-        OutcomeText.Text = "A test notification is due at " + at.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ", 91 seconds from now.";
+        OutcomeText.Text = "A test notification is due at " + at.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture) + ", 91 seconds from now"
+            + (ServiceLocator.NotificationScheduler?.Destination is { } file ? "; this device shows none, it is written to " + file + "." : ".");
     }
 
     void ReportTestError()

@@ -83,6 +83,8 @@ public sealed class LTOPromptDialog : AnswerDialog
 
     protected override bool Answer => DidPurchase;
 
+    public override bool StaysInSightWhenCovered => true;
+
     public override void Show()
     {
         Parameters = ParametersAs<LTOPromptDialogParams>();

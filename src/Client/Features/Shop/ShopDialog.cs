@@ -50,6 +50,8 @@ public sealed class ShopDialog : BaseDialog
         return new ShopDialogParams(goToShelf).ShowOrAbandon();
     }
 
+    public override bool StaysInSightWhenCovered => true;
+
     public override void Show()
     {
         // The attribution event of entering the shop belongs to the older shop alone.

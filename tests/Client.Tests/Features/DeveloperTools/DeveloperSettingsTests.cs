@@ -66,6 +66,12 @@ public sealed class DeveloperSettingsTests
 
         Assert.Contains("Push Token: abcd********wxyz\n", dialog.DebugText.Text, StringComparison.Ordinal);
         Assert.Equal(first, buttons.Select(GameDriver.CentreOf));
+
+        // An outcome of two lines keeps the task field where it was.
+        var task = GameDriver.CentreOf(dialog.Find("ProgressToTask")!);
+        dialog.OutcomeText.Text = "A test notification is due at 14:02:19, 91 seconds from now; this device shows none, it is written to /tmp/data/notifications.jsonl.";
+        await game.Skip(0.2);
+        Assert.Equal(task, GameDriver.CentreOf(dialog.Find("ProgressToTask")!));
     }
 
     [Fact]
@@ -332,7 +338,7 @@ public sealed class DeveloperSettingsTests
 
     [Theory]
     [InlineData("", "Enter the name of a task")]
-    [InlineData("e_task_none_such", "Nothing done: no template is named e_task_none_such.")]
+    [InlineData("e_task_none_such", "Nothing done: nothing is named e_task_none_such; type a task's name")]
     [InlineData("e_item_flower_sprout", "Nothing done: e_item_flower_sprout is not a task.")]
     public async Task Go_to_task_with_no_task_says_so_and_changes_nothing(string typed, string outcome)
     {

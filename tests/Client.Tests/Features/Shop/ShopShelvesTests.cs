@@ -55,8 +55,8 @@ public sealed class ShopShelvesTests
         await game.Tap(Card<GameItemLayoutItem>(game, "daily_flower_seeds").Find("Price")!);
         await game.Until(() => game.FindAll<OutOfCurrencyDialog>().Any(d => !d.IsClosed));
         var prompt = game.Find<OutOfCurrencyDialog>();
-        // Inside the shop the prompt points at the coin packs below, not at a shop to visit.
-        Assert.Equal("You need 50 more coins. The coin packs are just below!", prompt.BodyText);
+        // Inside the shop the prompt points at the coin packs in it, not at a shop to visit.
+        Assert.Equal("You need 50 more coins. The coin packs are right here in the shop!", prompt.BodyText);
         Assert.Equal("Show Me", prompt.GoToShopText);
         Assert.Equal(10, game.Player.Coins);
         Assert.False(game.Player.Counters.ContainsKey("purchased_daily_flower_seeds"));

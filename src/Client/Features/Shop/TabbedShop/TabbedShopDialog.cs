@@ -58,6 +58,8 @@ public sealed partial class TabbedShopDialog : BaseDialog
         return promise.Task;
     }
 
+    public override bool StaysInSightWhenCovered => true;
+
     public override void Show()
     {
         ServiceLocator.Adjust?.LogEvent(AdjustManager.enter_shop);
