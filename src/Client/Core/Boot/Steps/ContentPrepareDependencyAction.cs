@@ -9,7 +9,7 @@ public sealed class ContentPrepareDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_content_prepare");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.IdentifyPlayer];
 
     public override Task Execute()
     {

@@ -10,7 +10,7 @@ public sealed class EngineInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_engine");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(BootstrapDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.Bootstrap];
 
     public override Task Execute()
     {

@@ -9,8 +9,8 @@ public sealed class EntityTemplateInitDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_entity_template");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
-        [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction), typeof(ManifestLoadDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() =>
+        [BootSteps.EngineInit, BootSteps.Bootstrap, BootSteps.ManifestLoad];
 
     public override async Task Execute()
     {

@@ -14,7 +14,7 @@ public sealed class FeatureBarInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_feature_bar");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction), typeof(SocialInitDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.IdentifyPlayer, BootSteps.SocialInit];
 
     public override async Task Execute()
     {

@@ -16,7 +16,7 @@ public sealed class FirebaseInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_firebase");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(ServiceDiscoveryDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.ServiceDiscovery];
 
     public override Task Execute()
     {

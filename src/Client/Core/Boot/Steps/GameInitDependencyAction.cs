@@ -8,7 +8,7 @@ public sealed class GameInitDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_game");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.IdentifyPlayer];
 
     public override async Task Execute()
     {

@@ -12,7 +12,7 @@ public sealed class IAPInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_iap");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(EntityTemplateInitDependencyAction), typeof(IdentifyPlayerDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.EntityTemplateInit, BootSteps.IdentifyPlayer];
 
     public override Task Execute()
     {

@@ -29,13 +29,13 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_identify_player");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
+    public override IReadOnlyList<string> GetDependencies() =>
     [
-        typeof(EngineInitDependencyAction),
-        typeof(BootstrapDependencyAction),
-        typeof(FirebaseInitDependencyAction),
-        typeof(RemoteConfigurationInitDependencyAction),
-        typeof(EntityTemplateInitDependencyAction),
+        BootSteps.EngineInit,
+        BootSteps.Bootstrap,
+        BootSteps.FirebaseInit,
+        BootSteps.RemoteConfigurationInit,
+        BootSteps.EntityTemplateInit,
     ];
 
     // Each step answers what the next one needs, or none once it has reported why the boot stops here.

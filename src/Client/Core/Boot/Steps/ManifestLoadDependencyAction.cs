@@ -10,8 +10,8 @@ public sealed class ManifestLoadDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_load_manifest");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
-        [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction), typeof(ServiceDiscoveryDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() =>
+        [BootSteps.EngineInit, BootSteps.Bootstrap, BootSteps.ServiceDiscovery];
 
     public override async Task Execute()
     {

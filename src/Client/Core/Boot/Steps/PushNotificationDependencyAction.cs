@@ -20,8 +20,8 @@ public sealed class PushNotificationDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_check_push_notifications");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
-        [typeof(IdentifyPlayerDependencyAction), typeof(FirebaseInitDependencyAction), typeof(SocialInitDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() =>
+        [BootSteps.IdentifyPlayer, BootSteps.FirebaseInit, BootSteps.SocialInit];
 
     public override async Task Execute()
     {

@@ -38,7 +38,7 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
     // A discovery that never answers is a service out of reach, and the player is told so.
     public override (string Header, string Body) TimeOutTexts => (NoServiceHeaderKey, NoServiceBodyKey);
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.EngineInit, BootSteps.Bootstrap];
 
     public override async Task Execute()
     {

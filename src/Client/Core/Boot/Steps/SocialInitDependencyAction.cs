@@ -22,8 +22,8 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_social");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
-        [typeof(IdentifyPlayerDependencyAction), typeof(IAPInitDependencyAction), typeof(EntityTemplateInitDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() =>
+        [BootSteps.IdentifyPlayer, BootSteps.IAPInit, BootSteps.EntityTemplateInit];
 
     public override async Task Execute()
     {
