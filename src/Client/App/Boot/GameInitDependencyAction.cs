@@ -1,7 +1,10 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>Starts the tasks, cutscenes and tutorials, then builds the town from its world template.</summary>
 public sealed class GameInitDependencyAction : BaseDependencyAction

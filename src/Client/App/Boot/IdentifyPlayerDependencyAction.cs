@@ -1,18 +1,23 @@
 using System.Globalization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Localization.Boot;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Storage;
+using Tovaline.Client.UI.Panic;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Features.Ads;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>
 /// Signs the player's account in (creating an anonymous one on a first install), prepares cloud storage and has
@@ -197,7 +202,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
 
         if (loaded.UpgradeRequired)
         {
-            OnFailed(ServiceDiscoveryDependencyAction.NewVersionHeaderKey, ServiceDiscoveryDependencyAction.NewVersionBodyKey, ServiceDiscoveryDependencyAction.NewVersionBodyKey, PanicSolution.Update);
+            OnFailed(PanicTexts.NewVersionHeaderKey, PanicTexts.NewVersionBodyKey, PanicTexts.NewVersionBodyKey, PanicSolution.Update);
         }
         else
         {

@@ -1,3 +1,6 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Localization;
@@ -6,7 +9,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>Asks once per player for permission to notify, then sets up the local notifications.</summary>
 public sealed class PushNotificationDependencyAction : BaseDependencyAction

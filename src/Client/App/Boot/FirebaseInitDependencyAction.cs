@@ -1,10 +1,12 @@
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Analytics;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>
 /// The mobile backend SDK's start: its analytics become the hub's second provider. Where the host brought no

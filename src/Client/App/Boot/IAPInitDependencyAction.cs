@@ -1,9 +1,12 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>Starts the store purchase service without waiting for it; the step never fails.</summary>
 public sealed class IAPInitDependencyAction : BaseDependencyAction
