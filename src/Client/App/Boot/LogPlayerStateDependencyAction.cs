@@ -1,10 +1,10 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;

@@ -1,9 +1,9 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

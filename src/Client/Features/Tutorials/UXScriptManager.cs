@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Tovaline.Client.Core;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Sound;

@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Messaging.Support;
 using Tovaline.Rules.Core;
