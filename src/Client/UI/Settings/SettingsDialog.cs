@@ -273,7 +273,7 @@ public sealed partial class SettingsDialog : AnswerDialog
     public void OnDeveloperSettingsClicked()
     {
         Close();
-        Features.DeveloperTools.DeveloperSettingsDialog.Display();
+        ServiceLocator.DeveloperScreens?.OpenDeveloperSettings();
     }
 
     public override void Close()
