@@ -15,7 +15,6 @@ namespace Tovaline.Client.Core;
 /// </summary>
 public static class ClientServiceSlots
 {
-    static UXScriptManager? _uXScripts;
     static GameEventManager? _events;
     static IGameProfileManager? _gameProfileManager;
     static IIAPManager? _iapManager;
@@ -34,11 +33,6 @@ public static class ClientServiceSlots
     extension(ServiceLocator)
     {
 
-        public static UXScriptManager? UXScripts
-        {
-            get => _uXScripts;
-            set => _uXScripts = value;
-        }
 
         /// <summary>The game's side of the social events; also fills the rules' view of them.</summary>
         public static GameEventManager? Events
@@ -120,7 +114,6 @@ public static class ClientServiceSlots
 
     static void Reset()
     {
-        _uXScripts = null;
         _events = null;
         _gameProfileManager = null;
         _iapManager = null;

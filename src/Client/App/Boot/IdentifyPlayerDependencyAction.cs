@@ -4,6 +4,7 @@ using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Boot;
 using Tovaline.Client.Online;
@@ -220,7 +221,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         GameState.Player = player;
         player.BeginRun(environment, ServiceLocator.GlobalEntityTemplateManager);
         // The first-time scripts are chosen by the loaded player's tuning and content.
-        ServiceLocator.UXScripts?.Init();
+        ServiceLocator.UXScriptManager?.Init();
         RemoteTrace.Configure(environment.AppId, gameAccountId, appVersion, GameState.TraceMode, null);
         ServiceLocator.MOTDs?.OnPlayerLoaded();
         ServiceLocator.XPromo?.OnPlayerLoaded();

@@ -54,7 +54,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     public void Init()
     {
-        if (ServiceLocator.UXScripts is { } scripts)
+        if (ServiceLocator.UXScriptManager is { } scripts)
         {
             _subscribedScripts = scripts;
             scripts.OnBeforeUXScriptBegin.Add(OnScriptBegins);
