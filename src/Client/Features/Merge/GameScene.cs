@@ -1,5 +1,5 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;

@@ -1,5 +1,5 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -1,7 +1,7 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -55,7 +56,7 @@ public sealed partial class TutorialManager : IGameInitService, IBoardTutorial, 
 
     public void Init()
     {
-        if (ServiceLocator.UXScripts is { } scripts)
+        if (ServiceLocator.UXScriptManager is { } scripts)
         {
             _subscribedScripts = scripts;
             scripts.OnBeforeUXScriptBegin.Add(OnScriptBegins);

@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

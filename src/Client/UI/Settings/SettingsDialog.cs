@@ -2,6 +2,7 @@ using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Localization.Picker;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Sound;
@@ -272,7 +273,7 @@ public sealed partial class SettingsDialog : AnswerDialog
     public void OnDeveloperSettingsClicked()
     {
         Close();
-        Features.DeveloperTools.DeveloperSettingsDialog.Display();
+        ServiceLocator.DeveloperScreens?.OpenDeveloperSettings();
     }
 
     public override void Close()

@@ -1,5 +1,5 @@
+using Tovaline.Client.App.Boot;
 using Tovaline.Client.Core;
-using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Online;

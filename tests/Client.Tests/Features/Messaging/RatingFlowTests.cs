@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Logging;
+using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Messaging.Support;
 using Tovaline.Rules.Core;

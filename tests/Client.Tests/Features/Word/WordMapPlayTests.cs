@@ -1,9 +1,9 @@
 using System.Net;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.Features.Word.LevelMap;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Content;
@@ -371,7 +371,7 @@ public sealed class WordMapPlayTests
                 : base.SendAsync(request, cancellationToken);
     }
 
-    sealed class BeganLevels : Tovaline.Client.Core.Registry.IGameLeaderboardManager
+    sealed class BeganLevels : Tovaline.Client.Online.Social.IGameLeaderboardManager
     {
         public List<int> Began { get; } = [];
 

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

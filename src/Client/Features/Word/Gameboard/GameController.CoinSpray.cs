@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tovaline.Client.Core;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;

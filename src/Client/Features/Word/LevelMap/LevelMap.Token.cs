@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Core;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Rewards;

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Messaging.Prompts;
+namespace Tovaline.Client.Core.Registry;
 
 /// <summary>How a rating flow ended.</summary>
 public enum RateAppResult

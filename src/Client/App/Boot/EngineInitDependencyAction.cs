@@ -1,7 +1,9 @@
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>Engine set-up: only notes a device without network, which the steps that need it will find out.</summary>
 public sealed class EngineInitDependencyAction : BaseDependencyAction
@@ -10,7 +12,7 @@ public sealed class EngineInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_engine");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(BootstrapDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.Bootstrap];
 
     public override Task Execute()
     {

@@ -1,5 +1,8 @@
 using System.Globalization;
 using Google.Protobuf.Collections;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
@@ -7,12 +10,13 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Discovery;
+using Tovaline.Client.UI.Panic;
 using Tovaline.Game.Discovery;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Utils;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>
 /// Asks discovery for the application's configuration, sets the game clock to the server's and applies the
@@ -21,24 +25,14 @@ namespace Tovaline.Client.Core.Boot.Steps;
 /// </summary>
 public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
 {
-    public const string NewVersionHeaderKey = "New Version";
-    public const string NewVersionBodyKey = "A new version is available, please update to continue!";
-    public const string AppDownErrorHeaderKey = "Maintenance";
-    public const string GeoIpHeaderKey = "Oops!";
-    public const string GeoIpBodyKey = "This application isn't available in your country just yet, please try again later!";
-
-    // The game's own text keys for a service that cannot be reached.
-    public const string NoServiceHeaderKey = "panic_no_service_header";
-    public const string NoServiceBodyKey = "panic_no_service_body";
-
     static readonly Logger _log = Logger.For<ServiceDiscoveryDependencyAction>();
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_service_discovery");
 
     // A discovery that never answers is a service out of reach, and the player is told so.
-    public override (string Header, string Body) TimeOutTexts => (NoServiceHeaderKey, NoServiceBodyKey);
+    public override (string Header, string Body) TimeOutTexts => (PanicTexts.NoServiceHeaderKey, PanicTexts.NoServiceBodyKey);
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.EngineInit, BootSteps.Bootstrap];
 
     public override async Task Execute()
     {
@@ -47,7 +41,7 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
         var result = await catalog.Init(environment.AppId);
         if (!result.LoadedSuccessfully || result.AppDetails?.AppConfiguration is not { } configuration || string.IsNullOrEmpty(result.CurrentTimeNano))
         {
-            OnFailed(NoServiceHeaderKey, NoServiceBodyKey, "Failed to load service configuration properly", PanicSolution.Restart);
+            OnFailed(PanicTexts.NoServiceHeaderKey, PanicTexts.NoServiceBodyKey, "Failed to load service configuration properly", PanicSolution.Restart);
             return;
         }
 
@@ -83,13 +77,13 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
 
         if (configuration.AppDown)
         {
-            OnFailed(AppDownErrorHeaderKey, DefaultErrorBodyKey, configuration.AppDownMessage, PanicSolution.AppDown);
+            OnFailed(PanicTexts.AppDownErrorHeaderKey, DefaultErrorBodyKey, configuration.AppDownMessage, PanicSolution.AppDown);
             return;
         }
 
         if (result.IsGeoRestricted)
         {
-            OnFailed(GeoIpHeaderKey, GeoIpBodyKey, GeoIpBodyKey, PanicSolution.AppDown);
+            OnFailed(PanicTexts.GeoIpHeaderKey, PanicTexts.GeoIpBodyKey, PanicTexts.GeoIpBodyKey, PanicSolution.AppDown);
             return;
         }
 
@@ -105,8 +99,8 @@ public sealed class ServiceDiscoveryDependencyAction : BaseDependencyAction
         {
             var text = GameConstants.IsSimulatorBuild
                 ? "min: " + platform.MinVersion + " ours " + version.ToVersionString() + " app " + environment.AppId.ToString(CultureInfo.InvariantCulture)
-                : NewVersionBodyKey;
-            OnFailed(NewVersionHeaderKey, text, text, PanicSolution.Update);
+                : PanicTexts.NewVersionBodyKey;
+            OnFailed(PanicTexts.NewVersionHeaderKey, text, text, PanicSolution.Update);
             return;
         }
 

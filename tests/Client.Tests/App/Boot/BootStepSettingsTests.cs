@@ -1,9 +1,10 @@
 using Google.Protobuf.Collections;
-using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.App.Boot;
+using Tovaline.Client.Tests.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 
-namespace Tovaline.Client.Tests.Core.Boot;
+namespace Tovaline.Client.Tests.App.Boot;
 
 /// <summary>How the boot reads what discovery and the identity service hand it.</summary>
 public sealed class BootStepSettingsTests : IDisposable

@@ -1,8 +1,9 @@
+using Tovaline.Client.Core.Boot;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Simulation;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.Localization.Boot;
 
 /// <summary>A full disk fails a boot step with texts the player can act on; any other error goes on up.</summary>
 public static class DiskFull

@@ -1,14 +1,15 @@
 using Tovaline.Client.App;
+using Tovaline.Client.App.Boot;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
-using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.Tests.Core;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Registry;
 
-namespace Tovaline.Client.Tests.Core.Boot.Steps;
+namespace Tovaline.Client.Tests.App.Boot;
 
 public sealed class BootstrapDependencyActionTests : IDisposable
 {

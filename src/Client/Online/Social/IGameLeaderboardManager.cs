@@ -1,6 +1,4 @@
-using Tovaline.Client.Online.Social;
-
-namespace Tovaline.Client.Core.Registry;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>
 /// The word mode's leaderboards, in the registry: what the gameboard and the level map record and ask. Offline

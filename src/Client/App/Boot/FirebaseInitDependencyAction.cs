@@ -1,11 +1,13 @@
 using System.Globalization;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Analytics;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>
 /// The mobile backend SDK's start: its analytics become the hub's second provider. Where the host brought no
@@ -18,7 +20,7 @@ public sealed class FirebaseInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_firebase");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(ServiceDiscoveryDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.ServiceDiscovery];
 
     public override async Task Execute()
     {

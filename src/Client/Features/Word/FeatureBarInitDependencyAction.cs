@@ -1,11 +1,13 @@
-using Tovaline.Client.Features.Events;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Rules.Core;
 using Bar = Tovaline.Client.UI.FeatureBar.FeatureBar;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.Features.Word;
 
 /// <summary>Makes the feature bar, keeps it in the game state and puts it on the feature-bar canvas. Only the word mode's boot list has it; the town brings its own.</summary>
 public sealed class FeatureBarInitDependencyAction : BaseDependencyAction
@@ -14,7 +16,7 @@ public sealed class FeatureBarInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_feature_bar");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction), typeof(SocialInitDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.IdentifyPlayer, BootSteps.SocialInit];
 
     public override async Task Execute()
     {
@@ -27,7 +29,7 @@ public sealed class FeatureBarInitDependencyAction : BaseDependencyAction
             bar.SetParent(ui.FeatureBarCanvas, keepScreenPosition: false);
         }
 
-        (bar.EventHUD as SimpleEventHUD)?.Init();
+        (bar.EventHUD as ISizedFeatureBarButton)?.Init();
         bar.Init();
         OnComplete();
     }

@@ -1,9 +1,12 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>Starts the store purchase service without waiting for it; the step never fails.</summary>
 public sealed class IAPInitDependencyAction : BaseDependencyAction
@@ -12,7 +15,7 @@ public sealed class IAPInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_iap");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(EntityTemplateInitDependencyAction), typeof(IdentifyPlayerDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.EntityTemplateInit, BootSteps.IdentifyPlayer];
 
     public override Task Execute()
     {

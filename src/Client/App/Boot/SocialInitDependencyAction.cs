@@ -1,4 +1,7 @@
 using System.Globalization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Features.Teams;
@@ -12,7 +15,7 @@ using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>
 /// Starts the social layer (offline unless the run was started online) and the game's managers of events, teams
@@ -22,8 +25,8 @@ public sealed class SocialInitDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_social");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
-        [typeof(IdentifyPlayerDependencyAction), typeof(IAPInitDependencyAction), typeof(EntityTemplateInitDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() =>
+        [BootSteps.IdentifyPlayer, BootSteps.IAPInit, BootSteps.EntityTemplateInit];
 
     public override async Task Execute()
     {

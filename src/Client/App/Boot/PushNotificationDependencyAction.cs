@@ -1,12 +1,15 @@
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>Asks once per player for permission to notify, then sets up the local notifications.</summary>
 public sealed class PushNotificationDependencyAction : BaseDependencyAction
@@ -20,8 +23,8 @@ public sealed class PushNotificationDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_check_push_notifications");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
-        [typeof(IdentifyPlayerDependencyAction), typeof(FirebaseInitDependencyAction), typeof(SocialInitDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() =>
+        [BootSteps.IdentifyPlayer, BootSteps.FirebaseInit, BootSteps.SocialInit];
 
     public override async Task Execute()
     {

@@ -1,17 +1,21 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Localization.Boot;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Manifest;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>Loads the asset manifest that discovery asks for, from the local copy or the content host.</summary>
 public sealed class ManifestLoadDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_load_manifest");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
-        [typeof(EngineInitDependencyAction), typeof(BootstrapDependencyAction), typeof(ServiceDiscoveryDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() =>
+        [BootSteps.EngineInit, BootSteps.Bootstrap, BootSteps.ServiceDiscovery];
 
     public override async Task Execute()
     {

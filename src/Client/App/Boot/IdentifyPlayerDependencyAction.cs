@@ -1,18 +1,24 @@
 using System.Globalization;
+using Tovaline.Client.Core;
+using Tovaline.Client.Core.Boot;
+using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Features.Rewards;
+using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Localization.Boot;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Client.Online.Storage;
+using Tovaline.Client.UI.Panic;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Core.Utils;
 using Tovaline.Rules.Features.Ads;
 
-namespace Tovaline.Client.Core.Boot.Steps;
+namespace Tovaline.Client.App.Boot;
 
 /// <summary>
 /// Signs the player's account in (creating an anonymous one on a first install), prepares cloud storage and has
@@ -29,13 +35,13 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_identify_player");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
+    public override IReadOnlyList<string> GetDependencies() =>
     [
-        typeof(EngineInitDependencyAction),
-        typeof(BootstrapDependencyAction),
-        typeof(FirebaseInitDependencyAction),
-        typeof(RemoteConfigurationInitDependencyAction),
-        typeof(EntityTemplateInitDependencyAction),
+        BootSteps.EngineInit,
+        BootSteps.Bootstrap,
+        BootSteps.FirebaseInit,
+        BootSteps.RemoteConfigurationInit,
+        BootSteps.EntityTemplateInit,
     ];
 
     // Each step answers what the next one needs, or none once it has reported why the boot stops here.
@@ -197,7 +203,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
 
         if (loaded.UpgradeRequired)
         {
-            OnFailed(ServiceDiscoveryDependencyAction.NewVersionHeaderKey, ServiceDiscoveryDependencyAction.NewVersionBodyKey, ServiceDiscoveryDependencyAction.NewVersionBodyKey, PanicSolution.Update);
+            OnFailed(PanicTexts.NewVersionHeaderKey, PanicTexts.NewVersionBodyKey, PanicTexts.NewVersionBodyKey, PanicSolution.Update);
         }
         else
         {
@@ -215,7 +221,7 @@ public sealed class IdentifyPlayerDependencyAction : BaseDependencyAction
         GameState.Player = player;
         player.BeginRun(environment, ServiceLocator.GlobalEntityTemplateManager);
         // The first-time scripts are chosen by the loaded player's tuning and content.
-        ServiceLocator.UXScripts?.Init();
+        ServiceLocator.UXScriptManager?.Init();
         RemoteTrace.Configure(environment.AppId, gameAccountId, appVersion, GameState.TraceMode, null);
         ServiceLocator.MOTDs?.OnPlayerLoaded();
         ServiceLocator.XPromo?.OnPlayerLoaded();
