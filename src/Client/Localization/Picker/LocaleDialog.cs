@@ -20,7 +20,7 @@ public sealed class LocaleDialog : AnswerDialog
         rows.Spacing = 24;
         rows.Padding = new Padding(0, 12, 0, 12);
         // Whatever the language, the word puzzles are spelt in English: the player learns it before choosing.
-        var wordsNote = new BodyText(Loc.Alize("locale_dialog_words_note"), 28) { Name = "WordsNote", Size = new Vector2(760, 80) };
+        var wordsNote = new BodyText(Loc.Alize("locale_dialog_words_note")) { Name = "WordsNote", Size = new Vector2(760, 110) };
         DialogFrame.Build(this, new Panel { Title = Loc.Alize("locale_dialog_title"), Closed = Close, Children = [View, wordsNote] });
     }
 
