@@ -39,11 +39,11 @@ public sealed class WordboardDebugPanel : Node
             [
                 Action("Skip Level", _board.SkipCurrentLevel),
                 Action("Fly Word", () => _board.TestRevisedFlySequence().WrapErrors()),
-                Action("Daily Done", () => _board.TestRevisedDailyPuzzleSequence().WrapErrors()),
+                Action("Replay Daily End", () => _board.TestRevisedDailyPuzzleSequence().WrapErrors()),
                 Action("Coins", () => Tell(_board.TestCoinCollect() > 0 ? "" : "Nothing to collect: no coin tile is left on this board.")),
                 Action("Gum Drop", () => TellWhenNoneHidden(_board.TestSingleReveal()).WrapErrors()),
                 Action("Rocket", () => TellWhenNoneHidden(_board.TestRocketReveal()).WrapErrors()),
-                Action("Level Done", _board.TestRevisedLevelCompleteSequence),
+                Action("Replay Level End", _board.TestRevisedLevelCompleteSequence),
                 Action("Repeat Word", _board.TestDupeBonusWordTreatment),
             ],
         });

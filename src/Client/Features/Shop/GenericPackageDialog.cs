@@ -67,8 +67,8 @@ public class GenericPackageDialog : AnswerDialog
     /// <summary>The store location that the purchase reports.</summary>
     protected virtual string Location => "generic_package_dialog";
 
-    public static Task<bool> Display(int packageEntityTemplateId, string? reason = null) =>
-        Open(new GenericPackageDialogParams(GenericPackageDialogParams.Asset, packageEntityTemplateId) { Reason = reason });
+    public static Task<bool> Display(int packageEntityTemplateId, string? reason = null, string? note = null) =>
+        Open(new GenericPackageDialogParams(GenericPackageDialogParams.Asset, packageEntityTemplateId) { Reason = reason, Note = note });
 
     protected static Task<bool> Open(GenericPackageDialogParams parameters)
     {
@@ -98,6 +98,11 @@ public class GenericPackageDialog : AnswerDialog
         if (Parameters.Reason is { Length: > 0 } reason)
         {
             SetHeader(reason);
+        }
+
+        if (Parameters.Note is { Length: > 0 } note)
+        {
+            DescriptionText.Text = note;
         }
         ShopBundleSingleItem.PopulateShopBundleItemsFromGrants(_items, iap.Grants, includeX: false);
         _purchaseButton.Text = ServiceLocator.IapManager is { HasCompletedLoading: true } && iap.LocalizedPrice.Length > 0

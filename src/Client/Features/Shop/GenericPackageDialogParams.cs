@@ -12,4 +12,7 @@ public class GenericPackageDialogParams(string assetName, int packageEntityTempl
 
     /// <summary>A title that says why the package is offered, in place of the package's own.</summary>
     public string? Reason { get; init; }
+
+    /// <summary>A line that says what the player lacks, in place of the package's own description.</summary>
+    public string? Note { get; init; }
 }

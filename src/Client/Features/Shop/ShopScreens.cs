@@ -12,7 +12,7 @@ public sealed class ShopScreens : IShopScreens
     public void OpenShop(string shelf) => ShopDialog.Display(shelf);
 
     // The offer's title says that gems are short, so that it never reads as an advertisement out of nowhere.
-    public void OfferPackage(int package) => GenericPackageDialog.Display(package, Loc.Alize("oor_header")).WrapErrors();
+    public void OfferPackage(int package, string note) => GenericPackageDialog.Display(package, Loc.Alize("oor_header"), note).WrapErrors();
 
     public Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context) => TabbedShopDialog.Display(context);
 }

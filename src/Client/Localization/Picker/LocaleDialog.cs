@@ -19,7 +19,9 @@ public sealed class LocaleDialog : AnswerDialog
         var rows = (LayoutGroup)View.Content;
         rows.Spacing = 24;
         rows.Padding = new Padding(0, 12, 0, 12);
-        DialogFrame.Build(this, new Panel { Title = Loc.Alize("locale_dialog_title"), Closed = Close, Children = [View] });
+        // Whatever the language, the word puzzles are spelt in English: the player learns it before choosing.
+        var wordsNote = new BodyText(Loc.Alize("locale_dialog_words_note")) { Name = "WordsNote", Size = new Vector2(760, 110) };
+        DialogFrame.Build(this, new Panel { Title = Loc.Alize("locale_dialog_title"), Closed = Close, Children = [View, wordsNote] });
     }
 
     const float CellHeight = 110;
@@ -71,6 +73,8 @@ public sealed class LocaleDialog : AnswerDialog
             false);
         if (!confirmed)
         {
+            // Keeping the language is the player's answer to the picker too.
+            Close();
             return;
         }
 

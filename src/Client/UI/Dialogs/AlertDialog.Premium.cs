@@ -28,12 +28,20 @@ public sealed partial class AlertDialog
         var package = GetSufficientPremiumPackage(additionalPremiumRequired);
         if (package != -1 && ServiceLocator.ShopScreens is { } shop)
         {
-            shop.OfferPackage(package);
+            shop.OfferPackage(package, ShortfallNote(additionalPremiumRequired));
             return Task.FromResult(false);
         }
 
         return Display(Loc.Alize("oor_header"), Loc.Alize("oor_body"), Loc.Alize("oor_button"), true);
     }
+
+    /// <summary>What the player holds and what the purchase lacks, in the player's language.</summary>
+    public static string ShortfallNote(int additionalPremiumRequired) =>
+        Loc.Alize(LocalizationSheet.General, "oor_gems_short", new Dictionary<string, string?>
+        {
+            ["have"] = Loc.Number(GameState.Player?.GetResourceValue(OutOfPremiumCurrency) ?? 0),
+            ["amt"] = Loc.Number(Math.Max(0, additionalPremiumRequired)),
+        });
 
     /// <summary>The cheapest package of the gem catalog that grants at least the amount; -1 when none does.</summary>
     public static int GetSufficientPremiumPackage(int additionalPremiumRequired)

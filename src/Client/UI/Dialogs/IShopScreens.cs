@@ -8,8 +8,8 @@ public interface IShopScreens
     /// <summary>Opens the shop on the named shelf.</summary>
     void OpenShop(string shelf);
 
-    /// <summary>Offers one premium package, for a player who lacks gems.</summary>
-    void OfferPackage(int package);
+    /// <summary>Offers one premium package, for a player who lacks gems; the note says how many they have and lack.</summary>
+    void OfferPackage(int package, string note);
 
     /// <summary>Opens the tabbed shop of currency packs, which the word mode and the team screens use.</summary>
     Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context);

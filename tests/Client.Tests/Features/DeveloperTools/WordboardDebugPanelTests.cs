@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
@@ -65,7 +66,7 @@ public sealed class WordboardDebugPanelTests
         var coins = game.Player.Coins;
         await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
 
-        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Level Done")!);
+        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Replay Level End")!);
         await game.Until(() => hud.ShownCoins == coins + 5, 20);
         await game.Until(() => board.IsWordInputEnabled, 20);
         await game.Skip(0.5);
@@ -91,6 +92,26 @@ public sealed class WordboardDebugPanelTests
         await game.Skip(1);
 
         Assert.Equal(shown, ShownLetters(board));
+    }
+
+    [Fact]
+    public async Task The_daily_end_replay_on_a_level_board_shows_what_its_three_stars_pay_and_pays_nothing()
+    {
+        await using var game = await GameDriver.StartOnWordboard(options: new GameDriverOptions(Developer: true));
+        // The merge mode's boot leaves the daily hand-off out; the word mode's puts this one in.
+        Tovaline.Client.Features.Word.WordResources.Register();
+        Tovaline.Rules.Core.ServiceLocator.DailyLevelComplete ??= new DailyBoardComplete();
+        var coins = game.Player.Coins;
+        await game.Press(Key.D, KeyModifiers.Shift | KeyModifiers.Control);
+
+        await game.Tap(game.Wordboard.DebugPanel.Find<Node>("Replay Daily End")!);
+        await game.Until(() => game.FindAll<DailyPuzzleCompleteSequence>().Any(s => s.RewardsSection.Active || s.NoRewardsSection.Active), 20);
+        var sequence = game.Find<DailyPuzzleCompleteSequence>();
+
+        Assert.Equal(3, sequence.StarsAwarded);
+        Assert.True(sequence.RewardsSection.Active, "three full stars sit over the no-reward line");
+        Assert.False(sequence.NoRewardsSection.Active);
+        Assert.Equal(coins, game.Player.Coins);
     }
 
     // The board as it reads: each tile's letter where it shows, found or uncovered, and "_" where it is blank.

@@ -354,7 +354,7 @@ public sealed class WordMapPlayTests
 
         public void OpenShop(string shelf) => throw new InvalidOperationException("The map opens only the tabbed shop");
 
-        public void OfferPackage(int package) => throw new InvalidOperationException("The map offers no package");
+        public void OfferPackage(int package, string note) => throw new InvalidOperationException("The map offers no package");
 
         public Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context)
         {

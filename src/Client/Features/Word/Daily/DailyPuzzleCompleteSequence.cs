@@ -140,9 +140,9 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
 
     void SetupRewardSection()
     {
-        if (_board?.State?.GetDailyPuzzleReward(GameState.Player!, StarsAwarded) is { GrantAmount: > 0 } grant)
+        if (ShownReward() is { GrantAmount: > 0 } grant)
         {
-            if (grant.GrantSubjectId == Rules.Content.KnownETs.Coins)
+            if (!_testMode && grant.GrantSubjectId == Rules.Content.KnownETs.Coins)
             {
                 Stats.Count("grant", "coins", grant.GrantAmount.ToString(CultureInfo.InvariantCulture), "daily_puzzle");
             }
@@ -152,6 +152,19 @@ public sealed partial class DailyPuzzleCompleteSequence : Engine.Nodes.Node
         }
 
         SetupNoRewardSection();
+    }
+
+    // A test run earns every star, so it shows what all three pay rather than what the board's own day still owes,
+    // which on a level board is nothing and would sit under three full stars.
+    Grant? ShownReward()
+    {
+        if (!_testMode)
+        {
+            return _board?.State?.GetDailyPuzzleReward(GameState.Player!, StarsAwarded);
+        }
+
+        var amounts = GameState.Player?.Tuning?.DailyPuzzleGrants ?? [];
+        return new Grant { GrantType = GrantType.ResourceGrant, GrantSubjectId = Rules.Content.KnownETs.Coins, GrantAmount = amounts.Take(StarsAwarded).Sum(grant => grant.GrantAmount) };
     }
 
     public async Task SetupWithRewardSection(Grant grant)

@@ -116,12 +116,17 @@ public sealed partial class DailyPuzzleProgressionDialog
     /// <summary>The panel pops in as the calendar opens, unless a script is leading the player.</summary>
     public bool Intro { get; private set; } = true;
 
+    /// <summary>While the panel pops in, its days are not where they will stand, so a tap could land on a neighbour.</summary>
+    public bool Settling => _settling is { IsActive: true };
+
+    Tween? _settling;
+
     protected override void OnStart()
     {
         if (Intro)
         {
             _panel.Scale = new Vector2(0.9f);
-            _ = _panel.ScaleTo(1, 0.25f, Ease.OutBack);
+            _settling = _panel.ScaleTo(1, 0.25f, Ease.OutBack);
         }
     }
 

@@ -168,13 +168,30 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
     public void OnPlayClicked()
     {
-        _log.Error("Play clicked");
-        BeginPlay(_currentDate, _referenceDate).WrapErrors();
+        if (TakesTaps)
+        {
+            BeginPlay(_currentDate, _referenceDate).WrapErrors();
+        }
     }
 
-    public void OnReplayClicked() => BeginReplay(_currentDate, _referenceDate).WrapErrors();
+    public void OnReplayClicked()
+    {
+        if (TakesTaps)
+        {
+            BeginReplay(_currentDate, _referenceDate).WrapErrors();
+        }
+    }
 
-    public void OnResumeClicked() => BeginResume(_referenceDate).WrapErrors();
+    public void OnResumeClicked()
+    {
+        if (TakesTaps)
+        {
+            BeginResume(_referenceDate).WrapErrors();
+        }
+    }
+
+    // One day opens at a time, and none while the panel is still popping in under the finger.
+    bool TakesTaps => !Settling && !ClickCatch.Active;
 
     /// <summary>A developer's step of the calendar's days; the calendar opens again on the new date.</summary>
     public async Task AdminAdvanceAndReopen(int amt)
@@ -188,7 +205,12 @@ public sealed partial class DailyPuzzleProgressionDialog : AnswerDialog
 
     public void OnPreviousDayClicked(DailyPuzzleDaySlot slot)
     {
-        var day = slot.ThisDate;
+        if (!TakesTaps)
+        {
+            return;
+        }
+
+        var day = slot.ThisDate.Date;
         var index = day.DayIndex();
         var record = Progression?.FindDailyPuzzleState(index);
         var flow = record is null ? BeginPlay(index, day) : record.LevelState is not null ? BeginResume(day) : BeginReplay(index, day);

@@ -303,10 +303,11 @@ public sealed partial class GameController
         OutlineWidth = 3,
         Anchor = corner,
         Pivot = corner,
-        // Read from the top down, each list along its own side of the board.
+        // Read from the top down, each list inside its own side of the board's frame: clear of the buttons above the
+        // board and off the frame's edge.
         Align = corner.X > 0 ? TextAlign.Right : TextAlign.Left,
         VerticalAlign = VerticalAlign.Top,
-        AnchoredPosition = new Vector2(corner.X > 0 ? -30 : 30, -260),
+        AnchoredPosition = new Vector2(corner.X > 0 ? -80 : 80, -(SkyHeight + 30)),
         Size = new Vector2(300, 900),
         BlocksInput = false,
         RaycastTarget = false,

@@ -32,7 +32,12 @@ public sealed partial class GameHUD
     public float LevelCompleteCrossWordContainerDelay { get; set; }
     public float LevelCompleteBannerSpeed { get; set; } = 0.3f;
     public float LevelSmartiesBannerSpeed { get; set; } = 0.3f;
-    public float LevelCompleteBannerDelay { get; set; }
+
+    /// <summary>
+    /// The badge starts with the grid's move but rises only once the grid has gone up, so that its overshoot never
+    /// reaches the tiles.
+    /// </summary>
+    public float LevelCompleteBannerDelay { get; set; } = 0.6f;
     public float LevelSmartiesBannerDelay { get; set; }
     public float LevelCompleteHudTweenSpeed { get; set; } = 0.6f;
 
@@ -138,7 +143,8 @@ public sealed partial class GameHUD
         LevelCompleteLabel.Text = Loc.Alize(LocalizationSheet.General, "complete_label");
         LevelCompleteBanner.Active = true;
         LevelCompleteBanner.Opacity = 0;
-        LevelCompleteBanner.AnchoredPosition = LevelCompleteBannerPosition + new Vector2(0, 750);
+        // It rises from below, where nothing of the board is, rather than dropping through the grid from above.
+        LevelCompleteBanner.AnchoredPosition = LevelCompleteBannerPosition - new Vector2(0, 750);
         LevelCompleteLabel.Active = false;
         var arrived = new TaskCompletionSource();
         _ = LevelCompleteBanner.FadeTo(1, 0.2f).SetDelay(LevelCompleteBannerDelay);

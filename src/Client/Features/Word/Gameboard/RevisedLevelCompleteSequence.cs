@@ -101,7 +101,7 @@ public sealed class RevisedLevelCompleteSequence
         await Task.WhenAll(PlayCelebrationShout(), TweenGameHUDAway());
         await Delay(1);
         sound?.PlayClip("LevelComplete");
-        controller.Cheers.EndCelebrations();
+        await controller.Cheers.EndCelebrations();
         _ = hud.TweenCrosswordContainerAway();
         await hud.TweenInLevelCompleteBanner(controller.LevelNumber);
 

@@ -1,3 +1,4 @@
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Features.Word;
 using Tovaline.Rules.Simulation;
@@ -12,6 +13,7 @@ public sealed partial class BeginDailyPuzzleCommand : IPlayerCommand
 {
     public const string StartedCounter = "daily_puzzles_started";
     const string NoWeek = "Failed to find an appropriate week to start the daily puzzle in";
+    const string OtherDay = "The daily puzzle's day index is not the day of its date";
     static readonly Logger _log = Logger.For<BeginDailyPuzzleCommand>();
 
     public static PlayerCommand Create(string levelId, int dayIndex, DateTime referenceDate) => new()
@@ -26,9 +28,14 @@ public sealed partial class BeginDailyPuzzleCommand : IPlayerCommand
         },
     };
 
-    /// <summary>The error the command would answer; none when the puzzle's week can be kept.</summary>
+    /// <summary>
+    /// The error the command would answer; none when the puzzle's week can be kept and the day's index is its date's,
+    /// so that a start is never kept under one day with the calendar fields of another.
+    /// </summary>
     public string? Refusal(Player player, DateTime time) =>
-        player.DailyPuzzleProgression is { } progression && !progression.CanHoldWeek(Date) ? NoWeek : null;
+        player.DailyPuzzleProgression is { } progression && !progression.CanHoldWeek(Date) ? NoWeek
+        : Date.DayIndex() != DayIndex ? OtherDay
+        : null;
 
     public Task<PlayerCommandResult> ExecuteCommand(Player player, PlayerCommand containingCommand, PlayerCommandBatch containingBatch, PlayerCommandExecutionContext context)
     {

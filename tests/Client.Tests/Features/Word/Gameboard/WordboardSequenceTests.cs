@@ -283,6 +283,9 @@ public class WordboardSequenceTests
         await game.Skip(1);
         var offer = game.Find<Tovaline.Client.Features.Shop.GenericPackageDialog>();
         Assert.Equal(Loc.Alize("oor_header"), offer.HeaderText);
+        // It says what the player holds and what the power-up lacks, its price on the board.
+        var lacking = new Dictionary<string, string?> { ["have"] = Loc.Number(0), ["amt"] = game.Wordboard.HUD.LetterRevealPriceLabel.Text };
+        Assert.Equal(Loc.Alize(LocalizationSheet.General, "oor_gems_short", lacking), offer.DescriptionText.Text);
         // The gems pouch holds one good: its price follows it with no empty rows between.
         var good = GameDriver.ScreenRect(Assert.Single(offer.Items, item => item.Active));
         var price = GameDriver.ScreenRect(game.Find<Engine.Nodes.Node>("Purchase"));

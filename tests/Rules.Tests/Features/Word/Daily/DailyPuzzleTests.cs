@@ -124,6 +124,16 @@ public sealed class DailyPuzzleTests : IDisposable
         Assert.Equal("A B C", DailyPuzzleManager.ToPuzzleClue("abc"));
     }
 
+    [Fact]
+    public void A_start_whose_day_index_is_not_its_date_is_refused()
+    {
+        _game.Player.DailyPuzzleQueueRevised.Add("wider");
+        var yesterday = _game.Now.AddDays(-1);
+        _game.Refused(BeginDailyPuzzleCommand.Create("wider", _game.Now.DayIndex(), yesterday), "The daily puzzle's day index is not the day of its date");
+        Assert.Null(Progression.FindDailyPuzzleState(_game.Now.DayIndex()));
+        Assert.Null(Progression.FindDailyPuzzleState(yesterday.DayIndex()));
+    }
+
     public void Dispose() => _game.Dispose();
 
     (int Day, string Id) Begin(DateTime when, string? id = null)

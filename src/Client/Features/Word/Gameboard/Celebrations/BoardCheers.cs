@@ -91,13 +91,19 @@ public sealed class BoardCheers(Node sky, Func<string> word, Func<bool> isComple
     /// <summary>Where a cheer ends its rise, from the top: below the title, above the crossword's frame.</summary>
     static float CheerHeight => -GameController.SkyHeight + 90;
 
-    /// <summary>Fades out at once the cheers still showing, before the board moves up into where they stand.</summary>
-    public void EndCelebrations()
+    /// <summary>
+    /// Fades out at once the cheers still showing; the board waits for it before it moves up into where they stand,
+    /// so that no cheer is left over its tiles.
+    /// </summary>
+    public Task EndCelebrations()
     {
+        var fades = new List<Task>();
         foreach (var cheer in sky.Children.Where(child => child.Name == CheerName).ToList())
         {
             cheer.Name = "FadingCheer";
-            cheer.FadeTo(0, 0.2f).OnComplete(cheer.Destroy);
+            fades.Add(cheer.FadeTo(0, 0.2f).OnComplete(cheer.Destroy).Completion);
         }
+
+        return Task.WhenAll(fades);
     }
 }
