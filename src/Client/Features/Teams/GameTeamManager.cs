@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;
@@ -78,7 +79,7 @@ public sealed class GameTeamManager : IUpdateable
 
     static long PlayerId => GameState.Player?.Id ?? 0;
 
-    static int Level => GameState.Player?.HighestLevelCompleted ?? 0;
+    static int Level => GameState.Player is { } player ? GameProfileManager.ShownLevel(player) : 0;
 
     static int ProgressionScore => GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0;
 

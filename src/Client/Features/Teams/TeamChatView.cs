@@ -294,7 +294,7 @@ public sealed class TeamChatView : Node
     /// players from before the connection dropped would say that all is well.
     /// </summary>
     public void UpdateOnlineMembers() =>
-        OnlineMemberCountLabel.Text = ServiceLocator.Social?.ChatService is { Enabled: true, IsConnected: false } ? Loc.Alize("guild_chat_offline")
+        OnlineMemberCountLabel.Text = Offline ? Loc.Alize("guild_chat_offline")
             : _joinFailed && TeamRoom is null ? Loc.Alize("guild_chat_join_failed")
             : TeamRoom is { } room && ServiceLocator.Teams?.MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity)
             : "";
@@ -439,8 +439,8 @@ public sealed class TeamChatView : Node
     {
         _log.Info("Request clicked");
         Stats.Count("request", "send", TeamMemberRequest.RequestTypeCoins, "", "", "");
-        RequestCoolDownButton.Active = true;
-        RequestButton.Active = false;
+        // The button stays as it is, only still, until the service answers: the wait comes with a posted request.
+        RequestButton.Interactable = false;
         _posting = true;
         var response = ServiceLocator.Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
         if (IsDestroyed)
@@ -449,12 +449,22 @@ public sealed class TeamChatView : Node
         }
 
         _posting = false;
+        RequestButton.Interactable = true;
         UpdateRequestButton();
-        if (response?.NewRequest is { } posted && ServiceLocator.Teams?.MyTeam?.GetMember(Me) is { } me)
+        if (response is not { Successful: true, NewRequest: { } posted })
+        {
+            FlyUpText.PlayGeneric(Loc.Alize(Offline ? "guild_chat_ask_offline" : "guild_chat_ask_failed"), 0, true).WrapErrors();
+            return;
+        }
+
+        if (ServiceLocator.Teams?.MyTeam?.GetMember(Me) is { } me)
         {
             HandleNewRequest(me, posted);
         }
     }
+
+    /// <summary>The chat has lost the service, as its header says.</summary>
+    public static bool Offline => ServiceLocator.Social?.ChatService is { Enabled: true, IsConnected: false };
 
     /// <summary>Ask, or wait, saying for how long; ticked once a second so that the button comes back by itself.</summary>
     void UpdateRequestButton()

@@ -7,6 +7,7 @@ using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
@@ -763,6 +764,33 @@ public sealed class TeamPlayTests
         static bool Apart(float min1, float max1, float min2, float max2) =>
             Math.Max(min1, max1) < Math.Min(min2, max2) || Math.Max(min2, max2) < Math.Min(min1, max1);
         return !Apart(aMin.X, aMax.X, bMin.X, bMax.X) && !Apart(aMin.Y, aMax.Y, bMin.Y, bMax.Y);
+    }
+
+    [Fact]
+    public async Task A_members_card_of_the_leader_reads_the_same_live_facts_as_the_leaders_card_of_a_member()
+    {
+        await using var game = await StartOnline();
+        using var alice = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "alice"));
+        await FoundFromPeer(game, alice, "Bright Harbour");
+        await game.Tap("Team");
+        await JoinThroughSearch(game, "Bright Harbour");
+        var aliceId = alice.Social.Profiles.Me!.PlayerId;
+        await Wait(game, () => ServiceLocator.Chat?.TeamChat?.IsPlayerOnline(aliceId) == true, "the leader online in the team chat");
+        await game.Tap("Tab_MyTeam");
+        await Wait(game, () => game.FindAll<TeamMemberCell>().Count(cell => cell.ActiveInHierarchy && cell.Data is TeamMemberCellData { Profile: not null }) == 2, "both rows with their profiles");
+
+        // The leader gets on after the roster was drawn: the card shows the service's newest figures, not the roster's.
+        Assert.True(await OnGame(game, () => alice.Social.Profiles.UpdatePlayerMeta("{}", 2, 30)));
+        await game.Tap(game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId == aliceId));
+        await Wait(game, () => game.FindAll<PlayerDetailsDialog>() is [{ ActiveInHierarchy: true, ScoreText.Text: var score }] && score.Contains("30", StringComparison.Ordinal), "the leader's card with the newest score");
+
+        var card = game.Find<PlayerDetailsDialog>();
+        Assert.Equal(Loc.Alize("guild_member_title"), card.Frame.Title);
+        Assert.Equal(alice.Social.Profiles.Me!.ScreenNameWithoutSuffix, card.ScreenNameText.Text);
+        Assert.Equal(Loc.Alize("player_profile_online_now"), card.LastSeenLabel.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = "30" }), card.ScoreText.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = "2" }), card.LevelLabel.Text);
+        Assert.False(card.WordsPlayedLabel.ActiveInHierarchy);
     }
 
     [Fact]
