@@ -133,7 +133,7 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
-    public async Task A_member_who_has_completed_no_level_shows_no_level_in_the_roster_as_the_players_own_row_does()
+    public async Task A_member_whose_profile_has_no_level_shows_none_in_the_roster_and_the_players_own_row_shows_the_villages_level()
     {
         await using var game = await StartOnline();
         await Found(game, "Level Heads");
@@ -147,7 +147,7 @@ public sealed class TeamPlayTests
         var rows = game.FindAll<TeamMemberCell>().Where(cell => cell.ActiveInHierarchy).ToList();
         var bobs = rows.Single(cell => ((TeamMemberCellData)cell.Data!).PlayerId == bob.Social.Profiles.Me!.PlayerId).OtherDetails;
         var mine = rows.Single(cell => ((TeamMemberCellData)cell.Data!).PlayerId == game.Player.Id).MyDetails;
-        Assert.Equal(("", ""), (bobs.LevelLabel.Text, mine.LevelLabel.Text));
+        Assert.Equal(("", Client.Online.Social.PlayerProfile.LevelText(game.Player.PlayerLevel)), (bobs.LevelLabel.Text, mine.LevelLabel.Text));
         Assert.Equal(bob.Social.Profiles.Me!.ScreenNameWithoutSuffix, bobs.ScreenName.Text);
 
         // A name the team mate chooses later shows the next time the roster is drawn, not the one cached before.
@@ -247,7 +247,7 @@ public sealed class TeamPlayTests
         var coins = game.Player.Coins;
         await game.Tap("AskHelp");
         await Wait(game, () => bob.Social.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
-        Assert.True(game.Has("AskHelpWait"));
+        await Wait(game, () => game.Has("AskHelpWait"), "the wait after the asking");
         var refused = await Teams.PostTeamRequest("CoinRequest");
         Assert.False(refused!.Successful);
 
@@ -454,6 +454,10 @@ public sealed class TeamPlayTests
         await Wait(game, () => view.TeamRoom is null, "the room left");
         await Write(game, "still here");
         await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_waits_for_room")), "the word that it waits for the room");
+        // The peer writes while the player's message waits: the service has the peer's first, and so must both lists.
+        var bobsRoom = bob.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!;
+        game.Begin(() => bobsRoom.SendUserMessage("meanwhile"));
+        await Wait(game, () => Copies(bobsRoom, "meanwhile") == 1, "the peer's message in the room");
 
         // The next team record joins the room again (the news of the peer's joining may bring one first), and the
         // join sends what waited.
@@ -462,6 +466,9 @@ public sealed class TeamPlayTests
         await game.Skip(2);
         Assert.Single(view.CurrentData, item => item.ItemText == "still here");
         Assert.Empty(chat.Outbox.Pending);
+        string[] order = ["meanwhile", "still here"];
+        Assert.Equal(order, bobsRoom.LoadedMessages.Where(message => message.MessageType == ChatMessageType.UserMessage).Select(message => message.Text));
+        Assert.Equal(order, view.CurrentData.Where(item => item.IsMessage).Select(item => item.ItemText));
     }
 
     /// <summary>A command the chat server knows no name for.</summary>
@@ -919,7 +926,7 @@ public sealed class TeamPlayTests
         {
             form.TeamNameInput.Text = name;
             await game.Tap("Create");
-            Assert.Equal((name, Loc.Alize(reason)), (name, form.TeamNameError.Text));
+            Assert.Equal((name, Loc.Alize(LocalizationSheet.General, reason, new Dictionary<string, string?> { ["min"] = "4" })), (name, form.TeamNameError.Text));
         }
 
         await game.Skip(1);
