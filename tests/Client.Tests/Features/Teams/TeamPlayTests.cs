@@ -318,12 +318,22 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
-    public async Task A_collect_that_did_not_reach_the_service_says_so_and_works_when_pressed_again()
+    public async Task An_ask_or_a_collect_that_did_not_reach_the_service_says_so_long_enough_to_read_and_works_when_pressed_again()
     {
         var network = new TeamNetwork();
         await using var game = await StartOnline(network: network);
         using var bob = await FoundAndLetPeerJoin(game, "Second Tries", "second");
         var view = await TeamRoom(game);
+
+        // An ask that never reached the service leaves the button to ask with, says so, and starts no wait.
+        network.Failing = "CreateRequest";
+        await game.Tap("AskHelp");
+        await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_ask_failed")), "the word that nothing was asked");
+        Assert.False(game.Has("AskHelpWait"));
+        await game.Skip(2);
+        Assert.Contains(game.FindAll<FlyUpText>(), text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_ask_failed") && text.CurrencyDisplayGroup.Opacity > 0.9f);
+        Assert.True(game.Find("AskHelp").ActiveInHierarchy);
+        network.Failing = null;
         await game.Tap("AskHelp");
         await Wait(game, () => bob.Social.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
         var request = bob.Social.TeamService!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
