@@ -36,6 +36,9 @@ public sealed class GameTeamManager : IUpdateable
     readonly HashSet<string> _requestsClaimedThisSessionFailed = [];
     bool _didRegister;
 
+    // The team that last put the player out, left out of the suggestions for the rest of the run.
+    long _removedFrom;
+
     public event Action<Team?>? OnCurrentTeamUpdated;
 
     public event Action<TeamMember, TeamMemberRequest>? OnNewRequestPosted;
@@ -94,7 +97,7 @@ public sealed class GameTeamManager : IUpdateable
         if (Service is { } service)
         {
             service.OnCurrentTeamUpdated += HandleTeamUpdated;
-            service.OnRemovedFromTeam += TellRemoved;
+            service.OnRemovedFromTeam += OnRemoved;
             service.OnNewRequestPosted += HandleRequestPosted;
             service.OnNewRequestClickers += HandleNewRequestClickers;
         }
@@ -307,8 +310,9 @@ public sealed class GameTeamManager : IUpdateable
     public async Task<List<TeamSummary>> Search(string searchTerm) =>
         (Service is { } service ? await service.DoSearch(searchTerm, PageSize, 0) : null) ?? [];
 
+    /// <summary>Teams to suggest; the one that has just put the player out is not among them, though a search still finds it.</summary>
     public async Task<List<TeamSummary>> Recommend() =>
-        (Service is { } service ? await service.DoRecommend(Level, PageSize, 0) : null) ?? [];
+        [.. ((Service is { } service ? await service.DoRecommend(Level, PageSize, 0) : null) ?? []).Where(team => team.TeamId != _removedFrom)];
 
     /// <summary>Founds a team and then charges its cost; the dialog checks the cost before it calls.</summary>
     public async Task<int> CreateTeam(string teamName, string emblem, TeamJoinPolicy policy, int minLevel)
@@ -358,6 +362,12 @@ public sealed class GameTeamManager : IUpdateable
     {
         OnCurrentTeamUpdated?.Invoke(team);
         FilterInvalidInvitesIfNeeded().WrapErrors();
+    }
+
+    void OnRemoved(Team team)
+    {
+        _removedFrom = team.TeamId;
+        TellRemoved(team);
     }
 
     /// <summary>A player put out of the team, or left with a team gone, is told so rather than finding the search.</summary>

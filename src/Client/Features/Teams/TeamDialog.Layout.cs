@@ -29,7 +29,7 @@ public sealed partial class TeamDialog
         MyTeamMembers = TeamRowParts.Line("MemberCount", 560, KitSizes.SmallFont);
         EditPromptLabel = TeamRowParts.Line("EditPrompt", PageWidth, KitSizes.SmallFont);
         EditPromptLabel.Text = Loc.Alize("guild_edit_prompt");
-        MyTeamRosterContents = new ScrollingListView(() => new TeamMemberCell()) { Name = "Roster", Size = new Vector2(PageWidth, 960) };
+        MyTeamRosterContents = new ScrollingListView(() => new TeamMemberCell()) { Name = "Roster", Size = new Vector2(PageWidth, 920) };
         MyTeamRosterLoadingState = Cover("RosterLoading");
         HasTeamState = new Column
         {
@@ -53,7 +53,9 @@ public sealed partial class TeamDialog
                     ],
                 },
                 EditPromptLabel,
-                new Node { Name = "RosterArea", Size = new Vector2(PageWidth, 960), Children = [MyTeamRosterContents, MyTeamRosterLoadingState] },
+                // The rows' numbers are the members' scores; the column says so once, above them.
+                new BodyText(Loc.Alize("guild_roster_score_heading")) { Name = "RosterScoreHeading", Size = new Vector2(PageWidth - 40, 40), FontSize = KitSizes.SmallFont, Align = Engine.Text.TextAlign.Right },
+                new Node { Name = "RosterArea", Size = new Vector2(PageWidth, 920), Children = [MyTeamRosterContents, MyTeamRosterLoadingState] },
             ],
         };
         HasNoTeamState = new Column

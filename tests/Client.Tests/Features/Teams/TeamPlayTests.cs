@@ -856,6 +856,11 @@ public sealed class TeamPlayTests
         Assert.False(shown.ChatTab.Active);
         Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
         Assert.Null(ServiceLocator.Social!.ChatService!.GetFirstRoomByType(ChatRoomType.Team));
+        // The suggestions offer other teams, not the one that has just put the player out.
+        await Wait(game, () => shown.HasFetchedRecommendations && !shown.SearchLoadingScreen.Active, "the suggested teams");
+        var suggested = shown.RecommendedSearchContents.CellData.OfType<TeamCellData>().Select(row => row.Summary.TeamNameWithoutSuffix).ToList();
+        Assert.Contains("Old Harbour", suggested);
+        Assert.DoesNotContain("New Harbour", suggested);
     }
 
     [Fact]
