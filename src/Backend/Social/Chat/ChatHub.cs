@@ -11,6 +11,12 @@ namespace Tovaline.Backend.Social.Chat;
 sealed class ChatHub(TimeProvider clock)
 {
     readonly Lock _lock = new();
+
+    /// <summary>
+    /// Held from storing a room message to sending it, so that every member receives messages in the order the
+    /// history keeps them, and a player who joins later reads the same order.
+    /// </summary>
+    public SemaphoreSlim Posting { get; } = new(1, 1);
     readonly HashSet<ChatConnection> _connections = [];
     readonly Dictionary<long, List<ChatConnection>> _players = [];
     readonly Dictionary<string, HashSet<ChatConnection>> _rooms = [];

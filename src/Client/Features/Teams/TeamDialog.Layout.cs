@@ -29,6 +29,9 @@ public sealed partial class TeamDialog
         MyTeamMembers = TeamRowParts.Line("MemberCount", 560, KitSizes.SmallFont);
         EditPromptLabel = TeamRowParts.Line("EditPrompt", PageWidth, KitSizes.SmallFont);
         EditPromptLabel.Text = Loc.Alize("guild_edit_prompt");
+        RosterScoreHeading = TeamRowParts.Line("RosterScoreHeading", PageWidth - 80, KitSizes.SmallFont, bold: true);
+        RosterScoreHeading.Text = Loc.Alize("guild_roster_score_heading");
+        RosterScoreHeading.Align = Engine.Text.TextAlign.Right;
         MyTeamRosterContents = new ScrollingListView(() => new TeamMemberCell()) { Name = "Roster", Size = new Vector2(PageWidth, 920) };
         MyTeamRosterLoadingState = Cover("RosterLoading");
         HasTeamState = new Column
@@ -54,7 +57,7 @@ public sealed partial class TeamDialog
                 },
                 EditPromptLabel,
                 // The rows' numbers are the members' scores; the column says so once, above them.
-                new BodyText(Loc.Alize("guild_roster_score_heading")) { Name = "RosterScoreHeading", Size = new Vector2(PageWidth - 40, 40), FontSize = KitSizes.SmallFont, Align = Engine.Text.TextAlign.Right },
+                RosterScoreHeading,
                 new Node { Name = "RosterArea", Size = new Vector2(PageWidth, 920), Children = [MyTeamRosterContents, MyTeamRosterLoadingState] },
             ],
         };
@@ -193,6 +196,8 @@ public sealed partial class TeamDialog
     public TextLabel EditPromptLabel { get; }
 
     public ScrollingListView MyTeamRosterContents { get; }
+
+    public TextLabel RosterScoreHeading { get; }
 
     public Node MyTeamRosterLoadingState { get; }
 
