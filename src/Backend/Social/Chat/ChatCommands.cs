@@ -211,7 +211,8 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         var message = hub.Message(
             "UserMessage", uniqueId, chat.PlayerId, roomId, language, text, format: payload.OptionalString(ChatCommandKeys.Format) ?? "",
             gameMetaData: payload.OptionalString(ChatCommandKeys.UserMetaData) ?? "", subject: payload.OptionalString(ChatCommandKeys.Subject) ?? "");
-        await hub.Posting.WaitAsync();
+        var posting = hub.Posting(roomId);
+        await posting.WaitAsync();
         try
         {
             if (payload.OptionalBool(ChatCommandKeys.Persist) is true)
@@ -238,7 +239,7 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         }
         finally
         {
-            hub.Posting.Release();
+            posting.Release();
         }
     }
 
