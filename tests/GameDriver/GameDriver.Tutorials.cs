@@ -1,4 +1,5 @@
 using Tovaline.Client.Core;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Testing;

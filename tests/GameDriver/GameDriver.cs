@@ -4,6 +4,7 @@ using SkiaSharp;
 using Tovaline.Backend;
 using Tovaline.Client.App;
 using Tovaline.Client.Core;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Device;
 using Tovaline.Engine.Hosting;
 using Tovaline.Engine.Input;

@@ -1,7 +1,6 @@
 using Tovaline.Client.App.Boot;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
-using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization.Boot;

@@ -5,11 +5,7 @@ using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
-using Tovaline.Client.Online.Analytics;
-using Tovaline.Client.Online.Images;
-using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Core;
-using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Core;
 
@@ -19,18 +15,12 @@ namespace Tovaline.Client.Core;
 /// </summary>
 public static class ClientServiceSlots
 {
-    static IGameLeaderboardManager? _gameLeaderboard;
-    static UXScriptManager? _uXScripts;
     static GameEventManager? _events;
     static IGameProfileManager? _gameProfileManager;
-    static SocialManager? _social;
     static IIAPManager? _iapManager;
     static IBugSnagManager? _bugSnag;
     static IRateAppManager? _rateApp;
-    static ImageCache? _imageCache;
     static XPromoManager? _xPromo;
-    static AdjustManager? _adjust;
-    static DiveManager? _dive;
     static MOTDManager? _mOTDs;
     static IFontManager? _fonts;
     static CutsceneManager? _cutsceneManager;
@@ -42,17 +32,7 @@ public static class ClientServiceSlots
 
     extension(ServiceLocator)
     {
-        public static IGameLeaderboardManager? GameLeaderboard
-        {
-            get => _gameLeaderboard;
-            set => _gameLeaderboard = value;
-        }
 
-        public static UXScriptManager? UXScripts
-        {
-            get => _uXScripts;
-            set => _uXScripts = value;
-        }
 
         /// <summary>The game's side of the social events; also fills the rules' view of them.</summary>
         public static GameEventManager? Events
@@ -67,11 +47,6 @@ public static class ClientServiceSlots
             set => _gameProfileManager = value;
         }
 
-        public static SocialManager? Social
-        {
-            get => _social;
-            set => _social = value;
-        }
 
         public static IIAPManager? IapManager
         {
@@ -91,11 +66,6 @@ public static class ClientServiceSlots
             set => _rateApp = value;
         }
 
-        public static ImageCache? ImageCache
-        {
-            get => _imageCache;
-            set => _imageCache = value;
-        }
 
         public static XPromoManager? XPromo
         {
@@ -103,18 +73,7 @@ public static class ClientServiceSlots
             set => _xPromo = value;
         }
 
-        public static AdjustManager? Adjust
-        {
-            get => _adjust;
-            set => _adjust = value;
-        }
 
-        /// <summary>The event analytics; also fills the rules' view of it.</summary>
-        public static DiveManager? Dive
-        {
-            get => _dive;
-            set => ServiceLocator.EventAnalytics = _dive = value;
-        }
 
         public static MOTDManager? MOTDs
         {
@@ -155,18 +114,12 @@ public static class ClientServiceSlots
 
     static void Reset()
     {
-        _gameLeaderboard = null;
-        _uXScripts = null;
         _events = null;
         _gameProfileManager = null;
-        _social = null;
         _iapManager = null;
         _bugSnag = null;
         _rateApp = null;
-        _imageCache = null;
         _xPromo = null;
-        _adjust = null;
-        _dive = null;
         _mOTDs = null;
         _fonts = null;
         _cutsceneManager = null;

@@ -2,12 +2,13 @@ using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Localization;
 
-/// <summary>The registry slot of the localisation service.</summary>
+/// <summary>The registry slots of the localisation service and of the words that phrases may stand in for.</summary>
 public static class LocalizationServiceSlot
 {
     static ILocalizationManager? _manager;
+    static IPhraseWords? _phraseWords;
 
-    static LocalizationServiceSlot() => StaticState.Register(() => _manager = null);
+    static LocalizationServiceSlot() => StaticState.Register(() => (_manager, _phraseWords) = (null, null));
 
     extension(ServiceLocator)
     {
@@ -15,6 +16,13 @@ public static class LocalizationServiceSlot
         {
             get => _manager;
             set => _manager = value;
+        }
+
+        /// <summary>Filled by the word board with its resources; without it no phrase names a puzzle's word.</summary>
+        public static IPhraseWords? PhraseWords
+        {
+            get => _phraseWords;
+            set => _phraseWords = value;
         }
     }
 }

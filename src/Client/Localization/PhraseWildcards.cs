@@ -1,4 +1,3 @@
-using Tovaline.Client.Features.Word;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Utils;
 
@@ -11,7 +10,7 @@ public static class PhraseWildcards
     /// The word of the daily puzzle while a word board is shown (empty outside a daily puzzle); without a board, none,
     /// and the wildcard is left as it stands.
     /// </summary>
-    public static string? DailyPuzzleWord => GameState.WordScreens.Board?.DailyPuzzleWord;
+    public static string? DailyPuzzleWord => ServiceLocator.PhraseWords?.DailyPuzzleWord;
 
     public static string Apply(string text)
     {

@@ -2,7 +2,9 @@ using Tovaline.Client.Core.Http;
 using Tovaline.Client.Online.Assets;
 using Tovaline.Client.Online.Discovery;
 using Tovaline.Client.Online.Identity;
+using Tovaline.Client.Online.Images;
 using Tovaline.Client.Online.Manifest;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.Online.Storage;
 using Tovaline.Rules.Core;
 
@@ -18,6 +20,9 @@ public static class ServiceSlots
     static AssetManager? _assetManager;
     static IS3Manager? _s3Manager;
     static ProductCatalogManager? _productCatalog;
+    static SocialManager? _social;
+    static IGameLeaderboardManager? _gameLeaderboard;
+    static ImageCache? _imageCache;
 
     static ServiceSlots() => StaticState.Register(Reset);
 
@@ -47,6 +52,24 @@ public static class ServiceSlots
 
         /// <summary>Discovery's answer for the run: the maker's product catalog and this application's details.</summary>
         public static ProductCatalogManager? ProductCatalog { get => _productCatalog; set => _productCatalog = value; }
+
+        public static SocialManager? Social
+        {
+            get => _social;
+            set => _social = value;
+        }
+
+        public static IGameLeaderboardManager? GameLeaderboard
+        {
+            get => _gameLeaderboard;
+            set => _gameLeaderboard = value;
+        }
+
+        public static ImageCache? ImageCache
+        {
+            get => _imageCache;
+            set => _imageCache = value;
+        }
     }
 
     static void Reset()
@@ -58,5 +81,8 @@ public static class ServiceSlots
         _assetManager = null;
         _s3Manager = null;
         _productCatalog = null;
+        _social = null;
+        _gameLeaderboard = null;
+        _imageCache = null;
     }
 }

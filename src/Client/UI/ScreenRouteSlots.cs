@@ -11,8 +11,9 @@ public static class ScreenRouteSlots
     static ISettingsRoutes? _settings;
     static ISupportMailPrompt? _supportMail;
     static IBoardScreens? _board;
+    static IDeveloperScreens? _developer;
 
-    static ScreenRouteSlots() => StaticState.Register(() => (_shop, _settings, _supportMail, _board) = (null, null, null, null));
+    static ScreenRouteSlots() => StaticState.Register(() => (_shop, _settings, _supportMail, _board, _developer) = (null, null, null, null, null));
 
     extension(ServiceLocator)
     {
@@ -38,6 +39,12 @@ public static class ScreenRouteSlots
         {
             get => _board;
             set => _board = value;
+        }
+
+        public static IDeveloperScreens? DeveloperScreens
+        {
+            get => _developer;
+            set => _developer = value;
         }
     }
 }

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

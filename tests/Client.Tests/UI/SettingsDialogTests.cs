@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Settings;
 using Tovaline.Rules.Content;

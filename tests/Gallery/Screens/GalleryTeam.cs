@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Content;

@@ -1,11 +1,10 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Boot;
 using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Localization.Boot;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
@@ -26,13 +25,13 @@ public sealed class LogPlayerStateDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_log_player_state");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
+    public override IReadOnlyList<string> GetDependencies() =>
     [
-        typeof(IdentifyPlayerDependencyAction),
-        typeof(SocialInitDependencyAction),
-        typeof(LocalizationInitDependencyAction),
-        typeof(FontsInitDependencyAction),
-        typeof(GameInitDependencyAction),
+        BootSteps.IdentifyPlayer,
+        BootSteps.SocialInit,
+        BootSteps.LocalizationInit,
+        BootSteps.FontsInit,
+        BootSteps.GameInit,
     ];
 
     public override async Task Execute()

@@ -20,7 +20,7 @@ public class BaseDependencyAction
 
     public virtual int TimeOutSeconds => 30;
 
-    /// <summary>The short class name of the step.</summary>
+    /// <summary>The short class name of the step, which is also its id among the steps.</summary>
     public string ClassName => GetType().Name;
 
     /// <summary>The namespace-qualified class name of the step.</summary>
@@ -42,6 +42,6 @@ public class BaseDependencyAction
     /// <summary>The title and explanation of the fatal screen when the step runs out of time.</summary>
     public virtual (string Header, string Body) TimeOutTexts => (DefaultErrorHeaderKey, DefaultErrorBodyKey);
 
-    /// <summary>The step classes that must have completed first; none by default.</summary>
-    public virtual IReadOnlyList<Type>? GetDependencies() => null;
+    /// <summary>The ids (class names, see <c>BootSteps</c>) of the steps that must have completed first; none by default.</summary>
+    public virtual IReadOnlyList<string>? GetDependencies() => null;
 }

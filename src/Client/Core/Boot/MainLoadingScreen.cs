@@ -135,7 +135,7 @@ public sealed partial class MainLoadingScreen : Node, ILongOperationNotice
     public void OnProgressCallback(BaseDependencyAction actionStarted, DependencyExecutionResults resultsSoFar)
     {
         // The texts can speak only once the bootstrap has set them up.
-        if (!_localizedTextIsSet && resultsSoFar.SuccessfulActions.Any(s => s is BootstrapDependencyAction))
+        if (!_localizedTextIsSet && resultsSoFar.SuccessfulActions.Any(s => s.ClassName == BootSteps.Bootstrap))
         {
             LoadingText.Text = Loc.Alize(LocalizationSheet.System, "loading_text_ellipsis");
             _localizedTextIsSet = true;

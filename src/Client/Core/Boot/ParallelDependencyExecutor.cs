@@ -18,7 +18,7 @@ public sealed class ParallelDependencyExecutor(Func<double> monotonicSeconds) : 
     static readonly Logger _log = Logger.For<ParallelDependencyExecutor>();
 
     readonly List<BaseDependencyAction> _queue = [];
-    readonly HashSet<Type> _completed = [];
+    readonly HashSet<string> _completed = [];
     readonly List<BaseDependencyAction> _actionsInProgress = [];
     readonly Dictionary<BaseDependencyAction, double> _startedAt = [];
     DependencyExecutionResults _resultInProgress = new();
@@ -94,7 +94,7 @@ public sealed class ParallelDependencyExecutor(Func<double> monotonicSeconds) : 
         _log.Info(step.FullTypeName + " completed after " + ms + " ms " + _resultInProgress.PercentageComplete.ToString(CultureInfo.InvariantCulture));
         Trace.Log("Init Complete - " + step.FullTypeName + " Took " + ms + " ms ");
         Stats.Count("system", "load_step_complete", step.FullTypeName);
-        _completed.Add(step.GetType());
+        _completed.Add(step.ClassName);
         if (_queue.Count == 0 && _actionsInProgress.Count == 0 && !_allCompleted)
         {
             _allCompleted = true;

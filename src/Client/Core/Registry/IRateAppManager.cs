@@ -1,5 +1,3 @@
-using Tovaline.Client.Features.Messaging.Prompts;
-
 namespace Tovaline.Client.Core.Registry;
 
 /// <summary>The rating flow: the game's own star prompt first, then the platform's review.</summary>

@@ -16,7 +16,7 @@ public sealed class AdvertisingInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_advertising");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.IdentifyPlayer];
 
     public override async Task Execute()
     {

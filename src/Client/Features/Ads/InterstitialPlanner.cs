@@ -5,6 +5,7 @@ using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;

@@ -1,5 +1,5 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;

@@ -1,5 +1,7 @@
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.DeveloperTools;
 
@@ -15,5 +17,6 @@ public static class DeveloperToolsResources
         Resources.Register(PNTestDialogParams.Asset, () => new PNTestDialog());
         Resources.Register(DeveloperSettingsDialog.SampleDialogAsset, () => new AlertDialog());
         Resources.Register(ItemDebugElements.ResourcePath, () => new ItemDebugElements());
+        ServiceLocator.DeveloperScreens = new DeveloperScreens();
     }
 }

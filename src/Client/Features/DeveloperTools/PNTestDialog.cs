@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tovaline.Client.Core;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Word;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;

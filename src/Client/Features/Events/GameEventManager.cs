@@ -1,9 +1,9 @@
 using System.Collections.ObjectModel;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Events.Service;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -18,7 +18,7 @@ namespace Tovaline.Client.Features.Events;
 /// seen end, then upcoming ones, as many as fit. Each render also offers the final reward of an ended event and
 /// lets the game claim due threshold tiers, one check at a time.
 /// </summary>
-public sealed class SimpleEventHUD : Node, IFeatureBarButton
+public sealed class SimpleEventHUD : Node, ISizedFeatureBarButton
 {
     static readonly Logger _log = Logger.For<SimpleEventHUD>();
 

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Tovaline.Client.Core;
-using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Features.Leaderboards.Service;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

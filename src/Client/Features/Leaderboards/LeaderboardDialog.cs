@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Leaderboards.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;

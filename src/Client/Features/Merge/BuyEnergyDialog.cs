@@ -1,8 +1,8 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -147,7 +147,7 @@ public sealed class BuyEnergyDialog : BaseDialog
             {
                 Stats.Count("w2e", "energy", "rewarded", "", "", "");
                 await BoardCommands.Send(ClaimW2EPromptReward.Create(true, false));
-                if (await BoardCommands.Send(PurchaseShopItemCommand.Create(item, KnownETs.MainShopEtid)))
+                if (await BoardCommands.Send(PurchaseShopItemCommand.CreateAfterVideo(item, KnownETs.MainShopEtid)))
                 {
                     Celebrate(player, AdRefillAmount);
                 }

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Widgets;

@@ -1,5 +1,5 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
@@ -220,6 +220,9 @@ public sealed partial class GameScene : BaseScene, IResourceBar
 
     public void DisplayUndoButton() => _itemInfoPanel.ActivateUndoButton();
 
+    /// <summary>Whether the board item's view has come to rest on its cell.</summary>
+    public bool IsBoardItemAtRest(Engine.Nodes.Node view) => _mergeBoard.IsAtRest(view);
+
     public bool TryGetMergeBoardItemTransforms(int itemEtid, out List<Engine.Nodes.Node> views, bool excludeLocked, bool excludeHidden, bool excludeBubbled, bool excludeSpawners) =>
         _mergeBoard.TryGetItemTransforms(itemEtid, out views, excludeLocked, excludeHidden, excludeBubbled, excludeSpawners);
 
@@ -371,7 +374,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar
         for (var i = 0; i < board.ItemStates.Count; i++)
         {
             var item = board.ItemStates[i];
-            if (BoosterEnded(item, now) || owner.CanSpawnAutoItem(item.Id) || BubbleDue(item, now) || ChestReadyUnlogged(item))
+            if (BoosterEnded(item, now) || owner.IsAutoSpawnDue(item.Id) || BubbleDue(item, now) || ChestReadyUnlogged(item))
             {
                 return true;
             }

@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Merge;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;

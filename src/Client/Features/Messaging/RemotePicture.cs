@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 

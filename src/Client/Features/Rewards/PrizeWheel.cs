@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tovaline.Client.Core;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

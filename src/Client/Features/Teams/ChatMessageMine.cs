@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 

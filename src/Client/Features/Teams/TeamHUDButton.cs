@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.FeatureBar;

@@ -1,5 +1,5 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Core;

@@ -1,10 +1,11 @@
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 
 namespace Tovaline.Client.Features.Town;
 
 /// <summary>The experience icon of a reward, whose picture grows with the amount.</summary>
-public sealed class XPResourceView : Node
+public sealed class XPResourceView : Node, IAmountIcon
 {
     /// <summary>The experience resource's icon; a reward list builds this view from it.</summary>
     public const string Asset = "UI/Icons/Xp";

@@ -14,7 +14,7 @@ public static class TutorialBootstrap
             Resources.Register(TutorialUI.Resource, () => new TutorialUI());
             Resources.Register(TutorialOverlay.Resource, () => new TutorialOverlay());
         }
-        ServiceLocator.UXScripts = new UXScriptManager();
+        ServiceLocator.UXScriptManager = new UXScriptManager();
         ServiceLocator.TutorialManager?.Detach();
         ServiceLocator.TutorialManager = new TutorialManager();
     }

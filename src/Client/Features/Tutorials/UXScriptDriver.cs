@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
@@ -98,7 +98,7 @@ public sealed partial class UXScriptDriver : Node
             {
                 continue;
             }
-            if (ServiceLocator.UXScripts?.ExtractAction(action) is null || action.AdvancementCriteriaCase == UXScriptAction.AdvancementCriteriaOneofCase.ModelEvent)
+            if (ServiceLocator.UXScriptManager?.ExtractAction(action) is null || action.AdvancementCriteriaCase == UXScriptAction.AdvancementCriteriaOneofCase.ModelEvent)
             {
                 // A step the driver cannot run would hold the player forever; it is passed over instead.
                 _log.Error("Malformed action " + _currentActionIndex + " of state " + _currentStateIndex + " in FTUE script " + ScriptName);
@@ -115,8 +115,8 @@ public sealed partial class UXScriptDriver : Node
     void StartAction(UXScriptAction action)
     {
         SetUnderlay(action);
-        _currScriptActionImpl = ServiceLocator.UXScripts!.ExtractAction(action);
-        _currScriptActionAdvanceCriteria = ServiceLocator.UXScripts!.ExtractAdvancementCriteria(action);
+        _currScriptActionImpl = ServiceLocator.UXScriptManager!.ExtractAction(action);
+        _currScriptActionAdvanceCriteria = ServiceLocator.UXScriptManager!.ExtractAdvancementCriteria(action);
         _currScriptActionImpl!.Begin(this, _scriptET, action);
         _pendingHighlights.Clear();
         HighlightRelevantItems(action);
@@ -205,12 +205,12 @@ public sealed partial class UXScriptDriver : Node
         }
         ClearHighlightedElements();
         HideClickCatchIfNecessary();
-        if (ServiceLocator.UXScripts?.IsUXScriptComplete(_scriptET) == false && _scriptET.Components?.Uxscript is { } script)
+        if (ServiceLocator.UXScriptManager?.IsUXScriptComplete(_scriptET) == false && _scriptET.Components?.Uxscript is { } script)
         {
             UXScriptGrantFlights.Play(script.CompletionGrants);
         }
-        CompleteFTUEScriptCommand.Create(_scriptET).Enqueue().WrapErrors();
-        ServiceLocator.UXScripts?.OnScriptCompleted(_scriptET);
+        RefusalNotice.Send(CompleteFTUEScriptCommand.Create(_scriptET)).WrapErrors();
+        ServiceLocator.UXScriptManager?.OnScriptCompleted(_scriptET);
         _currScriptActionAdvanceCriteria?.EndWatch();
         _currScriptActionAdvanceCriteria = null;
         Destroy();

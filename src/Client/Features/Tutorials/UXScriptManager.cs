@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Tovaline.Client.Core;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
@@ -12,7 +11,7 @@ namespace Tovaline.Client.Features.Tutorials;
 /// Owns the first-time scripts: which are active for the content, whether one may start in a context, its start
 /// through the presentation queue and its completion. One script runs at a time.
 /// </summary>
-public sealed class UXScriptManager
+public sealed class UXScriptManager : IUXScripts
 {
     static readonly Logger _log = Logger.For<UXScriptManager>();
 

@@ -18,7 +18,7 @@ public sealed class LevelDataInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_level_data");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(ServiceDiscoveryDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.ServiceDiscovery];
 
     public override async Task Execute()
     {

@@ -1,5 +1,4 @@
 using Tovaline.Client.Core.Boot;
-using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Features.Word.Daily;
 using Tovaline.Client.Features.Word.LevelMap;
 

@@ -14,7 +14,7 @@ public sealed class FontsInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_fonts");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(BootstrapDependencyAction), typeof(LocalizationInitDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.Bootstrap, BootSteps.LocalizationInit];
 
     public override async Task Execute()
     {

@@ -1,4 +1,5 @@
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Features.Analytics;
 
 namespace Tovaline.Client.Online.Analytics;
 
@@ -12,6 +13,8 @@ public static class AnalyticsSlots
     static IAttributionSdk? _attributionSdk;
     static ICrashReportSdk? _crashReportSdk;
     static GlobalExperimentManager? _globalExperimentManager;
+    static AdjustManager? _adjust;
+    static DiveManager? _dive;
 
     static AnalyticsSlots() => StaticState.Register(Reset);
 
@@ -65,6 +68,19 @@ public static class AnalyticsSlots
             get => _crashReportSdk;
             set => _crashReportSdk = value;
         }
+
+        public static AdjustManager? Adjust
+        {
+            get => _adjust;
+            set => _adjust = value;
+        }
+
+        /// <summary>The event analytics; also fills the rules' view of it.</summary>
+        public static DiveManager? Dive
+        {
+            get => _dive;
+            set => ServiceLocator.EventAnalytics = _dive = value;
+        }
     }
 
     static void Reset()
@@ -76,5 +92,7 @@ public static class AnalyticsSlots
         _attributionSdk = null;
         _crashReportSdk = null;
         _globalExperimentManager = null;
+        _adjust = null;
+        _dive = null;
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Engine.Device;

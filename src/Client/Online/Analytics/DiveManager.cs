@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Tovaline.Client.Core;
 using Tovaline.Client.Online.Identity;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -17,8 +17,8 @@ public sealed class RemoteConfigurationInitDependencyAction : BaseDependencyActi
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_remote_configuration");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
-        [typeof(ServiceDiscoveryDependencyAction), typeof(FirebaseInitDependencyAction), typeof(EntityTemplateInitDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() =>
+        [BootSteps.ServiceDiscovery, BootSteps.FirebaseInit, BootSteps.EntityTemplateInit];
 
     public override Task Execute()
     {

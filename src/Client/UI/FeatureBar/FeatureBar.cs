@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;
@@ -23,7 +21,7 @@ public sealed class FeatureBar : Node
     double _lastTick = double.MinValue;
     bool _hidden = true;
     Player? _subscribed;
-    UXScriptManager? _scripts;
+    IUXScripts? _scripts;
 
     public FeatureBar()
     {

@@ -1,5 +1,4 @@
 using Tovaline.Client.Core.Boot;
-using Tovaline.Client.Core.Boot.Steps;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Simulation;
@@ -16,24 +15,33 @@ public static class PanicTexts
 {
     public const string HeaderKey = SimulationManagerBase.FailureHeaderKey;
     public const string BodyKey = SimulationManagerBase.FailureBodyKey;
-    public const string NoServiceHeaderKey = ServiceDiscoveryDependencyAction.NoServiceHeaderKey;
-    public const string NoServiceBodyKey = ServiceDiscoveryDependencyAction.NoServiceBodyKey;
+
+    // The fixed English texts with which discovery fails the boot.
+    public const string NewVersionHeaderKey = "New Version";
+    public const string NewVersionBodyKey = "A new version is available, please update to continue!";
+    public const string AppDownErrorHeaderKey = "Maintenance";
+    public const string GeoIpHeaderKey = "Oops!";
+    public const string GeoIpBodyKey = "This application isn't available in your country just yet, please try again later!";
+
+    // The game's own text keys for a service that cannot be reached.
+    public const string NoServiceHeaderKey = "panic_no_service_header";
+    public const string NoServiceBodyKey = "panic_no_service_body";
 
     static readonly IReadOnlyDictionary<string, string> _keysOfFixedTexts = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [BaseDependencyAction.DefaultErrorHeaderKey] = HeaderKey,
         [BaseDependencyAction.DefaultErrorBodyKey] = BodyKey,
-        [ServiceDiscoveryDependencyAction.NewVersionHeaderKey] = "panic_new_version_header",
-        [ServiceDiscoveryDependencyAction.NewVersionBodyKey] = "panic_new_version_body",
-        [ServiceDiscoveryDependencyAction.AppDownErrorHeaderKey] = "panic_maintenance_header",
-        [ServiceDiscoveryDependencyAction.GeoIpHeaderKey] = "panic_region_header",
-        [ServiceDiscoveryDependencyAction.GeoIpBodyKey] = "panic_region_body",
+        [NewVersionHeaderKey] = "panic_new_version_header",
+        [NewVersionBodyKey] = "panic_new_version_body",
+        [AppDownErrorHeaderKey] = "panic_maintenance_header",
+        [GeoIpHeaderKey] = "panic_region_header",
+        [GeoIpBodyKey] = "panic_region_body",
     };
 
     static readonly IReadOnlyDictionary<string, string> _english = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [HeaderKey] = "Something Went Wrong",
-        [BodyKey] = "The game had to stop. Restart it to carry on: your village is kept.",
+        [BodyKey] = "The game had to stop. Restart it to carry on from your last save.",
         [NoServiceHeaderKey] = "No Connection",
         [NoServiceBodyKey] = "The game's service can't be reached. Check your internet connection, then restart.",
         ["panic_new_version_header"] = "New Version",
@@ -45,7 +53,7 @@ public static class PanicTexts
         ["panic_save_failed_header"] = "Saving Failed",
         ["panic_save_failed_body"] = "Your latest moves could not be saved. Restart to carry on from your last save.",
         ["disk_full_header"] = "Storage Full",
-        ["disk_full_body"] = "Your device has no room left to save the game. Free some space and start again.",
+        ["disk_full_body"] = "Your disk is full, so the game can't save. Delete files you no longer need to free some space, then restart.",
         ["panic_restart"] = "Restart",
         ["panic_go_to_store"] = "Update",
         ["delete_user_blob"] = "Delete save",
@@ -55,7 +63,7 @@ public static class PanicTexts
     public static (string Header, string Body) ForPlayer(string header, string body, string message, PanicSolution solution)
     {
         // The service's own word on a maintenance is written for players; without one the game's text stands in.
-        var explanation = solution == PanicSolution.AppDown && header == ServiceDiscoveryDependencyAction.AppDownErrorHeaderKey
+        var explanation = solution == PanicSolution.AppDown && header == AppDownErrorHeaderKey
             ? message.Length > 0 ? Loc.Published(message) : Text("panic_maintenance_body")
             : Text(KeyOf(body, BodyKey));
         return (Text(KeyOf(header, HeaderKey)), explanation);

@@ -52,7 +52,7 @@ public sealed class RewardListItem : Node
         var name = template?.Components?.Resource?.DisplayName is { Key.Length: > 0 } key ? Loc.Alize(key)
             : template is not null ? Loc.GetFriendlyName(template, grant.GrantAmount) : "";
         NameText.Text = Loc.Amount(grant.GrantAmount, name);
-        if (grant.GrantSubjectId == KnownETs.XpResourceEtid && ItemIconObj is Features.Town.XPResourceView xp)
+        if (grant.GrantSubjectId == KnownETs.XpResourceEtid && ItemIconObj is IAmountIcon xp)
         {
             xp.SetSprite(grant.GrantAmount);
         }

@@ -32,7 +32,7 @@ public sealed class ParallelDependencyExecutorTests : IDisposable
 
     sealed class Second(List<string> started) : BaseDependencyAction
     {
-        public override IReadOnlyList<Type> GetDependencies() => [typeof(First)];
+        public override IReadOnlyList<string> GetDependencies() => [nameof(First)];
 
         public override Task Execute()
         {
@@ -75,7 +75,7 @@ public sealed class ParallelDependencyExecutorTests : IDisposable
 
     sealed class NeedsAbsent : BaseDependencyAction
     {
-        public override IReadOnlyList<Type> GetDependencies() => [typeof(Silent)];
+        public override IReadOnlyList<string> GetDependencies() => [nameof(Silent)];
     }
 
     [Fact]

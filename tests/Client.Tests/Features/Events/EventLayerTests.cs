@@ -3,6 +3,7 @@ using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Features.Leaderboards;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.Tests.Online;
 using Tovaline.Client.Tests.Online.Social;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tovaline.Backend;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Teams.Chat;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Profiles;
@@ -914,6 +914,27 @@ public sealed class TeamPlayTests
         await Wait(game, () => Teams.MyTeam?.TeamNameWithoutSuffix == LongName && OneDialogOpen(game) && !game.Has("LoadingScreen")
             && game.Find<TeamDialog>().MyTeamNameLabels.All(label => label.Text == LongName), "the joined team on the dialog");
         Assert.All(game.Find<TeamDialog>().MyTeamNameLabels, InsideItsBox);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_founder_who_cannot_pay_hears_the_refusal_and_no_team_stands_unpaid(bool spentWhileFounding)
+    {
+        await using var game = await StartOnline();
+        var player = GameState.Player!;
+        var cost = GameTeamManager.Tuning!.TeamCreateCost.CheckAmount;
+        player.Coins = spentWhileFounding ? cost : cost - 1;
+        var founding = game.Begin(() => Teams.CreateTeam("Unpaid Gulls", Teams.EmblemOptions[0], TeamJoinPolicy.TeamPolicyOpen, 0));
+        // The service is still founding when the coins go elsewhere.
+        player.Coins = cost - 1;
+        var (_, refusal) = await game.Finished(founding);
+
+        Assert.Equal(Game.RecordTeamCreatedCommand.CannotPay, refusal);
+        Assert.Equal(cost - 1, player.Coins);
+        Assert.Null(Teams.MyTeam);
+        using var bob = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "bob"));
+        Assert.Empty(await OnGame(game, () => bob.Social.TeamService!.DoSearch("unpaid", 100, 0)) ?? []);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging.Messages;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
@@ -26,7 +25,7 @@ public sealed class UXScriptPlayTests
         }
     }
 
-    static UXScriptManager Scripts => ServiceLocator.UXScripts!;
+    static UXScriptManager Scripts => ServiceLocator.UXScriptManager!;
 
     [Fact]
     public async Task The_script_dims_the_board_lifts_the_counter_and_pays_when_continued()

@@ -1,6 +1,6 @@
 using Tovaline.Backend;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Rules.Content;

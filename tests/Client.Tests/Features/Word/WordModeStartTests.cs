@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Word;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Desktop.StandIns;

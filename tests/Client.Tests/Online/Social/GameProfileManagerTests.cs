@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 

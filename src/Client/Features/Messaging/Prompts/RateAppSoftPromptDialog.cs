@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging.Support;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Logging;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -33,9 +34,10 @@ public static class SupportEmail
     {
         var mail = await PrepareMailMessage(emailSubject);
         _log.Info(ChooserTitle);
-        LogSpooler.UploadLogs().WrapErrors();
         if (await Composer(mail))
         {
+            // Only a mail the mail program has taken names the logs, so only then do they go up.
+            LogSpooler.UploadLogs().WrapErrors();
             return true;
         }
 

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Teams.Chat;

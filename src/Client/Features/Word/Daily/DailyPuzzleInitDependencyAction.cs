@@ -15,7 +15,7 @@ public sealed class DailyPuzzleInitDependencyAction : BaseDependencyAction
 {
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_daily_puzzle");
 
-    public override IReadOnlyList<Type> GetDependencies() => [typeof(IdentifyPlayerDependencyAction), typeof(ContentPrepareDependencyAction), typeof(PushNotificationDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() => [BootSteps.IdentifyPlayer, BootSteps.ContentPrepare, BootSteps.PushNotification];
 
     public override Task Execute()
     {

@@ -16,8 +16,8 @@ public sealed class LevelMapInitDependencyAction : BaseDependencyAction
 
     public override string GetDescription() => Loc.Alize(LocalizationSheet.System, "loading_init_levelmap");
 
-    public override IReadOnlyList<Type> GetDependencies() =>
-        [typeof(IdentifyPlayerDependencyAction), typeof(SocialInitDependencyAction), typeof(FeatureBarInitDependencyAction), typeof(ContentPrepareDependencyAction)];
+    public override IReadOnlyList<string> GetDependencies() =>
+        [BootSteps.IdentifyPlayer, BootSteps.SocialInit, BootSteps.FeatureBarInit, BootSteps.ContentPrepare];
 
     public override async Task Execute()
     {

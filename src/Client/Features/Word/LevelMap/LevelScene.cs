@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Drawing;

@@ -1,4 +1,3 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Core.Tasks;
 using Tovaline.Rules.Core;
 

@@ -1,4 +1,4 @@
-using Tovaline.Client.Core.Boot.Steps;
+using Tovaline.Client.App.Boot;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Messaging.Notifications;
 using Tovaline.Client.Tests.UI;

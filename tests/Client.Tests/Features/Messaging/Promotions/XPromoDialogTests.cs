@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging.Promotions;
+using Tovaline.Client.Online;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Messaging;
 using Tovaline.Testing;

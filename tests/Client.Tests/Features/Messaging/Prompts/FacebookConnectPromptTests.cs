@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;

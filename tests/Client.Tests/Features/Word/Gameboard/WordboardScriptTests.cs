@@ -1,5 +1,5 @@
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
@@ -73,7 +73,7 @@ public sealed class WordboardScriptTests
         await using var game = await GameDriver.Start();
         var level = await UnderThePowerUpTip(game);
         var hud = game.Wordboard.HUD;
-        var stage = ServiceLocator.UXScripts!.ActiveDriver!.HighlightStage;
+        var stage = ServiceLocator.UXScriptManager!.ActiveDriver!.HighlightStage;
         Assert.Same(stage, hud.LetterSprayButton.Parent);
 
         foreach (var answer in game.Words.GetWordLevel()!.Answers)
@@ -122,7 +122,7 @@ public sealed class WordboardScriptTests
         await game.OpenDailyWordboard(file, tips: true);
         await game.Until(() => game.FindAll<TutorialOverlay>().Count == 1, 5);
 
-        var stage = ServiceLocator.UXScripts!.ActiveDriver!.HighlightStage;
+        var stage = ServiceLocator.UXScriptManager!.ActiveDriver!.HighlightStage;
         Assert.All(game.Words.GetLetters(game.Words.DailyPuzzleWord.ToLowerInvariant()), tile => Assert.Same(stage, tile.Parent));
         await ContinueTip(game, "star tile");
         Assert.True(game.Player.IsUXScriptComplete(Etid("e_ftue_word_daily")));
@@ -147,7 +147,7 @@ public sealed class WordboardScriptTests
         await game.Until(() => game.FindAll<TutorialOverlay>() is [{ } overlay]
             && overlay.NarrativeLayouts[1] is { ActiveInHierarchy: true } top && top.ContinueButton.ActiveInHierarchy && top.Text.Contains(words, StringComparison.Ordinal), 5);
         await game.Skip(0.5);
-        if (ServiceLocator.UXScripts!.ActiveDriver!.ClickCatch is { Active: true } underlay)
+        if (ServiceLocator.UXScriptManager!.ActiveDriver!.ClickCatch is { Active: true } underlay)
         {
             Assert.InRange(underlay.Opacity, 0.1f, dimmedTo + 0.01f);
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;

@@ -1,0 +1,9 @@
+using Tovaline.Client.UI.Settings;
+
+namespace Tovaline.Client.Features.DeveloperTools;
+
+/// <summary>The developer screens that the settings open.</summary>
+public sealed class DeveloperScreens : IDeveloperScreens
+{
+    public void OpenDeveloperSettings() => DeveloperSettingsDialog.Display();
+}

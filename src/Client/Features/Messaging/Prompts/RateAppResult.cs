@@ -1,9 +1,0 @@
-namespace Tovaline.Client.Features.Messaging.Prompts;
-
-/// <summary>How a rating flow ended.</summary>
-public enum RateAppResult
-{
-    DidNotPrompt = 0,
-    SoftSkip = 1,
-    SoftAccept = 2,
-}
