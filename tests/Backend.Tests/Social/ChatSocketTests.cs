@@ -54,6 +54,48 @@ public sealed class ChatSocketTests
     }
 
     [Fact]
+    public async Task Posts_written_at_once_reach_every_member_in_the_order_the_history_keeps()
+    {
+        await using var test = await TestBackend.Start();
+        var alice = await SocialClient.Start(test);
+        var bob = await SocialClient.Start(test);
+        var rooms = new ChatRooms(SigningKey.LoadOrCreate(BackendFolder.Open(test.DataDir)));
+        using var aliceSocket = await ChatFrames.Open(test, alice.Account.GameToken);
+        using var bobSocket = await ChatFrames.Open(test, bob.Account.GameToken);
+        await ChatFrames.Send(aliceSocket, "j1", "JoinRoom", rooms.Membership(alice.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+        await ChatFrames.Next(aliceSocket, "RoomJoinResult");
+        await ChatFrames.Send(bobSocket, "j2", "JoinRoom", rooms.Membership(bob.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+        await ChatFrames.Next(bobSocket, "RoomJoinResult");
+
+        const int Each = 15;
+        JsonObject Post(string id) => new() { ["UniqueId"] = id, ["Text"] = id, ["Room"] = "garden-1", ["Language"] = "English", ["Persist"] = true };
+        await Task.WhenAll(
+            Task.Run(async () => { for (var i = 0; i < Each; i++) { await ChatFrames.Send(aliceSocket, "", "PostUserMessage", Post("a-" + i)); } }, TestContext.Current.CancellationToken),
+            Task.Run(async () => { for (var i = 0; i < Each; i++) { await ChatFrames.Send(bobSocket, "", "PostUserMessage", Post("b-" + i)); } }, TestContext.Current.CancellationToken));
+
+        async Task<List<string>> Heard(ClientWebSocket socket)
+        {
+            var heard = new List<string>();
+            while (heard.Count < 2 * Each)
+            {
+                var (_, message) = await ChatFrames.Next(socket, "NewMessage");
+                heard.Add(message.GetProperty("UniqueId").GetString()!);
+            }
+
+            return heard;
+        }
+
+        var byAlice = await Heard(aliceSocket);
+        var byBob = await Heard(bobSocket);
+        using var later = await ChatFrames.Open(test, bob.Account.GameToken);
+        await ChatFrames.Send(later, "j3", "JoinRoom", rooms.Membership(bob.PlayerId, "garden-1", "Team", "English", "Bees", 1));
+        var (_, joined) = await ChatFrames.Next(later, "RoomJoinResult");
+        var kept = joined.GetProperty("History").EnumerateArray().Select(message => message.GetProperty("UniqueId").GetString()!).ToList();
+        Assert.Equal(kept, byAlice);
+        Assert.Equal(kept, byBob);
+    }
+
+    [Fact]
     public async Task A_post_the_room_cannot_take_is_answered_and_one_sent_again_is_answered_with_its_stored_copy()
     {
         await using var test = await TestBackend.Start();

@@ -75,6 +75,27 @@ public sealed class HelpRequestTests
     }
 
     [Fact]
+    public async Task A_member_put_out_and_back_finds_their_request_and_its_help_still_to_collect()
+    {
+        await using var test = await TestBackend.Start();
+        var (alice, bob) = await Team(test);
+        var id = (await bob.Team("CreateRequest", Ask())).GetProperty("NewRequest").GetProperty("UniqueId").GetString()!;
+        var click = new JsonObject { ["RequestType"] = "CoinRequest", ["GameSpecificData"] = "", ["RequestId"] = id, ["OwningPlayerId"] = bob.PlayerId };
+        Assert.True((await alice.Team("ClickRequest", click)).GetProperty("Successful").GetBoolean());
+        Assert.True((await alice.Team("KickPlayer", new JsonObject { ["PlayerId"] = bob.PlayerId })).GetProperty("Successful").GetBoolean());
+        var teamId = (await alice.Team("Register")).GetProperty("NewTeam").GetProperty("TeamId").GetInt64();
+
+        var back = await bob.Team("Join", new JsonObject { ["TeamId"] = teamId });
+        var roster = back.GetProperty("NewTeam").GetProperty("Roster").EnumerateArray();
+        var request = Assert.Single(roster.Single(member => member.GetProperty("PlayerId").GetInt64() == bob.PlayerId).GetProperty("OutstandingRequests").EnumerateArray());
+        Assert.Equal(id, request.GetProperty("UniqueId").GetString());
+        Assert.Equal(alice.PlayerId, Assert.Single(request.GetProperty("Clickers").EnumerateArray()).GetProperty("PlayerId").GetInt64());
+        var claim = new JsonObject { ["ClickingPlayer"] = alice.PlayerId, ["GameSpecificData"] = "", ["RequestId"] = id };
+        var claimed = await bob.Team("ClaimRequest", claim);
+        Assert.True(claimed.GetProperty("Successful").GetBoolean(), claimed.GetRawText());
+    }
+
+    [Fact]
     public async Task An_expired_request_stays_while_a_help_waits_to_be_claimed_and_goes_after_the_claim_whose_repeat_still_answers()
     {
         await using var test = await TestBackend.Start();

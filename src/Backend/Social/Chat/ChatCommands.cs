@@ -211,27 +211,36 @@ sealed class ChatCommands(BackendDatabase database, ChatRooms rooms, ChatHub hub
         var message = hub.Message(
             "UserMessage", uniqueId, chat.PlayerId, roomId, language, text, format: payload.OptionalString(ChatCommandKeys.Format) ?? "",
             gameMetaData: payload.OptionalString(ChatCommandKeys.UserMetaData) ?? "", subject: payload.OptionalString(ChatCommandKeys.Subject) ?? "");
-        if (payload.OptionalBool(ChatCommandKeys.Persist) is true)
+        var posting = hub.Posting(roomId);
+        await posting.WaitAsync();
+        try
         {
-            string? storedBefore;
-            try
+            if (payload.OptionalBool(ChatCommandKeys.Persist) is true)
             {
-                storedBefore = await history.Store(roomId, uniqueId, message);
-            }
-            catch (SqliteException)
-            {
-                return PostRefused(requestId, roomId, uniqueId, SocialErrorCodes.TeamsStorageError);
+                string? storedBefore;
+                try
+                {
+                    storedBefore = await history.Store(roomId, uniqueId, message);
+                }
+                catch (SqliteException)
+                {
+                    return PostRefused(requestId, roomId, uniqueId, SocialErrorCodes.TeamsStorageError);
+                }
+
+                if (storedBefore is not null)
+                {
+                    chat.Send(hub.Envelope("", "NewMessage", JsonNode.Parse(storedBefore)!.AsObject()));
+                    return null;
+                }
             }
 
-            if (storedBefore is not null)
-            {
-                chat.Send(hub.Envelope("", "NewMessage", JsonNode.Parse(storedBefore)!.AsObject()));
-                return null;
-            }
+            hub.Broadcast(roomId, "NewMessage", message);
+            return null;
         }
-
-        hub.Broadcast(roomId, "NewMessage", message);
-        return null;
+        finally
+        {
+            posting.Release();
+        }
     }
 
     JsonObject PostRefused(string requestId, string roomId, string uniqueId, int errorCode) =>

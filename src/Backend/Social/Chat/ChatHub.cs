@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json.Nodes;
 
@@ -11,6 +12,15 @@ namespace Tovaline.Backend.Social.Chat;
 sealed class ChatHub(TimeProvider clock)
 {
     readonly Lock _lock = new();
+
+    readonly ConcurrentDictionary<string, SemaphoreSlim> _posting = new();
+
+    /// <summary>
+    /// Held from storing a message of the room to sending it, so that every member receives the room's messages in
+    /// the order its history keeps them, and a player who joins later reads the same order. Rooms do not wait on
+    /// each other.
+    /// </summary>
+    public SemaphoreSlim Posting(string roomId) => _posting.GetOrAdd(roomId, _ => new SemaphoreSlim(1, 1));
     readonly HashSet<ChatConnection> _connections = [];
     readonly Dictionary<long, List<ChatConnection>> _players = [];
     readonly Dictionary<string, HashSet<ChatConnection>> _rooms = [];

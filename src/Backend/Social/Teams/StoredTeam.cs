@@ -33,10 +33,35 @@ sealed class StoredTeam
 
     public List<long> Applicants { get; set; } = [];
 
+    /// <summary>
+    /// Members who left or were put out while help requests of theirs could still pay: one who comes back finds
+    /// them again, as the team-mates who helped saw them. Kept as long as the requests are.
+    /// </summary>
+    public List<StoredMember> Departed { get; set; } = [];
+
     /// <summary>When help requests were posted, for the weekly volume.</summary>
     public List<long> RequestTimes { get; set; } = [];
 
     public StoredMember? Member(long playerId) => Members.FirstOrDefault(member => member.PlayerId == playerId);
+
+    /// <summary>Takes a member off the roster; requests that may still pay wait for their return.</summary>
+    public void Depart(StoredMember member)
+    {
+        Members.Remove(member);
+        Departed.RemoveAll(departed => departed.PlayerId == member.PlayerId);
+        if (member.Requests.Count > 0)
+        {
+            Departed.Add(member);
+        }
+    }
+
+    /// <summary>Puts a player on the roster as a plain member, with the requests they left behind.</summary>
+    public void Arrive(long playerId, long now)
+    {
+        var before = Departed.FirstOrDefault(departed => departed.PlayerId == playerId);
+        Departed.RemoveAll(departed => departed.PlayerId == playerId);
+        Members.Add(new StoredMember { PlayerId = playerId, Role = TeamRoles.Member, JoinedOn = now, Requests = before?.Requests ?? [] });
+    }
 
     public int RoleOf(long playerId) => Member(playerId)?.Role ?? TeamRoles.NotAMember;
 }

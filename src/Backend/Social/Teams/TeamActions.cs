@@ -141,7 +141,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
             return ServiceAnswer.Succeeded();
         }
 
-        team.Members.Add(new StoredMember { PlayerId = player.PlayerId, Role = TeamRoles.Member, JoinedOn = request.Now });
+        team.Arrive(player.PlayerId, request.Now);
         TeamStore.Save(request.Connection, team);
         pushes.TeamChanged(request, team);
         pushes.MemberChanged(request, team.TeamId, player, TeamPushes.MemberJoined);
@@ -156,7 +156,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
             throw new ServiceRefusal(SocialErrorCodes.TeamsAdminCantLeave);
         }
 
-        team.Members.RemoveAll(member => member.PlayerId == player.PlayerId);
+        team.Depart(team.Member(player.PlayerId)!);
         if (team.Members.Count == 0)
         {
             TeamStore.Delete(request.Connection, team.TeamId);
@@ -211,7 +211,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
             throw new ServiceRefusal(SocialErrorCodes.TeamsBadPerms);
         }
 
-        team.Members.Remove(target);
+        team.Depart(target);
         TeamStore.Save(request.Connection, team);
         var kicked = SocialPlayers.Find(request.Connection, target.PlayerId);
         if (kicked is not null)
@@ -270,7 +270,7 @@ sealed class TeamActions(SocialSettings settings, ChatRooms rooms, TeamPushes pu
         }
 
         team.Applicants.Remove(applicantId);
-        team.Members.Add(new StoredMember { PlayerId = applicantId, Role = TeamRoles.Member, JoinedOn = request.Now });
+        team.Arrive(applicantId, request.Now);
         TeamStore.Save(request.Connection, team);
         SocialPlayers.Save(request.Connection, applicant with { GuildId = team.TeamId });
         WithdrawApplications(request, applicantId, team.TeamId);

@@ -161,11 +161,13 @@ static class TeamStore
     {
         var team = JsonSerializer.Deserialize(data, BackendJsonContext.Default.StoredTeam) ?? new StoredTeam();
         team.TeamId = teamId;
-        foreach (var member in team.Members)
+        foreach (var member in team.Members.Concat(team.Departed))
         {
             member.Requests.RemoveAll(request => !request.IsOpen(now)
                 && (now - request.PostedOn >= ClaimWindowSeconds || request.Clickers.All(clicker => clicker.Claimed)));
         }
+
+        team.Departed.RemoveAll(departed => departed.Requests.Count == 0);
 
         team.RequestTimes.RemoveAll(time => now - time >= WeekSeconds);
         return team;

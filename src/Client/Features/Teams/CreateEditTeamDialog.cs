@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -147,7 +148,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         SaveButton.Active = IsEditMode;
         CreateButton.Active = !IsEditMode;
         TeamCreateCostLabel.Active = _costBand.Active = !IsEditMode;
-        var level = GameState.Player?.HighestLevelCompleted ?? 0;
+        var level = GameState.Player is { } player ? GameProfileManager.ShownLevel(player) : 0;
         _validThresholds.AddRange(GameTeamManager.Tuning?.LevelRequirementThresholds.Where(threshold => level >= threshold) ?? []);
         if (!_validThresholds.Contains(0))
         {
@@ -259,7 +260,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
             return name;
         }
 
-        TeamNameError.Text = Loc.Alize(error);
+        TeamNameError.Text = NameError(error);
         return null;
     }
 
@@ -345,6 +346,10 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         }
     }
 
+    /// <summary>A name's refusal; the one for a short name says how many letters it needs.</summary>
+    static string NameError(string key) =>
+        Loc.Alize(LocalizationSheet.General, key, new Dictionary<string, string?> { ["min"] = Loc.Number(MinNameLength) });
+
     void ShowRefusal(int code, string generic, bool editing)
     {
         var nameError = code switch
@@ -357,7 +362,7 @@ public sealed class CreateEditTeamDialog : AnswerDialog
         };
         if (nameError is not null)
         {
-            TeamNameError.Text = Loc.Alize(nameError);
+            TeamNameError.Text = NameError(nameError);
             return;
         }
 

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
-using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
@@ -90,34 +89,26 @@ public sealed class EditTeamMemberDialog : AnswerDialog
         Refresh(Parameters.Member.PlayerId).WrapErrors();
     }
 
-    /// <summary>
-    /// The member's facts as they stand: a member in the team chat is online now, not last seen minutes ago; a
-    /// level shows once there is one, words played only in the word mode that counts them, and the score says
-    /// what it is.
-    /// </summary>
+    /// <summary>The member's facts as they stand, as the plain card of a team-mate shows them.</summary>
     void Fill(PlayerProfile profile)
     {
+        var facts = TeamMateCard.Facts(profile);
         ScreenNameText.Text = profile.ScreenNameWithoutSuffix;
-        LevelLabel.Text = profile.Level < 1 ? "" : profile.LevelLocalized;
-        LevelLabel.Active = profile.Level >= 1;
-        LastSeenLabel.Text = ServiceLocator.Chat?.TeamChat?.IsPlayerOnline(profile.PlayerId) == true
-            ? Loc.Alize("player_profile_online_now")
-            : profile.LastSeenLocalized;
-        WordsPlayedLabel.Active = ClientDevice.WordMode;
-        WordsPlayedLabel.Text = profile.WordsPlayedLocalized;
-        ScoreText.Text = Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = Loc.Number(profile.Smarts) });
+        LevelLabel.Text = facts.LevelLocalized;
+        LastSeenLabel.Text = facts.LastSeenLocalized;
+        WordsPlayedLabel.Text = facts.WordsPlayedLocalized;
+        foreach (var line in new[] { LevelLabel, LastSeenLabel, WordsPlayedLabel })
+        {
+            line.Active = line.Text.Length > 0;
+        }
+
+        ScoreText.Text = PlayerDetailsDialog.ScoreLine(profile.Smarts);
     }
 
     /// <summary>The profile the roster handed over may be old; the card shows the service's newest.</summary>
     async Task Refresh(long playerId)
     {
-        if (ServiceLocator.Social?.Profiles is not { } profiles)
-        {
-            return;
-        }
-
-        var loaded = await profiles.LoadPlayerProfiles([playerId], refresh: true);
-        if (!IsClosed && loaded.TryGetValue(playerId, out var fresh))
+        if (await TeamMateCard.Newest(playerId) is { } fresh && !IsClosed)
         {
             Fill(Profile = fresh);
         }

@@ -2,6 +2,7 @@ using Tovaline.Client.Core.Tasks;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Text;
 using Tovaline.Rules.Content;
@@ -34,6 +35,9 @@ public sealed class GameTeamManager : IUpdateable
     readonly HashSet<string> _requestsClaimedThisSession = [];
     readonly HashSet<string> _requestsClaimedThisSessionFailed = [];
     bool _didRegister;
+
+    // The team that last put the player out, left out of the suggestions for the rest of the run.
+    long _removedFrom;
 
     public event Action<Team?>? OnCurrentTeamUpdated;
 
@@ -78,7 +82,7 @@ public sealed class GameTeamManager : IUpdateable
 
     static long PlayerId => GameState.Player?.Id ?? 0;
 
-    static int Level => GameState.Player?.HighestLevelCompleted ?? 0;
+    static int Level => GameState.Player is { } player ? GameProfileManager.ShownLevel(player) : 0;
 
     static int ProgressionScore => GameState.Player?.GetResourceValue(KnownETs.ScoreCurrency) ?? 0;
 
@@ -93,7 +97,7 @@ public sealed class GameTeamManager : IUpdateable
         if (Service is { } service)
         {
             service.OnCurrentTeamUpdated += HandleTeamUpdated;
-            service.OnRemovedFromTeam += TellRemoved;
+            service.OnRemovedFromTeam += OnRemoved;
             service.OnNewRequestPosted += HandleRequestPosted;
             service.OnNewRequestClickers += HandleNewRequestClickers;
         }
@@ -306,8 +310,9 @@ public sealed class GameTeamManager : IUpdateable
     public async Task<List<TeamSummary>> Search(string searchTerm) =>
         (Service is { } service ? await service.DoSearch(searchTerm, PageSize, 0) : null) ?? [];
 
+    /// <summary>Teams to suggest; the one that has just put the player out is not among them, though a search still finds it.</summary>
     public async Task<List<TeamSummary>> Recommend() =>
-        (Service is { } service ? await service.DoRecommend(Level, PageSize, 0) : null) ?? [];
+        [.. ((Service is { } service ? await service.DoRecommend(Level, PageSize, 0) : null) ?? []).Where(team => team.TeamId != _removedFrom)];
 
     /// <summary>
     /// Founds a team and charges its cost: the service's code, and the charge's refusal when it was refused. The
@@ -375,6 +380,12 @@ public sealed class GameTeamManager : IUpdateable
     {
         OnCurrentTeamUpdated?.Invoke(team);
         FilterInvalidInvitesIfNeeded().WrapErrors();
+    }
+
+    void OnRemoved(Team team)
+    {
+        _removedFrom = team.TeamId;
+        TellRemoved(team);
     }
 
     /// <summary>A player put out of the team, or left with a team gone, is told so rather than finding the search.</summary>

@@ -43,6 +43,10 @@ public sealed class TeamChatView : Node
     bool _writing;
     bool _joinFailed;
     bool _posting;
+
+    // The player's own rows that the service has not yet given back: they wait at the foot of the list, and each
+    // takes its place among the others once the room brings it, so that every member reads the service's order.
+    readonly HashSet<string> _unconfirmed = [];
     float _lastButtonTick;
     float _lastSentAt = float.MinValue;
 
@@ -192,6 +196,7 @@ public sealed class TeamChatView : Node
             _currentData.Clear();
             _renderedRequests.Clear();
             _renderedClickers.Clear();
+            _unconfirmed.Clear();
             foreach (var message in room.LoadedMessages)
             {
                 if (message.MessageType == ChatMessageType.UserMessage)
@@ -204,7 +209,12 @@ public sealed class TeamChatView : Node
                 }
             }
 
-            _currentData.AddRange(PendingItems(room));
+            foreach (var pending in PendingItems(room))
+            {
+                _unconfirmed.Add(pending.UniqueId);
+                _currentData.Add(pending);
+            }
+
             // One row a message, whatever order the room's loads and the messages that came meanwhile took.
             var rows = _currentData.Where((item, index) => item.UniqueId.Length == 0 || _currentData.FindIndex(other => other.UniqueId == item.UniqueId) == index).ToList();
             _currentData.Clear();
@@ -236,8 +246,10 @@ public sealed class TeamChatView : Node
                 }
             }
 
-            // A stable sort: chat times are whole seconds, and rows of one second keep their order.
-            var sorted = _currentData.Order(Comparer<ChatItemData>.Create(CompareChatItemsByTimestamp)).ToList();
+            // A stable sort: chat times are whole seconds, and rows of one second keep the room's order; what the
+            // service has not had yet comes last.
+            var sorted = _currentData.OrderBy(item => _unconfirmed.Contains(item.UniqueId))
+                .ThenBy(item => item, Comparer<ChatItemData>.Create(CompareChatItemsByTimestamp)).ToList();
             _currentData.Clear();
             _currentData.AddRange(sorted);
             var authors = _currentData.Where(item => item.Author > 0).Select(item => item.Author).ToList();
@@ -294,7 +306,7 @@ public sealed class TeamChatView : Node
     /// players from before the connection dropped would say that all is well.
     /// </summary>
     public void UpdateOnlineMembers() =>
-        OnlineMemberCountLabel.Text = ServiceLocator.Social?.ChatService is { Enabled: true, IsConnected: false } ? Loc.Alize("guild_chat_offline")
+        OnlineMemberCountLabel.Text = Offline ? Loc.Alize("guild_chat_offline")
             : _joinFailed && TeamRoom is null ? Loc.Alize("guild_chat_join_failed")
             : TeamRoom is { } room && ServiceLocator.Teams?.MyTeam is { } team ? OnlineText(room.PlayersCurrentlyHere.Count, team.MaxCapacity)
             : "";
@@ -439,8 +451,8 @@ public sealed class TeamChatView : Node
     {
         _log.Info("Request clicked");
         Stats.Count("request", "send", TeamMemberRequest.RequestTypeCoins, "", "", "");
-        RequestCoolDownButton.Active = true;
-        RequestButton.Active = false;
+        // The button stays as it is, only still, until the service answers: the wait comes with a posted request.
+        RequestButton.Interactable = false;
         _posting = true;
         var response = ServiceLocator.Teams is { } teams ? await teams.PostTeamRequest(TeamMemberRequest.RequestTypeCoins) : null;
         if (IsDestroyed)
@@ -449,12 +461,22 @@ public sealed class TeamChatView : Node
         }
 
         _posting = false;
+        RequestButton.Interactable = true;
         UpdateRequestButton();
-        if (response?.NewRequest is { } posted && ServiceLocator.Teams?.MyTeam?.GetMember(Me) is { } me)
+        if (response is not { Successful: true, NewRequest: { } posted })
+        {
+            FlyUpText.PlayGeneric(Loc.Alize(Offline ? "guild_chat_ask_offline" : "guild_chat_ask_failed"), 0, true).WrapErrors();
+            return;
+        }
+
+        if (ServiceLocator.Teams?.MyTeam?.GetMember(Me) is { } me)
         {
             HandleNewRequest(me, posted);
         }
     }
+
+    /// <summary>The chat has lost the service, as its header says.</summary>
+    public static bool Offline => ServiceLocator.Social?.ChatService is { Enabled: true, IsConnected: false };
 
     /// <summary>Ask, or wait, saying for how long; ticked once a second so that the button comes back by itself.</summary>
     void UpdateRequestButton()
@@ -580,7 +602,13 @@ public sealed class TeamChatView : Node
         // shown it as waiting to be sent.
         if (_currentData.FirstOrDefault(shown => shown.UniqueId == message.UniqueId && shown.Request is null) is { } shown)
         {
-            if (shown.Pending || shown.Failed)
+            if (_unconfirmed.Remove(message.UniqueId))
+            {
+                (shown.Pending, shown.Failed, shown.SentOn) = (false, false, message.SentOn);
+                _currentData.Remove(shown);
+                InsertBeforeUnconfirmed(shown);
+            }
+            else if (shown.Pending || shown.Failed)
             {
                 (shown.Pending, shown.Failed, shown.SentOn) = (false, false, message.SentOn);
                 ChatContents.Refresh();
@@ -682,8 +710,23 @@ public sealed class TeamChatView : Node
             return;
         }
 
+        if (!_unconfirmed.Contains(item.UniqueId) && _currentData.Any(row => _unconfirmed.Contains(row.UniqueId)))
+        {
+            InsertBeforeUnconfirmed(item);
+            return;
+        }
+
         _currentData.Add(item);
         ChatContents.Append(item, scrollToBottom: true);
+    }
+
+    /// <summary>A row the service has given goes before the player's rows that it has not had yet; the list is drawn again.</summary>
+    void InsertBeforeUnconfirmed(ChatItemData item)
+    {
+        var waiting = _currentData.FindIndex(row => _unconfirmed.Contains(row.UniqueId));
+        _currentData.Insert(waiting < 0 ? _currentData.Count : waiting, item);
+        ChatContents.Populate([.. _currentData]);
+        ChatContents.ScrollToBottom(animate: false, 1);
     }
 
     protected override void OnStart()
@@ -764,6 +807,7 @@ public sealed class TeamChatView : Node
         foreach (var item in PendingItems(room).Where(item => _currentData.All(shown => shown.UniqueId != item.UniqueId)).ToList())
         {
             item.SentBy = ServiceLocator.Social?.Profiles?.Me;
+            _unconfirmed.Add(item.UniqueId);
             Append(item);
         }
     }

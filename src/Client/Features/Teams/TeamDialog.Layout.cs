@@ -29,7 +29,10 @@ public sealed partial class TeamDialog
         MyTeamMembers = TeamRowParts.Line("MemberCount", 560, KitSizes.SmallFont);
         EditPromptLabel = TeamRowParts.Line("EditPrompt", PageWidth, KitSizes.SmallFont);
         EditPromptLabel.Text = Loc.Alize("guild_edit_prompt");
-        MyTeamRosterContents = new ScrollingListView(() => new TeamMemberCell()) { Name = "Roster", Size = new Vector2(PageWidth, 960) };
+        RosterScoreHeading = TeamRowParts.Line("RosterScoreHeading", PageWidth - 80, KitSizes.SmallFont, bold: true);
+        RosterScoreHeading.Text = Loc.Alize("guild_roster_score_heading");
+        RosterScoreHeading.Align = Engine.Text.TextAlign.Right;
+        MyTeamRosterContents = new ScrollingListView(() => new TeamMemberCell()) { Name = "Roster", Size = new Vector2(PageWidth, 920) };
         MyTeamRosterLoadingState = Cover("RosterLoading");
         HasTeamState = new Column
         {
@@ -53,7 +56,9 @@ public sealed partial class TeamDialog
                     ],
                 },
                 EditPromptLabel,
-                new Node { Name = "RosterArea", Size = new Vector2(PageWidth, 960), Children = [MyTeamRosterContents, MyTeamRosterLoadingState] },
+                // The rows' numbers are the members' scores; the column says so once, above them.
+                RosterScoreHeading,
+                new Node { Name = "RosterArea", Size = new Vector2(PageWidth, 920), Children = [MyTeamRosterContents, MyTeamRosterLoadingState] },
             ],
         };
         HasNoTeamState = new Column
@@ -191,6 +196,8 @@ public sealed partial class TeamDialog
     public TextLabel EditPromptLabel { get; }
 
     public ScrollingListView MyTeamRosterContents { get; }
+
+    public TextLabel RosterScoreHeading { get; }
 
     public Node MyTeamRosterLoadingState { get; }
 

@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
@@ -56,6 +57,8 @@ public sealed partial class TeamDialog : AnswerDialog
     public override void Show()
     {
         _ = ParametersAs<TeamDialogParams>();
+        // Team-mates read the player's level and score from the profile; the village pushes it on no answer of its own.
+        ServiceLocator.GameProfileManager?.UpdateProfileMeta(force: true).WrapErrors();
         SearchContents.Init();
         RecommendedSearchContents.Init();
         MyTeamRosterContents.Init();
@@ -224,7 +227,7 @@ public sealed partial class TeamDialog : AnswerDialog
         if (record.PlayerId == GameState.Player?.Id || ServiceLocator.Teams?.CurrentPlayerIsAtLeastOfficer != true
             || MyTeam?.GetMember(record.PlayerId) is not { } member)
         {
-            PlayerDetailsDialog.Display(SocialProfileService.ForScreens(profile)).WrapErrors();
+            TeamMateCard.Display(profile).WrapErrors();
             return;
         }
 

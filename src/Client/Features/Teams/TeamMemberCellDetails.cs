@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
@@ -103,11 +105,9 @@ public sealed class TeamMemberCellDetails : Component
 
         // A member who has completed no level yet shows none, as the player's own row does, rather than "Level 0".
         LevelLabel.Text = !mine ? (profile.Level < 1 ? "" : profile.LevelLocalized)
+            : !ClientDevice.WordMode ? PlayerProfile.LevelText(player!.PlayerLevel)
             : player!.LastLevelAttempted < 1 ? ""
-            : Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?>
-            {
-                ["levelNum"] = Loc.Number(player.PlayerHistory?.TotalLevelsCompleted ?? 0),
-            });
+            : PlayerProfile.LevelText(player.PlayerHistory?.TotalLevelsCompleted ?? 0);
         ScreenName.Text = profile.PrivateName.Length > 0 ? profile.PrivateName : profile.ScreenNameWithoutSuffix;
         TeamRowParts.LoadPicture(ProfilePicContainer, profile, () => _currPid).WrapErrors();
         CheckOnline();

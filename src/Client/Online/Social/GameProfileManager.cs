@@ -1,3 +1,4 @@
+using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
@@ -16,13 +17,19 @@ public sealed class GameProfileManager : IGameProfileManager
     // The lowest float, so that the first push of a run is never held back.
     float _lastSync = float.MinValue;
 
-    /// <summary>The active player's metadata as JSON text and the highest level they completed.</summary>
+    /// <summary>The active player's metadata as JSON text and the level their profile shows.</summary>
     public static void GetMetaAndLevel(ref string meta, ref int level)
     {
         var player = GameState.Player!;
         meta = Json.Serialize(player.GenerateMetadata());
-        level = player.HighestLevelCompleted;
+        level = ShownLevel(player);
     }
+
+    /// <summary>
+    /// The level others see on the player's profile, and that a team's lowest level is held against: the puzzles
+    /// won in the word mode, the town's level in the village, which completes no puzzles.
+    /// </summary>
+    public static int ShownLevel(Player player) => ClientDevice.WordMode ? player.HighestLevelCompleted : player.PlayerLevel;
 
     /// <summary>Pushes metadata, level and score; a push within the hold-back answers true and sends nothing.</summary>
     public async Task<bool> UpdateProfileMeta(bool force)

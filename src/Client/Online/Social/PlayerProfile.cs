@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tovaline.Client.Core;
 using Tovaline.Client.Features.Teams.Service;
 using Tovaline.Client.Localization;
 using Tovaline.Rules.Core;
@@ -100,8 +101,12 @@ public sealed class PlayerProfile
 
     public int Smarts => ProgressionScore > 0 ? ProgressionScore : MetaValue("ProgressionScore");
 
-    public string LevelLocalized => Loc.Alize(
-        LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Loc.Number(Level) });
+    public string LevelLocalized => LevelText(Level);
+
+    /// <summary>A profile's level as the mode names it: the word mode's puzzle level, or the village's own level.</summary>
+    public static string LevelText(int level) => ClientDevice.WordMode
+        ? Loc.Alize(LocalizationSheet.General, "level_label", new Dictionary<string, string?> { ["levelNum"] = Loc.Number(level) })
+        : Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = Loc.Number(level) });
 
     public string WordsPlayedLocalized => Loc.Alize(
         LocalizationSheet.General, "player_profile_words_played",

@@ -1,3 +1,5 @@
+using Tovaline.Client.Core;
+using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Profiles;
 using UIProfile = Tovaline.Client.UI.Profiles.PlayerProfile;
 
@@ -21,14 +23,17 @@ public sealed class SocialProfileService(SocialManager social) : IProfileService
     /// <summary>Relays the social layer's profile changes to the screens.</summary>
     public void Listen() => social.Profiles.OnMyProfileUpdated += profile => OnMyProfileUpdated?.Invoke(ForScreens(profile));
 
-    /// <summary>A social profile as the profile screens show it.</summary>
-    public static UIProfile ForScreens(PlayerProfile profile) => new(profile.ScreenName, profile.AvatarUrl)
+    /// <summary>
+    /// A social profile as the profile screens show it, as things stand: a player seen in the chat now is online
+    /// rather than last seen, a level shows once there is one, and words played only in the word mode that counts them.
+    /// </summary>
+    public static UIProfile ForScreens(PlayerProfile profile, bool onlineNow = false) => new(profile.ScreenName, profile.AvatarUrl)
     {
         PrivateName = profile.PrivateName,
         CustomAvatarUrl = profile.CustomAvatarUrl,
-        LevelLocalized = profile.LevelLocalized,
-        LastSeenLocalized = profile.LastSeenLocalized,
-        WordsPlayedLocalized = profile.WordsPlayedLocalized,
+        LevelLocalized = profile.Level < 1 ? "" : profile.LevelLocalized,
+        LastSeenLocalized = onlineNow ? Loc.Alize("player_profile_online_now") : profile.LastSeenLocalized,
+        WordsPlayedLocalized = ClientDevice.WordMode ? profile.WordsPlayedLocalized : "",
         Smarts = profile.Smarts,
     };
 }

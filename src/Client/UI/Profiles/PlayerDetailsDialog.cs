@@ -16,12 +16,12 @@ public sealed class PlayerDetailsDialog : AnswerDialog
     public PlayerDetailsDialog()
     {
         PlayerIconHolder = new Node { Name = "PlayerIconHolder", Size = new Vector2(200) };
-        ScreenNameText = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(900, 80), AutoSize = true, MinFontSize = KitSizes.MinFont };
+        ScreenNameText = new TitleText("", KitColors.Honey) { Name = "ScreenName", Size = new Vector2(900, 80), AutoSize = true, MinFontSize = KitSizes.MinFont, Literal = true };
         LevelLabel = Line("Level");
         LastSeenLabel = Line("LastSeen");
         WordsPlayedLabel = Line("WordsPlayed");
         ScoreText = Line("Score");
-        DialogFrame.Build(this, new Panel
+        Frame = new Panel
         {
             Closed = Close,
             Children =
@@ -29,8 +29,11 @@ public sealed class PlayerDetailsDialog : AnswerDialog
                 PlayerIconHolder, ScreenNameText, ScoreText, LevelLabel, LastSeenLabel, WordsPlayedLabel,
                 new MainButton(Loc.Alize(LocalizationSheet.Embedded, "buttontext_ok")) { Name = "Ok", Clicked = OnOkClicked },
             ],
-        });
+        };
+        DialogFrame.Build(this, Frame);
     }
+
+    public Panel Frame { get; }
 
     public Node PlayerIconHolder { get; }
     public Engine.Text.Label ScreenNameText { get; }
@@ -46,21 +49,46 @@ public sealed class PlayerDetailsDialog : AnswerDialog
 
     public static Task<bool> Display(PlayerProfile profile) => new PlayerDetailsDialogParams(profile).Ask();
 
+    public static Task<bool> Display(PlayerDetailsDialogParams parameters) => parameters.Ask();
+
+    /// <summary>The score as every player card writes it, with its label.</summary>
+    public static string ScoreLine(long score) =>
+        Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = Loc.Number(score) });
+
     public override void Show()
     {
         Parameters = ParametersAs<PlayerDetailsDialogParams>();
-        Profile = Parameters.Profile;
-        ScreenNameText.Text = Profile.ShownScreenName;
-        LevelLabel.Text = Profile.LevelLocalized;
-        LastSeenLabel.Text = Profile.LastSeenLocalized;
-        WordsPlayedLabel.Text = Profile.WordsPlayedLocalized;
+        Frame.Title = Parameters.Title;
+        Fill(Parameters.Profile);
+        LoadProfilePic().WrapErrors();
+        if (Parameters.Refresh is { } refresh)
+        {
+            ShowNewest(refresh).WrapErrors();
+        }
+    }
+
+    /// <summary>The name as lists show it, without the service's suffix; a line with nothing to say is left out.</summary>
+    void Fill(PlayerProfile profile)
+    {
+        Profile = profile;
+        ScreenNameText.Text = profile.ShownScreenNameWithoutSuffix;
+        LevelLabel.Text = profile.LevelLocalized;
+        LastSeenLabel.Text = profile.LastSeenLocalized;
+        WordsPlayedLabel.Text = profile.WordsPlayedLocalized;
         foreach (var line in new[] { LevelLabel, LastSeenLabel, WordsPlayedLabel })
         {
             line.Active = line.Text.Length > 0;
         }
 
-        LoadProfilePic().WrapErrors();
         UpdateScore();
+    }
+
+    async Task ShowNewest(Func<Task<PlayerProfile?>> refresh)
+    {
+        if (await refresh() is { } newest && !IsClosed)
+        {
+            Fill(newest);
+        }
     }
 
     public async Task LoadProfilePic()
@@ -69,7 +97,7 @@ public sealed class PlayerDetailsDialog : AnswerDialog
         _loadedProfilePic = Profile is { } profile ? await UIUtils.LoadPlayerProfileIcon(profile, PlayerIconHolder) : null;
     }
 
-    public void UpdateScore() => ScoreText.Text = Loc.Number(Profile?.Smarts ?? 0);
+    public void UpdateScore() => ScoreText.Text = ScoreLine(Profile?.Smarts ?? 0);
 
     public void OnOkClicked() => Close();
 

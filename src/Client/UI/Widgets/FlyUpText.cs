@@ -11,7 +11,7 @@ namespace Tovaline.Client.UI.Widgets;
 
 /// <summary>
 /// A short-lived rising amount: a pill with a resource icon and a number (or a free text) slides up into place,
-/// waits half a second, flies on upwards and fades, then removes itself.
+/// waits half a second (a text long enough to be read), flies on upwards and fades, then removes itself.
 /// </summary>
 public sealed class FlyUpText : Node
 {
@@ -77,7 +77,7 @@ public sealed class FlyUpText : Node
     public async Task BeginGeneric(string text)
     {
         CurrencyAmount.Text = text;
-        await ShowIntroSplash(leaveUpwards: false);
+        await ShowIntroSplash(leaveUpwards: false, ReadingSeconds(text));
         Destroy();
     }
 
@@ -85,14 +85,14 @@ public sealed class FlyUpText : Node
     /// Slides the pill into place and away again. An amount flies off the top, towards the counters; a text only
     /// rises a little as it fades, so that it never passes over the counters at the top of the screen.
     /// </summary>
-    public async Task ShowIntroSplash(bool leaveUpwards = true)
+    public async Task ShowIntroSplash(bool leaveUpwards = true, double hold = 0.5)
     {
         var group = CurrencyDisplayGroup;
         group.Opacity = 0;
         group.AnchoredPosition = new(0, -1000);
         _ = group.MoveYTo(0, 0.5f, Ease.OutCubic);
         _ = group.FadeTo(1, 0.5f);
-        await Delay(0.5, realtime: true);
+        await Delay(hold, realtime: true);
         if (leaveUpwards)
         {
             _ = group.MoveYTo(2000, 0.5f, Ease.InCubic);
@@ -106,6 +106,9 @@ public sealed class FlyUpText : Node
 
         await Delay(0.5, realtime: true);
     }
+
+    /// <summary>How long a notice stays still: an amount is taken in at a glance, a sentence has to be read.</summary>
+    public static double ReadingSeconds(string text) => Math.Clamp(1.5 + text.Length / 15.0, 2.5, 6);
 
     static async Task<FlyUpText> Create(string path, int delay, bool system)
     {

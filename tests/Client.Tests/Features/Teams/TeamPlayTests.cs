@@ -7,6 +7,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Tests.Online.Social;
 using Tovaline.Client.UI.Dialogs;
+using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
@@ -132,7 +133,7 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
-    public async Task A_member_who_has_completed_no_level_shows_no_level_in_the_roster_as_the_players_own_row_does()
+    public async Task A_member_whose_profile_has_no_level_shows_none_in_the_roster_and_the_players_own_row_shows_the_villages_level()
     {
         await using var game = await StartOnline();
         await Found(game, "Level Heads");
@@ -146,7 +147,7 @@ public sealed class TeamPlayTests
         var rows = game.FindAll<TeamMemberCell>().Where(cell => cell.ActiveInHierarchy).ToList();
         var bobs = rows.Single(cell => ((TeamMemberCellData)cell.Data!).PlayerId == bob.Social.Profiles.Me!.PlayerId).OtherDetails;
         var mine = rows.Single(cell => ((TeamMemberCellData)cell.Data!).PlayerId == game.Player.Id).MyDetails;
-        Assert.Equal(("", ""), (bobs.LevelLabel.Text, mine.LevelLabel.Text));
+        Assert.Equal(("", Client.Online.Social.PlayerProfile.LevelText(game.Player.PlayerLevel)), (bobs.LevelLabel.Text, mine.LevelLabel.Text));
         Assert.Equal(bob.Social.Profiles.Me!.ScreenNameWithoutSuffix, bobs.ScreenName.Text);
 
         // A name the team mate chooses later shows the next time the roster is drawn, not the one cached before.
@@ -246,7 +247,7 @@ public sealed class TeamPlayTests
         var coins = game.Player.Coins;
         await game.Tap("AskHelp");
         await Wait(game, () => bob.Social.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
-        Assert.True(game.Has("AskHelpWait"));
+        await Wait(game, () => game.Has("AskHelpWait"), "the wait after the asking");
         var refused = await Teams.PostTeamRequest("CoinRequest");
         Assert.False(refused!.Successful);
 
@@ -317,12 +318,22 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
-    public async Task A_collect_that_did_not_reach_the_service_says_so_and_works_when_pressed_again()
+    public async Task An_ask_or_a_collect_that_did_not_reach_the_service_says_so_long_enough_to_read_and_works_when_pressed_again()
     {
         var network = new TeamNetwork();
         await using var game = await StartOnline(network: network);
         using var bob = await FoundAndLetPeerJoin(game, "Second Tries", "second");
         var view = await TeamRoom(game);
+
+        // An ask that never reached the service leaves the button to ask with, says so, and starts no wait.
+        network.Failing = "CreateRequest";
+        await game.Tap("AskHelp");
+        await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_ask_failed")), "the word that nothing was asked");
+        Assert.False(game.Has("AskHelpWait"));
+        await game.Skip(2);
+        Assert.Contains(game.FindAll<FlyUpText>(), text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_ask_failed") && text.CurrencyDisplayGroup.Opacity > 0.9f);
+        Assert.True(game.Find("AskHelp").ActiveInHierarchy);
+        network.Failing = null;
         await game.Tap("AskHelp");
         await Wait(game, () => bob.Social.TeamService!.MyTeam?.GetMember(game.Player.Id)?.OutstandingRequests.Count == 1, "the request at the helper");
         var request = bob.Social.TeamService!.MyTeam!.GetMember(game.Player.Id)!.OutstandingRequests[0];
@@ -453,6 +464,10 @@ public sealed class TeamPlayTests
         await Wait(game, () => view.TeamRoom is null, "the room left");
         await Write(game, "still here");
         await Wait(game, () => game.FindAll<FlyUpText>().Any(text => text.CurrencyAmount.Text == Loc.Alize("guild_chat_waits_for_room")), "the word that it waits for the room");
+        // The peer writes while the player's message waits: the service has the peer's first, and so must both lists.
+        var bobsRoom = bob.Social.ChatService!.GetFirstRoomByType(ChatRoomType.Team)!;
+        game.Begin(() => bobsRoom.SendUserMessage("meanwhile"));
+        await Wait(game, () => Copies(bobsRoom, "meanwhile") == 1, "the peer's message in the room");
 
         // The next team record joins the room again (the news of the peer's joining may bring one first), and the
         // join sends what waited.
@@ -461,6 +476,9 @@ public sealed class TeamPlayTests
         await game.Skip(2);
         Assert.Single(view.CurrentData, item => item.ItemText == "still here");
         Assert.Empty(chat.Outbox.Pending);
+        string[] order = ["meanwhile", "still here"];
+        Assert.Equal(order, bobsRoom.LoadedMessages.Where(message => message.MessageType == ChatMessageType.UserMessage).Select(message => message.Text));
+        Assert.Equal(order, view.CurrentData.Where(item => item.IsMessage).Select(item => item.ItemText));
     }
 
     /// <summary>A command the chat server knows no name for.</summary>
@@ -766,6 +784,33 @@ public sealed class TeamPlayTests
     }
 
     [Fact]
+    public async Task A_members_card_of_the_leader_reads_the_same_live_facts_as_the_leaders_card_of_a_member()
+    {
+        await using var game = await StartOnline();
+        using var alice = await SocialPlayer.SignIn(game, Path.Combine(game.DataDir, "alice"));
+        await FoundFromPeer(game, alice, "Bright Harbour");
+        await game.Tap("Team");
+        await JoinThroughSearch(game, "Bright Harbour");
+        var aliceId = alice.Social.Profiles.Me!.PlayerId;
+        await Wait(game, () => ServiceLocator.Chat?.TeamChat?.IsPlayerOnline(aliceId) == true, "the leader online in the team chat");
+        await game.Tap("Tab_MyTeam");
+        await Wait(game, () => game.FindAll<TeamMemberCell>().Count(cell => cell.ActiveInHierarchy && cell.Data is TeamMemberCellData { Profile: not null }) == 2, "both rows with their profiles");
+
+        // The leader gets on after the roster was drawn: the card shows the service's newest figures, not the roster's.
+        Assert.True(await OnGame(game, () => alice.Social.Profiles.UpdatePlayerMeta("{}", 2, 30)));
+        await game.Tap(game.FindAll<TeamMemberCell>().Single(cell => cell.ActiveInHierarchy && (cell.Data as TeamMemberCellData)?.PlayerId == aliceId));
+        await Wait(game, () => game.FindAll<PlayerDetailsDialog>() is [{ ActiveInHierarchy: true, ScoreText.Text: var score }] && score.Contains("30", StringComparison.Ordinal), "the leader's card with the newest score");
+
+        var card = game.Find<PlayerDetailsDialog>();
+        Assert.Equal(Loc.Alize("guild_member_title"), card.Frame.Title);
+        Assert.Equal(alice.Social.Profiles.Me!.ScreenNameWithoutSuffix, card.ScreenNameText.Text);
+        Assert.Equal(Loc.Alize("player_profile_online_now"), card.LastSeenLabel.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = "30" }), card.ScoreText.Text);
+        Assert.Equal(Loc.Alize(LocalizationSheet.General, "label_level", new Dictionary<string, string?> { ["level"] = "2" }), card.LevelLabel.Text);
+        Assert.False(card.WordsPlayedLabel.ActiveInHierarchy);
+    }
+
+    [Fact]
     public async Task A_member_who_moves_on_chats_only_in_the_new_team_and_once_put_out_finds_the_search()
     {
         await using var game = await StartOnline();
@@ -811,6 +856,11 @@ public sealed class TeamPlayTests
         Assert.False(shown.ChatTab.Active);
         Assert.False(shown.MyTeamTab.ActiveInHierarchy && shown.HasTeamState.ActiveInHierarchy);
         Assert.Null(ServiceLocator.Social!.ChatService!.GetFirstRoomByType(ChatRoomType.Team));
+        // The suggestions offer other teams, not the one that has just put the player out.
+        await Wait(game, () => shown.HasFetchedRecommendations && !shown.SearchLoadingScreen.Active, "the suggested teams");
+        var suggested = shown.RecommendedSearchContents.CellData.OfType<TeamCellData>().Select(row => row.Summary.TeamNameWithoutSuffix).ToList();
+        Assert.Contains("Old Harbour", suggested);
+        Assert.DoesNotContain("New Harbour", suggested);
     }
 
     [Fact]
@@ -912,7 +962,7 @@ public sealed class TeamPlayTests
         {
             form.TeamNameInput.Text = name;
             await game.Tap("Create");
-            Assert.Equal((name, Loc.Alize(reason)), (name, form.TeamNameError.Text));
+            Assert.Equal((name, Loc.Alize(LocalizationSheet.General, reason, new Dictionary<string, string?> { ["min"] = "4" })), (name, form.TeamNameError.Text));
         }
 
         await game.Skip(1);

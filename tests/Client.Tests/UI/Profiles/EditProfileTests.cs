@@ -62,8 +62,8 @@ public sealed class EditProfileTests
         await game.Until(() => game.FindAll<PlayerDetailsDialog>().Count == 1, 5);
         await game.Skip(0.5);
         Assert.Equal(name, game.Find<PlayerDetailsDialog>().ScreenNameText.Text);
-        // The score is the number alone.
-        Assert.Equal("0", game.Find<PlayerDetailsDialog>().ScoreText.Text);
+        // The score says what it is, as on every player's card.
+        Assert.Equal(Loc.Alize(LocalizationSheet.General, "player_profile_score", new Dictionary<string, string?> { ["score"] = "0" }), game.Find<PlayerDetailsDialog>().ScoreText.Text);
     }
 
     [Theory]
