@@ -1,3 +1,4 @@
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.DeveloperTools;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Merge;
@@ -34,6 +35,7 @@ public static class ClientResources
         MergeResources.Register();
         WordboardResources.Register();
         RewardResources.Register();
+        AdResources.Register();
         DeveloperToolsResources.Register();
         EventResources.Register();
     }

@@ -9,6 +9,7 @@ using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -54,7 +55,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             AddButton(AllToolsGrid, label, effect, dangerous ? DangerousButtonColor : null);
         }
 
-        MainAdBanner.Instance?.HideIfShown();
+        ServiceLocator.AdPlacements?.HideBanner();
         RenderDebugText(Environment.Current?.AdvertisingId ?? "").WrapErrors();
     }
 
@@ -65,7 +66,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             return;
         }
 
-        MainAdBanner.Instance?.ShowIfRequried();
+        ServiceLocator.AdPlacements?.ShowBannerIfDue();
         base.Close();
     }
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -142,7 +142,7 @@ public sealed class BuyEnergyDialog : BaseDialog
         {
             Stats.Count("w2e", "energy", "agree", "", "", "");
             var prompt = new Game.AdTuningComponent.AdPromptResult(true, "W2E Energy");
-            var result = await SpawnRewardedVideo.Spawn(prompt, "energy", EntityTemplate.GetName(KnownETs.EnergyResourceEtid), AdRefillAmount);
+            var result = await ServiceLocator.AdPlacements!.ShowRewardedVideo(prompt, "energy", EntityTemplate.GetName(KnownETs.EnergyResourceEtid), AdRefillAmount);
             if (result.ShouldReward)
             {
                 Stats.Count("w2e", "energy", "rewarded", "", "", "");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
@@ -91,7 +92,7 @@ public sealed partial class GameScene
         _itemInfoPanel.AnchoredPosition = new Vector2(0, PanelFoot);
         // The item panel stands right on the banner while it shows, rather than under it: any higher and the name on
         // its top edge would reach over the board's bottom row.
-        _itemInfoPanel.AddComponent(new Ads.AdSensitiveUI(Ads.MainAdBanner.BannerHeight - PanelFoot));
+        _itemInfoPanel.AddComponent(new AdSensitiveUI(IAdPlacements.BannerHeight - PanelFoot));
         // Only a developer build ever shows it.
         _debugPanel = Add(new DeveloperTools.GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
         _debugPanel.Anchor = new Vector2(0.5f, 1);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop.Cards;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
@@ -248,7 +248,7 @@ public sealed class ShopMenu : Node
             amount = grant.GrantAmount;
         }
 
-        var result = await SpawnRewardedVideo.Spawn(decision, "energy", currency, amount);
+        var result = await ServiceLocator.AdPlacements!.ShowRewardedVideo(decision, "energy", currency, amount);
         if (!result.ShouldReward)
         {
             ServiceLocator.Analytics?.Count("w2e", "energy", "abandoned", "", "", "");

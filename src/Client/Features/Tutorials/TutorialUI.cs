@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
@@ -136,7 +137,7 @@ public sealed class TutorialUI : Node
         var onBoard = ServiceLocator.UI?.IsSceneActive(UIManager.GameScene) == true;
         var top = Rect.Height - 300 - PanelHeight;
         // Low on the board it stands on the bottom banner while that shows, as the item panel under it does.
-        var low = ServiceLocator.UI?.MainAdBarVisible == true ? MathF.Max(40, Ads.MainAdBanner.BannerHeight + 8) : 40;
+        var low = ServiceLocator.UI?.MainAdBarVisible == true ? MathF.Max(40, IAdPlacements.BannerHeight + 8) : 40;
         // There it reaches over the item panel's top edge, so that the name on the ribbon inside it is hidden whole
         // rather than cut in half.
         _low = low;

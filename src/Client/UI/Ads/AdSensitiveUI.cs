@@ -1,9 +1,8 @@
 using System.Numerics;
-using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.Ads;
+namespace Tovaline.Client.UI.Ads;
 
 /// <summary>Moves its node out of the banner's way while the banner shows, and back when it goes.</summary>
 public sealed class AdSensitiveUI(float offsetY = 200) : Component

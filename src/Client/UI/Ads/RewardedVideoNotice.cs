@@ -3,7 +3,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.Ads;
+namespace Tovaline.Client.UI.Ads;
 
 /// <summary>Tells the player why a rewarded video paid nothing.</summary>
 public static class RewardedVideoNotice
