@@ -5,11 +5,11 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Ads;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
@@ -137,7 +137,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
             _log.Info("Admin Rate App triggered");
             ServiceLocator.RateApp?.PromptForRating().WrapErrors();
         }),
-        ("Subscribe", false, () => SubscriptionSignupFlow.Begin(true).WrapErrors()),
+        ("Subscribe", false, () => ServiceLocator.RewardScreens?.OfferSubscription(true).WrapErrors()),
         ("Crash Report", true, ReportTestError),
         ("Add Coins", false, () =>
         {
@@ -234,7 +234,7 @@ public sealed partial class DeveloperSettingsDialog : BaseDialog
         }
 
         Close();
-        ShopDialog.Display(null);
+        ServiceLocator.ShopScreens?.OpenShop(null);
     }
 
     void SendLocalNotification()

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
@@ -193,7 +192,7 @@ public sealed class BuyEnergyDialog : BaseDialog
             if (await OutOfCurrencyDialog.OutOfGems(missing, inShop: true))
             {
                 Close();
-                ShopDialog.Display("iap_gems");
+                ServiceLocator.ShopScreens?.OpenShop("iap_gems");
             }
 
             return;

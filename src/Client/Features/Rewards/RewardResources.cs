@@ -1,4 +1,5 @@
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 
@@ -20,5 +21,6 @@ public static class RewardResources
         Resources.Register(SubscriptionCelebrationParams.Asset, () => new SubscriptionCelebrationSplash());
         Resources.Register(SubscriptionSignupSingleDialogParams.Asset, () => new SubscriptionSignupSlimDialog());
         ServiceLocator.SettingsRoutes = new RewardSettingsRoutes();
+        ServiceLocator.RewardScreens = new RewardScreens();
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
@@ -80,7 +79,7 @@ public sealed class SubscriberRewardsDialog : BaseDialog
 
         if (_pending is { } shown)
         {
-            ShopDialog.CelebrateGrants(shown.Grants);
+            ServiceLocator.ShopScreens?.CelebrateGrants(shown.Grants);
         }
 
         base.Close();

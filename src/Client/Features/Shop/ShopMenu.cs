@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Features.Shop.Cards;
 using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
@@ -291,7 +290,7 @@ public sealed class ShopMenu : Node
         bool subscribed;
         try
         {
-            subscribed = await SubscriptionSignupFlow.Begin(wasInterstitial: true);
+            subscribed = await (ServiceLocator.RewardScreens?.OfferSubscription(wasInterstitial: true) ?? Task.FromResult(false));
         }
         finally
         {

@@ -1,7 +1,8 @@
-using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core.Tasks;
 
+using Tovaline.Rules.Core;
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;
@@ -54,7 +55,7 @@ public sealed class SubscriptionUpsellShopItem : ShopItemViewBase
             return;
         }
 
-        if (await SubscriptionSignupFlow.Begin(wasInterstitial: false))
+        if (await (ServiceLocator.RewardScreens?.OfferSubscription(wasInterstitial: false) ?? Task.FromResult(false)))
         {
             ContainingDialog?.Close();
         }

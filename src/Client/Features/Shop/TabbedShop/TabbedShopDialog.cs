@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Ads;
-using Tovaline.Client.Features.Rewards;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI;
@@ -335,7 +334,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
     async Task SignUp()
     {
         Active = false;
-        var subscribedNow = await SubscriptionSignupFlow.Begin(wasInterstitial: true);
+        var subscribedNow = await (ServiceLocator.RewardScreens?.OfferSubscription(wasInterstitial: true) ?? Task.FromResult(false));
         if (subscribedNow)
         {
             _result.DidPurchase = true;
@@ -349,7 +348,7 @@ public sealed partial class TabbedShopDialog : BaseDialog
 
     async Task EnterPromoCode()
     {
-        if (await PromotionCodeEntryDialog.Display() is not { } offer)
+        if (ServiceLocator.RewardScreens is not { } rewards || await rewards.EnterPromotionCode() is not { } offer)
         {
             return;
         }

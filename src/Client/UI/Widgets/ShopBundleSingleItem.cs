@@ -1,11 +1,10 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Widgets;
 
-namespace Tovaline.Client.Features.Shop;
+namespace Tovaline.Client.UI.Widgets;
 
 /// <summary>One good of a product: the resource's picture and the amount.</summary>
 public sealed class ShopBundleSingleItem : Node

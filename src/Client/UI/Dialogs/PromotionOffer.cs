@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Rewards;
+namespace Tovaline.Client.UI.Dialogs;
 
 /// <summary>The outcome of applying one promotion code.</summary>
 public sealed class PromotionOffer
