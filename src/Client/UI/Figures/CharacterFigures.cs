@@ -3,7 +3,7 @@ using Tovaline.Engine.Animation;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 
-namespace Tovaline.Client.Features.Town.Characters;
+namespace Tovaline.Client.UI.Figures;
 
 /// <summary>
 /// Builds a character's cut-out figures from its pieces and rig: facing the viewer, from behind, from the side and

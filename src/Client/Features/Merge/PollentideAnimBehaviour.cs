@@ -1,9 +1,9 @@
 using System.Numerics;
-using Tovaline.Client.Features.Town.Characters;
+using Tovaline.Client.UI.Figures;
 using Tovaline.Engine.Animation;
 using Tovaline.Engine.Nodes;
 
-namespace Tovaline.Client.Features.Town;
+namespace Tovaline.Client.Features.Merge;
 
 /// <summary>
 /// The mascot, animated: it hovers in a loop, stretches now and then, and celebrates with a loop-the-loop, a spin or

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Tovaline.Engine.Drawing;
 
-namespace Tovaline.Client.Features.Town.Characters;
+namespace Tovaline.Client.UI.Figures;
 
 /// <summary>
 /// Where the pieces of a cut-out character join, read from its rig file: points in the pixels of each piece's own
