@@ -8,8 +8,10 @@ using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Features.Teams;
 using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Engine.Drawing;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.App;
 
@@ -36,6 +38,7 @@ public static class ClientResources
         WordboardResources.Register();
         RewardResources.Register();
         AdResources.Register();
+        ServiceLocator.Interstitials = new Interstitials();
         DeveloperToolsResources.Register();
         EventResources.Register();
     }

@@ -1,5 +1,5 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
@@ -246,9 +246,9 @@ public sealed partial class GameScene : BaseScene, IResourceBar
         {
             return;
         }
-        if (!IsDestroyed && InterstitialPlanner.GetToGameBoardPrompt() is { } prompt)
+        if (!IsDestroyed && ServiceLocator.Interstitials is { } interstitials && interstitials.GetToGameBoardPrompt() is { } prompt)
         {
-            InterstitialPlanner.Display(prompt, record: true).WrapErrors();
+            interstitials.Display(prompt, record: true).WrapErrors();
         }
         ArrivalPromptAsked = true;
     }
@@ -259,9 +259,9 @@ public sealed partial class GameScene : BaseScene, IResourceBar
     /// <summary>A merge may bring an ad once the scene has run long enough without one.</summary>
     void OnItemsMergedEvent(ModelEvent evnt)
     {
-        if (InterstitialPlanner.GetMergeOnGameBoardPrompt() is { } prompt)
+        if (ServiceLocator.Interstitials is { } interstitials && interstitials.GetMergeOnGameBoardPrompt() is { } prompt)
         {
-            InterstitialPlanner.Display(prompt, record: true).WrapErrors();
+            interstitials.Display(prompt, record: true).WrapErrors();
             SecondsOnSceneWithoutAd = 0;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Scenes;
@@ -212,10 +213,11 @@ public sealed class WorldScene : BaseScene, UI.Rewards.IMergeBoardButtonHolder
             return;
         }
 
-        var prompt = AppStart ? Ads.InterstitialPlanner.GetAutoWorldScenePrompt() : Ads.InterstitialPlanner.GetToWorldScenePrompt();
+        var interstitials = ServiceLocator.Interstitials;
+        var prompt = AppStart ? interstitials?.GetAutoWorldScenePrompt() : interstitials?.GetToWorldScenePrompt();
         if (prompt is not null)
         {
-            Ads.InterstitialPlanner.Display(prompt, true).WrapErrors();
+            interstitials!.Display(prompt, true).WrapErrors();
         }
 
         if (AppStart && GameState.Player is { } player && player.IsEpisodeTimeUp())

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Localization;
 using Tovaline.Client.Online.Analytics;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Lists;
@@ -88,9 +88,9 @@ public sealed partial class TabbedShopDialog : BaseDialog
         _subscribed = null;
         base.Close();
         _promise?.TrySetResult(_result);
-        if (InterstitialPlanner.GetBuyPageClosedPrompt() is { } prompt)
+        if (ServiceLocator.Interstitials is { } interstitials && interstitials.GetBuyPageClosedPrompt() is { } prompt)
         {
-            InterstitialPlanner.Display(prompt, true).WrapErrors();
+            interstitials.Display(prompt, true).WrapErrors();
         }
     }
 

@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Core.Registry;
+using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.Events;
 using Tovaline.Client.Features.Messaging.Promotions;
 using Tovaline.Client.Features.Messaging.Prompts;
@@ -15,7 +16,7 @@ using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Model.Requirements;
 using static Tovaline.Game.AdTuningComponent;
 
-namespace Tovaline.Client.Features.Ads;
+namespace Tovaline.Client.App;
 
 /// <summary>
 /// Decides, at the town's and the board's moments, whether to show something unasked: each moment tries a fixed

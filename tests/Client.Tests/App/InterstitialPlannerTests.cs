@@ -1,11 +1,11 @@
-using Tovaline.Client.Features.Ads;
+using Tovaline.Client.App;
 using Tovaline.Client.Features.Messaging.Prompts;
 using Tovaline.Client.Tests.Features.Shop;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Testing;
 
-namespace Tovaline.Client.Tests.Features.Ads;
+namespace Tovaline.Client.Tests.App;
 
 /// <summary>The town's unasked prompts in the booted game: who is offered the subscription, and when.</summary>
 public sealed class InterstitialPlannerTests
