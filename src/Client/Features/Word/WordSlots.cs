@@ -1,3 +1,4 @@
+using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Word;
@@ -12,6 +13,14 @@ public static class WordSlots
     extension(GameState)
     {
         /// <summary>The map, its bar, the daily result and the board being played; made on first use.</summary>
-        public static WordScreens WordScreens => _screens ??= new();
+        public static WordScreens WordScreens => _screens ?? Make();
+    }
+
+    // Other features see the screens through the view slot, from the moment they exist.
+    static WordScreens Make()
+    {
+        _screens = new();
+        GameState.WordScreenView = _screens;
+        return _screens;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkiaSharp;
-using Tovaline.Client.Features.Tutorials;
 using Tovaline.Client.Features.Word.Gameboard.Answers;
 using Tovaline.Client.Features.Word.Gameboard.Balloon;
 using Tovaline.Client.Features.Word.Gameboard.Celebrations;
@@ -9,6 +8,7 @@ using Tovaline.Client.Features.Word.Gameboard.Dish;
 using Tovaline.Client.Features.Word.Gameboard.Events;
 using Tovaline.Client.Features.Word.Gameboard.LettersOfInterest;
 using Tovaline.Client.UI.Scenes;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

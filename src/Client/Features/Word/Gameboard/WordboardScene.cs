@@ -12,7 +12,7 @@ namespace Tovaline.Client.Features.Word.Gameboard;
 /// </summary>
 public sealed class WordboardScene : BaseScene
 {
-    public const string SceneName = "WordboardScene";
+    public const string SceneName = UIManager.WordboardScene;
     public const string ResourcePath = "SceneElements/" + SceneName + "/" + SceneName;
     public const string Backdrop = "Town/Beach";
 

@@ -1,6 +1,6 @@
 using Tovaline.Engine.Nodes;
 
-namespace Tovaline.Client.Features.Tutorials;
+namespace Tovaline.Client.UI;
 
 /// <summary>A letter tile of the word gameboard that a script can colour.</summary>
 public interface ICrosswordLetter

@@ -1,9 +1,9 @@
-namespace Tovaline.Client.Features.Tutorials;
+namespace Tovaline.Client.UI;
 
 /// <summary>
 /// What the scripts and the phrases need of the word gameboard: the letter tiles of a word and the daily puzzle's
-/// word. The board sets <c>GameState.WordScreens.Board</c> while it is shown; otherwise that is empty and
-/// the scripts' letter highlights do nothing.
+/// word. The word screens hold the board while it is shown; otherwise there is none and the scripts' letter
+/// highlights do nothing.
 /// </summary>
 public interface IWordGameController
 {
