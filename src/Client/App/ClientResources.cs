@@ -1,6 +1,7 @@
 using Tovaline.Client.Features.Ads;
 using Tovaline.Client.Features.DeveloperTools;
 using Tovaline.Client.Features.Events;
+using Tovaline.Client.Features.Leaderboards;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Messaging;
 using Tovaline.Client.Features.Rewards;
@@ -41,6 +42,7 @@ public static class ClientResources
         ServiceLocator.Interstitials = new Interstitials();
         DeveloperToolsResources.Register();
         EventResources.Register();
+        LeaderboardResources.Register();
     }
 
     /// <summary>The feature bar the boot makes for the word mode, with both events' buttons.</summary>
