@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Events.Service;
 using Tovaline.Client.Localization;
+using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;

@@ -1,4 +1,4 @@
-namespace Tovaline.Client.Features.Events.Service;
+namespace Tovaline.Client.Online.Social;
 
 /// <summary>The game actions that events count; written on the wire by name.</summary>
 public enum EventActionType
