@@ -9,6 +9,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.Online;
 using Tovaline.Client.Online.Social;
 using Tovaline.Client.UI.Ads;
+using Tovaline.Client.UI.Sound;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;

@@ -14,6 +14,5 @@ public static class DeveloperToolsResources
         Resources.Register(LocaleTestDialogParams.Asset, () => new LocaleTestDialog());
         Resources.Register(PNTestDialogParams.Asset, () => new PNTestDialog());
         Resources.Register(DeveloperSettingsDialog.SampleDialogAsset, () => new AlertDialog());
-        Resources.Register(ItemDebugElements.ResourcePath, () => new ItemDebugElements());
     }
 }

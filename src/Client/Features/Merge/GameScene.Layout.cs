@@ -17,7 +17,7 @@ public sealed partial class GameScene
     readonly ItemInfoPanel _itemInfoPanel;
     readonly SpecialItemQueue _specialItemQueue;
     readonly StorageButton _storageButton;
-    readonly DeveloperTools.GameSceneDebugPanel _debugPanel;
+    readonly GameSceneDebugPanel _debugPanel;
     readonly UI.Rewards.ResourceBar _resourceBar;
     readonly Town.LevelProgressBar _levelBar;
     readonly Dictionary<int, ParticleSystem> _arrivals = [];
@@ -94,7 +94,7 @@ public sealed partial class GameScene
         // its top edge would reach over the board's bottom row.
         _itemInfoPanel.AddComponent(new AdSensitiveUI(IAdPlacements.BannerHeight - PanelFoot));
         // Only a developer build ever shows it.
-        _debugPanel = Add(new DeveloperTools.GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
+        _debugPanel = Add(new GameSceneDebugPanel { Active = false, MergeBoard = _mergeBoard });
         _debugPanel.Anchor = new Vector2(0.5f, 1);
         _debugPanel.Pivot = new Vector2(0.5f, 1);
         _debugPanel.AnchoredPosition = new Vector2(0, -300);
@@ -108,7 +108,7 @@ public sealed partial class GameScene
 
     public StorageButton StorageButton => _storageButton;
 
-    public DeveloperTools.GameSceneDebugPanel DebugPanel => _debugPanel;
+    public GameSceneDebugPanel DebugPanel => _debugPanel;
 
     public SecondButton ShopButton => _shopButton;
 

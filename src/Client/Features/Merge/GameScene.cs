@@ -1,5 +1,6 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.UI.Ads;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
@@ -27,7 +28,7 @@ public sealed partial class GameScene : BaseScene, IResourceBar
     DateTime _episodeEndTime;
     bool _episodeEndedDialogDisplayed;
     bool _tasksAlertsSubscribed;
-    readonly DeveloperTools.DebugPanelGesture _debugGesture = new();
+    readonly DebugPanelGesture _debugGesture = new();
     Player? _player;
 
     /// <summary>The board a merge scene is opened for; board 1 is the main board.</summary>

@@ -20,5 +20,6 @@ public static class MergeResources
         Resources.Register(ItemSpawnableDialog.AssetPath, () => new ItemSpawnableDialog());
         Resources.Register(BuyEnergyDialog.AssetPath, () => new BuyEnergyDialog());
         Resources.Register(MixerItemInfoDialog.AssetPath, () => new MixerItemInfoDialog());
+        Resources.Register(ItemDebugElements.ResourcePath, () => new ItemDebugElements());
     }
 }

@@ -1,3 +1,4 @@
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Drawing;
@@ -30,13 +31,13 @@ public sealed class WordboardScene : BaseScene
         Controller = Add(new GameController());
         HUD = Add(new GameHUD());
         Controller.SetAsLastSibling();
-        DebugPanel = Add(new DeveloperTools.WordboardDebugPanel(Controller) { Active = false });
+        DebugPanel = Add(new WordboardDebugPanel(Controller) { Active = false });
     }
 
-    readonly DeveloperTools.DebugPanelGesture _debugGesture = new();
+    readonly DebugPanelGesture _debugGesture = new();
 
     /// <summary>The developer's skip and replays; flipped like the merge board's panel, in developer builds only.</summary>
-    public DeveloperTools.WordboardDebugPanel DebugPanel { get; }
+    public WordboardDebugPanel DebugPanel { get; }
 
     protected override void OnUpdate(float deltaSeconds)
     {

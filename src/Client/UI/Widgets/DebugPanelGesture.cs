@@ -1,6 +1,6 @@
 using Tovaline.Engine.Input;
 
-namespace Tovaline.Client.Features.DeveloperTools;
+namespace Tovaline.Client.UI.Widgets;
 
 /// <summary>
 /// Shift+Ctrl+D flips a board's developer panel, and so does a three-finger touch, once until it is let go. The

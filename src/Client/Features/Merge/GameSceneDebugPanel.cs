@@ -1,9 +1,8 @@
-using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.DeveloperTools;
+namespace Tovaline.Client.Features.Merge;
 
 /// <summary>
 /// The merge scene's developer overlay: the counters, a report on the selected item and cheats on it and the

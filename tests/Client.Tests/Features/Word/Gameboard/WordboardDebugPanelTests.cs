@@ -4,7 +4,7 @@ using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Testing;
 
-namespace Tovaline.Client.Tests.Features.DeveloperTools;
+namespace Tovaline.Client.Tests.Features.Word.Gameboard;
 
 public sealed class WordboardDebugPanelTests
 {

@@ -5,7 +5,7 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.DeveloperTools;
+namespace Tovaline.Client.Features.Merge;
 
 /// <summary>One storage slot of the debug panel; a tap brings its item back onto the board.</summary>
 public sealed class DebugStorageListItem : Button

@@ -1,10 +1,9 @@
-using Tovaline.Client.UI;
 using ServiceLocator = Tovaline.Rules.Core.ServiceLocator;
 
-namespace Tovaline.Client.Features.DeveloperTools;
+namespace Tovaline.Client.UI.Sound;
 
 /// <summary>The sound of a developer action; this file sees only the client's registry slots.</summary>
-internal static class AdminActionSound
+public static class AdminActionSound
 {
     public static void Play() => ServiceLocator.Sound?.PlayClip("AdminAction");
 }

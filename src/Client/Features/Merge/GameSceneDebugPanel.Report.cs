@@ -3,7 +3,7 @@ using System.Text;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.DeveloperTools;
+namespace Tovaline.Client.Features.Merge;
 
 // The panel's texts, read from the player and its item alone.
 public sealed partial class GameSceneDebugPanel

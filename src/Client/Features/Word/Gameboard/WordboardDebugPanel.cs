@@ -1,12 +1,12 @@
 using System.Numerics;
-using Tovaline.Client.Features.Word.Gameboard;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.DeveloperTools;
+namespace Tovaline.Client.Features.Word.Gameboard;
 
 /// <summary>
 /// The word board's developer controls: the level skip and the replays of single effects on the live board, in a

@@ -6,7 +6,7 @@ using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 
-namespace Tovaline.Client.Features.DeveloperTools;
+namespace Tovaline.Client.Features.Merge;
 
 // A dark sheet over the top of the board: the counters, the selected item and the cheats; the two lists open over it.
 public sealed partial class GameSceneDebugPanel

@@ -8,7 +8,7 @@ using Tovaline.Engine.Text;
 using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 
-namespace Tovaline.Client.Features.DeveloperTools;
+namespace Tovaline.Client.Features.Merge;
 
 /// <summary>
 /// A developer's overlay on one item view: marks for what the item is and does, and for each of its generators the

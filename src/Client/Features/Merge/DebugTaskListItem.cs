@@ -7,7 +7,7 @@ using Tovaline.Engine.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.DeveloperTools;
+namespace Tovaline.Client.Features.Merge;
 
 /// <summary>One active task of the debug panel: what it needs against what the main board holds, and two ways to complete it.</summary>
 public sealed class DebugTaskListItem : Node

@@ -1,4 +1,4 @@
-using Tovaline.Client.Features.DeveloperTools;
+using Tovaline.Client.Features.Merge;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Input;
@@ -6,7 +6,7 @@ using Tovaline.Rules.Core;
 using Tovaline.Testing;
 using static Tovaline.Client.Tests.Features.Merge.BoardFixture;
 
-namespace Tovaline.Client.Tests.Features.DeveloperTools;
+namespace Tovaline.Client.Tests.Features.Merge;
 
 public sealed class GameSceneDebugPanelTests
 {
