@@ -1,4 +1,5 @@
 using Tovaline.Client.Features.Merge;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Rules.Core;
 

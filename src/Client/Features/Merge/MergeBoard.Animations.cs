@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Sound;
 using Tovaline.Engine.Input;

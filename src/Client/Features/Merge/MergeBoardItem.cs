@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using SkiaSharp;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;

@@ -3,7 +3,7 @@ using Tovaline.Client.UI.Kit;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 
-namespace Tovaline.Client.Features.Merge;
+namespace Tovaline.Client.UI.Widgets;
 
 /// <summary>
 /// One square of the board: a light or dark tile with the selection brackets over it. The board pools cells and

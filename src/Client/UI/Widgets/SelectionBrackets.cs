@@ -1,7 +1,7 @@
 using SkiaSharp;
 using Tovaline.Engine.Nodes;
 
-namespace Tovaline.Client.Features.Merge;
+namespace Tovaline.Client.UI.Widgets;
 
 /// <summary>The four teal corner brackets that frame the selected cell.</summary>
 public sealed class SelectionBrackets : Node
