@@ -4,6 +4,7 @@ using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
+using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
@@ -109,6 +110,10 @@ public sealed partial class GameScene
     public StorageButton StorageButton => _storageButton;
 
     public GameSceneDebugPanel DebugPanel => _debugPanel;
+
+    Node IBoardView.ItemInfoPanelView => _itemInfoPanel;
+
+    Node? IBoardView.ShownDebugReport => _debugPanel is { ActiveInHierarchy: true } debug ? debug.DebugSelectedItemText : null;
 
     public SecondButton ShopButton => _shopButton;
 

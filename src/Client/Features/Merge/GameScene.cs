@@ -15,7 +15,7 @@ namespace Tovaline.Client.Features.Merge;
 /// The merge scene: one board with its item panel, storage and queue buttons, and the loop that turns elapsed
 /// item timers into commands every tenth of a second of real time while no dialog is open.
 /// </summary>
-public sealed partial class GameScene : BaseScene, IResourceBar
+public sealed partial class GameScene : BaseScene, IResourceBar, IBoardView
 {
     public const string ResourcePath = "SceneElements/GameScene/GameScene";
 

@@ -141,7 +141,7 @@ public sealed class TutorialUI : Node
         // There it reaches over the item panel's top edge, so that the name on the ribbon inside it is hidden whole
         // rather than cut in half.
         _low = low;
-        _lowHeight = onBoard && ServiceLocator.UI?.ActiveScene is Merge.GameScene { ItemInfoPanel: { ActiveInHierarchy: true } info }
+        _lowHeight = onBoard && ServiceLocator.UI?.ActiveScene is IBoardView { ItemInfoPanelView: { ActiveInHierarchy: true } info }
             ? MathF.Max(PanelHeight, Bounds(info).Max.Y - Rect.Y - low + 4)
             : PanelHeight;
         Span<float> places = [onBoard ? low : 250, top, (Rect.Height - _panel.Height) / 2, low];
@@ -230,9 +230,9 @@ public sealed class TutorialUI : Node
         }
         // A developer who opened the board's debug panel reads its report of the selected item. The board knows its
         // panel: a search of the whole scene here, a few times a second, cost a new player's board kilobytes a frame.
-        if (ServiceLocator.UI?.ActiveScene is Merge.GameScene { DebugPanel: { ActiveInHierarchy: true } debug })
+        if (ServiceLocator.UI?.ActiveScene is IBoardView { ShownDebugReport: { } report })
         {
-            _targets.Add(Extent(debug.DebugSelectedItemText));
+            _targets.Add(Extent(report));
         }
         return _targets;
     }
