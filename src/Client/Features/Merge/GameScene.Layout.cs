@@ -8,6 +8,7 @@ using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
+using Tovaline.Rules.Core;
 
 namespace Tovaline.Client.Features.Merge;
 
@@ -20,7 +21,7 @@ public sealed partial class GameScene
     readonly StorageButton _storageButton;
     readonly GameSceneDebugPanel _debugPanel;
     readonly UI.Rewards.ResourceBar _resourceBar;
-    readonly Town.LevelProgressBar _levelBar;
+    readonly LevelProgressBar _levelBar;
     readonly Dictionary<int, ParticleSystem> _arrivals = [];
     readonly KitButton _homeButton;
     readonly SecondButton _taskList, _shopButton;
@@ -42,7 +43,7 @@ public sealed partial class GameScene
         _resourceBar.Pivot = new Vector2(0.5f, 1);
         _resourceBar.AnchoredPosition = new Vector2(0, -16);
         _resourceBar.Size = new Vector2(1200, 100);
-        _levelBar = new Town.LevelProgressBar(200, badgeSize: 96) { Clicked = () => Town.PlayerLevelDialog.Display() };
+        _levelBar = new LevelProgressBar(200, badgeSize: 96) { Clicked = () => ServiceLocator.BoardTown?.ShowPlayerLevel() };
         _levelBar.Held = () => _resourceBar.IsLocked(KnownETs.XpResourceEtid);
         _resourceBar.HostLevelBar(_levelBar);
         _resourceBar.XpVfx = _levelBar.Add(KitSparks.Burst("Vfx", KitColors.Honey.Light, 14, speed: (120, 260), size: (10, 22)));
@@ -128,7 +129,7 @@ public sealed partial class GameScene
 
     public UI.Rewards.ResourceBar ResourceBar => _resourceBar;
 
-    public Town.LevelProgressBar LevelBar => _levelBar;
+    public LevelProgressBar LevelBar => _levelBar;
 
     /// <summary>The sparkle a counter plays as its resource arrives, by resource.</summary>
     public IReadOnlyDictionary<int, ParticleSystem> Arrivals => _arrivals;

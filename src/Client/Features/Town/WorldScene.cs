@@ -4,6 +4,7 @@ using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

@@ -2,6 +2,7 @@ using Tovaline.Client.Core;
 using Tovaline.Client.Features.Merge;
 using Tovaline.Client.Features.Town;
 using Tovaline.Client.Features.Tutorials;
+using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Dialogs;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Kit;
-using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
@@ -9,7 +8,7 @@ using Tovaline.Engine.Tweening;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;
 
-namespace Tovaline.Client.Features.Town;
+namespace Tovaline.Client.UI.Rewards;
 
 /// <summary>
 /// The level badge with the experience bar towards the next level. It follows the player after every command, so
