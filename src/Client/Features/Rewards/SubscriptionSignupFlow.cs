@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.Features.Shop;
 using Tovaline.Client.Online.Analytics;
 using Tovaline.Client.UI.Ads;
+using Tovaline.Client.UI;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
@@ -110,7 +110,7 @@ public static class SubscriptionSignupFlow
         }
 
         _log.Info("Displaying LTO second offer " + offer.EntityTemplateId);
-        return await LTOPromptDialog.Display(offer.EntityTemplateId);
+        return ServiceLocator.ShopScreens is { } shop && await shop.OfferLimitedTimeBundle(offer.EntityTemplateId);
     }
 
     static EntityTemplate? Plan(string name) => GameState.Player?.GetEntityTemplateByNameThisIsExpensive(name);

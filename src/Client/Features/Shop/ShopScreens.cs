@@ -16,5 +16,7 @@ public sealed class ShopScreens : IShopScreens
     // The offer's title says that gems are short, so that it never reads as an advertisement out of nowhere.
     public void OfferPackage(int package) => GenericPackageDialog.Display(package, Loc.Alize("oor_header")).WrapErrors();
 
+    public Task<bool> OfferLimitedTimeBundle(int offerEtid) => LTOPromptDialog.Display(offerEtid);
+
     public Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context) => TabbedShopDialog.Display(context);
 }

@@ -14,6 +14,9 @@ public interface IShopScreens
     /// <summary>Offers one premium package, for a player who lacks gems.</summary>
     void OfferPackage(int package);
 
+    /// <summary>Offers a limited-time bundle that has just started; answers whether the player bought it.</summary>
+    Task<bool> OfferLimitedTimeBundle(int offerEtid);
+
     /// <summary>Opens the tabbed shop of currency packs, which the word mode and the team screens use.</summary>
     Task<ShopPurchaseResult> OpenTabbedShop(ShoppingContext context);
 }
