@@ -1,8 +1,8 @@
 using System.Globalization;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Widgets;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
+using Tovaline.Client.UI;
 using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Widgets;
-using Tovaline.Client.UI;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;

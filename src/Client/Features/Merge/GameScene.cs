@@ -1,9 +1,9 @@
 using Tovaline.Client.Core;
-using Tovaline.Client.UI.Ads;
-using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;
 using Tovaline.Rules.Core.Tasks;

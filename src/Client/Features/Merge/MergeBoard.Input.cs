@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Sound;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Input;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;

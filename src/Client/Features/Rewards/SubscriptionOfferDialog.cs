@@ -1,10 +1,10 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Ads;
-using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Kit;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Online.Analytics;
-using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Rules.Content;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Logging;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Features.Shop.Cards;
-using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Engine.Drawing;
 using Tovaline.Engine.Nodes;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Kit;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Client.UI.Scenes;

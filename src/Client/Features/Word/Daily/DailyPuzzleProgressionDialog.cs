@@ -1,7 +1,7 @@
 using Tovaline.Client.Core;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Dialogs;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Rules.Content;

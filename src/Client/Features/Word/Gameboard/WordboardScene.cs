@@ -1,6 +1,6 @@
-using Tovaline.Client.UI.Widgets;
 using Tovaline.Client.UI;
 using Tovaline.Client.UI.Scenes;
+using Tovaline.Client.UI.Widgets;
 using Tovaline.Engine.Drawing;
 using Tovaline.Rules.Core;
 using Tovaline.Rules.Core.Tasks;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Online;
-using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.FeatureBar;
 using Tovaline.Client.UI.Profiles;
 using Tovaline.Client.UI.Scenes;

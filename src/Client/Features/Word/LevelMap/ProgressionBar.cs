@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Localization;
-using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Engine.Nodes;
 using Tovaline.Engine.Tweening;
 using Tovaline.Engine.Widgets;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tovaline.Client.Core;
-using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI;
+using Tovaline.Client.UI.Ads;
 using Tovaline.Client.UI.Rewards;
 using Tovaline.Engine.Nodes;
 using Tovaline.Rules.Content;
