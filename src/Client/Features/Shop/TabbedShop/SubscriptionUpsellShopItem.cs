@@ -1,8 +1,7 @@
 using Tovaline.Client.Localization;
 using Tovaline.Client.UI.Dialogs;
-using Tovaline.Rules.Core.Tasks;
-
 using Tovaline.Rules.Core;
+using Tovaline.Rules.Core.Tasks;
 using Tovaline.Rules.Features.Shop;
 
 namespace Tovaline.Client.Features.Shop.TabbedShop;
